@@ -1,0 +1,87 @@
+using System.Globalization;
+using Turbolt.Engine.Raylib;
+
+namespace Turbolt.Desktop;
+
+/// <summary>Parses the executable's options into window options.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: turbolt [options]
+
+        Options:
+          --frames N          run N frames, then exit 0
+          --screenshot FILE   write the last frame as PNG before exiting
+          --size WxH          window size in pixels (default 1280x720)
+          --help              show this text
+        """;
+
+    /// <summary>The parsed options, or an error text; <paramref name="help"/> is set for --help.</summary>
+    public static WindowOptions? Parse(string[] args, out bool help, out string? error)
+    {
+        help = false;
+        error = null;
+        var options = new WindowOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    help = true;
+                    return options;
+                case "--frames":
+                    if (!TryValue(args, ref i, out string? framesText) ||
+                        !int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        error = $"--frames needs a positive whole number, got '{framesText}'";
+                        return null;
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out string? file) || string.IsNullOrWhiteSpace(file))
+                    {
+                        error = "--screenshot needs a file name";
+                        return null;
+                    }
+                    options = options with { ScreenshotPath = file };
+                    break;
+                case "--size":
+                    if (!TryValue(args, ref i, out string? sizeText) || !TryParseSize(sizeText!, out int w, out int h))
+                    {
+                        error = $"--size needs WIDTHxHEIGHT such as 1280x720, got '{sizeText}'";
+                        return null;
+                    }
+                    options = options with { Width = w, Height = h };
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+        return options;
+    }
+
+    private static bool TryValue(string[] args, ref int i, out string? value)
+    {
+        if (i + 1 >= args.Length)
+        {
+            value = null;
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+}
