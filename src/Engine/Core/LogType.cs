@@ -1,0 +1,11 @@
+namespace Turbolt.Engine.Core;
+
+/// <summary>Kinds of engine log messages.</summary>
+public enum LogType
+{
+    Error = 0,
+    Assert = 1,
+    Warning = 2,
+    Log = 3,
+    Exception = 4,
+}
