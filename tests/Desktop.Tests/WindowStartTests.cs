@@ -1,0 +1,82 @@
+using StbImageSharp;
+
+namespace Turbolt.Desktop.Tests;
+
+public sealed class WindowStartTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-desktop-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [Fact]
+    public void ScreenshotOfTheFirstWindowHasItsSizeAndShowsText()
+    {
+        string shot = Path.Combine(_dataDir, "shot.png");
+        var result = DesktopExecutable.Run(
+            new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
+            "--frames", "30", "--screenshot", shot);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
+        ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal(1280, image.Width);
+        Assert.Equal(720, image.Height);
+
+        // The title is drawn over a clear colour, so the frame can't be a single colour.
+        int distinct = image.Data.Chunk(4).Select(p => (p[0] << 16) | (p[1] << 8) | p[2]).Distinct().Take(3).Count();
+        Assert.True(distinct > 2, "the frame is one flat colour; the text was not drawn");
+    }
+
+    [Fact]
+    public void SizeOptionSetsTheWindowAndScreenshotSize()
+    {
+        string shot = Path.Combine(_dataDir, "small.png");
+        var result = DesktopExecutable.Run(
+            new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
+            "--frames", "2", "--size", "640x360", "--screenshot", shot);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
+        ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((640, 360), (image.Width, image.Height));
+    }
+
+    public static TheoryData<string?> MissingDisplays => new() { null, ":4242" };
+
+    [Theory]
+    [MemberData(nameof(MissingDisplays))]
+    public void WithoutAnAnsweringDisplayItExitsTwoWithAClearMessage(string? display)
+    {
+        var result = DesktopExecutable.Run(
+            new Dictionary<string, string?>
+            {
+                ["TURBOLT_DATA_DIR"] = _dataDir,
+                ["DISPLAY"] = display,
+                ["WAYLAND_DISPLAY"] = null,
+                ["XAUTHORITY"] = null,
+            },
+            "--frames", "1");
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("turbolt: no display found; set DISPLAY or run under xvfb-run -a", result.StandardError);
+    }
+
+    [Theory]
+    [InlineData("--frames", "zero")]
+    [InlineData("--size", "12by9")]
+    [InlineData("--bogus")]
+    public void BadOptionsAreRefusedWithUsage(params string[] arguments)
+    {
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["DISPLAY"] = null }, arguments);
+
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains("Usage: turbolt", result.StandardError);
+    }
+
+    [Fact]
+    public void HelpPrintsUsageAndExitsZero()
+    {
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--help");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--screenshot FILE", result.StandardOutput);
+    }
+}
