@@ -1,0 +1,176 @@
+using System.Net.Http.Headers;
+using Turbolt.Engine.Core;
+
+namespace Turbolt.Engine.Device;
+
+/// <summary>
+/// HTTP GET and POST over <see cref="HttpClient"/>, off the main thread; each operation completes on the main thread
+/// through the dispatcher. Each attempt has its own time-out (on the injected time provider) and the response body
+/// is capped. Only absolute http and https addresses are sent. The client's own time-out should be infinite.
+/// </summary>
+public sealed class HttpService
+{
+    private const int ChunkSize = 16 * 1024;
+
+    private readonly HttpClient _client;
+    private readonly IMainThreadDispatcher _dispatcher;
+    private readonly TimeProvider _timeProvider;
+
+    public HttpService(HttpClient client, IMainThreadDispatcher dispatcher, TimeProvider? timeProvider = null)
+    {
+        _client = client ?? throw new ArgumentNullException(nameof(client));
+        _dispatcher = dispatcher ?? throw new ArgumentNullException(nameof(dispatcher));
+        _timeProvider = timeProvider ?? TimeProvider.System;
+    }
+
+    /// <summary>Starts the request; <paramref name="onComplete"/> runs on the main thread once it has ended.</summary>
+    public HttpOperation Send(HttpRequest request, Action<HttpResponse>? onComplete = null)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        var operation = new HttpOperation(request);
+        _ = Task.Run(() => RunAsync(operation, onComplete));
+        return operation;
+    }
+
+    private async Task RunAsync(HttpOperation operation, Action<HttpResponse>? onComplete)
+    {
+        HttpResponse response;
+        try
+        {
+            response = await SendWithAttemptsAsync(operation).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            // Nothing here may escape into the thread pool; an unexpected failure still completes the operation.
+            response = new HttpResponse { Result = HttpResult.ConnectionError, Error = $"{e.GetType().Name}: {e.Message}" };
+        }
+        _dispatcher.Post(() =>
+        {
+            operation.Complete(response);
+            try
+            {
+                onComplete?.Invoke(response);
+            }
+            catch (Exception e)
+            {
+                EngineLog.LogException(e);
+            }
+        });
+    }
+
+    private async Task<HttpResponse> SendWithAttemptsAsync(HttpOperation operation)
+    {
+        var request = operation.Request;
+        if (!Uri.TryCreate(request.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            return Failed(HttpResult.InvalidRequest, $"'{request.Url}' is not an absolute http or https address");
+        }
+        if (request.Method != HttpMethod.Get && request.Method != HttpMethod.Post)
+        {
+            return Failed(HttpResult.InvalidRequest, $"Method {request.Method} is not supported; use GET or POST");
+        }
+        var attempts = Math.Max(1, request.Attempts);
+        HttpResponse last = Failed(HttpResult.ConnectionError, "No attempt made");
+        for (var attempt = 1; attempt <= attempts; attempt++)
+        {
+            using var timeout = new CancellationTokenSource(request.Timeout, _timeProvider);
+            using var linked = CancellationTokenSource.CreateLinkedTokenSource(operation.CancellationToken, timeout.Token);
+            try
+            {
+                return await AttemptAsync(operation, uri, linked.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (operation.CancellationToken.IsCancellationRequested)
+            {
+                return Failed(HttpResult.Cancelled, $"Request to {uri} was cancelled");
+            }
+            catch (OperationCanceledException)
+            {
+                last = Failed(HttpResult.TimedOut, FormattableString.Invariant($"Request to {uri} timed out after {request.Timeout.TotalSeconds:0.###} s (attempt {attempt} of {attempts})"));
+            }
+            catch (HttpRequestException e)
+            {
+                last = Failed(HttpResult.ConnectionError, $"Request to {uri} failed: {e.Message} (attempt {attempt} of {attempts})");
+            }
+            catch (IOException e)
+            {
+                last = Failed(HttpResult.ConnectionError, $"Request to {uri} failed: {e.Message} (attempt {attempt} of {attempts})");
+            }
+            catch (BodyTooLargeException e)
+            {
+                return Failed(HttpResult.BodyTooLarge, e.Message);
+            }
+        }
+        return last;
+    }
+
+    private async Task<HttpResponse> AttemptAsync(HttpOperation operation, Uri uri, CancellationToken token)
+    {
+        var request = operation.Request;
+        using var message = new HttpRequestMessage(request.Method, uri);
+        if (request.Body is { } body)
+        {
+            message.Content = new ByteArrayContent(body);
+            if (request.ContentType is { } contentType)
+            {
+                message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
+            }
+        }
+        foreach (var (name, value) in request.Headers)
+        {
+            if (!message.Headers.TryAddWithoutValidation(name, value))
+            {
+                message.Content ??= new ByteArrayContent([]);
+                message.Content.Headers.Remove(name);
+                message.Content.Headers.TryAddWithoutValidation(name, value);
+            }
+        }
+        operation.ReportUpload(0f);
+        operation.ReportDownload(0f);
+        using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        operation.ReportUpload(1f);
+
+        var length = response.Content.Headers.ContentLength;
+        if (length > request.MaxBodyBytes)
+        {
+            throw new BodyTooLargeException($"Response from {uri} declares {length} bytes; the limit is {request.MaxBodyBytes}");
+        }
+        await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[ChunkSize];
+        while (true)
+        {
+            var read = await stream.ReadAsync(chunk, token).ConfigureAwait(false);
+            if (read == 0)
+            {
+                break;
+            }
+            if (buffer.Length + read > request.MaxBodyBytes)
+            {
+                throw new BodyTooLargeException($"Response from {uri} exceeds the limit of {request.MaxBodyBytes} bytes");
+            }
+            buffer.Write(chunk, 0, read);
+            if (length is > 0)
+            {
+                operation.ReportDownload((float)Math.Min(1.0, (double)buffer.Length / length.Value));
+            }
+        }
+        operation.ReportDownload(1f);
+
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var header in response.Headers.Concat(response.Content.Headers))
+        {
+            headers[header.Key] = string.Join(", ", header.Value);
+        }
+        return new HttpResponse
+        {
+            Result = HttpResult.Completed,
+            StatusCode = (int)response.StatusCode,
+            Headers = headers,
+            Body = buffer.ToArray(),
+        };
+    }
+
+    private static HttpResponse Failed(HttpResult result, string error) => new() { Result = result, Error = error };
+
+    private sealed class BodyTooLargeException(string message) : Exception(message);
+}
