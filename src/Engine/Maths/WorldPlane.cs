@@ -6,22 +6,22 @@ namespace Turbolt.Engine.Maths;
 /// A plane of points p with dot(Normal, p) + Distance = 0; the normal is unit length. Named apart from
 /// System.Numerics' plane, whose winding and sign conventions differ.
 /// </summary>
-public readonly struct Plane : IEquatable<Plane>
+public readonly struct WorldPlane : IEquatable<WorldPlane>
 {
-    public Plane(Vector3 normal, float distance)
+    public WorldPlane(Vector3 normal, float distance)
     {
         Normal = Vectors.SafeNormalize(normal);
         Distance = distance;
     }
 
-    public Plane(Vector3 normal, Vector3 point)
+    public WorldPlane(Vector3 normal, Vector3 point)
     {
         Normal = Vectors.SafeNormalize(normal);
         Distance = -Vector3.Dot(Normal, point);
     }
 
     /// <summary>The plane through three points; the normal is cross(b − a, c − a) normalised.</summary>
-    public Plane(Vector3 a, Vector3 b, Vector3 c)
+    public WorldPlane(Vector3 a, Vector3 b, Vector3 c)
     {
         Normal = Vectors.SafeNormalize(Vector3.Cross(b - a, c - a));
         Distance = -Vector3.Dot(Normal, a);
@@ -37,7 +37,7 @@ public readonly struct Plane : IEquatable<Plane>
 
     public Vector3 ClosestPointOnPlane(Vector3 point) => point - Normal * GetDistanceToPoint(point);
 
-    public Plane Flipped => new(-Normal, -Distance);
+    public WorldPlane Flipped => new(-Normal, -Distance);
 
     /// <summary>
     /// Intersects the ray with the plane. <paramref name="enter"/> is the distance along the ray (negative when the
@@ -56,13 +56,13 @@ public readonly struct Plane : IEquatable<Plane>
         return enter > 0f;
     }
 
-    public bool Equals(Plane other) => Normal == other.Normal && Distance == other.Distance;
+    public bool Equals(WorldPlane other) => Normal == other.Normal && Distance == other.Distance;
 
-    public override bool Equals(object? obj) => obj is Plane other && Equals(other);
+    public override bool Equals(object? obj) => obj is WorldPlane other && Equals(other);
 
     public override int GetHashCode() => HashCode.Combine(Normal, Distance);
 
-    public static bool operator ==(Plane left, Plane right) => left.Equals(right);
+    public static bool operator ==(WorldPlane left, WorldPlane right) => left.Equals(right);
 
-    public static bool operator !=(Plane left, Plane right) => !left.Equals(right);
+    public static bool operator !=(WorldPlane left, WorldPlane right) => !left.Equals(right);
 }
