@@ -1,0 +1,17 @@
+namespace com.brinemoor.logger;
+
+/// <summary>
+/// Told of every message a log ring stores, on the thread that logged and with no lock held, so handlers run
+/// concurrently and guard their own state. The entry's buffer stays owned by the ring: copy the text to keep it.
+/// </summary>
+public interface ILogHandler
+{
+    /// <summary>Called when a ring is built over the handler.</summary>
+    void Init();
+
+    /// <summary>Called when that ring is disposed.</summary>
+    void Destroy();
+
+    /// <summary>Called for every stored message, merged repeats included, with the running index of its slot.</summary>
+    void HandleLog(int entryIndex, LogEntry entry);
+}
