@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using com.brinemoor.logger;
 using Turbolt.Desktop;
 using Turbolt.Engine.Raylib;
 using RL = Raylib_cs.Raylib;
@@ -16,6 +17,9 @@ if (options is null)
     Console.Error.WriteLine(CommandLine.Usage);
     return 64;
 }
+
+// Log lines are stamped with local time from the first one on.
+Logger.Ring.Clock = new SystemLogClock();
 
 using var window = new RaylibWindow(options);
 try
