@@ -8,11 +8,11 @@ namespace Brinemoor.IO;
 /// </summary>
 public sealed class BytesReader : IBytesReader
 {
-    private byte[] _bytes = ByteUtils.ZeroBytes;
-    // Invariant: _initialPosition <= _rawPosition <= _initialPosition + _length <= _bytes.Length.
-    private int _initialPosition;
-    private int _length;
-    private int _rawPosition;
+    private byte[] bytes = ByteUtils.ZeroBytes;
+    // Invariant: initialPosition <= rawPosition <= initialPosition + length <= bytes.Length.
+    private int initialPosition;
+    private int length;
+    private int rawPosition;
 
     public BytesReader()
     {
@@ -25,19 +25,19 @@ public sealed class BytesReader : IBytesReader
     /// <summary>Bytes read since the window's start.</summary>
     public int Position
     {
-        get => _rawPosition - _initialPosition;
+        get => rawPosition - initialPosition;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
-            if (value > _length)
+            if (value > length)
             {
                 throw new EndOfStreamException();
             }
-            _rawPosition = _initialPosition + value;
+            rawPosition = initialPosition + value;
         }
     }
 
-    public int Available => _initialPosition + _length - _rawPosition;
+    public int Available => initialPosition + length - rawPosition;
 
     /// <summary>Points the reader at [start, start + length); a negative length runs to the end of the array.</summary>
     public void SetFrom(byte[] bytes, int start, int length)
@@ -55,10 +55,10 @@ public sealed class BytesReader : IBytesReader
         {
             throw new ArgumentException("Length is higher than byte.Length", nameof(length));
         }
-        _bytes = bytes;
-        _initialPosition = start;
-        _length = length;
-        _rawPosition = start;
+        this.bytes = bytes;
+        initialPosition = start;
+        this.length = length;
+        rawPosition = start;
     }
 
     public void SetFrom(BytesRange range) =>
@@ -71,16 +71,16 @@ public sealed class BytesReader : IBytesReader
         {
             throw new ArgumentException("Unsupported reader type " + otherReader, nameof(otherReader));
         }
-        SetFrom(other._bytes, other._rawPosition, length < 0 ? other.Available : length);
+        SetFrom(other.bytes, other.rawPosition, length < 0 ? other.Available : length);
     }
 
     /// <summary>The unread bytes, sharing the array.</summary>
-    public BytesRange GetCurrentBytesRange() => new(_bytes, _rawPosition, Available);
+    public BytesRange GetCurrentBytesRange() => new(bytes, rawPosition, Available);
 
     public byte ReadByte()
     {
         CheckEoF(1);
-        return _bytes[_rawPosition++];
+        return bytes[rawPosition++];
     }
 
     public bool ReadBool()
@@ -107,17 +107,17 @@ public sealed class BytesReader : IBytesReader
     public ushort ReadUInt16R()
     {
         CheckEoF(2);
-        var p = _rawPosition;
-        _rawPosition = p + 2;
-        return (ushort)((_bytes[p] << 8) | _bytes[p + 1]);
+        var p = rawPosition;
+        rawPosition = p + 2;
+        return (ushort)((bytes[p] << 8) | bytes[p + 1]);
     }
 
     public int ReadInt32R()
     {
         CheckEoF(4);
-        var p = _rawPosition;
-        _rawPosition = p + 4;
-        return (_bytes[p] << 24) | (_bytes[p + 1] << 16) | (_bytes[p + 2] << 8) | _bytes[p + 3];
+        var p = rawPosition;
+        rawPosition = p + 4;
+        return (bytes[p] << 24) | (bytes[p + 1] << 16) | (bytes[p + 2] << 8) | bytes[p + 3];
     }
 
     public string ReadString()
@@ -131,8 +131,8 @@ public sealed class BytesReader : IBytesReader
         {
             throw new EndOfStreamException();
         }
-        var text = BytesEncoding.StringEncoding.GetString(_bytes, _rawPosition, (int)count);
-        _rawPosition += (int)count;
+        var text = BytesEncoding.StringEncoding.GetString(bytes, rawPosition, (int)count);
+        rawPosition += (int)count;
         return text;
     }
 
@@ -149,8 +149,8 @@ public sealed class BytesReader : IBytesReader
             return ByteUtils.ZeroBytes;
         }
         var result = new byte[length];
-        Buffer.BlockCopy(_bytes, _rawPosition, result, 0, length);
-        _rawPosition += length;
+        Buffer.BlockCopy(bytes, rawPosition, result, 0, length);
+        rawPosition += length;
         return result;
     }
 
@@ -166,8 +166,8 @@ public sealed class BytesReader : IBytesReader
             len = Math.Min(into.Length - startPos, Available);
         }
         CheckEoF(len);
-        Buffer.BlockCopy(_bytes, _rawPosition, into, startPos, len);
-        _rawPosition += len;
+        Buffer.BlockCopy(bytes, rawPosition, into, startPos, len);
+        rawPosition += len;
     }
 
     public void ReadInto(IBytesWriter writer, int maxLength)
@@ -183,8 +183,8 @@ public sealed class BytesReader : IBytesReader
             throw new EndOfStreamException(
                 "Attempting to read more bytes then available. Requested: " + maxLength + ", Available: " + available);
         }
-        writer.Write(_bytes, _rawPosition, maxLength);
-        _rawPosition += maxLength;
+        writer.Write(bytes, rawPosition, maxLength);
+        rawPosition += maxLength;
     }
 
     /// <summary>The only read that tolerates a partial stream: false, and no move, until a whole varint is there.</summary>
@@ -195,7 +195,7 @@ public sealed class BytesReader : IBytesReader
         {
             return false;
         }
-        _rawPosition += read;
+        rawPosition += read;
         return true;
     }
 
@@ -206,7 +206,7 @@ public sealed class BytesReader : IBytesReader
         {
             throw new EndOfStreamException();
         }
-        _rawPosition += read;
+        rawPosition += read;
         return value;
     }
 
@@ -217,7 +217,7 @@ public sealed class BytesReader : IBytesReader
         {
             throw new EndOfStreamException();
         }
-        _rawPosition += read;
+        rawPosition += read;
         return value;
     }
 
@@ -234,11 +234,11 @@ public sealed class BytesReader : IBytesReader
         {
             return 0;
         }
-        var bytes = _bytes;
-        var p = _rawPosition;
+        var buffer = bytes;
+        var p = rawPosition;
         for (var i = 0; i < 4; i++)
         {
-            uint b = bytes[p + i];
+            uint b = buffer[p + i];
             value |= (b & 0x7F) << (7 * i);
             if ((b & 0x80) == 0)
             {
@@ -249,15 +249,15 @@ public sealed class BytesReader : IBytesReader
                 return -1;
             }
         }
-        uint fifth = bytes[p + 4];
+        uint fifth = buffer[p + 4];
         value |= fifth << 28;
         if ((fifth & 0xF0) == 0)
         {
             return 5;
         }
         if (trimNegative && (fifth & 0xF0) == 0xF0 && available >= 10
-            && bytes[p + 5] == 0xFF && bytes[p + 6] == 0xFF && bytes[p + 7] == 0xFF && bytes[p + 8] == 0xFF
-            && bytes[p + 9] == 0x01)
+            && buffer[p + 5] == 0xFF && buffer[p + 6] == 0xFF && buffer[p + 7] == 0xFF && buffer[p + 8] == 0xFF
+            && buffer[p + 9] == 0x01)
         {
             return 10;
         }
@@ -272,11 +272,11 @@ public sealed class BytesReader : IBytesReader
         {
             return 0;
         }
-        var bytes = _bytes;
-        var p = _rawPosition;
+        var buffer = bytes;
+        var p = rawPosition;
         for (var i = 0; i < 9; i++)
         {
-            ulong b = bytes[p + i];
+            ulong b = buffer[p + i];
             value |= (b & 0x7F) << (7 * i);
             if ((b & 0x80) == 0)
             {
@@ -288,7 +288,7 @@ public sealed class BytesReader : IBytesReader
             }
         }
         // The tenth byte carries bit 63 alone.
-        var tenth = bytes[p + 9];
+        var tenth = buffer[p + 9];
         if (tenth > 1)
         {
             throw new OverflowException();
@@ -315,10 +315,10 @@ public sealed class BytesReader : IBytesReader
         public State(BytesReader reader)
         {
             ArgumentNullException.ThrowIfNull(reader);
-            Bytes = reader._bytes;
-            InitialPosition = reader._initialPosition;
-            RawPosition = reader._rawPosition;
-            Length = reader._length;
+            Bytes = reader.bytes;
+            InitialPosition = reader.initialPosition;
+            RawPosition = reader.rawPosition;
+            Length = reader.length;
         }
 
         public byte[] Bytes { get; }
@@ -332,10 +332,10 @@ public sealed class BytesReader : IBytesReader
         public void Restore(BytesReader reader)
         {
             ArgumentNullException.ThrowIfNull(reader);
-            reader._bytes = Bytes ?? ByteUtils.ZeroBytes;
-            reader._initialPosition = InitialPosition;
-            reader._rawPosition = RawPosition;
-            reader._length = Length;
+            reader.bytes = Bytes ?? ByteUtils.ZeroBytes;
+            reader.initialPosition = InitialPosition;
+            reader.rawPosition = RawPosition;
+            reader.length = Length;
         }
     }
 }

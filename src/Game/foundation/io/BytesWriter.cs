@@ -9,20 +9,20 @@ public sealed class BytesWriter : IBytesWriter
     private const int DefaultWarnThreshold = 1048576;
 
     // Replaced by a larger array on growth, so RawBuffer and ranges taken earlier go stale then.
-    private byte[] _bytes;
-    private int _position;
+    private byte[] bytes;
+    private int position;
 
     /// <summary>A negative <paramref name="size"/> starts over the shared empty array.</summary>
     public BytesWriter(int size)
     {
-        _bytes = size < 0 ? ByteUtils.ZeroBytes : new byte[size];
+        bytes = size < 0 ? ByteUtils.ZeroBytes : new byte[size];
     }
 
     /// <summary>Growth past this capacity logs one warning on "io"; 0 or less switches it off.</summary>
     public int WarnWhenBufferHits { get; set; } = DefaultWarnThreshold;
 
     /// <summary>The buffer; its first <see cref="WritePosition"/> bytes are the written data.</summary>
-    public byte[] RawBuffer => _bytes;
+    public byte[] RawBuffer => bytes;
 
     /// <summary>
     /// Bytes written, also the index of the next write. Moving it back overwrites or truncates; moving it forward
@@ -30,12 +30,12 @@ public sealed class BytesWriter : IBytesWriter
     /// </summary>
     public int WritePosition
     {
-        get => _position;
+        get => position;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             EnsureLength(value);
-            _position = value;
+            position = value;
         }
     }
 
@@ -48,14 +48,14 @@ public sealed class BytesWriter : IBytesWriter
             throw new ArgumentOutOfRangeException(nameof(initialWritePosition), initialWritePosition,
                 "Write position beyond an array of " + bytes.Length + " bytes");
         }
-        _bytes = bytes;
-        _position = initialWritePosition < 0 ? bytes.Length : initialWritePosition;
+        this.bytes = bytes;
+        position = initialWritePosition < 0 ? bytes.Length : initialWritePosition;
     }
 
-    public BytesRange GetBytesRange() => new(_bytes, 0, _position);
+    public BytesRange GetBytesRange() => new(bytes, 0, position);
 
     /// <summary>A reader over the written bytes, sharing the buffer until the next growth.</summary>
-    public BytesReader CreateNewReader() => new(_bytes, 0, _position);
+    public BytesReader CreateNewReader() => new(bytes, 0, position);
 
     /// <summary>Raw copy; a negative <paramref name="sourceLength"/> takes the rest of the source after sourcePos.</summary>
     public void Write(byte[] source, int sourcePos, int sourceLength)
@@ -66,8 +66,8 @@ public sealed class BytesWriter : IBytesWriter
             sourceLength = source.Length - sourcePos;
         }
         Ensure(sourceLength);
-        Buffer.BlockCopy(source, sourcePos, _bytes, _position, sourceLength);
-        _position += sourceLength;
+        Buffer.BlockCopy(source, sourcePos, bytes, position, sourceLength);
+        position += sourceLength;
     }
 
     public void Write(BytesRange bytesRange)
@@ -93,7 +93,7 @@ public sealed class BytesWriter : IBytesWriter
     public void Write(byte value)
     {
         Ensure(1);
-        _bytes[_position++] = value;
+        bytes[position++] = value;
     }
 
     public void Write(bool value) => Write(value ? (byte)1 : (byte)0);
@@ -121,26 +121,26 @@ public sealed class BytesWriter : IBytesWriter
         var count = BytesEncoding.StringEncoding.GetByteCount(value);
         WriteVarUint((uint)count);
         Ensure(count);
-        _position += BytesEncoding.StringEncoding.GetBytes(value, 0, value.Length, _bytes, _position);
+        position += BytesEncoding.StringEncoding.GetBytes(value, 0, value.Length, bytes, position);
     }
 
     public void WriteUInt16R(ushort value)
     {
         Ensure(2);
-        _bytes[_position] = (byte)(value >> 8);
-        _bytes[_position + 1] = (byte)value;
-        _position += 2;
+        bytes[position] = (byte)(value >> 8);
+        bytes[position + 1] = (byte)value;
+        position += 2;
     }
 
     public void WriteInt32R(int value)
     {
         Ensure(4);
-        var p = _position;
-        _bytes[p] = (byte)(value >> 24);
-        _bytes[p + 1] = (byte)(value >> 16);
-        _bytes[p + 2] = (byte)(value >> 8);
-        _bytes[p + 3] = (byte)value;
-        _position = p + 4;
+        var p = position;
+        bytes[p] = (byte)(value >> 24);
+        bytes[p + 1] = (byte)(value >> 16);
+        bytes[p + 2] = (byte)(value >> 8);
+        bytes[p + 3] = (byte)value;
+        position = p + 4;
     }
 
     /// <summary>A varint byte count, then the bytes; a <paramref name="sourceLength"/> of -1 takes the whole source.</summary>
@@ -162,30 +162,30 @@ public sealed class BytesWriter : IBytesWriter
     /// </summary>
     public void ShiftToLeft(int amount)
     {
-        if (amount < _position / 2)
+        if (amount < position / 2)
         {
             throw new ArgumentOutOfRangeException(nameof(amount), amount,
-                "Shift left must drop at least half of the written bytes. Requested: " + amount + ", written length: " + _position);
+                "Shift left must drop at least half of the written bytes. Requested: " + amount + ", written length: " + position);
         }
-        if (amount > _position)
+        if (amount > position)
         {
             throw new ArgumentOutOfRangeException(nameof(amount), amount,
-                "Shift left beyond the written bytes. Requested: " + amount + ", written length: " + _position);
+                "Shift left beyond the written bytes. Requested: " + amount + ", written length: " + position);
         }
-        Buffer.BlockCopy(_bytes, amount, _bytes, 0, _position - amount);
-        _position -= amount;
+        Buffer.BlockCopy(bytes, amount, bytes, 0, position - amount);
+        position -= amount;
     }
 
     public string ToNumberFormatString(int maxLen, string numberFormat) =>
         ByteUtils.ToNumberFormatString(GetBytesRange(), maxLen, numberFormat);
 
     /// <summary>Grows so that <paramref name="size"/> more bytes fit.</summary>
-    private void Ensure(int size) => EnsureLength(_position + size);
+    private void Ensure(int size) => EnsureLength(position + size);
 
     /// <summary>Grows the capacity to at least <paramref name="length"/>: twice the old one, or length when more.</summary>
     private void EnsureLength(int length)
     {
-        var oldCapacity = _bytes.Length;
+        var oldCapacity = bytes.Length;
         if (oldCapacity >= length)
         {
             return;
@@ -197,36 +197,36 @@ public sealed class BytesWriter : IBytesWriter
             Logger.WarnCh("io", "Buffer memory warning. WarnWhenBufferHits", threshold, "bytes. Grown To", newCapacity, "bytes.");
         }
         var grown = new byte[newCapacity];
-        Buffer.BlockCopy(_bytes, 0, grown, 0, oldCapacity);
-        _bytes = grown;
+        Buffer.BlockCopy(bytes, 0, grown, 0, oldCapacity);
+        bytes = grown;
     }
 
     private void WriteVarUint(uint value)
     {
         Ensure(VarintSize(value));
-        var bytes = _bytes;
-        var p = _position;
+        var buffer = bytes;
+        var p = position;
         while (value >= 0x80)
         {
-            bytes[p++] = (byte)(value | 0x80);
+            buffer[p++] = (byte)(value | 0x80);
             value >>= 7;
         }
-        bytes[p++] = (byte)value;
-        _position = p;
+        buffer[p++] = (byte)value;
+        position = p;
     }
 
     private void WriteVarUlong(ulong value)
     {
         Ensure(VarintSize(value));
-        var bytes = _bytes;
-        var p = _position;
+        var buffer = bytes;
+        var p = position;
         while (value >= 0x80)
         {
-            bytes[p++] = (byte)(value | 0x80);
+            buffer[p++] = (byte)(value | 0x80);
             value >>= 7;
         }
-        bytes[p++] = (byte)value;
-        _position = p;
+        buffer[p++] = (byte)value;
+        position = p;
     }
 
     private static int VarintSize(ulong value)
