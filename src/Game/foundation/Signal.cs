@@ -11,7 +11,7 @@ public class Signal<T> : BaseSignal
     private static readonly Action<T> DoNothing = static _ => { };
 
     // Delegates are immutable, so the list a dispatch reads is its own snapshot.
-    public Action<T> callbacks = DoNothing;
+    public Action<T>? callbacks = DoNothing;
 
     public void Dispatch(T a)
     {

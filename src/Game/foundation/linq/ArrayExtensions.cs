@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Brinemoor.Linq;
 
 /// <summary>
@@ -68,7 +70,7 @@ public static class ArrayExtensions
     public static bool Contains<T>(this T[]? arr, T match) => IndexOf(arr, match) >= 0;
 
     /// <summary>Appends <paramref name="toAdd"/>; a null value or a missing array changes nothing (no array is created).</summary>
-    public static void AddToArray<T>(ref T[]? source, T toAdd)
+    public static void AddToArray<T>([NotNullIfNotNull(nameof(source))] ref T[]? source, T toAdd)
     {
         if (toAdd is null || source is null)
         {
@@ -81,7 +83,7 @@ public static class ArrayExtensions
     }
 
     /// <summary>Removes the first element equal to <paramref name="toRemove"/>; when none, the same array stays.</summary>
-    public static void RemoveFromArray<T>(ref T[]? source, T toRemove)
+    public static void RemoveFromArray<T>([NotNullIfNotNull(nameof(source))] ref T[]? source, T toRemove)
     {
         var index = IndexOf(source, toRemove);
         if (index >= 0)
@@ -90,7 +92,7 @@ public static class ArrayExtensions
         }
     }
 
-    public static void RemoveIndexFromArray<T>(ref T[]? source, int index)
+    public static void RemoveIndexFromArray<T>([NotNullIfNotNull(nameof(source))] ref T[]? source, int index)
     {
         if (source is null)
         {
@@ -107,7 +109,7 @@ public static class ArrayExtensions
     }
 
     /// <summary>Replaces an existing array by an empty one; a missing array stays missing.</summary>
-    public static void ClearArray<T>(ref T[]? source)
+    public static void ClearArray<T>([NotNullIfNotNull(nameof(source))] ref T[]? source)
     {
         if (source is not null)
         {
