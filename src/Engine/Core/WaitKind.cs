@@ -1,0 +1,13 @@
+namespace Turbolt.Engine.Core;
+
+internal enum WaitKind
+{
+    None,
+    NextFrame,
+    ScaledTime,
+    RealTime,
+    EndOfFrame,
+    Until,
+    Task,
+    Operation,
+}
