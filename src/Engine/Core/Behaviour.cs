@@ -155,9 +155,13 @@ public abstract class Behaviour : Component
         {
             return;
         }
-        while (OwnedTasks.Count > 0)
+        // A running task can't stop at once (it ends at its next yield), so walk down instead of draining.
+        for (var i = OwnedTasks.Count - 1; i >= 0; i--)
         {
-            OwnedTasks[^1].Stop();
+            if (i < OwnedTasks.Count)
+            {
+                OwnedTasks[i].Stop();
+            }
         }
     }
 
