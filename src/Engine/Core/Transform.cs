@@ -1,4 +1,5 @@
 using System.Numerics;
+using Turbolt.Engine.Maths;
 
 namespace Turbolt.Engine.Core;
 
@@ -154,8 +155,8 @@ public sealed class Transform : Component
     /// <summary>Degrees, applied z, then x, then y.</summary>
     public Vector3 LocalEulerAngles
     {
-        get => Rotations.ToEuler(_localRotation);
-        set => LocalRotation = Rotations.FromEuler(value);
+        get => Rotations.EulerAngles(_localRotation);
+        set => LocalRotation = Rotations.Euler(value);
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -181,8 +182,8 @@ public sealed class Transform : Component
 
     public Vector3 EulerAngles
     {
-        get => Rotations.ToEuler(Rotation);
-        set => Rotation = Rotations.FromEuler(value);
+        get => Rotations.EulerAngles(Rotation);
+        set => Rotation = Rotations.Euler(value);
     }
 
     /// <summary>World scale as the product of the scales up the chain (exact without skew).</summary>
@@ -270,7 +271,7 @@ public sealed class Transform : Component
     /// <summary>Rotates by Euler angles (degrees) about the own axes or the world axes.</summary>
     public void Rotate(Vector3 eulerAngles, Space relativeTo = Space.Self)
     {
-        var delta = Rotations.FromEuler(eulerAngles);
+        var delta = Rotations.Euler(eulerAngles);
         if (relativeTo == Space.Self)
         {
             LocalRotation = _localRotation * delta;

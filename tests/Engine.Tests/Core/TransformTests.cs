@@ -1,5 +1,6 @@
 using System.Numerics;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
 
 namespace Turbolt.Engine.Tests.Core;
 
@@ -26,7 +27,7 @@ public sealed class TransformTests : EngineTest
         var t = new SceneObject("t").Transform;
         t.LocalEulerAngles = new Vector3(x, y, z);
 
-        var again = Rotations.FromEuler(t.LocalEulerAngles);
+        var again = Rotations.Euler(t.LocalEulerAngles);
         Assert.True(MathF.Abs(Quaternion.Dot(again, t.LocalRotation)) > 0.99999f);
     }
 
