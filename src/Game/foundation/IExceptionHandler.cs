@@ -1,0 +1,6 @@
+namespace Brinemoor;
+
+public interface IExceptionHandler
+{
+    void OnException(Exception e);
+}
