@@ -5,9 +5,3 @@ public interface IResponseHandler : IErrorHandler
 {
     void OnSuccess();
 }
-
-/// <summary>Receives the outcome of asynchronous work that succeeds with a <typeparamref name="T"/>.</summary>
-public interface IResponseHandler<in T> : IErrorHandler
-{
-    void OnSuccess(T result);
-}

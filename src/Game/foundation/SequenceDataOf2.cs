@@ -1,0 +1,22 @@
+using System.Collections;
+
+namespace Brinemoor;
+
+/// <summary>A queue entry whose routine takes 2 stored arguments.</summary>
+public sealed class SequenceData<T1, T2> : BaseSequenceData
+{
+    public SequenceData(Func<T1, T2, IEnumerator> sequence, T1 arg1, T2 arg2)
+    {
+        Sequence = sequence ?? throw new ArgumentNullException(nameof(sequence));
+        Arg1 = arg1;
+        Arg2 = arg2;
+    }
+
+    public Func<T1, T2, IEnumerator> Sequence { get; }
+
+    public T1 Arg1 { get; }
+
+    public T2 Arg2 { get; }
+
+    public override IEnumerator Invoke() => Sequence(Arg1, Arg2);
+}
