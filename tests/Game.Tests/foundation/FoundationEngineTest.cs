@@ -32,6 +32,7 @@ public abstract class FoundationEngineTest : IDisposable
         Logger.SetRing(new LogRing([Log], 256));
         ServerTime.ResetForTests();
         LangFront.Translator = null;
+        EnvironmentPrefs.environment = null;
         EngineLog.MessageReceived += OnEngineLog;
     }
 
@@ -75,6 +76,7 @@ public abstract class FoundationEngineTest : IDisposable
         EngineLoop.ResetCurrent();
         ServerTime.ResetForTests();
         LangFront.Translator = null;
+        EnvironmentPrefs.environment = null;
         Logger.ResetForTests();
         try
         {

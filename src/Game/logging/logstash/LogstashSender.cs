@@ -1,0 +1,451 @@
+using System.Collections;
+using System.Globalization;
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Security.Authentication;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
+
+namespace com.brinemoor.logger.logstash;
+
+/// <summary>
+/// Stores each message as a file first, then delivers it from one background thread as a JSON line over TCP
+/// (TLS on port 443). Files outlive the process: what was not delivered goes first after the next start.
+/// </summary>
+/// <remarks>
+/// Its own diagnostics go to standard output (<see cref="SystemLog"/>), never into the log ring, so the sender
+/// cannot feed itself. Without a collector host nothing is stored and no thread starts.
+/// </remarks>
+public sealed class LogstashSender : ILogstashSender
+{
+    public const string Channel = "logstash";
+    private const int DefaultTlsPort = 443;
+    private const string TemporarySuffix = ".tmp";
+
+    [ThreadStatic]
+    private static List<string>? trimKeys;
+
+    private readonly LogstashLoggerSettings settings;
+    private readonly Queue<Message> queue = new();
+    private readonly AutoResetEvent queueWaitHandle = new(false);
+    private readonly Lock _queueLock = new();
+    private readonly Lock _threadLock = new();
+    private readonly ISenderTiming _timing;
+    private Thread? sendingThread;
+    private long currentStorage;
+    private long nextKeyNumber;
+
+    public LogstashSender(LogstashLoggerSettings settings)
+        : this(settings, new SystemSenderTiming())
+    {
+    }
+
+    internal LogstashSender(LogstashLoggerSettings settings, ISenderTiming timing)
+    {
+        this.settings = settings ?? throw new ArgumentNullException(nameof(settings));
+        _timing = timing ?? throw new ArgumentNullException(nameof(timing));
+        nextKeyNumber = timing.UtcNow.Ticks;
+    }
+
+    /// <summary>The port that means TLS; tests move it to an ephemeral port.</summary>
+    internal int TlsPort { get; set; } = DefaultTlsPort;
+
+    /// <summary>
+    /// Trust anchors for the collector's certificate; none means the platform's. Validation itself (chain, host
+    /// name, validity) is never skipped.
+    /// </summary>
+    internal X509ChainPolicy? CertificateChainPolicy { get; set; }
+
+    /// <summary>Where <see cref="SystemLog"/> writes; standard output unless a test captures it.</summary>
+    internal TextWriter? Output { get; set; }
+
+    /// <summary>Bytes of the messages whose files are not yet deleted.</summary>
+    internal long CurrentStorage
+    {
+        get
+        {
+            lock (_queueLock)
+            {
+                return currentStorage;
+            }
+        }
+    }
+
+    internal Thread? SendingThread => Volatile.Read(ref sendingThread);
+
+    public bool IsSSL => settings.Port == TlsPort;
+
+    private bool Enabled => !string.IsNullOrEmpty(settings.Host);
+
+    /// <summary>Queues the files left by earlier runs, oldest key first; called once before the first send.</summary>
+    public void Startup()
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+        var directory = settings.TransactionDirectory;
+        List<string> names;
+        try
+        {
+            Directory.CreateDirectory(directory);
+            names = ListKeys(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SystemLog("Failed to list offline messages in {0}: {1}", directory, e.Message);
+            return;
+        }
+
+        // Keys come from the clock; if it went back since the last run, new keys must still not reuse old ones.
+        if (names.Count > 0 && long.TryParse(names[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var last))
+        {
+            var floor = last + 1;
+            long seen;
+            while ((seen = Interlocked.Read(ref nextKeyNumber)) < floor
+                && Interlocked.CompareExchange(ref nextKeyNumber, floor, seen) != seen)
+            {
+            }
+        }
+
+        var queuedAny = false;
+        lock (_queueLock)
+        {
+            foreach (var name in names)
+            {
+                if (currentStorage > settings.MaxOfflineStorageBytes)
+                {
+                    break;
+                }
+                byte[] bytes;
+                try
+                {
+                    bytes = File.ReadAllBytes(Path.Combine(directory, name));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    SystemLog("Failed to read offline message {0}: {1}", name, e.Message);
+                    continue;
+                }
+                if (bytes.Length == 0)
+                {
+                    continue;
+                }
+                queue.Enqueue(new Message(name, bytes));
+                currentStorage += bytes.Length;
+                queuedAny = true;
+            }
+        }
+        if (queuedAny)
+        {
+            queueWaitHandle.Set();
+            EnsureSendTask();
+        }
+    }
+
+    /// <summary>Stores and queues one message; returns at once and never throws.</summary>
+    public void Send(string message, Dictionary<string, object?>? fields)
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+        try
+        {
+            Queue(message, fields);
+        }
+        catch (Exception e)
+        {
+            // A logging call must never take its thread down, whatever the serializer or the disk does.
+            SystemLog("Failed to queue logstash message: {0}", e.Message);
+        }
+    }
+
+    /// <summary>Starts the sender thread unless one is alive; at most one exists.</summary>
+    public void EnsureSendTask()
+    {
+        lock (_threadLock)
+        {
+            if (sendingThread is { IsAlive: true })
+            {
+                return;
+            }
+            var thread = new Thread(SendLoop) { IsBackground = true, Name = "LogstashSender" };
+            sendingThread = thread;
+            thread.Start();
+        }
+        // Logged after the lock: the line goes through the handlers, which may ship and so come back here.
+        Logger.InfoCh(Channel, "Starting logstash sender thread");
+    }
+
+    /// <summary>
+    /// The oldest queued message, or null. Its bytes stay counted against the cap until its file is deleted, so
+    /// messages in hand during an outage cannot push the stored total past the cap.
+    /// </summary>
+    internal Message? Dequeue()
+    {
+        lock (_queueLock)
+        {
+            return queue.TryDequeue(out var message) ? message : null;
+        }
+    }
+
+    /// <summary>Cuts every text field (nested maps included) to <see cref="LogstashLoggerSettings.MaxFieldLength"/>.</summary>
+    public void TrimFields(Dictionary<string, object?> fields)
+    {
+        var keys = trimKeys ??= [];
+        var start = keys.Count;
+        keys.AddRange(fields.Keys);
+        var end = keys.Count;
+        try
+        {
+            for (var i = start; i < end; i++)
+            {
+                var key = keys[i];
+                switch (fields[key])
+                {
+                    case string text when text.Length > settings.MaxFieldLength:
+                        fields[key] = text[..settings.MaxFieldLength];
+                        break;
+                    case Dictionary<string, object?> nested:
+                        TrimFields(nested);
+                        break;
+                }
+            }
+        }
+        finally
+        {
+            keys.RemoveRange(start, keys.Count - start);
+        }
+    }
+
+    /// <summary>The next pause: grown by the factor in single precision on the tick count, at most the maximum.</summary>
+    internal static TimeSpan GrowDelay(TimeSpan delay, LogstashLoggerSettings settings)
+    {
+        var grown = (long)(delay.Ticks * settings.ReconnectDelayIncrease);
+        return new TimeSpan(Math.Min(grown, settings.MaximumReconnectDelay.Ticks));
+    }
+
+    /// <summary>One line on standard output: UTC time, the sender's tag and the formatted text.</summary>
+    public void SystemLog(string format, params object?[] objects)
+    {
+        var line = _timing.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff'Z'", CultureInfo.InvariantCulture)
+            + "\tLogstashSender\t"
+            + string.Format(CultureInfo.InvariantCulture, format, objects);
+        (Output ?? Console.Out).WriteLine(line);
+    }
+
+    /// <summary>The stream to write to: plain TCP, or TLS on the TLS port; null when TLS did not authenticate.</summary>
+    public Stream? GetStream(TcpClient client)
+    {
+        var network = client.GetStream();
+        if (!IsSSL)
+        {
+            return network;
+        }
+        var ssl = new SslStream(network, leaveInnerStreamOpen: false);
+        try
+        {
+            ssl.AuthenticateAsClient(TlsOptions());
+        }
+        catch (Exception e)
+        {
+            ssl.Dispose();
+            Logger.Warn("SSL failed with exception " + e.Message + "\n" + e.StackTrace);
+            return null;
+        }
+        if (!ssl.IsAuthenticated)
+        {
+            ssl.Dispose();
+            Logger.Warn("SSL not authenticated");
+            return null;
+        }
+        return ssl;
+    }
+
+    private SslClientAuthenticationOptions TlsOptions()
+    {
+        var options = new SslClientAuthenticationOptions
+        {
+            TargetHost = settings.Host,
+            EnabledSslProtocols = SslProtocols.None,
+            CertificateRevocationCheckMode = X509RevocationMode.NoCheck,
+        };
+        if (CertificateChainPolicy != null)
+        {
+            var policy = CertificateChainPolicy.Clone();
+            policy.RevocationMode = X509RevocationMode.NoCheck;
+            options.CertificateChainPolicy = policy;
+        }
+        return options;
+    }
+
+    private void Queue(string message, Dictionary<string, object?>? fields)
+    {
+        if (CurrentStorage > settings.MaxOfflineStorageBytes)
+        {
+            SystemLog("Dropping message. Offline storage full");
+            return;
+        }
+        var map = new Dictionary<string, object?>(2, StringComparer.Ordinal) { ["@message"] = message };
+        if (fields != null)
+        {
+            map["@fields"] = fields;
+            TrimFields(fields);
+        }
+        var serialize = settings.JsonSerializer ?? LogstashJson.Serialize;
+        var bytes = Encoding.UTF8.GetBytes(serialize(map) + "\n");
+        var key = (Interlocked.Increment(ref nextKeyNumber) - 1).ToString(CultureInfo.InvariantCulture);
+        var path = Path.Combine(settings.TransactionDirectory, key);
+        try
+        {
+            WriteAtomically(path, bytes);
+            SystemLog("Queuing {0} bytes to logstash. Saved at {1}", bytes.Length, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Still delivered from memory this run; only the copy for the next start is missing.
+            SystemLog("Failed to save logstash message at {0}: {1}", path, e.Message);
+        }
+        lock (_queueLock)
+        {
+            currentStorage += bytes.Length;
+            queue.Enqueue(new Message(key, bytes));
+        }
+        queueWaitHandle.Set();
+        EnsureSendTask();
+    }
+
+    /// <summary>A crash mid-write leaves a temporary file, never a torn message under a key.</summary>
+    private static void WriteAtomically(string path, byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var temporary = path + TemporarySuffix;
+        File.WriteAllBytes(temporary, bytes);
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    /// <summary>Message files by key, oldest first; leftover temporaries (from a crash mid-write) are removed.</summary>
+    private static List<string> ListKeys(string directory)
+    {
+        var keys = new List<string>();
+        foreach (var path in Directory.EnumerateFiles(directory))
+        {
+            var name = Path.GetFileName(path);
+            if (name.EndsWith(TemporarySuffix, StringComparison.Ordinal))
+            {
+                File.Delete(path);
+            }
+            else if (name.Length > 0 && name.AsSpan().IndexOfAnyExceptInRange('0', '9') < 0)
+            {
+                keys.Add(name);
+            }
+        }
+        // Equal-length decimal texts sort like their numbers.
+        keys.Sort((a, b) => a.Length != b.Length ? a.Length.CompareTo(b.Length) : string.CompareOrdinal(a, b));
+        return keys;
+    }
+
+    private void SendLoop()
+    {
+        var delay = settings.InitialReconnectDelay;
+        while (true)
+        {
+            var message = Dequeue();
+            if (message == null)
+            {
+                SystemLog("Sleeping until something happens");
+                _timing.Wait(queueWaitHandle, Timeout.InfiniteTimeSpan);
+                SystemLog("Woke up");
+                message = Dequeue();
+            }
+            TcpClient? client = null;
+            Stream? stream = null;
+            try
+            {
+                client = new TcpClient();
+                client.Connect(settings.Host!, settings.Port);
+                stream = GetStream(client);
+                if (stream == null)
+                {
+                    if (client.Connected)
+                    {
+                        client.Close();
+                    }
+                    EndThread();
+                    return;
+                }
+                while (message != null)
+                {
+                    stream.Write(message.bytes);
+                    stream.Flush();
+                    Delivered(message);
+                    _timing.Sleep(settings.LogSendInterval);
+                    message = Dequeue();
+                    if (message == null)
+                    {
+                        _timing.Wait(queueWaitHandle, settings.LogSendWaitBeforeClosing);
+                        message = Dequeue();
+                    }
+                }
+                client.Close();
+            }
+            catch (Exception e) when (e is SocketException || e.InnerException is SocketException)
+            {
+                SystemLog("Socket error {0} {1}", e.Message, DescribeData(e.Data));
+            }
+            catch (Exception e)
+            {
+                SystemLog("Failed to send logstash stream: {0}", e.Message);
+            }
+            finally
+            {
+                stream?.Dispose();
+                client?.Dispose();
+            }
+            _timing.Sleep(delay);
+            delay = GrowDelay(delay, settings);
+        }
+    }
+
+    private void Delivered(Message message)
+    {
+        try
+        {
+            File.Delete(Path.Combine(settings.TransactionDirectory, message.key));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SystemLog("Failed to delete sent log {0}: {1}", message.key, e.Message);
+        }
+        lock (_queueLock)
+        {
+            currentStorage -= message.bytes.Length;
+        }
+        SystemLog("Sent {0} bytes to logstash, deleted log {1}", message.bytes.Length, message.key);
+    }
+
+    private void EndThread()
+    {
+        lock (_threadLock)
+        {
+            if (ReferenceEquals(sendingThread, Thread.CurrentThread))
+            {
+                sendingThread = null;
+            }
+        }
+    }
+
+    private static string DescribeData(IDictionary data)
+    {
+        var text = new StringBuilder();
+        foreach (DictionaryEntry item in data)
+        {
+            text.Append(text.Length == 0 ? "" : ", ").Append(item.Key).Append('=').Append(item.Value);
+        }
+        return text.ToString();
+    }
+
+    /// <summary>One queued message: its file name and the exact bytes to send.</summary>
+    internal sealed record Message(string key, byte[] bytes);
+}
