@@ -186,7 +186,17 @@ public sealed class LogstashSender : ILogstashSender
     {
         lock (_queueLock)
         {
-            return queue.TryDequeue(out var message) ? message : null;
+            if (!queue.TryDequeue(out var message))
+            {
+                return null;
+            }
+            if (queue.Count == 0)
+            {
+                // The signal for what was just taken is spent: a stale one would end the next wait at once and
+                // close a connection that should linger. Any later enqueue sets it again, so no wake-up is lost.
+                queueWaitHandle.Reset();
+            }
+            return message;
         }
     }
 

@@ -1,0 +1,91 @@
+using com.brinemoor.logger.logstash;
+
+namespace Turbolt.Game.Tests.logging.logstash;
+
+/// <summary>
+/// Sender time stepped by the test: pauses are recorded and return at once; a wait with a time limit lasts until
+/// the event is set or the test lets the limit pass (<see cref="PassWaitLimit"/>); an unlimited wait is real.
+/// </summary>
+internal sealed class SteppedSenderTiming(DateTime utcNow) : ISenderTiming
+{
+    private readonly object _lock = new();
+    private readonly List<TimeSpan> _pauses = [];
+    private readonly List<TimeSpan> _limitedWaits = [];
+    private readonly AutoResetEvent _limitPassed = new(false);
+    private int _unlimitedWaits;
+
+    public DateTime UtcNow { get; set; } = utcNow;
+
+    public TimeSpan[] Pauses
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return [.. _pauses];
+            }
+        }
+    }
+
+    public TimeSpan[] LimitedWaits
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return [.. _limitedWaits];
+            }
+        }
+    }
+
+    public int UnlimitedWaits => Volatile.Read(ref _unlimitedWaits);
+
+    public void Sleep(TimeSpan duration)
+    {
+        lock (_lock)
+        {
+            _pauses.Add(duration);
+            Monitor.PulseAll(_lock);
+        }
+    }
+
+    public bool Wait(WaitHandle signal, TimeSpan timeout)
+    {
+        if (timeout == Timeout.InfiniteTimeSpan)
+        {
+            lock (_lock)
+            {
+                _unlimitedWaits++;
+                Monitor.PulseAll(_lock);
+            }
+            return signal.WaitOne();
+        }
+        lock (_lock)
+        {
+            _limitedWaits.Add(timeout);
+            Monitor.PulseAll(_lock);
+        }
+        return WaitHandle.WaitAny([signal, _limitPassed]) == 0;
+    }
+
+    /// <summary>Ends the current (or next) limited wait as if its time ran out.</summary>
+    public void PassWaitLimit() => _limitPassed.Set();
+
+    /// <summary>Blocks the test (up to the collector's deadline) until the sender thread has done this much.</summary>
+    public void WaitUntil(Func<SteppedSenderTiming, bool> condition)
+    {
+        var deadline = Environment.TickCount64 + (long)LoopbackCollector.Deadline.TotalMilliseconds;
+        lock (_lock)
+        {
+            while (!condition(this))
+            {
+                var left = deadline - Environment.TickCount64;
+                if (left <= 0)
+                {
+                    throw new TimeoutException("the sender thread did not get there in time");
+                }
+                Monitor.Wait(_lock, TimeSpan.FromMilliseconds(Math.Min(left, 50)));
+            }
+        }
+    }
+}
