@@ -77,6 +77,10 @@ public sealed class LogstashTlsTests : IDisposable
 
         sender.Send("second", null);
 
-        SenderFixture.Eventually(() => _log.Count("Starting logstash sender thread") == 2, "a second thread");
+        Assert.Equal(2, _log.Count("Starting logstash sender thread"));
+        // The second thread fails its handshake too; it must be done before the next test's ring is installed.
+        SenderFixture.Eventually(
+            () => _log.Calls.Count(c => c.Level == LogLevel.Warn) == 2 && sender.SendingThread == null,
+            "the second thread to end");
     }
 }
