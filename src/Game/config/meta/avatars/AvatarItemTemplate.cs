@@ -1,0 +1,9 @@
+using com.brinemoor.tessel;
+
+namespace com.brinemoor.kestrel.config;
+
+[TesselRecord(Text = TextRule.DiffersFromDefault)]
+public partial class AvatarItemTemplate : TesselItem
+{
+    [Tag(1, AlwaysWritten = true)] public uint id;
+}

@@ -1,0 +1,8 @@
+using com.brinemoor.tessel;
+
+namespace com.brinemoor.kestrel.config;
+
+[TesselRecord(Text = TextRule.DiffersFromDefault)]
+public partial class GenericRequirement : TesselItem
+{
+}

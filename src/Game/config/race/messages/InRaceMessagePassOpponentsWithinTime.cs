@@ -1,0 +1,8 @@
+using com.brinemoor.tessel;
+
+namespace com.brinemoor.kestrel.config;
+
+[TesselRecord]
+public partial class InRaceMessagePassOpponentsWithinTime : TesselItem
+{
+}
