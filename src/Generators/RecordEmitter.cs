@@ -446,7 +446,8 @@ internal sealed class RecordEmitter
                 Line("set");
                 Open();
                 // Ids first: a refused value leaves both ids and cache as they were.
-                Line("var ids = _GetListIds(value, static r => r.id);");
+                // uint32 ids refuse a null array (the helper throws); text ids turn it into no ids.
+                Line("var ids = _GetListIds(value" + (table.Id == IdKind.UInt32 ? "!" : "") + ", static r => r.id);");
                 Line(cache + " = value;");
                 Line(f.Name + " = ids;");
                 Close();
@@ -589,6 +590,11 @@ internal sealed class RecordEmitter
 
     private void Close()
     {
+        if (_out.Length >= 2 && _out[_out.Length - 1] == '\n' && _out[_out.Length - 2] == '\n')
+        {
+            _out.Length--;
+        }
+
         _indent--;
         Line("}");
     }
