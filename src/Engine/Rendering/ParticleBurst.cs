@@ -1,0 +1,4 @@
+namespace Turbolt.Engine.Rendering;
+
+/// <summary>Particles emitted at once, <see cref="Time"/> seconds into each cycle of the system.</summary>
+public readonly record struct ParticleBurst(float Time, int Count);

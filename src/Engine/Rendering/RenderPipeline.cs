@@ -1,0 +1,484 @@
+using System.Numerics;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
+
+namespace Turbolt.Engine.Rendering;
+
+/// <summary>
+/// One frame of drawing: cameras by depth (each clears, draws its visible renderers opaque first then transparent
+/// back to front, runs its draw lists and image effects), then the overlay, then the captures and the present.
+/// </summary>
+public sealed class RenderPipeline
+{
+    private static readonly int AmbientId = ShaderProperty.PropertyToID("_AmbientColor");
+    private static readonly int LightDirectionId = ShaderProperty.PropertyToID("_LightDirection");
+    private static readonly int LightColorId = ShaderProperty.PropertyToID("_LightColor");
+    private static readonly int PointCountId = ShaderProperty.PropertyToID("_PointLightCount");
+    private static readonly int FogColorId = ShaderProperty.PropertyToID("_FogColor");
+    private static readonly int FogParamsId = ShaderProperty.PropertyToID("_FogParams");
+    private static readonly int CameraPosId = ShaderProperty.PropertyToID("_WorldSpaceCameraPos");
+    private static readonly int TexelSizeId = ShaderProperty.PropertyToID("_MainTex_TexelSize");
+    private static readonly int[] PointPositionIds = Enumerable.Range(0, 4).Select(i => ShaderProperty.PropertyToID($"_PointLightPosition[{i}]")).ToArray();
+    private static readonly int[] PointColorIds = Enumerable.Range(0, 4).Select(i => ShaderProperty.PropertyToID($"_PointLightColor[{i}]")).ToArray();
+
+    private readonly RenderWorld _world;
+    private readonly List<DrawItem> _items = new();
+    private readonly List<Camera> _order = new();
+    private readonly List<ImageEffect> _effects = new();
+    private readonly List<Mesh> _overlayMeshes = new();
+    private readonly Dictionary<Material, Material> _replacements = new(ReferenceEqualityComparer.Instance);
+    private readonly ViewState _overlayView = new();
+    private readonly ViewState _blitView = new();
+    private Mesh? _quad;
+    private Material? _blitCopy;
+    private Material? _skyMaterial;
+    private Material? _lineMaterial;
+    private Mesh? _lineMesh;
+    private ViewState? _currentView;
+    private PixelRect _cameraViewport;
+    private int _frameWidth;
+    private int _frameHeight;
+
+    internal RenderPipeline(RenderWorld world)
+    {
+        _world = world;
+    }
+
+    public IRenderBackend Backend => _world.Backend;
+
+    /// <summary>Draw calls issued in the current frame.</summary>
+    public int DrawCallCount { get; private set; }
+
+    /// <summary>Renderers drawn by the cameras of the current frame.</summary>
+    public int VisibleRendererCount { get; private set; }
+
+    internal void RenderFrame()
+    {
+        var screen = _world.Screen;
+        _frameWidth = screen.Width;
+        _frameHeight = screen.Height;
+        DrawCallCount = 0;
+        VisibleRendererCount = 0;
+        foreach (var r in _world.Renderers)
+        {
+            r.IsVisible = false;
+        }
+        Backend.BeginFrame(_frameWidth, _frameHeight);
+        _order.Clear();
+        _order.AddRange(_world.Cameras);
+        // Stable: cameras of equal depth keep the order in which they were enabled.
+        var sorted = _order.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+        if (sorted.Count == 0)
+        {
+            Backend.SetTarget(null, new PixelRect(0, 0, _frameWidth, _frameHeight));
+            Backend.Clear(true, true, Color.Black);
+        }
+        foreach (var camera in sorted)
+        {
+            if (camera.IsActiveAndEnabled)
+            {
+                RenderCamera(camera);
+            }
+        }
+        _world.QueuedMeshes.Clear();
+    }
+
+    /// <summary>Renders one camera into its target, image effects included.</summary>
+    public void RenderCamera(Camera camera)
+    {
+        var previous = _world.CurrentCamera;
+        var previousView = _currentView;
+        var previousViewport = _cameraViewport;
+        _world.CurrentCamera = camera;
+        try
+        {
+            _world.RaisePreRender(camera);
+            var finalTarget = camera.TargetTexture;
+            var pixel = camera.PixelRect;
+            var viewport = new PixelRect((int)pixel.X, (int)pixel.Y, Math.Max(1, (int)pixel.Width), Math.Max(1, (int)pixel.Height));
+            _effects.Clear();
+            camera.SceneObject.GetComponents(_effects);
+            _effects.RemoveAll(e => !e.IsActiveAndEnabled);
+
+            var view = BuildView(camera);
+            _currentView = view;
+            RenderTexture? working = null;
+            if (_effects.Count > 0)
+            {
+                working = RenderTexture.GetTemporary(viewport.Width, viewport.Height, 24);
+                SetTargetRaw(working, new PixelRect(0, 0, viewport.Width, viewport.Height));
+            }
+            else
+            {
+                SetTargetRaw(finalTarget, viewport);
+            }
+            _cameraViewport = viewport;
+            ClearFor(camera);
+            RunDrawLists(camera, CameraEvent.BeforeOpaque);
+            Collect(camera);
+            DrawRange(camera, view, opaque: true);
+            RunDrawLists(camera, CameraEvent.AfterOpaque);
+            RunDrawLists(camera, CameraEvent.BeforeTransparent);
+            DrawRange(camera, view, opaque: false);
+            RunDrawLists(camera, CameraEvent.AfterTransparent);
+            DrawDebug(view);
+            RunDrawLists(camera, CameraEvent.BeforeImageEffects);
+            if (working is not null)
+            {
+                RunEffects(working, finalTarget, viewport);
+                SetTargetRaw(finalTarget, viewport);
+            }
+            _currentView = view;
+            RunDrawLists(camera, CameraEvent.AfterImageEffects);
+            RunDrawLists(camera, CameraEvent.AfterEverything);
+            _world.RaisePostRender(camera);
+        }
+        finally
+        {
+            _world.CurrentCamera = previous;
+            _currentView = previousView;
+            _cameraViewport = previousViewport;
+        }
+    }
+
+    private void RunEffects(RenderTexture working, RenderTexture? finalTarget, PixelRect viewport)
+    {
+        var source = working;
+        for (var i = 0; i < _effects.Count; i++)
+        {
+            var last = i == _effects.Count - 1;
+            var destination = last ? finalTarget : RenderTexture.GetTemporary(viewport.Width, viewport.Height, 0);
+            try
+            {
+                _effects[i].OnRenderImage(source, destination);
+            }
+            catch (Exception e)
+            {
+                EngineLog.LogException(e);
+                Blit(source, destination, null, -1);
+            }
+            RenderTexture.ReleaseTemporary(source);
+            if (destination is null)
+            {
+                break;
+            }
+            source = destination;
+        }
+    }
+
+    private ViewState BuildView(Camera camera)
+    {
+        var view = new ViewState
+        {
+            View = camera.WorldToCameraMatrix,
+            Projection = camera.ProjectionMatrix,
+            ReplacementShader = camera.ReplacementShader,
+            ReplacementTag = camera.ReplacementTag,
+        };
+        var env = _world.Environment;
+        var values = view.Values;
+        values.Set(AmbientId, PropertyValue.OfVector((env.AmbientLight * env.AmbientIntensity).ToVector4()));
+        Light? sun = null;
+        var points = new List<Light>();
+        var position = camera.Transform.Position;
+        foreach (var light in _world.Lights)
+        {
+            if (!light.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            if (light.Type == LightType.Directional)
+            {
+                if (sun is null || light.Intensity > sun.Intensity)
+                {
+                    sun = light;
+                }
+            }
+            else
+            {
+                points.Add(light);
+            }
+        }
+        values.Set(LightDirectionId, PropertyValue.OfVector(new Vector4(sun?.Transform.Forward ?? -Vector3.UnitY, 0)));
+        values.Set(LightColorId, PropertyValue.OfVector(sun is null ? Vector4.Zero : (sun.Color * sun.Intensity).ToVector4()));
+        points.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, position).CompareTo(Vector3.DistanceSquared(b.Transform.Position, position)));
+        var count = Math.Min(Math.Min(points.Count, 4), Math.Max(0, QualitySettings.PixelLightCount));
+        values.Set(PointCountId, PropertyValue.OfInt(count));
+        for (var i = 0; i < count; i++)
+        {
+            var p = points[i];
+            values.Set(PointPositionIds[i], PropertyValue.OfVector(new Vector4(p.Transform.Position, p.Range)));
+            values.Set(PointColorIds[i], PropertyValue.OfVector((p.Color * p.Intensity).ToVector4()));
+        }
+        values.Set(FogColorId, PropertyValue.OfVector(env.FogColor.ToVector4()));
+        values.Set(FogParamsId, PropertyValue.OfVector(new Vector4(env.Fog ? (int)env.FogMode : 0, env.FogDensity, env.FogStartDistance, env.FogEndDistance)));
+        values.Set(CameraPosId, PropertyValue.OfVector(new Vector4(position, 1)));
+        return view;
+    }
+
+    private void ClearFor(Camera camera)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                Backend.Clear(true, true, camera.BackgroundColor);
+                break;
+            case CameraClearFlags.Skybox:
+                var env = _world.Environment;
+                Backend.Clear(true, true, env.SkyBottomColor);
+                if (env.SkyTopColor != env.SkyBottomColor)
+                {
+                    DrawSkyGradient(env.SkyTopColor, env.SkyBottomColor);
+                }
+                break;
+            case CameraClearFlags.Depth:
+                Backend.Clear(false, true, Color.Black);
+                break;
+        }
+    }
+
+    private void DrawSkyGradient(Color top, Color bottom)
+    {
+        var quad = new Mesh { Name = "Sky" };
+        _skyMesh ??= quad;
+        _skyMesh.Clear();
+        _skyMesh.Vertices = [new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)];
+        _skyMesh.Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+        Color32 b = (Color32)bottom, t = (Color32)top;
+        _skyMesh.Colors32 = [b, t, t, b];
+        _skyMesh.SetTriangles([0, 1, 2, 0, 2, 3], 0, false);
+        _skyMaterial ??= new Material(Shader.Find(BuiltinShaders.BlitCopy)!) { Name = "Sky", MainTexture = _world.WhiteTexture };
+        Issue(new DrawCall(_skyMesh, 0, Matrix4x4.Identity, _skyMaterial, null, 0, _blitView));
+    }
+
+    private Mesh? _skyMesh;
+
+    private void Collect(Camera camera)
+    {
+        _items.Clear();
+        var renderers = _world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsActiveAndEnabled || !CameraCulling.IsVisible(camera, r.Bounds, r.Layer))
+            {
+                continue;
+            }
+            var before = _items.Count;
+            r.CollectDraws(camera, _items);
+            if (_items.Count > before)
+            {
+                r.IsVisible = true;
+                VisibleRendererCount++;
+            }
+        }
+        foreach (var q in _world.QueuedMeshes)
+        {
+            if ((q.Camera is null || q.Camera == camera) && CameraCulling.IsLayerInMask(camera.CullingMask, q.Layer))
+            {
+                var center = Vector3.Transform(q.Mesh.Bounds.Center, q.Matrix);
+                _items.Add(new DrawItem(q.Mesh, q.SubMesh, q.Matrix, q.Material, q.Block, q.Material.RenderQueue, Vector3.Distance(center, camera.Transform.Position)));
+            }
+        }
+    }
+
+    private void DrawRange(Camera camera, ViewState view, bool opaque)
+    {
+        IEnumerable<DrawItem> range = opaque
+            ? _items.Where(i => i.Queue < 2500).OrderBy(i => i.Queue).ThenBy(i => i.Material.Shader.Name, StringComparer.Ordinal).ThenBy(i => i.Distance)
+            : _items.Where(i => i.Queue >= 2500).OrderBy(i => i.Queue).ThenByDescending(i => i.Distance);
+        foreach (var item in range)
+        {
+            var material = Replace(item.Material, view);
+            if (material is null || material.Shader.MaximumLOD > ShaderGlobals.MaximumLOD)
+            {
+                continue;
+            }
+            for (var pass = 0; pass < material.PassCount; pass++)
+            {
+                Issue(new DrawCall(item.Mesh, item.SubMesh, item.Model, material, item.Block, pass, view));
+            }
+        }
+    }
+
+    private Material? Replace(Material material, ViewState view)
+    {
+        if (view.ReplacementShader is not { } shader)
+        {
+            return material;
+        }
+        if (view.ReplacementTag.Length > 0 && material.GetTag(view.ReplacementTag) != shader.GetTag(view.ReplacementTag))
+        {
+            return null;
+        }
+        if (!_replacements.TryGetValue(material, out var replaced) || replaced.Shader != shader)
+        {
+            replaced = new Material(material) { Shader = shader };
+            _replacements[material] = replaced;
+        }
+        else if (replaced.Version != material.Version)
+        {
+            replaced.CopyPropertiesFromMaterial(material);
+        }
+        return replaced;
+    }
+
+    private void RunDrawLists(Camera camera, CameraEvent cameraEvent)
+    {
+        var lists = camera.DrawLists;
+        for (var i = 0; i < lists.Count; i++)
+        {
+            if (lists[i].Event == cameraEvent)
+            {
+                lists[i].List.Execute(this, camera);
+            }
+        }
+    }
+
+    private void DrawDebug(ViewState view)
+    {
+        var debug = _world.Debug;
+        if (!debug.Enabled || debug.Shapes.Count == 0)
+        {
+            return;
+        }
+        var shapes = debug.Shapes;
+        var vertices = new Vector3[shapes.Count * 2];
+        var colors = new Color32[shapes.Count * 2];
+        var indices = new int[shapes.Count * 6];
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            vertices[i * 2] = shapes[i].Start;
+            vertices[i * 2 + 1] = shapes[i].End;
+            colors[i * 2] = colors[i * 2 + 1] = (Color32)shapes[i].Color;
+            // Degenerate triangles carry the segments; the line shader's backend draws them as lines.
+            indices[i * 6] = i * 2;
+            indices[i * 6 + 1] = i * 2 + 1;
+            indices[i * 6 + 2] = i * 2 + 1;
+            indices[i * 6 + 3] = i * 2;
+            indices[i * 6 + 4] = i * 2;
+            indices[i * 6 + 5] = i * 2 + 1;
+        }
+        _lineMesh ??= new Mesh { Name = "Debug Lines" };
+        _lineMesh.Clear();
+        _lineMesh.Vertices = vertices;
+        _lineMesh.Colors32 = colors;
+        _lineMesh.SetTriangles(indices, 0, false);
+        _lineMaterial ??= new Material(Shader.Find(BuiltinShaders.Lines)!) { Name = "Debug Lines" };
+        Issue(new DrawCall(_lineMesh, 0, Matrix4x4.Identity, _lineMaterial, null, 0, view));
+    }
+
+    /// <summary>Draws the overlay's batches over the finished camera picture.</summary>
+    internal void DrawOverlay()
+    {
+        var batches = _world.Overlay.Batches;
+        if (batches.Count > 0)
+        {
+            SetTargetRaw(null, new PixelRect(0, 0, _frameWidth, _frameHeight));
+            _overlayView.View = Matrix4x4.Identity;
+            _overlayView.Projection = Matrix4x4.CreateOrthographicOffCenter(0, _frameWidth, 0, _frameHeight, -1, 1);
+            for (var i = 0; i < batches.Count; i++)
+            {
+                if (_overlayMeshes.Count <= i)
+                {
+                    _overlayMeshes.Add(new Mesh { Name = "Overlay " + i });
+                }
+                var mesh = _overlayMeshes[i];
+                batches[i].Fill(mesh);
+                var block = new MaterialPropertyBlock();
+                block.SetTexture(Material.MainTexId, batches[i].Texture);
+                Issue(new DrawCall(mesh, 0, Matrix4x4.Identity, batches[i].Material, block, 0, _overlayView));
+            }
+        }
+        _world.Overlay.Clear();
+    }
+
+    internal void Present()
+    {
+        Backend.Present();
+        _world.Debug.EndFrame();
+        _world.TemporaryTextures.EndFrame();
+        _world.ActiveTarget = null;
+    }
+
+    /// <summary>Draws a full-target quad into <paramref name="destination"/> with the material's main texture set to <paramref name="source"/>.</summary>
+    public void Blit(Texture source, RenderTexture? destination, Material? material, int pass)
+    {
+        material ??= _blitCopy ??= new Material(Shader.Find(BuiltinShaders.BlitCopy)!) { Name = "Blit" };
+        material.MainTexture = source;
+        material.SetVector(TexelSizeId, new Vector4(1f / source.Width, 1f / source.Height, source.Width, source.Height));
+        var viewport = destination is null
+            ? (_world.CurrentCamera is not null ? _cameraViewport : new PixelRect(0, 0, _frameWidth, _frameHeight))
+            : new PixelRect(0, 0, destination.Width, destination.Height);
+        SetTargetRaw(destination, viewport);
+        _quad ??= MakeQuad();
+        if (pass >= 0)
+        {
+            Issue(new DrawCall(_quad, 0, Matrix4x4.Identity, material, null, Math.Min(pass, material.PassCount - 1), _blitView));
+        }
+        else
+        {
+            for (var p = 0; p < material.PassCount; p++)
+            {
+                Issue(new DrawCall(_quad, 0, Matrix4x4.Identity, material, null, p, _blitView));
+            }
+        }
+        _world.ActiveTarget = destination;
+    }
+
+    internal void DrawMeshNow(Mesh mesh, int subMesh, Matrix4x4 matrix, Material material, MaterialPropertyBlock? block, int pass)
+    {
+        var view = _currentView ?? _blitView;
+        if (pass >= 0)
+        {
+            Issue(new DrawCall(mesh, subMesh, matrix, material, block, Math.Min(pass, material.PassCount - 1), view));
+            return;
+        }
+        for (var p = 0; p < material.PassCount; p++)
+        {
+            Issue(new DrawCall(mesh, subMesh, matrix, material, block, p, view));
+        }
+    }
+
+    internal void DrawRendererNow(Renderer renderer, Camera camera, Material? material, int subMesh, int pass)
+    {
+        var items = new List<DrawItem>();
+        renderer.CollectDraws(camera, items);
+        foreach (var item in items)
+        {
+            if (item.SubMesh == subMesh || items.Count == 1)
+            {
+                DrawMeshNow(item.Mesh, item.SubMesh, item.Model, material ?? item.Material, item.Block, pass);
+            }
+        }
+    }
+
+    internal void SetTarget(RenderTexture? target)
+    {
+        var viewport = target is null ? new PixelRect(0, 0, _frameWidth, _frameHeight) : new PixelRect(0, 0, target.Width, target.Height);
+        SetTargetRaw(target, viewport);
+    }
+
+    private void SetTargetRaw(RenderTexture? target, PixelRect viewport)
+    {
+        target?.MarkDrawn();
+        Backend.SetTarget(target, viewport);
+        _world.ActiveTarget = target;
+    }
+
+    private void Issue(in DrawCall call)
+    {
+        DrawCallCount++;
+        Backend.Draw(call);
+    }
+
+    private static Mesh MakeQuad()
+    {
+        var quad = new Mesh { Name = "Blit Quad" };
+        quad.Vertices = [new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)];
+        quad.Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+        quad.Colors32 = [new(255, 255, 255, 255), new(255, 255, 255, 255), new(255, 255, 255, 255), new(255, 255, 255, 255)];
+        quad.SetTriangles([0, 1, 2, 0, 2, 3], 0);
+        return quad;
+    }
+}

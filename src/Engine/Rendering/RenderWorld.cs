@@ -1,0 +1,128 @@
+using System.Runtime.CompilerServices;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Device;
+using Turbolt.Engine.Maths;
+
+namespace Turbolt.Engine.Rendering;
+
+/// <summary>
+/// The rendering state of one engine: its backend, screen, cameras, renderers, lights, environment, overlay,
+/// debug shapes and captures. Made on first use and hooked into the engine's render, canvas, end-of-frame and
+/// present phases.
+/// </summary>
+public sealed class RenderWorld
+{
+    private static readonly ConditionalWeakTable<EngineLoop, RenderWorld> s_worlds = new();
+    private static RenderWorld? s_detached;
+
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<Light> _lights = new();
+    private IRenderBackend _backend = NullRenderBackend.Instance;
+    private Texture2D? _white;
+    private Material? _overlay;
+    private Material? _sdf;
+    private Material? _sprite;
+
+    private RenderWorld(EngineLoop? engine)
+    {
+        Pipeline = new RenderPipeline(this);
+        if (engine is null)
+        {
+            return;
+        }
+        engine.AddPhaseHandler(FramePhase.Render, Pipeline.RenderFrame);
+        engine.AddPhaseHandler(FramePhase.Canvases, Pipeline.DrawOverlay);
+        engine.AddPhaseHandler(FramePhase.EndOfFrame, () => ScreenCapture.WritePending(this));
+        engine.AddPhaseHandler(FramePhase.Present, Pipeline.Present);
+        foreach (var name in Font.BuiltinResourceNames)
+        {
+            engine.Resources.RegisterAsset(name, Font.Default);
+        }
+    }
+
+    /// <summary>The world of the current engine; a detached one when no engine runs.</summary>
+    public static RenderWorld Current => EngineLoop.Current is { } engine ? For(engine) : s_detached ??= new RenderWorld(null);
+
+    public static RenderWorld For(EngineLoop engine) => s_worlds.GetValue(engine, e => new RenderWorld(e));
+
+    public IRenderBackend Backend
+    {
+        get => _backend;
+        set => _backend = value ?? NullRenderBackend.Instance;
+    }
+
+    public RenderPipeline Pipeline { get; }
+
+    /// <summary>The screen cameras and the overlay draw to; the host keeps its size up to date.</summary>
+    public Screen Screen { get; set; } = new(1280, 720);
+
+    public RenderEnvironment Environment { get; } = new();
+
+    public ScreenOverlay Overlay { get; } = new();
+
+    public DebugDraw Debug { get; } = new();
+
+    public TemporaryTexturePool TemporaryTextures { get; } = new();
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    public IReadOnlyList<Light> Lights => _lights;
+
+    public Camera? CurrentCamera { get; internal set; }
+
+    public RenderTexture? ActiveTarget { get; set; }
+
+    internal List<string> PendingCaptures { get; } = new();
+
+    internal List<QueuedMesh> QueuedMeshes { get; } = new();
+
+    public event Action<Camera>? CameraPreRender;
+
+    public event Action<Camera>? CameraPostRender;
+
+    public Texture2D WhiteTexture => _white ??= MakeWhite();
+
+    public Material OverlayMaterial => _overlay ??= new Material(Shader.Find(BuiltinShaders.Overlay)!) { Name = "Overlay" };
+
+    public Material SdfTextMaterial => _sdf ??= new Material(Shader.Find(BuiltinShaders.SdfText)!) { Name = "SDF Text" };
+
+    public Material DefaultSpriteMaterial => _sprite ??= new Material(Shader.Find(BuiltinShaders.Sprites)!) { Name = "Sprites-Default" };
+
+    internal void Add(Camera camera) => AddOnce(_cameras, camera);
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(Renderer renderer) => AddOnce(_renderers, renderer);
+
+    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+
+    internal void Add(Light light) => AddOnce(_lights, light);
+
+    internal void Remove(Light light) => _lights.Remove(light);
+
+    internal void RaisePreRender(Camera camera) => CameraPreRender?.Invoke(camera);
+
+    internal void RaisePostRender(Camera camera) => CameraPostRender?.Invoke(camera);
+
+    private static void AddOnce<T>(List<T> list, T item)
+        where T : class
+    {
+        if (!list.Contains(item))
+        {
+            list.Add(item);
+        }
+    }
+
+    private static Texture2D MakeWhite()
+    {
+        var t = new Texture2D(4, 4, TextureFormat.RGBA32) { Name = "White" };
+        var pixels = new Color32[16];
+        Array.Fill(pixels, new Color32(255, 255, 255, 255));
+        t.SetPixels32(pixels);
+        t.Apply();
+        return t;
+    }
+}

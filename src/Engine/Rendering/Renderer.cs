@@ -1,0 +1,168 @@
+using System.Numerics;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
+
+namespace Turbolt.Engine.Rendering;
+
+/// <summary>
+/// Base of everything a camera draws: materials (shared, or the renderer's own copies), a property block, and
+/// stored shadow, probe and lightmap settings. Drawn while enabled on a live object of a camera's culling mask.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private Material?[] _sharedMaterials = [];
+    private bool _ownsMaterials;
+    private MaterialPropertyBlock? _block;
+
+    public Material? SharedMaterial
+    {
+        get => _sharedMaterials.Length > 0 ? _sharedMaterials[0] : null;
+        set
+        {
+            if (_sharedMaterials.Length == 0)
+            {
+                _sharedMaterials = [value];
+            }
+            else
+            {
+                _sharedMaterials = (Material?[])_sharedMaterials.Clone();
+                _sharedMaterials[0] = value;
+            }
+            _ownsMaterials = false;
+        }
+    }
+
+    public Material?[] SharedMaterials
+    {
+        get => (Material?[])_sharedMaterials.Clone();
+        set
+        {
+            _sharedMaterials = (Material?[])(value ?? []).Clone();
+            _ownsMaterials = false;
+        }
+    }
+
+    /// <summary>The renderer's own copy of its first material, made on first access.</summary>
+    public Material? Material
+    {
+        get
+        {
+            MakeOwnMaterials();
+            return SharedMaterial;
+        }
+        set => SharedMaterial = value;
+    }
+
+    public Material?[] Materials
+    {
+        get
+        {
+            MakeOwnMaterials();
+            return SharedMaterials;
+        }
+        set => SharedMaterials = value;
+    }
+
+    public ShadowCastingMode ShadowCastingMode { get; set; } = ShadowCastingMode.On;
+
+    public bool ReceiveShadows { get; set; } = true;
+
+    public LightProbeUsage LightProbeUsage { get; set; } = LightProbeUsage.BlendProbes;
+
+    public ReflectionProbeUsage ReflectionProbeUsage { get; set; } = ReflectionProbeUsage.BlendProbes;
+
+    /// <summary>Stored only; lightmaps are not drawn.</summary>
+    public int LightmapIndex { get; set; } = -1;
+
+    public Vector4 LightmapScaleOffset { get; set; } = new(1, 1, 0, 0);
+
+    public int SortingOrder { get; set; }
+
+    /// <summary>True when some camera drew the renderer in the last frame.</summary>
+    public bool IsVisible { get; internal set; }
+
+    public int Layer => SceneObject.Layer;
+
+    /// <summary>World-space bounds.</summary>
+    public abstract Bounds Bounds { get; }
+
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        if (block is null || block.IsEmpty)
+        {
+            _block = null;
+            return;
+        }
+        _block ??= new MaterialPropertyBlock();
+        _block.Properties.CopyFrom(block.Properties);
+    }
+
+    public void GetPropertyBlock(MaterialPropertyBlock destination)
+    {
+        ArgumentNullException.ThrowIfNull(destination);
+        if (_block is null)
+        {
+            destination.Clear();
+        }
+        else
+        {
+            destination.Properties.CopyFrom(_block.Properties);
+        }
+    }
+
+    public bool HasPropertyBlock => _block is not null;
+
+    internal MaterialPropertyBlock? PropertyBlock => _block;
+
+    internal Material? MaterialAt(int index)
+    {
+        if (_sharedMaterials.Length == 0)
+        {
+            return null;
+        }
+        return _sharedMaterials[Math.Min(index, _sharedMaterials.Length - 1)];
+    }
+
+    /// <summary>Adds this renderer's draws for <paramref name="camera"/>; dynamic renderers build their meshes here.</summary>
+    internal abstract void CollectDraws(Camera camera, List<DrawItem> items);
+
+    protected void AddItem(List<DrawItem> items, Camera camera, Mesh mesh, int subMesh, Matrix4x4 model, Material? material, Vector3 center)
+    {
+        if (material is null)
+        {
+            return;
+        }
+        var distance = Vector3.Distance(camera.Transform.Position, center);
+        items.Add(new DrawItem(mesh, subMesh, model, material, _block, material.RenderQueue, distance));
+    }
+
+    private void MakeOwnMaterials()
+    {
+        if (_ownsMaterials)
+        {
+            return;
+        }
+        var copies = new Material?[_sharedMaterials.Length];
+        for (var i = 0; i < copies.Length; i++)
+        {
+            copies[i] = _sharedMaterials[i] is { } m ? new Material(m) { Name = m.Name + " (Instance)" } : null;
+        }
+        _sharedMaterials = copies;
+        _ownsMaterials = true;
+    }
+
+    protected override void OnEnable() => RenderWorld.Current.Add(this);
+
+    protected override void OnDisable() => RenderWorld.Current.Remove(this);
+
+    /// <summary>The world bounds of <paramref name="local"/> placed by <paramref name="matrix"/>.</summary>
+    protected static Bounds TransformBounds(Bounds local, Matrix4x4 matrix)
+    {
+        var center = Vector3.Transform(local.Center, matrix);
+        var e = local.Extents;
+        var ax = new Vector3(MathF.Abs(matrix.M11), MathF.Abs(matrix.M12), MathF.Abs(matrix.M13)) * e.X;
+        var ay = new Vector3(MathF.Abs(matrix.M21), MathF.Abs(matrix.M22), MathF.Abs(matrix.M23)) * e.Y;
+        var az = new Vector3(MathF.Abs(matrix.M31), MathF.Abs(matrix.M32), MathF.Abs(matrix.M33)) * e.Z;
+        return new Bounds(center, (ax + ay + az) * 2f);
+    }
+}

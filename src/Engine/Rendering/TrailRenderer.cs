@@ -1,0 +1,102 @@
+using System.Numerics;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
+
+namespace Turbolt.Engine.Rendering;
+
+/// <summary>
+/// A ribbon behind its moving object. Points are laid down as the object moves and age by the trail's own clock
+/// (scaled frame time while enabled); a point older than <see cref="Time"/> is dropped, and colour and width run
+/// from start to end over a point's life.
+/// </summary>
+public sealed class TrailRenderer : Renderer
+{
+    [NonSerialized]
+    private readonly List<(Vector3 Position, float Born)> _points = new();
+
+    [NonSerialized]
+    private Mesh? _mesh;
+
+    private float _clock;
+
+    public float Time { get; set; } = 5f;
+
+    public float StartWidth { get; set; } = 1f;
+
+    public float EndWidth { get; set; } = 1f;
+
+    public Color StartColor { get; set; } = Color.White;
+
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+
+    public float MinVertexDistance { get; set; } = 0.1f;
+
+    public bool Emitting { get; set; } = true;
+
+    public bool Autodestruct { get; set; }
+
+    public int PositionCount => _points.Count;
+
+    public Vector3 GetPosition(int index) => _points[index].Position;
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var b = new Bounds(Transform.Position, default);
+            foreach (var p in _points)
+            {
+                b.Encapsulate(p.Position);
+            }
+            return b;
+        }
+    }
+
+    /// <summary>Drops every point.</summary>
+    public void Clear() => _points.Clear();
+
+    /// <summary>Ages the trail by <paramref name="deltaSeconds"/> and records the object's position.</summary>
+    public void Advance(float deltaSeconds)
+    {
+        _clock += deltaSeconds;
+        while (_points.Count > 0 && _clock - _points[0].Born > Time)
+        {
+            _points.RemoveAt(0);
+        }
+        if (Emitting)
+        {
+            var position = Transform.Position;
+            if (_points.Count == 0 || Vector3.Distance(_points[^1].Position, position) >= MinVertexDistance)
+            {
+                _points.Add((position, _clock));
+            }
+        }
+        if (Autodestruct && _points.Count == 0 && _clock > Time)
+        {
+            Destroy(SceneObject);
+        }
+    }
+
+    protected override void LateUpdate() => Advance(Core.Time.DeltaTime);
+
+    internal override void CollectDraws(Camera camera, List<DrawItem> items)
+    {
+        if (_points.Count < 2 || SharedMaterial is null)
+        {
+            return;
+        }
+        var positions = new List<Vector3>(_points.Count);
+        var widths = new List<float>(_points.Count);
+        var colors = new List<Color>(_points.Count);
+        foreach (var (position, born) in _points)
+        {
+            var age = Time > 0f ? EngineMath.Clamp01((_clock - born) / Time) : 1f;
+            positions.Add(position);
+            widths.Add(StartWidth + (EndWidth - StartWidth) * age);
+            colors.Add(Color.Lerp(StartColor, EndColor, age));
+        }
+        _mesh ??= new Mesh { Name = "Trail" };
+        RibbonBuilder.Build(_mesh, positions, widths, colors, camera.Transform.Position);
+        AddItem(items, camera, _mesh, 0, Matrix4x4.Identity, SharedMaterial, Bounds.Center);
+    }
+}
