@@ -13,14 +13,20 @@ public static class CommandLine
           --frames N          run N frames, then exit 0
           --screenshot FILE   write the last frame as PNG before exiting
           --size WxH          window size in pixels (default 1280x720)
+          --scene NAME        open a built-in test scene instead of the game: rendering-test
+          --frame-times FILE  write each frame's time in milliseconds and their median; turns vsync off
           --help              show this text
         """;
 
     /// <summary>The parsed options, or an error text; <paramref name="help"/> is set for --help.</summary>
-    public static WindowOptions? Parse(string[] args, out bool help, out string? error)
+    public static WindowOptions? Parse(string[] args, out bool help, out string? error) => Parse(args, out help, out error, out _);
+
+    /// <summary>As <see cref="Parse(string[], out bool, out string?)"/>, with the host's own options.</summary>
+    public static WindowOptions? Parse(string[] args, out bool help, out string? error, out HostOptions host)
     {
         help = false;
         error = null;
+        host = new HostOptions();
         var options = new WindowOptions();
         for (int i = 0; i < args.Length; i++)
         {
@@ -55,6 +61,23 @@ public static class CommandLine
                         return null;
                     }
                     options = options with { Width = w, Height = h };
+                    break;
+                case "--scene":
+                    if (!TryValue(args, ref i, out string? scene) || !HostOptions.KnownScenes.Contains(scene!))
+                    {
+                        error = $"--scene needs one of {string.Join(", ", HostOptions.KnownScenes)}, got '{scene}'";
+                        return null;
+                    }
+                    host = host with { Scene = scene };
+                    break;
+                case "--frame-times":
+                    if (!TryValue(args, ref i, out string? timesFile) || string.IsNullOrWhiteSpace(timesFile))
+                    {
+                        error = "--frame-times needs a file name";
+                        return null;
+                    }
+                    host = host with { FrameTimesPath = timesFile };
+                    options = options with { Vsync = false };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -1,11 +1,11 @@
-using System.Numerics;
-using Raylib_cs;
+using System.Globalization;
 using com.brinemoor.logger;
 using Turbolt.Desktop;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Input;
 using Turbolt.Engine.Raylib;
-using RL = Raylib_cs.Raylib;
 
-WindowOptions? options = CommandLine.Parse(args, out bool help, out string? error);
+WindowOptions? options = CommandLine.Parse(args, out bool help, out string? error, out HostOptions host);
 if (help)
 {
     Console.Out.WriteLine(CommandLine.Usage);
@@ -32,25 +32,31 @@ catch (NoDisplayException e)
     return 2;
 }
 
-window.Run(static (w, _) => PlaceholderFrame.Draw(w));
-return 0;
-
-namespace Turbolt.Desktop
+var engine = new EngineLoop(new EngineOptions());
+engine.Resources.RegisterAssembly(typeof(Logger).Assembly);
+var input = new InputSystem();
+var world = window.Attach(engine, input);
+float? fixedDelta = null;
+if (host.Scene == HostOptions.RenderingTestScene)
 {
-    /// <summary>The frame shown until the game takes over the window.</summary>
-    internal static class PlaceholderFrame
-    {
-        private static readonly Color Background = new(18, 24, 38, 255);
-        private static readonly Color Title = new(255, 196, 0, 255);
-
-        public static void Draw(RaylibWindow window)
-        {
-            RL.ClearBackground(Background);
-            const string text = "Turbolt";
-            float size = window.Height / 6f;
-            Vector2 extent = RL.MeasureTextEx(window.DefaultFont, text, size, 2);
-            var position = new Vector2((window.Width - extent.X) / 2, (window.Height - extent.Y) / 2);
-            RL.DrawTextEx(window.DefaultFont, text, position, size, 2, Title);
-        }
-    }
+    RenderingTestScene.Build();
+    fixedDelta = 1f / 60f;
 }
+else
+{
+    TitleFrame.Build();
+}
+
+var times = new List<double>();
+window.Run(engine, world, fixedDelta, (_, seconds) => times.Add(seconds * 1000.0));
+engine.Shutdown();
+
+if (host.FrameTimesPath is { } timesPath)
+{
+    var sorted = times.Order().ToList();
+    var median = sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
+    var lines = times.Select(t => t.ToString("F3", CultureInfo.InvariantCulture)).Append($"median {median.ToString("F3", CultureInfo.InvariantCulture)}");
+    File.WriteAllLines(timesPath, lines);
+    Console.Out.WriteLine($"median frame time {median.ToString("F3", CultureInfo.InvariantCulture)} ms over {times.Count} frames");
+}
+return 0;

@@ -1,16 +1,20 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Device;
+using Turbolt.Engine.Input;
 using Turbolt.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace Turbolt.Engine.Raylib;
 
-/// <summary>The native window: opens it, runs the frame loop and reads frames back for screenshots.</summary>
+/// <summary>
+/// The native window: opens it, plugs its renderer, input and screen into an engine and steps the engine once per
+/// shown frame until the window closes, the game quits or the frame budget is spent.
+/// </summary>
 public sealed class RaylibWindow : IDisposable
 {
     private readonly WindowOptions _options;
-    private Font _font;
-    private bool _fontLoaded;
+    private RaylibRenderBackend? _backend;
     private bool _open;
 
     public RaylibWindow(WindowOptions options)
@@ -19,10 +23,8 @@ public sealed class RaylibWindow : IDisposable
     }
 
     public int Width => _options.Width;
-    public int Height => _options.Height;
 
-    /// <summary>The built-in UI font, loaded once the window exists.</summary>
-    public Font DefaultFont => _fontLoaded ? _font : throw new InvalidOperationException("The window is not open");
+    public int Height => _options.Height;
 
     /// <summary>Opens the window; throws <see cref="NoDisplayException"/> when no X display answers.</summary>
     public void Open()
@@ -32,33 +34,81 @@ public sealed class RaylibWindow : IDisposable
             throw new NoDisplayException();
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (QualitySettings.VSyncCount > 0 && _options.Vsync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        RL.SetConfigFlags(flags);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
-        RL.SetExitKey(KeyboardKey.Escape);
-        RL.SetTargetFPS(60);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(_options.Vsync ? 60 : 0);
         _open = true;
-        LoadFont();
+        _backend = new RaylibRenderBackend();
     }
 
-    /// <summary>Runs frames until the window closes, Escape is pressed or the frame budget is spent.</summary>
-    public void Run(Action<RaylibWindow, float> drawFrame)
+    /// <summary>Connects <paramref name="engine"/>'s rendering and <paramref name="input"/> to this window.</summary>
+    public RenderWorld Attach(EngineLoop engine, InputSystem input)
+    {
+        if (!_open || _backend is null)
+        {
+            throw new InvalidOperationException("Open the window before attaching an engine");
+        }
+        var world = RenderWorld.For(engine);
+        world.Backend = _backend;
+        world.Screen = new Screen(RL.GetScreenWidth(), RL.GetScreenHeight(), RL.GetWindowScaleDPI().X * 96f);
+        input.Source = new RaylibInputSource();
+        engine.RegisterInputPhase(input);
+        return world;
+    }
+
+    /// <summary>
+    /// Steps the engine until the window closes, the game asks to quit or the frame budget is spent. With
+    /// <paramref name="fixedDelta"/> every frame advances by that many seconds (reproducible pictures).
+    /// </summary>
+    public void Run(EngineLoop engine, RenderWorld world, float? fixedDelta = null, Action<int, double>? frameTimed = null)
     {
         if (!_open)
         {
             throw new InvalidOperationException("Open the window before running it");
         }
-        int frame = 0;
-        while (!RL.WindowShouldClose())
+        var frame = 0;
+        var focused = true;
+        while (!RL.WindowShouldClose() && !engine.Application.QuitRequested)
         {
             frame++;
-            bool last = _options.Frames is int limit && frame >= limit;
-            RL.BeginDrawing();
-            drawFrame(this, RL.GetFrameTime());
+            var nowFocused = RL.IsWindowFocused() || _options.Frames is not null;
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                if (focused)
+                {
+                    engine.Resume();
+                }
+                else
+                {
+                    engine.Pause();
+                }
+            }
+            if (RL.IsWindowResized())
+            {
+                world.Screen.SetWindowSize(Math.Max(1, RL.GetScreenWidth()), Math.Max(1, RL.GetScreenHeight()));
+            }
+            var last = _options.Frames is int limit && frame >= limit;
             if (last && _options.ScreenshotPath is { } path)
             {
-                WriteScreenshot(path);
+                ScreenCapture.CaptureScreenshot(path);
             }
-            RL.EndDrawing();
+            var start = RL.GetTime();
+            if (fixedDelta is { } dt)
+            {
+                engine.Step(dt);
+            }
+            else
+            {
+                engine.Step();
+            }
+            frameTimed?.Invoke(frame, RL.GetTime() - start);
             if (last)
             {
                 break;
@@ -66,57 +116,10 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    /// <summary>
-    /// Reads the frame being drawn into a PNG. The draw batch is flushed first and the read happens before
-    /// the buffers swap; after the swap the back buffer is undefined.
-    /// </summary>
-    public void WriteScreenshot(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Image image = RL.LoadImageFromScreen();
-        try
-        {
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
-            {
-                RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            }
-            int length = image.Width * image.Height * 4;
-            var pixels = new byte[length];
-            unsafe
-            {
-                Marshal.Copy((IntPtr)image.Data, pixels, 0, length);
-            }
-            byte[] png = PngEncoder.EncodeRgba(pixels, image.Width, image.Height);
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (folder is not null)
-            {
-                Directory.CreateDirectory(folder);
-            }
-            File.WriteAllBytes(path, png);
-        }
-        finally
-        {
-            RL.UnloadImage(image);
-        }
-    }
-
-    private void LoadFont()
-    {
-        byte[] ttf = BuiltinFonts.DejaVuSans();
-        // Printable ASCII plus Latin-1; larger sets are built on demand by the text renderer.
-        int[] codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
-        _font = RL.LoadFontFromMemory(".ttf", ttf, 96, codepoints, codepoints.Length);
-        RL.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-        _fontLoaded = true;
-    }
-
     public void Dispose()
     {
-        if (_fontLoaded)
-        {
-            RL.UnloadFont(_font);
-            _fontLoaded = false;
-        }
+        _backend?.Dispose();
+        _backend = null;
         if (_open)
         {
             RL.CloseWindow();

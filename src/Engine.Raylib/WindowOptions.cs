@@ -12,4 +12,7 @@ public sealed record WindowOptions
 
     /// <summary>PNG file that receives the last frame before the window closes.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Waits for the display's refresh; off for frame-time measurements.</summary>
+    public bool Vsync { get; init; } = true;
 }

@@ -15,20 +15,22 @@ public sealed partial class ShaderPass
     {
         VertexSource = vertexSource ?? throw new ArgumentNullException(nameof(vertexSource));
         FragmentSource = fragmentSource ?? throw new ArgumentNullException(nameof(fragmentSource));
-        var uniforms = new HashSet<string>(StringComparer.Ordinal);
+        var uniforms = new Dictionary<string, ShaderUniform>(StringComparer.Ordinal);
         var keywords = new HashSet<string>(StringComparer.Ordinal);
         foreach (var source in new[] { vertexSource, fragmentSource })
         {
             foreach (Match m in UniformPattern().Matches(source))
             {
-                uniforms.Add(m.Groups["name"].Value);
+                var size = m.Groups["size"].Success && int.TryParse(m.Groups["size"].Value, out var n) ? n : 1;
+                uniforms[m.Groups["name"].Value] = new ShaderUniform(m.Groups["name"].Value, m.Groups["type"].Value, size);
             }
             foreach (Match m in KeywordPattern().Matches(source))
             {
                 keywords.Add(m.Groups["name"].Value);
             }
         }
-        Uniforms = uniforms;
+        Uniforms = uniforms.Keys.ToHashSet(StringComparer.Ordinal);
+        UniformList = uniforms.Values.ToArray();
         Keywords = keywords;
     }
 
@@ -47,10 +49,13 @@ public sealed partial class ShaderPass
     /// <summary>Uniform names declared by the sources.</summary>
     public IReadOnlySet<string> Uniforms { get; }
 
+    /// <summary>Declared uniforms with their GLSL type and array length.</summary>
+    public IReadOnlyList<ShaderUniform> UniformList { get; }
+
     /// <summary>Keywords the sources test for.</summary>
     public IReadOnlySet<string> Keywords { get; }
 
-    [GeneratedRegex(@"uniform\s+\w+\s+(?<name>\w+)\s*(\[[^\]]*\])?\s*;")]
+    [GeneratedRegex(@"uniform\s+(?<type>\w+)\s+(?<name>\w+)\s*(\[\s*(?<size>\d+)\s*\])?\s*;")]
     private static partial Regex UniformPattern();
 
     [GeneratedRegex(@"(#ifn?def\s+|defined\s*\(\s*)(?<name>[A-Za-z_]\w*)")]

@@ -1,0 +1,14 @@
+namespace Turbolt.Desktop;
+
+/// <summary>What the host runs besides the window settings.</summary>
+public sealed record HostOptions
+{
+    public const string RenderingTestScene = "rendering-test";
+
+    public static readonly string[] KnownScenes = [RenderingTestScene];
+
+    /// <summary>A built-in test scene to show instead of the game; null for the game.</summary>
+    public string? Scene { get; init; }
+
+    public string? FrameTimesPath { get; init; }
+}

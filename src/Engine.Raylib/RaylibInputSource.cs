@@ -1,0 +1,76 @@
+using System.Numerics;
+using Raylib_cs;
+using Turbolt.Engine.Input;
+using RL = Raylib_cs.Raylib;
+
+namespace Turbolt.Engine.Raylib;
+
+/// <summary>Reads keys, mouse, typed text and scrolling from the window; mouse y is flipped so the origin is bottom left.</summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeys();
+
+    public void Poll(InputFrame frame)
+    {
+        foreach (var (key, code) in Keys)
+        {
+            if (RL.IsKeyDown(key))
+            {
+                frame.KeysHeld.Add(code);
+            }
+            if (RL.IsKeyPressed(key))
+            {
+                frame.KeysPressed.Add(code);
+            }
+        }
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            frame.Text.Append(char.ConvertFromUtf32(c));
+        }
+        frame.MousePresent = true;
+        var mouse = RL.GetMousePosition();
+        frame.MousePosition = new Vector2(mouse.X, RL.GetScreenHeight() - mouse.Y);
+        frame.ScrollDelta = RL.GetMouseWheelMoveV();
+        for (var b = 0; b < 3; b++)
+        {
+            var button = (MouseButton)b;
+            frame.SetMouseButton(b, RL.IsMouseButtonDown(button));
+            if (RL.IsMouseButtonPressed(button))
+            {
+                frame.NoteMouseButtonPressed(b);
+            }
+        }
+    }
+
+    private static (KeyboardKey, KeyCode)[] BuildKeys()
+    {
+        var keys = new List<(KeyboardKey, KeyCode)>();
+        for (var i = 0; i < 26; i++)
+        {
+            keys.Add(((KeyboardKey)((int)KeyboardKey.A + i), (KeyCode)((int)KeyCode.A + i)));
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            keys.Add(((KeyboardKey)((int)KeyboardKey.Zero + i), (KeyCode)((int)KeyCode.Alpha0 + i)));
+            keys.Add(((KeyboardKey)((int)KeyboardKey.Kp0 + i), (KeyCode)((int)KeyCode.Keypad0 + i)));
+        }
+        for (var i = 0; i < 12; i++)
+        {
+            keys.Add(((KeyboardKey)((int)KeyboardKey.F1 + i), (KeyCode)((int)KeyCode.F1 + i)));
+        }
+        keys.AddRange(
+        [
+            (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Enter, KeyCode.Return), (KeyboardKey.Escape, KeyCode.Escape),
+            (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.Up, KeyCode.UpArrow),
+            (KeyboardKey.Down, KeyCode.DownArrow), (KeyboardKey.Left, KeyCode.LeftArrow), (KeyboardKey.Right, KeyCode.RightArrow),
+            (KeyboardKey.LeftShift, KeyCode.LeftShift), (KeyboardKey.RightShift, KeyCode.RightShift),
+            (KeyboardKey.LeftControl, KeyCode.LeftControl), (KeyboardKey.RightControl, KeyCode.RightControl),
+            (KeyboardKey.LeftAlt, KeyCode.LeftAlt), (KeyboardKey.RightAlt, KeyCode.RightAlt), (KeyboardKey.Grave, KeyCode.BackQuote),
+            (KeyboardKey.Minus, KeyCode.Minus), (KeyboardKey.Equal, KeyCode.Equals), (KeyboardKey.Comma, KeyCode.Comma),
+            (KeyboardKey.Period, KeyCode.Period), (KeyboardKey.Slash, KeyCode.Slash), (KeyboardKey.Delete, KeyCode.Delete),
+            (KeyboardKey.Home, KeyCode.Home), (KeyboardKey.End, KeyCode.End), (KeyboardKey.PageUp, KeyCode.PageUp),
+            (KeyboardKey.PageDown, KeyCode.PageDown), (KeyboardKey.KpEnter, KeyCode.KeypadEnter),
+        ]);
+        return keys.ToArray();
+    }
+}
