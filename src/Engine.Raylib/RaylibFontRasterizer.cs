@@ -13,6 +13,8 @@ public sealed class RaylibFontRasterizer : IFontRasterizer
     {
         var cps = codepoints.ToArray();
         GlyphInfo* glyphs;
+        // Large glyphs overflowing their nominal cell are normal for this font; the warnings would flood the log.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         fixed (byte* data = ttf)
         fixed (int* cp = cps)
         {
@@ -54,6 +56,7 @@ public sealed class RaylibFontRasterizer : IFontRasterizer
         }
         finally
         {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
             RL.UnloadImage(image);
             RL.UnloadFontData(glyphs, cps.Length);
             RL.MemFree(recs);
