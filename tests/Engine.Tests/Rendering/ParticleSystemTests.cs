@@ -1,0 +1,96 @@
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Rendering;
+using Turbolt.Engine.Tests.Core;
+
+namespace Turbolt.Engine.Tests.Rendering;
+
+public sealed class ParticleSystemTests : EngineTest
+{
+    private ParticleSystem Make()
+    {
+        var system = new SceneObject("Sparks").AddComponent<ParticleSystem>();
+        system.PlayOnAwake = false;
+        system.StartLifetime = 100f;
+        system.RateOverTime = 10f;
+        system.Duration = 100f;
+        return system;
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(10, 10)]
+    [InlineData(25, 25)]
+    public void RateOverTimeEmitsOneParticlePerTenthOfASecond(int frames, int expected)
+    {
+        var system = Make();
+        system.Play();
+
+        Frames(frames, 0.1f);
+
+        Assert.Equal(expected, system.ParticleCount);
+    }
+
+    [Fact]
+    public void BurstsFireOncePerCycleAtTheirTime()
+    {
+        var system = Make();
+        system.RateOverTime = 0f;
+        system.Duration = 1f;
+        system.SetBursts([new ParticleBurst(0.5f, 30)]);
+        system.Play();
+
+        Frames(4, 0.1f);
+        Assert.Equal(0, system.ParticleCount);
+        Frames(2, 0.1f);
+        Assert.Equal(30, system.ParticleCount);
+        Frames(10, 0.1f);
+        Assert.Equal(60, system.ParticleCount);
+    }
+
+    [Fact]
+    public void StoppingEndsEmissionButParticlesLiveOutTheirLifetime()
+    {
+        var system = Make();
+        system.StartLifetime = 1f;
+        system.Play();
+        Frames(5, 0.1f);
+
+        system.Stop();
+        Frames(5, 0.1f);
+        Assert.True(system.IsAlive());
+        Assert.True(system.ParticleCount > 0);
+
+        Frames(6, 0.1f);
+        Assert.Equal(0, system.ParticleCount);
+        Assert.False(system.IsAlive());
+    }
+
+    [Fact]
+    public void PlayAndClearReachChildSystems()
+    {
+        var parent = Make();
+        var child = SceneObject.CreateChild(parent.Transform, "Child").AddComponent<ParticleSystem>();
+        child.PlayOnAwake = false;
+        child.StartLifetime = 100f;
+
+        parent.Play(withChildren: true);
+        Frames(3, 0.1f);
+        Assert.Equal(3, child.ParticleCount);
+
+        parent.Clear(withChildren: true);
+        Assert.Equal(0, child.ParticleCount + parent.ParticleCount);
+    }
+
+    [Fact]
+    public void GravityPullsParticlesDown()
+    {
+        var system = Make();
+        system.GravityModifier = 1f;
+        system.StartSpeed = 0f;
+        system.Emit(1);
+
+        system.Simulate(1f);
+
+        Assert.True(system.GetParticles()[0].Position.Y < -4f);
+    }
+}
