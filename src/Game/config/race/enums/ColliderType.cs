@@ -1,7 +1,7 @@
 namespace com.brinemoor.kestrel.config;
 
-/// <summary>Kinds of collidable entity; 16 bits wide, so values read from the wire are narrowed to it.</summary>
-public enum ColliderType : ushort
+/// <summary>Kinds of collidable entity; signed 16 bits wide, so values read from the wire are narrowed to it.</summary>
+public enum ColliderType : short
 {
     Kart = 0,
     Shield = 1,
