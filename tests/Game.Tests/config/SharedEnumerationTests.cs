@@ -7,9 +7,9 @@ public class SharedEnumerationTests
     [Fact]
     public void EnumerationsHaveTheirValuesAndWidths()
     {
-        Assert.Equal(typeof(ushort), Enum.GetUnderlyingType(typeof(ColliderType)));
+        Assert.Equal(typeof(short), Enum.GetUnderlyingType(typeof(ColliderType)));
         Assert.Equal(20, Enum.GetValues<ColliderType>().Length);
-        Assert.Equal((ushort)19, (ushort)ColliderType.SwitchingPad);
+        Assert.Equal((short)19, (short)ColliderType.SwitchingPad);
         Assert.Equal(5, (int)ColliderType.DestructableObstacle);
         Assert.Equal(4, (int)BuffTag.BoostingFromPad);
         Assert.Equal(13, (int)BuffTrigger.Overtake);
