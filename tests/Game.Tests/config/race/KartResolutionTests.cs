@@ -7,7 +7,6 @@ namespace Turbolt.Game.Tests.config.race;
 /// <summary>Reference chains from a kart through a game configuration read with a root of its own.</summary>
 public class KartResolutionTests
 {
-    private readonly TesselRoot _root = new();
     private readonly GameConfig _config;
 
     public KartResolutionTests()
@@ -42,8 +41,7 @@ public class KartResolutionTests
             CollideReactions = [new CollideReaction { id = 5, idLabel = "bump" }],
             CollisionEmotes = [new CollideEmote { id = 1 }],
         };
-        _config = ProtoItem.FromBytes<GameConfig>(source.ToBytes(), _root)!;
-        _config.RegisterToRoot(_root, true);
+        _config = RaceRecordIo.Load(source);
     }
 
     [Fact]
@@ -91,14 +89,14 @@ public class KartResolutionTests
         Assert.Throws<NoTableException>(() => profile.name);
 
         var lang = new LangConfig { translations = [new Translation { id = "handling.name" }] };
-        lang.RegisterToRoot(_root, true);
+        lang.RegisterToRoot(_config.Root, true);
         Assert.Same(lang.translations[0], profile.name);
     }
 
     [Fact]
     public void EmoteListSetterDropsNullsAndRefusesNull()
     {
-        var pair = new CollidePair(_root);
+        var pair = new CollidePair(_config.Root);
         pair.Emotes = [null, _config.CollisionEmotes[0]];
         Assert.Equal([1u], pair.Emotes_id);
         Assert.Throws<ArgumentNullException>(() => pair.Emotes = null);

@@ -1,5 +1,6 @@
 using com.brinemoor.kestrel.config;
-using static Turbolt.Game.Tests.config.race.RecordBytes;
+using static Turbolt.Game.Tests.config.race.RaceRecordIo;
+using static Turbolt.Game.Tests.config.race.RecordTags;
 
 namespace Turbolt.Game.Tests.config.race.driftboosts;
 

@@ -1,6 +1,7 @@
 using com.brinemoor.kestrel.config;
 using com.brinemoor.tessel;
-using static Turbolt.Game.Tests.config.race.RecordBytes;
+using static Turbolt.Game.Tests.config.race.RaceRecordIo;
+using static Turbolt.Game.Tests.config.race.RecordTags;
 
 namespace Turbolt.Game.Tests.config.race.karts;
 

@@ -1,16 +1,10 @@
 using com.brinemoor.tessel;
-using Turbolt.Game.Tests.data;
 
 namespace Turbolt.Game.Tests.config.race;
 
-/// <summary>Hex forms and field-tag walks of written records.</summary>
-internal static class RecordBytes
+/// <summary>Field-tag walks of written records.</summary>
+internal static class RecordTags
 {
-    public static string HexOf(ProtoItem record) => Hex.Format(record.ToBytes());
-
-    public static T Read<T>(string hex)
-        where T : ProtoItem => ProtoInput.FromBytes<T>(Hex.Parse(hex), null)!;
-
     /// <summary>The tags of the top-level fields, in written order.</summary>
     public static List<int> TagsOf(ProtoItem record)
     {
