@@ -1,7 +1,7 @@
 using com.brinemoor.assets;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.tessel;
-using static Turbolt.Game.Tests.config.race.RecordBytes;
+using static Turbolt.Game.Tests.config.race.RaceRecordIo;
 
 namespace Turbolt.Game.Tests.config.race.effects;
 
@@ -32,7 +32,7 @@ public class EffectRecordTests
     public void RecordsWriteTheirFieldTableAndReadBackEqual(ProtoItem record, string hex)
     {
         Assert.Equal(hex, HexOf(record));
-        Assert.Equal(hex, Rewritten(record.GetType(), hex));
+        Assert.Equal(hex, RewrittenHexOf(record));
     }
 
     [Fact]

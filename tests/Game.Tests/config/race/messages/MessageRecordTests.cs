@@ -2,7 +2,7 @@ using com.brinemoor.assets;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.sharedlang;
 using com.brinemoor.tessel;
-using static Turbolt.Game.Tests.config.race.RecordBytes;
+using static Turbolt.Game.Tests.config.race.RaceRecordIo;
 
 namespace Turbolt.Game.Tests.config.race.messages;
 
@@ -33,7 +33,7 @@ public class MessageRecordTests
     public void RecordsWriteTheirFieldTableAndReadBackEqual(ProtoItem record, string hex)
     {
         Assert.Equal(hex, HexOf(record));
-        Assert.Equal(hex, Rewritten(record.GetType(), hex));
+        Assert.Equal(hex, RewrittenHexOf(record));
     }
 
     [Fact]
@@ -61,7 +61,9 @@ public class MessageRecordTests
             passOpponentsWithinTime = [new InRaceMessagePassOpponentsWithinTime { passOpponents = 3, withinTime = 2 }],
         };
 
-        var back = RoundTrip(settings);
+        string hex = HexOf(settings);
+        var back = Read<InRaceMessagesSettings>(hex);
+        Assert.Equal(hex, HexOf(back));
 
         Assert.Equal(2, back.positionForTime.Length);
         Assert.Equal(("lead", 5f), (back.positionForTime[0].message_id, back.positionForTime[0].forTime));

@@ -1,6 +1,6 @@
 using com.brinemoor.kestrel.config;
 using com.brinemoor.tessel;
-using static Turbolt.Game.Tests.config.race.RecordBytes;
+using static Turbolt.Game.Tests.config.race.RaceRecordIo;
 
 namespace Turbolt.Game.Tests.config.race.sounds;
 
@@ -32,7 +32,7 @@ public class SoundRecordTests
     public void RecordsWriteTheirFieldTableAndReadBackEqual(ProtoItem record, string hex)
     {
         Assert.Equal(hex, HexOf(record));
-        Assert.Equal(hex, Rewritten(record.GetType(), hex));
+        Assert.Equal(hex, RewrittenHexOf(record));
     }
 
     [Theory]

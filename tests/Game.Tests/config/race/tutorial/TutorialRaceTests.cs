@@ -1,7 +1,7 @@
 using com.brinemoor.kestrel.config;
 using com.brinemoor.sharedlang;
 using com.brinemoor.tessel;
-using static Turbolt.Game.Tests.config.race.RecordBytes;
+using static Turbolt.Game.Tests.config.race.RaceRecordIo;
 
 namespace Turbolt.Game.Tests.config.race.tutorial;
 
@@ -30,7 +30,7 @@ public class TutorialRaceTests
     public void TutorialRaceWritesItsFieldTableAndReadsBackEqual(TutorialRace race, string hex)
     {
         Assert.Equal(hex, HexOf(race));
-        Assert.Equal(hex, Rewritten(typeof(TutorialRace), hex));
+        Assert.Equal(hex, RewrittenHexOf(race));
     }
 
     [Fact]
