@@ -2,7 +2,34 @@ using com.brinemoor.tessel;
 
 namespace com.brinemoor.kestrel.config;
 
+/// <summary>
+/// The global settings of the game configuration: one nested record per area, each null until the data supplies
+/// it. Readers must handle a missing record. Areas whose record types are not declared yet (initial setup, UI,
+/// currencies, app, economy, feedback, tutorial, race points, leaderboards, graphics, chat, daily rewards,
+/// multiplayer, matchmaking, multiplayer timings, shop, tutorial events) are skipped on read until they are.
+/// </summary>
 [TesselRecord(Text = TextRule.DiffersFromDefault)]
 public partial class Settings : TesselItem
 {
+    [Tag(3)] public ControlsConfig? Controls;
+
+    [Tag(5)] public PhotoFinishConfig? PhotoFinish;
+
+    [Tag(6)] public GameplayConfig? Gameplay;
+
+    [Tag(10)] public AiSettings? AI;
+
+    [Tag(14)] public WheelSteeringSettings? SteeringWheel;
+
+    [Tag(16)] public ReplaySettings? Replay;
+
+    [Tag(18)] public InRaceMessagesSettings? InRaceMessages;
+
+    [Tag(19)] public SceneObjectPoolSettings? SceneObjectPools;
+
+    [Tag(20)] public StylePointSettings? StylePoints;
+
+    [Tag(29)] public VfxSettings? Vfx;
+
+    [Tag(34)] public SfxConfig? Sfx;
 }
