@@ -5,7 +5,8 @@ namespace com.brinemoor.kestrel.config;
 
 /// <summary>
 /// The game configuration database: every table of game data (rows in data order, each answering look-ups by id),
-/// four single records and the data set's version.
+/// four single records and the data set's version. A database read from bytes takes the reader's root but is not
+/// registered there: its owner calls <see cref="TesselDatabase.RegisterToRoot"/> so that references resolve.
 /// </summary>
 [TesselRecord]
 public partial class GameConfig : TesselDatabase

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Reflection;
+using BenchmarkDotNet.Attributes;
+using com.brinemoor.kestrel.config;
+using com.brinemoor.tessel;
+
+namespace Turbolt.Bench.Game;
+
+/// <summary>
+/// Reading a game configuration of about 5 MB (every table filled with generated rows) and the first by-id look-up
+/// of each table, which builds that table's id map.
+/// </summary>
+[MemoryDiagnoser]
+public class GameConfigBench
+{
+    private const int TargetBytes = 5 * 1024 * 1024;
+
+    private byte[] _bytes = null!;
+    private (MethodInfo ById, object Id)[] _firstLookups = null!;
+    private GameConfig _fresh = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var tables = typeof(GameConfig).GetFields().Where(f => f.GetCustomAttribute<TableAttribute>() != null).ToArray();
+        int rowsPerTable = 1000;
+        _bytes = Build(tables, rowsPerTable).ToBytes();
+        rowsPerTable = (int)((long)rowsPerTable * TargetBytes / _bytes.Length);
+        _bytes = Build(tables, rowsPerTable).ToBytes();
+
+        _firstLookups = tables
+            .Select(f => (typeof(GameConfig).GetMethod(f.GetCustomAttribute<TableAttribute>()!.ById)!, IdOf(f.FieldType.GetElementType()!, rowsPerTable / 2)))
+            .ToArray();
+    }
+
+    [Benchmark]
+    public GameConfig Read() => ProtoItem.FromBytes<GameConfig>(_bytes, new TesselRoot())!;
+
+    [IterationSetup(Target = nameof(FirstLookupOfEachTable))]
+    public void ReadFresh() => _fresh = Read();
+
+    [Benchmark]
+    public int FirstLookupOfEachTable()
+    {
+        int found = 0;
+        foreach (var (byId, id) in _firstLookups)
+        {
+            if (byId.Invoke(_fresh, [id]) != null)
+            {
+                found++;
+            }
+        }
+
+        return found;
+    }
+
+    private static GameConfig Build(FieldInfo[] tables, int rowsPerTable)
+    {
+        var config = new GameConfig();
+        foreach (var table in tables)
+        {
+            Type rowType = table.FieldType.GetElementType()!;
+            FieldInfo id = rowType.GetField("id")!;
+            FieldInfo? label = rowType.GetField("idLabel");
+            var rows = Array.CreateInstance(rowType, rowsPerTable);
+            for (int i = 0; i < rowsPerTable; i++)
+            {
+                object row = Activator.CreateInstance(rowType)!;
+                id.SetValue(row, IdOf(rowType, i));
+                label?.SetValue(row, "label " + i.ToString(CultureInfo.InvariantCulture));
+                rows.SetValue(row, i);
+            }
+
+            table.SetValue(config, rows);
+        }
+
+        config.SetVersion("bench");
+        return config;
+    }
+
+    private static object IdOf(Type rowType, int index) =>
+        rowType.GetField("id")!.FieldType == typeof(uint) ? (uint)index : "row_" + index.ToString(CultureInfo.InvariantCulture);
+}
