@@ -1,0 +1,161 @@
+using System.Runtime.CompilerServices;
+using Turbolt.Engine.Core;
+
+namespace Turbolt.Engine.Tweening;
+
+/// <summary>
+/// Advances the top-level tweens of one engine: fixed tweens in the physics phase, normal ones after every
+/// Update, late ones after every LateUpdate. A tween made during an update first advances in the next one.
+/// </summary>
+public sealed class TweenRunner
+{
+    private static readonly ConditionalWeakTable<EngineLoop, TweenRunner> s_runners = new();
+
+    private readonly List<Tween> _tweens = new();
+    private readonly EngineLoop? _engine;
+    private bool _dirty;
+
+    /// <summary>A runner driven only by <see cref="ManualUpdate"/> and <see cref="Update"/>, for tools and tests.</summary>
+    public TweenRunner()
+    {
+    }
+
+    private TweenRunner(EngineLoop engine)
+    {
+        _engine = engine;
+        engine.AddPhaseHandler(FramePhase.Physics, () => RunPhase(UpdateType.Fixed));
+        engine.AddPhaseHandler(FramePhase.AfterUpdate, () => RunPhase(UpdateType.Normal));
+        engine.AddPhaseHandler(FramePhase.AfterLateUpdate, () => RunPhase(UpdateType.Late));
+    }
+
+    /// <summary>The runner of the current engine.</summary>
+    public static TweenRunner Current => For(EngineLoop.Current ??
+        throw new InvalidOperationException("No engine is running; tweens need an EngineLoop or an explicit TweenRunner."));
+
+    public static TweenRunner For(EngineLoop engine) => s_runners.GetValue(engine, e => new TweenRunner(e));
+
+    /// <summary>A factor on every tween of this runner, on top of the engine's time scale (not on independent tweens).</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Live top-level tweens, in creation order.</summary>
+    public int Count
+    {
+        get
+        {
+            Compact();
+            return _tweens.Count;
+        }
+    }
+
+    /// <summary>Makes the tween play on this runner.</summary>
+    public T Add<T>(T tween) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween.Runner == this || tween.Parent is not null)
+        {
+            return tween;
+        }
+        tween.Runner?.Forget(tween);
+        tween.Runner = this;
+        _tweens.Add(tween);
+        tween.Play();
+        return tween;
+    }
+
+    internal void Forget(Tween tween)
+    {
+        var index = _tweens.IndexOf(tween);
+        if (index >= 0)
+        {
+            _tweens[index] = null!;
+            _dirty = true;
+        }
+    }
+
+    private void RunPhase(UpdateType updateType)
+    {
+        var time = _engine!.Time;
+        Update(updateType, time.DeltaTime, time.UnscaledDeltaTime);
+    }
+
+    /// <summary>Advances the tweens of one update type by the frame's scaled and unscaled seconds.</summary>
+    public void Update(UpdateType updateType, float scaledDelta, float unscaledDelta)
+    {
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween is null || !tween.IsActive)
+            {
+                _dirty = true;
+                continue;
+            }
+            if (tween.UpdateType != updateType || !tween.IsPlaying)
+            {
+                continue;
+            }
+            try
+            {
+                tween.Advance(tween.IsIndependentUpdate ? unscaledDelta : scaledDelta * TimeScale);
+            }
+            catch (Exception e)
+            {
+                EngineLog.LogException(e);
+            }
+        }
+        Compact();
+    }
+
+    /// <summary>Advances the tweens whose update type is <see cref="UpdateType.Manual"/>.</summary>
+    public void ManualUpdate(float scaledDelta, float unscaledDelta) => Update(UpdateType.Manual, scaledDelta, unscaledDelta);
+
+    private void Compact()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+        _tweens.RemoveAll(t => t is null || !t.IsActive);
+        _dirty = false;
+    }
+
+    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var killed = 0;
+        foreach (var tween in _tweens.ToArray())
+        {
+            if (tween is { IsActive: true } && Equals(tween.Target, target))
+            {
+                tween.Kill(complete);
+                killed++;
+            }
+        }
+        _dirty |= killed > 0;
+        return killed;
+    }
+
+    public void KillAll(bool complete = false)
+    {
+        foreach (var tween in _tweens.ToArray())
+        {
+            tween?.Kill(complete);
+        }
+        _dirty = true;
+        Compact();
+    }
+
+    /// <summary>True when a live tween has <paramref name="target"/> as its target (optionally only playing ones).</summary>
+    public bool IsTweening(object target, bool alsoCheckIfPlaying = false)
+    {
+        foreach (var tween in _tweens)
+        {
+            if (tween is { IsActive: true } && Equals(tween.Target, target) && (!alsoCheckIfPlaying || tween.IsPlaying))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}
