@@ -1,0 +1,51 @@
+using System.Runtime.CompilerServices;
+using Turbolt.Engine.Core;
+
+namespace Turbolt.Engine.Animation;
+
+/// <summary>Runs the enabled animators and clip players of one engine after every Update, before the tweens of that phase.</summary>
+internal sealed class AnimationSystem
+{
+    private static readonly ConditionalWeakTable<EngineLoop, AnimationSystem> s_systems = new();
+
+    private readonly List<IAnimated> _animated = new();
+    private readonly TimeService _time;
+
+    private AnimationSystem(EngineLoop engine)
+    {
+        _time = engine.Time;
+        engine.AddPhaseHandler(FramePhase.AfterUpdate, Run);
+    }
+
+    public static AnimationSystem? Current => EngineLoop.Current is { } engine ? s_systems.GetValue(engine, e => new AnimationSystem(e)) : null;
+
+    public void Add(IAnimated animated)
+    {
+        if (!_animated.Contains(animated))
+        {
+            _animated.Add(animated);
+        }
+    }
+
+    public void Remove(IAnimated animated) => _animated.Remove(animated);
+
+    private void Run()
+    {
+        foreach (var animated in _animated.ToArray())
+        {
+            try
+            {
+                animated.Tick(_time.DeltaTime, _time.UnscaledDeltaTime);
+            }
+            catch (Exception e)
+            {
+                EngineLog.LogException(e);
+            }
+        }
+    }
+}
+
+internal interface IAnimated
+{
+    void Tick(float scaledDelta, float unscaledDelta);
+}
