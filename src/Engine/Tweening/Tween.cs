@@ -107,14 +107,14 @@ public abstract class Tween
 
     public event Action? OnRewind;
 
-    public Tween SetDelay(float seconds)
+    internal Tween SetDelayCore(float seconds)
     {
         Delay = MathF.Max(0f, seconds);
         ElapsedDelay = MathF.Min(ElapsedDelay, Delay);
         return this;
     }
 
-    public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
+    internal Tween SetLoopsCore(int loops, LoopType loopType = LoopType.Restart)
     {
         Loops = loops < 0 ? -1 : Math.Max(1, loops);
         LoopType = loopType;
@@ -122,7 +122,7 @@ public abstract class Tween
         return this;
     }
 
-    public Tween SetEase(Ease ease, float overshoot = EaseFunctions.DefaultOvershoot, float period = 0f)
+    internal Tween SetEaseCore(Ease ease, float overshoot = EaseFunctions.DefaultOvershoot, float period = 0f)
     {
         Ease = ease;
         EaseOvershoot = overshoot;
@@ -131,7 +131,7 @@ public abstract class Tween
     }
 
     /// <summary>Eases by the curve over 0..1 (ease code <see cref="Tweening.Ease.Custom"/>).</summary>
-    public Tween SetEase(AnimationCurve curve)
+    internal Tween SetEaseCore(AnimationCurve curve)
     {
         ArgumentNullException.ThrowIfNull(curve);
         Ease = Ease.Custom;
@@ -139,69 +139,69 @@ public abstract class Tween
         return this;
     }
 
-    public Tween SetUpdate(UpdateType updateType, bool isIndependentUpdate = false)
+    internal Tween SetUpdateCore(UpdateType updateType, bool isIndependentUpdate = false)
     {
         UpdateType = updateType;
         IsIndependentUpdate = isIndependentUpdate;
         return this;
     }
 
-    public Tween SetUpdate(bool isIndependentUpdate)
+    internal Tween SetUpdateCore(bool isIndependentUpdate)
     {
         IsIndependentUpdate = isIndependentUpdate;
         return this;
     }
 
-    public Tween SetAutoKill(bool autoKill)
+    internal Tween SetAutoKillCore(bool autoKill)
     {
         AutoKill = autoKill;
         return this;
     }
 
     /// <summary>A relative tween ends at its start value plus its end value.</summary>
-    public Tween SetRelative(bool relative = true)
+    internal Tween SetRelativeCore(bool relative = true)
     {
         IsRelative = relative;
         return this;
     }
 
-    public Tween SetTarget(object? target)
+    internal Tween SetTargetCore(object? target)
     {
         Target = target;
         return this;
     }
 
-    public Tween SetId(object? id)
+    internal Tween SetIdCore(object? id)
     {
         Id = id;
         return this;
     }
 
-    public Tween OnStartDo(Action action)
+    internal Tween OnStartDoCore(Action action)
     {
         OnStart += action;
         return this;
     }
 
-    public Tween OnUpdateDo(Action action)
+    internal Tween OnUpdateDoCore(Action action)
     {
         OnUpdate += action;
         return this;
     }
 
-    public Tween OnStepCompleteDo(Action action)
+    internal Tween OnStepCompleteDoCore(Action action)
     {
         OnStepComplete += action;
         return this;
     }
 
-    public Tween OnCompleteDo(Action action)
+    internal Tween OnCompleteDoCore(Action action)
     {
         OnComplete += action;
         return this;
     }
 
-    public Tween OnKillDo(Action action)
+    internal Tween OnKillDoCore(Action action)
     {
         OnKill += action;
         return this;
@@ -266,7 +266,7 @@ public abstract class Tween
         }
         if (changeDelayTo >= 0f)
         {
-            SetDelay(changeDelayTo);
+            SetDelayCore(changeDelayTo);
         }
         RewindTo(includeDelay);
         IsBackwards = false;

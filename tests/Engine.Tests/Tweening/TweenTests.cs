@@ -78,7 +78,7 @@ public sealed class TweenTests : EngineTest
     public void ChangedStartValueReplacesTheCurrentValue()
     {
         _value = 100f;
-        MakeTween().ChangeStartValue(2f);
+        Tweens.To(() => _value, v => _value = v, 10f, 1f).SetEase(Ease.Linear).ChangeStartValue(2f);
         Frame(0.5f);
         Assert.Equal(6f, _value, 3);
     }
