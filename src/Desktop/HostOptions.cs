@@ -5,7 +5,9 @@ public sealed record HostOptions
 {
     public const string RenderingTestScene = "rendering-test";
 
-    public static readonly string[] KnownScenes = [RenderingTestScene];
+    public const string UiTestScene = "ui-test";
+
+    public static readonly string[] KnownScenes = [RenderingTestScene, UiTestScene];
 
     /// <summary>A built-in test scene to show instead of the game; null for the game.</summary>
     public string? Scene { get; init; }

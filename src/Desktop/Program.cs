@@ -36,10 +36,16 @@ var engine = new EngineLoop(new EngineOptions());
 engine.Resources.RegisterAssembly(typeof(Logger).Assembly);
 var input = new InputSystem();
 var world = window.Attach(engine, input);
+Turbolt.Engine.UI.UISystem.For(engine).Input = input;
 float? fixedDelta = null;
 if (host.Scene == HostOptions.RenderingTestScene)
 {
     RenderingTestScene.Build();
+    fixedDelta = 1f / 60f;
+}
+else if (host.Scene == HostOptions.UiTestScene)
+{
+    UiTestScene.Build(input);
     fixedDelta = 1f / 60f;
 }
 else

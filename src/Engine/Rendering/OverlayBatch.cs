@@ -38,6 +38,24 @@ public sealed class OverlayBatch
         }
     }
 
+    /// <summary>Adds a quad of any shape: corners bottom left, top left, top right, bottom right (clockwise on screen).</summary>
+    public void AddQuad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3,
+        Color32 c0, Color32 c1, Color32 c2, Color32 c3)
+    {
+        Vertices.Add(new Vector3(p0.X, p0.Y, 0));
+        Vertices.Add(new Vector3(p1.X, p1.Y, 0));
+        Vertices.Add(new Vector3(p2.X, p2.Y, 0));
+        Vertices.Add(new Vector3(p3.X, p3.Y, 0));
+        Uvs.Add(uv0);
+        Uvs.Add(uv1);
+        Uvs.Add(uv2);
+        Uvs.Add(uv3);
+        Colors.Add(c0);
+        Colors.Add(c1);
+        Colors.Add(c2);
+        Colors.Add(c3);
+    }
+
     /// <summary>Writes the quads into <paramref name="mesh"/> (clockwise on screen, the engine's front face).</summary>
     internal void Fill(Mesh mesh)
     {

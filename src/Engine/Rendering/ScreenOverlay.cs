@@ -45,6 +45,9 @@ public sealed class ScreenOverlay
         return true;
     }
 
+    /// <summary>The batch that the next quads with this texture and material go into (the last one when it matches).</summary>
+    public OverlayBatch GetBatch(Texture texture, Material? material = null) => BatchFor(texture, material ?? RenderWorld.Current.OverlayMaterial);
+
     private OverlayBatch BatchFor(Texture texture, Material material)
     {
         if (_batches.Count > 0 && ReferenceEquals(_batches[^1].Texture, texture) && ReferenceEquals(_batches[^1].Material, material))

@@ -1,0 +1,36 @@
+using Turbolt.Engine.Core;
+
+namespace Turbolt.Engine.UI;
+
+/// <summary>A selectable that raises <see cref="OnClick"/> on a left click or on submit.</summary>
+public class Button : Selectable, IPointerClickHandler, ISubmitHandler
+{
+    public EngineEvent OnClick { get; } = new();
+
+    public virtual void OnPointerClick(PointerEventData eventData)
+    {
+        if (eventData.Button != PointerButton.Left)
+        {
+            return;
+        }
+        Press();
+    }
+
+    public virtual void OnSubmit(BaseEventData eventData)
+    {
+        Press();
+        if (IsActive() && IsInteractable())
+        {
+            DoStateTransition(SelectionState.Pressed, false);
+            DoStateTransition(CurrentSelectionState, false);
+        }
+    }
+
+    private void Press()
+    {
+        if (IsActive() && IsInteractable())
+        {
+            OnClick.Invoke();
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Turbolt.Engine.UI;
+
+public enum CanvasScaleMode
+{
+    ConstantPixelSize,
+    ScaleWithScreenSize,
+}
