@@ -2,6 +2,7 @@ using com.brinemoor.assets;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.sharedlang;
 using com.brinemoor.tessel;
+using Turbolt.Engine.Core;
 using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.config;
@@ -44,6 +45,28 @@ public sealed class BuiltInDatabasesTests
         LangConfig lang = ProtoItem.FromBytes<LangConfig>(BytesOf("config/LangConfig"), null)!;
         Assert.True(lang.GetLanguageById("en")!.enabled);
         Assert.Equal("Connecting...", lang.GetTranslationById("connecting")!.translations[0]!.value);
+    }
+
+    [Fact]
+    public void RunningEngineAnswersTheBuiltInDatabasesThroughItsResources()
+    {
+        string dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-builtin-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataRoot);
+        var engine = new EngineLoop(EngineOptions.ForTests(dataRoot, new ManualClock()));
+        try
+        {
+            engine.Resources.RegisterAssembly(typeof(GameConfig).Assembly);
+            foreach ((string path, Func<TesselDatabase> build) in BuiltInDatabaseFixture.All)
+            {
+                Assert.Equal(build().ToBytes(), ConfigHandleEnvironment.Engine.LoadBuiltInBytes(path));
+            }
+        }
+        finally
+        {
+            engine.Shutdown();
+            EngineLoop.ResetCurrent();
+            Directory.Delete(dataRoot, true);
+        }
     }
 
     private static byte[] BytesOf(string path) =>
