@@ -17,6 +17,10 @@ public partial class Settings : TesselItem
 
     [Tag(6)] public GameplayConfig? Gameplay;
 
+    [Tag(7)] public CurrencyConfig? Currencies;
+
+    [Tag(9)] public EconomyConfig? Economy;
+
     [Tag(10)] public AiSettings? AI;
 
     [Tag(14)] public WheelSteeringSettings? SteeringWheel;
@@ -28,6 +32,10 @@ public partial class Settings : TesselItem
     [Tag(19)] public SceneObjectPoolSettings? SceneObjectPools;
 
     [Tag(20)] public StylePointSettings? StylePoints;
+
+    [Tag(21)] public GPPositionRewards? GpRacePoints;
+
+    [Tag(28)] public DailyRewardSettings? DailyRewardSettings;
 
     [Tag(29)] public VfxSettings? Vfx;
 
