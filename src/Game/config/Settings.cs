@@ -13,6 +13,8 @@ public partial class Settings : TesselItem
 {
     [Tag(3)] public ControlsConfig? Controls;
 
+    [Tag(4)] public UiConfig? UI;
+
     [Tag(5)] public PhotoFinishConfig? PhotoFinish;
 
     [Tag(6)] public GameplayConfig? Gameplay;
