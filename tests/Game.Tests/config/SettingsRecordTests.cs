@@ -16,6 +16,7 @@ public class SettingsRecordTests
     public static TheoryData<int, string, string> Fields => new()
     {
         { 3, "Controls", nameof(ControlsConfig) },
+        { 4, "UI", nameof(UiConfig) },
         { 5, "PhotoFinish", nameof(PhotoFinishConfig) },
         { 6, "Gameplay", nameof(GameplayConfig) },
         { 7, "Currencies", nameof(CurrencyConfig) },
