@@ -11,6 +11,8 @@ namespace com.brinemoor.kestrel.config;
 [TesselRecord(Text = TextRule.DiffersFromDefault)]
 public partial class Settings : TesselItem
 {
+    [Tag(1)] public InitialSetup? InitialSetup;
+
     [Tag(3)] public ControlsConfig? Controls;
 
     [Tag(4)] public UiConfig? UI;
@@ -37,9 +39,13 @@ public partial class Settings : TesselItem
 
     [Tag(21)] public GPPositionRewards? GpRacePoints;
 
+    [Tag(22)] public Leaderboards? Leaderboards;
+
     [Tag(28)] public DailyRewardSettings? DailyRewardSettings;
 
     [Tag(29)] public VfxSettings? Vfx;
 
     [Tag(34)] public SfxConfig? Sfx;
+
+    [Tag(35)] public ShopConfig? ShopConfig;
 }
