@@ -16,7 +16,7 @@ public class SetupRecordTests
         { new InitialSetup { cards_id = [7, 8] }, InitialDefaults + " 62 02 07 08" },
         { new InitialSetup { defaultEmblem_id = 0, InitialHelmet_id = 0 }, InitialDefaults },
         { new InitialSetup { defaultEmblem_id = 3, InitialAvatar = new AvatarSetup(), InitialHelmet_id = 5 }, InitialDefaults.Replace("58", "48 03 58") + " 6A 00 70 05" },
-        { new InitialSetup { resources = [null], power = -1 }, "1A 00 20 FF FF FF FF FF FF FF FF FF 01 28 00 30 00 38 02 40 0F 58 A0 FE 0A" },
+        { new InitialSetup { resources = [new Resource { type = "s" }], power = -1 }, "1A 05 0A 01 73 10 00 20 FF FF FF FF FF FF FF FF FF 01 28 00 30 00 38 02 40 0F 58 A0 FE 0A" },
         { new LootSettings(), "0A 00" },
         { new LootSettings { droppedCoinsFlyToAttacker = true }, "0A 00 60 01" },
         { new LootSettings { droppedCoinsFlyToAttacker = false, startBank = 0, gainedForWpn = 0 }, "0A 00" },
