@@ -53,7 +53,7 @@ public sealed class GuiSkin
             Box = Make("box", box, light, TextAnchor.UpperCenter, new RectOffset(4, 4, 4, 4), new RectOffset(4, 4, 4, 4)),
             Label = new GuiStyle
             {
-                Name = "label", Normal = { TextColor = light }, WordWrap = true,
+                Name = "label", Normal = { TextColor = light }, WordWrap = true, StretchWidth = true,
                 Padding = new RectOffset(2, 2, 3, 3), Margin = new RectOffset(4, 4, 2, 2),
             },
             Button = Buttonlike("button", button, buttonHover, buttonActive, buttonOn, light),
