@@ -13,7 +13,8 @@ public static class CommandLine
           --frames N          run N frames, then exit 0
           --screenshot FILE   write the last frame as PNG before exiting
           --size WxH          window size in pixels (default 1280x720)
-          --scene NAME        open a built-in test scene instead of the game: rendering-test, ui-test
+          --scene NAME        open a built-in test scene instead of the game: rendering-test, ui-test,
+                              gui-test
           --frame-times FILE  write each frame's time in milliseconds and their median; turns vsync off
           --help              show this text
         """;

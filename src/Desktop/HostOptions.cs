@@ -7,7 +7,9 @@ public sealed record HostOptions
 
     public const string UiTestScene = "ui-test";
 
-    public static readonly string[] KnownScenes = [RenderingTestScene, UiTestScene];
+    public const string GuiTestScene = "gui-test";
+
+    public static readonly string[] KnownScenes = [RenderingTestScene, UiTestScene, GuiTestScene];
 
     /// <summary>A built-in test scene to show instead of the game; null for the game.</summary>
     public string? Scene { get; init; }

@@ -48,6 +48,11 @@ else if (host.Scene == HostOptions.UiTestScene)
     UiTestScene.Build(input);
     fixedDelta = 1f / 60f;
 }
+else if (host.Scene == HostOptions.GuiTestScene)
+{
+    GuiTestScene.Build(input);
+    fixedDelta = 1f / 60f;
+}
 else
 {
     TitleFrame.Build();

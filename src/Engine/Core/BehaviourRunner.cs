@@ -70,6 +70,19 @@ internal sealed class BehaviourRunner
         Compact();
     }
 
+    /// <summary>Adds the started behaviours that implement <typeparamref name="T"/>, in enabling order.</summary>
+    public void CollectStarted<T>(List<T> into)
+        where T : class
+    {
+        for (var i = 0; i < _items.Count; i++)
+        {
+            if (_items[i] is { Started: true } b && b is T t)
+            {
+                into.Add(t);
+            }
+        }
+    }
+
     public void RunApplicationPause(bool paused)
     {
         var count = _items.Count;

@@ -1,0 +1,8 @@
+namespace Turbolt.Engine.ImmediateGui;
+
+/// <summary>Whether a control can take the keyboard focus.</summary>
+public enum FocusType
+{
+    Passive,
+    Keyboard,
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Turbolt.Engine.ImmediateGui;
+
+/// <summary>The vertical group that fills the screen or an area; its children are laid out inside its size.</summary>
+internal sealed class TopLevelGroup : LayoutGroup
+{
+    private readonly Vector2 _size;
+
+    public TopLevelGroup(Vector2 size)
+        : base(true, GuiStyle.None, null)
+    {
+        _size = size;
+    }
+
+    public void LayOut()
+    {
+        CalcWidth();
+        SetHorizontal(0, _size.X);
+        CalcHeight();
+        SetVertical(0, _size.Y);
+    }
+}
