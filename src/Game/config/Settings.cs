@@ -21,9 +21,15 @@ public partial class Settings : TesselItem
 
     [Tag(7)] public CurrencyConfig? Currencies;
 
+    [Tag(8)] public AppSettings? App;
+
     [Tag(9)] public EconomyConfig? Economy;
 
     [Tag(10)] public AiSettings? AI;
+
+    [Tag(11)] public FeedbackSettings? Feedback;
+
+    [Tag(13)] public TutorialSettings? Tutorial;
 
     [Tag(14)] public WheelSteeringSettings? SteeringWheel;
 
@@ -37,9 +43,21 @@ public partial class Settings : TesselItem
 
     [Tag(21)] public GPPositionRewards? GpRacePoints;
 
+    [Tag(23)] public GraphicsConfig? Graphcis;
+
+    [Tag(25)] public ChatConfig? Chat;
+
     [Tag(28)] public DailyRewardSettings? DailyRewardSettings;
 
     [Tag(29)] public VfxSettings? Vfx;
 
+    [Tag(30)] public MultiplayerConfig? Multiplayer;
+
+    [Tag(31)] public MatchMakingConfig? Matchmaking;
+
+    [Tag(33)] public MultiplayerTimingsConfig? MultiplayerTimings;
+
     [Tag(34)] public SfxConfig? Sfx;
+
+    [Tag(36)] public TutorialEvents? TutorialEvents;
 }
