@@ -16,15 +16,10 @@ public class SkeletonRecordTests
     /// </summary>
     private static readonly HashSet<string> PendingElsewhere =
     [
-        "ArenaTemplate", "AvatarItemGroup", "AvatarItemTemplate", "AvatarTemplate", "CharacterDialogueTemplate",
-        "ChestVisualTemplate", "ColourSetTemplate", "DisplayStatTemplate", "EconomyConfig", "Elemental",
-        "EmblemTemplate", "FeatureFlagTemplate", "GachaChestTemplate", "GachaSequence", "GenericDialogTemplate",
-        "GenericRewardTemplate", "GoldRewardSetTemplate", "KartPerk", "KartPerkStyle", "LeaderboardRewardSetTemplate",
-        "LeaderboardTemplate", "LoadingTipTemplate", "LootSettings", "PaintColour", "PartyModeConfig", "PlayerLevel",
+        "AvatarItemGroup", "AvatarItemTemplate", "AvatarTemplate", "ColourSetTemplate", "EmblemTemplate",
+        "LeaderboardRewardSetTemplate", "LeaderboardTemplate", "LootSettings", "PaintColour", "PartyModeConfig",
         "PurchasableTemplate", "PurchasableTrigger", "QuestConfig", "QuestGroupConfig", "QuestTemplate",
-        "RarityTemplate", "RequirementTemplate", "ResourceTemplate", "RewardSetTemplate", "RivalEventTemplate",
-        "RivalLeagueTemplate", "SpecialErrorDialogTemplate", "StadiumTemplate", "TestFixtureTemplate",
-        "TournamentTemplate",
+        "RivalEventTemplate", "RivalLeagueTemplate", "TestFixtureTemplate", "TournamentTemplate",
     ];
 
     private static IEnumerable<Type> RecordTypes()
