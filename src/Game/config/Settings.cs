@@ -4,9 +4,7 @@ namespace com.brinemoor.kestrel.config;
 
 /// <summary>
 /// The global settings of the game configuration: one nested record per area, each null until the data supplies
-/// it. Readers must handle a missing record. Areas whose record types are not declared yet (initial setup, UI,
-/// currencies, app, economy, feedback, tutorial, race points, leaderboards, graphics, chat, daily rewards,
-/// multiplayer, matchmaking, multiplayer timings, shop, tutorial events) are skipped on read until they are.
+/// it. Readers must handle a missing record.
 /// </summary>
 [TesselRecord(Text = TextRule.DiffersFromDefault)]
 public partial class Settings : TesselItem
@@ -23,9 +21,15 @@ public partial class Settings : TesselItem
 
     [Tag(7)] public CurrencyConfig? Currencies;
 
+    [Tag(8)] public AppSettings? App;
+
     [Tag(9)] public EconomyConfig? Economy;
 
     [Tag(10)] public AiSettings? AI;
+
+    [Tag(11)] public FeedbackSettings? Feedback;
+
+    [Tag(13)] public TutorialSettings? Tutorial;
 
     [Tag(14)] public WheelSteeringSettings? SteeringWheel;
 
@@ -41,11 +45,23 @@ public partial class Settings : TesselItem
 
     [Tag(22)] public Leaderboards? Leaderboards;
 
+    [Tag(23)] public GraphicsConfig? Graphcis;
+
+    [Tag(25)] public ChatConfig? Chat;
+
     [Tag(28)] public DailyRewardSettings? DailyRewardSettings;
 
     [Tag(29)] public VfxSettings? Vfx;
 
+    [Tag(30)] public MultiplayerConfig? Multiplayer;
+
+    [Tag(31)] public MatchMakingConfig? Matchmaking;
+
+    [Tag(33)] public MultiplayerTimingsConfig? MultiplayerTimings;
+
     [Tag(34)] public SfxConfig? Sfx;
 
     [Tag(35)] public ShopConfig? ShopConfig;
+
+    [Tag(36)] public TutorialEvents? TutorialEvents;
 }

@@ -1,0 +1,9 @@
+using com.brinemoor.tessel;
+
+namespace com.brinemoor.kestrel.config;
+
+[TesselRecord(Text = TextRule.DiffersFromDefault)]
+public partial class ParticleGraphicsScalingTemplate : TesselItem
+{
+    [Tag(1)] public int particleRayCastBudget;
+}
