@@ -58,6 +58,7 @@ public sealed class RecordGenerator : IIncrementalGenerator
             }
 
             spc.AddSource(record.FileName + ".g.cs", SourceText.From(source, Encoding.UTF8));
+            spc.AddSource(record.FileName + ".json.g.cs", SourceText.From(JsonEmitter.Emit(record), Encoding.UTF8));
         });
     }
 

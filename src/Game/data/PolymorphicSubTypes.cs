@@ -45,6 +45,16 @@ public sealed class PolymorphicSubTypes
         }
     }
 
+    /// <summary>Every registered sub-type (the base excluded).</summary>
+    public IReadOnlyCollection<Type> RegisteredTypes
+    {
+        get
+        {
+            EnsureSubClassesMapExists();
+            return _subClassTypesById!.Values;
+        }
+    }
+
     /// <summary>The base type for id 1, else the registered sub-type, or null when no type declares the id.</summary>
     public Type? GetSubClassById(int id)
     {

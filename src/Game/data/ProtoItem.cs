@@ -4,7 +4,7 @@ namespace com.brinemoor.tessel;
 /// Base of every record that crosses the wire or is stored: it reads itself one field at a time
 /// (<see cref="ReadKey"/>) and writes itself (<see cref="Write"/>).
 /// </summary>
-public abstract class ProtoItem
+public abstract partial class ProtoItem
 {
     /// <summary>Hands every field of the current record to <see cref="ReadKey"/> until the record ends.</summary>
     public virtual void Read(ProtoInput reader)
