@@ -292,7 +292,7 @@ public static class TesselJsonFields
             {
                 known = member != settings.TypeHintName && record.ReadJsonField(member, ref reader, settings);
             }
-            catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException)
+            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or OverflowException)
             {
                 throw new JsonException("Member '" + member + "' of " + record.GetType().Name + ": " + e.Message, e);
             }
