@@ -9,7 +9,7 @@ public sealed class EngineEvent : EngineEventBase<Action>
 {
     public void Invoke()
     {
-        InvokeCalls(null, hasValue: false);
+        InvokeCalls<object?>(null, hasValue: false);
         var listeners = Listeners;
         for (var i = 0; i < listeners.Length; i++)
         {

@@ -55,7 +55,7 @@ public abstract class EngineEventBase<TListener> : IRemappableEvent
     /// Runs the authored calls in order. A call with a bound argument passes it; one without passes
     /// <paramref name="value"/> when <paramref name="hasValue"/> (the method may also take no argument).
     /// </summary>
-    private protected void InvokeCalls(object? value, bool hasValue)
+    private protected void InvokeCalls<TValue>(TValue value, bool hasValue)
     {
         var calls = _calls;
         for (var i = 0; i < calls.Length; i++)
@@ -67,7 +67,9 @@ public abstract class EngineEventBase<TListener> : IRemappableEvent
             }
             var found = call.HasArgument
                 ? MessageSender.TryCall(call.Target, call.MethodName, call.Argument, hasArgument: true)
-                : MessageSender.TryCall(call.Target, call.MethodName, value, hasValue);
+                : hasValue
+                    ? MessageSender.TryCall(call.Target, call.MethodName, value)
+                    : MessageSender.TryCall(call.Target, call.MethodName, null, hasArgument: false);
             if (!found)
             {
                 EngineLog.LogWarning($"Event call '{call.MethodName}' has no method on {call.Target}.");

@@ -8,11 +8,7 @@ public sealed class EngineEvent<T> : EngineEventBase<Action<T>>
 {
     public void Invoke(T value)
     {
-        // Boxes a value-type argument only when there are authored calls to receive it.
-        if (Calls.Count > 0)
-        {
-            InvokeCalls(value, hasValue: true);
-        }
+        InvokeCalls(value, hasValue: true);
         var listeners = Listeners;
         for (var i = 0; i < listeners.Length; i++)
         {

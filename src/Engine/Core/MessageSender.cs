@@ -71,6 +71,26 @@ internal static class MessageSender
         return false;
     }
 
+    /// <summary>
+    /// As <see cref="TryCall(object, string, object?, bool)"/> with a typed value, boxed only when a method that
+    /// takes one receives it.
+    /// </summary>
+    public static bool TryCall<T>(object target, string methodName, T value)
+    {
+        var receiver = s_methods.GetOrAdd((target.GetType(), methodName), static key => Lookup(key.Type, key.Name));
+        if (receiver.OneArgument is not null)
+        {
+            var accepts = value is null
+                ? Accepts(receiver.ParameterType!, null)
+                : receiver.ParameterType!.IsAssignableFrom(typeof(T).IsValueType ? Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T) : value.GetType());
+            if (accepts)
+            {
+                return TryCall(target, methodName, value, hasArgument: true);
+            }
+        }
+        return TryCall(target, methodName, null, hasArgument: false);
+    }
+
     // The snapshot lets receivers add or destroy components while the message goes round.
     private static void Deliver(List<Component> snapshot, string kind, SceneObject target, string methodName, object? argument, SendMessageOptions options)
     {
