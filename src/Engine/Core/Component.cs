@@ -60,6 +60,9 @@ public abstract class Component : EngineObject
     public void SendMessage(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.DontRequireReceiver) =>
         SceneObject.SendMessage(methodName, argument, options);
 
+    public void BroadcastMessage(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.DontRequireReceiver, bool includeInactive = false) =>
+        SceneObject.BroadcastMessage(methodName, argument, options, includeInactive);
+
     /// <summary>Called when the owner becomes live (in a scene and active in the hierarchy).</summary>
     internal virtual void EnterLive()
     {

@@ -368,6 +368,13 @@ public sealed class SceneObject : EngineObject
     public void SendMessage(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.DontRequireReceiver) =>
         MessageSender.Send(this, methodName, argument, options);
 
+    /// <summary>
+    /// Calls <paramref name="methodName"/> on every component of this object and its descendants, depth-first in
+    /// sibling order; inactive objects only when <paramref name="includeInactive"/>.
+    /// </summary>
+    public void BroadcastMessage(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.DontRequireReceiver, bool includeInactive = false) =>
+        MessageSender.Broadcast(this, methodName, argument, options, includeInactive);
+
     // ---- lookup ----
 
     /// <summary>
