@@ -49,9 +49,10 @@ public sealed class LogstashSenderTests : IDisposable
         Assert.Equal("hello", message.Message);
         Assert.Equal("Error", message.Fields.GetProperty("level").GetString());
         Assert.Equal(3, message.Fields.GetProperty("count").GetInt32());
-        SenderFixture.Eventually(() => fixture.Files().Length == 0, "the sent file to be deleted");
-        Assert.Equal(0, sender.CurrentStorage);
-        Assert.Contains("\tLogstashSender\tSent ", fixture.OutputText);
+        // The sender thread deletes the file, releases its bytes from the cap, then traces the send.
+        SenderFixture.Eventually(
+            () => fixture.Files().Length == 0 && sender.CurrentStorage == 0 && fixture.OutputText.Contains("\tLogstashSender\tSent "),
+            "the sent file to be deleted, released and traced");
     }
 
     [Fact]
