@@ -37,6 +37,7 @@ engine.Resources.RegisterAssembly(typeof(Logger).Assembly);
 var input = new InputSystem();
 var world = window.Attach(engine, input);
 Turbolt.Engine.UI.UISystem.For(engine).Input = input;
+Turbolt.Engine.Device.DeviceServices.For(engine).Clipboard = new RaylibClipboard();
 float? fixedDelta = null;
 if (host.Scene == HostOptions.RenderingTestScene)
 {

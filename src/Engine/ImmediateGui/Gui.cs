@@ -251,27 +251,46 @@ public static class Gui
     {
         var s = S;
         var system = s.System;
-        var id = s.NextId(FocusType.Keyboard);
+        var id = s.NextId(s.Enabled ? FocusType.Keyboard : FocusType.Passive);
         var e = s.Event!;
         var edit = system.TextEdit;
         var focused = system.KeyboardControl == id;
+        if (focused && edit.ControlId != id)
+        {
+            edit.Begin(id, text, system.SelectAllOnFocus);
+            system.SelectAllOnFocus = false;
+        }
         switch (e.Type)
         {
             case GuiEventType.MouseDown when s.Enabled && e.Button == 0 && s.Hit(position):
-                system.KeyboardControl = id;
-                edit.ControlId = id;
-                edit.Cursor = text.Length;
+                var pressed = GuiTextEdit.IndexAt(Masked(text, mask), style, system.TextMeasurer, e.MousePosition - Inset(position, style).Position);
+                if (focused)
+                {
+                    edit.Cursor = edit.SelectIndex = pressed;
+                }
+                else
+                {
+                    // The focusing click leaves the caret at the end, ready to append; a drag from it selects.
+                    system.KeyboardControl = id;
+                    edit.Begin(id, text, selectAll: false);
+                }
+                edit.DragAnchor = pressed;
+                system.HotControl = id;
                 e.Use();
                 break;
             case GuiEventType.MouseDown when focused:
                 system.KeyboardControl = 0;
                 break;
+            case GuiEventType.MouseDrag when system.HotControl == id:
+                edit.SelectIndex = edit.DragAnchor;
+                edit.Cursor = GuiTextEdit.IndexAt(Masked(text, mask), style, system.TextMeasurer, e.MousePosition - Inset(position, style).Position);
+                e.Use();
+                break;
+            case GuiEventType.MouseUp when system.HotControl == id:
+                system.HotControl = 0;
+                e.Use();
+                break;
             case GuiEventType.KeyDown when focused && s.Enabled:
-                if (edit.ControlId != id)
-                {
-                    edit.ControlId = id;
-                    edit.Cursor = text.Length;
-                }
                 if (e.KeyCode == Input.KeyCode.Escape)
                 {
                     system.KeyboardControl = 0;
@@ -279,7 +298,7 @@ public static class Gui
                     break;
                 }
                 var edited = text;
-                if (edit.HandleKey(e, ref edited, maxLength, multiline))
+                if (edit.HandleKey(e, ref edited, maxLength, multiline, mask is not null))
                 {
                     e.Use();
                     if (!string.Equals(edited, text, StringComparison.Ordinal))
@@ -292,23 +311,43 @@ public static class Gui
             case GuiEventType.Repaint:
                 var shown = Masked(text, mask);
                 DrawStyle(position, style, shown, false, s.Enabled && s.Hit(position), false, focused);
-                if (focused && !multiline)
+                if (focused)
                 {
-                    if (edit.ControlId != id)
-                    {
-                        edit.ControlId = id;
-                        edit.Cursor = text.Length;
-                    }
-                    var prefix = shown[..Math.Clamp(edit.Cursor, 0, shown.Length)];
-                    var x = system.TextMeasurer.Measure(prefix, style, 0f).X;
-                    var inner = Inset(position, style);
-                    AddQuad(new Rect(inner.X + x, inner.Y, 1f, inner.Height), RenderWorld.Current.WhiteTexture, Tint(style.Focused.TextColor));
+                    DrawCaretOrSelection(Inset(position, style), shown, style, edit);
                 }
                 break;
             default:
                 break;
         }
         return text;
+    }
+
+    private static void DrawCaretOrSelection(Rect inner, string shown, GuiStyle style, GuiTextEdit edit)
+    {
+        var measurer = S.System.TextMeasurer;
+        var white = RenderWorld.Current.WhiteTexture;
+        if (!edit.HasSelection)
+        {
+            var p = GuiTextEdit.PointAt(shown, edit.Cursor, style, measurer, out var lineHeight);
+            var height = LineHeightOr(inner, lineHeight);
+            AddQuad(new Rect(inner.X + p.X, inner.Y + p.Y, 1f, height), white, Tint(style.Focused.TextColor));
+            return;
+        }
+        // One rectangle per line the selection touches.
+        var start = edit.SelectionStart;
+        var end = Math.Min(edit.SelectionEnd, shown.Length);
+        while (start < end)
+        {
+            var lineEnd = shown.IndexOf('\n', start, end - start);
+            var runEnd = lineEnd < 0 ? end : lineEnd;
+            var a = GuiTextEdit.PointAt(shown, start, style, measurer, out var lineHeight);
+            var b = GuiTextEdit.PointAt(shown, runEnd, style, measurer, out _);
+            var width = MathF.Max(b.X - a.X, lineEnd < 0 ? 0f : 2f);
+            AddQuad(new Rect(inner.X + a.X, inner.Y + a.Y, width, LineHeightOr(inner, lineHeight)), white, Tint(Skin.SelectionColor));
+            start = runEnd + 1;
+        }
+
+        static float LineHeightOr(Rect inner, float lineHeight) => lineHeight > 0 ? lineHeight : inner.Height;
     }
 
     // ---- groups and scroll views ----
@@ -344,6 +383,9 @@ public static class Gui
         var vId = s.NextId(FocusType.Passive);
         var vTrack = new Rect(clip.XMax, position.Y, vBarWidth, clip.Height);
         var thumbHeight = content.Y > 0 ? MathF.Max(8f, vTrack.Height * MathF.Min(1f, clip.Height / content.Y)) : vTrack.Height;
+        var hId = s.NextId(FocusType.Passive);
+        var hTrack = new Rect(position.X, clip.YMax, clip.Width, hBarHeight);
+        var thumbWidth = content.X > 0 ? MathF.Max(8f, hTrack.Width * MathF.Min(1f, clip.Width / content.X)) : hTrack.Width;
         if (!s.IsLayout)
         {
             switch (e.Type)
@@ -361,7 +403,15 @@ public static class Gui
                     scroll.Y += e.Delta.Y * maxScroll.Y / travel;
                     e.Use();
                     break;
-                case GuiEventType.MouseUp when s.System.HotControl == vId:
+                case GuiEventType.MouseDown when hBarHeight > 0 && e.Button == 0 && s.Hit(hTrack):
+                    s.System.HotControl = hId;
+                    e.Use();
+                    break;
+                case GuiEventType.MouseDrag when s.System.HotControl == hId:
+                    scroll.X += e.Delta.X * maxScroll.X / MathF.Max(1f, hTrack.Width - thumbWidth);
+                    e.Use();
+                    break;
+                case GuiEventType.MouseUp when s.System.HotControl == vId || s.System.HotControl == hId:
                     s.System.HotControl = 0;
                     e.Use();
                     break;
@@ -382,11 +432,10 @@ public static class Gui
             }
             if (hBarHeight > 0)
             {
-                var hTrack = new Rect(position.X, clip.YMax, clip.Width, hBarHeight);
                 DrawStyle(hTrack, hBar, string.Empty, false, false, false, false);
-                var w = content.X > 0 ? MathF.Max(8f, hTrack.Width * MathF.Min(1f, clip.Width / content.X)) : hTrack.Width;
                 var t = maxScroll.X > 0 ? scroll.X / maxScroll.X : 0;
-                DrawStyle(new Rect(hTrack.X + t * (hTrack.Width - w), hTrack.Y, w, hBarHeight), Skin.HorizontalScrollbarThumb, string.Empty, false, false, false, false);
+                var thumb = new Rect(hTrack.X + t * (hTrack.Width - thumbWidth), hTrack.Y, thumbWidth, hBarHeight);
+                DrawStyle(thumb, Skin.HorizontalScrollbarThumb, string.Empty, false, false, s.System.HotControl == hId, false);
             }
         }
         s.PushGroup(clip, -scroll);

@@ -48,6 +48,15 @@ public sealed class GuiEvent
 
     public bool Shift { get; set; }
 
+    /// <summary>Control held without alt (alt with control is AltGr, which types characters).</summary>
+    public bool Control { get; set; }
+
+    /// <summary>The command (super) key held.</summary>
+    public bool Command { get; set; }
+
+    /// <summary>Control or command: the modifier of the edit shortcuts.</summary>
+    public bool ShortcutModifier => Control || Command;
+
     public bool IsMouse => Type is GuiEventType.MouseDown or GuiEventType.MouseUp or GuiEventType.MouseDrag or GuiEventType.ScrollWheel;
 
     public bool IsKey => Type == GuiEventType.KeyDown;

@@ -35,6 +35,9 @@ public sealed class GuiSkin
 
     public GuiStyle ScrollView { get; set; } = new();
 
+    /// <summary>Drawn over the selected characters of the focused text control.</summary>
+    public Color SelectionColor { get; set; } = new(0.24f, 0.49f, 0.91f, 0.45f);
+
     /// <summary>The engine's default look: dark translucent boxes, grey buttons, light text; flat one-pixel textures.</summary>
     public static GuiSkin CreateDefault()
     {

@@ -11,6 +11,7 @@ internal sealed class GuiState
     private readonly Stack<(Vector2 Offset, Rect Clip)> _groups = new();
     private readonly Stack<LayoutGroup> _layoutStack = new();
     private readonly Dictionary<string, int> _namesThisPass = new();
+    private readonly List<int> _keyboardThisPass = new();
     private Matrix3x2 _matrix = Matrix3x2.Identity;
     private Matrix3x2 _inverse = Matrix3x2.Identity;
     private int _topLevelCursor;
@@ -40,6 +41,9 @@ internal sealed class GuiState
 
     /// <summary>Names and ids of the controls seen in the last complete pass.</summary>
     public Dictionary<string, int> Names { get; } = new();
+
+    /// <summary>The ids of the controls that take keyboard focus, in the order the last complete pass met them.</summary>
+    public List<int> KeyboardControls { get; } = new();
 
     public Matrix3x2 Matrix
     {
@@ -102,6 +106,10 @@ internal sealed class GuiState
     public int NextId(FocusType focus)
     {
         var id = Handler is null ? ++ControlCounter : Handler.Slot * IdsPerHandler + ++ControlCounter;
+        if (focus == FocusType.Keyboard)
+        {
+            _keyboardThisPass.Add(id);
+        }
         if (NextControlName is { } name)
         {
             _namesThisPass[name] = id;
@@ -115,7 +123,11 @@ internal sealed class GuiState
         return id;
     }
 
-    public void BeginNamesPass() => _namesThisPass.Clear();
+    public void BeginNamesPass()
+    {
+        _namesThisPass.Clear();
+        _keyboardThisPass.Clear();
+    }
 
     public void EndNamesPass()
     {
@@ -124,6 +136,8 @@ internal sealed class GuiState
         {
             Names[name] = id;
         }
+        KeyboardControls.Clear();
+        KeyboardControls.AddRange(_keyboardThisPass);
     }
 
     public void PushGroup(Rect localRect, Vector2 contentOffset)

@@ -22,6 +22,8 @@ public sealed class GuiSystem
         KeyCode.Home, KeyCode.End, KeyCode.Return, KeyCode.KeypadEnter, KeyCode.Tab, KeyCode.Escape,
     ];
 
+    private static readonly KeyCode[] s_shortcutKeys = [KeyCode.A, KeyCode.C, KeyCode.X, KeyCode.V];
+
     private static GuiSystem? s_detached;
 
     private readonly EngineLoop? _engine;
@@ -86,6 +88,9 @@ public sealed class GuiSystem
 
     internal GuiTextEdit TextEdit { get; } = new();
 
+    /// <summary>Set when the focus moved by tab: the control taking it selects its whole text.</summary>
+    internal bool SelectAllOnFocus { get; set; }
+
     /// <summary>Adds a handler that is not a behaviour (behaviours implementing <see cref="IGuiHandler"/> are found by themselves).</summary>
     public void Add(IGuiHandler handler)
     {
@@ -103,7 +108,32 @@ public sealed class GuiSystem
         ArgumentNullException.ThrowIfNull(e);
         RefreshHandlers();
         RunPass(_layoutEvent, GuiEventType.Layout);
-        RunPass(e, e.Type);
+        var type = e.Type;
+        RunPass(e, type);
+        if (type == GuiEventType.KeyDown && e.Type == GuiEventType.KeyDown && e.KeyCode == KeyCode.Tab && !e.ShortcutModifier)
+        {
+            MoveKeyboardFocus(e.Shift ? -1 : 1);
+            e.Use();
+        }
+    }
+
+    /// <summary>
+    /// Moves the keyboard focus to the next (or with <paramref name="step"/> -1 the previous) control that takes it,
+    /// in the order the last pass met them, wrapping around; the newly focused text is selected whole.
+    /// </summary>
+    public void MoveKeyboardFocus(int step)
+    {
+        var controls = State.KeyboardControls;
+        if (controls.Count == 0)
+        {
+            return;
+        }
+        var at = controls.IndexOf(KeyboardControl);
+        var next = at < 0 ? (step > 0 ? 0 : controls.Count - 1) : ((at + step) % controls.Count + controls.Count) % controls.Count;
+        KeyboardControl = controls[next];
+        PendingFocusName = null;
+        TextEdit.ControlId = 0;
+        SelectAllOnFocus = true;
     }
 
     /// <summary>Layout and repaint: rebuilds <see cref="DrawList"/>.</summary>
@@ -177,18 +207,34 @@ public sealed class GuiSystem
         }
         _lastMouse = pointer;
         var shift = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
+        var alt = input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt) || input.GetKey(KeyCode.AltGr);
+        var control = !alt && (input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl));
+        var command = input.GetKey(KeyCode.LeftCommand) || input.GetKey(KeyCode.RightCommand);
+        var at = pointer ?? Vector2.Zero;
         foreach (var key in s_editKeys)
         {
             if (input.GetKeyDown(key))
             {
-                events.Add(new GuiEvent(GuiEventType.KeyDown) { KeyCode = key, Shift = shift, ScreenMousePosition = pointer ?? Vector2.Zero });
+                events.Add(new GuiEvent(GuiEventType.KeyDown) { KeyCode = key, Shift = shift, Control = control, Command = command, ScreenMousePosition = at });
             }
+        }
+        if (control || command)
+        {
+            foreach (var key in s_shortcutKeys)
+            {
+                if (input.GetKeyDown(key))
+                {
+                    events.Add(new GuiEvent(GuiEventType.KeyDown) { KeyCode = key, Shift = shift, Control = control, Command = command, ScreenMousePosition = at });
+                }
+            }
+            // A shortcut's letter is not typed.
+            return events;
         }
         foreach (var c in input.InputString)
         {
             if (c >= ' ' && c != '\x7f')
             {
-                events.Add(new GuiEvent(GuiEventType.KeyDown) { Character = c, Shift = shift, ScreenMousePosition = pointer ?? Vector2.Zero });
+                events.Add(new GuiEvent(GuiEventType.KeyDown) { Character = c, Shift = shift, ScreenMousePosition = at });
             }
         }
         return events;

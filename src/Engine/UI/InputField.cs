@@ -1,12 +1,18 @@
 using System.Text;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Device;
 using Turbolt.Engine.Input;
+using Turbolt.Engine.Maths;
 
 namespace Turbolt.Engine.UI;
 
 /// <summary>
 /// An editable text: selected by a click, it takes typed characters from the keyboard at the caret, checks each
 /// against its content type, character limit and <see cref="OnValidateInput"/>, and reports changes and the end
-/// of the edit. Enter ends a single-line edit; the back key cancels it keeping the text typed so far.
+/// of the edit. Enter ends a single-line edit; the back key cancels it keeping the text typed so far. Shift with the
+/// arrows, home and end extends the selection; control (or command) with A, C, X and V selects all, copies, cuts and
+/// pastes through the device clipboard. A password field never puts its text on the clipboard. While focused, an
+/// <see cref="InputFieldCaret"/> next to the text draws the selection, or the caret blinking on unscaled time.
 /// </summary>
 public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandler, ISubmitHandler
 {
@@ -15,6 +21,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     private int _anchor;
     private bool _focused;
     private string _shown = string.Empty;
+    private InputFieldCaret? _caretGraphic;
+    private float _blinkStart;
 
     public Text? TextComponent { get; set; }
 
@@ -39,7 +47,23 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
 
     public UIEvent<string> OnSubmitText { get; } = new();
 
+    /// <summary>Blinks per second; 0 keeps the caret on.</summary>
+    public float CaretBlinkRate { get; set; } = 0.85f;
+
+    /// <summary>Pixels in the text's space.</summary>
+    public float CaretWidth { get; set; } = 1f;
+
+    public Color CaretColor { get; set; } = new(50f / 255f, 50f / 255f, 50f / 255f, 1f);
+
+    public Color SelectionColor { get; set; } = new(168f / 255f, 206f / 255f, 1f, 192f / 255f);
+
     public bool IsFocused => _focused;
+
+    /// <summary>Whether the blink shows the caret now: on for the first half of each blink after the last edit or move.</summary>
+    public bool CaretBlinkOn => CaretBlinkRate <= 0f || (Time.UnscaledTimeSinceStart - _blinkStart) * CaretBlinkRate % 1f < 0.5f;
+
+    /// <summary>The graphic drawing the caret and selection; made when the field is first focused.</summary>
+    public InputFieldCaret? CaretGraphic => _caretGraphic;
 
     public bool MultiLine => LineType != InputLineType.SingleLine;
 
@@ -70,6 +94,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         _focused = true;
         _anchor = 0;
         _caret = _text.Length;
+        RestartBlink();
+        EnsureCaretGraphic();
         Select();
     }
 
@@ -81,6 +107,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         }
         _focused = false;
         _anchor = _caret;
+        _caretGraphic?.SetVerticesDirty();
         OnEndEdit.Invoke(Text);
     }
 
@@ -112,7 +139,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         {
             return;
         }
-        HandleKeys(input);
+        var (caret, anchor, length) = (_caret, _anchor, _text.Length);
+        var command = HandleKeys(input);
         foreach (var ch in input.InputString)
         {
             if (!_focused)
@@ -122,6 +150,10 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
             if (ch is '\b')
             {
                 Backspace();
+            }
+            else if (command)
+            {
+                // A shortcut's letter is not typed.
             }
             else if (ch is '\n' or '\r')
             {
@@ -142,7 +174,66 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         }
         eventData.Use();
         UpdateLabel();
+        if (caret != _caret || anchor != _anchor || length != _text.Length)
+        {
+            RestartBlink();
+        }
     }
+
+    /// <summary>Puts the selected text on the clipboard; nothing for a password field or an empty selection.</summary>
+    public void Copy()
+    {
+        if (ContentType == InputContentType.Password || _caret == _anchor)
+        {
+            return;
+        }
+        DeviceServices.Current.Clipboard.Text = SelectedText;
+    }
+
+    /// <summary>Copies and deletes the selection; nothing for a password or read-only field.</summary>
+    public void Cut()
+    {
+        if (ContentType == InputContentType.Password || ReadOnly || _caret == _anchor)
+        {
+            return;
+        }
+        DeviceServices.Current.Clipboard.Text = SelectedText;
+        if (DeleteSelection())
+        {
+            Changed();
+        }
+    }
+
+    /// <summary>
+    /// Replaces the selection with the clipboard's text, each character checked as if typed; line breaks only
+    /// stay in a field that takes new lines. One value change is reported for the whole paste.
+    /// </summary>
+    public void Paste()
+    {
+        if (ReadOnly)
+        {
+            return;
+        }
+        var pasted = DeviceServices.Current.Clipboard.Text;
+        if (string.IsNullOrEmpty(pasted))
+        {
+            return;
+        }
+        var changed = DeleteSelection();
+        foreach (var ch in pasted)
+        {
+            if (ch == '\n' ? LineType == InputLineType.MultiLineNewline : !char.IsControl(ch))
+            {
+                changed |= InsertChar(ch);
+            }
+        }
+        if (changed)
+        {
+            Changed();
+        }
+    }
+
+    private string SelectedText => _text.ToString(Math.Min(_caret, _anchor), Math.Abs(_caret - _anchor));
 
     /// <summary>The character to insert for <paramref name="ch"/> at <paramref name="position"/>, '\0' to drop it.</summary>
     protected virtual char Validate(string text, int position, char ch)
@@ -190,7 +281,42 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         base.OnDisable();
     }
 
-    private void HandleKeys(InputSystem input)
+    protected override void LateUpdate()
+    {
+        // Redrawn every focused frame: the blink moves on and the text may have moved.
+        if (_focused)
+        {
+            EnsureCaretGraphic();
+            _caretGraphic!.SetVerticesDirty();
+        }
+    }
+
+    private void EnsureCaretGraphic()
+    {
+        if (_caretGraphic is { IsAlive: true } || TextComponent is not { IsAlive: true } label)
+        {
+            return;
+        }
+        var parent = label.RectTransform.Parent ?? label.RectTransform;
+        var rect = RectTransform.Create(SceneObject.Name + " Caret", parent);
+        rect.Stretch();
+        rect.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        if (!ReferenceEquals(parent, label.RectTransform))
+        {
+            rect.Transform.SetSiblingIndex(label.Transform.GetSiblingIndex());
+        }
+        _caretGraphic = rect.SceneObject.AddComponent<InputFieldCaret>();
+        _caretGraphic.Field = this;
+    }
+
+    private void RestartBlink()
+    {
+        _blinkStart = EngineLoop.Current is null ? 0f : Time.UnscaledTimeSinceStart;
+        _caretGraphic?.SetVerticesDirty();
+    }
+
+    /// <summary>Applies the edit keys; true while control (not AltGr) or command is held.</summary>
+    private bool HandleKeys(InputSystem input)
     {
         if (input.GetKeyDown(KeyCode.Backspace))
         {
@@ -198,7 +324,11 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         }
         if (input.GetKeyDown(KeyCode.Delete))
         {
-            if (!DeleteSelection() && _caret < _text.Length)
+            if (DeleteSelection())
+            {
+                Changed();
+            }
+            else if (_caret < _text.Length)
             {
                 _text.Remove(_caret, 1);
                 Changed();
@@ -221,15 +351,34 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         {
             MoveCaret(_text.Length, shift);
         }
-        if ((input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl)) && input.GetKeyDown(KeyCode.A))
+        var control = input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl);
+        var alt = input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt) || input.GetKey(KeyCode.AltGr);
+        var command = (control && !alt) || input.GetKey(KeyCode.LeftCommand) || input.GetKey(KeyCode.RightCommand);
+        if (command)
         {
-            _anchor = 0;
-            _caret = _text.Length;
+            if (input.GetKeyDown(KeyCode.A))
+            {
+                _anchor = 0;
+                _caret = _text.Length;
+            }
+            if (input.GetKeyDown(KeyCode.C))
+            {
+                Copy();
+            }
+            if (input.GetKeyDown(KeyCode.X))
+            {
+                Cut();
+            }
+            if (input.GetKeyDown(KeyCode.V))
+            {
+                Paste();
+            }
         }
         if (input.BackKeyDown)
         {
             DeactivateInputField();
         }
+        return command;
     }
 
     private void MoveCaret(int position, bool extend)
@@ -247,12 +396,21 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         {
             return;
         }
+        if (InsertChar(ch))
+        {
+            Changed();
+        }
+    }
+
+    /// <summary>Checks <paramref name="ch"/> and puts it in place of the selection; true when the text changed. Reports nothing.</summary>
+    private bool InsertChar(char ch)
+    {
         var current = _text.ToString();
         var start = Math.Min(_caret, _anchor);
         var selected = Math.Abs(_caret - _anchor);
         if (CharacterLimit > 0 && current.Length - selected >= CharacterLimit)
         {
-            return;
+            return false;
         }
         var without = selected > 0 ? current.Remove(start, selected) : current;
         var accepted = Validate(without, start, ch);
@@ -262,17 +420,26 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         }
         if (accepted == '\0')
         {
-            return;
+            return false;
         }
         DeleteSelection();
         _text.Insert(_caret, accepted);
         _caret = _anchor = _caret + 1;
-        Changed();
+        return true;
     }
 
     private void Backspace()
     {
-        if (ReadOnly || DeleteSelection() || _caret == 0)
+        if (ReadOnly)
+        {
+            return;
+        }
+        if (DeleteSelection())
+        {
+            Changed();
+            return;
+        }
+        if (_caret == 0)
         {
             return;
         }
@@ -281,6 +448,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         Changed();
     }
 
+    /// <summary>Removes the selected characters; true when there were any. Reports nothing.</summary>
     private bool DeleteSelection()
     {
         if (_caret == _anchor)
@@ -290,7 +458,6 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         var start = Math.Min(_caret, _anchor);
         _text.Remove(start, Math.Abs(_caret - _anchor));
         _caret = _anchor = start;
-        Changed();
         return true;
     }
 

@@ -155,6 +155,10 @@ public class Text : Graphic, ILayoutElement
         SpriteSheet = _spriteSheet,
     };
 
+    /// <summary>The caret stops of the drawn characters in this rectangle's space, laid out as drawn but with rich text off.</summary>
+    internal void GetCaretStops(TextGenerator scratch, List<TextCaretStop> stops) =>
+        scratch.GetCaretStops(Characters, Settings, GetPixelAdjustedRect(), stops);
+
     protected override void OnPopulateMesh(VertexHelper vh) => _generator.Generate(Characters, Settings, GetPixelAdjustedRect(), vh, _sprites);
 
     internal override int SubMeshCount => _spriteSheet is { Count: > 0 } ? 2 : 1;

@@ -119,6 +119,65 @@ public sealed class TextGenerator
         }
     }
 
+    /// <summary>
+    /// The caret stops of <paramref name="text"/> laid out into <paramref name="rect"/> as <see cref="Generate"/>
+    /// lays it out with rich text off: <paramref name="stops"/>[i] is before character i, the last one after the
+    /// text (text length + 1 stops). Without a glyph atlas a nominal metric stands in (half the font size a
+    /// character, 1.25 font sizes a line), so carets and selections keep their order headless.
+    /// </summary>
+    public void GetCaretStops(ReadOnlySpan<char> text, in TextSettings settings, Rect rect, List<TextCaretStop> stops)
+    {
+        stops.Clear();
+        var plain = settings with { RichText = false };
+        var wrap = plain.HorizontalOverflow == HorizontalWrapMode.Wrap;
+        var atlas = AtlasFor(plain, text);
+        var size = plain.FontSize;
+        if (atlas is null)
+        {
+            _items.Clear();
+            foreach (var ch in text)
+            {
+                _items.Add(new Item { Char = ch, Sprite = -1, Size = size, Advance = ch == '\n' ? 0f : size * 0.5f });
+            }
+            _lineHeightPerSize = 1.25f;
+        }
+        else
+        {
+            if (plain.BestFit && plain.MaxSize > 0 && !text.IsEmpty)
+            {
+                size = FitSize(text, plain, atlas, rect, wrap);
+            }
+            Parse(text, plain, atlas, size);
+        }
+        BreakLines(plain with { FontSize = size }, rect.Width, wrap);
+        float total = 0;
+        foreach (var line in _lines)
+        {
+            total += line.Height * plain.LineSpacing;
+        }
+        var column = (int)plain.Alignment % 3;
+        var row = (int)plain.Alignment / 3;
+        var top = rect.YMax - (rect.Height - total) * row * 0.5f;
+        for (var i = 0; i <= text.Length; i++)
+        {
+            stops.Add(default);
+        }
+        for (var li = 0; li < _lines.Count; li++)
+        {
+            var line = _lines[li];
+            var x = rect.XMin + (rect.Width - line.Width) * column * 0.5f;
+            for (var i = line.Start; i <= line.End && i < stops.Count; i++)
+            {
+                stops[i] = new TextCaretStop(x, top, line.Height, li);
+                if (i < line.End)
+                {
+                    x += _items[i].Advance;
+                }
+            }
+            top -= line.Height * plain.LineSpacing;
+        }
+    }
+
     private static void AddGlyph(VertexHelper vh, Vector2 p, Vector2 size, Vector2 uvMin, Vector2 uvMax, Color32 c, float shear)
     {
         var start = vh.CurrentVertCount;

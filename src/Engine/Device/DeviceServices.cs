@@ -1,0 +1,28 @@
+using System.Runtime.CompilerServices;
+using Turbolt.Engine.Core;
+
+namespace Turbolt.Engine.Device;
+
+/// <summary>
+/// The device services of one engine that the backend may replace when the window opens. Headless (and before a
+/// backend installs its own) they are in-process stand-ins.
+/// </summary>
+public sealed class DeviceServices
+{
+    private static readonly ConditionalWeakTable<EngineLoop, DeviceServices> s_services = new();
+    private static DeviceServices? s_detached;
+
+    private IClipboard _clipboard = new InMemoryClipboard();
+
+    /// <summary>The services of the current engine; a detached set when no engine runs.</summary>
+    public static DeviceServices Current => EngineLoop.Current is { } engine ? For(engine) : s_detached ??= new DeviceServices();
+
+    public static DeviceServices For(EngineLoop engine) => s_services.GetValue(engine, _ => new DeviceServices());
+
+    /// <summary>The clipboard text fields copy to and paste from; setting null restores an in-memory one.</summary>
+    public IClipboard Clipboard
+    {
+        get => _clipboard;
+        set => _clipboard = value ?? new InMemoryClipboard();
+    }
+}
