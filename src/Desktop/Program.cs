@@ -1,6 +1,7 @@
 using System.Globalization;
 using com.brinemoor.logger;
 using Turbolt.Desktop;
+using Turbolt.Engine.Audio;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Input;
 using Turbolt.Engine.Raylib;
@@ -36,6 +37,9 @@ var engine = new EngineLoop(new EngineOptions());
 engine.Resources.RegisterAssembly(typeof(Logger).Assembly);
 var input = new InputSystem();
 var world = window.Attach(engine, input);
+// Without a sound card (or with TURBOLT_AUDIO=off) the device stays null and the bookkeeping runs silent.
+var audio = new AudioEngine(new SoundBank(), RaylibAudioDevice.Open());
+audio.AttachTo(engine);
 Turbolt.Engine.UI.UISystem.For(engine).Input = input;
 Turbolt.Engine.Device.DeviceServices.For(engine).Clipboard = new RaylibClipboard();
 float? fixedDelta = null;
@@ -61,6 +65,7 @@ else
 
 var times = new List<double>();
 window.Run(engine, world, fixedDelta, (_, seconds) => times.Add(seconds * 1000.0));
+audio.Shutdown();
 engine.Shutdown();
 
 if (host.FrameTimesPath is { } timesPath)
