@@ -41,7 +41,7 @@ var world = window.Attach(engine, input);
 var audio = new AudioEngine(new SoundBank(), RaylibAudioDevice.Open());
 audio.AttachTo(engine);
 Turbolt.Engine.UI.UISystem.For(engine).Input = input;
-Turbolt.Engine.Device.DeviceServices.For(engine).Clipboard = new RaylibClipboard();
+DeviceServices.For(engine).Clipboard = new RaylibClipboard();
 float? fixedDelta = null;
 if (host.Scene == HostOptions.RenderingTestScene)
 {
