@@ -3,6 +3,7 @@ using com.brinemoor.logger;
 using Turbolt.Desktop;
 using Turbolt.Engine.Audio;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Device;
 using Turbolt.Engine.Input;
 using Turbolt.Engine.Raylib;
 
