@@ -37,16 +37,39 @@ public sealed class SoundBank
         return false;
     }
 
-    /// <summary>32-bit FNV-1 of the lower-cased name's UTF-8 bytes.</summary>
+    /// <summary>32-bit FNV-1 of the UTF-8 bytes of the name lower-cased by the invariant rule.</summary>
     public static uint HashName(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        var hash = 2166136261u;
-        foreach (var b in Encoding.UTF8.GetBytes(name.ToLowerInvariant()))
+        string lower = name.ToLowerInvariant();
+        int max = Encoding.UTF8.GetMaxByteCount(lower.Length);
+        if (max <= NameStackLimit)
         {
-            hash *= 16777619u;
-            hash ^= b;
+            Span<byte> buffer = stackalloc byte[NameStackLimit];
+            return Fnv1(buffer[..Encoding.UTF8.GetBytes(lower, buffer)]);
+        }
+
+        byte[] rented = System.Buffers.ArrayPool<byte>.Shared.Rent(max);
+        try
+        {
+            return Fnv1(rented.AsSpan(0, Encoding.UTF8.GetBytes(lower, rented)));
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
+
+    /// <summary>32-bit FNV-1 (multiply, then exclusive-or) of raw bytes.</summary>
+    public static uint Fnv1(ReadOnlySpan<byte> bytes)
+    {
+        uint hash = 2166136261u;
+        foreach (byte b in bytes)
+        {
+            hash = unchecked(hash * 16777619u) ^ b;
         }
         return hash;
     }
+
+    private const int NameStackLimit = 256;
 }

@@ -1,51 +1,19 @@
-using System.Buffers;
-using System.Text;
+using Turbolt.Engine.Audio;
 
 namespace com.brinemoor.kestrel.config;
 
 /// <summary>
 /// The 32-bit id that the audio project gives an event or game parameter: FNV-1 (multiply, then exclusive-or) over
-/// the UTF-8 bytes of the name lower-cased by the invariant rule.
+/// the UTF-8 bytes of the name lower-cased by the invariant rule, the same hash the engine's sound bank keys on.
 /// </summary>
 public static class SoundIdHash
 {
     public const uint OffsetBasis = 2166136261;
     public const uint Prime = 16777619;
 
-    private const int StackLimit = 256;
-
     /// <summary>The id of the named event or parameter.</summary>
-    public static uint FromName(string name)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        string lower = name.ToLowerInvariant();
-        int max = Encoding.UTF8.GetMaxByteCount(lower.Length);
-        if (max <= StackLimit)
-        {
-            Span<byte> buffer = stackalloc byte[StackLimit];
-            return Fnv1(buffer[..Encoding.UTF8.GetBytes(lower, buffer)]);
-        }
-
-        byte[] rented = ArrayPool<byte>.Shared.Rent(max);
-        try
-        {
-            return Fnv1(rented.AsSpan(0, Encoding.UTF8.GetBytes(lower, rented)));
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(rented);
-        }
-    }
+    public static uint FromName(string name) => SoundBank.HashName(name);
 
     /// <summary>32-bit FNV-1 of raw bytes.</summary>
-    public static uint Fnv1(ReadOnlySpan<byte> bytes)
-    {
-        uint hash = OffsetBasis;
-        foreach (byte b in bytes)
-        {
-            hash = unchecked(hash * Prime) ^ b;
-        }
-
-        return hash;
-    }
+    public static uint Fnv1(ReadOnlySpan<byte> bytes) => SoundBank.Fnv1(bytes);
 }
