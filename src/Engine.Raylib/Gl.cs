@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Turbolt.Engine.Raylib;
 
-/// <summary>The few core GL 1.x calls the draw layer needs that the rlgl layer does not expose.</summary>
+/// <summary>The GL calls the draw layer needs that the rlgl layer does not expose, straight from libGL.</summary>
 internal static partial class Gl
 {
     public const int DepthBufferBit = 0x00000100;
@@ -26,7 +26,93 @@ internal static partial class Gl
     public const int Renderer = 0x1F01;
     public const int PackAlignment = 0x0D05;
 
+    public const int Texture2D = 0x0DE1;
+    public const int Texture3D = 0x806F;
+    public const int Rgba8 = 0x8058;
+    public const int FloatType = 0x1406;
+    public const int TextureWrapR = 0x8072;
+    public const int TextureMaxAnisotropy = 0x84FE;
+    public const int MaxTextureMaxAnisotropy = 0x84FF;
+    public const int MaxSamples = 0x8D57;
+    public const int Framebuffer = 0x8D40;
+    public const int ReadFramebuffer = 0x8CA8;
+    public const int DrawFramebuffer = 0x8CA9;
+    public const int Renderbuffer = 0x8D41;
+    public const int ColorAttachment0 = 0x8CE0;
+    public const int DepthAttachment = 0x8D00;
+    public const int DepthComponent24 = 0x81A6;
+    public const int FramebufferComplete = 0x8CD5;
+    public const int Nearest = 0x2600;
+    public const int GpuMemoryTotalAvailableNvx = 0x9048;
+    public const int TextureFreeMemoryAti = 0x87FC;
+
     private const string Library = "libGL.so.1";
+
+    [LibraryImport(Library, EntryPoint = "glGetError")]
+    public static partial int GetError();
+
+    [LibraryImport(Library, EntryPoint = "glGetIntegerv")]
+    public static unsafe partial void GetInteger(int name, int* values);
+
+    [LibraryImport(Library, EntryPoint = "glGetFloatv")]
+    public static unsafe partial void GetFloat(int name, float* values);
+
+    [LibraryImport(Library, EntryPoint = "glGenTextures")]
+    public static unsafe partial void GenTextures(int count, uint* textures);
+
+    [LibraryImport(Library, EntryPoint = "glDeleteTextures")]
+    public static unsafe partial void DeleteTextures(int count, uint* textures);
+
+    [LibraryImport(Library, EntryPoint = "glBindTexture")]
+    public static partial void BindTexture(int target, uint texture);
+
+    [LibraryImport(Library, EntryPoint = "glTexImage3D")]
+    public static unsafe partial void TexImage3D(int target, int level, int internalFormat, int width, int height, int depth, int border, int format, int type, void* pixels);
+
+    [LibraryImport(Library, EntryPoint = "glTexParameteri")]
+    public static partial void TexParameter(int target, int name, int value);
+
+    [LibraryImport(Library, EntryPoint = "glTexParameterf")]
+    public static partial void TexParameterF(int target, int name, float value);
+
+    [LibraryImport(Library, EntryPoint = "glGenerateMipmap")]
+    public static partial void GenerateMipmap(int target);
+
+    [LibraryImport(Library, EntryPoint = "glGenFramebuffers")]
+    public static unsafe partial void GenFramebuffers(int count, uint* framebuffers);
+
+    [LibraryImport(Library, EntryPoint = "glDeleteFramebuffers")]
+    public static unsafe partial void DeleteFramebuffers(int count, uint* framebuffers);
+
+    [LibraryImport(Library, EntryPoint = "glBindFramebuffer")]
+    public static partial void BindFramebuffer(int target, uint framebuffer);
+
+    [LibraryImport(Library, EntryPoint = "glFramebufferTexture2D")]
+    public static partial void FramebufferTexture2D(int target, int attachment, int textureTarget, uint texture, int level);
+
+    [LibraryImport(Library, EntryPoint = "glFramebufferRenderbuffer")]
+    public static partial void FramebufferRenderbuffer(int target, int attachment, int renderbufferTarget, uint renderbuffer);
+
+    [LibraryImport(Library, EntryPoint = "glCheckFramebufferStatus")]
+    public static partial int CheckFramebufferStatus(int target);
+
+    [LibraryImport(Library, EntryPoint = "glGenRenderbuffers")]
+    public static unsafe partial void GenRenderbuffers(int count, uint* renderbuffers);
+
+    [LibraryImport(Library, EntryPoint = "glDeleteRenderbuffers")]
+    public static unsafe partial void DeleteRenderbuffers(int count, uint* renderbuffers);
+
+    [LibraryImport(Library, EntryPoint = "glBindRenderbuffer")]
+    public static partial void BindRenderbuffer(int target, uint renderbuffer);
+
+    [LibraryImport(Library, EntryPoint = "glRenderbufferStorageMultisample")]
+    public static partial void RenderbufferStorageMultisample(int target, int samples, int internalFormat, int width, int height);
+
+    [LibraryImport(Library, EntryPoint = "glBlitFramebuffer")]
+    public static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
+
+    [LibraryImport(Library, EntryPoint = "glTexImage2D")]
+    public static unsafe partial void TexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, void* pixels);
 
     [LibraryImport(Library, EntryPoint = "glClear")]
     public static partial void Clear(int mask);

@@ -8,12 +8,19 @@ namespace Turbolt.Engine.Raylib;
 
 /// <summary>
 /// The GPU copy of a mesh: per sub-mesh, one vertex array per draw-sized chunk with positions, uv 0, normals,
-/// colours, tangents and uv 1 at the attribute slots the shaders bind by name. Missing channels get defaults.
+/// colours, tangents and uv 1 at the attribute slots the shaders bind by name, and uv 2 and 3 (four components
+/// each) at <see cref="Uv2Slot"/> and <see cref="Uv3Slot"/>. Missing channels get defaults.
 /// </summary>
 internal sealed unsafe class GpuMesh
 {
     private const int Float = 0x1406;
     private const int UnsignedByte = 0x1401;
+
+    /// <summary>Attribute slot of <c>vertexTexCoord3</c>; clear of the native library's own slots (0 to 9).</summary>
+    public const int Uv2Slot = 10;
+
+    /// <summary>Attribute slot of <c>vertexTexCoord4</c>.</summary>
+    public const int Uv3Slot = 11;
 
     private GpuMesh(int version, GpuChunk[][] subMeshes)
     {
@@ -50,16 +57,20 @@ internal sealed unsafe class GpuMesh
         var colors = Gather(mesh.ColorData, map, n, new Color32(255, 255, 255, 255));
         var uv0 = Gather2(mesh.UvData(0), map, n);
         var uv1 = Gather2(mesh.UvData(1), map, n);
+        var uv2 = Gather(mesh.UvData(2), map, n, Vector4.Zero);
+        var uv3 = Gather(mesh.UvData(3), map, n, Vector4.Zero);
 
         var vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        var vbos = new uint[6];
+        var vbos = new uint[8];
         vbos[0] = Buffer(positions, 0, 3, Float, false);
         vbos[1] = Buffer(uv0, 1, 2, Float, false);
         vbos[2] = Buffer(normals, 2, 3, Float, false);
         vbos[3] = Buffer(colors, 3, 4, UnsignedByte, true);
         vbos[4] = Buffer(tangents, 4, 4, Float, false);
         vbos[5] = Buffer(uv1, 5, 2, Float, false);
+        vbos[6] = Buffer(uv2, Uv2Slot, 4, Float, false);
+        vbos[7] = Buffer(uv3, Uv3Slot, 4, Float, false);
         uint ebo;
         fixed (ushort* p = chunk.Indices)
         {

@@ -22,23 +22,34 @@ namespace Turbolt.Engine.Raylib;
 /// transposed, so shaders multiply <c>matrix * vector</c> as usual. The world's clockwise front faces stay front
 /// faces because the camera matrix already carries the left-handed world into GL's frame.
 /// </summary>
-public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineRenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineRenderTexture, GpuTarget> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture3D, GpuVolume> _volumes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(ShaderPass Pass, string Keywords), Program?> _programs = new();
     private readonly RaylibFontRasterizer _fonts = new();
     private readonly List<string> _enabledKeywords = new();
     private uint _whiteTexture;
+    private uint _whiteVolume;
     private PixelRect _viewport;
+    private GpuTarget? _current;
     private string? _deviceName;
+    private int? _memory;
+    private float? _maxAnisotropy;
+    private int? _maxSamples;
+    private int _volumeSlots;
 
     public bool IsAvailable => true;
 
     public string DeviceName => _deviceName ??= Marshal.PtrToStringAnsi(Gl.GetString(Gl.Renderer)) ?? "OpenGL";
 
-    public int GraphicsMemorySize => 0;
+    /// <summary>
+    /// Megabytes the driver reports through GL_NVX_gpu_memory_info (total) or GL_ATI_meminfo (free texture
+    /// memory, the closest it offers); 0 when the driver reports neither, as software renderers do.
+    /// </summary>
+    public int GraphicsMemorySize => _memory ??= QueryMemory();
 
     public int MaxTextureSize => 8192;
 
@@ -56,10 +67,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (target is null)
         {
             Rlgl.DisableFramebuffer();
+            _current = null;
         }
         else
         {
-            Rlgl.EnableFramebuffer(TargetFor(target).Id);
+            _current = TargetFor(target);
+            Rlgl.EnableFramebuffer(_current.DrawFramebuffer);
         }
         _viewport = viewport;
         Gl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
@@ -72,6 +85,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             return;
         }
+        MarkDrawn();
         Gl.Enable(Gl.ScissorTest);
         Gl.Scissor(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height);
         Gl.ClearColor(value.R, value.G, value.B, value.A);
@@ -100,6 +114,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
+        MarkDrawn();
         ApplyState(pass);
         Rlgl.EnableShader(program.Id);
         SetMatrices(program, call);
@@ -115,6 +130,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             Rlgl.ActiveTextureSlot(s);
             Rlgl.DisableTexture();
+            if ((_volumeSlots & (1 << s)) != 0)
+            {
+                Gl.BindTexture(Gl.Texture3D, 0);
+            }
         }
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableShader();
@@ -136,7 +155,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         else
         {
-            Rlgl.EnableFramebuffer(TargetFor(source).Id);
+            var target = TargetFor(source);
+            target.Resolve();
+            Rlgl.EnableFramebuffer(target.ResolvedFramebuffer);
         }
         Gl.Finish();
         Gl.PixelStore(Gl.PackAlignment, 1);
@@ -179,11 +200,28 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         if (texture is EngineRenderTexture rt && _targets.Remove(rt, out var target))
         {
-            RL.UnloadRenderTexture(target);
+            if (_current == target)
+            {
+                _current = null;
+            }
+            target.Unload();
+        }
+        if (texture is Texture3D volume && _volumes.Remove(volume, out var gpuVolume))
+        {
+            var id = gpuVolume.Id;
+            Gl.DeleteTextures(1, &id);
         }
     }
 
     public void Present() => RL.EndDrawing();
+
+    private void MarkDrawn()
+    {
+        if (_current is { Samples: > 1 })
+        {
+            _current.NeedsResolve = true;
+        }
+    }
 
     // ---- state ----
 
@@ -271,6 +309,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private int SetProperties(Program program, in DrawCall call)
     {
         var slot = 0;
+        _volumeSlots = 0;
         foreach (var u in program.Uniforms)
         {
             if (!Resolve(u.Id, call, out var value))
@@ -287,9 +326,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             }
             if (u.IsSampler)
             {
-                var id = value.Texture is { } t ? TextureId(t) : WhiteTexture();
                 Rlgl.ActiveTextureSlot(slot);
-                Rlgl.EnableTexture(id);
+                if (u.Type == "sampler3D")
+                {
+                    Gl.BindTexture(Gl.Texture3D, value.Texture is Texture3D volume ? VolumeId(volume) : WhiteVolume());
+                    _volumeSlots |= 1 << slot;
+                }
+                else
+                {
+                    Rlgl.EnableTexture(value.Texture is { } t ? TextureId(t) : WhiteTexture());
+                }
                 var s = slot;
                 Rlgl.SetUniform(u.Location, &s, (int)ShaderUniformDataType.Int, 1);
                 slot++;
@@ -352,7 +398,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private static Program? Compile(ShaderPass pass, EngineShader shader, List<string> keywords)
     {
         var defines = string.Concat(keywords.Select(k => "#define " + k + "\n"));
-        var compiled = RL.LoadShaderFromMemory(WithDefines(pass.VertexSource, defines), WithDefines(pass.FragmentSource, defines));
+        var compiled = RL.LoadShaderFromMemory(WithUvSlots(WithDefines(pass.VertexSource, defines)), WithDefines(pass.FragmentSource, defines));
         if (compiled.Id == 0 || compiled.Id == Rlgl.GetShaderIdDefault())
         {
             EngineLog.LogError($"Shader '{shader.Name}' did not compile or link; its draws are skipped");
@@ -385,6 +431,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             uniforms.ToArray());
     }
 
+    /// <summary>
+    /// Pins <c>vertexTexCoord3</c> and <c>vertexTexCoord4</c> to the slots the meshes fill; the native library binds
+    /// only the first two uv channels by name.
+    /// </summary>
+    internal static string WithUvSlots(string vertexSource) =>
+        UvInput().Replace(vertexSource, m => $"layout(location = {(m.Groups[1].Value == "3" ? GpuMesh.Uv2Slot : GpuMesh.Uv3Slot)}) {m.Value}");
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"(?<![\w)]\s*)\bin\s+(?:float|vec[234])\s+vertexTexCoord([34])\s*;")]
+    private static partial System.Text.RegularExpressions.Regex UvInput();
+
     private static string WithDefines(string source, string defines)
     {
         if (defines.Length == 0)
@@ -415,75 +471,210 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private uint TextureId(EngineTexture texture)
     {
-        if (texture is EngineRenderTexture rt)
+        switch (texture)
         {
-            return TargetFor(rt).Texture.Id;
+            case EngineRenderTexture rt:
+                var target = TargetFor(rt);
+                target.Resolve();
+                return target.ColorTexture;
+            case RenderTextureDepth depth:
+                var owner = TargetFor(depth.Owner);
+                owner.Resolve();
+                return owner.DepthTexture != 0 ? owner.DepthTexture : WhiteTexture();
+            case EngineTexture2D t2:
+                return Texture2DId(t2);
+            default:
+                return WhiteTexture();
         }
-        if (texture is not EngineTexture2D t2)
-        {
-            return WhiteTexture();
-        }
-        if (_textures.TryGetValue(texture, out var gpu) && gpu.Version == texture.Version && gpu.SamplerVersion == texture.SamplerVersion)
+    }
+
+    private uint Texture2DId(EngineTexture2D t2)
+    {
+        var skip = TextureQuality.SkippedMips(t2, QualitySettings.MasterTextureLimit);
+        var anisotropy = QualitySettings.AnisotropicFiltering;
+        var found = _textures.TryGetValue(t2, out var gpu);
+        if (found && gpu.Version == t2.Version && gpu.SamplerVersion == t2.SamplerVersion && gpu.SkippedMips == skip && gpu.Anisotropy == anisotropy)
         {
             return gpu.Id;
         }
-        if (gpu.Id != 0 && gpu.Width == t2.Width && gpu.Height == t2.Height && t2.IsReadable)
+        if (t2.IsReadable || gpu.Id == 0)
         {
-            fixed (Color32* p = t2.PixelData)
+            var pixels = t2.PixelData;
+            int width = t2.Width, height = t2.Height;
+            if (skip > 0)
             {
-                Rlgl.UpdateTexture(gpu.Id, 0, 0, t2.Width, t2.Height, PixelFormat.UncompressedR8G8B8A8, p);
+                pixels = TextureQuality.Downsample(pixels, width, height, skip, out width, out height);
             }
+            fixed (Color32* p = pixels)
+            {
+                if (gpu.Id != 0 && gpu.Width == width && gpu.Height == height)
+                {
+                    Rlgl.UpdateTexture(gpu.Id, 0, 0, width, height, PixelFormat.UncompressedR8G8B8A8, p);
+                }
+                else
+                {
+                    if (gpu.Id != 0)
+                    {
+                        Rlgl.UnloadTexture(gpu.Id);
+                    }
+                    gpu.Id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+                }
+            }
+            if (t2.MipChain)
+            {
+                Gl.BindTexture(Gl.Texture2D, gpu.Id);
+                Gl.GenerateMipmap(Gl.Texture2D);
+                Gl.BindTexture(Gl.Texture2D, 0);
+            }
+            gpu.Width = width;
+            gpu.Height = height;
+            gpu.SkippedMips = skip;
         }
-        else if (t2.IsReadable || gpu.Id == 0)
-        {
-            if (gpu.Id != 0)
-            {
-                Rlgl.UnloadTexture(gpu.Id);
-            }
-            fixed (Color32* p = t2.PixelData)
-            {
-                gpu.Id = Rlgl.LoadTexture(p, t2.Width, t2.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-            }
-        }
-        gpu.Width = t2.Width;
-        gpu.Height = t2.Height;
-        gpu.Version = texture.Version;
-        gpu.SamplerVersion = texture.SamplerVersion;
-        ApplySampler(gpu.Id, texture);
-        _textures[texture] = gpu;
+        gpu.Version = t2.Version;
+        gpu.SamplerVersion = t2.SamplerVersion;
+        gpu.Anisotropy = anisotropy;
+        ApplySampler(Gl.Texture2D, gpu.Id, t2, t2.MipChain);
+        _textures[t2] = gpu;
         return gpu.Id;
     }
 
-    private static void ApplySampler(uint id, EngineTexture texture)
+    private uint VolumeId(Texture3D volume)
     {
-        const int MinFilter = 0x2801, MagFilter = 0x2800, WrapS = 0x2802, WrapT = 0x2803;
-        var filter = texture.FilterMode == Rendering.FilterMode.Point ? 0x2600 : 0x2601;
+        if (_volumes.TryGetValue(volume, out var gpu) && gpu.Version == volume.Version && gpu.SamplerVersion == volume.SamplerVersion)
+        {
+            return gpu.Id;
+        }
+        if (gpu.Id == 0)
+        {
+            uint id;
+            Gl.GenTextures(1, &id);
+            gpu.Id = id;
+        }
+        Gl.BindTexture(Gl.Texture3D, gpu.Id);
+        fixed (EngineColor* p = volume.PixelData)
+        {
+            // Colours are four floats; the driver packs them into 8 bits a channel.
+            Gl.TexImage3D(Gl.Texture3D, 0, Gl.Rgba8, volume.Width, volume.Height, volume.Depth, 0, Gl.Rgba, Gl.FloatType, p);
+        }
+        gpu.Version = volume.Version;
+        gpu.SamplerVersion = volume.SamplerVersion;
+        ApplySampler(Gl.Texture3D, gpu.Id, volume, false);
+        _volumes[volume] = gpu;
+        return gpu.Id;
+    }
+
+    private uint WhiteVolume()
+    {
+        if (_whiteVolume == 0)
+        {
+            uint id;
+            Gl.GenTextures(1, &id);
+            _whiteVolume = id;
+            var white = stackalloc byte[] { 255, 255, 255, 255 };
+            Gl.BindTexture(Gl.Texture3D, id);
+            Gl.TexImage3D(Gl.Texture3D, 0, Gl.Rgba8, 1, 1, 1, 0, Gl.Rgba, Gl.UnsignedByte, white);
+            Gl.TexParameter(Gl.Texture3D, MinFilter, Gl.Nearest);
+            Gl.TexParameter(Gl.Texture3D, MagFilter, Gl.Nearest);
+            Gl.BindTexture(Gl.Texture3D, 0);
+        }
+        return _whiteVolume;
+    }
+
+    private const int MinFilter = 0x2801, MagFilter = 0x2800, WrapS = 0x2802, WrapT = 0x2803;
+
+    private void ApplySampler(int kind, uint id, EngineTexture texture, bool mipmapped)
+    {
+        const int LinearMipmapNearest = 0x2701, LinearMipmapLinear = 0x2703, NearestMipmapNearest = 0x2700;
+        var magnify = texture.FilterMode == Rendering.FilterMode.Point ? Gl.Nearest : 0x2601;
+        var minify = !mipmapped ? magnify : texture.FilterMode switch
+        {
+            Rendering.FilterMode.Point => NearestMipmapNearest,
+            Rendering.FilterMode.Bilinear => LinearMipmapNearest,
+            _ => LinearMipmapLinear,
+        };
         var wrap = texture.WrapMode switch
         {
             TextureWrapMode.Clamp => 0x812F,
             TextureWrapMode.Mirror => 0x8370,
             _ => 0x2901,
         };
-        Rlgl.TextureParameters(id, MinFilter, filter);
-        Rlgl.TextureParameters(id, MagFilter, filter);
-        Rlgl.TextureParameters(id, WrapS, wrap);
-        Rlgl.TextureParameters(id, WrapT, wrap);
+        Gl.BindTexture(kind, id);
+        Gl.TexParameter(kind, MinFilter, minify);
+        Gl.TexParameter(kind, MagFilter, magnify);
+        Gl.TexParameter(kind, WrapS, wrap);
+        Gl.TexParameter(kind, WrapT, wrap);
+        if (kind == Gl.Texture3D)
+        {
+            Gl.TexParameter(kind, Gl.TextureWrapR, wrap);
+        }
+        var maximum = MaxAnisotropy();
+        if (maximum > 1f && kind == Gl.Texture2D)
+        {
+            Gl.TexParameterF(kind, Gl.TextureMaxAnisotropy, TextureQuality.AnisotropyLevel(texture.AnisoLevel, QualitySettings.AnisotropicFiltering, maximum));
+        }
+        Gl.BindTexture(kind, 0);
     }
 
-    private RenderTexture2D TargetFor(EngineRenderTexture texture)
+    private GpuTarget TargetFor(EngineRenderTexture texture)
     {
-        if (_targets.TryGetValue(texture, out var target) && target.Texture.Width == texture.Width && target.Texture.Height == texture.Height)
+        var samples = Math.Min(texture.AntiAliasing, MaxSamples());
+        if (_targets.TryGetValue(texture, out var target) && target.Width == texture.Width && target.Height == texture.Height && target.Samples == Math.Max(1, samples))
         {
             return target;
         }
-        if (target.Id != 0)
-        {
-            RL.UnloadRenderTexture(target);
-        }
-        target = RL.LoadRenderTexture(texture.Width, texture.Height);
-        ApplySampler(target.Texture.Id, texture);
+        target?.Unload();
+        target = GpuTarget.Create(texture.Width, texture.Height, texture.Depth > 0, Math.Max(1, samples));
+        ApplySampler(Gl.Texture2D, target.ColorTexture, texture, false);
         _targets[texture] = target;
         return target;
+    }
+
+    // ---- device queries ----
+
+    /// <summary>The largest anisotropy the driver takes; 1 when it has no anisotropic filtering.</summary>
+    public float MaxAnisotropy()
+    {
+        if (_maxAnisotropy is null)
+        {
+            while (Gl.GetError() != 0)
+            {
+            }
+            var value = 0f;
+            Gl.GetFloat(Gl.MaxTextureMaxAnisotropy, &value);
+            _maxAnisotropy = Gl.GetError() == 0 && value >= 1f ? value : 1f;
+        }
+        return _maxAnisotropy.Value;
+    }
+
+    /// <summary>The most samples a multisampled target may have.</summary>
+    public int MaxSamples()
+    {
+        if (_maxSamples is null)
+        {
+            var value = 0;
+            Gl.GetInteger(Gl.MaxSamples, &value);
+            _maxSamples = Math.Max(1, value);
+        }
+        return _maxSamples.Value;
+    }
+
+    private static int QueryMemory()
+    {
+        var values = stackalloc int[4];
+        foreach (var name in (ReadOnlySpan<int>)[Gl.GpuMemoryTotalAvailableNvx, Gl.TextureFreeMemoryAti])
+        {
+            while (Gl.GetError() != 0)
+            {
+            }
+            values[0] = 0;
+            Gl.GetInteger(name, values);
+            // Both extensions report kilobytes; an unknown name only raises GL_INVALID_ENUM.
+            if (Gl.GetError() == 0 && values[0] > 0)
+            {
+                return values[0] / 1024;
+            }
+        }
+        return 0;
     }
 
     private GpuMesh MeshFor(EngineMesh mesh)
@@ -512,9 +703,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _textures.Clear();
         foreach (var target in _targets.Values)
         {
-            RL.UnloadRenderTexture(target);
+            target.Unload();
         }
         _targets.Clear();
+        _current = null;
+        foreach (var volume in _volumes.Values)
+        {
+            var id = volume.Id;
+            Gl.DeleteTextures(1, &id);
+        }
+        _volumes.Clear();
+        if (_whiteVolume != 0)
+        {
+            var id = _whiteVolume;
+            Gl.DeleteTextures(1, &id);
+            _whiteVolume = 0;
+        }
         foreach (var program in _programs.Values)
         {
             if (program is not null)
@@ -535,6 +739,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         public uint Id;
         public int Width;
         public int Height;
+        public int Version;
+        public int SamplerVersion;
+        public int SkippedMips;
+        public AnisotropicFiltering Anisotropy;
+    }
+
+    private struct GpuVolume
+    {
+        public uint Id;
         public int Version;
         public int SamplerVersion;
     }

@@ -39,6 +39,11 @@ public sealed class RaylibWindow : IDisposable
         {
             flags |= ConfigFlags.VSyncHint;
         }
+        if (QualitySettings.AntiAliasing >= 2)
+        {
+            // The window system offers one multisampled back buffer, four samples; 2 and 8 take the nearest.
+            flags |= ConfigFlags.Msaa4xHint;
+        }
         RL.SetConfigFlags(flags);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
         RL.SetExitKey(KeyboardKey.Null);

@@ -16,6 +16,9 @@ public sealed class Camera : Behaviour
     public const string MainCameraTag = "MainCamera";
     public const int LayerCount = 32;
 
+    /// <summary>The global texture holding the depth of the camera that last asked for one.</summary>
+    public const string DepthTextureName = "_CameraDepthTexture";
+
     private float[] _layerCullDistances = new float[LayerCount];
     private readonly List<(CameraEvent Event, DrawList List)> _drawLists = new();
     private Matrix4x4? _projection;
@@ -47,6 +50,10 @@ public sealed class Camera : Behaviour
 
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// With <see cref="DepthTextureMode.Depth"/> the camera draws off screen and publishes its depth buffer as the
+    /// global texture <see cref="DepthTextureName"/> once its scene is drawn, for its image effects and draw lists.
+    /// </summary>
     public DepthTextureMode DepthTextureMode { get; set; }
 
     /// <summary>Per-layer far distances; 0 uses the far plane.</summary>

@@ -18,6 +18,7 @@ public sealed class RenderPipeline
     private static readonly int FogParamsId = ShaderProperty.PropertyToID("_FogParams");
     private static readonly int CameraPosId = ShaderProperty.PropertyToID("_WorldSpaceCameraPos");
     private static readonly int TexelSizeId = ShaderProperty.PropertyToID("_MainTex_TexelSize");
+    private static readonly int DepthTextureId = ShaderProperty.PropertyToID(Camera.DepthTextureName);
     private static readonly int[] PointPositionIds = Enumerable.Range(0, 4).Select(i => ShaderProperty.PropertyToID($"_PointLightPosition[{i}]")).ToArray();
     private static readonly int[] PointColorIds = Enumerable.Range(0, 4).Select(i => ShaderProperty.PropertyToID($"_PointLightColor[{i}]")).ToArray();
 
@@ -103,9 +104,10 @@ public sealed class RenderPipeline
             var view = BuildView(camera);
             _currentView = view;
             RenderTexture? working = null;
-            if (_effects.Count > 0)
+            var wantsDepth = (camera.DepthTextureMode & DepthTextureMode.Depth) != 0;
+            if (_effects.Count > 0 || wantsDepth)
             {
-                working = RenderTexture.GetTemporary(viewport.Width, viewport.Height, 24);
+                working = RenderTexture.GetTemporary(viewport.Width, viewport.Height, 24, RenderTextureFormat.Default, SceneSamples);
                 SetTargetRaw(working, new PixelRect(0, 0, viewport.Width, viewport.Height));
             }
             else
@@ -122,16 +124,29 @@ public sealed class RenderPipeline
             DrawRange(camera, view, opaque: false);
             RunDrawLists(camera, CameraEvent.AfterTransparent);
             DrawDebug(view);
+            if (wantsDepth)
+            {
+                // Published once the scene is drawn: sampling the depth attachment while it is written is undefined.
+                ShaderGlobals.SetTexture(DepthTextureId, working!.DepthBuffer);
+            }
             RunDrawLists(camera, CameraEvent.BeforeImageEffects);
             if (working is not null)
             {
-                RunEffects(working, finalTarget, viewport);
+                if (_effects.Count > 0)
+                {
+                    RunEffects(working, finalTarget, viewport);
+                }
+                else
+                {
+                    Blit(working, finalTarget, null, -1);
+                }
                 SetTargetRaw(finalTarget, viewport);
             }
             _currentView = view;
             RunDrawLists(camera, CameraEvent.AfterImageEffects);
             RunDrawLists(camera, CameraEvent.AfterEverything);
             _world.RaisePostRender(camera);
+            RenderTexture.ReleaseTemporary(working);
         }
         finally
         {
@@ -157,7 +172,10 @@ public sealed class RenderPipeline
                 EngineLog.LogException(e);
                 Blit(source, destination, null, -1);
             }
-            RenderTexture.ReleaseTemporary(source);
+            if (source != working)
+            {
+                RenderTexture.ReleaseTemporary(source);
+            }
             if (destination is null)
             {
                 break;
@@ -165,6 +183,9 @@ public sealed class RenderPipeline
             source = destination;
         }
     }
+
+    /// <summary>Samples of a camera's off-screen picture: the quality setting's anti-aliasing, 1 when off or not 2, 4 or 8.</summary>
+    internal static int SceneSamples => QualitySettings.AntiAliasing is 2 or 4 or 8 ? QualitySettings.AntiAliasing : 1;
 
     private ViewState BuildView(Camera camera)
     {

@@ -33,6 +33,11 @@ public sealed class RenderTexture : Texture
 
     public RenderTextureFormat Format { get; }
 
+    private RenderTextureDepth? _depthBuffer;
+
+    /// <summary>The depth attachment as a sampled texture; null when the texture has no depth buffer.</summary>
+    public RenderTextureDepth? DepthBuffer => Depth == 0 ? null : _depthBuffer ??= new RenderTextureDepth(this);
+
     private int _antiAliasing = 1;
 
     /// <summary>Samples per pixel: 1, 2, 4 or 8.</summary>
