@@ -14,7 +14,7 @@ public static class CommandLine
           --screenshot FILE   write the last frame as PNG before exiting
           --size WxH          window size in pixels (default 1280x720)
           --scene NAME        open a built-in test scene instead of the game: rendering-test, ui-test,
-                              gui-test
+                              gui-test, gpu-features-test
           --frame-times FILE  write each frame's time in milliseconds and their median; turns vsync off
           --help              show this text
         """;

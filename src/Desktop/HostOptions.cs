@@ -9,7 +9,9 @@ public sealed record HostOptions
 
     public const string GuiTestScene = "gui-test";
 
-    public static readonly string[] KnownScenes = [RenderingTestScene, UiTestScene, GuiTestScene];
+    public const string GpuFeaturesTestScene = "gpu-features-test";
+
+    public static readonly string[] KnownScenes = [RenderingTestScene, UiTestScene, GuiTestScene, GpuFeaturesTestScene];
 
     /// <summary>A built-in test scene to show instead of the game; null for the game.</summary>
     public string? Scene { get; init; }

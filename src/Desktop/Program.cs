@@ -59,6 +59,11 @@ else if (host.Scene == HostOptions.GuiTestScene)
     GuiTestScene.Build(input);
     fixedDelta = 1f / 60f;
 }
+else if (host.Scene == HostOptions.GpuFeaturesTestScene)
+{
+    GpuFeaturesTestScene.Build();
+    fixedDelta = 1f / 60f;
+}
 else
 {
     TitleFrame.Build();

@@ -48,7 +48,7 @@ internal sealed unsafe class GpuTarget
         target.ColorTexture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (depth)
         {
-            target.DepthTexture = Rlgl.LoadTextureDepth(width, height, false);
+            target.DepthTexture = CreateDepthTexture(width, height);
         }
         uint fbo;
         Gl.GenFramebuffers(1, &fbo);
@@ -91,6 +91,22 @@ internal sealed unsafe class GpuTarget
         return target;
     }
 
+    /// <summary>24-bit depth, the same format as the multisampled depth buffer so that resolves can copy it.</summary>
+    private static uint CreateDepthTexture(int width, int height)
+    {
+        const int DepthComponent = 0x1902, UnsignedInt = 0x1405, ClampToEdge = 0x812F;
+        uint id;
+        Gl.GenTextures(1, &id);
+        Gl.BindTexture(Gl.Texture2D, id);
+        Gl.TexImage2D(Gl.Texture2D, 0, Gl.DepthComponent24, width, height, 0, DepthComponent, UnsignedInt, null);
+        Gl.TexParameter(Gl.Texture2D, 0x2801, Gl.Nearest);
+        Gl.TexParameter(Gl.Texture2D, 0x2800, Gl.Nearest);
+        Gl.TexParameter(Gl.Texture2D, 0x2802, ClampToEdge);
+        Gl.TexParameter(Gl.Texture2D, 0x2803, ClampToEdge);
+        Gl.BindTexture(Gl.Texture2D, 0);
+        return id;
+    }
+
     /// <summary>Copies multisampled colour and depth into the sampled textures.</summary>
     public void Resolve()
     {
@@ -103,12 +119,17 @@ internal sealed unsafe class GpuTarget
         {
             return;
         }
-        Rlgl.DrawRenderBatchActive();
+        // No batch flush here: it would unbind the program of a draw that resolves its textures mid-setup. Targets
+        // are switched (and the batch flushed) before any of their pictures is sampled.
         var restore = Rlgl.GetActiveFramebuffer();
         Gl.BindFramebuffer(Gl.ReadFramebuffer, _msaaFbo);
         Gl.BindFramebuffer(Gl.DrawFramebuffer, _fbo);
-        var mask = Gl.ColorBufferBit | (DepthTexture != 0 ? Gl.DepthBufferBit : 0);
-        Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, mask, Gl.Nearest);
+        // Colour and depth apart: a driver that refuses the depth copy still gets the picture.
+        Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, Gl.ColorBufferBit, Gl.Nearest);
+        if (DepthTexture != 0)
+        {
+            Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, Gl.DepthBufferBit, Gl.Nearest);
+        }
         Gl.BindFramebuffer(Gl.Framebuffer, restore);
     }
 

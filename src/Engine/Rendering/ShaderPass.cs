@@ -4,7 +4,8 @@ namespace Turbolt.Engine.Rendering;
 
 /// <summary>
 /// One GLSL 330 program of a shader and the fixed state it draws with. Vertex inputs are named
-/// <c>vertexPosition</c>, <c>vertexTexCoord</c>, <c>vertexTexCoord2</c>, <c>vertexNormal</c>, <c>vertexTangent</c>
+/// <c>vertexPosition</c>, <c>vertexTexCoord</c>, <c>vertexTexCoord2</c>, <c>vertexTexCoord3</c> and
+/// <c>vertexTexCoord4</c> (uv channels 2 and 3, up to four components), <c>vertexNormal</c>, <c>vertexTangent</c>
 /// and <c>vertexColor</c>; the draw sets <c>mvp</c>, <c>matModel</c>, <c>matView</c>, <c>matProjection</c> and
 /// <c>matNormal</c>, then every uniform named like a property from the material, its block or the globals.
 /// Keywords are the names the sources test with <c>#ifdef</c> or <c>defined()</c>; enabled ones become defines.
