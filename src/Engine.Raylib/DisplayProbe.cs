@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Turbolt.Engine.Raylib;
 
 /// <summary>
-/// Asks libX11 whether an X display answers. The native window library aborts the process when it opens a
+/// Asks libX11 whether an X display answers. The native window library crashes the process when it opens a
 /// window without one, so this runs before any window call.
 /// </summary>
 public static partial class DisplayProbe
@@ -16,27 +16,49 @@ public static partial class DisplayProbe
 
     public static bool DisplayAnswers()
     {
+        using DisplayConnection? connection = Connect();
+        return connection is not null;
+    }
+
+    /// <summary>
+    /// A connection to the display, or null when none answers. Hold it until the window is open: a server such
+    /// as Xvfb resets when its last client disconnects, and a window opened during that reset fails.
+    /// </summary>
+    public static DisplayConnection? Connect()
+    {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return false;
+            return null;
         }
         try
         {
             IntPtr display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-            XCloseDisplay(display);
-            return true;
+            return display == IntPtr.Zero ? null : new DisplayConnection(display);
         }
         catch (DllNotFoundException)
         {
-            return false;
+            return null;
         }
         catch (EntryPointNotFoundException)
         {
-            return false;
+            return null;
+        }
+    }
+
+    /// <summary>An open connection to the X display, closed on dispose.</summary>
+    public sealed class DisplayConnection : IDisposable
+    {
+        private IntPtr _display;
+
+        internal DisplayConnection(IntPtr display) => _display = display;
+
+        public void Dispose()
+        {
+            if (_display != IntPtr.Zero)
+            {
+                XCloseDisplay(_display);
+                _display = IntPtr.Zero;
+            }
         }
     }
 }

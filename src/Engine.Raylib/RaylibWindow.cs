@@ -29,10 +29,7 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Opens the window; throws <see cref="NoDisplayException"/> when no X display answers.</summary>
     public void Open()
     {
-        if (!DisplayProbe.DisplayAnswers())
-        {
-            throw new NoDisplayException();
-        }
+        using DisplayProbe.DisplayConnection connection = DisplayProbe.Connect() ?? throw new NoDisplayException();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (QualitySettings.VSyncCount > 0 && _options.Vsync)
@@ -46,6 +43,11 @@ public sealed class RaylibWindow : IDisposable
         }
         RL.SetConfigFlags(flags);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            // Every later call into the window library would crash on a window that never opened.
+            throw new NoDisplayException();
+        }
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(_options.Vsync ? 60 : 0);
         _open = true;
