@@ -31,11 +31,31 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public int SampleRate { get; }
 
     /// <summary>Opens the default output; on any failure the device stays null and the reason goes to the engine log.</summary>
+    /// <summary>
+    /// Whether anything could play sound: a kernel sound device, or a sound server reached by socket. When
+    /// neither exists, opening the device only fills standard error with the sound library's complaints.
+    /// </summary>
+    private static bool SoundCardPresent()
+    {
+        if (Directory.Exists("/dev/snd") || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+        {
+            return true;
+        }
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+    }
+
     public static RaylibAudioDevice Open(int sampleRate = 48000)
     {
         var device = new RaylibAudioDevice(sampleRate);
         if (string.Equals(Environment.GetEnvironmentVariable("TURBOLT_AUDIO"), "off", StringComparison.OrdinalIgnoreCase))
         {
+            return device;
+        }
+        if (!SoundCardPresent())
+        {
+            EngineLog.LogWarning("No sound device or sound server found; sound is off.");
             return device;
         }
         try
