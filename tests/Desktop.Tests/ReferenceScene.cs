@@ -1,0 +1,43 @@
+using Turbolt.Engine.Rendering;
+
+namespace Turbolt.Desktop.Tests;
+
+/// <summary>
+/// Runs a hidden test scene of the executable and compares its screenshot, downscaled by 4, with the stored
+/// reference "References/&lt;scene&gt;.png" by tolerance. A failure writes the diff and the actual frame to the
+/// temporary folder. Set TURBOLT_UPDATE_REFERENCES=1 to store a new reference after a deliberate change of the look.
+/// </summary>
+internal static class ReferenceScene
+{
+    private const int Downscale = 4;
+
+    public static void AssertMatches(string scene, int frames, string dataDir)
+    {
+        string shot = Path.Combine(dataDir, scene + ".png");
+        var result = DesktopExecutable.Run(
+            new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = dataDir },
+            "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--size", "640x360", "--screenshot", shot);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
+
+        var (rgba, width, height) = ImageComparison.Load(shot);
+        Assert.Equal((640, 360), (width, height));
+        var small = ImageComparison.Downscale(rgba, width, height, Downscale);
+        string referencePath = Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "References", scene + ".png");
+        if (Environment.GetEnvironmentVariable("TURBOLT_UPDATE_REFERENCES") == "1")
+        {
+            File.WriteAllBytes(referencePath, PngEncoder.EncodeRgba(small, width / Downscale, height / Downscale));
+        }
+
+        var (expected, ew, eh) = ImageComparison.Load(referencePath);
+        Assert.Equal((width / Downscale, height / Downscale), (ew, eh));
+        var outcome = ImageComparison.Compare(small, expected, ew, eh);
+        if (!outcome.Matches)
+        {
+            var diffPath = Path.Combine(Path.GetTempPath(), $"turbolt-{scene}-diff.png");
+            File.WriteAllBytes(diffPath, PngEncoder.EncodeRgba(outcome.Diff, ew, eh));
+            File.Copy(shot, Path.Combine(Path.GetTempPath(), $"turbolt-{scene}-actual.png"), overwrite: true);
+            Assert.Fail($"{outcome.Share:P2} of the pixels differ by more than {ImageComparison.ChannelTolerance}; diff image at {diffPath}");
+        }
+    }
+}
