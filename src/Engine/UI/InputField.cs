@@ -11,12 +11,17 @@ namespace Turbolt.Engine.UI;
 /// against its content type, character limit and <see cref="OnValidateInput"/>, and reports changes and the end
 /// of the edit. Enter ends a single-line edit; the back key cancels it keeping the text typed so far. Shift with the
 /// arrows, home and end extends the selection; control (or command) with A, C, X and V selects all, copies, cuts and
-/// pastes through the device clipboard. A password field never puts its text on the clipboard. While focused, an
-/// <see cref="InputFieldCaret"/> next to the text draws the selection, or the caret blinking on unscaled time.
+/// pastes through the device clipboard. A password field never puts its text on the clipboard. A press puts the
+/// caret at the caret stop nearest the pointer (with shift it extends the selection), a drag selects from there and
+/// a double-click selects the word under the pointer; in a password field a double-click selects everything, so the
+/// real text's word boundaries never show. While focused, an <see cref="InputFieldCaret"/> next to the text draws
+/// the selection, or the caret blinking on unscaled time.
 /// </summary>
-public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandler, ISubmitHandler
+public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandler, ISubmitHandler, IInitializePotentialDragHandler, IDragHandler
 {
     private readonly StringBuilder _text = new();
+    private readonly List<TextCaretStop> _hitStops = new();
+    private TextGenerator? _hitLayout;
     private int _caret;
     private int _anchor;
     private bool _focused;
@@ -85,18 +90,14 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
 
     public void SetTextWithoutNotify(string value) => SetText(value, false);
 
+    /// <summary>Focuses the field with its whole text selected.</summary>
     public void ActivateInputField()
     {
-        if (!IsInteractable() || ReadOnly)
+        if (Focus())
         {
-            return;
+            _anchor = 0;
+            _caret = _text.Length;
         }
-        _focused = true;
-        _anchor = 0;
-        _caret = _text.Length;
-        RestartBlink();
-        EnsureCaretGraphic();
-        Select();
     }
 
     public void DeactivateInputField()
@@ -111,11 +112,56 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         OnEndEdit.Invoke(Text);
     }
 
+    /// <summary>Focuses the field and puts the caret at the stop nearest the pointer; shift extends the selection to it.</summary>
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        if (eventData.Button != PointerButton.Left || !Focus())
+        {
+            return;
+        }
+        if (HitText(eventData, out var stop, out _))
+        {
+            var extend = eventData.EventSystem.EffectiveInput is { } input
+                && (input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift));
+            MoveCaret(stop, extend);
+        }
+        RestartBlink();
+    }
+
+    /// <summary>A double (or later) click selects the word under the pointer, all of a password field.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (eventData.Button == PointerButton.Left)
+        if (eventData.Button != PointerButton.Left || eventData.ClickCount < 2 || eventData.Dragging || !_focused)
         {
-            ActivateInputField();
+            return;
+        }
+        if (ContentType == InputContentType.Password)
+        {
+            _anchor = 0;
+            _caret = _text.Length;
+        }
+        else if (HitText(eventData, out _, out var character))
+        {
+            (_anchor, _caret) = TextWords.RunAt(_text.ToString(), character);
+        }
+        RestartBlink();
+    }
+
+    /// <summary>A selection follows the pointer from its first movement.</summary>
+    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
+
+    /// <summary>Extends the selection from where the press put the caret to the stop nearest the pointer.</summary>
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (eventData.Button != PointerButton.Left || !_focused || !HitText(eventData, out var stop, out _))
+        {
+            return;
+        }
+        if (stop != _caret)
+        {
+            _caret = stop;
+            RestartBlink();
         }
     }
 
@@ -289,6 +335,68 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
             EnsureCaretGraphic();
             _caretGraphic!.SetVerticesDirty();
         }
+    }
+
+    /// <summary>Focuses the field keeping its caret and selection; false when it cannot take the edit.</summary>
+    private bool Focus()
+    {
+        if (!IsInteractable() || ReadOnly)
+        {
+            return false;
+        }
+        if (!_focused)
+        {
+            _focused = true;
+            RestartBlink();
+            EnsureCaretGraphic();
+        }
+        Select();
+        return true;
+    }
+
+    /// <summary>
+    /// The caret stop nearest the pointer (on the nearest line, then the nearest in x) and the character under it;
+    /// false without a drawn label or when the pointer misses the label's plane.
+    /// </summary>
+    private bool HitText(PointerEventData eventData, out int stop, out int character)
+    {
+        stop = character = 0;
+        if (TextComponent is not { IsActiveAndEnabled: true } label
+            || !RectTransformUtility.ScreenPointToLocalPointInRectangle(label.RectTransform, eventData.Position, eventData.PressEventCamera, out var local))
+        {
+            return false;
+        }
+        _hitLayout ??= new TextGenerator();
+        label.GetCaretStops(_hitLayout, _hitStops);
+        var count = Math.Min(_hitStops.Count, _text.Length + 1);
+        if (count == 0)
+        {
+            return false;
+        }
+        var line = _hitStops[0].Line;
+        var best = float.MaxValue;
+        for (var i = 0; i < count; i++)
+        {
+            var s = _hitStops[i];
+            var off = local.Y > s.Top ? local.Y - s.Top : MathF.Max(0f, s.Top - s.Height - local.Y);
+            if (off < best)
+            {
+                best = off;
+                line = s.Line;
+            }
+        }
+        best = float.MaxValue;
+        for (var i = 0; i < count; i++)
+        {
+            var s = _hitStops[i];
+            if (s.Line == line && MathF.Abs(s.X - local.X) < best)
+            {
+                best = MathF.Abs(s.X - local.X);
+                stop = i;
+            }
+        }
+        character = stop > 0 && _hitStops[stop].X > local.X && _hitStops[stop - 1].Line == line ? stop - 1 : stop;
+        return true;
     }
 
     private void EnsureCaretGraphic()

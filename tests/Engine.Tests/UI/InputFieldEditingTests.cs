@@ -129,7 +129,8 @@ public sealed class InputFieldEditingTests : UITest
     public void CaretBlinksOnUnscaledTimeAndHidesWhenTheFieldLosesFocus()
     {
         var field = Field("abc");
-        Keys(KeyCode.End);
+        // The click left the caret at the end; moving it restarts the blink.
+        Keys(KeyCode.Home);
         Engine.Time.TimeScale = 0f;
         var quads = new List<int>();
         for (var i = 0; i < 12; i++)
@@ -168,6 +169,7 @@ public sealed class InputFieldEditingTests : UITest
     public void SelectionOverSeveralLinesDrawsOneRectanglePerLine()
     {
         var field = Field("ab\ncd\nef", lines: InputLineType.MultiLineNewline);
+        Shortcut(KeyCode.LeftControl, KeyCode.A);
         var rects = CaretQuads(field);
         Assert.Equal(3, rects.Count);
         Assert.True(rects[0].Min.Y > rects[1].Min.Y && rects[1].Min.Y > rects[2].Min.Y);
