@@ -1,6 +1,7 @@
 using System.Numerics;
 using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
+using Turbolt.Engine.UI;
 
 namespace Turbolt.Engine.ImmediateGui;
 
@@ -263,8 +264,17 @@ public static class Gui
         switch (e.Type)
         {
             case GuiEventType.MouseDown when s.Enabled && e.Button == 0 && s.Hit(position):
-                var pressed = GuiTextEdit.IndexAt(Masked(text, mask), style, system.TextMeasurer, e.MousePosition - Inset(position, style).Position);
-                if (focused)
+                var shownText = Masked(text, mask);
+                var local = e.MousePosition - Inset(position, style).Position;
+                var pressed = GuiTextEdit.IndexAt(shownText, style, system.TextMeasurer, local);
+                if (focused && e.ClickCount >= 2)
+                {
+                    // A masked text selects whole: its word boundaries would tell about the real text.
+                    (edit.SelectIndex, edit.Cursor) = mask is null
+                        ? TextWords.RunAt(text, GuiTextEdit.CharacterAt(shownText, pressed, style, system.TextMeasurer, local))
+                        : (0, text.Length);
+                }
+                else if (focused)
                 {
                     edit.Cursor = edit.SelectIndex = pressed;
                 }

@@ -41,6 +41,9 @@ public sealed class GuiEvent
     /// <summary>0 primary, 1 secondary, 2 middle.</summary>
     public int Button { get; set; }
 
+    /// <summary>For presses: 1, or 2, 3, ... for quick presses in succession at about the same place.</summary>
+    public int ClickCount { get; set; } = 1;
+
     public KeyCode KeyCode { get; set; }
 
     /// <summary>The typed character of a key event; '\0' for keys that type nothing.</summary>
@@ -61,7 +64,8 @@ public sealed class GuiEvent
 
     public bool IsKey => Type == GuiEventType.KeyDown;
 
-    public static GuiEvent Mouse(GuiEventType type, Vector2 screenPosition, int button = 0) => new(type) { ScreenMousePosition = screenPosition, Button = button };
+    public static GuiEvent Mouse(GuiEventType type, Vector2 screenPosition, int button = 0, int clickCount = 1) =>
+        new(type) { ScreenMousePosition = screenPosition, Button = button, ClickCount = clickCount };
 
     public static GuiEvent Key(KeyCode key, char character = '\0') => new(GuiEventType.KeyDown) { KeyCode = key, Character = character };
 

@@ -24,6 +24,9 @@ public sealed class GuiSystem
 
     private static readonly KeyCode[] s_shortcutKeys = [KeyCode.A, KeyCode.C, KeyCode.X, KeyCode.V];
 
+    private const double MultiClickSeconds = 0.3;
+    private const float MultiClickPixels = 4f;
+
     private static GuiSystem? s_detached;
 
     private readonly EngineLoop? _engine;
@@ -36,6 +39,9 @@ public sealed class GuiSystem
     private readonly GuiRenderer _renderer = new();
     private int _nextSlot = 1;
     private Vector2? _lastMouse;
+    private Vector2 _lastPress;
+    private double _lastPressTime = double.NegativeInfinity;
+    private int _clickCount;
 
     private GuiSystem(EngineLoop? engine)
     {
@@ -190,7 +196,7 @@ public sealed class GuiSystem
         {
             if (down)
             {
-                events.Add(GuiEvent.Mouse(GuiEventType.MouseDown, p));
+                events.Add(GuiEvent.Mouse(GuiEventType.MouseDown, p, 0, CountClick(p)));
             }
             else if (held && _lastMouse is { } last && last != p)
             {
@@ -238,6 +244,17 @@ public sealed class GuiSystem
             }
         }
         return events;
+    }
+
+    /// <summary>Counts a press at <paramref name="p"/>: one more than the last when quick and close to it, else 1.</summary>
+    private int CountClick(Vector2 p)
+    {
+        var now = _engine?.Time.UnscaledTimeSinceStart ?? 0.0;
+        var quick = now - _lastPressTime < MultiClickSeconds;
+        _clickCount = quick && Vector2.DistanceSquared(p, _lastPress) <= MultiClickPixels * MultiClickPixels ? _clickCount + 1 : 1;
+        _lastPress = p;
+        _lastPressTime = now;
+        return _clickCount;
     }
 
     private void RefreshHandlers()

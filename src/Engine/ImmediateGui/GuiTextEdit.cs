@@ -204,6 +204,13 @@ internal sealed class GuiTextEdit
         return best;
     }
 
+    /// <summary>The character under <paramref name="local"/>, given the caret index <paramref name="nearest"/> that <see cref="IndexAt"/> found for it.</summary>
+    public static int CharacterAt(string shown, int nearest, GuiStyle style, ITextMeasurer measurer, Vector2 local)
+    {
+        var before = nearest > 0 && shown[nearest - 1] != '\n';
+        return before && PointAt(shown, nearest, style, measurer, out _).X > local.X ? nearest - 1 : nearest;
+    }
+
     /// <summary>Where a caret before <paramref name="index"/> stands, relative to the text's top left: x and the line's top.</summary>
     public static Vector2 PointAt(string shown, int index, GuiStyle style, ITextMeasurer measurer, out float lineHeight)
     {

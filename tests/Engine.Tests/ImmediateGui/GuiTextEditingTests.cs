@@ -159,6 +159,58 @@ public sealed class GuiTextEditingTests : GuiTest
         Assert.Equal("word", Clipboard.Text);
     }
 
+    [Theory]
+    [InlineData(false, "hello big_world", 42f, 5f, "hello X")]
+    [InlineData(false, "say... no", 22f, 5f, "sayX no")]
+    [InlineData(false, "a  b", 7f, 5f, "aXb")]
+    [InlineData(true, "ab cd\nef gh", 17f, 17.5f, "ab cd\nef X")]
+    [InlineData(true, "ab cd\nef gh", 100f, 5f, "ab X\nef gh")]
+    public void DoubleClickSelectsTheRunUnderThePointer(bool area, string initial, float x, float y, string typed)
+    {
+        var text = Field(initial, area: area);
+        Send(GuiEvent.Mouse(GuiEventType.MouseDown, new Vector2(x, y)));
+        Send(GuiEvent.Mouse(GuiEventType.MouseUp, new Vector2(x, y)));
+        Send(GuiEvent.Mouse(GuiEventType.MouseDown, new Vector2(x, y), clickCount: 2));
+        Send(GuiEvent.Mouse(GuiEventType.MouseUp, new Vector2(x, y)));
+        Type("X");
+        Assert.Equal(typed, text());
+    }
+
+    [Fact]
+    public void DoubleClickInAPasswordFieldSelectsEverything()
+    {
+        var text = Field("two words", password: true);
+        Send(GuiEvent.Mouse(GuiEventType.MouseDown, new Vector2(7, 5), clickCount: 2));
+        Type("X");
+        Assert.Equal("X", text());
+    }
+
+    [Theory]
+    [InlineData(0, "hello X")]
+    [InlineData(3, "hello biXg_world")]
+    public void PressesFromTheInputCountAsADoubleClickOnlyWhenQuick(int pauseFrames, string typed)
+    {
+        var source = new ScriptedInputSource();
+        var input = new InputSystem(source);
+        Engine.RegisterInputPhase(input);
+        System.Input = input;
+        var text = Field("hello big_world");
+        // The input's y runs up from the bottom of the 600-pixel screen.
+        source.MousePosition = new Vector2(41, 595);
+        Frame();
+        for (var press = 0; press < 2; press++)
+        {
+            Frames(press == 0 ? 0 : pauseFrames);
+            source.PressMouseButton(0);
+            Frame();
+            source.ReleaseMouseButton(0);
+            Frame();
+        }
+        source.TypeText("X");
+        Frame();
+        Assert.Equal(typed, text());
+    }
+
     [Fact]
     public void DraggingTheHorizontalBarScrollsSideways()
     {
