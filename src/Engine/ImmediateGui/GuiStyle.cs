@@ -123,9 +123,17 @@ public sealed class GuiStyle
             return (max, max);
         }
         var min = 0f;
-        foreach (var word in (text ?? string.Empty).Split(' ', '\n'))
+        var measurer = GuiSystem.Current.TextMeasurer;
+        var rest = (text ?? string.Empty).AsSpan();
+        while (true)
         {
-            min = MathF.Max(min, GuiSystem.Current.TextMeasurer.Measure(word, this, 0f).X);
+            var end = rest.IndexOfAny(' ', '\n');
+            min = MathF.Max(min, measurer.Measure(end < 0 ? rest : rest[..end], this, 0f).X);
+            if (end < 0)
+            {
+                break;
+            }
+            rest = rest[(end + 1)..];
         }
         return (MathF.Min(min + Padding.Horizontal, max), max);
     }
