@@ -96,7 +96,7 @@ public static class GuiLayout
     public static void Space(float pixels)
     {
         var vertical = S.CurrentLayoutGroup.IsVertical;
-        var entry = vertical ? new LayoutEntry(GuiStyle.None, 0, 0, pixels, pixels, null) : new LayoutEntry(GuiStyle.None, pixels, pixels, 0, 0, null);
+        var entry = vertical ? new LayoutEntry(GuiStyle.SharedNone, 0, 0, pixels, pixels, null) : new LayoutEntry(GuiStyle.SharedNone, pixels, pixels, 0, 0, null);
         GetRect(entry, null);
     }
 
@@ -104,7 +104,7 @@ public static class GuiLayout
     public static void FlexibleSpace()
     {
         var vertical = S.CurrentLayoutGroup.IsVertical;
-        var entry = new LayoutEntry(GuiStyle.None, 0, 0, 0, 0, null);
+        var entry = new LayoutEntry(GuiStyle.SharedNone, 0, 0, 0, 0, null);
         if (vertical)
         {
             entry.StretchHeight = true;
@@ -118,13 +118,13 @@ public static class GuiLayout
 
     // ---- groups ----
 
-    public static void BeginVertical(params GuiLayoutOption[] options) => BeginGroup(true, GuiStyle.None, options);
+    public static void BeginVertical(params GuiLayoutOption[] options) => BeginGroup(true, GuiStyle.SharedNone, options);
 
     public static void BeginVertical(GuiStyle style, params GuiLayoutOption[] options) => BeginGroup(true, style, options);
 
     public static void EndVertical() => EndGroup();
 
-    public static void BeginHorizontal(params GuiLayoutOption[] options) => BeginGroup(false, GuiStyle.None, options);
+    public static void BeginHorizontal(params GuiLayoutOption[] options) => BeginGroup(false, GuiStyle.SharedNone, options);
 
     public static void BeginHorizontal(GuiStyle style, params GuiLayoutOption[] options) => BeginGroup(false, style, options);
 
@@ -273,7 +273,7 @@ public static class GuiLayout
         var group = s.CurrentLayoutGroup;
         if (s.IsLayout)
         {
-            group.Add(entry ?? new LayoutEntry(GuiStyle.None, 0, 0, 0, 0, options));
+            group.Add(entry ?? new LayoutEntry(GuiStyle.SharedNone, 0, 0, 0, 0, options));
             s.LastRect = new Rect(0, 0, 1, 1);
             return s.LastRect;
         }

@@ -48,6 +48,9 @@ public sealed class GuiStyle
     /// <summary>A style that draws nothing and has no padding or margin.</summary>
     public static GuiStyle None => new() { Name = "none" };
 
+    /// <summary>One shared <see cref="None"/> for the layout's own spaces and unstyled groups, which never change it.</summary>
+    internal static GuiStyle SharedNone { get; } = new() { Name = "none" };
+
     public string Name { get; set; } = string.Empty;
 
     public GuiStyleState Normal { get; set; } = new();

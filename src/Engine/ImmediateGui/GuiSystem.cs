@@ -34,6 +34,8 @@ public sealed class GuiSystem
     private readonly List<IGuiHandler> _extra = new();
     private readonly List<IGuiHandler> _found = new();
     private readonly List<HandlerRecord> _order = new();
+    private readonly List<IGuiHandler> _gone = new();
+    private readonly List<GuiEvent> _events = new();
     private readonly GuiEvent _layoutEvent = new(GuiEventType.Layout);
     private readonly GuiEvent _repaintEvent = new(GuiEventType.Repaint);
     private readonly GuiRenderer _renderer = new();
@@ -173,7 +175,8 @@ public sealed class GuiSystem
 
     private List<GuiEvent> EventsFrom(InputSystem input)
     {
-        var events = new List<GuiEvent>();
+        var events = _events;
+        events.Clear();
         var height = ScreenSize.Y;
         Vector2? pointer = null;
         bool down = false, up = false, held = false;
@@ -282,15 +285,32 @@ public sealed class GuiSystem
         }
         if (_records.Count > _order.Count)
         {
-            foreach (var gone in _records.Where(kv => !kv.Value.SeenThisFrame).Select(kv => kv.Key).ToList())
+            _gone.Clear();
+            foreach (var (handler, record) in _records)
+            {
+                if (!record.SeenThisFrame)
+                {
+                    _gone.Add(handler);
+                }
+            }
+            foreach (var gone in _gone)
             {
                 _records.Remove(gone);
             }
+            _gone.Clear();
         }
-        // Front (lowest depth) first; ties keep enabling order.
-        var sorted = _order.OrderBy(r => r.Depth).ToList();
-        _order.Clear();
-        _order.AddRange(sorted);
+        // Front (lowest depth) first; ties keep enabling order. Insertion sort: stable, few handlers, mostly ordered.
+        for (var i = 1; i < _order.Count; i++)
+        {
+            var record = _order[i];
+            var j = i - 1;
+            while (j >= 0 && _order[j].Depth > record.Depth)
+            {
+                _order[j + 1] = _order[j];
+                j--;
+            }
+            _order[j + 1] = record;
+        }
     }
 
     private void RunPass(GuiEvent e, GuiEventType type)

@@ -8,7 +8,7 @@ internal sealed class TopLevelGroup : LayoutGroup
     private readonly Vector2 _size;
 
     public TopLevelGroup(Vector2 size)
-        : base(true, GuiStyle.None, null)
+        : base(true, GuiStyle.SharedNone, null)
     {
         _size = size;
     }
