@@ -68,7 +68,7 @@ public static class GuiLayout
         var slider = Gui.Skin.HorizontalSlider;
         var thumb = Gui.Skin.HorizontalSliderThumb;
         var h = MathF.Max(slider.FixedHeight, thumb.FixedHeight);
-        var rect = GetRect(new LayoutEntry(slider, 40, 40, h, h, options) { StretchWidth = true }, options);
+        var rect = GetRect(WithStretchWidth(S.NewEntry(slider, 40, 40, h, h, options)), options);
         return Gui.HorizontalSlider(rect, value, leftValue, rightValue, slider, thumb);
     }
 
@@ -91,12 +91,18 @@ public static class GuiLayout
         return Gui.PasswordField(FieldRect(Gui.Masked(password, maskChar), style, options), password, maskChar, maxLength, style);
     }
 
+    private static LayoutEntry WithStretchWidth(LayoutEntry entry)
+    {
+        entry.StretchWidth = true;
+        return entry;
+    }
+
     // ---- spacing ----
 
     public static void Space(float pixels)
     {
         var vertical = S.CurrentLayoutGroup.IsVertical;
-        var entry = vertical ? new LayoutEntry(GuiStyle.SharedNone, 0, 0, pixels, pixels, null) : new LayoutEntry(GuiStyle.SharedNone, pixels, pixels, 0, 0, null);
+        var entry = vertical ? S.NewEntry(GuiStyle.SharedNone, 0, 0, pixels, pixels, null) : S.NewEntry(GuiStyle.SharedNone, pixels, pixels, 0, 0, null);
         GetRect(entry, null);
     }
 
@@ -104,7 +110,7 @@ public static class GuiLayout
     public static void FlexibleSpace()
     {
         var vertical = S.CurrentLayoutGroup.IsVertical;
-        var entry = new LayoutEntry(GuiStyle.SharedNone, 0, 0, 0, 0, null);
+        var entry = S.NewEntry(GuiStyle.SharedNone, 0, 0, 0, 0, null);
         if (vertical)
         {
             entry.StretchHeight = true;
@@ -161,7 +167,7 @@ public static class GuiLayout
         ScrollLayoutGroup group;
         if (s.IsLayout)
         {
-            group = new ScrollLayoutGroup(skin.ScrollView, verticalScrollbar, horizontalScrollbar, options);
+            group = s.Handler!.Pool.Scroll(skin.ScrollView, verticalScrollbar, horizontalScrollbar, options);
             parent.Add(group);
         }
         else
@@ -196,7 +202,7 @@ public static class GuiLayout
         LayoutGroup group;
         if (s.IsLayout)
         {
-            group = new LayoutGroup(vertical, style, options);
+            group = s.Handler!.Pool.Group(vertical, style, options);
             parent.Add(group);
         }
         else
@@ -227,7 +233,8 @@ public static class GuiLayout
         }
         var size = style.CalcSize(text);
         var (min, max) = style.CalcMinMaxWidth(text);
-        var entry = new LayoutEntry(style, min, max, size.Y, size.Y, options) { WrapText = text };
+        var entry = S.NewEntry(style, min, max, size.Y, size.Y, options);
+        entry.WrapText = text;
         return GetRect(entry, options);
     }
 
@@ -238,8 +245,13 @@ public static class GuiLayout
             return GetRect(null, options);
         }
         var size = style.CalcSize(shownText);
-        var entry = new LayoutEntry(style, MathF.Min(size.X, 40), size.X, size.Y, size.Y, options) { WrapText = shownText };
-        var sizedByOption = options?.Any(o => o.Type is GuiLayoutOption.Kind.FixedWidth or GuiLayoutOption.Kind.StretchWidth) ?? false;
+        var entry = S.NewEntry(style, MathF.Min(size.X, 40), size.X, size.Y, size.Y, options);
+        entry.WrapText = shownText;
+        var sizedByOption = false;
+        foreach (var o in options ?? [])
+        {
+            sizedByOption |= o.Type is GuiLayoutOption.Kind.FixedWidth or GuiLayoutOption.Kind.StretchWidth;
+        }
         if (!sizedByOption && style.FixedWidth <= 0)
         {
             // Fields take the width their group offers unless told otherwise.
@@ -262,7 +274,7 @@ public static class GuiLayout
             h = MathF.Max(h, size.Y);
         }
         var rows = Math.Max(1, (texts.Length + xCount - 1) / xCount);
-        var entry = new LayoutEntry(style, w * xCount, w * xCount, h * rows, h * rows, options);
+        var entry = S.NewEntry(style, w * xCount, w * xCount, h * rows, h * rows, options);
         return GetRect(entry, options);
     }
 
@@ -273,7 +285,7 @@ public static class GuiLayout
         var group = s.CurrentLayoutGroup;
         if (s.IsLayout)
         {
-            group.Add(entry ?? new LayoutEntry(GuiStyle.SharedNone, 0, 0, 0, 0, options));
+            group.Add(entry ?? s.NewEntry(GuiStyle.SharedNone, 0, 0, 0, 0, options));
             s.LastRect = new Rect(0, 0, 1, 1);
             return s.LastRect;
         }

@@ -9,5 +9,5 @@ public static class GuiLayoutUtility
 
     /// <summary>Reserves a rectangle of the given size in the layout, for drawing with absolute calls.</summary>
     public static Rect GetRect(float width, float height, params GuiLayoutOption[] options) =>
-        GuiLayout.GetRect(GuiSystem.Current.State.IsLayout ? new LayoutEntry(GuiStyle.SharedNone, width, width, height, height, options) : null, options);
+        GuiLayout.GetRect(GuiSystem.Current.State.IsLayout ? GuiSystem.Current.State.NewEntry(GuiStyle.SharedNone, width, width, height, height, options) : null, options);
 }

@@ -94,6 +94,7 @@ internal sealed class GuiState
         if (e.Type == GuiEventType.Layout)
         {
             record.TopLevel.Clear();
+            record.Pool.Restart();
         }
     }
 
@@ -188,7 +189,7 @@ internal sealed class GuiState
         if (IsLayout)
         {
             var size = area?.Size ?? Vector2.Transform(System.ScreenSize, _inverse);
-            var group = new TopLevelGroup(size);
+            var group = record.Pool.Top(size);
             record.TopLevel.Add(group);
             return group;
         }
@@ -200,6 +201,12 @@ internal sealed class GuiState
         }
         return new TopLevelGroup(Vector2.Zero);
     }
+
+    /// <summary>A layout entry for the running layout pass, reused from the handler's last one where it can be.</summary>
+    public LayoutEntry NewEntry(GuiStyle style, float minWidth, float maxWidth, float minHeight, float maxHeight, GuiLayoutOption[]? options) =>
+        Handler is { } record && IsLayout
+            ? record.Pool.Entry(style, minWidth, maxWidth, minHeight, maxHeight, options)
+            : new LayoutEntry(style, minWidth, maxWidth, minHeight, maxHeight, options);
 
     public void PushLayout(LayoutGroup group)
     {

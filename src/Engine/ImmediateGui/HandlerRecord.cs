@@ -19,5 +19,8 @@ internal sealed class HandlerRecord
 
     public readonly List<LayoutGroup> TopLevel = new();
 
+    /// <summary>Reused by every layout pass of this handler.</summary>
+    public readonly LayoutPool Pool = new();
+
     public bool SeenThisFrame;
 }

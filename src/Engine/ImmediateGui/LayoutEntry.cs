@@ -11,29 +11,12 @@ internal class LayoutEntry
     public LayoutEntry(GuiStyle style, float minWidth, float maxWidth, float minHeight, float maxHeight, GuiLayoutOption[]? options)
     {
         Style = style;
-        MinWidth = minWidth;
-        MaxWidth = maxWidth;
-        MinHeight = minHeight;
-        MaxHeight = maxHeight;
-        StretchWidth = style.StretchWidth;
-        StretchHeight = style.StretchHeight;
-        if (style.FixedWidth > 0)
-        {
-            MinWidth = MaxWidth = style.FixedWidth;
-            StretchWidth = false;
-        }
-        if (style.FixedHeight > 0)
-        {
-            MinHeight = MaxHeight = style.FixedHeight;
-            StretchHeight = false;
-        }
-        Options = options;
-        ApplyOptions();
+        Init(style, minWidth, maxWidth, minHeight, maxHeight, options);
     }
 
-    public GuiStyle Style { get; }
+    public GuiStyle Style { get; private set; }
 
-    public GuiLayoutOption[]? Options { get; }
+    public GuiLayoutOption[]? Options { get; private set; }
 
     public float MinWidth;
     public float MaxWidth;
@@ -48,6 +31,34 @@ internal class LayoutEntry
 
     public bool HasFixedHeight;
     public bool HasFixedWidth;
+
+    /// <summary>Makes the entry as new, so a layout pass can reuse the entries of the one before.</summary>
+    public void Init(GuiStyle style, float minWidth, float maxWidth, float minHeight, float maxHeight, GuiLayoutOption[]? options)
+    {
+        Style = style;
+        MinWidth = minWidth;
+        MaxWidth = maxWidth;
+        MinHeight = minHeight;
+        MaxHeight = maxHeight;
+        StretchWidth = style.StretchWidth;
+        StretchHeight = style.StretchHeight;
+        Rect = default;
+        WrapText = null;
+        HasFixedHeight = false;
+        HasFixedWidth = false;
+        if (style.FixedWidth > 0)
+        {
+            MinWidth = MaxWidth = style.FixedWidth;
+            StretchWidth = false;
+        }
+        if (style.FixedHeight > 0)
+        {
+            MinHeight = MaxHeight = style.FixedHeight;
+            StretchHeight = false;
+        }
+        Options = options;
+        ApplyOptions();
+    }
 
     public virtual RectOffset Margin => Style?.Margin ?? s_noMargin;
 

@@ -13,12 +13,21 @@ internal class LayoutGroup : LayoutEntry
         IsVertical = vertical;
     }
 
-    public bool IsVertical { get; }
+    public bool IsVertical { get; private set; }
 
     public List<LayoutEntry> Entries { get; } = new();
 
     /// <summary>Index of the next entry a non-layout pass takes.</summary>
     public int Cursor;
+
+    /// <summary>Makes the group as new and empty, keeping its list's room.</summary>
+    public void Init(bool vertical, GuiStyle style, GuiLayoutOption[]? options)
+    {
+        Init(style, 0, 0, 0, 0, options);
+        IsVertical = vertical;
+        Entries.Clear();
+        Cursor = 0;
+    }
 
     public void Add(LayoutEntry entry) => Entries.Add(entry);
 

@@ -17,9 +17,9 @@ internal sealed class ScrollLayoutGroup : LayoutGroup
         HorizontalBar = horizontalBar;
     }
 
-    public GuiStyle VerticalBar { get; }
+    public GuiStyle VerticalBar { get; private set; }
 
-    public GuiStyle HorizontalBar { get; }
+    public GuiStyle HorizontalBar { get; private set; }
 
     public float ContentWidth;
     public float ContentHeight;
@@ -30,6 +30,16 @@ internal sealed class ScrollLayoutGroup : LayoutGroup
     private float _contentMinHeight;
 
     public override RectOffset Margin => s_noMargin;
+
+    public void Init(GuiStyle style, GuiStyle verticalBar, GuiStyle horizontalBar, GuiLayoutOption[]? options)
+    {
+        Init(true, style, options);
+        VerticalBar = verticalBar;
+        HorizontalBar = horizontalBar;
+        ContentWidth = ContentHeight = 0;
+        NeedsVerticalBar = NeedsHorizontalBar = false;
+        _contentMinWidth = _contentMinHeight = 0;
+    }
 
     public override void CalcWidth()
     {
