@@ -155,42 +155,10 @@ public sealed class TextEditor
     }
 
     /// <summary>Deletes the selection, else the character before the caret; true when the text changed.</summary>
-    public bool Backspace()
-    {
-        if (ReadOnly)
-        {
-            return false;
-        }
-        if (DeleteSelection())
-        {
-            return true;
-        }
-        if (_caret == 0)
-        {
-            return false;
-        }
-        Replace(_caret - 1, 1, ReadOnlySpan<char>.Empty);
-        return true;
-    }
+    public bool Backspace() => DeleteSelectionOrCharacter(_caret - 1);
 
     /// <summary>Deletes the selection, else the character after the caret; true when the text changed.</summary>
-    public bool Delete()
-    {
-        if (ReadOnly)
-        {
-            return false;
-        }
-        if (DeleteSelection())
-        {
-            return true;
-        }
-        if (_caret == _text.Length)
-        {
-            return false;
-        }
-        Replace(_caret, 1, ReadOnlySpan<char>.Empty);
-        return true;
-    }
+    public bool Delete() => DeleteSelectionOrCharacter(_caret);
 
     /// <summary>Puts the selected text on the clipboard; nothing for a password or an empty selection.</summary>
     public void Copy(IClipboard clipboard)
@@ -322,6 +290,24 @@ public sealed class TextEditor
             }
         }
         Replace(start, selected, new ReadOnlySpan<char>(in ch));
+        return true;
+    }
+
+    private bool DeleteSelectionOrCharacter(int character)
+    {
+        if (ReadOnly)
+        {
+            return false;
+        }
+        if (DeleteSelection())
+        {
+            return true;
+        }
+        if (character < 0 || character >= _text.Length)
+        {
+            return false;
+        }
+        Replace(character, 1, ReadOnlySpan<char>.Empty);
         return true;
     }
 
