@@ -1,4 +1,5 @@
 using System.Numerics;
+using Turbolt.Engine.Device;
 using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
 using Turbolt.Engine.UI;
@@ -246,8 +247,6 @@ public static class Gui
     public static string PasswordField(Rect position, string password, char maskChar, int maxLength = 0, GuiStyle? style = null) =>
         TextControl(position, password ?? string.Empty, maxLength, style ?? Skin.TextField, multiline: false, mask: maskChar);
 
-    internal static string Masked(string text, char? mask) => mask is { } m ? new string(m, text.Length) : text;
-
     private static string TextControl(Rect position, string text, int maxLength, GuiStyle style, bool multiline, char? mask)
     {
         var s = S;
@@ -255,36 +254,37 @@ public static class Gui
         var id = s.NextId(s.Enabled ? FocusType.Keyboard : FocusType.Passive);
         var e = s.Event!;
         var edit = system.TextEdit;
+        var editor = edit.Editor;
         var focused = system.KeyboardControl == id;
         if (focused && edit.ControlId != id)
         {
             edit.Begin(id, text, system.SelectAllOnFocus);
             system.SelectAllOnFocus = false;
         }
+        if (focused)
+        {
+            edit.Sync(text, maxLength, multiline, mask);
+        }
         switch (e.Type)
         {
             case GuiEventType.MouseDown when s.Enabled && e.Button == 0 && s.Hit(position):
-                var shownText = Masked(text, mask);
-                var local = e.MousePosition - Inset(position, style).Position;
-                var pressed = GuiTextEdit.IndexAt(shownText, style, system.TextMeasurer, local);
+                var pressed = edit.Hit(TextEditor.Mask(text, mask), style, system.TextMeasurer, Inset(position, style), e.MousePosition, out var character);
                 if (focused && e.ClickCount >= 2)
                 {
-                    // A masked text selects whole: its word boundaries would tell about the real text.
-                    (edit.SelectIndex, edit.Cursor) = mask is null
-                        ? TextWords.RunAt(text, GuiTextEdit.CharacterAt(shownText, pressed, style, system.TextMeasurer, local))
-                        : (0, text.Length);
+                    editor.SelectWordAt(character);
                 }
                 else if (focused)
                 {
-                    edit.Cursor = edit.SelectIndex = pressed;
+                    editor.PressAt(pressed, extend: false);
                 }
                 else
                 {
                     // The focusing click leaves the caret at the end, ready to append; a drag from it selects.
                     system.KeyboardControl = id;
                     edit.Begin(id, text, selectAll: false);
+                    edit.Sync(text, maxLength, multiline, mask);
                 }
-                edit.DragAnchor = pressed;
+                editor.StartDragAt(pressed);
                 system.HotControl = id;
                 e.Use();
                 break;
@@ -292,8 +292,10 @@ public static class Gui
                 system.KeyboardControl = 0;
                 break;
             case GuiEventType.MouseDrag when system.HotControl == id:
-                edit.SelectIndex = edit.DragAnchor;
-                edit.Cursor = GuiTextEdit.IndexAt(Masked(text, mask), style, system.TextMeasurer, e.MousePosition - Inset(position, style).Position);
+                if (focused)
+                {
+                    editor.DragTo(edit.Hit(editor.Shown, style, system.TextMeasurer, Inset(position, style), e.MousePosition, out _));
+                }
                 e.Use();
                 break;
             case GuiEventType.MouseUp when system.HotControl == id:
@@ -307,23 +309,22 @@ public static class Gui
                     e.Use();
                     break;
                 }
-                var edited = text;
-                if (edit.HandleKey(e, ref edited, maxLength, multiline, mask is not null))
+                if (edit.HandleKey(e, DeviceServices.Current.Clipboard))
                 {
                     e.Use();
-                    if (!string.Equals(edited, text, StringComparison.Ordinal))
+                    if (!string.Equals(editor.Text, text, StringComparison.Ordinal))
                     {
                         s.Changed = true;
-                        text = edited;
+                        text = editor.Text;
                     }
                 }
                 break;
             case GuiEventType.Repaint:
-                var shown = Masked(text, mask);
+                var shown = focused ? editor.Shown : TextEditor.Mask(text, mask);
                 DrawStyle(position, style, shown, false, s.Enabled && s.Hit(position), false, focused);
                 if (focused)
                 {
-                    DrawCaretOrSelection(Inset(position, style), shown, style, edit);
+                    DrawCaretOrSelection(Inset(position, style), style, edit);
                 }
                 break;
             default:
@@ -332,29 +333,27 @@ public static class Gui
         return text;
     }
 
-    private static void DrawCaretOrSelection(Rect inner, string shown, GuiStyle style, GuiTextEdit edit)
+    private static void DrawCaretOrSelection(Rect inner, GuiStyle style, GuiTextEdit edit)
     {
-        var measurer = S.System.TextMeasurer;
+        var editor = edit.Editor;
+        var stops = edit.Layout(editor.Shown, style, S.System.TextMeasurer, inner);
+        var last = stops.Count - 1;
         var white = RenderWorld.Current.WhiteTexture;
-        if (!edit.HasSelection)
+        if (!editor.HasSelection)
         {
-            var p = GuiTextEdit.PointAt(shown, edit.Cursor, style, measurer, out var lineHeight);
-            var height = LineHeightOr(inner, lineHeight);
-            AddQuad(new Rect(inner.X + p.X, inner.Y + p.Y, 1f, height), white, Tint(style.Focused.TextColor));
+            var stop = stops[Math.Clamp(editor.Caret, 0, last)];
+            AddQuad(new Rect(inner.X + stop.X, inner.YMax - stop.Top, 1f, LineHeightOr(inner, stop.Height)), white, Tint(style.Focused.TextColor));
             return;
         }
-        // One rectangle per line the selection touches.
-        var start = edit.SelectionStart;
-        var end = Math.Min(edit.SelectionEnd, shown.Length);
-        while (start < end)
+        // One rectangle per line the selection touches; one that goes on to the next line shows its line break as a sliver.
+        var end = Math.Min(editor.SelectionEnd, last);
+        for (var from = editor.SelectionStart; from < end;)
         {
-            var lineEnd = shown.IndexOf('\n', start, end - start);
-            var runEnd = lineEnd < 0 ? end : lineEnd;
-            var a = GuiTextEdit.PointAt(shown, start, style, measurer, out var lineHeight);
-            var b = GuiTextEdit.PointAt(shown, runEnd, style, measurer, out _);
-            var width = MathF.Max(b.X - a.X, lineEnd < 0 ? 0f : 2f);
-            AddQuad(new Rect(inner.X + a.X, inner.Y + a.Y, width, LineHeightOr(inner, lineHeight)), white, Tint(Skin.SelectionColor));
-            start = runEnd + 1;
+            var to = TextCaretStops.LineEnd(stops, from, end);
+            var (a, b) = (stops[from], stops[to]);
+            var width = MathF.Max(b.X - a.X, to < end ? 2f : 0f);
+            AddQuad(new Rect(inner.X + a.X, inner.YMax - a.Top, width, LineHeightOr(inner, a.Height)), white, Tint(Skin.SelectionColor));
+            from = to + 1;
         }
 
         static float LineHeightOr(Rect inner, float lineHeight) => lineHeight > 0 ? lineHeight : inner.Height;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Turbolt.Engine.Maths;
+using Turbolt.Engine.UI;
 
 namespace Turbolt.Engine.ImmediateGui;
 
@@ -88,7 +89,7 @@ public static class GuiLayout
     public static string PasswordField(string password, char maskChar, int maxLength, GuiStyle style, params GuiLayoutOption[] options)
     {
         password ??= string.Empty;
-        return Gui.PasswordField(FieldRect(Gui.Masked(password, maskChar), style, options), password, maskChar, maxLength, style);
+        return Gui.PasswordField(FieldRect(TextEditor.Mask(password, maskChar), style, options), password, maskChar, maxLength, style);
     }
 
     private static LayoutEntry WithStretchWidth(LayoutEntry entry)

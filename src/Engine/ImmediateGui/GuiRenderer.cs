@@ -43,7 +43,7 @@ internal sealed class GuiRenderer
     private void DrawText(in GuiDrawCommand c, Rect rect, Rect clip, ScreenOverlay overlay, float scale)
     {
         var style = c.Style ?? GuiStyle.SharedNone;
-        var font = style.Font ?? GuiSystem.Current.Skin.Font ?? Font.Default;
+        var font = GuiText.FontOf(style);
         var settings = GuiText.Settings(style, font, c.Color);
         settings.FontSize = MathF.Max(1f, style.EffectiveFontSize * MathF.Abs(scale));
         _generator.Generate(c.Text, settings, rect, _glyphs, null);

@@ -4,8 +4,15 @@ using Turbolt.Engine.UI;
 
 namespace Turbolt.Engine.ImmediateGui;
 
+/// <summary>How a style lays its text out, the same for measuring, placing carets and drawing.</summary>
 internal static class GuiText
 {
+    /// <summary>The style's font, else the skin's, else the default one.</summary>
+    public static Font FontOf(GuiStyle style) => style.Font ?? GuiSystem.Current.Skin.Font ?? Font.Default;
+
+    /// <summary>The settings to measure <paramref name="style"/>'s text with.</summary>
+    public static TextSettings Settings(GuiStyle style) => Settings(style, FontOf(style), style.Normal.TextColor);
+
     public static TextSettings Settings(GuiStyle style, Font font, Color color) => new()
     {
         Font = font,

@@ -1,4 +1,3 @@
-using System.Text;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Device;
 using Turbolt.Engine.Input;
@@ -9,21 +8,20 @@ namespace Turbolt.Engine.UI;
 /// <summary>
 /// An editable text: selected by a click, it takes typed characters from the keyboard at the caret, checks each
 /// against its content type, character limit and <see cref="OnValidateInput"/>, and reports changes and the end
-/// of the edit. Enter ends a single-line edit; the back key cancels it keeping the text typed so far. Shift with the
-/// arrows, home and end extends the selection; control (or command) with A, C, X and V selects all, copies, cuts and
-/// pastes through the device clipboard. A password field never puts its text on the clipboard. A press puts the
-/// caret at the caret stop nearest the pointer (with shift it extends the selection), a drag selects from there and
-/// a double-click selects the word under the pointer; in a password field a double-click selects everything, so the
-/// real text's word boundaries never show. While focused, an <see cref="InputFieldCaret"/> next to the text draws
-/// the selection, or the caret blinking on unscaled time.
+/// of the edit. Enter ends a single-line edit; the back key cancels it keeping the text typed so far. The editing
+/// itself (keys, selection, clipboard shortcuts through the device clipboard, the password rule) is the shared
+/// <see cref="TextEditor"/>'s. A press puts the caret at the caret stop nearest the pointer (with shift it extends
+/// the selection), a drag selects from there and a double-click selects the word under the pointer (all of a
+/// password field). While focused, an <see cref="InputFieldCaret"/> next to the text draws the selection, or the
+/// caret blinking on unscaled time.
 /// </summary>
 public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandler, ISubmitHandler, IInitializePotentialDragHandler, IDragHandler
 {
-    private readonly StringBuilder _text = new();
+    private readonly TextEditor _editor = new();
     private readonly List<TextCaretStop> _hitStops = new();
     private TextGenerator? _hitLayout;
-    private int _caret;
-    private int _anchor;
+    private InputContentType _contentType;
+    private InputLineType _lineType;
     private bool _focused;
     private string _shown = string.Empty;
     private InputFieldCaret? _caretGraphic;
@@ -35,13 +33,37 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     public Graphic? Placeholder { get; set; }
 
     /// <summary>0 for no limit.</summary>
-    public int CharacterLimit { get; set; }
+    public int CharacterLimit
+    {
+        get => Editor.MaxLength;
+        set => Editor.MaxLength = value;
+    }
 
-    public InputContentType ContentType { get; set; }
+    public InputContentType ContentType
+    {
+        get => _contentType;
+        set
+        {
+            _contentType = value;
+            Editor.PasswordMask = value == InputContentType.Password ? '*' : null;
+        }
+    }
 
-    public InputLineType LineType { get; set; }
+    public InputLineType LineType
+    {
+        get => _lineType;
+        set
+        {
+            _lineType = value;
+            Editor.Multiline = value == InputLineType.MultiLineNewline;
+        }
+    }
 
-    public bool ReadOnly { get; set; }
+    public bool ReadOnly
+    {
+        get => Editor.ReadOnly;
+        set => Editor.ReadOnly = value;
+    }
 
     /// <summary>Called for each typed character with the text, the insert position and the character; returning '\0' drops it.</summary>
     public Func<string, int, char, char>? OnValidateInput { get; set; }
@@ -74,19 +96,19 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
 
     public string Text
     {
-        get => _text.ToString();
+        get => Editor.Text;
         set => SetText(value, true);
     }
 
     public int CaretPosition
     {
-        get => _caret;
-        set => _caret = _anchor = Math.Clamp(value, 0, _text.Length);
+        get => Editor.Caret;
+        set => Editor.MoveCaret(value, extend: false);
     }
 
-    public int SelectionAnchorPosition => _anchor;
+    public int SelectionAnchorPosition => Editor.Anchor;
 
-    public int SelectionFocusPosition => _caret;
+    public int SelectionFocusPosition => Editor.Caret;
 
     public void SetTextWithoutNotify(string value) => SetText(value, false);
 
@@ -95,8 +117,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     {
         if (Focus())
         {
-            _anchor = 0;
-            _caret = _text.Length;
+            Editor.SelectAll();
         }
     }
 
@@ -107,7 +128,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
             return;
         }
         _focused = false;
-        _anchor = _caret;
+        Editor.MoveCaret(Editor.Caret, extend: false);
         _caretGraphic?.SetVerticesDirty();
         OnEndEdit.Invoke(Text);
     }
@@ -124,7 +145,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         {
             var extend = eventData.EventSystem.EffectiveInput is { } input
                 && (input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift));
-            MoveCaret(stop, extend);
+            Editor.PressAt(stop, extend);
         }
         RestartBlink();
     }
@@ -136,14 +157,13 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         {
             return;
         }
-        if (ContentType == InputContentType.Password)
+        if (Editor.IsPassword)
         {
-            _anchor = 0;
-            _caret = _text.Length;
+            Editor.SelectAll();
         }
         else if (HitText(eventData, out _, out var character))
         {
-            (_anchor, _caret) = TextWords.RunAt(_text.ToString(), character);
+            Editor.SelectWordAt(character);
         }
         RestartBlink();
     }
@@ -158,9 +178,9 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         {
             return;
         }
-        if (stop != _caret)
+        if (stop != Editor.Caret)
         {
-            _caret = stop;
+            Editor.DragTo(stop);
             RestartBlink();
         }
     }
@@ -185,7 +205,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         {
             return;
         }
-        var (caret, anchor, length) = (_caret, _anchor, _text.Length);
+        var (caret, anchor, text) = (Editor.Caret, Editor.Anchor, Editor.Text);
         var command = HandleKeys(input);
         foreach (var ch in input.InputString)
         {
@@ -195,7 +215,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
             }
             if (ch is '\b')
             {
-                Backspace();
+                Edited(Editor.Backspace());
             }
             else if (command)
             {
@@ -205,7 +225,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
             {
                 if (LineType == InputLineType.MultiLineNewline)
                 {
-                    Insert('\n');
+                    Edited(Editor.Type('\n'));
                 }
                 else
                 {
@@ -213,73 +233,30 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
                     DeactivateInputField();
                 }
             }
-            else if (!char.IsControl(ch))
+            else
             {
-                Insert(ch);
+                Edited(Editor.Type(ch));
             }
         }
         eventData.Use();
         UpdateLabel();
-        if (caret != _caret || anchor != _anchor || length != _text.Length)
+        if (caret != Editor.Caret || anchor != Editor.Anchor || !ReferenceEquals(text, Editor.Text))
         {
             RestartBlink();
         }
     }
 
     /// <summary>Puts the selected text on the clipboard; nothing for a password field or an empty selection.</summary>
-    public void Copy()
-    {
-        if (ContentType == InputContentType.Password || _caret == _anchor)
-        {
-            return;
-        }
-        DeviceServices.Current.Clipboard.Text = SelectedText;
-    }
+    public void Copy() => Editor.Copy(DeviceServices.Current.Clipboard);
 
     /// <summary>Copies and deletes the selection; nothing for a password or read-only field.</summary>
-    public void Cut()
-    {
-        if (ContentType == InputContentType.Password || ReadOnly || _caret == _anchor)
-        {
-            return;
-        }
-        DeviceServices.Current.Clipboard.Text = SelectedText;
-        if (DeleteSelection())
-        {
-            Changed();
-        }
-    }
+    public void Cut() => Edited(Editor.Cut(DeviceServices.Current.Clipboard));
 
     /// <summary>
     /// Replaces the selection with the clipboard's text, each character checked as if typed; line breaks only
     /// stay in a field that takes new lines. One value change is reported for the whole paste.
     /// </summary>
-    public void Paste()
-    {
-        if (ReadOnly)
-        {
-            return;
-        }
-        var pasted = DeviceServices.Current.Clipboard.Text;
-        if (string.IsNullOrEmpty(pasted))
-        {
-            return;
-        }
-        var changed = DeleteSelection();
-        foreach (var ch in pasted)
-        {
-            if (ch == '\n' ? LineType == InputLineType.MultiLineNewline : !char.IsControl(ch))
-            {
-                changed |= InsertChar(ch);
-            }
-        }
-        if (changed)
-        {
-            Changed();
-        }
-    }
-
-    private string SelectedText => _text.ToString(Math.Min(_caret, _anchor), Math.Abs(_caret - _anchor));
+    public void Paste() => Edited(Editor.Paste(DeviceServices.Current.Clipboard));
 
     /// <summary>The character to insert for <paramref name="ch"/> at <paramref name="position"/>, '\0' to drop it.</summary>
     protected virtual char Validate(string text, int position, char ch)
@@ -368,35 +345,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         }
         _hitLayout ??= new TextGenerator();
         label.GetCaretStops(_hitLayout, _hitStops);
-        var count = Math.Min(_hitStops.Count, _text.Length + 1);
-        if (count == 0)
-        {
-            return false;
-        }
-        var line = _hitStops[0].Line;
-        var best = float.MaxValue;
-        for (var i = 0; i < count; i++)
-        {
-            var s = _hitStops[i];
-            var off = local.Y > s.Top ? local.Y - s.Top : MathF.Max(0f, s.Top - s.Height - local.Y);
-            if (off < best)
-            {
-                best = off;
-                line = s.Line;
-            }
-        }
-        best = float.MaxValue;
-        for (var i = 0; i < count; i++)
-        {
-            var s = _hitStops[i];
-            if (s.Line == line && MathF.Abs(s.X - local.X) < best)
-            {
-                best = MathF.Abs(s.X - local.X);
-                stop = i;
-            }
-        }
-        character = stop > 0 && _hitStops[stop].X > local.X && _hitStops[stop - 1].Line == line ? stop - 1 : stop;
-        return true;
+        return TextCaretStops.Hit(_hitStops, Editor.Text.Length + 1, local, out stop, out character);
     }
 
     private void EnsureCaretGraphic()
@@ -426,60 +375,26 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     /// <summary>Applies the edit keys; true while control (not AltGr) or command is held.</summary>
     private bool HandleKeys(InputSystem input)
     {
-        if (input.GetKeyDown(KeyCode.Backspace))
-        {
-            Backspace();
-        }
-        if (input.GetKeyDown(KeyCode.Delete))
-        {
-            if (DeleteSelection())
-            {
-                Changed();
-            }
-            else if (_caret < _text.Length)
-            {
-                _text.Remove(_caret, 1);
-                Changed();
-            }
-        }
         var shift = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
-        if (input.GetKeyDown(KeyCode.LeftArrow))
-        {
-            MoveCaret(_caret - 1, shift);
-        }
-        if (input.GetKeyDown(KeyCode.RightArrow))
-        {
-            MoveCaret(_caret + 1, shift);
-        }
-        if (input.GetKeyDown(KeyCode.Home))
-        {
-            MoveCaret(0, shift);
-        }
-        if (input.GetKeyDown(KeyCode.End))
-        {
-            MoveCaret(_text.Length, shift);
-        }
         var control = input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl);
         var alt = input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt) || input.GetKey(KeyCode.AltGr);
         var command = (control && !alt) || input.GetKey(KeyCode.LeftCommand) || input.GetKey(KeyCode.RightCommand);
+        var clipboard = DeviceServices.Current.Clipboard;
+        foreach (var key in TextEditor.EditKeys)
+        {
+            if (input.GetKeyDown(key))
+            {
+                Edited(Editor.HandleKey(key, shift, command, clipboard) == TextKeyResult.Edited);
+            }
+        }
         if (command)
         {
-            if (input.GetKeyDown(KeyCode.A))
+            foreach (var key in TextEditor.ShortcutKeys)
             {
-                _anchor = 0;
-                _caret = _text.Length;
-            }
-            if (input.GetKeyDown(KeyCode.C))
-            {
-                Copy();
-            }
-            if (input.GetKeyDown(KeyCode.X))
-            {
-                Cut();
-            }
-            if (input.GetKeyDown(KeyCode.V))
-            {
-                Paste();
+                if (input.GetKeyDown(key))
+                {
+                    Edited(Editor.HandleKey(key, shift, command, clipboard) == TextKeyResult.Edited);
+                }
             }
         }
         if (input.BackKeyDown)
@@ -489,84 +404,23 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         return command;
     }
 
-    private void MoveCaret(int position, bool extend)
+    /// <summary>
+    /// The editor, checking characters by this field's rules. A clone of the field gets a copy of the editor, which
+    /// carries no filter, so the filter is bound here rather than once.
+    /// </summary>
+    private TextEditor Editor
     {
-        _caret = Math.Clamp(position, 0, _text.Length);
-        if (!extend)
+        get
         {
-            _anchor = _caret;
+            _editor.CharacterFilter ??= Filter;
+            return _editor;
         }
     }
 
-    private void Insert(char ch)
+    private char Filter(string text, int position, char ch)
     {
-        if (ReadOnly)
-        {
-            return;
-        }
-        if (InsertChar(ch))
-        {
-            Changed();
-        }
-    }
-
-    /// <summary>Checks <paramref name="ch"/> and puts it in place of the selection; true when the text changed. Reports nothing.</summary>
-    private bool InsertChar(char ch)
-    {
-        var current = _text.ToString();
-        var start = Math.Min(_caret, _anchor);
-        var selected = Math.Abs(_caret - _anchor);
-        if (CharacterLimit > 0 && current.Length - selected >= CharacterLimit)
-        {
-            return false;
-        }
-        var without = selected > 0 ? current.Remove(start, selected) : current;
-        var accepted = Validate(without, start, ch);
-        if (accepted != '\0' && OnValidateInput is { } validate)
-        {
-            accepted = validate(without, start, accepted);
-        }
-        if (accepted == '\0')
-        {
-            return false;
-        }
-        DeleteSelection();
-        _text.Insert(_caret, accepted);
-        _caret = _anchor = _caret + 1;
-        return true;
-    }
-
-    private void Backspace()
-    {
-        if (ReadOnly)
-        {
-            return;
-        }
-        if (DeleteSelection())
-        {
-            Changed();
-            return;
-        }
-        if (_caret == 0)
-        {
-            return;
-        }
-        _text.Remove(_caret - 1, 1);
-        _caret = _anchor = _caret - 1;
-        Changed();
-    }
-
-    /// <summary>Removes the selected characters; true when there were any. Reports nothing.</summary>
-    private bool DeleteSelection()
-    {
-        if (_caret == _anchor)
-        {
-            return false;
-        }
-        var start = Math.Min(_caret, _anchor);
-        _text.Remove(start, Math.Abs(_caret - _anchor));
-        _caret = _anchor = start;
-        return true;
+        var accepted = Validate(text, position, ch);
+        return accepted != '\0' && OnValidateInput is { } validate ? validate(text, position, accepted) : accepted;
     }
 
     private void SetText(string? value, bool notify)
@@ -580,13 +434,11 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         {
             value = value[..CharacterLimit];
         }
-        if (_text.Equals(value))
+        if (string.Equals(value, Editor.Text, StringComparison.Ordinal))
         {
             return;
         }
-        _text.Clear().Append(value);
-        _caret = Math.Min(_caret, _text.Length);
-        _anchor = Math.Min(_anchor, _text.Length);
+        Editor.SetText(value);
         UpdateLabel();
         if (notify)
         {
@@ -594,17 +446,19 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         }
     }
 
-    private void Changed()
+    /// <summary>Reports an edit that changed the text.</summary>
+    private void Edited(bool changed)
     {
-        UpdateLabel();
-        OnValueChanged.Invoke(Text);
+        if (changed)
+        {
+            UpdateLabel();
+            OnValueChanged.Invoke(Text);
+        }
     }
 
     private void UpdateLabel()
     {
-        var shown = ContentType == InputContentType.Password
-            ? new string('*', _text.Length)
-            : _text.ToString();
+        var shown = Editor.Shown;
         if (TextComponent is not null && shown != _shown)
         {
             _shown = shown;
@@ -612,7 +466,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         }
         if (Placeholder is not null)
         {
-            Placeholder.Enabled = _text.Length == 0;
+            Placeholder.Enabled = Editor.Text.Length == 0;
         }
     }
 }

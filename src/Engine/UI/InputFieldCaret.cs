@@ -49,19 +49,12 @@ public sealed class InputFieldCaret : Graphic
     /// <summary>One rectangle per line the selection touches.</summary>
     private void AddSelection(VertexHelper vh, int start, int end, Color32 color)
     {
-        var runStart = _stops[start];
-        var runEnd = runStart;
-        for (var i = start + 1; i <= end; i++)
+        for (var from = start; from < end;)
         {
-            var stop = _stops[i];
-            if (stop.Line != runStart.Line)
-            {
-                AddRun(vh, runStart, runEnd, color);
-                runStart = stop;
-            }
-            runEnd = stop;
+            var to = TextCaretStops.LineEnd(_stops, from, end);
+            AddRun(vh, _stops[from], _stops[to], color);
+            from = to + 1;
         }
-        AddRun(vh, runStart, runEnd, color);
     }
 
     private void AddRun(VertexHelper vh, TextCaretStop from, TextCaretStop to, Color32 color)

@@ -13,6 +13,12 @@ namespace Turbolt.Engine.UI;
 /// </summary>
 public sealed class TextGenerator
 {
+    /// <summary>The nominal metric's advance of every character, in font sizes.</summary>
+    public const float NominalAdvancePerFontSize = 0.5f;
+
+    /// <summary>The nominal metric's line height, in font sizes.</summary>
+    public const float NominalLineHeightPerFontSize = 1.25f;
+
     private const float ItalicShear = 0.2f;
 
     private readonly List<Item> _items = new();
@@ -25,15 +31,31 @@ public sealed class TextGenerator
 
     public int LineCount => _lines.Count;
 
-    /// <summary>Width and height the text needs without wrapping; zero when no glyph atlas can be made.</summary>
+    /// <summary>
+    /// Measures and places carets by the nominal metric (<see cref="NominalAdvancePerFontSize"/>,
+    /// <see cref="NominalLineHeightPerFontSize"/>, rich-text tags counted as typed) instead of the font's glyphs: the
+    /// same numbers on every machine, with or without a font rasterizer. <see cref="Generate"/> still draws the font.
+    /// </summary>
+    public bool NominalMetric { get; init; }
+
+    /// <summary>
+    /// Width and height the text needs, wrapped at <paramref name="wrapWidth"/> when the settings wrap; zero when no
+    /// glyph atlas can be made (unless the metric is nominal).
+    /// </summary>
     public Vector2 Measure(ReadOnlySpan<char> text, in TextSettings settings, float wrapWidth)
     {
-        var atlas = AtlasFor(settings, text);
-        if (atlas is null)
+        if (NominalMetric)
+        {
+            ParseNominal(text, settings.FontSize);
+        }
+        else if (AtlasFor(settings, text) is { } atlas)
+        {
+            Parse(text, settings, atlas, settings.FontSize);
+        }
+        else
         {
             return Vector2.Zero;
         }
-        Parse(text, settings, atlas, settings.FontSize);
         BreakLines(settings, wrapWidth, settings.HorizontalOverflow == HorizontalWrapMode.Wrap && wrapWidth > 0);
         float width = 0, height = 0;
         foreach (var line in _lines)
@@ -122,24 +144,19 @@ public sealed class TextGenerator
     /// <summary>
     /// The caret stops of <paramref name="text"/> laid out into <paramref name="rect"/> as <see cref="Generate"/>
     /// lays it out with rich text off: <paramref name="stops"/>[i] is before character i, the last one after the
-    /// text (text length + 1 stops). Without a glyph atlas a nominal metric stands in (half the font size a
-    /// character, 1.25 font sizes a line), so carets and selections keep their order headless.
+    /// text (text length + 1 stops). Without a glyph atlas the nominal metric stands in, so carets and selections
+    /// keep their order headless.
     /// </summary>
     public void GetCaretStops(ReadOnlySpan<char> text, in TextSettings settings, Rect rect, List<TextCaretStop> stops)
     {
         stops.Clear();
         var plain = settings with { RichText = false };
         var wrap = plain.HorizontalOverflow == HorizontalWrapMode.Wrap;
-        var atlas = AtlasFor(plain, text);
+        var atlas = NominalMetric ? null : AtlasFor(plain, text);
         var size = plain.FontSize;
         if (atlas is null)
         {
-            _items.Clear();
-            foreach (var ch in text)
-            {
-                _items.Add(new Item { Char = ch, Sprite = -1, Size = size, Advance = ch == '\n' ? 0f : size * 0.5f });
-            }
-            _lineHeightPerSize = 1.25f;
+            ParseNominal(text, size);
         }
         else
         {
@@ -284,6 +301,16 @@ public sealed class TextGenerator
     }
 
     private float _lineHeightPerSize;
+
+    private void ParseNominal(ReadOnlySpan<char> text, float size)
+    {
+        _items.Clear();
+        foreach (var ch in text)
+        {
+            _items.Add(new Item { Char = ch, Sprite = -1, Size = size, Advance = ch == '\n' ? 0f : size * NominalAdvancePerFontSize });
+        }
+        _lineHeightPerSize = NominalLineHeightPerFontSize;
+    }
 
     private bool TryTag(ReadOnlySpan<char> text, int start, in TextSettings settings, float baseSize,
         ref int colorDepth, ref int sizeDepth, ref int bold, ref int italic, out int length, out int sprite)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Device;
 using Turbolt.Engine.Input;
 using Turbolt.Engine.UI;
 
@@ -79,5 +81,21 @@ public sealed class InputFieldTests : UITest
         Type("a\nb");
         Assert.Equal("a\nb", field.Text);
         Assert.True(field.IsFocused);
+    }
+
+    [Fact]
+    public void ClonedFieldEditsItsOwnTextByItsOwnRules()
+    {
+        var field = MakeField(f =>
+        {
+            f.ContentType = InputContentType.IntegerNumber;
+            f.Text = "12";
+        });
+        var clone = EngineObject.Instantiate(field.SceneObject, Canvas.Transform).GetComponent<InputField>()!;
+        DeviceServices.Current.Clipboard.Text = "3a4";
+        clone.CaretPosition = 2;
+        clone.Paste();
+        Assert.Equal("1234", clone.Text);
+        Assert.Equal("12", field.Text);
     }
 }
