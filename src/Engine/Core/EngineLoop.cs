@@ -26,13 +26,14 @@ namespace Turbolt.Engine.Core;
 /// </summary>
 public sealed class EngineLoop : IMainThreadDispatcher
 {
+    // Handlers added by phase alone take the place after every declared one.
+    private const int UndeclaredPlace = int.MaxValue;
+
     private static EngineLoop? s_current;
 
     private readonly IEngineClock _clock;
     private readonly List<IInputPhase> _inputPhases = new();
-    // Handlers of a phase kept sorted by their declared place; added-by-phase handlers take the place after the last.
-    private const int UndeclaredPlace = int.MaxValue;
-
+    // Each phase's handlers, kept sorted by their declared place (stable for equal places).
     private readonly List<(int Place, Action Handler)>[] _phaseHandlers;
     private readonly MainThreadQueue _queue = new();
     private FramePhase? _runningPhase;

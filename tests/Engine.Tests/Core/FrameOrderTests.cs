@@ -99,6 +99,24 @@ public sealed class FrameOrderTests : EngineTest
     }
 
     [Fact]
+    public void AHandlerThatRemovesItselfLetsTheNextOneRunOnce()
+    {
+        Action? once = null;
+        once = () =>
+        {
+            Calls.Add("once");
+            Engine.RemovePhaseHandler(FrameHandler.LateTweens, once!);
+        };
+        Engine.AddPhaseHandler(FrameHandler.LateTweens, once);
+        Engine.AddPhaseHandler(FrameHandler.UserInterface, () => Calls.Add("ui"));
+
+        Frame();
+        Frame();
+
+        Assert.Equal(["once", "ui", "ui"], Calls);
+    }
+
+    [Fact]
     public void EachSubsystemIsMadeOncePerEngine()
     {
         var tweens = TweenRunner.For(Engine);
