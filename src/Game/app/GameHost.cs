@@ -2,6 +2,7 @@ using System.Globalization;
 using Brinemoor;
 using Brinemoor.Lang;
 using com.brinemoor.kestrel.config;
+using com.brinemoor.logger;
 using com.brinemoor.tessel;
 using Turbolt.Engine.Audio;
 using Turbolt.Engine.Core;
@@ -38,7 +39,7 @@ public sealed class GameHost
 
         if (options.LogClock is { } logClock)
         {
-            Logger.Ring.Clock = logClock;
+            LogClock = logClock;
         }
         ServerTime = options.ServerTime ?? new BasicServerTime(Engine.WallClock);
         DeviceSettings = new DeviceSettingsState(options.DeviceSettings ?? new EngineDeviceSettingsSource());
@@ -49,6 +50,13 @@ public sealed class GameHost
     public static GameHost? Current => s_current;
 
     public EngineLoop Engine { get; }
+
+    /// <summary>The clock that stamps log lines, kept on the log ring.</summary>
+    public ILogClock LogClock
+    {
+        get => Logger.Ring.Clock;
+        set => Logger.Ring.Clock = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The UTC and local wall clocks of the engine.</summary>
     public IWallClock WallClock => Engine.WallClock;
