@@ -13,8 +13,6 @@ public static class CommandLine
           --frames N          run N frames, then exit 0
           --screenshot FILE   write the last frame as PNG before exiting
           --size WxH          window size in pixels (default 1280x720)
-          --scene NAME        open a built-in test scene instead of the game: rendering-test, ui-test,
-                              gui-test, gpu-features-test
           --frame-times FILE  write each frame's time in milliseconds and their median; turns vsync off
           --help              show this text
         """;
@@ -62,14 +60,6 @@ public static class CommandLine
                         return null;
                     }
                     options = options with { Width = w, Height = h };
-                    break;
-                case "--scene":
-                    if (!TryValue(args, ref i, out string? scene) || !HostOptions.KnownScenes.Contains(scene!))
-                    {
-                        error = $"--scene needs one of {string.Join(", ", HostOptions.KnownScenes)}, got '{scene}'";
-                        return null;
-                    }
-                    host = host with { Scene = scene };
                     break;
                 case "--frame-times":
                     if (!TryValue(args, ref i, out string? timesFile) || string.IsNullOrWhiteSpace(timesFile))

@@ -2,36 +2,48 @@ using System.Diagnostics;
 
 namespace Turbolt.Desktop.Tests;
 
-/// <summary>Runs the built `turbolt` executable as a player would, with a time limit.</summary>
+/// <summary>
+/// Runs the built `turbolt` executable as a player would, or the test-scene executable that shows the window
+/// tests' scenes in the same desktop host, with a time limit.
+/// </summary>
 internal static class DesktopExecutable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     public static string RepositoryRoot { get; } = FindRoot();
 
-    /// <summary>The executable built in the same configuration as these tests.</summary>
-    public static string Path
-    {
-        get
-        {
-            // Tests live in tests/Desktop.Tests/bin/<Configuration>/<tfm>/.
-            var tfmDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(System.IO.Path.DirectorySeparatorChar));
-            string configuration = tfmDir.Parent!.Name;
-            string exe = System.IO.Path.Combine(RepositoryRoot, "src", "Desktop", "bin", configuration, tfmDir.Name, "turbolt");
-            if (!File.Exists(exe))
-            {
-                throw new FileNotFoundException($"The desktop executable was not built at '{exe}'");
-            }
-            return exe;
-        }
-    }
+    /// <summary>The shipped executable built in the same configuration as these tests.</summary>
+    public static string Path => Built(System.IO.Path.Combine("src", "Desktop"), "turbolt");
+
+    /// <summary>The test-scene executable built in the same configuration as these tests.</summary>
+    public static string ScenesPath => Built(System.IO.Path.Combine("tests", "TestScenes"), "turbolt-test-scenes");
 
     public sealed record Result(int ExitCode, string StandardOutput, string StandardError);
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static Result Run(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    public static Result Run(IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
+        Run(Path, environment, arguments);
+
+    /// <summary>Shows the test scene <paramref name="scene"/> with the desktop options <paramref name="arguments"/>.</summary>
+    public static Result RunScene(string scene, IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
+        Run(ScenesPath, environment, ["--scene", scene, .. arguments]);
+
+    private static string Built(string projectDir, string name)
     {
-        var start = new ProcessStartInfo(Path)
+        // Tests live in tests/Desktop.Tests/bin/<Configuration>/<tfm>/.
+        var tfmDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(System.IO.Path.DirectorySeparatorChar));
+        string configuration = tfmDir.Parent!.Name;
+        string exe = System.IO.Path.Combine(RepositoryRoot, projectDir, "bin", configuration, tfmDir.Name, name);
+        if (!File.Exists(exe))
+        {
+            throw new FileNotFoundException($"The executable was not built at '{exe}'");
+        }
+        return exe;
+    }
+
+    private static Result Run(string path, IReadOnlyDictionary<string, string?> environment, string[] arguments)
+    {
+        var start = new ProcessStartInfo(path)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -54,7 +66,7 @@ internal static class DesktopExecutable
             }
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start '{Path}'");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start '{path}'");
         process.StandardInput.Close();
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
@@ -62,7 +74,7 @@ internal static class DesktopExecutable
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            throw new TimeoutException($"turbolt {string.Join(' ', arguments)} did not exit within {Limit.TotalSeconds} s");
+            throw new TimeoutException($"{System.IO.Path.GetFileName(path)} {string.Join(' ', arguments)} did not exit within {Limit.TotalSeconds} s");
         }
         process.WaitForExit();
         return new Result(process.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());

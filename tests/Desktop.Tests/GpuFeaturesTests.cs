@@ -32,9 +32,10 @@ public sealed class GpuFeaturesTests : IDisposable
     private (byte[] Rgba, int Width, int Height) Shot()
     {
         string shot = Path.Combine(_dataDir, "gpu.png");
-        var result = DesktopExecutable.Run(
+        var result = DesktopExecutable.RunScene(
+            "gpu-features-test",
             new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--scene", "gpu-features-test", "--frames", "3", "--size", "640x360", "--screenshot", shot);
+            "--frames", "3", "--size", "640x360", "--screenshot", shot);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
         var image = ImageComparison.Load(shot);
         Assert.Equal((640, 360), (image.Width, image.Height));

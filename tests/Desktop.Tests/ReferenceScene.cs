@@ -3,7 +3,7 @@ using Turbolt.Engine.Rendering;
 namespace Turbolt.Desktop.Tests;
 
 /// <summary>
-/// Runs a hidden test scene of the executable and compares its screenshot, downscaled by 4, with the stored
+/// Runs a test scene in the desktop host and compares its screenshot, downscaled by 4, with the stored
 /// reference "References/&lt;scene&gt;.png" by tolerance. A failure writes the diff and the actual frame to the
 /// temporary folder. Set TURBOLT_UPDATE_REFERENCES=1 to store a new reference after a deliberate change of the look.
 /// </summary>
@@ -14,9 +14,10 @@ internal static class ReferenceScene
     public static void AssertMatches(string scene, int frames, string dataDir)
     {
         string shot = Path.Combine(dataDir, scene + ".png");
-        var result = DesktopExecutable.Run(
+        var result = DesktopExecutable.RunScene(
+            scene,
             new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = dataDir },
-            "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--size", "640x360", "--screenshot", shot);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
 

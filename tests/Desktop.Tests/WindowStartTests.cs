@@ -63,6 +63,7 @@ public sealed class WindowStartTests : IDisposable
     [InlineData("--frames", "zero")]
     [InlineData("--size", "12by9")]
     [InlineData("--bogus")]
+    [InlineData("--scene", "rendering-test")]
     public void BadOptionsAreRefusedWithUsage(params string[] arguments)
     {
         var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["DISPLAY"] = null }, arguments);

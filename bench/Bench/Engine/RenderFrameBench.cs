@@ -8,7 +8,7 @@ namespace Turbolt.Bench.Engine;
 /// <summary>
 /// The CPU side of a frame of a 20,000-triangle ribbon road, eight boxes and a particle burst with a post effect,
 /// drawn through the headless backend: culling, sorting, dynamic meshes and the effect chain. The GPU frame time
-/// of the same scene comes from <c>turbolt --scene rendering-test --frame-times FILE</c> under Xvfb.
+/// of the same scene comes from <c>turbolt-test-scenes --scene rendering-test --frame-times FILE</c> under Xvfb.
 /// </summary>
 [MemoryDiagnoser]
 public class RenderFrameBench

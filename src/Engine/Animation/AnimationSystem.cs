@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Turbolt.Engine.Core;
 
 namespace Turbolt.Engine.Animation;
@@ -6,7 +5,6 @@ namespace Turbolt.Engine.Animation;
 /// <summary>Runs the enabled animators and clip players of one engine after every Update, before the tweens of that phase.</summary>
 internal sealed class AnimationSystem
 {
-    private static readonly ConditionalWeakTable<EngineLoop, AnimationSystem> s_systems = new();
 
     private readonly List<IAnimated> _animated = new();
     private readonly TimeService _time;
@@ -14,10 +12,12 @@ internal sealed class AnimationSystem
     private AnimationSystem(EngineLoop engine)
     {
         _time = engine.Time;
-        engine.AddPhaseHandler(FramePhase.AfterUpdate, Run);
+        engine.AddPhaseHandler(FrameHandler.Animation, Run);
     }
 
-    public static AnimationSystem? Current => EngineLoop.Current is { } engine ? s_systems.GetValue(engine, e => new AnimationSystem(e)) : null;
+    public static AnimationSystem? Current => EngineLoop.Current is { } engine ? For(engine) : null;
+
+    public static AnimationSystem For(EngineLoop engine) => engine.Services.Get(static e => new AnimationSystem(e));
 
     public void Add(IAnimated animated)
     {

@@ -42,7 +42,7 @@ public sealed class AudioEngine : IAudioEngine, IAudioSource
     public void AttachTo(EngineLoop engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.AddPhaseHandler(FramePhase.Present, () => Update(engine.Time.UnscaledDeltaTime));
+        engine.AddPhaseHandler(FrameHandler.Audio, () => Update(engine.Time.UnscaledDeltaTime));
     }
 
     /// <summary>Ages the instances by <paramref name="seconds"/>, retires finished ones and feeds the device.</summary>

@@ -5,18 +5,39 @@ namespace Turbolt.Engine.Core;
 /// <summary>
 /// The engine context and its frame loop. One is current at a time; the static facades (<see cref="Time"/>,
 /// <see cref="Application"/>, <see cref="Resources"/>, <see cref="SceneManager"/>, <see cref="Preferences"/>)
-/// read it. A frame runs: main-thread queue and pending scene operations, input, physics, Start/Update,
-/// normal tweens, step-wise tasks, LateUpdate, late tweens, render, canvases, end of frame (read-backs,
-/// then end-of-frame tasks), present, deferred destroys.
+/// read it. A frame runs, in this order:
+/// <list type="number">
+/// <item>the main-thread queue, then pending scene operations;</item>
+/// <item>input phases, in the order registered;</item>
+/// <item>physics: fixed tweens, then contact dispatch;</item>
+/// <item>Start and Update of every behaviour;</item>
+/// <item>after Update: normal tweens, then animators;</item>
+/// <item>step-wise tasks;</item>
+/// <item>LateUpdate of every behaviour;</item>
+/// <item>after LateUpdate: late tweens, then the UI (events, layout, draws queued), then the immediate-mode GUI;</item>
+/// <item>render: cameras by depth with their post effects;</item>
+/// <item>canvases: the overlay by sort order;</item>
+/// <item>end of frame: screen read-backs, then end-of-frame tasks;</item>
+/// <item>present: the frame is shown, then audio is mixed;</item>
+/// <item>deferred destroys.</item>
+/// </list>
+/// The engine's handlers hold the places <see cref="FrameHandler"/> declares, whichever subsystem was created first;
+/// handlers added by phase alone run after them. The subsystems live in <see cref="Services"/>, one per engine.
 /// </summary>
 public sealed class EngineLoop : IMainThreadDispatcher
 {
+    // Handlers added by phase alone take the place after every declared one.
+    private const int UndeclaredPlace = int.MaxValue;
+
     private static EngineLoop? s_current;
 
     private readonly IEngineClock _clock;
     private readonly List<IInputPhase> _inputPhases = new();
-    private readonly List<Action>[] _phaseHandlers;
+    // Each phase's handlers, kept sorted by their declared place (stable for equal places).
+    private readonly List<(int Place, Action Handler)>[] _phaseHandlers;
     private readonly MainThreadQueue _queue = new();
+    private FramePhase? _runningPhase;
+    private int _runningIndex;
     private double _lastClockSeconds;
     private double _pauseStartSeconds;
 
@@ -36,10 +57,11 @@ public sealed class EngineLoop : IMainThreadDispatcher
         Resources = new ResourceService(_queue);
         Application = new ApplicationService(options.Application, Folders);
         Preferences = new PreferenceStore(Folders.PersistentDataPath);
-        _phaseHandlers = new List<Action>[Enum.GetValues<FramePhase>().Length];
+        Services = new EngineServices(this);
+        _phaseHandlers = new List<(int, Action)>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < _phaseHandlers.Length; i++)
         {
-            _phaseHandlers[i] = new List<Action>();
+            _phaseHandlers[i] = new List<(int, Action)>();
         }
         s_current = this;
         Scenes = new SceneService();
@@ -61,6 +83,9 @@ public sealed class EngineLoop : IMainThreadDispatcher
     public LayerTable Layers { get; }
 
     public IWallClock WallClock { get; }
+
+    /// <summary>The per-engine subsystems, one of each type.</summary>
+    public EngineServices Services { get; }
 
     public DataFolders Folders { get; }
 
@@ -90,14 +115,78 @@ public sealed class EngineLoop : IMainThreadDispatcher
 
     public void UnregisterInputPhase(IInputPhase phase) => _inputPhases.Remove(phase);
 
-    /// <summary>Adds a subsystem's handler to a phase; handlers of a phase run in the order added.</summary>
+    /// <summary>The phase a declared handler runs in.</summary>
+    public static FramePhase PhaseOf(FrameHandler handler) => handler switch
+    {
+        FrameHandler.FixedTweens or FrameHandler.PhysicsContacts => FramePhase.Physics,
+        FrameHandler.NormalTweens or FrameHandler.Animation => FramePhase.AfterUpdate,
+        FrameHandler.LateTweens or FrameHandler.UserInterface or FrameHandler.ImmediateGui => FramePhase.AfterLateUpdate,
+        FrameHandler.RenderCameras => FramePhase.Render,
+        FrameHandler.RenderOverlay => FramePhase.Canvases,
+        FrameHandler.ScreenCapture => FramePhase.EndOfFrame,
+        FrameHandler.PresentFrame or FrameHandler.Audio => FramePhase.Present,
+        _ => throw new ArgumentOutOfRangeException(nameof(handler), handler, "Not a declared frame handler."),
+    };
+
+    /// <summary>Adds a subsystem's handler at its declared place in its phase.</summary>
+    public void AddPhaseHandler(FrameHandler place, Action handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        Insert(PhaseOf(place), (int)place, handler);
+    }
+
+    /// <summary>Adds a handler to a phase after every declared one; such handlers run in the order added.</summary>
     public void AddPhaseHandler(FramePhase phase, Action handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        _phaseHandlers[(int)phase].Add(handler);
+        Insert(phase, UndeclaredPlace, handler);
     }
 
-    public void RemovePhaseHandler(FramePhase phase, Action handler) => _phaseHandlers[(int)phase].Remove(handler);
+    public void RemovePhaseHandler(FramePhase phase, Action handler)
+    {
+        var handlers = _phaseHandlers[(int)phase];
+        var index = handlers.FindIndex(h => h.Handler == handler);
+        if (index >= 0)
+        {
+            handlers.RemoveAt(index);
+            if (_runningPhase == phase && index <= _runningIndex)
+            {
+                _runningIndex--;
+            }
+        }
+    }
+
+    public void RemovePhaseHandler(FrameHandler place, Action handler) => RemovePhaseHandler(PhaseOf(place), handler);
+
+    /// <summary>The declared places of the handlers registered in <paramref name="phase"/>, in the order they run.</summary>
+    public IReadOnlyList<FrameHandler> RegisteredHandlers(FramePhase phase)
+    {
+        var places = new List<FrameHandler>();
+        foreach (var (place, _) in _phaseHandlers[(int)phase])
+        {
+            if (place != UndeclaredPlace)
+            {
+                places.Add((FrameHandler)place);
+            }
+        }
+        return places;
+    }
+
+    private void Insert(FramePhase phase, int place, Action handler)
+    {
+        var handlers = _phaseHandlers[(int)phase];
+        var index = handlers.Count;
+        while (index > 0 && handlers[index - 1].Place > place)
+        {
+            index--;
+        }
+        handlers.Insert(index, (place, handler));
+        // A handler that creates a subsystem mid-phase must not make the running loop repeat or skip one.
+        if (_runningPhase == phase && index <= _runningIndex)
+        {
+            _runningIndex++;
+        }
+    }
 
     /// <summary>Runs one frame with the delta measured on the loop's clock.</summary>
     public void Step()
@@ -157,17 +246,19 @@ public sealed class EngineLoop : IMainThreadDispatcher
     private void RunPhase(FramePhase phase)
     {
         var handlers = _phaseHandlers[(int)phase];
-        for (var i = 0; i < handlers.Count; i++)
+        _runningPhase = phase;
+        for (_runningIndex = 0; _runningIndex < handlers.Count; _runningIndex++)
         {
             try
             {
-                handlers[i]();
+                handlers[_runningIndex].Handler();
             }
             catch (Exception e)
             {
                 EngineLog.LogException(e);
             }
         }
+        _runningPhase = null;
     }
 
     /// <summary>The host reports that the application went to the background.</summary>

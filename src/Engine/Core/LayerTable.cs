@@ -1,6 +1,6 @@
 namespace Turbolt.Engine.Core;
 
-/// <summary>Names of the 32 layers. The game registers its own beside the built-in ones.</summary>
+/// <summary>Names of the 32 layers: the engine names 0 to 5; the game registers its own at start-up.</summary>
 public sealed class LayerTable
 {
     private readonly string[] _names = new string[32];
@@ -13,11 +13,6 @@ public sealed class LayerTable
         _names[2] = "Ignore Raycast";
         _names[4] = "Water";
         _names[5] = "UI";
-        _names[8] = "TRACK";
-        _names[9] = "Midground";
-        _names[10] = "Near";
-        _names[11] = "ShadowProjector";
-        _names[12] = "Character";
     }
 
     public void Register(int layer, string name)

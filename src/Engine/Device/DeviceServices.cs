@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Turbolt.Engine.Core;
 
 namespace Turbolt.Engine.Device;
@@ -9,7 +8,6 @@ namespace Turbolt.Engine.Device;
 /// </summary>
 public sealed class DeviceServices
 {
-    private static readonly ConditionalWeakTable<EngineLoop, DeviceServices> s_services = new();
     private static DeviceServices? s_detached;
 
     private IClipboard _clipboard = new InMemoryClipboard();
@@ -17,7 +15,7 @@ public sealed class DeviceServices
     /// <summary>The services of the current engine; a detached set when no engine runs.</summary>
     public static DeviceServices Current => EngineLoop.Current is { } engine ? For(engine) : s_detached ??= new DeviceServices();
 
-    public static DeviceServices For(EngineLoop engine) => s_services.GetValue(engine, _ => new DeviceServices());
+    public static DeviceServices For(EngineLoop engine) => engine.Services.Get(static _ => new DeviceServices());
 
     /// <summary>The clipboard text fields copy to and paste from; setting null restores an in-memory one.</summary>
     public IClipboard Clipboard

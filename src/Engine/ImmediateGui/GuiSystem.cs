@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Input;
 using Turbolt.Engine.Rendering;
@@ -15,7 +14,6 @@ namespace Turbolt.Engine.ImmediateGui;
 /// </summary>
 public sealed class GuiSystem
 {
-    private static readonly ConditionalWeakTable<EngineLoop, GuiSystem> s_systems = new();
     private static readonly KeyCode[] s_editKeys =
     [
         KeyCode.Backspace, KeyCode.Delete, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow,
@@ -53,13 +51,13 @@ public sealed class GuiSystem
         {
             // The canvases queue their draws in this phase; made first, their handler runs before ours.
             _ = UISystem.For(engine);
-            engine.AddPhaseHandler(FramePhase.AfterLateUpdate, RunFrame);
+            engine.AddPhaseHandler(FrameHandler.ImmediateGui, RunFrame);
         }
     }
 
     public static GuiSystem Current => EngineLoop.Current is { } engine ? For(engine) : s_detached ??= new GuiSystem(null);
 
-    public static GuiSystem For(EngineLoop engine) => s_systems.GetValue(engine, e => new GuiSystem(e));
+    public static GuiSystem For(EngineLoop engine) => engine.Services.Get(static e => new GuiSystem(e));
 
     /// <summary>The input events come from; null for the UI system's input.</summary>
     public InputSystem? Input { get; set; }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
 
@@ -13,7 +12,6 @@ namespace Turbolt.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private static readonly ConditionalWeakTable<EngineLoop, PhysicsWorld> s_worlds = new();
     private static readonly Comparison<Contact> s_byKey = (x, y) => Key(x.A.Id, x.B.Id).CompareTo(Key(y.A.Id, y.B.Id));
 
     private readonly List<PhysicsCollider> _colliders = new();
@@ -37,13 +35,13 @@ public sealed class PhysicsWorld
     private PhysicsWorld(EngineLoop engine)
     {
         _engine = engine;
-        engine.AddPhaseHandler(FramePhase.Physics, () => Step(engine.Time.DeltaTime));
+        engine.AddPhaseHandler(FrameHandler.PhysicsContacts, () => Step(engine.Time.DeltaTime));
     }
 
     public static PhysicsWorld Current => For(EngineLoop.Current ??
         throw new InvalidOperationException("No engine is running; physics needs an EngineLoop or an explicit PhysicsWorld."));
 
-    public static PhysicsWorld For(EngineLoop engine) => s_worlds.GetValue(engine, e => new PhysicsWorld(e));
+    public static PhysicsWorld For(EngineLoop engine) => engine.Services.Get(static e => new PhysicsWorld(e));
 
     public LayerCollisionMatrix Layers { get; } = new();
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Device;
 using Turbolt.Engine.Maths;
@@ -12,7 +11,6 @@ namespace Turbolt.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    private static readonly ConditionalWeakTable<EngineLoop, RenderWorld> s_worlds = new();
     private static RenderWorld? s_detached;
 
     private readonly List<Camera> _cameras = new();
@@ -31,10 +29,10 @@ public sealed class RenderWorld
         {
             return;
         }
-        engine.AddPhaseHandler(FramePhase.Render, Pipeline.RenderFrame);
-        engine.AddPhaseHandler(FramePhase.Canvases, Pipeline.DrawOverlay);
-        engine.AddPhaseHandler(FramePhase.EndOfFrame, () => ScreenCapture.WritePending(this));
-        engine.AddPhaseHandler(FramePhase.Present, Pipeline.Present);
+        engine.AddPhaseHandler(FrameHandler.RenderCameras, Pipeline.RenderFrame);
+        engine.AddPhaseHandler(FrameHandler.RenderOverlay, Pipeline.DrawOverlay);
+        engine.AddPhaseHandler(FrameHandler.ScreenCapture, () => ScreenCapture.WritePending(this));
+        engine.AddPhaseHandler(FrameHandler.PresentFrame, Pipeline.Present);
         foreach (var name in Font.BuiltinResourceNames)
         {
             engine.Resources.RegisterAsset(name, Font.Default);
@@ -44,7 +42,7 @@ public sealed class RenderWorld
     /// <summary>The world of the current engine; a detached one when no engine runs.</summary>
     public static RenderWorld Current => EngineLoop.Current is { } engine ? For(engine) : s_detached ??= new RenderWorld(null);
 
-    public static RenderWorld For(EngineLoop engine) => s_worlds.GetValue(engine, e => new RenderWorld(e));
+    public static RenderWorld For(EngineLoop engine) => engine.Services.Get(static e => new RenderWorld(e));
 
     public IRenderBackend Backend
     {

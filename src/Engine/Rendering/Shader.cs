@@ -5,7 +5,7 @@ using Turbolt.Engine.Maths;
 namespace Turbolt.Engine.Rendering;
 
 /// <summary>
-/// A named set of GLSL passes, found by name ("Brinemoor/BlurPass"). The game registers its own sources; the
+/// A named set of GLSL passes, found by name ("Hidden/BlitCopy"). The engine registers its own (<see cref="BuiltinShaders"/>); the game registers its sources at start-up; the
 /// backend compiles them when first drawn. The static members reach the process-wide shader globals.
 /// </summary>
 public sealed class Shader : EngineObject

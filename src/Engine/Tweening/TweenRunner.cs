@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Turbolt.Engine.Core;
 
 namespace Turbolt.Engine.Tweening;
@@ -9,8 +8,6 @@ namespace Turbolt.Engine.Tweening;
 /// </summary>
 public sealed class TweenRunner
 {
-    private static readonly ConditionalWeakTable<EngineLoop, TweenRunner> s_runners = new();
-
     private readonly List<Tween> _tweens = new();
     private readonly EngineLoop? _engine;
     private bool _dirty;
@@ -23,16 +20,16 @@ public sealed class TweenRunner
     private TweenRunner(EngineLoop engine)
     {
         _engine = engine;
-        engine.AddPhaseHandler(FramePhase.Physics, () => RunPhase(UpdateType.Fixed));
-        engine.AddPhaseHandler(FramePhase.AfterUpdate, () => RunPhase(UpdateType.Normal));
-        engine.AddPhaseHandler(FramePhase.AfterLateUpdate, () => RunPhase(UpdateType.Late));
+        engine.AddPhaseHandler(FrameHandler.FixedTweens, () => RunPhase(UpdateType.Fixed));
+        engine.AddPhaseHandler(FrameHandler.NormalTweens, () => RunPhase(UpdateType.Normal));
+        engine.AddPhaseHandler(FrameHandler.LateTweens, () => RunPhase(UpdateType.Late));
     }
 
     /// <summary>The runner of the current engine.</summary>
     public static TweenRunner Current => For(EngineLoop.Current ??
         throw new InvalidOperationException("No engine is running; tweens need an EngineLoop or an explicit TweenRunner."));
 
-    public static TweenRunner For(EngineLoop engine) => s_runners.GetValue(engine, e => new TweenRunner(e));
+    public static TweenRunner For(EngineLoop engine) => engine.Services.Get(static e => new TweenRunner(e));
 
     /// <summary>A factor on every tween of this runner, on top of the engine's time scale (not on independent tweens).</summary>
     public float TimeScale { get; set; } = 1f;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Input;
 using Turbolt.Engine.Rendering;
@@ -12,7 +11,6 @@ namespace Turbolt.Engine.UI;
 /// </summary>
 public sealed class UISystem
 {
-    private static readonly ConditionalWeakTable<EngineLoop, UISystem> s_systems = new();
     private static UISystem? s_detached;
 
     private readonly List<Canvas> _canvases = new();
@@ -23,12 +21,12 @@ public sealed class UISystem
 
     private UISystem(EngineLoop? engine)
     {
-        engine?.AddPhaseHandler(FramePhase.AfterLateUpdate, UpdateAndQueueDraws);
+        engine?.AddPhaseHandler(FrameHandler.UserInterface, UpdateAndQueueDraws);
     }
 
     public static UISystem Current => EngineLoop.Current is { } engine ? For(engine) : s_detached ??= new UISystem(null);
 
-    public static UISystem For(EngineLoop engine) => s_systems.GetValue(engine, e => new UISystem(e));
+    public static UISystem For(EngineLoop engine) => engine.Services.Get(static e => new UISystem(e));
 
     /// <summary>The input the event systems read; the host sets it when it makes its input system.</summary>
     public InputSystem? Input { get; set; }

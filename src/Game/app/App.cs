@@ -1,7 +1,7 @@
 namespace Kestrel;
 
 /// <summary>
-/// The app root. For now only its version rule: whether this launch is the first of a new app version, which
+/// The app root, a view onto the current <see cref="GameHost"/>. For now only its version rule: whether this launch is the first of a new app version, which
 /// expires the game configuration's cache.
 /// </summary>
 public partial class App
@@ -10,13 +10,11 @@ public partial class App
     public const string AppVersion = "0.27.1.197";
 
     /// <summary>The version the previous launch stored; null until recorded, and on the very first launch.</summary>
-    public static string? LastLaunchedAppVersion { get; private set; }
+    public static string? LastLaunchedAppVersion => GameHost.Require().LastLaunchedAppVersion;
 
     /// <summary>True on the first launch after an update, and on the very first launch (nothing stored).</summary>
     public static bool DidAppVersionChange() => LastLaunchedAppVersion != AppVersion;
 
     /// <summary>Keeps the version the previous launch stored; must run before the first read of the game configuration.</summary>
-    public static void RecordLastLaunchedVersion(string? previousVersion) => LastLaunchedAppVersion = previousVersion;
-
-    internal static void ResetForTests() => LastLaunchedAppVersion = null;
+    public static void RecordLastLaunchedVersion(string? previousVersion) => GameHost.Require().LastLaunchedAppVersion = previousVersion;
 }

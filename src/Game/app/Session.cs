@@ -4,9 +4,7 @@ namespace Kestrel;
 public partial class Session
 {
     /// <summary>False unless <see cref="InitHeadless"/> was called; nothing in the game calls it.</summary>
-    public static bool IsHeadless { get; private set; }
+    public static bool IsHeadless => GameHost.Require().IsHeadless;
 
-    public static void InitHeadless() => IsHeadless = true;
-
-    internal static void ResetForTests() => IsHeadless = false;
+    public static void InitHeadless() => GameHost.Require().IsHeadless = true;
 }

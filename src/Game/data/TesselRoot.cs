@@ -114,8 +114,8 @@ public class TesselRoot
     public override string ToString() =>
         "TesselRoot[" + RuntimeHelpers.GetHashCode(this).ToString(CultureInfo.InvariantCulture) + "]";
 
-    /// <summary>Forgets every database and the lazy-load callback (tests share the process-wide default root).</summary>
-    internal void ResetForTests()
+    /// <summary>Forgets every database and the lazy-load callback; a new game host starts the shared default root so.</summary>
+    internal void Reset()
     {
         tablesByType.Clear();
         LazyLoadCallback = null;

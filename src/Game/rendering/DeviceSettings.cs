@@ -9,38 +9,41 @@ public static partial class DeviceSettings
 
     private const string DefaultLanguage = "en";
 
-    private static string? _language;
-
-    /// <summary>Where the settings are read from and stored; the engine's preference store unless a test replaces it.</summary>
-    public static IDeviceSettingsSource Source { get; set; } = new EngineDeviceSettingsSource();
+    /// <summary>Where the current host's settings are read from and stored.</summary>
+    public static IDeviceSettingsSource Source
+    {
+        get => GameHost.Require().DeviceSettings.Source;
+        set => GameHost.Require().DeviceSettings.Source = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>
     /// The current language code, cached after the first read: the stored choice; without one, the device's
     /// language when the live language database has it enabled (then stored); else "en", not stored.
     /// </summary>
-    public static string Language => _language ??= ReadLanguage();
-
-    private static string ReadLanguage()
+    public static string Language
     {
-        string stored = Source.GetString(LanguageKey);
+        get
+        {
+            var state = GameHost.Require().DeviceSettings;
+            return state.Language ??= ReadLanguage(state.Source);
+        }
+    }
+
+    private static string ReadLanguage(IDeviceSettingsSource source)
+    {
+        string stored = source.GetString(LanguageKey);
         if (!string.IsNullOrEmpty(stored))
         {
             return stored;
         }
 
-        string device = Source.SystemLanguageCode;
+        string device = source.SystemLanguageCode;
         if (Config.LangConfig.GetLanguageById(device) is { enabled: true })
         {
-            Source.SetString(LanguageKey, device);
+            source.SetString(LanguageKey, device);
             return device;
         }
 
         return DefaultLanguage;
-    }
-
-    internal static void ResetForTests(IDeviceSettingsSource source)
-    {
-        Source = source;
-        _language = null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Kestrel;
 
 namespace Brinemoor.Lang;
 
@@ -9,11 +10,19 @@ namespace Brinemoor.Lang;
 /// </summary>
 public static class Lang
 {
-    /// <summary>None until the language configuration is created.</summary>
-    public static ITranslator? Translator { get; set; }
+    /// <summary>The current host's translator; none until the language configuration is created, and without a host.</summary>
+    public static ITranslator? Translator
+    {
+        get => GameHost.Current?.Translator;
+        set => GameHost.Require().Translator = value;
+    }
 
-    /// <summary>Formats numbers for display; follows the chosen language.</summary>
-    public static CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
+    /// <summary>Formats numbers for display; follows the chosen language. The thread's culture without a host.</summary>
+    public static CultureInfo Culture
+    {
+        get => GameHost.Current?.Culture ?? CultureInfo.CurrentCulture;
+        set => GameHost.Require().Culture = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public static string Tran(string key, string? fallback) => Tran(key, null, fallback);
 

@@ -99,12 +99,17 @@ public sealed class ComponentQueryTests : EngineTest
     [Fact]
     public void LayersHaveNamesAndMasks()
     {
-        var obj = new SceneObject("o") { Layer = Layers.NameToLayer("TRACK") };
+        Engine.Layers.Register(8, "Road");
+        Engine.Layers.Register(9, "Props");
+        Engine.Layers.Register(10, "Near");
+        var obj = new SceneObject("o") { Layer = Layers.NameToLayer("Road") };
 
-        Assert.Equal("TRACK", Layers.LayerToName(obj.Layer));
+        Assert.Equal("Road", Layers.LayerToName(obj.Layer));
         Assert.Equal(0, Layers.NameToLayer("Default"));
+        Assert.Equal(5, Layers.NameToLayer("UI"));
         Assert.Equal(-1, Layers.NameToLayer("Nope"));
-        Assert.Equal((1 << Layers.NameToLayer("Near")) | (1 << Layers.NameToLayer("Midground")), Layers.GetMask("Near", "Midground", "Nope"));
+        Assert.Equal(string.Empty, Layers.LayerToName(11));
+        Assert.Equal((1 << 10) | (1 << 9), Layers.GetMask("Near", "Props", "Nope"));
         Engine.Layers.Register(20, "Crowd");
         Assert.Equal(20, Layers.NameToLayer("Crowd"));
         Assert.Throws<ArgumentOutOfRangeException>(() => obj.Layer = 32);

@@ -56,10 +56,10 @@ public sealed class ShaderGlobalsTests : EngineTest
     [Fact]
     public void ShadersAreFoundByTheNameTheyWereRegisteredUnder()
     {
-        var shader = Shader.Register("Brinemoor/TestPass", BuiltinShaders.QuadVertex, "#version 330\nuniform float _Strength;\n#ifdef STRONG\n#endif\nout vec4 c; void main() { c = vec4(_Strength); }");
+        var shader = Shader.Register("Test/Pass", BuiltinShaders.QuadVertex, "#version 330\nuniform float _Strength;\n#ifdef STRONG\n#endif\nout vec4 c; void main() { c = vec4(_Strength); }");
 
-        Assert.Same(shader, Shader.Find("Brinemoor/TestPass"));
-        Assert.Null(Shader.Find("Brinemoor/Missing"));
+        Assert.Same(shader, Shader.Find("Test/Pass"));
+        Assert.Null(Shader.Find("Test/Missing"));
         var material = new Material(shader);
         Assert.True(material.HasProperty("_Strength"));
         Assert.False(material.HasProperty("_Nothing"));

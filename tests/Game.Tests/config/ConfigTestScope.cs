@@ -1,4 +1,4 @@
-using Brinemoor.Lang;
+using Turbolt.Engine.Core;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.logger;
 using com.brinemoor.tessel;
@@ -20,8 +20,8 @@ internal sealed class FakeDeviceSettings : IDeviceSettingsSource
 }
 
 /// <summary>
-/// Puts <see cref="Config"/>, the live root, <see cref="Lang.Translator"/>, the device settings, the app version and
-/// the logger into a known state over a temporary data folder and in-memory built-in resources, and back after.
+/// A fresh <see cref="GameHost"/> over a temporary data folder, in-memory built-in resources and in-memory device
+/// settings, with the logger recording; the host is shut down after.
 /// </summary>
 internal sealed class ConfigTestScope : IDisposable
 {
@@ -37,11 +37,18 @@ internal sealed class ConfigTestScope : IDisposable
         }
 
         Logger.SetRing(new LogRing([Log], 256));
-        App.ResetForTests();
-        Session.ResetForTests();
-        DeviceSettings.ResetForTests(Device);
-        Config.ResetForTests(new ConfigHandleEnvironment(path => BuiltIn.GetValueOrDefault(path), () => Folder, () => false));
+        Host = new GameHost(new GameHostOptions
+        {
+            Engine = EngineOptions.ForTests(EngineFolder, new ManualClock()),
+            Configuration = new ConfigHandleEnvironment(path => BuiltIn.GetValueOrDefault(path), () => Folder, () => false),
+            DeviceSettings = Device,
+        });
     }
+
+    public GameHost Host { get; }
+
+    /// <summary>The engine's own data folder, apart from the configuration cache.</summary>
+    private string EngineFolder { get; } = Path.Combine(Path.GetTempPath(), "turbolt-config-engine-" + Guid.NewGuid().ToString("N"));
 
     public string Folder { get; } = Path.Combine(Path.GetTempPath(), "turbolt-config-" + Guid.NewGuid().ToString("N"));
 
@@ -58,13 +65,13 @@ internal sealed class ConfigTestScope : IDisposable
 
     public void Dispose()
     {
-        Config.ResetForTests(ConfigHandleEnvironment.Engine);
-        TesselItem.DefaultRoot.ResetForTests();
-        Lang.Translator = null;
-        DeviceSettings.ResetForTests(new EngineDeviceSettingsSource());
-        App.ResetForTests();
-        Session.ResetForTests();
+        Host.Shutdown();
+        TesselItem.DefaultRoot.Reset();
         Logger.ResetForTests();
         Directory.Delete(Folder, true);
+        if (Directory.Exists(EngineFolder))
+        {
+            Directory.Delete(EngineFolder, true);
+        }
     }
 }

@@ -9,7 +9,7 @@ namespace Turbolt.Game.Tests.data;
 [Collection(LoggerCollection.Name)]
 public sealed class RootsAndDatabasesTests : IDisposable
 {
-    public void Dispose() => TesselItem.DefaultRoot.ResetForTests();
+    public void Dispose() => TesselItem.DefaultRoot.Reset();
 
     [Fact]
     public void RecordBuiltWithoutRootHasTheDefaultRoot()

@@ -1,8 +1,8 @@
 using Brinemoor;
 using com.brinemoor.logger;
+using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Game.Tests.logging;
-using LangFront = Brinemoor.Lang.Lang;
 
 namespace Turbolt.Game.Tests.foundation;
 
@@ -15,8 +15,7 @@ internal sealed class FixedWallClock(DateTime utcNow) : IWallClock
 }
 
 /// <summary>
-/// A fresh engine stepped by hand, a recording log ring and clean process-wide statics (logging, server time,
-/// text lookup, the current engine) for each test.
+/// A fresh game host whose engine is stepped by hand, and a recording log ring, for each test.
 /// </summary>
 [Collection(LoggerCollection.Name)]
 public abstract class FoundationEngineTest : IDisposable
@@ -28,10 +27,9 @@ public abstract class FoundationEngineTest : IDisposable
         _dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataRoot);
         WallClock = new FixedWallClock(new DateTime(2024, 5, 6, 7, 8, 9, 123, DateTimeKind.Utc));
-        Engine = new EngineLoop(EngineOptions.ForTests(_dataRoot, Clock, WallClock));
         Logger.SetRing(new LogRing([Log], 256));
-        ServerTime.ResetForTests();
-        LangFront.Translator = null;
+        Host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, Clock, WallClock) });
+        Engine = Host.Engine;
         EnvironmentPrefs.environment = null;
         EngineLog.MessageReceived += OnEngineLog;
     }
@@ -39,6 +37,8 @@ public abstract class FoundationEngineTest : IDisposable
     protected ManualClock Clock { get; } = new();
 
     internal FixedWallClock WallClock { get; }
+
+    protected GameHost Host { get; }
 
     protected EngineLoop Engine { get; }
 
@@ -72,10 +72,7 @@ public abstract class FoundationEngineTest : IDisposable
     public void Dispose()
     {
         EngineLog.MessageReceived -= OnEngineLog;
-        Engine.Shutdown();
-        EngineLoop.ResetCurrent();
-        ServerTime.ResetForTests();
-        LangFront.Translator = null;
+        Host.Shutdown();
         EnvironmentPrefs.environment = null;
         Logger.ResetForTests();
         try

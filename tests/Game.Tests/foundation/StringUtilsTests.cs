@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brinemoor;
 using Brinemoor.Lang;
+using Turbolt.Game.Tests.app;
 using Turbolt.Game.Tests.logging;
 using LangFront = Brinemoor.Lang.Lang;
 
@@ -9,19 +10,11 @@ namespace Turbolt.Game.Tests.foundation;
 [Collection(LoggerCollection.Name)]
 public sealed class StringUtilsTests : IDisposable
 {
-    private readonly CultureInfo _previous = LangFront.Culture;
+    private readonly TestGameHost _host = new();
 
-    public StringUtilsTests()
-    {
-        LangFront.Translator = null;
-        LangFront.Culture = CultureInfo.GetCultureInfo("en-US");
-    }
+    public StringUtilsTests() => LangFront.Culture = CultureInfo.GetCultureInfo("en-US");
 
-    public void Dispose()
-    {
-        LangFront.Culture = _previous;
-        LangFront.Translator = null;
-    }
+    public void Dispose() => _host.Dispose();
 
     private sealed class WrappingTranslator : ITranslator
     {

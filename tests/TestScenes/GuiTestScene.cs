@@ -6,7 +6,7 @@ using Turbolt.Engine.Input;
 using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
 
-namespace Turbolt.Desktop;
+namespace Turbolt.TestScenes;
 
 /// <summary>
 /// The scene the immediate-mode GUI window test draws: a console-like panel of a toolbar, a status label, a scroll

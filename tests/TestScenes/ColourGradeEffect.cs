@@ -1,6 +1,6 @@
 using Turbolt.Engine.Rendering;
 
-namespace Turbolt.Desktop;
+namespace Turbolt.TestScenes;
 
 /// <summary>A post effect for the rendering test scene: a warm colour grade with a vignette, in GLSL.</summary>
 internal sealed class ColourGradeEffect : ImageEffect

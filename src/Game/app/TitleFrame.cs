@@ -3,7 +3,7 @@ using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
 
-namespace Turbolt.Desktop;
+namespace Kestrel;
 
 /// <summary>The frame shown until the game takes over the window: a cleared camera and the title in the overlay.</summary>
 internal sealed class TitleFrame : Behaviour

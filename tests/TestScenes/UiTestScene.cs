@@ -6,7 +6,7 @@ using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
 using Turbolt.Engine.UI;
 
-namespace Turbolt.Desktop;
+namespace Turbolt.TestScenes;
 
 /// <summary>
 /// The scene the UI window test draws: a header and a vertical scroll list of 50 rows (icon image, text, button)

@@ -3,7 +3,7 @@ using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
 
-namespace Turbolt.Desktop;
+namespace Turbolt.TestScenes;
 
 /// <summary>
 /// The scene the window tests and the frame-time benchmark draw: a run-time ribbon road of 20,000 triangles,

@@ -3,7 +3,7 @@ using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
 
-namespace Turbolt.Desktop;
+namespace Turbolt.TestScenes;
 
 /// <summary>
 /// The scene the window tests read GPU features from, through a multisampled orthographic camera (near 0, far 10,

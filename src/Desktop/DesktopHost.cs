@@ -1,0 +1,61 @@
+using System.Globalization;
+using com.brinemoor.logger;
+using Kestrel;
+using Turbolt.Engine.Input;
+using Turbolt.Engine.Raylib;
+
+namespace Turbolt.Desktop;
+
+/// <summary>
+/// Opens the window, builds the game host over the Raylib render, input, audio and clipboard back ends, hands the
+/// frame loop over and reports frame times. What the first frame shows is the caller's: the game's boot scene, or
+/// a scene of the window tests.
+/// </summary>
+public static class DesktopHost
+{
+    /// <param name="start">Fills the host once its back ends are in place.</param>
+    /// <param name="fixedDelta">Seconds every frame advances by, for reproducible pictures; null for real time.</param>
+    /// <returns>The process exit code: 0, or 2 when no display answers.</returns>
+    public static int Run(WindowOptions options, HostOptions host, Action<GameHost, InputSystem> start, float? fixedDelta = null)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        using var window = new RaylibWindow(options);
+        try
+        {
+            window.Open();
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine($"turbolt: {e.Message}");
+            return 2;
+        }
+
+        // Log lines are stamped with local time from the first one on.
+        var game = new GameHost(new GameHostOptions { LogClock = new SystemLogClock() });
+        var input = new InputSystem();
+        var world = window.Attach(game.Engine, input);
+        // Without a sound card (or with TURBOLT_AUDIO=off) the device stays null and the bookkeeping runs silent.
+        game.AttachBackends(input, RaylibAudioDevice.Open(), new RaylibClipboard());
+        start(game, input);
+
+        var times = new List<double>();
+        window.Run(game.Engine, world, fixedDelta, (_, seconds) => times.Add(seconds * 1000.0));
+        game.Shutdown();
+
+        if (host.FrameTimesPath is { } timesPath)
+        {
+            ReportFrameTimes(times, timesPath);
+        }
+        return 0;
+    }
+
+    private static void ReportFrameTimes(List<double> times, string path)
+    {
+        var sorted = times.Order().ToList();
+        var median = sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
+        var lines = times.Select(t => t.ToString("F3", CultureInfo.InvariantCulture))
+            .Append($"median {median.ToString("F3", CultureInfo.InvariantCulture)}");
+        File.WriteAllLines(path, lines);
+        Console.Out.WriteLine($"median frame time {median.ToString("F3", CultureInfo.InvariantCulture)} ms over {times.Count} frames");
+    }
+}

@@ -1,0 +1,122 @@
+using System.Globalization;
+using Brinemoor;
+using Brinemoor.Lang;
+using com.brinemoor.kestrel.config;
+using com.brinemoor.logger;
+using com.brinemoor.tessel;
+using Turbolt.Engine.Audio;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Device;
+using Turbolt.Engine.Input;
+using Turbolt.Engine.UI;
+
+namespace Kestrel;
+
+/// <summary>
+/// The one place where the game is put together: it builds the engine loop, registers the game's resources and
+/// layers, and owns the game's services (configuration handles, translator, device settings, the log clock, the
+/// wall clocks, server time). The static access points (<see cref="Config"/>, <see cref="Lang"/>, <see cref="App"/>,
+/// <see cref="Session"/>, <see cref="ServerTime"/>, <see cref="DeviceSettings"/>) read the current host. The
+/// desktop and the tests build it the same way: options in, then <see cref="Start"/> and <see cref="Step"/>.
+/// </summary>
+public sealed class GameHost
+{
+    /// <summary>The boot scene the game starts in.</summary>
+    public const string BootSceneName = "Main";
+
+    private static GameHost? s_current;
+
+    /// <summary>Builds a host and makes it current, replacing any previous one.</summary>
+    public GameHost(GameHostOptions? options = null)
+    {
+        options ??= new GameHostOptions();
+        // Current from the start: the services made below reach the host through the static access points.
+        s_current = this;
+        Engine = new EngineLoop(options.Engine);
+        Engine.Resources.RegisterAssembly(typeof(GameHost).Assembly);
+        GameLayers.Register(Engine.Layers);
+        Engine.Scenes.Register(BootSceneName, _ => TitleFrame.Build());
+
+        if (options.LogClock is { } logClock)
+        {
+            LogClock = logClock;
+        }
+        ServerTime = options.ServerTime ?? new BasicServerTime(Engine.WallClock);
+        DeviceSettings = new DeviceSettingsState(options.DeviceSettings ?? new EngineDeviceSettingsSource());
+        Configuration = new ConfigServices(options.Configuration ?? ConfigHandleEnvironment.Engine);
+    }
+
+    /// <summary>The host the static access points read; null before one is built and after <see cref="Shutdown"/>.</summary>
+    public static GameHost? Current => s_current;
+
+    public EngineLoop Engine { get; }
+
+    /// <summary>The clock that stamps log lines, kept on the log ring.</summary>
+    public ILogClock LogClock
+    {
+        get => Logger.Ring.Clock;
+        set => Logger.Ring.Clock = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The UTC and local wall clocks of the engine.</summary>
+    public IWallClock WallClock => Engine.WallClock;
+
+    public ConfigServices Configuration { get; }
+
+    public DeviceSettingsState DeviceSettings { get; }
+
+    /// <summary>The server-synchronised clock; the game installs its service's clock over the local one.</summary>
+    public IServerTime ServerTime { get; set; }
+
+    /// <summary>Set by the language configuration once it exists.</summary>
+    public ITranslator? Translator { get; set; }
+
+    public CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
+
+    /// <summary>The sound middleware once <see cref="AttachBackends"/> gave it a device; null headless.</summary>
+    public AudioEngine? Audio { get; private set; }
+
+    internal string? LastLaunchedAppVersion { get; set; }
+
+    internal bool IsHeadless { get; set; }
+
+    internal static GameHost Require() =>
+        s_current ?? throw new InvalidOperationException("No game is running; create a GameHost first.");
+
+    /// <summary>
+    /// Gives the game the window's input, audio device and clipboard (the render back end is attached to
+    /// <see cref="Engine"/> by the window itself). A null device keeps the sound bookkeeping running silent.
+    /// </summary>
+    public void AttachBackends(InputSystem input, IAudioDevice? audioDevice, IClipboard? clipboard)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        UISystem.For(Engine).Input = input;
+        if (clipboard is not null)
+        {
+            DeviceServices.For(Engine).Clipboard = clipboard;
+        }
+        Audio = new AudioEngine(new SoundBank(), audioDevice);
+        Audio.AttachTo(Engine);
+    }
+
+    /// <summary>Starts the boot scene.</summary>
+    public void Start() => Engine.Scenes.LoadScene(BootSceneName);
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> unscaled seconds.</summary>
+    public void Step(float deltaSeconds) => Engine.Step(deltaSeconds);
+
+    /// <summary>Ends the run (audio, then the engine's quit) and stops being current.</summary>
+    public void Shutdown()
+    {
+        Audio?.Shutdown();
+        Engine.Shutdown();
+        if (s_current == this)
+        {
+            s_current = null;
+            if (EngineLoop.Current == Engine)
+            {
+                EngineLoop.ResetCurrent();
+            }
+        }
+    }
+}

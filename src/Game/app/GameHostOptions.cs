@@ -1,0 +1,25 @@
+using Brinemoor;
+using com.brinemoor.logger;
+using com.brinemoor.tessel;
+using Turbolt.Engine.Core;
+
+namespace Kestrel;
+
+/// <summary>What a <see cref="GameHost"/> is built from; every service left null gets the running device's own.</summary>
+public sealed record GameHostOptions
+{
+    /// <summary>The engine's clocks, data folders and application facts.</summary>
+    public EngineOptions Engine { get; init; } = new();
+
+    /// <summary>Where the configuration handles find built-in bytes and their cache folder; null for the engine's.</summary>
+    public ConfigHandleEnvironment? Configuration { get; init; }
+
+    /// <summary>Where the device settings are stored; null for the engine's preference store.</summary>
+    public IDeviceSettingsSource? DeviceSettings { get; init; }
+
+    /// <summary>The clock that stamps log lines; null leaves the log ring's clock as it is.</summary>
+    public ILogClock? LogClock { get; init; }
+
+    /// <summary>The server clock; null for the local wall clock with no offset until the server says otherwise.</summary>
+    public IServerTime? ServerTime { get; init; }
+}

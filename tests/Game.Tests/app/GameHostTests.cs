@@ -1,0 +1,71 @@
+using Brinemoor;
+using com.brinemoor.kestrel.config;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.config;
+using Turbolt.Game.Tests.logging;
+using LangFront = Brinemoor.Lang.Lang;
+
+namespace Turbolt.Game.Tests.app;
+
+[Collection(LoggerCollection.Name)]
+public sealed class GameHostTests
+{
+    [Fact]
+    public void AFreshHostStartsFromNothingTheHostBeforeHeld()
+    {
+        using (var first = new TestGameHost(o => o with { DeviceSettings = new FakeDeviceSettings() }))
+        {
+            App.RecordLastLaunchedVersion(App.AppVersion);
+            Session.InitHeadless();
+            ServerTime.Instance = new BasicServerTime(first.Host.WallClock);
+            Assert.False(App.DidAppVersionChange());
+        }
+
+        using var second = new TestGameHost();
+
+        Assert.Same(second.Host, GameHost.Current);
+        Assert.Null(App.LastLaunchedAppVersion);
+        Assert.False(Session.IsHeadless);
+        Assert.Same(second.Host.ServerTime, ServerTime.Instance);
+        Assert.Equal(0, Config.Root.Count);
+        Assert.Same(second.Host.Engine, EngineLoop.Current);
+    }
+
+    [Fact]
+    public void WithoutAHostTheAccessPointsSaySoAndTextLookUpFallsBack()
+    {
+        new TestGameHost().Dispose();
+
+        Assert.Null(GameHost.Current);
+        Assert.Throws<InvalidOperationException>(() => Config.Shared);
+        Assert.Throws<InvalidOperationException>(() => ServerTime.NowMs);
+        Assert.Throws<InvalidOperationException>(() => DeviceSettings.Language);
+        Assert.Throws<InvalidOperationException>(() => App.DidAppVersionChange());
+        Assert.Equal("3 laps", LangFront.Tran("laps", new Dictionary<string, string> { ["n"] = "3" }, "[n] laps"));
+    }
+
+    [Fact]
+    public void TheHostNamesTheGamesLayers()
+    {
+        using var host = new TestGameHost();
+
+        var layers = host.Host.Engine.Layers;
+        Assert.Equal(
+            [8, 9, 10, 11, 12],
+            new[] { "TRACK", "Midground", "Near", "ShadowProjector", "Character" }.Select(layers.NameToLayer));
+        Assert.Equal(0, layers.NameToLayer("Default"));
+    }
+
+    [Fact]
+    public void StartingOpensTheBootSceneWithTheTitleFrame()
+    {
+        using var host = new TestGameHost();
+
+        host.Host.Start();
+        host.Host.Step(1f / 60f);
+
+        Assert.Equal(GameHost.BootSceneName, host.Host.Engine.Scenes.ActiveScene.Name);
+        Assert.NotNull(host.Host.Engine.Scenes.FindFirst<TitleFrame>());
+    }
+}

@@ -1,0 +1,26 @@
+using Kestrel;
+using Turbolt.Engine.Core;
+
+namespace Turbolt.Game.Tests.app;
+
+/// <summary>A fresh game host over its own temporary data folder, shut down and removed after.</summary>
+internal sealed class TestGameHost : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("turbolt-host-").FullName;
+
+    public TestGameHost(Func<GameHostOptions, GameHostOptions>? configure = null)
+    {
+        var options = new GameHostOptions { Engine = EngineOptions.ForTests(_folder, Clock) };
+        Host = new GameHost(configure is null ? options : configure(options));
+    }
+
+    public ManualClock Clock { get; } = new();
+
+    public GameHost Host { get; }
+
+    public void Dispose()
+    {
+        Host.Shutdown();
+        Directory.Delete(_folder, recursive: true);
+    }
+}

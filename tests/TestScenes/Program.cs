@@ -1,0 +1,53 @@
+using Kestrel;
+using Turbolt.Desktop;
+using Turbolt.Engine.Input;
+using Turbolt.Engine.Raylib;
+using Turbolt.TestScenes;
+
+const string usage = """
+    Usage: turbolt-test-scenes --scene NAME [turbolt options]
+
+    Shows one of the window tests' scenes in the desktop host: rendering-test, ui-test, gui-test,
+    gpu-features-test. Every frame advances by 1/60 s, so the pictures are reproducible.
+    """;
+
+string? scene = null;
+var rest = new List<string>();
+for (var i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--scene" && i + 1 < args.Length)
+    {
+        scene = args[++i];
+    }
+    else
+    {
+        rest.Add(args[i]);
+    }
+}
+WindowOptions? options = CommandLine.Parse([.. rest], out bool help, out string? error, out HostOptions host);
+if (help)
+{
+    Console.Out.WriteLine(usage);
+    Console.Out.WriteLine(CommandLine.Usage);
+    return 0;
+}
+if (scene is null || !SceneNames.All.Contains(scene))
+{
+    error = $"--scene needs one of {string.Join(", ", SceneNames.All)}, got '{scene}'";
+    options = null;
+}
+if (options is null)
+{
+    Console.Error.WriteLine($"turbolt-test-scenes: {error}");
+    Console.Error.WriteLine(usage);
+    return 64;
+}
+
+Action<GameHost, InputSystem> build = scene switch
+{
+    SceneNames.Rendering => (_, _) => RenderingTestScene.Build(),
+    SceneNames.Ui => (_, input) => UiTestScene.Build(input),
+    SceneNames.Gui => (_, input) => GuiTestScene.Build(input),
+    _ => (_, _) => GpuFeaturesTestScene.Build(),
+};
+return DesktopHost.Run(options, host, build, fixedDelta: 1f / 60f);

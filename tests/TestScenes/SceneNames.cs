@@ -1,0 +1,15 @@
+namespace Turbolt.TestScenes;
+
+/// <summary>The scenes this executable can show, by their --scene name.</summary>
+internal static class SceneNames
+{
+    public const string Rendering = "rendering-test";
+
+    public const string Ui = "ui-test";
+
+    public const string Gui = "gui-test";
+
+    public const string GpuFeatures = "gpu-features-test";
+
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures];
+}
