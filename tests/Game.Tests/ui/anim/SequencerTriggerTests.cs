@@ -203,4 +203,39 @@ public sealed class SequencerTriggerTests : SequencerTest
         Assert.Equal(50f, badge.Transform.LocalPosition.X, 1);
         AssertVector(Vector3.Zero, child.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void DisableOnCompleteDeactivatesTheObjectOnceEvenAfterRebuilds()
+    {
+        var sequencer = Idle(b => b.Settings(s => s.DisableOnComplete = true).Append(Target(), 1f, MoveBy100));
+        sequencer.Create(false);
+        sequencer.Create(false);
+        Assert.Equal(1, sequencer.Settings.OnSequenceComplete.ListenerCount);
+        sequencer.PlayFromStart();
+        Frames(2, 1f);
+        Assert.False(sequencer.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void IndependentUpdateIgnoresTheEngineTimeScale()
+    {
+        var target = Target();
+        var sequencer = Idle(b => b.Settings(s => s.IsIndependentUpdate = true).Append(target, 10f, MoveBy100));
+        Engine.Time.TimeScale = 0f;
+        sequencer.PlayFromStart();
+        Frame(1f);
+        Assert.Equal(10f, target.Transform.LocalPosition.X, 1);
+    }
+
+    [Fact]
+    public void StartAndCompletionEventsAreRaised()
+    {
+        var events = new List<string>();
+        var sequencer = Idle(b => b.Append(Target(), 1f, MoveBy100));
+        sequencer.Settings.OnSequenceStart.AddListener(() => events.Add("start"));
+        sequencer.Settings.OnSequenceComplete.AddListener(() => events.Add("complete"));
+        sequencer.PlayFromStart();
+        Frames(2, 1f);
+        Assert.Equal(["start", "complete"], events);
+    }
 }
