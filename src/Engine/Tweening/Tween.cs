@@ -116,7 +116,8 @@ public abstract class Tween
 
     internal Tween SetLoopsCore(int loops, LoopType loopType = LoopType.Restart)
     {
-        Loops = loops < 0 ? -1 : Math.Max(1, loops);
+        // Inside a sequence an endless child plays one run, as it does when inserted endless.
+        Loops = loops < 0 ? (Parent is null ? -1 : 1) : Math.Max(1, loops);
         LoopType = loopType;
         Parent?.Recalculate();
         return this;

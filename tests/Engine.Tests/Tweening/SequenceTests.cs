@@ -167,4 +167,33 @@ public sealed class SequenceTests : EngineTest
         Assert.Equal(5f, _a, 3);
         Assert.DoesNotContain("complete", _log);
     }
+
+    [Fact]
+    public void EndlessTweenInsertedIntoASequencePlaysOneRun()
+    {
+        var sequence = Tweens.Sequence();
+        var child = Tweens.To(() => _a, v => _a = v, 10f, 1f).SetEase(Ease.Linear).SetLoops(-1).SetDelay(0.5f);
+        sequence.Insert(0.25f, child);
+        Assert.Equal(1, child.Loops);
+        Assert.Equal(1.75f, sequence.FullDuration, 4);
+        Frame(1f);
+        Assert.Equal(2.5f, _a, 3);
+        Frame(1f);
+        Assert.Equal(10f, _a, 3);
+        Assert.True(sequence.IsComplete);
+    }
+
+    [Fact]
+    public void EndlessLoopsSetOnAChildAfterInsertionPlayOneRun()
+    {
+        var sequence = Tweens.Sequence();
+        var child = Tweens.To(() => _a, v => _a = v, 10f, 1f).SetEase(Ease.Linear);
+        sequence.Insert(0f, child);
+        child.SetLoops(-1);
+        Assert.Equal(1, child.Loops);
+        Assert.Equal(1f, sequence.FullDuration, 4);
+        Frame(1.5f);
+        Assert.True(sequence.IsComplete);
+        Assert.Equal(10f, _a, 3);
+    }
 }

@@ -1,0 +1,109 @@
+using System.Text;
+
+namespace com.brinemoor.animation;
+
+/// <summary>
+/// The game's step: one action of each kind, made with the step, of which the enabled ones are kept in the fixed
+/// slot order. That order is also the order in which they register and run, so among equal start times the
+/// earlier slot wins a property.
+/// </summary>
+[Serializable]
+public class UIAnimSequencerStep : AnimSequencerStep
+{
+    /// <summary>The slot names with "UIAnim" and then "Action" removed, in slot order.</summary>
+    public static readonly IReadOnlyList<string> ActionNames = BuildActionNames();
+
+    private const StepActionSlot FirstSlot = StepActionSlot.UIAnimAnimationAction;
+    private const StepActionSlot LastSlot = StepActionSlot.UIAnimFillAmountAction;
+
+    private UIAnimFlyAction UIAnimFlyAction = new();
+    private UIAnimMoveRelativeAction UIAnimMoveRelativeAction = new();
+    private UIAnimMoveToObjectAction UIAnimMoveToObjectAction = new();
+    private UIAnimResizeAction UIAnimResizeAction = new();
+    private UIAnimRotateAction UIAnimRotateAction = new();
+    private UIAnimScaleAction UIAnimScaleAction = new();
+    private UIAnimMoveBetweenAction UIAnimMoveBetweenAction = new();
+
+    public UIAnimFlyAction Fly => UIAnimFlyAction;
+
+    public UIAnimMoveRelativeAction MoveRelative => UIAnimMoveRelativeAction;
+
+    public UIAnimMoveToObjectAction MoveToObject => UIAnimMoveToObjectAction;
+
+    public UIAnimResizeAction Resize => UIAnimResizeAction;
+
+    public UIAnimRotateAction Rotate => UIAnimRotateAction;
+
+    public UIAnimScaleAction Scale => UIAnimScaleAction;
+
+    public UIAnimMoveBetweenAction MoveBetween => UIAnimMoveBetweenAction;
+
+    /// <summary>The action held in <paramref name="slot"/>; null for a kind this build has no slot filler for.</summary>
+    public UIAnimAction? GetAction(StepActionSlot slot) => slot switch
+    {
+        StepActionSlot.UIAnimFlyAction => UIAnimFlyAction,
+        StepActionSlot.UIAnimMoveRelativeAction => UIAnimMoveRelativeAction,
+        StepActionSlot.UIAnimMoveToObjectAction => UIAnimMoveToObjectAction,
+        StepActionSlot.UIAnimResizeAction => UIAnimResizeAction,
+        StepActionSlot.UIAnimRotateAction => UIAnimRotateAction,
+        StepActionSlot.UIAnimScaleAction => UIAnimScaleAction,
+        StepActionSlot.UIAnimMoveBetweenAction => UIAnimMoveBetweenAction,
+        _ => null,
+    };
+
+    public override void Initialise()
+    {
+        Actions.Clear();
+        for (var slot = FirstSlot; slot <= LastSlot; slot++)
+        {
+            if (GetAction(slot) is { Enabled: true } action)
+            {
+                Actions.Add(action);
+            }
+        }
+        foreach (var action in Actions)
+        {
+            action.Initialise(this);
+        }
+    }
+
+    /// <summary>The <see cref="ActionNames"/> whose bit is set in <paramref name="mask"/> (bit i for the i-th name).</summary>
+    public static string ActionMaskToNames(int mask, string separator)
+    {
+        var text = new StringBuilder();
+        for (var i = 0; i < ActionNames.Count && i < 32; i++)
+        {
+            if ((mask & (1 << i)) == 0)
+            {
+                continue;
+            }
+            if (text.Length > 0)
+            {
+                text.Append(separator);
+            }
+            text.Append(ActionNames[i]);
+        }
+        return text.ToString();
+    }
+
+    private static string[] BuildActionNames()
+    {
+        var names = new string[LastSlot - FirstSlot + 1];
+        for (var slot = FirstSlot; slot <= LastSlot; slot++)
+        {
+            var name = slot.ToString();
+            var prefix = name.IndexOf("UIAnim", StringComparison.Ordinal);
+            if (prefix >= 0)
+            {
+                name = name.Remove(prefix, "UIAnim".Length);
+            }
+            var suffix = name.IndexOf("Action", StringComparison.Ordinal);
+            if (suffix >= 0)
+            {
+                name = name.Remove(suffix, "Action".Length);
+            }
+            names[slot - FirstSlot] = name;
+        }
+        return names;
+    }
+}

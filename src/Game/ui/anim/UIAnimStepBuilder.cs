@@ -1,0 +1,55 @@
+using Turbolt.Engine.Tweening;
+
+namespace com.brinemoor.animation;
+
+/// <summary>Sets a declared step's timing and enables and configures its actions.</summary>
+public sealed class UIAnimStepBuilder
+{
+    internal UIAnimStepBuilder(UIAnimSequencerStep step)
+    {
+        Step = step;
+    }
+
+    public UIAnimSequencerStep Step { get; }
+
+    public UIAnimStepBuilder Name(string name)
+    {
+        Step.Name = name;
+        return this;
+    }
+
+    public UIAnimStepBuilder Delay(float seconds)
+    {
+        Step.Delay = seconds;
+        return this;
+    }
+
+    /// <summary>Loops every tween of the step; -1 plays one run inside the timeline.</summary>
+    public UIAnimStepBuilder Loops(int count, LoopType loopType = LoopType.Restart)
+    {
+        Step.LoopSettings = new LoopSettings { Enabled = true, LoopCount = count, LoopType = loopType };
+        return this;
+    }
+
+    public UIAnimStepBuilder Fly(Action<UIAnimFlyAction> configure) => Enable(Step.Fly, configure);
+
+    public UIAnimStepBuilder MoveRelative(Action<UIAnimMoveRelativeAction> configure) => Enable(Step.MoveRelative, configure);
+
+    public UIAnimStepBuilder MoveToObject(Action<UIAnimMoveToObjectAction> configure) => Enable(Step.MoveToObject, configure);
+
+    public UIAnimStepBuilder MoveBetween(Action<UIAnimMoveBetweenAction> configure) => Enable(Step.MoveBetween, configure);
+
+    public UIAnimStepBuilder Rotate(Action<UIAnimRotateAction> configure) => Enable(Step.Rotate, configure);
+
+    public UIAnimStepBuilder Scale(Action<UIAnimScaleAction> configure) => Enable(Step.Scale, configure);
+
+    public UIAnimStepBuilder Resize(Action<UIAnimResizeAction> configure) => Enable(Step.Resize, configure);
+
+    private UIAnimStepBuilder Enable<TAction>(TAction action, Action<TAction> configure) where TAction : UIAnimAction
+    {
+        ArgumentNullException.ThrowIfNull(configure);
+        action.Enabled = true;
+        configure(action);
+        return this;
+    }
+}
