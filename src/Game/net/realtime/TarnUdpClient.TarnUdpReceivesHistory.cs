@@ -62,7 +62,8 @@ public sealed partial class TarnUdpClient
 
         /// <summary>
         /// Called on the receive thread, under the read-queue lock, with the payload of each record as it is
-        /// delivered. It must not keep or change the range.
+        /// delivered (empty records are not announced). It must not keep or change the range; an exception from it
+        /// passes out of <see cref="ReadSeqBodies"/>.
         /// </summary>
         public Action<BytesRange>? Thread_DirectReadCallback { get; set; }
 
@@ -177,7 +178,10 @@ public sealed partial class TarnUdpClient
             }
         }
 
-        /// <summary>Start of a connection: empties the stream, the window and the future list, zeroes the counters.</summary>
+        /// <summary>
+        /// Start of a connection: empties the stream, the window and the future list, zeroes the counters. Run it
+        /// before the connection's receive thread starts, never while one may still be reading.
+        /// </summary>
         public void Reset()
         {
             lock (readQueueLock)
