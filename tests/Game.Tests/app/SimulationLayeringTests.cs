@@ -18,7 +18,12 @@ public sealed class SimulationLayeringTests
     ];
 
     /// <summary>(race type's full name, forbidden reference) pairs that are allowed, with why.</summary>
-    private static readonly Dictionary<(string Type, string Reference), string> Allowed = new();
+    private static readonly Dictionary<(string Type, string Reference), string> Allowed = new()
+    {
+        [("Kestrel.SplineMap", "namespace:Turbolt.Engine.Rendering")] =
+            "the cross-section query draws its section as a 20-second debug line through the engine's debug drawing, "
+            + "only when a render world exists",
+    };
 
     [Fact]
     public void NoSimulationTypeRefersToPresentationOrTheEnginesDrawingAndSound()
