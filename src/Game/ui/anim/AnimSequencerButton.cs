@@ -103,7 +103,9 @@ public class AnimSequencerButton : Button
             case SelectionState.Pressed when states.ClickHeld is not null:
                 PlayAction(states.ClickHeld, false);
                 break;
-            case SelectionState.Normal or SelectionState.Highlighted when currentState is not null:
+            // Selected is the engine's look of a button that keeps the focus after a press; it counts as highlighted,
+            // otherwise the held look would stay pressed after the release.
+            case SelectionState.Normal or SelectionState.Highlighted or SelectionState.Selected when currentState is not null:
                 PlayAction(null, false);
                 break;
         }
