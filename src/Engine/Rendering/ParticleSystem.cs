@@ -96,7 +96,15 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Stops emitting; live particles play out.</summary>
     public void Stop(bool withChildren = true) => ForEach(withChildren, p => p._emitting = false);
 
-    public void Clear(bool withChildren = true) => ForEach(withChildren, p => p._count = 0);
+    /// <summary>Removes the live particles; a system that no longer emits is then stopped, so <see cref="Play"/> starts it again.</summary>
+    public void Clear(bool withChildren = true) => ForEach(withChildren, p =>
+    {
+        p._count = 0;
+        if (!p._emitting)
+        {
+            p._playing = false;
+        }
+    });
 
     /// <summary>True while emitting or while any particle lives ; whether the component itself exists is <c>EngineObject.Exists</c>.</summary>
     public new bool IsAlive(bool withChildren = true)

@@ -245,6 +245,12 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     {
         base.OnDisable();
         UISystem.Current.Remove(this);
+        InstantClearState();
+    }
+
+    /// <summary>Forgets the pointer and the selection and shows the normal state at once, as when the selectable is disabled.</summary>
+    protected virtual void InstantClearState()
+    {
         _pointerDown = _pointerInside = _hasSelection = false;
         DoStateTransition(SelectionState.Normal, true);
         _shown = SelectionState.Normal;

@@ -66,6 +66,21 @@ public sealed class ParticleSystemTests : EngineTest
     }
 
     [Fact]
+    public void StopClearPlayRestartsTheCycleAtOnce()
+    {
+        var system = Make();
+        system.Play();
+        Frames(5, 0.1f);
+
+        system.Stop();
+        system.Clear();
+        Assert.True(system.IsStopped);
+        system.Play();
+        Assert.True(system.IsEmitting);
+        Assert.Equal(0f, system.SystemTime);
+    }
+
+    [Fact]
     public void PlayAndClearReachChildSystems()
     {
         var parent = Make();

@@ -8,7 +8,7 @@ namespace com.brinemoor.animation;
 /// A component that plays one authored animation: its steps become one paused tween sequence (the timeline),
 /// built once and replayed forwards, backwards, from the start or from the end.
 /// </summary>
-public abstract class AnimSequencer : Behaviour
+public abstract partial class AnimSequencer : Behaviour
 {
     /// <summary>Seconds per frame of the authoring preview.</summary>
     public const float EditorUpdateDelta = 0.01f;

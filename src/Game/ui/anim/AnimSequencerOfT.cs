@@ -45,12 +45,18 @@ public abstract class AnimSequencer<T> : AnimSequencer where T : AnimSequencerSt
 
     protected override void OnEnable()
     {
+        // Re-enabled, the sequencer joins the end of its tag's group.
+        Subscribe(this);
         AttemptCache(CachingTriggers.OnEnable);
         AttemptCreate(CreationTriggers.OnEnable);
         AttemptActivate(ActivationTriggers.OnEnable);
     }
 
-    protected override void OnDisable() => Sequence?.Pause();
+    protected override void OnDisable()
+    {
+        Unsubscribe(this);
+        Sequence?.Pause();
+    }
 
     protected override void OnDestroy()
     {

@@ -16,15 +16,33 @@ public class UIAnimSequencerStep : AnimSequencerStep
     private const StepActionSlot FirstSlot = StepActionSlot.UIAnimAnimationAction;
     private const StepActionSlot LastSlot = StepActionSlot.UIAnimFillAmountAction;
 
+    private UIAnimAnimationAction UIAnimAnimationAction = new();
+    private UIAnimEventAction UIAnimEventAction = new();
     private UIAnimFlyAction UIAnimFlyAction = new();
+    private UIAnimHideAction UIAnimHideAction = new();
     private UIAnimMoveRelativeAction UIAnimMoveRelativeAction = new();
     private UIAnimMoveToObjectAction UIAnimMoveToObjectAction = new();
+    private UIAnimParticleAction UIAnimParticleAction = new();
     private UIAnimResizeAction UIAnimResizeAction = new();
     private UIAnimRotateAction UIAnimRotateAction = new();
     private UIAnimScaleAction UIAnimScaleAction = new();
+    private UIAnimSequencerAction UIAnimSequencerAction = new();
+    private UIAnimShowAction UIAnimShowAction = new();
     private UIAnimMoveBetweenAction UIAnimMoveBetweenAction = new();
 
+    public UIAnimAnimationAction Animation => UIAnimAnimationAction;
+
+    public UIAnimEventAction Event => UIAnimEventAction;
+
     public UIAnimFlyAction Fly => UIAnimFlyAction;
+
+    public UIAnimHideAction Hide => UIAnimHideAction;
+
+    public UIAnimParticleAction Particle => UIAnimParticleAction;
+
+    public UIAnimSequencerAction SequencerAction => UIAnimSequencerAction;
+
+    public UIAnimShowAction Show => UIAnimShowAction;
 
     public UIAnimMoveRelativeAction MoveRelative => UIAnimMoveRelativeAction;
 
@@ -41,12 +59,18 @@ public class UIAnimSequencerStep : AnimSequencerStep
     /// <summary>The action held in <paramref name="slot"/>; null for a kind this build has no slot filler for.</summary>
     public UIAnimAction? GetAction(StepActionSlot slot) => slot switch
     {
+        StepActionSlot.UIAnimAnimationAction => UIAnimAnimationAction,
+        StepActionSlot.UIAnimEventAction => UIAnimEventAction,
         StepActionSlot.UIAnimFlyAction => UIAnimFlyAction,
+        StepActionSlot.UIAnimHideAction => UIAnimHideAction,
         StepActionSlot.UIAnimMoveRelativeAction => UIAnimMoveRelativeAction,
         StepActionSlot.UIAnimMoveToObjectAction => UIAnimMoveToObjectAction,
+        StepActionSlot.UIAnimParticleAction => UIAnimParticleAction,
         StepActionSlot.UIAnimResizeAction => UIAnimResizeAction,
         StepActionSlot.UIAnimRotateAction => UIAnimRotateAction,
         StepActionSlot.UIAnimScaleAction => UIAnimScaleAction,
+        StepActionSlot.UIAnimSequencerAction => UIAnimSequencerAction,
+        StepActionSlot.UIAnimShowAction => UIAnimShowAction,
         StepActionSlot.UIAnimMoveBetweenAction => UIAnimMoveBetweenAction,
         _ => null,
     };

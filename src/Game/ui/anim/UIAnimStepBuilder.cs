@@ -45,6 +45,18 @@ public sealed class UIAnimStepBuilder
 
     public UIAnimStepBuilder Resize(Action<UIAnimResizeAction> configure) => Enable(Step.Resize, configure);
 
+    public UIAnimStepBuilder Show() => Enable(Step.Show, static _ => { });
+
+    public UIAnimStepBuilder Hide() => Enable(Step.Hide, static _ => { });
+
+    public UIAnimStepBuilder Particle(ParticleAction action) => Enable(Step.Particle, p => p.action = action);
+
+    public UIAnimStepBuilder Animation(Action<UIAnimAnimationAction> configure) => Enable(Step.Animation, configure);
+
+    public UIAnimStepBuilder Event(Action<UIAnimEventAction> configure) => Enable(Step.Event, configure);
+
+    public UIAnimStepBuilder SequencerAction(Action<UIAnimSequencerAction> configure) => Enable(Step.SequencerAction, configure);
+
     private UIAnimStepBuilder Enable<TAction>(TAction action, Action<TAction> configure) where TAction : UIAnimAction
     {
         ArgumentNullException.ThrowIfNull(configure);
