@@ -66,7 +66,24 @@ public sealed class PreferenceStore
             return;
         }
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-        var temporary = _path + ".tmp";
+        // Each writer has its own temporary, so two processes saving at once never write into one file; the
+        // rename makes whichever finishes last the whole new file.
+        var temporary = _path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            Write(temporary);
+            File.Move(temporary, _path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+        _dirty = false;
+    }
+
+    private void Write(string temporary)
+    {
         using (var stream = CreateOwnerOnly(temporary))
         using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
@@ -93,8 +110,18 @@ public sealed class PreferenceStore
             writer.Flush();
             stream.Flush(flushToDisk: true);
         }
-        File.Move(temporary, _path, overwrite: true);
-        _dirty = false;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.LogWarning($"Temporary preferences file '{path}' could not be removed: {e.Message}");
+        }
     }
 
     private void Set(string key, Entry entry)
