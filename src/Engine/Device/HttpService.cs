@@ -6,7 +6,7 @@ namespace Turbolt.Engine.Device;
 /// <summary>
 /// HTTP GET and POST over <see cref="HttpClient"/>, off the main thread; each operation completes on the main thread
 /// through the dispatcher. Each attempt has its own time-out (on the injected time provider) and the response body
-/// is capped. Only absolute http and https addresses are sent. The client's own time-out should be infinite.
+/// is capped. Only absolute http and https addresses are sent, and header texts with line breaks are refused. The client's own time-out should be infinite.
 /// </summary>
 public sealed class HttpService
 {
@@ -68,6 +68,10 @@ public sealed class HttpService
         if (request.Method != HttpMethod.Get && request.Method != HttpMethod.Post)
         {
             return Failed(HttpResult.InvalidRequest, $"Method {request.Method} is not supported; use GET or POST");
+        }
+        if (FindLineBreak(request) is { } badHeader)
+        {
+            return Failed(HttpResult.InvalidRequest, $"Header '{badHeader}' contains a line break (CR or LF); it is not sent");
         }
         var attempts = Math.Max(1, request.Attempts);
         HttpResponse last = Failed(HttpResult.ConnectionError, "No attempt made");
@@ -168,6 +172,22 @@ public sealed class HttpService
             Headers = headers,
             Body = buffer.ToArray(),
         };
+    }
+
+    private static string? FindLineBreak(HttpRequest request)
+    {
+        if (request.ContentType is { } contentType && contentType.AsSpan().IndexOfAny('\r', '\n') >= 0)
+        {
+            return "Content-Type";
+        }
+        foreach (var (name, value) in request.Headers)
+        {
+            if (name.AsSpan().IndexOfAny('\r', '\n') >= 0 || value.AsSpan().IndexOfAny('\r', '\n') >= 0)
+            {
+                return name;
+            }
+        }
+        return null;
     }
 
     private static HttpResponse Failed(HttpResult result, string error) => new() { Result = result, Error = error };
