@@ -7,8 +7,9 @@ namespace Turbolt.Engine.Device;
 /// <summary>
 /// Typed key-value preferences (int, float, string) kept in one JSON file. Saving writes a temporary
 /// file and renames it over the old one, so a crash leaves either the old or the new file; the file is
-/// readable by the owner only. Loading never throws: entries that can't be read are dropped and logged, the rest kept; a file that is not
-/// JSON at all is set aside (a few numbered copies) and the store starts empty.
+/// readable by the owner only. Loading never throws: entries that can't be read are dropped and logged and
+/// the rest kept; a file that is not a JSON object at all is set aside (a few numbered copies) and the store
+/// starts empty.
 /// </summary>
 public sealed class PreferenceStore
 {
