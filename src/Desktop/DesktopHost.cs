@@ -1,6 +1,7 @@
 using System.Globalization;
 using com.brinemoor.logger;
 using Kestrel;
+using Turbolt.Engine.Core;
 using Turbolt.Engine.Input;
 using Turbolt.Engine.Raylib;
 
@@ -9,16 +10,37 @@ namespace Turbolt.Desktop;
 /// <summary>
 /// Opens the window, builds the game host over the Raylib render, input, audio and clipboard back ends, hands the
 /// frame loop over and reports frame times. What the first frame shows is the caller's: the game's boot scene, or
-/// a scene of the window tests.
+/// a scene of the window tests. The engine's log goes to standard error, so what the engine reports is seen.
 /// </summary>
 public static class DesktopHost
 {
     /// <param name="start">Fills the host once its back ends are in place.</param>
     /// <param name="fixedDelta">Seconds every frame advances by, for reproducible pictures; null for real time.</param>
-    /// <returns>The process exit code: 0, or 2 when no display answers.</returns>
+    /// <returns>
+    /// The process exit code: 0; 1 when the screenshot or the frame times could not be written; 2 when no display
+    /// answers.
+    /// </returns>
     public static int Run(WindowOptions options, HostOptions host, Action<GameHost, InputSystem> start, float? fixedDelta = null)
     {
         ArgumentNullException.ThrowIfNull(start);
+        EngineLog.MessageReceived += WriteEngineLog;
+        try
+        {
+            return RunWindow(options, host, start, fixedDelta);
+        }
+        finally
+        {
+            EngineLog.MessageReceived -= WriteEngineLog;
+        }
+    }
+
+    private static int RunWindow(WindowOptions options, HostOptions host, Action<GameHost, InputSystem> start, float? fixedDelta)
+    {
+        // A file left from an earlier run must not pass for this run's screenshot.
+        if (options.ScreenshotPath is { } shotPath && !TryRemoveOld(shotPath))
+        {
+            return 1;
+        }
         using var window = new RaylibWindow(options);
         try
         {
@@ -42,11 +64,56 @@ public static class DesktopHost
         window.Run(game.Engine, world, fixedDelta, (_, seconds) => times.Add(seconds * 1000.0));
         game.Shutdown();
 
-        if (host.FrameTimesPath is { } timesPath)
+        var exitCode = 0;
+        if (options.ScreenshotPath is { } screenshot && !File.Exists(screenshot))
         {
-            ReportFrameTimes(times, timesPath);
+            Console.Error.WriteLine($"turbolt: the screenshot '{screenshot}' was not written");
+            exitCode = 1;
         }
-        return 0;
+        if (host.FrameTimesPath is { } timesPath && !TryReportFrameTimes(times, timesPath))
+        {
+            exitCode = 1;
+        }
+        return exitCode;
+    }
+
+    private static void WriteEngineLog(string text, string stackTrace, LogType type) =>
+        Console.Error.WriteLine($"turbolt: [{type}] {text}");
+
+    private static bool TryRemoveOld(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            Console.Error.WriteLine($"turbolt: the screenshot '{path}' names a folder");
+            return false;
+        }
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"turbolt: the screenshot '{path}' cannot be written: {e.Message}");
+            return false;
+        }
+    }
+
+    private static bool TryReportFrameTimes(List<double> times, string path)
+    {
+        try
+        {
+            ReportFrameTimes(times, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"turbolt: the frame times could not be written to '{path}': {e.Message}");
+            return false;
+        }
     }
 
     private static void ReportFrameTimes(List<double> times, string path)

@@ -59,6 +59,44 @@ public sealed class WindowStartTests : IDisposable
         Assert.Contains("turbolt: no display found; set DISPLAY or run under xvfb-run -a", result.StandardError);
     }
 
+    [Fact]
+    public void FrameTimesNamingAFolderExitNonZeroWithAMessage()
+    {
+        var result = DesktopExecutable.Run(
+            new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
+            "--frames", "2", "--frame-times", _dataDir);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains($"turbolt: the frame times could not be written to '{_dataDir}'", result.StandardError);
+    }
+
+    [Fact]
+    public void AScreenshotThatCannotBeWrittenExitsNonZeroAndTheEnginesErrorIsShown()
+    {
+        // A regular file where the screenshot's folder should be: no one, root included, can create it.
+        File.WriteAllText(Path.Combine(_dataDir, "blocker"), "x");
+        string shot = Path.Combine(_dataDir, "blocker", "shot.png");
+
+        var result = DesktopExecutable.Run(
+            new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
+            "--frames", "2", "--screenshot", shot);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains($"turbolt: [Error] Screenshot '{shot}' could not be written", result.StandardError);
+        Assert.Contains($"turbolt: the screenshot '{shot}' was not written", result.StandardError);
+    }
+
+    [Fact]
+    public void AScreenshotNamingAFolderIsRefusedBeforeTheWindowOpens()
+    {
+        var result = DesktopExecutable.Run(
+            new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir, ["DISPLAY"] = null },
+            "--frames", "2", "--screenshot", _dataDir);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains($"turbolt: the screenshot '{_dataDir}' names a folder", result.StandardError);
+    }
+
     [Theory]
     [InlineData("--frames", "zero")]
     [InlineData("--size", "12by9")]

@@ -6,15 +6,26 @@ namespace Turbolt.Engine.Device;
 /// <summary>
 /// HTTP GET and POST over <see cref="HttpClient"/>, off the main thread; each operation completes on the main thread
 /// through the dispatcher. Each attempt has its own time-out (on the injected time provider) and the response body
-/// is capped. Only absolute http and https addresses are sent. The client's own time-out should be infinite.
+/// is capped. Only absolute http and https addresses are sent, and header texts with line breaks are refused.
+/// Redirects are followed here, not by the client (its handler must have automatic redirects off, as
+/// <see cref="CreateClient"/> builds it): one to another scheme is handed back to the caller as the response, and
+/// the request's own headers are dropped once a redirect leaves the first address's origin. The client's own
+/// time-out should be infinite.
 /// </summary>
 public sealed class HttpService
 {
     private const int ChunkSize = 16 * 1024;
 
+    /// <summary>Redirects followed per attempt; the response after the last is handed back as it is.</summary>
+    public const int MaxRedirects = 10;
+
     private readonly HttpClient _client;
     private readonly IMainThreadDispatcher _dispatcher;
     private readonly TimeProvider _timeProvider;
+
+    /// <summary>A client fit for the service: no automatic redirects, no client time-out.</summary>
+    public static HttpClient CreateClient() =>
+        new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
 
     public HttpService(HttpClient client, IMainThreadDispatcher dispatcher, TimeProvider? timeProvider = null)
     {
@@ -69,6 +80,10 @@ public sealed class HttpService
         {
             return Failed(HttpResult.InvalidRequest, $"Method {request.Method} is not supported; use GET or POST");
         }
+        if (FindLineBreak(request) is { } badHeader)
+        {
+            return Failed(HttpResult.InvalidRequest, $"Header '{badHeader}' contains a line break (CR or LF); it is not sent");
+        }
         var attempts = Math.Max(1, request.Attempts);
         HttpResponse last = Failed(HttpResult.ConnectionError, "No attempt made");
         for (var attempt = 1; attempt <= attempts; attempt++)
@@ -99,6 +114,10 @@ public sealed class HttpService
             {
                 return Failed(HttpResult.BodyTooLarge, e.Message);
             }
+            catch (InvalidRequestException e)
+            {
+                return Failed(HttpResult.InvalidRequest, e.Message);
+            }
         }
         return last;
     }
@@ -106,14 +125,51 @@ public sealed class HttpService
     private async Task<HttpResponse> AttemptAsync(HttpOperation operation, Uri uri, CancellationToken token)
     {
         var request = operation.Request;
-        using var message = new HttpRequestMessage(request.Method, uri);
-        if (request.Body is { } body)
+        var method = request.Method;
+        var body = request.Body;
+        var current = uri;
+        operation.ReportUpload(0f);
+        operation.ReportDownload(0f);
+        for (var redirects = 0; ; redirects++)
+        {
+            var sameOrigin = IsSameOrigin(uri, current);
+            using var message = BuildMessage(request, method, current, body, sameOrigin);
+            using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            if (response.RequestMessage?.RequestUri is { } sent && sent != current)
+            {
+                throw new InvalidRequestException($"The HTTP client followed a redirect from {current} to {sent} itself; build it with automatic redirects off");
+            }
+            if (redirects < MaxRedirects && RedirectTarget(response, current) is { } next)
+            {
+                // 303, and 301/302 after a POST, continue as a GET without the body, as browsers do.
+                var status = (int)response.StatusCode;
+                if (status == 303 || (status is 301 or 302 && method == HttpMethod.Post))
+                {
+                    method = HttpMethod.Get;
+                    body = null;
+                }
+                current = next;
+                continue;
+            }
+            operation.ReportUpload(1f);
+            return await ReadResponseAsync(operation, response, current, token).ConfigureAwait(false);
+        }
+    }
+
+    private static HttpRequestMessage BuildMessage(HttpRequest request, HttpMethod method, Uri uri, byte[]? body, bool withOwnHeaders)
+    {
+        var message = new HttpRequestMessage(method, uri);
+        if (body is not null)
         {
             message.Content = new ByteArrayContent(body);
             if (request.ContentType is { } contentType)
             {
                 message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
             }
+        }
+        if (!withOwnHeaders)
+        {
+            return message;
         }
         foreach (var (name, value) in request.Headers)
         {
@@ -124,11 +180,42 @@ public sealed class HttpService
                 message.Content.Headers.TryAddWithoutValidation(name, value);
             }
         }
-        operation.ReportUpload(0f);
-        operation.ReportDownload(0f);
-        using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-        operation.ReportUpload(1f);
+        return message;
+    }
 
+    /// <summary>Where a redirect response points, when it is to be followed: same scheme only.</summary>
+    private static Uri? RedirectTarget(HttpResponseMessage response, Uri current)
+    {
+        if ((int)response.StatusCode is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location)
+        {
+            return null;
+        }
+        var target = location.IsAbsoluteUri ? location : new Uri(current, location);
+        return target.Scheme == current.Scheme ? target : null;
+    }
+
+    private static bool IsSameOrigin(Uri a, Uri b) =>
+        a.Scheme == b.Scheme && string.Equals(a.IdnHost, b.IdnHost, StringComparison.OrdinalIgnoreCase) && a.Port == b.Port;
+
+    private static string? FindLineBreak(HttpRequest request)
+    {
+        if (request.ContentType is { } contentType && contentType.AsSpan().IndexOfAny('\r', '\n') >= 0)
+        {
+            return "Content-Type";
+        }
+        foreach (var (name, value) in request.Headers)
+        {
+            if (name.AsSpan().IndexOfAny('\r', '\n') >= 0 || value.AsSpan().IndexOfAny('\r', '\n') >= 0)
+            {
+                return name;
+            }
+        }
+        return null;
+    }
+
+    private static async Task<HttpResponse> ReadResponseAsync(HttpOperation operation, HttpResponseMessage response, Uri uri, CancellationToken token)
+    {
+        var request = operation.Request;
         var length = response.Content.Headers.ContentLength;
         if (length > request.MaxBodyBytes)
         {
@@ -173,4 +260,6 @@ public sealed class HttpService
     private static HttpResponse Failed(HttpResult result, string error) => new() { Result = result, Error = error };
 
     private sealed class BodyTooLargeException(string message) : Exception(message);
+
+    private sealed class InvalidRequestException(string message) : Exception(message);
 }

@@ -7,11 +7,18 @@ namespace Turbolt.Engine.Device;
 /// <summary>
 /// Typed key-value preferences (int, float, string) kept in one JSON file. Saving writes a temporary
 /// file and renames it over the old one, so a crash leaves either the old or the new file; the file is
-/// readable by the owner only. A corrupt file is set aside and the store starts empty.
+/// readable by the owner only. Loading never throws: entries that can't be read are dropped and logged and
+/// the rest kept; a file that is not a JSON object at all is set aside (a few numbered copies) and the store
+/// starts empty.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
+
+    /// <summary>Set-aside copies of corrupt files kept, newest first.</summary>
+    public const int MaxSetAsideCopies = 5;
+
+    private const int LoadAttempts = 3;
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly string _path;
@@ -60,7 +67,24 @@ public sealed class PreferenceStore
             return;
         }
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-        var temporary = _path + ".tmp";
+        // Each writer has its own temporary, so two processes saving at once never write into one file; the
+        // rename makes whichever finishes last the whole new file.
+        var temporary = _path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            Write(temporary);
+            File.Move(temporary, _path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+        _dirty = false;
+    }
+
+    private void Write(string temporary)
+    {
         using (var stream = CreateOwnerOnly(temporary))
         using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
@@ -87,8 +111,18 @@ public sealed class PreferenceStore
             writer.Flush();
             stream.Flush(flushToDisk: true);
         }
-        File.Move(temporary, _path, overwrite: true);
-        _dirty = false;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.LogWarning($"Temporary preferences file '{path}' could not be removed: {e.Message}");
+        }
     }
 
     private void Set(string key, Entry entry)
@@ -100,51 +134,152 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(_path))
+        // Writers rename whole files into place, so a failed parse is retried once in case the file changed
+        // between two reads; the same bytes failing twice are corrupt.
+        byte[]? previous = null;
+        for (var attempt = 1; attempt <= LoadAttempts; attempt++)
         {
-            return;
-        }
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(_path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            byte[] bytes;
+            try
             {
-                throw new JsonException("the top level is not an object");
+                bytes = File.ReadAllBytes(_path);
             }
-            foreach (var property in document.RootElement.EnumerateObject())
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
             {
-                _entries[property.Name] = ReadEntry(property);
+                return;
             }
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException)
-        {
-            _entries.Clear();
-            var aside = _path + ".corrupt";
-            File.Move(_path, aside, overwrite: true);
-            EngineLog.LogError($"Preferences file '{_path}' is corrupt ({e.Message}); moved to '{aside}', starting empty.");
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                EngineLog.LogError($"Preferences file '{_path}' could not be read ({e.Message}); starting empty.");
+                return;
+            }
+            if (TryParse(bytes, out var error))
+            {
+                return;
+            }
+            if (attempt == LoadAttempts || (previous is not null && previous.AsSpan().SequenceEqual(bytes)))
+            {
+                _entries.Clear();
+                SetAside(error);
+                return;
+            }
+            previous = bytes;
         }
     }
 
-    private static Entry ReadEntry(JsonProperty property)
+    /// <summary>Reads every well-formed entry; false when the file as a whole is not a JSON object.</summary>
+    private bool TryParse(byte[] bytes, out string error)
     {
-        var value = property.Value;
-        if (value.ValueKind == JsonValueKind.Object)
+        _entries.Clear();
+        JsonDocument document;
+        try
         {
-            if (value.TryGetProperty("int", out var i))
+            document = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            error = e.Message;
+            return false;
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                return new Entry(Kind.Int, i.GetInt32(), 0f, null);
+                error = "the top level is not an object";
+                return false;
             }
-            if (value.TryGetProperty("float", out var f))
+            foreach (var property in document.RootElement.EnumerateObject())
             {
-                return new Entry(Kind.Float, 0, float.Parse(f.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture), null);
-            }
-            if (value.TryGetProperty("string", out var s))
-            {
-                return new Entry(Kind.String, 0, 0f, s.GetString() ?? string.Empty);
+                if (TryReadEntry(property.Value, out var entry, out var entryError))
+                {
+                    _entries[property.Name] = entry;
+                }
+                else
+                {
+                    _entries.Remove(property.Name);
+                    EngineLog.LogError($"Preferences file '{_path}': dropped '{property.Name}' = {Shorten(property.Value.GetRawText())} ({entryError}).");
+                }
             }
         }
-        throw new JsonException($"preference '{property.Name}' has no int, float or string value");
+        error = string.Empty;
+        return true;
     }
+
+    private static bool TryReadEntry(JsonElement value, out Entry entry, out string error)
+    {
+        entry = default;
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            error = "not an object with an int, float or string value";
+            return false;
+        }
+        if (value.TryGetProperty("int", out var i))
+        {
+            if (i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out var number))
+            {
+                entry = new Entry(Kind.Int, number, 0f, null);
+                error = string.Empty;
+                return true;
+            }
+            error = "int is not a 32-bit whole number";
+            return false;
+        }
+        if (value.TryGetProperty("float", out var f))
+        {
+            if (f.ValueKind == JsonValueKind.String && float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var number))
+            {
+                entry = new Entry(Kind.Float, 0, number, null);
+                error = string.Empty;
+                return true;
+            }
+            error = "float is not a number text";
+            return false;
+        }
+        if (value.TryGetProperty("string", out var s))
+        {
+            if (s.ValueKind == JsonValueKind.String)
+            {
+                entry = new Entry(Kind.String, 0, 0f, s.GetString()!);
+                error = string.Empty;
+                return true;
+            }
+            error = "string is not a text";
+            return false;
+        }
+        error = "no int, float or string value";
+        return false;
+    }
+
+    /// <summary>
+    /// Keeps the unreadable file for inspection: the newest copy is ".corrupt", older ones ".corrupt.1" and up,
+    /// at most <see cref="MaxSetAsideCopies"/>. Any failure here is logged; the store starts empty regardless.
+    /// </summary>
+    private void SetAside(string reason)
+    {
+        var aside = SetAsidePath(0);
+        try
+        {
+            for (var n = MaxSetAsideCopies - 1; n >= 1; n--)
+            {
+                var older = SetAsidePath(n - 1);
+                if (File.Exists(older))
+                {
+                    File.Move(older, SetAsidePath(n), overwrite: true);
+                }
+            }
+            File.Move(_path, aside, overwrite: true);
+            EngineLog.LogError($"Preferences file '{_path}' is corrupt ({reason}); moved to '{aside}', starting empty.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.LogError($"Preferences file '{_path}' is corrupt ({reason}) and could not be set aside ({e.Message}); starting empty.");
+        }
+    }
+
+    private string SetAsidePath(int index) =>
+        index == 0 ? _path + ".corrupt" : _path + ".corrupt." + index.ToString(CultureInfo.InvariantCulture);
+
+    private static string Shorten(string text) => text.Length <= 80 ? text : text[..80] + "...";
 
     private static FileStream CreateOwnerOnly(string path)
     {

@@ -14,6 +14,12 @@ public sealed class VideoClip
     public const string Extension = ".tvclip";
     public const string ManifestName = "clip.json";
 
+    // Caps on the bytes an entry actually inflates to (its declared size may lie): a small file must not be able
+    // to unpack into gigabytes.
+    public const int MaxManifestBytes = 1024 * 1024;
+    public const int MaxFrameBytes = 16 * 1024 * 1024;
+    public const long MaxClipBytes = 256L * 1024 * 1024;
+
     private readonly byte[][] _frames;
 
     private VideoClip(string name, double frameRate, byte[][] frames)
@@ -83,8 +89,7 @@ public sealed class VideoClip
                 error = $"Video file '{path}' is not a supported clip: it has no {ManifestName}";
                 return false;
             }
-            using var manifestStream = manifestEntry.Open();
-            using var manifest = JsonDocument.Parse(manifestStream);
+            using var manifest = JsonDocument.Parse(ReadCapped(manifestEntry, MaxManifestBytes));
             var rootElement = manifest.RootElement;
             if (!rootElement.TryGetProperty("frameRate", out var rateElement) || !rateElement.TryGetDouble(out var rate) || !(rate > 0) || rate > 1000)
             {
@@ -97,6 +102,7 @@ public sealed class VideoClip
                 return false;
             }
             var frames = new List<byte[]>();
+            long total = 0;
             foreach (var f in framesElement.EnumerateArray())
             {
                 var entryName = f.GetString() ?? string.Empty;
@@ -106,10 +112,14 @@ public sealed class VideoClip
                     error = $"Video file '{path}' lacks its frame '{entryName}'";
                     return false;
                 }
-                using var s = entry.Open();
-                using var ms = new MemoryStream();
-                s.CopyTo(ms);
-                frames.Add(ms.ToArray());
+                var frame = ReadCapped(entry, MaxFrameBytes);
+                total += frame.Length;
+                if (total > MaxClipBytes)
+                {
+                    error = $"Video file '{path}' unpacks to more than {MaxClipBytes} bytes";
+                    return false;
+                }
+                frames.Add(frame);
             }
             clip = new VideoClip(Path.GetFileName(path), rate, frames.ToArray());
             error = string.Empty;
@@ -120,6 +130,23 @@ public sealed class VideoClip
             error = $"Video file '{path}' is not a supported clip: {e.Message}";
             return false;
         }
+    }
+
+    private static byte[] ReadCapped(ZipArchiveEntry entry, int cap)
+    {
+        using var stream = entry.Open();
+        using var result = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (result.Length + read > cap)
+            {
+                throw new InvalidDataException($"entry '{entry.FullName}' unpacks to more than {cap} bytes");
+            }
+            result.Write(chunk, 0, read);
+        }
+        return result.ToArray();
     }
 
     /// <summary>Writes a clip of encoded PNG or JPEG frames (for the content tool and tests).</summary>

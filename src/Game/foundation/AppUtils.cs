@@ -71,7 +71,9 @@ public static class AppUtils
     }
 
     /// <summary>The content of the archive's first entry, whatever its name, at most <see cref="MaxDecompressedBytes"/>.</summary>
-    /// <exception cref="InvalidDataException">Damaged data, no entry, or an entry larger than the limit.</exception>
+    /// <exception cref="InvalidDataException">
+    /// Damaged data, no entry, an entry larger than the limit, or one that inflates to another size than it declares.
+    /// </exception>
     public static byte[] Decompress(byte[] zip) => Decompress(zip, MaxDecompressedBytes);
 
     /// <inheritdoc cref="Decompress(byte[])"/>
@@ -85,24 +87,39 @@ public static class AppUtils
         }
 
         ZipArchiveEntry entry = archive.Entries[0];
-        using Stream stream = entry.Open();
+        // The zip reader stops at the declared size and drops the rest unseen, so stored and deflated data is
+        // inflated here, where what comes out can be compared with what the entry declares.
+        using Stream stream = ZipRawEntry.Open(zip) ?? entry.Open();
         using var result = new MemoryStream();
         var chunk = new byte[ReadChunk];
         int read;
         while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
         {
-            // The declared size may lie; count what actually comes out.
             if (result.Length + read > maxBytes)
             {
                 throw new InvalidDataException(
                     "Zip entry '" + entry.FullName + "' unpacks to more than " + maxBytes.ToString(CultureInfo.InvariantCulture) + " bytes");
             }
 
+            if (result.Length + read > entry.Length)
+            {
+                throw SizeMismatch(entry, "more");
+            }
+
             result.Write(chunk, 0, read);
+        }
+
+        if (result.Length != entry.Length)
+        {
+            throw SizeMismatch(entry, "fewer");
         }
 
         return result.ToArray();
     }
+
+    private static InvalidDataException SizeMismatch(ZipArchiveEntry entry, string moreOrFewer) =>
+        new("Zip entry '" + entry.FullName + "' inflates to " + moreOrFewer + " bytes than the " +
+            entry.Length.ToString(CultureInfo.InvariantCulture) + " it declares");
 
     /// <summary>Positive when the second version is the later one, negative when the first is, 0 when equal; "1.2" is earlier than "1.2.0".</summary>
     public static int CompareVersions(string version1str, string version2str)

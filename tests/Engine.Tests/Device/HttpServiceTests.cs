@@ -7,7 +7,7 @@ public sealed class HttpServiceTests : IDisposable
 {
     private readonly QueueDispatcher _dispatcher = new();
     private readonly ManualTimeProvider _time = new();
-    private readonly HttpClient _client = new() { Timeout = Timeout.InfiniteTimeSpan };
+    private readonly HttpClient _client = HttpService.CreateClient();
     private readonly HttpService _service;
 
     public HttpServiceTests()
@@ -99,5 +99,116 @@ public sealed class HttpServiceTests : IDisposable
         _dispatcher.WaitForPost();
         _dispatcher.Drain();
         Assert.Equal(HttpResult.InvalidRequest, operation.Response!.Result);
+    }
+
+    [Theory]
+    [InlineData("X-Token", "abc\r\nX-Injected: yes")]
+    [InlineData("X-Token", "abc\nX-Injected: yes")]
+    [InlineData("X-Token", "abc\r")]
+    [InlineData("Content-Type", "text/plain\r\nX-Injected: yes")]
+    public void AHeaderWithALineBreakIsRefusedUnsent(string name, string value)
+    {
+        var seen = 0;
+        using var server = new LoopbackHttpServer((_, _) =>
+        {
+            Interlocked.Increment(ref seen);
+            return LoopbackHttpServer.Response(200, "ok");
+        });
+        var request = HttpRequest.Post(server.Url("/submit"), [1, 2, 3]);
+        request.Headers[name] = value;
+
+        var response = Complete(request);
+
+        Assert.Equal(HttpResult.InvalidRequest, response.Result);
+        Assert.Contains($"Header '{name}' contains a line break", response.Error);
+        Assert.Equal(0, Volatile.Read(ref seen));
+    }
+
+    [Fact]
+    public void ARedirectOnTheSameOriginIsFollowedWithTheRequestsHeaders()
+    {
+        string? seenHead = null;
+        using var server = new LoopbackHttpServer((head, _) =>
+        {
+            if (head.StartsWith("GET /from ", StringComparison.Ordinal))
+            {
+                return LoopbackHttpServer.Response(302, "", "Location: /to\r\n");
+            }
+            seenHead = head;
+            return LoopbackHttpServer.Response(200, "arrived");
+        });
+        var request = HttpRequest.Get(server.Url("/from"));
+        request.Headers["X-Token"] = "abc";
+
+        var response = Complete(request);
+
+        Assert.Equal((200, "arrived"), (response.StatusCode, response.Text));
+        Assert.Contains("GET /to HTTP/1.1", seenHead);
+        Assert.Contains("X-Token: abc", seenHead);
+    }
+
+    [Fact]
+    public void ARedirectToAnotherOriginDropsTheRequestsHeaders()
+    {
+        string? seenHead = null;
+        using var target = new LoopbackHttpServer((head, _) =>
+        {
+            seenHead = head;
+            return LoopbackHttpServer.Response(200, "elsewhere");
+        });
+        using var server = new LoopbackHttpServer((_, _) => LoopbackHttpServer.Response(307, "", $"Location: {target.Url("/landing")}\r\n"));
+        var request = HttpRequest.Get(server.Url("/from"));
+        request.Headers["X-Token"] = "secret";
+
+        var response = Complete(request);
+
+        Assert.Equal((200, "elsewhere"), (response.StatusCode, response.Text));
+        Assert.Contains("GET /landing HTTP/1.1", seenHead);
+        Assert.DoesNotContain("secret", seenHead);
+    }
+
+    [Theory]
+    [InlineData("https://127.0.0.1:{port}/x")]
+    [InlineData("ftp://127.0.0.1/x")]
+    [InlineData("file:///etc/passwd")]
+    public void ARedirectToAnotherSchemeIsHandedBackNotFollowed(string location)
+    {
+        // A port nobody listens on: following the redirect could only fail.
+        var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        closed.Start();
+        var port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        var target = location.Replace("{port}", port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using var server = new LoopbackHttpServer((_, _) => LoopbackHttpServer.Response(302, "moved", $"Location: {target}\r\n"));
+
+        var response = Complete(HttpRequest.Get(server.Url("/from")));
+
+        Assert.Equal((HttpResult.Completed, 302, "moved"), (response.Result, response.StatusCode, response.Text));
+        Assert.Equal(target, response.Headers["Location"]);
+    }
+
+    [Fact]
+    public void AClientThatFollowsRedirectsItselfIsRefused()
+    {
+        using var client = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+        var service = new HttpService(client, _dispatcher, _time);
+        using var server = new LoopbackHttpServer((head, _) => head.StartsWith("GET /from ", StringComparison.Ordinal)
+            ? LoopbackHttpServer.Response(302, "", "Location: /to\r\n")
+            : LoopbackHttpServer.Response(200, "arrived"));
+
+        var operation = service.Send(HttpRequest.Get(server.Url("/from")));
+        _dispatcher.WaitForPost();
+        _dispatcher.Drain();
+
+        Assert.Equal(HttpResult.InvalidRequest, operation.Response!.Result);
+        Assert.Contains("automatic redirects off", operation.Response.Error);
+    }
+
+    private HttpResponse Complete(HttpRequest request)
+    {
+        var operation = _service.Send(request);
+        _dispatcher.WaitForPost();
+        _dispatcher.Drain();
+        return operation.Response!;
     }
 }

@@ -36,8 +36,7 @@ public sealed class PreferenceStoreTests : EngineTest
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"k\": {\"int\": \"seven\"}}")]
-    [InlineData("{\"k\": 3}")]
+    [InlineData("")]
     public void CorruptFileIsSetAsideAndTheStoreStartsEmpty(string content)
     {
         var path = Engine.Preferences.FilePath;
@@ -54,6 +53,94 @@ public sealed class PreferenceStoreTests : EngineTest
         Assert.Equal(1, new PreferenceStore(DataRoot).GetInt("k"));
     }
 
+    [Theory]
+    [InlineData("{\"float\": null}")]
+    [InlineData("{\"int\": \"seven\"}")]
+    [InlineData("{\"int\": 1e20}")]
+    [InlineData("{\"int\": 2147483648}")]
+    [InlineData("{\"int\": 1.5}")]
+    [InlineData("{\"float\": \"many\"}")]
+    [InlineData("{\"float\": 1.5}")]
+    [InlineData("{\"string\": 5}")]
+    [InlineData("{\"string\": null}")]
+    [InlineData("{\"bool\": true}")]
+    [InlineData("3")]
+    [InlineData("null")]
+    public void ABadEntryIsDroppedAndLoggedAndTheGoodOnesKept(string bad)
+    {
+        var path = Engine.Preferences.FilePath;
+        File.WriteAllText(path, "{\"before\": {\"int\": 7}, \"bad\": " + bad + ", \"after\": {\"float\": \"0.25\"}, \"text\": {\"string\": \"t\"}}");
+
+        var store = new PreferenceStore(DataRoot);
+
+        Assert.Equal((7, 0.25f, "t"), (store.GetInt("before"), store.GetFloat("after"), store.GetString("text")));
+        Assert.False(store.HasKey("bad"));
+        Assert.Contains(Logs, l => l.Type == LogType.Error && l.Text.Contains("'bad'"));
+        Assert.False(File.Exists(path + ".corrupt"));
+    }
+
+    public static TheoryData<string> UnloadableFolders => new() { "file is a folder", "set-aside name is a folder", "read-only folder" };
+
+    [Theory]
+    [MemberData(nameof(UnloadableFolders))]
+    public void LoadingNeverThrowsAndLogsWhatItCouldNotRead(string situation)
+    {
+        var folder = Path.Combine(DataRoot, "prefs");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, PreferenceStore.FileName);
+        switch (situation)
+        {
+            case "file is a folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "set-aside name is a folder":
+                File.WriteAllText(path, "{ not json");
+                Directory.CreateDirectory(path + ".corrupt");
+                File.WriteAllText(Path.Combine(path + ".corrupt", "inside"), "x");
+                break;
+            default:
+                File.WriteAllText(path, "{ not json");
+                if (!OperatingSystem.IsWindows())
+                {
+                    File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                }
+                break;
+        }
+        try
+        {
+            var store = new PreferenceStore(folder);
+
+            Assert.False(store.HasKey("k"));
+            Assert.Contains(Logs, l => l.Type == LogType.Error && l.Text.Contains(path));
+        }
+        finally
+        {
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+        }
+    }
+
+    [Fact]
+    public void EachCorruptionKeepsItsOwnSetAsideCopyUpToTheLimit()
+    {
+        var path = Engine.Preferences.FilePath;
+        const int corruptions = PreferenceStore.MaxSetAsideCopies + 2;
+        for (var i = 0; i < corruptions; i++)
+        {
+            File.WriteAllText(path, "corrupt " + i);
+            _ = new PreferenceStore(DataRoot);
+        }
+
+        Assert.Equal("corrupt " + (corruptions - 1), File.ReadAllText(path + ".corrupt"));
+        for (var n = 1; n < PreferenceStore.MaxSetAsideCopies; n++)
+        {
+            Assert.Equal("corrupt " + (corruptions - 1 - n), File.ReadAllText(path + ".corrupt." + n));
+        }
+        Assert.Equal(PreferenceStore.MaxSetAsideCopies, Directory.GetFiles(DataRoot, PreferenceStore.FileName + ".corrupt*").Length);
+    }
+
     [Fact]
     public void SavedFileIsReadableByTheOwnerOnlyAndLeavesNoTemporary()
     {
@@ -61,7 +148,7 @@ public sealed class PreferenceStoreTests : EngineTest
         Preferences.Save();
 
         var path = Engine.Preferences.FilePath;
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(DataRoot, "*.tmp"));
         if (!OperatingSystem.IsWindows())
         {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));

@@ -1,3 +1,5 @@
+using System.IO.Compression;
+using System.Text;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Rendering;
 using Turbolt.Engine.Tests.Core;
@@ -100,5 +102,36 @@ public sealed class VideoPlayerTests : EngineTest
         player.Play();
         Assert.False(player.IsPlaying);
         Assert.Contains("frame 0 could not be decoded", Assert.Single(_events), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(VideoClip.ManifestName, VideoClip.MaxManifestBytes + 1)]
+    [InlineData("00000.img", VideoClip.MaxFrameBytes + 1)]
+    public void AnEntryThatUnpacksPastItsCapFailsTheClip(string bombName, int inflatedBytes)
+    {
+        using (var archive = ZipFile.Open(Path.Combine(_folder, "bomb.tvclip"), ZipArchiveMode.Create))
+        {
+            var manifest = "{\"frameRate\": 10, \"frames\": [\"00000.img\"]}";
+            var entries = new Dictionary<string, byte[]>
+            {
+                [VideoClip.ManifestName] = Encoding.UTF8.GetBytes(manifest),
+                ["00000.img"] = PngEncoder.EncodeRgba([0, 0, 0, 255], 1, 1),
+            };
+            // Spaces after the manifest's object are still valid JSON, so only the size can fail it.
+            entries[bombName] = entries[bombName].Concat(Enumerable.Repeat((byte)' ', inflatedBytes - entries[bombName].Length)).ToArray();
+            foreach (var (name, bytes) in entries)
+            {
+                using var stream = archive.CreateEntry(name, CompressionLevel.SmallestSize).Open();
+                stream.Write(bytes);
+            }
+        }
+        Assert.True(new FileInfo(Path.Combine(_folder, "bomb.tvclip")).Length < 256 * 1024);
+
+        var player = MakePlayer("bomb.tvclip");
+        player.Play();
+
+        Assert.False(player.IsPrepared);
+        var error = Assert.Single(_events);
+        Assert.Contains($"'{bombName}' unpacks to more than", error, StringComparison.Ordinal);
     }
 }

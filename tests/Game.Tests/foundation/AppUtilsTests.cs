@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
 using Brinemoor;
@@ -83,6 +84,27 @@ public sealed class AppUtilsTests
         var error = Assert.Throws<InvalidDataException>(() => AppUtils.Decompress(bomb, 4096));
         Assert.Contains("more than 4096 bytes", error.Message);
         Assert.Equal(4096, AppUtils.Decompress(AppUtils.Compress(new byte[4096]), 4096).Length);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnEntryThatInflatesToMoreThanItsDeclaredSizeIsAnError(bool checksumOfTheCutEntry)
+    {
+        byte[] raw = Enumerable.Range(0, 1000).Select(i => (byte)(i * 7)).ToArray();
+        byte[] zip = AppUtils.Compress(raw);
+        // The one entry claims 100 bytes; a hostile archive gives the checksum of those 100 so only the size can tell.
+        uint crc = checksumOfTheCutEntry
+            ? BinaryPrimitives.ReadUInt32LittleEndian(AppUtils.Compress(raw[..100]).AsSpan(14))
+            : BinaryPrimitives.ReadUInt32LittleEndian(zip.AsSpan(14));
+        int central = zip.AsSpan().IndexOf((ReadOnlySpan<byte>)[0x50, 0x4b, 0x01, 0x02]);
+        BinaryPrimitives.WriteUInt32LittleEndian(zip.AsSpan(14), crc);
+        BinaryPrimitives.WriteUInt32LittleEndian(zip.AsSpan(22), 100);
+        BinaryPrimitives.WriteUInt32LittleEndian(zip.AsSpan(central + 16), crc);
+        BinaryPrimitives.WriteUInt32LittleEndian(zip.AsSpan(central + 24), 100);
+
+        var error = Assert.Throws<InvalidDataException>(() => AppUtils.Decompress(zip));
+        Assert.Contains("zip", error.Message);
     }
 
     [Theory]
