@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Net.Security;
 using System.Security.Cryptography.X509Certificates;
 using Brinemoor;
 using Brinemoor.IO.Network;
@@ -101,6 +102,15 @@ public sealed class TarnTcpClientTlsTests : IDisposable
         Assert.Equal("and back", read);
         Assert.Equal("Connecting TCP: localhost:" + server.Port + "  ssl:True", _log.First());
     }
+
+    [Theory]
+    [InlineData(SslPolicyErrors.None, true)]
+    [InlineData(SslPolicyErrors.RemoteCertificateNameMismatch, false)]
+    [InlineData(SslPolicyErrors.RemoteCertificateChainErrors, false)]
+    [InlineData(SslPolicyErrors.RemoteCertificateNotAvailable, false)]
+    [InlineData(SslPolicyErrors.RemoteCertificateNameMismatch | SslPolicyErrors.RemoteCertificateChainErrors, false)]
+    public void ServerCertificateIsAcceptedExactlyWhenThePlatformFoundNoError(SslPolicyErrors errors, bool accepted) =>
+        Assert.Equal(accepted, TarnTcpClient.ValidateServerCertificate(this, null, null, errors));
 
     /// <summary>Closes the client and waits for its thread when the test ends.</summary>
     private sealed class Closing(TarnTcpClient client) : IDisposable
