@@ -2,9 +2,8 @@ using System.Collections;
 using System.Globalization;
 using System.Net.Security;
 using System.Net.Sockets;
-using System.Security.Authentication;
-using System.Security.Cryptography.X509Certificates;
 using System.Text;
+using Brinemoor;
 
 namespace com.brinemoor.logger.logstash;
 
@@ -50,11 +49,8 @@ public sealed class LogstashSender : ILogstashSender
     /// <summary>The port that means TLS; tests move it to an ephemeral port.</summary>
     internal int TlsPort { get; set; } = DefaultTlsPort;
 
-    /// <summary>
-    /// Trust anchors for the collector's certificate; none means the platform's. Validation itself (chain, host
-    /// name, validity) is never skipped.
-    /// </summary>
-    internal X509ChainPolicy? CertificateChainPolicy { get; set; }
+    /// <summary>Which certificates the collector may present; none means <see cref="TlsTrust.Default"/>.</summary>
+    internal TlsTrust? Trust { get; set; }
 
     /// <summary>Where <see cref="SystemLog"/> writes; standard output unless a test captures it.</summary>
     internal TextWriter? Output { get; set; }
@@ -273,22 +269,7 @@ public sealed class LogstashSender : ILogstashSender
         return ssl;
     }
 
-    private SslClientAuthenticationOptions TlsOptions()
-    {
-        var options = new SslClientAuthenticationOptions
-        {
-            TargetHost = settings.Host,
-            EnabledSslProtocols = SslProtocols.None,
-            CertificateRevocationCheckMode = X509RevocationMode.NoCheck,
-        };
-        if (CertificateChainPolicy != null)
-        {
-            var policy = CertificateChainPolicy.Clone();
-            policy.RevocationMode = X509RevocationMode.NoCheck;
-            options.CertificateChainPolicy = policy;
-        }
-        return options;
-    }
+    private SslClientAuthenticationOptions TlsOptions() => (Trust ?? TlsTrust.Default).ClientOptions(settings.Host!);
 
     private void Queue(string message, Dictionary<string, object?>? fields)
     {

@@ -1,3 +1,4 @@
+using Brinemoor;
 using com.brinemoor.logger;
 using com.brinemoor.logger.logstash;
 
@@ -33,7 +34,7 @@ public sealed class LogstashTlsTests : IDisposable
         sender.TlsPort = collector.Port;
         if (trustTestRoot)
         {
-            sender.CertificateChainPolicy = _certificates.TrustRootPolicy();
+            sender.Trust = new TlsTrust(_certificates.Root);
         }
         sender.Startup();
         return (collector, fixture, sender);

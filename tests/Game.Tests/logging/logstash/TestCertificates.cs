@@ -24,14 +24,6 @@ internal sealed class TestCertificates : IDisposable
 
     public X509Certificate2 Root { get; }
 
-    /// <summary>Trust in <see cref="Root"/> alone.</summary>
-    public X509ChainPolicy TrustRootPolicy()
-    {
-        var policy = new X509ChainPolicy { TrustMode = X509ChainTrustMode.CustomRootTrust };
-        policy.CustomTrustStore.Add(Root);
-        return policy;
-    }
-
     /// <summary>A server certificate for <paramref name="host"/> issued by <see cref="Root"/>, with its key.</summary>
     public X509Certificate2 ServerFor(string host)
     {

@@ -1,0 +1,147 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Security.Cryptography.X509Certificates;
+
+namespace Turbolt.Game.Tests.net.realtime;
+
+/// <summary>
+/// A room-server stand-in on 127.0.0.1 and an ephemeral port that accepts every connection on a background task:
+/// plain, TLS with the given certificate, or silent (accepted, never answered, so a TLS client stays in its
+/// handshake).
+/// </summary>
+internal sealed class LoopbackTcpServer : IDisposable
+{
+    public static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);
+
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly X509Certificate2? _certificate;
+    private readonly bool _silent;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly BlockingCollection<Peer> _peers = [];
+    private readonly ConcurrentQueue<IDisposable> _owned = new();
+    private readonly Task _acceptLoop;
+    private int _accepted;
+    private int _handshakeFailures;
+
+    public LoopbackTcpServer(X509Certificate2? certificate = null, bool silent = false)
+    {
+        _certificate = certificate;
+        _silent = silent;
+        _listener.Start();
+        _acceptLoop = Task.Run(AcceptLoopAsync);
+    }
+
+    public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+    /// <summary>Connections accepted at the TCP level, whatever became of their handshake.</summary>
+    public int Accepted => Volatile.Read(ref _accepted);
+
+    public int HandshakeFailures => Volatile.Read(ref _handshakeFailures);
+
+    /// <summary>A port on which nothing listens.</summary>
+    public static int ClosedPort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    /// <summary>The next connection that is ready for data (with TLS: authenticated).</summary>
+    public Peer TakePeer()
+    {
+        if (!_peers.TryTake(out var peer, Deadline))
+        {
+            throw new TimeoutException("no client connection became ready within " + Deadline);
+        }
+        return peer;
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+        try
+        {
+            _acceptLoop.Wait(Deadline);
+        }
+        catch (AggregateException)
+        {
+        }
+        while (_owned.TryDequeue(out var item))
+        {
+            item.Dispose();
+        }
+        _certificate?.Dispose();
+    }
+
+    private async Task AcceptLoopAsync()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await _listener.AcceptTcpClientAsync(_stop.Token);
+            }
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+                return;
+            }
+            _owned.Enqueue(client);
+            client.ReceiveTimeout = (int)Deadline.TotalMilliseconds;
+            client.SendTimeout = (int)Deadline.TotalMilliseconds;
+            Interlocked.Increment(ref _accepted);
+            if (_silent)
+            {
+                continue;
+            }
+            _ = Task.Run(() => Ready(client));
+        }
+    }
+
+    private void Ready(TcpClient client)
+    {
+        try
+        {
+            Stream stream = client.GetStream();
+            if (_certificate is not null)
+            {
+                var ssl = new SslStream(stream, leaveInnerStreamOpen: false);
+                _owned.Enqueue(ssl);
+                ssl.AuthenticateAsServer(_certificate);
+                stream = ssl;
+            }
+            _peers.Add(new Peer(client, stream));
+        }
+        catch (Exception e) when (e is IOException or System.Security.Authentication.AuthenticationException or ObjectDisposedException)
+        {
+            Interlocked.Increment(ref _handshakeFailures);
+        }
+    }
+
+    /// <summary>The server's end of one connection; reads and writes are bounded by the deadline.</summary>
+    internal sealed class Peer(TcpClient client, Stream stream)
+    {
+        public Stream Stream { get; } = stream;
+
+        public void Write(byte[] bytes) => Stream.Write(bytes, 0, bytes.Length);
+
+        public byte[] ReadExactly(int count)
+        {
+            var bytes = new byte[count];
+            Stream.ReadExactly(bytes, 0, count);
+            return bytes;
+        }
+
+        /// <summary>Closes the server's side: the client reads the end of the stream.</summary>
+        public void Close()
+        {
+            Stream.Dispose();
+            client.Dispose();
+        }
+    }
+}
