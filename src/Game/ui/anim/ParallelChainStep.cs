@@ -13,6 +13,10 @@ public class ParallelChainStep : BaseChainStep
 
     public float staggerDelay;
 
+    // Seconds of stagger left over from summing frame times in single precision: 0.4 - 4 × 0.1 is not exactly 0,
+    // and counting that residue as a delay would start the step a frame late.
+    private const float DelayTolerance = 1e-5f;
+
     public List<BaseChainStep?> Steps => steps;
 
     public override void Create()
@@ -105,7 +109,7 @@ public class ParallelChainStep : BaseChainStep
     private IEnumerator RunChild(float delay, bool skipped, BaseChainStep step)
     {
         step.IsActive = true;
-        while (delay > float.Epsilon)
+        while (delay > DelayTolerance)
         {
             delay -= GetTimeDelta();
             yield return null;
