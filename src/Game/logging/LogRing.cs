@@ -26,7 +26,7 @@ public sealed class LogRing : IDisposable
     private int _disposeStarted;
 
     public LogRing(ILogHandler[]? newLogHandlers, int logRingSize)
-        : this(newLogHandlers, logRingSize, UnsetLogClock.Instance)
+        : this(newLogHandlers, logRingSize, SystemLogClock.Instance)
     {
     }
 
