@@ -26,7 +26,7 @@ public sealed class LogstashSender : ILogstashSender
     private static List<string>? trimKeys;
 
     private readonly LogstashLoggerSettings settings;
-    private readonly Queue<Message> queue = new();
+    private readonly LinkedList<Message> queue = new();
     private readonly AutoResetEvent queueWaitHandle = new(false);
     private readonly Lock _queueLock = new();
     private readonly Lock _threadLock = new();
@@ -34,6 +34,7 @@ public sealed class LogstashSender : ILogstashSender
     private Thread? sendingThread;
     private long currentStorage;
     private long nextKeyNumber;
+    private volatile bool _stopping;
 
     public LogstashSender(LogstashLoggerSettings settings)
         : this(settings, new SystemSenderTiming())
@@ -131,7 +132,7 @@ public sealed class LogstashSender : ILogstashSender
                 {
                     continue;
                 }
-                queue.Enqueue(new Message(name, bytes));
+                queue.AddLast(new Message(name, bytes));
                 currentStorage += bytes.Length;
                 queuedAny = true;
             }
@@ -186,10 +187,12 @@ public sealed class LogstashSender : ILogstashSender
     {
         lock (_queueLock)
         {
-            if (!queue.TryDequeue(out var message))
+            if (queue.First is not { } first)
             {
                 return null;
             }
+            queue.RemoveFirst();
+            var message = first.Value;
             if (queue.Count == 0)
             {
                 // The signal for what was just taken is spent: a stale one would end the next wait at once and
@@ -198,6 +201,22 @@ public sealed class LogstashSender : ILogstashSender
             }
             return message;
         }
+    }
+
+    /// <summary>Puts the message in hand back at the head of the queue; its bytes never left the count.</summary>
+    private void Requeue(Message inHand)
+    {
+        lock (_queueLock)
+        {
+            queue.AddFirst(inHand);
+        }
+    }
+
+    /// <summary>Ends the sender thread at its next step; for tests, which must not leave it retrying.</summary>
+    internal void Stop()
+    {
+        _stopping = true;
+        queueWaitHandle.Set();
     }
 
     /// <summary>Cuts every text field (nested maps included) to <see cref="LogstashLoggerSettings.MaxFieldLength"/>.</summary>
@@ -320,7 +339,7 @@ public sealed class LogstashSender : ILogstashSender
         lock (_queueLock)
         {
             currentStorage += bytes.Length;
-            queue.Enqueue(new Message(key, bytes));
+            queue.AddLast(new Message(key, bytes));
         }
         queueWaitHandle.Set();
         EnsureSendTask();
@@ -359,7 +378,7 @@ public sealed class LogstashSender : ILogstashSender
     private void SendLoop()
     {
         var delay = settings.InitialReconnectDelay;
-        while (true)
+        while (!_stopping)
         {
             var message = Dequeue();
             if (message == null)
@@ -367,6 +386,10 @@ public sealed class LogstashSender : ILogstashSender
                 SystemLog("Sleeping until something happens");
                 _timing.Wait(queueWaitHandle, Timeout.InfiniteTimeSpan);
                 SystemLog("Woke up");
+                if (_stopping)
+                {
+                    break;
+                }
                 message = Dequeue();
             }
             TcpClient? client = null;
@@ -390,6 +413,7 @@ public sealed class LogstashSender : ILogstashSender
                     stream.Write(message.bytes);
                     stream.Flush();
                     Delivered(message);
+                    message = null;
                     _timing.Sleep(settings.LogSendInterval);
                     message = Dequeue();
                     if (message == null)
@@ -410,12 +434,18 @@ public sealed class LogstashSender : ILogstashSender
             }
             finally
             {
+                // The message in hand goes first on the next connection rather than waiting for the next start.
+                if (message != null)
+                {
+                    Requeue(message);
+                }
                 stream?.Dispose();
                 client?.Dispose();
             }
             _timing.Sleep(delay);
             delay = GrowDelay(delay, settings);
         }
+        EndThread();
     }
 
     private void Delivered(Message message)

@@ -161,20 +161,20 @@ public sealed class LogstashSenderTests : IDisposable
     }
 
     [Fact]
-    public void ReconnectPauseGrowsAndIsNeverReset()
+    public void ReconnectPauseGrowsWithEachRetryOfTheMessageInHand()
     {
         var fixture = Fixture(LoopbackCollector.ClosedPort());
         var sender = fixture.CreateStarted();
 
-        for (var i = 1; i <= 3; i++)
-        {
-            sender.Send("attempt " + i, null);
-            fixture.Timing.WaitUntil(t => t.Pauses.Length >= i && t.UnlimitedWaits >= i);
-        }
+        sender.Send("attempt", null);
+        fixture.Timing.WaitUntil(t => t.Pauses.Length >= 4);
 
         Assert.Equal(
             [TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(12.5), TimeSpan.FromSeconds(15.625)],
-            fixture.Timing.Pauses);
+            fixture.Timing.Pauses[..3]);
+        Assert.True(fixture.Timing.Pauses[3] > fixture.Timing.Pauses[2]);
+        Assert.Equal(0, fixture.Timing.UnlimitedWaits);
+        Assert.Single(fixture.Files());
         Assert.Equal(1, _log.Count("Starting logstash sender thread"));
     }
 
