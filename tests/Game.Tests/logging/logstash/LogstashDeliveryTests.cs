@@ -63,4 +63,83 @@ public sealed class LogstashDeliveryTests : IDisposable
         Assert.Equal(["a", "b"], Messages([collector.TakeLine(), collector.TakeLine()]));
         AllDeliveredAndReleased(fixture, sender);
     }
+
+    [Fact]
+    public void LinesWrittenToACollectorThatResetsAreSentAgain()
+    {
+        var collector = Collector(CollectorMode.ResetAfterEachLine);
+        var fixture = Fixture(collector.Port);
+        var sender = fixture.CreateStarted();
+        sender.Send("a", null);
+        sender.Send("b", null);
+        fixture.Timing.WaitUntil(t => t.Pauses.Any(p => p >= TimeSpan.FromSeconds(10)));
+        Assert.True(2 == fixture.Files().Length, fixture.OutputText);
+
+        collector.Mode = CollectorMode.Read;
+
+        SenderFixture.Eventually(() => new[] { "a", "b" }.All(Messages(collector.Received).Contains), "both lines to arrive");
+        AllDeliveredAndReleased(fixture, sender);
+        Assert.Contains("Socket error ", fixture.OutputText);
+    }
+
+    [Fact]
+    public void LinesWrittenToACollectorThatNeverReadsAreKeptAndSentAgain()
+    {
+        var collector = Collector(CollectorMode.AcceptWithoutReading);
+        var fixture = Fixture(collector.Port);
+        var sender = fixture.Create();
+        sender.NetworkTimeout = TimeSpan.FromMilliseconds(300);
+        sender.Startup();
+        sender.Send("unread", null);
+        fixture.Timing.WaitUntil(t => t.Pauses.Any(p => p >= TimeSpan.FromSeconds(10)));
+        Assert.Single(fixture.Files());
+        Assert.Contains("step=close", fixture.OutputText);
+
+        collector.Mode = CollectorMode.Read;
+
+        Assert.Equal("unread", CollectedMessage.Parse(collector.TakeLine()).Message);
+        AllDeliveredAndReleased(fixture, sender);
+    }
+
+    [Fact]
+    public void ABusyConnectionIsEndedCleanlyEveryFewHundredKibibytes()
+    {
+        var collector = Collector();
+        var fixture = new SenderFixture(collector.Port);
+        _owned.Add(fixture);
+        var sender = fixture.CreateStarted();
+        string[] big = [.. Enumerable.Range(0, 3).Select(i => i + new string('x', 100 * 1024))];
+
+        foreach (var text in big)
+        {
+            sender.Send(text, null);
+        }
+
+        Assert.Equal(big, Messages([collector.TakeLine(), collector.TakeLine(), collector.TakeLine()]));
+        // No idle close was let through: only the byte budget ended the connection and confirmed the files.
+        AllDeliveredAndReleased(fixture, sender);
+        SenderFixture.Eventually(() => collector.Closed == 1, "the busy connection to end");
+        Assert.DoesNotContain(fixture.Timing.Pauses, p => p >= TimeSpan.FromSeconds(10));
+    }
+
+    [Fact]
+    public void EachBudgetOfBytesGetsItsOwnConnectionWithoutAReconnectPause()
+    {
+        var collector = Collector();
+        var fixture = new SenderFixture(collector.Port);
+        _owned.Add(fixture);
+        var sender = fixture.Create();
+        sender.ConnectionByteBudget = 1;
+        sender.Startup();
+
+        for (var i = 0; i < 4; i++)
+        {
+            sender.Send("m" + i, null);
+        }
+
+        Assert.Equal(["m0", "m1", "m2", "m3"], Messages(Enumerable.Range(0, 4).Select(_ => collector.TakeLine())));
+        AllDeliveredAndReleased(fixture, sender);
+        Assert.Equal(4, collector.Opened);
+        Assert.DoesNotContain(fixture.Timing.Pauses, p => p >= TimeSpan.FromSeconds(10));
+    }
 }
