@@ -66,7 +66,7 @@ public sealed class LogstashSender : ILogstashSender
     /// </summary>
     internal X509ChainPolicy? CertificateChainPolicy { get; set; }
 
-    /// <summary>Limit of the wait for the collector's end of a connection.</summary>
+    /// <summary>Limit of each connect, TLS handshake, write and wait for the collector's end of a connection.</summary>
     internal TimeSpan NetworkTimeout { get; set; } = TimeSpan.FromSeconds(30);
 
     /// <summary>Bytes after which a busy connection is ended cleanly, confirming its messages.</summary>
@@ -301,7 +301,13 @@ public sealed class LogstashSender : ILogstashSender
         var ssl = new SslStream(network, leaveInnerStreamOpen: false);
         try
         {
-            ssl.AuthenticateAsClient(TlsOptions());
+            WithTimeout(token => new ValueTask(ssl.AuthenticateAsClientAsync(TlsOptions(), token)), "TLS handshake");
+        }
+        catch (SocketException)
+        {
+            // A handshake that timed out is a network failure: retried after the pause, like a failed connect.
+            ssl.Dispose();
+            throw;
         }
         catch (Exception e)
         {
@@ -425,7 +431,8 @@ public sealed class LogstashSender : ILogstashSender
             try
             {
                 client = new TcpClient();
-                client.Connect(settings.Host!, settings.Port);
+                var connecting = client;
+                WithTimeout(token => connecting.ConnectAsync(settings.Host!, settings.Port, token), "connect");
                 stream = GetStream(client);
                 if (stream == null)
                 {
@@ -439,9 +446,10 @@ public sealed class LogstashSender : ILogstashSender
                 long written = 0;
                 while (message != null)
                 {
+                    var writing = stream;
                     var bytes = message.bytes;
-                    stream.Write(bytes);
-                    stream.Flush();
+                    WithTimeout(token => writing.WriteAsync(bytes, token), "write");
+                    WithTimeout(token => new ValueTask(writing.FlushAsync(token)), "write");
                     unconfirmed.Add(message);
                     message = null;
                     written += bytes.Length;
@@ -521,7 +529,7 @@ public sealed class LogstashSender : ILogstashSender
         }
     }
 
-    /// <summary>Runs one step of ending a connection; one that outlasts <see cref="NetworkTimeout"/> is a timed-out socket.</summary>
+    /// <summary>Runs one network step on the sender thread; one that outlasts <see cref="NetworkTimeout"/> is a timed-out socket.</summary>
     private void WithTimeout(Func<CancellationToken, ValueTask> operation, string step)
     {
         using var timeout = new CancellationTokenSource(NetworkTimeout);

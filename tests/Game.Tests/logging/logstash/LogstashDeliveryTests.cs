@@ -142,4 +142,40 @@ public sealed class LogstashDeliveryTests : IDisposable
         Assert.Equal(4, collector.Opened);
         Assert.DoesNotContain(fixture.Timing.Pauses, p => p >= TimeSpan.FromSeconds(10));
     }
+
+    [Fact]
+    public void APlainServerOnTheTlsPortTimesTheHandshakeOutAndTheSenderBacksOff()
+    {
+        var collector = Collector(CollectorMode.AcceptWithoutReading);
+        var fixture = Fixture(collector.Port);
+        var sender = fixture.Create();
+        sender.TlsPort = collector.Port;
+        sender.NetworkTimeout = TimeSpan.FromMilliseconds(300);
+        sender.Startup();
+
+        sender.Send("over tls", null);
+
+        fixture.Timing.WaitUntil(t => t.Pauses.Length >= 2);
+        Assert.Equal([TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(12.5)], fixture.Timing.Pauses[..2]);
+        Assert.Contains("step=TLS handshake", fixture.OutputText);
+        Assert.NotNull(sender.SendingThread);
+        Assert.Single(fixture.Files());
+    }
+
+    [Fact]
+    public void AWriteThatCannotProceedTimesOutAndTheMessageIsKept()
+    {
+        var collector = Collector(CollectorMode.AcceptWithoutReading);
+        var fixture = Fixture(collector.Port);
+        var sender = fixture.Create();
+        sender.NetworkTimeout = TimeSpan.FromMilliseconds(300);
+        sender.Startup();
+
+        // Far more than the socket buffers on both sides hold, so the write itself blocks.
+        sender.Send(new string('w', 32 * 1024 * 1024), null);
+
+        fixture.Timing.WaitUntil(t => t.Pauses.Length >= 1);
+        Assert.Contains("step=write", fixture.OutputText);
+        Assert.Single(fixture.Files());
+    }
 }
