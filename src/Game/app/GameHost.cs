@@ -43,6 +43,7 @@ public sealed class GameHost
         }
         ServerTime = options.ServerTime ?? new BasicServerTime(Engine.WallClock);
         DeviceSettings = new DeviceSettingsState(options.DeviceSettings ?? new EngineDeviceSettingsSource());
+        RecordLaunchedVersion();
         Configuration = new ConfigServices(options.Configuration ?? ConfigHandleEnvironment.Engine);
     }
 
@@ -82,6 +83,17 @@ public sealed class GameHost
 
     internal static GameHost Require() =>
         s_current ?? throw new InvalidOperationException("No game is running; create a GameHost first.");
+
+    /// <summary>
+    /// The app's one-time version step, before anything reads the game configuration: keeps the version the
+    /// previous launch stored (its cache expires only when that differs) and stores the running one.
+    /// </summary>
+    private static void RecordLaunchedVersion()
+    {
+        string previous = Kestrel.DeviceSettings.LastLaunchedAppVersion;
+        App.RecordLastLaunchedVersion(previous.Length == 0 ? null : previous);
+        Kestrel.DeviceSettings.LastLaunchedAppVersion = App.AppVersion;
+    }
 
     /// <summary>
     /// Gives the game the window's input, audio device and clipboard (the render back end is attached to

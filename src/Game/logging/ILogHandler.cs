@@ -2,7 +2,8 @@ namespace com.brinemoor.logger;
 
 /// <summary>
 /// Told of every message a log ring stores, on the thread that logged and with no lock held, so handlers run
-/// concurrently and guard their own state. The entry's buffer stays owned by the ring: copy the text to keep it.
+/// concurrently and guard their own state. The entry's buffer is the logging thread's copy of the text, unchanged
+/// until the call returns and reused afterwards: copy the text to keep it.
 /// </summary>
 public interface ILogHandler
 {

@@ -21,7 +21,10 @@ public struct LogEntry
     /// <summary>1 for a new entry; grows while identical messages follow.</summary>
     public uint repetitions;
     public StackTrace? stackTrace;
-    /// <summary>Owned by the ring while the entry is in it, and reused once the entry leaves.</summary>
+    /// <summary>
+    /// Owned by the ring while the entry is in it, and reused once the entry leaves; in a handler call, the logging
+    /// thread's copy, valid until the call returns.
+    /// </summary>
     public CharArray? message;
 
     /// <summary>This thread's render buffer, emptied; valid until the thread asks for it again.</summary>

@@ -16,6 +16,13 @@ public sealed class LogRing : IDisposable
     private const int MessageCapacity = 256;
     private const int SparePoolBuffers = 4;
 
+    // Handlers read a private copy of the message: the stored buffer may be evicted and reused by another thread
+    // while they run. One copy per nesting depth, as a handler may log in turn.
+    [ThreadStatic]
+    private static List<CharArray>? t_handlerCopies;
+    [ThreadStatic]
+    private static int t_handlerDepth;
+
     private readonly Stack<CharArray> charArrayPool = new();
     private readonly Lock _poolLock = new();
     private readonly Lock _entryLock = new();
@@ -26,7 +33,7 @@ public sealed class LogRing : IDisposable
     private int _disposeStarted;
 
     public LogRing(ILogHandler[]? newLogHandlers, int logRingSize)
-        : this(newLogHandlers, logRingSize, UnsetLogClock.Instance)
+        : this(newLogHandlers, logRingSize, SystemLogClock.Instance)
     {
     }
 
@@ -113,6 +120,7 @@ public sealed class LogRing : IDisposable
 
     /// <summary>
     /// Stores a message: time-stamps it, merges it into the newest entry when identical, then tells each handler.
+    /// Handlers get the entry with a copy of its text that only this thread reuses, after they return.
     /// A handler's exception leaves this call after the entry is stored and the handlers before it have run.
     /// </summary>
     public void EndMessage(CharArray message, LogLevel level, string? channel, int errorCode, int skipStackFrames)
@@ -131,6 +139,9 @@ public sealed class LogRing : IDisposable
             // Frame 0 is this method; the front's own frames follow it.
             entry.stackTrace = new StackTrace(1 + Math.Max(skipStackFrames, 0), StackTraceFileLine);
         }
+
+        // Copied while this call still owns the buffer: once stored, another thread may evict and reuse it.
+        CharArray? handlerCopy = logHandlers.Length > 0 ? HandlerCopyOf(message) : null;
 
         CharArray? oldBuffer;
         int index;
@@ -176,10 +187,36 @@ public sealed class LogRing : IDisposable
         {
             ReturnCharArrayToPool(oldBuffer);
         }
-        foreach (var handler in logHandlers)
+        if (handlerCopy is null)
         {
-            handler.HandleLog(index, entry);
+            return;
         }
+        entry.message = handlerCopy;
+        t_handlerDepth++;
+        try
+        {
+            foreach (var handler in logHandlers)
+            {
+                handler.HandleLog(index, entry);
+            }
+        }
+        finally
+        {
+            t_handlerDepth--;
+        }
+    }
+
+    private static CharArray HandlerCopyOf(CharArray message)
+    {
+        var copies = t_handlerCopies ??= [];
+        while (copies.Count <= t_handlerDepth)
+        {
+            copies.Add(new CharArray(MessageCapacity, null));
+        }
+        var copy = copies[t_handlerDepth];
+        copy.Length = 0;
+        copy.Write(message.Chars, 0, message.Length);
+        return copy;
     }
 
     /// <summary>Empties the buffer and puts it back for reuse; its capacity stays.</summary>

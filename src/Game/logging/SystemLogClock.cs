@@ -1,9 +1,21 @@
+using Turbolt.Engine.Core;
+
 namespace com.brinemoor.logger;
 
-/// <summary>The device's local time; the app installs it on the log ring at start-up, tests inject their own clock.</summary>
+/// <summary>Local time of a wall clock: by default the engine's, so entries carry real times from the first message.</summary>
 public sealed class SystemLogClock : ILogClock
 {
-#pragma warning disable RS0030 // the default clock before the app installs its own
-    public DateTime LocalNow => DateTime.Now;
-#pragma warning restore RS0030
+    /// <summary>Over the engine's device clock; the default of every ring.</summary>
+    public static readonly SystemLogClock Instance = new();
+
+    private readonly IWallClock _wallClock;
+
+    public SystemLogClock()
+        : this(new SystemWallClock())
+    {
+    }
+
+    public SystemLogClock(IWallClock wallClock) => _wallClock = wallClock ?? throw new ArgumentNullException(nameof(wallClock));
+
+    public DateTime LocalNow => _wallClock.Now;
 }

@@ -7,6 +7,8 @@ public static partial class DeviceSettings
 {
     public const string LanguageKey = "Language";
 
+    public const string LastLaunchedAppVersionKey = "AppVersion";
+
     private const string DefaultLanguage = "en";
 
     /// <summary>Where the current host's settings are read from and stored.</summary>
@@ -27,6 +29,13 @@ public static partial class DeviceSettings
             var state = GameHost.Require().DeviceSettings;
             return state.Language ??= ReadLanguage(state.Source);
         }
+    }
+
+    /// <summary>The app version the last launch stored; empty when none did.</summary>
+    public static string LastLaunchedAppVersion
+    {
+        get => Source.GetString(LastLaunchedAppVersionKey);
+        set => Source.SetString(LastLaunchedAppVersionKey, value ?? string.Empty);
     }
 
     private static string ReadLanguage(IDeviceSettingsSource source)

@@ -33,6 +33,44 @@ public sealed class GameHostTests
     }
 
     [Fact]
+    public void ADownloadedGameConfigurationSurvivesARestartOfTheSameVersion()
+    {
+        string folder = Directory.CreateTempSubdirectory("turbolt-host-").FullName;
+        try
+        {
+            GameHost first = NewHostOver(folder);
+            Assert.Null(App.LastLaunchedAppVersion);
+            Config.GameHandle.Save(new GameConfig { version = "downloaded" }.ToBytes());
+            first.Shutdown();
+
+            GameHost second = NewHostOver(folder);
+            Assert.Equal(App.AppVersion, App.LastLaunchedAppVersion);
+            Assert.False(App.DidAppVersionChange());
+            Assert.Equal("downloaded", Config.Shared.version);
+            second.Shutdown();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AHostAfterAnUpdateExpiresTheCacheAndStoresTheRunningVersion()
+    {
+        var device = new FakeDeviceSettings();
+        device.SetString(DeviceSettings.LastLaunchedAppVersionKey, "0.26.0.100");
+        using var host = new TestGameHost(o => o with { DeviceSettings = device });
+
+        Assert.Equal("0.26.0.100", App.LastLaunchedAppVersion);
+        Assert.True(App.DidAppVersionChange());
+        Assert.Equal(App.AppVersion, device.Stored[DeviceSettings.LastLaunchedAppVersionKey]);
+    }
+
+    private static GameHost NewHostOver(string folder) =>
+        new(new GameHostOptions { Engine = EngineOptions.ForTests(folder, new ManualClock()) });
+
+    [Fact]
     public void WithoutAHostTheAccessPointsSaySoAndTextLookUpFallsBack()
     {
         new TestGameHost().Dispose();

@@ -94,6 +94,7 @@ public sealed class ConfigHandleTests : IDisposable
         Assert.Single(_engineWarnings, w => w.StartsWith(start, StringComparison.Ordinal));
         Assert.Single(Warnings, w => w.StartsWith("config|" + start, StringComparison.Ordinal));
         Assert.Equal(ChecksumCalculator.Calc(corrupt), handle.Checksum);
+        Assert.Equal(corrupt, handle.DataBytes());
     }
 
     [Fact]

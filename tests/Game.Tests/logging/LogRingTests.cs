@@ -1,5 +1,6 @@
 using Brinemoor;
 using com.brinemoor.logger;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.logging;
 
@@ -12,6 +13,18 @@ public class LogRingTests
         var message = ring.Start();
         message.Write(text);
         ring.EndMessage(message, level, channel, code, 0);
+    }
+
+    [Fact]
+    public void ARingWithoutAClockStampsTheLocalWallClockTime()
+    {
+        var wall = new SystemWallClock();
+        var ring = new LogRing(null, 8);
+        DateTime before = wall.Now;
+
+        Store(ring, "stamped");
+
+        Assert.InRange(ring.GetLogLine(0).timestamp, before, wall.Now);
     }
 
     [Fact]

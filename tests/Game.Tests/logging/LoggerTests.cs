@@ -1,5 +1,6 @@
 using Brinemoor;
 using com.brinemoor.logger;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.logging;
 
@@ -107,6 +108,20 @@ public sealed class LoggerTests : IDisposable
 
         Logger.WarnCh("ui", "slow frame");
         Assert.Equal(1, _ring.GetLatestIndex());
+    }
+
+    [Fact]
+    public void TheStartUpRingStampsTheLocalWallClockTime()
+    {
+        var wall = new SystemWallClock();
+        Logger.ResetForTests();
+        DateTime before = wall.Now;
+
+        Logger.Log("stamped");
+
+        DateTime after = wall.Now;
+        var ring = Logger.Ring;
+        Assert.InRange(ring.GetLogLine(ring.GetLatestIndex()).timestamp, before, after);
     }
 
     [Fact]

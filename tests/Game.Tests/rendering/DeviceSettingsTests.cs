@@ -45,7 +45,7 @@ public sealed class DeviceSettingsTests : IDisposable
         SetLanguages(listedButDisabled ? [new LanguageConfig { id = "de" }] : []);
 
         Assert.Equal("en", DeviceSettings.Language);
-        Assert.Empty(_scope.Device.Stored);
+        Assert.DoesNotContain(DeviceSettings.LanguageKey, _scope.Device.Stored.Keys);
     }
 
     [Fact]

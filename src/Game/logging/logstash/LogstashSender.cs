@@ -12,20 +12,29 @@ namespace com.brinemoor.logger.logstash;
 /// (TLS on port 443). Files outlive the process: what was not delivered goes first after the next start.
 /// </summary>
 /// <remarks>
+/// <para>
+/// A write that returns has only reached the socket, so a file is deleted only once its connection ended cleanly:
+/// the sender shuts its side and sees the collector close in turn. After a reset, an error or a time-out the
+/// connection's messages go back to the head of the queue and are sent again: a duplicate line beats a lost one.
+/// A busy connection is ended cleanly every <see cref="ConnectionByteBudget"/> bytes, so unconfirmed files stay few.
+/// </para>
+/// <para>
 /// Its own diagnostics go to standard output (<see cref="SystemLog"/>), never into the log ring, so the sender
 /// cannot feed itself. Without a collector host nothing is stored and no thread starts.
+/// </para>
 /// </remarks>
 public sealed class LogstashSender : ILogstashSender
 {
     public const string Channel = "logstash";
     private const int DefaultTlsPort = 443;
     private const string TemporarySuffix = ".tmp";
+    private const int DefaultConnectionByteBudget = 256 * 1024;
 
     [ThreadStatic]
     private static List<string>? trimKeys;
 
     private readonly LogstashLoggerSettings settings;
-    private readonly Queue<Message> queue = new();
+    private readonly LinkedList<Message> queue = new();
     private readonly AutoResetEvent queueWaitHandle = new(false);
     private readonly Lock _queueLock = new();
     private readonly Lock _threadLock = new();
@@ -33,6 +42,7 @@ public sealed class LogstashSender : ILogstashSender
     private Thread? sendingThread;
     private long currentStorage;
     private long nextKeyNumber;
+    private volatile bool _stopping;
 
     public LogstashSender(LogstashLoggerSettings settings)
         : this(settings, new SystemSenderTiming())
@@ -51,6 +61,12 @@ public sealed class LogstashSender : ILogstashSender
 
     /// <summary>Which certificates the collector may present; none means <see cref="TlsTrust.Default"/>.</summary>
     internal TlsTrust? Trust { get; set; }
+
+    /// <summary>Limit of each connect, TLS handshake, write and wait for the collector's end of a connection.</summary>
+    internal TimeSpan NetworkTimeout { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Bytes after which a busy connection is ended cleanly, confirming its messages.</summary>
+    internal int ConnectionByteBudget { get; set; } = DefaultConnectionByteBudget;
 
     /// <summary>Where <see cref="SystemLog"/> writes; standard output unless a test captures it.</summary>
     internal TextWriter? Output { get; set; }
@@ -127,7 +143,7 @@ public sealed class LogstashSender : ILogstashSender
                 {
                     continue;
                 }
-                queue.Enqueue(new Message(name, bytes));
+                queue.AddLast(new Message(name, bytes));
                 currentStorage += bytes.Length;
                 queuedAny = true;
             }
@@ -182,10 +198,12 @@ public sealed class LogstashSender : ILogstashSender
     {
         lock (_queueLock)
         {
-            if (!queue.TryDequeue(out var message))
+            if (queue.First is not { } first)
             {
                 return null;
             }
+            queue.RemoveFirst();
+            var message = first.Value;
             if (queue.Count == 0)
             {
                 // The signal for what was just taken is spent: a stale one would end the next wait at once and
@@ -194,6 +212,33 @@ public sealed class LogstashSender : ILogstashSender
             }
             return message;
         }
+    }
+
+    /// <summary>
+    /// Puts a connection's unconfirmed messages and the one in hand back at the head of the queue, in their order.
+    /// Their bytes never left the count, so they are counted once.
+    /// </summary>
+    private void Requeue(List<Message> unconfirmed, Message? inHand)
+    {
+        lock (_queueLock)
+        {
+            if (inHand != null)
+            {
+                queue.AddFirst(inHand);
+            }
+            for (var i = unconfirmed.Count - 1; i >= 0; i--)
+            {
+                queue.AddFirst(unconfirmed[i]);
+            }
+        }
+        unconfirmed.Clear();
+    }
+
+    /// <summary>Ends the sender thread at its next step; for tests, which must not leave it retrying.</summary>
+    internal void Stop()
+    {
+        _stopping = true;
+        queueWaitHandle.Set();
     }
 
     /// <summary>Cuts every text field (nested maps included) to <see cref="LogstashLoggerSettings.MaxFieldLength"/>.</summary>
@@ -252,7 +297,13 @@ public sealed class LogstashSender : ILogstashSender
         var ssl = new SslStream(network, leaveInnerStreamOpen: false);
         try
         {
-            ssl.AuthenticateAsClient(TlsOptions());
+            WithTimeout(token => new ValueTask(ssl.AuthenticateAsClientAsync(TlsOptions(), token)), "TLS handshake");
+        }
+        catch (SocketException)
+        {
+            // A handshake that timed out is a network failure: retried after the pause, like a failed connect.
+            ssl.Dispose();
+            throw;
         }
         catch (Exception e)
         {
@@ -301,7 +352,7 @@ public sealed class LogstashSender : ILogstashSender
         lock (_queueLock)
         {
             currentStorage += bytes.Length;
-            queue.Enqueue(new Message(key, bytes));
+            queue.AddLast(new Message(key, bytes));
         }
         queueWaitHandle.Set();
         EnsureSendTask();
@@ -340,7 +391,8 @@ public sealed class LogstashSender : ILogstashSender
     private void SendLoop()
     {
         var delay = settings.InitialReconnectDelay;
-        while (true)
+        var unconfirmed = new List<Message>();
+        while (!_stopping)
         {
             var message = Dequeue();
             if (message == null)
@@ -348,14 +400,20 @@ public sealed class LogstashSender : ILogstashSender
                 SystemLog("Sleeping until something happens");
                 _timing.Wait(queueWaitHandle, Timeout.InfiniteTimeSpan);
                 SystemLog("Woke up");
+                if (_stopping)
+                {
+                    break;
+                }
                 message = Dequeue();
             }
             TcpClient? client = null;
             Stream? stream = null;
+            var busy = false;
             try
             {
                 client = new TcpClient();
-                client.Connect(settings.Host!, settings.Port);
+                var connecting = client;
+                WithTimeout(token => connecting.ConnectAsync(settings.Host!, settings.Port, token), "connect");
                 stream = GetStream(client);
                 if (stream == null)
                 {
@@ -366,12 +424,22 @@ public sealed class LogstashSender : ILogstashSender
                     EndThread();
                     return;
                 }
+                long written = 0;
                 while (message != null)
                 {
-                    stream.Write(message.bytes);
-                    stream.Flush();
-                    Delivered(message);
+                    var writing = stream;
+                    var bytes = message.bytes;
+                    WithTimeout(token => writing.WriteAsync(bytes, token), "write");
+                    WithTimeout(token => new ValueTask(writing.FlushAsync(token)), "write");
+                    unconfirmed.Add(message);
+                    message = null;
+                    written += bytes.Length;
                     _timing.Sleep(settings.LogSendInterval);
+                    if (written >= ConnectionByteBudget)
+                    {
+                        busy = true;
+                        break;
+                    }
                     message = Dequeue();
                     if (message == null)
                     {
@@ -379,24 +447,89 @@ public sealed class LogstashSender : ILogstashSender
                         message = Dequeue();
                     }
                 }
-                client.Close();
+                EndCleanly(client, stream);
+                foreach (var sent in unconfirmed)
+                {
+                    Delivered(sent);
+                }
+                unconfirmed.Clear();
             }
             catch (Exception e) when (e is SocketException || e.InnerException is SocketException)
             {
+                busy = false;
                 SystemLog("Socket error {0} {1}", e.Message, DescribeData(e.Data));
             }
             catch (Exception e)
             {
+                busy = false;
                 SystemLog("Failed to send logstash stream: {0}", e.Message);
             }
             finally
             {
+                if (message != null || unconfirmed.Count > 0)
+                {
+                    Requeue(unconfirmed, message);
+                }
                 stream?.Dispose();
                 client?.Dispose();
+            }
+            if (busy)
+            {
+                // Ended only to confirm what was sent: the rest goes out on a new connection at once.
+                continue;
             }
             _timing.Sleep(delay);
             delay = GrowDelay(delay, settings);
         }
+        EndThread();
+    }
+
+    /// <summary>
+    /// Shuts the sending side and waits for the collector to close its side: only then has it read every line.
+    /// A reset, an error or no end within the time-out throws, and the connection's messages are sent again.
+    /// </summary>
+    private void EndCleanly(TcpClient client, Stream stream)
+    {
+        if (stream is SslStream ssl)
+        {
+            WithTimeout(_ => new ValueTask(ssl.ShutdownAsync()), "close");
+        }
+        client.Client.Shutdown(SocketShutdown.Send);
+        var buffer = new byte[256];
+        using var timeout = new CancellationTokenSource(NetworkTimeout);
+        try
+        {
+            // The collector sends nothing; anything that comes is read past until its end of stream.
+            while (stream.ReadAsync(buffer, timeout.Token).AsTask().GetAwaiter().GetResult() > 0)
+            {
+            }
+        }
+        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        {
+            throw TimedOut("close");
+        }
+    }
+
+    /// <summary>Runs one network step on the sender thread; one that outlasts <see cref="NetworkTimeout"/> is a timed-out socket.</summary>
+    private void WithTimeout(Func<CancellationToken, ValueTask> operation, string step)
+    {
+        using var timeout = new CancellationTokenSource(NetworkTimeout);
+        try
+        {
+            operation(timeout.Token).AsTask().GetAwaiter().GetResult();
+        }
+        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        {
+            throw TimedOut(step);
+        }
+    }
+
+    private SocketException TimedOut(string step)
+    {
+        var error = new SocketException((int)SocketError.TimedOut);
+        error.Data["step"] = step;
+        error.Data["timeout"] = NetworkTimeout.ToString("c", CultureInfo.InvariantCulture);
+        return error;
     }
 
     private void Delivered(Message message)

@@ -49,7 +49,9 @@ public sealed class LogstashSenderTests : IDisposable
         Assert.Equal("hello", message.Message);
         Assert.Equal("Error", message.Fields.GetProperty("level").GetString());
         Assert.Equal(3, message.Fields.GetProperty("count").GetInt32());
-        // The sender thread deletes the file, releases its bytes from the cap, then traces the send.
+        // Kept until the idle connection has ended cleanly; then deleted, released from the cap and traced.
+        Assert.Single(fixture.Files());
+        fixture.Timing.PassWaitLimit();
         SenderFixture.Eventually(
             () => fixture.Files().Length == 0 && sender.CurrentStorage == 0 && fixture.OutputText.Contains("\tLogstashSender\tSent "),
             "the sent file to be deleted, released and traced");
@@ -106,6 +108,7 @@ public sealed class LogstashSenderTests : IDisposable
 
         Assert.Equal("from the last run", CollectedMessage.Parse(collector.TakeLine()).Message);
         Assert.Equal("from this run", CollectedMessage.Parse(collector.TakeLine()).Message);
+        later.Timing.PassWaitLimit();
         SenderFixture.Eventually(() => later.Files().Length == 1, "both sent files to be deleted");
         Assert.Equal(["5"], later.Files());
     }
@@ -161,20 +164,20 @@ public sealed class LogstashSenderTests : IDisposable
     }
 
     [Fact]
-    public void ReconnectPauseGrowsAndIsNeverReset()
+    public void ReconnectPauseGrowsWithEachRetryOfTheMessageInHand()
     {
         var fixture = Fixture(LoopbackCollector.ClosedPort());
         var sender = fixture.CreateStarted();
 
-        for (var i = 1; i <= 3; i++)
-        {
-            sender.Send("attempt " + i, null);
-            fixture.Timing.WaitUntil(t => t.Pauses.Length >= i && t.UnlimitedWaits >= i);
-        }
+        sender.Send("attempt", null);
+        fixture.Timing.WaitUntil(t => t.Pauses.Length >= 4);
 
         Assert.Equal(
             [TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(12.5), TimeSpan.FromSeconds(15.625)],
-            fixture.Timing.Pauses);
+            fixture.Timing.Pauses[..3]);
+        Assert.True(fixture.Timing.Pauses[3] > fixture.Timing.Pauses[2]);
+        Assert.Equal(0, fixture.Timing.UnlimitedWaits);
+        Assert.Single(fixture.Files());
         Assert.Equal(1, _log.Count("Starting logstash sender thread"));
     }
 

@@ -7,6 +7,19 @@ using System.Text;
 
 namespace Turbolt.Game.Tests.logging.logstash;
 
+/// <summary>How the collector treats the connections it accepts from now on.</summary>
+internal enum CollectorMode
+{
+    /// <summary>Reads every line and closes when the sender ends its side.</summary>
+    Read,
+
+    /// <summary>Reads one line, then resets the connection.</summary>
+    ResetAfterEachLine,
+
+    /// <summary>Accepts and then neither reads, speaks nor closes.</summary>
+    AcceptWithoutReading,
+}
+
 /// <summary>
 /// A log collector on 127.0.0.1 and an ephemeral port: keeps every line it receives and counts connections.
 /// With a certificate it speaks TLS.
@@ -21,6 +34,7 @@ internal sealed class LoopbackCollector : IDisposable
     private readonly BlockingCollection<string> _lines = [];
     private readonly ConcurrentQueue<string> _handshakeFailures = new();
     private readonly Task _acceptLoop;
+    private volatile CollectorMode _mode;
     private int _opened;
     private int _closed;
 
@@ -30,6 +44,15 @@ internal sealed class LoopbackCollector : IDisposable
         _listener.Start();
         _acceptLoop = Task.Run(AcceptLoopAsync);
     }
+
+    public CollectorMode Mode
+    {
+        get => _mode;
+        set => _mode = value;
+    }
+
+    /// <summary>Every line received so far, in order, without taking them.</summary>
+    public string[] Received => [.. _lines];
 
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
 
@@ -88,16 +111,21 @@ internal sealed class LoopbackCollector : IDisposable
                 return;
             }
             Interlocked.Increment(ref _opened);
-            _ = Task.Run(() => ReadAsync(client));
+            var mode = _mode;
+            _ = Task.Run(() => ReadAsync(client, mode));
         }
     }
 
-    private async Task ReadAsync(TcpClient client)
+    private async Task ReadAsync(TcpClient client, CollectorMode mode)
     {
         using (client)
         {
             try
             {
+                if (mode == CollectorMode.AcceptWithoutReading)
+                {
+                    await Task.Delay(Timeout.Infinite, _stop.Token);
+                }
                 Stream stream = client.GetStream();
                 if (_certificate != null)
                 {
@@ -117,6 +145,13 @@ internal sealed class LoopbackCollector : IDisposable
                 while (await reader.ReadLineAsync(_stop.Token) is { } line)
                 {
                     _lines.Add(line);
+                    if (mode == CollectorMode.ResetAfterEachLine)
+                    {
+                        // Linger off: closing resets the connection instead of ending it.
+                        client.Client.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Linger, new LingerOption(true, 0));
+                        client.Client.Close();
+                        return;
+                    }
                 }
             }
             catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException)

@@ -30,6 +30,7 @@ internal sealed class SenderFixture : IDisposable
     public static readonly DateTime Start = new(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc);
 
     private readonly StringWriter _output = new();
+    private readonly List<LogstashSender> _senders = [];
 
     public SenderFixture(int port, string? directory = null)
     {
@@ -60,6 +61,7 @@ internal sealed class SenderFixture : IDisposable
     public LogstashSender Create()
     {
         var sender = new LogstashSender(Settings, Timing) { Output = Output };
+        _senders.Add(sender);
         return sender;
     }
 
@@ -92,6 +94,11 @@ internal sealed class SenderFixture : IDisposable
 
     public void Dispose()
     {
+        foreach (var sender in _senders)
+        {
+            sender.Stop();
+        }
+        Timing.ReleasePauses();
         try
         {
             System.IO.Directory.Delete(Directory, recursive: true);

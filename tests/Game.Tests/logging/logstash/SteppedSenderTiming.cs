@@ -3,11 +3,15 @@ using com.brinemoor.logger.logstash;
 namespace Turbolt.Game.Tests.logging.logstash;
 
 /// <summary>
-/// Sender time stepped by the test: pauses are recorded and return at once; a wait with a time limit lasts until
-/// the event is set or the test lets the limit pass (<see cref="PassWaitLimit"/>); an unlimited wait is real.
+/// Sender time stepped by the test: pauses are recorded and return at once (after <see cref="PauseBudget"/> of
+/// them, they hold until <see cref="ReleasePauses"/>, so a sender retrying a dead collector does not spin); a wait with a
+/// time limit lasts until the event is set or the test lets the limit pass (<see cref="PassWaitLimit"/>, or every
+/// time with <see cref="LimitsPassAtOnce"/>); an unlimited wait is real.
 /// </summary>
 internal sealed class SteppedSenderTiming(DateTime utcNow) : ISenderTiming
 {
+    private readonly ManualResetEvent _released = new(false);
+    private volatile int _pauseBudget = 50;
     private readonly object _lock = new();
     private readonly List<TimeSpan> _pauses = [];
     private readonly List<TimeSpan> _limitedWaits = [];
@@ -40,13 +44,36 @@ internal sealed class SteppedSenderTiming(DateTime utcNow) : ISenderTiming
 
     public int UnlimitedWaits => Volatile.Read(ref _unlimitedWaits);
 
+    /// <summary>Limited waits end at once, as if their time had run out.</summary>
+    public bool LimitsPassAtOnce { get; set; }
+
     public void Sleep(TimeSpan duration)
     {
+        bool hold;
         lock (_lock)
         {
             _pauses.Add(duration);
+            hold = _pauses.Count > _pauseBudget;
             Monitor.PulseAll(_lock);
         }
+        if (hold)
+        {
+            _released.WaitOne();
+        }
+    }
+
+    /// <summary>How many pauses return at once before the next ones hold.</summary>
+    public int PauseBudget
+    {
+        get => _pauseBudget;
+        set => _pauseBudget = value;
+    }
+
+    /// <summary>Lets held pauses go on and no longer holds any; the fixture calls it after stopping its senders.</summary>
+    public void ReleasePauses()
+    {
+        _pauseBudget = int.MaxValue;
+        _released.Set();
     }
 
     public bool Wait(WaitHandle signal, TimeSpan timeout)
@@ -64,6 +91,10 @@ internal sealed class SteppedSenderTiming(DateTime utcNow) : ISenderTiming
         {
             _limitedWaits.Add(timeout);
             Monitor.PulseAll(_lock);
+        }
+        if (LimitsPassAtOnce)
+        {
+            return signal.WaitOne(0);
         }
         return WaitHandle.WaitAny([signal, _limitPassed]) == 0;
     }

@@ -1,0 +1,181 @@
+using System.Text;
+using com.brinemoor.logger;
+using com.brinemoor.logger.logstash;
+
+namespace Turbolt.Game.Tests.logging.logstash;
+
+/// <summary>Messages are lost neither by failing connections nor by collectors that drop what was written.</summary>
+[Collection(LoggerCollection.Name)]
+public sealed class LogstashDeliveryTests : IDisposable
+{
+    private readonly List<IDisposable> _owned = [];
+
+    public LogstashDeliveryTests() => Logger.SetRing(new LogRing([new ConcurrentRecordingHandler()], 256));
+
+    public void Dispose()
+    {
+        // Fixtures first: their senders stop before the collectors go away.
+        foreach (var item in Enumerable.Reverse(_owned))
+        {
+            item.Dispose();
+        }
+        Logger.ResetForTests();
+    }
+
+    private LoopbackCollector Collector(CollectorMode mode = CollectorMode.Read)
+    {
+        var collector = new LoopbackCollector { Mode = mode };
+        _owned.Add(collector);
+        return collector;
+    }
+
+    private SenderFixture Fixture(int port)
+    {
+        var fixture = new SenderFixture(port);
+        fixture.Timing.LimitsPassAtOnce = true;
+        _owned.Add(fixture);
+        return fixture;
+    }
+
+    private static string[] Messages(IEnumerable<string> lines) => [.. lines.Select(line => CollectedMessage.Parse(line).Message)];
+
+    private static long WireBytes(params string[] messages) =>
+        messages.Sum(m => (long)Encoding.UTF8.GetByteCount(LogstashJson.Serialize(new Dictionary<string, object?> { ["@message"] = m }) + "\n"));
+
+    private static void AllDeliveredAndReleased(SenderFixture fixture, LogstashSender sender) =>
+        SenderFixture.Eventually(() => fixture.Files().Length == 0 && sender.CurrentStorage == 0, "every file to be confirmed, deleted and released");
+
+    [Fact]
+    public void TheMessageInHandWhenAConnectFailsGoesFirstOnceTheCollectorIsBackAndIsCountedOnce()
+    {
+        var collector = Collector();
+        var fixture = Fixture(LoopbackCollector.ClosedPort());
+        var sender = fixture.CreateStarted();
+        fixture.Timing.PauseBudget = 2;
+        sender.Send("a", null);
+        sender.Send("b", null);
+        fixture.Timing.WaitUntil(t => t.Pauses.Length == 3);
+        Assert.Equal(WireBytes("a", "b"), sender.CurrentStorage);
+
+        fixture.Settings.Port = collector.Port;
+        fixture.Timing.ReleasePauses();
+
+        Assert.Equal(["a", "b"], Messages([collector.TakeLine(), collector.TakeLine()]));
+        AllDeliveredAndReleased(fixture, sender);
+    }
+
+    [Fact]
+    public void LinesWrittenToACollectorThatResetsAreSentAgain()
+    {
+        var collector = Collector(CollectorMode.ResetAfterEachLine);
+        var fixture = Fixture(collector.Port);
+        var sender = fixture.CreateStarted();
+        sender.Send("a", null);
+        sender.Send("b", null);
+        fixture.Timing.WaitUntil(t => t.Pauses.Any(p => p >= TimeSpan.FromSeconds(10)));
+        Assert.True(2 == fixture.Files().Length, fixture.OutputText);
+
+        collector.Mode = CollectorMode.Read;
+
+        SenderFixture.Eventually(() => new[] { "a", "b" }.All(Messages(collector.Received).Contains), "both lines to arrive");
+        AllDeliveredAndReleased(fixture, sender);
+        Assert.Contains("Socket error ", fixture.OutputText);
+    }
+
+    [Fact]
+    public void LinesWrittenToACollectorThatNeverReadsAreKeptAndSentAgain()
+    {
+        var collector = Collector(CollectorMode.AcceptWithoutReading);
+        var fixture = Fixture(collector.Port);
+        var sender = fixture.Create();
+        sender.NetworkTimeout = TimeSpan.FromMilliseconds(300);
+        sender.Startup();
+        sender.Send("unread", null);
+        fixture.Timing.WaitUntil(t => t.Pauses.Any(p => p >= TimeSpan.FromSeconds(10)));
+        Assert.Single(fixture.Files());
+        Assert.Contains("step=close", fixture.OutputText);
+
+        collector.Mode = CollectorMode.Read;
+
+        Assert.Equal("unread", CollectedMessage.Parse(collector.TakeLine()).Message);
+        AllDeliveredAndReleased(fixture, sender);
+    }
+
+    [Fact]
+    public void ABusyConnectionIsEndedCleanlyEveryFewHundredKibibytes()
+    {
+        var collector = Collector();
+        var fixture = new SenderFixture(collector.Port);
+        _owned.Add(fixture);
+        var sender = fixture.CreateStarted();
+        string[] big = [.. Enumerable.Range(0, 3).Select(i => i + new string('x', 100 * 1024))];
+
+        foreach (var text in big)
+        {
+            sender.Send(text, null);
+        }
+
+        Assert.Equal(big, Messages([collector.TakeLine(), collector.TakeLine(), collector.TakeLine()]));
+        // No idle close was let through: only the byte budget ended the connection and confirmed the files.
+        AllDeliveredAndReleased(fixture, sender);
+        SenderFixture.Eventually(() => collector.Closed == 1, "the busy connection to end");
+        Assert.DoesNotContain(fixture.Timing.Pauses, p => p >= TimeSpan.FromSeconds(10));
+    }
+
+    [Fact]
+    public void EachBudgetOfBytesGetsItsOwnConnectionWithoutAReconnectPause()
+    {
+        var collector = Collector();
+        var fixture = new SenderFixture(collector.Port);
+        _owned.Add(fixture);
+        var sender = fixture.Create();
+        sender.ConnectionByteBudget = 1;
+        sender.Startup();
+
+        for (var i = 0; i < 4; i++)
+        {
+            sender.Send("m" + i, null);
+        }
+
+        Assert.Equal(["m0", "m1", "m2", "m3"], Messages(Enumerable.Range(0, 4).Select(_ => collector.TakeLine())));
+        AllDeliveredAndReleased(fixture, sender);
+        Assert.Equal(4, collector.Opened);
+        Assert.DoesNotContain(fixture.Timing.Pauses, p => p >= TimeSpan.FromSeconds(10));
+    }
+
+    [Fact]
+    public void APlainServerOnTheTlsPortTimesTheHandshakeOutAndTheSenderBacksOff()
+    {
+        var collector = Collector(CollectorMode.AcceptWithoutReading);
+        var fixture = Fixture(collector.Port);
+        var sender = fixture.Create();
+        sender.TlsPort = collector.Port;
+        sender.NetworkTimeout = TimeSpan.FromMilliseconds(300);
+        sender.Startup();
+
+        sender.Send("over tls", null);
+
+        fixture.Timing.WaitUntil(t => t.Pauses.Length >= 2);
+        Assert.Equal([TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(12.5)], fixture.Timing.Pauses[..2]);
+        Assert.Contains("step=TLS handshake", fixture.OutputText);
+        Assert.NotNull(sender.SendingThread);
+        Assert.Single(fixture.Files());
+    }
+
+    [Fact]
+    public void AWriteThatCannotProceedTimesOutAndTheMessageIsKept()
+    {
+        var collector = Collector(CollectorMode.AcceptWithoutReading);
+        var fixture = Fixture(collector.Port);
+        var sender = fixture.Create();
+        sender.NetworkTimeout = TimeSpan.FromMilliseconds(300);
+        sender.Startup();
+
+        // Far more than the socket buffers on both sides hold, so the write itself blocks.
+        sender.Send(new string('w', 32 * 1024 * 1024), null);
+
+        fixture.Timing.WaitUntil(t => t.Pauses.Length >= 1);
+        Assert.Contains("step=write", fixture.OutputText);
+        Assert.Single(fixture.Files());
+    }
+}
