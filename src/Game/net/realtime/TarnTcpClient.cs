@@ -302,8 +302,15 @@ public sealed class TarnTcpClient : ITarnNetworkClient
     private void ReadLoop(Stream stream, Thread me)
     {
         var chunk = new byte[ReadChunkNumBytes];
-        while (IsCurrent(me) && State == TarnNetworkState.Connected)
+        while (State == TarnNetworkState.Connected || !IsCurrent(me))
         {
+            // A closed connection can end the read by an exception, by an end of stream or between two reads:
+            // each way is the same stop.
+            if (!IsCurrent(me))
+            {
+                Settings.Log("Receive thread aborted in Thread_ReceiveTask (probably due to stop)");
+                return;
+            }
             int count;
             try
             {
@@ -323,6 +330,10 @@ public sealed class TarnTcpClient : ITarnNetworkClient
             }
             if (count == 0)
             {
+                if (!IsCurrent(me))
+                {
+                    continue;
+                }
                 // The server closed its side: nothing more can arrive, and reading on would only spin.
                 OnError(TarnNetworkErrors.ServerDisconnected, null, me);
                 return;
@@ -340,6 +351,7 @@ public sealed class TarnTcpClient : ITarnNetworkClient
         {
             if (!IsCurrent(me))
             {
+                Settings.Log("Receive thread aborted in Thread_ReceiveTask (probably due to stop)");
                 return false;
             }
             Interlocked.Add(ref _totalBytesReceived, count);
