@@ -122,6 +122,25 @@ public sealed class SplineMap
         return null;
     }
 
+    /// <summary>The node whose successor is <paramref name="node"/>: the last such in list order, or none.</summary>
+    public SplinePoint? FindPredecessor(SplinePoint node)
+    {
+        for (var i = Points.Count - 1; i >= 0; i--)
+        {
+            if (Points[i].GetNextNode() == node)
+            {
+                return Points[i];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// How many curve changes one walk or settling step may make before it counts as stuck: eight laps' worth, far
+    /// beyond any real look-ahead or move.
+    /// </summary>
+    public int MaxCurveChanges => 8 * Points.Count + 16;
+
     /// <summary>The look rotation along the track at (distance, lateral) on the node's curve, towards 0.5 further on.</summary>
     public Quaternion GetRotation(int nodeId, float distance, float lateral)
     {

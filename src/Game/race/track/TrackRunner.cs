@@ -1,0 +1,438 @@
+using System.Globalization;
+using System.Numerics;
+using Brinemoor;
+using com.brinemoor.kestrel.config;
+using Turbolt.Engine.Maths;
+
+namespace Kestrel;
+
+/// <summary>
+/// One mover's place on the track: the curve it is on, how far along, how far to the side and on which lap. A free
+/// movement is turned into progress by projecting the moved point back onto the track; while detached (a jump or a
+/// fall) the runner also carries a free world position.
+/// </summary>
+/// <remarks>
+/// At the end of an open chain the curve cannot change: the runner stays at the end of the last curve, its distance
+/// held at that curve's length. Walks that cannot end (a restored distance of infinity, a chain of curves of no
+/// length) stop after <see cref="SplineMap.MaxCurveChanges"/> curve changes with an error.
+/// </remarks>
+public class TrackRunner
+{
+    /// <summary>Marks <see cref="_totalTravelled"/> as stale.</summary>
+    private const float StaleTotal = float.MinValue;
+
+    /// <summary>Lap number: +1 on entering the curve that begins at <see cref="startNode"/>, -1 on backing out of it.</summary>
+    public short lapCount = 1;
+
+    /// <summary>The start and finish node the runner was placed from; its map is the runner's map.</summary>
+    public SplinePoint? startNode;
+
+    public NodeCurve? currNode;
+
+    /// <summary>Id of the current node at the start of the last <see cref="Integrate"/> or at placement.</summary>
+    public int lastTravelledNodeId;
+
+    public float lastTravelledOnNode;
+
+    public bool detached;
+
+    /// <summary>The free world position while detached; the last one after reattaching.</summary>
+    public Vector3 detachedPosition;
+
+    /// <summary>Signed offset from the centre line, positive to the right.</summary>
+    public float lateralPosition;
+
+    private float _totalTravelled = StaleTotal;
+
+    // The curve before the current one, reused for the next change so that moving along the track allocates nothing.
+    private NodeCurve? _spareCurve;
+
+    /// <summary>Kept for callers; the runner does not read it.</summary>
+    public bool IsUsingReverseSpline { get; set; }
+
+    private NodeCurve Curve => currNode ?? throw new InvalidOperationException("The track runner has not been placed on a track");
+
+    public virtual SplinePoint? GetCurrentNode() => currNode?.currNode;
+
+    public virtual float GetLateralPosition() => lateralPosition;
+
+    /// <summary>The current curve's forward axis, first recomputed from the tangent table when asked.</summary>
+    public virtual Vector3 GetForward(bool recalculate = false)
+    {
+        var curve = Curve;
+        if (recalculate)
+        {
+            curve.CalculateRotationsFromDirection(curve.CalcFwd(0f, null, 0f));
+        }
+        return curve.Forward;
+    }
+
+    public virtual float GetTravelledOnSplineNode() => Curve.travelledOnNode;
+
+    /// <summary>
+    /// Places the runner on the start grid of <paramref name="start"/>: the track's grid slot for the position when
+    /// it has one, else alternately 2.5 left and right of the centre line, 3.5 further back per position.
+    /// </summary>
+    public void SetStartPosition(SplinePoint start, int gridPosition, TrackTemplate? track, bool centred)
+    {
+        startNode = start;
+        CreateCurve(start, 0f);
+        Curve.posOnSpline = Curve.GetWorldPositionFromT(0f);
+        lateralPosition = 0f;
+        var slots = track?.gridLayout?.gridSlots;
+        if (slots is not null && gridPosition >= 0 && gridPosition < slots.Length && slots[gridPosition] is { } slot)
+        {
+            if (!centred)
+            {
+                lateralPosition = slot.lateralOffset;
+            }
+            InitPosition(lateralPosition, slot.forwardOffset);
+            return;
+        }
+        if (!centred)
+        {
+            lateralPosition = gridPosition % 2 != 0 ? 2.5f : -2.5f;
+        }
+        InitPosition(lateralPosition, gridPosition * -3.5f);
+    }
+
+    /// <summary>Places the runner <paramref name="distanceBehind"/> before the start node (time trials).</summary>
+    public void SetStartPosition(SplinePoint start, float distanceBehind, float lateral)
+    {
+        startNode = start;
+        CreateCurve(start, 0f);
+        Curve.posOnSpline = start.Position;
+        InitPosition(lateral, -distanceBehind);
+    }
+
+    /// <summary>Moves the forward offset along the track (crossing curves and the start line) and sets the lateral.</summary>
+    public void InitPosition(float lateral, float forwardOffset)
+    {
+        EnsureCorrectNode();
+        var curve = Curve;
+        curve.travelledOnNode += forwardOffset;
+        EnsureCorrectNode();
+        curve = Curve;
+        var u = curve.QueryBezier();
+        curve.posOnSpline = curve.GetWorldPositionFromT(u);
+        curve.CalculateRotationsFromDirection(curve.GetWorldPositionFromT(u + SplineMap.kNextDelta) - curve.posOnSpline);
+        lateralPosition = lateral;
+        _totalTravelled = StaleTotal;
+        lastTravelledOnNode = curve.travelledOnNode;
+        lastTravelledNodeId = curve.currNode?.Id ?? 0;
+    }
+
+    /// <summary>
+    /// Advances by heading × speed × time step: finds the distance along the track at which the tangent is square to
+    /// the line to the moved point, searched within 1.5 times the step's travel either way, and takes the sideways
+    /// part of the movement as the new lateral position.
+    /// </summary>
+    public void Integrate(Vector3 heading, float speed, ref float lateral, float deltaTime, bool reverse)
+    {
+        var curve = Curve;
+        lastTravelledOnNode = curve.travelledOnNode;
+        lastTravelledNodeId = curve.currNode?.Id ?? 0;
+
+        var movement = heading * (speed * deltaTime);
+        var target = curve.posOnSpline + curve.Right * lateralPosition + movement;
+        var travel = speed * deltaTime;
+        var lower = -1.5f * travel;
+        var upper = 1.5f * travel;
+        var guess = reverse ? -travel : travel;
+        while (MathF.Abs(lower - upper) > 0.001f)
+        {
+            var node = curve.GetPointWithLookahead(guess, out var remainder);
+            var a = curve.GetWorldPositionWithLookahead(guess, node, remainder);
+            // The tangent sample just ahead is taken on the next curve when it falls past the end of this one: read
+            // on this one, the chord fallback would put it about a table step behind and stall the search there.
+            var b = node is not null && remainder + SplineMap.kNextDelta < node.NodeData.CurveLength
+                ? curve.GetWorldPositionWithLookahead(guess, node, remainder + SplineMap.kNextDelta)
+                : curve.GetWorldPositionWithLookahead(guess + SplineMap.kNextDelta, null, 0f);
+            var dot = Vector3.Dot(b - a, target - a);
+            if (dot < 0f)
+            {
+                if (!(guess > lower))
+                {
+                    break;
+                }
+                upper = guess;
+                guess = (guess + lower) / 2f;
+            }
+            else
+            {
+                if (!(guess < upper && dot > 0f))
+                {
+                    break;
+                }
+                lower = guess;
+                guess = (guess + upper) / 2f;
+            }
+        }
+        curve.travelledOnNode += guess;
+        curve.posOnSpline = curve.GetWorldPositionWithLookahead(0f, null, 0f);
+        curve.CalculateRotationsFromDirection(curve.GetWorldPositionWithLookahead(SplineMap.kNextDelta, null, 0f) - curve.posOnSpline);
+        lateralPosition = Vector3.Dot(curve.Right, target - curve.posOnSpline);
+
+        EnsureCorrectNode();
+        curve = Curve;
+        curve.posOnSpline = curve.GetWorldPositionFromT(curve.QueryBezier());
+
+        lateral = lateralPosition;
+        if (detached)
+        {
+            detachedPosition += movement;
+        }
+        _totalTravelled = StaleTotal;
+    }
+
+    /// <summary>Moves along the track without changing the lateral position or the frame.</summary>
+    public void MoveAlongSpline(float distance)
+    {
+        Curve.travelledOnNode += distance;
+        EnsureCorrectNode();
+        _totalTravelled = StaleTotal;
+        var curve = Curve;
+        curve.posOnSpline = curve.GetWorldPositionFromT(curve.QueryBezier());
+    }
+
+    public void SetLateralPosition(float lateral) => lateralPosition = lateral;
+
+    /// <summary>While attached, clamps a lateral beyond the off-road edges to the edge it crossed; exactly at one is no hit.</summary>
+    public bool CheckHitEdge(ref float lateral)
+    {
+        if (detached)
+        {
+            return false;
+        }
+        var left = Curve.CalcOffroadEdgeLeft();
+        if (lateral < left)
+        {
+            lateral = left;
+            return true;
+        }
+        var right = Curve.CalcOffroadEdgeRight();
+        if (lateral > right)
+        {
+            lateral = right;
+            return true;
+        }
+        return false;
+    }
+
+    public void Detach()
+    {
+        if (!detached)
+        {
+            detachedPosition = GetWorldPosition();
+        }
+        detached = true;
+    }
+
+    /// <summary>Attaches again at the track point level with the free position, at that position's offset across.</summary>
+    public void Reattach()
+    {
+        detached = false;
+        var lateral = lateralPosition;
+        var offset = detachedPosition - GetPositionForSteering(lateralPosition);
+        Integrate(Vectors.SafeNormalize(offset), offset.Length(), ref lateral, 1f, false);
+    }
+
+    /// <summary>The free position, raised by <paramref name="extraHeight"/>, lies below the centre line here.</summary>
+    public bool ShouldReattach(float extraHeight) => detachedPosition.Y + extraHeight < Curve.posOnSpline.Y;
+
+    public void DebugJumpToNextNode(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            lateralPosition = 0f;
+            Curve.travelledOnNode = Curve.distanceBetweenNodes + 0.1f;
+            EnsureCorrectNode();
+        }
+        var curve = Curve;
+        curve.posOnSpline = curve.GetWorldPositionFromT(curve.QueryBezier());
+        _totalTravelled = StaleTotal;
+    }
+
+    /// <summary>Puts the runner exactly into a snapshot's state; an unknown node id keeps the current curve.</summary>
+    public void RestoreRunnerData(TrackRunnerCheckpointData data)
+    {
+        if (FindNode(data.nodeId) is { } node)
+        {
+            CreateCurve(node, 0f);
+        }
+        var curve = Curve;
+        lateralPosition = KartCheckpointUtils.ShortToFloat(data.lateral);
+        // A snapshot comes from a peer or a ghost. Real ones are taken settled on their curve; anything else (say
+        // infinity, which no curve change would bring down) is brought into the curve.
+        var travelled = data.travelledOnNode;
+        curve.travelledOnNode = float.IsFinite(travelled) ? Math.Clamp(travelled, 0f, curve.distanceBetweenNodes) : 0f;
+        lapCount = data.lap;
+        curve.posOnSpline = curve.GetWorldPositionFromT(curve.QueryBezier());
+        detached = data.detached;
+        if (detached)
+        {
+            detachedPosition = new Vector3(data.detachedPosX, data.detachedPosY, data.detachedPosZ);
+        }
+        GetForward(true);
+        _totalTravelled = StaleTotal;
+    }
+
+    public TrackRunnerCheckpointData GetCheckpointData() => new()
+    {
+        nodeId = (short)(GetCurrentNode()?.Id ?? 0),
+        lateral = KartCheckpointUtils.FloatToShort(lateralPosition),
+        travelledOnNode = Curve.travelledOnNode,
+        lap = lapCount,
+        detached = detached,
+        detachedPosX = detached ? detachedPosition.X : 0f,
+        detachedPosY = detached ? detachedPosition.Y : 0f,
+        detachedPosZ = detached ? detachedPosition.Z : 0f,
+    };
+
+    /// <summary>
+    /// Makes the curve from <paramref name="node"/> to its successor current, starting at the given distance, with
+    /// the previous curve's frame and point; nothing changes for a missing node, a node without a successor, or the
+    /// curve the runner is already on (whose distance stays).
+    /// </summary>
+    public void CreateCurve(SplinePoint? node, float startDistance)
+    {
+        if (node?.GetNextNode() is not { } next)
+        {
+            return;
+        }
+        if (currNode is not null && currNode.currNode == node && currNode.nextNode == next)
+        {
+            return;
+        }
+        var curve = _spareCurve ?? new NodeCurve(node, next);
+        if (_spareCurve is not null)
+        {
+            curve.Init(node, next);
+        }
+        curve.travelledOnNode = startDistance;
+        curve.UpdateFromPrevious(currNode);
+        _spareCurve = currNode;
+        currNode = curve;
+    }
+
+    /// <summary>
+    /// Brings the distance inside the current curve by changing curve forwards or backwards, counting laps at the
+    /// start node. Backing past a node without predecessor clamps the distance to 0; running past the end of an open
+    /// chain holds it at the last curve's length.
+    /// </summary>
+    public void EnsureCorrectNode()
+    {
+        var curve = Curve;
+        var limit = startNode?.SplineMap?.MaxCurveChanges ?? curve.currNode?.SplineMap?.MaxCurveChanges ?? 16;
+        var changes = 0;
+        while (curve.travelledOnNode > curve.distanceBetweenNodes)
+        {
+            if (++changes > limit)
+            {
+                StopSettling(curve, limit);
+                return;
+            }
+            CreateCurve(curve.nextNode, curve.travelledOnNode - curve.distanceBetweenNodes);
+            if (currNode == curve)
+            {
+                // The end node leads nowhere (the end of an open chain, or a node connected to itself).
+                curve.travelledOnNode = curve.distanceBetweenNodes;
+                break;
+            }
+            curve = Curve;
+            if (curve.currNode == startNode)
+            {
+                lapCount++;
+            }
+        }
+        while (curve.travelledOnNode < 0f)
+        {
+            if (++changes > limit)
+            {
+                StopSettling(curve, limit);
+                return;
+            }
+            var amount = -curve.travelledOnNode;
+            var previous = curve.currNode is { } start ? start.SplineMap?.FindPredecessor(start) : null;
+            if (previous is null)
+            {
+                curve.travelledOnNode = 0f;
+                break;
+            }
+            var leavingStart = curve.currNode == startNode;
+            CreateCurve(previous, previous.NodeData.CurveLength - amount);
+            if (currNode == curve)
+            {
+                curve.travelledOnNode = 0f;
+                break;
+            }
+            curve = Curve;
+            if (leavingStart)
+            {
+                lapCount--;
+            }
+        }
+    }
+
+    public Vector3 GetPositionForSteering(float lateral) =>
+        detached ? detachedPosition : Curve.posOnSpline + Curve.Right * lateral;
+
+    public Vector3 GetWorldPosition() => GetPositionForSteering(lateralPosition);
+
+    public Vector3 GetWorldPositionOnTrack() => GetPositionForSteering(lateralPosition);
+
+    public Vector3 GetWorldPositionInternal() => GetPositionForSteering(lateralPosition);
+
+    public Vector3 GetUp() => Curve.Up;
+
+    public Vector3 GetRight() => Curve.Right;
+
+    public NodeCurve? GetCurrentCurve() => currNode;
+
+    public SplinePoint? GetNextNode() => currNode?.nextNode;
+
+    public float GetPositionAlongSpline() => Curve.travelledOnNode;
+
+    public float GetTravelledOnLap() => Curve.GetTravelledOnLap();
+
+    /// <summary>Distance over the whole race: on the lap plus a lap length per lap before this one; cached.</summary>
+    public float GetTotalTravelled()
+    {
+        if (_totalTravelled == StaleTotal)
+        {
+            _totalTravelled = GetTravelledOnLap() + (lapCount - 1) * (startNode?.SplineMap?.TotalSplineLength ?? 0f);
+        }
+        return _totalTravelled;
+    }
+
+    public int GetLap() => lapCount;
+
+    public float GetLastTravelledOnSplineNode() => lastTravelledOnNode;
+
+    public int GetLastTravelledOnNodeId() => lastTravelledNodeId;
+
+    public bool IsDetatched() => detached;
+
+    /// <summary>The start node lies within the photo finish's phase-one distance ahead (a missing record reads as 0).</summary>
+    public bool IsNearEndOfLap() => IsNearEndOfLap(Config.Shared.Settings?.PhotoFinish?.phaseOneDistance ?? 0f);
+
+    public bool IsNearEndOfLap(float phaseOneDistance) =>
+        startNode is not null && Curve.ReachesNodeWithinDistance(phaseOneDistance, startNode);
+
+    /// <summary>The first node of the start node's map with the id, or none.</summary>
+    public SplinePoint? FindNode(int id) => startNode?.SplineMap?.FindPoint(id);
+
+    public string GetDebugHandleString() => string.Create(CultureInfo.InvariantCulture,
+        $"Travelled On Node: {GetTravelledOnSplineNode()}\nTravelled Total: {GetTotalTravelled()}\nLateral: {lateralPosition}\nSpline Point:{GetCurrentNode()?.Id}");
+
+    public void DrawHandles() => currNode?.DrawHandles(true, lateralPosition);
+
+    private static void StopSettling(NodeCurve curve, int limit)
+    {
+        Logger.ErrorCh("World", ErrorCodes.SplineError,
+            "Track runner stopped after " + limit + " curve changes with " + curve.travelledOnNode + " left on spline point "
+            + (curve.currNode?.Id ?? -1));
+        var travelled = curve.travelledOnNode;
+        curve.travelledOnNode = float.IsFinite(travelled) ? Math.Clamp(travelled, 0f, curve.distanceBetweenNodes) : 0f;
+    }
+}
