@@ -97,6 +97,9 @@ public sealed partial class TarnUdpClient : ITarnNetworkClient
         set => sendsHistory.MaxSequenceIdLimit = value;
     }
 
+    /// <summary>The receive and send threads of the latest connection, so tests can see that they end.</summary>
+    internal (Thread? Receive, Thread? Send) LatestThreads { get; private set; }
+
     public void Connect(string host, int port)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -148,6 +151,7 @@ public sealed partial class TarnUdpClient : ITarnNetworkClient
             var sender = new Thread(Thread_SendTask) { IsBackground = true, Name = "Tarn UDP send" };
             readThread = reader;
             sendThread = sender;
+            LatestThreads = (reader, sender);
             reader.Start(socket);
             sender.Start(socket);
         }
