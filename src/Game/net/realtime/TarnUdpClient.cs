@@ -97,6 +97,8 @@ public sealed partial class TarnUdpClient : ITarnNetworkClient
         set => sendsHistory.MaxSequenceIdLimit = value;
     }
 
+    internal TarnUdpReceivesHistory ReceivesHistoryForTests => receivesHistory;
+
     /// <summary>The receive and send threads of the latest connection, so tests can see that they end.</summary>
     internal (Thread? Receive, Thread? Send) LatestThreads { get; private set; }
 

@@ -72,16 +72,16 @@ internal sealed class ScriptedPeer : IDisposable
         return records is null ? header : UdpTestKit.Concat(header, records);
     }
 
-    /// <summary>The records of a datagram from the client, after its header.</summary>
-    public static List<(int Id, byte[] Payload)> RecordsOf(byte[] datagram)
+    /// <summary>The records of a datagram from the client, after its header, each payload in hexadecimal.</summary>
+    public static List<(int Id, string Payload)> RecordsOf(byte[] datagram)
     {
-        var records = new List<(int, byte[])>();
+        var records = new List<(int, string)>();
         var at = 8;
         while (at + 4 <= datagram.Length)
         {
             var id = (datagram[at] << 8) | datagram[at + 1];
             var length = (datagram[at + 2] << 8) | datagram[at + 3];
-            records.Add((id, datagram.AsSpan(at + 4, length).ToArray()));
+            records.Add((id, Convert.ToHexString(datagram, at + 4, length)));
             at += 4 + length;
         }
         return records;

@@ -38,7 +38,9 @@ internal sealed class UdpClientHarness : IDisposable
     public void Handshake(byte[]? records = null)
     {
         Connect();
-        Assert.Equal(UdpTestKit.Hex("00 00 00 00 00 00 00 00 00 01 00 00"), Peer.Receive());
+        // An earlier connection's close datagram may come first.
+        var connect = Peer.ReceiveUntil(d => d[0] == 0 && d[1] == 0);
+        Assert.Equal(UdpTestKit.Hex("00 00 00 00 00 00 00 00 00 01 00 00"), connect);
         Peer.Send(ScriptedPeer.Datagram(Token, 1, 0, records));
         WaitUntil(() => Client.State == TarnNetworkState.Connected, "the client to connect");
     }
