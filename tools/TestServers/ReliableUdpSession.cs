@@ -16,6 +16,9 @@ namespace Turbolt.TestServers;
 /// </remarks>
 public sealed class ReliableUdpSession
 {
+    // The ring holds 32 records, so a flush never needs more datagrams than that.
+    private const int MaxDatagramsPerFlush = 33;
+
     private readonly ReliableUdpServer _server;
     private readonly TarnUdpClientSettings _settings;
     private readonly IWallClock _clock;
@@ -208,13 +211,18 @@ public sealed class ReliableUdpSession
 
     private double Now() => TarnUdpUtils.TimeNowSinceEpochInSecs(_clock);
 
+    /// <summary>Sends every due record, as many datagrams as they need; one datagram anyway when forced.</summary>
     private void Flush(bool forced)
     {
         lock (_buffer)
         {
-            _buffer.MoveWritePositionBeforeReceiveSequenceId();
-            if (_sends.TryFlushSequenceBodies(_buffer) || forced)
+            for (var datagrams = 0; datagrams < MaxDatagramsPerFlush; datagrams++)
             {
+                _buffer.MoveWritePositionBeforeReceiveSequenceId();
+                if (!_sends.TryFlushSequenceBodies(_buffer) && !(forced && datagrams == 0))
+                {
+                    return;
+                }
                 SendBuilt();
             }
         }

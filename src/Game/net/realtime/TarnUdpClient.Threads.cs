@@ -146,9 +146,11 @@ public sealed partial class TarnUdpClient
             Volatile.Write(ref _disconnectedError, (int)result);
         }
         // Acknowledgements may have freed ring slots for waiting payload, or the handshake released what was sent
-        // while connecting: send it now rather than at the next keep-alive.
-        TryFlush(forced: false, reportNothing: false, me);
-        return true;
+        // while connecting: send all of it now (a datagram carries one full record) rather than at the next check.
+        for (var datagrams = 0; datagrams < TarnUdpSendsHistory.MaxSequenceHistory && TryFlush(forced: false, reportNothing: false, me); datagrams++)
+        {
+        }
+        return State != TarnNetworkState.NotConnected;
     }
 
     /// <summary>The header checks of a datagram from the server, and its acknowledgements, under stateLock.</summary>

@@ -289,15 +289,18 @@ public sealed partial class TarnUdpClient : ITarnNetworkClient
 
     /// <summary>
     /// Packs the due records into a datagram and sends it when any was packed or <paramref name="forced"/>.
-    /// A refused datagram ends the connection, outside the builder lock (stateLock comes before it).
+    /// A refused datagram ends the connection, outside the builder lock (stateLock comes before it). True when
+    /// records were packed and sent.
     /// </summary>
-    private void TryFlush(bool forced, bool reportNothing, Thread? from = null)
+    private bool TryFlush(bool forced, bool reportNothing, Thread? from = null)
     {
         Exception? failure = null;
+        bool packed;
         lock (sendBuffer)
         {
             sendBuffer.MoveWritePositionBeforeReceiveSequenceId();
-            if (sendsHistory.TryFlushSequenceBodies(sendBuffer) || forced)
+            packed = sendsHistory.TryFlushSequenceBodies(sendBuffer);
+            if (packed || forced)
             {
                 failure = FlushSendBuffer();
             }
@@ -309,7 +312,9 @@ public sealed partial class TarnUdpClient : ITarnNetworkClient
         if (failure is not null)
         {
             OnError(TarnNetworkErrors.CouldNotConnect, failure, from);
+            return false;
         }
+        return packed;
     }
 
     /// <summary>Writes the header over the built datagram and sends it; under the builder lock. Returns a socket failure.</summary>
