@@ -9,6 +9,7 @@ using BenchmarkDotNet.Running;
 using Brinemoor.IO;
 using Brinemoor.IO.Network;
 using LiteNetLib;
+using Perfolizer.Mathematics.OutlierDetection;
 using Turbolt.TestServers;
 
 namespace Turbolt.Bench.Game;
@@ -16,7 +17,8 @@ namespace Turbolt.Bench.Game;
 /// <summary>
 /// Round trip of one 64-byte reliable message over loopback: our client to <see cref="ReliableUdpServer"/>'s echo
 /// and back, and the same through LiteNetLib's client and server (reliable ordered). Both clients are polled the
-/// same way, in a spin on the calling thread; both servers echo on their own network thread. Each measured
+/// same way, in a spin on the calling thread; both servers echo on their own network thread; both send at once
+/// (LiteNetLib through <c>TriggerUpdate</c>, as our <c>Send</c> flushes at once). Each measured
 /// iteration is one round trip, so the p50 and p99 columns are per round trip. Goal: ours no worse than
 /// LiteNetLib's at p50 and at p99.
 /// </summary>
@@ -95,6 +97,8 @@ public class UdpRoundTripBench
         {
             peer.Send(reader.GetRemainingBytesSpan(), method);
             reader.Recycle();
+            // Our server sends an echo at once; without this LiteNetLib waits for its next update (15 ms by default).
+            _liteServer.TriggerUpdate();
         };
         _liteServer.Start(IPAddress.Loopback, IPAddress.IPv6None, 0);
 
@@ -127,6 +131,7 @@ public class UdpRoundTripBench
     {
         _liteEchoed = 0;
         _litePeer.Send(_message, DeliveryMethod.ReliableOrdered);
+        _liteClient.TriggerUpdate();
         var end = Environment.TickCount64 + (long)Deadline.TotalMilliseconds;
         while (_liteEchoed < MessageBytes)
         {
@@ -163,7 +168,9 @@ public class UdpRoundTripBench
     {
         public RoundTripConfig()
         {
-            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(200).WithIterationCount(2000));
+            // Every round trip counts: slow ones are what p99 is about.
+            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(200).WithIterationCount(2000)
+                .WithOutlierMode(OutlierMode.DontRemove));
             AddColumn(StatisticColumn.P50, new PercentileColumn(99));
         }
     }

@@ -147,9 +147,7 @@ public sealed partial class TarnUdpClient
         }
         // Acknowledgements may have freed ring slots for waiting payload, or the handshake released what was sent
         // while connecting: send all of it now (a datagram carries one full record) rather than at the next check.
-        for (var datagrams = 0; datagrams < TarnUdpSendsHistory.MaxSequenceHistory && TryFlush(forced: false, reportNothing: false, me); datagrams++)
-        {
-        }
+        FlushAllDue(reportNothing: false, me);
         return State != TarnNetworkState.NotConnected;
     }
 

@@ -181,7 +181,7 @@ public sealed partial class TarnUdpClient : ITarnNetworkClient
             }
             if (State == TarnNetworkState.Connected)
             {
-                TryFlush(forced: false, reportNothing: true);
+                FlushAllDue(reportNothing: true, from: null);
             }
         }
     }
@@ -315,6 +315,21 @@ public sealed partial class TarnUdpClient : ITarnNetworkClient
             return false;
         }
         return packed;
+    }
+
+    /// <summary>
+    /// Sends every due record: a datagram holds one full-sized record, so payload cut into several needs several
+    /// datagrams, and the ring never holds more than 32 records.
+    /// </summary>
+    private void FlushAllDue(bool reportNothing, Thread? from)
+    {
+        if (!TryFlush(forced: false, reportNothing, from))
+        {
+            return;
+        }
+        for (var datagrams = 1; datagrams < TarnUdpSendsHistory.MaxSequenceHistory && TryFlush(forced: false, reportNothing: false, from); datagrams++)
+        {
+        }
     }
 
     /// <summary>Writes the header over the built datagram and sends it; under the builder lock. Returns a socket failure.</summary>

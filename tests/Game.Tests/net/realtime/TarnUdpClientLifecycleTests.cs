@@ -218,4 +218,22 @@ public sealed class TarnUdpClientLifecycleTests : IDisposable
         _h.Client.Send(Range("still here"));
         Assert.Equal([(2, Convert.ToHexString(Ascii("still here")))], ScriptedPeer.RecordsOf(_h.Peer.Receive()));
     }
+
+    [Theory]
+    [InlineData(false, "Sending 12 bytes")]
+    [InlineData(true, "Sending 12 bytes [0,0,0,0,0,0,0,0,0,1,0,0]")]
+    public void VerboseLinesShowDatagramBytesOnlyWhenByteDumpsAreAllowed(bool allowByteDumps, string expected)
+    {
+        using var h = new UdpClientHarness(s =>
+        {
+            s.Verbose = true;
+            s.AllowByteDumps = allowByteDumps;
+        });
+        h.Handshake();
+        h.Client.Close();
+
+        Assert.Contains(expected, h.Lines);
+        Assert.Contains(h.Lines, l => l.StartsWith("Receive raw bytes: ", StringComparison.Ordinal));
+        Assert.Contains(allowByteDumps ? "Sending close to server: 8 bytes [1,2,0,0,0,0,0,0]" : "Sending close to server: 8 bytes", h.Lines);
+    }
 }
