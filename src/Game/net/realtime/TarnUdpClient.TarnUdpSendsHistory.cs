@@ -36,6 +36,7 @@ public sealed partial class TarnUdpClient
         private readonly object sequencesLock = new();
 
         private int theirLastReceivedSeqId;
+        private int _maxSequenceId = MaxSequenceId;
         private int _pieceSize;
         private volatile bool hasRecievedFirst;
         private int numOfResends;
@@ -81,6 +82,13 @@ public sealed partial class TarnUdpClient
                     return theirLastReceivedSeqId;
                 }
             }
+        }
+
+        /// <summary>The highest id a connection may give; tests lower it to reach the end of the ids quickly.</summary>
+        internal int MaxSequenceIdLimit
+        {
+            get => Volatile.Read(ref _maxSequenceId);
+            set => Volatile.Write(ref _maxSequenceId, Math.Clamp(value, 1, MaxSequenceId));
         }
 
         /// <summary>Payload bytes waiting for the handshake or for a free slot of the ring.</summary>
@@ -392,7 +400,7 @@ public sealed partial class TarnUdpClient
         {
             var records = (payloadBytes + _pieceSize - 1) / _pieceSize;
             var lastId = sequences.HighestIndex + 1 + records;
-            if (lastId > MaxSequenceId)
+            if (lastId > MaxSequenceIdLimit)
             {
                 throw new SequenceIdExhaustedException((int)Math.Min(lastId, int.MaxValue));
             }
@@ -433,7 +441,7 @@ public sealed partial class TarnUdpClient
         {
             var index = sequences.HighestIndex + 1;
             var seqId = index + 1;
-            if (seqId > MaxSequenceId)
+            if (seqId > MaxSequenceIdLimit)
             {
                 throw new SequenceIdExhaustedException(seqId);
             }

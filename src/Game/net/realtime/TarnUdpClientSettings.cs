@@ -68,6 +68,12 @@ public sealed class TarnUdpClientSettings
     /// <summary>Adds trace lines.</summary>
     public bool Verbose { get; set; }
 
+    /// <summary>
+    /// Verbose lines show the bytes of datagrams (otherwise only their size). Off by default: a room's datagrams carry
+    /// its authentication payload, and the log ring ships to the collector. Only developer tools turn it on.
+    /// </summary>
+    public bool AllowByteDumps { get; set; }
+
     /// <summary>Bytes shown in a byte dump.</summary>
     public int VerboseMaxBytesLen { get; set; } = 256;
 
