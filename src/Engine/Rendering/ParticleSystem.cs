@@ -17,9 +17,17 @@ public sealed class ParticleSystem : Renderer
 
     [NonSerialized]
     private Mesh? _mesh;
+
+    [NonSerialized]
     private Vector3[] _scratchVertices = [];
+
+    [NonSerialized]
     private Vector2[] _scratchUvs = [];
+
+    [NonSerialized]
     private Color32[] _scratchColors = [];
+
+    [NonSerialized]
     private int[] _scratchTriangles = [];
 
     private int _count;
