@@ -9,8 +9,8 @@ namespace Turbolt.Bench.Engine;
 
 /// <summary>
 /// The CPU side of a race-shaped frame through a counting back end: a 20,000-triangle track ribbon, 12 kart-sized
-/// meshes with their own materials, 200 live particles, a sun, fog and a sky gradient, a post effect and a HUD
-/// canvas. Culling, sorting, per-draw state, dynamic meshes, the effect chain and the canvas overlay all run;
+/// meshes with their own materials, 200 live particles, skid-mark lines, a sprite, a sun, fog and a sky gradient,
+/// a post effect and a HUD canvas. Culling, sorting, per-draw state, dynamic meshes, the effect chain and the canvas overlay all run;
 /// the back end only counts what it is given. The goal is 0 B per frame. The GPU frame time of the window's
 /// scene comes from <c>turbolt-test-scenes --scene rendering-test --frame-times FILE</c> under Xvfb.
 /// </summary>
@@ -59,6 +59,18 @@ public class RenderFrameBench
         particles.StartLifetime = 1e6f;
         particles.StartSpeed = 0.01f;
         particles.SharedMaterial = new Material(Shader.Find(BuiltinShaders.Particles)!) { Name = "Sparks" };
+
+        var unlit = new Material(Shader.Find(BuiltinShaders.Particles)!) { Name = "Skid" };
+        for (var i = 0; i < 4; i++)
+        {
+            var skid = new SceneObject("Skid " + i).AddComponent<LineRenderer>();
+            skid.SharedMaterial = unlit;
+            skid.StartWidth = skid.EndWidth = 0.2f;
+            skid.SetPositions(Enumerable.Range(0, 40).Select(p => new Vector3(i - 2, 0.01f, 2 + p * 0.5f)).ToArray());
+        }
+        var marker = new SceneObject("Marker").AddComponent<SpriteRenderer>();
+        marker.Transform.Position = new Vector3(0, 2, 10);
+        marker.Sprite = Sprite.Create(new Texture2D(8, 8), new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f));
 
         var canvas = new SceneObject("HUD").AddComponent<Canvas>();
         for (var i = 0; i < 8; i++)

@@ -240,15 +240,17 @@ public sealed class Mesh : EngineObject
     }
 
     /// <summary>
-    /// Replaces the geometry of a mesh rebuilt every frame (particles, overlay batches, debug lines) with positions,
-    /// optional uv 0 and colours and one sub-mesh of triangles. Storage of the same length is refilled in place,
+    /// Replaces the geometry of a mesh rebuilt every frame (particles, overlay batches, ribbons, sprites) with
+    /// positions, optional uv 0, colours and normals and one sub-mesh of triangles. Storage of the same length is refilled in place,
     /// so a steady stream of frames allocates nothing. Everything else is cleared, as after <see cref="Clear"/>.
     /// The indices are the caller's own and are trusted.
     /// </summary>
-    internal void SetDynamic(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uv, ReadOnlySpan<Color32> colors, ReadOnlySpan<int> triangles)
+    internal void SetDynamic(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uv, ReadOnlySpan<Color32> colors, ReadOnlySpan<int> triangles,
+        ReadOnlySpan<Vector3> normals = default)
     {
         Refill(ref _vertices, vertices);
         Refill(ref _colors, colors);
+        Refill(ref _normals, normals);
         var uvs = _uvs[0];
         if (uvs.Length != uv.Length)
         {
@@ -264,7 +266,6 @@ public sealed class Mesh : EngineObject
         {
             _uvs[c] = [];
         }
-        _normals = [];
         _tangents = [];
         _boneWeights = [];
         _bindPoses = [];

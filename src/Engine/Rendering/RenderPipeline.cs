@@ -43,6 +43,9 @@ public sealed class RenderPipeline
     private Material? _skyMaterial;
     private Material? _lineMaterial;
     private Mesh? _lineMesh;
+    private Vector3[] _lineVertices = [];
+    private Color32[] _lineColors = [];
+    private int[] _lineIndices = [];
     private ViewState? _currentView;
     private PixelRect _cameraViewport;
     private int _frameWidth;
@@ -410,9 +413,16 @@ public sealed class RenderPipeline
             return;
         }
         var shapes = debug.Shapes;
-        var vertices = new Vector3[shapes.Count * 2];
-        var colors = new Color32[shapes.Count * 2];
-        var indices = new int[shapes.Count * 6];
+        if (_lineVertices.Length < shapes.Count * 2)
+        {
+            var size = Math.Max(shapes.Count, _lineVertices.Length);
+            _lineVertices = new Vector3[size * 2];
+            _lineColors = new Color32[size * 2];
+            _lineIndices = new int[size * 6];
+        }
+        var vertices = _lineVertices;
+        var colors = _lineColors;
+        var indices = _lineIndices;
         for (var i = 0; i < shapes.Count; i++)
         {
             vertices[i * 2] = shapes[i].Start;
@@ -427,10 +437,7 @@ public sealed class RenderPipeline
             indices[i * 6 + 5] = i * 2 + 1;
         }
         _lineMesh ??= new Mesh { Name = "Debug Lines" };
-        _lineMesh.Clear();
-        _lineMesh.Vertices = vertices;
-        _lineMesh.Colors32 = colors;
-        _lineMesh.SetTriangles(indices, 0, false);
+        _lineMesh.SetDynamic(vertices.AsSpan(0, shapes.Count * 2), [], colors.AsSpan(0, shapes.Count * 2), indices.AsSpan(0, shapes.Count * 6));
         _lineMaterial ??= new Material(Shader.Find(BuiltinShaders.Lines)!) { Name = "Debug Lines" };
         Issue(new DrawCall(_lineMesh, 0, Matrix4x4.Identity, _lineMaterial, null, 0, view));
     }
