@@ -98,4 +98,28 @@ public sealed class FrameReuseTests : EngineTest
         Assert.Equal(3, mesh.VertexCount);
         Assert.Equal(new ushort[] { 0, 1, 2 }, mesh.GetChunks(0)[0].Indices);
     }
+
+    [Fact]
+    public void LineRebuiltInKeptStorageDrawsItsCurrentPoints()
+    {
+        var backend = UseRecorder();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 10, -10);
+        camera.Transform.LookAt(Vector3.Zero);
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        line.SharedMaterial = new Material(Shader.Find(BuiltinShaders.Particles)!) { Name = "Line" };
+        line.SetPositions([new(0, 0, 0), new(0, 0, 1), new(0, 0, 2)]);
+        Frame();
+        Assert.Equal(6, backend.Positions[backend.Draws.IndexOf("Line")].Length);
+
+        line.SetPositions([new(5, 0, 0), new(5, 0, 1), new(5, 0, 2)]);
+        Frame();
+        var drawn = backend.Positions[backend.Draws.IndexOf("Line")];
+        Assert.Equal(6, drawn.Length);
+        Assert.All(drawn, p => Assert.InRange(p.X, 4f, 6f));
+
+        line.SetPositions([new(0, 0, 0), new(0, 0, 1)]);
+        Frame();
+        Assert.Equal(4, backend.Positions[backend.Draws.IndexOf("Line")].Length);
+    }
 }
