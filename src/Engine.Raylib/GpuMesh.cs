@@ -28,11 +28,11 @@ internal sealed unsafe class GpuMesh
         SubMeshes = subMeshes;
     }
 
-    public int Version { get; }
+    public int Version { get; private set; }
 
     public GpuChunk[][] SubMeshes { get; }
 
-    public static GpuMesh Build(EngineMesh mesh)
+    public static GpuMesh Build(EngineMesh mesh, GpuMeshScratch scratch)
     {
         var subMeshes = new GpuChunk[mesh.SubMeshCount][];
         for (var s = 0; s < subMeshes.Length; s++)
@@ -41,46 +41,96 @@ internal sealed unsafe class GpuMesh
             subMeshes[s] = new GpuChunk[chunks.Count];
             for (var c = 0; c < chunks.Count; c++)
             {
-                subMeshes[s][c] = Upload(mesh, chunks[c]);
+                subMeshes[s][c] = Upload(mesh, chunks[c], scratch);
             }
         }
         return new GpuMesh(mesh.Version, subMeshes);
     }
 
-    private static GpuChunk Upload(EngineMesh mesh, MeshChunk chunk)
+    /// <summary>
+    /// Writes a changed mesh into the existing buffers when its chunks have the same vertex and index counts;
+    /// false (nothing written) when the layout differs and the mesh needs a new upload.
+    /// </summary>
+    public bool TryUpdate(EngineMesh mesh, GpuMeshScratch scratch)
+    {
+        if (mesh.SubMeshCount != SubMeshes.Length)
+        {
+            return false;
+        }
+        for (var s = 0; s < SubMeshes.Length; s++)
+        {
+            var chunks = mesh.GetChunks(s);
+            if (chunks.Count != SubMeshes[s].Length)
+            {
+                return false;
+            }
+            for (var c = 0; c < chunks.Count; c++)
+            {
+                if (chunks[c].VertexCount != SubMeshes[s][c].VertexCount || chunks[c].Indices.Length != SubMeshes[s][c].IndexCount)
+                {
+                    return false;
+                }
+            }
+        }
+        for (var s = 0; s < SubMeshes.Length; s++)
+        {
+            var chunks = mesh.GetChunks(s);
+            for (var c = 0; c < chunks.Count; c++)
+            {
+                Refill(mesh, chunks[c], SubMeshes[s][c], scratch);
+            }
+        }
+        Version = mesh.Version;
+        return true;
+    }
+
+    private static GpuChunk Upload(EngineMesh mesh, MeshChunk chunk, GpuMeshScratch scratch)
     {
         var n = chunk.VertexCount;
         var map = chunk.SourceVertices;
-        var positions = Gather(mesh.VertexData, map, n, Vector3.Zero);
-        var normals = Gather(mesh.NormalData, map, n, Vector3.UnitY);
-        var tangents = Gather(mesh.TangentData, map, n, new Vector4(1, 0, 0, 1));
-        var colors = Gather(mesh.ColorData, map, n, new Color32(255, 255, 255, 255));
-        var uv0 = Gather2(mesh.UvData(0), map, n);
-        var uv1 = Gather2(mesh.UvData(1), map, n);
-        var uv2 = Gather(mesh.UvData(2), map, n, Vector4.Zero);
-        var uv3 = Gather(mesh.UvData(3), map, n, Vector4.Zero);
-
         var vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         var vbos = new uint[8];
-        vbos[0] = Buffer(positions, 0, 3, Float, false);
-        vbos[1] = Buffer(uv0, 1, 2, Float, false);
-        vbos[2] = Buffer(normals, 2, 3, Float, false);
-        vbos[3] = Buffer(colors, 3, 4, UnsignedByte, true);
-        vbos[4] = Buffer(tangents, 4, 4, Float, false);
-        vbos[5] = Buffer(uv1, 5, 2, Float, false);
-        vbos[6] = Buffer(uv2, Uv2Slot, 4, Float, false);
-        vbos[7] = Buffer(uv3, Uv3Slot, 4, Float, false);
+        vbos[0] = Buffer(scratch.Gather(ref scratch.Positions, mesh.VertexData, map, n, Vector3.Zero), 0, 3, Float, false);
+        vbos[1] = Buffer(scratch.Gather2(mesh.UvData(0), map, n, ref scratch.Uv0), 1, 2, Float, false);
+        vbos[2] = Buffer(scratch.Gather(ref scratch.Normals, mesh.NormalData, map, n, Vector3.UnitY), 2, 3, Float, false);
+        vbos[3] = Buffer(scratch.Gather(ref scratch.Colors, mesh.ColorData, map, n, new Color32(255, 255, 255, 255)), 3, 4, UnsignedByte, true);
+        vbos[4] = Buffer(scratch.Gather(ref scratch.Tangents, mesh.TangentData, map, n, new Vector4(1, 0, 0, 1)), 4, 4, Float, false);
+        vbos[5] = Buffer(scratch.Gather2(mesh.UvData(1), map, n, ref scratch.Uv1), 5, 2, Float, false);
+        vbos[6] = Buffer(scratch.Gather(ref scratch.Uv2, mesh.UvData(2), map, n, Vector4.Zero), Uv2Slot, 4, Float, false);
+        vbos[7] = Buffer(scratch.Gather(ref scratch.Uv3, mesh.UvData(3), map, n, Vector4.Zero), Uv3Slot, 4, Float, false);
         uint ebo;
         fixed (ushort* p = chunk.Indices)
         {
             ebo = Rlgl.LoadVertexBufferElement(p, chunk.Indices.Length * sizeof(ushort), false);
         }
         Rlgl.DisableVertexArray();
-        return new GpuChunk(vao, vbos, ebo, chunk.Indices.Length);
+        return new GpuChunk(vao, vbos, ebo, chunk.Indices.Length, n);
     }
 
-    private static uint Buffer<T>(T[] data, uint slot, int components, int type, bool normalized)
+    private static void Refill(EngineMesh mesh, MeshChunk chunk, GpuChunk gpu, GpuMeshScratch scratch)
+    {
+        var n = chunk.VertexCount;
+        var map = chunk.SourceVertices;
+        var vbos = gpu.Buffers;
+        // The chunk's own vertex array is bound so that binding its index buffer changes no other array.
+        Rlgl.EnableVertexArray(gpu.Vao);
+        Update(vbos[0], scratch.Gather(ref scratch.Positions, mesh.VertexData, map, n, Vector3.Zero));
+        Update(vbos[1], scratch.Gather2(mesh.UvData(0), map, n, ref scratch.Uv0));
+        Update(vbos[2], scratch.Gather(ref scratch.Normals, mesh.NormalData, map, n, Vector3.UnitY));
+        Update(vbos[3], scratch.Gather(ref scratch.Colors, mesh.ColorData, map, n, new Color32(255, 255, 255, 255)));
+        Update(vbos[4], scratch.Gather(ref scratch.Tangents, mesh.TangentData, map, n, new Vector4(1, 0, 0, 1)));
+        Update(vbos[5], scratch.Gather2(mesh.UvData(1), map, n, ref scratch.Uv1));
+        Update(vbos[6], scratch.Gather(ref scratch.Uv2, mesh.UvData(2), map, n, Vector4.Zero));
+        Update(vbos[7], scratch.Gather(ref scratch.Uv3, mesh.UvData(3), map, n, Vector4.Zero));
+        fixed (ushort* p = chunk.Indices)
+        {
+            Rlgl.UpdateVertexBufferElements(gpu.IndexBuffer, p, chunk.Indices.Length * sizeof(ushort), 0);
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    private static uint Buffer<T>(ReadOnlySpan<T> data, uint slot, int components, int type, bool normalized)
         where T : unmanaged
     {
         uint id;
@@ -93,30 +143,13 @@ internal sealed unsafe class GpuMesh
         return id;
     }
 
-    private static T[] Gather<T>(ReadOnlySpan<T> source, int[]? map, int count, T fallback)
+    private static void Update<T>(uint buffer, ReadOnlySpan<T> data)
         where T : unmanaged
     {
-        var result = new T[count];
-        for (var i = 0; i < count; i++)
+        fixed (T* p = data)
         {
-            var s = map is null ? i : map[i];
-            result[i] = s < source.Length ? source[s] : fallback;
+            Rlgl.UpdateVertexBuffer(buffer, p, data.Length * sizeof(T), 0);
         }
-        return result;
-    }
-
-    private static Vector2[] Gather2(ReadOnlySpan<Vector4> source, int[]? map, int count)
-    {
-        var result = new Vector2[count];
-        for (var i = 0; i < count; i++)
-        {
-            var s = map is null ? i : map[i];
-            if (s < source.Length)
-            {
-                result[i] = new Vector2(source[s].X, source[s].Y);
-            }
-        }
-        return result;
     }
 
     public void Unload()
@@ -136,4 +169,4 @@ internal sealed unsafe class GpuMesh
     }
 }
 
-internal sealed record GpuChunk(uint Vao, uint[] Buffers, uint IndexBuffer, int IndexCount);
+internal sealed record GpuChunk(uint Vao, uint[] Buffers, uint IndexBuffer, int IndexCount, int VertexCount);

@@ -28,7 +28,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineRenderTexture, GpuTarget> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture3D, GpuVolume> _volumes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(ShaderPass Pass, string Keywords), Program?> _programs = new();
+    private readonly Dictionary<(ShaderPass Pass, ulong Keywords), Program?> _programs = new();
+    private readonly Dictionary<(ShaderPass Pass, string Keywords), Program?> _manyKeywordPrograms = new();
+    private readonly GpuMeshScratch _meshScratch = new();
     private readonly RaylibFontRasterizer _fonts = new();
     private readonly List<string> _enabledKeywords = new();
     private uint _whiteTexture;
@@ -374,24 +376,57 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
     // ---- programs ----
 
+    // Variants are keyed by the bit mask of enabled keywords over the pass's sorted keyword list, so finding the
+    // program of a draw builds no string.
     private Program? ProgramFor(ShaderPass pass, EngineMaterial material)
     {
+        var keywords = pass.SortedKeywords;
+        if (keywords.Length > 64)
+        {
+            return ProgramForManyKeywords(pass, material);
+        }
+        var mask = 0UL;
+        for (var i = 0; i < keywords.Length; i++)
+        {
+            if (ShaderState.IsKeywordEnabled(keywords[i], material))
+            {
+                mask |= 1UL << i;
+            }
+        }
+        if (_programs.TryGetValue((pass, mask), out var program))
+        {
+            return program;
+        }
         _enabledKeywords.Clear();
-        foreach (var keyword in pass.Keywords)
+        for (var i = 0; i < keywords.Length; i++)
+        {
+            if ((mask & (1UL << i)) != 0)
+            {
+                _enabledKeywords.Add(keywords[i]);
+            }
+        }
+        program = Compile(pass, material.Shader, _enabledKeywords);
+        _programs[(pass, mask)] = program;
+        return program;
+    }
+
+    private Program? ProgramForManyKeywords(ShaderPass pass, EngineMaterial material)
+    {
+        _enabledKeywords.Clear();
+        foreach (var keyword in pass.SortedKeywords)
         {
             if (ShaderState.IsKeywordEnabled(keyword, material))
             {
                 _enabledKeywords.Add(keyword);
             }
         }
-        _enabledKeywords.Sort(StringComparer.Ordinal);
         var key = (pass, string.Join(' ', _enabledKeywords));
-        if (_programs.TryGetValue(key, out var program))
+        if (_manyKeywordPrograms.TryGetValue(key, out var program))
         {
             return program;
         }
         program = Compile(pass, material.Shader, _enabledKeywords);
-        _programs[key] = program;
+        _manyKeywordPrograms[key] = program;
         return program;
     }
 
@@ -683,8 +718,13 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         {
             return gpu;
         }
+        // A mesh rebuilt each frame with the same layout (particles, overlay) refills its buffers in place.
+        if (gpu is not null && gpu.TryUpdate(mesh, _meshScratch))
+        {
+            return gpu;
+        }
         gpu?.Unload();
-        gpu = GpuMesh.Build(mesh);
+        gpu = GpuMesh.Build(mesh, _meshScratch);
         _meshes[mesh] = gpu;
         return gpu;
     }
@@ -719,7 +759,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             Gl.DeleteTextures(1, &id);
             _whiteVolume = 0;
         }
-        foreach (var program in _programs.Values)
+        foreach (var program in _programs.Values.Concat(_manyKeywordPrograms.Values))
         {
             if (program is not null)
             {
@@ -727,6 +767,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             }
         }
         _programs.Clear();
+        _manyKeywordPrograms.Clear();
         if (_whiteTexture != 0)
         {
             Rlgl.UnloadTexture(_whiteTexture);

@@ -6,14 +6,20 @@ using Turbolt.Engine.Physics;
 namespace Turbolt.Bench.Engine;
 
 /// <summary>
-/// One physics step of a race: 12 moving trigger spheres against 200 static trigger boxes along a ring track
-/// and a wall mesh of both track edges. The goal is well under a millisecond per step.
+/// One physics step of a race: 12 moving kart spheres, close enough to touch each other, against 200 static boxes
+/// along a ring track and a wall mesh of both track edges that spans the circuit, with trigger contacts or solid
+/// (collision) contacts carrying contact points to a listening behaviour on each kart. The goals are well under a
+/// millisecond and 0 B per step.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBench
 {
     private const float TrackRadius = 150f;
     private readonly List<Transform> _karts = new();
+
+    /// <summary>Trigger contacts, or collision contacts with contact points.</summary>
+    [Params(false, true)]
+    public bool Solid { get; set; }
     private PhysicsWorld _world = null!;
     private float _time;
 
@@ -30,12 +36,12 @@ public class PhysicsStepBench
             entity.Transform.Position = OnRing(angle, (i % 3 - 1) * 4f);
             var box = entity.AddComponent<BoxCollider>();
             box.Size = new Vector3(1.5f, 1.5f, 1.5f);
-            box.IsTrigger = true;
+            box.IsTrigger = !Solid;
             box.IsStatic = true;
         }
         var wall = new SceneObject("wall");
         var mesh = wall.AddComponent<MeshCollider>();
-        mesh.IsTrigger = true;
+        mesh.IsTrigger = !Solid;
         mesh.IsStatic = true;
         BuildWalls(mesh, 400);
         for (var k = 0; k < 12; k++)
@@ -43,7 +49,8 @@ public class PhysicsStepBench
             var kart = new SceneObject("kart" + k);
             var sphere = kart.AddComponent<SphereCollider>();
             sphere.Radius = 1f;
-            sphere.IsTrigger = true;
+            sphere.IsTrigger = !Solid;
+            kart.AddComponent<ContactCounter>();
             _karts.Add(kart.Transform);
         }
         MoveKarts();
@@ -52,6 +59,9 @@ public class PhysicsStepBench
 
     [GlobalCleanup]
     public void Cleanup() => EngineLoop.ResetCurrent();
+
+    /// <summary>Contacts reported to the karts in the last step, so the callbacks are not empty.</summary>
+    public static int Reported { get; private set; }
 
     [Benchmark]
     public void StepWithTwelveKarts()
@@ -65,8 +75,9 @@ public class PhysicsStepBench
         _time += 1f / 60f;
         for (var k = 0; k < _karts.Count; k++)
         {
-            var angle = _time * 0.2f + k * 0.05f;
-            _karts[k].Position = OnRing(angle, MathF.Sin(_time + k) * 7f);
+            // 1.8 m apart along the ring and weaving 8.5 m from the centre line: karts bump each other and the walls.
+            var angle = _time * 0.2f + k * 0.012f;
+            _karts[k].Position = OnRing(angle, MathF.Sin(_time + k) * 8.5f);
         }
     }
 
@@ -93,5 +104,16 @@ public class PhysicsStepBench
             }
         }
         mesh.SetTriangles(vertices.ToArray(), indices.ToArray());
+    }
+
+    private sealed class ContactCounter : Behaviour
+    {
+        protected override void OnTriggerEnter(Collider other) => Reported++;
+
+        protected override void OnTriggerStay(Collider other) => Reported++;
+
+        protected override void OnCollisionEnter(Collision collision) => Reported += collision.ContactCount;
+
+        protected override void OnCollisionStay(Collision collision) => Reported += collision.ContactCount;
     }
 }

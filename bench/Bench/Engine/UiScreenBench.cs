@@ -7,8 +7,9 @@ using Turbolt.Engine.UI;
 namespace Turbolt.Bench.Engine;
 
 /// <summary>
-/// A 500-element screen (100 rows of background, icon, label, button and caption in a vertical layout): a full
-/// layout pass with the draw-list build, and a steady-state canvas update, which must allocate nothing.
+/// A 500-element screen (100 rows of background, icon, label, button and caption in a vertical layout): the canvas
+/// update of a screen where every graphic changed (meshes, layout and draw list rebuilt) against that of the same
+/// screen unchanged, which keeps last frame's quads and must cost a small fraction of it and allocate nothing.
 /// Text meshes are empty headless; the mesh, layout and batching work is the same.
 /// </summary>
 [MemoryDiagnoser]
@@ -17,6 +18,7 @@ public class UiScreenBench
     private EngineLoop _loop = null!;
     private RectTransform _content = null!;
     private UISystem _ui = null!;
+    private readonly List<Graphic> _graphics = new();
 
     [GlobalSetup]
     public void Setup()
@@ -55,21 +57,26 @@ public class UiScreenBench
         }
         _loop.Step(1f / 60f);
         _ui.UpdateCanvases();
+        canvas.SceneObject.GetComponentsInChildren(true, _graphics);
     }
 
     [GlobalCleanup]
     public void Cleanup() => EngineLoop.ResetCurrent();
 
-    [Benchmark]
-    public int LayoutAndDrawListOfA500ElementScreen()
+    [Benchmark(Baseline = true)]
+    public int RebuiltScreen()
     {
+        for (var i = 0; i < _graphics.Count; i++)
+        {
+            _graphics[i].SetAllDirty();
+        }
         LayoutRebuilder.ForceRebuildLayoutImmediate(_content);
-        _ui.DrawList.Build(_ui.Canvases);
+        _ui.UpdateCanvases();
         return _ui.DrawList.QuadCount;
     }
 
     [Benchmark]
-    public int SteadyStateCanvasUpdate()
+    public int UnchangedScreen()
     {
         _ui.UpdateCanvases();
         return _ui.DrawList.QuadCount;

@@ -7,8 +7,10 @@ using com.brinemoor.tessel;
 namespace Turbolt.Bench.Game;
 
 /// <summary>
-/// Reading a game configuration of about 5 MB (every table filled with generated rows) and the first by-id look-up
-/// of each table, which builds that table's id map.
+/// Reading a game configuration of about 5 MB, every table filled with real-shaped rows (each field written, with
+/// arrays and nested records), and the first by-id look-up of each table, which builds that table's id map. The
+/// goal for the read is an allocation close to the size of the rows read: Allocated over <see cref="BytesRead"/>
+/// is the figure to watch (the objects themselves take more room than their wire form, so it stays above 1).
 /// </summary>
 [MemoryDiagnoser]
 public class GameConfigBench
@@ -19,6 +21,9 @@ public class GameConfigBench
     private (MethodInfo ById, object Id)[] _firstLookups = null!;
     private GameConfig _fresh = null!;
 
+    /// <summary>Size of the configuration read, for the allocation ratio.</summary>
+    public static int BytesRead { get; private set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -27,6 +32,8 @@ public class GameConfigBench
         _bytes = Build(tables, rowsPerTable).ToBytes();
         rowsPerTable = (int)((long)rowsPerTable * TargetBytes / _bytes.Length);
         _bytes = Build(tables, rowsPerTable).ToBytes();
+        BytesRead = _bytes.Length;
+        Console.WriteLine($"// configuration: {_bytes.Length} bytes, {rowsPerTable} rows per table");
 
         _firstLookups = tables
             .Select(f => (typeof(GameConfig).GetMethod(f.GetCustomAttribute<TableAttribute>()!.ById)!, IdOf(f.FieldType.GetElementType()!, rowsPerTable / 2)))
@@ -67,6 +74,7 @@ public class GameConfigBench
             {
                 object row = Activator.CreateInstance(rowType)!;
                 id.SetValue(row, IdOf(rowType, i));
+                RealShapedRows.Fill(row, i);
                 label?.SetValue(row, "label " + i.ToString(CultureInfo.InvariantCulture));
                 rows.SetValue(row, i);
             }

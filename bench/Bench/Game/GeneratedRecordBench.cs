@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using com.brinemoor.tessel;
 using Google.Protobuf;
 
@@ -25,8 +26,14 @@ public sealed partial class GeneratedBenchTable : ProtoItem
     [Tag(2, Packed = true)] public GeneratedBenchRow[] packedRows = [];
 }
 
-/// <summary>Reading a 10,000-row table through generated records against the reference library's messages.</summary>
+/// <summary>
+/// Reading and writing a 10,000-row table through generated records against the reference library's messages: each
+/// direction has the reference's own read or write as its baseline. The packed table is our layout only, so its
+/// read is compared with our unpacked read.
+/// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class GeneratedRecordBench
 {
     private const int RowCount = 10_000;
@@ -34,6 +41,7 @@ public class GeneratedRecordBench
     private byte[] _tableBytes = null!;
     private byte[] _packedTableBytes = null!;
     private GeneratedBenchTable _table = null!;
+    private RefTable _reference = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -60,6 +68,7 @@ public class GeneratedRecordBench
         _packedTableBytes = new GeneratedBenchTable { packedRows = rows }.ToBytes();
         var reference = new RefTable();
         reference.MergeFrom(_tableBytes);
+        _reference = reference;
         if (!reference.ToByteArray().AsSpan().SequenceEqual(_tableBytes))
         {
             throw new InvalidOperationException("Generated records and reference messages encode the table differently");
@@ -67,6 +76,7 @@ public class GeneratedRecordBench
     }
 
     [Benchmark(Baseline = true)]
+    [BenchmarkCategory("Read")]
     public RefTable ReferenceRead()
     {
         var table = new RefTable();
@@ -75,11 +85,22 @@ public class GeneratedRecordBench
     }
 
     [Benchmark]
+    [BenchmarkCategory("Read")]
     public GeneratedBenchTable GeneratedRead() => ProtoInput.FromBytes<GeneratedBenchTable>(_tableBytes, null)!;
 
-    [Benchmark]
-    public GeneratedBenchTable GeneratedReadPacked() => ProtoInput.FromBytes<GeneratedBenchTable>(_packedTableBytes, null)!;
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory("ReadPacked")]
+    public GeneratedBenchTable GeneratedReadUnpacked() => ProtoInput.FromBytes<GeneratedBenchTable>(_tableBytes, null)!;
 
     [Benchmark]
+    [BenchmarkCategory("ReadPacked")]
+    public GeneratedBenchTable GeneratedReadPacked() => ProtoInput.FromBytes<GeneratedBenchTable>(_packedTableBytes, null)!;
+
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory("Write")]
+    public byte[] ReferenceWrite() => _reference.ToByteArray();
+
+    [Benchmark]
+    [BenchmarkCategory("Write")]
     public byte[] GeneratedWrite() => _table.ToBytes();
 }

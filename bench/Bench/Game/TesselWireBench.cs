@@ -7,7 +7,10 @@ namespace Turbolt.Bench.Game;
 
 /// <summary>
 /// Our reader and writer against the reference library's coded streams on the same bytes: a configuration-like
-/// table of 10,000 small records and a kart-snapshot-sized record. The reference is the baseline of each category.
+/// table of 10,000 small records and a kart-snapshot-sized record. The reference is the baseline of each category
+/// whose bytes it can produce; snapshot reads go through both its array and its span entry points. The packed
+/// table (records in one length-prefixed block) is our layout only, so its cases have categories of their own with
+/// our unpacked table as the baseline.
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -105,8 +108,12 @@ public class TesselWireBench
     [BenchmarkCategory("ReadTable")]
     public BenchTable TesselReadTable() => ProtoInput.FromBytes<BenchTable>(_tableBytes, null)!;
 
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory("ReadPackedTable")]
+    public BenchTable TesselReadUnpackedTable() => ProtoInput.FromBytes<BenchTable>(_tableBytes, null)!;
+
     [Benchmark]
-    [BenchmarkCategory("ReadTable")]
+    [BenchmarkCategory("ReadPackedTable")]
     public BenchTable TesselReadPackedTable() => ProtoInput.FromBytes<BenchTable>(_packedTableBytes, null)!;
 
     [Benchmark(Baseline = true)]
@@ -117,8 +124,12 @@ public class TesselWireBench
     [BenchmarkCategory("WriteTable")]
     public byte[] TesselWriteTable() => _table.ToBytes();
 
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory("WritePackedTable")]
+    public byte[] TesselWriteUnpackedTable() => _table.ToBytes();
+
     [Benchmark]
-    [BenchmarkCategory("WriteTable")]
+    [BenchmarkCategory("WritePackedTable")]
     public byte[] TesselWritePackedTable() => _packedTable.ToBytes();
 
     [Benchmark(Baseline = true)]
@@ -127,6 +138,15 @@ public class TesselWireBench
     {
         var snapshot = new RefSnapshot();
         snapshot.MergeFrom(_snapshotBytes);
+        return snapshot;
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("ReadSnapshot")]
+    public RefSnapshot ReferenceReadSnapshotFromSpan()
+    {
+        var snapshot = new RefSnapshot();
+        snapshot.MergeFrom((ReadOnlySpan<byte>)_snapshotBytes);
         return snapshot;
     }
 

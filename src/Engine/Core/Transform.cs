@@ -14,6 +14,8 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
+    private Matrix4x4 _localToWorld;
+    private bool _worldValid;
 
     internal Transform()
     {
@@ -218,10 +220,16 @@ public sealed class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale)
-                * Matrix4x4.CreateFromQuaternion(_localRotation)
-                * Matrix4x4.CreateTranslation(_localPosition);
-            return _parent is null ? local : local * _parent.LocalToWorldMatrix;
+            // Kept until this transform or an ancestor changes; every change of pose or parent invalidates the subtree.
+            if (!_worldValid)
+            {
+                var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = _parent is null ? local : local * _parent.LocalToWorldMatrix;
+                _worldValid = true;
+            }
+            return _localToWorld;
         }
     }
 
@@ -395,6 +403,7 @@ public sealed class Transform : Component
     {
         _children.Remove(child);
         child._parent = null;
+        child.InvalidateWorld();
     }
 
     /// <summary>Copies the local pose of <paramref name="source"/> (used when cloning).</summary>
@@ -404,6 +413,7 @@ public sealed class Transform : Component
         _localRotation = source._localRotation;
         _localScale = source._localScale;
         HasChanged = true;
+        InvalidateWorld();
     }
 
     /// <summary>Links a cloned child without lifecycle or pose changes.</summary>
@@ -411,14 +421,25 @@ public sealed class Transform : Component
     {
         child._parent = this;
         _children.Add(child);
+        child.InvalidateWorld();
     }
 
     private void MarkChanged()
     {
         HasChanged = true;
+        _worldValid = false;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkChanged();
+        }
+    }
+
+    private void InvalidateWorld()
+    {
+        _worldValid = false;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].InvalidateWorld();
         }
     }
 }

@@ -118,12 +118,14 @@ internal static class Geometry
     /// Smallest distance from a segment to a convex set given by its closest-point function. The distance is
     /// convex along the segment, so a golden-section search converges on the minimum.
     /// </summary>
-    public static float SegmentToConvex(Vector3 a, Vector3 b, Func<Vector3, Vector3> closest, out Vector3 onSegment, out Vector3 onShape)
+    /// <remarks>The shape is a struct passed by value, so the per-pair narrow phase allocates no delegate.</remarks>
+    public static float SegmentToConvex<TShape>(Vector3 a, Vector3 b, TShape shape, out Vector3 onSegment, out Vector3 onShape)
+        where TShape : struct, IConvexShape
     {
         if (Vector3.DistanceSquared(a, b) <= 1e-12f)
         {
             onSegment = a;
-            onShape = closest(a);
+            onShape = shape.Closest(a);
             return Vector3.Distance(a, onShape);
         }
         const float ratio = 0.618034f;
@@ -163,13 +165,13 @@ internal static class Geometry
             best = 1f;
         }
         onSegment = Vector3.Lerp(a, b, best);
-        onShape = closest(onSegment);
+        onShape = shape.Closest(onSegment);
         return Vector3.Distance(onSegment, onShape);
 
         float DistanceAt(float t)
         {
             var p = Vector3.Lerp(a, b, t);
-            return Vector3.DistanceSquared(p, closest(p));
+            return Vector3.DistanceSquared(p, shape.Closest(p));
         }
     }
 

@@ -16,6 +16,7 @@ public sealed class MeshCollider : PhysicsCollider
     private int _meshVersion = -1;
     private Vector3[] _world = [];
     private TriangleGrid? _grid;
+    private readonly List<int> _candidates = new();
 
     internal override ShapeKind Kind => ShapeKind.Mesh;
 
@@ -95,6 +96,24 @@ public sealed class MeshCollider : PhysicsCollider
 
     internal override Vector3 ClosestPointWorld(Vector3 point)
     {
+        if (_grid is not null && TriangleCount > 0)
+        {
+            // Grow a box around the point until the nearest triangle found lies within it: no triangle outside
+            // the box can be nearer.
+            for (var reach = 1f; reach < 1e6f; reach *= 4f)
+            {
+                Query(Bounds3.Around(point, point, reach), _candidates);
+                if (_candidates.Count == 0)
+                {
+                    continue;
+                }
+                var nearest = NearestOf(point, _candidates, out var distanceSquared);
+                if (distanceSquared <= reach * reach)
+                {
+                    return nearest;
+                }
+            }
+        }
         var best = point;
         var bestDistance = float.MaxValue;
         for (var t = 0; t < TriangleCount; t++)
@@ -111,6 +130,24 @@ public sealed class MeshCollider : PhysicsCollider
         return best;
     }
 
+    private Vector3 NearestOf(Vector3 point, List<int> triangles, out float distanceSquared)
+    {
+        var best = point;
+        distanceSquared = float.MaxValue;
+        foreach (var t in triangles)
+        {
+            Triangle(t, out var a, out var b, out var c);
+            var candidate = Geometry.ClosestOnTriangle(point, a, b, c);
+            var d = Vector3.DistanceSquared(point, candidate);
+            if (d < distanceSquared)
+            {
+                distanceSquared = d;
+                best = candidate;
+            }
+        }
+        return best;
+    }
+
     internal override float SignedDistance(Vector3 point) => Vector3.Distance(point, ClosestPointWorld(point));
 
     internal override bool RaycastWorld(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
@@ -118,7 +155,7 @@ public sealed class MeshCollider : PhysicsCollider
         distance = float.MaxValue;
         normal = default;
         var end = origin + direction * (float.IsFinite(maxDistance) ? maxDistance : 1e6f);
-        var candidates = new List<int>();
+        var candidates = _candidates;
         Query(Bounds3.Around(origin, end, 0f), candidates);
         var hit = false;
         foreach (var t in candidates)

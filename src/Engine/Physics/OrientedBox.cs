@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Turbolt.Engine.Physics;
 
 /// <summary>A box in world space: centre, unit axes and half extents along them.</summary>
-internal readonly struct OrientedBox
+internal readonly struct OrientedBox : IConvexShape
 {
     public OrientedBox(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
@@ -41,6 +41,8 @@ internal readonly struct OrientedBox
         var local = Vector3.Clamp(ToLocal(point), -Half, Half);
         return Center + ToWorldDirection(local);
     }
+
+    Vector3 IConvexShape.Closest(Vector3 point) => ClosestPoint(point);
 
     /// <summary>Negative inside: the depth to the nearest face.</summary>
     public float SignedDistance(Vector3 point)

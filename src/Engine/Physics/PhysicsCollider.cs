@@ -27,6 +27,11 @@ public abstract class PhysicsCollider : Collider
 
     internal Vector3 Velocity { get; set; }
 
+    /// <summary>The world bounds on the broad phase's sweep axis, as of the last step.</summary>
+    internal float SweepMin { get; set; }
+
+    internal float SweepMax { get; set; }
+
     /// <summary>
     /// A static collider never moves; contacts between two static colliders are not reported, so scenery that
     /// touches scenery costs nothing.

@@ -6,22 +6,25 @@ namespace Turbolt.Engine.Physics;
 
 /// <summary>
 /// The colliders of one engine, their contacts and the queries against them. In the physics phase of each frame
-/// it refreshes the moved colliders, finds touching pairs (sweep and prune on x, then the exact test), and
-/// reports enter, stay and exit once per frame: trigger callbacks when either side is a trigger, collision
-/// callbacks otherwise. There are no dynamics; nothing is pushed apart.
+/// it refreshes the moved colliders, finds touching pairs (sweep and prune on the axis of largest spread, then the
+/// exact test), and reports enter, stay and exit once per frame: trigger callbacks when either side is a trigger,
+/// collision callbacks otherwise. There are no dynamics; nothing is pushed apart.
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private static readonly Comparison<Contact> s_byKey = (x, y) => Key(x.A.Id, x.B.Id).CompareTo(Key(y.A.Id, y.B.Id));
+    private static readonly Comparison<ContactPair> s_byKey = (x, y) => x.Key.CompareTo(y.Key);
 
     private readonly List<PhysicsCollider> _colliders = new();
     private readonly List<PhysicsCollider> _removed = new();
     private readonly List<Collider2DShape> _colliders2D = new();
     private readonly List<int> _triangles = new();
-    private Dictionary<long, Contact> _contacts = new();
-    private Dictionary<long, Contact> _nextContacts = new();
-    private readonly List<Contact> _ordered = new();
-    private readonly List<Contact> _exits = new();
+    private Dictionary<long, ContactPair> _contacts = new();
+    private Dictionary<long, ContactPair> _nextContacts = new();
+    private readonly List<ContactPair> _ordered = new();
+    private readonly List<ContactPair> _exits = new();
+    private readonly Stack<ContactPair> _pool = new();
+    private readonly List<PhysicsCollider> _activeStatic = new();
+    private readonly List<PhysicsCollider> _activeMoving = new();
     private readonly HashSet<long> _pairs2D = new();
     private readonly HashSet<long> _nextPairs2D = new();
     private readonly EngineLoop? _engine;
@@ -97,60 +100,11 @@ public sealed class PhysicsWorld
     {
         _removed.Clear();
         var colliders = _colliders;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            c.Refresh();
-            var center = c.WorldCenter;
-            c.Velocity = deltaSeconds > 0f ? (center - c.LastCenter) / deltaSeconds : Vector3.Zero;
-            c.LastCenter = center;
-        }
-        SortByMinX(colliders);
+        RefreshAll(colliders, deltaSeconds);
+        SortBySweepMin(colliders);
         _nextContacts.Clear();
         _ordered.Clear();
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var a = colliders[i];
-            if (!a.Enabled)
-            {
-                continue;
-            }
-            var boundsA = a.WorldBounds;
-            for (var j = i + 1; j < colliders.Count; j++)
-            {
-                var b = colliders[j];
-                var boundsB = b.WorldBounds;
-                if (boundsB.Min.X > boundsA.Max.X)
-                {
-                    break;
-                }
-                if (!b.Enabled || (a.IsStatic && b.IsStatic) || !boundsA.Overlaps(boundsB))
-                {
-                    continue;
-                }
-                if (ReferenceEquals(a.SceneObject, b.SceneObject) || !Layers.Collides(a.SceneObject.Layer, b.SceneObject.Layer))
-                {
-                    continue;
-                }
-                var key = Key(a.Id, b.Id);
-                bool touching;
-                if (!a.Moved && !b.Moved)
-                {
-                    touching = _contacts.ContainsKey(key);
-                }
-                else
-                {
-                    touching = Overlaps(a, b);
-                }
-                if (touching)
-                {
-                    var (first, second) = a.Id < b.Id ? (a, b) : (b, a);
-                    var contact = new Contact(first, second, _contacts.ContainsKey(key));
-                    _nextContacts[key] = contact;
-                    _ordered.Add(contact);
-                }
-            }
-        }
+        FindPairs(colliders);
         for (var i = 0; i < colliders.Count; i++)
         {
             colliders[i].ClearMoved();
@@ -166,6 +120,7 @@ public sealed class PhysicsWorld
         }
         (_contacts, _nextContacts) = (_nextContacts, _contacts);
         _ordered.Sort(s_byKey);
+        exits.Sort(s_byKey);
         foreach (var contact in _ordered)
         {
             Dispatch(contact, contact.WasTouching ? Phase.Stay : Phase.Enter);
@@ -174,13 +129,132 @@ public sealed class PhysicsWorld
         {
             Dispatch(contact, Phase.Exit);
         }
+        foreach (var contact in exits)
+        {
+            contact.Release();
+            _pool.Push(contact);
+        }
+        exits.Clear();
         Step2D();
     }
 
-    private void Dispatch(in Contact contact, Phase phase)
+    // Refreshes every collider and records its interval on the sweep axis: the axis along which the
+    // centres spread most, so few intervals overlap.
+    private static void RefreshAll(List<PhysicsCollider> colliders, float deltaSeconds)
     {
-        var a = contact.A;
-        var b = contact.B;
+        var sum = Vector3.Zero;
+        var sumSquares = Vector3.Zero;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            c.Refresh();
+            var center = c.WorldCenter;
+            c.Velocity = deltaSeconds > 0f ? (center - c.LastCenter) / deltaSeconds : Vector3.Zero;
+            c.LastCenter = center;
+            var mid = (c.WorldBounds.Min + c.WorldBounds.Max) * 0.5f;
+            sum += mid;
+            sumSquares += mid * mid;
+        }
+        var n = Math.Max(1, colliders.Count);
+        var mean = sum / n;
+        var spread = sumSquares / n - mean * mean;
+        var axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var b = c.WorldBounds;
+            (c.SweepMin, c.SweepMax) = axis switch
+            {
+                0 => (b.Min.X, b.Max.X),
+                1 => (b.Min.Y, b.Max.Y),
+                _ => (b.Min.Z, b.Max.Z),
+            };
+        }
+    }
+
+    // Sweep and prune over the sorted intervals with one active set per kind: a static collider is tested
+    // against the moving ones only, so scenery never walks scenery (a wall mesh around the whole circuit
+    // stays one entry of the static set). The static set is pruned only when a moving collider needs it.
+    private void FindPairs(List<PhysicsCollider> colliders)
+    {
+        var activeStatic = _activeStatic;
+        var activeMoving = _activeMoving;
+        activeStatic.Clear();
+        activeMoving.Clear();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.Enabled)
+            {
+                continue;
+            }
+            Prune(activeMoving, c.SweepMin);
+            for (var j = 0; j < activeMoving.Count; j++)
+            {
+                Consider(activeMoving[j], c);
+            }
+            if (c.IsStatic)
+            {
+                activeStatic.Add(c);
+                continue;
+            }
+            Prune(activeStatic, c.SweepMin);
+            for (var j = 0; j < activeStatic.Count; j++)
+            {
+                Consider(activeStatic[j], c);
+            }
+            activeMoving.Add(c);
+        }
+        activeStatic.Clear();
+        activeMoving.Clear();
+    }
+
+    private static void Prune(List<PhysicsCollider> active, float sweepMin)
+    {
+        for (var j = active.Count - 1; j >= 0; j--)
+        {
+            if (active[j].SweepMax < sweepMin)
+            {
+                active[j] = active[^1];
+                active.RemoveAt(active.Count - 1);
+            }
+        }
+    }
+
+    private void Consider(PhysicsCollider a, PhysicsCollider b)
+    {
+        if (!a.WorldBounds.Overlaps(b.WorldBounds) || ReferenceEquals(a.SceneObject, b.SceneObject)
+            || !Layers.Collides(a.SceneObject.Layer, b.SceneObject.Layer))
+        {
+            return;
+        }
+        var key = Key(a.Id, b.Id);
+        var known = _contacts.TryGetValue(key, out var previous);
+        var touching = !a.Moved && !b.Moved ? known : Overlaps(a, b);
+        if (!touching)
+        {
+            return;
+        }
+        ContactPair contact;
+        if (known)
+        {
+            contact = previous!;
+            contact.WasTouching = true;
+        }
+        else
+        {
+            contact = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
+            var (first, second) = a.Id < b.Id ? (a, b) : (b, a);
+            contact.Begin(key, first, second);
+        }
+        _nextContacts[key] = contact;
+        _ordered.Add(contact);
+    }
+
+    private void Dispatch(ContactPair contact, Phase phase)
+    {
+        var a = contact.A!;
+        var b = contact.B!;
         if (a.IsTrigger || b.IsTrigger)
         {
             var kind = phase switch { Phase.Enter => ContactEvent.TriggerEnter, Phase.Stay => ContactEvent.TriggerStay, _ => ContactEvent.TriggerExit };
@@ -190,8 +264,8 @@ public sealed class PhysicsWorld
         }
         var collisionKind = phase switch { Phase.Enter => ContactEvent.CollisionEnter, Phase.Stay => ContactEvent.CollisionStay, _ => ContactEvent.CollisionExit };
         var relative = a.Velocity - b.Velocity;
-        ContactPoint[]? forA = null;
-        ContactPoint[]? forB = null;
+        ContactPoint[] forA = [];
+        ContactPoint[] forB = [];
         if (ReportContactPoints && phase != Phase.Exit)
         {
             var onA = a.ClosestPointWorld(b.WorldCenter);
@@ -199,24 +273,29 @@ public sealed class PhysicsWorld
             var point = (onA + onB) * 0.5f;
             var normal = Vectors.SafeNormalize(a.WorldCenter - b.WorldCenter);
             var separation = -Vector3.Distance(onA, onB);
-            forA = [new ContactPoint(point, normal, separation)];
-            forB = [new ContactPoint(point, -normal, separation)];
+            forA = contact.PointForA;
+            forB = contact.PointForB;
+            forA[0] = new ContactPoint(point, normal, separation);
+            forB[0] = new ContactPoint(point, -normal, separation);
         }
-        ContactDispatch.Collision(a.SceneObject, collisionKind, new Collision(b, relative, forA));
-        ContactDispatch.Collision(b.SceneObject, collisionKind, new Collision(a, -relative, forB));
+        contact.ForA.Reset(b, relative, forA);
+        contact.ForB.Reset(a, -relative, forB);
+        ContactDispatch.Collision(a.SceneObject, collisionKind, contact.ForA);
+        ContactDispatch.Collision(b.SceneObject, collisionKind, contact.ForB);
     }
 
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
-    // Insertion sort: the order barely changes between frames, so this is close to linear.
-    private static void SortByMinX(List<PhysicsCollider> list)
+    // Insertion sort: the order barely changes between frames, so this is close to linear. A new sweep axis
+    // reorders everything once.
+    private static void SortBySweepMin(List<PhysicsCollider> list)
     {
         for (var i = 1; i < list.Count; i++)
         {
             var item = list[i];
-            var key = item.WorldBounds.Min.X;
+            var key = item.SweepMin;
             var j = i - 1;
-            while (j >= 0 && list[j].WorldBounds.Min.X > key)
+            while (j >= 0 && list[j].SweepMin > key)
             {
                 list[j + 1] = list[j];
                 j--;
@@ -244,7 +323,7 @@ public sealed class PhysicsWorld
             {
                 var core = (CoreCollider)a;
                 var box = ((BoxCollider)b).Box;
-                return Geometry.SegmentToConvex(core.CoreA, core.CoreB, box.ClosestPoint, out _, out _) <= core.CoreRadius;
+                return Geometry.SegmentToConvex(core.CoreA, core.CoreB, box, out _, out _) <= core.CoreRadius;
             }
             case (ShapeKind.Core, ShapeKind.Mesh):
             {
@@ -289,7 +368,7 @@ public sealed class PhysicsWorld
         {
             return Vector3.Distance(core.CoreA, Geometry.ClosestOnTriangle(core.CoreA, v0, v1, v2));
         }
-        return Geometry.SegmentToConvex(core.CoreA, core.CoreB, p => Geometry.ClosestOnTriangle(p, v0, v1, v2), out _, out _);
+        return Geometry.SegmentToConvex(core.CoreA, core.CoreB, new TriangleShape(v0, v1, v2), out _, out _);
     }
 
     private bool Accepts(PhysicsCollider c, int layerMask) =>
@@ -549,5 +628,34 @@ public sealed class PhysicsWorld
         Exit,
     }
 
-    private readonly record struct Contact(PhysicsCollider A, PhysicsCollider B, bool WasTouching);
+    /// <summary>A touching pair with the callback data it hands out, pooled and refilled so a step allocates nothing.</summary>
+    private sealed class ContactPair
+    {
+        public long Key;
+        public PhysicsCollider? A;
+        public PhysicsCollider? B;
+        public bool WasTouching;
+        public readonly ContactPoint[] PointForA = new ContactPoint[1];
+        public readonly ContactPoint[] PointForB = new ContactPoint[1];
+        private Collision? _forA;
+        private Collision? _forB;
+
+        public Collision ForA => _forA ??= new Collision(B!, Vector3.Zero);
+
+        public Collision ForB => _forB ??= new Collision(A!, Vector3.Zero);
+
+        public void Begin(long key, PhysicsCollider a, PhysicsCollider b)
+        {
+            Key = key;
+            A = a;
+            B = b;
+            WasTouching = false;
+        }
+
+        public void Release()
+        {
+            A = null;
+            B = null;
+        }
+    }
 }

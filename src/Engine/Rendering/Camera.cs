@@ -83,6 +83,9 @@ public sealed class Camera : Behaviour
 
     internal IReadOnlyList<(CameraEvent Event, DrawList List)> DrawLists => _drawLists;
 
+    /// <summary>The pipeline's per-view state for this camera, refilled each time it renders.</summary>
+    internal ViewState? PipelineView { get; set; }
+
     internal float LayerCullDistance(int layer) => _layerCullDistances[layer];
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>

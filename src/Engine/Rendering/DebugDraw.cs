@@ -64,7 +64,16 @@ public sealed class DebugDraw
     public void EndFrame()
     {
         var now = Now;
-        _shapes.RemoveAll(s => s.ExpiresAt <= now);
+        // In place and without a predicate closure: this runs every frame.
+        var kept = 0;
+        for (var i = 0; i < _shapes.Count; i++)
+        {
+            if (_shapes[i].ExpiresAt > now)
+            {
+                _shapes[kept++] = _shapes[i];
+            }
+        }
+        _shapes.RemoveRange(kept, _shapes.Count - kept);
     }
 
     public void Clear() => _shapes.Clear();

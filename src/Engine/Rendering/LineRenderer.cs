@@ -11,6 +11,18 @@ public sealed class LineRenderer : Renderer
     [NonSerialized]
     private Mesh? _mesh;
 
+    [NonSerialized]
+    private readonly List<Vector3> _ribbonPoints = new();
+
+    [NonSerialized]
+    private readonly List<float> _ribbonWidths = new();
+
+    [NonSerialized]
+    private readonly List<Color> _ribbonColors = new();
+
+    [NonSerialized]
+    private readonly RibbonBuilder.Storage _ribbon = new();
+
     public bool UseWorldSpace { get; set; } = true;
 
     public bool Loop { get; set; }
@@ -57,9 +69,12 @@ public sealed class LineRenderer : Renderer
         {
             return;
         }
-        var points = new List<Vector3>(_positions.Length);
-        var widths = new List<float>(_positions.Length);
-        var colors = new List<Color>(_positions.Length);
+        var points = _ribbonPoints;
+        var widths = _ribbonWidths;
+        var colors = _ribbonColors;
+        points.Clear();
+        widths.Clear();
+        colors.Clear();
         for (var i = 0; i < _positions.Length; i++)
         {
             var t = (float)i / (_positions.Length - 1);
@@ -68,7 +83,7 @@ public sealed class LineRenderer : Renderer
             colors.Add(Color.Lerp(StartColor, EndColor, t));
         }
         _mesh ??= new Mesh { Name = "Line" };
-        RibbonBuilder.Build(_mesh, points, widths, colors, camera.Transform.Position, Loop);
+        RibbonBuilder.Build(_mesh, points, widths, colors, camera.Transform.Position, Loop, _ribbon);
         AddItem(items, camera, _mesh, 0, Matrix4x4.Identity, SharedMaterial, Bounds.Center);
     }
 }

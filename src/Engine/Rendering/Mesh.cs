@@ -239,6 +239,57 @@ public sealed class Mesh : EngineObject
         Changed();
     }
 
+    /// <summary>
+    /// Replaces the geometry of a mesh rebuilt every frame (particles, overlay batches, ribbons, sprites) with
+    /// positions, optional uv 0, colours and normals and one sub-mesh of triangles. Storage of the same length is refilled in place,
+    /// so a steady stream of frames allocates nothing. Everything else is cleared, as after <see cref="Clear"/>.
+    /// The indices are the caller's own and are trusted.
+    /// </summary>
+    internal void SetDynamic(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uv, ReadOnlySpan<Color32> colors, ReadOnlySpan<int> triangles,
+        ReadOnlySpan<Vector3> normals = default)
+    {
+        Refill(ref _vertices, vertices);
+        Refill(ref _colors, colors);
+        Refill(ref _normals, normals);
+        var uvs = _uvs[0];
+        if (uvs.Length != uv.Length)
+        {
+            uvs = uv.Length == 0 ? [] : new Vector4[uv.Length];
+            _uvs[0] = uvs;
+        }
+        for (var i = 0; i < uv.Length; i++)
+        {
+            uvs[i] = new Vector4(uv[i], 0, 0);
+        }
+        _uvDimensions[0] = 2;
+        for (var c = 1; c < 4; c++)
+        {
+            _uvs[c] = [];
+        }
+        _tangents = [];
+        _boneWeights = [];
+        _bindPoses = [];
+        if (_subMeshes.Count > 1)
+        {
+            _subMeshes.RemoveRange(1, _subMeshes.Count - 1);
+        }
+        var indices = _subMeshes[0];
+        Refill(ref indices, triangles);
+        _subMeshes[0] = indices;
+        IsReadable = true;
+        Changed();
+        RecalculateBounds();
+    }
+
+    private static void Refill<T>(ref T[] field, ReadOnlySpan<T> values)
+    {
+        if (field.Length != values.Length)
+        {
+            field = values.Length == 0 ? [] : new T[values.Length];
+        }
+        values.CopyTo(field);
+    }
+
     public void RecalculateBounds()
     {
         if (_vertices.Length == 0)
@@ -403,9 +454,21 @@ public sealed class Mesh : EngineObject
     /// <summary>The draw-sized pieces of a sub-mesh, cached until the mesh changes.</summary>
     public IReadOnlyList<MeshChunk> GetChunks(int subMesh)
     {
-        if (_chunks is null || _chunkVersion != Version || _chunks.Length != _subMeshes.Count)
+        if (_chunks is null || _chunks.Length != _subMeshes.Count)
         {
             _chunks = new List<MeshChunk>?[_subMeshes.Count];
+            _chunkVersion = Version;
+        }
+        else if (_chunkVersion != Version)
+        {
+            for (var i = 0; i < _chunks.Length; i++)
+            {
+                // A mesh rebuilt each frame with the same counts keeps its one chunk and refills its indices.
+                if (_chunks[i] is not { Count: 1 } old || !MeshSplitter.TryRefill(old[0], _subMeshes[i], _vertices.Length))
+                {
+                    _chunks[i] = null;
+                }
+            }
             _chunkVersion = Version;
         }
         return _chunks[subMesh] ??= MeshSplitter.Split(_subMeshes[subMesh], _vertices.Length);

@@ -3,6 +3,25 @@ namespace Turbolt.Engine.Rendering;
 /// <summary>Cuts a triangle list into chunks that 16-bit indices can address, keeping triangles whole.</summary>
 public static class MeshSplitter
 {
+    /// <summary>
+    /// Writes <paramref name="triangles"/> into a whole-mesh chunk of the same index and vertex counts; false when
+    /// the chunk does not fit them.
+    /// </summary>
+    internal static bool TryRefill(MeshChunk chunk, int[] triangles, int vertexCount)
+    {
+        if (chunk.SourceVertices is not null || chunk.VertexCount != vertexCount || chunk.Indices.Length != triangles.Length
+            || vertexCount > Mesh.MaxVerticesPerDraw)
+        {
+            return false;
+        }
+        var indices = chunk.Indices;
+        for (var i = 0; i < triangles.Length; i++)
+        {
+            indices[i] = (ushort)triangles[i];
+        }
+        return true;
+    }
+
     public static List<MeshChunk> Split(int[] triangles, int vertexCount, int maxVertices = Mesh.MaxVerticesPerDraw)
     {
         var chunks = new List<MeshChunk>();

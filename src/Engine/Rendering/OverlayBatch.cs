@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Turbolt.Engine.Maths;
 
 namespace Turbolt.Engine.Rendering;
@@ -9,6 +10,8 @@ public sealed class OverlayBatch
     internal readonly List<Vector3> Vertices = new();
     internal readonly List<Vector2> Uvs = new();
     internal readonly List<Color32> Colors = new();
+    private int[] _triangles = [];
+    private int _triangleQuads;
 
     public OverlayBatch(Texture texture, Material material)
     {
@@ -16,9 +19,9 @@ public sealed class OverlayBatch
         Material = material;
     }
 
-    public Texture Texture { get; }
+    public Texture Texture { get; private set; }
 
-    public Material Material { get; }
+    public Material Material { get; private set; }
 
     public int QuadCount => Vertices.Count / 4;
 
@@ -59,18 +62,31 @@ public sealed class OverlayBatch
     /// <summary>Writes the quads into <paramref name="mesh"/> (clockwise on screen, the engine's front face).</summary>
     internal void Fill(Mesh mesh)
     {
-        var triangles = new int[QuadCount * 6];
-        for (var q = 0; q < QuadCount; q++)
+        var count = QuadCount * 6;
+        if (_triangles.Length < count)
+        {
+            _triangles = new int[Math.Max(count, _triangles.Length * 2)];
+            _triangleQuads = 0;
+        }
+        // The index pattern depends only on the quad count, so it is written once per size reached.
+        for (var q = _triangleQuads; q < _triangles.Length / 6; q++)
         {
             var v = q * 4;
             var t = q * 6;
-            triangles[t] = v; triangles[t + 1] = v + 1; triangles[t + 2] = v + 2;
-            triangles[t + 3] = v; triangles[t + 4] = v + 2; triangles[t + 5] = v + 3;
+            _triangles[t] = v; _triangles[t + 1] = v + 1; _triangles[t + 2] = v + 2;
+            _triangles[t + 3] = v; _triangles[t + 4] = v + 2; _triangles[t + 5] = v + 3;
         }
-        mesh.Clear();
-        mesh.Vertices = Vertices.ToArray();
-        mesh.Uv = Uvs.ToArray();
-        mesh.Colors32 = Colors.ToArray();
-        mesh.SetTriangles(triangles, 0, false);
+        _triangleQuads = _triangles.Length / 6;
+        mesh.SetDynamic(CollectionsMarshal.AsSpan(Vertices), CollectionsMarshal.AsSpan(Uvs), CollectionsMarshal.AsSpan(Colors), _triangles.AsSpan(0, count));
+    }
+
+    /// <summary>Empties the batch for reuse under another texture and material.</summary>
+    internal void Reset(Texture texture, Material material)
+    {
+        Texture = texture;
+        Material = material;
+        Vertices.Clear();
+        Uvs.Clear();
+        Colors.Clear();
     }
 }

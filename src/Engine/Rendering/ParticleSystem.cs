@@ -18,6 +18,18 @@ public sealed class ParticleSystem : Renderer
     [NonSerialized]
     private Mesh? _mesh;
 
+    [NonSerialized]
+    private Vector3[] _scratchVertices = [];
+
+    [NonSerialized]
+    private Vector2[] _scratchUvs = [];
+
+    [NonSerialized]
+    private Color32[] _scratchColors = [];
+
+    [NonSerialized]
+    private int[] _scratchTriangles = [];
+
     private int _count;
     private float _cycleTime;
     private float _emitDebt;
@@ -246,10 +258,11 @@ public sealed class ParticleSystem : Renderer
         var camRight = camera.Transform.Right;
         var camUp = camera.Transform.Up;
         var toWorld = SimulationSpace == ParticleSimulationSpace.World ? Matrix4x4.Identity : Transform.LocalToWorldMatrix;
-        var vertices = new Vector3[_count * 4];
-        var uvs = new Vector2[_count * 4];
-        var colors = new Color32[_count * 4];
-        var triangles = new int[_count * 6];
+        EnsureScratch(_count);
+        var vertices = _scratchVertices;
+        var uvs = _scratchUvs;
+        var colors = _scratchColors;
+        var triangles = _scratchTriangles;
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
@@ -274,11 +287,22 @@ public sealed class ParticleSystem : Renderer
             triangles[t + 3] = v; triangles[t + 4] = v + 2; triangles[t + 5] = v + 3;
         }
         _mesh ??= new Mesh { Name = "Particles" };
-        _mesh.Clear();
-        _mesh.Vertices = vertices;
-        _mesh.Uv = uvs;
-        _mesh.Colors32 = colors;
-        _mesh.SetTriangles(triangles, 0);
+        var corners = _count * 4;
+        _mesh.SetDynamic(vertices.AsSpan(0, corners), uvs.AsSpan(0, corners), colors.AsSpan(0, corners), triangles.AsSpan(0, _count * 6));
         AddItem(items, camera, _mesh, 0, Matrix4x4.Identity, material, Transform.Position);
+    }
+
+    // Billboard storage kept between frames, grown to the largest particle count seen.
+    private void EnsureScratch(int count)
+    {
+        if (_scratchVertices.Length >= count * 4)
+        {
+            return;
+        }
+        var capacity = Math.Max(count, _scratchVertices.Length / 2);
+        _scratchVertices = new Vector3[capacity * 4];
+        _scratchUvs = new Vector2[capacity * 4];
+        _scratchColors = new Color32[capacity * 4];
+        _scratchTriangles = new int[capacity * 6];
     }
 }

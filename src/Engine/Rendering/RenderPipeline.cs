@@ -24,6 +24,14 @@ public sealed class RenderPipeline
 
     private readonly RenderWorld _world;
     private readonly List<DrawItem> _items = new();
+    private readonly List<int> _range = new();
+    private readonly DrawOrder _drawOrder;
+    private readonly Comparison<int> _drawOrderComparison;
+    private readonly Comparison<Light> _byDistanceOrder;
+    private readonly List<Light> _points = new();
+    private readonly NearestFirst _byDistance = new();
+    private readonly List<MaterialPropertyBlock> _overlayBlocks = new();
+    private readonly List<DrawItem> _rendererItems = new();
     private readonly List<Camera> _order = new();
     private readonly List<ImageEffect> _effects = new();
     private readonly List<Mesh> _overlayMeshes = new();
@@ -35,6 +43,9 @@ public sealed class RenderPipeline
     private Material? _skyMaterial;
     private Material? _lineMaterial;
     private Mesh? _lineMesh;
+    private Vector3[] _lineVertices = [];
+    private Color32[] _lineColors = [];
+    private int[] _lineIndices = [];
     private ViewState? _currentView;
     private PixelRect _cameraViewport;
     private int _frameWidth;
@@ -43,6 +54,10 @@ public sealed class RenderPipeline
     internal RenderPipeline(RenderWorld world)
     {
         _world = world;
+        _drawOrder = new DrawOrder(_items);
+        // Sorting through a comparer object makes a delegate per call; these are made once.
+        _drawOrderComparison = _drawOrder.Compare;
+        _byDistanceOrder = _byDistance.Compare;
     }
 
     public IRenderBackend Backend => _world.Backend;
@@ -60,25 +75,38 @@ public sealed class RenderPipeline
         _frameHeight = screen.Height;
         DrawCallCount = 0;
         VisibleRendererCount = 0;
-        foreach (var r in _world.Renderers)
+        var renderers = _world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            r.IsVisible = false;
+            renderers[i].IsVisible = false;
         }
         Backend.BeginFrame(_frameWidth, _frameHeight);
-        _order.Clear();
-        _order.AddRange(_world.Cameras);
-        // Stable: cameras of equal depth keep the order in which they were enabled.
-        var sorted = _order.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+        var sorted = _order;
+        sorted.Clear();
+        sorted.AddRange(_world.Cameras);
+        // Stable insertion sort: cameras of equal depth keep the order in which they were enabled.
+        for (var i = 1; i < sorted.Count; i++)
+        {
+            var camera = sorted[i];
+            var j = i - 1;
+            while (j >= 0 && sorted[j].Depth > camera.Depth)
+            {
+                sorted[j + 1] = sorted[j];
+                j--;
+            }
+            sorted[j + 1] = camera;
+        }
         if (sorted.Count == 0)
         {
             Backend.SetTarget(null, new PixelRect(0, 0, _frameWidth, _frameHeight));
             Backend.Clear(true, true, Color.Black);
         }
-        foreach (var camera in sorted)
+        // By index: a camera enabled while rendering joins next frame.
+        for (var i = 0; i < sorted.Count; i++)
         {
-            if (camera.IsActiveAndEnabled)
+            if (sorted[i].IsActiveAndEnabled)
             {
-                RenderCamera(camera);
+                RenderCamera(sorted[i]);
             }
         }
         _world.QueuedMeshes.Clear();
@@ -189,21 +217,24 @@ public sealed class RenderPipeline
 
     private ViewState BuildView(Camera camera)
     {
-        var view = new ViewState
-        {
-            View = camera.WorldToCameraMatrix,
-            Projection = camera.ProjectionMatrix,
-            ReplacementShader = camera.ReplacementShader,
-            ReplacementTag = camera.ReplacementTag,
-        };
+        // One view per camera, refilled: the backend reads it only during the draws it is passed to.
+        var view = camera.PipelineView ??= new ViewState();
+        view.View = camera.WorldToCameraMatrix;
+        view.Projection = camera.ProjectionMatrix;
+        view.ReplacementShader = camera.ReplacementShader;
+        view.ReplacementTag = camera.ReplacementTag;
         var env = _world.Environment;
         var values = view.Values;
+        values.Clear();
         values.Set(AmbientId, PropertyValue.OfVector((env.AmbientLight * env.AmbientIntensity).ToVector4()));
         Light? sun = null;
-        var points = new List<Light>();
+        var points = _points;
+        points.Clear();
         var position = camera.Transform.Position;
-        foreach (var light in _world.Lights)
+        var lights = _world.Lights;
+        for (var l = 0; l < lights.Count; l++)
         {
+            var light = lights[l];
             if (!light.IsActiveAndEnabled)
             {
                 continue;
@@ -222,7 +253,8 @@ public sealed class RenderPipeline
         }
         values.Set(LightDirectionId, PropertyValue.OfVector(new Vector4(sun?.Transform.Forward ?? -Vector3.UnitY, 0)));
         values.Set(LightColorId, PropertyValue.OfVector(sun is null ? Vector4.Zero : (sun.Color * sun.Intensity).ToVector4()));
-        points.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, position).CompareTo(Vector3.DistanceSquared(b.Transform.Position, position)));
+        _byDistance.From = position;
+        points.Sort(_byDistanceOrder);
         var count = Math.Min(Math.Min(points.Count, 4), Math.Max(0, QualitySettings.PixelLightCount));
         values.Set(PointCountId, PropertyValue.OfInt(count));
         for (var i = 0; i < count; i++)
@@ -234,6 +266,7 @@ public sealed class RenderPipeline
         values.Set(FogColorId, PropertyValue.OfVector(env.FogColor.ToVector4()));
         values.Set(FogParamsId, PropertyValue.OfVector(new Vector4(env.Fog ? (int)env.FogMode : 0, env.FogDensity, env.FogStartDistance, env.FogEndDistance)));
         values.Set(CameraPosId, PropertyValue.OfVector(new Vector4(position, 1)));
+        points.Clear();
         return view;
     }
 
@@ -260,19 +293,26 @@ public sealed class RenderPipeline
 
     private void DrawSkyGradient(Color top, Color bottom)
     {
-        var quad = new Mesh { Name = "Sky" };
-        _skyMesh ??= quad;
-        _skyMesh.Clear();
-        _skyMesh.Vertices = [new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)];
-        _skyMesh.Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
         Color32 b = (Color32)bottom, t = (Color32)top;
-        _skyMesh.Colors32 = [b, t, t, b];
-        _skyMesh.SetTriangles([0, 1, 2, 0, 2, 3], 0, false);
+        if (_skyMesh is null || !_skyTop.Equals(t) || !_skyBottom.Equals(b))
+        {
+            // Rebuilt only when the colours change, so the GPU copy stays put frame after frame.
+            _skyMesh ??= new Mesh { Name = "Sky" };
+            _skyMesh.Clear();
+            _skyMesh.Vertices = [new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)];
+            _skyMesh.Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+            _skyMesh.Colors32 = [b, t, t, b];
+            _skyMesh.SetTriangles([0, 1, 2, 0, 2, 3], 0, false);
+            _skyTop = t;
+            _skyBottom = b;
+        }
         _skyMaterial ??= new Material(Shader.Find(BuiltinShaders.BlitCopy)!) { Name = "Sky", MainTexture = _world.WhiteTexture };
         Issue(new DrawCall(_skyMesh, 0, Matrix4x4.Identity, _skyMaterial, null, 0, _blitView));
     }
 
     private Mesh? _skyMesh;
+    private Color32 _skyTop;
+    private Color32 _skyBottom;
 
     private void Collect(Camera camera)
     {
@@ -305,11 +345,20 @@ public sealed class RenderPipeline
 
     private void DrawRange(Camera camera, ViewState view, bool opaque)
     {
-        IEnumerable<DrawItem> range = opaque
-            ? _items.Where(i => i.Queue < 2500).OrderBy(i => i.Queue).ThenBy(i => i.Material.Shader.Name, StringComparer.Ordinal).ThenBy(i => i.Distance)
-            : _items.Where(i => i.Queue >= 2500).OrderBy(i => i.Queue).ThenByDescending(i => i.Distance);
-        foreach (var item in range)
+        var range = _range;
+        range.Clear();
+        for (var i = 0; i < _items.Count; i++)
         {
+            if (_items[i].Queue < 2500 == opaque)
+            {
+                range.Add(i);
+            }
+        }
+        _drawOrder.Opaque = opaque;
+        range.Sort(_drawOrderComparison);
+        for (var r = 0; r < range.Count; r++)
+        {
+            var item = _items[range[r]];
             var material = Replace(item.Material, view);
             if (material is null || material.Shader.MaximumLOD > ShaderGlobals.MaximumLOD)
             {
@@ -364,9 +413,16 @@ public sealed class RenderPipeline
             return;
         }
         var shapes = debug.Shapes;
-        var vertices = new Vector3[shapes.Count * 2];
-        var colors = new Color32[shapes.Count * 2];
-        var indices = new int[shapes.Count * 6];
+        if (_lineVertices.Length < shapes.Count * 2)
+        {
+            var size = Math.Max(shapes.Count, _lineVertices.Length);
+            _lineVertices = new Vector3[size * 2];
+            _lineColors = new Color32[size * 2];
+            _lineIndices = new int[size * 6];
+        }
+        var vertices = _lineVertices;
+        var colors = _lineColors;
+        var indices = _lineIndices;
         for (var i = 0; i < shapes.Count; i++)
         {
             vertices[i * 2] = shapes[i].Start;
@@ -381,10 +437,7 @@ public sealed class RenderPipeline
             indices[i * 6 + 5] = i * 2 + 1;
         }
         _lineMesh ??= new Mesh { Name = "Debug Lines" };
-        _lineMesh.Clear();
-        _lineMesh.Vertices = vertices;
-        _lineMesh.Colors32 = colors;
-        _lineMesh.SetTriangles(indices, 0, false);
+        _lineMesh.SetDynamic(vertices.AsSpan(0, shapes.Count * 2), [], colors.AsSpan(0, shapes.Count * 2), indices.AsSpan(0, shapes.Count * 6));
         _lineMaterial ??= new Material(Shader.Find(BuiltinShaders.Lines)!) { Name = "Debug Lines" };
         Issue(new DrawCall(_lineMesh, 0, Matrix4x4.Identity, _lineMaterial, null, 0, view));
     }
@@ -406,7 +459,11 @@ public sealed class RenderPipeline
                 }
                 var mesh = _overlayMeshes[i];
                 batches[i].Fill(mesh);
-                var block = new MaterialPropertyBlock();
+                if (_overlayBlocks.Count <= i)
+                {
+                    _overlayBlocks.Add(new MaterialPropertyBlock());
+                }
+                var block = _overlayBlocks[i];
                 block.SetTexture(Material.MainTexId, batches[i].Texture);
                 Issue(new DrawCall(mesh, 0, Matrix4x4.Identity, batches[i].Material, block, 0, _overlayView));
             }
@@ -463,7 +520,9 @@ public sealed class RenderPipeline
 
     internal void DrawRendererNow(Renderer renderer, Camera camera, Material? material, int subMesh, int pass)
     {
-        var items = new List<DrawItem>();
+        // Draw lists run between the camera's own passes, never inside one another, so one list serves.
+        var items = _rendererItems;
+        items.Clear();
         renderer.CollectDraws(camera, items);
         foreach (var item in items)
         {
@@ -501,5 +560,43 @@ public sealed class RenderPipeline
         quad.Colors32 = [new(255, 255, 255, 255), new(255, 255, 255, 255), new(255, 255, 255, 255), new(255, 255, 255, 255)];
         quad.SetTriangles([0, 1, 2, 0, 2, 3], 0);
         return quad;
+    }
+
+    /// <summary>
+    /// The draw order of one range, as indices into the collected items: opaque by queue, shader name and distance
+    /// (front to back); transparent by queue and distance (back to front). Ties keep the collection order.
+    /// </summary>
+    private sealed class DrawOrder(List<DrawItem> items) : IComparer<int>
+    {
+        public bool Opaque { get; set; }
+
+        public int Compare(int x, int y)
+        {
+            var a = items[x];
+            var b = items[y];
+            var order = a.Queue.CompareTo(b.Queue);
+            if (order == 0 && Opaque)
+            {
+                order = string.CompareOrdinal(a.Material.Shader.Name, b.Material.Shader.Name);
+                if (order == 0)
+                {
+                    order = a.Distance.CompareTo(b.Distance);
+                }
+            }
+            else if (order == 0)
+            {
+                order = b.Distance.CompareTo(a.Distance);
+            }
+            return order != 0 ? order : x.CompareTo(y);
+        }
+    }
+
+    /// <summary>Lights nearest to <see cref="From"/> first.</summary>
+    private sealed class NearestFirst : IComparer<Light>
+    {
+        public Vector3 From { get; set; }
+
+        public int Compare(Light? a, Light? b) =>
+            Vector3.DistanceSquared(a!.Transform.Position, From).CompareTo(Vector3.DistanceSquared(b!.Transform.Position, From));
     }
 }

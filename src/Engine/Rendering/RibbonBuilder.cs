@@ -6,7 +6,12 @@ namespace Turbolt.Engine.Rendering;
 /// <summary>Builds a camera-facing strip along a polyline into a mesh, with a width and colour per point.</summary>
 public static class RibbonBuilder
 {
-    public static void Build(Mesh mesh, IReadOnlyList<Vector3> points, IReadOnlyList<float> widths, IReadOnlyList<Color> colors, Vector3 viewer, bool loop = false)
+    public static void Build(Mesh mesh, IReadOnlyList<Vector3> points, IReadOnlyList<float> widths, IReadOnlyList<Color> colors, Vector3 viewer, bool loop = false) =>
+        Build(mesh, points, widths, colors, viewer, loop, new Storage());
+
+    /// <summary>As above, building in <paramref name="storage"/>, which a renderer keeps so that its frames allocate nothing.</summary>
+    internal static void Build(Mesh mesh, IReadOnlyList<Vector3> points, IReadOnlyList<float> widths, IReadOnlyList<Color> colors, Vector3 viewer, bool loop,
+        Storage storage)
     {
         var count = points.Count;
         if (count < 2)
@@ -14,10 +19,13 @@ public static class RibbonBuilder
             mesh.Clear();
             return;
         }
-        var vertices = new Vector3[count * 2];
-        var uvs = new Vector2[count * 2];
-        var vertexColors = new Color32[count * 2];
-        var normals = new Vector3[count * 2];
+        var segments = loop ? count : count - 1;
+        storage.Ensure(count * 2, segments * 12);
+        var vertices = storage.Vertices;
+        var uvs = storage.Uvs;
+        var vertexColors = storage.Colors;
+        var normals = storage.Normals;
+        var triangles = storage.Triangles;
         for (var i = 0; i < count; i++)
         {
             var prev = points[i > 0 ? i - 1 : (loop ? count - 1 : 0)];
@@ -38,8 +46,6 @@ public static class RibbonBuilder
             vertexColors[i * 2] = vertexColors[i * 2 + 1] = (Color32)colors[i];
             normals[i * 2] = normals[i * 2 + 1] = toViewer;
         }
-        var segments = loop ? count : count - 1;
-        var triangles = new int[segments * 12];
         for (var i = 0; i < segments; i++)
         {
             var a = i * 2;
@@ -51,11 +57,34 @@ public static class RibbonBuilder
             triangles[t + 6] = a; triangles[t + 7] = a + 1; triangles[t + 8] = b;
             triangles[t + 9] = a + 1; triangles[t + 10] = b + 1; triangles[t + 11] = b;
         }
-        mesh.Clear();
-        mesh.Vertices = vertices;
-        mesh.Normals = normals;
-        mesh.Uv = uvs;
-        mesh.Colors32 = vertexColors;
-        mesh.SetTriangles(triangles, 0);
+        var corners = count * 2;
+        mesh.SetDynamic(vertices.AsSpan(0, corners), uvs.AsSpan(0, corners), vertexColors.AsSpan(0, corners), triangles.AsSpan(0, segments * 12),
+            normals.AsSpan(0, corners));
+    }
+
+    /// <summary>Vertex and index storage grown to the largest ribbon built with it.</summary>
+    internal sealed class Storage
+    {
+        public Vector3[] Vertices = [];
+        public Vector2[] Uvs = [];
+        public Color32[] Colors = [];
+        public Vector3[] Normals = [];
+        public int[] Triangles = [];
+
+        public void Ensure(int vertices, int indices)
+        {
+            if (Vertices.Length < vertices)
+            {
+                var size = Math.Max(vertices, Vertices.Length * 2);
+                Vertices = new Vector3[size];
+                Uvs = new Vector2[size];
+                Colors = new Color32[size];
+                Normals = new Vector3[size];
+            }
+            if (Triangles.Length < indices)
+            {
+                Triangles = new int[Math.Max(indices, Triangles.Length * 2)];
+            }
+        }
     }
 }

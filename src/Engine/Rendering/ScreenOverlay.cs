@@ -10,6 +10,7 @@ namespace Turbolt.Engine.Rendering;
 public sealed class ScreenOverlay
 {
     private readonly List<OverlayBatch> _batches = new();
+    private readonly Stack<OverlayBatch> _spare = new();
     private readonly List<TextLayout.GlyphQuad> _quads = new();
 
     public IReadOnlyList<OverlayBatch> Batches => _batches;
@@ -54,10 +55,27 @@ public sealed class ScreenOverlay
         {
             return _batches[^1];
         }
-        var batch = new OverlayBatch(texture, material);
+        OverlayBatch batch;
+        if (_spare.Count > 0)
+        {
+            batch = _spare.Pop();
+            batch.Reset(texture, material);
+        }
+        else
+        {
+            batch = new OverlayBatch(texture, material);
+        }
         _batches.Add(batch);
         return batch;
     }
 
-    public void Clear() => _batches.Clear();
+    /// <summary>Forgets the frame's draws; the batches are kept, emptied, for the next frame.</summary>
+    public void Clear()
+    {
+        for (var i = _batches.Count - 1; i >= 0; i--)
+        {
+            _spare.Push(_batches[i]);
+        }
+        _batches.Clear();
+    }
 }

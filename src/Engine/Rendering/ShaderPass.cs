@@ -33,6 +33,7 @@ public sealed partial class ShaderPass
         Uniforms = uniforms.Keys.ToHashSet(StringComparer.Ordinal);
         UniformList = uniforms.Values.ToArray();
         Keywords = keywords;
+        SortedKeywords = keywords.Order(StringComparer.Ordinal).ToArray();
     }
 
     public string VertexSource { get; }
@@ -55,6 +56,9 @@ public sealed partial class ShaderPass
 
     /// <summary>Keywords the sources test for.</summary>
     public IReadOnlySet<string> Keywords { get; }
+
+    /// <summary>The keywords in ordinal order, for backends that key compiled variants by which are enabled.</summary>
+    internal string[] SortedKeywords { get; }
 
     [GeneratedRegex(@"uniform\s+(?<type>\w+)\s+(?<name>\w+)\s*(\[\s*(?<size>\d+)\s*\])?\s*;")]
     private static partial Regex UniformPattern();

@@ -49,13 +49,13 @@ public sealed class SpriteRenderer : Renderer
         var uv = sprite.UvRect;
         float u0 = FlipX ? uv.XMax : uv.XMin, u1 = FlipX ? uv.XMin : uv.XMax;
         float v0 = FlipY ? uv.YMax : uv.YMin, v1 = FlipY ? uv.YMin : uv.YMax;
-        _mesh.Clear();
-        _mesh.Vertices = [new(x0, y0, 0), new(x0, y0 + size.Y, 0), new(x0 + size.X, y0 + size.Y, 0), new(x0 + size.X, y0, 0)];
-        _mesh.Uv = [new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0)];
         var c = (Color32)Color;
-        _mesh.Colors32 = [c, c, c, c];
-        _mesh.Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ];
-        _mesh.SetTriangles([0, 1, 2, 0, 2, 3], 0);
+        // Spans on the stack: the quad is refilled in place every frame.
+        ReadOnlySpan<Vector3> vertices = [new(x0, y0, 0), new(x0, y0 + size.Y, 0), new(x0 + size.X, y0 + size.Y, 0), new(x0 + size.X, y0, 0)];
+        ReadOnlySpan<Vector2> uvs = [new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0)];
+        ReadOnlySpan<Color32> colors = [c, c, c, c];
+        ReadOnlySpan<Vector3> normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ];
+        _mesh.SetDynamic(vertices, uvs, colors, [0, 1, 2, 0, 2, 3], normals);
         _spriteBlock ??= new MaterialPropertyBlock();
         _spriteBlock.SetTexture(Material.MainTexId, sprite.Texture);
         var model = Transform.LocalToWorldMatrix;

@@ -17,6 +17,18 @@ public sealed class TrailRenderer : Renderer
     [NonSerialized]
     private Mesh? _mesh;
 
+    [NonSerialized]
+    private readonly List<Vector3> _ribbonPoints = new();
+
+    [NonSerialized]
+    private readonly List<float> _ribbonWidths = new();
+
+    [NonSerialized]
+    private readonly List<Color> _ribbonColors = new();
+
+    [NonSerialized]
+    private readonly RibbonBuilder.Storage _ribbon = new();
+
     private float _clock;
 
     public float Time { get; set; } = 5f;
@@ -85,9 +97,12 @@ public sealed class TrailRenderer : Renderer
         {
             return;
         }
-        var positions = new List<Vector3>(_points.Count);
-        var widths = new List<float>(_points.Count);
-        var colors = new List<Color>(_points.Count);
+        var positions = _ribbonPoints;
+        var widths = _ribbonWidths;
+        var colors = _ribbonColors;
+        positions.Clear();
+        widths.Clear();
+        colors.Clear();
         foreach (var (position, born) in _points)
         {
             var age = Time > 0f ? EngineMath.Clamp01((_clock - born) / Time) : 1f;
@@ -96,7 +111,7 @@ public sealed class TrailRenderer : Renderer
             colors.Add(Color.Lerp(StartColor, EndColor, age));
         }
         _mesh ??= new Mesh { Name = "Trail" };
-        RibbonBuilder.Build(_mesh, positions, widths, colors, camera.Transform.Position);
+        RibbonBuilder.Build(_mesh, positions, widths, colors, camera.Transform.Position, false, _ribbon);
         AddItem(items, camera, _mesh, 0, Matrix4x4.Identity, SharedMaterial, Bounds.Center);
     }
 }

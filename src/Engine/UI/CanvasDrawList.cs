@@ -212,7 +212,21 @@ public sealed class CanvasDrawList
             graphic.EnsureMesh();
             var matrix = graphic.Transform.LocalToWorldMatrix;
             var multiply = new Color(tint.R, tint.G, tint.B, alpha);
-            for (var m = 0; m < graphic.SubMeshCount; m++)
+            var subMeshes = graphic.SubMeshCount;
+            // Screen-space canvases reuse a graphic's quads while nothing they are made from changed; through a
+            // camera they depend on its pose too, so they are transformed every time.
+            var cache = graphic.DrawCache;
+            var cacheable = unit.Camera is null;
+            var reuse = cacheable && cache.Matches(graphic.MeshVersion, matrix, multiply, entry.Clipped, entry.Clip, subMeshes);
+            if (cacheable && !reuse)
+            {
+                cache.Begin(graphic.MeshVersion, matrix, multiply, entry.Clipped, entry.Clip, subMeshes);
+            }
+            else if (!cacheable)
+            {
+                cache.Invalidate();
+            }
+            for (var m = 0; m < subMeshes; m++)
             {
                 var mesh = graphic.GetSubMesh(m, out var texture, out var material);
                 if (mesh.CurrentIndexCount == 0)
@@ -221,10 +235,25 @@ public sealed class CanvasDrawList
                 }
                 var batchIndex = BatchFor(texture, material);
                 var before = _quads.Count;
-                EmitMesh(mesh, matrix, unit.Camera, multiply, entry);
+                if (reuse)
+                {
+                    _quads.AddRange(cache.SubMesh(m));
+                }
+                else
+                {
+                    EmitMesh(mesh, matrix, unit.Camera, multiply, entry);
+                    if (cacheable)
+                    {
+                        cache.Record(m, _quads, before);
+                    }
+                }
                 var batch = _batches[batchIndex];
                 batch.Count += (_quads.Count - before) / 4;
                 _batches[batchIndex] = batch;
+            }
+            if (cacheable && !reuse)
+            {
+                cache.End();
             }
         }
     }

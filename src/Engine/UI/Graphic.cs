@@ -23,6 +23,9 @@ public abstract class Graphic : UIBehaviour
     private float _fadeElapsed;
     private bool _fadeIgnoresTimeScale;
 
+    [NonSerialized]
+    private GraphicDrawCache? _drawCache;
+
     public Color Color
     {
         get => _color;
@@ -137,6 +140,12 @@ public abstract class Graphic : UIBehaviour
         return _mesh;
     }
 
+    /// <summary>Counts mesh rebuilds, so the draw list knows when its copy of the screen quads is stale.</summary>
+    internal int MeshVersion { get; private set; }
+
+    /// <summary>The screen quads last built from this graphic, with what they were built from.</summary>
+    internal GraphicDrawCache DrawCache => _drawCache ??= new GraphicDrawCache();
+
     /// <summary>Rebuilds the mesh when dirty; true when it was rebuilt.</summary>
     internal bool EnsureMesh()
     {
@@ -145,6 +154,7 @@ public abstract class Graphic : UIBehaviour
             return false;
         }
         _meshDirty = false;
+        MeshVersion++;
         OnPopulateMesh(_mesh);
         RebuildExtraMeshes();
         SceneObject.GetComponents(_modifiers);

@@ -127,6 +127,32 @@ public sealed class TransformTests : EngineTest
         Assert.Equal(["o:OnDisable"], Calls);
     }
 
+    [Fact]
+    public void WorldMatrixFollowsAncestorMovesReparentingAndRemoval()
+    {
+        var grand = new SceneObject("grand").Transform;
+        var parent = new SceneObject("parent").Transform;
+        var child = new SceneObject("child").Transform;
+        var other = new SceneObject("other").Transform;
+        parent.SetParent(grand, false);
+        child.SetParent(parent, false);
+        child.LocalPosition = new Vector3(1, 0, 0);
+        other.LocalPosition = new Vector3(0, 50, 0);
+        AssertClose(new Vector3(1, 0, 0), Vector3.Transform(Vector3.Zero, child.LocalToWorldMatrix));
+
+        grand.LocalPosition = new Vector3(10, 0, 0);
+        AssertClose(new Vector3(11, 0, 0), Vector3.Transform(Vector3.Zero, child.LocalToWorldMatrix));
+
+        parent.LocalScale = new Vector3(2, 2, 2);
+        AssertClose(new Vector3(12, 0, 0), Vector3.Transform(Vector3.Zero, child.LocalToWorldMatrix));
+
+        child.SetParent(other, false);
+        AssertClose(new Vector3(1, 50, 0), Vector3.Transform(Vector3.Zero, child.LocalToWorldMatrix));
+
+        child.SetParent(null, false);
+        AssertClose(new Vector3(1, 0, 0), Vector3.Transform(Vector3.Zero, child.LocalToWorldMatrix));
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
