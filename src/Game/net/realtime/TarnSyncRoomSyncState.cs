@@ -1,4 +1,4 @@
-using Brinemoor;
+using System.Globalization;
 using Brinemoor.IO;
 using static TarnSync.TarnSyncCodeConsts;
 
@@ -436,7 +436,7 @@ public class TarnSyncRoomSyncState
             while (walker.Available > 0)
             {
                 var playerId = walker.ReadByte();
-                var playerBlock = TakeBytes(walker, walker.ReadUint(), "block of player " + playerId);
+                var playerBlock = TakeBytes(walker, walker.ReadUint(), "block of player ", playerId);
                 _recordedReader.SetFrom(playerBlock);
                 DeliverProperties(_recordedReader, PropertyKind.Player, playerId);
             }
@@ -494,12 +494,13 @@ public class TarnSyncRoomSyncState
     /// <summary>A varint length, then that many bytes, which are skipped and returned as a range.</summary>
     private static BytesRange TakeBlock(BytesReader reader, string what) => TakeBytes(reader, reader.ReadUint(), what);
 
-    private static BytesRange TakeBytes(BytesReader reader, uint length, string what)
+    /// <param name="id">Appended to <paramref name="what"/> in the error when not negative.</param>
+    private static BytesRange TakeBytes(BytesReader reader, uint length, string what, int id = -1)
     {
         if (length > (uint)reader.Available)
         {
-            throw new EndOfStreamException("Sync history " + what + " declares " + length + " bytes where "
-                + reader.Available + " are left");
+            throw new EndOfStreamException("Sync history " + what + (id < 0 ? "" : id.ToString(CultureInfo.InvariantCulture))
+                + " declares " + length + " bytes where " + reader.Available + " are left");
         }
         var range = reader.GetCurrentBytesRange();
         reader.Position += (int)length;
