@@ -84,27 +84,27 @@ public sealed class WorldSetupTests
         Assert.Null(setup.AiDirector);
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    public void AiPacingPicksByWeight(int seed)
+    [Fact]
+    public void AiPacingPicksByWeight()
     {
         using var harness = new RaceHarness();
-        var arena = Paced(out var light, out var heavy);
-        SharedRandom.InitState(seed);
-        var r = SharedRandom.Range(0f, 4f);
-        SharedRandom.InitState(seed);
-        var setup = new WorldSetup { Arena = arena };
+        var picks = new HashSet<bool>();
+        SharedRandom.InitState(5);
+        for (var i = 0; i < 40; i++)
+        {
+            var arena = Paced(out var light, out var heavy);
+            var state = SharedRandom.State;
+            var r = SharedRandom.Range(0f, 4f);
+            SharedRandom.State = state;
+            var setup = new WorldSetup { Arena = arena };
 
-        setup.FinaliseSetup();
+            setup.FinaliseSetup();
 
-        Assert.Same(r <= 1f ? light : heavy, setup.AiDirector);
+            Assert.Same(r <= 1f ? light : heavy, setup.AiDirector);
+            picks.Add(r <= 1f);
+        }
+        // Both entries were drawn along the sequence.
+        Assert.Equal(2, picks.Count);
     }
 
     [Fact]
