@@ -53,7 +53,7 @@ public class TrackRunnerBench
         return SplineUtils.QueryReparameterizedBezier(_lengths, _s);
     }
 
-    private static SplineMap BuildCircle(int nodes, float radius)
+    internal static SplineMap BuildCircle(int nodes, float radius)
     {
         var theta = 2f * MathF.PI / nodes;
         var factor = 4f / 3f * MathF.Tan(theta / 4f) / MathF.Sin(theta);

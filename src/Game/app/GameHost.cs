@@ -81,6 +81,18 @@ public sealed class GameHost
 
     internal bool IsHeadless { get; set; }
 
+    /// <summary>The session hub once something asked for it (<see cref="Kestrel.Session.Instance"/>).</summary>
+    internal Session? Session { get; set; }
+
+    /// <summary>Where the game's analytics events go; nowhere until an analytics back end is installed.</summary>
+    public IAnalyticsSink Analytics { get; set; } = NullAnalyticsSink.Instance;
+
+    /// <summary>The gameplay performance run of races on this host.</summary>
+    public PerformanceAnalytics PerfAnalytics { get; } = new();
+
+    /// <summary>Feature switches forced on the device, winning over the configuration; none before the first.</summary>
+    internal Dictionary<FeatureFlags.FeatureType, bool>? DebugForcedFeatures { get; set; }
+
     internal static GameHost Require() =>
         s_current ?? throw new InvalidOperationException("No game is running; create a GameHost first.");
 

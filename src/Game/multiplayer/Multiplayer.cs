@@ -13,4 +13,23 @@ public class Multiplayer
         India = 4,
         Africa = 5,
     }
+
+    /// <summary>The multiplayer flow's state; Inactive outside multiplayer.</summary>
+    public enum FlowState
+    {
+        Inactive = 0,
+        Matchmaking = 1,
+        InRoom = 2,
+        InRace = 3,
+    }
+
+    /// <summary>The current room, or none.</summary>
+    public MultiplayerRoom? Room { get; set; }
+
+    /// <summary>A room exists and this client is its master client.</summary>
+    public bool IsMasterClient => Room is { IsMasterClient: true };
+
+    public FlowState State { get; set; } = FlowState.Inactive;
+
+    public PlayerMultiplayer? LocalPlayer { get; set; }
 }

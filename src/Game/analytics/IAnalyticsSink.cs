@@ -1,0 +1,7 @@
+namespace Kestrel;
+
+/// <summary>Where analytics events go.</summary>
+public interface IAnalyticsSink
+{
+    void Send(string eventName, IReadOnlyDictionary<string, string> parameters);
+}

@@ -1,0 +1,75 @@
+using com.brinemoor.kestrel.config;
+
+namespace Kestrel;
+
+/// <summary>
+/// Switches parts of the game on and off by name: a developer override on the device wins, else the game
+/// configuration's flag of the switch's name, narrowed by its requirement; off without either.
+/// </summary>
+public static class FeatureFlags
+{
+    public enum FeatureType
+    {
+        PartyMode = 0,
+        ReplayKit = 1,
+        RecordsScreen = 2,
+        VerboseRaceAnalytics = 3,
+        Emotes = 4,
+        KinesisAnalytics = 5,
+        TapScreenToFire = 6,
+        PlayerFacingReplays = 7,
+        RandomUserApi = 8,
+        ProfilePhotos = 9,
+        FullLogToLogstash = 10,
+        ServerNotifications = 11,
+        ChatEnabled = 12,
+        PerformanceAnalytics = 13,
+        SuppressDirectedRace = 14,
+        UsePerformanceLogging = 15,
+        SimpleAI = 16,
+        HideAvatarHair = 17,
+        HideAvatarOutfits = 18,
+        UnlockShop = 19,
+        UnlockEvents = 20,
+        BugReporter = 21,
+        IAPs = 22,
+        Bundles = 23,
+        Multiplayer = 24,
+        MultiplayerArena = 25,
+        DisableOnTrackObstacleAudio = 26,
+        LanguageSelect = 27,
+        SkinnedMeshBatching = 28,
+        KeyCratesAndPartyChest = 29,
+        Quests = 30,
+        OfflinePlay = 31,
+        ConstrainedThumbTracker = 32,
+        PunishInvalidTouches = 33,
+    }
+
+    /// <summary>The switches' names in value order.</summary>
+    public static readonly string[] FeatureTypeNames = Enum.GetNames<FeatureType>();
+
+    public static bool IsFeatureEnabled(FeatureType feature)
+    {
+        var host = GameHost.Current;
+        if (host is null)
+        {
+            return false;
+        }
+        if (host.DebugForcedFeatures is { } forced && forced.TryGetValue(feature, out var value))
+        {
+            return value;
+        }
+        var index = (int)feature;
+        var name = index >= 0 && index < FeatureTypeNames.Length ? FeatureTypeNames[index] : feature.ToString();
+        var flag = Config.Shared.GetFeatureFlagById(name);
+        return flag is { enabled: true } && Requirements.Passes(flag.requirement);
+    }
+
+    /// <summary>Forces a switch on this device until the host goes.</summary>
+    public static void SetDebugForcedFeature(FeatureType feature, bool enabled)
+    {
+        var host = GameHost.Require();
+        (host.DebugForcedFeatures ??= [])[feature] = enabled;
+    }
+}

@@ -1,0 +1,23 @@
+using com.brinemoor.kestrel.config;
+
+namespace Kestrel;
+
+/// <summary>The room model of a multiplayer race.</summary>
+public class MultiplayerRoom
+{
+    /// <summary>The room's client-side time, Unix milliseconds.</summary>
+    public long ClientTimeMs { get; set; }
+
+    public PlayerMultiplayer[] HumanPlayers { get; set; } = [];
+
+    public PlayerMultiplayer[] AiPlayers { get; set; } = [];
+
+    public ArenaTemplate? Arena { get; set; }
+
+    public TrackTemplate? Track { get; set; }
+
+    public bool IsMasterClient { get; set; }
+
+    /// <summary>The room id, followed by "-" and the race count once a race has been counted.</summary>
+    public string IdForAnalytics { get; set; } = "";
+}

@@ -1,0 +1,6 @@
+namespace Kestrel;
+
+/// <summary>A weapon payload in a race.</summary>
+public class WeaponEntity
+{
+}

@@ -1,0 +1,25 @@
+using com.brinemoor.kestrel.config;
+
+namespace Kestrel;
+
+/// <summary>
+/// The settings records a race reads, taken from the live configuration when a host runs; a record that is none
+/// reads as a default-constructed one.
+/// </summary>
+public sealed class RaceSettings
+{
+    public PhotoFinishConfig PhotoFinish { get; set; } = new();
+
+    public MultiplayerTimingsConfig MultiplayerTimings { get; set; } = new();
+
+    /// <summary>The live configuration's settings, or defaults without a host or without the records.</summary>
+    public static RaceSettings FromConfig()
+    {
+        var settings = GameHost.Current is null ? null : Config.Shared.Settings;
+        return new RaceSettings
+        {
+            PhotoFinish = settings?.PhotoFinish ?? new PhotoFinishConfig(),
+            MultiplayerTimings = settings?.MultiplayerTimings ?? new MultiplayerTimingsConfig(),
+        };
+    }
+}

@@ -1,0 +1,52 @@
+using com.brinemoor.kestrel.config;
+
+namespace Kestrel;
+
+/// <summary>Builds a race world from its setup: the karts in competitor order, then the track's entities.</summary>
+public static class WorldFactory
+{
+    /// <summary><paramref name="disableWeapons"/> and <paramref name="disabledSpeedBoosts"/> are not consulted.</summary>
+    public static KartWorld CreateWorld(WorldSetup setup, SplineMap modelSpline, bool disableWeapons, bool disabledSpeedBoosts,
+        bool disableObstacles)
+    {
+        var world = new KartWorld(setup, modelSpline);
+        if (Session.HasProfile)
+        {
+            Session.Player!.Quests.ResetWorld(world);
+        }
+        for (var i = 0; i < setup.Competitors.Count; i++)
+        {
+            world.Factory.Add(setup.Competitors[i], i);
+        }
+        var entities = setup.Track?.trackEntityList?.entities;
+        if (entities is null)
+        {
+            return world;
+        }
+        var onlyJumps = setup.DisableEntities;
+        if (!onlyJumps && disableObstacles)
+        {
+            return world;
+        }
+        var excluded = setup.Tutorial?.obstaclesToExclude;
+        var disallowed = setup.Race?.structure?.disallowedObstacles;
+        foreach (var entry in entities)
+        {
+            var obstacle = entry?.obstacle;
+            if (entry is null || obstacle is null || obstacle.disabled
+                || Contains(excluded, obstacle) || Contains(disallowed, obstacle)
+                || (onlyJumps && !obstacle.id.ToLowerInvariant().Contains("jump", StringComparison.Ordinal)))
+            {
+                continue;
+            }
+            if (modelSpline.FindPoint(entry.splineNodeId) is { } point)
+            {
+                world.TrackEntities.Add(TrackEntityFactory.CreateEntity(entry, point, world));
+            }
+        }
+        return world;
+    }
+
+    private static bool Contains(ObstacleTemplate?[]? list, ObstacleTemplate obstacle) =>
+        list is not null && Array.IndexOf(list, obstacle) >= 0;
+}

@@ -1,0 +1,287 @@
+using System.Globalization;
+using Brinemoor;
+using com.brinemoor.assets;
+using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
+using Turbolt.Engine.Maths;
+
+namespace Kestrel;
+
+/// <summary>
+/// Describes a race before it runs: its kind, track, laps, racers, the templates that shape it and the player's
+/// state before the race; after the race it reports the result to the game service.
+/// </summary>
+public class WorldSetup
+{
+    private const string Channel = "World";
+
+    public RaceType Type;
+    public int NumLaps = 2;
+    public TrackTemplate? Track;
+    public TutorialRace? Tutorial;
+    public TournamentTemplate? Tournament;
+    public List<CompetitorSetup> Competitors = [];
+    public bool AiPlayerController;
+    public Multiplayer? multiplayer;
+
+    /// <summary>Clock override for the world's tick time; none unless a caller sets it.</summary>
+    public Func<long>? ServerTimeMsGetter;
+
+    public ArenaTemplate? Arena;
+    public RaceTemplate? Race;
+    public float rubberBandMultiplier = 1f;
+    public float driftBoostMultiplier = 1f;
+    public bool IsTimeTrial;
+    public bool DisableEntities;
+    public bool RecordReplay;
+    public bool UseTargetPartStrength;
+    public string? raceId;
+    public StadiumTemplate? stadium;
+    public DirectedRaceTemplate? AiDirector;
+    public int preRaceLevel;
+    public int preRaceXp;
+    public float preRaceXpPortion;
+    public int preRaceSoft;
+    public int preRaceHonor;
+    public int preRacePremium;
+    public byte[]? GhostData;
+    public byte[]? PersonalBestGhostData;
+    public float MasterRep;
+
+    /// <summary>Hands each competitor's controller in place of the factory's choice (scripted drivers in tests).</summary>
+    internal Func<CompetitorSetup, KartController?>? ControllerOverride;
+
+    public GachaChestTemplate? AwardedChest { get; set; }
+
+    public WeaponTemplate[]? WeaponBoxSelection { get; set; }
+
+    /// <summary>Cached: the room's analytics id inside a room once it is known, else a fresh GUID.</summary>
+    public string RaceId
+    {
+        get
+        {
+            if (raceId is not null)
+            {
+                return raceId;
+            }
+            var roomId = multiplayer?.Room?.IdForAnalytics;
+            raceId = !string.IsNullOrEmpty(roomId) ? roomId : Guid.NewGuid().ToString("D", CultureInfo.InvariantCulture);
+            return raceId;
+        }
+    }
+
+    public RaceTemplate? RaceDetailsTemplate => Race ?? Tutorial?.race;
+
+    /// <summary>Explicit or cached, else the race's override, else the arena's; fixed after the first read.</summary>
+    public StadiumTemplate? Stadium
+    {
+        get => stadium ??= Race?.stadiumOverride ?? Arena?.stadium;
+        set => stadium = value;
+    }
+
+    public string? GetSceneName()
+    {
+        if (Stadium is { } own)
+        {
+            return own.sceneName;
+        }
+        var stadiums = GameHost.Current is null ? [] : Config.Shared.Stadiums;
+        return stadiums.Length > 0 ? stadiums[0].sceneName : null;
+    }
+
+    public EngineAsset? GetPodiumTemplate() => Track?.podiumTemplate ?? Stadium?.podiumTemplate;
+
+    public void RecordPreRacePlayerState(LocalPlayer player)
+    {
+        preRaceLevel = player.Level.GetLevel();
+        preRacePremium = player.Resources.GetPremium();
+        preRaceSoft = player.Resources.GetSoft();
+        preRaceXp = player.Resources.GetXp();
+        preRaceHonor = player.Resources.GetPlayerHonor();
+        preRaceXpPortion = player.Level.GetXpAsProportionOfNextLevel(-1);
+        if (Arena is not null)
+        {
+            preRaceSoft -= Arena.entryCostSoft;
+        }
+    }
+
+    public int GetPreRaceLevel() => preRaceLevel;
+
+    public int GetPreRaceXp() => preRaceXp;
+
+    public float GetPreRaceXpPortion() => preRaceXpPortion;
+
+    public int GetPreRaceSoft() => preRaceSoft;
+
+    public int GetPreRaceHonor() => preRaceHonor;
+
+    public int GetPreRacePremium() => preRacePremium;
+
+    public virtual void AttachWorldComponents(KartWorld world) => world.AddRaceDirector(new RaceDirector());
+
+    public bool IsSpectateOrReplayType() =>
+        Session.Exists && Session.Instance.Multiplayer is { Room: not null } mp
+        && mp.LocalPlayer?.State == PlayerMultiplayer.PlayerState.Spectating;
+
+    public bool HasWeapons() => true;
+
+    public bool HasKartCollision() => !IsTimeTrial;
+
+    public bool HasRubberBanding() => !IsTimeTrial;
+
+    public bool ShouldRecordReplay() => RecordReplay;
+
+    public bool ShouldEnsureCamera() => Type is RaceType.Party or RaceType.DebugRace or RaceType.Replay or RaceType.Simulator;
+
+    public static bool WasPlacementPodium(int placement) => placement < 4;
+
+    /// <summary>Called by the scene flow while the race loads: the laps override and the AI pacing.</summary>
+    public void FinaliseSetup()
+    {
+        if (Type == RaceType.DebugRace)
+        {
+            return;
+        }
+        var race = RaceDetailsTemplate;
+        if (race?.structure is { numLapsOverride: > 0 } structure)
+        {
+            NumLaps = structure.numLapsOverride;
+        }
+        SetUpAiDistances();
+    }
+
+    /// <summary>Chooses the directed race that paces the AI, weighted, from the arena's groups the player qualifies for.</summary>
+    public void SetUpAiDistances()
+    {
+        if (Tutorial is not null)
+        {
+            AiDirector = Tutorial.raceDirector;
+            return;
+        }
+        if (Arena is null || AiDirector is not null || FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.SuppressDirectedRace))
+        {
+            return;
+        }
+        var entries = new List<WeightedDirectedRace>();
+        var sum = 0f;
+        foreach (var group in Arena.raceDirectors)
+        {
+            if (group is null || !Requirements.Passes(group.requirement))
+            {
+                continue;
+            }
+            foreach (var entry in group.directedRaces)
+            {
+                entries.Add(entry);
+                sum += entry.weight;
+            }
+        }
+        if (entries.Count == 0)
+        {
+            return;
+        }
+        var r = SharedRandom.Range(0f, sum);
+        foreach (var entry in entries)
+        {
+            r -= entry.weight;
+            if (r <= 0f && sum > 0f)
+            {
+                AiDirector = entry.directedRace;
+                return;
+            }
+        }
+    }
+
+    public void DoPostRaceRewarding(KartWorld? world)
+    {
+        if (world is null)
+        {
+            return;
+        }
+        if (IsTimeTrial)
+        {
+            DoTimeTrialEventRewarding(world);
+        }
+        else
+        {
+            DoRewarding(world);
+        }
+    }
+
+    public void DoTimeTrialEventRewarding(KartWorld world) =>
+        GameService.Queue(new FinishEventRaceCommand(Session.Player, world.GetPlayerKart()));
+
+    public void DoRewarding(KartWorld world)
+    {
+        Logger.InfoCh(Channel, "Doing rewarding");
+        if (!Session.HasProfile)
+        {
+            Logger.ErrorCh(Channel, ErrorCodes.WorldError, "No session when doing rewards. Aborting.");
+            return;
+        }
+        var player = Session.Player!;
+        KartEntity? playerKart = null;
+        var results = new List<RaceResultTO>();
+        world.Karts.ForEachKart(kart =>
+        {
+            var owner = kart.Owner;
+            if (owner is null)
+            {
+                Logger.ErrorCh(Channel, ErrorCodes.WorldError, "kart doesn't have an owner to do rewards.", kart);
+                return true;
+            }
+            if (owner.Player is not null && !string.IsNullOrEmpty(owner.Clide) && owner.Clide == player.Clide)
+            {
+                playerKart = kart;
+            }
+            results.Add(kart.CreateRaceResult());
+            return true;
+        });
+
+        if (playerKart is not null)
+        {
+            player.Records.RecordRaceResult(world, playerKart);
+            QueueRaceResultCommand(results, playerKart);
+            if (Tutorial?.raceTimeToElo is { } curve)
+            {
+                var elo = (int)Math.Round(curve.ToCurve().Evaluate(playerKart.GetTotalTime()));
+                GameService.Queue(new SetEloPowerCommand(player, elo));
+            }
+            return;
+        }
+        if (IsSpectateOrReplayType())
+        {
+            return;
+        }
+        Logger.WarnCh(Channel, "Couldn't find kart with the same clide as the player in order to do rewards.");
+        world.Karts.ForEachKart(kart =>
+        {
+            if (kart.Owner?.Player is not null)
+            {
+                Logger.WarnCh(Channel, "Kart " + kart.Owner.Clide + " equals player " + player.Clide + "? "
+                    + (kart.Owner.Clide == player.Clide ? "True" : "False"));
+            }
+            return true;
+        });
+    }
+
+    public void QueueRaceResultCommand(List<RaceResultTO> results, KartEntity playerKart)
+    {
+        var id = RaceId;
+        var player = Session.Player!;
+        if (Tutorial is not null)
+        {
+            player.TutorialProgress?.IncTutorialRaceIndex();
+        }
+        else if (player.TutorialProgress is { } progress && progress.ShouldShowHomeScreenArrow())
+        {
+            progress.IncNumShownArrow();
+        }
+        if (Type == RaceType.OfflinePractice || Tutorial is { suppressRewards: true })
+        {
+            return;
+        }
+        GameService.Queue(new SaveRaceResultCommand(player, id, results.ToArray(), false, false, playerKart, Race, Arena,
+            Type == RaceType.Party ? RaceType.Party : RaceType.ArenaRace));
+    }
+}

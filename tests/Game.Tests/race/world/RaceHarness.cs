@@ -1,0 +1,124 @@
+using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
+using Kestrel;
+using Turbolt.Game.Tests.app;
+using Turbolt.Game.Tests.race.track;
+
+namespace Turbolt.Game.Tests.race.world;
+
+/// <summary>Moves its kart's runner along the track at a fixed speed.</summary>
+internal sealed class ScriptedController(float speed) : KartController
+{
+    public float Speed { get; set; } = speed;
+
+    public override void ApplyToKart(KartEntity kart, float deltaTime) => kart.GetTrackRunner().MoveAlongSpline(Speed * deltaTime);
+}
+
+/// <summary>Records every analytics event it is sent.</summary>
+internal sealed class RecordingAnalytics : IAnalyticsSink
+{
+    public List<(string Name, IReadOnlyDictionary<string, string> Parameters)> Events { get; } = [];
+
+    public IEnumerable<string> Names => Events.Select(e => e.Name);
+
+    public void Send(string eventName, IReadOnlyDictionary<string, string> parameters) => Events.Add((eventName, parameters));
+}
+
+/// <summary>Records the ticks and state entries a world gives it.</summary>
+internal sealed class ProbeComponent : KartWorldComponent
+{
+    public List<float> Ticks { get; } = [];
+
+    public List<KartWorldState> Entered { get; } = [];
+
+    public override void Tick(float deltaTime) => Ticks.Add(deltaTime);
+
+    public override void EnterState(KartWorldState newState) => Entered.Add(newState);
+}
+
+/// <summary>
+/// A fresh host with a session holding the player "player-1", a recording game-service queue and analytics sink,
+/// and a manual real-time clock; builds headless races on the fixture oval with scripted drivers.
+/// </summary>
+internal sealed class RaceHarness : IDisposable
+{
+    public const string PlayerId = "player-1";
+    public const long ServerMs = 1_700_000_000_000;
+
+    private readonly LogCapture _log = new();
+    private readonly TestGameHost _host = new();
+
+    public RaceHarness(bool withProfile = true)
+    {
+        Session.Instance.Comms = Comms;
+        _host.Host.Analytics = Analytics;
+        if (withProfile)
+        {
+            Session.Instance.Profile = Player;
+        }
+    }
+
+    public static SplineMap Oval { get; } = TrackFixtures.Oval();
+
+    public LocalPlayer Player { get; } = new() { Clide = PlayerId, TutorialProgress = new PlayerTutorialProgress() };
+
+    public QueuedComms Comms { get; } = new();
+
+    public RecordingAnalytics Analytics { get; } = new();
+
+    public ManualWorldClock Clock { get; } = new();
+
+    public LogCapture Log => _log;
+
+    /// <summary>One competitor per speed, in grid order; the one at <paramref name="playerIndex"/> is the local player.</summary>
+    public static WorldSetup Setup(float[] speeds, int playerIndex = 0, RaceType type = RaceType.ArenaRace)
+    {
+        var setup = new WorldSetup
+        {
+            Type = type,
+            NumLaps = 2,
+            ServerTimeMsGetter = () => ServerMs,
+        };
+        for (var i = 0; i < speeds.Length; i++)
+        {
+            var local = i == playerIndex;
+            setup.Competitors.Add(new CompetitorSetup
+            {
+                Type = local ? CompetitorType.localPlayer : CompetitorType.ai,
+                StartPosition = i,
+                Name = "racer " + i,
+                Clide = local ? PlayerId : "ai-" + i,
+                Player = local ? new PlayerMultiplayer { CompetitorType = CompetitorType.localPlayer } : null,
+                Kart = new KartTemplate { id = (uint)(10 + i) },
+            });
+        }
+        setup.ControllerOverride = c => new ScriptedController(speeds[c.StartPosition]);
+        return setup;
+    }
+
+    public KartWorld World(WorldSetup setup)
+    {
+        var world = WorldFactory.CreateWorld(setup, Oval, false, false, false);
+        world.Clock = Clock;
+        world.Settings.PhotoFinish = new PhotoFinishConfig { phaseOneDistance = 30f };
+        return world;
+    }
+
+    /// <summary>One tick of 1/60 s, the real-time clock moving with it; the start flags are set as the HUD would.</summary>
+    public void Tick(KartWorld world, bool startFlags = true)
+    {
+        if (startFlags)
+        {
+            world.PreRaceIntroDone = true;
+            world.RaceCountdownDone = true;
+        }
+        Clock.Advance(Constants.DEFAULT_UPDATE);
+        world.Tick(Constants.DEFAULT_UPDATE);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _log.Dispose();
+    }
+}
