@@ -231,7 +231,7 @@ public sealed class TarnTcpClientTests : IDisposable
     [Fact]
     public void FailedConnectLogsTheExceptionAndKeepsTheErrorUntilTheNextConnect()
     {
-        _client.Connect("127.0.0.1", LoopbackTcpServer.ClosedPort());
+        _client.Connect("127.0.0.1", LoopbackAcceptor.ClosedPort());
         _client.WaitForEnd();
 
         Assert.Equal(TarnNetworkErrors.CouldNotConnect, _client.DisconnectedError);
