@@ -126,12 +126,7 @@ internal sealed class TarnTcpReceiveBuffer
 
     private void Consume(int count)
     {
-        if (count == 0)
-        {
-            return;
-        }
-        readPosition += count;
-        if (readPosition * 2L > buffer.Length)
+        if (TarnReadUsingContract.ConsumeAndCheckCompaction(ref readPosition, count, buffer.Length))
         {
             DropConsumed();
         }

@@ -260,12 +260,7 @@ public sealed partial class TarnUdpClient
 
         private void Consume(int count)
         {
-            if (count == 0)
-            {
-                return;
-            }
-            readPosition += count;
-            if (readPosition * 2L > readQueue.RawBuffer.Length)
+            if (TarnReadUsingContract.ConsumeAndCheckCompaction(ref readPosition, count, readQueue.RawBuffer.Length))
             {
                 readQueue.ShiftToLeft(readPosition);
                 readPosition = 0;
