@@ -1,7 +1,7 @@
 using System.Text;
 using com.brinemoor.logger;
 using com.brinemoor.logger.logstash;
-using Turbolt.Game.Tests.net;
+using Turbolt.Tests.Shared;
 
 namespace Turbolt.Game.Tests.logging.logstash;
 

@@ -1,6 +1,6 @@
 using com.brinemoor.logger;
 using com.brinemoor.logger.logstash;
-using Turbolt.Game.Tests.net;
+using Turbolt.Tests.Shared;
 
 namespace Turbolt.Game.Tests.logging.logstash;
 

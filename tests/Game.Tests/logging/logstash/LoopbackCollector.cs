@@ -3,7 +3,7 @@ using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
-using Turbolt.Game.Tests.net;
+using Turbolt.Tests.Shared;
 
 namespace Turbolt.Game.Tests.logging.logstash;
 

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
+using Turbolt.Tests.Shared;
 
 namespace Turbolt.Game.Tests.net.realtime;
 

@@ -4,6 +4,7 @@ using Brinemoor.IO.Network;
 using Turbolt.Game.Tests.foundation;
 using static Turbolt.Game.Tests.net.realtime.TcpTestKit;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Tests.Shared;
 
 namespace Turbolt.Game.Tests.net.realtime;
 

@@ -1,11 +1,12 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Turbolt.Game.Tests.net;
+namespace Turbolt.Tests.Shared;
 
 /// <summary>
 /// A TCP listener on 127.0.0.1 and an ephemeral port that hands every accepted connection to a callback, on a
-/// background task, until disposed. The test servers build on it and keep their own per-connection behaviour.
+/// background task, until disposed. The loopback test servers of both test projects build on it (the file is linked
+/// into each) and keep their own per-connection behaviour.
 /// </summary>
 internal sealed class LoopbackAcceptor : IDisposable
 {
