@@ -130,60 +130,28 @@ public class RenderFrameBench
     }
 
     /// <summary>A back end that takes every call and only counts draws and the triangles they would draw.</summary>
-    private sealed class CountingBackend : IRenderBackend
+    private sealed class CountingBackend : HeadlessRenderBackend
     {
         public int Draws { get; private set; }
 
         public long Triangles { get; private set; }
 
-        public bool IsAvailable => true;
+        public override bool IsAvailable => true;
 
-        public string DeviceName => "Counting Device";
+        public override string DeviceName => "Counting Device";
 
-        public int GraphicsMemorySize => 0;
+        public override int MaxTextureSize => 16384;
 
-        public int MaxTextureSize => 16384;
-
-        public IFontRasterizer? FontRasterizer => null;
-
-        public void BeginFrame(int screenWidth, int screenHeight)
+        public override void BeginFrame(int screenWidth, int screenHeight)
         {
             Draws = 0;
             Triangles = 0;
         }
 
-        public void SetTarget(RenderTexture? target, PixelRect viewport)
-        {
-        }
-
-        public void Clear(bool color, bool depth, Color value)
-        {
-        }
-
-        public void Draw(in DrawCall call)
+        public override void Draw(in DrawCall call)
         {
             Draws++;
             Triangles += call.Mesh.GetIndexCount(call.SubMesh) / 3;
-        }
-
-        public byte[] ReadPixels(RenderTexture? source, PixelRect rect) => new byte[Math.Max(0, rect.Width * rect.Height * 4)];
-
-        public bool Upload(Mesh mesh) => false;
-
-        public void Upload(Texture texture)
-        {
-        }
-
-        public void Release(Mesh mesh)
-        {
-        }
-
-        public void Release(Texture texture)
-        {
-        }
-
-        public void Present()
-        {
         }
     }
 }

@@ -118,34 +118,33 @@ public sealed class MeshCollider : PhysicsCollider
         var bestDistance = float.MaxValue;
         for (var t = 0; t < TriangleCount; t++)
         {
-            Triangle(t, out var a, out var b, out var c);
-            var candidate = Geometry.ClosestOnTriangle(point, a, b, c);
-            var d = Vector3.DistanceSquared(point, candidate);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = candidate;
-            }
+            KeepNearer(t, point, ref best, ref bestDistance);
         }
         return best;
     }
 
-    private Vector3 NearestOf(Vector3 point, List<int> triangles, out float distanceSquared)
+    /// <summary>The point of <paramref name="triangles"/> nearest <paramref name="point"/>, or the point itself when the list is empty.</summary>
+    internal Vector3 NearestOf(Vector3 point, List<int> triangles, out float distanceSquared)
     {
         var best = point;
         distanceSquared = float.MaxValue;
         foreach (var t in triangles)
         {
-            Triangle(t, out var a, out var b, out var c);
-            var candidate = Geometry.ClosestOnTriangle(point, a, b, c);
-            var d = Vector3.DistanceSquared(point, candidate);
-            if (d < distanceSquared)
-            {
-                distanceSquared = d;
-                best = candidate;
-            }
+            KeepNearer(t, point, ref best, ref distanceSquared);
         }
         return best;
+    }
+
+    private void KeepNearer(int triangle, Vector3 point, ref Vector3 best, ref float bestDistanceSquared)
+    {
+        Triangle(triangle, out var a, out var b, out var c);
+        var candidate = Geometry.ClosestOnTriangle(point, a, b, c);
+        var d = Vector3.DistanceSquared(point, candidate);
+        if (d < bestDistanceSquared)
+        {
+            bestDistanceSquared = d;
+            best = candidate;
+        }
     }
 
     internal override float SignedDistance(Vector3 point) => Vector3.Distance(point, ClosestPointWorld(point));

@@ -535,20 +535,7 @@ public sealed class PhysicsWorld
     private Vector3 MeshClosest(MeshCollider mesh, Vector3 point, float radius)
     {
         mesh.Query(Bounds3.Around(point, point, radius + 0.01f), _triangles);
-        var best = point;
-        var bestDistance = float.MaxValue;
-        foreach (var t in _triangles)
-        {
-            mesh.Triangle(t, out var a, out var b, out var v);
-            var candidate = Geometry.ClosestOnTriangle(point, a, b, v);
-            var d = Vector3.DistanceSquared(candidate, point);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = candidate;
-            }
-        }
-        return best;
+        return mesh.NearestOf(point, _triangles, out _);
     }
 
     /// <summary>A ray march against one shape, for shapes without an exact ray test.</summary>

@@ -9,19 +9,7 @@ public sealed class LineRenderer : Renderer
     private Vector3[] _positions = [];
 
     [NonSerialized]
-    private Mesh? _mesh;
-
-    [NonSerialized]
-    private readonly List<Vector3> _ribbonPoints = new();
-
-    [NonSerialized]
-    private readonly List<float> _ribbonWidths = new();
-
-    [NonSerialized]
-    private readonly List<Color> _ribbonColors = new();
-
-    [NonSerialized]
-    private readonly RibbonBuilder.Storage _ribbon = new();
+    private readonly RibbonStrip _strip = new("Line");
 
     public bool UseWorldSpace { get; set; } = true;
 
@@ -69,21 +57,12 @@ public sealed class LineRenderer : Renderer
         {
             return;
         }
-        var points = _ribbonPoints;
-        var widths = _ribbonWidths;
-        var colors = _ribbonColors;
-        points.Clear();
-        widths.Clear();
-        colors.Clear();
+        _strip.Clear();
         for (var i = 0; i < _positions.Length; i++)
         {
-            var t = (float)i / (_positions.Length - 1);
-            points.Add(WorldPoint(i));
-            widths.Add(StartWidth + (EndWidth - StartWidth) * t);
-            colors.Add(Color.Lerp(StartColor, EndColor, t));
+            _strip.Add(WorldPoint(i), (float)i / (_positions.Length - 1), StartWidth, EndWidth, StartColor, EndColor);
         }
-        _mesh ??= new Mesh { Name = "Line" };
-        RibbonBuilder.Build(_mesh, points, widths, colors, camera.Transform.Position, Loop, _ribbon);
-        AddItem(items, camera, _mesh, 0, Matrix4x4.Identity, SharedMaterial, Bounds.Center);
+        var mesh = _strip.Build(camera.Transform.Position, Loop);
+        AddItem(items, camera, mesh, 0, Matrix4x4.Identity, SharedMaterial, Bounds.Center);
     }
 }

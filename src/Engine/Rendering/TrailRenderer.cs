@@ -15,19 +15,7 @@ public sealed class TrailRenderer : Renderer
     private readonly List<(Vector3 Position, float Born)> _points = new();
 
     [NonSerialized]
-    private Mesh? _mesh;
-
-    [NonSerialized]
-    private readonly List<Vector3> _ribbonPoints = new();
-
-    [NonSerialized]
-    private readonly List<float> _ribbonWidths = new();
-
-    [NonSerialized]
-    private readonly List<Color> _ribbonColors = new();
-
-    [NonSerialized]
-    private readonly RibbonBuilder.Storage _ribbon = new();
+    private readonly RibbonStrip _strip = new("Trail");
 
     private float _clock;
 
@@ -97,21 +85,13 @@ public sealed class TrailRenderer : Renderer
         {
             return;
         }
-        var positions = _ribbonPoints;
-        var widths = _ribbonWidths;
-        var colors = _ribbonColors;
-        positions.Clear();
-        widths.Clear();
-        colors.Clear();
+        _strip.Clear();
         foreach (var (position, born) in _points)
         {
             var age = Time > 0f ? EngineMath.Clamp01((_clock - born) / Time) : 1f;
-            positions.Add(position);
-            widths.Add(StartWidth + (EndWidth - StartWidth) * age);
-            colors.Add(Color.Lerp(StartColor, EndColor, age));
+            _strip.Add(position, age, StartWidth, EndWidth, StartColor, EndColor);
         }
-        _mesh ??= new Mesh { Name = "Trail" };
-        RibbonBuilder.Build(_mesh, positions, widths, colors, camera.Transform.Position, false, _ribbon);
-        AddItem(items, camera, _mesh, 0, Matrix4x4.Identity, SharedMaterial, Bounds.Center);
+        var mesh = _strip.Build(camera.Transform.Position, false);
+        AddItem(items, camera, mesh, 0, Matrix4x4.Identity, SharedMaterial, Bounds.Center);
     }
 }

@@ -1,6 +1,6 @@
-using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Turbolt.Tests.Shared;
 
 namespace Turbolt.Engine.Tests.Device;
 
@@ -10,23 +10,23 @@ namespace Turbolt.Engine.Tests.Device;
 /// </summary>
 internal sealed class LoopbackHttpServer : IDisposable
 {
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource _stop = new();
+    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(30);
+
+    private readonly LoopbackAcceptor _acceptor;
     private readonly Func<string, byte[], byte[]?> _handler;
     private readonly SemaphoreSlim _requests = new(0);
 
     public LoopbackHttpServer(Func<string, byte[], byte[]?> handler)
     {
         _handler = handler;
-        _listener.Start();
-        _ = Task.Run(AcceptLoopAsync);
+        _acceptor = new LoopbackAcceptor(client => _ = Task.Run(() => ServeAsync(client)), Deadline);
     }
 
-    public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{path}";
+    public string Url(string path) => $"http://127.0.0.1:{_acceptor.Port}{path}";
 
     public void WaitForRequest()
     {
-        if (!_requests.Wait(TimeSpan.FromSeconds(30)))
+        if (!_requests.Wait(Deadline))
         {
             throw new TimeoutException("The loopback server received no request");
         }
@@ -36,28 +36,7 @@ internal sealed class LoopbackHttpServer : IDisposable
         Encoding.ASCII.GetBytes($"HTTP/1.1 {status} X\r\nContent-Length: {Encoding.UTF8.GetByteCount(body)}\r\n{extraHeaders}Connection: close\r\n\r\n")
             .Concat(Encoding.UTF8.GetBytes(body)).ToArray();
 
-    public void Dispose()
-    {
-        _stop.Cancel();
-        _listener.Stop();
-    }
-
-    private async Task AcceptLoopAsync()
-    {
-        while (!_stop.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                client = await _listener.AcceptTcpClientAsync(_stop.Token);
-            }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-            _ = Task.Run(() => ServeAsync(client));
-        }
-    }
+    public void Dispose() => _acceptor.Dispose();
 
     private async Task ServeAsync(TcpClient client)
     {
@@ -70,7 +49,7 @@ internal sealed class LoopbackHttpServer : IDisposable
                 var one = new byte[1];
                 while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
                 {
-                    if (await stream.ReadAsync(one, _stop.Token) == 0)
+                    if (await stream.ReadAsync(one, _acceptor.Stopping) == 0)
                     {
                         return;
                     }
@@ -86,15 +65,15 @@ internal sealed class LoopbackHttpServer : IDisposable
                     }
                 }
                 var body = new byte[length];
-                await stream.ReadExactlyAsync(body, _stop.Token);
+                await stream.ReadExactlyAsync(body, _acceptor.Stopping);
                 var response = _handler(text, body);
                 _requests.Release();
                 if (response is null)
                 {
-                    await Task.Delay(Timeout.Infinite, _stop.Token);
+                    await Task.Delay(Timeout.Infinite, _acceptor.Stopping);
                     return;
                 }
-                await stream.WriteAsync(response, _stop.Token);
+                await stream.WriteAsync(response, _acceptor.Stopping);
             }
             catch (Exception e) when (e is OperationCanceledException or IOException or SocketException or ObjectDisposedException)
             {

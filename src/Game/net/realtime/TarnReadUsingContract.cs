@@ -1,6 +1,6 @@
 namespace Brinemoor.IO.Network;
 
-/// <summary>The end of a <see cref="TarnNetworkReadUsingDelegate"/> call, the same for every transport client.</summary>
+/// <summary>The end of a <see cref="TarnNetworkReadUsingDelegate"/> call and the consuming after it, the same for every transport client.</summary>
 internal static class TarnReadUsingContract
 {
     private static readonly string DelegateName = typeof(TarnNetworkReadUsingDelegate).FullName!;
@@ -21,5 +21,20 @@ internal static class TarnReadUsingContract
             throw new InvalidOperationException(DelegateName + " Read past readable length.");
         }
         return finalPosition;
+    }
+
+    /// <summary>
+    /// Moves <paramref name="readPosition"/> on by <paramref name="count"/> consumed bytes and says whether the
+    /// consumed front now fills more than half of <paramref name="capacity"/>, so that the buffer should drop it:
+    /// an owner that keeps up then never makes the buffer grow.
+    /// </summary>
+    public static bool ConsumeAndCheckCompaction(ref int readPosition, int count, int capacity)
+    {
+        if (count == 0)
+        {
+            return false;
+        }
+        readPosition += count;
+        return readPosition * 2L > capacity;
     }
 }

@@ -18,11 +18,10 @@ internal sealed class TarnTcpReceiveBuffer
     public const int InitialCapacity = 196608;
 
     private readonly object syncRoot = new();
-    private readonly BytesReader _lentReader = new();
+    private readonly TarnLentReader _lentReader = new();
     private byte[] buffer = new byte[InitialCapacity];
     private int length;
     private int readPosition;
-    private bool _lending;
     // Moves on at each Clear, so that a callback that reconnected does not consume from the new connection.
     private int _generation;
 
@@ -111,32 +110,12 @@ internal sealed class TarnTcpReceiveBuffer
     /// </summary>
     public void ReadUsing(TarnNetworkReadUsingDelegate callback)
     {
-        ExceptionDispatchInfo? failure = null;
+        ExceptionDispatchInfo? failure;
         lock (syncRoot)
         {
-            if (_lending)
-            {
-                throw new InvalidOperationException("ReadUsing was called again from inside its own callback");
-            }
             var available = length - readPosition;
-            var position = 0;
             var generation = _generation;
-            _lending = true;
-            _lentReader.SetFrom(buffer, readPosition, available);
-            try
-            {
-                callback(_lentReader);
-                position = _lentReader.Position;
-            }
-            catch (Exception e)
-            {
-                failure = ExceptionDispatchInfo.Capture(e);
-            }
-            finally
-            {
-                _lentReader.SetFrom(ByteUtils.ZeroBytes, 0, 0);
-                _lending = false;
-            }
+            var position = _lentReader.Lend(callback, buffer, readPosition, available, out failure);
             if (failure is null && generation == _generation)
             {
                 Consume(TarnReadUsingContract.ConsumedCount(position, available));
@@ -147,12 +126,7 @@ internal sealed class TarnTcpReceiveBuffer
 
     private void Consume(int count)
     {
-        if (count == 0)
-        {
-            return;
-        }
-        readPosition += count;
-        if (readPosition * 2L > buffer.Length)
+        if (TarnReadUsingContract.ConsumeAndCheckCompaction(ref readPosition, count, buffer.Length))
         {
             DropConsumed();
         }

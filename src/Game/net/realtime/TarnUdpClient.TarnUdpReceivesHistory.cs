@@ -28,7 +28,7 @@ public sealed partial class TarnUdpClient
         private readonly TarnUdpClientSettings settings;
         private readonly List<ReceivedChunk> futureQueues = new(FutureQueuesInitialCapacity);
         private readonly BytesWriter readQueue = new(ReadQueueInitialCapacity);
-        private readonly BytesReader _lentReader = new();
+        private readonly TarnLentReader _lentReader = new();
         private readonly byte[] receivedMask = new byte[TarnUdpClientSettings.ReceivedMaskNumBytes];
 
         // Both re-entrant. Lock order across the transport: this readQueueLock, the client's stateLock, the
@@ -43,7 +43,6 @@ public sealed partial class TarnUdpClient
 
         // Under readQueueLock.
         private int readPosition;
-        private bool _lending;
 
         // The receive thread's own (and Reset's, before that thread starts).
         private ushort readSeqId;
@@ -241,36 +240,16 @@ public sealed partial class TarnUdpClient
         public void ReadUsing(TarnNetworkReadUsingDelegate callback)
         {
             ArgumentNullException.ThrowIfNull(callback);
-            ExceptionDispatchInfo? failure = null;
+            ExceptionDispatchInfo? failure;
             lock (readQueueLock)
             {
-                if (_lending)
-                {
-                    throw new InvalidOperationException("ReadUsing was called again from inside its own callback");
-                }
                 var end = readQueue.WritePosition;
                 if (end < readPosition)
                 {
                     throw new InvalidOperationException("Internal error, readQueue length out of sync");
                 }
                 var available = end - readPosition;
-                var position = 0;
-                _lending = true;
-                _lentReader.SetFrom(readQueue.RawBuffer, readPosition, available);
-                try
-                {
-                    callback(_lentReader);
-                    position = _lentReader.Position;
-                }
-                catch (Exception e)
-                {
-                    failure = ExceptionDispatchInfo.Capture(e);
-                }
-                finally
-                {
-                    _lentReader.SetFrom(ByteUtils.ZeroBytes, 0, 0);
-                    _lending = false;
-                }
+                var position = _lentReader.Lend(callback, readQueue.RawBuffer, readPosition, available, out failure);
                 if (failure is null)
                 {
                     Consume(TarnReadUsingContract.ConsumedCount(position, available));
@@ -281,12 +260,7 @@ public sealed partial class TarnUdpClient
 
         private void Consume(int count)
         {
-            if (count == 0)
-            {
-                return;
-            }
-            readPosition += count;
-            if (readPosition * 2L > readQueue.RawBuffer.Length)
+            if (TarnReadUsingContract.ConsumeAndCheckCompaction(ref readPosition, count, readQueue.RawBuffer.Length))
             {
                 readQueue.ShiftToLeft(readPosition);
                 readPosition = 0;

@@ -24,26 +24,9 @@ public class GroupChainStep : BaseChainStep
 
     public BaseChainStep? ActiveStep => activeStep;
 
-    public override void Create()
-    {
-        foreach (var step in SequenceChain.Present(steps))
-        {
-            step.SetStep(PlaySteps.Creating);
-            step.Create();
-        }
-    }
+    public override void Create() => SequenceChain.CreateAll(steps);
 
-    public override void Prepare()
-    {
-        for (var i = steps.Count - 1; i >= 0; i--)
-        {
-            if (steps[i] is { IsAlive: true } step)
-            {
-                step.SetStep(PlaySteps.Preparing);
-                step.Prepare();
-            }
-        }
-    }
+    public override void Prepare() => SequenceChain.PrepareAll(steps);
 
     public override IEnumerator Play(bool skipped)
     {
@@ -94,20 +77,11 @@ public class GroupChainStep : BaseChainStep
     public override bool DidSkipInputOccur() =>
         activeStep is { } step && step.CanSkip() ? step.DidSkipInputOccur() : base.DidSkipInputOccur();
 
-    public override void Validate()
-    {
-        foreach (var step in SequenceChain.Present(steps))
-        {
-            step.Validate();
-        }
-    }
+    public override void Validate() => SequenceChain.ValidateAll(steps);
 
     public override void Reset()
     {
-        foreach (var step in SequenceChain.Present(steps))
-        {
-            step.Reset();
-        }
+        SequenceChain.ResetAll(steps);
         activeStep = null;
     }
 }

@@ -19,26 +19,9 @@ public class ParallelChainStep : BaseChainStep
 
     public List<BaseChainStep?> Steps => steps;
 
-    public override void Create()
-    {
-        foreach (var step in SequenceChain.Present(steps))
-        {
-            step.SetStep(PlaySteps.Creating);
-            step.Create();
-        }
-    }
+    public override void Create() => SequenceChain.CreateAll(steps);
 
-    public override void Prepare()
-    {
-        for (var i = steps.Count - 1; i >= 0; i--)
-        {
-            if (steps[i] is { IsAlive: true } step)
-            {
-                step.SetStep(PlaySteps.Preparing);
-                step.Prepare();
-            }
-        }
-    }
+    public override void Prepare() => SequenceChain.PrepareAll(steps);
 
     public override IEnumerator Play(bool skipped)
     {
@@ -87,21 +70,9 @@ public class ParallelChainStep : BaseChainStep
         }
     }
 
-    public override void Validate()
-    {
-        foreach (var step in SequenceChain.Present(steps))
-        {
-            step.Validate();
-        }
-    }
+    public override void Validate() => SequenceChain.ValidateAll(steps);
 
-    public override void Reset()
-    {
-        foreach (var step in SequenceChain.Present(steps))
-        {
-            step.Reset();
-        }
-    }
+    public override void Reset() => SequenceChain.ResetAll(steps);
 
     /// <summary>The engine's frame time in seconds.</summary>
     protected virtual float GetTimeDelta() => Time.DeltaTime;

@@ -53,11 +53,7 @@ public class SequenceChain : Behaviour
         BaseChainStep.SetObjectsActive(activateOnPlay, true);
         BaseChainStep.SetObjectsActive(deactivateOnPlay, false);
         OnStart?.Invoke();
-        foreach (var step in Present(steps))
-        {
-            step.SetStep(PlaySteps.Creating);
-            step.Create();
-        }
+        CreateAll(steps);
         for (var i = steps.Count - 1; i >= 0; i--)
         {
             if (steps[i] is { } step)
@@ -95,10 +91,7 @@ public class SequenceChain : Behaviour
     {
         isPlaying = false;
         activeStep = null;
-        foreach (var step in Present(steps))
-        {
-            step.Reset();
-        }
+        ResetAll(steps);
     }
 
     protected override void Update()
@@ -106,6 +99,45 @@ public class SequenceChain : Behaviour
         if (isPlaying && activeStep is { } step && step.CanSkip() && step.DidSkipInputOccur())
         {
             step.Skip();
+        }
+    }
+
+    /// <summary>Creates every present step of a container, in order.</summary>
+    internal static void CreateAll(List<BaseChainStep?> list)
+    {
+        foreach (var step in Present(list))
+        {
+            step.SetStep(PlaySteps.Creating);
+            step.Create();
+        }
+    }
+
+    /// <summary>Prepares every live step of a container, last first, so the earliest step's start state wins.</summary>
+    internal static void PrepareAll(List<BaseChainStep?> list)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i] is { IsAlive: true } step)
+            {
+                step.SetStep(PlaySteps.Preparing);
+                step.Prepare();
+            }
+        }
+    }
+
+    internal static void ValidateAll(List<BaseChainStep?> list)
+    {
+        foreach (var step in Present(list))
+        {
+            step.Validate();
+        }
+    }
+
+    internal static void ResetAll(List<BaseChainStep?> list)
+    {
+        foreach (var step in Present(list))
+        {
+            step.Reset();
         }
     }
 

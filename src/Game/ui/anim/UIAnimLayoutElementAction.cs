@@ -65,19 +65,11 @@ public sealed class UIAnimLayoutElementAction : UIAnimMotionAction
         {
             return;
         }
-        var time = Step!.Time;
-        for (var i = 0; i < AllTypes.Length; i++)
+        foreach (var i in ChosenIndices())
         {
             var type = AllTypes[i];
-            if ((options & type) == 0)
-            {
-                continue;
-            }
             var captured = Get(element, type);
-            if (!resetMap.HasTag(element, LayoutElementTag + type, time))
-            {
-                resetMap.SetTagAction(element, LayoutElementTag + type, time, () => Set(element, type, captured));
-            }
+            RegisterAtStepTime(resetMap, element, type, () => Set(element, type, captured));
             var settings = Settings(type);
             var configured = settings.Mode switch
             {
@@ -97,19 +89,11 @@ public sealed class UIAnimLayoutElementAction : UIAnimMotionAction
         {
             return;
         }
-        var time = Step!.Time;
-        for (var i = 0; i < AllTypes.Length; i++)
+        foreach (var i in ChosenIndices())
         {
             var type = AllTypes[i];
-            if ((options & type) == 0)
-            {
-                continue;
-            }
             var start = _cached[i].Start;
-            if (!preparationMap.HasTag(element, LayoutElementTag + type, time))
-            {
-                preparationMap.SetTagAction(element, LayoutElementTag + type, time, () => Set(element, type, start));
-            }
+            RegisterAtStepTime(preparationMap, element, type, () => Set(element, type, start));
         }
     }
 
@@ -119,16 +103,34 @@ public sealed class UIAnimLayoutElementAction : UIAnimMotionAction
         {
             return;
         }
-        for (var i = 0; i < AllTypes.Length; i++)
+        foreach (var i in ChosenIndices())
         {
             var type = AllTypes[i];
-            if ((options & type) == 0)
-            {
-                continue;
-            }
             var cached = _cached[i];
             var tween = Tweens.Value(cached.Start, cached.Target, step.Duration, v => Set(element, type, v));
             sequence.Insert(time, SetStepSettings(tween, Ease));
+        }
+    }
+
+    /// <summary>Indices into <see cref="AllTypes"/> of the sizes chosen in <see cref="options"/>.</summary>
+    private IEnumerable<int> ChosenIndices()
+    {
+        for (var i = 0; i < AllTypes.Length; i++)
+        {
+            if ((options & AllTypes[i]) != 0)
+            {
+                yield return i;
+            }
+        }
+    }
+
+    // One tag per size, under the step's time with its delay left out.
+    private void RegisterAtStepTime(ObjectActionMap map, LayoutElement element, LayoutElementTypes type, Action action)
+    {
+        var time = Step!.Time;
+        if (!map.HasTag(element, LayoutElementTag + type, time))
+        {
+            map.SetTagAction(element, LayoutElementTag + type, time, action);
         }
     }
 

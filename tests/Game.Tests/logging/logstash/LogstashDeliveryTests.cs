@@ -1,6 +1,7 @@
 using System.Text;
 using com.brinemoor.logger;
 using com.brinemoor.logger.logstash;
+using Turbolt.Tests.Shared;
 
 namespace Turbolt.Game.Tests.logging.logstash;
 
@@ -49,7 +50,7 @@ public sealed class LogstashDeliveryTests : IDisposable
     public void TheMessageInHandWhenAConnectFailsGoesFirstOnceTheCollectorIsBackAndIsCountedOnce()
     {
         var collector = Collector();
-        var fixture = Fixture(LoopbackCollector.ClosedPort());
+        var fixture = Fixture(LoopbackAcceptor.ClosedPort());
         var sender = fixture.CreateStarted();
         fixture.Timing.PauseBudget = 2;
         sender.Send("a", null);

@@ -1,5 +1,6 @@
 using com.brinemoor.logger;
 using com.brinemoor.logger.logstash;
+using Turbolt.Tests.Shared;
 
 namespace Turbolt.Game.Tests.logging.logstash;
 
@@ -93,7 +94,7 @@ public sealed class LogstashSenderTests : IDisposable
     public void FilesLeftByAnEarlierRunGoFirstAndEmptyFilesAreSkipped()
     {
         // First run: the collector is down, so the message taken in hand keeps its file.
-        var earlier = Fixture(LoopbackCollector.ClosedPort());
+        var earlier = Fixture(LoopbackAcceptor.ClosedPort());
         var first = earlier.CreateStarted();
         first.Send("from the last run", null);
         earlier.Timing.WaitUntil(t => t.Pauses.Length >= 1);
@@ -116,7 +117,7 @@ public sealed class LogstashSenderTests : IDisposable
     [Fact]
     public void KeysNeverReuseALeftoverFileWhenTheClockWentBack()
     {
-        var fixture = Fixture(LoopbackCollector.ClosedPort());
+        var fixture = Fixture(LoopbackAcceptor.ClosedPort());
         Directory.CreateDirectory(fixture.Directory);
         var future = (SenderFixture.Start.Ticks + 1000).ToString(System.Globalization.CultureInfo.InvariantCulture);
         File.WriteAllText(Path.Combine(fixture.Directory, future), "old\n");
@@ -133,7 +134,7 @@ public sealed class LogstashSenderTests : IDisposable
     [InlineData(Cap + 1, false)]
     public void StorageCapDropsOnlyWhenExceeded(long preloaded, bool queued)
     {
-        var fixture = Fixture(LoopbackCollector.ClosedPort());
+        var fixture = Fixture(LoopbackAcceptor.ClosedPort());
         Directory.CreateDirectory(fixture.Directory);
         File.WriteAllBytes(Path.Combine(fixture.Directory, "1"), new byte[preloaded]);
         var sender = fixture.CreateStarted();
@@ -147,7 +148,7 @@ public sealed class LogstashSenderTests : IDisposable
     [Fact]
     public void StorageCapHoldsDuringAnOutage()
     {
-        var fixture = Fixture(LoopbackCollector.ClosedPort());
+        var fixture = Fixture(LoopbackAcceptor.ClosedPort());
         Directory.CreateDirectory(fixture.Directory);
         File.WriteAllBytes(Path.Combine(fixture.Directory, "1"), new byte[Cap]);
         var sender = fixture.CreateStarted();
@@ -166,7 +167,7 @@ public sealed class LogstashSenderTests : IDisposable
     [Fact]
     public void ReconnectPauseGrowsWithEachRetryOfTheMessageInHand()
     {
-        var fixture = Fixture(LoopbackCollector.ClosedPort());
+        var fixture = Fixture(LoopbackAcceptor.ClosedPort());
         var sender = fixture.CreateStarted();
 
         sender.Send("attempt", null);
@@ -267,7 +268,7 @@ public sealed class LogstashSenderTests : IDisposable
     [Fact]
     public void FailingSerializerOrDiskNeverThrowsFromSend()
     {
-        var fixture = Fixture(LoopbackCollector.ClosedPort());
+        var fixture = Fixture(LoopbackAcceptor.ClosedPort());
         var sender = fixture.CreateStarted();
         fixture.Settings.JsonSerializer = _ => throw new InvalidOperationException("serializer broke");
 

@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
-using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
+using Turbolt.Tests.Shared;
 
 namespace Turbolt.Game.Tests.logging.logstash;
 
@@ -28,12 +28,10 @@ internal sealed class LoopbackCollector : IDisposable
 {
     public static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);
 
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly LoopbackAcceptor _acceptor;
     private readonly X509Certificate2? _certificate;
-    private readonly CancellationTokenSource _stop = new();
     private readonly BlockingCollection<string> _lines = [];
     private readonly ConcurrentQueue<string> _handshakeFailures = new();
-    private readonly Task _acceptLoop;
     private volatile CollectorMode _mode;
     private int _opened;
     private int _closed;
@@ -41,8 +39,7 @@ internal sealed class LoopbackCollector : IDisposable
     public LoopbackCollector(X509Certificate2? certificate = null)
     {
         _certificate = certificate;
-        _listener.Start();
-        _acceptLoop = Task.Run(AcceptLoopAsync);
+        _acceptor = new LoopbackAcceptor(Accept, Deadline);
     }
 
     public CollectorMode Mode
@@ -54,23 +51,13 @@ internal sealed class LoopbackCollector : IDisposable
     /// <summary>Every line received so far, in order, without taking them.</summary>
     public string[] Received => [.. _lines];
 
-    public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+    public int Port => _acceptor.Port;
 
     public int Opened => Volatile.Read(ref _opened);
 
     public int Closed => Volatile.Read(ref _closed);
 
     public IReadOnlyCollection<string> HandshakeFailures => _handshakeFailures;
-
-    /// <summary>A port on which nothing listens, for outages.</summary>
-    public static int ClosedPort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
 
     public string TakeLine()
     {
@@ -85,35 +72,15 @@ internal sealed class LoopbackCollector : IDisposable
 
     public void Dispose()
     {
-        _stop.Cancel();
-        _listener.Stop();
-        try
-        {
-            _acceptLoop.Wait(Deadline);
-        }
-        catch (AggregateException)
-        {
-        }
+        _acceptor.Dispose();
         _certificate?.Dispose();
     }
 
-    private async Task AcceptLoopAsync()
+    private void Accept(TcpClient client)
     {
-        while (!_stop.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                client = await _listener.AcceptTcpClientAsync(_stop.Token);
-            }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-            Interlocked.Increment(ref _opened);
-            var mode = _mode;
-            _ = Task.Run(() => ReadAsync(client, mode));
-        }
+        Interlocked.Increment(ref _opened);
+        var mode = _mode;
+        _ = Task.Run(() => ReadAsync(client, mode));
     }
 
     private async Task ReadAsync(TcpClient client, CollectorMode mode)
@@ -124,7 +91,7 @@ internal sealed class LoopbackCollector : IDisposable
             {
                 if (mode == CollectorMode.AcceptWithoutReading)
                 {
-                    await Task.Delay(Timeout.Infinite, _stop.Token);
+                    await Task.Delay(Timeout.Infinite, _acceptor.Stopping);
                 }
                 Stream stream = client.GetStream();
                 if (_certificate != null)
@@ -142,7 +109,7 @@ internal sealed class LoopbackCollector : IDisposable
                     stream = ssl;
                 }
                 using var reader = new StreamReader(stream, new UTF8Encoding(false));
-                while (await reader.ReadLineAsync(_stop.Token) is { } line)
+                while (await reader.ReadLineAsync(_acceptor.Stopping) is { } line)
                 {
                     _lines.Add(line);
                     if (mode == CollectorMode.ResetAfterEachLine)

@@ -25,9 +25,24 @@ internal sealed class TestCertificates : IDisposable
     public X509Certificate2 Root { get; }
 
     /// <summary>A server certificate for <paramref name="host"/> issued by <see cref="Root"/>, with its key.</summary>
-    public X509Certificate2 ServerFor(string host)
+    public X509Certificate2 ServerFor(string host) => IssueFor(host, Root.NotBefore, Root.NotAfter.AddDays(-1));
+
+    /// <summary>A server certificate for <paramref name="host"/> issued by <see cref="Root"/> for the given window, with its key.</summary>
+    public X509Certificate2 IssueFor(string host, DateTimeOffset notBefore, DateTimeOffset notAfter)
     {
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var request = ServerRequest(host, key);
+        request.CertificateExtensions.Add(X509AuthorityKeyIdentifierExtension.CreateFromCertificate(Root, true, false));
+        var serial = RandomNumberGenerator.GetBytes(12);
+        using var issued = request.Create(Root, notBefore, notAfter, serial);
+        using var withKey = issued.CopyWithPrivateKey(key);
+        // Re-imported so every platform's TLS stack can use the key.
+        return X509CertificateLoader.LoadPkcs12(withKey.Export(X509ContentType.Pkcs12), null);
+    }
+
+    /// <summary>A request for a TLS server certificate naming <paramref name="host"/>, signed with <paramref name="key"/>.</summary>
+    public static CertificateRequest ServerRequest(string host, ECDsa key)
+    {
         var request = new CertificateRequest("CN=" + host, key, HashAlgorithmName.SHA256);
         request.CertificateExtensions.Add(new X509BasicConstraintsExtension(false, false, 0, false));
         request.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.DigitalSignature, true));
@@ -35,12 +50,7 @@ internal sealed class TestCertificates : IDisposable
         var names = new SubjectAlternativeNameBuilder();
         names.AddDnsName(host);
         request.CertificateExtensions.Add(names.Build());
-        request.CertificateExtensions.Add(X509AuthorityKeyIdentifierExtension.CreateFromCertificate(Root, true, false));
-        var serial = RandomNumberGenerator.GetBytes(12);
-        using var issued = request.Create(Root, Root.NotBefore, Root.NotAfter.AddDays(-1), serial);
-        using var withKey = issued.CopyWithPrivateKey(key);
-        // Re-imported so every platform's TLS stack can use the key.
-        return X509CertificateLoader.LoadPkcs12(withKey.Export(X509ContentType.Pkcs12), null);
+        return request;
     }
 
     public void Dispose()

@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
-using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
+using Turbolt.Tests.Shared;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
@@ -15,13 +15,11 @@ internal sealed class LoopbackTcpServer : IDisposable
 {
     public static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);
 
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly LoopbackAcceptor _acceptor;
     private readonly X509Certificate2? _certificate;
     private readonly bool _silent;
-    private readonly CancellationTokenSource _stop = new();
     private readonly BlockingCollection<Peer> _peers = [];
     private readonly ConcurrentQueue<IDisposable> _owned = new();
-    private readonly Task _acceptLoop;
     private int _accepted;
     private int _handshakeFailures;
 
@@ -29,26 +27,15 @@ internal sealed class LoopbackTcpServer : IDisposable
     {
         _certificate = certificate;
         _silent = silent;
-        _listener.Start();
-        _acceptLoop = Task.Run(AcceptLoopAsync);
+        _acceptor = new LoopbackAcceptor(Accept, Deadline);
     }
 
-    public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+    public int Port => _acceptor.Port;
 
     /// <summary>Connections accepted at the TCP level, whatever became of their handshake.</summary>
     public int Accepted => Volatile.Read(ref _accepted);
 
     public int HandshakeFailures => Volatile.Read(ref _handshakeFailures);
-
-    /// <summary>A port on which nothing listens.</summary>
-    public static int ClosedPort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
 
     /// <summary>The next connection that is ready for data (with TLS: authenticated).</summary>
     public Peer TakePeer()
@@ -62,15 +49,7 @@ internal sealed class LoopbackTcpServer : IDisposable
 
     public void Dispose()
     {
-        _stop.Cancel();
-        _listener.Stop();
-        try
-        {
-            _acceptLoop.Wait(Deadline);
-        }
-        catch (AggregateException)
-        {
-        }
+        _acceptor.Dispose();
         while (_owned.TryDequeue(out var item))
         {
             item.Dispose();
@@ -78,27 +57,14 @@ internal sealed class LoopbackTcpServer : IDisposable
         _certificate?.Dispose();
     }
 
-    private async Task AcceptLoopAsync()
+    private void Accept(TcpClient client)
     {
-        while (!_stop.IsCancellationRequested)
+        _owned.Enqueue(client);
+        client.ReceiveTimeout = (int)Deadline.TotalMilliseconds;
+        client.SendTimeout = (int)Deadline.TotalMilliseconds;
+        Interlocked.Increment(ref _accepted);
+        if (!_silent)
         {
-            TcpClient client;
-            try
-            {
-                client = await _listener.AcceptTcpClientAsync(_stop.Token);
-            }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-            _owned.Enqueue(client);
-            client.ReceiveTimeout = (int)Deadline.TotalMilliseconds;
-            client.SendTimeout = (int)Deadline.TotalMilliseconds;
-            Interlocked.Increment(ref _accepted);
-            if (_silent)
-            {
-                continue;
-            }
             _ = Task.Run(() => Ready(client));
         }
     }

@@ -4,6 +4,7 @@ using Brinemoor.IO.Network;
 using Turbolt.Game.Tests.foundation;
 using static Turbolt.Game.Tests.net.realtime.TcpTestKit;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Tests.Shared;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
@@ -231,7 +232,7 @@ public sealed class TarnTcpClientTests : IDisposable
     [Fact]
     public void FailedConnectLogsTheExceptionAndKeepsTheErrorUntilTheNextConnect()
     {
-        _client.Connect("127.0.0.1", LoopbackTcpServer.ClosedPort());
+        _client.Connect("127.0.0.1", LoopbackAcceptor.ClosedPort());
         _client.WaitForEnd();
 
         Assert.Equal(TarnNetworkErrors.CouldNotConnect, _client.DisconnectedError);

@@ -10,8 +10,6 @@ namespace Turbolt.Game.Tests.net.realtime;
 /// <summary>Waits with deadlines, a log recorder and the odd certificates of the TLS table.</summary>
 internal static class TcpTestKit
 {
-    private static readonly Oid ServerAuth = new("1.3.6.1.5.5.7.3.1");
-
     /// <summary>Polls until the condition holds; past the deadline the test fails instead of hanging.</summary>
     public static void Eventually(Func<bool> condition, string what)
     {
@@ -55,35 +53,17 @@ internal static class TcpTestKit
     /// <summary>Issued by the authority for <paramref name="host"/>, but valid only until yesterday.</summary>
     public static X509Certificate2 ExpiredFor(TestCertificates authority, string host)
     {
-        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-        var request = ServerRequest(host, key);
-        request.CertificateExtensions.Add(X509AuthorityKeyIdentifierExtension.CreateFromCertificate(authority.Root, true, false));
         var notBefore = authority.Root.NotBefore.AddDays(1);
-        var notAfter = notBefore.AddDays(30);
-        using var issued = request.Create(authority.Root, notBefore, notAfter, RandomNumberGenerator.GetBytes(12));
-        using var withKey = issued.CopyWithPrivateKey(key);
-        return X509CertificateLoader.LoadPkcs12(withKey.Export(X509ContentType.Pkcs12), null);
+        return authority.IssueFor(host, notBefore, notBefore.AddDays(30));
     }
 
     /// <summary>A server certificate for <paramref name="host"/> that vouches for itself.</summary>
     public static X509Certificate2 SelfSignedFor(string host)
     {
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-        var request = ServerRequest(host, key);
+        var request = TestCertificates.ServerRequest(host, key);
         var now = DateTimeOffset.UtcNow;
         using var made = request.CreateSelfSigned(now.AddDays(-1), now.AddYears(1));
         return X509CertificateLoader.LoadPkcs12(made.Export(X509ContentType.Pkcs12), null);
-    }
-
-    private static CertificateRequest ServerRequest(string host, ECDsa key)
-    {
-        var request = new CertificateRequest("CN=" + host, key, HashAlgorithmName.SHA256);
-        request.CertificateExtensions.Add(new X509BasicConstraintsExtension(false, false, 0, false));
-        request.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.DigitalSignature, true));
-        request.CertificateExtensions.Add(new X509EnhancedKeyUsageExtension([ServerAuth], false));
-        var names = new SubjectAlternativeNameBuilder();
-        names.AddDnsName(host);
-        request.CertificateExtensions.Add(names.Build());
-        return request;
     }
 }

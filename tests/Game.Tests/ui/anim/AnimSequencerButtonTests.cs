@@ -17,17 +17,6 @@ public sealed class AnimSequencerButtonTests : SequencerTest
         _events = new SceneObject("EventSystem").AddComponent<EventSystem>();
     }
 
-    /// <summary>A look as the button's validation leaves it: built with its first play, never playing by itself.</summary>
-    private static UIAnimSequencer Look(string name, float seconds)
-    {
-        var look = Declare(b => b
-            .Triggers(CachingTriggers.WithActivation, CreationTriggers.WithActivation, ActivationTriggers.Never)
-            .Append(Target(name), seconds, s => s.MoveRelative(m => m.Movement = Vector3.UnitX)));
-        look.SceneObject.Name = name;
-        look.SceneObject.SetActive(true);
-        return look;
-    }
-
     private AnimSequencerButton Button(Action<AnimSequencerButton.AnimationStates> looks, bool waitForHeld = false)
     {
         var owner = new SceneObject("Button");

@@ -217,7 +217,7 @@ public sealed class ChainGroupTests : ChainTest
 
         var step = Step<ExcludedUIAnimChainStep>(s =>
         {
-            s.animSequencer = ChainLook(0.2f);
+            s.animSequencer = Look("Look", 0.2f);
             s.continueMode = ContinueMode.ContinueOnAnyInput;
             s.excludedButton = button;
         });

@@ -45,17 +45,6 @@ public abstract class ChainTest : SequencerTest
         WallFrame();
     }
 
-    /// <summary>A sequencer as a chain's validation leaves it: built with its first play, never playing by itself.</summary>
-    protected static UIAnimSequencer ChainLook(float seconds, string name = "Look")
-    {
-        var look = Declare(b => b
-            .Triggers(CachingTriggers.WithActivation, CreationTriggers.WithActivation, ActivationTriggers.Never)
-            .Append(Target(name), seconds, s => s.MoveRelative(m => m.Movement = Vector3.UnitX)));
-        look.SceneObject.Name = name;
-        look.SceneObject.SetActive(true);
-        return look;
-    }
-
     protected static T Step<T>(Action<T>? configure = null) where T : BaseChainStep, new()
     {
         var step = new SceneObject(typeof(T).Name).AddComponent<T>();
@@ -67,7 +56,7 @@ public abstract class ChainTest : SequencerTest
         SkipMode skipMode = SkipMode.Unskippable) =>
         Step<UIAnimChainStep>(s =>
         {
-            s.animSequencer = seconds > 0f ? ChainLook(seconds) : null;
+            s.animSequencer = seconds > 0f ? Look("Look", seconds) : null;
             s.continueMode = continueMode;
             s.skipMode = skipMode;
         });

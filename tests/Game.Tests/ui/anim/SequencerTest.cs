@@ -35,6 +35,20 @@ public abstract class SequencerTest : FoundationEngineTest
         return sequencer;
     }
 
+    /// <summary>
+    /// A sequencer as a chain's or a button's validation leaves it: built with its first play, never playing by
+    /// itself; its step moves a target of the same name.
+    /// </summary>
+    protected static UIAnimSequencer Look(string name, float seconds)
+    {
+        var look = Declare(b => b
+            .Triggers(CachingTriggers.WithActivation, CreationTriggers.WithActivation, ActivationTriggers.Never)
+            .Append(Target(name), seconds, s => s.MoveRelative(m => m.Movement = Vector3.UnitX)));
+        look.SceneObject.Name = name;
+        look.SceneObject.SetActive(true);
+        return look;
+    }
+
     protected static SceneObject Target(string name = "Target", Vector3 position = default)
     {
         var target = new SceneObject(name);

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Turbolt.Engine.Maths;
+
+namespace Turbolt.Engine.Rendering;
+
+/// <summary>
+/// A renderer's ribbon, refilled each frame: the points with their widths and colours, the kept build storage and
+/// the mesh it fills, so that a frame allocates nothing once the ribbon has reached its largest size.
+/// </summary>
+internal sealed class RibbonStrip
+{
+    private readonly string _meshName;
+    private readonly List<Vector3> _points = new();
+    private readonly List<float> _widths = new();
+    private readonly List<Color> _colors = new();
+    private readonly RibbonBuilder.Storage _storage = new();
+    private Mesh? _mesh;
+
+    public RibbonStrip(string meshName) => _meshName = meshName;
+
+    public void Clear()
+    {
+        _points.Clear();
+        _widths.Clear();
+        _colors.Clear();
+    }
+
+    /// <summary>Adds a point whose width and colour lie <paramref name="t"/> of the way from start to end.</summary>
+    public void Add(Vector3 point, float t, float startWidth, float endWidth, Color startColor, Color endColor)
+    {
+        _points.Add(point);
+        _widths.Add(startWidth + (endWidth - startWidth) * t);
+        _colors.Add(Color.Lerp(startColor, endColor, t));
+    }
+
+    /// <summary>Builds the added points into the kept mesh, facing <paramref name="viewer"/>.</summary>
+    public Mesh Build(Vector3 viewer, bool loop)
+    {
+        _mesh ??= new Mesh { Name = _meshName };
+        RibbonBuilder.Build(_mesh, _points, _widths, _colors, viewer, loop, _storage);
+        return _mesh;
+    }
+}
