@@ -27,9 +27,9 @@ internal sealed class RecordingCollidable(string name, List<string>? journal = n
     /// <summary>The pushes received, in order.</summary>
     public List<Vector3> Pushes { get; } = [];
 
-    /// <summary>The calls that change the party (the questions resolution asks are left out).</summary>
+    /// <summary>The calls after binding, without the questions resolution asks.</summary>
     public IEnumerable<string> Effects => Calls.Where(c => !c.StartsWith("Get", StringComparison.Ordinal)
-        && !c.StartsWith("ShouldSuppress", StringComparison.Ordinal) && c != "CollisionEnabled()" && c != "OwnerKart()");
+        && !c.StartsWith("ShouldSuppress", StringComparison.Ordinal) && c != "OnCollisionInited()");
 
     public override string ToString() => Name;
 
