@@ -333,4 +333,34 @@ public sealed class CollisionUtilsTests
             Assert.Equal(new Vector3(1f, 0.5f, 2f), effect.Transform.Position);
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AKartsHitEffectHangsOnItsChassisBoneElseOnItsView(bool withBone)
+    {
+        using var harness = new RaceHarness();
+        var setup = RaceHarness.Setup([20f]);
+        var world = harness.World(setup);
+        var kart = new CollidableKart(setup.Competitors[0], RaceHarness.Oval, world, 7, Party("kart", Vector3.Zero));
+        var view = new SceneObject("race").AddComponent<RecordingWorldView>();
+        try
+        {
+            view.World = world;
+            var kartView = new SceneObject("kart view").AddComponent<KartView>();
+            kartView.ChassisBone = withBone ? new SceneObject("chassis") : null;
+            view.KartViews[kart] = kartView;
+            var to = Party("to", new Vector3(0f, 0f, 4f));
+
+            ApplyStandardCollisionResults(kart, to, new CollideReaction { spawnVfx = new EngineAsset { id = "spark" } });
+
+            var (_, parent, effect) = Assert.Single(view.Spawned);
+            Assert.Same(withBone ? kartView.ChassisBone : kartView.SceneObject, parent);
+            Assert.Equal(new Vector3(0f, 0f, 2f), effect.Transform.Position);
+        }
+        finally
+        {
+            view.Enabled = false;
+        }
+    }
 }
