@@ -26,6 +26,14 @@ public sealed class SimulationLayeringTests
         [("Kestrel.CompetitorSetup", "folder:screens/")] =
             "a racer's setup is the looks the garage screens show: it implements their customisation-details "
             + "interface and asks their portrait utility for its driver profile id",
+        [("Kestrel.CollisionUtils", "folder:presentation/")] =
+            "a reaction's hit effect is spawned by the live race view (WorldView::Current, WorldView::SpawnVfx) and "
+            + "attached to the owner kart's KartView.ChassisBone; the view is absent in headless races",
+        [("Kestrel.PlantOnTrack", "folder:presentation/")] =
+            "planting reads the ray reach from the track of the live race view's world (WorldView::Current); "
+            + "without a view it keeps its own reach",
+        [("Kestrel.SwitchableModuleSet", "namespace:Turbolt.Engine.Rendering")] =
+            "a stadium set names the materials of its atlases and big screen; it only holds them",
     };
 
     [Fact]

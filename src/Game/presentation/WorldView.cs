@@ -1,0 +1,39 @@
+using com.brinemoor.assets;
+using Turbolt.Engine.Core;
+
+namespace Kestrel;
+
+/// <summary>
+/// The root of a race's presentation: while enabled it is the one live race view. This holds only what the
+/// simulation asks of it; the view that builds and ticks the world derives from it.
+/// </summary>
+public class WorldView : Behaviour
+{
+    /// <summary>The live race view, or null outside a race.</summary>
+    public static WorldView? Current { get; private set; }
+
+    /// <summary>The live world, or null.</summary>
+    public static KartWorld? GetWorld() => Current?.World;
+
+    /// <summary>The world this view shows; null before it is created.</summary>
+    public KartWorld? World { get; set; }
+
+    /// <summary>The kart's view, or null when it has none.</summary>
+    public virtual KartView? GetKartView(KartEntity kart) => null;
+
+    /// <summary>
+    /// An effect object for <paramref name="asset"/> placed under <paramref name="parent"/> (under this view when
+    /// null), or null when none could be made. Effects come from the game-wide pool, which this view does not own.
+    /// </summary>
+    public virtual SceneObject? SpawnVfx(EngineAsset asset, SceneObject? parent) => null;
+
+    protected override void OnEnable() => Current = this;
+
+    protected override void OnDisable()
+    {
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using Turbolt.Engine.Core;
+
+namespace Kestrel;
+
+/// <summary>
+/// Bridges the engine's trigger contacts to the simulation: placed on a view object with a trigger collider and
+/// bound to the simulation object it shows. On a contact each side tells only its own owner about the other's
+/// owner; wall colliders tell the other party instead.
+/// </summary>
+public sealed class EntityCollider : Behaviour
+{
+    /// <summary>The enabled components by the scene object that carries them; lives across races.</summary>
+    private static readonly Dictionary<SceneObject, EntityCollider> cache = [];
+
+    /// <summary>The simulation object this collider stands for; null for walls and unbound colliders.</summary>
+    public IEntityCollidable? Owner;
+
+    /// <summary>Set in the scene for wall colliders.</summary>
+    public bool IsWall;
+
+    public void Init(IEntityCollidable? owner)
+    {
+        Owner = owner;
+        owner?.OnCollisionInited();
+    }
+
+    /// <summary>The enabled component of <paramref name="sceneObject"/> (the last one enabled), or null.</summary>
+    public static EntityCollider? GetCollider(SceneObject sceneObject) => cache.GetValueOrDefault(sceneObject);
+
+    /// <summary>Empties the cache so a test starts from none.</summary>
+    internal static void ResetCacheForTests() => cache.Clear();
+
+    protected override void OnEnable()
+    {
+        cache[SceneObject] = this;
+        if (SceneObject.GetComponent<Collider>() is { } collider)
+        {
+            collider.IsTrigger = true;
+        }
+        var midground = Layers.NameToLayer(GameLayers.MidgroundName);
+        if (midground >= 0)
+        {
+            SceneObject.Layer = midground;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        // Another component enabled later on the same object holds the entry; it stays findable.
+        if (cache.TryGetValue(SceneObject, out var entry) && entry == this)
+        {
+            cache.Remove(SceneObject);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (Owner is null && !IsWall)
+        {
+            EngineLog.LogWarning(SceneObject.Name + " has a collider but no collidable entity");
+        }
+        if (IsWall)
+        {
+            TellWall(other);
+            return;
+        }
+        if (PartyOf(other) is { } them && Owner is { } me && me.CollisionEnabled() && them.CollisionEnabled()
+            && them.AcceptsCollisionsFrom(me))
+        {
+            me.HandleCollision(them);
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (IsWall)
+        {
+            TellWall(other);
+            return;
+        }
+        if (PartyOf(other) is { } them && Owner is { } me && me.CollisionEnabled() && them.CollisionEnabled())
+        {
+            me.HandleContinuedCollision(them, Time.DeltaTime);
+        }
+    }
+
+    private static void TellWall(Collider other)
+    {
+        if (PartyOf(other) is { } them && them.CollisionEnabled())
+        {
+            them.HandleCollisionWithWall();
+        }
+    }
+
+    private static IEntityCollidable? PartyOf(Collider other) => GetCollider(other.SceneObject)?.Owner;
+}

@@ -1,0 +1,8 @@
+using Turbolt.Engine.Core;
+
+namespace Kestrel;
+
+/// <summary>Marks the interchangeable parts of a stadium set.</summary>
+public class SwitchableModuleData : Behaviour
+{
+}
