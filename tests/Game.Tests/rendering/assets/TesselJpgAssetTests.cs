@@ -52,6 +52,24 @@ public sealed class TesselJpgAssetTests
         }
     }
 
+    // 4 x 2, top row red and bottom row blue; its alpha image has a top row of grey 200 and a bottom row of 50.
+    private static readonly byte[] RedOverBlue = Convert.FromBase64String("/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQH/2wBDAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQH/wAARCAACAAQDAREAAhEBAxEB/8QAFAABAAAAAAAAAAAAAAAAAAAACv/EABoQAAEFAQAAAAAAAAAAAAAAAAYABRdWltT/xAAVAQEBAAAAAAAAAAAAAAAAAAAFCv/EABsRAAEFAQEAAAAAAAAAAAAAAAgABxhY1peY/9oADAMBAAIRAxEAPwAi0gnt3L9K89qtOgmENNxV88tHkEXM0wbXEp3R0NSv/9k=");
+    private static readonly byte[] Grey200Over50 = Convert.FromBase64String("/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQH/wAALCAACAAQBAREA/8QAFAABAAAAAAAAAAAAAAAAAAAACf/EABoQAAEFAQAAAAAAAAAAAAAAAAgABxhYl9b/2gAIAQEAAD8ACWaBiWwJbdnR6lf/2Q==");
+
+    [Fact]
+    public void ComposedRowsKeepTheImagesTopAtTheTopOfTheTexture()
+    {
+        using var scope = new AssetTestScope();
+
+        var texture = (Texture2D)new TesselJpgAsset { JpgData = RedOverBlue, AlphaJpgData = Grey200Over50 }.Load()!;
+
+        // Rows run bottom to top: the image's top row is y = 1.
+        var top = texture.GetPixel32(0, 1);
+        var bottom = texture.GetPixel32(3, 0);
+        Assert.True(top.R > 239 && top.B < 16 && Math.Abs(top.A - 200) <= 16, top.ToString());
+        Assert.True(bottom.B > 239 && bottom.R < 16 && Math.Abs(bottom.A - 50) <= 16, bottom.ToString());
+    }
+
     [Fact]
     public void AtLowOnlyTheLowAlternateIsBuiltAndKept()
     {
