@@ -5,17 +5,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.rendering.pools;
 
-/// <summary>Counts the pool's notifications on the instance's root.</summary>
-public sealed class PoolProbe : Behaviour, IPoolableSceneObject
-{
-    public int Awakes;
-    public int Sleeps;
-
-    public void OnPoolAwake() => Awakes++;
-
-    public void OnPoolSleep() => Sleeps++;
-}
-
 [Collection(LoggerCollection.Name)]
 public sealed class SceneObjectPoolTests
 {
@@ -214,13 +203,16 @@ public sealed class SceneObjectPoolTests
     }
 
     [Fact]
-    public void TypedHandOutWarnsWhenTheInstanceLacksTheComponent()
+    public void TypedHandOutGivesTheInstancesComponentAndNoneForNoTemplate()
     {
         using var scope = new AssetTestScope();
         var pool = NewPool();
         var template = NewTemplate(t => t.Root.AddComponent<PoolProbe>());
 
-        Assert.NotNull(pool.TryGetC(template.GetComponent<PoolProbe>(), null));
+        var probe = pool.TryGetC(template.GetComponent<PoolProbe>(), null);
+
+        Assert.NotNull(probe);
+        Assert.NotSame(template, probe.SceneObject);
         Assert.Null(pool.TryGetC<PoolProbe>(null, null));
     }
 }
