@@ -11,5 +11,7 @@ internal static class SceneNames
 
     public const string GpuFeatures = "gpu-features-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures];
+    public const string JpegCompose = "jpeg-compose-test";
+
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose];
 }

@@ -35,6 +35,8 @@ public sealed class GameHost
         Engine = new EngineLoop(options.Engine);
         Engine.Resources.RegisterAssembly(typeof(GameHost).Assembly);
         GameLayers.Register(Engine.Layers);
+        GameShaders.Register();
+        com.brinemoor.assets.GameAssets.Register(Engine.Resources);
         Engine.Scenes.Register(BootSceneName, _ => TitleFrame.Build());
 
         if (options.LogClock is { } logClock)

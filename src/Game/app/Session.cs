@@ -1,8 +1,12 @@
+using System.Collections;
+using Turbolt.Engine.Core;
+
 namespace Kestrel;
 
 /// <summary>
 /// The session hub, a view onto the current <see cref="GameHost"/>: the player profile, the multiplayer controller,
-/// the requirement rules and the comms facade. Created on first use.
+/// the requirement rules and the comms facade. Created on first use. It runs step-wise tasks on a persistent object,
+/// so they keep running across scene changes until the session stops.
 /// </summary>
 public partial class Session
 {
@@ -37,4 +41,39 @@ public partial class Session
     public ICommsFacade Comms { get; set; } = new QueuedComms();
 
     public static void InitHeadless() => GameHost.Require().IsHeadless = true;
+
+    public const string ObjectName = "Session";
+
+    private SessionTasks? _tasks;
+
+    /// <summary>Runs <paramref name="routine"/> on the session's persistent object, made on first use.</summary>
+    public StepTask StartTask(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (_tasks is not { IsAlive: true })
+        {
+            var owner = new SceneObject(ObjectName);
+            SceneManager.MarkPersistent(owner);
+            _tasks = owner.AddComponent<SessionTasks>();
+        }
+        return _tasks.StartTask(routine);
+    }
+
+    public void StopTask(StepTask? task) => _tasks?.StopTask(task);
+
+    /// <summary>Ends the session's tasks and removes its object.</summary>
+    public void Stop()
+    {
+        if (_tasks is { IsAlive: true } tasks)
+        {
+            tasks.StopAllTasks();
+            EngineObject.Destroy(tasks.SceneObject);
+        }
+        _tasks = null;
+    }
+
+    /// <summary>The behaviour the session's tasks run on.</summary>
+    private sealed class SessionTasks : Behaviour
+    {
+    }
 }

@@ -1,0 +1,30 @@
+using com.brinemoor.assets;
+using Turbolt.Engine.Rendering;
+
+namespace Kestrel;
+
+/// <summary>The game's own shaders, registered by name at start-up; the backend compiles them when first drawn.</summary>
+public static class GameShaders
+{
+    /// <summary>Draws the colour image with the alpha image's alpha channel as its own.</summary>
+    private const string AlphaComposerFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D _MainTex;
+        uniform sampler2D _AlphaTex;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(_MainTex, fragTexCoord).rgb, texture(_AlphaTex, fragTexCoord).a);
+        }
+        """;
+
+    public static void Register()
+    {
+        if (Shader.Find(TesselJpgAsset.ComposerShaderName) is null)
+        {
+            Shader.Register(new Shader(TesselJpgAsset.ComposerShaderName,
+                [new ShaderPass(BuiltinShaders.QuadVertex, AlphaComposerFragment) { ZWrite = false, ZTest = false, Cull = CullMode.Off }]));
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using Turbolt.Engine.Core;
+
+namespace com.brinemoor.assets;
+
+/// <summary>
+/// The game's catalogue holders, registered once per host before anything loads. Content adds its registrations
+/// here, one call per asset id through <see cref="ManagedAssets"/>, next to a catalogue row of the same id.
+/// </summary>
+public static class GameAssets
+{
+    public static void Register(ResourceService resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+    }
+}

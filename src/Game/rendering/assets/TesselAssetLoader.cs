@@ -1,0 +1,108 @@
+using System.Collections;
+using Turbolt.Engine.Core;
+
+namespace com.brinemoor.assets;
+
+/// <summary>
+/// Loads catalogue entries: each entry's holder is the built-in resource "Managed/" + id, a <see cref="TesselAsset"/>
+/// that hands out its object at <see cref="ActiveLOD"/>. A behaviour so that asynchronous loads run as its tasks.
+/// </summary>
+public class TesselAssetLoader : Behaviour
+{
+    public const string MANAGED_RES_PATH = "Managed/";
+
+    private static Action<TesselAssetLoader, EngineAsset>? s_onBeforeLoad;
+
+    /// <summary>
+    /// The level of detail of every catalogue load, set by the device quality tier; held per engine so that two
+    /// hosts in one process keep their own.
+    /// </summary>
+    public static TesselAsset.LODs ActiveLOD
+    {
+        get => LodSlot.Current.Value;
+        set => LodSlot.Current.Value = value;
+    }
+
+    /// <summary>Raised before every catalogue load; handlers may be added and removed from any thread.</summary>
+    public static event Action<TesselAssetLoader, EngineAsset>? OnBeforeLoad
+    {
+        add
+        {
+            Action<TesselAssetLoader, EngineAsset>? seen;
+            Action<TesselAssetLoader, EngineAsset>? current = s_onBeforeLoad;
+            do
+            {
+                seen = current;
+                current = Interlocked.CompareExchange(ref s_onBeforeLoad, (Action<TesselAssetLoader, EngineAsset>?)Delegate.Combine(seen, value), seen);
+            }
+            while (!ReferenceEquals(current, seen));
+        }
+        remove
+        {
+            Action<TesselAssetLoader, EngineAsset>? seen;
+            Action<TesselAssetLoader, EngineAsset>? current = s_onBeforeLoad;
+            do
+            {
+                seen = current;
+                current = Interlocked.CompareExchange(ref s_onBeforeLoad, (Action<TesselAssetLoader, EngineAsset>?)Delegate.Remove(seen, value), seen);
+            }
+            while (!ReferenceEquals(current, seen));
+        }
+    }
+
+    /// <summary>The entry's object at <see cref="ActiveLOD"/>, or none for a missing entry or holder.</summary>
+    public virtual object? Load(EngineAsset? asset)
+    {
+        if (asset is null)
+        {
+            return null;
+        }
+        RaiseBeforeLoad(asset);
+        var holder = Resources.Load<TesselAsset>(MANAGED_RES_PATH + asset.id);
+        return holder?.Load((int)ActiveLOD);
+    }
+
+    /// <summary>Calls back a frame or more later with the entry's object (none when missing); at once for no entry.</summary>
+    public void LoadAsync(EngineAsset? asset, Action<object?>? callback)
+    {
+        if (asset is null)
+        {
+            callback?.Invoke(null);
+            return;
+        }
+        RaiseBeforeLoad(asset);
+        var request = Resources.LoadAsync<TesselAsset>(MANAGED_RES_PATH + asset.id);
+        StartTask(CompleteAsync(request, callback));
+    }
+
+    private static IEnumerator CompleteAsync(ResourceRequest? request, Action<object?>? callback)
+    {
+        if (request is null)
+        {
+            callback?.Invoke(null);
+            yield break;
+        }
+        yield return request;
+        // The level is read now, not at the request: a tier change in between wins.
+        if (request.Asset is TesselAsset holder && callback is not null)
+        {
+            callback(holder.Load((int)ActiveLOD));
+        }
+        else
+        {
+            callback?.Invoke(null);
+        }
+    }
+
+    private void RaiseBeforeLoad(EngineAsset asset) => Volatile.Read(ref s_onBeforeLoad)?.Invoke(this, asset);
+
+    /// <summary>The level of detail of one engine.</summary>
+    private sealed class LodSlot
+    {
+        private static readonly LodSlot s_detached = new();
+
+        public TesselAsset.LODs Value { get; set; } = TesselAsset.LODs.None;
+
+        public static LodSlot Current => EngineLoop.Current is { } engine ? engine.Services.Get(static _ => new LodSlot()) : s_detached;
+    }
+}
