@@ -8,6 +8,15 @@ public class KartJumping : KartComponent
     public float verticalVelocity;
     public bool jumping;
 
+    /// <summary>The handling template's off-track gravity, else 15.</summary>
+    public override void OnInit()
+    {
+        if (Kart.Template?.handling?.offtrack is { } offtrack)
+        {
+            gravity = offtrack.gravityStrength;
+        }
+    }
+
     public float GetVerticalHeight() => verticalHeight;
 
     public float GetVerticalVelocity() => verticalVelocity;
