@@ -20,4 +20,10 @@ public class MultiplayerRoom
 
     /// <summary>The room id, followed by "-" and the race count once a race has been counted.</summary>
     public string IdForAnalytics { get; set; } = "";
+
+    /// <summary>The room is connected and racing.</summary>
+    public bool IsRoomActive { get; set; }
+
+    /// <summary>When the room's race started, Unix milliseconds; none before the start.</summary>
+    public long? RaceStartTime { get; set; }
 }

@@ -8,6 +8,9 @@ public class ActiveBuff
     public string buffId = "";
     public BuffTemplate? buff;
 
-    /// <summary>Seconds left.</summary>
-    public float timeLeft;
+    /// <summary>Seconds left; negative once ended.</summary>
+    public float time;
+
+    /// <summary>Periodic weapon shots fired so far; not carried in snapshots.</summary>
+    public int NumWeaponsFired;
 }

@@ -10,57 +10,57 @@ internal sealed class CollidableKart(CompetitorSetup owner, SplineMap spline, Ka
 {
     public RecordingCollidable Party { get; } = party;
 
-    public void OnCollisionInited() => Party.OnCollisionInited();
+    public new void OnCollisionInited() => Party.OnCollisionInited();
 
-    public void HandleCollision(IEntityCollidable other) => Party.HandleCollision(other);
+    public new void HandleCollision(IEntityCollidable other) => Party.HandleCollision(other);
 
-    public void HandleContinuedCollision(IEntityCollidable other, float deltaTime) => Party.HandleContinuedCollision(other, deltaTime);
+    public new void HandleContinuedCollision(IEntityCollidable other, float deltaTime) => Party.HandleContinuedCollision(other, deltaTime);
 
-    public ColliderType GetColliderType(IEntityCollidable asker) => Party.GetColliderType(asker);
+    public new ColliderType GetColliderType(IEntityCollidable asker) => Party.GetColliderType(asker);
 
     Vector3 IEntityCollidable.GetWorldPosition() => Party.GetWorldPosition();
 
-    public Vector3 GetVelocity() => Party.GetVelocity();
+    public new Vector3 GetVelocity() => Party.GetVelocity();
 
-    public void ApplyBuff(BuffTemplate buff) => Party.ApplyBuff(buff);
+    public new void ApplyBuff(BuffTemplate buff) => Party.ApplyBuff(buff);
 
-    public void ApplyVisuals(KartViewEventTemplate viewEvent) => Party.ApplyVisuals(viewEvent);
+    public new void ApplyVisuals(KartViewEventTemplate viewEvent) => Party.ApplyVisuals(viewEvent);
 
-    public void ApplyPushForce(Vector3 force) => Party.ApplyPushForce(force);
+    public new void ApplyPushForce(Vector3 force) => Party.ApplyPushForce(force);
 
-    public CollisionProfile? GetCollisionProfile(IEntityCollidable other) => Party.GetCollisionProfile(other);
+    public new CollisionProfile? GetCollisionProfile(IEntityCollidable other) => Party.GetCollisionProfile(other);
 
-    public bool AcceptsCollisionsFrom(IEntityCollidable other) => Party.AcceptsCollisionsFrom(other);
+    public new bool AcceptsCollisionsFrom(IEntityCollidable other) => Party.AcceptsCollisionsFrom(other);
 
-    public bool CollisionEnabled() => Party.CollisionEnabled();
+    public new bool CollisionEnabled() => Party.CollisionEnabled();
 
-    public void ApplyUpwardsForce(float force) => Party.ApplyUpwardsForce(force);
+    public new void ApplyUpwardsForce(float force) => Party.ApplyUpwardsForce(force);
 
-    public bool ShouldSuppressCollisionVfx() => Party.ShouldSuppressCollisionVfx();
+    public new bool ShouldSuppressCollisionVfx() => Party.ShouldSuppressCollisionVfx();
 
-    public void GiveWeapon(WeaponBoxTemplate box) => Party.GiveWeapon(box);
+    public new void GiveWeapon(WeaponBoxTemplate box) => Party.GiveWeapon(box);
 
-    public void RemoveBuff(BuffTemplate buff) => Party.RemoveBuff(buff);
+    public new void RemoveBuff(BuffTemplate buff) => Party.RemoveBuff(buff);
 
-    public KartEntity? OwnerKart() => this;
+    public new KartEntity? OwnerKart() => this;
 
-    public void RemoveBuffsWithTags(BuffTag[]? tags) => Party.RemoveBuffsWithTags(tags);
+    public new void RemoveBuffsWithTags(BuffTag[]? tags) => Party.RemoveBuffsWithTags(tags);
 
-    public void SetRespawnTime(float seconds) => Party.SetRespawnTime(seconds);
+    public new void SetRespawnTime(float seconds) => Party.SetRespawnTime(seconds);
 
-    public void TriggerBuff(BuffTrigger trigger) => Party.TriggerBuff(trigger);
+    public new void TriggerBuff(BuffTrigger trigger) => Party.TriggerBuff(trigger);
 
-    public Vector3 GetForward() => Party.GetForward();
+    public new Vector3 GetForward() => Party.GetForward();
 
-    public Vector3 GetUp() => Party.GetUp();
+    public new Vector3 GetUp() => Party.GetUp();
 
-    public Vector3 GetRight() => Party.GetRight();
+    public new Vector3 GetRight() => Party.GetRight();
 
-    public CollidePair? GetIncomingCollideReactionOverride(ColliderType colliderType) => Party.GetIncomingCollideReactionOverride(colliderType);
+    public new CollidePair? GetIncomingCollideReactionOverride(ColliderType colliderType) => Party.GetIncomingCollideReactionOverride(colliderType);
 
-    public void ApplyObstacleStatesOnSelf(CollideReaction reaction) => Party.ApplyObstacleStatesOnSelf(reaction);
+    public new void ApplyObstacleStatesOnSelf(CollideReaction reaction) => Party.ApplyObstacleStatesOnSelf(reaction);
 
-    public void ApplyObstacleStatesFromOther(CollideReaction reaction) => Party.ApplyObstacleStatesFromOther(reaction);
+    public new void ApplyObstacleStatesFromOther(CollideReaction reaction) => Party.ApplyObstacleStatesFromOther(reaction);
 
-    public void HandleCollisionWithWall() => Party.HandleCollisionWithWall();
+    public new void HandleCollisionWithWall() => Party.HandleCollisionWithWall();
 }

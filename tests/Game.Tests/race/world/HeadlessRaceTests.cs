@@ -57,7 +57,7 @@ public sealed class HeadlessRaceTests
         Assert.Same(world, harness.Player.Quests.World);
         Assert.All(world.Karts.Karts, k => Assert.True(k.HasFinishedRace()));
         // Finished karts rank by their race times, the fastest first.
-        Assert.Equal([0, 1, 2, 3], world.Director!.GetSortedKarts().Select(k => k.Id));
+        Assert.Equal([0, 1, 2, 3], world.Director!.GetSortedKarts().Select(k => k.KartId));
         Assert.Single(harness.Analytics.Names, "race.start");
         Assert.Single(harness.Analytics.Names, "race.end");
         Assert.Contains(harness.Analytics.Events, e => e.Name == "race.ai" && e.Parameters["player_id"] == "ai-3");
@@ -149,7 +149,7 @@ public sealed class HeadlessRaceTests
     {
         var sorted = world.Director!.GetSortedKarts();
         // Faster karts start further up the grid, so the order stays the grid order and the gaps grow.
-        Assert.Equal([0, 1, 2, 3], sorted.Select(k => k.Id));
+        Assert.Equal([0, 1, 2, 3], sorted.Select(k => k.KartId));
         var leader = sorted[0].GetTrackRunner().GetTotalTravelled();
         for (var i = 0; i < sorted.Count; i++)
         {

@@ -193,13 +193,13 @@ public sealed class KartWorldTests
         setup.Competitors[3].Type = CompetitorType.remotePlayer;
         var world = harness.World(setup);
 
-        var ids = Enumerable.Range(0, 5).Select(_ => world.GetNextPlayerKart()!.Id).ToArray();
+        var ids = Enumerable.Range(0, 5).Select(_ => world.GetNextPlayerKart()!.KartId).ToArray();
 
         Assert.Equal([1, 3, 1, 3, 1], ids);
         Assert.Same(world.Karts.Karts[1], world.GetPlayerKart());
         world.Karts.Remove(world.Karts.Karts[1]);
         Assert.Same(world.Karts.Karts[0], world.GetNextPlayerKart());
-        Assert.Equal(3, world.GetNextPlayerKart()!.Id);
+        Assert.Equal(3, world.GetNextPlayerKart()!.KartId);
     }
 
     [Fact]

@@ -147,6 +147,6 @@ public sealed class RaceDirectorTests
         {
             raceStateData = new KartRaceStateData { lap = (short)(finished ? 103 : 1), totalTime = time },
         };
-        kart.RaceStatus.RestoreFromCheckpoint(checkpoint);
+        kart.status.RestoreFromCheckpoint(checkpoint);
     }
 }

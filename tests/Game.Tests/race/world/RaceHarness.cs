@@ -11,6 +11,8 @@ internal sealed class ScriptedController(float speed) : KartController
 {
     public float Speed { get; set; } = speed;
 
+    public override bool IsLocal() => true;
+
     public override void ApplyToKart(KartEntity kart, float deltaTime) => kart.GetTrackRunner().MoveAlongSpline(Speed * deltaTime);
 }
 

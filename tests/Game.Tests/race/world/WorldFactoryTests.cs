@@ -53,13 +53,13 @@ public sealed class WorldFactoryTests
 
         var world = WorldFactory.CreateWorld(setup, RaceHarness.Oval, false, false, false);
 
-        Assert.Equal([0, 1, 2], world.Karts.Karts.Select(k => k.Id));
-        Assert.All(world.Karts.Karts, k => Assert.Same(setup.Competitors[k.Id], k.Owner));
+        Assert.Equal([0, 1, 2], world.Karts.Karts.Select(k => k.KartId));
+        Assert.All(world.Karts.Karts, k => Assert.Same(setup.Competitors[k.KartId], k.Owner));
         Assert.Equal(0f, world.Karts.Karts[0].GetTotalTravelled(), 1e-3f);
         Assert.Equal(-7f, world.Karts.Karts[2].GetTotalTravelled(), 1e-3f);
         Assert.IsType<ScriptedController>(world.Karts.Karts[0].GetController());
-        Assert.Same(world, world.Karts.Karts[0].GetController().world);
-        world.Karts.Added += k => added.Add(k.Id);
+        Assert.Same(world, world.Karts.Karts[0].GetController()!.world);
+        world.Karts.Added += k => added.Add(k.KartId);
         var ghost = world.Factory.Add(new CompetitorSetup { StartPosition = 3 }, 3);
         Assert.Equal([3], added);
         Assert.NotSame(ghost, world.Factory.Create(new CompetitorSetup(), 4));
