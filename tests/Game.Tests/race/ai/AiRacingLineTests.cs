@@ -80,6 +80,23 @@ public sealed class AiRacingLineTests
     }
 
     [Fact]
+    public void TheSegmentEndingAtTheCursorIsNotTestedUntilTheCursorMoves()
+    {
+        // The plane x = 10 meets B-C at its end (t = 1), contains C-D and meets D-A at its start.
+        var line = Ring(Vector3.Zero, new(0f, 0f, 10f), new(10f, 0f, 10f), new(10f, 0f, 0f));
+
+        Assert.False(line.UpdateKartPosition(new Vector3(10f, 0f, 5f), Vector3.UnitX));
+        Assert.Equal(Vector3.Zero, line.PerfectPoint);
+
+        Assert.True(line.UpdateKartPosition(new Vector3(0f, 0f, 5f), Vector3.UnitX));
+        Assert.Equal(1, line.CurrentPoint.Id);
+
+        Assert.True(line.UpdateKartPosition(new Vector3(10f, 0f, 5f), Vector3.UnitX));
+        Assert.Equal(3, line.CurrentPoint.Id);
+        Assert.Equal(new Vector3(10f, 0f, 0f), line.PerfectPoint);
+    }
+
+    [Fact]
     public void WithoutACrossingTheCursorAndPerfectPointStay()
     {
         var line = Ring(s_square);
