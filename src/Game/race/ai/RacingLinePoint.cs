@@ -34,4 +34,20 @@ public sealed class RacingLinePoint
 
     /// <summary>Progress through its corner, 0 at the first corner point to 1 at the last.</summary>
     public float CornerPercentage;
+
+    /// <summary>A copy of every field but <see cref="Apex"/>, which stays zero; the copy holds the same node.</summary>
+    public RacingLinePoint Clone() => new()
+    {
+        Id = Id,
+        Position = Position,
+        PositionOnSpline = PositionOnSpline,
+        Node = Node,
+        LateralPosition = LateralPosition,
+        IsCorner = IsCorner,
+        IsApex = IsApex,
+        Right = Right,
+        LeftEdge = LeftEdge,
+        RightEdge = RightEdge,
+        CornerPercentage = CornerPercentage,
+    };
 }

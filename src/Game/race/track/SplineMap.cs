@@ -303,11 +303,12 @@ public sealed class SplineMap
         }
     }
 
-    /// <summary>Without an authored racing line there is none to follow yet: an empty line and no corners.</summary>
+    /// <summary>Without a supplied racing line, the map computes its own along its direction of travel.</summary>
     private void BuildRacingLine()
     {
-        RacingLinePoints = [];
-        Corners = null;
+        var creator = new RacingLineCreator(this);
+        RacingLinePoints = creator.RacingLine;
+        Corners = creator.Corners;
     }
 
     private static void DrawDebugLine(Vector3 from, Vector3 to, Color colour, float seconds) =>

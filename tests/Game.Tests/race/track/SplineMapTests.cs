@@ -214,13 +214,14 @@ public sealed class SplineMapTests
     }
 
     [Fact]
-    public void WithoutASuppliedLineTheRacingLineIsEmptyWithoutCorners()
+    public void WithoutASuppliedLineTheMapComputesItsOwn()
     {
         var map = TrackFixtures.Circle(8, Radius);
 
         Assert.NotNull(map.RacingLinePoints);
-        Assert.Empty(map.RacingLinePoints);
-        Assert.Null(map.Corners);
+        Assert.NotEmpty(map.RacingLinePoints);
+        Assert.NotNull(map.Corners);
+        Assert.All(map.RacingLinePoints, p => Assert.Contains(p.Node!, map.Points));
     }
 
     [Fact]
