@@ -354,14 +354,16 @@ public sealed class TarnTcpClient : ITarnNetworkClient
                 Settings.Log("Receive thread aborted in Thread_ReceiveTask (probably due to stop)");
                 return false;
             }
-            Interlocked.Add(ref _totalBytesReceived, count);
             var refused = receiveBuffer.TryAppend(chunk, count, Settings.MaxUnreadReceiveNumBytes);
             if (refused is not null)
             {
+                Interlocked.Add(ref _totalBytesReceived, count);
                 OnError(TarnNetworkErrors.ErrorReading, new InvalidDataException(refused), me);
                 return false;
             }
+            // Activity is stamped before the bytes are counted, so whoever sees the count also sees the stamp.
             TouchActivity();
+            Interlocked.Add(ref _totalBytesReceived, count);
             Thread_DirectReadCallback?.Invoke(receiveBuffer.UnconsumedRange);
         }
         return true;
