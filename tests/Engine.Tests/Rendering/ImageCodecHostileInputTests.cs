@@ -13,6 +13,11 @@ public sealed class ImageCodecHostileInputTests
     // 4 x 2 red, baseline, written at full quality without chroma subsampling.
     private static readonly byte[] RedJpeg = Convert.FromBase64String("/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQH/2wBDAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQH/wAARCAACAAQDAREAAhEBAxEB/8QAFAABAAAAAAAAAAAAAAAAAAAACf/EABQQAQAAAAAAAAAAAAAAAAAAAAD/xAAVAQEBAAAAAAAAAAAAAAAAAAAJCv/EABQRAQAAAAAAAAAAAAAAAAAAAAD/2gAMAwEAAhEDEQA/ABfFOv4f/9k=");
 
+    // 16 x 8, red rising left to right and green top to bottom over blue 128: progressive, and baseline with a
+    // restart marker between its two blocks.
+    private static readonly byte[] ProgressiveJpeg = Convert.FromBase64String("/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAMCAgMCAgMDAwMEAwMEBQgFBQQEBQoHBwYIDAoMDAsKCwsNDhIQDQ4RDgsLEBYQERMUFRUVDA8XGBYUGBIUFRT/2wBDAQMEBAUEBQkFBQkUDQsNFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBT/wgARCAAIABADASIAAhEBAxEB/8QAFQABAQAAAAAAAAAAAAAAAAAAAAb/xAAVAQEBAAAAAAAAAAAAAAAAAAAEBf/aAAwDAQACEAMQAAABlrMFI//EABYQAAMAAAAAAAAAAAAAAAAAAAAEBv/aAAgBAQABBQJSVFJU/8QAGREAAQUAAAAAAAAAAAAAAAAAAAQFBiEi/9oACAEDAQE/AY28LK0f/8QAFxEBAAMAAAAAAAAAAAAAAAAABAAFUv/aAAgBAgEBPwFlmnU//8QAFRABAQAAAAAAAAAAAAAAAAAAADL/2gAIAQEABj8ChD//xAAWEAADAAAAAAAAAAAAAAAAAAAAMcH/2gAIAQEAAT8hTAmD/9oADAMBAAIAAwAAABAL/8QAFxEAAwEAAAAAAAAAAAAAAAAAADGR8P/aAAgBAwEBPxCbzP/EABURAQEAAAAAAAAAAAAAAAAAAAAh/9oACAECAQE/ELz/xAAUEAEAAAAAAAAAAAAAAAAAAAAQ/9oACAEBAAE/EBjP/9k=");
+    private static readonly byte[] RestartJpeg = Convert.FromBase64String("/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAMCAgMCAgMDAwMEAwMEBQgFBQQEBQoHBwYIDAoMDAsKCwsNDhIQDQ4RDgsLEBYQERMUFRUVDA8XGBYUGBIUFRT/2wBDAQMEBAUEBQkFBQkUDQsNFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBT/wAARCAAIABADAREAAhEBAxEB/8QAHwAAAQUBAQEBAQEAAAAAAAAAAAECAwQFBgcICQoL/8QAtRAAAgEDAwIEAwUFBAQAAAF9AQIDAAQRBRIhMUEGE1FhByJxFDKBkaEII0KxwRVS0fAkM2JyggkKFhcYGRolJicoKSo0NTY3ODk6Q0RFRkdISUpTVFVWV1hZWmNkZWZnaGlqc3R1dnd4eXqDhIWGh4iJipKTlJWWl5iZmqKjpKWmp6ipqrKztLW2t7i5usLDxMXGx8jJytLT1NXW19jZ2uHi4+Tl5ufo6erx8vP09fb3+Pn6/8QAHwEAAwEBAQEBAQEBAQAAAAAAAAECAwQFBgcICQoL/8QAtREAAgECBAQDBAcFBAQAAQJ3AAECAxEEBSExBhJBUQdhcRMiMoEIFEKRobHBCSMzUvAVYnLRChYkNOEl8RcYGRomJygpKjU2Nzg5OkNERUZHSElKU1RVVldYWVpjZGVmZ2hpanN0dXZ3eHl6goOEhYaHiImKkpOUlZaXmJmaoqOkpaanqKmqsrO0tba3uLm6wsPExcbHyMnK0tPU1dbX2Nna4uPk5ebn6Onq8vP09fb3+Pn6/90ABAAB/9oADAMBAAIRAxEAPwDy3wn+yp9z/Q//AB2vr8Zxhv7x+Y8N8e/D75//0NTwn+yp9z/Q/wDx2uTGcYb+8frvDfHvw++f/9k=");
+
     private static readonly byte[] SmallPng = MakePng();
 
     private static byte[] MakePng()
@@ -48,11 +53,38 @@ public sealed class ImageCodecHostileInputTests
         return result!.Value;
     }
 
+    private static byte[] Source(string name) => name switch
+    {
+        "baseline jpeg" => RedJpeg,
+        "progressive jpeg" => ProgressiveJpeg,
+        "restart jpeg" => RestartJpeg,
+        _ => SmallPng,
+    };
+
     [Fact]
-    public void TheFixturesDecode()
+    public void TheSmallFixturesDecode()
     {
         Assert.True(DecodeWithinDeadline(RedJpeg).Ok);
         Assert.True(DecodeWithinDeadline(SmallPng).Ok);
+    }
+
+    [Theory]
+    [InlineData("progressive jpeg")]
+    [InlineData("restart jpeg")]
+    public void ProgressiveAndRestartMarkedJpegsStillDecode(string name)
+    {
+        Assert.True(ImageCodec.TryDecode(Source(name), out var width, out var height, out var rgba, out var error), error);
+
+        Assert.Equal((16, 8), (width, height));
+        AssertNear((0, 0, 128), rgba, 0);
+        AssertNear((240, 224, 128), rgba, (7 * 16 + 15) * 4);
+    }
+
+    private static void AssertNear((int R, int G, int B) expected, byte[] rgba, int at)
+    {
+        var actual = (rgba[at], rgba[at + 1], rgba[at + 2]);
+        Assert.True(Math.Abs(actual.Item1 - expected.R) <= 24 && Math.Abs(actual.Item2 - expected.G) <= 24 && Math.Abs(actual.Item3 - expected.B) <= 24,
+            $"expected about {expected}, got {actual}");
     }
 
     [Fact]
@@ -73,6 +105,8 @@ public sealed class ImageCodecHostileInputTests
     [InlineData("jpeg cut", 260)]
     [InlineData("jpeg cut", 280)]
     [InlineData("jpeg cut", -1)]
+    [InlineData("progressive jpeg cut", 300)]
+    [InlineData("progressive jpeg cut", -2)]
     [InlineData("jpeg segment past end", 0xFFFF)]
     [InlineData("jpeg segment past end", 0x0100)]
     [InlineData("jpeg random after signature", 1)]
@@ -98,6 +132,8 @@ public sealed class ImageCodecHostileInputTests
         {
             case "jpeg cut":
                 return RedJpeg[..(n < 0 ? RedJpeg.Length + n : n)];
+            case "progressive jpeg cut":
+                return ProgressiveJpeg[..(n < 0 ? ProgressiveJpeg.Length + n : n)];
             case "png cut":
                 return SmallPng[..(n < 0 ? SmallPng.Length + n : n)];
             case "jpeg segment past end":
@@ -125,12 +161,13 @@ public sealed class ImageCodecHostileInputTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void SeededMutationsAndTruncationsAllReturn(bool jpeg)
+    [InlineData("baseline jpeg", 20261227)]
+    [InlineData("progressive jpeg", 11)]
+    [InlineData("png", 7)]
+    public void SeededMutationsAndTruncationsAllReturn(string name, int seed)
     {
-        var source = jpeg ? RedJpeg : SmallPng;
-        var random = new Random(jpeg ? 20261227 : 7);
+        var source = Source(name);
+        var random = new Random(seed);
         for (var i = 0; i < 300; i++)
         {
             var bytes = (byte[])source.Clone();
