@@ -6,7 +6,12 @@ namespace Turbolt.Engine.Rendering;
 /// <summary>PNG and JPEG decoding and PNG encoding on the CPU; no GPU needed.</summary>
 public static class ImageCodec
 {
-    /// <summary>Decodes to RGBA, top row first; false with a reason for bytes that are no image.</summary>
+    private const int MaxSide = 16384;
+
+    /// <summary>
+    /// Decodes to RGBA, top row first; false with a reason for bytes that are no image. The bytes may come from
+    /// downloads, so their structure is checked first: truncated or corrupt data fails here instead of stalling the decoder.
+    /// </summary>
     public static bool TryDecode(byte[]? data, out int width, out int height, out byte[] rgba, out string error)
     {
         width = height = 0;
@@ -16,10 +21,14 @@ public static class ImageCodec
             error = $"{data?.Length ?? 0} bytes are too few for an image";
             return false;
         }
+        if (!ImageStructure.Check(data, MaxSide, out error))
+        {
+            return false;
+        }
         try
         {
             var image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
-            if (image.Width < 1 || image.Height < 1 || image.Width > 16384 || image.Height > 16384)
+            if (image.Width < 1 || image.Height < 1 || image.Width > MaxSide || image.Height > MaxSide)
             {
                 error = $"image size {image.Width}x{image.Height} is out of range";
                 return false;
