@@ -38,8 +38,7 @@ public partial class KartHandling
         {
             return true;
         }
-        Logger.ErrorCh(Channel, ErrorCodes.WorldError, "Tried to init kart handling but handling template " + template.id
-            + " has no " + missing + " profile");
+        Logger.ErrorCh(Channel, ErrorCodes.WorldError, "Handling template " + template.id + " has no " + missing + " profile");
         return false;
     }
 
@@ -67,9 +66,16 @@ public partial class KartHandling
         HandlingParams.Cache(ChooseTemplate(kartTemplate));
     }
 
-    /// <summary>A buff's override: every number and curve now comes from it, the passives laid over again.</summary>
+    /// <summary>
+    /// A buff's override: every number and curve now comes from it, the passives laid over again. One missing a
+    /// profile is reported and ignored.
+    /// </summary>
     public void SetHandlingTemplate(HandlingTemplate template)
     {
+        if (!HasAllProfiles(template))
+        {
+            return;
+        }
         HandlingParams = new KartHandlingParameters();
         HandlingParams.Cache(template);
         overrideHandlingTemplate = template;
@@ -148,8 +154,13 @@ public partial class KartHandling
         UpdateCaps();
     }
 
+    /// <summary>A passive's override template; one missing a profile is reported and skipped.</summary>
     public void SetPassiveHandlingOverrides(HandlingTemplate handlingOverride)
     {
+        if (!HasAllProfiles(handlingOverride))
+        {
+            return;
+        }
         Curves.Override(handlingOverride);
         HandlingParams?.Override(handlingOverride);
     }

@@ -161,9 +161,27 @@ public sealed class HandlingNumbersTests
 
         kart.Tick(KartFixtures.Step);
 
-        Assert.Contains("World|7|Tried to init kart handling but handling template h has no catchup profile", harness.Log.Errors);
+        Assert.Contains("World|7|Handling template h has no catchup profile", harness.Log.Errors);
         Assert.False(kart.handling!.IsBuilt);
         Assert.Equal(0f, kart.GetSpeedInMetresPerSec());
         Assert.Equal(0f, kart.GetTotalTravelled(), 1e-4f);
+    }
+
+    [Fact]
+    public void AnOverrideMissingAProfileIsReportedAndIgnored()
+    {
+        using var harness = new RaceHarness();
+        var broken = OverrideTemplate("broken", p => p.maxSpeed = 99f);
+        broken.assists_id = "nowhere";
+        var handling = _rows.World(harness, HandlingFixture.Setup(1)).Karts.Karts[0].handling!;
+        var parameters = handling.HandlingParams;
+
+        handling.SetHandlingTemplate(broken);
+        handling.SetPassiveHandlingOverrides(broken);
+
+        Assert.Same(parameters, handling.HandlingParams);
+        Assert.Equal(20f, handling.maxSpeed);
+        Assert.Null(handling.overrideHandlingTemplate);
+        Assert.Equal(2, harness.Log.Errors.Count(e => e == "World|7|Handling template broken has no assists profile"));
     }
 }
