@@ -1,4 +1,5 @@
 using System.Numerics;
+using Turbolt.Engine.Maths;
 
 namespace Kestrel;
 
@@ -21,6 +22,10 @@ public class KartForceHandler : KartComponent
             collisionForceRate = profile.forceDropOff;
         }
     }
+
+    /// <summary>The push dies away by the rate's fraction per second; a tick of 1 / rate or longer ends it.</summary>
+    public override void Tick(float deltaTime) =>
+        forcePower *= 1f - EngineMath.Clamp01(collisionForceRate * deltaTime);
 
     /// <summary>A new push replaces the old one.</summary>
     public void ApplyForce(Vector3 force)

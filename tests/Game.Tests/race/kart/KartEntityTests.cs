@@ -169,4 +169,44 @@ public sealed class KartEntityTests
         Assert.Equal(0, sync.Throttle);
         Assert.Equal(40f, kart.GetTotalTravelled(), 1e-2f);
     }
+
+    [Fact]
+    public void ABaseControllerLeavesTheKartWhereItIs()
+    {
+        using var harness = new RaceHarness();
+        var setup = RaceHarness.Setup([0f]);
+        setup.ControllerOverride = _ => new KartController();
+        var world = KartFixtures.MidRace(harness, setup);
+        var kart = world.Karts.Karts[0];
+        var start = kart.WorldPosition;
+
+        kart.TickPreRace(KartFixtures.Step);
+        kart.Tick(KartFixtures.Step);
+
+        Assert.Equal(start, kart.WorldPosition);
+        Assert.Equal(0, kart.GetThrottleInput());
+        Assert.Equal(0f, kart.GetSpeedInMetresPerSec());
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void NodeTimesAreReportedForTheLocalPlayerWithVerboseAnalytics(bool verbose, int events)
+    {
+        using var harness = new RaceHarness();
+        FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.VerboseRaceAnalytics, verbose);
+        var world = KartFixtures.MidRace(harness, RaceHarness.Setup([0f]));
+        var kart = world.Karts.Karts[0];
+        kart.Tick(KartFixtures.Step);
+        kart.Tick(KartFixtures.Step);
+        var firstNode = kart.GetCurrentTrackNode();
+        Assert.Equal(KartFixtures.Step, kart.GetTrackNodeTime());
+
+        KartFixtures.Move(kart, kart.GetTrackRunner().GetCurrentCurve()!.GetLength() + 1f);
+        kart.Tick(KartFixtures.Step);
+
+        Assert.NotEqual(firstNode, kart.GetCurrentTrackNode());
+        Assert.Equal(0f, kart.GetTrackNodeTime());
+        Assert.Equal(events, harness.Analytics.Names.Count(n => n == KestrelAnalyticEvents.Race.TrackNodeTime));
+    }
 }

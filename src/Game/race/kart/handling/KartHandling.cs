@@ -120,9 +120,14 @@ public partial class KartHandling
                 + template.id.ToString(CultureInfo.InvariantCulture));
             return;
         }
-        _ = handlingTemplate;
+        if (!BuildNumbers(template, handlingTemplate))
+        {
+            return;
+        }
         currentSpeed = 0f;
         lateralPos = runner.GetLateralPosition();
+        ApplyRaceMultipliers(kart.World.Setup);
+        IsBuilt = HasCurve(runner);
     }
 
     public void InternalOnly_SetTrackRunner(TrackRunner tr)

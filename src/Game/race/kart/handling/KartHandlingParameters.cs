@@ -39,18 +39,20 @@ public class KartHandlingParameters
     public bool manualDrift { get; set; }
     public float jumpSteerMult { get; set; }
 
-    /// <summary>Copies every value, zeros included; the pre-drift time is kept. Nothing for no template.</summary>
+    /// <summary>
+    /// Copies every value, zeros included; the pre-drift time is kept. Nothing for no template, nor for one missing a
+    /// profile (the handling reports those).
+    /// </summary>
     public void Cache(HandlingTemplate? template)
     {
-        if (template is null)
+        if (template is not
+            {
+                performance: { } performance, assists: { } assists, handling: { } handling, offtrack: { } offtrack,
+                catchup: { } catchup,
+            })
         {
             return;
         }
-        var performance = Require(template.performance, template, "performance");
-        var assists = Require(template.assists, template, "assists");
-        var handling = Require(template.handling, template, "handling");
-        var offtrack = Require(template.offtrack, template, "offtrack");
-        var catchup = Require(template.catchup, template, "catchup");
         driftMaxSpeed = performance.driftMaxSpeed;
         turnMaxSpeed = performance.steerMaxSpeed;
         minSpeed = performance.minSpeed;
@@ -91,15 +93,14 @@ public class KartHandlingParameters
     /// </summary>
     public void Override(HandlingTemplate? template)
     {
-        if (template is null)
+        if (template is not
+            {
+                performance: { } performance, assists: { } assists, handling: { } handling, offtrack: { } offtrack,
+                catchup: { } catchup,
+            })
         {
             return;
         }
-        var performance = Require(template.performance, template, "performance");
-        var assists = Require(template.assists, template, "assists");
-        var handling = Require(template.handling, template, "handling");
-        var offtrack = Require(template.offtrack, template, "offtrack");
-        var catchup = Require(template.catchup, template, "catchup");
         minSpeed = NonZero(performance.minSpeed, minSpeed);
         maxSpeed = NonZero(performance.maxSpeed, maxSpeed);
         acceleration = NonZero(performance.acceleration, acceleration);
@@ -142,8 +143,4 @@ public class KartHandlingParameters
     public void SetPreDriftTime(float preTime) => preDriftTime = preTime;
 
     private static float NonZero(float value, float current) => value != 0f ? value : current;
-
-    private static T Require<T>(T? profile, HandlingTemplate template, string name)
-        where T : class =>
-        profile ?? throw new InvalidOperationException("Handling template " + template.id + " has no " + name + " profile");
 }
