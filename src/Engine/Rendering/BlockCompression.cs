@@ -89,18 +89,69 @@ internal static class BlockCompression
 
     private static void EncodeColour(ReadOnlySpan<Color32> block, Span<byte> output, bool highQuality)
     {
-        int minR = 255, minG = 255, minB = 255, maxR = 0, maxG = 0, maxB = 0;
+        // The end colours are the texels furthest apart along the block's principal colour axis, so gradients
+        // whose channels run against each other keep their shape.
+        float meanR = 0, meanG = 0, meanB = 0;
         foreach (var c in block)
         {
-            minR = Math.Min(minR, c.R); minG = Math.Min(minG, c.G); minB = Math.Min(minB, c.B);
-            maxR = Math.Max(maxR, c.R); maxG = Math.Max(maxG, c.G); maxB = Math.Max(maxB, c.B);
+            meanR += c.R; meanG += c.G; meanB += c.B;
         }
+        meanR /= 16; meanG /= 16; meanB /= 16;
+        float rr = 0, rg = 0, rb = 0, gg = 0, gb = 0, bb = 0;
+        foreach (var c in block)
+        {
+            float r = c.R - meanR, g = c.G - meanG, b = c.B - meanB;
+            rr += r * r; rg += r * g; rb += r * b; gg += g * g; gb += g * b; bb += b * b;
+        }
+        // Power iteration, started from the covariance row of the widest channel so it is never orthogonal to the axis.
+        float axisR, axisG, axisB;
+        if (rr >= gg && rr >= bb)
+        {
+            (axisR, axisG, axisB) = (rr, rg, rb);
+        }
+        else if (gg >= bb)
+        {
+            (axisR, axisG, axisB) = (rg, gg, gb);
+        }
+        else
+        {
+            (axisR, axisG, axisB) = (rb, gb, bb);
+        }
+        for (var i = 0; i < 8; i++)
+        {
+            var nr = rr * axisR + rg * axisG + rb * axisB;
+            var ng = rg * axisR + gg * axisG + gb * axisB;
+            var nb = rb * axisR + gb * axisG + bb * axisB;
+            var length = MathF.Max(MathF.Abs(nr), MathF.Max(MathF.Abs(ng), MathF.Abs(nb)));
+            if (length < 1e-6f)
+            {
+                break;
+            }
+            axisR = nr / length; axisG = ng / length; axisB = nb / length;
+        }
+        Color32 low = block[0], high = block[0];
+        float lowDot = float.MaxValue, highDot = float.MinValue;
+        foreach (var c in block)
+        {
+            var dot = c.R * axisR + c.G * axisG + c.B * axisB;
+            if (dot < lowDot)
+            {
+                lowDot = dot;
+                low = c;
+            }
+            if (dot > highDot)
+            {
+                highDot = dot;
+                high = c;
+            }
+        }
+        int minR = low.R, minG = low.G, minB = low.B, maxR = high.R, maxG = high.G, maxB = high.B;
         if (highQuality)
         {
-            // Pulling the ends in by a sixteenth of the range lowers the mean error of the interpolated colours.
-            var insetR = (maxR - minR) >> 4;
-            var insetG = (maxG - minG) >> 4;
-            var insetB = (maxB - minB) >> 4;
+            // Pulling the ends in by a sixteenth of the span lowers the mean error of the interpolated colours.
+            var insetR = (maxR - minR) / 16;
+            var insetG = (maxG - minG) / 16;
+            var insetB = (maxB - minB) / 16;
             minR += insetR; minG += insetG; minB += insetB;
             maxR -= insetR; maxG -= insetG; maxB -= insetB;
         }
