@@ -159,6 +159,18 @@ internal static partial class Gl
     [LibraryImport(Library, EntryPoint = "glGetString")]
     public static partial IntPtr GetString(int name);
 
+    public const int Extensions = 0x1F03;
+    public const int NumExtensions = 0x821D;
+    public const int CompressedRgbS3tcDxt1 = 0x83F0;
+    public const int CompressedRgbaS3tcDxt5 = 0x83F3;
+    public const int TextureMaxLevel = 0x813D;
+
+    [LibraryImport(Library, EntryPoint = "glGetStringi")]
+    public static partial IntPtr GetStringIndexed(int name, uint index);
+
+    [LibraryImport(Library, EntryPoint = "glCompressedTexImage2D")]
+    public static unsafe partial void CompressedTexImage2D(int target, int level, int internalFormat, int width, int height, int border, int imageSize, void* data);
+
     [LibraryImport(Library, EntryPoint = "glFinish")]
     public static partial void Finish();
 }

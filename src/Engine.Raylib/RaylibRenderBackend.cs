@@ -55,6 +55,26 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
     public int MaxTextureSize => 8192;
 
+    private bool? _s3tc;
+
+    /// <summary>DXT1 or DXT5 when the driver takes S3TC textures (GL_EXT_texture_compression_s3tc).</summary>
+    public TextureFormat? BlockFormat(bool withAlpha) =>
+        (_s3tc ??= HasExtension("GL_EXT_texture_compression_s3tc")) ? withAlpha ? TextureFormat.DXT5 : TextureFormat.DXT1 : null;
+
+    private static bool HasExtension(string name)
+    {
+        var count = 0;
+        Gl.GetInteger(Gl.NumExtensions, &count);
+        for (var i = 0; i < count; i++)
+        {
+            if (Marshal.PtrToStringAnsi(Gl.GetStringIndexed(Gl.Extensions, (uint)i)) == name)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public IFontRasterizer? FontRasterizer => _fonts;
 
     public void BeginFrame(int screenWidth, int screenHeight)
@@ -532,7 +552,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         {
             return gpu.Id;
         }
-        if (t2.IsReadable || gpu.Id == 0)
+        var compressed = t2.BlockData is { } blocks && skip == 0 && BlockFormat(t2.Format == TextureFormat.DXT5) == t2.Format;
+        if (compressed && (t2.IsReadable || gpu.Id == 0))
+        {
+            UploadBlocks(ref gpu, t2);
+        }
+        else if (t2.IsReadable || gpu.Id == 0)
         {
             var pixels = t2.PixelData;
             int width = t2.Width, height = t2.Height;
@@ -542,7 +567,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             }
             fixed (Color32* p = pixels)
             {
-                if (gpu.Id != 0 && gpu.Width == width && gpu.Height == height)
+                if (gpu.Id != 0 && gpu.Width == width && gpu.Height == height && !gpu.Compressed)
                 {
                     Rlgl.UpdateTexture(gpu.Id, 0, 0, width, height, PixelFormat.UncompressedR8G8B8A8, p);
                 }
@@ -564,13 +589,39 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             gpu.Width = width;
             gpu.Height = height;
             gpu.SkippedMips = skip;
+            gpu.Compressed = false;
         }
         gpu.Version = t2.Version;
         gpu.SamplerVersion = t2.SamplerVersion;
         gpu.Anisotropy = anisotropy;
-        ApplySampler(Gl.Texture2D, gpu.Id, t2, t2.MipChain);
+        // Compressed textures carry their top level only.
+        ApplySampler(Gl.Texture2D, gpu.Id, t2, t2.MipChain && !compressed);
         _textures[t2] = gpu;
         return gpu.Id;
+    }
+
+    private static void UploadBlocks(ref GpuTexture gpu, EngineTexture2D t2)
+    {
+        if (gpu.Id != 0)
+        {
+            Rlgl.UnloadTexture(gpu.Id);
+        }
+        uint id;
+        Gl.GenTextures(1, &id);
+        var blocks = t2.BlockData!;
+        Gl.BindTexture(Gl.Texture2D, id);
+        fixed (byte* p = blocks)
+        {
+            var format = t2.Format == TextureFormat.DXT5 ? Gl.CompressedRgbaS3tcDxt5 : Gl.CompressedRgbS3tcDxt1;
+            Gl.CompressedTexImage2D(Gl.Texture2D, 0, format, t2.Width, t2.Height, 0, blocks.Length, p);
+        }
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureMaxLevel, 0);
+        Gl.BindTexture(Gl.Texture2D, 0);
+        gpu.Id = id;
+        gpu.Width = t2.Width;
+        gpu.Height = t2.Height;
+        gpu.SkippedMips = 0;
+        gpu.Compressed = true;
     }
 
     private uint VolumeId(Texture3D volume)
@@ -784,6 +835,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         public int SamplerVersion;
         public int SkippedMips;
         public AnisotropicFiltering Anisotropy;
+        public bool Compressed;
     }
 
     private struct GpuVolume

@@ -49,6 +49,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.Ui => (_, input) => UiTestScene.Build(input),
     SceneNames.Gui => (_, input) => GuiTestScene.Build(input),
     SceneNames.JpegCompose => (_, _) => JpegComposeTestScene.Build(),
+    SceneNames.Batching => (_, _) => BatchingTestScene.Build(),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 return DesktopHost.Run(options, host, build, fixedDelta: 1f / 60f);

@@ -18,7 +18,9 @@ public static class GraphicsCapabilities
 
     public static bool SupportsRenderTextures => true;
 
-    public static bool SupportsTextureFormat(TextureFormat format) => Enum.IsDefined(format);
+    public static bool SupportsTextureFormat(TextureFormat format) => BlockCompression.IsBlockFormat(format)
+        ? Backend.BlockFormat(format == TextureFormat.DXT5) == format
+        : Enum.IsDefined(format);
 
     public static bool SupportsRenderTextureFormat(RenderTextureFormat format) => format is RenderTextureFormat.ARGB32 or RenderTextureFormat.Default or RenderTextureFormat.Depth;
 }

@@ -21,6 +21,12 @@ public interface IRenderBackend
     /// <summary>Builds glyph atlases from font files; null when the backend can't.</summary>
     IFontRasterizer? FontRasterizer { get; }
 
+    /// <summary>
+    /// The block format the device samples natively for colour with or without alpha; null when it has none,
+    /// and then textures stay uncompressed.
+    /// </summary>
+    TextureFormat? BlockFormat(bool withAlpha) => null;
+
     void BeginFrame(int screenWidth, int screenHeight);
 
     /// <summary>Directs the following draws at a render texture (null for the back buffer) and a pixel viewport of it.</summary>

@@ -281,6 +281,18 @@ public sealed class Mesh : EngineObject
         RecalculateBounds();
     }
 
+    /// <summary>
+    /// Replaces positions and normals of a mesh whose layout stays (a skinned pose each frame); storage of the same
+    /// length is refilled in place.
+    /// </summary>
+    internal void RefillPose(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals)
+    {
+        Refill(ref _vertices, vertices);
+        Refill(ref _normals, normals);
+        Changed();
+        RecalculateBounds();
+    }
+
     private static void Refill<T>(ref T[] field, ReadOnlySpan<T> values)
     {
         if (field.Length != values.Length)

@@ -37,6 +37,12 @@ public enum TextureFormat
     RGB24 = 3,
     RGBA32 = 4,
     ARGB32 = 5,
+
+    /// <summary>Block-compressed colour, 4 bits a texel; made by <see cref="Texture2D.Compress"/>.</summary>
+    DXT1 = 10,
+
+    /// <summary>Block-compressed colour with alpha, 8 bits a texel; made by <see cref="Texture2D.Compress"/>.</summary>
+    DXT5 = 12,
 }
 
 public enum RenderTextureFormat

@@ -16,6 +16,23 @@ public sealed class SkinnedMeshRenderer : Renderer
     [NonSerialized]
     private int _skinnedFrame = -1;
 
+    // Scratch reused from frame to frame: a race skins dozens of parts every frame.
+    [NonSerialized]
+    private Matrix4x4[] _boneMatrices = [];
+
+    [NonSerialized]
+    private Vector3[] _vertices = [];
+
+    [NonSerialized]
+    private Vector3[] _normals = [];
+
+    // The shared mesh (and its version) the skinned copy's triangles and coordinates were taken from.
+    [NonSerialized]
+    private Mesh? _skinnedSource;
+
+    [NonSerialized]
+    private int _skinnedSourceVersion = -1;
+
     public Mesh? SharedMesh { get; set; }
 
     public Transform?[] Bones { get; set; } = [];
@@ -98,7 +115,7 @@ public sealed class SkinnedMeshRenderer : Renderer
             return;
         }
         var binds = mesh.BindPoseData;
-        var boneMatrices = new Matrix4x4[binds.Length];
+        var boneMatrices = Scratch(ref _boneMatrices, binds.Length);
         for (var b = 0; b < binds.Length; b++)
         {
             var bone = b < Bones.Length ? Bones[b] : null;
@@ -107,8 +124,8 @@ public sealed class SkinnedMeshRenderer : Renderer
         var source = mesh.VertexData;
         var normals = mesh.NormalData;
         var weights = mesh.BoneWeightData;
-        var vertices = new Vector3[source.Length];
-        var skinnedNormals = new Vector3[normals.Length];
+        var vertices = Scratch(ref _vertices, source.Length);
+        var skinnedNormals = Scratch(ref _normals, normals.Length);
         for (var i = 0; i < source.Length; i++)
         {
             var w = weights[i];
@@ -119,7 +136,8 @@ public sealed class SkinnedMeshRenderer : Renderer
                 skinnedNormals[i] = Vectors.SafeNormalize(Vector3.TransformNormal(normals[i], m));
             }
         }
-        if (target.VertexCount != vertices.Length || target.SubMeshCount != mesh.SubMeshCount)
+        var layoutChanged = target != _skinned || !ReferenceEquals(_skinnedSource, mesh) || _skinnedSourceVersion != mesh.Version;
+        if (layoutChanged || target.VertexCount != vertices.Length || target.SubMeshCount != mesh.SubMeshCount)
         {
             target.Clear();
             target.Vertices = vertices;
@@ -128,14 +146,31 @@ public sealed class SkinnedMeshRenderer : Renderer
             {
                 target.SetTriangles(mesh.SubMeshData(s), s, false);
             }
-            target.SetUVs(0, mesh.UvData(0).ToArray());
+            for (var c = 0; c < 4; c++)
+            {
+                target.SetUVs(c, mesh.UvData(c).ToArray());
+            }
             target.Colors32 = mesh.ColorData.ToArray();
+            target.Normals = skinnedNormals;
+            if (target == _skinned)
+            {
+                _skinnedSource = mesh;
+                _skinnedSourceVersion = mesh.Version;
+            }
         }
         else
         {
-            target.Vertices = vertices;
+            target.RefillPose(vertices, skinnedNormals);
         }
-        target.Normals = skinnedNormals;
+    }
+
+    private static T[] Scratch<T>(ref T[] field, int length)
+    {
+        if (field.Length != length)
+        {
+            field = new T[length];
+        }
+        return field;
     }
 
     private Matrix4x4 Weighted(Matrix4x4[] bones, BoneWeight w)

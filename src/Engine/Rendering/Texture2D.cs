@@ -17,7 +17,7 @@ public sealed class Texture2D : Texture
         : base(string.Empty)
     {
         CheckSize(width, height);
-        if (!Enum.IsDefined(format))
+        if (!Enum.IsDefined(format) || BlockCompression.IsBlockFormat(format))
         {
             throw new ArgumentOutOfRangeException(nameof(format), format, $"Texture format {format} is not supported");
         }
@@ -44,6 +44,40 @@ public sealed class Texture2D : Texture
 
     /// <summary>The pixels the GPU copy is made from; read by the backend.</summary>
     internal Color32[] PixelData => _pixels;
+
+    /// <summary>The blocks of a compressed texture, in <see cref="Format"/>; null while uncompressed.</summary>
+    internal byte[]? BlockData { get; private set; }
+
+    /// <summary>
+    /// Compresses to the device's block format (DXT5 when any texel is translucent, else DXT1). Without one the
+    /// pixels stay RGBA32 and <see cref="Format"/> is unchanged. The readable pixels become what the blocks decode
+    /// to, and the texture takes no more pixel writes until reinitialised.
+    /// </summary>
+    public void Compress(bool highQuality)
+    {
+        CheckReadable();
+        if (BlockData is not null)
+        {
+            return;
+        }
+        var withAlpha = false;
+        foreach (var p in _pixels)
+        {
+            if (p.A != 255)
+            {
+                withAlpha = true;
+                break;
+            }
+        }
+        if (RenderWorld.Current.Backend.BlockFormat(withAlpha) is not { } format || !BlockCompression.IsBlockFormat(format))
+        {
+            return;
+        }
+        BlockData = BlockCompression.Encode(_pixels, _width, _height, format, highQuality);
+        BlockCompression.Decode(BlockData, _width, _height, format, _pixels);
+        Format = format;
+        Version++;
+    }
 
     public Color32 GetPixel32(int x, int y)
     {
@@ -73,7 +107,7 @@ public sealed class Texture2D : Texture
 
     public void SetPixel32(int x, int y, Color32 color)
     {
-        CheckReadable();
+        CheckWritable();
         if ((uint)x < (uint)_width && (uint)y < (uint)_height)
         {
             _pixels[y * _width + x] = Normalise(color);
@@ -99,7 +133,7 @@ public sealed class Texture2D : Texture
 
     public void SetPixels32(Color32[] pixels)
     {
-        CheckReadable();
+        CheckWritable();
         CheckLength(pixels?.Length ?? 0);
         for (var i = 0; i < _pixels.Length; i++)
         {
@@ -109,7 +143,7 @@ public sealed class Texture2D : Texture
 
     public void SetPixels(Color[] pixels)
     {
-        CheckReadable();
+        CheckWritable();
         CheckLength(pixels?.Length ?? 0);
         for (var i = 0; i < _pixels.Length; i++)
         {
@@ -120,7 +154,7 @@ public sealed class Texture2D : Texture
     /// <summary>Writes a block of <paramref name="blockWidth"/> by <paramref name="blockHeight"/> pixels at (x, y).</summary>
     public void SetPixels(int x, int y, int blockWidth, int blockHeight, Color[] pixels)
     {
-        CheckReadable();
+        CheckWritable();
         if (pixels is null || pixels.Length < blockWidth * blockHeight)
         {
             throw new ArgumentException($"Block of {blockWidth}x{blockHeight} needs {blockWidth * blockHeight} pixels, got {pixels?.Length ?? 0}", nameof(pixels));
@@ -149,10 +183,15 @@ public sealed class Texture2D : Texture
     public bool Reinitialize(int width, int height, TextureFormat format)
     {
         CheckSize(width, height);
+        if (!Enum.IsDefined(format) || BlockCompression.IsBlockFormat(format))
+        {
+            throw new ArgumentOutOfRangeException(nameof(format), format, $"Texture format {format} can't be written; compress after filling");
+        }
         _width = width;
         _height = height;
         Format = format;
         _pixels = new Color32[width * height];
+        BlockData = null;
         IsReadable = true;
         Version++;
         return true;
@@ -170,6 +209,8 @@ public sealed class Texture2D : Texture
         }
         _width = width;
         _height = height;
+        Format = TextureFormat.RGBA32;
+        BlockData = null;
         _pixels = new Color32[width * height];
         for (var y = 0; y < height; y++)
         {
@@ -247,6 +288,15 @@ public sealed class Texture2D : Texture
         }
     }
 
+    private void CheckWritable()
+    {
+        CheckReadable();
+        if (BlockData is not null)
+        {
+            throw new InvalidOperationException($"Texture '{Name}' is compressed ({Format}); its pixels can't be written");
+        }
+    }
+
     private void CheckLength(int length)
     {
         if (length != _pixels.Length)
@@ -265,8 +315,10 @@ public sealed class Texture2D : Texture
 
     protected override EngineObject CloneAsset()
     {
-        var copy = new Texture2D(_width, _height, Format, MipChain) { Name = Name, FilterMode = FilterMode, WrapMode = WrapMode };
+        var copy = new Texture2D(_width, _height, BlockData is null ? Format : TextureFormat.RGBA32, MipChain) { Name = Name, FilterMode = FilterMode, WrapMode = WrapMode };
         Array.Copy(_pixels, copy._pixels, _pixels.Length);
+        copy.BlockData = (byte[]?)BlockData?.Clone();
+        copy.Format = Format;
         return copy;
     }
 }
