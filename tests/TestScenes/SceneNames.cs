@@ -13,5 +13,7 @@ internal static class SceneNames
 
     public const string JpegCompose = "jpeg-compose-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose];
+    public const string UiRoot = "ui-root-test";
+
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, UiRoot];
 }
