@@ -81,8 +81,10 @@ public class BMUIDefaultTransition : BMUITransition
     {
     }
 
+    /// <summary>Also gives back the interaction lock: a cover destroyed before its fade-out ended must not keep input locked.</summary>
     protected override void OnDestroy()
     {
+        UnlockInteraction();
         if (texture is not null)
         {
             Destroy(texture);

@@ -193,6 +193,20 @@ public sealed class TransitionLockTests : TransitionTest
     }
 
     [Fact]
+    public void DefaultTransitionDestroyedWhileShownGivesBackItsInteractionLock()
+    {
+        var held = Transitions.Show("");
+        Frame();
+        Root.RemoveChildren(Root.TransitionLayer, false);
+        Frame();
+
+        Assert.False(held.Parent!.IsAlive);
+        Assert.False(held.Parent!.HoldsInteractionLock, "transition still holds its lock");
+        Assert.False(Root.InteractionLocked, "root still locked");
+        Assert.True(Root.TouchControlsEnabled);
+    }
+
+    [Fact]
     public void FastForwardReachesTheShownTransition()
     {
         RegisterManual("manual");
