@@ -8,7 +8,7 @@ const string usage = """
     Usage: turbolt-test-scenes --scene NAME [turbolt options]
 
     Shows one of the window tests' scenes in the desktop host: rendering-test, ui-test, gui-test,
-    gpu-features-test, jpeg-compose-test. Every frame advances by 1/60 s, so the pictures are reproducible.
+    gpu-features-test, jpeg-compose-test, ui-root-test. Every frame advances by 1/60 s, so the pictures are reproducible.
     """;
 
 string? scene = null;
@@ -50,6 +50,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.Gui => (_, input) => GuiTestScene.Build(input),
     SceneNames.JpegCompose => (_, _) => JpegComposeTestScene.Build(),
     SceneNames.Batching => (_, _) => BatchingTestScene.Build(),
+    SceneNames.UiRoot => (_, _) => UiRootTestScene.Build(),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 return DesktopHost.Run(options, host, build, fixedDelta: 1f / 60f);

@@ -15,5 +15,7 @@ internal static class SceneNames
 
     public const string Batching = "batching-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching];
+    public const string UiRoot = "ui-root-test";
+
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot];
 }

@@ -38,6 +38,7 @@ public sealed class GameHost
         GameShaders.Register();
         com.brinemoor.assets.GameAssets.Register(Engine.Resources);
         Engine.Scenes.Register(BootSceneName, _ => TitleFrame.Build());
+        Engine.Resources.RegisterTemplate(new RootUITemplate());
 
         if (options.LogClock is { } logClock)
         {
@@ -85,6 +86,9 @@ public sealed class GameHost
 
     /// <summary>The session hub once something asked for it (<see cref="Kestrel.Session.Instance"/>).</summary>
     internal Session? Session { get; set; }
+
+    /// <summary>The app root once something asked for it (<see cref="Kestrel.App.Instance"/>).</summary>
+    internal App? App { get; set; }
 
     /// <summary>Where the game's analytics events go; nowhere until an analytics back end is installed.</summary>
     public IAnalyticsSink Analytics { get; set; } = NullAnalyticsSink.Instance;

@@ -1,0 +1,6 @@
+namespace com.brinemoor.engineui;
+
+[AttributeUsage(AttributeTargets.Field, Inherited = true)]
+public sealed class UISymbolField : SymbolVariable
+{
+}

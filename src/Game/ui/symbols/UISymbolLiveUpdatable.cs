@@ -1,0 +1,6 @@
+namespace com.brinemoor.engineui;
+
+public interface UISymbolLiveUpdatable
+{
+    void OnSymbolUpdated();
+}

@@ -1,0 +1,6 @@
+namespace com.brinemoor.engineui;
+
+[AttributeUsage(AttributeTargets.Property, Inherited = true)]
+public sealed class UISymbolProperty : SymbolVariable
+{
+}

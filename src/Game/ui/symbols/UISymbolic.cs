@@ -1,0 +1,6 @@
+namespace com.brinemoor.engineui;
+
+/// <summary>Marks a component as part of the symbol system.</summary>
+public interface UISymbolic
+{
+}
