@@ -178,7 +178,10 @@ public sealed partial class TarnUdpClient
         /// <see cref="TarnUdpClientSettings.TargetSendNumBytes"/> (the limit leaves out each record's id, so a datagram
         /// may reach the target plus 2). True when any record was packed.
         /// </summary>
-        public bool TryFlushSequenceBodies(SendBuffer buffer)
+        public bool TryFlushSequenceBodies(SendBuffer buffer) => TryFlushSequenceBodies(buffer, Now());
+
+        /// <summary>As <see cref="TryFlushSequenceBodies(SendBuffer)"/>, judging what is due at <paramref name="now"/> (seconds since 1970).</summary>
+        public bool TryFlushSequenceBodies(SendBuffer buffer, double now)
         {
             ArgumentNullException.ThrowIfNull(buffer);
             lock (sequencesLock)
@@ -188,7 +191,6 @@ public sealed partial class TarnUdpClient
                 {
                     return false;
                 }
-                var now = Now();
                 var limit = settings.TargetSendNumBytes;
                 var packed = false;
                 for (var index = highest; index >= sequences.LowestIndex; index--)
@@ -278,7 +280,11 @@ public sealed partial class TarnUdpClient
         /// Over the held records sent and not yet acknowledged: seconds since the earliest first send (0 when none),
         /// with that record's id, and seconds since the latest send of any of them.
         /// </summary>
-        public double GetSecondsWaitingForAcknowledgements(out int earliestWaitingSeqId, out double latestWaitSecs)
+        public double GetSecondsWaitingForAcknowledgements(out int earliestWaitingSeqId, out double latestWaitSecs) =>
+            GetSecondsWaitingForAcknowledgements(Now(), out earliestWaitingSeqId, out latestWaitSecs);
+
+        /// <summary>As <see cref="GetSecondsWaitingForAcknowledgements(out int, out double)"/>, at <paramref name="now"/> (seconds since 1970).</summary>
+        public double GetSecondsWaitingForAcknowledgements(double now, out int earliestWaitingSeqId, out double latestWaitSecs)
         {
             lock (sequencesLock)
             {
@@ -309,7 +315,6 @@ public sealed partial class TarnUdpClient
                 {
                     return 0;
                 }
-                var now = Now();
                 latestWaitSecs = now - latestSend;
                 return now - earliestFirstSend;
             }

@@ -292,20 +292,27 @@ public sealed partial class TarnUdpClient
 
     private bool ConnectingCheck(Thread me, double startSecs)
     {
-        var waited = NowSecs() - startSecs;
+        var now = NowSecs();
+        var waited = now - startSecs;
         if (waited > Settings.TimeOutSecs)
         {
             Settings.Log(string.Create(CultureInfo.InvariantCulture, $"Connect timed out, no more retries...(total wait time {waited:0.00}secs)"));
             OnError(TarnNetworkErrors.CouldNotConnect, null, me);
             return false;
         }
-        TryFlush(forced: false, reportNothing: true, me);
+        TryFlush(forced: false, reportNothing: true, me, now);
         return State != TarnNetworkState.NotConnected;
     }
 
+    /// <summary>
+    /// One pass of the connected checks, all judged at one reading of the clock: a pass that found the earliest
+    /// record not yet timed out never resends it on a later reading.
+    /// </summary>
     private bool ConnectedCheck(Thread me)
     {
-        var waiting = sendsHistory.GetSecondsWaitingForAcknowledgements(out var earliestId, out var latestWait);
+        var instant = _clock.UtcNow;
+        var now = (instant - DateTime.UnixEpoch).TotalSeconds;
+        var waiting = sendsHistory.GetSecondsWaitingForAcknowledgements(now, out var earliestId, out var latestWait);
         if (waiting > Settings.TimeOutSecs)
         {
             Settings.Log(string.Create(CultureInfo.InvariantCulture,
@@ -318,7 +325,7 @@ public sealed partial class TarnUdpClient
         {
             return true;
         }
-        var sinceSent = (_clock.UtcNow.Ticks - lastSentTicks) / (double)TimeSpan.TicksPerSecond;
+        var sinceSent = (instant.Ticks - lastSentTicks) / (double)TimeSpan.TicksPerSecond;
         if (sinceSent >= Settings.KeepAlivePingSecs)
         {
             if (Settings.Verbose)
@@ -328,7 +335,7 @@ public sealed partial class TarnUdpClient
             }
             if (sendsHistory.QueueAcknowledgementSequence())
             {
-                TryFlush(forced: false, reportNothing: true, me);
+                TryFlush(forced: false, reportNothing: true, me, now);
             }
         }
         else if (receivesHistory.HasThingsToAcknowledge && sinceSent >= Settings.AcknowledgementDelaySecs)
@@ -337,7 +344,7 @@ public sealed partial class TarnUdpClient
             {
                 Settings.Log(string.Create(CultureInfo.InvariantCulture, $"Has things to acknowledge and secsSinceFlush: {sinceSent} "));
             }
-            TryFlush(forced: true, reportNothing: true, me);
+            TryFlush(forced: true, reportNothing: true, me, now);
         }
         else if (latestWait > Settings.ResendDelaySecs)
         {
@@ -346,7 +353,7 @@ public sealed partial class TarnUdpClient
                 Settings.Log(string.Create(CultureInfo.InvariantCulture,
                     $"Has things they have not acknowledged secsSinceFlush {sinceSent} latestAckWaitedSecs {latestWait}"));
             }
-            TryFlush(forced: true, reportNothing: true, me);
+            TryFlush(forced: true, reportNothing: true, me, now);
         }
         return State != TarnNetworkState.NotConnected;
     }

@@ -292,14 +292,16 @@ public sealed partial class TarnUdpClient : ITarnNetworkClient
     /// A refused datagram ends the connection, outside the builder lock (stateLock comes before it). True when
     /// records were packed and sent.
     /// </summary>
-    private bool TryFlush(bool forced, bool reportNothing, Thread? from = null)
+    private bool TryFlush(bool forced, bool reportNothing, Thread? from = null, double? now = null)
     {
         Exception? failure = null;
         bool packed;
         lock (sendBuffer)
         {
             sendBuffer.MoveWritePositionBeforeReceiveSequenceId();
-            packed = sendsHistory.TryFlushSequenceBodies(sendBuffer);
+            packed = now is { } at
+                ? sendsHistory.TryFlushSequenceBodies(sendBuffer, at)
+                : sendsHistory.TryFlushSequenceBodies(sendBuffer);
             if (packed || forced)
             {
                 failure = FlushSendBuffer();

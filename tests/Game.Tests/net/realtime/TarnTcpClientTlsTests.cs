@@ -64,8 +64,9 @@ public sealed class TarnTcpClientTlsTests : IDisposable
             : new TlsTrust(_authority.Root);
         _owned.Add(new Closing(client));
         client.Connect("localhost", server.Port);
-        Eventually(() => client.State == TarnNetworkState.Connected || client.DisconnectedError != TarnNetworkErrors.None,
-            "the handshake to finish");
+        // A failure records its error before the state leaves Connecting: waiting on the error alone could see the
+        // state a moment before it ends.
+        Eventually(() => client.State != TarnNetworkState.Connecting, "the handshake to finish");
         return (client, server);
     }
 

@@ -52,4 +52,23 @@ public sealed class TarnUdpClientTimingTests : IDisposable
         Assert.Contains(_h.Lines, l => l.StartsWith("Waited for my acknowledgement seq id 2 for 10.", StringComparison.Ordinal)
             && l.Contains(" secs, TIMEOUT. numTimesSent: 2 firstSendTime: ", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void ACheckPassThatFindsNoTimeOutResendsNothingWhenTheTimeMovesOnDuringIt()
+    {
+        _h.Handshake();
+        _h.Client.Send(Range("hello"));
+        _h.Peer.Receive();
+        _h.Clock.Advance(_h.Settings.ResendDelaySecs + 0.01);
+        _h.Peer.Receive();
+        UdpClientHarness.WaitUntil(() => _h.Client.NumOfResends == 1, "the resend to be counted");
+
+        // The time-out falls just after the send thread's next reading of the clock, in the middle of its pass.
+        _h.ClientClock.AdvanceAfterTheNextRead(_h.Settings.TimeOutSecs);
+
+        _h.WaitUntilEnded(TarnNetworkErrors.TimedOut);
+        Assert.Equal(1, _h.Client.NumOfResends);
+        Assert.Contains(_h.Lines, l => l.StartsWith("Waited for my acknowledgement seq id 2 for 10.", StringComparison.Ordinal)
+            && l.Contains(" numTimesSent: 2 ", StringComparison.Ordinal));
+    }
 }

@@ -19,10 +19,14 @@ internal sealed class UdpClientHarness : IDisposable
             ConnectedCheckIntervalMills = 5,
         };
         configure?.Invoke(Settings);
-        Client = new TarnUdpClient(Settings, Clock);
+        ClientClock = new ReadStepClock(Clock);
+        Client = new TarnUdpClient(Settings, ClientClock);
     }
 
     public FixedWallClock Clock { get; } = UdpTestKit.NewClock();
+
+    /// <summary>The clock as the client reads it: <see cref="Clock"/>, with a jump that can follow the client's next reading.</summary>
+    public ReadStepClock ClientClock { get; }
 
     public ConcurrentQueue<string> Lines { get; } = new();
 
