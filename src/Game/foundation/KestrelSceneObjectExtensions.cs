@@ -26,9 +26,10 @@ public static class KestrelSceneObjectExtensions
         }
     }
 
-    public static IEnumerable<SceneObject> GetParents(this SceneObject go) => SceneObjectExtensions.GetParents(go);
+    // Plain statics, not extensions: beside SceneObjectExtensions they would make every call ambiguous.
+    public static IEnumerable<SceneObject> GetParents(SceneObject go) => SceneObjectExtensions.GetParents(go);
 
-    public static IEnumerable<SceneObject> GetParentsInclusive(this SceneObject go) =>
+    public static IEnumerable<SceneObject> GetParentsInclusive(SceneObject go) =>
         SceneObjectExtensions.GetParentsInclusive(go);
 
     /// <summary>The first descendant named <paramref name="name"/>, or none.</summary>
