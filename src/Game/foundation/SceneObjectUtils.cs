@@ -143,5 +143,14 @@ public static class SceneObjectUtils
         {
             yield return obj;
         }
+
+        foreach (var template in Resources.LoadedTemplates())
+        {
+            yield return template.Root;
+            foreach (var obj in template.Root.GetChildren())
+            {
+                yield return obj;
+            }
+        }
     }
 }

@@ -84,6 +84,22 @@ public sealed class SceneObjectHelpersTests : FoundationEngineTest
         Assert.Null(SceneObjectUtils.FindSceneObjectsFromHierarchicalPath("PathKart/Nothing"));
     }
 
+    [Fact]
+    public void PathsFindObjectsInsideLoadedTemplates()
+    {
+        Engine.Resources.RegisterTemplate("karts/TemplateKart", () =>
+        {
+            var template = new ObjectTemplate("TemplateKart");
+            template.CreateChild("Body");
+            return template;
+        });
+        var root = Resources.Load<ObjectTemplate>("karts/TemplateKart")!.Root;
+
+        var found = SceneObjectUtils.FindSceneObjectsFromHierarchicalPath("TemplateKart/Body");
+
+        Assert.Equal([root.Transform.GetChild(0).SceneObject], found);
+    }
+
     [Theory]
     [InlineData(true, 0, 0)]
     [InlineData(false, 3, 0)]
