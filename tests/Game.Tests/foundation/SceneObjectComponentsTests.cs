@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brinemoor;
 using Kestrel;
+using Turbolt.Engine.Animation;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Rendering;
 using Turbolt.Engine.UI;
@@ -108,6 +109,26 @@ public sealed class SceneObjectComponentsTests : FoundationEngineTest
         Assert.NotNull(second);
         Assert.NotSame(first, second);
         Assert.Equal(2, container.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void HideSceneObjectDeactivatesTheAnimatorsObjectOnEnteringItsState()
+    {
+        var controller = new AnimatorController().AddParameter("hide", AnimatorParameterType.Bool);
+        var layer = controller.AddLayer("Base");
+        var shown = layer.AddState("Shown");
+        var hidden = layer.AddState("Hidden").AddBehaviour<HideSceneObject>();
+        shown.AddTransition(hidden).When("hide", ConditionMode.If);
+        var go = new SceneObject("badge");
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = controller;
+
+        animator.Update(0.1f);
+        Assert.True(go.ActiveSelf);
+        animator.SetBool("hide", true);
+        animator.Update(0.1f);
+
+        Assert.False(go.ActiveSelf);
     }
 
     [Fact]
