@@ -94,6 +94,22 @@ public sealed class SceneObjectComponentsTests : FoundationEngineTest
     }
 
     [Fact]
+    public void AutoSpawnSpawnsOnceAtCreation()
+    {
+        var container = new SceneObject("container");
+        var item = new ObjectTemplate("item");
+        var spawnerTemplate = new ObjectTemplate("spawner");
+        var spawner = spawnerTemplate.Root.AddComponent<SpawnTemplateInto>();
+        spawner.Template = item.Root;
+        spawner.Destination = container.Transform;
+
+        spawnerTemplate.Instantiate();
+
+        Assert.Equal(1, container.Transform.ChildCount);
+        Assert.Equal(0, item.Root.Transform.ChildCount);
+    }
+
+    [Fact]
     public void EachSpawnMakesAnotherInstance()
     {
         var template = new SceneObject("item");
