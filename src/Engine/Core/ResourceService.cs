@@ -134,6 +134,9 @@ public sealed class ResourceService
         return operation;
     }
 
+    /// <summary>Every object template built so far (registered ones not yet loaded are left out).</summary>
+    public IReadOnlyCollection<ObjectTemplate> LoadedTemplates => _templates.Values;
+
     private ObjectTemplate? GetTemplate(string path)
     {
         if (_templates.TryGetValue(path, out var built))

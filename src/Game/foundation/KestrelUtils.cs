@@ -1,8 +1,80 @@
+using System.Numerics;
+using com.brinemoor.engineui;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.UI;
+
 namespace Kestrel;
 
 /// <summary>Helpers of the race presentation.</summary>
 public static class KestrelUtils
 {
+    /// <summary>Where a spawned UI object goes among its container's children.</summary>
+    public enum SetSiblingType
+    {
+        NONE = 0,
+        FIRST = 1,
+        LAST = 2,
+    }
+
+    /// <summary>How a spawned UI rectangle is sized.</summary>
+    public enum SetScaleType
+    {
+        ONE = 0,
+        STRETCH_TO_PARENT = 1,
+    }
+
+    /// <summary>
+    /// An instance of <paramref name="template"/> placed into <paramref name="parentTransform"/>; none when the
+    /// loader gives nothing.
+    /// </summary>
+    public static SceneObject? SpawnUITemplateIntoContainer(SceneObject? template, Transform parentTransform,
+        SetSiblingType siblingType, SetScaleType scaleType)
+    {
+        var spawned = AssetLoader.Instantiate(template, parentTransform, false);
+        if (spawned is null)
+        {
+            return null;
+        }
+
+        SpawnUISceneObjectIntoContainer(spawned, parentTransform, siblingType, scaleType);
+        return spawned;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="newObject"/> under <paramref name="parentTransform"/> at unit scale; a UI rectangle is
+    /// then sized and placed among its siblings.
+    /// </summary>
+    public static void SpawnUISceneObjectIntoContainer(SceneObject newObject, Transform parentTransform,
+        SetSiblingType siblingType, SetScaleType scaleType)
+    {
+        var t = newObject.Transform;
+        t.SetParent(parentTransform, false);
+        t.LocalScale = Vector3.One;
+        var rect = newObject.GetComponent<RectTransform>();
+        if (rect is null)
+        {
+            return;
+        }
+
+        if (scaleType == SetScaleType.STRETCH_TO_PARENT)
+        {
+            rect.StretchToParent();
+        }
+        else
+        {
+            rect.SizeDelta = Vector2.One;
+        }
+
+        if (siblingType == SetSiblingType.LAST)
+        {
+            t.SetAsLastSibling();
+        }
+        else if (siblingType == SetSiblingType.FIRST)
+        {
+            t.SetAsFirstSibling();
+        }
+    }
+
     /// <summary>
     /// Where a position along the lap (a fraction of a lap) is drawn relative to the player's: positions near the
     /// player are spread apart, those far away squeezed, the player's own kept. The result is in 0 … 1.

@@ -39,6 +39,18 @@ public sealed class ResourceTests : EngineTest
     }
 
     [Fact]
+    public void LoadedTemplatesListOnlyTemplatesBuiltSoFar()
+    {
+        Engine.Resources.RegisterTemplate("fx/Spark", () => new ObjectTemplate("Spark"));
+        Engine.Resources.RegisterTemplate("fx/Smoke", () => new ObjectTemplate("Smoke"));
+
+        Assert.Empty(Resources.LoadedTemplates());
+        var spark = Resources.Load<ObjectTemplate>("fx/Spark")!;
+
+        Assert.Equal([spark], Resources.LoadedTemplates());
+    }
+
+    [Fact]
     public void RegisteredAssetsAnswerByType()
     {
         var asset = new TextAsset("x", [1, 2]);
