@@ -141,6 +141,25 @@ public sealed class ScrollRectSnapTests : FoundationEngineTest
         Assert.Equal(0.25f, end.X, 3);
     }
 
+    [Fact]
+    public void IndicatorLaysOutOneActiveDotPerScreenAroundTheCentre()
+    {
+        var dots = Enumerable.Range(0, 4)
+            .Select(i => RectTransform.Create($"Dot{i}").SceneObject.AddComponent<Image>())
+            .ToArray();
+        var indicator = new SceneObject("Dots").AddComponent<ScrollRectSnapIndicator>();
+        indicator.tabScroller = _snap;
+        indicator.indicators = dots;
+        indicator.UpdateDynamically = true;
+        Frame(1f / 60);
+        Assert.Equal([-36f, 0f, 36f], dots.Take(3).Select(d => d.Transform.LocalPosition.X));
+        Assert.False(dots[3].SceneObject.ActiveSelf);
+        _snap.NumScreens = 4;
+        Frame(1f / 60);
+        Assert.Equal(-54f, dots[0].Transform.LocalPosition.X, 3);
+        Assert.True(dots[3].SceneObject.ActiveSelf);
+    }
+
     private PointerEventData Pointer() => new(_events);
 
     private void Release(float velocityX)
