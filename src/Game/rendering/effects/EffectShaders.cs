@@ -8,6 +8,7 @@ public static class EffectShaders
     public const string RadialBlurName = "Brinemoor/Radial Blur";
     public const string ColourCorrection3DName = "Brinemoor/Post Processing/Colour Correction 3D";
     public const string ColourCorrection2DName = "Brinemoor/Post Processing/Colour Correction 2D";
+    public const string DesaturateFillName = "Brinemoor/UI/Desaturate Fill";
 
     /// <summary>Rebuilds each pixel's world position from depth, carries it to the previous frame and samples along the way.</summary>
     private const string MotionBlurCommon = """
@@ -121,12 +122,35 @@ public static class EffectShaders
         }
         """;
 
+    /// <summary>In colour up to "_Fill" of the texture's height, grey above it.</summary>
+    private const string DesaturateFillFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D _MainTex;
+        uniform vec4 _Color;
+        uniform float _Fill;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(_MainTex, fragTexCoord) * fragColor * _Color;
+            float grey = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = fragTexCoord.y <= _Fill ? c : vec4(vec3(grey), c.a);
+        }
+        """;
+
     public static void Register()
     {
         Add(MotionBlur.defaultShaderName, MotionBlurMultiSample, MotionBlurDither);
         Add(RadialBlurName, RadialBlurFragment);
         Add(ColourCorrection3DName, ColourCorrection3DFragment);
         Add(ColourCorrection2DName, ColourCorrection2DFragment);
+        if (Shader.Find(DesaturateFillName) is null)
+        {
+            Shader.Register(new Shader(DesaturateFillName,
+                [new ShaderPass(BuiltinShaders.CommonVertex, DesaturateFillFragment) { Blend = BlendMode.Alpha, ZWrite = false, Cull = CullMode.Off }],
+                RenderQueues.Transparent));
+        }
     }
 
     private static void Add(string name, params string[] fragments)
