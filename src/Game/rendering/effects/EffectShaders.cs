@@ -139,12 +139,35 @@ public static class EffectShaders
         }
         """;
 
+    /// <summary>One box blur of the captured background, "_Radius" texels wide on each side.</summary>
+    private const string BlurPassFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D _MainTex;
+        uniform float _Radius;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 texel = _Radius / vec2(textureSize(_MainTex, 0));
+            vec4 sum = vec4(0.0);
+            for (int y = -1; y <= 1; y++)
+            {
+                for (int x = -1; x <= 1; x++)
+                {
+                    sum += texture(_MainTex, fragTexCoord + vec2(float(x), float(y)) * texel);
+                }
+            }
+            finalColor = vec4((sum / 9.0).rgb, 1.0);
+        }
+        """;
+
     public static void Register()
     {
         Add(MotionBlur.defaultShaderName, MotionBlurMultiSample, MotionBlurDither);
         Add(RadialBlurName, RadialBlurFragment);
         Add(ColourCorrection3DName, ColourCorrection3DFragment);
         Add(ColourCorrection2DName, ColourCorrection2DFragment);
+        Add(BackgroundUIBlur.BlurShaderConst, BlurPassFragment);
         if (Shader.Find(DesaturateFillName) is null)
         {
             Shader.Register(new Shader(DesaturateFillName,
