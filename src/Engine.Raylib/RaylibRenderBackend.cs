@@ -637,10 +637,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             gpu.Id = id;
         }
         Gl.BindTexture(Gl.Texture3D, gpu.Id);
-        fixed (EngineColor* p = volume.PixelData)
+        fixed (Turbolt.Engine.Maths.Color32* p = volume.PixelData)
         {
-            // Colours are four floats; the driver packs them into 8 bits a channel.
-            Gl.TexImage3D(Gl.Texture3D, 0, Gl.Rgba8, volume.Width, volume.Height, volume.Depth, 0, Gl.Rgba, Gl.FloatType, p);
+            Gl.TexImage3D(Gl.Texture3D, 0, Gl.Rgba8, volume.Width, volume.Height, volume.Depth, 0, Gl.Rgba, Gl.UnsignedByte, p);
         }
         gpu.Version = volume.Version;
         gpu.SamplerVersion = volume.SamplerVersion;

@@ -13,6 +13,7 @@ public static class BuiltinShaders
     public const string Overlay = "Hidden/Overlay";
     public const string SdfText = "Hidden/SDF Text";
     public const string Lines = "Hidden/Lines";
+    public const string FastBloom = "Hidden/FastBloom";
 
     /// <summary>Vertex stage shared by the engine's shaders: world position, normal, colour and scaled uv.</summary>
     public const string CommonVertex = """
@@ -178,5 +179,6 @@ public static class BuiltinShaders
             RenderQueues.Overlay));
         Shader.Register(new Shader(Lines,
             [new ShaderPass(QuadVertex, LinesFragment) { ZWrite = false, Cull = CullMode.Off }], RenderQueues.Overlay));
+        Shader.Register(FastBloomShader.Create());
     }
 }

@@ -2,10 +2,13 @@ using Turbolt.Engine.Maths;
 
 namespace Turbolt.Engine.Rendering;
 
-/// <summary>A volume texture, used as a colour-correction lookup: x red, y green, z blue.</summary>
+/// <summary>
+/// A volume texture, used as a colour-correction lookup: x red, y green, z blue. Texels are kept as 8-bit RGBA, as
+/// uploaded: a 256-cube is 64 MiB instead of four times that in floats.
+/// </summary>
 public sealed class Texture3D : Texture
 {
-    private readonly Color[] _pixels;
+    private readonly Color32[] _pixels;
 
     public Texture3D(int width, int height, int depth, TextureFormat format = TextureFormat.RGBA32, bool mipChain = false)
         : base(string.Empty)
@@ -18,7 +21,7 @@ public sealed class Texture3D : Texture
         Height = height;
         Depth = depth;
         Format = format;
-        _pixels = new Color[width * height * depth];
+        _pixels = new Color32[width * height * depth];
     }
 
     public override int Width { get; }
@@ -29,21 +32,37 @@ public sealed class Texture3D : Texture
 
     public TextureFormat Format { get; }
 
-    internal Color[] PixelData => _pixels;
+    internal Color32[] PixelData => _pixels;
 
-    public Color[] GetPixels() => (Color[])_pixels.Clone();
+    public Color[] GetPixels() => Array.ConvertAll(_pixels, c => (Color)c);
+
+    public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
 
     public void SetPixels(Color[] pixels)
     {
-        if (pixels is null || pixels.Length != _pixels.Length)
+        CheckLength(pixels?.Length ?? 0);
+        for (var i = 0; i < _pixels.Length; i++)
         {
-            throw new ArgumentException($"3D texture of {Width}x{Height}x{Depth} needs {_pixels.Length} pixels, got {pixels?.Length ?? 0}", nameof(pixels));
+            _pixels[i] = (Color32)pixels![i];
         }
-        Array.Copy(pixels, _pixels, pixels.Length);
+    }
+
+    public void SetPixels32(Color32[] pixels)
+    {
+        CheckLength(pixels?.Length ?? 0);
+        Array.Copy(pixels!, _pixels, _pixels.Length);
     }
 
     public Color GetPixel(int x, int y, int z) =>
         _pixels[(Math.Clamp(z, 0, Depth - 1) * Height + Math.Clamp(y, 0, Height - 1)) * Width + Math.Clamp(x, 0, Width - 1)];
 
     public void Apply(bool updateMipmaps = true) => Version++;
+
+    private void CheckLength(int length)
+    {
+        if (length != _pixels.Length)
+        {
+            throw new ArgumentException($"3D texture of {Width}x{Height}x{Depth} needs {_pixels.Length} pixels, got {length}", "pixels");
+        }
+    }
 }

@@ -21,6 +21,7 @@ public static class GameShaders
 
     public static void Register()
     {
+        EffectShaders.Register();
         if (Shader.Find(TesselJpgAsset.ComposerShaderName) is null)
         {
             Shader.Register(new Shader(TesselJpgAsset.ComposerShaderName,
