@@ -191,9 +191,9 @@ internal sealed class GameAssemblyReferences
                 }
                 break;
             case HandleKind.MethodSpecification:
-                var spec = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                AddToken(spec.Method, provider);
-                spec.DecodeSignature(provider, null);
+                var methodSpec = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                AddToken(methodSpec.Method, provider);
+                methodSpec.DecodeSignature(provider, null);
                 break;
             case HandleKind.StandaloneSignature:
                 var signature = _md.GetStandaloneSignature((StandaloneSignatureHandle)handle);
