@@ -126,4 +126,36 @@ public sealed class HandlingEdgeTests
         Assert.InRange(MathF.Abs(distance), 1f, 60f);
         Assert.Equal(behaviour == SplineFallOffBehaviour.SpawnAhead, distance > 0f);
     }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(10f, true)]
+    [InlineData(-1f, false)]
+    public void OnlyTheMiddleOfAFallOffCurveDropsTheKart(float along, bool falls)
+    {
+        using var harness = new RaceHarness();
+        var kart = Karts(harness, configure: (_, p) => p.FallOffOnTrack = true)[0];
+        var runner = kart.GetTrackRunner();
+        runner.MoveAlongSpline(runner.GetCurrentCurve()!.GetLength() - runner.GetCurrentCurve()!.GetTravelledOnNode() + 0.01f);
+        var length = runner.GetCurrentCurve()!.GetLength();
+        runner.MoveAlongSpline((along < 0f ? length + along : along) - runner.GetCurrentCurve()!.GetTravelledOnNode());
+
+        Assert.Equal(falls, kart.handling!.ShouldFallOff());
+        kart.Jumping.jumping = true;
+        kart.handling.CheckFallOff();
+        Assert.False(kart.handling.IsFallingOff());
+    }
+
+    [Fact]
+    public void AKartWithoutTopSpeedFallsForTheShortestTime()
+    {
+        using var harness = new RaceHarness();
+        var handling = Karts(harness)[0].handling!;
+        handling.GameplaySettings = () => new GameplayConfig { fallOffTimeLoss = 3f, fallOffMinTime = 2f, fallOffFallingTime = 0.5f };
+        handling.maxSpeed = 0f;
+
+        handling.StartFallOff(false);
+
+        Assert.Equal(2f, handling.fallOffTimeRemaining + handling.fallOffRestartTime, 1e-5f);
+    }
 }
