@@ -158,4 +158,23 @@ public sealed class HandlingEdgeTests
 
         Assert.Equal(2f, handling.fallOffTimeRemaining + handling.fallOffRestartTime, 1e-5f);
     }
+
+    [Fact]
+    public void AWallPushesEightTimesHarderThanTheEdgeTowardTheCentre()
+    {
+        using var harness = new RaceHarness();
+        var kart = Karts(harness)[0];
+        var handling = kart.handling!;
+        handling.HandlingParams!.edgeBounceStrength = 2f;
+        var limit = handling.kartRunner!.GetCurrentCurve()!.CalcOffroadEdgeRight() - handling.kartHalfWidth;
+        handling.ForceLateralPos(limit + 0.5f);
+
+        handling.CalculateTrackEdges(Dt);
+        var edge = kart.ForceHandler!.GetCurrentCollisionForcePower();
+        handling.OnHitWall();
+
+        Assert.Equal(2f, edge, 1e-4f);
+        Assert.Equal(16f, kart.ForceHandler.GetCurrentCollisionForcePower(), 1e-4f);
+        Assert.Equal(-1f, System.Numerics.Vector3.Dot(kart.ForceHandler.GetCurrentCollisionForceDirection(), handling.kartRunner.GetRight()), 1e-4f);
+    }
 }
