@@ -177,4 +177,21 @@ public sealed class HandlingEdgeTests
         Assert.Equal(16f, kart.ForceHandler.GetCurrentCollisionForcePower(), 1e-4f);
         Assert.Equal(-1f, System.Numerics.Vector3.Dot(kart.ForceHandler.GetCurrentCollisionForceDirection(), handling.kartRunner.GetRight()), 1e-4f);
     }
+
+    [Theory]
+    [InlineData(1f, 12f)]
+    [InlineData(0f, 20f)]
+    public void ABuffsOffTrackLossMultiplierScalesTheOffRoadLoss(float multiplier, float expected)
+    {
+        using var harness = new RaceHarness();
+        var kart = Karts(harness)[0];
+        var handling = kart.handling!;
+        kart.Buffs.ApplyBuff(new BuffTemplate { id = "grip", buffTime = 5f, throttleMultiplier = 1f, offTrackSpeedLossMultiplier = multiplier }, 1f, 1f);
+        handling.isOffroading = true;
+        handling.throttleInput = Constants.MAX_THROTTLE_INPUT;
+
+        handling.CalculateThrottle(100f, false);
+
+        Assert.Equal(expected, handling.currentSpeed, 1e-3f);
+    }
 }
