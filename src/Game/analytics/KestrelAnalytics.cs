@@ -36,6 +36,16 @@ public static class KestrelAnalytics
         ["race_time"] = kart.GetTotalTime().ToString("0.###", CultureInfo.InvariantCulture),
     });
 
+    /// <summary>Sends a deploy or hit event of the kart with the item and its group.</summary>
+    public static void TrackRaceDeployOrHitEvent(string eventName, KartEntity kart, string item, string group) =>
+        Send(eventName, new Dictionary<string, string>
+        {
+            ["player_id"] = kart.Owner?.Clide ?? "",
+            ["item"] = item,
+            ["group"] = group,
+            ["race_time"] = kart.GetTotalTime().ToString("0.###", CultureInfo.InvariantCulture),
+        });
+
     /// <summary>Only karts driven from a remote player's snapshots report a prediction error; none exist yet.</summary>
     public static void TrackPredictionDistanceEvent(KartEntity kart)
     {

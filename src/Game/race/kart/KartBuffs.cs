@@ -1,3 +1,5 @@
+using System.Numerics;
+using Brinemoor;
 using com.brinemoor.kestrel.config;
 
 namespace Kestrel;
@@ -18,9 +20,226 @@ public class KartBuffs : KartComponent
 
     public List<ActiveBuff> GetAllActiveBuffs() => activeBuffs;
 
-    /// <summary>Starts or extends a buff; buffs do not run yet, so nothing starts.</summary>
-    public void ApplyBuff(BuffTemplate buff, float timeMult, float speedAddMult)
+    /// <summary>The reused result of <see cref="GetVfx"/>.</summary>
+    public readonly HashSet<VfxTemplate> vfxList = [];
+
+    /// <summary>Starts a buff, or extends the running one of the same template to the longer time.</summary>
+    public void ApplyBuff(BuffTemplate? buff, float timeMult, float speedAddMult)
     {
+        if (buff is null)
+        {
+            return;
+        }
+        RemoveBuffsWithTags(buff.removeBuffsWithTagOnStart);
+        foreach (var running in activeBuffs)
+        {
+            if (running.buff == buff)
+            {
+                running.time = MathF.Max(running.time, buff.buffTime * timeMult);
+                return;
+            }
+        }
+        var active = new ActiveBuff { buffId = buff.id, buff = buff, time = buff.buffTime * timeMult };
+        activeBuffs.Add(active);
+        if (!HasKart)
+        {
+            return;
+        }
+        var kart = Kart;
+        var handling = kart.GetHandling();
+        handling?.OnApplyBuff(buff, speedAddMult);
+        kart.TriggerViewAction(buff.visualsOnApply);
+        if (buff.upwardsForceOnApply > 0f)
+        {
+            kart.Jumping.ApplyForce(buff.upwardsForceOnApply);
+        }
+        if (buff.giveWeaponOnApply is { } weapon)
+        {
+            kart.Weapons.GiveWeapon(weapon);
+        }
+        if (handling is not null && buff.overrideHandlingTemplate is { } handlingOverride)
+        {
+            handling.SetHandlingTemplate(handlingOverride);
+        }
+        kart.RaiseApplyBuff(buff);
+        RaiseAdded(active);
+    }
+
+    public override void Tick(float deltaTime)
+    {
+        for (var i = dyingBuffs.Count - 1; i >= 0; i--)
+        {
+            dyingBuffs[i].time -= deltaTime;
+            if (dyingBuffs[i].time < -0.5f)
+            {
+                dyingBuffs.RemoveAt(i);
+            }
+        }
+        for (var i = activeBuffs.Count - 1; i >= 0; i--)
+        {
+            var active = activeBuffs[i];
+            active.time -= deltaTime;
+            if (active.buff is { } template)
+            {
+                ConsiderFiringWeapon(active, template.buffTime - active.time);
+            }
+            if (active.time < 0f)
+            {
+                EndBuff(i, active);
+            }
+        }
+    }
+
+    private void EndBuff(int index, ActiveBuff active)
+    {
+        activeBuffs.RemoveAt(index);
+        dyingBuffs.Add(active);
+        RaiseRemoved(active);
+        if (active.buff is not { } template)
+        {
+            return;
+        }
+        foreach (var chained in template.chainedBuffs)
+        {
+            ApplyBuff(chained, 1f, 1f);
+        }
+        RemoveBuffsWithTags(template.removeBuffsWithTagOnEnd);
+        if (!HasKart)
+        {
+            return;
+        }
+        var kart = Kart;
+        if (template.giveWeaponOnEnd is { } weapon)
+        {
+            kart.Weapons.GiveWeapon(weapon);
+        }
+        if (template.overrideHandlingTemplate is { } handlingOverride)
+        {
+            kart.GetHandling()?.ResetHandlingTemplate(handlingOverride);
+        }
+        kart.RaiseFinishBuff(template);
+    }
+
+    /// <summary>At most one periodic shot per tick, so periods missed in a long frame are caught up one by one.</summary>
+    public void ConsiderFiringWeapon(ActiveBuff buff, float elapsed)
+    {
+        if (buff.buff is not { periodicWeaponFire: { } weapon } template)
+        {
+            return;
+        }
+        var due = MathF.Floor(elapsed / template.periodicWeaponRate);
+        if (buff.NumWeaponsFired >= due)
+        {
+            return;
+        }
+        buff.NumWeaponsFired++;
+        if (HasKart && weapon.steps.Length > 0 && weapon.steps[0] is { } step)
+        {
+            Kart.Weapons.TriggerWeaponStep(step, Kart.WorldPosition, Kart.GetForward(), null, weapon);
+        }
+    }
+
+    /// <summary>Sum of the buffs' steer-push curves at the seconds since each started.</summary>
+    public float GetSteerPush()
+    {
+        var push = 0f;
+        foreach (var active in activeBuffs)
+        {
+            if (active.buff is { steerPush: { } curve } template)
+            {
+                push += curve.ToCurve().Evaluate(template.buffTime - active.time);
+            }
+        }
+        return push;
+    }
+
+    /// <summary>The effects to show now; the same set object every call, refilled.</summary>
+    public HashSet<VfxTemplate> GetVfx()
+    {
+        vfxList.Clear();
+        for (var i = activeBuffs.Count - 1; i >= 0; i--)
+        {
+            var active = activeBuffs[i];
+            if (active.buff is not { } template)
+            {
+                continue;
+            }
+            if (template.buffVfx is { } vfx)
+            {
+                vfxList.Add(vfx);
+            }
+            foreach (var timed in template.timedVfx)
+            {
+                if (timed?.vfx is { } timedVfx && timed.timeRemainingAtLeast <= active.time
+                    && (timed.timeRemainingAtMost <= 0f || timed.timeRemainingAtMost >= active.time))
+                {
+                    vfxList.Add(timedVfx);
+                }
+            }
+        }
+        return vfxList;
+    }
+
+    public override void SaveToCheckpoint(KartCheckpoint checkpoint)
+    {
+        var saved = new List<ActiveBuff>(activeBuffs.Count);
+        foreach (var active in activeBuffs)
+        {
+            saved.Add(new ActiveBuff
+            {
+                buffId = active.buffId, buff = active.buff, time = active.time, NumWeaponsFired = active.NumWeaponsFired,
+            });
+        }
+        checkpoint.buffData.buffs = saved;
+    }
+
+    /// <summary>
+    /// Replaces the running buffs with the snapshot's without any start effect. Shots already fired by a live buff of
+    /// the same id are kept; a buff the configuration does not know is dropped, as it could not run.
+    /// </summary>
+    public override void RestoreFromCheckpoint(KartCheckpoint checkpoint)
+    {
+        var restored = checkpoint.buffData.buffs ?? [];
+        foreach (var snap in restored)
+        {
+            if (FindLive(snap.buffId) is { } live)
+            {
+                snap.NumWeaponsFired = live.NumWeaponsFired;
+            }
+        }
+        activeBuffs.Clear();
+        foreach (var snap in restored)
+        {
+            snap.buff ??= TemplateResolver(snap.buffId);
+            if (snap.buff is null)
+            {
+                Logger.WarnCh("World", "Dropping restored buff " + snap.buffId + ": no such buff in the configuration.");
+                continue;
+            }
+            activeBuffs.Add(snap);
+        }
+    }
+
+    /// <summary>Finds a buff template by id for restored buffs; the live game configuration by default.</summary>
+    public Func<string, BuffTemplate?> TemplateResolver { get; set; } = static id => Config.Shared.GetBuffDatabaseById(id);
+
+    private ActiveBuff? FindLive(string buffId)
+    {
+        foreach (var active in activeBuffs)
+        {
+            if (active.buffId == buffId)
+            {
+                return active;
+            }
+        }
+        foreach (var dying in dyingBuffs)
+        {
+            if (dying.buffId == buffId)
+            {
+                return dying;
+            }
+        }
+        return null;
     }
 
     public void RemoveBuff(BuffTemplate toRemove)
@@ -88,12 +307,26 @@ public class KartBuffs : KartComponent
         return false;
     }
 
-    /// <summary>The changed general profile; none until buffs change profiles.</summary>
-    public CollisionProfile? GetCollisionProfile() => null;
+    /// <summary>The lowest collider type among the buffs' changed profiles; among equals the newest buff's.</summary>
+    public CollisionProfile? GetCollisionProfile() => LowestProfile(static b => b.changeCollision);
 
-    public CollisionProfile? GetFrontCollisionProfile() => null;
+    public CollisionProfile? GetFrontCollisionProfile() => LowestProfile(static b => b.changeCollisionFront);
 
-    public CollisionProfile? GetRearCollisionProfile() => null;
+    public CollisionProfile? GetRearCollisionProfile() => LowestProfile(static b => b.changeCollisionRear);
+
+    private CollisionProfile? LowestProfile(Func<BuffTemplate, CollisionProfile?> profileOf)
+    {
+        CollisionProfile? result = null;
+        for (var i = activeBuffs.Count - 1; i >= 0; i--)
+        {
+            if (activeBuffs[i].buff is { } template && profileOf(template) is { } profile
+                && (result is null || profile.colliderType < result.colliderType))
+            {
+                result = profile;
+            }
+        }
+        return result;
+    }
 
     /// <summary>The first pair, oldest buff first, that replaces an incoming reaction from that collider type.</summary>
     public CollidePair? GetIncomingCollideOverride(ColliderType collider)

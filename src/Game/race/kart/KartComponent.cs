@@ -7,6 +7,8 @@ public abstract class KartComponent
 
     public KartEntity Kart => _kart ?? throw new InvalidOperationException("Component has no Kart.");
 
+    public bool HasKart => _kart is not null;
+
     public virtual void SetKart(KartEntity kart)
     {
         if (_kart is not null)

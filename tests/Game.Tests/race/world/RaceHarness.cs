@@ -98,9 +98,12 @@ internal sealed class RaceHarness : IDisposable
         return setup;
     }
 
-    public KartWorld World(WorldSetup setup)
+    public KartWorld World(WorldSetup setup) => World(setup, Oval);
+
+    /// <summary>A world on another fixture track.</summary>
+    public KartWorld World(WorldSetup setup, SplineMap map)
     {
-        var world = WorldFactory.CreateWorld(setup, Oval, false, false, false);
+        var world = WorldFactory.CreateWorld(setup, map, false, false, false);
         world.Clock = Clock;
         world.Settings.PhotoFinish = new PhotoFinishConfig { phaseOneDistance = 30f };
         return world;

@@ -351,37 +351,4 @@ public partial class KartHandling
 
     private void Integrate(Vector3 heading, float speed, float deltaTime) =>
         kartRunner!.Integrate(heading, speed, ref lateralPos, deltaTime, false);
-
-    /// <summary>Drifting is not built yet: karts always grip.</summary>
-    public void CalculateDrift(float deltaTime)
-    {
-    }
-
-    /// <summary>Drafting is not built yet.</summary>
-    public void DoDrafting(float deltaTime)
-    {
-    }
-
-    /// <summary>Track edges are not built yet: the runner's off-road clamp alone keeps the kart on the track.</summary>
-    public void CalculateTrackEdges(float deltaTime)
-    {
-    }
-
-    public void CheckFallOff()
-    {
-    }
-
-    public void UpdateFallingOff(float deltaTime)
-    {
-    }
-
-    /// <summary>Pushes this kart away from a kart it keeps touching; not built yet.</summary>
-    public void PushAwayFromKart(KartEntity other)
-    {
-    }
-
-    /// <summary>The kart touched a wall collider; not built yet.</summary>
-    public void OnHitWall()
-    {
-    }
 }

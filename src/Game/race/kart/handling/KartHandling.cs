@@ -197,12 +197,6 @@ public partial class KartHandling
     public bool IsBoostingWithItem() => kart is { } owner
         && (owner.Buffs.GetThrottleMultiplier() > 1.01f || owner.Buffs.GetSpeedAdd() > 1f);
 
-    /// <summary>How far the drift-boost tiers are filled, 0 to 1; no tiers fill until drifting is built.</summary>
-    public float GetDriftFillLevel() => 0f;
-
-    /// <summary>The drift-boost tier reached, -1 for none.</summary>
-    public int GetBoostIndex() => -1;
-
     public float GetSteerInputDirectionNormalisedToDriftKickIn() => GetSteerInputDirectionOverDriftThreshold();
 
     public string GetDebugHandleString() => string.Create(CultureInfo.InvariantCulture,
