@@ -96,6 +96,9 @@ public sealed class GameHost
     /// <summary>The gameplay performance run of races on this host.</summary>
     public PerformanceAnalytics PerfAnalytics { get; } = new();
 
+    /// <summary>The developer overlay's snapshot counter; none unless a developer build or a test installs one.</summary>
+    public KartSyncMonitor? KartSyncMonitor { get; set; }
+
     /// <summary>Feature switches forced on the device, winning over the configuration; none before the first.</summary>
     internal Dictionary<FeatureFlags.FeatureType, bool>? DebugForcedFeatures { get; set; }
 

@@ -33,4 +33,21 @@ public class KartJumping : KartComponent
 
     /// <summary>Sets the vertical velocity; jumps do not start yet.</summary>
     public void ApplyForce(float force) => verticalVelocity = force;
+
+    /// <summary>The jump state, height and velocity in hundredths.</summary>
+    public override void SaveToCheckpoint(KartCheckpoint checkpoint) => checkpoint.jumpData = new KartJumpData
+    {
+        jumping = jumping,
+        vertVel = KartCheckpointUtils.FloatToShort(verticalVelocity),
+        vertHeight = KartCheckpointUtils.FloatToShort(verticalHeight),
+    };
+
+    /// <summary>Takes the jump state as it stands; the runner's detached state comes with the handling's section.</summary>
+    public override void RestoreFromCheckpoint(KartCheckpoint checkpoint)
+    {
+        var data = checkpoint.jumpData;
+        jumping = data.jumping;
+        verticalVelocity = data.vertVel * 0.01f;
+        verticalHeight = data.vertHeight * 0.01f;
+    }
 }
