@@ -10,8 +10,7 @@ public partial class KartHandling
     private const float FallOffSafeDistance = 2.5f;
 
     /// <summary>The gameplay settings, their defaults when the live settings have none.</summary>
-    public Func<GameplayConfig> GameplaySettings { get; set; } = static () =>
-        (GameHost.Current is null ? null : Config.Shared.Settings?.Gameplay) ?? new GameplayConfig();
+    public Func<GameplayConfig> GameplaySettings { get; set; } = static () => GameplaySettingsSource.Current;
 
     public bool IsFallingOffOrReturning() => fallOffTimeRemaining > 0f || fallOffRestartTime > 0f;
 
