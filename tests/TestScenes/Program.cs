@@ -51,6 +51,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.JpegCompose => (_, _) => JpegComposeTestScene.Build(),
     SceneNames.Batching => (_, _) => BatchingTestScene.Build(),
     SceneNames.UiRoot => (_, _) => UiRootTestScene.Build(),
+    SceneNames.ImageGraphics => (_, _) => ImageGraphicsTestScene.Build(),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 return DesktopHost.Run(options, host, build, fixedDelta: 1f / 60f);

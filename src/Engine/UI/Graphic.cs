@@ -55,7 +55,8 @@ public abstract class Graphic : UIBehaviour
     /// <summary>Position in its canvas's draw order, set when the canvases update; -1 when not drawn.</summary>
     public int Depth { get; internal set; } = -1;
 
-    public void SetVerticesDirty() => _meshDirty = true;
+    /// <summary>Marks the mesh for a rebuild before the next draw.</summary>
+    public virtual void SetVerticesDirty() => _meshDirty = true;
 
     public void SetLayoutDirty() => LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
 

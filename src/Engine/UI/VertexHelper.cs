@@ -74,4 +74,37 @@ public sealed class VertexHelper
     public void SetUIVertex(UIVertex vertex, int index) => _vertices[index] = vertex;
 
     public int GetIndex(int index) => _indices[index];
+
+    /// <summary>Writes the mesh into <paramref name="stream"/> as a triangle list: three vertices per triangle.</summary>
+    public void GetUIVertexStream(List<UIVertex> stream)
+    {
+        stream.Clear();
+        if (stream.Capacity < _indices.Count)
+        {
+            stream.Capacity = _indices.Count;
+        }
+        for (var i = 0; i < _indices.Count; i++)
+        {
+            stream.Add(_vertices[_indices[i]]);
+        }
+    }
+
+    /// <summary>Appends <paramref name="vertices"/> with triangles given by <paramref name="indices"/>, counted from the first of them.</summary>
+    public void AddUIVertexStream(List<UIVertex> vertices, List<int> indices)
+    {
+        var start = _vertices.Count;
+        var n = vertices.Count;
+        for (var i = 0; i < indices.Count; i++)
+        {
+            if ((uint)indices[i] >= n)
+            {
+                throw new ArgumentOutOfRangeException(nameof(indices), $"Index {indices[i]} refers past the {n} vertices of the stream");
+            }
+        }
+        _vertices.AddRange(vertices);
+        for (var i = 0; i < indices.Count; i++)
+        {
+            _indices.Add(start + indices[i]);
+        }
+    }
 }

@@ -160,6 +160,35 @@ public sealed class ScrollRectSnapTests : FoundationEngineTest
         Assert.True(dots[3].SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void IndicatorCrossFadesTheCurrentDotInScaledTime()
+    {
+        var dots = Enumerable.Range(0, 3)
+            .Select(i => RectTransform.Create($"Dot{i}").SceneObject.AddComponent<Image>())
+            .ToArray();
+        var indicator = new SceneObject("Dots").AddComponent<ScrollRectSnapIndicator>();
+        indicator.tabScroller = _snap;
+        indicator.indicators = dots;
+        Frame(1f / 60);
+        Assert.Equal(indicator.SelectedColor, dots[0].Tint);
+        Assert.Equal(indicator.UnselectedColor, dots[1].Tint);
+
+        Engine.Time.TimeScale = 0f;
+        _snap.SnapToInstant(1);
+        Frames(5, 1f / 60);
+        Assert.Equal(indicator.SelectedColor, dots[0].Tint);
+
+        Engine.Time.TimeScale = 1f;
+        Frames(2, 1f / 60);
+        Assert.InRange(dots[1].Tint.A, 0.26f, 0.99f);
+        Assert.InRange(dots[0].Tint.A, 0.26f, 0.99f);
+        Assert.Equal(1f, dots[1].Tint.R, 3);
+        Frames(60, 1f / 60);
+        Assert.Equal(1f, dots[1].Tint.A, 2);
+        Assert.Equal(0.25f, dots[0].Tint.A, 2);
+        Assert.Equal(0.25f, dots[2].Tint.A, 2);
+    }
+
     private PointerEventData Pointer() => new(_events);
 
     private void Release(float velocityX)
