@@ -17,5 +17,7 @@ internal static class SceneNames
 
     public const string UiRoot = "ui-root-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot];
+    public const string PostEffects = "post-effects-test";
+
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, PostEffects];
 }
