@@ -11,12 +11,20 @@ internal static class ReferenceScene
 {
     private const int Downscale = 4;
 
-    public static void AssertMatches(string scene, int frames, string dataDir)
+    public static void AssertMatches(string scene, int frames, string dataDir) =>
+        AssertMatches(scene, frames, dataDir, scene, new Dictionary<string, string?>());
+
+    /// <summary>
+    /// As above, with the scene run under the extra <paramref name="environment"/> and compared with the reference
+    /// "References/&lt;reference&gt;.png".
+    /// </summary>
+    public static void AssertMatches(string scene, int frames, string dataDir, string reference, IReadOnlyDictionary<string, string?> environment)
     {
-        string shot = Path.Combine(dataDir, scene + ".png");
+        string shot = Path.Combine(dataDir, reference + ".png");
+        var variables = new Dictionary<string, string?>(environment) { ["TURBOLT_DATA_DIR"] = dataDir };
         var result = DesktopExecutable.RunScene(
             scene,
-            new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = dataDir },
+            variables,
             "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--size", "640x360", "--screenshot", shot);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
@@ -24,7 +32,7 @@ internal static class ReferenceScene
         var (rgba, width, height) = ImageComparison.Load(shot);
         Assert.Equal((640, 360), (width, height));
         var small = ImageComparison.Downscale(rgba, width, height, Downscale);
-        string referencePath = Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "References", scene + ".png");
+        string referencePath = Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "References", reference + ".png");
         if (Environment.GetEnvironmentVariable("TURBOLT_UPDATE_REFERENCES") == "1")
         {
             File.WriteAllBytes(referencePath, PngEncoder.EncodeRgba(small, width / Downscale, height / Downscale));
@@ -35,9 +43,9 @@ internal static class ReferenceScene
         var outcome = ImageComparison.Compare(small, expected, ew, eh);
         if (!outcome.Matches)
         {
-            var diffPath = Path.Combine(Path.GetTempPath(), $"turbolt-{scene}-diff.png");
+            var diffPath = Path.Combine(Path.GetTempPath(), $"turbolt-{reference}-diff.png");
             File.WriteAllBytes(diffPath, PngEncoder.EncodeRgba(outcome.Diff, ew, eh));
-            File.Copy(shot, Path.Combine(Path.GetTempPath(), $"turbolt-{scene}-actual.png"), overwrite: true);
+            File.Copy(shot, Path.Combine(Path.GetTempPath(), $"turbolt-{reference}-actual.png"), overwrite: true);
             Assert.Fail($"{outcome.Share:P2} of the pixels differ by more than {ImageComparison.ChannelTolerance}; diff image at {diffPath}");
         }
     }

@@ -110,7 +110,7 @@ internal sealed class RenderingTestScene : Behaviour
     }
 
     /// <summary>A gently curving road strip: 10,001 cross-sections of two vertices, 20,000 triangles.</summary>
-    private static Mesh BuildRoad()
+    internal static Mesh BuildRoad()
     {
         const int sections = RoadTriangles / 2 + 1;
         var vertices = new Vector3[sections * 2];
@@ -148,7 +148,7 @@ internal sealed class RenderingTestScene : Behaviour
         return mesh;
     }
 
-    private static Mesh BuildBox()
+    internal static Mesh BuildBox()
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();

@@ -19,5 +19,7 @@ internal static class SceneNames
 
     public const string ImageGraphics = "image-graphics-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics];
+    public const string PostEffects = "post-effects-test";
+
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects];
 }

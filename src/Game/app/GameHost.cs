@@ -39,6 +39,7 @@ public sealed class GameHost
         com.brinemoor.assets.GameAssets.Register(Engine.Resources);
         Engine.Scenes.Register(BootSceneName, _ => TitleFrame.Build());
         Engine.Resources.RegisterTemplate(new RootUITemplate());
+        Engine.Resources.RegisterTemplate(new BlurTemplate());
 
         if (options.LogClock is { } logClock)
         {

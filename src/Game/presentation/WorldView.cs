@@ -18,6 +18,12 @@ public class WorldView : Behaviour
     /// <summary>The world this view shows; null before it is created.</summary>
     public KartWorld? World { get; set; }
 
+    /// <summary>The race camera; set when the view loads its camera.</summary>
+    public BaseRaceCamera? raceCam;
+
+    /// <summary>The view's race camera, or null when it has none.</summary>
+    public BaseRaceCamera? GetRaceCam() => raceCam is { IsAlive: true } cam ? cam : null;
+
     /// <summary>The kart's view, or null when it has none.</summary>
     public virtual KartView? GetKartView(KartEntity kart) => null;
 

@@ -46,7 +46,21 @@ public sealed class BackgroundUIBlur : Behaviour
         }
     }
 
-    public void CaptureBackground() => CaptureFrom(RootUI.Instance?.Canvas?.WorldCamera);
+    public void CaptureBackground() => CaptureFrom(ChooseCamera());
+
+    /// <summary>
+    /// The race camera during a race, unless the avatar dialog is open (it shows the garage through the UI camera);
+    /// else the UI root's camera.
+    /// </summary>
+    internal static Camera? ChooseCamera()
+    {
+        var camera = RootUI.Instance?.Canvas?.WorldCamera;
+        if (WorldView.Current is { } view && AvatarCustomisationDialog.Instance is null && view.GetRaceCam()?.Cam is { IsAlive: true } raceCamera)
+        {
+            camera = raceCamera;
+        }
+        return camera;
+    }
 
     /// <summary>Captures through <paramref name="camera"/>; without one the image keeps its previous texture.</summary>
     internal void CaptureFrom(Camera? camera)

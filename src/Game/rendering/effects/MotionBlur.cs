@@ -1,5 +1,6 @@
 using System.Numerics;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.ImmediateGui;
 using Turbolt.Engine.Rendering;
 
 namespace Kestrel;
@@ -8,7 +9,7 @@ namespace Kestrel;
 /// Blurs each pixel along its screen motion since the previous frame, rebuilt from the depth buffer and the
 /// previous view-projection; the strength is scaled by the measured frame rate so the blur length holds at any rate.
 /// </summary>
-public sealed class MotionBlur : ImageEffect
+public sealed class MotionBlur : ImageEffect, IGuiHandler
 {
     public enum Method
     {
@@ -25,6 +26,7 @@ public sealed class MotionBlur : ImageEffect
     private Material? _motionBlurMaterial;
     private Matrix4x4 _previousViewProjection;
     private Camera? _cam;
+    private MotionBlurTuningOverlay? _overlay;
 
     public static bool EnabledByDeviceScaling { get; set; }
 
@@ -51,6 +53,15 @@ public sealed class MotionBlur : ImageEffect
         1 => 60f,
         _ => QualitySettings.TargetFrameRate == -1 ? 30f : QualitySettings.TargetFrameRate,
     };
+
+    /// <summary>The tuning overlay, drawn while <see cref="DisplayDebugMenu"/> is on.</summary>
+    public void OnGUI()
+    {
+        if (DisplayDebugMenu)
+        {
+            (_overlay ??= new MotionBlurTuningOverlay()).Draw(this);
+        }
+    }
 
     protected override void Awake()
     {
