@@ -24,16 +24,8 @@ internal sealed class ImageGraphicsTestScene : Behaviour
 
     public static void Build()
     {
-        var camera = new SceneObject("Screen Camera").AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.08f, 0.1f, 0.14f);
-        camera.CullingMask = 0;
-
-        var root = new SceneObject("UI");
-        var canvas = root.AddComponent<Canvas>();
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(640, 360);
+        var canvas = TestCanvas.Create();
+        var root = canvas.SceneObject;
 
         var scene = root.AddComponent<ImageGraphicsTestScene>();
         scene.BuildScreen(canvas.RectTransform);

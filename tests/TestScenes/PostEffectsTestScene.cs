@@ -36,13 +36,7 @@ internal sealed class PostEffectsTestScene : Behaviour
         ColourCorrection.EnabledByDeviceScaling = effects;
         KestrelOptimizedBloom.EnabledByDeviceScaling = effects;
 
-        RenderSettings.AmbientLight = new Color(0.25f, 0.25f, 0.3f);
-        RenderSettings.SetSkyGradient(new Color(0.35f, 0.55f, 0.85f), new Color(0.85f, 0.8f, 0.7f));
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogStartDistance = 20f;
-        RenderSettings.FogEndDistance = 120f;
-        RenderSettings.FogColor = new Color(0.85f, 0.8f, 0.7f);
+        RenderingTestScene.ApplyAtmosphere();
 
         var cameraObject = new SceneObject("Race Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 3f, -14f);
@@ -56,17 +50,7 @@ internal sealed class PostEffectsTestScene : Behaviour
         view.raceCam = cameraObject.AddComponent<BaseRaceCamera>();
         view.raceCam.Cam = camera;
 
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.95f, 0.85f);
-        light.Intensity = 1.1f;
-
-        var lit = Shader.Find(BuiltinShaders.Standard)!;
-        var road = new SceneObject("Road");
-        road.AddComponent<MeshFilter>().SharedMesh = RenderingTestScene.BuildRoad();
-        road.AddComponent<MeshRenderer>().SharedMaterial = new Material(lit) { Name = "Road", Color = new Color(0.35f, 0.36f, 0.4f) };
+        var lit = RenderingTestScene.AddSunAndRoad();
 
         var box = RenderingTestScene.BuildBox();
         var glowing = new Material(Shader.Find(BuiltinShaders.UnlitColor)!) { Name = "Glow", Color = new Color(1f, 0.97f, 0.85f) };

@@ -18,13 +18,7 @@ internal sealed class RenderingTestScene : Behaviour
 
     public static void Build()
     {
-        RenderSettings.AmbientLight = new Color(0.25f, 0.25f, 0.3f);
-        RenderSettings.SetSkyGradient(new Color(0.35f, 0.55f, 0.85f), new Color(0.85f, 0.8f, 0.7f));
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogStartDistance = 20f;
-        RenderSettings.FogEndDistance = 120f;
-        RenderSettings.FogColor = new Color(0.85f, 0.8f, 0.7f);
+        ApplyAtmosphere();
 
         var screenCamera = new SceneObject("Screen Camera").AddComponent<Camera>();
         screenCamera.ClearFlags = CameraClearFlags.SolidColor;
@@ -41,17 +35,7 @@ internal sealed class RenderingTestScene : Behaviour
         camera.TargetTexture = new RenderTexture(640, 360, 24) { Name = "Scene Target" };
         cameraObject.AddComponent<ColourGradeEffect>();
 
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.95f, 0.85f);
-        light.Intensity = 1.1f;
-
-        var lit = Shader.Find(BuiltinShaders.Standard)!;
-        var road = new SceneObject("Road");
-        road.AddComponent<MeshFilter>().SharedMesh = BuildRoad();
-        road.AddComponent<MeshRenderer>().SharedMaterial = new Material(lit) { Name = "Road", Color = new Color(0.35f, 0.36f, 0.4f) };
+        var lit = AddSunAndRoad();
 
         var box = BuildBox();
         for (var i = 0; i < 8; i++)
@@ -107,6 +91,35 @@ internal sealed class RenderingTestScene : Behaviour
         world.Overlay.DrawTexture(new Rect(x, y, width, height), _target, Color.White);
         var size = screen.Height / 14f;
         world.Overlay.DrawText(Font.Default, "Turbolt rendering", new Vector2(x, screen.Height - size * 0.3f), size, Color.White);
+    }
+
+    /// <summary>Ambient light, a sky gradient and linear fog from 20 to 120 m.</summary>
+    internal static void ApplyAtmosphere()
+    {
+        RenderSettings.AmbientLight = new Color(0.25f, 0.25f, 0.3f);
+        RenderSettings.SetSkyGradient(new Color(0.35f, 0.55f, 0.85f), new Color(0.85f, 0.8f, 0.7f));
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.Linear;
+        RenderSettings.FogStartDistance = 20f;
+        RenderSettings.FogEndDistance = 120f;
+        RenderSettings.FogColor = new Color(0.85f, 0.8f, 0.7f);
+    }
+
+    /// <summary>A low warm sun and the road; returns the lit shader the scenery shares.</summary>
+    internal static Shader AddSunAndRoad()
+    {
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new Color(1f, 0.95f, 0.85f);
+        light.Intensity = 1.1f;
+
+        var lit = Shader.Find(BuiltinShaders.Standard)!;
+        var road = new SceneObject("Road");
+        road.AddComponent<MeshFilter>().SharedMesh = BuildRoad();
+        road.AddComponent<MeshRenderer>().SharedMaterial = new Material(lit) { Name = "Road", Color = new Color(0.35f, 0.36f, 0.4f) };
+        return lit;
     }
 
     /// <summary>A gently curving road strip: 10,001 cross-sections of two vertices, 20,000 triangles.</summary>
