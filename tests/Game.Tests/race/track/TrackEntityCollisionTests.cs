@@ -94,6 +94,25 @@ public sealed class TrackEntityCollisionTests
         Assert.Equal((1, 1), (first.Count, second.Count));
     }
 
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void AnInactiveEntityHitsKartsUnlessItsCollisionsAreOffWhileInactive(bool disableWhenInactive, int hits)
+    {
+        using var race = new EntityRace();
+        var placement = EntityRace.Placement(EntityRace.Obstacle(Pad));
+        placement.timeBeforeActive = 5f;
+        placement.obstacle!.disableCollisionOnInactive = disableWhenInactive;
+        var entity = race.Add(placement);
+        var contacts = EntityRace.Contacts(race.Kart);
+
+        race.PlaceKart(10.5f, 9f);
+        race.TickEntities();
+
+        Assert.False(entity.IsActive);
+        Assert.Equal(hits, contacts.Count);
+    }
+
     [Fact]
     public void AnEngineColliderTurnsTheLegacyTestOff()
     {
