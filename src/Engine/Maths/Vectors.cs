@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Turbolt.Engine.Maths;
@@ -236,6 +237,9 @@ public static class Vectors
         }
         return output;
     }
+
+    /// <summary>The engine's text form of a vector: "(x, y, z)" with two decimals, invariant culture.</summary>
+    public static string ToText(Vector3 value) => string.Create(CultureInfo.InvariantCulture, $"({value.X:F2}, {value.Y:F2}, {value.Z:F2})");
 
     /// <summary>Any unit vector perpendicular to the given unit vector.</summary>
     internal static Vector3 Orthogonal(Vector3 unit)

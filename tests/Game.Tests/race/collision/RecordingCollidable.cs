@@ -20,6 +20,7 @@ internal sealed class RecordingCollidable(string name, List<string>? journal = n
     public bool Accepts = true;
     public bool SuppressVfx;
     public KartEntity? Kart;
+    public CollidePair? IncomingOverride;
 
     /// <summary>Every call in order, as "Operation(argument)".</summary>
     public List<string> Calls { get; } = [];
@@ -96,7 +97,7 @@ internal sealed class RecordingCollidable(string name, List<string>? journal = n
 
     public Vector3 GetRight() => Right;
 
-    public CollidePair? GetIncomingCollideReactionOverride(ColliderType colliderType) => null;
+    public CollidePair? GetIncomingCollideReactionOverride(ColliderType colliderType) => IncomingOverride;
 
     public void ApplyObstacleStatesOnSelf(CollideReaction reaction) => Record("ApplyObstacleStatesOnSelf");
 

@@ -39,8 +39,8 @@ public sealed class WorldFactoryTests
 
         var world = WorldFactory.CreateWorld(setup, RaceHarness.Oval, false, false, disableObstacles);
 
-        Assert.Equal(placed, world.TrackEntities.Entities.Select(e => e.Template.obstacle!.id));
-        Assert.All(world.TrackEntities.Entities, e => Assert.Equal(e.Template.splineNodeId, e.GetSplinePoint().Id));
+        Assert.Equal(placed, world.TrackEntities.Entities.Select(e => e.GetName()));
+        Assert.All(world.TrackEntities.Entities, e => Assert.Equal(e.GetTemplate() == Jump ? 2 : 3, e.GetSplinePoint()!.Id));
     }
 
     [Fact]
