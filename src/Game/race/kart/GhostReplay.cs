@@ -69,7 +69,7 @@ public class GhostReplay
 
     /// <summary>
     /// The competitor of this ghost, made on the first call and returned unchanged after, whatever the type. Cards
-    /// the live configuration does not hold are left out with a warning.
+    /// the live configuration does not hold (all of them without a running host) are left out with a warning.
     /// </summary>
     public CompetitorSetup CreateCompetitor(CompetitorType type)
     {
@@ -77,12 +77,12 @@ public class GhostReplay
         {
             return setup;
         }
-        var config = Config.Shared;
+        var config = GameHost.Current is null ? null : Config.Shared;
         setup = new CompetitorSetup
         {
             Clide = clide,
             Name = name,
-            Kart = config.GetKartDatabaseById(kart),
+            Kart = config?.GetKartDatabaseById(kart),
             StartPosition = startPos,
             Replay = replay,
             Type = type,
@@ -98,7 +98,7 @@ public class GhostReplay
         };
         foreach (var (label, level) in parts)
         {
-            var card = FindCard(config.Cards, label);
+            var card = config is null ? null : FindCard(config.Cards, label);
             if (card is null)
             {
                 Logger.WarnCh("config", "Failed to find card in replay " + label);

@@ -1,6 +1,7 @@
 using com.brinemoor.kestrel.config;
 using com.brinemoor.logger;
 using Kestrel;
+using Turbolt.Game.Tests.foundation;
 using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.race.world;
 
@@ -157,7 +158,7 @@ public sealed class GhostReplayBytesTests : IDisposable
     [Fact]
     public void AForwardOnlyStreamReadsAWholeGhost()
     {
-        using var reader = new BinaryReader(new ForwardOnlyStream(Write(Full())));
+        using var reader = new BinaryReader(new ForwardOnlyStream(Write(Full()), maxRead: 7));
         var ghost = new GhostReplay();
         ghost.Deserialize(reader);
         Assert.True(ghost.IsValid());
@@ -246,43 +247,5 @@ public sealed class GhostReplayBytesTests : IDisposable
         var ghost = Empty();
         ghost.kart = 99;
         Assert.Null(ghost.CreateCompetitor(CompetitorType.ghostReplay).Kart);
-    }
-
-    /// <summary>A stream that cannot seek or tell its length, as a network or zip stream.</summary>
-    private sealed class ForwardOnlyStream(byte[] bytes) : Stream
-    {
-        private readonly MemoryStream _inner = new(bytes);
-
-        public override bool CanRead => true;
-
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => false;
-
-        public override long Length => throw new NotSupportedException();
-
-        public override long Position
-        {
-            get => throw new NotSupportedException();
-            set => throw new NotSupportedException();
-        }
-
-        public override int Read(byte[] buffer, int offset, int count) => _inner.Read(buffer, offset, count);
-
-        public override void Flush()
-        {
-        }
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-
-        protected override void Dispose(bool disposing)
-        {
-            _inner.Dispose();
-            base.Dispose(disposing);
-        }
     }
 }
