@@ -1,4 +1,5 @@
 using com.brinemoor.tessel;
+using Turbolt.Game.Tests.foundation;
 
 namespace Turbolt.Game.Tests.data;
 
@@ -227,7 +228,7 @@ public sealed class WireReaderBehaviourTests
     public void StreamsAreReadWhole(bool seekable)
     {
         byte[] bytes = Enumerable.Range(0, 10_000).Select(i => (byte)i).ToArray();
-        using Stream stream = seekable ? new MemoryStream(bytes) : new ForwardOnlyStream(bytes);
+        using Stream stream = seekable ? new MemoryStream(bytes) : new ForwardOnlyStream(bytes, maxRead: 1000);
 
         Assert.Equal(bytes, ProtoInput.StreamToBytes(stream));
     }
@@ -280,36 +281,5 @@ public sealed class WireReaderBehaviourTests
             ProtoInput.FromBytes<KeyValueRecord>(reader.ReadBytes(), null);
 
         public override void Write(ProtoOutput writer) => writer.Write(1u, new KeyValueRecord("k", "v").ToBytes());
-    }
-
-    private sealed class ForwardOnlyStream(byte[] bytes) : Stream
-    {
-        private readonly MemoryStream _inner = new(bytes);
-
-        public override bool CanRead => true;
-
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => false;
-
-        public override long Length => throw new NotSupportedException();
-
-        public override long Position
-        {
-            get => throw new NotSupportedException();
-            set => throw new NotSupportedException();
-        }
-
-        public override int Read(byte[] buffer, int offset, int count) => _inner.Read(buffer, offset, Math.Min(count, 1000));
-
-        public override void Flush()
-        {
-        }
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }
