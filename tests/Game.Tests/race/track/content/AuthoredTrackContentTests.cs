@@ -61,8 +61,13 @@ public sealed class AuthoredTrackContentTests
             Assert.Equal(-1, point.next);
             var chord = Position(next) - Position(point);
             Assert.True(chord.Length() > 5f, "point " + i + " is within 5 m of its successor");
-            // Each frame faces along the road, climbs included: within 25 degrees of the chord to the successor.
+            // Each frame faces along the road: within 25 degrees of the chord to the successor (an arc of 45 degrees
+            // leaves its point 22.5 degrees off the chord), pitched up where the road climbs to the successor.
             Assert.True(Vector3.Dot(Forward(point), Vector3.Normalize(chord)) > MathF.Cos(25f * MathF.PI / 180f), "point " + i + " does not face its successor");
+            Assert.True(Forward(point).Y * chord.Y >= 0f, "point " + i + " is pitched against the climb to its successor");
+            // A banked point leans into its turn: the side the road turns to is the low one.
+            var right = Rotations.Rotate(Rotations.Euler(point.rotation?.ToVector3() ?? Vector3.Zero), Vector3.UnitX);
+            Assert.True(MathF.Abs(right.Y) < 0.01f || right.Y * Vector3.Dot(right, chord) < 0f, "point " + i + " is banked out of its turn");
             Assert.True(point.BezierForward > 0f && point.BezierForward == point.BezierBackward, "point " + i + " has handles that differ when reversed");
             Assert.True(point.RoadLeft >= 5f && point.RoadRight >= 5f, "point " + i + " has a road narrower than two karts");
         }
@@ -83,6 +88,9 @@ public sealed class AuthoredTrackContentTests
         // The straight runs on behind the last point and beyond the first, room for a grid either way.
         Assert.Equal(1f, Vector3.Dot(Forward(points[^2]), Forward(last)), 1e-3f);
         Assert.Equal(1f, Vector3.Dot(Forward(points[1]), Forward(first)), 1e-3f);
+        // Room for a start grid of four rows behind either start.
+        Assert.True(Vector3.Distance(Position(points[^2]), Position(first)) >= 30f);
+        Assert.True(Vector3.Distance(Position(last), Position(points[1])) >= 30f);
     }
 
     [Theory]
@@ -185,27 +193,35 @@ public sealed class AuthoredTrackContentTests
     }
 
     [Theory]
-    [MemberData(nameof(Directions))]
-    public void AKartSteeredAlongTheCentreLineCompletesTwoLaps(string id, bool reverse)
+    [InlineData("oval")]
+    [InlineData("oval-reverse")]
+    [InlineData("hairpin")]
+    [InlineData("hairpin-reverse")]
+    [InlineData("bridge")]
+    [InlineData("bridge-reverse")]
+    public void AKartSteeredAlongTheCentreLineCompletesTheTracksLaps(string templateId)
     {
         using var harness = new RaceHarness();
+        var track = AuthoredContent.TrackDatabase().Single(r => r.id == templateId);
         var rows = new HandlingFixture();
-        // Up to 120 degrees a second at full lock, enough for the hairpin at top speed.
+        // Up to 120 degrees a second at full lock, gripping or drifting: enough for the hairpin at top speed.
         rows.Handling.steerRateCurve = KartFixtures.Curve((0f, 0f, 120f), (1f, 120f, 120f));
         rows.Handling.driftSteerRateCurve = rows.Handling.steerRateCurve;
         rows.Install();
         var setup = HandlingFixture.Setup(1);
-        setup.NumLaps = 2;
+        setup.Track = track;
+        setup.NumLaps = track.numLaps;
         setup.ControllerOverride = _ => new TrackFollowingController();
-        var layout = AuthoredContent.Layout(id);
-        var map = Map(layout, reverse, out var instance);
+        var layout = AuthoredContent.Layout(track.splineTemplate_id["tracks/".Length..]);
+        var map = Map(layout, track.reverseTrack, out var instance);
         try
         {
             var world = harness.World(setup, map);
             var kart = world.Karts.Karts[0];
             var length = map.GetTotalSplineLength();
-            // Two laps at no less than half the top speed of 20 m/s, with a minute for the start and for falls.
-            var bound = 60f + 2f * length / 10f;
+            var laps = track.numLaps;
+            // No slower than half the top speed of 20 m/s, with a minute for the start and for falls.
+            var bound = 60f + laps * length / 10f;
             var ticks = 0;
             var falls = 0;
             var falling = false;
@@ -217,10 +233,10 @@ public sealed class AuthoredTrackContentTests
                 falling = now;
             }
 
-            Assert.True(kart.HasFinishedRace(), $"{id} after {ticks / 60f} s: lap {kart.GetLap()}, {kart.GetTravelledOnLap()} m on it");
-            Assert.InRange(kart.GetTotalTime(), 2f * length / 20f, 2f * length / 10f);
+            Assert.True(kart.HasFinishedRace(), $"{templateId} after {ticks / 60f} s: lap {kart.GetLap()}, {kart.GetTravelledOnLap()} m on it");
+            Assert.InRange(kart.GetTotalTime(), laps * length / 20f, laps * length / 10f);
             // A kart held on the centre line drops only through a gap in the road, once a lap, and comes back beyond it.
-            Assert.Equal(layout.points.Any(p => p!.FallOffOnTrack) ? 2 : 0, falls);
+            Assert.Equal(layout.points.Any(p => p!.FallOffOnTrack) ? laps : 0, falls);
             Assert.Empty(harness.Log.Errors);
         }
         finally
