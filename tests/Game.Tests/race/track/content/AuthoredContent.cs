@@ -1,0 +1,76 @@
+using System.Reflection;
+using System.Text.Json;
+using com.brinemoor.kestrel.config;
+using com.brinemoor.tessel;
+using Kestrel;
+
+namespace Turbolt.Game.Tests.race.track.content;
+
+/// <summary>
+/// Reads the authored content under content/ of the repository. The reader skips members a record lacks, so every
+/// read also checks that each member of the file names a field of its record: a misspelt member would otherwise
+/// leave its value at the default without a word.
+/// </summary>
+internal static class AuthoredContent
+{
+    public static string Root { get; } = FindRoot();
+
+    public static string TrackFile(string id) => Path.Combine(Root, "content", "tracks", id + ".json");
+
+    public static TrackLayout Layout(string id) => Read<TrackLayout>(File.ReadAllText(TrackFile(id)), id + ".json");
+
+    public static TrackTemplate[] TrackDatabase()
+    {
+        var text = File.ReadAllText(Path.Combine(Root, "content", "game", "TrackDatabase.json"));
+        using var document = JsonDocument.Parse(text);
+        return [.. document.RootElement.EnumerateArray().Select((row, i) => Read<TrackTemplate>(row.GetRawText(), "TrackDatabase.json row " + i))];
+    }
+
+    private static T Read<T>(string text, string where)
+        where T : ProtoItem
+    {
+        using (var document = JsonDocument.Parse(text))
+        {
+            CheckMembers(document.RootElement, typeof(T), where);
+        }
+        return TesselJson.Deserialize<T>(text, false) ?? throw new InvalidDataException(where + " holds no record");
+    }
+
+    private static void CheckMembers(JsonElement element, Type type, string where)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in element.EnumerateArray())
+            {
+                CheckMembers(item, type, where);
+            }
+            return;
+        }
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            return;
+        }
+        foreach (var member in element.EnumerateObject())
+        {
+            var field = type.GetField(member.Name, BindingFlags.Public | BindingFlags.Instance)
+                ?? throw new InvalidDataException(where + ": " + type.Name + " has no member " + member.Name);
+            var fieldType = field.FieldType.IsArray ? field.FieldType.GetElementType()! : field.FieldType;
+            if (typeof(ProtoItem).IsAssignableFrom(fieldType))
+            {
+                CheckMembers(member.Value, fieldType, where + ": " + member.Name);
+            }
+        }
+    }
+
+    private static string FindRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Turbolt.slnx")))
+            {
+                return folder.FullName;
+            }
+        }
+        throw new InvalidOperationException("No Turbolt.slnx above " + AppContext.BaseDirectory);
+    }
+}
