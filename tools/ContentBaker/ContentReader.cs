@@ -201,11 +201,12 @@ public sealed class ContentReader
     private void ReadGameFile(string file, byte[] bytes, string name)
     {
         FieldInfo? field = typeof(GameConfig).GetField(name, BindingFlags.Public | BindingFlags.Instance);
-        if (field == null || field.GetCustomAttribute<TagAttribute>() == null || field.Name == nameof(GameConfig.version))
+        bool isRows = field != null && field.FieldType.IsArray && typeof(ProtoItem).IsAssignableFrom(field.FieldType.GetElementType());
+        if (field == null || field.GetCustomAttribute<TagAttribute>() == null || !(isRows || typeof(ProtoItem).IsAssignableFrom(field.FieldType)))
         {
             Report(file, ContentProblem.None, ContentProblem.None, "no table or single record of GameConfig is named '" + name + "'");
         }
-        else if (field.FieldType.IsArray && typeof(ProtoItem).IsAssignableFrom(field.FieldType.GetElementType()))
+        else if (isRows)
         {
             Type rowType = field.FieldType.GetElementType()!;
             ReadRows(file, bytes, rowType, rows =>

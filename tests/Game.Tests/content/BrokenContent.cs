@@ -13,6 +13,8 @@ internal static class BrokenContent
         ["unknown member"] = (f => f["game/KartDatabase.json"] = Utf8("[ { \"id\": 4, \"kartWidht\": 1.5 } ]"), "game/KartDatabase.json: 4: kartWidht: line 1, position 27: no such member"),
         ["unknown nested member"] = (f => f["game/Settings.json"] = Utf8("""{ "Replay": { "rate": 1 } }"""), "game/Settings.json: Settings: ReplaySettings.rate: "),
         ["unknown table"] = (f => f["game/Karts.json"] = Utf8("[]"), "game/Karts.json: -: -: no table or single record of GameConfig is named 'Karts'"),
+        ["version is no table"] = (f => f["game/version.json"] = Utf8("\"1\""), "game/version.json: -: -: no table or single record of GameConfig is named 'version'"),
+        ["row not an object"] = (f => f["game/KartDatabase.json"] = Utf8("[ 3 ]"), "game/KartDatabase.json: row 0: -: line 1, position 3: Expected an object"),
         ["rows not an array"] = (f => f["game/KartDatabase.json"] = Utf8("""{ "id": 1 }"""), "game/KartDatabase.json: -: -: line 1, position 1: expected an array of KartTemplate rows"),
         ["stray file"] = (f => f["karts.json"] = Utf8("[]"), "karts.json: -: -: not a content file"),
         ["duplicate id"] = (f => f["game/KartDatabase.json"] = Utf8("""[ { "id": 4 }, { "id": 4 } ]"""), "game/KartDatabase.json: 4: id: id given twice"),
