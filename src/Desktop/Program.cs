@@ -14,4 +14,11 @@ if (options is null)
     return 64;
 }
 
-return DesktopHost.Run(options, host, (game, _) => game.Start());
+return DesktopHost.Run(options, host, (game, _) =>
+{
+    game.Start();
+    foreach (string line in ConfigReport.Lines())
+    {
+        Console.Error.WriteLine($"turbolt: {line}");
+    }
+});

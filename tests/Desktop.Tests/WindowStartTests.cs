@@ -27,6 +27,23 @@ public sealed class WindowStartTests : IDisposable
     }
 
     [Fact]
+    public void StartUpLogsTheVersionAndChecksumOfEachBuiltInDatabase()
+    {
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir }, "--frames", "2");
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
+        foreach ((string database, string file) in new[]
+        {
+            ("GameConfig", "config/GameConfig.bytes"), ("LangConfig", "config/LangConfig.bytes"), ("AssetsConfig", "AssetsConfig.bytes"),
+        })
+        {
+            byte[] bytes = File.ReadAllBytes(Path.Combine(DesktopExecutable.RepositoryRoot, "src", "Game", "Resources", file));
+            string checksum = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(bytes));
+            Assert.Matches($"turbolt: {database} version [^ ,]+, checksum {checksum}", result.StandardError);
+        }
+    }
+
+    [Fact]
     public void SizeOptionSetsTheWindowAndScreenshotSize()
     {
         string shot = Path.Combine(_dataDir, "small.png");

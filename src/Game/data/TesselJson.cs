@@ -65,7 +65,10 @@ public static class TesselJson
     /// </summary>
     /// <exception cref="JsonException">The text is no JSON record of that type, or its hint names no sub-type of the family.</exception>
     /// <exception cref="InvalidCastException">The hint names a type that is not a <paramref name="type"/>.</exception>
-    public static object? Deserialize(string text, Type type, bool resolveOneOfs)
+    public static object? Deserialize(string text, Type type, bool resolveOneOfs) => Deserialize(text, type, resolveOneOfs, null);
+
+    /// <summary>As <see cref="Deserialize(string, Type, bool)"/>, reading with <paramref name="settings"/> (their hint name, module and predicate set to the defaults').</summary>
+    public static object? Deserialize(string text, Type type, bool resolveOneOfs, TesselJsonSettings? settings)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(type);
@@ -74,14 +77,38 @@ public static class TesselJson
             throw new ArgumentException("Only records have a JSON form; asked for " + type.FullName, nameof(type));
         }
 
-        TesselJsonSettings settings = DefaultReaderSettings;
-        settings.TypeHintAssembly = type.Assembly.GetName().Name;
         var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text), ReaderOptions);
         if (!reader.Read())
         {
             throw new JsonException("No JSON value to read as " + type.FullName);
         }
 
+        ProtoItem? record = ReadRecord(ref reader, type, resolveOneOfs, settings);
+
+        // Anything after the record is an error of the reader itself.
+        reader.Read();
+        return record;
+    }
+
+    /// <summary>The reader options of the record form: comments skipped, trailing commas allowed.</summary>
+    public static JsonReaderOptions RecordReaderOptions => ReaderOptions;
+
+    /// <summary>
+    /// A record of <paramref name="type"/> (or null) read from the JSON value the reader stands on, leaving the reader
+    /// on its last token; with <paramref name="resolveOneOfs"/> a polymorphic type's hint decides the sub-type.
+    /// </summary>
+    /// <exception cref="JsonException">The value is no JSON record of that type, or its hint names no sub-type of the family.</exception>
+    /// <exception cref="InvalidCastException">The hint names a type that is not a <paramref name="type"/>.</exception>
+    public static ProtoItem? ReadRecord(ref Utf8JsonReader reader, Type type, bool resolveOneOfs, TesselJsonSettings? settings = null)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!typeof(ProtoItem).IsAssignableFrom(type))
+        {
+            throw new ArgumentException("Only records have a JSON form; asked for " + type.FullName, nameof(type));
+        }
+
+        settings = settings == null ? DefaultReaderSettings : ApplyDefaults(settings);
+        settings.TypeHintAssembly = type.Assembly.GetName().Name;
         ProtoItem? record;
         if (resolveOneOfs && TypeHintPredicate(type))
         {
@@ -98,8 +125,6 @@ public static class TesselJson
             TesselJsonFields.ReadMembers(record, ref reader, settings);
         }
 
-        // Anything after the record is an error of the reader itself.
-        reader.Read();
         if (record != null && !type.IsInstanceOfType(record))
         {
             throw new InvalidCastException("JSON record of type " + record.GetType().FullName + " is not a " + type.FullName);

@@ -287,18 +287,32 @@ public static class TesselJsonFields
         {
             string member = reader.GetString()!;
             reader.Read();
+            if (member == settings.TypeHintName)
+            {
+                reader.Skip();
+                continue;
+            }
+
             bool known;
+            long valueStart = reader.TokenStartIndex;
             try
             {
-                known = member != settings.TypeHintName && record.ReadJsonField(member, ref reader, settings);
+                known = record.ReadJsonField(member, ref reader, settings);
+            }
+            catch (TesselJsonMemberException e)
+            {
+                throw new TesselJsonMemberException("Member '" + member + "' of " + record.GetType().Name + ": " + e.Message,
+                    member + "." + e.MemberPath, e.BytePosition, e.Problem, e);
             }
             catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or OverflowException)
             {
-                throw new JsonException("Member '" + member + "' of " + record.GetType().Name + ": " + e.Message, e);
+                throw new TesselJsonMemberException("Member '" + member + "' of " + record.GetType().Name + ": " + e.Message,
+                    member, Math.Max(valueStart, reader.TokenStartIndex), e.Message, e);
             }
 
             if (!known)
             {
+                settings.UnknownMember?.Invoke(record, member, valueStart);
                 reader.Skip();
             }
         }

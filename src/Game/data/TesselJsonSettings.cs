@@ -14,4 +14,7 @@ public sealed class TesselJsonSettings
 
     /// <summary>Indented output, for texts a person reads and edits.</summary>
     public bool Indented { get; set; } = true;
+
+    /// <summary>Told of every member a read record has no field for (the type hint excepted); such members are skipped either way.</summary>
+    public TesselJsonUnknownMember? UnknownMember { get; set; }
 }

@@ -30,9 +30,9 @@ internal sealed class ConfigTestScope : IDisposable
         Directory.CreateDirectory(Folder);
         if (withBuiltIns)
         {
-            foreach ((string path, Func<TesselDatabase> build) in BuiltInDatabaseFixture.All)
+            foreach (string path in BuiltInContent.DatabasePaths)
             {
-                BuiltIn[path] = build().ToBytes();
+                BuiltIn[path] = BuiltInContent.Bytes(path);
             }
         }
 

@@ -29,7 +29,7 @@ public sealed class ConfigTests : IDisposable
 
         Assert.False(File.Exists(_scope.CachePath("GameConfig")));
         Assert.Same(shared, Config.SharedBaked);
-        Assert.Equal(BuiltInDatabaseFixture.Version, shared.version);
+        Assert.Equal(BuiltInContent.Version, shared.version);
         Assert.Same(shared, Config.Root.GetDb<GameConfig>());
         Assert.Same(shared, Config.BakedRoot.GetDb<GameConfig>());
         Assert.Same(Config.Root, shared.Root);
@@ -40,7 +40,7 @@ public sealed class ConfigTests : IDisposable
     {
         WriteCache("GameConfig", new GameConfig { version = "cached" });
 
-        Assert.Equal(BuiltInDatabaseFixture.Version, Config.Shared.version);
+        Assert.Equal(BuiltInContent.Version, Config.Shared.version);
         Assert.True(App.DidAppVersionChange());
     }
 
@@ -52,7 +52,7 @@ public sealed class ConfigTests : IDisposable
 
         Assert.Equal("cached", Config.Shared.version);
         Assert.NotNull(Config.BakedRoot.GetDb<GameConfig>());
-        Assert.Equal(BuiltInDatabaseFixture.Version, Config.SharedBaked.version);
+        Assert.Equal(BuiltInContent.Version, Config.SharedBaked.version);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class ConfigTests : IDisposable
     {
         File.WriteAllBytes(_scope.CachePath("LangConfig"), [0x0A, 0x09, 0x0A]);
 
-        Assert.Equal(BuiltInDatabaseFixture.Version, Config.LangConfig.version);
+        Assert.Equal(BuiltInContent.LangConfig().version, Config.LangConfig.version);
         Assert.Contains(_scope.Lines(LogLevel.Warn), line => line.StartsWith("config|Failed to load file " + _scope.CachePath("LangConfig"), StringComparison.Ordinal));
     }
 
@@ -107,7 +107,7 @@ public sealed class ConfigTests : IDisposable
     {
         WriteCache("AssetsConfig", new AssetsConfig { version = "cached" });
 
-        Assert.Equal(BuiltInDatabaseFixture.Version, Config.AssetConfig.version);
+        Assert.Equal(BuiltInContent.AssetsConfig().version, Config.AssetConfig.version);
         Assert.Null(Config.AssetHandle.GetCachePath());
         Assert.Equal(_scope.BuiltIn["AssetsConfig"], Config.AssetHandle.DataBytes());
     }
@@ -175,7 +175,7 @@ public sealed class ConfigTests : IDisposable
     [Fact]
     public void KeysFollowTableOrder()
     {
-        Assert.Equal(BuiltInDatabaseFixture.LangConfig().translations.Select(t => t.id), Config.LangHandle.GetKeys());
+        Assert.Equal(BuiltInContent.LangConfig().translations.Select(t => t.id), Config.LangHandle.GetKeys());
     }
 
     [Fact]

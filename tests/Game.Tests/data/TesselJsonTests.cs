@@ -172,6 +172,19 @@ public sealed class TesselJsonTests
         Assert.Equal((4u, 2f, true, ""), (read.id, read.scale, read.enabled, read.label));
     }
 
+    [Fact]
+    public void UnknownMembersAreToldToTheSettingsHookWithTheirPosition()
+    {
+        const string json = """{ "id": 4, "future": { "a": 1 }, "_type": "x", "later": 2 }""";
+        var told = new List<(string, string, long)>();
+        var settings = new TesselJsonSettings { UnknownMember = (record, member, at) => told.Add((record.GetType().Name, member, at)) };
+
+        var read = (JsonEveryKind)TesselJson.Deserialize(json, typeof(JsonEveryKind), false, settings)!;
+
+        Assert.Equal(4u, read.id);
+        Assert.Equal([("JsonEveryKind", "future", json.IndexOf('{', 1)), ("JsonEveryKind", "later", json.LastIndexOf('2'))], told);
+    }
+
     [Theory]
     [InlineData("{ \"id\": \"seven\" }", "id")]
     [InlineData("{ \"count\": 1.5 }", "count")]
@@ -181,9 +194,10 @@ public sealed class TesselJsonTests
     [InlineData("{ \"wait\": \"soon\" }", "soon")]
     public void WrongValuesGiveAJsonErrorNamingWhatFailed(string json, string named)
     {
-        var error = Assert.Throws<JsonException>(() => TesselJson.Deserialize<JsonEveryKind>(json, true));
+        var error = Assert.ThrowsAny<JsonException>(() => TesselJson.Deserialize<JsonEveryKind>(json, true));
 
         Assert.Contains(named, error.Message);
+        Assert.Equal(json[3..json.IndexOf('"', 3)], Assert.IsType<TesselJsonMemberException>(error).MemberPath);
     }
 
     [Theory]

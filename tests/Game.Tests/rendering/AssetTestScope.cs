@@ -12,11 +12,11 @@ internal sealed class AssetTestScope : IDisposable
     public AssetTestScope(IEnumerable<string> catalogueIds, GameConfig? game = null)
     {
         Scope = new ConfigTestScope();
-        var catalogue = new AssetsConfig { version = BuiltInDatabaseFixture.Version, assets = catalogueIds.Select(id => new EngineAsset { id = id }).ToArray() };
+        var catalogue = new AssetsConfig { version = BuiltInContent.Version, assets = catalogueIds.Select(id => new EngineAsset { id = id }).ToArray() };
         Scope.BuiltIn["AssetsConfig"] = catalogue.ToBytes();
         if (game is not null)
         {
-            game.version = BuiltInDatabaseFixture.Version;
+            game.version = BuiltInContent.Version;
             Scope.BuiltIn["config/GameConfig"] = game.ToBytes();
         }
     }

@@ -11,5 +11,6 @@ public static class GameAssets
     public static void Register(ResourceService resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
+        TrackAssets.Register(resources, typeof(GameAssets).Assembly);
     }
 }

@@ -1,0 +1,41 @@
+using com.brinemoor.tessel;
+
+namespace Turbolt.Content;
+
+/// <summary>
+/// Turns a content folder into the resources the game embeds: the three databases and one layout per track, in a
+/// fixed order and with bytes that depend on the content alone. Nothing is baked while the content has problems.
+/// </summary>
+public static class ContentBaker
+{
+    public const string GameConfigPath = "config/GameConfig";
+    public const string LangConfigPath = "config/LangConfig";
+    public const string AssetsConfigPath = "AssetsConfig";
+
+    /// <summary>Bakes the content folder at <paramref name="contentRoot"/>.</summary>
+    public static BakeResult Bake(string contentRoot) => Bake(ContentReader.FilesOf(contentRoot));
+
+    /// <summary>Bakes content files given by their path relative to the content folder.</summary>
+    public static BakeResult Bake(IReadOnlyDictionary<string, byte[]> files)
+    {
+        (ContentSet set, List<ContentProblem> problems) = ContentReader.Read(files);
+        if (problems.Count == 0)
+        {
+            problems.AddRange(ContentValidator.Validate(set));
+        }
+
+        if (problems.Count > 0)
+        {
+            return new BakeResult(set, problems, []);
+        }
+
+        var outputs = new List<BakedOutput>
+        {
+            new(GameConfigPath, set.Game.ToBytes()),
+            new(LangConfigPath, set.Lang.ToBytes()),
+            new(AssetsConfigPath, set.Assets.ToBytes()),
+        };
+        outputs.AddRange(set.Tracks.Select(t => new BakedOutput(ContentSet.TrackAssetId(t.Layout.id), t.Layout.ToBytes())));
+        return new BakeResult(set, problems, outputs);
+    }
+}
