@@ -111,6 +111,66 @@ public sealed class KartContentTests
         }
     }
 
+    /// <summary>Each kart held in a drift at 22 m/s for the seconds given, through its own handling: the boost it earns.</summary>
+    [Theory]
+    [InlineData(1u)]
+    [InlineData(2u)]
+    [InlineData(3u)]
+    [InlineData(4u)]
+    public void EachKartEarnsMoreBoostForAHeldDrift(uint kartId)
+    {
+        using var harness = new RaceHarness();
+        Config.GameHandle.Set(TesselJson.Copy(Content)!);
+        var setup = RaceHarness.Setup([0f]);
+        setup.Competitors[0].Kart = Config.Shared.GetKartDatabaseById(kartId);
+        setup.ControllerOverride = _ => new LineFollowingController();
+        var world = harness.World(setup);
+        world.EnterState(KartWorldState.MidRace);
+        var handling = world.Karts.Karts[0].GetHandling()!;
+        Assert.Equal(3, handling.DriftBoosts!.Count);
+
+        var boosts = new[] { 0.05f, 0.6f, 1.6f, 3.5f }.Select(seconds => BoostAfterDrift(handling, seconds)).ToList();
+
+        Assert.Equal(0f, boosts[0].Add);
+        for (var i = 1; i < boosts.Count; i++)
+        {
+            Assert.True(boosts[i].Add > boosts[i - 1].Add && boosts[i].Time > boosts[i - 1].Time, "kart " + kartId + " hold " + i);
+        }
+
+        // The top tier lifts the kart well above its top speed, but never to a jump of more than 8 m/s.
+        Assert.InRange(boosts[^1].Add, 5f, 8f);
+    }
+
+    private static (float Add, float Time) BoostAfterDrift(KartHandling handling, float seconds)
+    {
+        const float dt = 1f / 60f;
+        handling.driftBoostTime = 0f;
+        handling.driftBoostAdd = 0f;
+        handling.currentSpeed = 22f;
+        handling.currentSteerInput = 0.9f;
+        var held = 0f;
+        for (var guard = 0; !handling.IsDrifting() && guard < 120; guard++)
+        {
+            handling.CalculateDrift(dt);
+        }
+
+        Assert.True(handling.IsDrifting());
+        while (held < seconds)
+        {
+            handling.currentSpeed = 22f;
+            handling.CalculateDrift(dt);
+            held += dt;
+        }
+
+        handling.currentSteerInput = 0f;
+        for (var guard = 0; handling.IsDrifting() && guard < 120; guard++)
+        {
+            handling.CalculateDrift(dt);
+        }
+
+        return handling.driftBoostTime > 0f ? (handling.driftBoostAdd, handling.driftBoostTime) : (0f, 0f);
+    }
+
     [Fact]
     public void EveryBuffStatesItsThrottleMultiplier()
     {
