@@ -6,6 +6,7 @@ using com.brinemoor.assets;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.sharedlang;
 using com.brinemoor.tessel;
+using Turbolt.Game.Tests.data;
 
 namespace Turbolt.Game.Tests.content;
 
