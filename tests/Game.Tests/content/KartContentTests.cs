@@ -54,9 +54,9 @@ public sealed class KartContentTests
     }
 
     [Fact]
-    public void EveryReferenceNamesARowOfTheseTablesOrAPendingText()
+    public void EveryReferenceNamesARowOrAnEnglishText()
     {
-        var texts = PendingTexts();
+        var texts = EnglishTexts();
         var problems = new List<string>();
         foreach (var table in TableNames)
         {
@@ -273,14 +273,18 @@ public sealed class KartContentTests
         return (top, kart.status.totalTime);
     }
 
+    /// <summary>Every file of content/game, so that references out of these tables resolve too.</summary>
     private static GameConfig Load()
     {
-        var json = "{" + string.Join(",", TableNames.Select(t => "\"" + t + "\":" + File.ReadAllText(TablePath(t)))) + "}";
+        var files = Directory.GetFiles(Path.Combine(RepositoryRoot(), "content", "game"), "*.json").Order(StringComparer.Ordinal);
+        var json = "{" + string.Join(",", files.Select(f => "\"" + Path.GetFileNameWithoutExtension(f) + "\":" + File.ReadAllText(f))) + "}";
         return TesselJson.Deserialize<GameConfig>(json, true)!;
     }
 
-    private static Dictionary<string, string> PendingTexts() =>
-        JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(RepositoryRoot(), "content", "lang", "texts.karts.pending.json")))!;
+    private static Dictionary<string, string> EnglishTexts() =>
+        JsonSerializer.Deserialize<Dictionary<string, string>>(
+            File.ReadAllText(Path.Combine(RepositoryRoot(), "content", "lang", "texts.en.json")),
+            new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip })!;
 
     /// <summary>Every member of every object names a field of its record; the reader would skip a misspelt one.</summary>
     private static void CheckMembers(JsonElement element, Type recordType, string where, List<string> problems)
@@ -310,8 +314,8 @@ public sealed class KartContentTests
     }
 
     /// <summary>
-    /// Refs to these tables must name a row, text refs a pending text; refs to tables other files fill (views,
-    /// effects, weapons, sounds, assets) stay empty.
+    /// Refs must name a row of the content's tables, text refs an English text; refs to tables no file fills (views,
+    /// effects, sounds, assets) stay empty.
     /// </summary>
     private void CheckRefs(ProtoItem record, string where, Dictionary<string, string> texts, List<string> problems)
     {

@@ -29,9 +29,6 @@ public sealed class MetaContentTests
 
     private static readonly string[] SingleRecords = ["Settings", "Prototyping", "QuestConfig"];
 
-    /// <summary>Track rows another table supplies; races may name only these.</summary>
-    private static readonly string[] TrackIds = ["oval", "hairpin", "bridge"];
-
     private static readonly Lazy<(GameConfig Config, string Source)> Loaded = new(Load);
 
     private static GameConfig Config => Loaded.Value.Config;
@@ -82,7 +79,7 @@ public sealed class MetaContentTests
     [Fact]
     public void ReferencesResolve()
     {
-        var texts = PendingTexts();
+        var texts = EnglishTexts();
         var problems = new List<string>();
         foreach (string name in Tables.Concat(SingleRecords))
         {
@@ -93,14 +90,6 @@ public sealed class MetaContentTests
         }
 
         Assert.Empty(problems);
-    }
-
-    [Fact]
-    public void PendingTextsAreEnglishAndNamedByRows()
-    {
-        var texts = PendingTexts();
-        Assert.NotEmpty(texts);
-        Assert.All(texts, pair => Assert.False(string.IsNullOrWhiteSpace(pair.Value), pair.Key + " has no English text"));
     }
 
     [Fact]
@@ -178,7 +167,7 @@ public sealed class MetaContentTests
             Assert.True(a.raceRotation_id.Length == 1 || a.trackRotationTimeMsecs > 0, a.id + " never rotates");
             Assert.False(string.IsNullOrEmpty(a.stadium_id), a.id + " has no stadium");
         });
-        Assert.All(Config.Races, r => Assert.Contains(r.raceTrack_id, TrackIds));
+        Assert.All(Config.Races, r => Assert.NotNull(Config.GetTrackDatabaseById(r.raceTrack_id)));
         Assert.All(Config.RaceStructures, s => Assert.InRange(s.numOpponents, 1, 8));
     }
 
@@ -236,7 +225,7 @@ public sealed class MetaContentTests
     {
         // One configuration object whose members are the files: the reader skips the // lines.
         var text = new StringBuilder("{\n");
-        foreach (string name in Tables.Concat(SingleRecords))
+        foreach (string name in Directory.GetFiles(Path.Combine(Root, "content", "game"), "*.json").Select(f => Path.GetFileNameWithoutExtension(f)!).Order(StringComparer.Ordinal))
         {
             text.Append('"').Append(name).Append("\":\n").Append(File.ReadAllText(PathOf(name))).Append("\n,\n");
         }
@@ -255,9 +244,9 @@ public sealed class MetaContentTests
     private static string IdOf(object row) =>
         row.GetType().GetField("id")?.GetValue(row)?.ToString() ?? "";
 
-    private static Dictionary<string, string> PendingTexts()
+    private static Dictionary<string, string> EnglishTexts()
     {
-        using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(Root, "content", "lang", "texts.meta.pending.json")), DocumentOptions);
+        using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(Root, "content", "lang", "texts.en.json")), DocumentOptions);
         return document.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString() ?? "");
     }
 
@@ -294,9 +283,11 @@ public sealed class MetaContentTests
 
     // ---- References ----
 
-    /// <summary>The game configuration table that holds rows of each record type, for the tables these files write.</summary>
-    private static readonly Dictionary<Type, string> TableOfType = Tables.ToDictionary(
-        t => typeof(GameConfig).GetField(t)!.FieldType.GetElementType()!, t => t);
+    /// <summary>The game configuration table that holds rows of each record type.</summary>
+    private static readonly Dictionary<Type, string> TableOfType = typeof(GameConfig).GetFields()
+        .Where(f => f.FieldType.IsArray)
+        .GroupBy(f => f.FieldType.GetElementType()!)
+        .ToDictionary(g => g.Key, g => g.First().Name);
 
     private static void CheckReferences(object record, string where, Dictionary<string, string> texts, List<string> problems, int depth)
     {
@@ -343,12 +334,7 @@ public sealed class MetaContentTests
     {
         if (reference.Target == typeof(Translation))
         {
-            return texts.ContainsKey(id) ? null : "text '" + id + "' has no pending English text";
-        }
-
-        if (reference.Target == typeof(TrackTemplate))
-        {
-            return TrackIds.Contains(id) ? null : "no track '" + id + "'";
+            return texts.ContainsKey(id) ? null : "text '" + id + "' has no English text";
         }
 
         if (TableOfType.TryGetValue(reference.Target, out string? table) && (reference.Table == null || reference.Table == table))
@@ -356,7 +342,7 @@ public sealed class MetaContentTests
             return RowsOf(table).Any(row => IdOf(row) == id) ? null : "no " + table + " row '" + id + "'";
         }
 
-        // Rows of tables other content supplies (karts, assets, passives...) are joined when the content is merged.
+        // Assets are the catalogue's (content/assets.json), which these tables leave alone.
         return reference.Target == typeof(EngineAsset) ? "asset '" + id + "' is not catalogued here" : "'" + id + "' names a " + reference.Target.Name + " no file here supplies";
     }
 

@@ -6,8 +6,8 @@ using com.brinemoor.tessel;
 namespace Turbolt.Game.Tests.content;
 
 /// <summary>
-/// The obstacle and weapon rows of content/ read through the records' JSON form, with the rows meant for tables
-/// that other content owns ("*.world.pending.json") and the weapon texts. Reading also checks that each member
+/// The obstacle and weapon rows of content/ read through the records' JSON form, with the collision, reaction and
+/// buff tables they name and the English texts. Reading also checks that each member
 /// names a field of its record, since the reader would leave a misspelt one at its default without a word.
 /// </summary>
 internal sealed class ObstacleWeaponContent
@@ -28,10 +28,10 @@ internal sealed class ObstacleWeaponContent
         Payloads = Rows<WeaponPayloadTemplate>("game/WeaponPayloads.json");
         Boxes = Rows<WeaponBoxTemplate>("game/WeaponBoxDatabase.json");
         WeightedWeapons = Rows<WeightedWeaponTemplate>("game/WeightedWeaponDatabase.json");
-        Profiles = Rows<CollisionProfile>("game/CollisionProfiles.world.pending.json");
-        Reactions = Rows<CollideReaction>("game/CollideReactions.world.pending.json");
-        Buffs = Rows<BuffTemplate>("game/BuffDatabase.world.pending.json");
-        EnglishTexts = Texts("lang/texts.world.pending.json");
+        Profiles = Rows<CollisionProfile>("game/CollisionProfiles.json");
+        Reactions = Rows<CollideReaction>("game/CollideReactions.json");
+        Buffs = Rows<BuffTemplate>("game/BuffDatabase.json");
+        EnglishTexts = Texts("lang/texts.en.json");
     }
 
     public static ObstacleWeaponContent Instance => Loaded.Value;

@@ -71,7 +71,9 @@ public class ObstacleWeaponContentTests
         {
             Check(obstacles.Contains(entity.Entity.obstacle_id), entity.List + ": " + entity.Entity.id + ": obstacle " + entity.Entity.obstacle_id);
         }
-        foreach (var profile in C.Profiles)
+        // The obstacles' and payloads' own profiles: each of their pairs does something.
+        var owned = C.Obstacles.SelectMany(C.ProfilesOf).Concat(C.Payloads.Select(p => C.Profile(p.collision_id)).OfType<CollisionProfile>()).Distinct();
+        foreach (var profile in owned)
         {
             foreach (var pair in profile.collisionReactions.Concat(profile.dispatchCollisionReactions))
             {
