@@ -22,7 +22,7 @@ internal static class AuthoredContent
     public static TrackTemplate[] TrackDatabase()
     {
         var text = File.ReadAllText(Path.Combine(Root, "content", "game", "TrackDatabase.json"));
-        using var document = JsonDocument.Parse(text);
+        using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
         return [.. document.RootElement.EnumerateArray().Select((row, i) => Read<TrackTemplate>(row.GetRawText(), "TrackDatabase.json row " + i))];
     }
 
