@@ -44,7 +44,7 @@ public sealed class KartContentTests
         {
             var id = row.GetProperty("id").ToString();
             ids.Add(id);
-            CheckMembers(row, rowType, table + ": " + id, problems);
+            ContentMembers.Check(row, rowType, table + ": " + id, problems);
         }
 
         Assert.Empty(problems);
@@ -276,42 +276,15 @@ public sealed class KartContentTests
     /// <summary>Every file of content/game, so that references out of these tables resolve too.</summary>
     private static GameConfig Load()
     {
-        var files = Directory.GetFiles(Path.Combine(RepositoryRoot(), "content", "game"), "*.json").Order(StringComparer.Ordinal);
+        var files = Directory.GetFiles(Path.Combine(ContentFiles.RepositoryRoot, "content", "game"), "*.json").Order(StringComparer.Ordinal);
         var json = "{" + string.Join(",", files.Select(f => "\"" + Path.GetFileNameWithoutExtension(f) + "\":" + File.ReadAllText(f))) + "}";
         return TesselJson.Deserialize<GameConfig>(json, true)!;
     }
 
     private static Dictionary<string, string> EnglishTexts() =>
         JsonSerializer.Deserialize<Dictionary<string, string>>(
-            File.ReadAllText(Path.Combine(RepositoryRoot(), "content", "lang", "texts.en.json")),
+            File.ReadAllText(Path.Combine(ContentFiles.RepositoryRoot, "content", "lang", "texts.en.json")),
             new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip })!;
-
-    /// <summary>Every member of every object names a field of its record; the reader would skip a misspelt one.</summary>
-    private static void CheckMembers(JsonElement element, Type recordType, string where, List<string> problems)
-    {
-        foreach (var member in element.EnumerateObject())
-        {
-            var field = recordType.GetField(member.Name, BindingFlags.Public | BindingFlags.Instance);
-            if (field is null)
-            {
-                problems.Add(where + ": " + member.Name + ": no such member of " + recordType.Name);
-                continue;
-            }
-
-            var type = Nullable.GetUnderlyingType(field.FieldType) ?? field.FieldType;
-            var itemType = type.IsArray ? type.GetElementType()! : type;
-            if (!typeof(ProtoItem).IsAssignableFrom(itemType))
-            {
-                continue;
-            }
-
-            var items = member.Value.ValueKind == JsonValueKind.Array ? member.Value.EnumerateArray().ToList() : [member.Value];
-            foreach (var item in items.Where(i => i.ValueKind == JsonValueKind.Object))
-            {
-                CheckMembers(item, itemType, where + ": " + member.Name, problems);
-            }
-        }
-    }
 
     /// <summary>
     /// Refs must name a row of the content's tables, text refs an English text; refs to tables no file fills (views,
@@ -370,18 +343,5 @@ public sealed class KartContentTests
     private static string IdOf(ProtoItem row) =>
         Convert.ToString(row.GetType().GetField("id")?.GetValue(row), System.Globalization.CultureInfo.InvariantCulture) ?? "";
 
-    private static string TablePath(string table) => Path.Combine(RepositoryRoot(), "content", "game", table + ".json");
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Turbolt.slnx")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("No Turbolt.slnx above " + AppContext.BaseDirectory);
-    }
+    private static string TablePath(string table) => Path.Combine(ContentFiles.RepositoryRoot, "content", "game", table + ".json");
 }

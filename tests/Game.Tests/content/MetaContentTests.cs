@@ -348,18 +348,5 @@ public sealed class MetaContentTests
 
     private static string PathOf(string name) => Path.Combine(Root, "content", "game", name + ".json");
 
-    private static string Root { get; } = FindRoot();
-
-    private static string FindRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Turbolt.slnx")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("No Turbolt.slnx above " + AppContext.BaseDirectory);
-    }
+    private static string Root => ContentFiles.RepositoryRoot;
 }

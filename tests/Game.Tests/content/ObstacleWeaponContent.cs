@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.tessel;
@@ -36,7 +35,7 @@ internal sealed class ObstacleWeaponContent
 
     public static ObstacleWeaponContent Instance => Loaded.Value;
 
-    public static string Root { get; } = FindRoot();
+    public static string Root => ContentFiles.RepositoryRoot;
 
     public ObstacleTemplate[] Obstacles { get; }
 
@@ -67,7 +66,7 @@ internal sealed class ObstacleWeaponContent
             .. document.RootElement.EnumerateArray().Select((row, i) =>
             {
                 string where = file + " row " + i;
-                CheckMembers(row, typeof(T), where);
+                ContentMembers.Require(row, typeof(T), where);
                 return TesselJson.Deserialize<T>(row.GetRawText(), false) ?? throw new InvalidDataException(where + " is null");
             }),
         ];
@@ -91,42 +90,4 @@ internal sealed class ObstacleWeaponContent
             .Select(Profile).OfType<CollisionProfile>();
 
     private static string PathOf(string file) => Path.Combine(Root, "content", file);
-
-    private static void CheckMembers(JsonElement element, Type type, string where)
-    {
-        if (element.ValueKind == JsonValueKind.Array)
-        {
-            foreach (var item in element.EnumerateArray())
-            {
-                CheckMembers(item, type, where);
-            }
-            return;
-        }
-        if (element.ValueKind != JsonValueKind.Object)
-        {
-            return;
-        }
-        foreach (var member in element.EnumerateObject())
-        {
-            var field = type.GetField(member.Name, BindingFlags.Public | BindingFlags.Instance)
-                ?? throw new InvalidDataException(where + ": " + type.Name + " has no member " + member.Name);
-            var fieldType = field.FieldType.IsArray ? field.FieldType.GetElementType()! : field.FieldType;
-            if (typeof(ProtoItem).IsAssignableFrom(fieldType))
-            {
-                CheckMembers(member.Value, fieldType, where + ": " + member.Name);
-            }
-        }
-    }
-
-    private static string FindRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Turbolt.slnx")))
-            {
-                return folder.FullName;
-            }
-        }
-        throw new InvalidOperationException("No Turbolt.slnx above " + AppContext.BaseDirectory);
-    }
 }

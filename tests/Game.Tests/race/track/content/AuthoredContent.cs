@@ -1,8 +1,8 @@
-using System.Reflection;
 using System.Text.Json;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.tessel;
 using Kestrel;
+using Turbolt.Game.Tests.content;
 
 namespace Turbolt.Game.Tests.race.track.content;
 
@@ -13,7 +13,7 @@ namespace Turbolt.Game.Tests.race.track.content;
 /// </summary>
 internal static class AuthoredContent
 {
-    public static string Root { get; } = FindRoot();
+    public static string Root => ContentFiles.RepositoryRoot;
 
     public static string TrackFile(string id) => Path.Combine(Root, "content", "tracks", id + ".json");
 
@@ -31,46 +31,8 @@ internal static class AuthoredContent
     {
         using (var document = JsonDocument.Parse(text))
         {
-            CheckMembers(document.RootElement, typeof(T), where);
+            ContentMembers.Require(document.RootElement, typeof(T), where);
         }
         return TesselJson.Deserialize<T>(text, false) ?? throw new InvalidDataException(where + " holds no record");
-    }
-
-    private static void CheckMembers(JsonElement element, Type type, string where)
-    {
-        if (element.ValueKind == JsonValueKind.Array)
-        {
-            foreach (var item in element.EnumerateArray())
-            {
-                CheckMembers(item, type, where);
-            }
-            return;
-        }
-        if (element.ValueKind != JsonValueKind.Object)
-        {
-            return;
-        }
-        foreach (var member in element.EnumerateObject())
-        {
-            var field = type.GetField(member.Name, BindingFlags.Public | BindingFlags.Instance)
-                ?? throw new InvalidDataException(where + ": " + type.Name + " has no member " + member.Name);
-            var fieldType = field.FieldType.IsArray ? field.FieldType.GetElementType()! : field.FieldType;
-            if (typeof(ProtoItem).IsAssignableFrom(fieldType))
-            {
-                CheckMembers(member.Value, fieldType, where + ": " + member.Name);
-            }
-        }
-    }
-
-    private static string FindRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Turbolt.slnx")))
-            {
-                return folder.FullName;
-            }
-        }
-        throw new InvalidOperationException("No Turbolt.slnx above " + AppContext.BaseDirectory);
     }
 }
