@@ -1,5 +1,6 @@
 using com.brinemoor.kestrel.config;
 using com.brinemoor.logger;
+using com.brinemoor.sharedlang;
 using Kestrel;
 using Turbolt.Engine.Maths;
 using Turbolt.Game.Tests.config;
@@ -263,5 +264,25 @@ public sealed class AiUtilsTests : IDisposable
         Assert.Equal((setup.AvatarId, setup.HairId, setup.OutfitId, setup.OutfitColour),
             (back.AvatarId, back.HairId, back.OutfitId, back.OutfitColour));
         Assert.Equal(CompetitorType.ai, back.Type);
+    }
+
+    [Fact]
+    public void ATutorialRaceNamesItsBotsInOrder()
+    {
+        Use(new AiOpponentFixture());
+        Config.LangHandle.Set(new LangConfig
+        {
+            version = "live",
+            translations =
+            [
+                new Translation { id = "bot-a", translations = [new LangStrings { key = "en", value = "Ada" }] },
+                new Translation { id = "bot-b", translations = [new LangStrings { key = "en", value = "Bea" }] },
+            ],
+        }.ToBytes());
+        var tutorial = new TutorialRace { botNames_id = ["bot-a", "bot-b"] };
+
+        var racers = AiUtils.GenerateAiCompetitors(3, false, Arena("a1"), 0f, tutorial);
+
+        Assert.Equal(["Ada", "Bea"], racers.Take(2).Select(r => r.Name));
     }
 }
