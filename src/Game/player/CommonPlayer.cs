@@ -10,9 +10,42 @@ public class CommonPlayer
     public string Name = "";
     public int Power;
     public string ProfilePicUrl = "";
+    public byte[]? ProfilePicBytes;
     public AiDriverProfile? AiProfile;
 
     public PlayerXpLevel Level { get; set; } = new();
 
     public PlayerResources Resources { get; set; } = new();
+
+    public PlayerKarts Karts { get; set; } = new();
+
+    public PlayerCards Cards { get; set; } = new();
+
+    public PlayerAvatar AvatarInfo { get; set; } = new();
+
+    /// <summary>The player's part in a room; none outside multiplayer.</summary>
+    public PlayerMultiplayer? Multiplayer { get; set; }
+
+    /// <summary>Fills the setup with this player as a racer; without a room component the setup's type stays.</summary>
+    public void PopulateToCompetitor(CompetitorSetup setup)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        setup.Clide = Clide;
+        setup.Name = Name;
+        if (Multiplayer is not null)
+        {
+            setup.Type = Multiplayer.CompetitorType;
+        }
+        setup.Kart = Karts.SelectedKart;
+        setup.Cards = new Dictionary<CardTemplate, int>(Cards.Levels);
+        setup.Player = Multiplayer;
+        setup.PlayerPower = Power;
+        setup.PlayerLevel = Level.GetLevel();
+        setup.PlayerHonor = Resources.GetPlayerHonor();
+        setup.PaintColor = Karts.SelectedPaintColour?.id ?? 0;
+        setup.ProfilePictureUrl = ProfilePicUrl;
+        setup.ProfilePicBytes = ProfilePicBytes;
+        AvatarInfo.PopulateToCompetitor(setup);
+        setup.DriverProfile = AiProfile;
+    }
 }

@@ -34,6 +34,9 @@ public sealed class SimulationLayeringTests
             + "without a view it keeps its own reach",
         [("Kestrel.SwitchableModuleSet", "namespace:Turbolt.Engine.Rendering")] =
             "a stadium set names the materials of its atlases and big screen; it only holds them",
+        [("Kestrel.AiUtils", "folder:ui/")] =
+            "a generated opponent's name is a text in the current language (KestrelLang::Tran of \"ai-name\" and of a "
+            + "tutorial's bot names); the lookup reads only the language databases",
         [("Kestrel.InputDetector", "namespace:Turbolt.Engine.UI")] =
             "the touch detector answers whether a pointer is over a UI object through the UI root's event system "
             + "(EventSystem.IsPointerOverObject), which its touch controls hand it; without one it answers false",

@@ -1,0 +1,36 @@
+using com.brinemoor.kestrel.config;
+using Kestrel;
+using Turbolt.Game.Tests.config;
+using Turbolt.Game.Tests.logging;
+
+namespace Turbolt.Game.Tests.race.ai;
+
+/// <summary>The built-in content gives every arena complete AI opponents.</summary>
+[Collection(LoggerCollection.Name)]
+public sealed class BuiltInAiOpponentTests : IDisposable
+{
+    private readonly ConfigTestScope _scope = new();
+
+    public void Dispose() => _scope.Dispose();
+
+    [Fact]
+    public void EveryArenaGivesThreeOpponentsWithAChassisFourCardsAndADriverProfile()
+    {
+        var arenas = Config.Shared.Arenas;
+        Assert.NotEmpty(arenas);
+
+        foreach (var arena in arenas)
+        {
+            var racers = AiUtils.GenerateAiCompetitors(3, false, arena, 0.5f, null);
+
+            Assert.Equal(3, racers.Count);
+            Assert.All(racers, racer =>
+            {
+                Assert.True(racer.Kart is not null, "no chassis in arena " + arena.id);
+                Assert.True(racer.Cards.Count == 4, racer.Cards.Count + " cards in arena " + arena.id);
+                Assert.True(racer.DriverProfile is not null, "no driver profile in arena " + arena.id);
+                Assert.False(string.IsNullOrEmpty(racer.Name));
+            });
+        }
+    }
+}
