@@ -11,6 +11,7 @@ public sealed class DeviceServices
     private static DeviceServices? s_detached;
 
     private IClipboard _clipboard = new InMemoryClipboard();
+    private SystemLocale? _locale;
 
     /// <summary>The services of the current engine; a detached set when no engine runs.</summary>
     public static DeviceServices Current => EngineLoop.Current is { } engine ? For(engine) : s_detached ??= new DeviceServices();
@@ -22,5 +23,12 @@ public sealed class DeviceServices
     {
         get => _clipboard;
         set => _clipboard = value ?? new InMemoryClipboard();
+    }
+
+    /// <summary>The device's language and locale: the process's own, read on first use, unless one was set.</summary>
+    public SystemLocale Locale
+    {
+        get => _locale ??= SystemLocale.FromEnvironment();
+        set => _locale = value ?? throw new ArgumentNullException(nameof(value));
     }
 }

@@ -46,7 +46,7 @@ public sealed class GameHost
             LogClock = logClock;
         }
         ServerTime = options.ServerTime ?? new BasicServerTime(Engine.WallClock);
-        DeviceSettings = new DeviceSettingsState(options.DeviceSettings ?? new EngineDeviceSettingsSource());
+        DeviceSettings = new DeviceSettingsState(options.DeviceSettings ?? new EngineDeviceSettingsSource(Engine.Preferences));
         RecordLaunchedVersion();
         Configuration = new ConfigServices(options.Configuration ?? ConfigHandleEnvironment.Engine);
     }

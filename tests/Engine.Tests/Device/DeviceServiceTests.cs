@@ -24,6 +24,17 @@ public class DeviceServiceTests
     }
 
     [Fact]
+    public void TheLocaleIsTheProcessesUntilOneIsSet()
+    {
+        var services = new DeviceServices();
+        Assert.Equal(SystemLocale.FromEnvironment().LocaleText, services.Locale.LocaleText);
+
+        services.Locale = new SystemLocale("de-DE");
+
+        Assert.Equal(SystemLanguage.German, services.Locale.Language);
+    }
+
+    [Fact]
     public void ReachabilityIsReachableUntilToldOtherwise()
     {
         var network = new NetworkStatus();

@@ -7,16 +7,40 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.config;
 
-/// <summary>Device settings held in memory, with a chosen system language.</summary>
+/// <summary>Device settings held in memory: texts in <see cref="Stored"/>, numbers in <see cref="Numbers"/>.</summary>
 internal sealed class FakeDeviceSettings : IDeviceSettingsSource
 {
     public Dictionary<string, string> Stored { get; } = [];
 
-    public string SystemLanguageCode { get; set; } = "en";
+    public Dictionary<string, int> Numbers { get; } = [];
+
+    public int SaveCount { get; private set; }
+
+    public bool HasKey(string key) => Stored.ContainsKey(key) || Numbers.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue) => Numbers.GetValueOrDefault(key, defaultValue);
+
+    public void SetInt(string key, int value)
+    {
+        Stored.Remove(key);
+        Numbers[key] = value;
+    }
 
     public string GetString(string key) => Stored.GetValueOrDefault(key, string.Empty);
 
-    public void SetString(string key, string value) => Stored[key] = value;
+    public void SetString(string key, string value)
+    {
+        Numbers.Remove(key);
+        Stored[key] = value;
+    }
+
+    public void DeleteKey(string key)
+    {
+        Stored.Remove(key);
+        Numbers.Remove(key);
+    }
+
+    public void Save() => SaveCount++;
 }
 
 /// <summary>
@@ -25,7 +49,8 @@ internal sealed class FakeDeviceSettings : IDeviceSettingsSource
 /// </summary>
 internal sealed class ConfigTestScope : IDisposable
 {
-    public ConfigTestScope(bool withBuiltIns = true)
+    /// <param name="engineDeviceSettings">Keep the device settings in the engine's preference store instead of <see cref="Device"/>.</param>
+    public ConfigTestScope(bool withBuiltIns = true, bool engineDeviceSettings = false)
     {
         Directory.CreateDirectory(Folder);
         if (withBuiltIns)
@@ -41,14 +66,14 @@ internal sealed class ConfigTestScope : IDisposable
         {
             Engine = EngineOptions.ForTests(EngineFolder, new ManualClock()),
             Configuration = new ConfigHandleEnvironment(path => BuiltIn.GetValueOrDefault(path), () => Folder, () => false),
-            DeviceSettings = Device,
+            DeviceSettings = engineDeviceSettings ? null : Device,
         });
     }
 
     public GameHost Host { get; }
 
     /// <summary>The engine's own data folder, apart from the configuration cache.</summary>
-    private string EngineFolder { get; } = Path.Combine(Path.GetTempPath(), "turbolt-config-engine-" + Guid.NewGuid().ToString("N"));
+    public string EngineFolder { get; } = Path.Combine(Path.GetTempPath(), "turbolt-config-engine-" + Guid.NewGuid().ToString("N"));
 
     public string Folder { get; } = Path.Combine(Path.GetTempPath(), "turbolt-config-" + Guid.NewGuid().ToString("N"));
 
