@@ -1,5 +1,7 @@
+using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Maths;
+using Turbolt.Game.Tests.config;
 using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.ai;
@@ -154,6 +156,29 @@ public sealed class NameGenTests
             Assert.DoesNotContain("!", name);
             Assert.DoesNotContain(":", name);
             Assert.InRange(name.Length, 2, 15);
+        }
+    }
+
+    [Fact]
+    public void TheBuiltInWordListMakesValidNames()
+    {
+        RandomState saved = SharedRandom.State;
+        using var scope = new ConfigTestScope();
+        try
+        {
+            Assert.Equal((2u, 15u), (Config.Shared.Settings!.InitialSetup!.minPlayerNameLength, Config.Shared.Settings.InitialSetup.maxPlayerNameLength));
+            Assert.Equal("You", NameGen.GetDefaultName());
+            for (int seed = 1; seed <= 100; seed++)
+            {
+                SharedRandom.InitState(seed);
+                string name = NameGen.MakeName(seed % 2 == 0);
+                Assert.True(LocalPlayer.IsValidateName(name), name);
+                Assert.NotEqual(NameGen.FallbackName, name);
+            }
+        }
+        finally
+        {
+            SharedRandom.State = saved;
         }
     }
 }
