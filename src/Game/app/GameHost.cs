@@ -46,6 +46,7 @@ public sealed class GameHost
             LogClock = logClock;
         }
         ServerTime = options.ServerTime ?? new BasicServerTime(Engine.WallClock);
+        RandomUserHost = options.RandomUserHost;
         DeviceSettings = new DeviceSettingsState(options.DeviceSettings ?? new EngineDeviceSettingsSource(Engine.Preferences));
         RecordLaunchedVersion();
         Configuration = new ConfigServices(options.Configuration ?? ConfigHandleEnvironment.Engine);
@@ -72,6 +73,9 @@ public sealed class GameHost
 
     /// <summary>The server-synchronised clock; the game installs its service's clock over the local one.</summary>
     public IServerTime ServerTime { get; set; }
+
+    /// <summary>The random-user profile service's host name (and port), reached over https; none unless set.</summary>
+    public string? RandomUserHost { get; set; }
 
     /// <summary>Set by the language configuration once it exists.</summary>
     public ITranslator? Translator { get; set; }

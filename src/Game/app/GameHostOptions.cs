@@ -22,4 +22,7 @@ public sealed record GameHostOptions
 
     /// <summary>The server clock; null for the local wall clock with no offset until the server says otherwise.</summary>
     public IServerTime? ServerTime { get; init; }
+
+    /// <summary>The host name (and port) of the random-user profile service, reached over https; none by default.</summary>
+    public string? RandomUserHost { get; init; }
 }

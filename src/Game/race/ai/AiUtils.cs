@@ -175,13 +175,19 @@ public static class AiUtils
     }
 
     /// <summary>
-    /// The name (and picture address) of a fake player. Until the racer-name generator is connected here, both the
-    /// random-user route and the made-up-name route give the bot name text.
+    /// The name (and picture address) of a fake player: a fetched random user's while that service is switched on,
+    /// else a made-up name.
     /// </summary>
     private static string FakePlayerName(out string pictureUrl)
     {
+        if (FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.RandomUserApi))
+        {
+            var name = RandomUserGen.Instance.GetName(out string? picture);
+            pictureUrl = picture ?? string.Empty;
+            return name;
+        }
         pictureUrl = string.Empty;
-        return KestrelLang.Tran(BotNameKey, BotNameFallback);
+        return NameGen.MakeName(false);
     }
 
     /// <summary>A random colour of the chassis' paint set, else of the configuration's paint colours; 0 without any.</summary>

@@ -33,4 +33,13 @@ public sealed class BuiltInAiOpponentTests : IDisposable
             });
         }
     }
+
+    [Fact]
+    public void FakePlayersAreNamedByTheNameGeneratorWhileRandomUsersAreOff()
+    {
+        var racer = AiUtils.GenerateSingleAi(0, true, false, Config.Shared.Arenas[0], 0.5f, AIBotSpeed.Medium);
+
+        Assert.NotEqual("Bot", racer.Name);
+        Assert.True(LocalPlayer.IsValidateName(racer.Name), racer.Name + " is no valid racer name");
+    }
 }
