@@ -275,4 +275,23 @@ public sealed class KartWeaponsTests
         Assert.Equal(expected.Select(p => p.ToString()), phases);
         Assert.Equal(3, race.A.Weapons.GetNumWeaponsUsed());
     }
+
+    [Fact]
+    public void BuiltInSparklerBarrageFiresItsSparksUntargetedFromTheKart()
+    {
+        using var race = new WeaponRace().Start();
+        var sparkler = Config.Shared.GetWeaponTemplateById(6)!;
+        var spark = Config.Shared.GetWeaponTemplateById(7)!;
+        race.A.Weapons.GiveWeapon(sparkler);
+        race.TickFor(1f);
+
+        race.A.Weapons.TriggerFireWeapon();
+        race.TickFor(3.5f);
+
+        Assert.Equal(8, race.Added.Count);
+        Assert.All(race.Added, p => Assert.Same(spark, p.WeaponBaseTemplate));
+        Assert.All(race.Added, p => Assert.Null(p.target));
+        Assert.All(race.Added, p => Assert.Same(race.A, p.OwnerKart()));
+        Assert.Equal(1, race.A.Weapons.GetNumWeaponsUsed());
+    }
 }
