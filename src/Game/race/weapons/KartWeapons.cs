@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brinemoor;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Maths;
 
@@ -271,8 +272,16 @@ public class KartWeapons : KartComponent
         {
             return;
         }
-        lastFiredWeaponDirection = new Vector3(data.lastFiredDirectionX, data.lastFiredDirectionY, data.lastFiredDirectionZ);
-        lastFiredWeaponPosition = new Vector3(data.lastFiredPositionX, data.lastFiredPositionY, data.lastFiredPositionZ);
+        var direction = new Vector3(data.lastFiredDirectionX, data.lastFiredDirectionY, data.lastFiredDirectionZ);
+        var position = new Vector3(data.lastFiredPositionX, data.lastFiredPositionY, data.lastFiredPositionZ);
+        if (!float.IsFinite(direction.LengthSquared()) || !float.IsFinite(position.LengthSquared()))
+        {
+            Logger.ErrorCh("World", ErrorCodes.WorldError, "Kart " + Kart + " snapshot fires weapon " + data.lastFiredWeaponId
+                + " from " + Vectors.ToText(position) + " along " + Vectors.ToText(direction) + "; the firing is dropped");
+            return;
+        }
+        lastFiredWeaponDirection = direction;
+        lastFiredWeaponPosition = position;
         lastFiredWeaponTime = data.lastFiredTime;
         lastFiredWeapon = WeaponById(data.lastFiredWeaponId);
         lastWeaponTarget = null;

@@ -149,4 +149,21 @@ public sealed class WeaponSnapshotTests : IDisposable
         Assert.False(sender.A.Weapons.HasFiredRecently());
         Assert.False(Save(sender.A).weaponsData.hasFiredRecently);
     }
+
+    [Fact]
+    public void SnapshotFiringFromANonFinitePoseIsDroppedWithAnError()
+    {
+        using var sender = Race();
+        using var copy = Race();
+        FireRocketAtB(sender);
+        var snapshot = Save(sender.A);
+        snapshot.weaponsData.lastFiredPositionX = float.NaN;
+
+        copy.A.RestoreFromCheckpoint(snapshot);
+        copy.Tick();
+
+        Assert.False(copy.A.Weapons.IsCurrentlyFiringWeapon());
+        Assert.Empty(copy.Added);
+        Assert.Contains(_harness.Log.Errors, e => e.Contains("the firing is dropped", StringComparison.Ordinal));
+    }
 }
