@@ -29,6 +29,13 @@ public sealed class SimulationLayeringTests
         [("Kestrel.CollisionUtils", "folder:presentation/")] =
             "a reaction's hit effect is spawned by the live race view (WorldView::Current, WorldView::SpawnVfx) and "
             + "attached to the owner kart's KartView.ChassisBone; the view is absent in headless races",
+        [("Kestrel.KartWeapons", "folder:presentation/")] =
+            "payloads leave from the kart as drawn and guided weapons aim at the karts as drawn: the launch pose and "
+            + "the target scores read the KartView.KartModel of the live race view (WorldView::Current); headless "
+            + "races use the karts' own poses",
+        [("Kestrel.WeaponTarget", "folder:presentation/")] =
+            "a kart target takes the kart's KartView from the live race view (WorldView::Current) and reads its "
+            + "model's pose; without a view it reads the kart's own pose",
         [("Kestrel.PlantOnTrack", "folder:presentation/")] =
             "planting reads the ray reach from the track of the live race view's world (WorldView::Current); "
             + "without a view it keeps its own reach",

@@ -41,6 +41,9 @@ public sealed class BuiltInRaceTests(ITestOutputHelper output)
             setup.ControllerOverride = _ => new TrackFollowingController();
             var world = harness.World(setup, map);
             Assert.NotEmpty(world.TrackEntities.Entities);
+            // Karts take weapons from the boxes and fire what they still hold when they finish; those payloads are
+            // spent at once, so that the times compare the karts alone.
+            world.Weapons.WeaponAdded += payload => payload.isFinished = true;
 
             // No slower on average than 10 m/s (under half the karts' top speed), with a minute for the start and falls.
             var bound = 60f + track.numLaps * map.GetTotalSplineLength() / 10f;

@@ -135,7 +135,7 @@ public class KartBuffs : KartComponent
         buff.NumWeaponsFired++;
         if (HasKart && weapon.steps.Length > 0 && weapon.steps[0] is { } step)
         {
-            Kart.Weapons.TriggerWeaponStep(step, Kart.WorldPosition, Kart.GetForward(), null, weapon);
+            Kart.Weapons.TriggerWeaponStep(step, Kart.WorldPosition, Kart.GetForward(), weapon, true);
         }
     }
 

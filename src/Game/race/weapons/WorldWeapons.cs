@@ -1,22 +1,196 @@
+using System.Numerics;
 using com.brinemoor.kestrel.config;
 
 namespace Kestrel;
 
-/// <summary>The weapon payloads in flight; none fly yet.</summary>
+/// <summary>
+/// The race's payloads in flight, ticked after the karts and track entities, and the choice of the weapon a kart gets
+/// from a box: the developer's override, the tutorial's script, the box for a kart's first shot, then a draw from
+/// the box's weights for the kart's race position.
+/// </summary>
 public class WorldWeapons : KartWorldComponent
 {
+    /// <summary>Position 6 draws from this column when far behind the leader, and from the last one further still.</summary>
+    private const int FarSixthColumn = 7;
+
+    private const int FarthestColumn = 8;
+
+    /// <summary>Cumulative weights per box and weight column, built on first use and kept for the race.</summary>
+    private readonly Dictionary<WeaponBoxTemplate, Dictionary<int, List<(WeaponTemplate? Weapon, float Cumulative)>>> weaponChoices = [];
+
+    /// <summary>When set (by the developer tools), every pick-up of every race gives this weapon.</summary>
+    public static WeaponTemplate? DebugWeapon;
+
+    /// <summary>Live payloads in the order they were added.</summary>
     public List<WeaponEntity> Entities { get; } = [];
 
-    /// <summary>Raised when a kart was given a weapon from a box.</summary>
+    /// <summary>A payload entered the world.</summary>
+    public event Action<WeaponEntity>? WeaponAdded;
+
+    /// <summary>A payload left the world; the flag tells whether a destroying reaction ended it.</summary>
+    public event Action<WeaponEntity, bool>? WeaponRemoved;
+
+    /// <summary>A kart was given a weapon from a box.</summary>
     public event Action<KartEntity, WeaponBoxTemplate, WeaponTemplate>? WeaponPickup;
 
-    /// <summary>Picks a weapon from the box for the kart; boxes give nothing until weapons are drawn from them.</summary>
+    /// <summary>Backwards, so that a finished payload can leave during the walk.</summary>
+    public override void Tick(float deltaTime)
+    {
+        for (var i = Entities.Count - 1; i >= 0; i--)
+        {
+            if (i >= Entities.Count)
+            {
+                continue;
+            }
+            var payload = Entities[i];
+            if (payload.Tick(deltaTime, World))
+            {
+                RemoveWeapon(payload, payload.DidHitSomething());
+            }
+        }
+    }
+
+    public WeaponEntity SpawnWeapon(WeaponTarget source, WeaponPayloadTemplate payload, WeaponTarget? target, Vector3 worldPosition,
+        Vector3 worldDirection, float positionAroundSpline, float lateralPosition, WeaponTemplate? baseWeapon)
+    {
+        var entity = new WeaponEntity();
+        entity.Init(source, target, payload, worldPosition, worldDirection, World, positionAroundSpline, lateralPosition, baseWeapon);
+        AddWeapon(entity);
+        return entity;
+    }
+
+    public void AddWeapon(WeaponEntity payload)
+    {
+        if (Entities.Contains(payload))
+        {
+            return;
+        }
+        Entities.Add(payload);
+        WeaponAdded?.Invoke(payload);
+    }
+
+    public void RemoveWeapon(WeaponEntity payload, bool hitSomething)
+    {
+        if (Entities.Remove(payload))
+        {
+            WeaponRemoved?.Invoke(payload, hitSomething);
+        }
+    }
+
+    /// <summary>A kart collected a box (after the arena's replacements); a refused pick-up raises nothing.</summary>
     public void PickupWeapon(KartEntity kart, WeaponBoxTemplate box)
     {
-        WeaponTemplate? weapon = null;
-        if (weapon is not null && kart.Weapons.GiveWeapon(weapon))
+        var weapon = SelectRandomWeapon(kart, box);
+        if (weapon is not null && kart.Weapons is { } weapons && weapons.GiveWeapon(weapon))
         {
             WeaponPickup?.Invoke(kart, box, weapon);
         }
     }
+
+    public WeaponTemplate? SelectRandomWeapon(KartEntity kart, WeaponBoxTemplate box)
+    {
+        if (DebugWeapon is { } debug)
+        {
+            return debug;
+        }
+        if (Setup.Tutorial is { } tutorial)
+        {
+            if (kart.IsPlayerControlled())
+            {
+                var used = kart.Weapons.GetNumWeaponsUsed();
+                if (tutorial.scriptedWeapons_id.Length > 0 && used < tutorial.scriptedWeapons_id.Length)
+                {
+                    return tutorial.scriptedWeapons[used];
+                }
+            }
+            else if (tutorial.noAiWeapons)
+            {
+                return null;
+            }
+        }
+        if (box.firstLapAlternate_id.Length > 0 && box.firstLapAlternate is { } alternate && kart.Weapons.GetNumWeaponsUsed() == 0)
+        {
+            box = alternate;
+        }
+        var position = kart.GetRacePosition();
+        if (position == 6)
+        {
+            var gameplay = GameplaySettingsSource.Current;
+            var behind = kart.GetDistanceFromLeader();
+            position = behind > gameplay.wpnPos8Dist ? FarthestColumn : behind > gameplay.wpnPos7Dist ? FarSixthColumn : 6;
+        }
+        return GetWeaponBiasedByPosition(position, box);
+    }
+
+    /// <summary>
+    /// A weighted draw from the box's column for the position. The first entry whose running total exceeds the draw
+    /// wins, so that a draw of exactly 0 cannot give a weapon of weight 0; a column of all zeros gives the first weapon.
+    /// </summary>
+    public WeaponTemplate? GetWeaponBiasedByPosition(int position, WeaponBoxTemplate? box)
+    {
+        if (box is null || box.weapons_id.Length == 0)
+        {
+            return null;
+        }
+        var choices = ChoicesFor(box, position);
+        if (choices.Count == 0)
+        {
+            return null;
+        }
+        var total = choices[^1].Cumulative;
+        var r = World.Random.Range(0f, total);
+        if (total <= 0f)
+        {
+            return choices[0].Weapon;
+        }
+        foreach (var (weapon, cumulative) in choices)
+        {
+            if (cumulative > r)
+            {
+                return weapon;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Drops the developer's override weapon; for tests.</summary>
+    internal static void ResetDebugWeapon() => DebugWeapon = null;
+
+    private List<(WeaponTemplate? Weapon, float Cumulative)> ChoicesFor(WeaponBoxTemplate box, int position)
+    {
+        if (!weaponChoices.TryGetValue(box, out var byPosition))
+        {
+            byPosition = [];
+            weaponChoices[box] = byPosition;
+        }
+        if (byPosition.TryGetValue(position, out var choices))
+        {
+            return choices;
+        }
+        choices = [];
+        var sum = 0f;
+        foreach (var entry in box.weapons)
+        {
+            if (entry is null)
+            {
+                continue;
+            }
+            sum += WeightFor(entry, position);
+            choices.Add((entry.weapon, sum));
+        }
+        byPosition[position] = choices;
+        return choices;
+    }
+
+    private static float WeightFor(WeightedWeaponTemplate entry, int position) => position switch
+    {
+        1 => entry.pos1Weight,
+        2 => entry.pos2Weight,
+        3 => entry.pos3Weight,
+        4 => entry.pos4Weight,
+        5 => entry.pos5Weight,
+        6 => entry.pos6Weight,
+        7 => entry.pos7Weight,
+        _ => entry.pos8Weight,
+    };
 }

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
+
+namespace Kestrel;
+
+/// <summary>Where a payload comes from or goes to: a kart (as drawn, when a race view shows it), or a fixed pose on the track.</summary>
+public class WeaponTarget
+{
+    public readonly KartEntity? kart;
+
+    public readonly Vector3 pos;
+
+    public readonly Quaternion rot = Quaternion.Identity;
+
+    public readonly float distanceAroundSpline;
+
+    public readonly float splineLateral;
+
+    /// <summary>The kart's view, taken at construction; null without a race presentation.</summary>
+    public readonly KartView? kartView;
+
+    public WeaponTarget(KartEntity kart)
+    {
+        this.kart = kart;
+        kartView = WorldView.Current?.GetKartView(kart);
+    }
+
+    public WeaponTarget(Vector3 position, Quaternion rotation, float distanceAroundSpline, float splineLateral)
+    {
+        pos = position;
+        rot = rotation;
+        this.distanceAroundSpline = distanceAroundSpline;
+        this.splineLateral = splineLateral;
+    }
+
+    public KartEntity? GetKart() => kart;
+
+    public Vector3 GetPosition() =>
+        Model() is { } model ? model.Transform.Position : kart?.WorldPosition ?? pos;
+
+    public Quaternion GetOrientation() =>
+        Model() is { } model ? model.Transform.Rotation : kart?.Orientation ?? rot;
+
+    public Vector3 GetForward() => Rotations.Rotate(GetOrientation(), Vectors.Forward);
+
+    public Vector3 GetUp() => Rotations.Rotate(GetOrientation(), Vectors.Up);
+
+    public Vector3 GetRight() => Rotations.Rotate(GetOrientation(), Vectors.Right);
+
+    public float GetDistanceAroundSpline() => kart?.GetTrackRunner().GetTotalTravelled() ?? distanceAroundSpline;
+
+    public float GetSplineLateral() => kart?.GetTrackRunner().GetLateralPosition() ?? splineLateral;
+
+    public float GetTrackLateralPosition() => kart?.GetLateralPosition() ?? 0f;
+
+    public override string ToString() =>
+        kart?.ToString() ?? "position " + Vectors.ToText(pos);
+
+    private SceneObject? Model() => kartView is { IsAlive: true } view ? view.KartModel : null;
+}
