@@ -157,19 +157,19 @@ public class KestrelCanvasScaler : UIBehaviour
         }
     }
 
-    protected virtual void HandleWorldCanvas()
+    public virtual void HandleWorldCanvas()
     {
         SetScaleFactor(m_DynamicPixelsPerUnit);
         SetReferencePixelsPerUnit(m_ReferencePixelsPerUnit);
     }
 
-    protected virtual void HandleConstantPixelSize()
+    public virtual void HandleConstantPixelSize()
     {
         SetScaleFactor(m_ScaleFactor);
         SetReferencePixelsPerUnit(m_ReferencePixelsPerUnit);
     }
 
-    protected virtual void HandleScaleWithScreenSize()
+    public virtual void HandleScaleWithScreenSize()
     {
         var screen = RenderWorld.Current.Screen;
         float width = screen.Width;
@@ -185,7 +185,7 @@ public class KestrelCanvasScaler : UIBehaviour
         SetReferencePixelsPerUnit(m_ReferencePixelsPerUnit);
     }
 
-    protected virtual void HandleConstantPhysicalSize()
+    public virtual void HandleConstantPhysicalSize()
     {
         var reported = RenderWorld.Current.Screen.Dpi;
         // The engine reports 0 or less when the device does not say.
@@ -207,7 +207,7 @@ public class KestrelCanvasScaler : UIBehaviour
     /// Writes the canvas's scale factor when it differs from the last one written. A factor that is not a positive
     /// number (an unknown match mode, a zero reference size) would collapse the canvas, so the canvas keeps its own.
     /// </summary>
-    protected void SetScaleFactor(float value)
+    public void SetScaleFactor(float value)
     {
         if (value == m_PrevScaleFactor || m_Canvas is not { IsAlive: true } canvas || !(value > 0f) || !float.IsFinite(value))
         {
@@ -217,7 +217,7 @@ public class KestrelCanvasScaler : UIBehaviour
         m_PrevScaleFactor = value;
     }
 
-    protected void SetReferencePixelsPerUnit(float value)
+    public void SetReferencePixelsPerUnit(float value)
     {
         if (value == m_PrevReferencePixelsPerUnit || m_Canvas is not { IsAlive: true } canvas)
         {
