@@ -45,8 +45,12 @@ public class BMRootUI : Behaviour
     [NonSerialized]
     private BMLocker? _interactionLocker;
 
-    /// <summary>The root that was created last.</summary>
-    public static BMRootUI? InternalInstance { get; private set; }
+    /// <summary>The root that was created last in the running engine; each engine (each game host) has its own.</summary>
+    public static BMRootUI? InternalInstance
+    {
+        get => EngineLoop.Current?.Services.Get(static _ => new InternalInstanceSlot()).Instance;
+        private set => (EngineLoop.Current ?? throw new InvalidOperationException("No engine is running; the UI root needs one.")).Services.Get(static _ => new InternalInstanceSlot()).Instance = value;
+    }
 
     public virtual BMUIDialogs? Dialogs
     {
@@ -289,4 +293,9 @@ public class BMRootUI : Behaviour
     public static Vector2 WorldToScreenPoint(Vector3 worldPoint, Camera? camera) => RectTransformUtility.WorldToScreenPoint(camera, worldPoint);
 
     public static Vector3 ScreenToUIWorldPosition(Vector2 screenPoint) => new(screenPoint.X, screenPoint.Y, ScreenRayDepth);
+
+    private sealed class InternalInstanceSlot
+    {
+        public BMRootUI? Instance { get; set; }
+    }
 }
