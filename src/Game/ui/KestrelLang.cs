@@ -30,6 +30,17 @@ public static class KestrelLang
         return replacements == null ? text : Lang.ReplaceString(text, replacements);
     }
 
+    /// <summary>As <see cref="Tran(string?, IReadOnlyDictionary{string, string}?, string?)"/> with the one pair <paramref name="placeholder"/>.</summary>
+    public static string Tran(string? id, string placeholder, string value, string? fallback) =>
+        Tran(id, new Dictionary<string, string> { [placeholder] = value }, fallback);
+
+    /// <summary>The record's text in the current language with its "[key]" placeholders filled; also the empty text.</summary>
+    public static string Tran(Translation? translation, IReadOnlyDictionary<string, string>? replacements)
+    {
+        string text = Tran(translation);
+        return replacements == null ? text : Lang.ReplaceString(text, replacements);
+    }
+
     /// <summary>
     /// The entry for the current language, else for English; an entry found with an empty value gives the empty
     /// text without looking further.
@@ -46,15 +57,11 @@ public static class KestrelLang
     }
 
     /// <summary>Whether the live database has a non-empty text of <paramref name="id"/> in the current language.</summary>
-    public static bool HasTran(string? id)
-    {
-        if (string.IsNullOrEmpty(id) || Config.LangConfig.GetTranslationById(id) is not { } translation)
-        {
-            return false;
-        }
+    public static bool HasTran(string? id) => !string.IsNullOrEmpty(id) && HasTran(Config.LangConfig.GetTranslationById(id));
 
-        return Find(translation, CurrentLanguage) is { value.Length: > 0 };
-    }
+    /// <summary>Whether the record has a non-empty text in the current language; an English one does not count.</summary>
+    public static bool HasTran(Translation? translation) =>
+        translation is { id.Length: > 0 } && Find(translation, CurrentLanguage) is { value.Length: > 0 };
 
     private static LangStrings? Find(Translation translation, string language)
     {

@@ -50,7 +50,8 @@ internal sealed class FakeDeviceSettings : IDeviceSettingsSource
 internal sealed class ConfigTestScope : IDisposable
 {
     /// <param name="engineDeviceSettings">Keep the device settings in the engine's preference store instead of <see cref="Device"/>.</param>
-    public ConfigTestScope(bool withBuiltIns = true, bool engineDeviceSettings = false)
+    /// <param name="android">Run the engine as on Android.</param>
+    public ConfigTestScope(bool withBuiltIns = true, bool engineDeviceSettings = false, bool android = false)
     {
         Directory.CreateDirectory(Folder);
         if (withBuiltIns)
@@ -64,7 +65,7 @@ internal sealed class ConfigTestScope : IDisposable
         Logger.SetRing(new LogRing([Log], 256));
         Host = new GameHost(new GameHostOptions
         {
-            Engine = EngineOptions.ForTests(EngineFolder, new ManualClock()),
+            Engine = EngineOptions.ForTests(EngineFolder, new ManualClock()) with { Application = new ApplicationInfo { IsAndroid = android } },
             Configuration = new ConfigHandleEnvironment(path => BuiltIn.GetValueOrDefault(path), () => Folder, () => false),
             DeviceSettings = engineDeviceSettings ? null : Device,
         });

@@ -48,10 +48,40 @@ public sealed class LocaleKeyMapTests : IDisposable
     [InlineData("\"fr\"", "fr", false)]
     [InlineData("@en", "@en", true)]
     [InlineData("de_DE", "de_DE", true)]
+    [InlineData("\"de\"@x", "de", false)]
+    [InlineData("deu", "deu", true)]
+    [InlineData("@", "@", true)]
     public void LocaleCodeIsTheTextBeforeTheAtSign(string locale, string expected, bool logged)
     {
         Assert.Equal(expected, LocaleKeyMap.GetLocaleCode(locale));
 
         Assert.Equal(logged, _scope.Lines(LogLevel.Info).Contains("config|Unknown locale - " + expected));
+    }
+
+    [Fact]
+    public void AnUnmappedSystemLanguageMakesEnglishTheFirstChoice()
+    {
+        DeviceServices.For(_scope.Host.Engine).Locale = new SystemLocale("xx-YY");
+
+        Assert.Equal("en", LocaleKeyMap.GetSystemIso6391Key("en"));
+    }
+}
+
+[Collection(LoggerCollection.Name)]
+public sealed class AndroidLocaleKeyMapTests : IDisposable
+{
+    private readonly ConfigTestScope _scope = new(withBuiltIns: false, android: true);
+
+    public void Dispose() => _scope.Dispose();
+
+    [Theory]
+    [InlineData("zh-Hant-HK")]
+    [InlineData("zh-CN")]
+    public void ChineseOnAndroidIsAlwaysTraditional(string locale)
+    {
+        DeviceServices.For(_scope.Host.Engine).Locale = new SystemLocale(locale);
+
+        Assert.Equal(LocaleKeyMap.AndroidLocale, LocaleKeyMap.GetLocale());
+        Assert.Equal("zh-tw", LocaleKeyMap.GetSystemIso6391Key("en"));
     }
 }
