@@ -201,8 +201,25 @@ public static class KestrelLogging
         var gameHandle = Config.GameHandle;
         var configLoaded = gameHandle.IsLoaded;
         var forcedFullLog = host.DebugForcedFeatures?.ContainsKey(FeatureFlags.FeatureType.FullLogToLogstash) == true;
-        var next = new KestrelLogContext(
-            Session.Player?.Clide,
+        var clide = Session.Player?.Clide;
+        var dpi = RenderWorld.For(host.Engine).Screen.Dpi;
+        var configVersion = configLoaded ? gameHandle.Version : null;
+        var environment = EnvironmentPrefs.environment;
+        var platform = host.Engine.Application.PlatformName;
+        var fullLog = (configLoaded || forcedFullLog) && FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.FullLogToLogstash);
+        var current = handler.Context;
+        // Runs every frame: build a new context only when something changed.
+        if (current.Clide == clide && current.DeviceModel == device.DeviceModel && current.DeviceName == device.DeviceName
+            && current.DeviceOS == device.OperatingSystem && current.GraphicsDeviceName == device.GraphicsDeviceName
+            && current.SystemMemorySize == device.SystemMemorySize && current.GraphicsMemorySize == device.GraphicsMemorySize
+            && current.ScreenDpi.Equals(dpi) && current.GameConfigVersion == configVersion && current.Environment == environment
+            && current.Platform == platform && current.FullLogToLogstash == fullLog
+            && current.DeviceType == device.DeviceType.ToString())
+        {
+            return;
+        }
+        handler.Context = new KestrelLogContext(
+            clide,
             device.DeviceType.ToString(),
             device.DeviceModel,
             device.DeviceName,
@@ -210,15 +227,11 @@ public static class KestrelLogging
             device.GraphicsDeviceName,
             device.SystemMemorySize,
             device.GraphicsMemorySize,
-            RenderWorld.For(host.Engine).Screen.Dpi,
-            configLoaded ? gameHandle.Version : null,
-            EnvironmentPrefs.environment,
-            host.Engine.Application.PlatformName,
-            (configLoaded || forcedFullLog) && FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.FullLogToLogstash));
-        if (next != handler.Context)
-        {
-            handler.Context = next;
-        }
+            dpi,
+            configVersion,
+            environment,
+            platform,
+            fullLog);
     }
 
     private static void NewLoggedErrors()

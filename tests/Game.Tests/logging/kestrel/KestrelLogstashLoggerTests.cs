@@ -144,6 +144,23 @@ public sealed class KestrelLogstashLoggerTests : FoundationEngineTest, IDisposab
     }
 
     [Fact]
+    public void TheContextIsPublishedAgainOnlyWhenSomethingChanged()
+    {
+        var handler = new KestrelLogstashLogger(new LogstashLoggerSettings("unused"), new RecordingSender(), WallClock);
+        KestrelLogging.LogstashLogger = handler;
+        KestrelLogging.PublishContext();
+        var first = handler.Context;
+
+        KestrelLogging.PublishContext();
+        Assert.Same(first, handler.Context);
+
+        FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.FullLogToLogstash, true);
+        KestrelLogging.PublishContext();
+        Assert.True(handler.Context.FullLogToLogstash);
+        Assert.False(first.FullLogToLogstash);
+    }
+
+    [Fact]
     public void TheDeviceHeaderListsTheDeviceThePlayerAndTheVersions()
     {
         Session.Instance.Profile = new LocalPlayer { Clide = "c-9" };
