@@ -17,7 +17,7 @@ public class KestrelLogstashLogger : LogstashLogger
 
     private KestrelLogContext _context = KestrelLogContext.Empty;
 
-    /// <summary>Ships over TLS to <paramref name="collectorHost"/>; with no host, messages are kept from nowhere and nothing is sent.</summary>
+    /// <summary>Ships over TLS to <paramref name="collectorHost"/>; with no host nothing is stored or sent.</summary>
     public KestrelLogstashLogger(string? collectorHost)
         : this(new LogstashLoggerSettings
         {
