@@ -9,7 +9,7 @@ public static class EngineLog
     [ThreadStatic]
     private static bool t_dispatching;
 
-    /// <summary>Raised with (text, stack trace, type) on the thread that logged.</summary>
+    /// <summary>Raised with (text, stack trace, type) on the thread that logged. An exception from a listener is dropped.</summary>
     public static event Action<string, string, LogType>? MessageReceived;
 
     public static void Log(string message) => Write(message, string.Empty, LogType.Log);
@@ -32,6 +32,10 @@ public static class EngineLog
         try
         {
             MessageReceived?.Invoke(message ?? string.Empty, stackTrace ?? string.Empty, type);
+        }
+        catch (Exception)
+        {
+            // A failing listener must not break the code that logged; there is nowhere left to report it.
         }
         finally
         {

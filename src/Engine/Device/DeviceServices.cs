@@ -12,6 +12,7 @@ public sealed class DeviceServices
 
     private IClipboard _clipboard = new InMemoryClipboard();
     private SystemLocale? _locale;
+    private DeviceInfo? _deviceInfo;
 
     /// <summary>The services of the current engine; a detached set when no engine runs.</summary>
     public static DeviceServices Current => EngineLoop.Current is { } engine ? For(engine) : s_detached ??= new DeviceServices();
@@ -23,6 +24,13 @@ public sealed class DeviceServices
     {
         get => _clipboard;
         set => _clipboard = value ?? new InMemoryClipboard();
+    }
+
+    /// <summary>What the device says about itself: the running machine, read on first use, unless one was set.</summary>
+    public DeviceInfo DeviceInfo
+    {
+        get => _deviceInfo ??= DeviceInfo.FromEnvironment();
+        set => _deviceInfo = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The device's language and locale: the process's own, read on first use, unless one was set.</summary>

@@ -10,6 +10,9 @@ public partial class App
     /// <summary>True while the maintenance dialog is shown; false again when it is confirmed or the app restarts.</summary>
     public bool InMaintenance;
 
+    /// <summary>The app's error handling, which receives every incident; none until the app installs it.</summary>
+    public Brinemoor.BMErrorHandling? Errors { get; set; }
+
     public static App Instance
     {
         get

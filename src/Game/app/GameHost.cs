@@ -47,6 +47,7 @@ public sealed class GameHost
         }
         ServerTime = options.ServerTime ?? new BasicServerTime(Engine.WallClock);
         RandomUserHost = options.RandomUserHost;
+        LogCollectorHost = options.LogCollectorHost;
         DeviceSettings = new DeviceSettingsState(options.DeviceSettings ?? new EngineDeviceSettingsSource(Engine.Preferences));
         RecordLaunchedVersion();
         Configuration = new ConfigServices(options.Configuration ?? ConfigHandleEnvironment.Engine);
@@ -76,6 +77,9 @@ public sealed class GameHost
 
     /// <summary>The random-user profile service's host name (and port), reached over https; none unless set.</summary>
     public string? RandomUserHost { get; set; }
+
+    /// <summary>The log collector's host name; nothing is shipped while none is set.</summary>
+    public string? LogCollectorHost { get; set; }
 
     /// <summary>Set by the language configuration once it exists.</summary>
     public ITranslator? Translator { get; set; }
@@ -137,8 +141,17 @@ public sealed class GameHost
         Audio.AttachTo(Engine);
     }
 
-    /// <summary>Starts the boot scene.</summary>
-    public void Start() => Engine.Scenes.LoadScene(BootSceneName);
+    /// <summary>The app's one-time initialisation (logging, unclean-exit detection and its marks), then the boot scene.</summary>
+    public void Start()
+    {
+        KestrelLogging.Init(LogCollectorHost);
+        AppCrashDetection.InitAndDetect();
+        Engine.AddPhaseHandler(FramePhase.EndOfFrame, KestrelLogging.PublishContext);
+        Engine.Application.Paused += AppCrashDetection.MarkAppPaused;
+        Engine.Application.Resumed += _ => AppCrashDetection.MarkAppResumed();
+        Engine.Application.Quitting += AppCrashDetection.MarkAppEnded;
+        Engine.Scenes.LoadScene(BootSceneName);
+    }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> unscaled seconds.</summary>
     public void Step(float deltaSeconds) => Engine.Step(deltaSeconds);

@@ -25,4 +25,7 @@ public sealed record GameHostOptions
 
     /// <summary>The host name (and port) of the random-user profile service, reached over https; none by default.</summary>
     public string? RandomUserHost { get; init; }
+
+    /// <summary>The log collector's host name; none ships nothing.</summary>
+    public string? LogCollectorHost { get; init; }
 }

@@ -19,7 +19,12 @@ public partial class Session
         get
         {
             var host = GameHost.Require();
-            return host.Session ??= new Session();
+            if (host.Session is null)
+            {
+                host.Session = new Session();
+                KestrelLogging.NewSessionInit();
+            }
+            return host.Session;
         }
     }
 

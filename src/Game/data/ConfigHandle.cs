@@ -49,6 +49,9 @@ public class ConfigHandle<T> : ConfigHandleBase
         }
     }
 
+    /// <summary>Whether the live database was loaded, without loading it.</summary>
+    public bool IsLoaded => _data != null;
+
     /// <summary>The built-in database, read at most once per run; empty when there is no usable built-in copy.</summary>
     public T BakedConfig => _bakedConfig ??= LoadBaked();
 

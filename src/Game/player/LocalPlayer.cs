@@ -11,6 +11,8 @@ public class LocalPlayer : CommonPlayer
 
     public PlayerRecords Records { get; set; } = new();
 
+    public PlayerSessionChest SessionChest { get; set; } = new();
+
     /// <summary>
     /// Whether a player may go by <paramref name="name"/>: not empty, its length in UTF-16 units within the initial
     /// setup's limits (the record's defaults while the configuration has none), no banned word, and no white space at

@@ -358,6 +358,9 @@ public static partial class DeviceSettings
         return value;
     }
 
+    /// <summary>Writes the preference store to disk now.</summary>
+    public static void Save() => Store.Save();
+
     /// <summary>Decimal text; 0 when missing or not a number.</summary>
     private static long ReadLong(string key) =>
         long.TryParse(Store.GetString(key), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value) ? value : 0;

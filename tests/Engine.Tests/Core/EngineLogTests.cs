@@ -1,0 +1,40 @@
+using Turbolt.Engine.Core;
+
+namespace Turbolt.Engine.Tests.Core;
+
+[Collection(EngineCollection.Name)]
+public sealed class EngineLogTests
+{
+    [Fact]
+    public void AFailingListenerNeitherReachesTheCallerNorStopsTheNextMessage()
+    {
+        var marker = Guid.NewGuid().ToString("N");
+        var seen = new List<string>();
+        void Listener(string text, string stack, LogType type)
+        {
+            if (!text.StartsWith(marker, StringComparison.Ordinal))
+            {
+                return;
+            }
+            seen.Add(text);
+            if (text.EndsWith("throw", StringComparison.Ordinal))
+            {
+                throw new InvalidOperationException("listener broke");
+            }
+        }
+
+        EngineLog.MessageReceived += Listener;
+        try
+        {
+            var thrown = Record.Exception(() => EngineLog.Write(marker + " throw", "", LogType.Exception));
+            EngineLog.Log(marker + " next");
+
+            Assert.Null(thrown);
+            Assert.Equal([marker + " throw", marker + " next"], seen);
+        }
+        finally
+        {
+            EngineLog.MessageReceived -= Listener;
+        }
+    }
+}
