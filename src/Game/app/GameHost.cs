@@ -85,6 +85,9 @@ public sealed class GameHost
     /// <summary>The sound middleware once <see cref="AttachBackends"/> gave it a device; null headless.</summary>
     public AudioEngine? Audio { get; private set; }
 
+    /// <summary>The sound back end once <see cref="Kestrel.Sound.CreatePlatform"/> made it.</summary>
+    internal ISoundPlatform? SoundPlatform { get; set; }
+
     internal string? LastLaunchedAppVersion { get; set; }
 
     internal bool IsHeadless { get; set; }
@@ -135,6 +138,7 @@ public sealed class GameHost
         }
         Audio = new AudioEngine(new SoundBank(), audioDevice);
         Audio.AttachTo(Engine);
+        AudioServices.For(Engine).Engine = Audio;
     }
 
     /// <summary>Starts the boot scene.</summary>
