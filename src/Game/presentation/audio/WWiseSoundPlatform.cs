@@ -220,13 +220,18 @@ public sealed class WWiseSoundPlatform : ISoundPlatform
             return false;
         }
         var id = GetWWiseId(eventName, Events);
-        return id != 0 && PostEventInternal(id, emitter);
+        return id != 0 && PostOnEmitter(id, emitter);
     }
 
     private bool PostEventInternal(uint eventId, SceneObject? sceneObject)
     {
         var emitter = CheckEmitter(sceneObject);
-        if (emitter is null || !emitter.ActiveInHierarchy || !IsRegisteredWithMiddleware(emitter) || Audio is not { } audio)
+        return emitter is not null && emitter.ActiveInHierarchy && IsRegisteredWithMiddleware(emitter) && PostOnEmitter(eventId, emitter);
+    }
+
+    private bool PostOnEmitter(uint eventId, SceneObject emitter)
+    {
+        if (Audio is not { } audio)
         {
             return false;
         }
