@@ -38,6 +38,7 @@ public sealed class GameHost
         GameShaders.Register();
         com.brinemoor.assets.GameAssets.Register(Engine.Resources);
         Engine.Scenes.Register(BootSceneName, _ => TitleFrame.Build());
+        AudioScene.Register(Engine.Scenes);
         Engine.Resources.RegisterTemplate(new RootUITemplate());
         Engine.Resources.RegisterTemplate(new BlurTemplate());
 
@@ -82,7 +83,7 @@ public sealed class GameHost
 
     public CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
 
-    /// <summary>The sound middleware once <see cref="AttachBackends"/> gave it a device; null headless.</summary>
+    /// <summary>The sound middleware once <see cref="AttachBackends"/> or <see cref="Start"/> made it; null before.</summary>
     public AudioEngine? Audio { get; private set; }
 
     /// <summary>The sound back end once <see cref="Kestrel.Sound.CreatePlatform"/> made it.</summary>
@@ -136,13 +137,27 @@ public sealed class GameHost
         {
             DeviceServices.For(Engine).Clipboard = clipboard;
         }
-        Audio = new AudioEngine(new SoundBank(), audioDevice);
+        AttachAudio(audioDevice);
+    }
+
+    private void AttachAudio(IAudioDevice? audioDevice)
+    {
+        Audio = new AudioEngine(BuiltInSoundBank.Build(), audioDevice);
         Audio.AttachTo(Engine);
         AudioServices.For(Engine).Engine = Audio;
     }
 
-    /// <summary>Starts the boot scene.</summary>
-    public void Start() => Engine.Scenes.LoadScene(BootSceneName);
+    /// <summary>Starts the boot scene, then brings sound up.</summary>
+    public void Start()
+    {
+        Engine.Scenes.LoadScene(BootSceneName);
+        if (AudioServices.For(Engine).Engine is null)
+        {
+            // No back end attached (headless): the bookkeeping runs silent on the null device.
+            AttachAudio(null);
+        }
+        AudioScene.LoadAudio(Engine);
+    }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> unscaled seconds.</summary>
     public void Step(float deltaSeconds) => Engine.Step(deltaSeconds);
