@@ -46,5 +46,10 @@ public sealed class AudioObject : Behaviour
         }
     }
 
-    protected override void OnDestroy() => Unregister();
+    // Also for an object that was registered by hand and never became live, so never woke.
+    internal override void OnOwnerDestroyed()
+    {
+        Unregister();
+        base.OnOwnerDestroyed();
+    }
 }

@@ -51,6 +51,19 @@ public sealed class AudioObjectTests : EngineTest
     }
 
     [Fact]
+    public void AnObjectRegisteredByHandWhileInactiveIsUnregisteredWhenDestroyed()
+    {
+        var obj = new SceneObject("hidden");
+        obj.SetActive(false);
+        var audioObject = obj.AddComponent<AudioObject>();
+        Assert.True(audioObject.Register());
+
+        EngineObject.DestroyImmediate(obj);
+
+        Assert.False(_audio.IsRegistered(audioObject.ObjectId));
+    }
+
+    [Fact]
     public void WithoutAMiddlewareNothingRegisters()
     {
         AudioServices.For(Engine).Engine = null;
