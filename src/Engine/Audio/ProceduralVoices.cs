@@ -2,7 +2,7 @@ namespace Turbolt.Engine.Audio;
 
 /// <summary>
 /// The built-in synthesised voices: an engine hum driven by a game parameter, a boost whoosh, pickup chimes,
-/// collision thumps, UI clicks and looping music beds. All are generated sample by sample; none reads a file.
+/// collision thumps, UI clicks, filtered-noise loops, tone sweeps and looping music beds. All are generated sample by sample; none reads a file.
 /// </summary>
 public static class ProceduralVoices
 {
@@ -31,7 +31,61 @@ public static class ProceduralVoices
     public static VoiceDefinition MusicBed(int variant, float gain = 0.35f) =>
         new("music-bed-" + variant, () => new MusicBedVoice(variant), AudioBus.Music, float.PositiveInfinity, gain);
 
+    /// <summary>
+    /// Looping noise through a one-pole low-pass (<paramref name="cutoff"/>, 0..1 of the way per sample) with a slow
+    /// swell of <paramref name="flutterHz"/>: skids, fans, water.
+    /// </summary>
+    public static VoiceDefinition NoiseLoop(string name, float cutoff, float flutterHz = 0f, float gain = 0.3f, uint seed = 0x2B1D) =>
+        new(name, () => new NoiseLoopVoice(Math.Clamp(cutoff, 0.001f, 1f), flutterHz, seed), AudioBus.Effects, float.PositiveInfinity, gain);
+
+    /// <summary>
+    /// A tone gliding from <paramref name="startHz"/> to <paramref name="endHz"/> (exponentially) over its length:
+    /// flat for beeps, falling for a fall-off, fast and high for zaps. A square wave when <paramref name="square"/>.
+    /// </summary>
+    public static VoiceDefinition ToneSweep(string name, float startHz, float endHz, float seconds, float gain = 0.4f, bool square = false) =>
+        new(name, () => new SweepVoice(startHz, endHz, seconds, square), AudioBus.Effects, seconds, gain);
+
     private const float Tau = MathF.PI * 2f;
+
+    private sealed class NoiseLoopVoice(float cutoff, float flutterHz, uint seed) : IVoice
+    {
+        private readonly Noise _noise = new(seed);
+        private float _low;
+        private long _frame;
+
+        public bool Render(Span<float> stereo, int frames, int sampleRate, IVoiceInput input)
+        {
+            // Low cut-offs lose level; scale back so every setting sits near the same loudness.
+            var makeUp = MathF.Min(8f, 1f / MathF.Sqrt(cutoff));
+            for (var i = 0; i < frames; i++)
+            {
+                _low += cutoff * (_noise.Next() - _low);
+                var swell = flutterHz > 0f ? 0.75f + 0.25f * MathF.Sin(Tau * flutterHz * _frame / sampleRate) : 1f;
+                var sample = _low * makeUp * swell * 0.6f;
+                stereo[2 * i] += sample;
+                stereo[2 * i + 1] += sample;
+                _frame++;
+            }
+            return true;
+        }
+    }
+
+    private sealed class SweepVoice(float startHz, float endHz, float seconds, bool square) : TimedVoice(seconds)
+    {
+        private double _phase;
+
+        protected override float Sample(float time, int sampleRate)
+        {
+            var x = Math.Clamp(time / Seconds, 0f, 1f);
+            var hz = startHz * MathF.Pow(endHz / startHz, x);
+            _phase = (_phase + hz / sampleRate) % 1.0;
+            var p = (float)_phase;
+            var wave = square ? (p < 0.5f ? 0.6f : -0.6f) : MathF.Sin(Tau * p);
+            // 5 ms attack and a release over the last fifth, so beeps do not click.
+            var envelope = MathF.Min(1f, time / 0.005f) * MathF.Min(1f, (1f - x) * 5f);
+            return wave * envelope;
+        }
+    }
 
     private sealed class HumVoice(string parameter, float minValue, float maxValue, float idleHz, float topHz) : IVoice
     {

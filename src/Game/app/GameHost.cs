@@ -38,6 +38,7 @@ public sealed class GameHost
         GameShaders.Register();
         com.brinemoor.assets.GameAssets.Register(Engine.Resources);
         Engine.Scenes.Register(BootSceneName, _ => TitleFrame.Build());
+        AudioScene.Register(Engine.Scenes);
         Engine.Resources.RegisterTemplate(new RootUITemplate());
         Engine.Resources.RegisterTemplate(new BlurTemplate());
 
@@ -86,8 +87,11 @@ public sealed class GameHost
 
     public CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
 
-    /// <summary>The sound middleware once <see cref="AttachBackends"/> gave it a device; null headless.</summary>
+    /// <summary>The sound middleware once <see cref="AttachBackends"/> or <see cref="Start"/> made it; null before.</summary>
     public AudioEngine? Audio { get; private set; }
+
+    /// <summary>The sound back end once <see cref="Kestrel.Sound.CreatePlatform"/> made it.</summary>
+    internal ISoundPlatform? SoundPlatform { get; set; }
 
     internal string? LastLaunchedAppVersion { get; set; }
 
@@ -137,11 +141,20 @@ public sealed class GameHost
         {
             DeviceServices.For(Engine).Clipboard = clipboard;
         }
-        Audio = new AudioEngine(new SoundBank(), audioDevice);
-        Audio.AttachTo(Engine);
+        AttachAudio(audioDevice);
     }
 
-    /// <summary>The app's one-time initialisation (logging, unclean-exit detection and its marks), then the boot scene.</summary>
+    private void AttachAudio(IAudioDevice? audioDevice)
+    {
+        Audio = new AudioEngine(BuiltInSoundBank.Build(), audioDevice);
+        Audio.AttachTo(Engine);
+        AudioServices.For(Engine).Engine = Audio;
+    }
+
+    /// <summary>
+    /// The app's one-time initialisation (logging, unclean-exit detection and its marks), then the boot scene, then
+    /// sound.
+    /// </summary>
     public void Start()
     {
         KestrelLogging.Init(LogCollectorHost);
@@ -151,6 +164,12 @@ public sealed class GameHost
         Engine.Application.Resumed += _ => AppCrashDetection.MarkAppResumed();
         Engine.Application.Quitting += AppCrashDetection.MarkAppEnded;
         Engine.Scenes.LoadScene(BootSceneName);
+        if (AudioServices.For(Engine).Engine is null)
+        {
+            // No back end attached (headless): the bookkeeping runs silent on the null device.
+            AttachAudio(null);
+        }
+        AudioScene.LoadAudio(Engine);
     }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> unscaled seconds.</summary>
