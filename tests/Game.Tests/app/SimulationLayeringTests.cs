@@ -47,6 +47,9 @@ public sealed class SimulationLayeringTests
         [("Kestrel.InputDetector", "namespace:Turbolt.Engine.UI")] =
             "the touch detector answers whether a pointer is over a UI object through the UI root's event system "
             + "(EventSystem.IsPointerOverObject), which its touch controls hand it; without one it answers false",
+        [("Kestrel.RemotePlayerKartController", "folder:rendering/")] =
+            "a remote kart's prediction step is the device quality tier's (GameFeatureQualityScaler::"
+            + "GetPredictionTickRate), so slow devices re-simulate snapshots in fewer, longer steps",
         [("Kestrel.NameGen", "folder:ui/")] =
             "racer names are made from the word list and default name of the language database, looked up in the "
             + "current language through the game's text lookup (KestrelLang::Tran)",
