@@ -44,6 +44,9 @@ public sealed class PlayerControlsHandler
     public Vector2 downBoundsMax;
     public bool punishInvalidTouches;
 
+    /// <summary>The keyboard's virtual thumb, read when no touch is down.</summary>
+    public KeyboardKartInput keyboard;
+
     private readonly InputSystem _input;
     private readonly Screen _screen;
     private readonly ControlsConfig? _controls;
@@ -60,6 +63,7 @@ public sealed class PlayerControlsHandler
         invalidInputHeight = 0.45f * screen.Height;
         inputDetector = new InputDetector(eventSystem, input, screen, deviceType);
         inputDetector.TouchStarted += OnTouchStarted;
+        keyboard = new KeyboardKartInput(input);
         punishInvalidTouches = FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.PunishInvalidTouches);
         controlSensitivity = GameFeatures.Instance.Control_Sensitivity;
         if (controls is not null)
@@ -151,9 +155,17 @@ public sealed class PlayerControlsHandler
         inputDetector.UpdateInput();
 
         var thumbDown = touch is { IsEnded: false };
-        if (thumbDown)
+        keyboard.Update(frameTime, FullSteerTravelInches());
+        if (keyboard.FirePressed)
         {
-            lastPosition = new Vector2(touch!.Current.X, touch.Current.Y);
+            player?.FireWeapon();
+        }
+        var keyboardThumb = !thumbDown && keyboard.IsHeld;
+        if (thumbDown || keyboardThumb)
+        {
+            lastPosition = keyboardThumb
+                ? KeyboardAnchor() + new Vector2(keyboard.OffsetInches / screenDpiMulti, 0f)
+                : new Vector2(touch!.Current.X, touch.Current.Y);
             Validation = lastPosition.Y > invalidInputHeight ? InputValidation.TooHigh
                 : _input.TouchCount > 1 ? InputValidation.MultiTouch
                 : InputValidation.Valid;
@@ -180,6 +192,12 @@ public sealed class PlayerControlsHandler
                 isActuallyPressed = isPressed = true;
                 timeSincePressed = 0f;
             }
+            if (keyboardThumb)
+            {
+                // The keys' thumb always measures from its own resting point.
+                downPosition = KeyboardAnchor();
+            }
+            thumbDown = true;
         }
         else
         {
@@ -232,6 +250,13 @@ public sealed class PlayerControlsHandler
         }
         return (int)(s * Constants.MAX_STEER_INPUT);
     }
+
+    /// <summary>The thumb travel in inches that reaches full steer; an inch without a curve.</summary>
+    private float FullSteerTravelInches() =>
+        (steerCurve is { Length: > 0 } curve ? curve[curve.Length - 1].Time : 1f) / MathF.Max(controlSensitivity, 1e-3f);
+
+    /// <summary>Where the keys' thumb rests: mid-screen, low down.</summary>
+    private Vector2 KeyboardAnchor() => new(_screen.Width * 0.5f, _screen.Height * 0.2f);
 
     private void UpdateDriftToggle(bool thumbDown, float frameTime)
     {

@@ -234,4 +234,45 @@ public sealed class PlayerControlsHandlerTests : IDisposable
         Assert.False(Handler.downBoundsSet);
         Assert.Equal(new Vector2(50f, 400f), Handler.DownPosition);
     }
+
+    [Fact]
+    public void HeldKeysDriveAsAVirtualThumbThatSlidesToFullSteerAndBack()
+    {
+        _source.HoldKey(KeyCode.W);
+        Step();
+        Assert.Equal((5000, 0), ((int)Player.GetThrottle(), (int)Player.GetSteer()));
+
+        _source.HoldKey(KeyCode.D);
+        Step();
+        Assert.Equal(-12000, Player.GetSteer());
+        Step(3);
+        Assert.Equal(-30000, Player.GetSteer());
+
+        _source.ReleaseKey(KeyCode.D);
+        Step(3);
+        Assert.Equal(0, Player.GetSteer());
+
+        _source.ReleaseKey(KeyCode.W);
+        Step(6);
+        Assert.Equal(0, Player.GetThrottle());
+    }
+
+    [Fact]
+    public void ATouchWinsOverTheKeys()
+    {
+        _source.HoldKey(KeyCode.LeftArrow);
+        Down(500f);
+        Move(550f);
+
+        Assert.Equal(-15000, Player.GetSteer());
+    }
+
+    [Fact]
+    public void SpaceFiresThroughTheFireRequest()
+    {
+        _source.TapKey(KeyCode.Space);
+        Step();
+
+        Assert.True(Player.GetFiredWeapon());
+    }
 }
