@@ -93,6 +93,26 @@ public sealed class LocalPlayerKartControllerTests : IDisposable
         Assert.Equal((5000, 12345), (_race.Kart(0).handling!.throttleInput, _race.Kart(0).handling!.steerAmount));
     }
 
+    [Theory]
+    [InlineData(1000f, 20000, 21000)]
+    [InlineData(100000f, 29000, 30000)]
+    [InlineData(-100000f, -29000, -30000)]
+    public void ASteerPushWobblesTheSteerClampedToFullLock(float push, int steer, int expected)
+    {
+        _race.World.EnterState(KartWorldState.MidRace);
+        _race.Tick();
+        var kart = _race.Kart(0);
+        kart.ApplyBuff(new com.brinemoor.kestrel.config.BuffTemplate { id = "push", buffTime = 10f, steerPush = Turbolt.Game.Tests.race.kart.KartFixtures.Flat(push) });
+        Assert.Equal(push, kart.Buffs.GetSteerPush());
+        // The wobble is at its crest now.
+        Player.steerSinSpd = MathF.PI / 2f / _race.World.TimePassed;
+        Player.steer = (short)steer;
+
+        Player.ApplyToKart(kart, Constants.DEFAULT_UPDATE);
+
+        Assert.Equal(expected, Player.GetSteer());
+    }
+
     [Fact]
     public void AutoplayCopiesTheAiDriversInputs()
     {
