@@ -275,4 +275,25 @@ public sealed class PlayerControlsHandlerTests : IDisposable
 
         Assert.True(Player.GetFiredWeapon());
     }
+
+    [Fact]
+    public void TheGamepadStickPlacesTheThumbAndItsButtonsHoldAndFire()
+    {
+        _source.Gamepad.Connected = true;
+        _source.Gamepad.LeftStick = new Vector2(-0.5f, 0f);
+        Step();
+        Assert.Equal((5000, 15000), ((int)Player.GetThrottle(), (int)Player.GetSteer()));
+
+        _source.Gamepad.LeftStick = Vector2.Zero;
+        _source.Gamepad.RightTrigger = 1f;
+        _source.Gamepad.ButtonsHeld.Add(GamepadButton.East);
+        // A released stick slides the thumb back to the centre as the keys do.
+        Step(2);
+        Assert.Equal((5000, 0), ((int)Player.GetThrottle(), (int)Player.GetSteer()));
+        Assert.True(Player.GetFiredWeapon());
+
+        _source.Gamepad.RightTrigger = 0f;
+        Step(7);
+        Assert.Equal(0, Player.GetThrottle());
+    }
 }
