@@ -10,6 +10,18 @@ public sealed class RaylibInputSource : IInputSource
 {
     private static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeys();
 
+    private static readonly (Raylib_cs.GamepadButton Pad, Input.GamepadButton Button)[] PadButtons =
+    [
+        (Raylib_cs.GamepadButton.RightFaceDown, Input.GamepadButton.South),
+        (Raylib_cs.GamepadButton.RightFaceRight, Input.GamepadButton.East),
+        (Raylib_cs.GamepadButton.RightFaceLeft, Input.GamepadButton.West),
+        (Raylib_cs.GamepadButton.RightFaceUp, Input.GamepadButton.North),
+        (Raylib_cs.GamepadButton.LeftTrigger1, Input.GamepadButton.LeftShoulder),
+        (Raylib_cs.GamepadButton.RightTrigger1, Input.GamepadButton.RightShoulder),
+        (Raylib_cs.GamepadButton.MiddleRight, Input.GamepadButton.Start),
+        (Raylib_cs.GamepadButton.MiddleLeft, Input.GamepadButton.Select),
+    ];
+
     public void Poll(InputFrame frame)
     {
         foreach (var (key, code) in Keys)
@@ -31,6 +43,7 @@ public sealed class RaylibInputSource : IInputSource
         var mouse = RL.GetMousePosition();
         frame.MousePosition = new Vector2(mouse.X, RL.GetScreenHeight() - mouse.Y);
         frame.ScrollDelta = RL.GetMouseWheelMoveV();
+        PollGamepad(frame.Gamepad);
         for (var b = 0; b < 3; b++)
         {
             var button = (MouseButton)b;
@@ -38,6 +51,26 @@ public sealed class RaylibInputSource : IInputSource
             if (RL.IsMouseButtonPressed(button))
             {
                 frame.NoteMouseButtonPressed(b);
+            }
+        }
+    }
+
+    /// <summary>The first gamepad; raylib's stick y points down and its triggers rest at -1.</summary>
+    private static void PollGamepad(GamepadState pad)
+    {
+        if (!RL.IsGamepadAvailable(0))
+        {
+            return;
+        }
+        pad.Connected = true;
+        pad.LeftStick = new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        pad.LeftTrigger = (RL.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+        pad.RightTrigger = (RL.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+        foreach (var (raylibButton, button) in PadButtons)
+        {
+            if (RL.IsGamepadButtonDown(0, raylibButton))
+            {
+                pad.ButtonsHeld.Add(button);
             }
         }
     }

@@ -34,6 +34,9 @@ public sealed class InputFrame
 
     public Vector2 ScrollDelta { get; set; }
 
+    /// <summary>The first gamepad; not connected unless the source says so.</summary>
+    public GamepadState Gamepad { get; } = new();
+
     public void SetMouseButton(int button, bool held)
     {
         CheckButton(button);
@@ -60,6 +63,7 @@ public sealed class InputFrame
         MousePresent = false;
         MousePosition = Vector2.Zero;
         ScrollDelta = Vector2.Zero;
+        Gamepad.Clear();
         Array.Clear(_mouseHeld);
         Array.Clear(_mousePressed);
     }

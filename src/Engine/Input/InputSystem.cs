@@ -12,6 +12,7 @@ public sealed class InputSystem : IInputPhase
     private readonly InputFrame _frame = new();
     private readonly List<Touch> _touches = [];
     private HashSet<KeyCode> _held = [];
+    private readonly HashSet<GamepadButton> _previousPadButtons = [];
     private HashSet<KeyCode> _previousHeld = [];
     private readonly HashSet<KeyCode> _down = [];
     private readonly HashSet<KeyCode> _up = [];
@@ -81,6 +82,14 @@ public sealed class InputSystem : IInputPhase
 
     public bool GetMouseButtonUp(int button) => (uint)button < InputFrame.MouseButtonCount && _buttonUp[button];
 
+    /// <summary>The first gamepad this frame.</summary>
+    public GamepadState Gamepad { get; } = new();
+
+    public bool GetGamepadButton(GamepadButton button) => Gamepad.ButtonsHeld.Contains(button);
+
+    /// <summary>The button went down this frame.</summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => Gamepad.ButtonsHeld.Contains(button) && !_previousPadButtons.Contains(button);
+
     public bool GetKey(KeyCode key) => MouseButtonOf(key) is { } b ? GetMouseButton(b) : _held.Contains(key);
 
     public bool GetKeyDown(KeyCode key) => MouseButtonOf(key) is { } b ? GetMouseButtonDown(b) : _down.Contains(key);
@@ -142,6 +151,10 @@ public sealed class InputSystem : IInputPhase
             _buttonDown[button] = (now && !was) || tapped;
             _buttonUp[button] = (was && !now) || (tapped && !now);
         }
+
+        _previousPadButtons.Clear();
+        _previousPadButtons.UnionWith(Gamepad.ButtonsHeld);
+        Gamepad.CopyFrom(_frame.Gamepad);
 
         MousePresent = _frame.MousePresent;
         var mouse = _frame.MousePresent ? _frame.MousePosition : _mousePosition;

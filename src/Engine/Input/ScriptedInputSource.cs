@@ -26,6 +26,9 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>The time delta reported with scripted touches, in seconds.</summary>
     public float TouchDeltaTime { get; set; } = 1f / 60f;
 
+    /// <summary>The first gamepad as reported each frame; set <see cref="GamepadState.Connected"/> to plug it in.</summary>
+    public GamepadState Gamepad { get; } = new();
+
     public void HoldKey(KeyCode key) => _held.Add(key);
 
     public void ReleaseKey(KeyCode key) => _held.Remove(key);
@@ -76,6 +79,10 @@ public sealed class ScriptedInputSource : IInputSource
         frame.MousePosition = MousePosition;
         frame.ScrollDelta = _scroll;
         frame.KeysHeld.UnionWith(_held);
+        if (Gamepad.Connected)
+        {
+            frame.Gamepad.CopyFrom(Gamepad);
+        }
         frame.KeysPressed.UnionWith(_tapped);
         frame.Text.Append(_text);
         for (var button = 0; button < InputFrame.MouseButtonCount; button++)

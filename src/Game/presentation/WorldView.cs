@@ -33,6 +33,9 @@ public class WorldView : Behaviour
     /// </summary>
     public virtual SceneObject? SpawnVfx(EngineAsset asset, SceneObject? parent) => null;
 
+    /// <summary>True in PreRace before the race camera is live; the touch controls hold the throttle at 0 then.</summary>
+    public virtual bool IsInEarlyPreRace() => false;
+
     protected override void OnEnable() => Current = this;
 
     protected override void OnDisable()

@@ -119,4 +119,32 @@ public class InputSystemTests
         Assert.Equal("escape", KeyNames.GetName(KeyCode.Escape));
         Assert.Throws<ArgumentException>(() => _input.GetKey("no such key"));
     }
+
+    [Fact]
+    public void TheGamepadReportsItsSticksTriggersAndButtonPressesFrameByFrame()
+    {
+        Step();
+        Assert.False(_input.Gamepad.Connected);
+
+        _source.Gamepad.Connected = true;
+        _source.Gamepad.LeftStick = new Vector2(0.5f, -0.25f);
+        _source.Gamepad.RightTrigger = 0.75f;
+        _source.Gamepad.ButtonsHeld.Add(GamepadButton.South);
+        Step();
+        Assert.True(_input.Gamepad.Connected);
+        Assert.Equal(new Vector2(0.5f, -0.25f), _input.Gamepad.LeftStick);
+        Assert.Equal(0.75f, _input.Gamepad.RightTrigger);
+        Assert.True(_input.GetGamepadButtonDown(GamepadButton.South));
+        Assert.True(_input.GetGamepadButton(GamepadButton.South));
+
+        Step();
+        Assert.False(_input.GetGamepadButtonDown(GamepadButton.South));
+        Assert.True(_input.GetGamepadButton(GamepadButton.South));
+
+        _source.Gamepad.Connected = false;
+        Step();
+        Assert.False(_input.Gamepad.Connected);
+        Assert.False(_input.GetGamepadButton(GamepadButton.South));
+        Assert.Equal(Vector2.Zero, _input.Gamepad.LeftStick);
+    }
 }

@@ -47,6 +47,20 @@ public sealed class SimulationLayeringTests
         [("Kestrel.InputDetector", "namespace:Turbolt.Engine.UI")] =
             "the touch detector answers whether a pointer is over a UI object through the UI root's event system "
             + "(EventSystem.IsPointerOverObject), which its touch controls hand it; without one it answers false",
+        [("Kestrel.RemotePlayerKartController", "folder:rendering/")] =
+            "a remote kart's prediction step is the device quality tier's (GameFeatureQualityScaler::"
+            + "GetPredictionTickRate), so slow devices re-simulate snapshots in fewer, longer steps",
+        [("Kestrel.PlayerControlsHandler", "folder:presentation/")] =
+            "the touch controls hold the throttle at 0 while the live race view is in its early pre-race "
+            + "(WorldView::Current, WorldView::IsInEarlyPreRace); without a view they run",
+        [("Kestrel.PlayerControlsHandler", "folder:hud/")] =
+            "a new thumb taking hold tells the on-screen steering wheel to grow (RaceHudSteeringWheelOnUi::ScaleUp)",
+        [("Kestrel.PlayerControlsHandler", "folder:rendering/")] =
+            "the hard-press switch is a device setting (DeviceSettings::ForceTouchEnabled) and the thumb's inches "
+            + "follow the screen scaling of the quality tier (ResolutionQualityScaler::OriginalResolution)",
+        [("Kestrel.PlayerControlsHandler", "namespace:Turbolt.Engine.UI")] =
+            "the touch controls build their touch detector over the UI root's event system (EventSystem), so that "
+            + "touches on UI objects can be told apart",
         [("Kestrel.NameGen", "folder:ui/")] =
             "racer names are made from the word list and default name of the language database, looked up in the "
             + "current language through the game's text lookup (KestrelLang::Tran)",

@@ -16,7 +16,8 @@ public sealed class GhostReplayKartControllerTests : IDisposable
     {
         var setup = HandlingFixture.Setup(2);
         setup.Competitors[0].Type = CompetitorType.ghostReplay;
-        setup.ControllerOverride = null;
+        // The reference kart stays still unless the test moves it.
+        setup.ControllerOverride = c => c.Type == CompetitorType.ghostReplay ? null : new KartController();
         _world = new HandlingFixture().World(_harness, setup);
     }
 

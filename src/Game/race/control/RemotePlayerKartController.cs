@@ -1,0 +1,167 @@
+namespace Kestrel;
+
+/// <summary>
+/// Plays another player's kart: each received snapshot resets the kart, which is then simulated forward to the
+/// current tick in fixed prediction steps; between snapshots it runs on the last inputs, and once they are 0.5 s old
+/// an AI driver takes over until the next snapshot.
+/// </summary>
+public class RemotePlayerKartController : KartController
+{
+    /// <summary>Snapshots older than this hand the kart to the fallback driver.</summary>
+    private const double StaleAgeSeconds = 0.5;
+
+    /// <summary>The most a single snapshot is re-simulated, so a skewed stamp cannot freeze a frame.</summary>
+    private const double MaxResimulationSeconds = 3.0;
+
+    private const float MinTickRate = 1f / 240f;
+    private const float MaxTickRate = 1f / 10f;
+    private const long RefusalWarningIntervalMs = 5000;
+
+    public LocalKartController? ai;
+    public KartSync lastKartSync;
+    public bool kartSyncInvalidated;
+    public SimulatedPreRaceControl? preRaceSim;
+    public float tickRate = Constants.DEFAULT_CATCHUP_UPDATE;
+    public int differenceCount;
+    public float differenceTotal;
+
+    private long lastRefusalWarningMs = long.MinValue;
+
+    public void Init(KartWorld world, KartEntity kart, IKartSyncable? syncer)
+    {
+        ai = AiKartDrivers.Create();
+        ai.Init(world, kart, null);
+        differenceCount = 0;
+        differenceTotal = 0f;
+        Init(world, kart);
+        tickRate = ClampTickRate(GameFeatureQualityScaler.GetPredictionTickRate());
+        preRaceSim = new SimulatedPreRaceControl(world);
+        if (syncer is not null)
+        {
+            syncer.KartSyncReceived = KartSyncReceived;
+            syncer.KartDisconnected = KartDisconnected;
+        }
+        var checkpoint = new KartCheckpoint();
+        kart.SaveToCheckpoint(checkpoint);
+        lastKartSync = new KartSync
+        {
+            KartSnapshot = checkpoint,
+            Throttle = Constants.MAX_THROTTLE_INPUT,
+            Steer = 0,
+            WorldState = KartWorldState.LoadingRace,
+        };
+    }
+
+    /// <summary>
+    /// Takes a peer's snapshot; the newest arrival wins. One holding a non-finite number is refused (it would put the
+    /// kart nowhere), and the inputs are clamped to their ranges.
+    /// </summary>
+    public void KartSyncReceived(KartSync sync)
+    {
+        if (sync.KartSnapshot is null || KartSyncChecks.HasNonFiniteValue(sync))
+        {
+            WarnRefused("Refusing a snapshot for kart " + kart + ": it holds a number that is not finite");
+            return;
+        }
+        lastKartSync = KartSyncChecks.ClampInputs(sync);
+        kartSyncInvalidated = true;
+    }
+
+    /// <summary>The racer left: the kart coasts on no inputs until its snapshot goes stale.</summary>
+    public void KartDisconnected()
+    {
+        lastKartSync.Throttle = 0;
+        lastKartSync.Steer = 0;
+        kartSyncInvalidated = true;
+    }
+
+    /// <summary>The mean distance change a correction caused; 0 before the first.</summary>
+    public float GetPredictionErrorAvg() => differenceCount == 0 ? 0f : differenceTotal / differenceCount;
+
+    public override void ApplyPreRaceKart(KartEntity kart, float deltaTime)
+    {
+        if (kart.World.State != KartWorldState.RaceCountdown || preRaceSim is null)
+        {
+            return;
+        }
+        preRaceSim.Update(deltaTime);
+        kart.UpdatePreRaceHandling(preRaceSim.GetThrottle(), preRaceSim.GetSteer(), deltaTime);
+    }
+
+    public override void ApplyToKart(KartEntity kart, float deltaTime)
+    {
+        var world = kart.World;
+        if (!kartSyncInvalidated)
+        {
+            var age = (world.TimeAtTick - lastKartSync.KartSnapshot.timeMs) / 1000.0;
+            if (age < StaleAgeSeconds)
+            {
+                kart.UpdateHandling(lastKartSync.Throttle, lastKartSync.Steer, deltaTime);
+            }
+            else
+            {
+                ai?.ApplyToKart(kart, deltaTime);
+            }
+            return;
+        }
+
+        var before = kart.GetTotalTravelled();
+        if (lastKartSync.WorldState == KartWorldState.MidRace)
+        {
+            kartSyncInvalidated = false;
+            kart.ResetToSync(lastKartSync);
+            if (deltaTime == 0f)
+            {
+                return;
+            }
+            Resimulate(kart, (world.TimeAtTick - lastKartSync.KartSnapshot.timeMs) / 1000.0);
+        }
+        else
+        {
+            kart.status.RestoreFromCheckpoint(lastKartSync.KartSnapshot);
+            kart.UpdateHandling(lastKartSync.Throttle, lastKartSync.Steer, deltaTime);
+        }
+        differenceCount++;
+        differenceTotal += kart.GetTotalTravelled() - before;
+    }
+
+    /// <summary>Full prediction steps while more than one step remains, then the handling alone for the rest.</summary>
+    private void Resimulate(KartEntity kart, double seconds)
+    {
+        if (seconds > MaxResimulationSeconds)
+        {
+            WarnRefused("Kart " + kart + " snapshot is " + seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)
+                + " s old; re-simulating only the last " + MaxResimulationSeconds + " s");
+            seconds = MaxResimulationSeconds;
+        }
+        var t = seconds;
+        while (t > 0)
+        {
+            if (t > tickRate)
+            {
+                kart.UpdateHandling(lastKartSync.Throttle, lastKartSync.Steer, tickRate);
+                kart.DoTick(tickRate);
+                t -= tickRate;
+            }
+            else
+            {
+                kart.UpdateHandling(lastKartSync.Throttle, lastKartSync.Steer, (float)t);
+                break;
+            }
+        }
+    }
+
+    private static float ClampTickRate(float step) =>
+        float.IsFinite(step) && step > 0f ? Math.Clamp(step, MinTickRate, MaxTickRate) : Constants.DEFAULT_CATCHUP_UPDATE;
+
+    private void WarnRefused(string message)
+    {
+        var now = world?.TimeAtTick ?? 0;
+        if (lastRefusalWarningMs != long.MinValue && now - lastRefusalWarningMs < RefusalWarningIntervalMs)
+        {
+            return;
+        }
+        lastRefusalWarningMs = now;
+        Logger.WarnCh("World", message);
+    }
+}

@@ -1,0 +1,299 @@
+using System.Numerics;
+using com.brinemoor.kestrel.config;
+using Kestrel;
+using Turbolt.Engine.Device;
+using Turbolt.Engine.Input;
+using Turbolt.Game.Tests.logging;
+using Turbolt.Game.Tests.race.kart;
+
+namespace Turbolt.Game.Tests.race.control;
+
+/// <summary>
+/// One thumb scripted through the engine's input and the touch detector on a 1000 x 500 screen at 100 dpi (so
+/// 100 px is an inch), steering the player of a race on the built-in oval; one inch of travel is full lock.
+/// </summary>
+[Collection(LoggerCollection.Name)]
+public sealed class PlayerControlsHandlerTests : IDisposable
+{
+    private const float Frame = 0.1f;
+
+    private readonly ScriptedInputSource _source = new();
+    private readonly InputSystem _input;
+    private readonly ControlRace _race = new(CompetitorType.localPlayer, CompetitorType.ai);
+    private readonly ControlsConfig _controls = new()
+    {
+        steerPerInch = KartFixtures.Linear(),
+        fingerLiftGraceTime = 0.5f,
+        allowedThumbHeight = 0.9f,
+        forceTouchThreshold = 10f,
+    };
+    private int _frame;
+    private PlayerControlsHandler? _handler;
+
+    public PlayerControlsHandlerTests()
+    {
+        _input = new InputSystem(_source);
+        _race.World.EnterState(KartWorldState.MidRace);
+    }
+
+    public void Dispose() => _race.Dispose();
+
+    private LocalPlayerKartController Player => _race.Controller<LocalPlayerKartController>(0);
+
+    private PlayerControlsHandler Handler => _handler ??= Create();
+
+    private PlayerControlsHandler Create(UiConfig? ui = null)
+    {
+        var handler = new PlayerControlsHandler(null, _input, new Screen(1000, 500, 100f), DeviceType.Handheld, _controls, ui,
+            new ProtoSettings { driftStartDistance = 0.25f, driftStartTime = 0.2f }) { world = _race.World };
+        handler.SetPlayerController(Player);
+        return handler;
+    }
+
+    private void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            _input.BeginFrame(_frame++ * Frame, _frame);
+            Handler.Update(Frame);
+        }
+    }
+
+    private void Down(float x, float y = 100f, float pressure = 1f)
+    {
+        _source.BeginTouch(0, new Vector2(x, y), pressure);
+        Step();
+    }
+
+    private void Move(float x, float y = 100f)
+    {
+        _source.MoveTouch(0, new Vector2(x, y));
+        Step();
+    }
+
+    /// <summary>Lifts the thumb; the detector ends it one frame after the lifted report.</summary>
+    private void Lift()
+    {
+        _source.EndTouch(0);
+        Step(2);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(50f, -15000)]
+    [InlineData(-50f, 15000)]
+    [InlineData(100f, -30000)]
+    [InlineData(300f, -30000)]
+    [InlineData(-300f, 30000)]
+    public void AFreshPressSteersByTheThumbsTravelAndDrivesAtFullThrottle(float offset, int steer)
+    {
+        Down(500f);
+        Move(500f + offset);
+
+        Assert.Equal(steer, Player.GetSteer());
+        Assert.Equal(5000, Player.GetThrottle());
+        Assert.True(Handler.IsPressed);
+        Assert.Equal(new Vector2(offset / 100f, 0f), Player.rawInput);
+    }
+
+    [Fact]
+    public void ALiftAndRetouchWithinTheGraceKeepsTheOffsetFromTheShiftedReference()
+    {
+        Down(500f);
+        Move(550f);
+        Lift();
+        Assert.True(Handler.IsPressed);
+        Assert.Equal(5000, Player.GetThrottle());
+
+        Down(700f, 120f);
+        Assert.Equal(new Vector2(650f, 120f), Handler.DownPosition);
+        Assert.Equal(-15000, Player.GetSteer());
+
+        Move(750f, 120f);
+        Assert.Equal(-30000, Player.GetSteer());
+    }
+
+    [Fact]
+    public void PastTheGraceThrottleFollowsTheSpeedDropOffInMidRace()
+    {
+        _controls.speedDropOff = [KartFixtures.Curve((0f, 1f, -1f), (1f, 0f, -1f))];
+        Down(500f);
+        Move(550f);
+        Lift();
+        Step(4);
+
+        Assert.False(Handler.IsPressed);
+        Assert.InRange(Handler.timeSincePressed, 0.5f, 0.75f);
+        Assert.Equal((int)MathF.Round(5000f * (1f - Handler.timeSincePressed)), Player.GetThrottle());
+        Assert.InRange(Player.GetThrottle(), 1, 2500);
+        Assert.Equal(-15000, Player.GetSteer());
+    }
+
+    [Fact]
+    public void WithoutADropOffCurveTheSteerIsKeptAndThrottleIsZeroAfterTheGrace()
+    {
+        Down(500f);
+        Move(450f);
+        Lift();
+        Step(4);
+
+        Assert.Equal((0, 15000), ((int)Player.GetThrottle(), (int)Player.GetSteer()));
+    }
+
+    [Fact]
+    public void OutsideMidRaceALiftedThumbStopsDrivingAtOnce()
+    {
+        _controls.speedDropOff = [KartFixtures.Flat(0.5f)];
+        _race.World.EnterState(KartWorldState.RaceCountdown);
+        Down(500f);
+        Assert.Equal(5000, Player.GetThrottle());
+
+        Lift();
+
+        Assert.False(Handler.IsPressed);
+        Assert.Equal(0, Player.GetThrottle());
+    }
+
+    [Fact]
+    public void WithPunishInvalidTouchesAThumbAboveTheAllowedHeightCountsAsLifted()
+    {
+        FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.PunishInvalidTouches, true);
+        Down(500f, 480f);
+
+        Assert.Equal(InputValidation.TooHigh, Handler.Validation);
+        Assert.True(Handler.isActuallyPressed);
+        Assert.False(Handler.IsPressed);
+        Assert.Equal(0, Player.GetThrottle());
+    }
+
+    [Fact]
+    public void WithoutPunishmentAThumbAboveTheAllowedHeightStillDrives()
+    {
+        Down(500f, 480f);
+
+        Assert.Equal(InputValidation.TooHigh, Handler.Validation);
+        Assert.True(Handler.IsPressed);
+        Assert.Equal(5000, Player.GetThrottle());
+    }
+
+    [Theory]
+    [InlineData(520f, 1, true)]
+    [InlineData(600f, 1, false)]
+    [InlineData(520f, 3, false)]
+    public void AQuickTapNearTheLiftPointTogglesTheDrift(float retouchX, int framesUp, bool toggled)
+    {
+        Down(500f);
+        _source.EndTouch(0);
+        Step(framesUp);
+        Step();
+
+        Down(retouchX);
+
+        Assert.Equal(toggled, Handler.driftToggled);
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 1)]
+    public void AHardPressCountsAsANewTouchWhenForceTouchIsOn(bool forceTouch, int newTouches)
+    {
+        Handler.forceTouchEnabled = forceTouch;
+        var raised = 0;
+        Handler.OnNewTouch += () => raised++;
+
+        Down(500f, pressure: 20f);
+        Step(2);
+
+        Assert.Equal(newTouches, raised);
+    }
+
+    [Fact]
+    public void WithTheConstrainedThumbTrackerTheTouchDownPointStaysInItsBox()
+    {
+        FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.ConstrainedThumbTracker, true);
+        // Full lock at 1 inch = 100 px, doubled: 200 px; the box holds (600, 200), (200, 50) and (800, 250).
+        _handler = Create(new UiConfig
+        {
+            thumbTrackerSteerDistMultiplier = 2f,
+            thumbTrackerVertBottomPercentageOffset = 0.1f,
+            thumbTrackerVertTopPercentageOffset = 0.5f,
+        });
+        Assert.True(Handler.downBoundsSet);
+
+        Down(50f, 400f);
+
+        Assert.Equal(new Vector2(200f, 250f), Handler.DownPosition);
+        Assert.Equal(new Vector2(500f, 100f), Handler.ClampDownPosition(new Vector2(500f, 100f)));
+    }
+
+    [Fact]
+    public void WithoutTheFlagTheTouchDownPointIsWhereTheThumbLands()
+    {
+        Down(50f, 400f);
+
+        Assert.False(Handler.downBoundsSet);
+        Assert.Equal(new Vector2(50f, 400f), Handler.DownPosition);
+    }
+
+    [Fact]
+    public void HeldKeysDriveAsAVirtualThumbThatSlidesToFullSteerAndBack()
+    {
+        _source.HoldKey(KeyCode.W);
+        Step();
+        Assert.Equal((5000, 0), ((int)Player.GetThrottle(), (int)Player.GetSteer()));
+
+        _source.HoldKey(KeyCode.D);
+        Step();
+        Assert.Equal(-12000, Player.GetSteer());
+        Step(3);
+        Assert.Equal(-30000, Player.GetSteer());
+
+        _source.ReleaseKey(KeyCode.D);
+        Step(3);
+        Assert.Equal(0, Player.GetSteer());
+
+        _source.ReleaseKey(KeyCode.W);
+        Step(6);
+        Assert.Equal(0, Player.GetThrottle());
+    }
+
+    [Fact]
+    public void ATouchWinsOverTheKeys()
+    {
+        _source.HoldKey(KeyCode.LeftArrow);
+        Down(500f);
+        Move(550f);
+
+        Assert.Equal(-15000, Player.GetSteer());
+    }
+
+    [Fact]
+    public void SpaceFiresThroughTheFireRequest()
+    {
+        _source.TapKey(KeyCode.Space);
+        Step();
+
+        Assert.True(Player.GetFiredWeapon());
+    }
+
+    [Fact]
+    public void TheGamepadStickPlacesTheThumbAndItsButtonsHoldAndFire()
+    {
+        _source.Gamepad.Connected = true;
+        _source.Gamepad.LeftStick = new Vector2(-0.5f, 0f);
+        Step();
+        Assert.Equal((5000, 15000), ((int)Player.GetThrottle(), (int)Player.GetSteer()));
+
+        _source.Gamepad.LeftStick = Vector2.Zero;
+        _source.Gamepad.RightTrigger = 1f;
+        _source.Gamepad.ButtonsHeld.Add(GamepadButton.East);
+        // A released stick slides the thumb back to the centre as the keys do.
+        Step(2);
+        Assert.Equal((5000, 0), ((int)Player.GetThrottle(), (int)Player.GetSteer()));
+        Assert.True(Player.GetFiredWeapon());
+
+        _source.Gamepad.RightTrigger = 0f;
+        Step(7);
+        Assert.Equal(0, Player.GetThrottle());
+    }
+}
