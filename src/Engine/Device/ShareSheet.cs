@@ -56,6 +56,8 @@ public sealed class ShareSheet : IShareSheet
         {
             entries.TryAdd(Path.GetFileName(path), Path.GetFullPath(path));
         }
+        // Sharing the same folder again packs it afresh.
+        File.Delete(zipPath);
         using (var zip = ZipFile.Open(zipPath, ZipArchiveMode.Create))
         {
             foreach (var (name, path) in entries)

@@ -24,7 +24,7 @@ public class DeviceServiceTests
     }
 
     [Fact]
-    public void AShareRequestWithFilesIsZippedBesideTheFirstFilesFolder()
+    public void AShareRequestWithFilesIsZippedBesideTheFirstFilesFolderAfreshEachTime()
     {
         var root = Path.Combine(Path.GetTempPath(), "turbolt-share-tests", Guid.NewGuid().ToString("N"));
         var folder = Path.Combine(root, "report");
@@ -41,12 +41,14 @@ public class DeviceServiceTests
             var request = new ShareRequest { Subject = "Report", Text = "See files" }
                 .AddFile(Path.Combine(folder, "a.txt")).AddFile("").AddFile(outside);
             new ShareSheet().Share(request);
+            new ShareSheet().Share(request);
 
             using (var zip = System.IO.Compression.ZipFile.OpenRead(folder + ".zip"))
             {
                 Assert.Equal(["a.txt", "b.txt", "c.txt"], zip.Entries.Select(e => e.FullName).Order(StringComparer.Ordinal));
             }
-            Assert.Equal("Share subject: \"Report\" text: \"See files\" zip: \"" + folder + ".zip\"", Assert.Single(lines));
+            var line = "Share subject: \"Report\" text: \"See files\" zip: \"" + folder + ".zip\"";
+            Assert.Equal([line, line], lines);
         }
         finally
         {
