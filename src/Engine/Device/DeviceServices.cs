@@ -13,6 +13,8 @@ public sealed class DeviceServices
     private IClipboard _clipboard = new InMemoryClipboard();
     private SystemLocale? _locale;
     private DeviceInfo? _deviceInfo;
+    private IShareSheet _shareSheet = new ShareSheet();
+    private UrlOpener? _urlOpener;
 
     /// <summary>The services of the current engine; a detached set when no engine runs.</summary>
     public static DeviceServices Current => EngineLoop.Current is { } engine ? For(engine) : s_detached ??= new DeviceServices();
@@ -24,6 +26,20 @@ public sealed class DeviceServices
     {
         get => _clipboard;
         set => _clipboard = value ?? new InMemoryClipboard();
+    }
+
+    /// <summary>The native share sheet; setting null restores the desktop's logging one.</summary>
+    public IShareSheet ShareSheet
+    {
+        get => _shareSheet;
+        set => _shareSheet = value ?? new ShareSheet();
+    }
+
+    /// <summary>Opens web and mail addresses; the desktop's opener unless one was set.</summary>
+    public UrlOpener UrlOpener
+    {
+        get => _urlOpener ??= new UrlOpener();
+        set => _urlOpener = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>What the device says about itself: the running machine, read on first use, unless one was set.</summary>

@@ -1,10 +1,15 @@
+using System.Globalization;
+using System.IO.Compression;
 using System.Text;
 using Turbolt.Engine.Core;
 
 namespace Turbolt.Engine.Device;
 
-/// <summary>The desktop has no share sheet: what would be shared is written to the engine log instead.</summary>
-public sealed class ShareSheet
+/// <summary>
+/// The desktop has no share sheet: what would be shared is written to the engine log instead. Attached files are
+/// packed into a zip beside the folder of the first one, so they can be sent by hand; nothing is opened.
+/// </summary>
+public sealed class ShareSheet : IShareSheet
 {
     public void Share(string? text, string? subject = null, string? url = null, string? imagePath = null)
     {
@@ -14,6 +19,53 @@ public sealed class ShareSheet
         Append(line, "url", url);
         Append(line, "image", imagePath);
         EngineLog.Log(line.ToString());
+    }
+
+    public void Share(ShareRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        var line = new StringBuilder("Share");
+        Append(line, "subject", request.Subject);
+        Append(line, "text", request.Text);
+        var files = request.Files.Where(f => !string.IsNullOrEmpty(f) && File.Exists(f)).ToList();
+        if (files.Count > 0)
+        {
+            try
+            {
+                Append(line, "zip", WriteZip(files));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                EngineLog.LogWarning($"Share could not pack {files.Count.ToString(CultureInfo.InvariantCulture)} files: {e.Message}");
+            }
+        }
+        EngineLog.Log(line.ToString());
+    }
+
+    /// <summary>Zips every file of the first attachment's folder, and any attachment outside it, as "folder.zip".</summary>
+    public static string WriteZip(IReadOnlyList<string> files)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(files[0]))!;
+        var zipPath = folder.TrimEnd(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar) + ".zip";
+        var entries = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var path in Directory.EnumerateFiles(folder))
+        {
+            entries[Path.GetFileName(path)] = path;
+        }
+        foreach (var path in files)
+        {
+            entries.TryAdd(Path.GetFileName(path), Path.GetFullPath(path));
+        }
+        // Sharing the same folder again packs it afresh.
+        File.Delete(zipPath);
+        using (var zip = ZipFile.Open(zipPath, ZipArchiveMode.Create))
+        {
+            foreach (var (name, path) in entries)
+            {
+                zip.CreateEntryFromFile(path, name, CompressionLevel.Optimal);
+            }
+        }
+        return zipPath;
     }
 
     private static void Append(StringBuilder line, string name, string? value)

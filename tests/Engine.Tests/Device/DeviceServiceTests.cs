@@ -24,6 +24,57 @@ public class DeviceServiceTests
     }
 
     [Fact]
+    public void AShareRequestWithFilesIsZippedBesideTheFirstFilesFolderAfreshEachTime()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "turbolt-share-tests", Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(root, "report");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "a.txt"), "a");
+        File.WriteAllText(Path.Combine(folder, "b.txt"), "b");
+        var outside = Path.Combine(root, "c.txt");
+        File.WriteAllText(outside, "c");
+        var lines = new List<string>();
+        void Capture(string text, string stack, LogType type) => lines.Add(text);
+        EngineLog.MessageReceived += Capture;
+        try
+        {
+            var request = new ShareRequest { Subject = "Report", Text = "See files" }
+                .AddFile(Path.Combine(folder, "a.txt")).AddFile("").AddFile(outside);
+            new ShareSheet().Share(request);
+            new ShareSheet().Share(request);
+
+            using (var zip = System.IO.Compression.ZipFile.OpenRead(folder + ".zip"))
+            {
+                Assert.Equal(["a.txt", "b.txt", "c.txt"], zip.Entries.Select(e => e.FullName).Order(StringComparer.Ordinal));
+            }
+            var line = "Share subject: \"Report\" text: \"See files\" zip: \"" + folder + ".zip\"";
+            Assert.Equal([line, line], lines);
+        }
+        finally
+        {
+            EngineLog.MessageReceived -= Capture;
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AShareRequestWithoutFilesOnlyLogsSubjectAndText()
+    {
+        var lines = new List<string>();
+        void Capture(string text, string stack, LogType type) => lines.Add(text);
+        EngineLog.MessageReceived += Capture;
+        try
+        {
+            new ShareSheet().Share(new ShareRequest { Text = "Hello" });
+        }
+        finally
+        {
+            EngineLog.MessageReceived -= Capture;
+        }
+        Assert.Equal("Share text: \"Hello\"", Assert.Single(lines));
+    }
+
+    [Fact]
     public void TheLocaleIsTheProcessesUntilOneIsSet()
     {
         var services = new DeviceServices();
