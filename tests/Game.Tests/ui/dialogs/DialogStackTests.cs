@@ -233,6 +233,18 @@ public sealed class DialogStackTests : DialogTest
     }
 
     [Fact]
+    public void ATapOnTheBackgroundClosesOnlyTheTopDialog()
+    {
+        var below = Open("below");
+        var top = Open("top");
+
+        Stack.backgroundBtn!.OnClick.Invoke();
+
+        Assert.True(top.IsClosed);
+        Assert.False(below.IsClosed);
+    }
+
+    [Fact]
     public void ContainsDialogFindsAHiddenQueuedDialog()
     {
         var other = Open<OtherDialog>("other");
