@@ -41,6 +41,7 @@ public sealed class GameHost
         AudioScene.Register(Engine.Scenes);
         Engine.Resources.RegisterTemplate(new RootUITemplate());
         Engine.Resources.RegisterTemplate(new BlurTemplate());
+        Engine.Resources.RegisterTemplate(new ScreenWipeTemplate());
 
         if (options.LogClock is { } logClock)
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Brinemoor;
+using com.brinemoor.assets;
 using com.brinemoor.engineui;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Rendering;
@@ -198,9 +199,39 @@ public class RootUI : BMRootUI
         base.RemoveLayerElements(keepScenePersisted);
     }
 
-    /// <summary>Runs the dialog stack's close-all once the game's dialog stack exists; the shell has none.</summary>
-    public virtual void CloseAllDialogs()
+    /// <summary>The game's dialog stack on the root's object.</summary>
+    public KestrelUiDialogs? KestrelDialogs => Dialogs as KestrelUiDialogs ?? SceneObject.GetComponent<KestrelUiDialogs>();
+
+    public virtual void CloseAllDialogs() => Dialogs?.CloseAllDialogs();
+
+    /// <summary>Opens the catalogue entry's object template as a dialog; none when it is missing or not a template.</summary>
+    public SceneObject? AddDialogAsset(EngineAsset? asset)
     {
+        if (asset is null || AssetLoader.GetInstance().Load(asset) is not SceneObject template)
+        {
+            return null;
+        }
+        return AddDialogTemplate(template);
+    }
+
+    /// <summary>A dialog that wants the blur gets it started before it opens and moved just under it once open.</summary>
+    public T? AddDialogAsset<T>(EngineAsset? asset)
+        where T : KestrelDialog
+    {
+        if (asset is null || AssetLoader.GetInstance().Load(asset) is not SceneObject template || template.GetComponent<T>() is not { } component)
+        {
+            return null;
+        }
+        if (component.BlurBackground)
+        {
+            BackgroundBlurer.StartBlur();
+        }
+        var dialog = AddDialogTemplate(component);
+        if (component.BlurBackground && dialog is { IsAlive: true })
+        {
+            BackgroundBlurer.ClaimBlur(dialog.Transform);
+        }
+        return dialog;
     }
 
     public virtual void AddSceneObjectToLayer(SceneObject? obj, RectTransform? layer)

@@ -42,11 +42,13 @@ public sealed class RootUITemplate : ITemplateBuilder
         particles.PlayOnAwake = false;
         particles.Looping = false;
 
-        root.AddComponent<BMUIDialogs>();
         root.AddComponent<BMUITransitions>();
         var rootUi = root.AddComponent<RootUI>();
         rootUi.EventSystem = eventSystem;
         rootUi.ScreenWipe = particles;
+        // After the root, whose creation makes the Dialogs layer the stack places its background by.
+        var dialogs = root.AddComponent<KestrelUiDialogs>();
+        DialogBackground.Build(template, dialogs);
         return template;
     }
 }

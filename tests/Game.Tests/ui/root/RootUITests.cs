@@ -34,11 +34,12 @@ public sealed class RootUITests : RootUITest
     [Fact]
     public void ChildrenStandBottomHudsUnorderedDialogsTransitionQuests()
     {
-        AssertStandardOrder("EventSystem", "TutorialOverlay", "ScreenWipe");
+        AssertStandardOrder("EventSystem", "TutorialOverlay", "ScreenWipe", "DialogBackground");
+        Assert.Equal("DialogBackground", ChildNames()[ChildNames().IndexOf("Dialogs") - 1]);
 
         new SceneObject("Loose").Transform.SetParent(Root.Transform, false);
         BMUIOrdering.ApplyOrdering(Root.Transform);
-        AssertStandardOrder("EventSystem", "TutorialOverlay", "ScreenWipe", "Loose");
+        AssertStandardOrder("EventSystem", "TutorialOverlay", "ScreenWipe", "DialogBackground", "Loose");
         Assert.Same(Root.QuestLayer!.Transform, Root.Transform.GetChild(Root.Transform.ChildCount - 1));
     }
 

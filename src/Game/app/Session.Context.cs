@@ -1,0 +1,7 @@
+namespace Kestrel;
+
+public partial class Session
+{
+    /// <summary>The session's context stack.</summary>
+    public SessionContext Context { get; } = new();
+}

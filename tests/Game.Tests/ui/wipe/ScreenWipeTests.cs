@@ -1,0 +1,120 @@
+using com.brinemoor.animation;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.foundation;
+
+namespace Turbolt.Game.Tests.ui.wipe;
+
+/// <summary>The wipe made from the game's "ui/ScreenWipe" template under the UI root, stepped by hand.</summary>
+public sealed class ScreenWipeTests : FoundationEngineTest
+{
+    public ScreenWipeTests()
+    {
+        Engine.Time.MaximumDeltaTime = 10f;
+        _ = RootUI.Instance;
+    }
+
+    private static ScreenWipe Wipe => ScreenWipe.instance ?? throw new InvalidOperationException("No wipe was made.");
+
+    private static BaseChainStep Hold => Wipe.StepToWaitFor!;
+
+    [Fact]
+    public void APlayThatWaitsHoldsCoveredUntilFinished()
+    {
+        ScreenWipe.PlayWipe(true);
+        Assert.Same(RootUI.Instance!.HudLayer!.Transform, Wipe.Transform.Parent);
+        Frames(10);
+        Assert.Equal(PlaySteps.Waiting, Hold.CurrentStep);
+        Assert.True(Wipe.Wipe!.IsPlaying);
+
+        ScreenWipe.FinishWipe();
+        Frames(10);
+
+        Assert.False(Wipe.Wipe.IsPlaying);
+        Assert.Equal(PlaySteps.Finished, Hold.CurrentStep);
+    }
+
+    [Fact]
+    public void AFinishBeforeTheHoldIsLostAndTheWipeStaysHeld()
+    {
+        ScreenWipe.PlayWipe(true);
+        ScreenWipe.FinishWipe();
+        Frames(10);
+
+        Assert.Equal(PlaySteps.Waiting, Hold.CurrentStep);
+        Assert.True(Wipe.Wipe!.IsPlaying);
+    }
+
+    [Fact]
+    public void PlayingWhilePlayingDoesNotRestart()
+    {
+        ScreenWipe.PlayWipe(true);
+        Frames(10);
+        var held = Wipe.Wipe!.ActiveStep;
+
+        ScreenWipe.PlayWipe(true);
+        Frame();
+
+        Assert.Same(held, Wipe.Wipe.ActiveStep);
+        Assert.Equal(PlaySteps.Waiting, Hold.CurrentStep);
+    }
+
+    [Fact]
+    public void APlayThroughContinuesTheHoldByItselfEvenWhenTheWipeObjectGoes()
+    {
+        ScreenWipe.PlayWipe(false);
+        var hold = Hold;
+        var chain = Wipe.Wipe!;
+        Frames(10);
+        Assert.False(chain.IsPlaying);
+        Assert.Equal(PlaySteps.Finished, hold.CurrentStep);
+
+        ScreenWipe.PlayWipe(false);
+        Frame();
+        EngineObject.Destroy(Wipe.SceneObject);
+        Frames(3);
+        Assert.Null(ScreenWipe.instance);
+        Assert.DoesNotContain(Log.Calls, c => c.Entry.level == com.brinemoor.logger.LogLevel.Error);
+    }
+
+    [Fact]
+    public void AWiperSwitchedOnInTwoFramesTriggersTwiceAndIsOffAtTheEndOfEach()
+    {
+        _ = Session.Instance;
+        var wiper = new SceneObject("wiper");
+        wiper.SetActive(false);
+        wiper.AddComponent<ScreenWiper>().wipeMode = WipeMode.PlayAndWait;
+
+        wiper.SetActive(true);
+        Frame();
+        Assert.False(wiper.ActiveSelf);
+        Frames(10);
+        Assert.Equal(PlaySteps.Waiting, Hold.CurrentStep);
+        ScreenWipe.FinishWipe();
+        Frames(10);
+        Assert.False(Wipe.Wipe!.IsPlaying);
+
+        wiper.SetActive(true);
+        Frame();
+        Assert.False(wiper.ActiveSelf);
+        Frames(10);
+
+        Assert.True(Wipe.Wipe.IsPlaying);
+        Assert.Equal(PlaySteps.Waiting, Hold.CurrentStep);
+    }
+
+    [Fact]
+    public void AMissingTemplateDoesNothingAndTheNextCallTriesAgain()
+    {
+        var missing = new ObjectTemplate("empty");
+        Engine.Resources.RegisterTemplate(ScreenWipe.ResourcePath, () => missing);
+
+        ScreenWipe.PlayWipe(true);
+        ScreenWipe.FinishWipe();
+        Assert.Null(ScreenWipe.instance);
+
+        Engine.Resources.RegisterTemplate(new ScreenWipeTemplate());
+        ScreenWipe.PlayWipe(true);
+        Assert.NotNull(ScreenWipe.instance);
+    }
+}
