@@ -16,7 +16,7 @@ public sealed class RemoteAIKartControllerTests
         Assert.True(controller.IsLocal());
         Assert.NotNull(race.Syncer(1).KartSyncRequested);
         Assert.Null(race.Syncer(1).KartSyncReceived);
-        Assert.Equal("RemoteAIKartController:AI (StraightAheadAiKartController)", controller.ToString());
+        Assert.Equal("RemoteAIKartController:AI (AiPlayerKartController)", controller.ToString());
     }
 
     [Fact]
