@@ -218,4 +218,18 @@ public sealed class AiPersonaTests : IDisposable
         Assert.False(weapons.CalculateShouldFireWeapon(null));
         Assert.Equal(draws, _world.Random.Count);
     }
+    [Fact]
+    public void HoldingAUsableWeaponFiresOnAboutOneTickInAHundredWithOneDrawEach()
+    {
+        Assert.Equal(0.99f, AiSettingsSource.Current!.weaponFireChance);
+        Assert.True(Kart.Weapons.GiveWeapon(new WeaponTemplate()));
+        Kart.Weapons.Tick(100f);
+        Assert.NotNull(Kart.Weapons.GetCurrentUsableWeapon());
+        var weapons = new AiWeapons();
+        weapons.Init(_world, Kart);
+        var draws = _world.Random.Count;
+        var fired = Enumerable.Range(0, 2000).Count(_ => weapons.CalculateShouldFireWeapon(null));
+        Assert.Equal(draws + 2000, _world.Random.Count);
+        Assert.InRange(fired, 5, 45);
+    }
 }
