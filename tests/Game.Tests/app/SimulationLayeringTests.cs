@@ -61,6 +61,10 @@ public sealed class SimulationLayeringTests
         [("Kestrel.PlayerControlsHandler", "namespace:Turbolt.Engine.UI")] =
             "the touch controls build their touch detector over the UI root's event system (EventSystem), so that "
             + "touches on UI objects can be told apart",
+        [("Kestrel.AiPersonaThrottle", "folder:rendering/")] =
+            "the developer switch that keeps the AI level with the player is a device setting (DeviceSettings::CloseAi)",
+        [("Kestrel.AiWeapons", "folder:rendering/")] =
+            "whether the AI fires its weapons at all is a device setting (DeviceSettings::AiUsesWeapons)",
         [("Kestrel.NameGen", "folder:ui/")] =
             "racer names are made from the word list and default name of the language database, looked up in the "
             + "current language through the game's text lookup (KestrelLang::Tran)",

@@ -1,14 +1,14 @@
 namespace Kestrel;
 
 /// <summary>
-/// Where every controller gets its full AI driver (the fallback of remote karts, the AI karts, autoplay). Until the
-/// racing AI is wired in, the driver is <see cref="StraightAheadAiKartController"/>.
+/// Where every controller gets its full AI driver (the fallback of remote karts, the AI karts, autoplay): the racing
+/// AI, <see cref="AiPlayerKartController"/>, unless a caller puts another maker in.
 /// </summary>
 public static class AiKartDrivers
 {
-    private static Func<LocalKartController> s_create = () => new StraightAheadAiKartController();
+    private static Func<LocalKartController> s_create = () => new AiPlayerKartController();
 
-    /// <summary>Makes a new, uninitialised AI driver; the racing AI replaces it when it registers.</summary>
+    /// <summary>Makes a new, uninitialised AI driver.</summary>
     public static Func<LocalKartController> Create
     {
         get => s_create;

@@ -123,7 +123,8 @@ public sealed class LocalPlayerKartControllerTests : IDisposable
 
         Player.ApplyToKart(_race.Kart(0), Constants.DEFAULT_UPDATE);
 
-        Assert.NotNull(Player.aiController);
-        Assert.Equal((5000, 0), ((int)Player.GetThrottle(), (int)Player.GetSteer()));
+        var ai = Assert.IsType<AiPlayerKartController>(Player.aiController);
+        Assert.True(ai.throttle > 0);
+        Assert.Equal((ai.throttle, ai.steer), (Player.GetThrottle(), Player.GetSteer()));
     }
 }

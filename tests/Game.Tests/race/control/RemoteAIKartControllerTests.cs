@@ -16,7 +16,7 @@ public sealed class RemoteAIKartControllerTests
         Assert.True(controller.IsLocal());
         Assert.NotNull(race.Syncer(1).KartSyncRequested);
         Assert.Null(race.Syncer(1).KartSyncReceived);
-        Assert.Equal("RemoteAIKartController:AI (StraightAheadAiKartController)", controller.ToString());
+        Assert.Equal("RemoteAIKartController:AI (AiPlayerKartController)", controller.ToString());
     }
 
     [Fact]
@@ -29,7 +29,9 @@ public sealed class RemoteAIKartControllerTests
 
         Assert.Equal(RemoteAIKartController.ControlType.AI, controller.CurrentControlType);
         Assert.Null(controller.syncer);
-        Assert.Equal((5000, 0), (race.Kart(1).handling!.throttleInput, race.Kart(1).handling!.steerAmount));
+        var ai = Assert.IsType<AiPlayerKartController>(controller.ai);
+        Assert.True(ai.throttle > 0);
+        Assert.Equal(((int)ai.throttle, (int)ai.steer), (race.Kart(1).handling!.throttleInput, race.Kart(1).handling!.steerAmount));
     }
 
     [Fact]

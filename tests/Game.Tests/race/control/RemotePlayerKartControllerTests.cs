@@ -78,7 +78,9 @@ public sealed class RemotePlayerKartControllerTests : IDisposable
 
         _race.NowMs = sync.KartSnapshot.timeMs + 500;
         _race.World.Tick(Constants.DEFAULT_UPDATE);
-        Assert.Equal((5000, 0), (Remote.handling.throttleInput, Remote.handling.steerAmount));
+        var ai = Assert.IsType<AiPlayerKartController>(Controller.ai);
+        Assert.True(ai.throttle > 0);
+        Assert.Equal(((int)ai.throttle, (int)ai.steer), (Remote.handling.throttleInput, Remote.handling.steerAmount));
 
         Send(Snapshot(0, 2000, -15000));
         _race.World.Tick(Constants.DEFAULT_UPDATE);

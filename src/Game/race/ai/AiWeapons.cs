@@ -1,0 +1,20 @@
+namespace Kestrel;
+
+/// <summary>Whether an AI fires the weapon it holds: by chance, drawn from the race's seeded source only while a usable weapon is held.</summary>
+public sealed class AiWeapons
+{
+    public KartEntity? Kart;
+
+    public void Init(KartWorld world, KartEntity kart) => Kart = kart;
+
+    /// <param name="closestObstacle">The obstacle nearest ahead; it does not sway the decision.</param>
+    public bool CalculateShouldFireWeapon(object? closestObstacle)
+    {
+        if (!DeviceSettings.AiUsesWeapons || Kart is not { } kart || kart.Weapons?.GetCurrentUsableWeapon() is null)
+        {
+            return false;
+        }
+        var chance = AiSettingsSource.Current?.weaponFireChance ?? 0.99f;
+        return kart.World.Random.GetFloat() >= chance;
+    }
+}
