@@ -34,6 +34,9 @@ public class UIAnimSequencerStep : AnimSequencerStep
     private UIAnimFillAmountAction UIAnimFillAmountAction = new();
     private UIAnimPunchAction UIAnimPunchAction = new();
     private UIAnimShakeAction UIAnimShakeAction = new();
+    private KestrelUIAnimFadeAction KestrelUIAnimFadeAction = new();
+    private KestrelUIAnimColorAction KestrelUIAnimColorAction = new();
+    private KestrelAudioAnim KestrelAudioAnim = new();
 
     public UIAnimAnimationAction Animation => UIAnimAnimationAction;
 
@@ -71,6 +74,12 @@ public class UIAnimSequencerStep : AnimSequencerStep
 
     public UIAnimShakeAction Shake => UIAnimShakeAction;
 
+    public KestrelUIAnimFadeAction GameFade => KestrelUIAnimFadeAction;
+
+    public KestrelUIAnimColorAction GameColor => KestrelUIAnimColorAction;
+
+    public KestrelAudioAnim Audio => KestrelAudioAnim;
+
     /// <summary>The action held in <paramref name="slot"/>; null for a kind this build has no slot filler for.</summary>
     public UIAnimAction? GetAction(StepActionSlot slot) => slot switch
     {
@@ -92,6 +101,9 @@ public class UIAnimSequencerStep : AnimSequencerStep
         StepActionSlot.UIAnimFillAmountAction => UIAnimFillAmountAction,
         StepActionSlot.UIAnimPunchAction => UIAnimPunchAction,
         StepActionSlot.UIAnimShakeAction => UIAnimShakeAction,
+        StepActionSlot.KestrelUIAnimFadeAction => KestrelUIAnimFadeAction,
+        StepActionSlot.KestrelUIAnimColorAction => KestrelUIAnimColorAction,
+        StepActionSlot.KestrelAudioAnim => KestrelAudioAnim,
         _ => null,
     };
 

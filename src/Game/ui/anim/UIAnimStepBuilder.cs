@@ -55,6 +55,12 @@ public sealed class UIAnimStepBuilder
 
     public UIAnimStepBuilder Shake(Action<UIAnimShakeAction> configure) => Enable(Step.Shake, configure);
 
+    public UIAnimStepBuilder GameFade(Action<KestrelUIAnimFadeAction> configure) => Enable(Step.GameFade, configure);
+
+    public UIAnimStepBuilder GameColor(Action<KestrelUIAnimColorAction> configure) => Enable(Step.GameColor, configure);
+
+    public UIAnimStepBuilder Audio(Action<KestrelAudioAnim> configure) => Enable(Step.Audio, configure);
+
     public UIAnimStepBuilder Show() => Enable(Step.Show, static _ => { });
 
     public UIAnimStepBuilder Hide() => Enable(Step.Hide, static _ => { });
