@@ -37,6 +37,7 @@ public class UIAnimSequencerStep : AnimSequencerStep
     private KestrelUIAnimFadeAction KestrelUIAnimFadeAction = new();
     private KestrelUIAnimColorAction KestrelUIAnimColorAction = new();
     private KestrelAudioAnim KestrelAudioAnim = new();
+    private UIAnimCustomAction UIAnimCustomAction = new();
 
     public UIAnimAnimationAction Animation => UIAnimAnimationAction;
 
@@ -80,6 +81,8 @@ public class UIAnimSequencerStep : AnimSequencerStep
 
     public KestrelAudioAnim Audio => KestrelAudioAnim;
 
+    public UIAnimCustomAction Custom => UIAnimCustomAction;
+
     /// <summary>The action held in <paramref name="slot"/>; null for a kind this build has no slot filler for.</summary>
     public UIAnimAction? GetAction(StepActionSlot slot) => slot switch
     {
@@ -104,6 +107,7 @@ public class UIAnimSequencerStep : AnimSequencerStep
         StepActionSlot.KestrelUIAnimFadeAction => KestrelUIAnimFadeAction,
         StepActionSlot.KestrelUIAnimColorAction => KestrelUIAnimColorAction,
         StepActionSlot.KestrelAudioAnim => KestrelAudioAnim,
+        StepActionSlot.UIAnimCustomAction => UIAnimCustomAction,
         _ => null,
     };
 

@@ -61,6 +61,8 @@ public sealed class UIAnimStepBuilder
 
     public UIAnimStepBuilder Audio(Action<KestrelAudioAnim> configure) => Enable(Step.Audio, configure);
 
+    public UIAnimStepBuilder Custom(Action<UIAnimCustomAction> configure) => Enable(Step.Custom, configure);
+
     public UIAnimStepBuilder Show() => Enable(Step.Show, static _ => { });
 
     public UIAnimStepBuilder Hide() => Enable(Step.Hide, static _ => { });
