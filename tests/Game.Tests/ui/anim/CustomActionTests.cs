@@ -169,4 +169,20 @@ public sealed class CustomActionTests : SequencerTest
         Assert.Equal(new Vector2(75f, 5f), marker.SizeDelta);
         Assert.Equal(tabRect.Transform.Position.X, marker.Transform.Position.X, 3);
     }
+
+    [Fact]
+    public void VfxPlaybackPlaysAndStopsWithChildren()
+    {
+        var parent = new SceneObject("Vfx").AddComponent<Turbolt.Engine.Rendering.ParticleSystem>();
+        var child = new SceneObject("Sparks").AddComponent<Turbolt.Engine.Rendering.ParticleSystem>();
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        parent.Stop();
+        var vfx = Component<VFXPlaybackCustomAction>();
+        vfx.particleSystem = parent;
+        vfx.StartAction();
+        Assert.True(parent.IsEmitting && child.IsEmitting);
+        vfx.CompleteAction();
+        Assert.False(parent.IsEmitting || child.IsEmitting);
+        Component<VFXPlaybackCustomAction>().StartAction();
+    }
 }

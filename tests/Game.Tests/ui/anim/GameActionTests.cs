@@ -3,6 +3,7 @@ using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
 using Turbolt.Engine.Tweening;
 using Turbolt.Engine.UI;
+using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.presentation.audio;
 
 namespace Turbolt.Game.Tests.ui.anim;
@@ -96,6 +97,7 @@ public sealed class GameActionTests : SequencerTest
 }
 
 /// <summary>Sound steps on the sound scope's own engine, with the recording middleware behind the platform.</summary>
+[Collection(LoggerCollection.Name)]
 public sealed class GameSoundActionTests
 {
     private static UIAnimSequencer Idle(Action<UIAnimSequencerBuilder> declare)
