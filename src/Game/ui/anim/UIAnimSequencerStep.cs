@@ -29,6 +29,15 @@ public class UIAnimSequencerStep : AnimSequencerStep
     private UIAnimSequencerAction UIAnimSequencerAction = new();
     private UIAnimShowAction UIAnimShowAction = new();
     private UIAnimMoveBetweenAction UIAnimMoveBetweenAction = new();
+    private UIAnimColorAction UIAnimColorAction = new();
+    private UIAnimFadeAction UIAnimFadeAction = new();
+    private UIAnimFillAmountAction UIAnimFillAmountAction = new();
+    private UIAnimPunchAction UIAnimPunchAction = new();
+    private UIAnimShakeAction UIAnimShakeAction = new();
+    private KestrelUIAnimFadeAction KestrelUIAnimFadeAction = new();
+    private KestrelUIAnimColorAction KestrelUIAnimColorAction = new();
+    private KestrelAudioAnim KestrelAudioAnim = new();
+    private UIAnimCustomAction UIAnimCustomAction = new();
 
     public UIAnimAnimationAction Animation => UIAnimAnimationAction;
 
@@ -56,6 +65,24 @@ public class UIAnimSequencerStep : AnimSequencerStep
 
     public UIAnimMoveBetweenAction MoveBetween => UIAnimMoveBetweenAction;
 
+    public UIAnimColorAction Color => UIAnimColorAction;
+
+    public UIAnimFadeAction Fade => UIAnimFadeAction;
+
+    public UIAnimFillAmountAction FillAmount => UIAnimFillAmountAction;
+
+    public UIAnimPunchAction Punch => UIAnimPunchAction;
+
+    public UIAnimShakeAction Shake => UIAnimShakeAction;
+
+    public KestrelUIAnimFadeAction GameFade => KestrelUIAnimFadeAction;
+
+    public KestrelUIAnimColorAction GameColor => KestrelUIAnimColorAction;
+
+    public KestrelAudioAnim Audio => KestrelAudioAnim;
+
+    public UIAnimCustomAction Custom => UIAnimCustomAction;
+
     /// <summary>The action held in <paramref name="slot"/>; null for a kind this build has no slot filler for.</summary>
     public UIAnimAction? GetAction(StepActionSlot slot) => slot switch
     {
@@ -72,6 +99,15 @@ public class UIAnimSequencerStep : AnimSequencerStep
         StepActionSlot.UIAnimSequencerAction => UIAnimSequencerAction,
         StepActionSlot.UIAnimShowAction => UIAnimShowAction,
         StepActionSlot.UIAnimMoveBetweenAction => UIAnimMoveBetweenAction,
+        StepActionSlot.UIAnimColorAction => UIAnimColorAction,
+        StepActionSlot.UIAnimFadeAction => UIAnimFadeAction,
+        StepActionSlot.UIAnimFillAmountAction => UIAnimFillAmountAction,
+        StepActionSlot.UIAnimPunchAction => UIAnimPunchAction,
+        StepActionSlot.UIAnimShakeAction => UIAnimShakeAction,
+        StepActionSlot.KestrelUIAnimFadeAction => KestrelUIAnimFadeAction,
+        StepActionSlot.KestrelUIAnimColorAction => KestrelUIAnimColorAction,
+        StepActionSlot.KestrelAudioAnim => KestrelAudioAnim,
+        StepActionSlot.UIAnimCustomAction => UIAnimCustomAction,
         _ => null,
     };
 

@@ -45,6 +45,24 @@ public sealed class UIAnimStepBuilder
 
     public UIAnimStepBuilder Resize(Action<UIAnimResizeAction> configure) => Enable(Step.Resize, configure);
 
+    public UIAnimStepBuilder Color(Action<UIAnimColorAction> configure) => Enable(Step.Color, configure);
+
+    public UIAnimStepBuilder Fade(Action<UIAnimFadeAction> configure) => Enable(Step.Fade, configure);
+
+    public UIAnimStepBuilder FillAmount(Action<UIAnimFillAmountAction> configure) => Enable(Step.FillAmount, configure);
+
+    public UIAnimStepBuilder Punch(Action<UIAnimPunchAction> configure) => Enable(Step.Punch, configure);
+
+    public UIAnimStepBuilder Shake(Action<UIAnimShakeAction> configure) => Enable(Step.Shake, configure);
+
+    public UIAnimStepBuilder GameFade(Action<KestrelUIAnimFadeAction> configure) => Enable(Step.GameFade, configure);
+
+    public UIAnimStepBuilder GameColor(Action<KestrelUIAnimColorAction> configure) => Enable(Step.GameColor, configure);
+
+    public UIAnimStepBuilder Audio(Action<KestrelAudioAnim> configure) => Enable(Step.Audio, configure);
+
+    public UIAnimStepBuilder Custom(Action<UIAnimCustomAction> configure) => Enable(Step.Custom, configure);
+
     public UIAnimStepBuilder Show() => Enable(Step.Show, static _ => { });
 
     public UIAnimStepBuilder Hide() => Enable(Step.Hide, static _ => { });
