@@ -39,6 +39,9 @@ public sealed class SimulationLayeringTests
         [("Kestrel.PlantOnTrack", "folder:presentation/")] =
             "planting reads the ray reach from the track of the live race view's world (WorldView::Current); "
             + "without a view it keeps its own reach",
+        [("Kestrel.TrackPiece", "namespace:Turbolt.Engine.Rendering")] =
+            "the authoring-time track generator bends the piece templates' meshes (MeshFilter, Mesh) onto the "
+            + "track; races only read the spline, and headless races build no geometry",
         [("Kestrel.SwitchableModuleSet", "namespace:Turbolt.Engine.Rendering")] =
             "a stadium set names the materials of its atlases and big screen; it only holds them",
         [("Kestrel.AiUtils", "folder:ui/")] =

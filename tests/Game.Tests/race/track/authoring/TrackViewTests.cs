@@ -1,0 +1,143 @@
+using System.Numerics;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.logging;
+
+namespace Turbolt.Game.Tests.race.track.authoring;
+
+[Collection(LoggerCollection.Name)]
+public sealed class TrackViewTests : IDisposable
+{
+    private readonly AuthoredTrack _track = new();
+
+    public void Dispose() => _track.Dispose();
+
+    private static TrackLayout Line(params float[] zs)
+    {
+        var points = new TrackLayoutPoint?[zs.Length];
+        for (var i = 0; i < zs.Length; i++)
+        {
+            points[i] = AuthoredTrack.Point(new Vector3(0f, 0f, zs[i]), Vector3.UnitZ);
+        }
+        return new TrackLayout { id = "line", points = points };
+    }
+
+    private TrackView Generate(SplineMapView map, Action<TrackView>? setUp = null, params string[] settings)
+    {
+        var view = map.SceneObject.AddComponent<TrackView>();
+        view.SplineMap = map;
+        foreach (var name in settings.Length == 0 ? ["Straight"] : settings)
+        {
+            view.TrackTemplateSettings.Add(new TrackTemplateSetting { Name = name, Piece = StraightPieceFixture.Build(name) });
+        }
+        setUp?.Invoke(view);
+        view.Regenerate = true;
+        view.GenerateTrack();
+        return view;
+    }
+
+    private static List<TrackPiece> PiecesFrom(TrackView view, SplinePointView source) =>
+        view.TrackGraphicsRoot!.GetComponentsInChildren<TrackPiece>(true).Where(p => p.startPoint == source).ToList();
+
+    [Theory]
+    [InlineData(23f, 5)]
+    [InlineData(2f, 1)]
+    [InlineData(27.5f, 6)]
+    public void ThePieceLengthSetsTheCountAndEachPieceCoversItsShare(float length, int expected)
+    {
+        var map = _track.Instantiate(Line(0f, length, length + 50f));
+
+        var view = Generate(map, v => v.UseTrackPieceLength = true);
+
+        var pieces = PiecesFrom(view, map.Points[0]);
+        Assert.Equal(expected, pieces.Count);
+        for (var i = 0; i < expected; i++)
+        {
+            Assert.Equal(i / (float)expected, pieces[i].StartDelta, 5);
+            Assert.Equal(1f / expected, pieces[i].LengthDelta, 5);
+            Assert.Same(map.Points[1], pieces[i].endPoint);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 0, 1)]
+    [InlineData(false, 3, 3)]
+    [InlineData(true, 3, 3)]
+    public void APointsIntervalsOverrideTheCount(bool usePieceLength, int intervals, int expected)
+    {
+        var map = _track.Instantiate(Line(0f, 40f, 80f));
+        map.Points[0].Intervals = intervals;
+
+        var view = Generate(map, v => v.UseTrackPieceLength = usePieceLength);
+
+        Assert.Equal(expected, PiecesFrom(view, map.Points[0]).Count);
+    }
+
+    [Fact]
+    public void EachListedSettingGetsItsOwnRowAndAnUnknownNameTakesTheFirst()
+    {
+        var map = _track.Instantiate(Line(0f, 20f, 40f));
+        map.Points[0].TrackTemplateSetting = ["Straight", "Barrier"];
+        map.Points[1].TrackTemplateSetting = ["Nothing"];
+
+        var view = Generate(map, v => v.TrackInterval = 2, "Straight", "Barrier");
+
+        var first = PiecesFrom(view, map.Points[0]);
+        Assert.Equal(["Straight(Clone)", "Straight(Clone)", "Barrier(Clone)", "Barrier(Clone)"],
+            first.Select(p => p.SceneObject.Name));
+        Assert.All(PiecesFrom(view, map.Points[1]), p => Assert.Equal("Straight(Clone)", p.SceneObject.Name));
+    }
+
+    [Fact]
+    public void AnEmptyListIsGeneratedAsStraight()
+    {
+        var map = _track.Instantiate(Line(0f, 20f, 40f));
+        map.Points[0].TrackTemplateSetting = [];
+
+        var view = Generate(map, null, "Other", "Straight");
+
+        Assert.Equal(["Straight"], map.Points[0].TrackTemplateSetting);
+        Assert.Equal("Straight(Clone)", Assert.Single(PiecesFrom(view, map.Points[0])).SceneObject.Name);
+    }
+
+    [Fact]
+    public void ARunReplacesThePreviousPiecesAndAnnouncesItself()
+    {
+        var map = _track.Instantiate(Line(0f, 20f, 40f));
+        var view = Generate(map);
+        var before = view.TrackGraphicsRoot!.GetComponentsInChildren<TrackPiece>(true).Length;
+        var announced = 0;
+        view.eventOnRegenerated.Add(() => announced++);
+
+        view.Regenerate = true;
+        view.GenerateTrack();
+
+        Assert.Equal(before, view.TrackGraphicsRoot!.GetComponentsInChildren<TrackPiece>(true).Length);
+        Assert.Equal(1, announced);
+        Assert.False(view.Regenerate);
+    }
+
+    [Fact]
+    public void RoadOnTheOvalStaysBetweenTheRoadEdges()
+    {
+        var map = _track.Instantiate(AuthoredTrack.OvalLayout());
+
+        var view = Generate(map, v => v.UseTrackPieceLength = true);
+
+        var pieces = view.TrackGraphicsRoot!.GetComponentsInChildren<TrackPiece>(true);
+        Assert.NotEmpty(pieces);
+        foreach (var piece in pieces)
+        {
+            var f = piece.fwdIntervals;
+            foreach (var vertex in StraightPieceFixture.RoadVertices(piece))
+            {
+                var nearest = float.MaxValue;
+                for (var i = 0; i < f; i++)
+                {
+                    nearest = MathF.Min(nearest, Vector3.Distance(vertex, piece.TrackIntervals[i].Position));
+                }
+                Assert.True(nearest <= 6.3f, $"road vertex {vertex} lies {nearest} from the centre line");
+            }
+        }
+    }
+}
