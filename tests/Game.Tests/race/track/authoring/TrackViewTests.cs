@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Rendering;
 using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.track.authoring;
@@ -139,5 +140,35 @@ public sealed class TrackViewTests : IDisposable
                 Assert.True(nearest <= 6.3f, $"road vertex {vertex} lies {nearest} from the centre line");
             }
         }
+    }
+
+    [Fact]
+    public void APieceWithoutAMeshFailsItsConnectionAndTheOthersAreGenerated()
+    {
+        var map = _track.Instantiate(Line(0f, 20f, 40f));
+        map.Points[0].TrackTemplateSetting = ["Broken"];
+        var warnings = new List<string>();
+        void Listen(string message, string _, LogType type)
+        {
+            if (type == LogType.Warning)
+            {
+                warnings.Add(message);
+            }
+        }
+        EngineLog.MessageReceived += Listen;
+        try
+        {
+            Generate(map, v => v.TrackTemplateSettings[1].Piece!.RoadPiece[0]!.GetComponent<MeshFilter>()!.SharedMesh = null,
+                "Straight", "Broken");
+        }
+        finally
+        {
+            EngineLog.MessageReceived -= Listen;
+        }
+
+        Assert.Contains("Error with track piece using settings Broken", warnings);
+        Assert.Single(warnings, w => w.StartsWith("Generate track error: ", StringComparison.Ordinal));
+        var view = map.SceneObject.GetComponent<TrackView>()!;
+        Assert.Single(PiecesFrom(view, map.Points[1]));
     }
 }
