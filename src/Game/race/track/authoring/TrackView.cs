@@ -1,4 +1,7 @@
+using System.Numerics;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
+using Turbolt.Engine.Rendering;
 
 namespace Kestrel;
 
@@ -61,7 +64,54 @@ public sealed class TrackView : Behaviour
         {
             GenerateTrack();
         }
+        if (Application.IsPlaying)
+        {
+            ApplyDisplaySwitches();
+        }
         ApplyDefaults();
+    }
+
+    private void ApplyDisplaySwitches()
+    {
+        var features = GameFeatures.Instance;
+        if (!features.Display_Enviroment)
+        {
+            foreach (var renderer in LoadedComponents<Renderer>())
+            {
+                if (renderer.Enabled && renderer.Transform.Root != Transform)
+                {
+                    renderer.Enabled = false;
+                }
+            }
+        }
+        if (!features.Display_EnviromentAnimations)
+        {
+            var uiRoot = RootUI.Exists && RootUI.Instance is { IsAlive: true } ui ? ui.Transform.Root : null;
+            foreach (var animator in LoadedComponents<Turbolt.Engine.Animation.Animator>())
+            {
+                if (animator.Enabled && animator.Transform.Root != uiRoot)
+                {
+                    animator.Enabled = false;
+                }
+            }
+        }
+        if (!features.Display_TrackRibbon)
+        {
+            SceneObject.DisableRenderers();
+        }
+    }
+
+    private static List<T> LoadedComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var scene in SceneManager.LoadedScenes)
+        {
+            foreach (var root in scene.GetRootObjects())
+            {
+                found.AddRange(root.GetComponentsInChildren<T>(false));
+            }
+        }
+        return found;
     }
 
     protected override void Update()
@@ -142,8 +192,7 @@ public sealed class TrackView : Behaviour
         }
         else
         {
-            TrackGraphicsRoot = new SceneObject("Graphics Root");
-            TrackGraphicsRoot.Transform.SetParent(Transform, false);
+            TrackGraphicsRoot = CreateGraphicsRoot();
         }
 
         TrackPiece.ClearCache();
@@ -163,7 +212,126 @@ public sealed class TrackView : Behaviour
             }
         }
 
+        if (generateLightProbes)
+        {
+            GenerateLightProbes();
+        }
+        else if (TrackGraphicsRoot.GetComponent<LightProbeGroup>() is { } group)
+        {
+            DestroyImmediate(group);
+        }
+
+        foreach (var renderer in LoadedComponents<Renderer>())
+        {
+            if (renderer.Enabled)
+            {
+                renderer.LightProbeUsage = LightProbeUsage.Off;
+                renderer.ReflectionProbeUsage = ReflectionProbeUsage.Off;
+            }
+        }
+
         AnnounceRegenerated();
+    }
+
+    /// <summary>Probes along the track every 20 units at the widest road edges and the centre, and halfway between.</summary>
+    public void GenerateLightProbes()
+    {
+        ApplyDefaults();
+        if (SplineMap is not { IsAlive: true } view)
+        {
+            return;
+        }
+        var left = 0f;
+        var right = 0f;
+        foreach (var point in view.Points)
+        {
+            left = MathF.Min(left, -point.RoadLeft);
+            right = MathF.Max(right, point.RoadRight);
+        }
+        var map = view.CreateModelSpline(false, false);
+        var total = map.GetTotalSplineLength();
+        var positions = new List<Vector3>(256);
+        for (var s = 0f; s < total; s = MathF.Min(s + 20f, total))
+        {
+            positions.Add(SplineUtils.GetWorldPositionFromSpline(map, s, left));
+            positions.Add(SplineUtils.GetWorldPositionFromSpline(map, s, 0f));
+            positions.Add(SplineUtils.GetWorldPositionFromSpline(map, s, right));
+            var s2 = MathF.Min(s + 10f, total);
+            positions.Add(SplineUtils.GetWorldPositionFromSpline(map, s2, left * 0.5f));
+            positions.Add(SplineUtils.GetWorldPositionFromSpline(map, s2, right * 0.5f));
+        }
+        TrackGraphicsRoot ??= CreateGraphicsRoot();
+        TrackGraphicsRoot.GetOrAddComponent<LightProbeGroup>().ProbePositions = [.. positions];
+
+        if (!GameFeatures.Instance.Display_TrackCollisions)
+        {
+            foreach (var collider in SceneObject.GetComponentsInChildren<Collider>(true))
+            {
+                collider.Enabled = false;
+            }
+        }
+    }
+
+    private SceneObject CreateGraphicsRoot()
+    {
+        var root = new SceneObject("Graphics Root");
+        root.Transform.SetParent(Transform, false);
+        return root;
+    }
+
+    /// <summary>Pushes every point outwards from the centre of their bounds by <see cref="GrowSize"/>.</summary>
+    public void EditorGrow()
+    {
+        ApplyDefaults();
+        if (SplineMap is not { IsAlive: true } view || view.Points.Length == 0)
+        {
+            return;
+        }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var point in view.Points)
+        {
+            min = Vector3.Min(min, point.Transform.Position);
+            max = Vector3.Max(max, point.Transform.Position);
+        }
+        var centre = (min + max) * 0.5f;
+        foreach (var point in view.Points)
+        {
+            var offset = point.Transform.Position - centre;
+            if (offset.LengthSquared() > 0f)
+            {
+                point.Transform.Position = centre + Vector3.Normalize(offset) * (offset.Length() + GrowSize);
+            }
+        }
+    }
+
+    /// <summary>Removes every point's roll.</summary>
+    public void EditorClearBank()
+    {
+        ApplyDefaults();
+        foreach (var point in SplineMap?.Points ?? [])
+        {
+            var euler = Rotations.EulerAngles(point.Transform.Rotation);
+            point.Transform.Rotation = Rotations.Euler(euler.X, euler.Y, 0f);
+        }
+    }
+
+    /// <summary>Rolls each point into its turn, up to <see cref="BankAngle"/> at a turn of <see cref="BankMaxLimit"/>.</summary>
+    /// <remarks>A point without a main connection has no turn and is left as it is.</remarks>
+    public void EditorBank()
+    {
+        ApplyDefaults();
+        foreach (var point in SplineMap?.Points ?? [])
+        {
+            if (point.NextMain?.Destination is not { IsAlive: true } next)
+            {
+                continue;
+            }
+            var euler = Rotations.EulerAngles(point.Transform.Rotation);
+            var turn = EngineMath.DeltaAngle(euler.Y, Rotations.EulerAngles(next.Transform.Rotation).Y);
+            var roll = -(Math.Clamp(turn / BankMaxLimit, -1f, 1f) * BankAngle);
+            point.Transform.Rotation = Rotations.Euler(euler.X, euler.Y, roll);
+        }
     }
 
     private void GenerateConnection(SplineConnectionView connection)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
 using Turbolt.Game.Tests.logging;
 
@@ -170,5 +171,68 @@ public sealed class TrackViewTests : IDisposable
         Assert.Single(warnings, w => w.StartsWith("Generate track error: ", StringComparison.Ordinal));
         var view = map.SceneObject.GetComponent<TrackView>()!;
         Assert.Single(PiecesFrom(view, map.Points[1]));
+    }
+
+    [Fact]
+    public void LightProbesLieAtTheWidestRoadEdgesEvery20UnitsAndHalfwayBetween()
+    {
+        var map = _track.Instantiate(Line(0f, 50f, 100f));
+        map.Points[0].RoadLeft = 6f;
+        map.Points[1].RoadLeft = 8f;
+        map.Points[2].RoadLeft = 8f;
+        map.Points[0].RoadRight = 5f;
+        map.Points[1].RoadRight = 7f;
+        map.Points[2].RoadRight = 7f;
+
+        var view = Generate(map, v => v.generateLightProbes = true);
+
+        var probes = view.TrackGraphicsRoot!.GetComponent<LightProbeGroup>()!.ProbePositions;
+        var spline = map.CreateModelSpline(false, false);
+        var total = spline.GetTotalSplineLength();
+        var expected = new List<Vector3>();
+        for (var s = 0f; s < total; s = MathF.Min(s + 20f, total))
+        {
+            var s2 = MathF.Min(s + 10f, total);
+            expected.AddRange([
+                SplineUtils.GetWorldPositionFromSpline(spline, s, -8f),
+                SplineUtils.GetWorldPositionFromSpline(spline, s, 0f),
+                SplineUtils.GetWorldPositionFromSpline(spline, s, 7f),
+                SplineUtils.GetWorldPositionFromSpline(spline, s2, -4f),
+                SplineUtils.GetWorldPositionFromSpline(spline, s2, 3.5f),
+            ]);
+        }
+        Assert.Equal(expected, probes);
+        Assert.Equal(5 * (int)MathF.Ceiling(total / 20f), probes.Length);
+    }
+
+    [Fact]
+    public void WithoutProbesARunRemovesAnEarlierProbeGroup()
+    {
+        var map = _track.Instantiate(Line(0f, 50f, 100f));
+        var view = Generate(map, v => v.generateLightProbes = true);
+
+        view.generateLightProbes = false;
+        view.Regenerate = true;
+        view.GenerateTrack();
+
+        Assert.Null(view.TrackGraphicsRoot!.GetComponent<LightProbeGroup>());
+    }
+
+    [Fact]
+    public void EditorBankRollsIntoTheTurnUpToTheBankAngle()
+    {
+        var map = _track.Instantiate(AuthoredTrack.TriangleLayout());
+        var view = map.SceneObject.AddComponent<TrackView>();
+        view.SplineMap = map;
+
+        view.EditorBank();
+
+        foreach (var point in map.Points)
+        {
+            var roll = Rotations.EulerAngles(point.Transform.Rotation).Z;
+            Assert.Equal(15f, MathF.Min(MathF.Abs(roll), MathF.Abs(360f - roll)), 2);
+        }
+        view.EditorClearBank();
+        Assert.All(map.Points, p => Assert.Equal(0f, Rotations.EulerAngles(p.Transform.Rotation).Z, 2));
     }
 }
