@@ -235,4 +235,29 @@ public sealed class TrackViewTests : IDisposable
         view.EditorClearBank();
         Assert.All(map.Points, p => Assert.Equal(0f, Rotations.EulerAngles(p.Transform.Rotation).Z, 2));
     }
+
+    [Fact]
+    public void WithTheTrackRibbonOffTheTracksRenderersAreHiddenAndTheRestStays()
+    {
+        var map = _track.Instantiate(Line(0f, 50f, 100f));
+        var onTrack = new SceneObject("Kerb");
+        onTrack.Transform.SetParent(map.Transform, false);
+        var trackRenderer = onTrack.AddComponent<MeshRenderer>();
+        var scenery = new SceneObject("Tree");
+        var sceneryRenderer = scenery.AddComponent<MeshRenderer>();
+        GameFeatures.Instance.Display_TrackRibbon = false;
+        try
+        {
+            map.SceneObject.AddComponent<TrackView>();
+            _track.Frame();
+        }
+        finally
+        {
+            GameFeatures.Instance.Display_TrackRibbon = true;
+            EngineObject.DestroyImmediate(scenery);
+        }
+
+        Assert.False(trackRenderer.Enabled);
+        Assert.True(sceneryRenderer.Enabled);
+    }
 }
