@@ -1,6 +1,7 @@
 using System.Numerics;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
+using Turbolt.Engine.Physics;
 using Turbolt.Engine.Rendering;
 
 namespace Kestrel;
@@ -221,6 +222,11 @@ public sealed class TrackView : Behaviour
             DestroyImmediate(group);
         }
 
+        if (CombineMesh)
+        {
+            MeshCombiner();
+        }
+
         foreach (var renderer in LoadedComponents<Renderer>())
         {
             if (renderer.Enabled)
@@ -269,6 +275,135 @@ public sealed class TrackView : Behaviour
             {
                 collider.Enabled = false;
             }
+        }
+    }
+
+    /// <summary>
+    /// Merges the generated pieces into static track meshes (graphics per material, the road surface as a collider
+    /// on the track layer, the walls as colliders of their own) and removes the pieces.
+    /// </summary>
+    public void MeshCombiner()
+    {
+        TrackGraphicsRoot ??= CreateGraphicsRoot();
+        SceneObject? props = null;
+        if (propsGraphicsRoot is { IsAlive: true } original)
+        {
+            props = Instantiate(original);
+            props.Transform.SetParent(TrackGraphicsRoot.Transform, true);
+            props.SetActive(true);
+            original.SetActive(false);
+        }
+
+        var graphics = new List<MeshFilter>(TrackGraphicsRoot.GetComponentsInChildren<MeshFilter>(false));
+        var colliders = new List<MeshFilter>();
+        var road = new List<MeshFilter>();
+        foreach (var piece in TrackGraphicsRoot.GetComponentsInChildren<TrackPiece>(false))
+        {
+            foreach (var wall in piece.WallColliders)
+            {
+                if (wall is { IsAlive: true })
+                {
+                    foreach (var filter in wall.SceneObject.GetComponentsInChildren<MeshFilter>(true))
+                    {
+                        graphics.Remove(filter);
+                        if (!colliders.Contains(filter))
+                        {
+                            colliders.Add(filter);
+                        }
+                    }
+                }
+            }
+            foreach (var variant in piece.RoadPiece)
+            {
+                if (variant is { IsAlive: true, ActiveInHierarchy: true } && variant.GetComponent<MeshFilter>() is { } filter)
+                {
+                    road.Add(filter);
+                }
+            }
+        }
+
+        Combine(graphics, "Track", TrackGraphicsRoot.Layer, false);
+        Combine(road, "Road", Layers.NameToLayer(Constants.TRACK_LAYER), true);
+        Combine(colliders, "Wall", TrackGraphicsRoot.Layer, true);
+
+        foreach (var filter in graphics.Concat(colliders))
+        {
+            var owner = filter.SceneObject.GetComponentInParent<TrackPiece>();
+            if (owner is { IsAlive: true })
+            {
+                DestroyImmediate(owner.SceneObject);
+            }
+        }
+        if (props is { IsAlive: true })
+        {
+            DestroyImmediate(props);
+        }
+    }
+
+    /// <summary>
+    /// Combines the meshes into children of the graphics root named after <paramref name="prefix"/>: drawn meshes,
+    /// one per material, or one collider mesh.
+    /// </summary>
+    public void Combine(List<MeshFilter> filters, string prefix, int layer, bool asCollider)
+    {
+        var root = TrackGraphicsRoot!;
+        var toRoot = root.Transform.WorldToLocalMatrix;
+        var groups = new Dictionary<Material, List<CombineInstance>>(ReferenceEqualityComparer.Instance);
+        var shapes = new List<CombineInstance>();
+        foreach (var filter in filters)
+        {
+            if (filter is not { IsAlive: true } || filter.SharedMesh is not { } mesh)
+            {
+                continue;
+            }
+            var matrix = filter.Transform.LocalToWorldMatrix * toRoot;
+            if (asCollider)
+            {
+                for (var s = 0; s < mesh.SubMeshCount; s++)
+                {
+                    shapes.Add(new CombineInstance(mesh, s, matrix));
+                }
+                continue;
+            }
+            if (filter.GetComponent<MeshRenderer>() is not { Enabled: true } renderer)
+            {
+                continue;
+            }
+            var materials = renderer.SharedMaterials;
+            for (var s = 0; s < mesh.SubMeshCount; s++)
+            {
+                if (materials.Length == 0 || materials[Math.Min(s, materials.Length - 1)] is not { } material)
+                {
+                    continue;
+                }
+                if (!groups.TryGetValue(material, out var list))
+                {
+                    groups[material] = list = [];
+                }
+                list.Add(new CombineInstance(mesh, s, matrix));
+            }
+        }
+
+        if (asCollider)
+        {
+            if (shapes.Count > 0)
+            {
+                var combined = new Mesh { Name = prefix + " Collider" };
+                combined.CombineMeshes([.. shapes], true, true);
+                var child = SceneObject.CreateChild(root.Transform, combined.Name);
+                child.Layer = layer;
+                child.AddComponent<MeshCollider>().SharedMesh = combined;
+            }
+            return;
+        }
+        foreach (var (material, instances) in groups)
+        {
+            var combined = new Mesh { Name = prefix + " " + material.Name };
+            combined.CombineMeshes([.. instances], true, true);
+            var child = SceneObject.CreateChild(root.Transform, combined.Name);
+            child.Layer = layer;
+            child.AddComponent<MeshFilter>().SharedMesh = combined;
+            child.AddComponent<MeshRenderer>().SharedMaterial = material;
         }
     }
 

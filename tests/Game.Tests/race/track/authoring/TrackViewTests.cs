@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
+using Turbolt.Engine.Physics;
 using Turbolt.Engine.Rendering;
 using Turbolt.Game.Tests.logging;
 
@@ -28,6 +29,7 @@ public sealed class TrackViewTests : IDisposable
     {
         var view = map.SceneObject.AddComponent<TrackView>();
         view.SplineMap = map;
+        view.CombineMesh = false;
         foreach (var name in settings.Length == 0 ? ["Straight"] : settings)
         {
             view.TrackTemplateSettings.Add(new TrackTemplateSetting { Name = name, Piece = StraightPieceFixture.Build(name) });
@@ -259,5 +261,26 @@ public sealed class TrackViewTests : IDisposable
 
         Assert.False(trackRenderer.Enabled);
         Assert.True(sceneryRenderer.Enabled);
+    }
+
+    [Fact]
+    public void CombiningMergesThePiecesIntoTrackMeshesAndARoadColliderOnTheTrackLayer()
+    {
+        var map = _track.Instantiate(Line(0f, 20f, 40f));
+
+        var view = Generate(map, v =>
+        {
+            v.CombineMesh = true;
+            var road = v.TrackTemplateSettings[0].Piece!.RoadPiece[0]!;
+            road.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find(BuiltinShaders.UnlitColor)!);
+        });
+
+        var root = view.TrackGraphicsRoot!;
+        Assert.Empty(root.GetComponentsInChildren<TrackPiece>(true));
+        var drawn = Assert.Single(root.GetComponentsInChildren<MeshRenderer>(true));
+        Assert.True(drawn.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount > 0);
+        var collider = Assert.Single(root.GetComponentsInChildren<MeshCollider>(true));
+        Assert.Equal(Layers.NameToLayer("TRACK"), collider.SceneObject.Layer);
+        Assert.NotEmpty(collider.SharedMesh!.GetTriangles(0));
     }
 }
