@@ -7,4 +7,16 @@ public sealed class GameFeatures
 
     /// <summary>Steering sensitivity of the touch controls.</summary>
     public float Control_Sensitivity = 1f;
+
+    /// <summary>Off: the scene's renderers outside the track are hidden when a track starts.</summary>
+    public bool Display_Enviroment = true;
+
+    /// <summary>Off: the scene's animations outside the UI are stopped when a track starts.</summary>
+    public bool Display_EnviromentAnimations = true;
+
+    /// <summary>Off: the track's own renderers are hidden when it starts.</summary>
+    public bool Display_TrackRibbon = true;
+
+    /// <summary>Off: the track's colliders are disabled after its light probes are placed.</summary>
+    public bool Display_TrackCollisions = true;
 }

@@ -39,6 +39,15 @@ public sealed class SimulationLayeringTests
         [("Kestrel.PlantOnTrack", "folder:presentation/")] =
             "planting reads the ray reach from the track of the live race view's world (WorldView::Current); "
             + "without a view it keeps its own reach",
+        [("Kestrel.TrackPiece", "namespace:Turbolt.Engine.Rendering")] =
+            "the authoring-time track generator bends the piece templates' meshes (MeshFilter, Mesh) onto the "
+            + "track; races only read the spline, and headless races build no geometry",
+        [("Kestrel.TrackView", "namespace:Turbolt.Engine.Rendering")] =
+            "the authoring-time track generator places light probes (LightProbeGroup) and turns probe lighting off on "
+            + "the renderers; in the game its display switches hide renderers; races only read the spline",
+        [("Kestrel.TrackView", "folder:ui/")] =
+            "the developer switch that stops the environment's animations spares those under the UI root "
+            + "(RootUI::Instance)",
         [("Kestrel.SwitchableModuleSet", "namespace:Turbolt.Engine.Rendering")] =
             "a stadium set names the materials of its atlases and big screen; it only holds them",
         [("Kestrel.AiUtils", "folder:ui/")] =
