@@ -21,5 +21,7 @@ internal static class SceneNames
 
     public const string PostEffects = "post-effects-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects];
+    public const string Dialogs = "dialogs-test";
+
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs];
 }
