@@ -4,6 +4,8 @@ public sealed class DialogsSceneTests : IDisposable
 {
     private const string Scene = "dialogs-test";
 
+    private const string WipeReference = "dialogs-test-wipe-held";
+
     private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-dialogs-").FullName;
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
@@ -21,5 +23,21 @@ public sealed class DialogsSceneTests : IDisposable
             ReferenceScene.AssertMatches(Scene, 60, _dataDir, Scene,
                 new Dictionary<string, string?> { ["TURBOLT_DIALOGS_HIDE_UPPER"] = "1" }));
         Assert.Contains("of the pixels differ", missing.Message);
+    }
+
+    /// <summary>The screen wipe held at its hold step covers the whole screen.</summary>
+    [Fact]
+    public void TheHeldWipeCoversTheScreenAndMatchesTheReferenceWithinTolerance() =>
+        ReferenceScene.AssertMatches(Scene, 60, _dataDir, WipeReference,
+            new Dictionary<string, string?> { ["TURBOLT_DIALOGS_WIPE"] = "hold" });
+
+    /// <summary>Once the wipe has played out the panels show again, so the reference pins a covered screen.</summary>
+    [Fact]
+    public void AWipePlayedOutNoLongerMatchesTheHeldWipe()
+    {
+        var uncovered = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() =>
+            ReferenceScene.AssertMatches(Scene, 60, _dataDir, WipeReference,
+                new Dictionary<string, string?> { ["TURBOLT_DIALOGS_WIPE"] = "through" }));
+        Assert.Contains("of the pixels differ", uncovered.Message);
     }
 }

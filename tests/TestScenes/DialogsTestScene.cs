@@ -10,10 +10,13 @@ namespace Turbolt.TestScenes;
 /// <summary>
 /// The scene the dialog window tests draw: a screen of coloured panels under two game dialogs over the dimmed
 /// background, the lower, wider one showing round the upper one. TURBOLT_DIALOGS_HIDE_UPPER=1 leaves the upper dialog
-/// out.
+/// out. TURBOLT_DIALOGS_WIPE=hold shows the panels alone under the screen wipe held covered; =through lets that wipe
+/// play out by itself.
 /// </summary>
 internal static class DialogsTestScene
 {
+    public const string WipeVariable = "TURBOLT_DIALOGS_WIPE";
+
     public static void Build()
     {
         var camera = new SceneObject("Screen Camera").AddComponent<Camera>();
@@ -30,6 +33,17 @@ internal static class DialogsTestScene
         var right = Panel("Screen right", new Color(0.95f, 0.75f, 0.1f));
         right.Stretch(new Vector2(700, 40), new Vector2(-40, -40));
         root.AddSceneObjectToLayer(right.SceneObject, root.HudLayer);
+
+        // The wipe sits in the Huds layer, under any dialog, so its stage shows none.
+        switch (Environment.GetEnvironmentVariable(WipeVariable))
+        {
+            case "hold":
+                ScreenWipe.PlayWipe(true);
+                return;
+            case "through":
+                ScreenWipe.PlayWipe(false);
+                return;
+        }
 
         Open(root, "Lower dialog", new Color(0.2f, 0.85f, 0.35f), new Vector2(260, 140), new Vector2(-260, -140));
         if (Environment.GetEnvironmentVariable("TURBOLT_DIALOGS_HIDE_UPPER") != "1")

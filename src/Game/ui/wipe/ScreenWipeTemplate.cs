@@ -73,6 +73,12 @@ public sealed class ScreenWipeTemplate : ITemplateBuilder
             .Build();
 
         chain.steps.AddRange([wipeIn, hold, wipeOut]);
+        foreach (var step in chain.steps)
+        {
+            // Left to their own triggers, both sequencers would play as the chain wakes, and the wipe-out would hide
+            // the band before the chain ever reached the hold.
+            step!.Validate();
+        }
         var wipe = root.AddComponent<ScreenWipe>();
         wipe.Wipe = chain;
         wipe.StepToWaitFor = hold;

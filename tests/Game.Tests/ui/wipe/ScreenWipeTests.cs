@@ -1,6 +1,8 @@
+using System.Numerics;
 using com.brinemoor.animation;
 using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.UI;
 using Turbolt.Game.Tests.foundation;
 
 namespace Turbolt.Game.Tests.ui.wipe;
@@ -32,6 +34,32 @@ public sealed class ScreenWipeTests : FoundationEngineTest
 
         Assert.False(Wipe.Wipe.IsPlaying);
         Assert.Equal(PlaySteps.Finished, Hold.CurrentStep);
+    }
+
+    [Fact]
+    public void TheBandCoversTheWholeScreenAtTheHoldAndIsHiddenAfterTheWipeOutEachTime()
+    {
+        for (var round = 0; round < 2; round++)
+        {
+            ScreenWipe.PlayWipe(true);
+            var band = Wipe.SceneObject.Transform.Find("Band")!.SceneObject;
+            Frames(10);
+            Assert.Equal(PlaySteps.Waiting, Hold.CurrentStep);
+
+            Assert.True(band.ActiveInHierarchy);
+            Assert.Equal(Vector3.One, band.Transform.LocalScale);
+            var covered = WorldCorners(band.GetComponent<RectTransform>()!);
+            var screen = WorldCorners(RootUI.Instance!.CanvasRect!);
+            for (var i = 0; i < covered.Length; i++)
+            {
+                Assert.True(Vector3.Distance(screen[i], covered[i]) < 0.01f, $"corner {i}: band {covered[i]}, screen {screen[i]}");
+            }
+
+            ScreenWipe.FinishWipe();
+            Frames(10);
+            Assert.False(Wipe.Wipe!.IsPlaying);
+            Assert.False(band.ActiveInHierarchy);
+        }
     }
 
     [Fact]
@@ -101,6 +129,13 @@ public sealed class ScreenWipeTests : FoundationEngineTest
 
         Assert.True(Wipe.Wipe.IsPlaying);
         Assert.Equal(PlaySteps.Waiting, Hold.CurrentStep);
+    }
+
+    private static Vector3[] WorldCorners(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners;
     }
 
     [Fact]
