@@ -204,10 +204,12 @@ public sealed class TrackRunnerMotionTests
         var runner = new TrackRunner();
         runner.SetStartPosition(map.Points[0], 0, null, true);
         var lateral = 0f;
+        // Warm up every call measured below, so first-call type loading is not counted.
         for (var i = 0; i < 200; i++)
         {
             runner.Integrate(runner.GetForward(true), Speed, ref lateral, Dt, false);
             runner.GetTotalTravelled();
+            runner.CheckHitEdge(ref lateral);
         }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
