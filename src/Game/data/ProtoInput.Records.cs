@@ -20,8 +20,8 @@ public sealed partial class ProtoInput
     // ---- Entering and leaving ----
 
     /// <summary>
-    /// Enters the current field as a nested record: a length-delimited record or a group, or, at position 0, the
-    /// whole buffer. Hand the token back to <see cref="EndSubItem"/>.
+    /// Enters the current field as a nested record: a length-delimited record or a group, or, at the start of the
+    /// data, the whole data. Hand the token back to <see cref="EndSubItem"/>.
     /// </summary>
     public SubItemToken StartSubItem()
     {
@@ -45,7 +45,7 @@ public sealed partial class ProtoInput
                 wireType = WireType.None;
                 return new SubItemToken(-fieldNumber);
             default:
-                if (position == 0)
+                if (position == _start)
                 {
                     EnterNesting();
                     return new SubItemToken(blockEnd);
@@ -102,7 +102,7 @@ public sealed partial class ProtoInput
         int savedDepth = _depth;
         WireType savedWire = wireType;
         SubItemToken token = StartSubItem();
-        return new CheckpointItem(savedField, savedPosition, ioBuffer.Length - savedPosition, savedBlockEnd, savedDepth, savedWire, token);
+        return new CheckpointItem(savedField, savedPosition, _end - savedPosition, savedBlockEnd, savedDepth, savedWire, token);
     }
 
     /// <summary>Puts the reader back just before the record's length (or at the start of the buffer).</summary>
@@ -335,6 +335,18 @@ public sealed partial class ProtoInput
     public static ProtoItem? FromBytes(byte[] bytes, Type type, TesselRoot? root)
     {
         ArgumentNullException.ThrowIfNull(bytes);
+        return FromBytes(bytes, 0, bytes.Length, type, root);
+    }
+
+    /// <summary>
+    /// A whole record of <paramref name="type"/> from the <paramref name="length"/> bytes at
+    /// <paramref name="offset"/>, read in place: the bytes around them (a frame's length fields and payload) are
+    /// neither copied nor read.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Called from inside a read on the same thread.</exception>
+    public static ProtoItem? FromBytes(byte[] bytes, int offset, int length, Type type, TesselRoot? root)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
         ArgumentNullException.ThrowIfNull(type);
         if (_sharedBusy)
         {
@@ -347,7 +359,7 @@ public sealed partial class ProtoInput
         {
             // After an error the shared reader is left as it is; the next Prepare resets it.
             ProtoInput reader = Shared;
-            reader.Prepare(bytes, root);
+            reader.Prepare(bytes, offset, length, root);
             Func<ProtoInput, ProtoItem?>? readAndCreate = FindReadAndCreate(type);
             if (readAndCreate != null && readAndCreate(reader) is TesselItem polymorphic)
             {
@@ -368,6 +380,9 @@ public sealed partial class ProtoInput
 
     public static T? FromBytes<T>(byte[] bytes, TesselRoot? root)
         where T : ProtoItem => FromBytes(bytes, typeof(T), root) as T;
+
+    public static T? FromBytes<T>(byte[] bytes, int offset, int length, TesselRoot? root)
+        where T : ProtoItem => FromBytes(bytes, offset, length, typeof(T), root) as T;
 
     public static T? FromStream<T>(Stream stream, TesselRoot? root)
         where T : ProtoItem => FromBytes<T>(StreamToBytes(stream), root);

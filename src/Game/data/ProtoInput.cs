@@ -33,6 +33,10 @@ public sealed partial class ProtoInput
 
     private int bufferGrowMultiplier = 4;
     private byte[] ioBuffer = [];
+
+    // The window of ioBuffer being read: reads start at _start and never touch a byte at or past _end.
+    private int _start;
+    private int _end;
     private int position;
     private int blockEnd = TopLevelBlockEnd;
     private int fieldNumber;
@@ -84,11 +88,11 @@ public sealed partial class ProtoInput
     /// <summary>Wire type of the last header read, or the mark a read operation set.</summary>
     public WireType WireType => wireType;
 
-    /// <summary>Index of the next byte to read.</summary>
+    /// <summary>Index in the array of the next byte to read.</summary>
     public int Position => position;
 
     /// <summary>Bytes from <see cref="Position"/> to the end of the data.</summary>
-    public int Available => ioBuffer.Length - position;
+    public int Available => _end - position;
 
     /// <summary>Index where the current nested record ends; int32 maximum at the top level.</summary>
     public int BlockEnd => blockEnd;
@@ -97,8 +101,23 @@ public sealed partial class ProtoInput
     public void Prepare(byte[] bytes, TesselRoot? root)
     {
         ArgumentNullException.ThrowIfNull(bytes);
+        Prepare(bytes, 0, bytes.Length, root);
+    }
+
+    /// <summary>
+    /// Starts reading the <paramref name="length"/> bytes at <paramref name="offset"/> (not copied) as if they were
+    /// the whole data: nothing before or after them is read, so a record embedded in a larger frame needs no copy.
+    /// </summary>
+    public void Prepare(byte[] bytes, int offset, int length, TesselRoot? root)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        ArgumentOutOfRangeException.ThrowIfNegative(offset);
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(length, bytes.Length - offset);
         ioBuffer = bytes;
-        position = 0;
+        _start = offset;
+        _end = offset + length;
+        position = offset;
         blockEnd = TopLevelBlockEnd;
         fieldNumber = 0;
         wireType = WireType.None;
@@ -110,6 +129,8 @@ public sealed partial class ProtoInput
     public void Clean()
     {
         ioBuffer = [];
+        _start = 0;
+        _end = 0;
         position = 0;
         blockEnd = TopLevelBlockEnd;
         fieldNumber = 0;
@@ -132,7 +153,7 @@ public sealed partial class ProtoInput
 
         byte[] buffer = ioBuffer;
         uint header;
-        if ((uint)pos < (uint)buffer.Length && (header = buffer[pos]) < 0x80)
+        if ((uint)pos < (uint)_end && (header = buffer[pos]) < 0x80)
         {
             position = pos + 1;
         }
@@ -170,7 +191,7 @@ public sealed partial class ProtoInput
         }
 
         byte[] buffer = ioBuffer;
-        if ((uint)pos >= (uint)buffer.Length)
+        if ((uint)pos >= (uint)_end)
         {
             return false;
         }
@@ -442,7 +463,7 @@ public sealed partial class ProtoInput
     {
         byte[] buffer = ioBuffer;
         int pos = position;
-        int available = buffer.Length - pos;
+        int available = _end - pos;
         if (available <= 0)
         {
             value = 0;
@@ -500,7 +521,7 @@ public sealed partial class ProtoInput
     {
         byte[] buffer = ioBuffer;
         int pos = position;
-        if ((uint)pos < (uint)buffer.Length && buffer[pos] < 0x80)
+        if ((uint)pos < (uint)_end && buffer[pos] < 0x80)
         {
             position = pos + 1;
             return buffer[pos];
@@ -521,7 +542,7 @@ public sealed partial class ProtoInput
     {
         byte[] buffer = ioBuffer;
         int pos = position;
-        int available = buffer.Length - pos;
+        int available = _end - pos;
         if (available <= 0)
         {
             value = 0;
@@ -577,7 +598,7 @@ public sealed partial class ProtoInput
     {
         byte[] buffer = ioBuffer;
         int pos = position;
-        if ((uint)pos < (uint)buffer.Length && buffer[pos] < 0x80)
+        if ((uint)pos < (uint)_end && buffer[pos] < 0x80)
         {
             position = pos + 1;
             return buffer[pos];
@@ -603,7 +624,7 @@ public sealed partial class ProtoInput
     private int ReadLength()
     {
         uint length = ReadVarint32(false);
-        if (length > (uint)(ioBuffer.Length - position))
+        if (length > (uint)(_end - position))
         {
             throw EoF((int)Math.Min(length, int.MaxValue));
         }
@@ -613,7 +634,7 @@ public sealed partial class ProtoInput
 
     private void Advance(int count)
     {
-        if (ioBuffer.Length - position < count)
+        if (_end - position < count)
         {
             throw EoF(count);
         }
@@ -624,7 +645,7 @@ public sealed partial class ProtoInput
     private int ReadFixed32()
     {
         int pos = position;
-        if (ioBuffer.Length - pos < 4)
+        if (_end - pos < 4)
         {
             throw EoF(4);
         }
@@ -636,7 +657,7 @@ public sealed partial class ProtoInput
     private long ReadFixed64()
     {
         int pos = position;
-        if (ioBuffer.Length - pos < 8)
+        if (_end - pos < 8)
         {
             throw EoF(8);
         }
@@ -659,7 +680,7 @@ public sealed partial class ProtoInput
     private int PeekFieldNumber()
     {
         uint value = 0;
-        for (int i = 0; i < 5 && position + i < ioBuffer.Length; i++)
+        for (int i = 0; i < 5 && position + i < _end; i++)
         {
             uint b = ioBuffer[position + i];
             value |= (b & 0x7F) << (7 * i);

@@ -57,9 +57,20 @@ public sealed partial class ProtoOutput
 
     /// <summary>The record's wire bytes, written on the calling thread's shared writer.</summary>
     /// <exception cref="InvalidOperationException">Called from inside a record's <c>Write</c> on the same thread.</exception>
-    public static byte[] ToBytes(ProtoItem record)
+    public static byte[] ToBytes(ProtoItem record) => ToBytes(record, 0, 0, out _);
+
+    /// <summary>
+    /// The record's wire bytes at <paramref name="offset"/> in a new array with <paramref name="trailing"/> free
+    /// bytes after them: a caller that frames the record (lengths before it, a payload after it) fills in the rest
+    /// instead of copying the record a second time.
+    /// </summary>
+    /// <param name="length">The record's byte count.</param>
+    /// <exception cref="InvalidOperationException">Called from inside a record's <c>Write</c> on the same thread.</exception>
+    public static byte[] ToBytes(ProtoItem record, int offset, int trailing, out int length)
     {
         ArgumentNullException.ThrowIfNull(record);
+        ArgumentOutOfRangeException.ThrowIfNegative(offset);
+        ArgumentOutOfRangeException.ThrowIfNegative(trailing);
         if (_sharedBusy)
         {
             throw new InvalidOperationException(
@@ -72,7 +83,10 @@ public sealed partial class ProtoOutput
         {
             writer.Prepare();
             record.Write(writer);
-            byte[] bytes = writer.GetBytes();
+            length = writer._count;
+            int total = checked(offset + length + trailing);
+            byte[] bytes = total == 0 ? [] : new byte[total];
+            writer.WrittenSpan.CopyTo(bytes.AsSpan(offset));
             writer.Clean();
             return bytes;
         }

@@ -13,23 +13,27 @@ public static class GatewayFrame
     /// <summary>Bytes of the total-length field, which counts everything after itself.</summary>
     public const int LengthFieldSize = 4;
 
-    /// <summary>The whole frame of a call; the header announces compression as the configuration says.</summary>
+    /// <summary>
+    /// The whole frame of a call; the header announces compression as the configuration says. The header is
+    /// written straight into the frame, so the frame is the only array this allocates.
+    /// </summary>
     public static byte[] Encode(ClientServerMessageHeader header, byte[] payload, NetworkConfiguration config)
     {
         ArgumentNullException.ThrowIfNull(header);
         ArgumentNullException.ThrowIfNull(payload);
         ArgumentNullException.ThrowIfNull(config);
         header.supportsCompression = config.useCompression;
-        var headerBytes = config.headerExternalizer.GetBytes(header);
-        var frame = new byte[2 * LengthFieldSize + headerBytes.Length + payload.Length];
-        BinaryPrimitives.WriteInt32BigEndian(frame, LengthFieldSize + headerBytes.Length + payload.Length);
-        BinaryPrimitives.WriteInt32BigEndian(frame.AsSpan(LengthFieldSize), headerBytes.Length);
-        headerBytes.CopyTo(frame, 2 * LengthFieldSize);
-        payload.CopyTo(frame, 2 * LengthFieldSize + headerBytes.Length);
+        var frame = config.headerExternalizer.GetBytes(header, 2 * LengthFieldSize, payload.Length, out var headerLength);
+        BinaryPrimitives.WriteInt32BigEndian(frame, LengthFieldSize + headerLength + payload.Length);
+        BinaryPrimitives.WriteInt32BigEndian(frame.AsSpan(LengthFieldSize), headerLength);
+        payload.CopyTo(frame, 2 * LengthFieldSize + headerLength);
         return frame;
     }
 
-    /// <summary>The reply in a frame body (the bytes after the total-length field); never a partial one.</summary>
+    /// <summary>
+    /// The reply in a frame body (the bytes after the total-length field); never a partial one. The header record is
+    /// read in place, so only the header and the payload are allocated (and the inflated payload when compressed).
+    /// </summary>
     /// <exception cref="InvalidDataException">A bad header length, a malformed header record or malformed gzip.</exception>
     public static NetworkResponse Decode(byte[] body, HeaderExternalizer externalizer, INetwork? network)
     {
@@ -47,17 +51,16 @@ public static class GatewayFrame
                 "Header length " + headerLength.ToString(CultureInfo.InvariantCulture) + " does not fit a frame body of "
                 + body.Length.ToString(CultureInfo.InvariantCulture) + " bytes");
         }
-        var headerBytes = body.AsSpan(LengthFieldSize, headerLength).ToArray();
-        var payload = body.AsSpan(LengthFieldSize + headerLength).ToArray();
         ServerClientMessageHeader header;
         try
         {
-            header = externalizer.Parse<ServerClientMessageHeader>(headerBytes);
+            header = externalizer.Parse<ServerClientMessageHeader>(body, LengthFieldSize, headerLength);
         }
         catch (Exception e) when (e is not InvalidDataException and not OutOfMemoryException)
         {
             throw new InvalidDataException("Malformed header record: " + e.Message, e);
         }
+        var payload = body.AsSpan(LengthFieldSize + headerLength).ToArray();
         if (header.compressed)
         {
             payload = NetworkUtils.Decompress(payload);
