@@ -30,6 +30,7 @@ public sealed partial class BMNetwork : IEngineBehaviour, INetwork
     private NetworkCall? currentCall;
     private NetworkConnection? connection;
     private IWallClock? _clock;
+    private TlsTrust? _trust;
     private DateTime lastSendUtcTime = DateTime.MinValue;
     private DateTime lastReceiveUtcTime = DateTime.MinValue;
     private string? errorMessage;
@@ -53,7 +54,11 @@ public sealed partial class BMNetwork : IEngineBehaviour, INetwork
     public NetworkListener? NetworkListener { get; set; }
 
     /// <summary>Whose certificates the TLS connections accept; the game's default trust unless set.</summary>
-    public TlsTrust Trust { get; set; } = TlsTrust.Default;
+    public TlsTrust Trust
+    {
+        get => _trust ?? TlsTrust.Default;
+        set => _trust = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>
     /// Blocks for the given milliseconds between the rounds of <see cref="FlushCallsBlocking"/>: the game's one

@@ -1,6 +1,7 @@
 using com.brinemoor.logger;
 using com.brinemoor.network;
 using com.brinemoor.network.proto;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.net.service.gateway;
 
@@ -125,6 +126,29 @@ public sealed class BMNetworkCallTests : GatewayServiceTest
         Assert.Equal(LogLevel.Warn, entry.level);
         Assert.Equal("comms", entry.channel);
         Assert.StartsWith("Could not find message with token id: stray.", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HandlerThatFailsOnAReplyIsReportedAndTheLinkGoesOn()
+    {
+        var gateway = NewGateway();
+        var network = NewNetwork(gateway.Port);
+        network.RegisterPushMessageCallback("gameservice", _ => throw new FormatException("bad batch"));
+        ConnectTo(network, gateway);
+        var failing = (NetworkCall)Call(network, "unreadable", new ThrowingListener());
+        var listener = new ResponseListener();
+        Call(network, "readable", listener);
+
+        StepUntil(() => listener.Responses.Count == 1, "the second reply");
+        gateway.Push(ScriptedGateway.Reply("pushed", [], h => h.service = "gameservice"));
+        StepUntil(() => Log.Errors.Count == 2, "the push handler's report");
+
+        Assert.Equal(
+            ["--- Handling message " + failing.GetTokenName() + " failed: FormatException: bad reply", "--- Handling message pushed failed: FormatException: bad batch"],
+            Log.Errors);
+        Assert.Equal(NetworkState.Connected, network.State);
+        Assert.Equal(1, gateway.Connections);
+        Assert.DoesNotContain(EngineLogs, log => log.Type is LogType.Exception or LogType.Error);
     }
 
     [Fact]
@@ -330,5 +354,12 @@ public sealed class BMNetworkCallTests : GatewayServiceTest
 
         Assert.False(network.IsAlive);
         Assert.Equal(NetworkState.NotConnected, connection.State);
+    }
+
+    private sealed class ThrowingListener : INetworkResponseListener
+    {
+        public int TimeoutMilliseconds => 0;
+
+        public void OnNetworkResponse(NetworkResponse response) => throw new FormatException("bad reply");
     }
 }
