@@ -33,6 +33,7 @@ public sealed class NetworkConnection : ConnectionInfo
     private readonly int _maxFrameLength;
     private readonly long _maxQueuedBytes;
     private long _queuedBytes;
+    private long _framesQueued;
     private TcpClient? _client;
     private Stream? _stream;
     private Task _writes = Task.CompletedTask;
@@ -99,6 +100,9 @@ public sealed class NetworkConnection : ConnectionInfo
     public DateTime LastSendTime => new(Interlocked.Read(ref _lastSendTicks), DateTimeKind.Local);
 
     public DateTime LastReceiveTime => new(Interlocked.Read(ref _lastReceiveTicks), DateTimeKind.Local);
+
+    /// <summary>Complete frame bodies queued since the connection began, for tests that wait for the reads to settle.</summary>
+    internal long FramesQueued => Interlocked.Read(ref _framesQueued);
 
     public void BumpLastActivityTime() => Interlocked.Exchange(ref _lastActivityTicks, _clock.UtcNow.Ticks);
 
@@ -355,6 +359,7 @@ public sealed class NetworkConnection : ConnectionInfo
             {
                 _receivedQueue.Enqueue(body);
                 _queuedBytes += body.Length;
+                Interlocked.Increment(ref _framesQueued);
             }
         }
         if (overflow is not null)
