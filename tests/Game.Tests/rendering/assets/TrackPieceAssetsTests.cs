@@ -88,6 +88,38 @@ public sealed class TrackPieceAssetsTests
         Assert.InRange(bounds.Max.Y - bounds.Min.Y, 0f, 1.5f);
     }
 
+    [Theory]
+    [InlineData("oval")]
+    [InlineData("hairpin")]
+    [InlineData("bridge")]
+    public void EveryBuiltInTrackGeneratesWithoutAWarning(string id)
+    {
+        using var host = new TestGameHost(o => o with { TrackGeometry = true });
+        var warnings = new List<string>();
+        void OnLog(string message, string stack, LogType type)
+        {
+            if (type != LogType.Log)
+            {
+                warnings.Add(message);
+            }
+        }
+        EngineLog.MessageReceived += OnLog;
+        SceneObject track;
+        try
+        {
+            track = LoadTrack(host, id)!;
+        }
+        finally
+        {
+            EngineLog.MessageReceived -= OnLog;
+        }
+
+        Assert.Empty(warnings);
+        var root = GraphicsRoot(track)!;
+        Assert.Empty(root.GetComponentsInChildren<TrackPiece>(true));
+        Assert.Contains(root.GetComponentsInChildren<MeshCollider>(true), c => c.SceneObject.Name == "Road Collider");
+    }
+
     [Fact]
     public void TheGeneratedTrackIsCopiedWithTheSplineIntoTheRace()
     {
@@ -102,6 +134,24 @@ public sealed class TrackPieceAssetsTests
         Assert.NotEmpty(view.TrackGraphicsRoot.GetComponentsInChildren<MeshRenderer>(true));
         Assert.Same(instance.GetComponent<SplineMapView>(), view.SplineMap);
         EngineObject.DestroyImmediate(instance);
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void AHiddenWallLeavesItsColliderOut(float wall, bool collider)
+    {
+        using var host = new TestGameHost();
+        TrackLayoutPoint Point(float x, float z) =>
+            new() { position = new() { x = x, z = z }, WallLeft = wall, WallRight = wall };
+        var layout = new TrackLayout { id = "triangle", points = [Point(0f, 0f), Point(30f, 50f), Point(60f, 0f)] };
+
+        var template = TrackSceneBuilder.BuildTemplate(layout, TrackPieceAssets.Settings(host.Host.Engine.Resources));
+
+        var root = template.Root.GetComponent<TrackView>()!.TrackGraphicsRoot!;
+        Assert.Equal(collider, root.GetComponentsInChildren<MeshCollider>(true).Any(c => c.SceneObject.Name == "Wall Collider"));
+        Assert.Equal(collider, root.GetComponentsInChildren<MeshRenderer>(true).Any(r => r.SharedMaterial!.Name == "Barrier"));
+        Assert.Contains(root.GetComponentsInChildren<MeshCollider>(true), c => c.SceneObject.Name == "Road Collider");
     }
 
     [Theory]
