@@ -53,7 +53,8 @@ public static class DesktopHost
         }
 
         // Log lines are stamped with local time from the first one on.
-        var game = new GameHost(new GameHostOptions { LogClock = new SystemLogClock() });
+        // The window draws the tracks, so their templates carry the generated geometry.
+        var game = new GameHost(new GameHostOptions { LogClock = new SystemLogClock(), TrackGeometry = true });
         var input = new InputSystem();
         var world = window.Attach(game.Engine, input);
         // Without a sound card (or with TURBOLT_AUDIO=off) the device stays null and the bookkeeping runs silent.

@@ -108,18 +108,23 @@ internal sealed class RenderingTestScene : Behaviour
     /// <summary>A low warm sun and the road; returns the lit shader the scenery shares.</summary>
     internal static Shader AddSunAndRoad()
     {
+        AddSun();
+        var lit = Shader.Find(BuiltinShaders.Standard)!;
+        var road = new SceneObject("Road");
+        road.AddComponent<MeshFilter>().SharedMesh = BuildRoad();
+        road.AddComponent<MeshRenderer>().SharedMaterial = new Material(lit) { Name = "Road", Color = new Color(0.35f, 0.36f, 0.4f) };
+        return lit;
+    }
+
+    /// <summary>A low warm sun.</summary>
+    internal static void AddSun()
+    {
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
         light.Color = new Color(1f, 0.95f, 0.85f);
         light.Intensity = 1.1f;
-
-        var lit = Shader.Find(BuiltinShaders.Standard)!;
-        var road = new SceneObject("Road");
-        road.AddComponent<MeshFilter>().SharedMesh = BuildRoad();
-        road.AddComponent<MeshRenderer>().SharedMaterial = new Material(lit) { Name = "Road", Color = new Color(0.35f, 0.36f, 0.4f) };
-        return lit;
     }
 
     /// <summary>A gently curving road strip: 10,001 cross-sections of two vertices, 20,000 triangles.</summary>

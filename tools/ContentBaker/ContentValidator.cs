@@ -241,6 +241,11 @@ public static class ContentValidator
         {
             Fail(nameof(TrackLayout.points), chainProblem);
         }
+
+        foreach ((string field, string problem) in TrackSceneBuilder.LayoutProblems(layout))
+        {
+            Fail(field, problem);
+        }
     }
 
     /// <summary>What keeps the active points from forming one closed chain from the first point.</summary>

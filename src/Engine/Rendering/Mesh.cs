@@ -527,9 +527,22 @@ public sealed class Mesh : EngineObject
 
     protected override EngineObject CloneAsset()
     {
+        // Field by field: combining one instance per sub-mesh would repeat every vertex once per sub-mesh.
         var copy = new Mesh { Name = Name };
-        copy.CombineMeshes(Enumerable.Range(0, _subMeshes.Count).Select(i => new CombineInstance(this, i, Matrix4x4.Identity)).ToArray(), false, false);
+        copy._vertices = (Vector3[])_vertices.Clone();
+        copy._normals = (Vector3[])_normals.Clone();
+        copy._tangents = (Vector4[])_tangents.Clone();
+        copy._colors = (Color32[])_colors.Clone();
+        for (var c = 0; c < _uvs.Length; c++)
+        {
+            copy._uvs[c] = (Vector4[])_uvs[c].Clone();
+            copy._uvDimensions[c] = _uvDimensions[c];
+        }
+        copy._subMeshes = _subMeshes.Select(s => (int[])s.Clone()).ToList();
+        copy._boneWeights = (BoneWeight[])_boneWeights.Clone();
         copy._bindPoses = (Matrix4x4[])_bindPoses.Clone();
+        copy._bounds = _bounds;
+        copy.Changed();
         return copy;
     }
 }

@@ -36,7 +36,7 @@ public sealed class GameHost
         Engine.Resources.RegisterAssembly(typeof(GameHost).Assembly);
         GameLayers.Register(Engine.Layers);
         GameShaders.Register();
-        com.brinemoor.assets.GameAssets.Register(Engine.Resources);
+        com.brinemoor.assets.GameAssets.Register(Engine.Resources, options.TrackGeometry);
         Engine.Scenes.Register(BootSceneName, _ => TitleFrame.Build());
         AudioScene.Register(Engine.Scenes);
         Engine.Resources.RegisterTemplate(new RootUITemplate());

@@ -28,4 +28,10 @@ public sealed record GameHostOptions
 
     /// <summary>The log collector's host name; none ships nothing.</summary>
     public string? LogCollectorHost { get; init; }
+
+    /// <summary>
+    /// Whether a track's spline template is built with its generated road, kerbs, off-road and walls; the window sets
+    /// it. Off, races stay headless and fast: the simulation reads only the spline.
+    /// </summary>
+    public bool TrackGeometry { get; init; }
 }

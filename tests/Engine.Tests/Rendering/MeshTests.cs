@@ -6,6 +6,26 @@ namespace Turbolt.Engine.Tests.Rendering;
 public sealed class MeshTests
 {
     [Fact]
+    public void ACopyOfAMeshWithSubMeshesKeepsItsVerticesOnceAndEachSubMeshsTriangles()
+    {
+        var mesh = new Mesh { Name = "Two", Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, Vector3.One] };
+        mesh.Uv = [Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One];
+        mesh.SubMeshCount = 2;
+        mesh.SetTriangles([0, 1, 2], 0);
+        mesh.SetTriangles([1, 3, 2], 1);
+
+        var copy = Turbolt.Engine.Core.EngineObject.Instantiate(mesh);
+        mesh.Vertices = [Vector3.One, Vector3.One, Vector3.One, Vector3.One];
+
+        Assert.Equal([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, Vector3.One], copy.Vertices);
+        Assert.Equal(4, copy.Uv.Length);
+        Assert.Equal(2, copy.SubMeshCount);
+        Assert.Equal([0, 1, 2], copy.GetTriangles(0));
+        Assert.Equal([1, 3, 2], copy.GetTriangles(1));
+        Assert.Equal(mesh.Name, copy.Name);
+    }
+
+    [Fact]
     public void SubMeshesAboveTheIndexWidthSplitIntoChunksThatKeepEveryTriangle()
     {
         const int sections = 40000;

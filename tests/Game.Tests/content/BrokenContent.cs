@@ -48,5 +48,7 @@ internal static class BrokenContent
         ["track chain broken"] = (f => f["tracks/loop.json"] = Utf8(TriangleLayout("loop", -2)), "tracks/loop.json: loop: points: point 2 has no successor"),
         ["track chain short of a point"] = (f => f["tracks/loop.json"] = Utf8(TriangleLayout("loop", 1)), "tracks/loop.json: loop: points: the chain returns to point 1"),
         ["track id not its file"] = (f => f["tracks/loop.json"] = Utf8(TriangleLayout("ring")), "tracks/loop.json: ring: id: must be the file's name"),
+        ["track pieces with one sample along"] = (f => f["tracks/loop.json"] = Utf8(TriangleLayout("loop").Replace("\"points\"", "\"TrackPieceFwdIntervals\": 1, \"points\"", StringComparison.Ordinal)), "tracks/loop.json: loop: TrackPieceFwdIntervals: must be at least 2, is 1"),
+        ["track pieces with no samples across"] = (f => f["tracks/loop.json"] = Utf8(TriangleLayout("loop").Replace("\"points\"", "\"TrackPieceSideIntervals\": 0, \"points\"", StringComparison.Ordinal)), "tracks/loop.json: loop: TrackPieceSideIntervals: must be at least 2, is 0"),
     };
 }

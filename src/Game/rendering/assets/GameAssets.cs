@@ -8,9 +8,11 @@ namespace com.brinemoor.assets;
 /// </summary>
 public static class GameAssets
 {
-    public static void Register(ResourceService resources)
+    /// <param name="trackGeometry">Build the tracks' visible geometry with their spline templates (a drawing host).</param>
+    public static void Register(ResourceService resources, bool trackGeometry = false)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        TrackAssets.Register(resources, typeof(GameAssets).Assembly);
+        TrackPieceAssets.Register(resources);
+        TrackAssets.Register(resources, typeof(GameAssets).Assembly, trackGeometry);
     }
 }

@@ -7,7 +7,8 @@ namespace com.brinemoor.assets;
 
 /// <summary>
 /// The spline templates of the baked track layouts: one holder "Managed/tracks/" + id per embedded resource
-/// "Resources/tracks/" + id + ".bytes", built from its layout on first load.
+/// "Resources/tracks/" + id + ".bytes", built from its layout on first load, with its generated road geometry when
+/// the host draws (<see cref="TrackPieceAssets"/>).
 /// </summary>
 public static class TrackAssets
 {
@@ -17,7 +18,8 @@ public static class TrackAssets
     private const string EmbeddedSuffix = ".bytes";
 
     /// <summary>Registers a holder for every track layout <paramref name="assembly"/> embeds; the ids, in ordinal order.</summary>
-    public static IReadOnlyList<string> Register(ResourceService resources, Assembly assembly)
+    /// <param name="geometry">Build each template with its visible track; headless races leave it off.</param>
+    public static IReadOnlyList<string> Register(ResourceService resources, Assembly assembly, bool geometry = false)
     {
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(assembly);
@@ -30,17 +32,19 @@ public static class TrackAssets
         foreach (string id in ids)
         {
             string name = EmbeddedPrefix + id + EmbeddedSuffix;
-            RegisterLayout(resources, id, () => ReadLayout(assembly, name));
+            RegisterLayout(resources, id, () => ReadLayout(assembly, name), geometry);
         }
 
         return ids;
     }
 
     /// <summary>Registers the holder of track <paramref name="id"/>, whose template <paramref name="layout"/> supplies on first load.</summary>
-    public static TesselBuiltAsset RegisterLayout(ResourceService resources, string id, Func<TrackLayout> layout)
+    public static TesselBuiltAsset RegisterLayout(ResourceService resources, string id, Func<TrackLayout> layout, bool geometry = false)
     {
+        ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(layout);
-        return ManagedAssets.RegisterTemplate(resources, Folder + id, () => TrackSceneBuilder.BuildTemplate(layout()));
+        return ManagedAssets.RegisterTemplate(resources, Folder + id,
+            () => TrackSceneBuilder.BuildTemplate(layout(), geometry ? TrackPieceAssets.Settings(resources) : null));
     }
 
     private static TrackLayout ReadLayout(Assembly assembly, string name)

@@ -15,13 +15,25 @@ namespace Kestrel;
 public static class TrackSceneBuilder
 {
     /// <summary>
-    /// The spline template of a layout: a root carrying <see cref="SplineMapView"/> with one child "Point i" per point,
-    /// posed and filled from it, each joined to its successor by its main connection.
+    /// The spline template of a layout: a root carrying <see cref="SplineMapView"/> and a <see cref="TrackView"/> with
+    /// the layout's generation settings, with one child "Point i" per point, posed and filled from it, each joined to
+    /// its successor by its main connection.
     /// </summary>
-    public static ObjectTemplate BuildTemplate(TrackLayout layout)
+    /// <param name="pieces">
+    /// The piece templates to generate the visible track with; given, the template carries the generated meshes
+    /// under "Graphics Root". Headless races pass none: the simulation reads only the spline.
+    /// </param>
+    public static ObjectTemplate BuildTemplate(TrackLayout layout, IReadOnlyList<TrackTemplateSetting>? pieces = null)
     {
         var template = new ObjectTemplate(layout.id);
-        template.Root.AddComponent<SplineMapView>();
+        var map = template.Root.AddComponent<SplineMapView>();
+        var track = template.Root.AddComponent<TrackView>();
+        track.SplineMap = map;
+        track.TrackInterval = layout.TrackInterval;
+        track.UseTrackPieceLength = layout.UseTrackPieceLength;
+        track.TrackPieceLength = layout.TrackPieceLength;
+        track.TrackPieceFwdIntervals = layout.TrackPieceFwdIntervals;
+        track.TrackPieceSideIntervals = layout.TrackPieceSideIntervals;
         var source = layout.points;
         var views = new SplinePointView[source.Length];
         for (var i = 0; i < source.Length; i++)
@@ -51,7 +63,47 @@ public static class TrackSceneBuilder
             }
             views[i].NextMain = new SplineConnectionView(views[i]) { Destination = views[next] };
         }
+        if (pieces is not null)
+        {
+            GenerateGeometry(layout, map, track, pieces);
+        }
         return template;
+    }
+
+    /// <summary>
+    /// What keeps a layout from being generated, by field: fewer than 2 samples along a piece or across a band (the
+    /// piece grid divides by one less than each).
+    /// </summary>
+    public static IEnumerable<(string Field, string Problem)> LayoutProblems(TrackLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        if (layout.TrackPieceFwdIntervals < 2)
+        {
+            yield return (nameof(TrackLayout.TrackPieceFwdIntervals),
+                "must be at least 2, is " + layout.TrackPieceFwdIntervals.ToString(CultureInfo.InvariantCulture));
+        }
+        if (layout.TrackPieceSideIntervals < 2)
+        {
+            yield return (nameof(TrackLayout.TrackPieceSideIntervals),
+                "must be at least 2, is " + layout.TrackPieceSideIntervals.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private static void GenerateGeometry(TrackLayout layout, SplineMapView map, TrackView track,
+        IReadOnlyList<TrackTemplateSetting> pieces)
+    {
+        var problems = LayoutProblems(layout).ToList();
+        if (problems.Count > 0)
+        {
+            Logger.ErrorCh("Assets", ErrorCodes.ResourceError,
+                "Track " + layout.id + " gets no geometry: " + string.Join("; ", problems.Select(p => p.Field + " " + p.Problem)));
+            return;
+        }
+        track.TrackTemplateSettings = [.. pieces];
+        // A template gets no callbacks: collect the points and connections the generator walks here.
+        map.PreparePoints();
+        track.Regenerate = true;
+        track.GenerateTrack();
     }
 
     /// <summary>

@@ -227,7 +227,8 @@ public sealed class TrackView : Behaviour
             MeshCombiner();
         }
 
-        foreach (var renderer in LoadedComponents<Renderer>())
+        // The track's own renderers too: generated inside a template, they are in no loaded scene.
+        foreach (var renderer in LoadedComponents<Renderer>().Concat(SceneObject.GetComponentsInChildren<Renderer>(false)))
         {
             if (renderer.Enabled)
             {
@@ -288,8 +289,7 @@ public sealed class TrackView : Behaviour
         SceneObject? props = null;
         if (propsGraphicsRoot is { IsAlive: true } original)
         {
-            props = Instantiate(original);
-            props.Transform.SetParent(TrackGraphicsRoot.Transform, true);
+            props = Instantiate(original, TrackGraphicsRoot.Transform, true);
             props.SetActive(true);
             original.SetActive(false);
         }
@@ -301,9 +301,10 @@ public sealed class TrackView : Behaviour
         {
             foreach (var wall in piece.WallColliders)
             {
+                // A hidden wall variant takes its collider along: only meshes of the graphics group move.
                 if (wall is { IsAlive: true })
                 {
-                    foreach (var filter in wall.SceneObject.GetComponentsInChildren<MeshFilter>(true))
+                    foreach (var filter in wall.SceneObject.GetComponentsInChildren<MeshFilter>(false))
                     {
                         graphics.Remove(filter);
                         if (!colliders.Contains(filter))
@@ -400,6 +401,8 @@ public sealed class TrackView : Behaviour
         {
             var combined = new Mesh { Name = prefix + " " + material.Name };
             combined.CombineMeshes([.. instances], true, true);
+            // The bent pieces keep their modelled normals; shade the track as it now lies.
+            combined.RecalculateNormals();
             var child = SceneObject.CreateChild(root.Transform, combined.Name);
             child.Layer = layer;
             child.AddComponent<MeshFilter>().SharedMesh = combined;
@@ -409,9 +412,8 @@ public sealed class TrackView : Behaviour
 
     private SceneObject CreateGraphicsRoot()
     {
-        var root = new SceneObject("Graphics Root");
-        root.Transform.SetParent(Transform, false);
-        return root;
+        // Created in place, so that generating inside a template leaves the active scene alone.
+        return SceneObject.CreateChild(Transform, "Graphics Root");
     }
 
     /// <summary>Pushes every point outwards from the centre of their bounds by <see cref="GrowSize"/>.</summary>
@@ -491,8 +493,7 @@ public sealed class TrackView : Behaviour
                 {
                     continue;
                 }
-                var piece = Instantiate(template);
-                piece.Transform.SetParent(TrackGraphicsRoot!.Transform, false);
+                var piece = Instantiate(template, TrackGraphicsRoot!.Transform, false);
                 piece.Transform.SetPositionAndRotation(source.Transform.Position, source.Transform.Rotation);
                 piece.SetTrack(source, destination, i / (float)count, 1f / count, setting, TrackPieceFwdIntervals,
                     TrackPieceSideIntervals);

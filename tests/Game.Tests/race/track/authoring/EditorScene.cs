@@ -22,7 +22,7 @@ internal sealed class EditorScene : IDisposable
         View = _track.Instantiate(CircleLayout());
         if (withEditor)
         {
-            Track = View.SceneObject.AddComponent<TrackView>();
+            Track = View.SceneObject.GetOrAddComponent<TrackView>();
             Editor = View.SceneObject.AddComponent<TrackEntityEditor>();
         }
     }

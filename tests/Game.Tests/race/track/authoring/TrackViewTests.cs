@@ -27,7 +27,7 @@ public sealed class TrackViewTests : IDisposable
 
     private TrackView Generate(SplineMapView map, Action<TrackView>? setUp = null, params string[] settings)
     {
-        var view = map.SceneObject.AddComponent<TrackView>();
+        var view = map.SceneObject.GetOrAddComponent<TrackView>();
         view.SplineMap = map;
         view.CombineMesh = false;
         foreach (var name in settings.Length == 0 ? ["Straight"] : settings)
@@ -224,7 +224,7 @@ public sealed class TrackViewTests : IDisposable
     public void EditorBankRollsIntoTheTurnUpToTheBankAngle()
     {
         var map = _track.Instantiate(AuthoredTrack.TriangleLayout());
-        var view = map.SceneObject.AddComponent<TrackView>();
+        var view = map.SceneObject.GetOrAddComponent<TrackView>();
         view.SplineMap = map;
 
         view.EditorBank();
@@ -250,7 +250,7 @@ public sealed class TrackViewTests : IDisposable
         GameFeatures.Instance.Display_TrackRibbon = false;
         try
         {
-            map.SceneObject.AddComponent<TrackView>();
+            map.SceneObject.GetOrAddComponent<TrackView>();
             _track.Frame();
         }
         finally

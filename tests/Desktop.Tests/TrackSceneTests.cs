@@ -1,0 +1,36 @@
+namespace Turbolt.Desktop.Tests;
+
+public sealed class TrackSceneTests : IDisposable
+{
+    private const string Scene = "track-test";
+
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-track-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    /// <summary>
+    /// A built-in track's generated road, kerbs, grass and walls, drawn by the window from a fixed camera (the oval from
+    /// above its start line, the hairpin beside its climb), look like the stored reference.
+    /// </summary>
+    [Theory]
+    [InlineData("oval")]
+    [InlineData("hairpin")]
+    public void TheGeneratedTrackMatchesItsReferenceWithinTolerance(string track) =>
+        ReferenceScene.AssertMatches(Scene, 10, _dataDir, Scene + "-" + track,
+            new Dictionary<string, string?> { ["TURBOLT_TEST_TRACK"] = track });
+
+    /// <summary>Another track in the oval's picture falls outside the tolerance, so the reference pins the track.</summary>
+    [Fact]
+    public void TheHairpinDoesNotPassForTheOval()
+    {
+        // Storing references would write the hairpin's picture over the oval's.
+        if (Environment.GetEnvironmentVariable("TURBOLT_UPDATE_REFERENCES") == "1")
+        {
+            return;
+        }
+        var other = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() =>
+            ReferenceScene.AssertMatches(Scene, 10, _dataDir, Scene + "-oval",
+                new Dictionary<string, string?> { ["TURBOLT_TEST_TRACK"] = "hairpin" }));
+        Assert.Contains("of the pixels differ", other.Message);
+    }
+}
