@@ -126,7 +126,7 @@ public sealed class AiPersonaObstacleHandler
         // What was not seen again is spare now.
         _spareObstacles.AddRange(previousObstacles);
         previousObstacles.Clear();
-        TrackObstacles.Sort(NearestFirst.Instance);
+        TrackObstacles.Sort(NearestFirst);
         AssessObstacles();
     }
 
@@ -486,15 +486,10 @@ public sealed class AiPersonaObstacleHandler
         }
     }
 
-    /// <summary>By track distance, ties by straight-line distance.</summary>
-    private sealed class NearestFirst : IComparer<AiPersonaObstacle>
+    /// <summary>By track distance, ties by straight-line distance; one delegate for every sort.</summary>
+    private static readonly Comparison<AiPersonaObstacle> NearestFirst = static (a, b) =>
     {
-        public static readonly NearestFirst Instance = new();
-
-        public int Compare(AiPersonaObstacle? a, AiPersonaObstacle? b)
-        {
-            var bySpline = a!.SplineDistance.CompareTo(b!.SplineDistance);
-            return bySpline != 0 ? bySpline : a.WorldDistance.CompareTo(b.WorldDistance);
-        }
-    }
+        var bySpline = a.SplineDistance.CompareTo(b.SplineDistance);
+        return bySpline != 0 ? bySpline : a.WorldDistance.CompareTo(b.WorldDistance);
+    };
 }

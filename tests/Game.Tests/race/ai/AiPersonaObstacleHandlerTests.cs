@@ -368,4 +368,25 @@ public sealed class AiPersonaObstacleHandlerTests : IDisposable
         Assert.Same(path, handler.Path);
         Assert.All(handler.TrackObstacles, o => Assert.False(o.Updated));
     }
+
+    [Fact]
+    public void ASteadySceneAllocatesNothing()
+    {
+        Entity(ColliderType.Barricade, 20f, lateral: 0.5f, width: 3f);
+        Entity(ColliderType.Pad, 30f, lateral: -2f);
+        Payload(ColliderType.Barricade, 25f);
+        Place(0, 15f);
+        var handler = Handler(new AiDriverProfile { AvoidPlayer = true });
+        for (var i = 0; i < 3; i++)
+        {
+            handler.CalculateAvoidance(Ai.WorldPosition, 0f);
+        }
+        Assert.Equal(4, handler.TrackObstacles.Count);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            handler.CalculateAvoidance(Ai.WorldPosition, 0f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
