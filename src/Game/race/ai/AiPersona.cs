@@ -18,6 +18,10 @@ public sealed class AiPersona
     public float LastSteer { get; set; }
 
     public bool TryAndUseGeneratedRacingLine = true;
+
+    /// <summary>Drives onto targets and around obstacles ahead.</summary>
+    public AiPersonaObstacleHandler ObstacleHandler { get; private set; } = new();
+
     private Vector3 desiredPosition;
     private float desiredLateral;
     public float LateralErrorMultiplier;
@@ -45,6 +49,8 @@ public sealed class AiPersona
         LateralErrorMultiplier = profile?.RacingLineLateralError ?? 0f;
         distanceBeforeJoiningRaceLine = world.Setup.Track?.distBeforeAiJoinRaceLine ?? 0f;
         RacingLine = world.Spline.RacingLinePoints is { Count: > 0 } ? new AiRacingLine(world.Spline) : null;
+        ObstacleHandler = new AiPersonaObstacleHandler();
+        ObstacleHandler.Init(profile, world, kart);
     }
 
     public bool CanUseRacingLine() => TryAndUseGeneratedRacingLine && RacingLine is not null;
@@ -103,6 +109,9 @@ public sealed class AiPersona
         desiredLateral = perfectLateral + (perfectLateral - lateral) * LateralErrorMultiplier;
     }
 
-    // Obstacle avoidance moves the point here once it exists; until then the point stands.
-    private void CalcAvoidance() => OldDes = desiredPosition;
+    private void CalcAvoidance()
+    {
+        OldDes = desiredPosition;
+        desiredPosition = ObstacleHandler.CalculateAvoidance(desiredPosition, 0f);
+    }
 }

@@ -42,7 +42,7 @@ public sealed class AiPlayerKartController : LocalKartController, IAiKartDriver
         choiceMaker.LastSteer = steer;
         choiceMaker.CalcDesiredPosition(deltaTime);
         steer = SteerControl.GetSteer(choiceMaker.DesiredPosition, 0f, deltaTime);
-        if (WeaponControl.CalculateShouldFireWeapon(null))
+        if (WeaponControl.CalculateShouldFireWeapon(choiceMaker.ObstacleHandler.ClosestEntity))
         {
             firedWeapon = true;
         }

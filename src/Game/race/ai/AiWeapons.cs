@@ -8,7 +8,7 @@ public sealed class AiWeapons
     public void Init(KartWorld world, KartEntity kart) => Kart = kart;
 
     /// <param name="closestObstacle">The obstacle nearest ahead; it does not sway the decision.</param>
-    public bool CalculateShouldFireWeapon(object? closestObstacle)
+    public bool CalculateShouldFireWeapon(IEntityCollidable? closestObstacle)
     {
         if (!DeviceSettings.AiUsesWeapons || Kart is not { } kart || kart.Weapons?.GetCurrentUsableWeapon() is null)
         {

@@ -186,6 +186,42 @@ public sealed class AiPersonaTests : IDisposable
         Assert.Equal(persona.DesiredPosition, persona.OldDes);
     }
 
+    [Theory]
+    [InlineData(false, 2f)]
+    [InlineData(true, 0f)]
+    public void OnACornerPointTheLookAheadShrinksByTheCornerReductionToNoLessThanZero(bool corner, float expected)
+    {
+        // A standing kart looks the base distance ahead, 2 in the built-in settings; the reduction is -2.
+        Assert.Equal(2f, AiPersona.GetLookAheadDistance(Kart));
+        var persona = new AiPersona();
+        persona.Init(null, _world, Kart);
+        persona.RacingLine!.CurrentPoint.IsCorner = corner;
+        persona.CalcDesiredPosition(Constants.DEFAULT_UPDATE);
+        Assert.Equal(expected, Vector3.Distance(Kart.WorldPosition, persona.futurePosition), 1e-3f);
+    }
+
+    [Fact]
+    public void ThePersonaMovesItsDesiredPointOntoTheAvoidancePath()
+    {
+        var runner = Kart.GetTrackRunner();
+        var pad = new TrackEntityTemplate
+        {
+            obstacle = new ObstacleTemplate { id = "pad", collisionProfile = new CollisionProfile { colliderType = ColliderType.Pad } },
+            splinePos = runner.GetPositionAlongSpline() + 1f,
+            splineLat = runner.GetLateralPosition() + 3f,
+        };
+        _world.TrackEntities.Entities.Clear();
+        _world.TrackEntities.Add(TrackEntityFactory.CreateEntity(pad, runner.GetCurrentNode()!, _world));
+        var persona = new AiPersona();
+        persona.Init(null, _world, Kart);
+        Assert.Same(Kart, persona.ObstacleHandler.Kart);
+
+        persona.CalcDesiredPosition(Constants.DEFAULT_UPDATE);
+        Assert.NotNull(persona.ObstacleHandler.Path);
+        Assert.NotEqual(persona.OldDes, persona.DesiredPosition);
+        Assert.Equal(persona.ObstacleHandler.GetPathPoint(persona.OldDes, Kart.WorldForward), persona.DesiredPosition);
+    }
+
     [Fact]
     public void WithoutARacingLineThePersonaAimsJustAheadAlongTheKart()
     {
