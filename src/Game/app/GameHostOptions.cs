@@ -28,4 +28,7 @@ public sealed record GameHostOptions
 
     /// <summary>The log collector's host name; none ships nothing.</summary>
     public string? LogCollectorHost { get; init; }
+
+    /// <summary>The chat-community invitation opened when the language database has no "discord-url"; none opens nothing.</summary>
+    public string? DiscordInviteUrl { get; init; }
 }
