@@ -5,7 +5,8 @@ namespace Turbolt.Engine.UI;
 /// <summary>A selectable that raises <see cref="OnClick"/> on a left click or on submit.</summary>
 public class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
-    public EngineEvent OnClick { get; } = new();
+    /// <summary>Replaceable so that an authoring step can hand the button an event another component declares.</summary>
+    public EngineEvent OnClick { get; set; } = new();
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {

@@ -50,6 +50,7 @@ public sealed class GameHost
         ServerTime = options.ServerTime ?? new BasicServerTime(Engine.WallClock);
         RandomUserHost = options.RandomUserHost;
         LogCollectorHost = options.LogCollectorHost;
+        DiscordInviteUrl = options.DiscordInviteUrl ?? string.Empty;
         DeviceSettings = new DeviceSettingsState(options.DeviceSettings ?? new EngineDeviceSettingsSource(Engine.Preferences));
         RecordLaunchedVersion();
         Configuration = new ConfigServices(options.Configuration ?? ConfigHandleEnvironment.Engine);
@@ -82,6 +83,9 @@ public sealed class GameHost
 
     /// <summary>The log collector's host name; nothing is shipped while none is set.</summary>
     public string? LogCollectorHost { get; set; }
+
+    /// <summary>The chat-community invitation behind the Discord link when the texts have none; empty opens nothing.</summary>
+    public string DiscordInviteUrl { get; set; } = string.Empty;
 
     /// <summary>Set by the language configuration once it exists.</summary>
     public ITranslator? Translator { get; set; }

@@ -34,4 +34,7 @@ public sealed record GameHostOptions
     /// it. Off, races stay headless and fast: the simulation reads only the spline.
     /// </summary>
     public bool TrackGeometry { get; init; }
+
+    /// <summary>The chat-community invitation opened when the language database has no "discord-url"; none opens nothing.</summary>
+    public string? DiscordInviteUrl { get; init; }
 }
