@@ -6,7 +6,7 @@ namespace Kestrel;
 /// One host's device quality tier: the facts it is chosen from, the applied tier, the scalers and the results they
 /// keep for the rest of the game. Kept among the host engine's services, so a fresh host starts from the defaults.
 /// </summary>
-public sealed class DeviceQualityState
+internal sealed class DeviceQualityState
 {
     internal const float DefaultNearDistance = 80f;
     internal const float DefaultMiddleDistance = 250f;
