@@ -164,6 +164,7 @@ public sealed class GameHost
     {
         KestrelLogging.Init(LogCollectorHost);
         AppCrashDetection.InitAndDetect();
+        DeviceQualityLevel.Initialise();
         Engine.AddPhaseHandler(FramePhase.EndOfFrame, KestrelLogging.PublishContext);
         Engine.Application.Paused += AppCrashDetection.MarkAppPaused;
         Engine.Application.Resumed += _ => AppCrashDetection.MarkAppResumed();
