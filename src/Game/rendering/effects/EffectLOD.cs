@@ -11,8 +11,6 @@ public sealed class EffectLOD : Behaviour
 {
     public const string LowLodId = "_low";
 
-    private static EffectLOD? s_instance;
-
     public enum LOD
     {
         High = 0,
@@ -26,21 +24,30 @@ public sealed class EffectLOD : Behaviour
         public SceneObject?[] Effects = new SceneObject?[(int)LOD.Count];
     }
 
-    /// <summary>The singleton, made on first use (and again once the previous one is destroyed) on a persistent object.</summary>
+    public const string ObjectName = "EffectLOD";
+
+    /// <summary>
+    /// The singleton of the running engine, made on first use (and again once the previous one is destroyed) on a
+    /// persistent object; found by its object, so each game host has its own.
+    /// </summary>
     public static EffectLOD Instance
     {
         get
         {
-            if (s_instance is null || !Exists(s_instance))
+            if (SceneObject.Find("/" + ObjectName)?.GetComponent<EffectLOD>() is { } existing)
             {
-                var obj = new SceneObject("EffectLOD");
-                SceneManager.MarkPersistent(obj);
-                s_instance = obj.AddComponent<EffectLOD>();
-                SceneManager.SceneLoaded += s_instance.OnSceneLoaded;
+                return existing;
             }
-            return s_instance;
+            var obj = new SceneObject(ObjectName);
+            SceneManager.MarkPersistent(obj);
+            var instance = obj.AddComponent<EffectLOD>();
+            instance._subscribed = true;
+            SceneManager.SceneLoaded += instance.OnSceneLoaded;
+            return instance;
         }
     }
+
+    private bool _subscribed;
 
     public LOD EffectLevel { get; set; } = LOD.High;
 
@@ -85,13 +92,9 @@ public sealed class EffectLOD : Behaviour
 
     protected override void OnDestroy()
     {
-        if (EngineLoop.Current is not null)
+        if (_subscribed && EngineLoop.Current is not null)
         {
             SceneManager.SceneLoaded -= OnSceneLoaded;
-        }
-        if (s_instance == this)
-        {
-            s_instance = null;
         }
     }
 }

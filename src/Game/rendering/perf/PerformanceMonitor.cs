@@ -18,8 +18,6 @@ public sealed class PerformanceMonitor : Behaviour, IGuiHandler
 
     private const float Width = 220f;
 
-    private static PerformanceMonitor? s_instance;
-
     private GuiStyle? _fpsStyle;
     private GuiStyle? _memoryStyle;
     private Texture2D? _background;
@@ -34,8 +32,8 @@ public sealed class PerformanceMonitor : Behaviour, IGuiHandler
         new ManagedHeapSizeRecorder(),
     ];
 
-    /// <summary>The live monitor, or none.</summary>
-    public static PerformanceMonitor? instance => s_instance is not null && Exists(s_instance) ? s_instance : null;
+    /// <summary>The live monitor of the running engine, or none.</summary>
+    public static PerformanceMonitor? instance => SceneObject.Find("/" + ObjectName)?.GetComponent<PerformanceMonitor>();
 
     /// <summary>Turns the monitor on or off; returns whether it is on after the call.</summary>
     public static bool Toggle()
@@ -43,10 +41,9 @@ public sealed class PerformanceMonitor : Behaviour, IGuiHandler
         if (instance is { } live)
         {
             DestroyImmediate(live);
-            s_instance = null;
             return false;
         }
-        s_instance = AppUtils.GetOrCreateStaticSceneObject<PerformanceMonitor>(ObjectName);
+        AppUtils.GetOrCreateStaticSceneObject<PerformanceMonitor>(ObjectName);
         return true;
     }
 
@@ -65,10 +62,6 @@ public sealed class PerformanceMonitor : Behaviour, IGuiHandler
         if (_background is not null)
         {
             Destroy(_background);
-        }
-        if (s_instance == this)
-        {
-            s_instance = null;
         }
     }
 
