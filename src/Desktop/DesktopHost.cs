@@ -53,7 +53,11 @@ public static class DesktopHost
         }
 
         // Log lines are stamped with local time from the first one on.
-        var game = new GameHost(new GameHostOptions { LogClock = new SystemLogClock() });
+        var game = new GameHost(new GameHostOptions
+        {
+            LogClock = new SystemLogClock(),
+            Engine = new EngineOptions { Application = new ApplicationInfo { IsDebugBuild = IsDevelopmentBuild } },
+        });
         var input = new InputSystem();
         var world = window.Attach(game.Engine, input);
         // Without a sound card (or with TURBOLT_AUDIO=off) the device stays null and the bookkeeping runs silent.
@@ -76,6 +80,13 @@ public static class DesktopHost
         }
         return exitCode;
     }
+
+    /// <summary>A Debug build of the executable is a development build: developer tools are offered in it.</summary>
+#if DEBUG
+    private const bool IsDevelopmentBuild = true;
+#else
+    private const bool IsDevelopmentBuild = false;
+#endif
 
     private static void WriteEngineLog(string text, string stackTrace, LogType type) =>
         Console.Error.WriteLine($"turbolt: [{type}] {text}");

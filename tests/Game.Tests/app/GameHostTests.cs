@@ -119,4 +119,19 @@ public sealed class GameHostTests
         Assert.NotNull(recorder);
         Assert.Null(recorder.GetComponent<PerformanceMonitorKey>());
     }
+
+    [Fact]
+    public void InADevelopmentBuildTheFrameRateRecorderOffersThePerformanceMonitorKey()
+    {
+        using var host = new TestGameHost(options => options with
+        {
+            Engine = options.Engine with { Application = new Turbolt.Engine.Core.ApplicationInfo { IsDebugBuild = true } },
+        });
+
+        host.Host.Start();
+        host.Host.Step(1f / 60f);
+
+        var recorder = Turbolt.Engine.Core.SceneObject.Find("/" + FpsRecorder.ObjectName)!;
+        Assert.NotNull(recorder.GetComponent<PerformanceMonitorKey>());
+    }
 }
