@@ -49,6 +49,8 @@ public sealed class PerformanceMonitor : Behaviour, IGuiHandler
 
     protected override void Start()
     {
+        // The immediate GUI runs only once something has asked for it.
+        _ = GuiSystem.Current;
         fpsRecorder = SceneObject.AddMissingComponent<SwitchableFpsRecorder>();
         fpsRecorder.OnFpsUpdated += OnFpsUpdated;
     }

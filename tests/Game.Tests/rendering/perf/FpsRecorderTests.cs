@@ -151,6 +151,11 @@ public sealed class FpsRecorderTests : FoundationEngineTest
         Assert.Equal(PerformanceMonitor.ObjectName, monitor.SceneObject.Name);
         Frames(8, 0.25f);
         Assert.All(monitor.memoryRecorders, r => Assert.True(r.Current > 0f));
+        // Its figures are drawn through the immediate GUI every frame without a fault.
+        Assert.DoesNotContain(EngineLogs, log => log.Type is LogType.Error or LogType.Exception);
+        var texts = Turbolt.Engine.ImmediateGui.GuiSystem.For(Engine).DrawList.Texts;
+        Assert.Contains(texts, t => t.EndsWith(" fps", StringComparison.Ordinal));
+        Assert.Contains(texts, t => t.StartsWith("MS ", StringComparison.Ordinal));
 
         var obj = monitor.SceneObject;
         Assert.False(PerformanceMonitor.Toggle());
