@@ -8,7 +8,7 @@ const string usage = """
     Usage: turbolt-test-scenes --scene NAME [turbolt options]
 
     Shows one of the window tests' scenes in the desktop host: rendering-test, ui-test, gui-test,
-    gpu-features-test, jpeg-compose-test, ui-root-test, post-effects-test, dialogs-test. Every frame advances by 1/60 s, so the pictures are reproducible.
+    gpu-features-test, jpeg-compose-test, ui-root-test, post-effects-test, dialogs-test, widgets-test. Every frame advances by 1/60 s, so the pictures are reproducible.
     """;
 
 string? scene = null;
@@ -54,6 +54,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.ImageGraphics => (_, _) => ImageGraphicsTestScene.Build(),
     SceneNames.PostEffects => (_, _) => PostEffectsTestScene.Build(),
     SceneNames.Dialogs => (_, _) => DialogsTestScene.Build(),
+    SceneNames.Widgets => (_, _) => WidgetsTestScene.Build(),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 return DesktopHost.Run(options, host, build, fixedDelta: 1f / 60f);

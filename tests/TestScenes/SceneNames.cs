@@ -23,5 +23,7 @@ internal static class SceneNames
 
     public const string Dialogs = "dialogs-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs];
+    public const string Widgets = "widgets-test";
+
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, Widgets];
 }
