@@ -106,7 +106,7 @@ public static partial class UiUtils
         }
     }
 
-    /// <summary>The cached photo of the address at once, else a download on the session's task runner.</summary>
+    /// <summary>The cached photo of the address at once, else a download on the session's task runner when the session exists.</summary>
     private static void ShowPhoto(Image? image, string address)
     {
         if (ProfilePhotos.Current.TryGet(address, out var cached))
@@ -117,7 +117,7 @@ public static partial class UiUtils
             }
             return;
         }
-        if (Exists(image))
+        if (Exists(image) && Session.Exists)
         {
             Session.Instance.StartTask(SetIconUrl(image, address));
         }

@@ -27,6 +27,7 @@ public sealed class ProfilePhotoTests : IDisposable
         _server = new LoopbackPhotoServer(_certificates.ServerFor("localhost"));
         ProfilePhotos.Current.Http = new HttpService(new HttpClient(new TlsTrust(_certificates.Root).CreateHttpHandler()), _kit.Host.Engine);
         FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.ProfilePhotos, true);
+        _ = Session.Instance;
     }
 
     public void Dispose()
