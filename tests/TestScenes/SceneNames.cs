@@ -27,5 +27,7 @@ internal static class SceneNames
 
     public const string ResolutionScale = "resolution-scale-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, Track, ResolutionScale];
+    public const string Widgets = "widgets-test";
+
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, Track, ResolutionScale, Widgets];
 }
