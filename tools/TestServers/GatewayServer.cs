@@ -25,6 +25,9 @@ public sealed class GatewayServer : IDisposable
 
     private const int IdleWaitMills = 5;
 
+    /// <summary>How many of the latest requests <see cref="Received"/> keeps, so a long local session stays small.</summary>
+    public const int ReceivedKept = 1000;
+
     private readonly GatewayServerOptions _options;
     private readonly IWallClock _clock;
     private readonly object _lock = new();
@@ -92,7 +95,7 @@ public sealed class GatewayServer : IDisposable
     /// <summary>The connections that are up now.</summary>
     public IReadOnlyList<GatewayConnection> OpenConnections => [.. Connections.Where(c => c.IsOpen)];
 
-    /// <summary>Every request read so far, pings included, in the order the pump dispatched them.</summary>
+    /// <summary>The latest requests read (at most <see cref="ReceivedKept"/>), pings included, in the order the pump dispatched them.</summary>
     public IReadOnlyList<GatewayRequest> Received
     {
         get
@@ -336,6 +339,10 @@ public sealed class GatewayServer : IDisposable
                 if (!_inbound.TryDequeue(out request))
                 {
                     break;
+                }
+                if (_received.Count == ReceivedKept)
+                {
+                    _received.RemoveAt(0);
                 }
                 _received.Add(request);
             }

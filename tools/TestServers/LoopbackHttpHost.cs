@@ -17,6 +17,9 @@ namespace Turbolt.TestServers;
 /// </summary>
 public sealed class LoopbackHttpHost : IDisposable
 {
+    /// <summary>How many of the latest requests <see cref="Requests"/> keeps.</summary>
+    public const int RequestsKept = 1000;
+
     private static readonly byte[] HeadEnd = "\r\n\r\n"u8.ToArray();
 
     private readonly LoopbackHttpHostOptions _options;
@@ -61,7 +64,7 @@ public sealed class LoopbackHttpHost : IDisposable
     /// <summary>"https://localhost:port/" (the name the loopback certificate carries), or null without TLS.</summary>
     public string? TlsBaseUrl => TlsEndPoint is null ? null : "https://localhost:" + TlsEndPoint.Port.ToString(CultureInfo.InvariantCulture) + "/";
 
-    /// <summary>Every request answered so far, in order.</summary>
+    /// <summary>The latest requests routed (at most <see cref="RequestsKept"/>), in order.</summary>
     public IReadOnlyList<LoopbackHttpRequest> Requests
     {
         get
@@ -282,6 +285,10 @@ public sealed class LoopbackHttpHost : IDisposable
         bool pathKnown;
         lock (_lock)
         {
+            if (_requests.Count == RequestsKept)
+            {
+                _requests.RemoveAt(0);
+            }
             _requests.Add(request);
             _routes.TryGetValue((request.Method, path), out route);
             pathKnown = route is not null || _routes.Keys.Any(k => k.Path == path);
