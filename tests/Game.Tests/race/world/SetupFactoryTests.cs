@@ -187,8 +187,14 @@ public sealed class SetupFactoryTests : IDisposable
     }
 
     [Fact]
-    public void WithoutARoomTheMultiplayerLineUpIsEmpty() =>
-        Assert.Empty(CompetitorSetupFactory.CreateMultiplayerLineUp(new Multiplayer()));
+    public void WithoutARoomTheMultiplayerSetupIsABareRaceWithNoRacers()
+    {
+        var setup = WorldSetupFactory.CreateMultiplayerSetup(new Multiplayer());
+
+        Assert.Empty(setup.Competitors);
+        Assert.Equal((RaceType.NA, 2), (setup.Type, setup.NumLaps));
+        Assert.Null(setup.Arena);
+    }
 
     [Fact]
     public void RoomSetupTakesTrackStadiumEntitiesDirectorAndTargetStrengthFromTheRecord()
