@@ -74,6 +74,9 @@ public sealed class SimulationLayeringTests
             "the developer switch that keeps the AI level with the player is a device setting (DeviceSettings::CloseAi)",
         [("Kestrel.AiWeapons", "folder:rendering/")] =
             "whether the AI fires its weapons at all is a device setting (DeviceSettings::AiUsesWeapons)",
+        [("Kestrel.WorldSetupFactory", "folder:rendering/")] =
+            "the developer autoplay switch that hands the player's kart to the AI is a device setting "
+            + "(DeviceSettings::AutoPlay)",
         [("Kestrel.NameGen", "folder:ui/")] =
             "racer names are made from the word list and default name of the language database, looked up in the "
             + "current language through the game's text lookup (KestrelLang::Tran)",
