@@ -9,7 +9,7 @@ using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
 using Turbolt.Engine.UI;
 using Turbolt.Game.Tests.logging;
-using Turbolt.Game.Tests.logging.logstash;
+using Turbolt.TestServers;
 
 namespace Turbolt.Game.Tests.ui.widgets;
 
@@ -19,13 +19,13 @@ public sealed class ProfilePhotoTests : IDisposable
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);
 
     private readonly UiTestKit _kit = new();
-    private readonly TestCertificates _certificates = new();
+    private readonly TestCertificateAuthority _certificates = new();
     private readonly LoopbackPhotoServer _server;
 
     public ProfilePhotoTests()
     {
         _server = new LoopbackPhotoServer(_certificates.ServerFor("localhost"));
-        ProfilePhotos.Current.Http = new HttpService(new HttpClient(new TlsTrust(_certificates.Root).CreateHttpHandler()), _kit.Host.Engine);
+        ProfilePhotos.Current.Http = new HttpService(new HttpClient(_certificates.Trust.CreateHttpHandler()), _kit.Host.Engine);
         FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.ProfilePhotos, true);
         _ = Session.Instance;
     }
@@ -172,8 +172,8 @@ public sealed class ProfilePhotoTests : IDisposable
     [Fact]
     public void ServerOfAnUntrustedRootIsRefused()
     {
-        using var other = new TestCertificates();
-        ProfilePhotos.Current.Http = new HttpService(new HttpClient(new TlsTrust(other.Root).CreateHttpHandler()), _kit.Host.Engine);
+        using var other = new TestCertificateAuthority();
+        ProfilePhotos.Current.Http = new HttpService(new HttpClient(other.Trust.CreateHttpHandler()), _kit.Host.Engine);
         _server.Serve("/p.png", Png(2, 2, new Color32(9, 9, 9, 255)));
         var image = UiTestKit.NewImage();
 
