@@ -136,7 +136,9 @@ internal sealed class RoomTcpListener : IDisposable
 
         public string Describe { get; }
 
-        public bool AllDelivered => Volatile.Read(ref _unwritten) == 0;
+        // TCP cannot tell whether the client read the bytes, and a client that sees the close first may never read
+        // them: a refused connection stays open until the client closes it or the linger ends.
+        public bool AllDelivered => false;
 
         public bool HasPendingWork
         {
@@ -144,7 +146,7 @@ internal sealed class RoomTcpListener : IDisposable
             {
                 try
                 {
-                    return Volatile.Read(ref _handling) > 0 || !AllDelivered || (_session is not null && _client.Client.Available > 0);
+                    return Volatile.Read(ref _handling) > 0 || Volatile.Read(ref _unwritten) > 0 || (_session is not null && _client.Client.Available > 0);
                 }
                 catch (ObjectDisposedException)
                 {
