@@ -105,7 +105,7 @@ public sealed class RoomServerHostileTests : IDisposable
             NewPeer().SendConnect();
         }
         _bed.Until(() => _bed.Server.Udp.Sessions.Count == 1 + _bed.Server.Settings.MaxUnauthenticatedConnections
-            && _bed.Lines.Count(l => l.Contains("connections wait for authentication", StringComparison.Ordinal)) >= 60 - 32,
+            && _bed.Lines.Count(l => l.StartsWith("Refusing UDP", StringComparison.Ordinal)) == 60 - 32,
             "the flood to be handled");
         Assert.Equal(32, _bed.Server.UnauthenticatedConnections);
 
@@ -113,7 +113,7 @@ public sealed class RoomServerHostileTests : IDisposable
 
         _bed.Until(() => _bed.Server.UnauthenticatedConnections == 0 && _bed.Server.Udp.Sessions.Count == 1, "the flood to expire");
         Assert.True(_bed.Logged("not authenticated within"));
-        _bed.Until(() => ann.Sync.SyncedFrame >= 90, "the player's frames");
+        _bed.UntilStepping(() => ann.Sync.SyncedFrame >= 90, "the player's frames");
         Assert.False(ann.Stopped);
     }
 

@@ -142,11 +142,22 @@ internal sealed class RoomTestBed : IDisposable
             {
                 return;
             }
-            Assert.True(Environment.TickCount64 < end, "Gave up waiting for " + what + " after " + Deadline);
+            Assert.True(Environment.TickCount64 < end, "Gave up waiting for " + what + " after " + Deadline
+                + "; the server's last lines:\n" + string.Join("\n", Lines.TakeLast(15)));
             Server.Pump(maxRounds: 5);
             Thread.Sleep(1);
         }
     }
+
+    /// <summary>
+    /// As <see cref="Until"/>, moving the hand clock on 10 ms a round: the UDP side's acknowledgements and resends
+    /// wait for the clock, so a frozen clock would stall a long backlog.
+    /// </summary>
+    public void UntilStepping(Func<bool> condition, string what) => Until(() =>
+    {
+        ManualClock.UtcNow = ManualClock.UtcNow.AddMilliseconds(10);
+        return condition();
+    }, what);
 
     public bool Logged(string part) => Lines.Any(l => l.Contains(part, StringComparison.Ordinal));
 
@@ -206,6 +217,12 @@ internal sealed class RoomTestClient : TarnSyncRoomSyncState.ISyncStateDelegate
         Transport = _bed.Connect(_kind);
         _bed.Until(() => Transport.State != TarnNetworkState.Connecting, "the " + _kind + " connection");
         Assert.Equal(TarnNetworkState.Connected, Transport.State);
+        if (Transport is TarnUdpClient udp)
+        {
+            // The client turns Connected before it reads the reply's record 1; a request sent in between would not
+            // acknowledge it, and on a still clock nothing would acknowledge it later.
+            _bed.Until(() => udp.ReceivesHistoryForTests.LastReceivedSequenceId >= 1, "the handshake record");
+        }
     }
 
     /// <summary>Connects, sends the version and the ticket, and waits for the one answer.</summary>
