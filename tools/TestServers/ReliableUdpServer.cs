@@ -27,6 +27,11 @@ public sealed class ReliableUdpServer : IDisposable
     private readonly DatagramSink _handleDatagram;
     private readonly DatagramSink _sendDatagram;
     private readonly BytesReader _reader = new();
+    // Serialises datagram handling between the receive thread and delayed deliveries from the tick thread.
+    private readonly object _handleLock = new();
+    private readonly DatagramSink _handleDatagramNow;
+    private readonly DatagramSink _sendImpaired;
+    private int _handling;
     private ReliableUdpSession[] _sessionSnapshot = [];
     private volatile bool _stopping;
     private volatile bool _acknowledgementsStopped;
@@ -39,8 +44,12 @@ public sealed class ReliableUdpServer : IDisposable
         _tokens = new Random(options.Seed);
         Inbound = new DatagramImpairment(options.Inbound, options.Seed * 31 + 1);
         Outbound = new DatagramImpairment(options.Outbound, options.Seed * 31 + 2);
-        _handleDatagram = HandleDatagram;
+        InboundDelay = new DatagramDelay(_clock, options.Seed * 31 + 3);
+        OutboundDelay = new DatagramDelay(_clock, options.Seed * 31 + 4);
+        _handleDatagramNow = HandleDatagramLocked;
+        _handleDatagram = (datagram, length, from) => InboundDelay.Pass(datagram, length, from, _handleDatagramNow);
         _sendDatagram = SendNow;
+        _sendImpaired = (datagram, length, to) => Outbound.Pass(datagram, length, to, _sendDatagram);
         _socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
         _socket.Bind(new IPEndPoint(IPAddress.Loopback, options.Port));
         EndPoint = (IPEndPoint)_socket.LocalEndPoint!;
@@ -57,6 +66,46 @@ public sealed class ReliableUdpServer : IDisposable
     public DatagramImpairment Inbound { get; }
 
     public DatagramImpairment Outbound { get; }
+
+    /// <summary>Latency and jitter of the datagrams from the clients, after <see cref="Inbound"/>.</summary>
+    public DatagramDelay InboundDelay { get; }
+
+    /// <summary>Latency and jitter of the server's datagrams, before <see cref="Outbound"/>.</summary>
+    public DatagramDelay OutboundDelay { get; }
+
+    /// <summary>
+    /// Whether a datagram waits to be read or handled, or a delayed one is due: what a pump waits for before it
+    /// calls the server quiet.
+    /// </summary>
+    public bool HasPendingWork
+    {
+        get
+        {
+            try
+            {
+                return Volatile.Read(ref _handling) > 0 || _socket.Available > 0 || InboundDelay.AnyDue || OutboundDelay.AnyDue;
+            }
+            catch (ObjectDisposedException)
+            {
+                return false;
+            }
+        }
+    }
+
+    /// <summary>Hands every due delayed datagram on, either way; the tick thread does it too.</summary>
+    public void DeliverDueDatagrams()
+    {
+        OutboundDelay.DeliverDue(_sendImpaired);
+        InboundDelay.DeliverDue(_handleDatagramNow);
+    }
+
+    /// <summary>Sends <paramref name="datagram"/> as it stands, past every impairment and session.</summary>
+    public void SendRawDatagram(byte[] datagram, IPEndPoint to)
+    {
+        ArgumentNullException.ThrowIfNull(datagram);
+        ArgumentNullException.ThrowIfNull(to);
+        SendNow(datagram, datagram.Length, to.Serialize());
+    }
 
     /// <summary>While set, every datagram repeats the acknowledgements of the moment it was set.</summary>
     public bool AcknowledgementsStopped
@@ -88,7 +137,7 @@ public sealed class ReliableUdpServer : IDisposable
 
     internal void SendDatagram(byte[] datagram, int length, SocketAddress to)
     {
-        Outbound.Pass(datagram, length, to, _sendDatagram);
+        OutboundDelay.Pass(datagram, length, to, _sendImpaired);
     }
 
     internal void EndSession(ReliableUdpSession session, string why, bool sendClose)
@@ -134,7 +183,15 @@ public sealed class ReliableUdpServer : IDisposable
             try
             {
                 var received = _socket.ReceiveFrom(buffer, SocketFlags.None, from);
-                Inbound.Pass(buffer, received, from, _handleDatagram);
+                Interlocked.Increment(ref _handling);
+                try
+                {
+                    Inbound.Pass(buffer, received, from, _handleDatagram);
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref _handling);
+                }
             }
             catch (Exception e)
             {
@@ -145,6 +202,26 @@ public sealed class ReliableUdpServer : IDisposable
                 // Never let a thread die of one bad datagram or an ICMP error from a client that went away.
                 Write("Receive failed: " + e.Message);
             }
+        }
+    }
+
+    private void HandleDatagramLocked(byte[] datagram, int length, SocketAddress from)
+    {
+        Interlocked.Increment(ref _handling);
+        try
+        {
+            lock (_handleLock)
+            {
+                HandleDatagram(datagram, length, from);
+            }
+        }
+        catch (Exception e)
+        {
+            Write("Datagram handling failed: " + e.Message);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _handling);
         }
     }
 
@@ -198,6 +275,11 @@ public sealed class ReliableUdpServer : IDisposable
         ReliableUdpSession session;
         lock (_sessionsLock)
         {
+            if (_sessions.Count >= _options.MaxSessions)
+            {
+                Write("Connect from " + Describe(address) + " refused: " + _sessions.Count.ToString(CultureInfo.InvariantCulture) + " sessions open");
+                return null;
+            }
             ushort token;
             do
             {
@@ -225,6 +307,14 @@ public sealed class ReliableUdpServer : IDisposable
     {
         while (!_stopping)
         {
+            try
+            {
+                DeliverDueDatagrams();
+            }
+            catch (Exception e)
+            {
+                Write("Delayed delivery failed: " + e.Message);
+            }
             foreach (var session in Sessions)
             {
                 string? end;

@@ -23,6 +23,9 @@ public sealed class ReliableUdpServerOptions
     /// <summary>Period of the resend, acknowledgement, keep-alive and time-out checks.</summary>
     public int TickIntervalMills { get; init; } = 5;
 
+    /// <summary>Most sessions open at once; a connect datagram beyond it is ignored and logged.</summary>
+    public int MaxSessions { get; init; } = 1024;
+
     public IWallClock? Clock { get; init; }
 
     public Action<string>? Log { get; init; }

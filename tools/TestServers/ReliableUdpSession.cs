@@ -80,13 +80,41 @@ public sealed class ReliableUdpSession
         }
     }
 
-    /// <summary>One datagram holding one unreliable record.</summary>
+    /// <summary>
+    /// Whether every reliable record made so far has been acknowledged (payload still waiting for the window
+    /// counts as unacknowledged).
+    /// </summary>
+    public bool AllAcknowledged
+    {
+        get
+        {
+            lock (_sync)
+            {
+                return _sends.GetSecondsWaitingForAcknowledgements(out var earliest, out _) == 0 && earliest == 0;
+            }
+        }
+    }
+
+    /// <summary>Unreliable payloads that went reliably because reliable payload was still waiting for the window.</summary>
+    public int UnreliableSentReliably { get; private set; }
+
+    /// <summary>
+    /// One datagram holding one unreliable record. While reliable payload waits for the 32-record window it goes
+    /// reliably behind it instead, so an unreliable datagram never overtakes reliable bytes given before it.
+    /// </summary>
     public void SendUnreliable(BytesRange payload)
     {
         lock (_sync)
         {
             if (_closed)
             {
+                return;
+            }
+            if (WindowFull())
+            {
+                UnreliableSentReliably++;
+                _sends.QueueSend(payload);
+                Flush(forced: false);
                 return;
             }
             lock (_buffer)
@@ -210,6 +238,21 @@ public sealed class ReliableUdpSession
     }
 
     private double Now() => TarnUdpUtils.TimeNowSinceEpochInSecs(_clock);
+
+    /// <summary>
+    /// The oldest record of a full ring is still unacknowledged: new reliable payload waits in the send queue, and
+    /// only then (the queue drains whenever acknowledgements free a slot).
+    /// </summary>
+    private bool WindowFull()
+    {
+        var newest = _sends.MyLastSequenceId;
+        if (newest < TarnUdpClient.TarnUdpSendsHistory.MaxSequenceHistory)
+        {
+            return false;
+        }
+        _sends.GetSecondsWaitingForAcknowledgements(out var earliest, out _);
+        return earliest == newest - TarnUdpClient.TarnUdpSendsHistory.MaxSequenceHistory + 1;
+    }
 
     /// <summary>Sends every due record, as many datagrams as they need; one datagram anyway when forced.</summary>
     private void Flush(bool forced)
