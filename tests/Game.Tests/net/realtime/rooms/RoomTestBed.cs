@@ -5,7 +5,6 @@ using Brinemoor.IO.Network;
 using TarnSync;
 using Turbolt.Engine.Core;
 using Turbolt.Game.Tests.foundation;
-using Turbolt.Game.Tests.logging.logstash;
 using Turbolt.TestServers;
 using static TarnSync.TarnSyncCodeConsts;
 
@@ -28,7 +27,7 @@ internal sealed class RoomTestBed : IDisposable
     public static readonly DateTime Start = new(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     // The throw-away root the TLS listener's certificate chains to; the clients trust it through TlsTrust.
-    private readonly TestCertificates _authority = new();
+    private readonly TestCertificateAuthority _authority = new();
     private readonly List<RoomTestClient> _clients = [];
 
     public RoomTestBed(Func<RoomServerSettings, RoomServerSettings>? configure = null, bool realClock = false)
@@ -98,7 +97,7 @@ internal sealed class RoomTestBed : IDisposable
                 {
                     UseSsl = true,
                     TimeOutSecs = 600,
-                    Trust = new TlsTrust(_authority.Root),
+                    Trust = _authority.Trust,
                 }, Clock);
                 tls.Connect("localhost", Server.TlsPort);
                 return tls;
