@@ -1,4 +1,3 @@
-using com.brinemoor.assets;
 using Brinemoor;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
