@@ -8,9 +8,12 @@ public sealed class WidgetsSceneTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
-    /// <summary>A progress bar at 3 of 5 with its label, and the tooltip kept on screen by the right edge.</summary>
+    /// <summary>
+    /// Buttons released, held down and not interactable, a price button that can't afford its price, a progress bar
+    /// at 3 of 5 with its label, and the tooltip kept on screen by the right edge.
+    /// </summary>
     [Fact]
-    public void ProgressBarAndTooltipMatchTheReferenceWithinTolerance() =>
+    public void ButtonsProgressBarAndTooltipMatchTheReferenceWithinTolerance() =>
         ReferenceScene.AssertMatches(Scene, 60, _dataDir);
 
     /// <summary>An empty bar falls outside the tolerance, so the reference pins the bar's fill.</summary>
@@ -21,5 +24,15 @@ public sealed class WidgetsSceneTests : IDisposable
             ReferenceScene.AssertMatches(Scene, 60, _dataDir, Scene,
                 new Dictionary<string, string?> { ["TURBOLT_WIDGETS_BAR_VALUE"] = "0" }));
         Assert.Contains("of the pixels differ", wrong.Message);
+    }
+
+    /// <summary>The price button in its affordable look falls outside the tolerance, so the reference pins the can't-afford look.</summary>
+    [Fact]
+    public void AnAffordablePriceNoLongerMatches()
+    {
+        var (outcome, _) = ReferenceScene.Compare(Scene, 60, _dataDir, Scene,
+            new Dictionary<string, string?> { ["TURBOLT_WIDGETS_CAN_AFFORD"] = "1" });
+
+        Assert.False(outcome.Matches, $"only {outcome.Share:P2} of the pixels differ");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
@@ -8,8 +9,8 @@ namespace Turbolt.TestScenes;
 
 /// <summary>
 /// The scene the resolution-scale window test draws, in one of two variants chosen by <see cref="VariantVariable"/>:
-/// "race" (the default) is the rendering test scene with the screen set to half the window's size, as a race scale
-/// of 0.5 gives it, stretched back over the window; "camera" is a top-down camera over the road whose dynamic
+/// "race" (the default) is the rendering test scene scaled by the resolution scaler for a race at a tier's race
+/// scale of 0.5, so rendered at half the window's size and stretched back over the window; "camera" is a top-down camera over the road whose dynamic
 /// resolution is held at 0.75. Each variant carries a probe of one-pixel black and white stripes, point sampled, that
 /// averages to grey at the window's own resolution and to a clearly lighter or darker shade at a lower one. With
 /// <see cref="ScalingOffVariable"/> set to 1 the scaling is left out, so the pictures show what an unscaled run draws.
@@ -46,7 +47,13 @@ internal static class ResolutionScaleTestScene
         probe.Stripes = Stripes(screen.WindowWidth * 3 / 40);
         if (scaling)
         {
-            screen.SetResolution((int)(screen.WindowWidth * RaceScale), (int)(screen.WindowHeight * RaceScale));
+            // A tier whose race scale is 0.5, then the race scaling the scene flow asks for when a race loads.
+            DeviceQualityLevel.Set(new DeviceScalingTemplate
+            {
+                id = "Half Race",
+                resolution = new ResolutionGraphicsScalingTemplate { scaleRace = RaceScale, scaleMenu = 1f },
+            });
+            ResolutionQualityScaler.ScaleResolutionForRace();
         }
     }
 

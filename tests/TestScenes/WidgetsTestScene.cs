@@ -9,9 +9,10 @@ using Turbolt.Engine.UI;
 namespace Turbolt.TestScenes;
 
 /// <summary>
-/// The scene the widget window tests draw: a progress bar at 3 of 5 with its label, and the tooltip pointing at a
-/// target by the right edge, kept on screen. The upper left quarter is left free for a row of buttons.
-/// TURBOLT_WIDGETS_BAR_VALUE sets another bar value, for the check that a wrong picture fails.
+/// The scene the widget window tests draw: buttons in their looks and a can't-afford price in the upper left
+/// (<see cref="WidgetsTestButtons"/>), a progress bar at 3 of 5 with its label, and the tooltip pointing at a target by
+/// the right edge, kept on screen. TURBOLT_WIDGETS_BAR_VALUE sets another bar value, for the check that a wrong
+/// picture fails.
 /// </summary>
 internal static class WidgetsTestScene
 {
@@ -27,6 +28,7 @@ internal static class WidgetsTestScene
         var root = RootUI.Instance ?? throw new InvalidOperationException("The UI root could not be made.");
         root.Canvas!.WorldCamera = camera;
 
+        WidgetsTestButtons.Build(root);
         BuildProgressBar(root);
         BuildTooltip(root);
     }

@@ -16,6 +16,7 @@ public sealed class VFXQualityScaler : DeviceScaler
             return;
         }
         DeviceQualityState.Require().LowLodEffects = vfx.LowLodEffects;
+        EffectLOD.Instance.EffectLevel = vfx.LowLodEffects ? EffectLOD.LOD.Low : EffectLOD.LOD.High;
         TesselAssetLoader.ActiveLOD = vfx.LowLodEffects ? TesselAsset.LODs.Low : TesselAsset.LODs.None;
         ColourCorrection.EnabledByDeviceScaling = vfx.ColourCorrection;
         RadialBlur.EnabledByDeviceScaling = vfx.RadialBlur;

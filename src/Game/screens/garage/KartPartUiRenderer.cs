@@ -20,7 +20,15 @@ public class KartPartUiRenderer : Behaviour
     /// <summary>The kart last asked for, or none.</summary>
     public KartRenderRequest? Request { get; private set; }
 
-    public void SetDestination(RawImage? image) => Destination = image;
+    /// <summary>The button that takes clicks on the picture: the destination's own, or the nearest above it.</summary>
+    public KestrelButton? ClickTarget { get; private set; }
+
+    /// <summary>Sets the image that receives the picture, and takes its button, when it has one, as the click target.</summary>
+    public void SetDestination(RawImage? image)
+    {
+        Destination = image;
+        ClickTarget = image is { IsAlive: true } ? image.GetComponentInParent<KestrelButton>(includeInactive: true) : null;
+    }
 
     public void SetKart(KartTemplate? kart, IReadOnlyList<CardTemplate>? cards, float initialAngle, float heightOffset, float cameraScale)
     {

@@ -1,4 +1,3 @@
-using com.brinemoor.assets;
 using Brinemoor;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
@@ -7,7 +6,7 @@ using Turbolt.Engine.UI;
 namespace Kestrel;
 
 /// <summary>One resource amount: the resource's icon and the amount with digit grouping, coloured by affordability.</summary>
-public partial class CurrencySymbol : Behaviour
+public class CurrencySymbol : Behaviour
 {
     public ResourceUtils.UiResourceType ResourceType = ResourceUtils.UiResourceType.soft;
 
@@ -28,7 +27,7 @@ public partial class CurrencySymbol : Behaviour
         }
         if (icon is not null && resource.icon is { } asset)
         {
-            ShowIcon(icon, asset);
+            UiUtils.SetIconAsset(icon, asset, false);
         }
         if (amount is not null)
         {
@@ -47,7 +46,4 @@ public partial class CurrencySymbol : Behaviour
             }
         }
     }
-
-    /// <summary>Fills the icon from the asset; the UI utilities supply it (an image with no body stays as it is).</summary>
-    static partial void ShowIcon(Image image, EngineAsset asset);
 }

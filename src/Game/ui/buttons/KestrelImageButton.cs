@@ -6,7 +6,7 @@ using Turbolt.Engine.UI;
 namespace Kestrel;
 
 /// <summary>A button with an icon per look, filled from authored pictures, a reward or an asset of the catalogue.</summary>
-public partial class KestrelImageButton : KestrelButton
+public class KestrelImageButton : KestrelButton
 {
     public Image? EnabledIcon;
     public Sprite? EnabledSprite;
@@ -32,20 +32,21 @@ public partial class KestrelImageButton : KestrelButton
     public void SetImage(string? rewardId) =>
         SetImage(string.IsNullOrEmpty(rewardId) ? null : Config.Shared.GetGenericRewardById(rewardId));
 
+    /// <summary>The reward's icon in each of the four icons; without a reward each icon is hidden.</summary>
     public void SetImage(GenericRewardTemplate? reward)
     {
-        SetIconReward(EnabledIcon, reward);
-        SetIconReward(PressedIcon, reward);
-        SetIconReward(DisabledIcon, reward);
-        SetIconReward(DefaultIcon, reward);
+        UiUtils.SetIconReward(EnabledIcon, reward);
+        UiUtils.SetIconReward(PressedIcon, reward);
+        UiUtils.SetIconReward(DisabledIcon, reward);
+        UiUtils.SetIconReward(DefaultIcon, reward);
     }
 
     public void SetImage(EngineAsset? asset)
     {
-        SetIconAsset(EnabledIcon, asset, false);
-        SetIconAsset(PressedIcon, asset, false);
-        SetIconAsset(DisabledIcon, asset, false);
-        SetIconAsset(DefaultIcon, asset, false);
+        UiUtils.SetIconAsset(EnabledIcon, asset, false);
+        UiUtils.SetIconAsset(PressedIcon, asset, false);
+        UiUtils.SetIconAsset(DisabledIcon, asset, false);
+        UiUtils.SetIconAsset(DefaultIcon, asset, false);
     }
 
     public void DisableIcon()
@@ -66,10 +67,4 @@ public partial class KestrelImageButton : KestrelButton
             icon.Sprite = sprite;
         }
     }
-
-    /// <summary>The reward icon rule of the UI utilities on one icon (an icon that gets no reward is hidden there).</summary>
-    static partial void SetIconReward(Image? icon, GenericRewardTemplate? reward);
-
-    /// <summary>The asset icon rule of the UI utilities on one icon.</summary>
-    static partial void SetIconAsset(Image? icon, EngineAsset? asset, bool preserveAspect);
 }

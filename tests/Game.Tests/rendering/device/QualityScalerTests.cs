@@ -180,4 +180,17 @@ public sealed class QualityScalerTests : FoundationEngineTest, IDisposable
 
         Assert.Equal((AnisotropicFiltering.Enable, 1), (QualitySettings.AnisotropicFiltering, QualitySettings.MasterTextureLimit));
     }
+
+    [Fact]
+    public void TheEffectLevelFollowsTheTiersLowDetailEffectsAndATierWithoutEffectsLeavesIt()
+    {
+        DeviceQualityLevel.Set(new DeviceScalingTemplate { id = "Low", vfx = new VFXScalingTemplate { LowLodEffects = true } });
+        Assert.Equal(EffectLOD.LOD.Low, EffectLOD.Instance.EffectLevel);
+
+        DeviceQualityLevel.Set(new DeviceScalingTemplate { id = "None" });
+        Assert.Equal(EffectLOD.LOD.Low, EffectLOD.Instance.EffectLevel);
+
+        DeviceQualityLevel.Set(new DeviceScalingTemplate { id = "High", vfx = new VFXScalingTemplate { LowLodEffects = false } });
+        Assert.Equal(EffectLOD.LOD.High, EffectLOD.Instance.EffectLevel);
+    }
 }
