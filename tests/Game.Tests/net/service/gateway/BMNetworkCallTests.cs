@@ -315,6 +315,8 @@ public sealed class BMNetworkCallTests : GatewayServiceTest
 
         network.Connect();
         Frames(3);
+        // The client's connect completes before the gateway's accept loop counts it.
+        StepUntil(() => gateway.Connections >= 1, "the gateway to count the link");
 
         Assert.Equal(["connected", "connected"], Events);
         Assert.Equal(1, gateway.Connections);
