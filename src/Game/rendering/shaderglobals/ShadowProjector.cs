@@ -22,7 +22,7 @@ public class ShadowProjector : ImageEffect
     public const string MissingCameraWarning = "Could not find projection camera";
 
     /// <summary>The live projector; a second one enabled while it lives destroys itself.</summary>
-    public static ShadowProjector? Instance { get; private set; }
+    public static ShadowProjector? Instance { get; internal set; }
 
     /// <summary>The caster layer(s) the projection camera renders.</summary>
     public int projectionLayerMask;
