@@ -233,7 +233,8 @@ public static class WorldShaders
             }
             vec3 shade;
             float shadowed = projectedShadowMask(shade);
-            vec3 light = ambient(n) + diffuse * mix(vec3(1.0), shade, shadowed);
+            // The projected shadow tints the whole surface: its map holds the shadow colour, not occlusion of the sun alone.
+            vec3 light = (ambient(n) + diffuse) * mix(vec3(1.0), shade, shadowed);
             vec3 rgb = albedo.rgb * light + specular;
             rgb = applyFog(rgb, dist);
         #ifdef SPACE_LINEAR
