@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brinemoor.UberShader;
 using com.brinemoor.assets;
 using Kestrel;
 using Turbolt.Engine.Core;
@@ -36,6 +37,15 @@ internal static class TrackTestScene
         // The whole track is in view: push the haze out to its far side.
         RenderSettings.FogStartDistance = 150f;
         RenderSettings.FogEndDistance = 600f;
+        // The track draws with the world shader, whose fog comes from the scene's fog settings.
+        var fogObject = new SceneObject("Fog");
+        fogObject.SetActive(false);
+        var fog = fogObject.AddComponent<FogSettings>();
+        fog.fogType = FogSettings.FogType.Linear;
+        fog.skyColor = RenderSettings.FogColor;
+        fog.fogStart = RenderSettings.FogStartDistance;
+        fog.fogEnd = RenderSettings.FogEndDistance;
+        fogObject.SetActive(true);
         RenderingTestScene.AddSun();
 
         var cameraObject = new SceneObject("Track Camera") { Tag = Camera.MainCameraTag };

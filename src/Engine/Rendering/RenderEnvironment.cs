@@ -9,6 +9,26 @@ public sealed class RenderEnvironment
 
     public float AmbientIntensity { get; set; } = 1f;
 
+    /// <summary>Flat ambient uses <see cref="AmbientLight"/>; trilight blends the sky, equator and ground colours.</summary>
+    public AmbientMode AmbientMode { get; set; } = AmbientMode.Flat;
+
+    public Color AmbientSkyColor { get; set; } = new(0.21f, 0.23f, 0.26f);
+
+    public Color AmbientEquatorColor { get; set; } = new(0.11f, 0.13f, 0.13f);
+
+    public Color AmbientGroundColor { get; set; } = new(0.05f, 0.04f, 0.03f);
+
+    public DefaultReflectionMode DefaultReflectionMode { get; set; } = DefaultReflectionMode.Skybox;
+
+    /// <summary>The reflection source when <see cref="DefaultReflectionMode"/> is custom; stored, not drawn.</summary>
+    public Cubemap? CustomReflection { get; set; }
+
+    public int DefaultReflectionResolution { get; set; } = 128;
+
+    public float ReflectionIntensity { get; set; } = 1f;
+
+    public int ReflectionBounces { get; set; } = 1;
+
     public bool Fog { get; set; }
 
     public FogMode FogMode { get; set; } = FogMode.ExponentialSquared;

@@ -11,6 +11,11 @@ namespace Turbolt.Engine.Rendering;
 public sealed class RenderPipeline
 {
     private static readonly int AmbientId = ShaderProperty.PropertyToID("_AmbientColor");
+    private static readonly int AmbientModeId = ShaderProperty.PropertyToID("_AmbientMode");
+    private static readonly int AmbientSkyId = ShaderProperty.PropertyToID("_AmbientSkyColor");
+    private static readonly int AmbientEquatorId = ShaderProperty.PropertyToID("_AmbientEquatorColor");
+    private static readonly int AmbientGroundId = ShaderProperty.PropertyToID("_AmbientGroundColor");
+    private static readonly int ShaderLodId = ShaderProperty.PropertyToID("_GlobalMaximumLOD");
     private static readonly int LightDirectionId = ShaderProperty.PropertyToID("_LightDirection");
     private static readonly int LightColorId = ShaderProperty.PropertyToID("_LightColor");
     private static readonly int PointCountId = ShaderProperty.PropertyToID("_PointLightCount");
@@ -227,6 +232,12 @@ public sealed class RenderPipeline
         var values = view.Values;
         values.Clear();
         values.Set(AmbientId, PropertyValue.OfVector((env.AmbientLight * env.AmbientIntensity).ToVector4()));
+        values.Set(AmbientModeId, PropertyValue.OfInt((int)env.AmbientMode));
+        values.Set(AmbientSkyId, PropertyValue.OfVector((env.AmbientSkyColor * env.AmbientIntensity).ToVector4()));
+        values.Set(AmbientEquatorId, PropertyValue.OfVector((env.AmbientEquatorColor * env.AmbientIntensity).ToVector4()));
+        values.Set(AmbientGroundId, PropertyValue.OfVector((env.AmbientGroundColor * env.AmbientIntensity).ToVector4()));
+        // Shaders with levels of detail inside one program branch on it.
+        values.Set(ShaderLodId, PropertyValue.OfFloat(ShaderGlobals.MaximumLOD));
         Light? sun = null;
         var points = _points;
         points.Clear();

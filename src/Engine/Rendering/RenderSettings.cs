@@ -2,7 +2,7 @@ using Turbolt.Engine.Maths;
 
 namespace Turbolt.Engine.Rendering;
 
-/// <summary>The current engine's ambient light, fog and sky.</summary>
+/// <summary>The current engine's ambient light (flat or sky, equator and ground), reflection settings, fog and sky.</summary>
 public static class RenderSettings
 {
     private static RenderEnvironment Env => RenderWorld.Current.Environment;
@@ -10,6 +10,25 @@ public static class RenderSettings
     public static Color AmbientLight { get => Env.AmbientLight; set => Env.AmbientLight = value; }
 
     public static float AmbientIntensity { get => Env.AmbientIntensity; set => Env.AmbientIntensity = value; }
+
+    public static AmbientMode AmbientMode { get => Env.AmbientMode; set => Env.AmbientMode = value; }
+
+    public static Color AmbientSkyColor { get => Env.AmbientSkyColor; set => Env.AmbientSkyColor = value; }
+
+    public static Color AmbientEquatorColor { get => Env.AmbientEquatorColor; set => Env.AmbientEquatorColor = value; }
+
+    public static Color AmbientGroundColor { get => Env.AmbientGroundColor; set => Env.AmbientGroundColor = value; }
+
+    public static DefaultReflectionMode DefaultReflectionMode { get => Env.DefaultReflectionMode; set => Env.DefaultReflectionMode = value; }
+
+    /// <summary>The cube map reflected when <see cref="DefaultReflectionMode"/> is custom; stored, not drawn.</summary>
+    public static Cubemap? CustomReflection { get => Env.CustomReflection; set => Env.CustomReflection = value; }
+
+    public static int DefaultReflectionResolution { get => Env.DefaultReflectionResolution; set => Env.DefaultReflectionResolution = value; }
+
+    public static float ReflectionIntensity { get => Env.ReflectionIntensity; set => Env.ReflectionIntensity = value; }
+
+    public static int ReflectionBounces { get => Env.ReflectionBounces; set => Env.ReflectionBounces = value; }
 
     public static bool Fog { get => Env.Fog; set => Env.Fog = value; }
 

@@ -133,8 +133,41 @@ public abstract class Renderer : Behaviour
             return;
         }
         var distance = Vector3.Distance(camera.Transform.Position, center);
-        items.Add(new DrawItem(mesh, subMesh, model, material, _block, material.RenderQueue, distance));
+        items.Add(new DrawItem(mesh, subMesh, model, material, BlockFor(center), material.RenderQueue, distance));
     }
+
+    /// <summary>
+    /// The renderer's own block, plus the first-order probe light at its centre as "_ProbeSHAr", "_ProbeSHAg" and
+    /// "_ProbeSHAb" (x, y, z and constant terms per colour) while probes are loaded and the renderer blends them.
+    /// </summary>
+    private MaterialPropertyBlock? BlockFor(Vector3 center)
+    {
+        if (LightProbeUsage != LightProbeUsage.BlendProbes || LightmapSettings.LightProbes is not { Count: > 0 })
+        {
+            return _block;
+        }
+        var block = _probeBlock ??= new MaterialPropertyBlock();
+        if (_block is null)
+        {
+            block.Clear();
+        }
+        else
+        {
+            block.Properties.CopyFrom(_block.Properties);
+        }
+        LightProbes.GetInterpolatedProbe(center, this, out var probe);
+        for (var c = 0; c < 3; c++)
+        {
+            block.SetVector(ProbeIds[c], new Vector4(probe[c, 3], probe[c, 1], probe[c, 2], probe[c, 0]));
+        }
+        return block;
+    }
+
+    private static readonly int[] ProbeIds =
+        [ShaderProperty.PropertyToID("_ProbeSHAr"), ShaderProperty.PropertyToID("_ProbeSHAg"), ShaderProperty.PropertyToID("_ProbeSHAb")];
+
+    [NonSerialized]
+    private MaterialPropertyBlock? _probeBlock;
 
     private void MakeOwnMaterials()
     {

@@ -125,3 +125,26 @@ public enum SkinWeights
     TwoBones = 2,
     FourBones = 4,
 }
+
+/// <summary>Where ambient light comes from.</summary>
+public enum AmbientMode
+{
+    Skybox = 0,
+    /// <summary>Sky, equator and ground colours blended by the surface's facing.</summary>
+    Trilight = 1,
+    Flat = 3,
+    Custom = 4,
+}
+
+/// <summary>Where the default reflection comes from.</summary>
+public enum DefaultReflectionMode
+{
+    Skybox = 0,
+    Custom = 1,
+}
+
+public enum LightmapsMode
+{
+    NonDirectional = 0,
+    CombinedDirectional = 1,
+}

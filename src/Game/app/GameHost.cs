@@ -42,6 +42,7 @@ public sealed class GameHost
         Engine.Resources.RegisterTemplate(new RootUITemplate());
         Engine.Resources.RegisterTemplate(new BlurTemplate());
         Engine.Resources.RegisterTemplate(new ScreenWipeTemplate());
+        Engine.Resources.RegisterTemplate(new Brinemoor.UberShader.DefaultGlobalShaderDefinesTemplate());
 
         if (options.LogClock is { } logClock)
         {
@@ -170,6 +171,8 @@ public sealed class GameHost
         Engine.Application.Paused += AppCrashDetection.MarkAppPaused;
         Engine.Application.Resumed += _ => AppCrashDetection.MarkAppResumed();
         Engine.Application.Quitting += AppCrashDetection.MarkAppEnded;
+        // Once, before anything draws; the device quality tier may lower the level of detail later.
+        Brinemoor.UberShader.GlobalShaderDefines.SetupDefault();
         FpsRecorder.Create();
         Engine.Scenes.LoadScene(BootSceneName);
         if (AudioServices.For(Engine).Engine is null)

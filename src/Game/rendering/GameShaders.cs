@@ -22,6 +22,7 @@ public static class GameShaders
     public static void Register()
     {
         EffectShaders.Register();
+        Brinemoor.UberShader.WorldShaders.Register();
         if (Shader.Find(TesselJpgAsset.ComposerShaderName) is null)
         {
             Shader.Register(new Shader(TesselJpgAsset.ComposerShaderName,

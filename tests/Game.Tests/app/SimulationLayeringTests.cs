@@ -45,6 +45,9 @@ public sealed class SimulationLayeringTests
         [("Kestrel.TrackView", "namespace:Turbolt.Engine.Rendering")] =
             "the authoring-time track generator places light probes (LightProbeGroup) and turns probe lighting off on "
             + "the renderers; in the game its display switches hide renderers; races only read the spline",
+        [("Kestrel.TrackView", "folder:rendering/")] =
+            "the authoring-time track combiner moves props drawn with the engine's lit shader onto the world shader "
+            + "(WorldShaders::Uber) when it merges them; races only read the spline",
         [("Kestrel.TrackView", "folder:ui/")] =
             "the developer switch that stops the environment's animations spares those under the UI root "
             + "(RootUI::Instance)",

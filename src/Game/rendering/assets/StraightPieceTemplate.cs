@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brinemoor.UberShader;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
@@ -49,13 +50,19 @@ public sealed class StraightPieceTemplate : ITemplateBuilder
         piece.RootEnd = template.CreateChild("RootEnd");
         piece.RootEnd.Transform.LocalPosition = new Vector3(0f, 0f, Length);
 
-        var lit = Shader.Find(BuiltinShaders.Standard) ?? throw new InvalidOperationException("No shader " + BuiltinShaders.Standard);
-        Material Paint(string name, Color color) => new(lit) { Name = name, Color = color };
-        var asphalt = Paint("Asphalt", Asphalt);
-        var red = Paint("Kerb Red", KerbRed);
-        var white = Paint("Kerb White", KerbWhite);
-        var grass = Paint("Grass", Grass);
-        var barrier = Paint("Barrier", Barrier);
+        var world = WorldShaders.Uber;
+        // The ground bands take the karts' projected shadow; the walls stand above it.
+        Material Paint(string name, Color color, bool receivesShadow)
+        {
+            var material = new Material(world) { Name = name, Color = color };
+            material.SetFloat(WorldShaders.ShadowsProjectedProperty, receivesShadow ? 1f : 0f);
+            return material;
+        }
+        var asphalt = Paint("Asphalt", Asphalt, true);
+        var red = Paint("Kerb Red", KerbRed, true);
+        var white = Paint("Kerb White", KerbWhite, true);
+        var grass = Paint("Grass", Grass, true);
+        var barrier = Paint("Barrier", Barrier, false);
 
         var rows = RowPositions();
         var road = piece.TrackPieceRoadWidth;

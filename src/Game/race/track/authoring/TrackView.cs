@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brinemoor.UberShader;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
 using Turbolt.Engine.Physics;
@@ -350,6 +351,7 @@ public sealed class TrackView : Behaviour
         var root = TrackGraphicsRoot!;
         var toRoot = root.Transform.WorldToLocalMatrix;
         var groups = new Dictionary<Material, List<CombineInstance>>(ReferenceEqualityComparer.Instance);
+        var converted = new Dictionary<Material, Material>(ReferenceEqualityComparer.Instance);
         var shapes = new List<CombineInstance>();
         foreach (var filter in filters)
         {
@@ -373,10 +375,11 @@ public sealed class TrackView : Behaviour
             var materials = renderer.SharedMaterials;
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
-                if (materials.Length == 0 || materials[Math.Min(s, materials.Length - 1)] is not { } material)
+                if (materials.Length == 0 || materials[Math.Min(s, materials.Length - 1)] is not { } authored)
                 {
                     continue;
                 }
+                var material = ToWorldShader(authored, converted);
                 if (!groups.TryGetValue(material, out var list))
                 {
                     groups[material] = list = [];
@@ -408,6 +411,24 @@ public sealed class TrackView : Behaviour
             child.AddComponent<MeshFilter>().SharedMesh = combined;
             child.AddComponent<MeshRenderer>().SharedMaterial = material;
         }
+    }
+
+    /// <summary>
+    /// The material the combined track draws with: props authored with the engine's lit shader move to the world
+    /// shader (colour and texture kept, one copy per material); anything else stays as it is.
+    /// </summary>
+    private static Material ToWorldShader(Material material, Dictionary<Material, Material> converted)
+    {
+        if (material.Shader.Name != BuiltinShaders.Standard)
+        {
+            return material;
+        }
+        if (!converted.TryGetValue(material, out var world))
+        {
+            world = new Material(material) { Shader = WorldShaders.Uber, Name = material.Name };
+            converted[material] = world;
+        }
+        return world;
     }
 
     private SceneObject CreateGraphicsRoot()

@@ -283,4 +283,23 @@ public sealed class TrackViewTests : IDisposable
         Assert.Equal(Layers.NameToLayer("TRACK"), collider.SceneObject.Layer);
         Assert.NotEmpty(collider.SharedMesh!.GetTriangles(0));
     }
+
+    [Theory]
+    [InlineData(BuiltinShaders.Standard, Brinemoor.UberShader.WorldShaders.UberShaderName)]
+    [InlineData(BuiltinShaders.UnlitColor, BuiltinShaders.UnlitColor)]
+    public void CombiningMovesLitMaterialsOntoTheWorldShaderAndKeepsOthers(string authored, string drawn)
+    {
+        var map = _track.Instantiate(Line(0f, 20f, 40f));
+        var colour = new Color(0.2f, 0.4f, 0.6f);
+
+        var view = Generate(map, v =>
+        {
+            v.CombineMesh = true;
+            var road = v.TrackTemplateSettings[0].Piece!.RoadPiece[0]!;
+            road.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find(authored)!) { Name = "Paint", Color = colour };
+        });
+
+        var material = Assert.Single(view.TrackGraphicsRoot!.GetComponentsInChildren<MeshRenderer>(true)).SharedMaterial!;
+        Assert.Equal((drawn, "Paint", colour), (material.Shader.Name, material.Name, material.Color));
+    }
 }

@@ -1,0 +1,81 @@
+using Brinemoor.UberShader;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Rendering;
+
+namespace Kestrel;
+
+/// <summary>
+/// Beside the race camera: puts the followed kart's renderers onto the projected-shadow caster layer with the
+/// engine's own shadows off, keeps the shadow pivot turned like the scene's real-time light, and frees the
+/// projector's shadow map when the race camera goes. The kart's blob "Shadow_Quad" is left as it is.
+/// </summary>
+public class ShadowManager : Behaviour
+{
+    public const string ShadowQuadName = "Shadow_Quad";
+    public const string RealtimeLightName = "Realtime_Light";
+
+    private const string ShadowMapName = "_ShadowMap";
+
+    public string casterLayer = GameLayers.ShadowProjectorName;
+    public ShadowProjector? shadowProjector;
+    public Transform? shadowPivot;
+    public RaceCamera? raceCamera;
+    public Transform? lightSource;
+
+    protected override void Start()
+    {
+        raceCamera = GetComponent<RaceCamera>();
+        var model = raceCamera?.target?.KartModel;
+        if (model is { IsAlive: true })
+        {
+            var layer = Layers.NameToLayer(casterLayer);
+            foreach (var renderer in model.GetComponentsInChildren<Renderer>(false))
+            {
+                if (renderer.SceneObject.Name == ShadowQuadName)
+                {
+                    continue;
+                }
+                if (layer >= 0)
+                {
+                    renderer.SceneObject.Layer = layer;
+                }
+                renderer.ReceiveShadows = false;
+                renderer.ShadowCastingMode = ShadowCastingMode.Off;
+            }
+        }
+        if (SceneObject.Find(RealtimeLightName) is { } light)
+        {
+            lightSource = light.Transform;
+        }
+        if (shadowPivot is not null && model is { IsAlive: true })
+        {
+            shadowPivot.Position = model.Transform.Position;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (lightSource is { IsAlive: true } && shadowPivot is { IsAlive: true })
+        {
+            shadowPivot.Rotation = lightSource.Rotation;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (shadowProjector is { IsAlive: true } && shadowProjector.projectionCam is { IsAlive: true } cam && cam.TargetTexture is { } texture)
+        {
+            if (ShaderGlobals.GetTexture(ShadowMapName) == texture)
+            {
+                Shader.SetGlobalTexture(ShadowMapName, null);
+            }
+            texture.Release();
+            cam.TargetTexture = null;
+            DestroyImmediate(texture);
+            if (shadowProjector.shadowTex == texture)
+            {
+                shadowProjector.shadowTex = null;
+            }
+        }
+    }
+}
