@@ -29,5 +29,7 @@ internal static class SceneNames
 
     public const string Widgets = "widgets-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, Track, ResolutionScale, Widgets];
+    public const string Tabs = "tabs-test";
+
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, Track, ResolutionScale, Widgets, Tabs];
 }
