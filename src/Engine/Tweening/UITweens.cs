@@ -51,4 +51,19 @@ public static class UITweens
         ArgumentNullException.ThrowIfNull(rect);
         return Tweens.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, anchoredPosition, duration).SetTarget(rect);
     }
+
+    /// <summary>Tweens the element's flexible width and height together; a layout group shares out spare room by them.</summary>
+    public static Tweener<Vector2> TweenFlexibleSize(this LayoutElement element, Vector2 flexibleSize, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        return Tweens.To(
+            () => new Vector2(element.FlexibleWidth, element.FlexibleHeight),
+            size =>
+            {
+                element.FlexibleWidth = size.X;
+                element.FlexibleHeight = size.Y;
+            },
+            flexibleSize,
+            duration).SetTarget(element);
+    }
 }
