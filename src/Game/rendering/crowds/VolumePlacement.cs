@@ -173,10 +173,7 @@ public abstract class VolumePlacement : Behaviour
         Mesh mesh;
         if (PreGeneratedMesh is null || rebuild)
         {
-            var points = new List<Point>();
-            Generator.Generate(Data!, container.Transform, points);
-            SortPoints(points);
-            mesh = BuildMesh(points, container.Transform.Position);
+            mesh = GenerateMesh(container);
             mesh.UploadMeshData(!Application.IsEditor);
             _generatedMesh = mesh;
         }
@@ -220,6 +217,15 @@ public abstract class VolumePlacement : Behaviour
             }
             ApplyTint(instance, point.Position, point.Gradient);
         }
+    }
+
+    /// <summary>The members of the volume placed by <paramref name="container"/>, sorted, as a crowd mesh not yet uploaded.</summary>
+    internal Mesh GenerateMesh(SceneObject container)
+    {
+        var points = new List<Point>();
+        Generator.Generate(Data!, container.Transform, points);
+        SortPoints(points);
+        return BuildMesh(points, container.Transform.Position);
     }
 
     /// <summary>The crowd mesh "Crowd": four vertices at each member's centre (relative to <paramref name="origin"/>) and six indices.</summary>
