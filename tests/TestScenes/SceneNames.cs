@@ -25,5 +25,7 @@ internal static class SceneNames
 
     public const string Track = "track-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, Track];
+    public const string Crowd = "crowd-test";
+
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, Track, Crowd];
 }

@@ -174,7 +174,8 @@ public abstract class VolumePlacement : Behaviour
         if (PreGeneratedMesh is null || rebuild)
         {
             mesh = GenerateMesh(container);
-            mesh.UploadMeshData(!Application.IsEditor);
+            // The CPU copy stays: the engine's mesh renderer draws only meshes whose vertices it can still count.
+            mesh.UploadMeshData(false);
             _generatedMesh = mesh;
         }
         else
