@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
-using static Kestrel.BakedLightingGlobals;
 
 namespace Kestrel;
 
@@ -24,13 +23,13 @@ public sealed class LightmapCanister : Behaviour
 
     public bool applyAmbient;
 
-    public LightmapsMode lightmapsMode = LightmapsMode.NonDirectional;
+    public BakedLightingGlobals.LightmapsMode lightmapsMode = BakedLightingGlobals.LightmapsMode.NonDirectional;
 
-    public LightProbeSet? lightProbes;
+    public BakedLightingGlobals.LightProbeSet? lightProbes;
 
     public MeshLightmapData[]? meshLightmapData;
 
-    public AmbientMode ambientMode = AmbientMode.Flat;
+    public BakedLightingGlobals.AmbientMode ambientMode = BakedLightingGlobals.AmbientMode.Flat;
 
     public Color ambientLight;
 
@@ -46,7 +45,7 @@ public sealed class LightmapCanister : Behaviour
 
     public Material? skybox;
 
-    public DefaultReflectionMode reflectionMode = DefaultReflectionMode.Skybox;
+    public BakedLightingGlobals.DefaultReflectionMode reflectionMode = BakedLightingGlobals.DefaultReflectionMode.Skybox;
 
     public Texture? customReflection;
 
@@ -193,7 +192,7 @@ public sealed class LightmapCanister : Behaviour
         lightmaps = Array.ConvertAll(LightmapSettings.Lightmaps, t => new LightmapCanisterData { lightmapNear = t });
         lightmapsMode = globals.LightmapMode;
         lightProbes = globals.LightProbes;
-        if (globals.Ambient != AmbientMode.Skybox)
+        if (globals.Ambient != BakedLightingGlobals.AmbientMode.Skybox)
         {
             ambientMode = globals.Ambient;
         }
