@@ -251,6 +251,21 @@ public sealed class CrowdPlacementTests : FoundationEngineTest
     }
 
     [Fact]
+    public void AStandOfThousandsIsOneRendererDrawingOneMeshChunk()
+    {
+        // trunc(60 / 360 x 25 x 6.28 x 2.5) = 65 members a row, 40 rows.
+        var placement = Circle(new CirclePointGeneratorData { Rows = 40, RowSpacing = 0.7f, Angle = 60f, Radius = 25f, RoundDensity = 2.5f, Gradient = 18f });
+
+        placement.Place(false);
+
+        var mesh = CrowdMesh(placement);
+        Assert.Equal(4 * 65 * 40, mesh.VertexCount);
+        Assert.Single(placement.SceneObject.GetComponentsInChildren<Renderer>());
+        Assert.Equal(1, mesh.SubMeshCount);
+        Assert.Single(mesh.GetChunks(0));
+    }
+
+    [Fact]
     public void TheRendererGetsTheCrowdMaterialWithTheSwitchesAsKeywordsAndKeepsItAcrossRebuilds()
     {
         var placement = Circle(Arc());
