@@ -9,7 +9,8 @@ namespace Turbolt.Engine.Raylib;
 /// <summary>
 /// The GPU copy of a mesh: per sub-mesh, one vertex array per draw-sized chunk with positions, uv 0, normals,
 /// colours, tangents and uv 1 at the attribute slots the shaders bind by name, and uv 2 and 3 (four components
-/// each) at <see cref="Uv2Slot"/> and <see cref="Uv3Slot"/>. Missing channels get defaults.
+/// each) at <see cref="Uv2Slot"/> and <see cref="Uv3Slot"/>. Uv 0 and 1 keep the mesh's own component count (2 to
+/// 4), so a third or fourth component reaches the shader. Missing channels get defaults.
 /// </summary>
 internal sealed unsafe class GpuMesh
 {
@@ -66,7 +67,8 @@ internal sealed unsafe class GpuMesh
             }
             for (var c = 0; c < chunks.Count; c++)
             {
-                if (chunks[c].VertexCount != SubMeshes[s][c].VertexCount || chunks[c].Indices.Length != SubMeshes[s][c].IndexCount)
+                if (chunks[c].VertexCount != SubMeshes[s][c].VertexCount || chunks[c].Indices.Length != SubMeshes[s][c].IndexCount
+                    || mesh.GetUVDimension(0) != SubMeshes[s][c].Uv0Components || mesh.GetUVDimension(1) != SubMeshes[s][c].Uv1Components)
                 {
                     return false;
                 }
@@ -92,11 +94,14 @@ internal sealed unsafe class GpuMesh
         Rlgl.EnableVertexArray(vao);
         var vbos = new uint[8];
         vbos[0] = Buffer(scratch.Gather(ref scratch.Positions, mesh.VertexData, map, n, Vector3.Zero), 0, 3, Float, false);
-        vbos[1] = Buffer(scratch.Gather2(mesh.UvData(0), map, n, ref scratch.Uv0), 1, 2, Float, false);
+        var uv0Components = mesh.GetUVDimension(0);
+        var uv1Components = mesh.GetUVDimension(1);
+        // Uv 0 and 1 are staged as four floats a vertex; the stride skips what the channel does not use.
+        vbos[1] = Buffer(scratch.Gather(ref scratch.Uv0, mesh.UvData(0), map, n, Vector4.Zero), 1, uv0Components, Float, false, sizeof(Vector4));
         vbos[2] = Buffer(scratch.Gather(ref scratch.Normals, mesh.NormalData, map, n, Vector3.UnitY), 2, 3, Float, false);
         vbos[3] = Buffer(scratch.Gather(ref scratch.Colors, mesh.ColorData, map, n, new Color32(255, 255, 255, 255)), 3, 4, UnsignedByte, true);
         vbos[4] = Buffer(scratch.Gather(ref scratch.Tangents, mesh.TangentData, map, n, new Vector4(1, 0, 0, 1)), 4, 4, Float, false);
-        vbos[5] = Buffer(scratch.Gather2(mesh.UvData(1), map, n, ref scratch.Uv1), 5, 2, Float, false);
+        vbos[5] = Buffer(scratch.Gather(ref scratch.Uv1, mesh.UvData(1), map, n, Vector4.Zero), 5, uv1Components, Float, false, sizeof(Vector4));
         vbos[6] = Buffer(scratch.Gather(ref scratch.Uv2, mesh.UvData(2), map, n, Vector4.Zero), Uv2Slot, 4, Float, false);
         vbos[7] = Buffer(scratch.Gather(ref scratch.Uv3, mesh.UvData(3), map, n, Vector4.Zero), Uv3Slot, 4, Float, false);
         uint ebo;
@@ -105,7 +110,7 @@ internal sealed unsafe class GpuMesh
             ebo = Rlgl.LoadVertexBufferElement(p, chunk.Indices.Length * sizeof(ushort), false);
         }
         Rlgl.DisableVertexArray();
-        return new GpuChunk(vao, vbos, ebo, chunk.Indices.Length, n);
+        return new GpuChunk(vao, vbos, ebo, chunk.Indices.Length, n, uv0Components, uv1Components);
     }
 
     private static void Refill(EngineMesh mesh, MeshChunk chunk, GpuChunk gpu, GpuMeshScratch scratch)
@@ -116,11 +121,11 @@ internal sealed unsafe class GpuMesh
         // The chunk's own vertex array is bound so that binding its index buffer changes no other array.
         Rlgl.EnableVertexArray(gpu.Vao);
         Update(vbos[0], scratch.Gather(ref scratch.Positions, mesh.VertexData, map, n, Vector3.Zero));
-        Update(vbos[1], scratch.Gather2(mesh.UvData(0), map, n, ref scratch.Uv0));
+        Update(vbos[1], scratch.Gather(ref scratch.Uv0, mesh.UvData(0), map, n, Vector4.Zero));
         Update(vbos[2], scratch.Gather(ref scratch.Normals, mesh.NormalData, map, n, Vector3.UnitY));
         Update(vbos[3], scratch.Gather(ref scratch.Colors, mesh.ColorData, map, n, new Color32(255, 255, 255, 255)));
         Update(vbos[4], scratch.Gather(ref scratch.Tangents, mesh.TangentData, map, n, new Vector4(1, 0, 0, 1)));
-        Update(vbos[5], scratch.Gather2(mesh.UvData(1), map, n, ref scratch.Uv1));
+        Update(vbos[5], scratch.Gather(ref scratch.Uv1, mesh.UvData(1), map, n, Vector4.Zero));
         Update(vbos[6], scratch.Gather(ref scratch.Uv2, mesh.UvData(2), map, n, Vector4.Zero));
         Update(vbos[7], scratch.Gather(ref scratch.Uv3, mesh.UvData(3), map, n, Vector4.Zero));
         fixed (ushort* p = chunk.Indices)
@@ -130,7 +135,7 @@ internal sealed unsafe class GpuMesh
         Rlgl.DisableVertexArray();
     }
 
-    private static uint Buffer<T>(ReadOnlySpan<T> data, uint slot, int components, int type, bool normalized)
+    private static uint Buffer<T>(ReadOnlySpan<T> data, uint slot, int components, int type, bool normalized, int stride = 0)
         where T : unmanaged
     {
         uint id;
@@ -138,7 +143,7 @@ internal sealed unsafe class GpuMesh
         {
             id = Rlgl.LoadVertexBuffer(p, data.Length * sizeof(T), false);
         }
-        Rlgl.SetVertexAttribute(slot, components, type, normalized, 0, 0);
+        Rlgl.SetVertexAttribute(slot, components, type, normalized, stride, 0);
         Rlgl.EnableVertexAttribute(slot);
         return id;
     }
@@ -169,4 +174,4 @@ internal sealed unsafe class GpuMesh
     }
 }
 
-internal sealed record GpuChunk(uint Vao, uint[] Buffers, uint IndexBuffer, int IndexCount, int VertexCount);
+internal sealed record GpuChunk(uint Vao, uint[] Buffers, uint IndexBuffer, int IndexCount, int VertexCount, int Uv0Components, int Uv1Components);

@@ -13,8 +13,8 @@ internal sealed class GpuMeshScratch
     public Vector3[] Normals = [];
     public Vector4[] Tangents = [];
     public Color32[] Colors = [];
-    public Vector2[] Uv0 = [];
-    public Vector2[] Uv1 = [];
+    public Vector4[] Uv0 = [];
+    public Vector4[] Uv1 = [];
     public Vector4[] Uv2 = [];
     public Vector4[] Uv3 = [];
 
@@ -27,18 +27,6 @@ internal sealed class GpuMeshScratch
         {
             var s = map is null ? i : map[i];
             buffer[i] = s < source.Length ? source[s] : fallback;
-        }
-        return buffer.AsSpan(0, count);
-    }
-
-    /// <summary>The first two components of a uv channel; missing ones are zero.</summary>
-    public ReadOnlySpan<Vector2> Gather2(ReadOnlySpan<Vector4> source, int[]? map, int count, ref Vector2[] buffer)
-    {
-        Grow(ref buffer, count);
-        for (var i = 0; i < count; i++)
-        {
-            var s = map is null ? i : map[i];
-            buffer[i] = s < source.Length ? new Vector2(source[s].X, source[s].Y) : Vector2.Zero;
         }
         return buffer.AsSpan(0, count);
     }

@@ -33,5 +33,7 @@ internal static class SceneNames
 
     public const string Tabs = "tabs-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, Track, ResolutionScale, Widgets, Stadium, Tabs];
+    public const string Crowd = "crowd-test";
+
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd];
 }

@@ -1,3 +1,4 @@
+using Brinemoor.Crowds;
 using com.brinemoor.assets;
 using Turbolt.Engine.Rendering;
 
@@ -28,5 +29,6 @@ public static class GameShaders
             Shader.Register(new Shader(TesselJpgAsset.ComposerShaderName,
                 [new ShaderPass(BuiltinShaders.QuadVertex, AlphaComposerFragment) { ZWrite = false, ZTest = false, Cull = CullMode.Off }]));
         }
+        CrowdShader.Register();
     }
 }
