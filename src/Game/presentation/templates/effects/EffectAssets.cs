@@ -58,17 +58,17 @@ public static class EffectAssets
 
     private static ParticleLook[] DriftSparks(Color colour) =>
     [
-        new() { Start = colour, End = new Color(1f, 1f, 1f, 0f), Additive = true, Rate = 90f, Lifetime = 0.2f, LifetimeMax = 0.45f, Speed = 3f, SpeedMax = 6f,
-            Size = 0.1f, SizeMax = 0.2f, EndSize = 0.2f, ConeAngle = 40f, Gravity = 0.6f, Aim = BackUp },
+        new() { Start = colour, End = new Color(1f, 1f, 1f, 0f), Additive = true, Rate = 110f, Lifetime = 0.25f, LifetimeMax = 0.5f, Speed = 3f, SpeedMax = 6f,
+            Size = 0.16f, SizeMax = 0.3f, EndSize = 0.25f, ConeAngle = 40f, Gravity = 0.6f, Aim = BackUp },
         new() { Start = colour.WithAlpha(0.8f), End = colour.WithAlpha(0f), Additive = true, Rate = 30f, Lifetime = 0.1f, LifetimeMax = 0.15f, Speed = 0f,
-            SpeedMax = 0.2f, Size = 0.45f, SizeMax = 0.6f, EndSize = 0.6f, WorldSpace = false },
+            SpeedMax = 0.2f, Size = 0.6f, SizeMax = 0.8f, EndSize = 0.6f, WorldSpace = false },
     ];
 
     // Yellow at the nozzle to red, shrinking as it leaves; carried with the kart so it stays a jet.
     private static ParticleLook[] BoostFlame() =>
     [
-        new() { Start = new Color(1f, 0.9f, 0.3f), End = new Color(1f, 0.15f, 0.05f, 0f), Additive = true, Rate = 120f, Lifetime = 0.12f, LifetimeMax = 0.22f,
-            Speed = 4f, SpeedMax = 7f, Size = 0.35f, SizeMax = 0.5f, EndSize = 0.15f, ConeAngle = 8f, WorldSpace = false, Aim = new Vector3(0f, 180f, 0f) },
+        new() { Start = new Color(1f, 0.9f, 0.3f), End = new Color(1f, 0.15f, 0.05f, 0f), Additive = true, Rate = 140f, Lifetime = 0.16f, LifetimeMax = 0.28f,
+            Speed = 5f, SpeedMax = 8f, Size = 0.4f, SizeMax = 0.55f, EndSize = 0.15f, ConeAngle = 8f, WorldSpace = false, Aim = new Vector3(0f, 180f, 0f) },
         new() { Start = new Color(1f, 1f, 0.8f), End = new Color(1f, 0.5f, 0.1f, 0f), Additive = true, Rate = 60f, Lifetime = 0.06f, LifetimeMax = 0.1f,
             Speed = 2f, SpeedMax = 3f, Size = 0.2f, SizeMax = 0.28f, EndSize = 0.4f, ConeAngle = 4f, WorldSpace = false, Aim = new Vector3(0f, 180f, 0f) },
     ];
@@ -81,8 +81,8 @@ public static class EffectAssets
 
     private static ParticleLook[] OffRoadDust() =>
     [
-        new() { Start = new Color(0.62f, 0.48f, 0.3f, 0.7f), End = new Color(1f, 1f, 1f, 0f), Rate = 45f, Lifetime = 0.5f, LifetimeMax = 1f, Speed = 1.5f,
-            SpeedMax = 3.5f, Size = 0.35f, SizeMax = 0.65f, EndSize = 2.5f, ConeAngle = 45f, Gravity = 0.15f, Aim = BackUp },
+        new() { Start = new Color(0.62f, 0.48f, 0.3f, 0.8f), End = new Color(1f, 1f, 1f, 0f), Rate = 70f, Lifetime = 0.5f, LifetimeMax = 1f, Speed = 1.5f,
+            SpeedMax = 3.5f, Size = 0.45f, SizeMax = 0.8f, EndSize = 2.5f, ConeAngle = 45f, Gravity = 0.15f, Aim = BackUp },
         new() { Start = new Color(0.45f, 0.35f, 0.2f), End = new Color(1f, 1f, 1f, 0f), Rate = 25f, Lifetime = 0.3f, LifetimeMax = 0.5f, Speed = 2.5f,
             SpeedMax = 4.5f, Size = 0.06f, SizeMax = 0.12f, ConeAngle = 30f, Gravity = 1.5f, Aim = BackUp },
     ];
