@@ -266,4 +266,24 @@ public sealed class KartVfxTests
         Assert.False(vfx.buffEffects!["aura"].IsActive);
         Assert.Equal(0, fx.PoolOf("dust").CreatedCount - fx.PoolOf("dust").AsleepCount);
     }
+
+    [Fact]
+    public void AnOnlyOnRoadPartHidesWhileItsKartJumps()
+    {
+        using var fx = new EffectFixture(Game(), Templates);
+        var kart = fx.Karts()[0];
+        var effect = new SceneObject("effect");
+        var part = new SceneObject("dust");
+        part.Transform.SetParent(effect.Transform, false);
+        var onRoad = effect.AddComponent<OnlyOnRoadVfx>();
+        onRoad.vfx = part;
+        onRoad.SetKart(kart);
+
+        kart.Jumping.jumping = true;
+        fx.Step();
+        Assert.False(part.ActiveSelf);
+        kart.Jumping.jumping = false;
+        fx.Step();
+        Assert.True(part.ActiveSelf);
+    }
 }
