@@ -243,15 +243,7 @@ public partial class KartVfx : Behaviour
             {
                 particle.AutoRelease = true;
             }
-            var release = instance.GetComponent<PooledVfxRelease>();
-            if (release is null)
-            {
-                release = instance.AddComponent<PooledVfxRelease>();
-            }
-            else
-            {
-                release.Enabled = true;
-            }
+            var release = EnabledRelease(instance);
             if (withSound)
             {
                 release.AddSoundTrigger(vfx.SoundTrigger, audioObject);
@@ -284,15 +276,7 @@ public partial class KartVfx : Behaviour
                 continue;
             }
             instance.GetComponent<VfxOnKart>()?.SetKart(kart);
-            var release = instance.GetComponent<PooledVfxRelease>();
-            if (release is null)
-            {
-                release = instance.AddComponent<PooledVfxRelease>();
-            }
-            else
-            {
-                release.Enabled = true;
-            }
+            var release = EnabledRelease(instance);
             release.VfxTime = forTime;
             if (withSound)
             {
@@ -321,6 +305,17 @@ public partial class KartVfx : Behaviour
         t.LocalPosition = placement.offset?.ToVector3() ?? Vector3.Zero;
         t.LocalRotation = Quaternion.Identity;
         return instance;
+    }
+
+    /// <summary>The instance's release, added with its default time when missing, else enabled keeping its time.</summary>
+    private static PooledVfxRelease EnabledRelease(SceneObject instance)
+    {
+        if (instance.GetComponent<PooledVfxRelease>() is { } release)
+        {
+            release.Enabled = true;
+            return release;
+        }
+        return instance.AddComponent<PooledVfxRelease>();
     }
 
     public void OnJumpLand()

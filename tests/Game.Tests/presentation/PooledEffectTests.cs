@@ -19,6 +19,18 @@ public sealed class PooledEffectTests
     private static PooledVfxToggle Toggle(EffectFixture fx, string id, SceneObject? parent = null, int poolCount = 1) =>
         new(fx.TemplateOf(id), parent, true, true, poolCount, null);
 
+    /// <summary>An effect object whose child "puff" it leaves behind for <paramref name="seconds"/>.</summary>
+    private static (SceneObject Effect, SceneObject Part) LeaveBehind(float seconds)
+    {
+        var effect = new SceneObject("effect");
+        var part = new SceneObject("puff");
+        part.Transform.SetParent(effect.Transform, false);
+        var leave = effect.AddComponent<LeaveBehindVfx>();
+        leave.vfxToLeaveBehind = part;
+        leave.leaveBehindTime = seconds;
+        return (effect, part);
+    }
+
     [Fact]
     public void KestrelUtilsSetActiveSwitchesTheLastToggleFirst()
     {
@@ -156,12 +168,7 @@ public sealed class PooledEffectTests
     public void LeaveBehindPartStaysInTheWorldForItsTimeThenComesBack()
     {
         using var fx = new EffectFixture(Game(), "a");
-        var effect = new SceneObject("effect");
-        var part = new SceneObject("puff");
-        part.Transform.SetParent(effect.Transform, false);
-        var leave = effect.AddComponent<LeaveBehindVfx>();
-        leave.vfxToLeaveBehind = part;
-        leave.leaveBehindTime = 0.5f;
+        var (effect, part) = LeaveBehind(0.5f);
 
         effect.SetActive(false);
         fx.Step(2);
@@ -176,12 +183,7 @@ public sealed class PooledEffectTests
     public void LeaveBehindPartComesBackAsSoonAsTheEffectShowsAgain()
     {
         using var fx = new EffectFixture(Game(), "a");
-        var effect = new SceneObject("effect");
-        var part = new SceneObject("puff");
-        part.Transform.SetParent(effect.Transform, false);
-        var leave = effect.AddComponent<LeaveBehindVfx>();
-        leave.vfxToLeaveBehind = part;
-        leave.leaveBehindTime = 5f;
+        var (effect, part) = LeaveBehind(5f);
 
         effect.SetActive(false);
         fx.Step(2);
