@@ -10,6 +10,12 @@ public class WorldReplayRecorder : KartWorldComponent
 {
     public RaceReplay? recordedReplay;
 
+    /// <summary>
+    /// The upload draw, uniform in [0, 1] from the engine's shared source, not the race's seeded one: the upload share
+    /// must not follow the racers' ids.
+    /// </summary>
+    public Func<float> UploadDraw { get; set; } = static () => SharedRandom.Range(0f, 1f);
+
     public override void EnterState(KartWorldState newState)
     {
         base.EnterState(newState);
@@ -28,8 +34,7 @@ public class WorldReplayRecorder : KartWorldComponent
         }
         var setup = Setup;
         recordedReplay.Init(setup, World.Karts.Karts);
-        // The shared source, not the race's seeded one: the upload share must not follow the racers' ids.
-        var draw = SharedRandom.Range(0f, 1f);
+        var draw = UploadDraw();
         if (World.Settings.Replay is { } settings && draw <= settings.recordProbability)
         {
             ReplayPersistanceUtils.SaveReplay(recordedReplay, setup.RaceId, uploadToS3: true, compress: true);

@@ -14,7 +14,7 @@ public class GenericDialog : KestrelDialog
     {
         if (RootUI.Instance is not { } root || GameHost.Current is null)
         {
-            Logger.WarnCh("UI", "No UI root to show the message dialog: " + title);
+            Logger.WarnCh("UI", "No UI root to show the message dialog: " + title + ": " + text);
             return null;
         }
         var dialog = root.AddDialogAsset<GenericDialog>(Config.Shared.Settings?.UI?.genericDialog);
