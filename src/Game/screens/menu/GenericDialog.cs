@@ -20,7 +20,7 @@ public class GenericDialog : KestrelDialog
         var dialog = root.AddDialogAsset<GenericDialog>(Config.Shared.Settings?.UI?.genericDialog);
         if (dialog is null)
         {
-            Logger.WarnCh("UI", "The message dialog could not be opened: " + title);
+            Logger.WarnCh("UI", "The message dialog could not be opened: " + title + ": " + text);
             return null;
         }
         dialog.Fill(title, text);
