@@ -54,7 +54,12 @@ public static class DesktopHost
 
         // Log lines are stamped with local time from the first one on.
         // The window draws the tracks, so their templates carry the generated geometry.
-        var game = new GameHost(new GameHostOptions { LogClock = new SystemLogClock(), TrackGeometry = true });
+        var game = new GameHost(new GameHostOptions
+        {
+            LogClock = new SystemLogClock(),
+            TrackGeometry = true,
+            Engine = new EngineOptions { Application = new ApplicationInfo { IsDebugBuild = IsDevelopmentBuild } },
+        });
         var input = new InputSystem();
         var world = window.Attach(game.Engine, input);
         // Without a sound card (or with TURBOLT_AUDIO=off) the device stays null and the bookkeeping runs silent.
@@ -77,6 +82,13 @@ public static class DesktopHost
         }
         return exitCode;
     }
+
+    /// <summary>A Debug build of the executable is a development build: developer tools are offered in it.</summary>
+#if DEBUG
+    private const bool IsDevelopmentBuild = true;
+#else
+    private const bool IsDevelopmentBuild = false;
+#endif
 
     private static void WriteEngineLog(string text, string stackTrace, LogType type) =>
         Console.Error.WriteLine($"turbolt: [{type}] {text}");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Turbolt.Engine.Device;
 using Turbolt.Engine.Input;
 using RL = Raylib_cs.Raylib;
 
@@ -8,6 +9,18 @@ namespace Turbolt.Engine.Raylib;
 /// <summary>Reads keys, mouse, typed text and scrolling from the window; mouse y is flipped so the origin is bottom left.</summary>
 public sealed class RaylibInputSource : IInputSource
 {
+    private readonly Func<Screen>? _screen;
+
+    public RaylibInputSource()
+    {
+    }
+
+    /// <summary>Reports the mouse in the render size of <paramref name="screen"/> when that differs from the window's.</summary>
+    public RaylibInputSource(Func<Screen> screen)
+    {
+        _screen = screen;
+    }
+
     private static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeys();
 
     private static readonly (Raylib_cs.GamepadButton Pad, Input.GamepadButton Button)[] PadButtons =
@@ -41,7 +54,12 @@ public sealed class RaylibInputSource : IInputSource
         }
         frame.MousePresent = true;
         var mouse = RL.GetMousePosition();
-        frame.MousePosition = new Vector2(mouse.X, RL.GetScreenHeight() - mouse.Y);
+        var position = new Vector2(mouse.X, RL.GetScreenHeight() - mouse.Y);
+        if (_screen?.Invoke() is { } screen && (screen.Width != screen.WindowWidth || screen.Height != screen.WindowHeight))
+        {
+            position *= new Vector2((float)screen.Width / screen.WindowWidth, (float)screen.Height / screen.WindowHeight);
+        }
+        frame.MousePosition = position;
         frame.ScrollDelta = RL.GetMouseWheelMoveV();
         PollGamepad(frame.Gamepad);
         for (var b = 0; b < 3; b++)

@@ -42,6 +42,11 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private float? _maxAnisotropy;
     private int? _maxSamples;
     private int _volumeSlots;
+    private GpuTarget? _frame;
+    private int _frameSamples;
+    private int _windowWidth;
+    private int _windowHeight;
+    private string? _windowCapture;
 
     public bool IsAvailable => true;
 
@@ -80,13 +85,50 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     public void BeginFrame(int screenWidth, int screenHeight)
     {
         RL.BeginDrawing();
+        _windowWidth = Math.Max(1, RL.GetScreenWidth());
+        _windowHeight = Math.Max(1, RL.GetScreenHeight());
+        UpdateFrameTarget(screenWidth, screenHeight);
         _viewport = new PixelRect(0, 0, screenWidth, screenHeight);
+    }
+
+    /// <summary>Writes what the window shows, after the frame is stretched over it, to a PNG when this frame is presented.</summary>
+    public void CaptureWindow(string path) => _windowCapture = path;
+
+    /// <summary>
+    /// A render size other than the window's draws the frame off screen, with the quality setting's samples, and
+    /// <see cref="Present"/> stretches it over the window; at the window's size the frame goes straight to it.
+    /// </summary>
+    private void UpdateFrameTarget(int width, int height)
+    {
+        if (width == _windowWidth && height == _windowHeight)
+        {
+            _frame?.Unload();
+            _frame = null;
+            return;
+        }
+        var samples = Math.Max(1, Math.Min(RenderPipeline.SceneSamples, MaxSamples()));
+        if (_frame is not null && _frame.Width == width && _frame.Height == height && _frameSamples == samples)
+        {
+            return;
+        }
+        _frame?.Unload();
+        _frame = GpuTarget.Create(width, height, true, samples);
+        _frameSamples = samples;
+        Gl.BindTexture(Gl.Texture2D, _frame.ColorTexture);
+        Gl.TexParameter(Gl.Texture2D, MinFilter, LinearFilter);
+        Gl.TexParameter(Gl.Texture2D, MagFilter, LinearFilter);
+        Gl.BindTexture(Gl.Texture2D, 0);
     }
 
     public void SetTarget(EngineRenderTexture? target, PixelRect viewport)
     {
         Rlgl.DrawRenderBatchActive();
-        if (target is null)
+        if (target is null && _frame is not null)
+        {
+            _current = _frame;
+            Rlgl.EnableFramebuffer(_frame.DrawFramebuffer);
+        }
+        else if (target is null)
         {
             Rlgl.DisableFramebuffer();
             _current = null;
@@ -162,7 +204,10 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         RestoreState();
     }
 
-    public byte[] ReadPixels(EngineRenderTexture? source, PixelRect rect)
+    public byte[] ReadPixels(EngineRenderTexture? source, PixelRect rect) => ReadPixels(source, rect, fromWindow: false);
+
+    /// <summary>As above; <paramref name="fromWindow"/> reads the window's own back buffer even while the frame is off screen.</summary>
+    private byte[] ReadPixels(EngineRenderTexture? source, PixelRect rect, bool fromWindow)
     {
         Rlgl.DrawRenderBatchActive();
         var bytes = new byte[Math.Max(0, rect.Width * rect.Height * 4)];
@@ -171,7 +216,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             return bytes;
         }
         var restore = Rlgl.GetActiveFramebuffer();
-        if (source is null)
+        if (source is null && _frame is not null && !fromWindow)
+        {
+            _frame.Resolve();
+            Rlgl.EnableFramebuffer(_frame.ResolvedFramebuffer);
+        }
+        else if (source is null)
         {
             Rlgl.DisableFramebuffer();
         }
@@ -235,7 +285,46 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
     }
 
-    public void Present() => RL.EndDrawing();
+    public void Present()
+    {
+        if (_frame is not null)
+        {
+            StretchFrame(_frame);
+        }
+        if (_windowCapture is { } path)
+        {
+            _windowCapture = null;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableFramebuffer();
+            var rgba = ReadPixels(null, new PixelRect(0, 0, _windowWidth, _windowHeight), fromWindow: true);
+            ScreenCapture.WritePng(path, rgba, _windowWidth, _windowHeight);
+        }
+        RL.EndDrawing();
+    }
+
+    /// <summary>Draws the off-screen frame over the whole window, replacing what was there.</summary>
+    private void StretchFrame(GpuTarget frame)
+    {
+        Rlgl.DrawRenderBatchActive();
+        frame.Resolve();
+        Rlgl.DisableFramebuffer();
+        _current = null;
+        Gl.Viewport(0, 0, _windowWidth, _windowHeight);
+        // The frame's alpha is whatever the cameras cleared to; the window shows its colour as it is.
+        Gl.Disable(Gl.Blend);
+        var texture = new Raylib_cs.Texture2D
+        {
+            Id = frame.ColorTexture,
+            Width = frame.Width,
+            Height = frame.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        // Render textures are stored bottom row first: a negative source height draws them upright.
+        RL.DrawTexturePro(texture, new Rectangle(0, 0, frame.Width, -frame.Height), new Rectangle(0, 0, _windowWidth, _windowHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Gl.Enable(Gl.Blend);
+    }
 
     private void MarkDrawn()
     {
@@ -665,7 +754,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         return _whiteVolume;
     }
 
-    private const int MinFilter = 0x2801, MagFilter = 0x2800, WrapS = 0x2802, WrapT = 0x2803;
+    private const int MinFilter = 0x2801, MagFilter = 0x2800, WrapS = 0x2802, WrapT = 0x2803, LinearFilter = 0x2601;
 
     private void ApplySampler(int kind, uint id, EngineTexture texture, bool mipmapped)
     {
@@ -796,6 +885,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             target.Unload();
         }
         _targets.Clear();
+        _frame?.Unload();
+        _frame = null;
         _current = null;
         foreach (var volume in _volumes.Values)
         {

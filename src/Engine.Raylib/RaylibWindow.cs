@@ -16,6 +16,8 @@ public sealed class RaylibWindow : IDisposable
     private readonly WindowOptions _options;
     private RaylibRenderBackend? _backend;
     private bool _open;
+    private bool _vsync;
+    private int _pacedRate;
 
     public RaylibWindow(WindowOptions options)
     {
@@ -49,7 +51,9 @@ public sealed class RaylibWindow : IDisposable
             throw new NoDisplayException();
         }
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(_options.Vsync ? 60 : 0);
+        _vsync = QualitySettings.VSyncCount > 0 && _options.Vsync;
+        _pacedRate = _options.Vsync ? 60 : 0;
+        RL.SetTargetFPS(_pacedRate);
         _open = true;
         _backend = new RaylibRenderBackend();
     }
@@ -64,7 +68,7 @@ public sealed class RaylibWindow : IDisposable
         var world = RenderWorld.For(engine);
         world.Backend = _backend;
         world.Screen = new Screen(RL.GetScreenWidth(), RL.GetScreenHeight(), RL.GetWindowScaleDPI().X * 96f);
-        input.Source = new RaylibInputSource();
+        input.Source = new RaylibInputSource(() => world.Screen);
         engine.RegisterInputPhase(input);
         return world;
     }
@@ -104,8 +108,9 @@ public sealed class RaylibWindow : IDisposable
             var last = _options.Frames is int limit && frame >= limit;
             if (last && _options.ScreenshotPath is { } path)
             {
-                ScreenCapture.CaptureScreenshot(path);
+                _backend?.CaptureWindow(path);
             }
+            Pace();
             var start = RL.GetTime();
             if (fixedDelta is { } dt)
             {
@@ -122,6 +127,37 @@ public sealed class RaylibWindow : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// Follows the quality settings: vertical sync as they ask, and without it frames paced to the target frame
+    /// rate (none for −1). A run that measures frame times neither syncs nor paces.
+    /// </summary>
+    private void Pace()
+    {
+        var vsync = _options.Vsync && QualitySettings.VSyncCount > 0;
+        if (vsync != _vsync)
+        {
+            if (vsync)
+            {
+                RL.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                RL.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            _vsync = vsync;
+        }
+        var rate = PacedFrameRate(_options.Vsync, QualitySettings.VSyncCount, QualitySettings.TargetFrameRate);
+        if (rate != _pacedRate)
+        {
+            RL.SetTargetFPS(rate);
+            _pacedRate = rate;
+        }
+    }
+
+    /// <summary>Frames per second the window waits for; 0 runs as fast as it can.</summary>
+    internal static int PacedFrameRate(bool syncAllowed, int vsyncCount, int targetFrameRate) =>
+        !syncAllowed ? 0 : vsyncCount > 0 ? 60 : Math.Max(0, targetFrameRate);
 
     public void Dispose()
     {

@@ -20,6 +20,22 @@ internal static class ReferenceScene
     /// </summary>
     public static void AssertMatches(string scene, int frames, string dataDir, string reference, IReadOnlyDictionary<string, string?> environment)
     {
+        var (outcome, shot) = Compare(scene, frames, dataDir, reference, environment, update: true);
+        if (!outcome.Matches)
+        {
+            var diffPath = Path.Combine(Path.GetTempPath(), $"turbolt-{reference}-diff.png");
+            File.WriteAllBytes(diffPath, PngEncoder.EncodeRgba(outcome.Diff, outcome.Width, outcome.Height));
+            File.Copy(shot, Path.Combine(Path.GetTempPath(), $"turbolt-{reference}-actual.png"), overwrite: true);
+            Assert.Fail($"{outcome.Share:P2} of the pixels differ by more than {ImageComparison.ChannelTolerance}; diff image at {diffPath}");
+        }
+    }
+
+    /// <summary>
+    /// Runs the scene and compares its screenshot with the reference without asserting the match; with
+    /// <paramref name="update"/> TURBOLT_UPDATE_REFERENCES=1 stores the screenshot as the reference first.
+    /// </summary>
+    public static (ImageComparison.Outcome Outcome, string Shot) Compare(string scene, int frames, string dataDir, string reference, IReadOnlyDictionary<string, string?> environment, bool update = false)
+    {
         string shot = Path.Combine(dataDir, reference + ".png");
         var variables = new Dictionary<string, string?>(environment) { ["TURBOLT_DATA_DIR"] = dataDir };
         var result = DesktopExecutable.RunScene(
@@ -33,20 +49,13 @@ internal static class ReferenceScene
         Assert.Equal((640, 360), (width, height));
         var small = ImageComparison.Downscale(rgba, width, height, Downscale);
         string referencePath = Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "References", reference + ".png");
-        if (Environment.GetEnvironmentVariable("TURBOLT_UPDATE_REFERENCES") == "1")
+        if (update && Environment.GetEnvironmentVariable("TURBOLT_UPDATE_REFERENCES") == "1")
         {
             File.WriteAllBytes(referencePath, PngEncoder.EncodeRgba(small, width / Downscale, height / Downscale));
         }
 
         var (expected, ew, eh) = ImageComparison.Load(referencePath);
         Assert.Equal((width / Downscale, height / Downscale), (ew, eh));
-        var outcome = ImageComparison.Compare(small, expected, ew, eh);
-        if (!outcome.Matches)
-        {
-            var diffPath = Path.Combine(Path.GetTempPath(), $"turbolt-{reference}-diff.png");
-            File.WriteAllBytes(diffPath, PngEncoder.EncodeRgba(outcome.Diff, ew, eh));
-            File.Copy(shot, Path.Combine(Path.GetTempPath(), $"turbolt-{reference}-actual.png"), overwrite: true);
-            Assert.Fail($"{outcome.Share:P2} of the pixels differ by more than {ImageComparison.ChannelTolerance}; diff image at {diffPath}");
-        }
+        return (ImageComparison.Compare(small, expected, ew, eh), shot);
     }
 }

@@ -8,7 +8,7 @@ const string usage = """
     Usage: turbolt-test-scenes --scene NAME [turbolt options]
 
     Shows one of the window tests' scenes in the desktop host: rendering-test, ui-test, gui-test,
-    gpu-features-test, jpeg-compose-test, ui-root-test, post-effects-test, dialogs-test, track-test. Every frame advances by 1/60 s, so the pictures are reproducible.
+    gpu-features-test, jpeg-compose-test, ui-root-test, post-effects-test, dialogs-test, track-test, resolution-scale-test, widgets-test. Every frame advances by 1/60 s, so the pictures are reproducible.
     """;
 
 string? scene = null;
@@ -55,6 +55,8 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.PostEffects => (_, _) => PostEffectsTestScene.Build(),
     SceneNames.Dialogs => (_, _) => DialogsTestScene.Build(),
     SceneNames.Track => (game, _) => TrackTestScene.Build(game),
+    SceneNames.ResolutionScale => (_, _) => ResolutionScaleTestScene.Build(),
+    SceneNames.Widgets => (_, _) => WidgetsTestScene.Build(),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 return DesktopHost.Run(options, host, build, fixedDelta: 1f / 60f);

@@ -25,5 +25,9 @@ internal static class SceneNames
 
     public const string Track = "track-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, Track];
+    public const string ResolutionScale = "resolution-scale-test";
+
+    public const string Widgets = "widgets-test";
+
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, Track, ResolutionScale, Widgets];
 }

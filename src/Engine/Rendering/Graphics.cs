@@ -12,6 +12,13 @@ public static class Graphics
     public static void Blit(Texture source, RenderTexture? destination, Material material, int pass = -1) =>
         RenderWorld.Current.Pipeline.Blit(source, destination, material, pass);
 
+    /// <summary>
+    /// As <see cref="Blit(Texture, RenderTexture?, Material, int)"/>, but a back-buffer destination is covered whole
+    /// rather than the current camera's viewport, so an effect can stretch a camera's smaller picture over the screen.
+    /// </summary>
+    public static void BlitWholeTarget(Texture source, RenderTexture? destination, Material material, int pass = -1) =>
+        RenderWorld.Current.Pipeline.Blit(source, destination, material, pass, wholeTarget: true);
+
     /// <summary>Draws <paramref name="mesh"/> in this frame's cameras (or only <paramref name="camera"/>) like a renderer on <paramref name="layer"/>.</summary>
     public static void DrawMesh(Mesh mesh, Matrix4x4 matrix, Material material, int layer, Camera? camera = null, int subMesh = 0, MaterialPropertyBlock? block = null)
     {

@@ -12,8 +12,16 @@ public static class ImageCodec
     /// Decodes to RGBA, top row first; false with a reason for bytes that are no image. The bytes may come from
     /// downloads, so their structure is checked first: truncated or corrupt data fails here instead of stalling the decoder.
     /// </summary>
-    public static bool TryDecode(byte[]? data, out int width, out int height, out byte[] rgba, out string error)
+    public static bool TryDecode(byte[]? data, out int width, out int height, out byte[] rgba, out string error) =>
+        TryDecode(data, MaxSide, out width, out height, out rgba, out error);
+
+    /// <summary>
+    /// As <see cref="TryDecode(byte[], out int, out int, out byte[], out string)"/>, refusing images wider or taller
+    /// than <paramref name="maxSide"/> pixels before any pixel is decoded.
+    /// </summary>
+    public static bool TryDecode(byte[]? data, int maxSide, out int width, out int height, out byte[] rgba, out string error)
     {
+        maxSide = Math.Clamp(maxSide, 1, MaxSide);
         width = height = 0;
         rgba = [];
         if (data is null || data.Length < 8)
@@ -21,14 +29,14 @@ public static class ImageCodec
             error = $"{data?.Length ?? 0} bytes are too few for an image";
             return false;
         }
-        if (!ImageStructure.Check(data, MaxSide, out error))
+        if (!ImageStructure.Check(data, maxSide, out error))
         {
             return false;
         }
         try
         {
             var image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
-            if (image.Width < 1 || image.Height < 1 || image.Width > MaxSide || image.Height > MaxSide)
+            if (image.Width < 1 || image.Height < 1 || image.Width > maxSide || image.Height > maxSide)
             {
                 error = $"image size {image.Width}x{image.Height} is out of range";
                 return false;

@@ -3,14 +3,30 @@ namespace Turbolt.Engine.Rendering;
 /// <summary>Process-wide quality switches the game sets by device tier; the backend applies what it can.</summary>
 public static class QualitySettings
 {
-    public static readonly string[] Names = ["Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic"];
+    private static readonly string[] s_defaultNames = ["Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic"];
 
+    private static string[] s_names = s_defaultNames;
     private static int s_level = 3;
+
+    /// <summary>The quality levels by index; the game may define its own with <see cref="SetNames"/>.</summary>
+    public static IReadOnlyList<string> Names => s_names;
 
     public static int QualityLevel
     {
         get => s_level;
-        set => s_level = Math.Clamp(value, 0, Names.Length - 1);
+        set => s_level = Math.Clamp(value, 0, s_names.Length - 1);
+    }
+
+    /// <summary>Replaces the level table; the current level is kept when the new table still has it, else clamped.</summary>
+    public static void SetNames(IReadOnlyList<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        if (names.Count == 0)
+        {
+            throw new ArgumentException("The quality level table needs at least one level", nameof(names));
+        }
+        s_names = [.. names];
+        QualityLevel = s_level;
     }
 
     public static void SetQualityLevel(int level, bool applyExpensiveChanges = true) => QualityLevel = level;
@@ -41,6 +57,7 @@ public static class QualitySettings
 
     public static void Reset()
     {
+        s_names = s_defaultNames;
         s_level = 3;
         MasterTextureLimit = 0;
         AnisotropicFiltering = AnisotropicFiltering.Enable;

@@ -480,13 +480,17 @@ public sealed class RenderPipeline
     }
 
     /// <summary>Draws a full-target quad into <paramref name="destination"/> with the material's main texture set to <paramref name="source"/>.</summary>
-    public void Blit(Texture source, RenderTexture? destination, Material? material, int pass)
+    public void Blit(Texture source, RenderTexture? destination, Material? material, int pass) =>
+        Blit(source, destination, material, pass, wholeTarget: false);
+
+    /// <summary>As above; with <paramref name="wholeTarget"/> a back-buffer destination is covered whole, not the camera's viewport.</summary>
+    public void Blit(Texture source, RenderTexture? destination, Material? material, int pass, bool wholeTarget)
     {
         material ??= _blitCopy ??= new Material(Shader.Find(BuiltinShaders.BlitCopy)!) { Name = "Blit" };
         material.MainTexture = source;
         material.SetVector(TexelSizeId, new Vector4(1f / source.Width, 1f / source.Height, source.Width, source.Height));
         var viewport = destination is null
-            ? (_world.CurrentCamera is not null ? _cameraViewport : new PixelRect(0, 0, _frameWidth, _frameHeight))
+            ? (_world.CurrentCamera is not null && !wholeTarget ? _cameraViewport : new PixelRect(0, 0, _frameWidth, _frameHeight))
             : new PixelRect(0, 0, destination.Width, destination.Height);
         SetTargetRaw(destination, viewport);
         _quad ??= MakeQuad();

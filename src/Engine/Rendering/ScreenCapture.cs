@@ -45,28 +45,38 @@ public static class ScreenCapture
         var width = world.Screen.Width;
         var height = world.Screen.Height;
         var rgba = world.Backend.ReadPixels(null, new PixelRect(0, 0, width, height));
+        foreach (var path in world.PendingCaptures)
+        {
+            WritePng(path, rgba, width, height);
+        }
+        world.PendingCaptures.Clear();
+    }
+
+    /// <summary>
+    /// Writes bottom-row-first RGBA bytes as an opaque PNG (the bytes are changed in place); failures go to the
+    /// engine log.
+    /// </summary>
+    internal static void WritePng(string path, byte[] rgba, int width, int height)
+    {
         for (var i = 3; i < rgba.Length; i += 4)
         {
             rgba[i] = 255;
         }
-        ImageCodec.FlipRows(rgba, width, height);
-        var png = PngEncoder.EncodeRgba(rgba, width, height);
-        foreach (var path in world.PendingCaptures)
+        var rows = (byte[])rgba.Clone();
+        ImageCodec.FlipRows(rows, width, height);
+        var png = PngEncoder.EncodeRgba(rows, width, height);
+        try
         {
-            try
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
             {
-                var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (!string.IsNullOrEmpty(folder))
-                {
-                    Directory.CreateDirectory(folder);
-                }
-                File.WriteAllBytes(path, png);
+                Directory.CreateDirectory(folder);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                EngineLog.LogError($"Screenshot '{path}' could not be written: {e.Message}");
-            }
+            File.WriteAllBytes(path, png);
         }
-        world.PendingCaptures.Clear();
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            EngineLog.LogError($"Screenshot '{path}' could not be written: {e.Message}");
+        }
     }
 }

@@ -202,9 +202,22 @@ public sealed class Texture2D : Texture
     /// <summary>Replaces size and pixels with a decoded PNG or JPEG; false, with the texture unchanged, for bad bytes.</summary>
     public bool LoadImage(byte[] data, bool markNonReadable = false)
     {
-        if (!ImageCodec.TryDecode(data, out var width, out var height, out var rgba, out var error))
+        if (!TryLoadImage(data, int.MaxValue, out var error, markNonReadable))
         {
             EngineLog.LogWarning($"Texture '{Name}' could not load an image: {error}");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// As <see cref="LoadImage"/> without logging, for bytes from outside: images wider or taller than
+    /// <paramref name="maxSide"/> are refused before decoding; false with the reason, and the texture unchanged.
+    /// </summary>
+    public bool TryLoadImage(byte[]? data, int maxSide, out string error, bool markNonReadable = false)
+    {
+        if (!ImageCodec.TryDecode(data, maxSide, out var width, out var height, out var rgba, out error))
+        {
             return false;
         }
         _width = width;

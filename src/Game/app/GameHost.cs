@@ -48,6 +48,7 @@ public sealed class GameHost
             LogClock = logClock;
         }
         ServerTime = options.ServerTime ?? new BasicServerTime(Engine.WallClock);
+        PerformanceStressMonitor.Run();
         RandomUserHost = options.RandomUserHost;
         LogCollectorHost = options.LogCollectorHost;
         DiscordInviteUrl = options.DiscordInviteUrl ?? string.Empty;
@@ -167,10 +168,12 @@ public sealed class GameHost
     {
         KestrelLogging.Init(LogCollectorHost);
         AppCrashDetection.InitAndDetect();
+        DeviceQualityLevel.Initialise();
         Engine.AddPhaseHandler(FramePhase.EndOfFrame, KestrelLogging.PublishContext);
         Engine.Application.Paused += AppCrashDetection.MarkAppPaused;
         Engine.Application.Resumed += _ => AppCrashDetection.MarkAppResumed();
         Engine.Application.Quitting += AppCrashDetection.MarkAppEnded;
+        FpsRecorder.Create();
         Engine.Scenes.LoadScene(BootSceneName);
         if (AudioServices.For(Engine).Engine is null)
         {

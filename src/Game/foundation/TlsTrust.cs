@@ -131,4 +131,48 @@ public sealed class TlsTrust
         }
         return options;
     }
+
+    /// <summary>
+    /// An HTTP handler for the engine's HTTP service (no automatic redirects) whose certificate check is this
+    /// trust's: the platform's verdict, except that a loopback host may present a chain to the test root. The host
+    /// name is checked either way.
+    /// </summary>
+    public SocketsHttpHandler CreateHttpHandler() => new()
+    {
+        AllowAutoRedirect = false,
+        SslOptions = new SslClientAuthenticationOptions
+        {
+            EnabledSslProtocols = SslProtocols.None,
+            CertificateRevocationCheckMode = X509RevocationMode.NoCheck,
+            RemoteCertificateValidationCallback = ValidateHttpsCertificate,
+        },
+    };
+
+    private bool ValidateHttpsCertificate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors)
+    {
+        if (errors == SslPolicyErrors.None)
+        {
+            return true;
+        }
+        if (TestRoot is null || errors != SslPolicyErrors.RemoteCertificateChainErrors || certificate is null
+            || sender is not SslStream { TargetHostName: { Length: > 0 } host } || !IsLoopback(host))
+        {
+            return false;
+        }
+        using var presented = X509CertificateLoader.LoadCertificate(certificate.GetRawCertData());
+        using var custom = new X509Chain();
+        custom.ChainPolicy.TrustMode = X509ChainTrustMode.CustomRootTrust;
+        custom.ChainPolicy.RevocationMode = X509RevocationMode.NoCheck;
+        custom.ChainPolicy.DisableCertificateDownloads = true;
+        custom.ChainPolicy.CustomTrustStore.Add(TestRoot);
+        custom.ChainPolicy.ApplicationPolicy.Add(ServerAuthentication);
+        if (chain is not null)
+        {
+            foreach (var element in chain.ChainElements)
+            {
+                custom.ChainPolicy.ExtraStore.Add(element.Certificate);
+            }
+        }
+        return custom.Build(presented);
+    }
 }

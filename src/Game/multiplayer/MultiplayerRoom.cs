@@ -1,4 +1,5 @@
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 
 namespace Kestrel;
 
@@ -11,6 +12,9 @@ public class MultiplayerRoom
     public PlayerMultiplayer[] HumanPlayers { get; set; } = [];
 
     public PlayerMultiplayer[] AiPlayers { get; set; } = [];
+
+    /// <summary>The setup record the room was created with; none when the room info carried none.</summary>
+    public MultiplayerRoomSetupTO? InitialSetup { get; set; }
 
     public ArenaTemplate? Arena { get; set; }
 

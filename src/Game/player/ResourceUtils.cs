@@ -10,6 +10,7 @@ public static class ResourceUtils
         soft = 0,
         premium = 1,
         xp = 2,
+        honor = 7,
         UNKNOWN = 8,
     }
 

@@ -106,4 +106,32 @@ public sealed class GameHostTests
         Assert.Equal(GameHost.BootSceneName, host.Host.Engine.Scenes.ActiveScene.Name);
         Assert.NotNull(host.Host.Engine.Scenes.FindFirst<TitleFrame>());
     }
+
+    [Fact]
+    public void StartingMakesThePersistentFrameRateRecorder()
+    {
+        using var host = new TestGameHost();
+
+        host.Host.Start();
+        host.Host.Step(1f / 60f);
+
+        var recorder = Turbolt.Engine.Core.SceneObject.Find("/" + FpsRecorder.ObjectName)?.GetComponent<FpsRecorder>();
+        Assert.NotNull(recorder);
+        Assert.Null(recorder.GetComponent<PerformanceMonitorKey>());
+    }
+
+    [Fact]
+    public void InADevelopmentBuildTheFrameRateRecorderOffersThePerformanceMonitorKey()
+    {
+        using var host = new TestGameHost(options => options with
+        {
+            Engine = options.Engine with { Application = new Turbolt.Engine.Core.ApplicationInfo { IsDebugBuild = true } },
+        });
+
+        host.Host.Start();
+        host.Host.Step(1f / 60f);
+
+        var recorder = Turbolt.Engine.Core.SceneObject.Find("/" + FpsRecorder.ObjectName)!;
+        Assert.NotNull(recorder.GetComponent<PerformanceMonitorKey>());
+    }
 }

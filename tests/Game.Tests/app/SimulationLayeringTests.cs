@@ -83,6 +83,9 @@ public sealed class SimulationLayeringTests
         [("Kestrel.RaceLogItem", "folder:screens/")] =
             "the saved-replay list item shows the generic message dialog (GenericDialog::Show) when a slot cannot be "
             + "played; races never create list items",
+        [("Kestrel.WorldSetupFactory", "folder:rendering/")] =
+            "the developer autoplay switch that hands the player's kart to the AI is a device setting "
+            + "(DeviceSettings::AutoPlay)",
         [("Kestrel.NameGen", "folder:ui/")] =
             "racer names are made from the word list and default name of the language database, looked up in the "
             + "current language through the game's text lookup (KestrelLang::Tran)",

@@ -1,14 +1,14 @@
 using System.Security.Authentication;
 using System.Security.Cryptography.X509Certificates;
 using Brinemoor;
-using Turbolt.Game.Tests.logging.logstash;
+using Turbolt.TestServers;
 
 namespace Turbolt.Game.Tests.foundation;
 
 /// <summary>Where a configured test root applies (loopback only) and what the options are everywhere else.</summary>
 public sealed class TlsTrustTests : IDisposable
 {
-    private readonly TestCertificates _authority = new();
+    private readonly TestCertificateAuthority _authority = new();
 
     public void Dispose() => _authority.Dispose();
 
@@ -51,7 +51,7 @@ public sealed class TlsTrustTests : IDisposable
     [InlineData("localhost", false)]
     public void OtherHostsOrNoRootGetThePlatformsStandardValidation(string host, bool withRoot)
     {
-        var trust = withRoot ? new TlsTrust(_authority.Root) : TlsTrust.Platform;
+        var trust = withRoot ? _authority.Trust : TlsTrust.Platform;
 
         var options = trust.ClientOptions(host);
 

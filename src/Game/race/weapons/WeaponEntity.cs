@@ -159,6 +159,8 @@ public partial class WeaponEntity : IEntityCollidable
         // the point is off, where a heading of that length at speed 1 would search only 1.5 m either way.
         var offset = position - runner.GetWorldPosition();
         runner.Integrate(Vectors.SafeNormalize(offset), offset.Length(), ref this.lateralPosition, 1f, false);
+        // Tick moves the position only while the payload moves: one that never moves must report where it was laid.
+        currentPosition = runner.GetWorldPosition() + runner.GetUp() * CurrentHeight();
 
         if (payload.sitsOnTrack && runner.GetCurrentNode() is { FallOffOnTrack: true })
         {

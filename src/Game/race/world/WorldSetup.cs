@@ -91,7 +91,7 @@ public class WorldSetup
 
     public EngineAsset? GetPodiumTemplate() => Track?.podiumTemplate ?? Stadium?.podiumTemplate;
 
-    public void RecordPreRacePlayerState(LocalPlayer player)
+    public void RecordPreRacePlayerState(CommonPlayer player)
     {
         preRaceLevel = player.Level.GetLevel();
         preRacePremium = player.Resources.GetPremium();

@@ -161,8 +161,22 @@ public static class EffectShaders
         }
         """;
 
+    /// <summary>Stretches a camera's smaller picture over its target; "_uvScale" maps the quad onto the picture.</summary>
+    private const string DynamicResolutionScalingFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D _MainTex;
+        uniform vec4 _uvScale;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(_MainTex, fragTexCoord * _uvScale.xy + _uvScale.zw).rgb, 1.0);
+        }
+        """;
+
     public static void Register()
     {
+        Add(DynamicResolutionScaling.DefaultShader, DynamicResolutionScalingFragment);
         Add(MotionBlur.defaultShaderName, MotionBlurMultiSample, MotionBlurDither);
         Add(RadialBlurName, RadialBlurFragment);
         Add(ColourCorrection3DName, ColourCorrection3DFragment);

@@ -1,6 +1,7 @@
 using Brinemoor;
 using com.brinemoor.logger;
 using com.brinemoor.logger.logstash;
+using Turbolt.TestServers;
 
 namespace Turbolt.Game.Tests.logging.logstash;
 
@@ -8,7 +9,7 @@ namespace Turbolt.Game.Tests.logging.logstash;
 public sealed class LogstashTlsTests : IDisposable
 {
     private readonly ConcurrentRecordingHandler _log = new();
-    private readonly TestCertificates _certificates = new();
+    private readonly TestCertificateAuthority _certificates = new();
     private readonly List<IDisposable> _owned = [];
 
     public LogstashTlsTests() => Logger.SetRing(new LogRing([_log], 256));
@@ -34,7 +35,7 @@ public sealed class LogstashTlsTests : IDisposable
         sender.TlsPort = collector.Port;
         if (trustTestRoot)
         {
-            sender.Trust = new TlsTrust(_certificates.Root);
+            sender.Trust = _certificates.Trust;
         }
         sender.Startup();
         return (collector, fixture, sender);

@@ -3,7 +3,7 @@ using System.Net.Security;
 using System.Security.Cryptography.X509Certificates;
 using Brinemoor;
 using Brinemoor.IO.Network;
-using Turbolt.Game.Tests.logging.logstash;
+using Turbolt.TestServers;
 using static Turbolt.Game.Tests.net.realtime.TcpTestKit;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
 
@@ -13,7 +13,7 @@ namespace Turbolt.Game.Tests.net.realtime;
 public sealed class TarnTcpClientTlsTests : IDisposable
 {
     private readonly ConcurrentQueue<string> _log = new();
-    private readonly TestCertificates _authority = new();
+    private readonly TestCertificateAuthority _authority = new();
     private readonly List<IDisposable> _owned = [];
 
     public enum Presented
@@ -46,7 +46,7 @@ public sealed class TarnTcpClientTlsTests : IDisposable
             case Presented.Expired:
                 return ExpiredFor(_authority, "localhost");
             case Presented.FromAnUnconfiguredRoot:
-                var stranger = new TestCertificates();
+                var stranger = new TestCertificateAuthority();
                 _owned.Add(stranger);
                 return stranger.ServerFor("localhost");
             default:
@@ -61,7 +61,7 @@ public sealed class TarnTcpClientTlsTests : IDisposable
         var client = NewClient(_log, NewClock(), useSsl: true);
         client.Settings.Trust = presented == Presented.ChainedToTheRootButNoRootConfigured
             ? TlsTrust.Platform
-            : new TlsTrust(_authority.Root);
+            : _authority.Trust;
         _owned.Add(new Closing(client));
         client.Connect("localhost", server.Port);
         // A failure records its error before the state leaves Connecting: waiting on the error alone could see the

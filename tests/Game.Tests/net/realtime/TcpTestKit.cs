@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Brinemoor.IO.Network;
 using Turbolt.Game.Tests.foundation;
-using Turbolt.Game.Tests.logging.logstash;
+using Turbolt.TestServers;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
@@ -51,7 +51,7 @@ internal static class TcpTestKit
     }
 
     /// <summary>Issued by the authority for <paramref name="host"/>, but valid only until yesterday.</summary>
-    public static X509Certificate2 ExpiredFor(TestCertificates authority, string host)
+    public static X509Certificate2 ExpiredFor(TestCertificateAuthority authority, string host)
     {
         var notBefore = authority.Root.NotBefore.AddDays(1);
         return authority.IssueFor(host, notBefore, notBefore.AddDays(30));
@@ -61,7 +61,7 @@ internal static class TcpTestKit
     public static X509Certificate2 SelfSignedFor(string host)
     {
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-        var request = TestCertificates.ServerRequest(host, key);
+        var request = TestCertificateAuthority.ServerRequest(host, key);
         var now = DateTimeOffset.UtcNow;
         using var made = request.CreateSelfSigned(now.AddDays(-1), now.AddYears(1));
         return X509CertificateLoader.LoadPkcs12(made.Export(X509ContentType.Pkcs12), null);

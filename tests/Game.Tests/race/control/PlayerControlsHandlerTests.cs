@@ -3,6 +3,7 @@ using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Device;
 using Turbolt.Engine.Input;
+using Turbolt.Engine.Rendering;
 using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.race.kart;
 
@@ -44,7 +45,10 @@ public sealed class PlayerControlsHandlerTests : IDisposable
 
     private PlayerControlsHandler Create(UiConfig? ui = null)
     {
-        var handler = new PlayerControlsHandler(null, _input, new Screen(1000, 500, 100f), DeviceType.Handheld, _controls, ui,
+        // The game's own screen, whose unscaled size the resolution scaler remembers.
+        var screen = new Screen(1000, 500, 100f);
+        RenderWorld.Current.Screen = screen;
+        var handler = new PlayerControlsHandler(null, _input, screen, DeviceType.Handheld, _controls, ui,
             new ProtoSettings { driftStartDistance = 0.25f, driftStartTime = 0.2f }) { world = _race.World };
         handler.SetPlayerController(Player);
         return handler;

@@ -291,6 +291,20 @@ public sealed class WeaponEntityTests
     }
 
     [Fact]
+    public void PayloadLaidStillWithoutHeightReportsWhereItWasLaidFromTheStart()
+    {
+        using var race = StillB();
+        var fired = race.Launch(race.A, WeaponRace.Payload(speed: 0f));
+        var laid = fired.runner!.GetWorldPosition();
+
+        Assert.NotEqual(Vector3.Zero, laid);
+        Assert.Equal(laid, fired.currentPosition);
+        Assert.Equal(laid, fired.GetTrackPosition());
+        race.TickFor(1f);
+        Assert.Equal(laid, fired.currentPosition);
+    }
+
+    [Fact]
     public void EffectsOnAPayloadGoToTheKartThatFiredIt()
     {
         using var race = StillB();

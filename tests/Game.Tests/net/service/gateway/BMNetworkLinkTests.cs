@@ -1,7 +1,7 @@
 using Brinemoor;
 using com.brinemoor.network;
 using Turbolt.Engine.Core;
-using Turbolt.Game.Tests.logging.logstash;
+using Turbolt.TestServers;
 using Turbolt.Tests.Shared;
 
 namespace Turbolt.Game.Tests.net.service.gateway;
@@ -132,7 +132,7 @@ public sealed class BMNetworkLinkTests : GatewayServiceTest
     [Fact]
     public void TlsLinkAnswersCallsAndARedirectKeepsTlsOn()
     {
-        var certificates = Own(new TestCertificates());
+        var certificates = Own(new TestCertificateAuthority());
         var first = NewGateway(certificates.ServerFor("localhost"));
         var second = NewGateway(certificates.ServerFor("localhost"));
         first.Answer = request => Text(request.Payload) == "before"
@@ -142,7 +142,7 @@ public sealed class BMNetworkLinkTests : GatewayServiceTest
                 h.status = com.brinemoor.network.proto.GatewayStatus.GW_REDIRECT;
                 h.redirectPort = second.Port;
             });
-        var network = NewNetwork(first.Port, useSsl: true, trust: new TlsTrust(certificates.Root));
+        var network = NewNetwork(first.Port, useSsl: true, trust: certificates.Trust);
         ConnectTo(network, first);
         var before = new ResponseListener();
         var after = new ResponseListener();
@@ -161,7 +161,7 @@ public sealed class BMNetworkLinkTests : GatewayServiceTest
     [Fact]
     public void RedirectedHostIsValidatedUnderItsOwnName()
     {
-        var certificates = Own(new TestCertificates());
+        var certificates = Own(new TestCertificateAuthority());
         var first = NewGateway(certificates.ServerFor("localhost"));
         // Reachable at 127.0.0.1 too, but its certificate names only localhost.
         var second = NewGateway(certificates.ServerFor("localhost"));
@@ -171,7 +171,7 @@ public sealed class BMNetworkLinkTests : GatewayServiceTest
             h.redirectHost = "127.0.0.1";
             h.redirectPort = second.Port;
         });
-        var network = NewNetwork(first.Port, useSsl: true, trust: new TlsTrust(certificates.Root));
+        var network = NewNetwork(first.Port, useSsl: true, trust: certificates.Trust);
         ConnectTo(network, first);
         Call(network, "moved", null);
 

@@ -5,7 +5,7 @@ using System.Security.Cryptography.X509Certificates;
 using Brinemoor;
 using com.brinemoor.network;
 using Turbolt.Game.Tests.foundation;
-using Turbolt.Game.Tests.logging.logstash;
+using Turbolt.TestServers;
 using Turbolt.Game.Tests.net.realtime;
 using Turbolt.Tests.Shared;
 
@@ -200,9 +200,9 @@ public sealed class NetworkConnectionTests : IDisposable
     [Fact]
     public void TlsWithTheConfiguredRootCarriesFrames()
     {
-        var certificates = Own(new TestCertificates());
+        var certificates = Own(new TestCertificateAuthority());
         var server = Own(new LoopbackTcpServer(certificates.ServerFor("localhost")));
-        var connection = NewConnection(server.Port, useSsl: true, new TlsTrust(certificates.Root));
+        var connection = NewConnection(server.Port, useSsl: true, certificates.Trust);
 
         RunConnect(connection);
         var peer = server.TakePeer();
@@ -222,8 +222,8 @@ public sealed class NetworkConnectionTests : IDisposable
     [MemberData(nameof(UntrustedCertificates))]
     public void UntrustedCertificateFailsTheHandshake(string kind)
     {
-        var certificates = Own(new TestCertificates());
-        var otherRoot = Own(new TestCertificates());
+        var certificates = Own(new TestCertificateAuthority());
+        var otherRoot = Own(new TestCertificateAuthority());
         var certificate = kind switch
         {
             "other host" => certificates.ServerFor("gateway.example"),
@@ -231,7 +231,7 @@ public sealed class NetworkConnectionTests : IDisposable
             _ => otherRoot.ServerFor("localhost"),
         };
         var server = Own(new LoopbackTcpServer(certificate));
-        var connection = NewConnection(server.Port, useSsl: true, new TlsTrust(certificates.Root));
+        var connection = NewConnection(server.Port, useSsl: true, certificates.Trust);
 
         RunConnect(connection);
         WaitUntil(() => _log.Lines.Any(line => line.StartsWith("SSL failed", StringComparison.Ordinal)));
@@ -246,7 +246,7 @@ public sealed class NetworkConnectionTests : IDisposable
     private static X509Certificate2 SelfSigned(string host)
     {
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-        var request = TestCertificates.ServerRequest(host, key);
+        var request = TestCertificateAuthority.ServerRequest(host, key);
         var now = DateTimeOffset.UtcNow;
         using var certificate = request.CreateSelfSigned(now.AddDays(-1), now.AddYears(1));
         return X509CertificateLoader.LoadPkcs12(certificate.Export(X509ContentType.Pkcs12), null);

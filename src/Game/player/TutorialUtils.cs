@@ -1,0 +1,31 @@
+using com.brinemoor.kestrel.config;
+
+namespace Kestrel;
+
+/// <summary>The tutorial races the player goes through: the enabled ones of the live configuration, in order.</summary>
+public static class TutorialUtils
+{
+    public static List<TutorialRace> GetTutorialRaces()
+    {
+        var races = new List<TutorialRace>();
+        if (GameHost.Current is null || Config.Shared.Settings?.Tutorial is not { } tutorial)
+        {
+            return races;
+        }
+        foreach (var race in tutorial.tutorialRacesV2)
+        {
+            if (race is { enabled: true })
+            {
+                races.Add(race);
+            }
+        }
+        return races;
+    }
+
+    /// <summary>The enabled tutorial race at <paramref name="index"/>, or none out of range.</summary>
+    public static TutorialRace? GetTutorialRace(int index)
+    {
+        var races = GetTutorialRaces();
+        return index >= 0 && index < races.Count ? races[index] : null;
+    }
+}

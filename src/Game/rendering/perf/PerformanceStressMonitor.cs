@@ -1,0 +1,9 @@
+namespace Kestrel;
+
+/// <summary>The start-up hook for stress monitoring; nothing is monitored.</summary>
+public static class PerformanceStressMonitor
+{
+    public static void Run()
+    {
+    }
+}

@@ -1,0 +1,81 @@
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Device;
+using Turbolt.Engine.Maths;
+using Turbolt.Engine.Rendering;
+using Turbolt.Engine.Tests.Core;
+
+namespace Turbolt.Engine.Tests.Rendering;
+
+public sealed class WholeTargetBlitTests : EngineTest
+{
+    private sealed class ViewportRecorder : HeadlessRenderBackend, IRenderBackend
+    {
+        private (RenderTexture? Target, PixelRect Viewport) _current;
+
+        public List<(RenderTexture? Target, PixelRect Viewport)> Targets { get; } = [];
+
+        /// <summary>The viewport of each draw into the back buffer.</summary>
+        public List<PixelRect> BackBufferDraws { get; } = [];
+
+        public override bool IsAvailable => true;
+
+        public override string DeviceName => "Viewport Recorder";
+
+        public override int MaxTextureSize => 4096;
+
+        public override void BeginFrame(int screenWidth, int screenHeight)
+        {
+        }
+
+        public new void SetTarget(RenderTexture? target, PixelRect viewport)
+        {
+            _current = (target, viewport);
+            Targets.Add(_current);
+        }
+
+        public override void Draw(in DrawCall call)
+        {
+            if (_current.Target is null)
+            {
+                BackBufferDraws.Add(_current.Viewport);
+            }
+        }
+    }
+
+    private sealed class StretchEffect : ImageEffect
+    {
+        public bool WholeTarget { get; set; }
+
+        protected internal override void OnRenderImage(RenderTexture source, RenderTexture? destination)
+        {
+            var material = new Material(Shader.Find(BuiltinShaders.BlitCopy)!);
+            if (WholeTarget)
+            {
+                Graphics.BlitWholeTarget(source, destination, material);
+            }
+            else
+            {
+                Graphics.Blit(source, destination, material);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 240, 150)]
+    [InlineData(true, 320, 200)]
+    public void AnEffectOnASmallerViewportBlitsIntoItOrOverTheWholeBackBuffer(bool wholeTarget, int width, int height)
+    {
+        var recorder = new ViewportRecorder();
+        RenderWorld.For(Engine).Backend = recorder;
+        RenderWorld.For(Engine).Screen = new Screen(320, 200);
+        var obj = new SceneObject("Camera");
+        obj.AddComponent<Camera>().Rect = new Rect(0f, 0f, 0.75f, 0.75f);
+        obj.AddComponent<StretchEffect>().WholeTarget = wholeTarget;
+
+        Frame();
+
+        // The camera draws into a picture of its viewport's size, then the effect writes the back buffer.
+        Assert.Contains(recorder.Targets, t => t.Target is { Width: 240, Height: 150 });
+        Assert.Equal([new PixelRect(0, 0, width, height)], recorder.BackBufferDraws);
+    }
+}

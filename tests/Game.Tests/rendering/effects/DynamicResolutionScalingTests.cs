@@ -1,0 +1,146 @@
+using System.Numerics;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
+using Turbolt.Engine.Rendering;
+using Turbolt.Game.Tests.foundation;
+
+namespace Turbolt.Game.Tests.rendering.effects;
+
+public sealed class DynamicResolutionScalingTests : FoundationEngineTest, IDisposable
+{
+    private const float Target = 1f / 30f;
+
+    private readonly DynamicResolutionScaling _scaling;
+    private readonly Camera _camera;
+
+    public DynamicResolutionScalingTests()
+    {
+        QualitySettings.Reset();
+        var obj = new SceneObject("Race Camera");
+        _camera = obj.AddComponent<Camera>();
+        _scaling = obj.AddComponent<DynamicResolutionScaling>();
+    }
+
+    public new void Dispose()
+    {
+        QualitySettings.Reset();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void StartFindsTheDefaultShaderAndImposesTheMinimumAcceptableFrameRate()
+    {
+        Frame(Target);
+
+        Assert.True(_scaling.Enabled);
+        Assert.Same(Shader.Find(DynamicResolutionScaling.DefaultShader), _scaling.ScaleShader);
+        Assert.NotNull(_scaling.ScaleMaterial);
+        Assert.Equal(30, QualitySettings.TargetFrameRate);
+    }
+
+    [Fact]
+    public void FortyMillisecondsAtAThirtyFrameTargetLoseATenthOfTwoPercent()
+    {
+        Frame(0.04f);
+
+        Assert.Equal(0.998f, _scaling.Scale, 5);
+        Assert.Equal(new Rect(0f, 0f, _scaling.Scale, _scaling.Scale), _camera.Rect);
+    }
+
+    [Fact]
+    public void FramesAtTheTargetKeepTheScale()
+    {
+        _scaling.MinScale = 0.5f;
+        Frames(5, 0.05f);
+        Frames(10, Target);
+        var settled = _scaling.Scale;
+        Assert.InRange(settled, 0.5f, 0.99f);
+
+        Frames(30, Target);
+
+        Assert.Equal(settled, _scaling.Scale, 4);
+    }
+
+    [Fact]
+    public void SlowFramesFallToTheMinimumAndStayThere()
+    {
+        Frames(400, 0.1f);
+        Assert.Equal(0.75f, _scaling.Scale);
+
+        Frames(20, 0.1f);
+
+        Assert.Equal(0.75f, _scaling.Scale);
+        Assert.Equal(new Rect(0f, 0f, 0.75f, 0.75f), _camera.Rect);
+    }
+
+    [Fact]
+    public void FastFramesRiseToTheMaximumAndStayThere()
+    {
+        Frames(200, 0.1f);
+        Frames(400, 0.01f);
+
+        Assert.Equal(1f, _scaling.Scale);
+        Frames(10, 0.01f);
+        Assert.Equal(1f, _scaling.Scale);
+    }
+
+    [Fact]
+    public void TheAverageCoversAtMostTheSmoothingWindow()
+    {
+        Frames(25, 0.05f);
+
+        Assert.Equal(10, _scaling.FrameTimes.Count);
+    }
+
+    [Fact]
+    public void DisablingRestoresTheFullViewportAndEmptiesTheWindow()
+    {
+        Frames(30, 0.1f);
+        Assert.True(_scaling.Scale < 1f);
+
+        _scaling.Enabled = false;
+
+        Assert.Equal(1f, _scaling.Scale);
+        Assert.Equal(new Rect(0f, 0f, 1f, 1f), _camera.Rect);
+        Assert.Empty(_scaling.FrameTimes);
+
+        _scaling.Enabled = true;
+        Frame(0.04f);
+        Assert.Single(_scaling.FrameTimes);
+        Assert.Equal(0.998f, _scaling.Scale, 5);
+    }
+
+    [Fact]
+    public void TheUvScaleIsAConstantWhateverTheScale()
+    {
+        Frames(30, 0.1f);
+
+        Assert.Equal(new Vector4(1f, 1f, 0f, 0f), _scaling.ScaleMaterial!.GetVector("_uvScale"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void WithATargetFrameRateOfZeroOrBelowNoCorrectionIsMade(int rate)
+    {
+        Frame(0.04f);
+        var before = _scaling.Scale;
+        QualitySettings.TargetFrameRate = rate;
+
+        Frames(5, 0.1f);
+
+        Assert.Equal(before, _scaling.Scale);
+        Assert.True(float.IsFinite(_scaling.Scale));
+    }
+
+    [Fact]
+    public void WithoutACameraTheComponentDisablesItself()
+    {
+        var scaling = new SceneObject("No Camera").AddComponent<DynamicResolutionScaling>();
+
+        Frame(Target);
+
+        Assert.False(scaling.Enabled);
+    }
+}

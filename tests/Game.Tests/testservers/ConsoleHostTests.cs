@@ -1,0 +1,166 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net.Http;
+using System.Net.Security;
+using System.Net.Sockets;
+using Brinemoor;
+using com.brinemoor.network;
+using com.brinemoor.network.proto;
+using Turbolt.TestServers;
+
+namespace Turbolt.Game.Tests.testservers;
+
+/// <summary>The console host run as a process of its own, every listener on a port the system picks.</summary>
+public sealed class ConsoleHostTests : IDisposable
+{
+    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "turbolt-game-tests", Guid.NewGuid().ToString("N"));
+    private readonly BlockingCollection<string> _output = [];
+    private Process? _process;
+
+    public void Dispose()
+    {
+        if (_process is { HasExited: false })
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(Deadline);
+        }
+        _process?.Dispose();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public async Task HostPrintsItsEndPointsAndAnswersATlsPingAndHttp()
+    {
+        var endPoints = StartHost();
+
+        Assert.Equal(["gateway-tls", "gateway-plain", "http", "https", "room-udp"], endPoints.Keys.Where(k => k != "root-ca"));
+        Assert.All(endPoints.Values, address => Assert.DoesNotMatch(":0/?$", address));
+        Assert.Equal(
+            File.ReadAllLines(Path.Combine(_folder, ConsoleHost.EndPointsFileName)),
+            endPoints.Where(e => e.Key != "root-ca").Select(e => e.Key + "=" + e.Value));
+        // The client is set up the way local play sets it up: the variable names the printed PEM file.
+        var trust = TlsTrust.FromEnvironment(name => name == TlsTrust.TestRootVariable ? endPoints["root-ca"] : null);
+
+        var reply = Ping(endPoints["gateway-tls"], trust);
+        Assert.Equal("ping", reply.header.tokenid);
+        Assert.Equal(GatewayStatus.GW_OK, reply.header.status);
+
+        using var client = new HttpClient(new SocketsHttpHandler { SslOptions = trust.ClientOptions("localhost") }) { Timeout = Deadline };
+        Assert.Equal("ok", await client.GetStringAsync(endPoints["https"] + "health"));
+
+        using (var byPid = Process.GetProcessById(_process!.Id))
+        {
+            byPid.Kill();
+        }
+        Assert.True(_process.WaitForExit(Deadline), "the host did not end after being killed");
+    }
+
+    [Theory]
+    [InlineData("--time-limit", "0")]
+    [InlineData("--time-limit", "soon")]
+    [InlineData("--port", "gateway-tls")]
+    [InlineData("--port", "gateway-tls=70000")]
+    [InlineData("--folder")]
+    [InlineData("--verbose")]
+    public void BadArgumentsAreRefusedWithTheirName(params string[] args)
+    {
+        var e = Assert.Throws<ArgumentException>(() => ConsoleHostArguments.Parse(args));
+        Assert.Contains(args[0], e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void PortsZeroOverridesEveryNamedPort()
+    {
+        var arguments = ConsoleHostArguments.Parse(["--port", "gateway-plain=8001", "--time-limit", "1.5"]);
+        using var authority = new TestCertificateAuthority();
+        using var certificate = authority.LoopbackServer();
+
+        Assert.Equal(8001, new StandInContext(authority, certificate, arguments.Ports, false, _ => { }).Port("gateway-plain", 8000));
+        Assert.Equal(8000, new StandInContext(authority, certificate, arguments.Ports, false, _ => { }).Port("other", 8000));
+        Assert.Equal(0, new StandInContext(authority, certificate, arguments.Ports, true, _ => { }).Port("gateway-plain", 8000));
+        Assert.Equal(TimeSpan.FromSeconds(1.5), arguments.TimeLimit);
+    }
+
+    /// <summary>Starts the host and reads its start-up lines up to "ready": name to address, with "root-ca" first.</summary>
+    private Dictionary<string, string> StartHost()
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Turbolt.TestServers.dll");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { dll, "--ports-zero", "--time-limit", "120", "--folder", _folder })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                _output.Add(e.Data);
+            }
+        };
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                _output.Add("stderr: " + e.Data);
+            }
+        };
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+
+        var endPoints = new Dictionary<string, string>();
+        var watch = Stopwatch.StartNew();
+        var seen = new List<string>();
+        while (true)
+        {
+            var left = Deadline - watch.Elapsed;
+            if (left <= TimeSpan.Zero || !_output.TryTake(out var line, left))
+            {
+                Assert.Fail("the host printed no ready line within " + Deadline + "; it printed:\n" + string.Join("\n", seen));
+                return endPoints;
+            }
+            seen.Add(line);
+            if (line == ConsoleHost.ReadyLine)
+            {
+                return endPoints;
+            }
+            var equals = line.IndexOf('=');
+            if (equals > 0 && !line.StartsWith('[') && !line.StartsWith("pid=", StringComparison.Ordinal))
+            {
+                endPoints.Add(line[..equals], line[(equals + 1)..]);
+            }
+        }
+    }
+
+    private static NetworkResponse Ping(string hostPort, TlsTrust trust)
+    {
+        var colon = hostPort.LastIndexOf(':');
+        var host = hostPort[..colon];
+        using var tcp = new TcpClient();
+        tcp.ReceiveTimeout = (int)Deadline.TotalMilliseconds;
+        tcp.SendTimeout = (int)Deadline.TotalMilliseconds;
+        tcp.Connect(host, int.Parse(hostPort[(colon + 1)..], System.Globalization.CultureInfo.InvariantCulture));
+        using var ssl = new SslStream(tcp.GetStream());
+        ssl.AuthenticateAsClient(trust.ClientOptions(host));
+        ssl.Write(GatewayFrame.Encode(new ClientServerMessageHeader { service = "ping", tokenid = "ping" }, [], new NetworkConfiguration()));
+        var length = new byte[4];
+        ssl.ReadExactly(length);
+        var body = new byte[NetworkUtils.byteArrayToInt(length)];
+        ssl.ReadExactly(body);
+        return GatewayFrame.Decode(body, new HeaderExternalizer(), null);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace Turbolt.TestServers;
+
+/// <summary>The console host's command line.</summary>
+public sealed class ConsoleHostArguments
+{
+    public const string Usage =
+        "Usage: dotnet run --project tools/TestServers -- [--folder DIR] [--ports-zero] [--port NAME=N]... [--time-limit SECONDS]\n"
+        + "  --folder DIR          where the root certificate (root-ca.pem) and the end points (endpoints.txt) go;\n"
+        + "                        default: turbolt-test-servers in the temporary folder\n"
+        + "  --ports-zero          every listener on a port the system picks\n"
+        + "  --port NAME=N         one listener's port (gateway-tls, gateway-plain, http, https, room-udp, ...)\n"
+        + "  --time-limit SECONDS  stop after this long; default: run until Ctrl+C";
+
+    public string Folder { get; private init; } = Path.Combine(Path.GetTempPath(), "turbolt-test-servers");
+
+    public bool AllPortsZero { get; private init; }
+
+    public IReadOnlyDictionary<string, int> Ports { get; private init; } = new Dictionary<string, int>();
+
+    public TimeSpan? TimeLimit { get; private init; }
+
+    public bool ShowHelp { get; private init; }
+
+    /// <exception cref="ArgumentException">An unknown option or a bad value, with a message naming it.</exception>
+    public static ConsoleHostArguments Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        string? folder = null;
+        var zero = false;
+        var help = false;
+        TimeSpan? limit = null;
+        var ports = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var option = args[i];
+            switch (option)
+            {
+                case "--folder":
+                    folder = Value(args, ref i, option);
+                    break;
+                case "--ports-zero":
+                    zero = true;
+                    break;
+                case "--port":
+                    var pair = Value(args, ref i, option);
+                    var equals = pair.IndexOf('=');
+                    if (equals <= 0 || !int.TryParse(pair.AsSpan(equals + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port > 65535)
+                    {
+                        throw new ArgumentException("--port takes NAME=N with N from 0 to 65535, not '" + pair + "'");
+                    }
+                    ports[pair[..equals]] = port;
+                    break;
+                case "--time-limit":
+                    var text = Value(args, ref i, option);
+                    if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0) || seconds > int.MaxValue / 1000.0)
+                    {
+                        throw new ArgumentException("--time-limit takes a positive number of seconds, not '" + text + "'");
+                    }
+                    limit = TimeSpan.FromSeconds(seconds);
+                    break;
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                default:
+                    throw new ArgumentException("Unknown option '" + option + "'");
+            }
+        }
+        return new ConsoleHostArguments
+        {
+            Folder = folder is null ? new ConsoleHostArguments().Folder : Path.GetFullPath(folder),
+            AllPortsZero = zero,
+            Ports = ports,
+            TimeLimit = limit,
+            ShowHelp = help,
+        };
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string option)
+    {
+        if (i + 1 >= args.Count)
+        {
+            throw new ArgumentException(option + " needs a value");
+        }
+        return args[++i];
+    }
+}

@@ -1,0 +1,35 @@
+using System.Text;
+
+namespace Turbolt.TestServers;
+
+/// <summary>What a route of the loopback host answers.</summary>
+public sealed class LoopbackHttpResponse
+{
+    public LoopbackHttpResponse(int statusCode, byte[] body, string contentType = "application/octet-stream")
+    {
+        if (statusCode is < 100 or > 999)
+        {
+            throw new ArgumentOutOfRangeException(nameof(statusCode), statusCode, "not an HTTP status code");
+        }
+        StatusCode = statusCode;
+        Body = body ?? throw new ArgumentNullException(nameof(body));
+        ContentType = contentType ?? throw new ArgumentNullException(nameof(contentType));
+    }
+
+    public int StatusCode { get; }
+
+    public byte[] Body { get; }
+
+    public string ContentType { get; }
+
+    /// <summary>Further response headers; names and values must not hold line breaks.</summary>
+    public Dictionary<string, string> Headers { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    public static LoopbackHttpResponse Text(string text, int statusCode = 200) =>
+        new(statusCode, Encoding.UTF8.GetBytes(text), "text/plain; charset=utf-8");
+
+    public static LoopbackHttpResponse Json(string json, int statusCode = 200) =>
+        new(statusCode, Encoding.UTF8.GetBytes(json), "application/json; charset=utf-8");
+
+    public static LoopbackHttpResponse Bytes(byte[] body, int statusCode = 200) => new(statusCode, body);
+}
