@@ -28,6 +28,8 @@ public sealed class ReplayMilestoneTests(ITestOutputHelper output)
         FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.PlayerFacingReplays, true);
         var track = Config.Shared.GetTrackDatabaseById(trackId);
         Assert.NotNull(track);
+        // A view another test left behind would make this track's spline the second one loaded.
+        DestroyTrackView();
         var map = TrackSceneBuilder.CreateModelSpline(track);
         Assert.NotNull(map);
         try
@@ -65,10 +67,15 @@ public sealed class ReplayMilestoneTests(ITestOutputHelper output)
         }
         finally
         {
-            if (SplineMapView.Instance is { IsAlive: true } view)
-            {
-                EngineObject.DestroyImmediate(view.SceneObject);
-            }
+            DestroyTrackView();
+        }
+    }
+
+    private static void DestroyTrackView()
+    {
+        if (SplineMapView.Instance is { IsAlive: true } view)
+        {
+            EngineObject.DestroyImmediate(view.SceneObject);
         }
     }
 
