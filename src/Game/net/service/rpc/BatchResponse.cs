@@ -14,7 +14,7 @@ public partial class BatchResponse : TesselItem
     /// <summary>A failure of the whole batch: every request of it fails with this.</summary>
     [Tag(3)] public RpcError? error;
 
-    [Tag(4)] public byte[]? batchHeader;
+    [Tag(4, WrittenWhenPresent = true)] public byte[]? batchHeader;
 
     [Tag(5)] public Response[] responses = [];
 }

@@ -8,11 +8,11 @@ public partial class Response : TesselItem
 {
     [Tag(1, AlwaysWritten = true)] public int id;
 
-    [Tag(2)] public byte[]? header;
+    [Tag(2, WrittenWhenPresent = true)] public byte[]? header;
 
     [Tag(3, AlwaysWritten = true)] public int rpcType;
 
     [Tag(4)] public RpcError? error;
 
-    [Tag(5)] public byte[]? body;
+    [Tag(5, WrittenWhenPresent = true)] public byte[]? body;
 }
