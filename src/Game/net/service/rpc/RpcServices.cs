@@ -25,7 +25,7 @@ public partial class RpcServices : IEngineBehaviour, NetworkListener
 
     private readonly List<IRpcService> services = [];
     private readonly byte[] emptyPayload = [];
-    private INetwork? network;
+    private INetwork? _network;
     private IWallClock? _clock;
 
     public RpcServicesConfig? Config { get; private set; }
@@ -38,15 +38,16 @@ public partial class RpcServices : IEngineBehaviour, NetworkListener
     /// <summary>Makes the network on the first <see cref="Connect"/>; tests put a fake link behind it.</summary>
     public Func<NetworkConfiguration, INetwork> NetworkFactory { get; set; } = static config => BMNetwork.Create(config);
 
-    public INetwork? Network => network;
+    /// <summary>The gateway link, made by the first <see cref="Connect"/>.</summary>
+    public INetwork? network => _network;
 
-    public bool HasNetwork => network is not null;
+    public bool HasNetwork => _network is not null;
 
-    public bool HasConnection => network is not null && network.ConnectionInfo.State != NetworkState.NotConnected;
+    public bool HasConnection => _network is not null && _network.ConnectionInfo.State != NetworkState.NotConnected;
 
-    public bool Connected => network is not null && network.ConnectionInfo.State == NetworkState.Connected;
+    public bool Connected => _network is not null && _network.ConnectionInfo.State == NetworkState.Connected;
 
-    public bool Sending => network is not null && network.NumberOfRequestsInQueue > 0;
+    public bool Sending => _network is not null && _network.NumberOfRequestsInQueue > 0;
 
     /// <summary>The registered services in registration order.</summary>
     public IReadOnlyList<IRpcService> Services => services;
@@ -131,12 +132,12 @@ public partial class RpcServices : IEngineBehaviour, NetworkListener
     public void Connect()
     {
         var config = Config ?? throw new InvalidOperationException("RpcServices must be setup first before Connecting.");
-        if (network is null)
+        if (_network is null)
         {
-            network = NetworkFactory(config.NetConfig);
-            network.NetworkListener = this;
-            network.OnFatalError = HandleNetworkError;
-            network.OnNetworkConnectedAfterRetry += OnNetworkConnectedAfterRetry;
+            _network = NetworkFactory(config.NetConfig);
+            _network.NetworkListener = this;
+            _network.OnFatalError = HandleNetworkError;
+            _network.OnNetworkConnectedAfterRetry += OnNetworkConnectedAfterRetry;
         }
         if (config.Mocked)
         {
@@ -144,7 +145,7 @@ public partial class RpcServices : IEngineBehaviour, NetworkListener
         }
         var net = config.NetConfig;
         Logger.InfoCh(LOG_CH, "Network connect " + net.host + " : " + net.port.ToString(CultureInfo.InvariantCulture) + ", useSsl: " + (net.useSsl ? "True" : "False"));
-        network.Connect();
+        _network.Connect();
     }
 
     /// <summary>
@@ -153,7 +154,7 @@ public partial class RpcServices : IEngineBehaviour, NetworkListener
     /// </summary>
     public void Pause(float secondsGivenToFlush)
     {
-        if (network is null)
+        if (_network is null)
         {
             return;
         }
@@ -162,18 +163,18 @@ public partial class RpcServices : IEngineBehaviour, NetworkListener
             services[i].OnPause();
         }
         var seconds = secondsGivenToFlush >= 0 ? secondsGivenToFlush : Config!.DefaultSecondsGivenToPause;
-        network.FlushCallsBlocking(seconds, false);
-        network.Pause();
+        _network.FlushCallsBlocking(seconds, false);
+        _network.Pause();
     }
 
     /// <summary>Resumes the network, then the services.</summary>
     public void Resume()
     {
-        if (network is null)
+        if (_network is null)
         {
             return;
         }
-        network.Resume();
+        _network.Resume();
         for (var i = 0; i < services.Count; i++)
         {
             services[i].OnResume();
@@ -186,15 +187,15 @@ public partial class RpcServices : IEngineBehaviour, NetworkListener
     /// </summary>
     public void Disconnect(float secondsGivenToFlush)
     {
-        if (network is null)
+        if (_network is null)
         {
             return;
         }
         var id = GetHashCode().ToString(CultureInfo.InvariantCulture);
         try
         {
-            network.FlushCallsBlocking(secondsGivenToFlush, false);
-            network.Disconnect();
+            _network.FlushCallsBlocking(secondsGivenToFlush, false);
+            _network.Disconnect();
             Logger.InfoCh(LOG_CH, id, "Network stopped");
         }
         catch (Exception e)
@@ -231,11 +232,11 @@ public partial class RpcServices : IEngineBehaviour, NetworkListener
     /// <param name="timeoutMs">The reply time-out; 0 takes the network's default.</param>
     public INetworkCall? Send(ClientServerMessageHeader header, byte[] bytes, Action<NetworkResponse>? callback, int timeoutMs)
     {
-        if (network is null)
+        if (_network is null)
         {
             return null;
         }
-        return network.Send(header, bytes, new ResponseListener(callback, timeoutMs));
+        return _network.Send(header, bytes, new ResponseListener(callback, timeoutMs));
     }
 
     /// <summary>The network's fatal-error callback.</summary>
@@ -260,7 +261,7 @@ public partial class RpcServices : IEngineBehaviour, NetworkListener
 
     protected override void Update()
     {
-        if (network is null)
+        if (_network is null)
         {
             return;
         }
@@ -288,15 +289,15 @@ public partial class RpcServices : IEngineBehaviour, NetworkListener
 
     protected override void OnDestroy()
     {
-        if (network is null)
+        if (_network is null)
         {
             return;
         }
-        network.OnNetworkConnectedAfterRetry -= OnNetworkConnectedAfterRetry;
-        network.OnFatalError = null;
-        network.NetworkListener = null;
-        var disposed = network;
-        network = null;
+        _network.OnNetworkConnectedAfterRetry -= OnNetworkConnectedAfterRetry;
+        _network.OnFatalError = null;
+        _network.NetworkListener = null;
+        var disposed = _network;
+        _network = null;
         disposed.Dispose();
     }
 

@@ -79,7 +79,7 @@ public sealed class RpcServicesGatewayTests : RpcServicesTest
         hub.Pause(given);
 
         Assert.Equal(TimeSpan.FromSeconds(flushedSeconds), Clock.UtcNow - before);
-        var network = (BMNetwork)hub.Network!;
+        var network = (BMNetwork)hub.network!;
         Assert.True(network.Paused);
         Assert.Contains("a pause", Events);
 
@@ -139,7 +139,7 @@ public sealed class RpcServicesGatewayTests : RpcServicesTest
         var server = NewServer();
         var hub = NewHub(Config(server));
         ConnectHub(hub, server);
-        var network = (BMNetwork)hub.Network!;
+        var network = (BMNetwork)hub.network!;
         Assert.Equal("Network", network.SceneObject.Name);
 
         EngineObject.DestroyImmediate(hub.SceneObject);

@@ -24,7 +24,7 @@ public sealed class RpcServicesLifecycleTests : RpcServicesTest
         Assert.False(hub.HasConnection);
         Assert.False(hub.Connected);
         Assert.Equal(3, service.Updates);
-        Assert.IsType<BMNetwork>(hub.Network);
+        Assert.IsType<BMNetwork>(hub.network);
         Assert.Empty(CommsLines(LogLevel.Info));
     }
 
@@ -36,7 +36,7 @@ public sealed class RpcServicesLifecycleTests : RpcServicesTest
 
         hub.Connect();
 
-        Assert.Same(network, hub.Network);
+        Assert.Same(network, hub.network);
         Assert.Same(hub, network.NetworkListener);
         Assert.NotNull(network.OnFatalError);
         Assert.DoesNotContain("network connect", Events);
