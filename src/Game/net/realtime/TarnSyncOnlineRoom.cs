@@ -95,6 +95,8 @@ public partial class TarnSyncOnlineRoom : Behaviour, ITarnSyncRoom, TarnSyncRoom
     /// <summary>The transport client, kept across reconnects; null once stopped.</summary>
     internal ITarnNetworkClient? Network => network;
 
+    internal TarnSyncPingTracker? PingTracker => pingTracker;
+
     /// <summary>Connection tasks of this room that got past connecting, the first included.</summary>
     internal int Reconnections => reconnections;
 

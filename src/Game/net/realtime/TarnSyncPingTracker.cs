@@ -46,6 +46,18 @@ public sealed class TarnSyncPingTracker
         }
     }
 
+    /// <summary>When the ping in flight went out; null while none is.</summary>
+    internal DateTime? PingSentTime
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return pingSentTime;
+            }
+        }
+    }
+
     /// <summary>For a new connection: no ping in flight, the period runs from now, no measurement.</summary>
     public void Reset()
     {
