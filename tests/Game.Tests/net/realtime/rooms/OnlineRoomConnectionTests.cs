@@ -265,4 +265,37 @@ public sealed class OnlineRoomConnectionTests : IDisposable
         Assert.Equal(1, room.Sync.Count("Started(15)"));
         Assert.Equal([InitResult.Success], room.Results);
     }
+
+    [Fact]
+    public void ChaosIsAskedForAndAskedAgainAfterAReconnect()
+    {
+        var serverRoom = NewServerRoom();
+        var room = _loop.NewRoom(RoomTransport.Udp);
+        room.JoinLive(serverRoom, [0x01]);
+        const string Chaos = "chaos: disconnect rate 0, latency 100% of 20-20 ms";
+
+        room.Component.SetChaos(new TarnSyncChaos(false, 0.5f, 20));
+        _loop.Until(() => _loop.Bed.Logged(Chaos), "the chaos request");
+        DropAndReconnect(serverRoom, room);
+        _loop.Until(() => _loop.Bed.Lines.Count(l => l.Contains(Chaos, StringComparison.Ordinal)) == 2, "the chaos request again");
+
+        Assert.Empty(room.Sync.Errors);
+    }
+
+    [Fact]
+    public void DestroyingTheComponentStopsTheRoom()
+    {
+        var serverRoom = NewServerRoom();
+        var room = _loop.NewRoom(RoomTransport.Tcp);
+        room.JoinLive(serverRoom, [0x01]);
+        var client = room.Component.Network!;
+
+        Turbolt.Engine.Core.EngineObject.Destroy(room.Component.SceneObject);
+        _loop.Step();
+
+        Assert.Null(room.Component.Network);
+        Assert.Equal(TarnNetworkState.NotConnected, client.State);
+        Assert.Null(room.Component.RoomDelegate);
+        _loop.Until(() => serverRoom.Master == 0, "the server to see the close");
+    }
 }
