@@ -362,7 +362,7 @@ public sealed class Mesh : EngineObject
             if (held)
             {
                 // The chunks stay cached: the backend draws the GPU copy by them until the mesh changes.
-                _gpuOnlyVertexCount = _vertices.Length;
+                _gpuOnlyVertexCount = VertexCount;
                 _vertices = [];
                 _normals = [];
                 _tangents = [];

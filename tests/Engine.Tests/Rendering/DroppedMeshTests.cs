@@ -42,6 +42,7 @@ public sealed class DroppedMeshTests : EngineTest
         var bounds = mesh.Bounds;
 
         mesh.UploadMeshData(markNoLongerReadable: true);
+        mesh.UploadMeshData(markNoLongerReadable: true);
         Frame();
 
         Assert.False(mesh.IsReadable);
