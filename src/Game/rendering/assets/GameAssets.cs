@@ -14,5 +14,6 @@ public static class GameAssets
         ArgumentNullException.ThrowIfNull(resources);
         TrackPieceAssets.Register(resources);
         TrackAssets.Register(resources, typeof(GameAssets).Assembly, trackGeometry);
+        Kestrel.RigAssets.Register(resources);
     }
 }
