@@ -39,6 +39,9 @@ internal sealed class FieldModel
     /// <summary>Fully qualified element type (the field type itself when not an array).</summary>
     public string ElementType = "";
     public bool Always;
+
+    /// <summary>A byte array written whenever it is not null, an empty one as count 0.</summary>
+    public bool WhenPresent;
     public bool Packed;
     public bool ZigZag;
     public bool Fixed;
@@ -61,7 +64,7 @@ internal sealed class FieldModel
     public void AppendKey(StringBuilder key)
     {
         key.Append(Name).Append('|').Append(Tag).Append('|').Append((int)Kind).Append(IsArray).Append(ElementType)
-            .Append(Always).Append(Packed).Append(ZigZag).Append(Fixed).Append(DiffersFromDefault).Append('|')
+            .Append(Always).Append(WhenPresent).Append(Packed).Append(ZigZag).Append(Fixed).Append(DiffersFromDefault).Append('|')
             .Append(Default).Append('|').Append(StaticDefault).Append('|').Append(EnumUnderlying).Append(Polymorphic)
             .Append('|').Append(RefTarget).Append('|').Append(RefTable);
         foreach (var (view, name) in Msecs)

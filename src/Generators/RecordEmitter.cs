@@ -385,7 +385,7 @@ internal sealed class RecordEmitter
 
                 return "!string.Equals(" + name + ", " + def + ", global::System.StringComparison.Ordinal)";
             case FieldKind.Bytes:
-                return name + " is { Length: > 0 }";
+                return f.WhenPresent ? name + " is not null" : name + " is { Length: > 0 }";
             case FieldKind.OptionalUInt32:
                 return name + ".GetValueOrDefault() != 0";
             case FieldKind.Record:

@@ -202,6 +202,9 @@ internal static class RecordParser
                 case "AlwaysWritten":
                     result.Always = on;
                     break;
+                case "WrittenWhenPresent":
+                    result.WhenPresent = on;
+                    break;
                 case "Packed":
                     result.Packed = on;
                     break;

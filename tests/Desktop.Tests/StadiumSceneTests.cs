@@ -9,8 +9,8 @@ public sealed class StadiumSceneTests : IDisposable
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
     /// <summary>
-    /// Road pieces under height fog in the world shader, and a painted kart whose blurred projected shadow falls on the
-    /// road, drawn by the window, look like the stored reference.
+    /// Road pieces under height fog in the world shader, a painted kart whose blurred projected shadow falls on the
+    /// road and a stand of tinted, bouncing spectators beside it, drawn by the window, look like the stored reference.
     /// </summary>
     [Fact]
     public void TheRoadUnderFogWithTheKartsProjectedShadowMatchesItsReferenceWithinTolerance() =>

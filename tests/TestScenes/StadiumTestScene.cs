@@ -11,7 +11,8 @@ namespace Turbolt.TestScenes;
 /// <summary>
 /// The scene the stadium window test draws: five straight road pieces on a field under height fog, a painted kart
 /// whose blurred projected shadow falls on the road in front of the race camera, and a second kart with only its blob
-/// shadow. The field right of the road, from x 9 to 20 and z 4 to 26, is left clear for a crowd stand.
+/// shadow, and on the field right of the road (x 9 to 20, z 4 to 26) a curved stand of tinted, bouncing spectators
+/// rising away from the road, seeded so the picture repeats.
 /// TURBOLT_STADIUM_SHADOW=off leaves the projector out, for the test that the reference pins the shadow.
 /// </summary>
 internal static class StadiumTestScene
@@ -40,6 +41,7 @@ internal static class StadiumTestScene
 
         AddGround();
         AddRoad(game);
+        AddCrowd();
 
         var kart = BuildKart("Player Kart", KartPosition, new Color(1f, 0.45f, 0.05f), new Color(0.1f, 0.3f, 0.9f), GameLayers.ShadowProjector);
         var other = BuildKart("Rival Kart", new Vector3(-1.3f, 0f, 10f), new Color(0.2f, 0.8f, 0.3f), new Color(0.95f, 0.95f, 0.95f), 0);
@@ -66,6 +68,16 @@ internal static class StadiumTestScene
         fog.heightDensity = 6f;
         fog.scatterDist = 20f;
         obj.SetActive(true);
+    }
+
+    /// <summary>
+    /// The stand's arc is centred on the road side and turned so its 60° sweep faces the road: the front row runs
+    /// from x 9 at both ends to x 12.5 in the middle, over z 2.5 to 27.5, and the rows climb towards +x.
+    /// </summary>
+    private static void AddCrowd()
+    {
+        SharedRandom.InitState(20261228);
+        CrowdTestScene.AddStand(new Vector3(-12.6f, 0f, 15f), 60f);
     }
 
     private static void AddRoad(GameHost game)

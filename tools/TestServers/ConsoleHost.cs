@@ -13,7 +13,7 @@ public static class ConsoleHost
     [
         GatewayStandIn.Start,
         HttpStandIn.Start,
-        ReliableUdpStandIn.Start,
+        RoomStandIn.Start,
     ];
 
     public const string RootFileName = "root-ca.pem";
@@ -62,7 +62,7 @@ public static class ConsoleHost
         try
         {
             Directory.CreateDirectory(arguments.Folder);
-            var context = new StandInContext(authority, certificate, arguments.Ports, arguments.AllPortsZero, write);
+            var context = new StandInContext(authority, certificate, arguments.Ports, arguments.AllPortsZero, write, arguments.Folder);
             foreach (var start in StandIns)
             {
                 started.Add(start(context));

@@ -7,7 +7,8 @@ public sealed class ConsoleHostArguments
 {
     public const string Usage =
         "Usage: dotnet run --project tools/TestServers -- [--folder DIR] [--ports-zero] [--port NAME=N]... [--time-limit SECONDS]\n"
-        + "  --folder DIR          where the root certificate (root-ca.pem) and the end points (endpoints.txt) go;\n"
+        + "  --folder DIR          where the root certificate (root-ca.pem), the end points (endpoints.txt) and the\n"
+        + "                        demo room's ticket (demo-ticket.txt) go;\n"
         + "                        default: turbolt-test-servers in the temporary folder\n"
         + "  --ports-zero          every listener on a port the system picks\n"
         + "  --port NAME=N         one listener's port (gateway-tls, gateway-plain, http, https, room-udp, ...)\n"

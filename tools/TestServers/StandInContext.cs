@@ -3,14 +3,15 @@ using System.Security.Cryptography.X509Certificates;
 
 namespace Turbolt.TestServers;
 
-/// <summary>What the console host gives every stand-in: the test authority, one loopback certificate, ports, a log.</summary>
+/// <summary>What the console host gives every stand-in: the test authority, one loopback certificate, ports, a log, the folder.</summary>
 public sealed class StandInContext
 {
     private readonly IReadOnlyDictionary<string, int> _ports;
     private readonly bool _allPortsZero;
 
-    public StandInContext(TestCertificateAuthority authority, X509Certificate2 certificate, IReadOnlyDictionary<string, int> ports, bool allPortsZero, Action<string> log)
+    public StandInContext(TestCertificateAuthority authority, X509Certificate2 certificate, IReadOnlyDictionary<string, int> ports, bool allPortsZero, Action<string> log, string folder)
     {
+        Folder = folder ?? throw new ArgumentNullException(nameof(folder));
         Authority = authority ?? throw new ArgumentNullException(nameof(authority));
         Certificate = certificate ?? throw new ArgumentNullException(nameof(certificate));
         _ports = ports ?? throw new ArgumentNullException(nameof(ports));
@@ -24,6 +25,9 @@ public sealed class StandInContext
     public X509Certificate2 Certificate { get; }
 
     public Action<string> Log { get; }
+
+    /// <summary>The host's folder, where a stand-in may write what a client needs besides its end points.</summary>
+    public string Folder { get; }
 
     /// <summary>The port for the listener <paramref name="name"/>: 0 with "--ports-zero", else "--port name=N", else the default.</summary>
     public int Port(string name, int defaultPort)

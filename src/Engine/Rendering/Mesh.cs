@@ -25,6 +25,7 @@ public sealed class Mesh : EngineObject
     private Bounds _bounds;
     private List<MeshChunk>?[]? _chunks;
     private int _chunkVersion = -1;
+    private int _gpuOnlyVertexCount;
 
     public Mesh()
         : base("Mesh")
@@ -36,7 +37,8 @@ public sealed class Mesh : EngineObject
 
     public bool IsReadable { get; private set; } = true;
 
-    public int VertexCount => _vertices.Length;
+    /// <summary>The vertex count, also of a mesh whose CPU copy was dropped after upload (the GPU copy still has them).</summary>
+    public int VertexCount => _vertices.Length > 0 ? _vertices.Length : _gpuOnlyVertexCount;
 
     public Vector3[] Vertices
     {
@@ -359,6 +361,8 @@ public sealed class Mesh : EngineObject
             IsReadable = false;
             if (held)
             {
+                // The chunks stay cached: the backend draws the GPU copy by them until the mesh changes.
+                _gpuOnlyVertexCount = VertexCount;
                 _vertices = [];
                 _normals = [];
                 _tangents = [];
@@ -476,14 +480,14 @@ public sealed class Mesh : EngineObject
             for (var i = 0; i < _chunks.Length; i++)
             {
                 // A mesh rebuilt each frame with the same counts keeps its one chunk and refills its indices.
-                if (_chunks[i] is not { Count: 1 } old || !MeshSplitter.TryRefill(old[0], _subMeshes[i], _vertices.Length))
+                if (_chunks[i] is not { Count: 1 } old || !MeshSplitter.TryRefill(old[0], _subMeshes[i], VertexCount))
                 {
                     _chunks[i] = null;
                 }
             }
             _chunkVersion = Version;
         }
-        return _chunks[subMesh] ??= MeshSplitter.Split(_subMeshes[subMesh], _vertices.Length);
+        return _chunks[subMesh] ??= MeshSplitter.Split(_subMeshes[subMesh], VertexCount);
     }
 
     private int[] CheckTriangles(int[]? triangles, int subMesh)
@@ -521,7 +525,12 @@ public sealed class Mesh : EngineObject
     private static int CheckChannel(int channel) =>
         (uint)channel < 4 ? channel : throw new ArgumentOutOfRangeException(nameof(channel), channel, "UV channels are 0 to 3");
 
-    private void Changed() => Version++;
+    private void Changed()
+    {
+        // Whatever is written now replaces the uploaded copy, so the count is the CPU side's again.
+        _gpuOnlyVertexCount = 0;
+        Version++;
+    }
 
     protected override void OnReleased() => RenderWorld.Current.Backend.Release(this);
 

@@ -113,6 +113,9 @@ public sealed class GameHost
     /// <summary>Where the game's analytics events go; nowhere until an analytics back end is installed.</summary>
     public IAnalyticsSink Analytics { get; set; } = NullAnalyticsSink.Instance;
 
+    /// <summary>The cloud store race replays go to; none unless a deployment configures one, so nothing uploads.</summary>
+    public IReplayObjectStore? ReplayStore { get; set; }
+
     /// <summary>The gameplay performance run of races on this host.</summary>
     public PerformanceAnalytics PerfAnalytics { get; } = new();
 

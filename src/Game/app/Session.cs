@@ -45,6 +45,9 @@ public partial class Session
 
     public ICommsFacade Comms { get; set; } = new QueuedComms();
 
+    /// <summary>The scene flow.</summary>
+    public SceneTransitions Scenes { get; set; } = new();
+
     public static void InitHeadless() => GameHost.Require().IsHeadless = true;
 
     public const string ObjectName = "Session";

@@ -57,6 +57,9 @@ public sealed class TagAttribute : Attribute
     /// <summary>Written whatever its value (a record's own id).</summary>
     public bool AlwaysWritten { get; set; }
 
+    /// <summary>A byte array written whenever it is not null, so that an empty one goes out as count 0.</summary>
+    public bool WrittenWhenPresent { get; set; }
+
     /// <summary>An array written as one length-delimited block.</summary>
     public bool Packed { get; set; }
 

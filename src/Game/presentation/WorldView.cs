@@ -24,8 +24,25 @@ public class WorldView : Behaviour
     /// <summary>The view's race camera, or null when it has none.</summary>
     public BaseRaceCamera? GetRaceCam() => raceCam is { IsAlive: true } cam ? cam : null;
 
-    /// <summary>The kart's view, or null when it has none.</summary>
-    public virtual KartView? GetKartView(KartEntity kart) => null;
+    /// <summary>The kart views in creation order; none until the first is made.</summary>
+    public List<KartView>? Karts;
+
+    /// <summary>The first kart view whose kart is <paramref name="kart"/>, or null.</summary>
+    public virtual KartView? GetKartView(KartEntity? kart)
+    {
+        if (kart is null)
+        {
+            return null;
+        }
+        foreach (var view in Karts ?? [])
+        {
+            if (view is { IsAlive: true } && ReferenceEquals(view.Kart, kart))
+            {
+                return view;
+            }
+        }
+        return null;
+    }
 
     /// <summary>
     /// An effect object for <paramref name="asset"/> placed under <paramref name="parent"/> (under this view when

@@ -23,13 +23,13 @@ public sealed class LightmapCanister : Behaviour
 
     public bool applyAmbient;
 
-    public BakedLightingGlobals.LightmapsMode lightmapsMode = BakedLightingGlobals.LightmapsMode.NonDirectional;
+    public LightmapsMode lightmapsMode = LightmapsMode.NonDirectional;
 
-    public BakedLightingGlobals.LightProbeSet? lightProbes;
+    public LightProbes? lightProbes;
 
     public MeshLightmapData[]? meshLightmapData;
 
-    public BakedLightingGlobals.AmbientMode ambientMode = BakedLightingGlobals.AmbientMode.Flat;
+    public AmbientMode ambientMode = AmbientMode.Flat;
 
     public Color ambientLight;
 
@@ -45,9 +45,9 @@ public sealed class LightmapCanister : Behaviour
 
     public Material? skybox;
 
-    public BakedLightingGlobals.DefaultReflectionMode reflectionMode = BakedLightingGlobals.DefaultReflectionMode.Skybox;
+    public DefaultReflectionMode reflectionMode = DefaultReflectionMode.Skybox;
 
-    public Texture? customReflection;
+    public Cubemap? customReflection;
 
     public int defaultReflectionResolution;
 
@@ -124,7 +124,6 @@ public sealed class LightmapCanister : Behaviour
         }
         current = this;
 
-        var globals = BakedLightingGlobals.Current;
         var entries = Array.ConvertAll(lightmaps ?? [], l => l?.lightmapNear);
         int index;
         if (additive)
@@ -132,18 +131,18 @@ public sealed class LightmapCanister : Behaviour
             var existing = LightmapSettings.Lightmaps;
             index = existing.Length;
             LightmapSettings.Lightmaps = [.. existing, .. entries];
-            globals.LightmapMode = lightmapsMode;
+            LightmapSettings.LightmapsMode = lightmapsMode;
             if (lightProbes is not null)
             {
-                globals.LightProbes = lightProbes;
+                LightmapSettings.LightProbes = lightProbes;
             }
             lightmapStartIndex = index;
         }
         else
         {
             LightmapSettings.Lightmaps = entries;
-            globals.LightmapMode = lightmapsMode;
-            globals.LightProbes = lightProbes;
+            LightmapSettings.LightmapsMode = lightmapsMode;
+            LightmapSettings.LightProbes = lightProbes;
             index = 0;
         }
 
@@ -159,42 +158,41 @@ public sealed class LightmapCanister : Behaviour
 
         if (applyAmbient)
         {
-            globals.Ambient = ambientMode;
+            RenderSettings.AmbientMode = ambientMode;
             RenderSettings.AmbientLight = ambientLight;
             RenderSettings.AmbientIntensity = ambientIntensity;
-            globals.AmbientEquatorColor = ambientEquatorColour;
-            globals.AmbientGroundColor = ambientGroundColour;
-            globals.AmbientSkyColor = ambientSkyColour;
+            RenderSettings.AmbientEquatorColor = ambientEquatorColour;
+            RenderSettings.AmbientGroundColor = ambientGroundColour;
+            RenderSettings.AmbientSkyColor = ambientSkyColour;
             RenderSettings.Skybox = skybox;
-            globals.ReflectionMode = reflectionMode;
-            globals.CustomReflection = customReflection;
-            globals.DefaultReflectionResolution = defaultReflectionResolution;
-            globals.ReflectionIntensity = reflectionIntensity;
-            globals.ReflectionBounces = reflectionBounces;
+            RenderSettings.DefaultReflectionMode = reflectionMode;
+            RenderSettings.CustomReflection = customReflection;
+            RenderSettings.DefaultReflectionResolution = defaultReflectionResolution;
+            RenderSettings.ReflectionIntensity = reflectionIntensity;
+            RenderSettings.ReflectionBounces = reflectionBounces;
         }
     }
 
     /// <summary>Records the current global lighting into the canister, for the tools that bake scenes.</summary>
     public void Capture(MeshLightmapData[] meshLightmapData)
     {
-        var globals = BakedLightingGlobals.Current;
         ambientLight = RenderSettings.AmbientLight;
         ambientIntensity = RenderSettings.AmbientIntensity;
-        ambientEquatorColour = globals.AmbientEquatorColor;
-        ambientGroundColour = globals.AmbientGroundColor;
-        ambientSkyColour = globals.AmbientSkyColor;
+        ambientEquatorColour = RenderSettings.AmbientEquatorColor;
+        ambientGroundColour = RenderSettings.AmbientGroundColor;
+        ambientSkyColour = RenderSettings.AmbientSkyColor;
         skybox = RenderSettings.Skybox;
-        reflectionMode = globals.ReflectionMode;
-        customReflection = globals.CustomReflection;
-        defaultReflectionResolution = globals.DefaultReflectionResolution;
-        reflectionIntensity = globals.ReflectionIntensity;
-        reflectionBounces = globals.ReflectionBounces;
+        reflectionMode = RenderSettings.DefaultReflectionMode;
+        customReflection = RenderSettings.CustomReflection;
+        defaultReflectionResolution = RenderSettings.DefaultReflectionResolution;
+        reflectionIntensity = RenderSettings.ReflectionIntensity;
+        reflectionBounces = RenderSettings.ReflectionBounces;
         lightmaps = Array.ConvertAll(LightmapSettings.Lightmaps, t => new LightmapCanisterData { lightmapNear = t });
-        lightmapsMode = globals.LightmapMode;
-        lightProbes = globals.LightProbes;
-        if (globals.Ambient != BakedLightingGlobals.AmbientMode.Skybox)
+        lightmapsMode = LightmapSettings.LightmapsMode;
+        lightProbes = LightmapSettings.LightProbes;
+        if (RenderSettings.AmbientMode != AmbientMode.Skybox)
         {
-            ambientMode = globals.Ambient;
+            ambientMode = RenderSettings.AmbientMode;
         }
         this.meshLightmapData = meshLightmapData;
     }

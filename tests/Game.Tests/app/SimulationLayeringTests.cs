@@ -77,6 +77,15 @@ public sealed class SimulationLayeringTests
             "the developer switch that keeps the AI level with the player is a device setting (DeviceSettings::CloseAi)",
         [("Kestrel.AiWeapons", "folder:rendering/")] =
             "whether the AI fires its weapons at all is a device setting (DeviceSettings::AiUsesWeapons)",
+        [("Kestrel.RaceReplay", "folder:ui/")] =
+            "a replay names its track in the current language (KestrelLang::Tran of the track's name) for the saved "
+            + "replay's display name; the lookup reads only the language databases",
+        [("Kestrel.RaceLogItem", "folder:ui/")] =
+            "the saved-replay list item is a screen element: it writes its label (KestrelTextSymbol), listens to its "
+            + "button (KestrelButton) and looks up the fallback texts of its failure message (KestrelLang::Tran)",
+        [("Kestrel.RaceLogItem", "folder:screens/")] =
+            "the saved-replay list item shows the generic message dialog (GenericDialog::Show) when a slot cannot be "
+            + "played; races never create list items",
         [("Kestrel.WorldSetupFactory", "folder:rendering/")] =
             "the developer autoplay switch that hands the player's kart to the AI is a device setting "
             + "(DeviceSettings::AutoPlay)",

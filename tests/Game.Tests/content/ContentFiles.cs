@@ -34,5 +34,13 @@ internal static class ContentFiles
         }
         """;
 
+    /// <summary>The asset ids catalogued in content/assets.json.</summary>
+    public static HashSet<string> CatalogueIds()
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentRoot, "assets.json")),
+            new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip });
+        return document.RootElement.EnumerateArray().Select(row => row.GetProperty("id").GetString()!).ToHashSet(StringComparer.Ordinal);
+    }
+
     public static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 }

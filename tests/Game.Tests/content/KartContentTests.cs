@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using com.brinemoor.assets;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.sharedlang;
 using com.brinemoor.tessel;
@@ -336,9 +337,16 @@ public sealed class KartContentTests
             return texts.ContainsKey(id);
         }
 
+        if (target == typeof(EngineAsset))
+        {
+            return s_catalogue.Value.Contains(id);
+        }
+
         var table = typeof(GameConfig).GetFields().SingleOrDefault(f => f.FieldType.GetElementType() == target);
         return table is not null && ((Array)table.GetValue(Content)!).OfType<ProtoItem>().Any(row => IdOf(row) == id);
     }
+
+    private static readonly Lazy<HashSet<string>> s_catalogue = new(ContentFiles.CatalogueIds);
 
     private static string IdOf(ProtoItem row) =>
         Convert.ToString(row.GetType().GetField("id")?.GetValue(row), System.Globalization.CultureInfo.InvariantCulture) ?? "";

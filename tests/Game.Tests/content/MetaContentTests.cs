@@ -342,11 +342,16 @@ public sealed class MetaContentTests
             return RowsOf(table).Any(row => IdOf(row) == id) ? null : "no " + table + " row '" + id + "'";
         }
 
-        // Assets are the catalogue's (content/assets.json), which these tables leave alone.
-        return reference.Target == typeof(EngineAsset) ? "asset '" + id + "' is not catalogued here" : "'" + id + "' names a " + reference.Target.Name + " no file here supplies";
+        if (reference.Target == typeof(EngineAsset))
+        {
+            return s_catalogue.Value.Contains(id) ? null : "asset '" + id + "' is not in content/assets.json";
+        }
+        return "'" + id + "' names a " + reference.Target.Name + " no file here supplies";
     }
 
     private static string PathOf(string name) => Path.Combine(Root, "content", "game", name + ".json");
 
     private static string Root => ContentFiles.RepositoryRoot;
+
+    private static readonly Lazy<HashSet<string>> s_catalogue = new(ContentFiles.CatalogueIds);
 }

@@ -12,6 +12,8 @@ public sealed class LightmapCanisterTests : FoundationEngineTest
     public LightmapCanisterTests()
     {
         LightmapSettings.Lightmaps = [];
+        LightmapSettings.LightmapsMode = LightmapsMode.NonDirectional;
+        LightmapSettings.LightProbes = null;
     }
 
     /// <summary>A canister on a new inactive object with <paramref name="count"/> lightmaps and one renderer on its second lightmap.</summary>
@@ -81,14 +83,14 @@ public sealed class LightmapCanisterTests : FoundationEngineTest
     {
         var (first, _) = Canister("Track", 1);
         var (second, _) = Canister("Stadium", 1);
-        second.lightmapsMode = BakedLightingGlobals.LightmapsMode.CombinedDirectional;
+        second.lightmapsMode = LightmapsMode.CombinedDirectional;
         first.SceneObject.SetActive(true);
 
         second.SceneObject.SetActive(true);
 
         Assert.Equal(["Conflicting lightmap modes with existing LightmapCanister: CombinedDirectional vs NonDirectional."], Errors);
         Assert.Equal(2, LightmapSettings.Lightmaps.Length);
-        Assert.Equal(BakedLightingGlobals.LightmapsMode.CombinedDirectional, BakedLightingGlobals.Current.LightmapMode);
+        Assert.Equal(LightmapsMode.CombinedDirectional, LightmapSettings.LightmapsMode);
     }
 
     [Fact]

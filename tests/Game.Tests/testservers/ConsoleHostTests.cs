@@ -4,9 +4,14 @@ using System.Net.Http;
 using System.Net.Security;
 using System.Net.Sockets;
 using Brinemoor;
+using Brinemoor.IO;
+using Brinemoor.IO.Network;
 using com.brinemoor.network;
 using com.brinemoor.network.proto;
+using TarnSync;
+using Turbolt.Engine.Core;
 using Turbolt.TestServers;
+using static TarnSync.TarnSyncCodeConsts;
 
 namespace Turbolt.Game.Tests.testservers;
 
@@ -37,11 +42,11 @@ public sealed class ConsoleHostTests : IDisposable
     }
 
     [Fact]
-    public async Task HostPrintsItsEndPointsAndAnswersATlsPingAndHttp()
+    public async Task HostPrintsItsEndPointsAndAnswersATlsPingAUdpRoomHandshakeAndHttp()
     {
         var endPoints = StartHost();
 
-        Assert.Equal(["gateway-tls", "gateway-plain", "http", "https", "room-udp"], endPoints.Keys.Where(k => k != "root-ca"));
+        Assert.Equal(["gateway-tls", "gateway-plain", "http", "https", "room-udp", "room-tcp", "room-tls"], endPoints.Keys.Where(k => k != "root-ca"));
         Assert.All(endPoints.Values, address => Assert.DoesNotMatch(":0/?$", address));
         Assert.Equal(
             File.ReadAllLines(Path.Combine(_folder, ConsoleHost.EndPointsFileName)),
@@ -52,6 +57,12 @@ public sealed class ConsoleHostTests : IDisposable
         var reply = Ping(endPoints["gateway-tls"], trust);
         Assert.Equal("ping", reply.header.tokenid);
         Assert.Equal(GatewayStatus.GW_OK, reply.header.status);
+
+        // The demo room's ticket, as the host wrote it, gets the first user id over UDP.
+        var ticket = Convert.FromBase64String(File.ReadAllText(Path.Combine(_folder, RoomStandIn.DemoTicketFileName)).Trim());
+        var answer = UdpHandshake(endPoints["room-udp"], ticket);
+        Assert.Equal(SERVER_AUTHENTICATED, answer[0]);
+        Assert.Equal(1, answer[3]);
 
         using var client = new HttpClient(new SocketsHttpHandler { SslOptions = trust.ClientOptions("localhost") }) { Timeout = Deadline };
         Assert.Equal("ok", await client.GetStringAsync(endPoints["https"] + "health"));
@@ -83,9 +94,9 @@ public sealed class ConsoleHostTests : IDisposable
         using var authority = new TestCertificateAuthority();
         using var certificate = authority.LoopbackServer();
 
-        Assert.Equal(8001, new StandInContext(authority, certificate, arguments.Ports, false, _ => { }).Port("gateway-plain", 8000));
-        Assert.Equal(8000, new StandInContext(authority, certificate, arguments.Ports, false, _ => { }).Port("other", 8000));
-        Assert.Equal(0, new StandInContext(authority, certificate, arguments.Ports, true, _ => { }).Port("gateway-plain", 8000));
+        Assert.Equal(8001, new StandInContext(authority, certificate, arguments.Ports, false, _ => { }, _folder).Port("gateway-plain", 8000));
+        Assert.Equal(8000, new StandInContext(authority, certificate, arguments.Ports, false, _ => { }, _folder).Port("other", 8000));
+        Assert.Equal(0, new StandInContext(authority, certificate, arguments.Ports, true, _ => { }, _folder).Port("gateway-plain", 8000));
         Assert.Equal(TimeSpan.FromSeconds(1.5), arguments.TimeLimit);
     }
 
@@ -143,6 +154,49 @@ public sealed class ConsoleHostTests : IDisposable
             {
                 endPoints.Add(line[..equals], line[(equals + 1)..]);
             }
+        }
+    }
+
+    /// <summary>Connects the game's UDP client, sends the version and the ticket, and returns the server's first message.</summary>
+    private static byte[] UdpHandshake(string hostPort, byte[] ticket)
+    {
+        var colon = hostPort.LastIndexOf(':');
+        var udp = new TarnUdpClient(new TarnUdpClientSettings(), new SystemWallClock());
+        try
+        {
+            udp.Connect(hostPort[..colon], int.Parse(hostPort[(colon + 1)..], System.Globalization.CultureInfo.InvariantCulture));
+            WaitFor(() => udp.State != TarnNetworkState.Connecting, "the UDP connection");
+            Assert.Equal(TarnNetworkState.Connected, udp.State);
+            WaitFor(() => udp.ReceivesHistoryForTests.LastReceivedSequenceId >= 1, "the handshake record");
+            var message = new BytesWriter(256);
+            foreach (var (code, payload) in new[] { (REQUEST_VALIDATE_VERSION, System.Text.Encoding.UTF8.GetBytes(PROTOCOL_VERSION)), (REQUEST_AUTHENTICATE, ticket) })
+            {
+                message.WritePosition = 0;
+                TarnSyncMessageWriter.WriteMessage(message, code, new BytesRange(payload, 0, payload.Length));
+                udp.Send(message.GetBytesRange());
+            }
+            var received = new List<byte>();
+            // Code, sender, payload length (one byte for a short setup record), then the user id.
+            WaitFor(() =>
+            {
+                udp.ReadUsing(reader => received.AddRange(reader.ReadBytes(-1)));
+                return received.Count >= 4;
+            }, "the handshake answer");
+            return [.. received];
+        }
+        finally
+        {
+            udp.Close();
+        }
+    }
+
+    private static void WaitFor(Func<bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < Deadline, "Gave up waiting for " + what + " after " + Deadline);
+            Thread.Sleep(5);
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class Room
     private int _scheduleBaseFrame;
     private bool _framesFrozen;
     private byte _master;
+    private byte[]? _rawAuthenticationAnswer;
 
     internal Room(RoomServer server, object serverLock, RoomOptions options)
     {
@@ -104,6 +105,28 @@ public sealed class Room
                     _scheduleBaseFrame = _frames.Count;
                 }
                 _framesFrozen = value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// While set, an accepted authentication is answered with these bytes as they stand instead of the 195 (the
+    /// player still joins); an empty array answers nothing, so the test can drop the connection mid-handshake.
+    /// </summary>
+    public byte[]? RawAuthenticationAnswer
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _rawAuthenticationAnswer;
+            }
+        }
+        set
+        {
+            lock (_lock)
+            {
+                _rawAuthenticationAnswer = value;
             }
         }
     }
@@ -197,6 +220,15 @@ public sealed class Room
         member.DroppedAt = null;
         session.Room = this;
         session.Member = member;
+        if (_rawAuthenticationAnswer is { } raw)
+        {
+            if (raw.Length > 0)
+            {
+                session.Send(raw, true, _server.Now, _server.Random);
+            }
+            UpdateMaster();
+            return SERVER_AUTHENTICATED;
+        }
         var answer = new BytesWriter(Options.SetupRecord.Length + 1);
         answer.Write(member.UserId);
         answer.Write(Options.SetupRecord, 0, Options.SetupRecord.Length);

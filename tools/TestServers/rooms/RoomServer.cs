@@ -89,6 +89,9 @@ public sealed class RoomServer : IDisposable
         set => _udp.AcknowledgementsStopped = value;
     }
 
+    /// <summary>While set, every new connection is closed at once, before its handshake (UDP: the connect is answered with a close).</summary>
+    public bool RefuseNewConnections { get; set; }
+
     public int OpenConnections
     {
         get
@@ -236,6 +239,11 @@ public sealed class RoomServer : IDisposable
     {
         lock (_lock)
         {
+            if (RefuseNewConnections)
+            {
+                Write("Refusing " + connection.Describe + ": new connections are refused");
+                return null;
+            }
             var waiting = _sessions.Count(s => s.Member is null && !s.Answered);
             if (waiting >= Settings.MaxUnauthenticatedConnections)
             {

@@ -1,6 +1,49 @@
+using Turbolt.Engine.Maths;
+
 namespace Kestrel;
 
-/// <summary>Records a race replay when the setup asks for one; records nothing yet.</summary>
+/// <summary>
+/// Builds the race replay when every player has finished, uploads it for the configured share of races and keeps
+/// it locally when the player keeps replays.
+/// </summary>
 public class WorldReplayRecorder : KartWorldComponent
 {
+    public RaceReplay? recordedReplay;
+
+    /// <summary>
+    /// The upload draw, uniform in [0, 1] from the engine's shared source, not the race's seeded one: the upload share
+    /// must not follow the racers' ids.
+    /// </summary>
+    public Func<float> UploadDraw { get; set; } = static () => SharedRandom.Range(0f, 1f);
+
+    public override void EnterState(KartWorldState newState)
+    {
+        base.EnterState(newState);
+        if (newState == KartWorldState.AllPlayersFinished)
+        {
+            SaveReplay();
+        }
+    }
+
+    public void SaveReplay()
+    {
+        recordedReplay = new RaceReplay();
+        if (!HasWorld)
+        {
+            return;
+        }
+        var setup = Setup;
+        recordedReplay.Init(setup, World.Karts.Karts);
+        var draw = UploadDraw();
+        if (World.Settings.Replay is { } settings && draw <= settings.recordProbability)
+        {
+            ReplayPersistanceUtils.SaveReplay(recordedReplay, setup.RaceId, uploadToS3: true, compress: true);
+        }
+        if (setup.Tutorial is null && FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.PlayerFacingReplays))
+        {
+            LocalReplayPersistanceUtils.SaveReplay(recordedReplay, setup.RaceId);
+        }
+    }
+
+    public RaceReplay? GetRecordedReplay() => recordedReplay;
 }

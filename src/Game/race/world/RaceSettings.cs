@@ -12,6 +12,9 @@ public sealed class RaceSettings
 
     public MultiplayerTimingsConfig MultiplayerTimings { get; set; } = new();
 
+    /// <summary>Without it no race replay is uploaded.</summary>
+    public ReplaySettings? Replay { get; set; }
+
     /// <summary>The live configuration's settings, or defaults without a host or without the records.</summary>
     public static RaceSettings FromConfig()
     {
@@ -20,6 +23,7 @@ public sealed class RaceSettings
         {
             PhotoFinish = settings?.PhotoFinish ?? new PhotoFinishConfig(),
             MultiplayerTimings = settings?.MultiplayerTimings ?? new MultiplayerTimingsConfig(),
+            Replay = settings?.Replay,
         };
     }
 }

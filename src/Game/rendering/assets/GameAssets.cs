@@ -14,6 +14,7 @@ public static class GameAssets
         ArgumentNullException.ThrowIfNull(resources);
         TrackPieceAssets.Register(resources);
         TrackAssets.Register(resources, typeof(GameAssets).Assembly, trackGeometry);
+        Kestrel.RigAssets.Register(resources);
         Kestrel.Templates.EffectAssets.Register(resources);
     }
 }

@@ -174,8 +174,8 @@ public abstract class VolumePlacement : Behaviour
         if (PreGeneratedMesh is null || rebuild)
         {
             mesh = GenerateMesh(container);
-            // The CPU copy stays: the engine's mesh renderer draws only meshes whose vertices it can still count.
-            mesh.UploadMeshData(false);
+            // Built once and never read again on the CPU, so only the GPU copy is kept.
+            mesh.UploadMeshData(true);
             _generatedMesh = mesh;
         }
         else

@@ -11,7 +11,7 @@ internal sealed class RecordingWorldView : WorldView
 
     public Dictionary<KartEntity, KartView> KartViews { get; } = [];
 
-    public override KartView? GetKartView(KartEntity kart) => KartViews.GetValueOrDefault(kart);
+    public override KartView? GetKartView(KartEntity? kart) => kart is null ? null : KartViews.GetValueOrDefault(kart);
 
     public override SceneObject? SpawnVfx(EngineAsset asset, SceneObject? parent)
     {

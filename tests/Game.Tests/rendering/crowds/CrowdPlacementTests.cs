@@ -206,6 +206,7 @@ public sealed class CrowdPlacementTests : FoundationEngineTest
 
         var members = (int)(90f / 360f * (10f * 6.28f)) * 2;
         var placed = CrowdMesh(placement);
+        Assert.False(placed.IsReadable);
         Assert.Equal(4 * members, placed.VertexCount);
         Assert.Equal(6 * members, placed.GetIndexCount(0));
         // The placement's rotation is back, and the container turns with it.

@@ -13,7 +13,7 @@ public partial class BatchRequest : TesselItem
     /// <summary>Server-synchronised Unix milliseconds of sending.</summary>
     [Tag(3)] public long timestamp;
 
-    [Tag(4)] public byte[]? batchHeader;
+    [Tag(4, WrittenWhenPresent = true)] public byte[]? batchHeader;
 
     [Tag(5)] public Request[] requests = [];
 

@@ -8,9 +8,9 @@ public partial class Request : TesselItem
 {
     [Tag(1, AlwaysWritten = true)] public int id;
 
-    [Tag(2)] public byte[]? header;
+    [Tag(2, WrittenWhenPresent = true)] public byte[]? header;
 
     [Tag(3, AlwaysWritten = true)] public int rpcType;
 
-    [Tag(4)] public byte[]? body;
+    [Tag(4, WrittenWhenPresent = true)] public byte[]? body;
 }

@@ -48,6 +48,9 @@ internal sealed class RoomTestBed : IDisposable
 
     public IWallClock Clock { get; }
 
+    /// <summary>Trusts the TLS listener's test root, as a client's settings take it.</summary>
+    public TlsTrust Trust => _authority.Trust;
+
     public ConcurrentQueue<string> Lines { get; } = new();
 
     public RoomServer Server { get; }

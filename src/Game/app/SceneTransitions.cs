@@ -1,0 +1,36 @@
+namespace Kestrel;
+
+/// <summary>
+/// The scene flow between the menus and races. For now it keeps the race set-up it was last sent to; loading the
+/// race scene from that set-up comes with the race scene itself.
+/// </summary>
+public class SceneTransitions
+{
+    /// <summary>The set-up of the race the flow went to last; none before the first.</summary>
+    public WorldSetup? RaceSetup { get; private set; }
+
+    /// <summary>Leaves any multiplayer flow and goes to the race set-up the replay makes.</summary>
+    public virtual void GoToReplay(RaceReplay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        StopMultiplayer();
+        GoToRace(replay.CreateSetup());
+    }
+
+    /// <summary>Finalises the set-up as the race loads.</summary>
+    public virtual void GoToRace(WorldSetup setup)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        setup.FinaliseSetup();
+        RaceSetup = setup;
+    }
+
+    protected virtual void StopMultiplayer()
+    {
+        if (Session.Exists && Session.Instance.Multiplayer is { } multiplayer)
+        {
+            multiplayer.Room = null;
+            multiplayer.State = Multiplayer.FlowState.Inactive;
+        }
+    }
+}

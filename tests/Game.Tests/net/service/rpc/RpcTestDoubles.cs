@@ -1,0 +1,127 @@
+using com.brinemoor.network;
+using com.brinemoor.network.proto;
+using com.brinemoor.rpc;
+
+namespace Turbolt.Game.Tests.net.service.rpc;
+
+/// <summary>The app's hooks, recording what reached them in one shared event list.</summary>
+internal sealed class RecordingRpcHandler(List<string> events) : IRpcServicesHandler
+{
+    public string AppVersion { get; set; } = "1.2.3";
+
+    public List<ClientServerMessageHeader> Headers { get; } = [];
+
+    public Action<ClientServerMessageHeader>? Edit { get; set; }
+
+    public void OnNetworkConnected() => events.Add("handler connected");
+
+    public void OnNetworkDisconnected() => events.Add("handler disconnected");
+
+    public void PopulateClientServerHeader(ClientServerMessageHeader header)
+    {
+        Headers.Add(header);
+        Edit?.Invoke(header);
+    }
+
+    public bool ReceiveServerClientHeader(ServerClientMessageHeader header) => true;
+
+    public void ReceivedUnhandledError(RpcError error) => events.Add("unhandled " + error.code);
+
+    public void OnNetworkError(NetworkErrorType error) => events.Add("network error " + error);
+}
+
+/// <summary>A service standing in for the batching services: it records its frames, pauses and resumes.</summary>
+internal class FakeService(string name, List<string> events) : IRpcService
+{
+    public RpcServices? Parent { get; set; }
+
+    public int Updates { get; private set; }
+
+    public void OnResume() => events.Add(name + " resume");
+
+    public void OnPause() => events.Add(name + " pause");
+
+    public void Update() => Updates++;
+}
+
+internal sealed class OtherFakeService(string name, List<string> events) : FakeService(name, events);
+
+/// <summary>A link that only records what the hub asked of it.</summary>
+internal sealed class FakeNetwork(List<string> events) : INetwork, ConnectionInfo
+{
+    public List<(ClientServerMessageHeader Header, byte[] Payload, INetworkResponseListener? Listener)> Sent { get; } = [];
+
+    public Exception? DisconnectFailure { get; set; }
+
+    public bool Disposed { get; private set; }
+
+    public NetworkState State { get; set; }
+
+    public int NumberOfRequestsInQueue => Sent.Count;
+
+    public NetworkFatalError? OnFatalError { get; set; }
+
+    public Action<byte[]>? OnSend { get; set; }
+
+    public NetworkListener? NetworkListener { get; set; }
+
+    public ConnectionInfo ConnectionInfo => this;
+
+    public DateTime LastSendTime => DateTime.MinValue;
+
+    public DateTime LastReceiveTime => DateTime.MinValue;
+
+    public event Action<NetworkResponse>? OnPushMessageReceived
+    {
+        add { }
+        remove { }
+    }
+
+    public event NetworkCloseForRetry? OnNetworkCloseForRetry
+    {
+        add { }
+        remove { }
+    }
+
+    public event NetworkConnectedAfterRetry? OnNetworkConnectedAfterRetry;
+
+    public void Connect() => events.Add("network connect");
+
+    public void Disconnect()
+    {
+        events.Add("network disconnect");
+        if (DisconnectFailure is { } failure)
+        {
+            throw failure;
+        }
+    }
+
+    public void Pause() => events.Add("network pause");
+
+    public void Resume() => events.Add("network resume");
+
+    public void Dispose() => Disposed = true;
+
+    public INetworkCall Send(ClientServerMessageHeader header, byte[] payload, INetworkResponseListener? messageListener) =>
+        Send(header, payload, messageListener, null);
+
+    public INetworkCall Send(ClientServerMessageHeader header, byte[] payload, INetworkResponseListener? messageListener, string? loggingToken)
+    {
+        Sent.Add((header, payload, messageListener));
+        return new MockedNetworkCall();
+    }
+
+    public bool FlushCallsBlocking(float secondsGiven, bool processResponses)
+    {
+        events.Add(FormattableString.Invariant($"network flush {secondsGiven} {processResponses}"));
+        return true;
+    }
+
+    public void RegisterPushMessageCallback(string pushServiceName, Action<NetworkResponse> pushedMessageCallback)
+    {
+    }
+
+    public void RaiseFatalError(NetworkErrorType error) => OnFatalError?.Invoke(error);
+
+    public void RaiseConnectedAfterRetry() => OnNetworkConnectedAfterRetry?.Invoke(DateTime.MinValue);
+}

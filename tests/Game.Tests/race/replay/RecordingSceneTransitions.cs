@@ -1,0 +1,11 @@
+using Kestrel;
+
+namespace Turbolt.Game.Tests.race.replay;
+
+/// <summary>A scene flow that keeps the race set-ups it is sent to instead of loading anything.</summary>
+internal sealed class RecordingSceneTransitions : SceneTransitions
+{
+    public List<WorldSetup> Setups { get; } = [];
+
+    public override void GoToRace(WorldSetup setup) => Setups.Add(setup);
+}
