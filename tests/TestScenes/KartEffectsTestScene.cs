@@ -9,7 +9,7 @@ using Turbolt.Engine.Rendering;
 namespace Turbolt.TestScenes;
 
 /// <summary>
-/// The scene the kart effects window test draws: three painted karts on a stretch of straight road pieces, seen
+/// The scene the kart effects window test draws: three painted built-in karts with their drivers on a stretch of straight road pieces, seen
 /// from behind. The red kart drifts to the left with the second tier's sparks at its rear tyres and a skid mark
 /// behind each; the blue kart boosts with flames at its exhausts; the green kart runs on the grass throwing dust.
 /// The effects are the built-in content's, switched on through the kart effect sets. TURBOLT_TEST_NO_EFFECTS=1 leaves
@@ -38,9 +38,9 @@ internal static class KartEffectsTestScene
 
         AddRoad(game);
 
-        var drifting = StandInKart.Build("Drifting Kart", new Color(0.9f, 0.12f, 0.1f), new Vector3(-1f, 0f, 9f), -28f);
-        var boosting = StandInKart.Build("Boosting Kart", new Color(0.12f, 0.35f, 0.95f), new Vector3(1.3f, 0f, 13f), 0f);
-        var dusty = StandInKart.Build("Off-road Kart", new Color(0.15f, 0.75f, 0.2f), new Vector3(4.6f, 0f, 7.5f), 6f);
+        var drifting = Kart(game, "balanced", "ace", new Color(0.9f, 0.12f, 0.1f), new Vector3(-1f, 0f, 9f), -28f);
+        var boosting = Kart(game, "fast", "bolt", new Color(0.12f, 0.35f, 0.95f), new Vector3(1.3f, 0f, 13f), 0f);
+        var dusty = Kart(game, "grippy", "moss", new Color(0.15f, 0.75f, 0.2f), new Vector3(4.6f, 0f, 7.5f), 6f);
 
         if (Environment.GetEnvironmentVariable(NoEffectsVariable) == "1")
         {
@@ -51,6 +51,33 @@ internal static class KartEffectsTestScene
         Show(drifting, "drift-smoke");
         Show(boosting, "drift-boost-2");
         Show(dusty, "offroad-dust");
+    }
+
+    /// <summary>A built-in kart with its driver seated, painted, its rig nodes made.</summary>
+    private static KartNodeManager Kart(GameHost game, string kart, string driver, Color paint, Vector3 position, float yaw)
+    {
+        var obj = EngineObject.Instantiate(Template(game, RigAssets.KartFolder + kart + RigAssets.HighDetail),
+            position, Rotations.Euler(0f, yaw, 0f));
+        var view = obj.GetComponent<KartView>()!;
+        var driverObj = EngineObject.Instantiate(Template(game, RigAssets.DriverFolder + driver + RigAssets.HighDetail));
+        driverObj.Transform.SetParent(view.DriverParent!.Transform, false);
+        view.driver = driverObj.GetComponent<DriverView>();
+        if (view.KartBody is { SharedMaterial: { } body } renderer)
+        {
+            var painted = new Material(body) { Name = body.Name + " " + kart };
+            painted.SetColor("_Color1", paint);
+            painted.SetColor("_Color2", paint);
+            renderer.SharedMaterial = painted;
+        }
+        view.NodeManager!.Init(null, view.PartPlacer, view.driver, view);
+        return view.NodeManager;
+    }
+
+    private static SceneObject Template(GameHost game, string id)
+    {
+        var path = ManagedAssets.PathOf(id);
+        return game.Engine.Resources.Load<TesselAsset>(path)?.Load() as SceneObject
+            ?? throw new InvalidOperationException("No template at " + path);
     }
 
     private static void Show(KartNodeManager nodes, string effectId)
@@ -91,9 +118,7 @@ internal static class KartEffectsTestScene
 
     private static void AddRoad(GameHost game)
     {
-        var path = ManagedAssets.PathOf(TrackPieceAssets.Folder + StraightPieceTemplate.PieceName);
-        var template = game.Engine.Resources.Load<TesselAsset>(path)?.Load() as SceneObject
-            ?? throw new InvalidOperationException("No road piece at " + path);
+        var template = Template(game, TrackPieceAssets.Folder + StraightPieceTemplate.PieceName);
         for (int i = 0; i < RoadPieces; i++)
         {
             EngineObject.Instantiate(template, new Vector3(0f, 0f, -5f + i * StraightPieceTemplate.Length), Quaternion.Identity);
