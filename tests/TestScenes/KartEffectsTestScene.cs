@@ -9,11 +9,11 @@ using Turbolt.Engine.Rendering;
 namespace Turbolt.TestScenes;
 
 /// <summary>
-/// The scene the kart effects window test draws: three painted built-in karts with their drivers on a stretch of straight road pieces, seen
-/// from behind. The red kart drifts to the left with the second tier's sparks at its rear tyres and a skid mark
-/// behind each; the blue kart boosts with flames at its exhausts; the green kart runs on the grass throwing dust.
-/// The effects are the built-in content's, switched on through the kart effect sets. TURBOLT_TEST_NO_EFFECTS=1 leaves
-/// them out.
+/// The scene the kart effects window test draws: three painted built-in karts with their drivers on a stretch of
+/// straight road pieces, seen from behind. The red kart drifts to the left with the second tier's sparks at its rear
+/// tyres and a skid mark behind each; the blue kart boosts with flames at its exhausts; the green kart runs on the
+/// grass throwing dust. The effects are the built-in content's, switched on through the kart effect sets.
+/// TURBOLT_TEST_NO_EFFECTS=1 leaves them out.
 /// </summary>
 internal static class KartEffectsTestScene
 {
