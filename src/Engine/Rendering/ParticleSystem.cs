@@ -50,6 +50,18 @@ public sealed class ParticleSystem : Renderer
 
     public float StartSize { get; set; } = 1f;
 
+    /// <summary>With a value, each particle's lifetime is drawn between <see cref="StartLifetime"/> and this.</summary>
+    public float? StartLifetimeMax { get; set; }
+
+    /// <summary>With a value, each particle's speed is drawn between <see cref="StartSpeed"/> and this.</summary>
+    public float? StartSpeedMax { get; set; }
+
+    /// <summary>With a value, each particle's size is drawn between <see cref="StartSize"/> and this.</summary>
+    public float? StartSizeMax { get; set; }
+
+    /// <summary>Multiplies a particle's start size by its value at the particle's age (0 at birth, 1 at death).</summary>
+    public AnimationCurve? SizeOverLifetime { get; set; }
+
     public Color StartColor { get; set; } = Color.White;
 
     /// <summary>Multiplier of the world gravity of −9.81 m/s² on y.</summary>
@@ -204,16 +216,23 @@ public sealed class ParticleSystem : Renderer
         var local = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Sin(angle) * MathF.Sin(around), MathF.Cos(angle));
         var world = SimulationSpace == ParticleSimulationSpace.World;
         var direction = world ? Transform.TransformDirection(local) : local;
+        var lifetime = Between(StartLifetime, StartLifetimeMax);
         _particles[_count++] = new Particle
         {
             Position = world ? Transform.Position : Vector3.Zero,
-            Velocity = direction * StartSpeed,
+            Velocity = direction * Between(StartSpeed, StartSpeedMax),
             StartColor = StartColor,
-            StartSize = StartSize,
-            StartLifetime = StartLifetime,
-            RemainingLifetime = StartLifetime,
+            StartSize = Between(StartSize, StartSizeMax),
+            StartLifetime = lifetime,
+            RemainingLifetime = lifetime,
         };
     }
+
+    private float Between(float min, float? max) => max is { } top ? min + (top - min) * _random.Value : min;
+
+    /// <summary>The size of a particle at <paramref name="life"/> (0 at birth, 1 at death).</summary>
+    public float SizeAt(in Particle particle, float life) =>
+        SizeOverLifetime is { } curve ? particle.StartSize * curve.Evaluate(life) : particle.StartSize;
 
     private void ForEach(bool withChildren, Action<ParticleSystem> action)
     {
@@ -243,7 +262,8 @@ public sealed class ParticleSystem : Renderer
     {
         get
         {
-            var reach = StartSpeed * StartLifetime + StartSize;
+            var reach = MathF.Max(StartSpeed, StartSpeedMax ?? 0f) * MathF.Max(StartLifetime, StartLifetimeMax ?? 0f)
+                + MathF.Max(StartSize, StartSizeMax ?? 0f);
             return new Bounds(Transform.Position, new Vector3(reach * 2f));
         }
     }
@@ -268,7 +288,7 @@ public sealed class ParticleSystem : Renderer
             ref var p = ref _particles[i];
             var center = Vector3.Transform(p.Position, toWorld);
             var life = p.StartLifetime > 0f ? 1f - p.RemainingLifetime / p.StartLifetime : 1f;
-            var half = p.StartSize * 0.5f;
+            var half = SizeAt(p, life) * 0.5f;
             var r = camRight * half;
             var u = camUp * half;
             var v = i * 4;

@@ -10,9 +10,14 @@ public static class RibbonBuilder
         Build(mesh, points, widths, colors, viewer, loop, new Storage());
 
     /// <summary>As above, building in <paramref name="storage"/>, which a renderer keeps so that its frames allocate nothing.</summary>
+    /// <remarks>
+    /// With <paramref name="sides"/> and <paramref name="ups"/> (one per point) each point's width runs along its side
+    /// flattened into the plane its up is normal to, and faces that up, instead of turning toward the viewer.
+    /// </remarks>
     internal static void Build(Mesh mesh, IReadOnlyList<Vector3> points, IReadOnlyList<float> widths, IReadOnlyList<Color> colors, Vector3 viewer, bool loop,
-        Storage storage)
+        Storage storage, IReadOnlyList<Vector3>? sides = null, IReadOnlyList<Vector3>? ups = null)
     {
+        var framed = sides is not null && ups is not null && sides.Count >= points.Count && ups.Count >= points.Count;
         var count = points.Count;
         if (count < 2)
         {
@@ -31,8 +36,18 @@ public static class RibbonBuilder
             var prev = points[i > 0 ? i - 1 : (loop ? count - 1 : 0)];
             var next = points[i < count - 1 ? i + 1 : (loop ? 0 : count - 1)];
             var along = Vectors.SafeNormalize(next - prev);
-            var toViewer = Vectors.SafeNormalize(viewer - points[i]);
-            var side = Vectors.SafeNormalize(Vector3.Cross(along, toViewer));
+            Vector3 toViewer;
+            Vector3 side;
+            if (framed)
+            {
+                toViewer = Vectors.SafeNormalize(ups![i]);
+                side = Vectors.SafeNormalize(sides![i] - toViewer * Vector3.Dot(sides[i], toViewer));
+            }
+            else
+            {
+                toViewer = Vectors.SafeNormalize(viewer - points[i]);
+                side = Vectors.SafeNormalize(Vector3.Cross(along, toViewer));
+            }
             if (side == Vector3.Zero)
             {
                 side = Vector3.UnitX;

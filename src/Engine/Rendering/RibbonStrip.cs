@@ -13,6 +13,8 @@ internal sealed class RibbonStrip
     private readonly List<Vector3> _points = new();
     private readonly List<float> _widths = new();
     private readonly List<Color> _colors = new();
+    private readonly List<Vector3> _sides = new();
+    private readonly List<Vector3> _ups = new();
     private readonly RibbonBuilder.Storage _storage = new();
     private Mesh? _mesh;
 
@@ -23,6 +25,15 @@ internal sealed class RibbonStrip
         _points.Clear();
         _widths.Clear();
         _colors.Clear();
+        _sides.Clear();
+        _ups.Clear();
+    }
+
+    /// <summary>Gives the last added point a fixed width direction and facing instead of turning to the viewer.</summary>
+    public void AddFrame(Vector3 side, Vector3 up)
+    {
+        _sides.Add(side);
+        _ups.Add(up);
     }
 
     /// <summary>Adds a point whose width and colour lie <paramref name="t"/> of the way from start to end.</summary>
@@ -33,11 +44,11 @@ internal sealed class RibbonStrip
         _colors.Add(Color.Lerp(startColor, endColor, t));
     }
 
-    /// <summary>Builds the added points into the kept mesh, facing <paramref name="viewer"/>.</summary>
-    public Mesh Build(Vector3 viewer, bool loop)
+    /// <summary>Builds the added points into the kept mesh, facing <paramref name="viewer"/> unless <paramref name="framed"/> by <see cref="AddFrame"/>.</summary>
+    public Mesh Build(Vector3 viewer, bool loop, bool framed = false)
     {
         _mesh ??= new Mesh { Name = _meshName };
-        RibbonBuilder.Build(_mesh, _points, _widths, _colors, viewer, loop, _storage);
+        RibbonBuilder.Build(_mesh, _points, _widths, _colors, viewer, loop, _storage, framed ? _sides : null, framed ? _ups : null);
         return _mesh;
     }
 }

@@ -12,7 +12,7 @@ namespace Turbolt.Engine.Rendering;
 public sealed class TrailRenderer : Renderer
 {
     [NonSerialized]
-    private readonly List<(Vector3 Position, float Born)> _points = new();
+    private readonly List<(Vector3 Position, float Born, Vector3 Right, Vector3 Up)> _points = new();
 
     [NonSerialized]
     private readonly RibbonStrip _strip = new("Trail");
@@ -34,6 +34,8 @@ public sealed class TrailRenderer : Renderer
     public bool Emitting { get; set; } = true;
 
     public bool Autodestruct { get; set; }
+
+    public TrailAlignment Alignment { get; set; } = TrailAlignment.View;
 
     public int PositionCount => _points.Count;
 
@@ -68,7 +70,7 @@ public sealed class TrailRenderer : Renderer
             var position = Transform.Position;
             if (_points.Count == 0 || Vector3.Distance(_points[^1].Position, position) >= MinVertexDistance)
             {
-                _points.Add((position, _clock));
+                _points.Add((position, _clock, Transform.Right, Transform.Up));
             }
         }
         if (Autodestruct && _points.Count == 0 && _clock > Time)
@@ -86,12 +88,17 @@ public sealed class TrailRenderer : Renderer
             return;
         }
         _strip.Clear();
-        foreach (var (position, born) in _points)
+        var aligned = Alignment == TrailAlignment.TransformRight;
+        foreach (var (position, born, right, up) in _points)
         {
             var age = Time > 0f ? EngineMath.Clamp01((_clock - born) / Time) : 1f;
             _strip.Add(position, age, StartWidth, EndWidth, StartColor, EndColor);
+            if (aligned)
+            {
+                _strip.AddFrame(right, up);
+            }
         }
-        var mesh = _strip.Build(camera.Transform.Position, false);
+        var mesh = _strip.Build(camera.Transform.Position, false, aligned);
         AddItem(items, camera, mesh, 0, Matrix4x4.Identity, SharedMaterial, Bounds.Center);
     }
 }

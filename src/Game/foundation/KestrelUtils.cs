@@ -76,6 +76,23 @@ public static class KestrelUtils
     }
 
     /// <summary>
+    /// Switches every toggle of the list to <paramref name="on"/>, from the last to the first, so an effect's parts
+    /// go away in the reverse of the order they were put up.
+    /// </summary>
+    public static void SetActive(List<PooledVfxToggle>? toggles, bool on)
+    {
+        if (toggles is null)
+        {
+            return;
+        }
+
+        for (int i = toggles.Count - 1; i >= 0; i--)
+        {
+            toggles[i].SetActive(on);
+        }
+    }
+
+    /// <summary>
     /// Where a position along the lap (a fraction of a lap) is drawn relative to the player's: positions near the
     /// player are spread apart, those far away squeezed, the player's own kept. The result is in 0 … 1.
     /// </summary>

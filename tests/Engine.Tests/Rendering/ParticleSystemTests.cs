@@ -1,3 +1,4 @@
+using Turbolt.Engine.Maths;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Rendering;
 using Turbolt.Engine.Tests.Core;
@@ -107,5 +108,40 @@ public sealed class ParticleSystemTests : EngineTest
         system.Simulate(1f);
 
         Assert.True(system.GetParticles()[0].Position.Y < -4f);
+    }
+
+    [Fact]
+    public void StartRangesDrawEachParticleBetweenTheirEnds()
+    {
+        var system = Make();
+        system.RateOverTime = 0f;
+        system.StartSize = 0.5f;
+        system.StartSizeMax = 2f;
+        system.StartSpeed = 1f;
+        system.StartSpeedMax = 3f;
+        system.StartLifetime = 10f;
+        system.StartLifetimeMax = 20f;
+        system.Play();
+
+        system.Emit(200);
+
+        var particles = system.GetParticles().ToArray();
+        Assert.All(particles, p => Assert.InRange(p.StartSize, 0.5f, 2f));
+        Assert.All(particles, p => Assert.InRange(p.Velocity.Length(), 0.999f, 3.001f));
+        Assert.All(particles, p => Assert.InRange(p.StartLifetime, 10f, 20f));
+        Assert.True(particles.Select(p => p.StartSize).Distinct().Count() > 100);
+    }
+
+    [Fact]
+    public void SizeOverLifetimeScalesTheStartSizeByAge()
+    {
+        var system = Make();
+        system.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.25f);
+        var particle = new Particle { StartSize = 2f };
+
+        Assert.Equal(2f, system.SizeAt(particle, 0f), 3);
+        Assert.Equal(0.5f, system.SizeAt(particle, 1f), 3);
+        system.SizeOverLifetime = null;
+        Assert.Equal(2f, system.SizeAt(particle, 1f));
     }
 }

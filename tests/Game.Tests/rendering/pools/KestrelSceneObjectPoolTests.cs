@@ -145,10 +145,10 @@ public sealed class KestrelSceneObjectPoolTests
         KestrelSceneObjectPool.InitialiseGlobalPools();
         scope.Step(20);
 
-        var free = SkidTrail.FreeListOf(scope.Asset("skid"))!;
-        Assert.Equal(SkidTrail.PrePopulateCount, free.Count);
-        Assert.All(free, t => Assert.Same(scope.Asset("skid"), t.Asset));
-        Assert.Equal(SkidTrail.PrePopulateCount, PoolOf("skid")!.CreatedCount);
+        var free = SkidTrail.SkidTrailsAvailable[scope.Asset("skid")]!;
+        Assert.Equal(SkidTrail.NUM_TRAILS, free.Count);
+        Assert.All(free, t => Assert.Same(scope.Asset("skid"), t.asset));
+        Assert.Equal(SkidTrail.NUM_TRAILS, PoolOf("skid")!.CreatedCount);
     }
 
     [Fact]

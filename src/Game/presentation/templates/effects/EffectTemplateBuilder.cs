@@ -1,0 +1,72 @@
+using System.Numerics;
+using com.brinemoor.utils;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
+using Turbolt.Engine.Rendering;
+
+namespace Kestrel.Templates;
+
+/// <summary>Builds pooled particle effect templates: a root with a <see cref="PooledParticle"/> and one emitter per look.</summary>
+internal static class EffectTemplateBuilder
+{
+    private const int DotSize = 32;
+
+    public static ObjectTemplate Build(string name, params ParticleLook[] looks)
+    {
+        var template = new ObjectTemplate(name);
+        template.Root.AddComponent<PooledParticle>();
+        var dot = SoftDot();
+        for (int i = 0; i < looks.Length; i++)
+        {
+            AddEmitter(template, name + "_" + i, looks[i], dot);
+        }
+        return template;
+    }
+
+    private static void AddEmitter(ObjectTemplate template, string name, ParticleLook look, Texture2D dot)
+    {
+        var obj = template.CreateChild(name);
+        obj.Transform.LocalRotation = Rotations.Euler(look.Aim);
+        var system = obj.AddComponent<ParticleSystem>();
+        var shader = Shader.Find(look.Additive ? BuiltinShaders.Particles : BuiltinShaders.UnlitTransparent)!;
+        system.SharedMaterial = new Material(shader) { Name = name, Color = Color.White, MainTexture = dot };
+        system.StartColor = look.Start;
+        system.EndColor = look.End;
+        system.RateOverTime = look.Rate;
+        system.Looping = look.Looping;
+        system.Duration = look.Duration;
+        system.StartLifetime = look.Lifetime;
+        system.StartLifetimeMax = look.LifetimeMax;
+        system.StartSpeed = look.Speed;
+        system.StartSpeedMax = look.SpeedMax;
+        system.StartSize = look.Size;
+        system.StartSizeMax = look.SizeMax;
+        system.SizeOverLifetime = look.EndSize == 1f ? null : AnimationCurve.Linear(0f, 1f, 1f, look.EndSize);
+        system.ShapeAngle = look.ConeAngle;
+        system.GravityModifier = look.Gravity;
+        system.SimulationSpace = look.WorldSpace ? ParticleSimulationSpace.World : ParticleSimulationSpace.Local;
+        system.MaxParticles = look.MaxParticles;
+        if (look.Burst > 0)
+        {
+            system.SetBursts([new ParticleBurst(0f, look.Burst)]);
+        }
+    }
+
+    /// <summary>A white disc whose alpha falls smoothly from the centre to the rim.</summary>
+    public static Texture2D SoftDot()
+    {
+        var texture = new Texture2D(DotSize, DotSize) { Name = "soft_dot" };
+        float half = (DotSize - 1) * 0.5f;
+        for (int y = 0; y < DotSize; y++)
+        {
+            for (int x = 0; x < DotSize; x++)
+            {
+                float d = MathF.Min(1f, new Vector2(x - half, y - half).Length() / half);
+                float a = (1f - d) * (1f - d);
+                texture.SetPixel(x, y, new Color(1f, 1f, 1f, a));
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+}
