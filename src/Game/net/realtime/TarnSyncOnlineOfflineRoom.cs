@@ -77,7 +77,7 @@ public class TarnSyncOnlineOfflineRoom : ITarnSyncRoom
         Logger.InfoCh(LogChannel, "Switching to offline room @ frame " + online.SyncedFrame);
 
         var host = NewSiblingObject(online.SceneObject, nameof(TarnSyncOfflineRoom));
-        var offline = host.AddComponent<TarnSyncOfflineRoom>();
+        var offline = AddOfflineRoom(host);
         try
         {
             offline.StartByInheritingFromOnlineRoom(online);
@@ -180,6 +180,9 @@ public class TarnSyncOnlineOfflineRoom : ITarnSyncRoom
 
     /// <summary>All zeros after the switch.</summary>
     public TarnNetworkStats GetStats() => onlineRoom?.GetStats() ?? default;
+
+    /// <summary>Adds the room that carries on offline to its new object.</summary>
+    protected virtual TarnSyncOfflineRoom AddOfflineRoom(SceneObject host) => host.AddComponent<TarnSyncOfflineRoom>();
 
     /// <summary>A new object beside <paramref name="sibling"/>: under its parent, or at the root of its scene.</summary>
     private static SceneObject NewSiblingObject(SceneObject sibling, string name)
