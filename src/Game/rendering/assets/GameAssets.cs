@@ -15,5 +15,6 @@ public static class GameAssets
         TrackPieceAssets.Register(resources);
         TrackAssets.Register(resources, typeof(GameAssets).Assembly, trackGeometry);
         Kestrel.RigAssets.Register(resources);
+        Kestrel.EmblemPictures.Register(resources);
     }
 }
