@@ -21,10 +21,13 @@ public sealed class FlyTowardsAnimation : Behaviour
     /// <summary>The flight under way, or none.</summary>
     public Tweener<Vector3>? Flight { get; private set; }
 
-    public void AnimateTo(SceneObject source, SceneObject target, float duration)
+    /// <summary>Starts the flight from <paramref name="source"/> to <paramref name="target"/>; a missing end does nothing.</summary>
+    public void AnimateTo(SceneObject? source, SceneObject? target, float duration)
     {
-        ArgumentNullException.ThrowIfNull(source);
-        ArgumentNullException.ThrowIfNull(target);
+        if (source is null || target is null)
+        {
+            return;
+        }
         disableOnHitTarget?.SetActive(true);
         onHitTarget?.SetActive(false);
         Transform.Position = source.Transform.Position;

@@ -288,6 +288,22 @@ public sealed class AnimationHelperTests
     }
 
     [Fact]
+    public void FlyTowardsAnimationWithoutATargetDoesNothing()
+    {
+        using var scope = new AssetTestScope();
+        var coin = new SceneObject("coin");
+        coin.Transform.Position = new Vector3(3, 0, 0);
+        var fly = coin.AddComponent<FlyTowardsAnimation>();
+
+        fly.AnimateTo(new SceneObject("source"), null, 0.5f);
+        scope.Step(150);
+
+        Assert.Null(fly.Flight);
+        Assert.True(coin.IsAlive);
+        Assert.Equal(new Vector3(3, 0, 0), coin.Transform.Position);
+    }
+
+    [Fact]
     public void SpriteBillboardFacesTheMainCamera()
     {
         using var scope = new AssetTestScope();
