@@ -18,20 +18,10 @@ internal static class CrowdTestScene
 
     public static void Build()
     {
-        RenderingTestScene.ApplyAtmosphere();
-        RenderSettings.FogStartDistance = 60f;
-        RenderSettings.FogEndDistance = 200f;
+        RenderingTestScene.ApplyAtmosphere(fogStart: 60f, fogEnd: 200f);
         RenderingTestScene.AddSun();
-
-        var cameraObject = new SceneObject("Crowd Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 5f, -4f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 9f, 30f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.Skybox;
-        camera.FieldOfView = 60f;
-        camera.FarClipPlane = 300f;
-
-        AddGround();
+        RenderingTestScene.AddSkyCamera("Crowd Camera", new Vector3(0f, 5f, -4f), new Vector3(0f, 9f, 30f), farClip: 300f);
+        RenderingTestScene.AddGround("Ground", 300f, Shader.Find(BuiltinShaders.Standard)!, new Color(0.42f, 0.5f, 0.3f));
         if (Environment.GetEnvironmentVariable(NoCrowdVariable) != "1")
         {
             SharedRandom.InitState(20261228);
@@ -73,22 +63,5 @@ internal static class CrowdTestScene
         stand.AnimateBounceSpeed = 9f;
         stand.SpiteSpeed = 6f;
         return stand;
-    }
-
-    private static void AddGround()
-    {
-        const float half = 300f;
-        var mesh = new Mesh { Name = "Ground" };
-        mesh.Vertices = [new(-half, -0.05f, -half), new(-half, -0.05f, half), new(half, -0.05f, half), new(half, -0.05f, -half)];
-        mesh.Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY];
-        mesh.Uv = [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX];
-        mesh.SetTriangles([0, 1, 2, 0, 2, 3], 0);
-        var ground = new SceneObject("Ground");
-        ground.AddComponent<MeshFilter>().SharedMesh = mesh;
-        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find(BuiltinShaders.Standard)!)
-        {
-            Name = "Ground",
-            Color = new Color(0.42f, 0.5f, 0.3f),
-        };
     }
 }

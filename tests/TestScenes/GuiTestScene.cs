@@ -27,10 +27,7 @@ internal sealed class GuiTestScene : Behaviour, IGuiHandler
 
     public static void Build(InputSystem input)
     {
-        var camera = new SceneObject("Screen Camera").AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.08f, 0.1f, 0.14f);
-        camera.CullingMask = 0;
+        TestCanvas.AddScreenCamera();
         var scene = new SceneObject("GUI").AddComponent<GuiTestScene>();
         input.Source = scene._input;
         GuiSystem.Current.Input = input;

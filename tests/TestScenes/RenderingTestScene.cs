@@ -93,15 +93,15 @@ internal sealed class RenderingTestScene : Behaviour
         world.Overlay.DrawText(Font.Default, "Turbolt rendering", new Vector2(x, screen.Height - size * 0.3f), size, Color.White);
     }
 
-    /// <summary>Ambient light, a sky gradient and linear fog from 20 to 120 m.</summary>
-    internal static void ApplyAtmosphere()
+    /// <summary>Ambient light, a sky gradient and linear fog from <paramref name="fogStart"/> to <paramref name="fogEnd"/> m.</summary>
+    internal static void ApplyAtmosphere(float fogStart = 20f, float fogEnd = 120f)
     {
         RenderSettings.AmbientLight = new Color(0.25f, 0.25f, 0.3f);
         RenderSettings.SetSkyGradient(new Color(0.35f, 0.55f, 0.85f), new Color(0.85f, 0.8f, 0.7f));
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogStartDistance = 20f;
-        RenderSettings.FogEndDistance = 120f;
+        RenderSettings.FogStartDistance = fogStart;
+        RenderSettings.FogEndDistance = fogEnd;
         RenderSettings.FogColor = new Color(0.85f, 0.8f, 0.7f);
     }
 
@@ -125,6 +125,33 @@ internal sealed class RenderingTestScene : Behaviour
         light.Type = LightType.Directional;
         light.Color = new Color(1f, 0.95f, 0.85f);
         light.Intensity = 1.1f;
+    }
+
+    /// <summary>The main camera at <paramref name="eye"/> looking at <paramref name="target"/>, over the sky gradient.</summary>
+    internal static Camera AddSkyCamera(string name, Vector3 eye, Vector3 target, float farClip)
+    {
+        var cameraObject = new SceneObject(name) { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = eye;
+        cameraObject.Transform.LookAt(target);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.Skybox;
+        camera.FieldOfView = 60f;
+        camera.FarClipPlane = farClip;
+        return camera;
+    }
+
+    /// <summary>A flat square field <paramref name="half"/> m from the origin each way, just below height 0.</summary>
+    internal static void AddGround(string name, float half, Shader shader, Color color)
+    {
+        var mesh = new Mesh { Name = name };
+        mesh.Vertices = [new(-half, -0.05f, -half), new(-half, -0.05f, half), new(half, -0.05f, half), new(half, -0.05f, -half)];
+        mesh.Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY];
+        mesh.Uv = [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX];
+        // Clockwise seen from above, the world's front face.
+        mesh.SetTriangles([0, 1, 2, 0, 2, 3], 0);
+        var ground = new SceneObject(name);
+        ground.AddComponent<MeshFilter>().SharedMesh = mesh;
+        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material(shader) { Name = name, Color = color };
     }
 
     /// <summary>A gently curving road strip: 10,001 cross-sections of two vertices, 20,000 triangles.</summary>

@@ -39,7 +39,8 @@ internal static class StadiumTestScene
         light.Color = new Color(1f, 0.96f, 0.88f);
         light.Intensity = 1f;
 
-        AddGround();
+        // A field under the road, in the world shader so the height fog lies on it too.
+        RenderingTestScene.AddGround("Field", 200f, WorldShaders.Uber, new Color(0.36f, 0.52f, 0.26f));
         AddRoad(game);
         AddCrowd();
 
@@ -89,20 +90,6 @@ internal static class StadiumTestScene
         {
             EngineObject.Instantiate(piece, new Vector3(0f, 0f, -4f + i * StraightPieceTemplate.Length), Quaternion.Identity);
         }
-    }
-
-    /// <summary>A field under the road, in the world shader so the height fog lies on it too.</summary>
-    private static void AddGround()
-    {
-        const float half = 200f;
-        var mesh = new Mesh { Name = "Field" };
-        mesh.Vertices = [new(-half, -0.05f, -half), new(-half, -0.05f, half), new(half, -0.05f, half), new(half, -0.05f, -half)];
-        mesh.Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY];
-        mesh.Uv = [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX];
-        mesh.SetTriangles([0, 1, 2, 0, 2, 3], 0);
-        var ground = new SceneObject("Field");
-        ground.AddComponent<MeshFilter>().SharedMesh = mesh;
-        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material(WorldShaders.Uber) { Name = "Field", Color = new Color(0.36f, 0.52f, 0.26f) };
     }
 
     /// <summary>A kart of boxes: painted body (orange with a blue stripe through the support mask), four wheels and a driver.</summary>

@@ -34,10 +34,8 @@ internal sealed class TabsTestScene : Behaviour
 
     public static void Build(InputSystem input)
     {
-        var canvas = TestCanvas.Create();
+        var canvas = TestCanvas.CreateInteractive();
         var root = canvas.SceneObject;
-        root.AddComponent<GraphicRaycaster>();
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
         var scene = root.AddComponent<TabsTestScene>();
         scene._drag = Environment.GetEnvironmentVariable(DragVariable) != "0";
         input.Source = scene._input;

@@ -33,10 +33,8 @@ internal static class TrackTestScene
             throw new InvalidOperationException("No test view of track " + id);
         }
 
-        RenderingTestScene.ApplyAtmosphere();
         // The whole track is in view: push the haze out to its far side.
-        RenderSettings.FogStartDistance = 150f;
-        RenderSettings.FogEndDistance = 600f;
+        RenderingTestScene.ApplyAtmosphere(fogStart: 150f, fogEnd: 600f);
         // The track draws with the world shader, whose fog comes from the scene's fog settings.
         var fogObject = new SceneObject("Fog");
         fogObject.SetActive(false);
@@ -48,38 +46,13 @@ internal static class TrackTestScene
         fogObject.SetActive(true);
         RenderingTestScene.AddSun();
 
-        var cameraObject = new SceneObject("Track Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = view.Eye;
-        cameraObject.Transform.LookAt(view.Target);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.Skybox;
-        camera.FieldOfView = 60f;
-        camera.FarClipPlane = 800f;
-
-        AddGround();
+        RenderingTestScene.AddSkyCamera("Track Camera", view.Eye, view.Target, farClip: 800f);
+        // A wide field just below the track's lowest point.
+        RenderingTestScene.AddGround("Ground", 600f, Shader.Find(BuiltinShaders.Standard)!, new Color(0.42f, 0.5f, 0.3f));
 
         var path = ManagedAssets.PathOf(TrackAssets.Folder + id);
         var template = game.Engine.Resources.Load<TesselAsset>(path)?.Load() as SceneObject
             ?? throw new InvalidOperationException("No track template at " + path);
         EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
-    }
-
-    /// <summary>A wide field just below the track's lowest point.</summary>
-    private static void AddGround()
-    {
-        const float half = 600f;
-        var mesh = new Mesh { Name = "Ground" };
-        mesh.Vertices = [new(-half, -0.05f, -half), new(-half, -0.05f, half), new(half, -0.05f, half), new(half, -0.05f, -half)];
-        mesh.Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY];
-        mesh.Uv = [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX];
-        // Clockwise seen from above, the world's front face.
-        mesh.SetTriangles([0, 1, 2, 0, 2, 3], 0);
-        var ground = new SceneObject("Ground");
-        ground.AddComponent<MeshFilter>().SharedMesh = mesh;
-        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find(BuiltinShaders.Standard)!)
-        {
-            Name = "Ground",
-            Color = new Color(0.42f, 0.5f, 0.3f),
-        };
     }
 }

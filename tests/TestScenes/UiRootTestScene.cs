@@ -16,13 +16,7 @@ internal static class UiRootTestScene
 {
     public static void Build()
     {
-        var camera = new SceneObject("Screen Camera").AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.08f, 0.1f, 0.14f);
-        camera.CullingMask = 0;
-
-        var root = RootUI.Instance ?? throw new InvalidOperationException("The UI root could not be made.");
-        root.Canvas!.WorldCamera = camera;
+        var root = TestCanvas.CreateRoot();
 
         var hud = Panel("HUD panel", new Color(0.15f, 0.45f, 0.95f));
         hud.Stretch(new Vector2(40, 40), new Vector2(-700, -40));

@@ -24,10 +24,8 @@ internal sealed class UiTestScene : Behaviour
 
     public static void Build(InputSystem input)
     {
-        var canvas = TestCanvas.Create();
+        var canvas = TestCanvas.CreateInteractive();
         var root = canvas.SceneObject;
-        root.AddComponent<GraphicRaycaster>();
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
 
         var scene = root.AddComponent<UiTestScene>();
         input.Source = scene._input;

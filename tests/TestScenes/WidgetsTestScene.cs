@@ -20,13 +20,7 @@ internal static class WidgetsTestScene
 
     public static void Build()
     {
-        var camera = new SceneObject("Screen Camera").AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.08f, 0.1f, 0.14f);
-        camera.CullingMask = 0;
-
-        var root = RootUI.Instance ?? throw new InvalidOperationException("The UI root could not be made.");
-        root.Canvas!.WorldCamera = camera;
+        var root = TestCanvas.CreateRoot();
 
         WidgetsTestButtons.Build(root);
         BuildProgressBar(root);

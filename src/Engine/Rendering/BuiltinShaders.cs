@@ -153,6 +153,10 @@ public static class BuiltinShaders
         }
         """;
 
+    /// <summary>A pass that draws <paramref name="fragment"/> over a full-screen quad: no depth, no culling.</summary>
+    public static ShaderPass ImageEffectPass(string fragment) =>
+        new(QuadVertex, fragment) { ZWrite = false, ZTest = false, Cull = CullMode.Off };
+
     private static readonly Dictionary<string, string> Opaque = new() { ["RenderType"] = "Opaque" };
     private static readonly Dictionary<string, string> Transparent = new() { ["RenderType"] = "Transparent" };
 
@@ -169,8 +173,7 @@ public static class BuiltinShaders
         Shader.Register(new Shader(Sprites,
             [new ShaderPass(CommonVertex, UnlitFragment) { Blend = BlendMode.Alpha, ZWrite = false, Cull = CullMode.Off }],
             RenderQueues.Transparent, Transparent));
-        Shader.Register(new Shader(BlitCopy,
-            [new ShaderPass(QuadVertex, QuadFragment) { ZWrite = false, ZTest = false, Cull = CullMode.Off }]));
+        Shader.Register(new Shader(BlitCopy, [ImageEffectPass(QuadFragment)]));
         Shader.Register(new Shader(Overlay,
             [new ShaderPass(QuadVertex, QuadFragment) { Blend = BlendMode.Alpha, ZWrite = false, ZTest = false, Cull = CullMode.Off }],
             RenderQueues.Overlay));

@@ -56,7 +56,7 @@ internal static class FastBloomShader
 
     public static Shader Create()
     {
-        ShaderPass Pass(string fragment) => new(BuiltinShaders.QuadVertex, fragment) { ZWrite = false, ZTest = false, Cull = CullMode.Off };
+        static ShaderPass Pass(string fragment) => BuiltinShaders.ImageEffectPass(fragment);
         return new Shader(BuiltinShaders.FastBloom,
         [
             Pass(Combine),

@@ -69,6 +69,22 @@ public sealed class Shader : EngineObject
         return shader;
     }
 
+    /// <summary>The shader of that name; when none is registered, registers the one <paramref name="create"/> makes.</summary>
+    public static Shader FindOrRegister(string name, Func<Shader> create)
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (Find(name) is { } found)
+        {
+            return found;
+        }
+        var shader = create();
+        if (shader.Name != name)
+        {
+            throw new ArgumentException($"Shader '{shader.Name}' was made for the name '{name}'", nameof(create));
+        }
+        return Register(shader);
+    }
+
     public static Shader Register(string name, string vertexSource, string fragmentSource, int renderQueue = RenderQueues.Geometry) =>
         Register(new Shader(name, [new ShaderPass(vertexSource, fragmentSource)], renderQueue));
 

@@ -133,8 +133,6 @@ public class GridLayoutGroup : LayoutGroup
             cellsY = _cellSize.Y + _spacing.Y <= 0 ? int.MaxValue
                 : Math.Max(1, (int)MathF.Floor((size.Y - Padding.Vertical + _spacing.Y + 0.001f) / (_cellSize.Y + _spacing.Y)));
         }
-        var cornerX = (int)_startCorner % 2;
-        var cornerY = (int)_startCorner / 2;
         int perMainAxis, actualX, actualY;
         if (_startAxis == GridAxis.Horizontal)
         {
@@ -148,31 +146,6 @@ public class GridLayoutGroup : LayoutGroup
             actualY = Math.Clamp(cellsY, 1, Math.Max(1, count));
             actualX = Math.Clamp(cellsX, 1, Math.Max(1, (int)MathF.Ceiling(count / (float)perMainAxis)));
         }
-        var required = new Vector2(actualX * _cellSize.X + (actualX - 1) * _spacing.X, actualY * _cellSize.Y + (actualY - 1) * _spacing.Y);
-        var start = new Vector2(GetStartOffset(0, required.X), GetStartOffset(1, required.Y));
-        for (var i = 0; i < count; i++)
-        {
-            int x, y;
-            if (_startAxis == GridAxis.Horizontal)
-            {
-                x = i % perMainAxis;
-                y = i / perMainAxis;
-            }
-            else
-            {
-                x = i / perMainAxis;
-                y = i % perMainAxis;
-            }
-            if (cornerX == 1)
-            {
-                x = actualX - 1 - x;
-            }
-            if (cornerY == 1)
-            {
-                y = actualY - 1 - y;
-            }
-            SetChildAlongAxis(children[i], 0, start.X + (_cellSize.X + _spacing.X) * x, _cellSize.X);
-            SetChildAlongAxis(children[i], 1, start.Y + (_cellSize.Y + _spacing.Y) * y, _cellSize.Y);
-        }
+        SetChildrenInCells(_cellSize, _spacing, _startCorner, _startAxis, perMainAxis, actualX, actualY);
     }
 }

@@ -121,6 +121,45 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
         rect.AnchoredPosition = position;
     }
 
+    /// <summary>
+    /// Places the children in a grid of <paramref name="usedX"/> by <paramref name="usedY"/> cells of
+    /// <paramref name="cell"/>, <paramref name="spacing"/> apart and aligned in the padded rect: child i takes cell i
+    /// counted from <paramref name="startCorner"/>, <paramref name="perLine"/> cells along <paramref name="startAxis"/>
+    /// before the next line.
+    /// </summary>
+    protected void SetChildrenInCells(Vector2 cell, Vector2 spacing, GridCorner startCorner, GridAxis startAxis, int perLine, int usedX, int usedY)
+    {
+        var children = RectChildren;
+        var cornerX = (int)startCorner % 2;
+        var cornerY = (int)startCorner / 2;
+        var required = new Vector2(usedX * cell.X + (usedX - 1) * spacing.X, usedY * cell.Y + (usedY - 1) * spacing.Y);
+        var start = new Vector2(GetStartOffset(0, required.X), GetStartOffset(1, required.Y));
+        for (var i = 0; i < children.Count; i++)
+        {
+            int x, y;
+            if (startAxis == GridAxis.Horizontal)
+            {
+                x = i % perLine;
+                y = i / perLine;
+            }
+            else
+            {
+                x = i / perLine;
+                y = i % perLine;
+            }
+            if (cornerX == 1)
+            {
+                x = usedX - 1 - x;
+            }
+            if (cornerY == 1)
+            {
+                y = usedY - 1 - y;
+            }
+            SetChildAlongAxis(children[i], 0, start.X + (cell.X + spacing.X) * x, cell.X);
+            SetChildAlongAxis(children[i], 1, start.Y + (cell.Y + spacing.Y) * y, cell.Y);
+        }
+    }
+
     /// <summary>Places <paramref name="rect"/> along one axis keeping its size.</summary>
     protected static void SetChildAlongAxis(RectTransform rect, int axis, float pos) =>
         SetChildAlongAxis(rect, axis, pos, axis == 0 ? rect.SizeDelta.X : rect.SizeDelta.Y);

@@ -24,11 +24,8 @@ public static class GameShaders
     {
         EffectShaders.Register();
         Brinemoor.UberShader.WorldShaders.Register();
-        if (Shader.Find(TesselJpgAsset.ComposerShaderName) is null)
-        {
-            Shader.Register(new Shader(TesselJpgAsset.ComposerShaderName,
-                [new ShaderPass(BuiltinShaders.QuadVertex, AlphaComposerFragment) { ZWrite = false, ZTest = false, Cull = CullMode.Off }]));
-        }
+        Shader.FindOrRegister(TesselJpgAsset.ComposerShaderName,
+            () => new Shader(TesselJpgAsset.ComposerShaderName, [BuiltinShaders.ImageEffectPass(AlphaComposerFragment)]));
         CrowdShader.Register();
     }
 }

@@ -54,6 +54,28 @@ public sealed class ShaderGlobalsTests : EngineTest
     }
 
     [Fact]
+    public void FindOrRegisterMakesTheShaderOnlyWhenTheNameIsFree()
+    {
+        const string Fragment = "#version 330\nout vec4 c; void main() { c = vec4(1.0); }";
+        var made = 0;
+        Shader Make()
+        {
+            made++;
+            return new Shader("Test/Once", [BuiltinShaders.ImageEffectPass(Fragment)]);
+        }
+
+        var first = Shader.FindOrRegister("Test/Once", Make);
+        var second = Shader.FindOrRegister("Test/Once", Make);
+
+        Assert.Same(first, second);
+        Assert.Same(first, Shader.Find("Test/Once"));
+        Assert.Equal(1, made);
+        Assert.Throws<ArgumentException>(() =>
+            Shader.FindOrRegister("Test/Other Name", () => new Shader("Test/Wrong Name", [BuiltinShaders.ImageEffectPass(Fragment)])));
+        Assert.Null(Shader.Find("Test/Other Name"));
+    }
+
+    [Fact]
     public void ShadersAreFoundByTheNameTheyWereRegisteredUnder()
     {
         var shader = Shader.Register("Test/Pass", BuiltinShaders.QuadVertex, "#version 330\nuniform float _Strength;\n#ifdef STRONG\n#endif\nout vec4 c; void main() { c = vec4(_Strength); }");

@@ -79,11 +79,9 @@ public static class CrowdShader
 
     public static void Register()
     {
-        if (Shader.Find(Name) is null)
-        {
-            // Back to front within the mesh (the members are sorted at build time); both faces, as a billboard's
-            // winding depends on the side it is seen from.
-            Shader.Register(new Shader(Name, [new ShaderPass(Vertex, Fragment) { Blend = BlendMode.Alpha, Cull = CullMode.Off }], RenderQueues.Transparent));
-        }
+        // Back to front within the mesh (the members are sorted at build time); both faces, as a billboard's
+        // winding depends on the side it is seen from.
+        Shader.FindOrRegister(Name, () => new Shader(Name,
+            [new ShaderPass(Vertex, Fragment) { Blend = BlendMode.Alpha, Cull = CullMode.Off }], RenderQueues.Transparent));
     }
 }

@@ -182,22 +182,11 @@ public static class EffectShaders
         Add(ColourCorrection3DName, ColourCorrection3DFragment);
         Add(ColourCorrection2DName, ColourCorrection2DFragment);
         Add(BackgroundUIBlur.BlurShaderConst, BlurPassFragment);
-        if (Shader.Find(DesaturateFillName) is null)
-        {
-            Shader.Register(new Shader(DesaturateFillName,
-                [new ShaderPass(BuiltinShaders.CommonVertex, DesaturateFillFragment) { Blend = BlendMode.Alpha, ZWrite = false, Cull = CullMode.Off }],
-                RenderQueues.Transparent));
-        }
+        Shader.FindOrRegister(DesaturateFillName, () => new Shader(DesaturateFillName,
+            [new ShaderPass(BuiltinShaders.CommonVertex, DesaturateFillFragment) { Blend = BlendMode.Alpha, ZWrite = false, Cull = CullMode.Off }],
+            RenderQueues.Transparent));
     }
 
-    private static void Add(string name, params string[] fragments)
-    {
-        if (Shader.Find(name) is not null)
-        {
-            return;
-        }
-        Shader.Register(new Shader(name, fragments
-            .Select(fragment => new ShaderPass(BuiltinShaders.QuadVertex, fragment) { ZWrite = false, ZTest = false, Cull = CullMode.Off })
-            .ToArray()));
-    }
+    private static void Add(string name, params string[] fragments) =>
+        Shader.FindOrRegister(name, () => new Shader(name, fragments.Select(BuiltinShaders.ImageEffectPass).ToArray()));
 }

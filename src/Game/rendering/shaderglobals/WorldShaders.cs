@@ -309,22 +309,14 @@ public static class WorldShaders
 
     public static void Register()
     {
-        if (Shader.Find(UberShaderName) is null)
-        {
-            var tags = new Dictionary<string, string> { ["RenderType"] = "Opaque", [ShadowProjectorTag] = CasterTagValue };
-            // Level of detail 100: the world draws at every tier; richer lighting switches on inside the program.
-            Shader.Register(new Shader(UberShaderName, [new ShaderPass(UberVertex, UberFragment)], Turbolt.Engine.Rendering.RenderQueues.Geometry, tags) { MaximumLOD = 100 });
-        }
-        if (Shader.Find(ShadowReplacementName) is null)
-        {
-            var tags = new Dictionary<string, string> { [ShadowProjectorTag] = CasterTagValue };
-            Shader.Register(new Shader(ShadowReplacementName, [new ShaderPass(ReplacementVertex, ReplacementFragment) { Cull = CullMode.Off }], Turbolt.Engine.Rendering.RenderQueues.Geometry, tags));
-        }
-        if (Shader.Find(ShadowBlurName) is null)
-        {
-            Shader.Register(new Shader(ShadowBlurName,
-                [new ShaderPass(BuiltinShaders.QuadVertex, BlurFragment) { ZWrite = false, ZTest = false, Cull = CullMode.Off }]));
-        }
+        // Level of detail 100: the world draws at every tier; richer lighting switches on inside the program.
+        Shader.FindOrRegister(UberShaderName, () => new Shader(UberShaderName, [new ShaderPass(UberVertex, UberFragment)],
+            Turbolt.Engine.Rendering.RenderQueues.Geometry,
+            new Dictionary<string, string> { ["RenderType"] = "Opaque", [ShadowProjectorTag] = CasterTagValue }) { MaximumLOD = 100 });
+        Shader.FindOrRegister(ShadowReplacementName, () => new Shader(ShadowReplacementName,
+            [new ShaderPass(ReplacementVertex, ReplacementFragment) { Cull = CullMode.Off }], Turbolt.Engine.Rendering.RenderQueues.Geometry,
+            new Dictionary<string, string> { [ShadowProjectorTag] = CasterTagValue }));
+        Shader.FindOrRegister(ShadowBlurName, () => new Shader(ShadowBlurName, [BuiltinShaders.ImageEffectPass(BlurFragment)]));
     }
 
     /// <summary>The world shader; registers the game's world shaders first when nothing has.</summary>

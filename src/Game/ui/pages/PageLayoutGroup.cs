@@ -166,8 +166,6 @@ public class PageLayoutGroup : LayoutGroup
                     : Math.Max(1, (int)MathF.Floor((size.Y - Padding.Vertical + m_Spacing.Y + 0.001f) / (cell.Y + m_Spacing.Y)));
                 break;
         }
-        var cornerX = (int)m_StartCorner % 2;
-        var cornerY = (int)m_StartCorner / 2;
         int perLine, usedX, usedY;
         if (m_StartAxis == Axis.Horizontal)
         {
@@ -181,32 +179,8 @@ public class PageLayoutGroup : LayoutGroup
             usedY = Math.Clamp(cellsY, 1, n);
             usedX = Math.Clamp(cellsX, 1, CeilDiv(n, perLine, exact: true));
         }
-        var required = new Vector2(usedX * cell.X + (usedX - 1) * m_Spacing.X, usedY * cell.Y + (usedY - 1) * m_Spacing.Y);
-        var start = new Vector2(GetStartOffset(0, required.X), GetStartOffset(1, required.Y));
-        for (var i = 0; i < n; i++)
-        {
-            int column, row;
-            if (m_StartAxis == Axis.Horizontal)
-            {
-                column = i % perLine;
-                row = i / perLine;
-            }
-            else
-            {
-                column = i / perLine;
-                row = i % perLine;
-            }
-            if (cornerX == 1)
-            {
-                column = usedX - 1 - column;
-            }
-            if (cornerY == 1)
-            {
-                row = usedY - 1 - row;
-            }
-            SetChildAlongAxis(children[i], 0, start.X + (cell.X + m_Spacing.X) * column, cell.X);
-            SetChildAlongAxis(children[i], 1, start.Y + (cell.Y + m_Spacing.Y) * row, cell.Y);
-        }
+        // The enumerations share the engine grid's values.
+        SetChildrenInCells(cell, m_Spacing, (GridCorner)m_StartCorner, (GridAxis)m_StartAxis, perLine, usedX, usedY);
     }
 
     /// <summary>Columns of <paramref name="cell"/> that fit the group's width, at least 1.</summary>
