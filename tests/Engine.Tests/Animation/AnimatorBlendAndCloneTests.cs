@@ -4,7 +4,7 @@ using Turbolt.Engine.Tests.Core;
 
 namespace Turbolt.Engine.Tests.Animation;
 
-public sealed class AnimatorCloneTests : EngineTest
+public sealed class AnimatorBlendAndCloneTests : EngineTest
 {
     [Fact]
     public void ClonedAnimatorsKeepTheirOwnParametersAndLayers()
@@ -26,5 +26,22 @@ public sealed class AnimatorCloneTests : EngineTest
         Assert.Equal(0.5f, first.GetLayerWeight(1));
         Assert.Equal(0f, second.GetLayerWeight(1));
         Assert.Same(controller, second.Controller);
+    }
+
+    [Fact]
+    public void ALayerBelowFullWeightBlendsChannelsTheBaseLayerDoesNotKeyFromTheirRestValue()
+    {
+        var controller = new AnimatorController();
+        controller.AddLayer("Base").AddState("Idle", new AnimationClip("Base", 1f).SetCurve("", TransformProperty.PositionY, Turbolt.Engine.Maths.AnimationCurve.Constant(0f, 1f, 0f)));
+        controller.AddLayer("Top", 0.5f).AddState("Lift", new AnimationClip("Lift", 1f).SetCurve("", TransformProperty.PositionX, Turbolt.Engine.Maths.AnimationCurve.Constant(0f, 1f, 4f)));
+        var root = new SceneObject("kart");
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+
+        animator.Update(0f);
+
+        // The top layer leaves half the base's zero on y and moves x half way from its rest value of zero.
+        Assert.Equal(0f, root.Transform.LocalPosition.Y, 4);
+        Assert.Equal(2f, root.Transform.LocalPosition.X, 4);
     }
 }
