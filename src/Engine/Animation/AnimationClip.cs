@@ -60,12 +60,12 @@ public sealed class AnimationClip
 
     internal float WrapTime(float time) => _length <= 0f ? 0f : Loop ? EngineMath.Repeat(time, _length) : Math.Clamp(time, 0f, _length);
 
-    internal void Accumulate(SceneObject root, float time, float weight, PoseBuffer pose)
+    internal void Accumulate(SceneObject root, float time, float weight, PoseBuffer pose, Func<string, Transform?>? bind = null)
     {
         var t = WrapTime(time);
         foreach (var curve in _curves)
         {
-            var target = curve.Path.Length == 0 ? root.Transform : root.Transform.Find(curve.Path);
+            var target = bind is not null ? bind(curve.Path) : curve.Path.Length == 0 ? root.Transform : root.Transform.Find(curve.Path);
             if (target is not null)
             {
                 pose.Add(target, curve.Property, curve.Curve.Evaluate(t), weight);

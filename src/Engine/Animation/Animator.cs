@@ -8,7 +8,8 @@ namespace Turbolt.Engine.Animation;
 /// Plays an <see cref="AnimatorController"/> on its object: each layer runs a state, follows transitions on
 /// parameters and exit times, calls the state behaviours, and the layers' clips are blended by weight (each
 /// layer above the base overrides by its weight). The IK pass runs last, with a look-at target.
-/// Swapping the controller starts over from the default states.
+/// Swapping the controller starts over from the default states. The transforms that clips animate are bound by
+/// path on first use; <see cref="Rebind"/> binds them again after the hierarchy below the animator changed.
 /// </summary>
 public sealed class Animator : Behaviour, IAnimated
 {
@@ -21,6 +22,9 @@ public sealed class Animator : Behaviour, IAnimated
     private readonly PoseBuffer _pose = new();
     [NonSerialized]
     private readonly List<IAnimatorIKHandler> _ikHandlers = new();
+    [NonSerialized]
+    private readonly Dictionary<string, Transform> _bindings = new(StringComparer.Ordinal);
+    private readonly Func<string, Transform?> _bind;
     private AnimatorController? _controller;
     [NonSerialized]
     private AnimatorController? _builtFor;
@@ -29,6 +33,11 @@ public sealed class Animator : Behaviour, IAnimated
     private float _lookAtWeight;
     private float _lookAtHeadWeight = 1f;
     private Vector3 _lookAtPosition;
+
+    public Animator()
+    {
+        _bind = Bind;
+    }
 
     /// <summary>The name hash used for states and parameters.</summary>
     public static int StringToHash(string name) => StableHash.Of(name ?? string.Empty);
@@ -81,9 +90,57 @@ public sealed class Animator : Behaviour, IAnimated
         return this;
     }
 
+    /// <summary>
+    /// Binds the animated transforms again by their paths and puts every layer back to its default state (the
+    /// running states exit; the default states are entered at the next update). Parameters and layer weights stay.
+    /// </summary>
+    public void Rebind()
+    {
+        Built();
+        _bindings.Clear();
+        for (var i = 0; i < _layers.Length; i++)
+        {
+            var run = _layers[i];
+            var current = run.Current;
+            var next = run.Next;
+            run.Current = null;
+            run.Next = null;
+            run.Pending = null;
+            run.Held = false;
+            run.TransitionElapsed = 0f;
+            run.TransitionDuration = 0f;
+            if (current is not null)
+            {
+                Call(current, i, static (b, a, info, l) => b.OnStateExit(a, info, l));
+            }
+            if (next is not null)
+            {
+                Call(next, i, static (b, a, info, l) => b.OnStateExit(a, info, l));
+            }
+        }
+    }
+
+    // A bound transform stays bound while it lives, wherever it moves; a path that found nothing is looked up again.
+    private Transform? Bind(string path)
+    {
+        if (_bindings.TryGetValue(path, out var bound) && bound.IsAlive)
+        {
+            return bound;
+        }
+        var found = path.Length == 0 ? Transform : Transform.Find(path);
+        if (found is null)
+        {
+            _bindings.Remove(path);
+            return null;
+        }
+        _bindings[path] = found;
+        return found;
+    }
+
     private void Rebuild()
     {
         _builtFor = _controller;
+        _bindings.Clear();
         _values.Clear();
         _parameters.Clear();
         _layers = [];
@@ -252,10 +309,10 @@ public sealed class Animator : Behaviour, IAnimated
                 continue;
             }
             var blend = run.Next is null ? 0f : run.TransitionDuration <= 0f ? 1f : Math.Clamp(run.TransitionElapsed / run.TransitionDuration, 0f, 1f);
-            run.Current.State.Clip?.Accumulate(SceneObject, run.Current.Time, weight * (1f - blend), _pose);
+            run.Current.State.Clip?.Accumulate(SceneObject, run.Current.Time, weight * (1f - blend), _pose, _bind);
             if (run.Next is not null)
             {
-                run.Next.State.Clip?.Accumulate(SceneObject, run.Next.Time, weight * blend, _pose);
+                run.Next.State.Clip?.Accumulate(SceneObject, run.Next.Time, weight * blend, _pose, _bind);
             }
         }
         _pose.Apply();

@@ -40,6 +40,9 @@ public sealed class KartAnimation : Behaviour
     {
         if (kAnimator is not null && dAnimator is not null)
         {
+            // The driver takes the kart's random choices, so both play the same variant.
+            var slave = dAnimator.GetComponent<RandomIntegerSlave>() ?? dAnimator.SceneObject.AddComponent<RandomIntegerSlave>();
+            slave.SetMaster(kAnimator);
             if (kAnimator.GetComponent<DroneAnimSync>() is null)
             {
                 kAnimator.SceneObject.AddComponent<DroneAnimSync>();

@@ -192,6 +192,10 @@ public sealed class KartPartPlacer : Behaviour
             {
                 animator.SetTrigger(trigger);
             }
+            if (view?.Vfx is { } vfx && newCard.garageVfx is { } garageVfx)
+            {
+                vfx.SpawnTemporaryVfx(garageVfx, newCard.garageVfxDelay, newCard.garageVfxTime);
+            }
         }
         StartTask(DoSwap(newCard, oldCard));
     }

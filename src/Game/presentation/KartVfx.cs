@@ -14,27 +14,50 @@ namespace Kestrel;
 /// </summary>
 public partial class KartVfx : Behaviour
 {
+    // All run-time state: a view cloned from its kart template must not share the template's maps and sets.
+    [NonSerialized]
     public PooledVFXSet? driftingVfx;
+    [NonSerialized]
     public PooledVFXSet? startLineWheelSpin;
+    [NonSerialized]
     public List<PooledVFXSet>? driftBoostBuild;
+    [NonSerialized]
     public List<PooledVFXSet>? driftBoostReady;
+    [NonSerialized]
     public List<PooledVFXSet>? driftBoosting;
+    [NonSerialized]
     public PooledVFXSet? preDrift;
+    [NonSerialized]
     public PooledVFXSet? draftBuildEffects;
+    [NonSerialized]
     public PooledVFXSet? draftEffects;
+    [NonSerialized]
     public Dictionary<string, PooledVFXSet>? buffEffects;
+    [NonSerialized]
     public PooledVFXSet? weaponAlertEffect;
+    [NonSerialized]
     public PooledVFXSet? offRoadDust;
+    [NonSerialized]
     public PooledVFXSet? weaponBoxPickup;
+    [NonSerialized]
     public PooledVFXSet? weaponHeldVfx;
+    [NonSerialized]
     public PooledVFXSet? debugVfx;
+    [NonSerialized]
     public KartEntity? kart;
+    [NonSerialized]
     public KartNodeManager? nodes;
+    [NonSerialized]
     public SceneObject? audioObject;
+    [NonSerialized]
     public int lastDriftBuildIndex;
+    [NonSerialized]
     public bool lastDriftBoosting;
+    [NonSerialized]
     public bool wasDrifting;
+    [NonSerialized]
     public Dictionary<ActiveBuff, SoundTriggerObject> activeSoundTriggers = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized]
     public HashSet<VfxTemplate> prevBuffs = [];
 
     // The buffs whose events this view hears; a pooled view must stop hearing its previous kart.

@@ -10,6 +10,9 @@ public class KartView : Behaviour
     /// <summary>The kart model's animator; set in the template.</summary>
     public Animator? KartAnimator;
 
+    /// <summary>The kart's effects; set in the template, else found on or added to the view's object.</summary>
+    public KartVfx? Vfx;
+
     /// <summary>Shows the held weapon.</summary>
     public KartWeaponHolder? WeaponHolder;
 

@@ -51,6 +51,10 @@ public sealed class KartWeaponHolder : Behaviour
                 held.LocalPosition = offset.ToVector3();
             }
         }
+        if (weapon.heldVFX is { } heldVfx && GetKartView()?.Vfx is { } vfx)
+        {
+            vfx.AddWeaponHeldVFX(heldVfx);
+        }
     }
 
     public void ReleaseHeldWeapon()
@@ -60,6 +64,7 @@ public sealed class KartWeaponHolder : Behaviour
             heldWeapon.Release();
             heldWeapon = null;
         }
+        kartView?.Vfx?.RemoveWeaponHeldVFX();
     }
 
     public KartView? GetKartView()

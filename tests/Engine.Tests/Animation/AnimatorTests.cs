@@ -168,6 +168,60 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(90f, obj.Transform.LocalEulerAngles.Y, 2);
     }
 
+    [Fact]
+    public void RebindAnimatesTheTransformNowAtTheBoundPath()
+    {
+        var controller = new AnimatorController();
+        controller.AddLayer("Base").AddState("Lift", Constant("lift", "wheel", TransformProperty.PositionY, 2f));
+        var (animator, wheel) = Rig(controller);
+        animator.Update(0f);
+        Assert.Equal(2f, wheel.Transform.LocalPosition.Y, 3);
+
+        // The bound wheel stays bound under another name until the animator binds again.
+        wheel.Name = "old wheel";
+        var replacement = SceneObject.CreateChild(animator.Transform, "wheel");
+        wheel.Transform.LocalPosition = Vector3.Zero;
+        animator.Update(0.1f);
+        Assert.Equal(2f, wheel.Transform.LocalPosition.Y, 3);
+        Assert.Equal(0f, replacement.Transform.LocalPosition.Y, 3);
+
+        animator.Rebind();
+        wheel.Transform.LocalPosition = Vector3.Zero;
+        animator.Update(0.1f);
+        Assert.Equal(2f, replacement.Transform.LocalPosition.Y, 3);
+        Assert.Equal(0f, wheel.Transform.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void RebindPutsEveryLayerBackToItsDefaultState()
+    {
+        var controller = new AnimatorController().AddParameter("steer", AnimatorParameterType.Float);
+        var baseLayer = controller.AddLayer("Base");
+        baseLayer.AddState("Idle").AddBehaviour<LoggingBehaviour>(b => b.Label = "idle");
+        baseLayer.AddState("Cheer").AddBehaviour<LoggingBehaviour>(b => b.Label = "cheer");
+        var upper = controller.AddLayer("Upper", 0.5f);
+        upper.AddState("Rest");
+        upper.AddState("Wave");
+        var (animator, _) = Rig(controller);
+        animator.Update(0f);
+        animator.Play("Cheer", 0);
+        animator.HoldState("Wave", 1, 0.5f);
+        animator.SetFloat("steer", 0.7f);
+        animator.Update(0f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Cheer"));
+        Log.Clear();
+
+        animator.Rebind();
+        animator.Update(0.2f);
+
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(1).IsName("Rest"));
+        Assert.Equal(0f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 3);
+        Assert.Equal(["cheer exit 0", "idle enter 0", "idle update 0"], Log);
+        Assert.Equal(0.7f, animator.GetFloat("steer"));
+        Assert.Equal(0.5f, animator.GetLayerWeight(1));
+    }
+
     public sealed class LoggingBehaviour : StateMachineBehaviour
     {
         public string Label { get; set; } = "";

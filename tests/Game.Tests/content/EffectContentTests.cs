@@ -51,6 +51,22 @@ public sealed class EffectContentTests
     }
 
     [Fact]
+    public void EveryKartTakesAViewTuningWithSkidTrailsAndSpinningWheels()
+    {
+        using var scope = new ConfigTestScope();
+
+        Assert.Equal(4, Config.Shared.KartDatabase.Length);
+        Assert.All(Config.Shared.KartDatabase, kart =>
+        {
+            var view = kart!.view;
+            Assert.NotNull(view);
+            Assert.NotNull(view.skidFrontAsset);
+            Assert.NotNull(view.skidRearAsset);
+            Assert.True(view.wheelRotateSpeed > 0f, kart.idLabel);
+        });
+    }
+
+    [Fact]
     public void SettingsNameTheFiveBaseEffectsAndTheJumpLanding()
     {
         using var scope = new ConfigTestScope();

@@ -169,9 +169,10 @@ public sealed class KartAnimationTests
     }
 
     [Fact]
-    public void InitGivesTheKartAnimatorTheOnlyDroneSync()
+    public void InitGivesTheKartAnimatorTheOnlyDroneSyncAndMakesItTheDriversMaster()
     {
         using var rig = new Rig();
+        Assert.Same(rig.KartAnimator, rig.DriverAnimator.GetComponent<RandomIntegerSlave>()!.masterAnimator);
         Assert.NotNull(rig.KartAnimator.GetComponent<DroneAnimSync>());
         Assert.Null(rig.DriverAnimator.GetComponent<DroneAnimSync>());
     }

@@ -92,6 +92,18 @@ public sealed class KartRigTests
     }
 
     [Fact]
+    public void EveryViewFromOneKartTemplateHasItsOwnEffects()
+    {
+        using var rig = new RigFixture();
+        var other = KestrelSceneObjectPool.GlobalInstance.TryGet(Config.Shared.GetKartDatabaseById(1)!.assetLod1, null)!.GetComponent<KartView>()!;
+
+        Assert.Same(rig.View.SceneObject, rig.View.Vfx!.SceneObject);
+        Assert.Same(other.SceneObject, other.Vfx!.SceneObject);
+        Assert.NotSame(rig.View.Vfx.activeSoundTriggers, other.Vfx.activeSoundTriggers);
+        Assert.NotSame(rig.View.Vfx.prevBuffs, other.Vfx.prevBuffs);
+    }
+
+    [Fact]
     public void TheRearRightWheelHasATurnedAndAnUnturnedNodeUnderTheHubsParent()
     {
         using var rig = new RigFixture();
@@ -206,6 +218,28 @@ public sealed class KartRigTests
         Assert.Equal([101u, 103u], rig.Parts.Parts.Keys.Select(c => c.id));
         rig.Step((int)(incoming.uiInstallTime * 60f) + 2);
         Assert.Equal([101u, 203u], rig.Parts.Parts.Keys.Select(c => c.id));
+    }
+
+    [Fact]
+    public void ACardSwapSpawnsTheCardsGarageEffectAfterItsDelayForItsTime()
+    {
+        using var rig = new RigFixture();
+        rig.View.Vfx!.Init(null, rig.View, rig.Nodes);
+        rig.Parts.Init(rig.View, null, true);
+        rig.Parts.SetCards([Card(103)]);
+        var incoming = Card(203);
+        incoming.garageVfx_id = "box-pickup";
+        incoming.garageVfxDelay = 0.25f;
+        incoming.garageVfxTime = 0.5f;
+        var chassis = rig.Nodes.GetNode(VfxNodeType.Chassis)!;
+        int Shown() => chassis.GetComponentsInChildren<PooledVfxRelease>().Count(r => r.SceneObject.ActiveInHierarchy);
+
+        rig.Parts.SwapCards([incoming]);
+        rig.Step(12);
+        Assert.Equal(0, Shown());
+        rig.Step(6);
+        Assert.Equal(1, Shown());
+        Assert.Equal(0.5f, chassis.GetComponentInChildren<PooledVfxRelease>()!.VfxTime);
     }
 
     [Fact]
@@ -345,6 +379,56 @@ public sealed class KartRigTests
 
         holder.OnReturnedToPool();
         Assert.Null(holder.heldWeapon);
+    }
+
+    [Fact]
+    public void AWeaponsHeldEffectShowsOnPickupOnlyTheLatestAndGoesWithTheWeapon()
+    {
+        using var rig = new RigFixture();
+        var holder = Holder(rig);
+        holder.kartView = rig.View;
+        var vfx = rig.View.Vfx!;
+        vfx.Init(null, rig.View, rig.Nodes);
+        var dusty = Held("bomb", VfxNodeType.RightHand);
+        dusty.heldVFX_id = "offroad-dust";
+        var smoky = Held("rocket", VfxNodeType.Chassis);
+        smoky.heldVFX_id = "drift-smoke";
+
+        holder.OnWeaponPickedUp(dusty);
+        var first = vfx.weaponHeldVfx!;
+        Assert.All(first.Toggles, t => Assert.NotNull(t.particle));
+        holder.OnWeaponPickedUp(smoky);
+        var second = vfx.weaponHeldVfx!;
+
+        Assert.NotSame(first, second);
+        Assert.NotEmpty(first.Toggles);
+        Assert.All(first.Toggles, t => Assert.Null(t.particle));
+        Assert.All(second.Toggles, t => Assert.NotNull(t.particle));
+
+        holder.ReleaseHeldWeapon();
+        Assert.Null(vfx.weaponHeldVfx);
+        Assert.All(second.Toggles, t => Assert.Null(t.particle));
+    }
+
+    [Fact]
+    public void AHeldEffectNeedsTheHoldersViewAndAWeaponWithoutOneEndsThePreviousEffect()
+    {
+        using var rig = new RigFixture();
+        var holder = Holder(rig);
+        var vfx = rig.View.Vfx!;
+        vfx.Init(null, rig.View, rig.Nodes);
+        var dusty = Held("bomb", VfxNodeType.RightHand);
+        dusty.heldVFX_id = "offroad-dust";
+
+        holder.OnWeaponPickedUp(dusty);
+        Assert.Null(vfx.weaponHeldVfx);
+
+        holder.kartView = rig.View;
+        holder.OnWeaponPickedUp(dusty);
+        var shown = vfx.weaponHeldVfx!;
+        holder.OnWeaponPickedUp(Held("rocket", VfxNodeType.Chassis));
+        Assert.Null(vfx.weaponHeldVfx);
+        Assert.All(shown.Toggles, t => Assert.Null(t.particle));
     }
 
     [Fact]

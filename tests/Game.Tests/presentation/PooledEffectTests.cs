@@ -1,3 +1,5 @@
+using System.Numerics;
+using com.brinemoor.animation;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.utils;
 using Kestrel;
@@ -192,5 +194,40 @@ public sealed class PooledEffectTests
         Assert.Same(effect.Transform, part.Transform.Parent);
         fx.Step(400);
         Assert.Same(effect.Transform, part.Transform.Parent);
+    }
+
+    [Fact]
+    public void ADriftBuildUpShowsItsAnimationAtTheDriftProgressAndItsEndOnceFading()
+    {
+        using var fx = new EffectFixture(Game(), "a");
+        var kart = fx.Karts()[0];
+        var handling = kart.handling!;
+        handling.DriftBoosts = [new DriftBoostTemplate { driftDistanceReq = 10f }];
+        var effect = new SceneObject("build");
+        effect.SetActive(false);
+        var target = new SceneObject("glow");
+        target.Transform.SetParent(effect.Transform, false);
+        var anim = UIAnimSequencerBuilder.On(effect)
+            .Triggers(CachingTriggers.WithActivation, CreationTriggers.WithActivation, ActivationTriggers.Never)
+            .Append(target, 1f, s => s.MoveRelative(m => m.Movement = Vector3.UnitX))
+            .Build();
+        var particle = new SceneObject("sparks").AddComponent<PooledParticle>();
+        particle.Transform.SetParent(effect.Transform, false);
+        particle.AutoRelease = false;
+        var build = effect.AddComponent<DriftBuildUpVfx>();
+        build.buildAnim = anim;
+        effect.SetActive(true);
+
+        build.SetKart(kart);
+        Assert.True(anim.IsCreated);
+        Assert.Same(particle, build.particle);
+        handling.drifting = true;
+        handling.driftingDistance = 2.5f;
+        fx.Step();
+        Assert.Equal(0.25f * anim.Duration, anim.Time, 4);
+
+        particle.AutoRelease = true;
+        fx.Step();
+        Assert.Equal(anim.Duration, anim.Time, 4);
     }
 }

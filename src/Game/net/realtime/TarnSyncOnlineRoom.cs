@@ -97,6 +97,9 @@ public partial class TarnSyncOnlineRoom : Behaviour, ITarnSyncRoom, TarnSyncRoom
 
     internal TarnSyncPingTracker? PingTracker => pingTracker;
 
+    /// <summary>The sync state of the current room; null before <see cref="InitRoom"/>.</summary>
+    internal TarnSyncRoomSyncState? SyncState => syncState;
+
     /// <summary>Connection tasks of this room that got past connecting, the first included.</summary>
     internal int Reconnections => reconnections;
 

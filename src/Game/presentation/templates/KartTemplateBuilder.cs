@@ -32,6 +32,7 @@ public sealed class KartTemplateBuilder(KartShape shape, bool highDetail)
         view.PartPlacer = placer;
         view.NodeManager = root.AddComponent<KartNodeManager>();
         view.WeaponHolder = root.AddComponent<KartWeaponHolder>();
+        view.Vfx = root.AddComponent<KartVfx>();
 
         var kartParent = template.CreateChild("KartParent");
         var model = template.CreateChild("KartModel", kartParent.Transform);

@@ -72,22 +72,34 @@ public static class CollisionUtils
             to.SetRespawnTime(reaction.targetDespawnTime);
         }
 
-        foreach (var buff in Rows(reaction.buffsToOwner_id, () => reaction.buffsToOwner))
+        foreach (var buff in Rows(reaction, static r => r.buffsToOwner_id, static r => r.buffsToOwner))
         {
-            from.ApplyBuff(buff);
+            if (buff is not null)
+            {
+                from.ApplyBuff(buff);
+            }
         }
-        foreach (var buff in Rows(reaction.removeBuffsFromOwner_id, () => reaction.removeBuffsFromOwner))
+        foreach (var buff in Rows(reaction, static r => r.removeBuffsFromOwner_id, static r => r.removeBuffsFromOwner))
         {
-            from.RemoveBuff(buff);
+            if (buff is not null)
+            {
+                from.RemoveBuff(buff);
+            }
         }
-        foreach (var buff in Rows(reaction.buffsToTarget_id, () => reaction.buffsToTarget))
+        foreach (var buff in Rows(reaction, static r => r.buffsToTarget_id, static r => r.buffsToTarget))
         {
-            to.ApplyBuff(buff);
+            if (buff is not null)
+            {
+                to.ApplyBuff(buff);
+            }
         }
         from.RemoveBuffsWithTags(reaction.removeBuffsWithTagFromOwner);
-        foreach (var buff in Rows(reaction.removeBuffsFromTarget_id, () => reaction.removeBuffsFromTarget))
+        foreach (var buff in Rows(reaction, static r => r.removeBuffsFromTarget_id, static r => r.removeBuffsFromTarget))
         {
-            to.RemoveBuff(buff);
+            if (buff is not null)
+            {
+                to.RemoveBuff(buff);
+            }
         }
         to.RemoveBuffsWithTags(reaction.removeBuffsWithTagFromTarget);
 
@@ -227,15 +239,18 @@ public static class CollisionUtils
     /// <summary>Owner lists in the order Right, Left, Front, Rear; the side is found at the first list that takes part.</summary>
     private static CollisionDir? ApplyOwnerVisuals(IEntityCollidable from, IEntityCollidable to, CollideReaction reaction)
     {
-        foreach (var visual in Rows(reaction.visualsToOwner_id, () => reaction.visualsToOwner))
+        foreach (var visual in Rows(reaction, static r => r.visualsToOwner_id, static r => r.visualsToOwner))
         {
-            from.ApplyVisuals(visual);
+            if (visual is not null)
+            {
+                from.ApplyVisuals(visual);
+            }
         }
         CollisionDir? dir = null;
-        ShowOnSide(from, reaction.visualsToOwnerRight_id, () => reaction.visualsToOwnerRight, CollisionDir.Right, ref dir, () => CalculateCollisionDir(from, to));
-        ShowOnSide(from, reaction.visualsToOwnerLeft_id, () => reaction.visualsToOwnerLeft, CollisionDir.Left, ref dir, () => CalculateCollisionDir(from, to));
-        ShowOnSide(from, reaction.visualsToOwnerFront_id, () => reaction.visualsToOwnerFront, CollisionDir.Front, ref dir, () => CalculateCollisionDir(from, to));
-        ShowOnSide(from, reaction.visualsToOwnerRear_id, () => reaction.visualsToOwnerRear, CollisionDir.Rear, ref dir, () => CalculateCollisionDir(from, to));
+        ShowOnSide(from, to, reaction, static r => r.visualsToOwnerRight_id, static r => r.visualsToOwnerRight, CollisionDir.Right, ref dir);
+        ShowOnSide(from, to, reaction, static r => r.visualsToOwnerLeft_id, static r => r.visualsToOwnerLeft, CollisionDir.Left, ref dir);
+        ShowOnSide(from, to, reaction, static r => r.visualsToOwnerFront_id, static r => r.visualsToOwnerFront, CollisionDir.Front, ref dir);
+        ShowOnSide(from, to, reaction, static r => r.visualsToOwnerRear_id, static r => r.visualsToOwnerRear, CollisionDir.Rear, ref dir);
         return dir;
     }
 
@@ -245,32 +260,40 @@ public static class CollisionUtils
     /// </summary>
     private static void ApplyTargetVisuals(IEntityCollidable from, IEntityCollidable to, CollideReaction reaction, CollisionDir? ownerDir)
     {
-        foreach (var visual in Rows(reaction.visualsToTarget_id, () => reaction.visualsToTarget))
+        foreach (var visual in Rows(reaction, static r => r.visualsToTarget_id, static r => r.visualsToTarget))
         {
-            to.ApplyVisuals(visual);
+            if (visual is not null)
+            {
+                to.ApplyVisuals(visual);
+            }
         }
         var dir = ownerDir is { } owner ? Mirror(owner) : (CollisionDir?)null;
-        ShowOnSide(to, reaction.visualsToTargetRear_id, () => reaction.visualsToTargetRear, CollisionDir.Rear, ref dir, () => CalculateCollisionDir(to, from));
-        ShowOnSide(to, reaction.visualsToTargetFront_id, () => reaction.visualsToTargetFront, CollisionDir.Front, ref dir, () => CalculateCollisionDir(to, from));
-        ShowOnSide(to, reaction.visualsToTargetRight_id, () => reaction.visualsToTargetRight, CollisionDir.Right, ref dir, () => CalculateCollisionDir(to, from));
-        ShowOnSide(to, reaction.visualsToTargetLeft_id, () => reaction.visualsToTargetLeft, CollisionDir.Left, ref dir, () => CalculateCollisionDir(to, from));
+        ShowOnSide(to, from, reaction, static r => r.visualsToTargetRear_id, static r => r.visualsToTargetRear, CollisionDir.Rear, ref dir);
+        ShowOnSide(to, from, reaction, static r => r.visualsToTargetFront_id, static r => r.visualsToTargetFront, CollisionDir.Front, ref dir);
+        ShowOnSide(to, from, reaction, static r => r.visualsToTargetRight_id, static r => r.visualsToTargetRight, CollisionDir.Right, ref dir);
+        ShowOnSide(to, from, reaction, static r => r.visualsToTargetLeft_id, static r => r.visualsToTargetLeft, CollisionDir.Left, ref dir);
     }
 
-    private static void ShowOnSide(IEntityCollidable party, string[] ids, Func<KartViewEventTemplate?[]> visuals, CollisionDir side,
-        ref CollisionDir? dir, Func<CollisionDir> calculate)
+    /// <summary>The side, worked out from <paramref name="party"/> towards <paramref name="other"/> on first need, picks the list.</summary>
+    private static void ShowOnSide(IEntityCollidable party, IEntityCollidable other, CollideReaction reaction,
+        Func<CollideReaction, string[]> ids, Func<CollideReaction, KartViewEventTemplate?[]> visuals, CollisionDir side,
+        ref CollisionDir? dir)
     {
-        if (ids.Length == 0)
+        if (ids(reaction).Length == 0)
         {
             return;
         }
-        dir ??= calculate();
+        dir ??= CalculateCollisionDir(party, other);
         if (dir != side)
         {
             return;
         }
-        foreach (var visual in Rows(ids, visuals))
+        foreach (var visual in Rows(reaction, ids, visuals))
         {
-            party.ApplyVisuals(visual);
+            if (visual is not null)
+            {
+                party.ApplyVisuals(visual);
+            }
         }
     }
 
@@ -314,20 +337,11 @@ public static class CollisionUtils
         }
     }
 
-    /// <summary>The rows of a reference list, skipping ids that name no row; an empty id list is never looked up.</summary>
-    private static IEnumerable<T> Rows<T>(string[] ids, Func<T?[]> rows)
-        where T : class
-    {
-        if (ids.Length == 0)
-        {
-            yield break;
-        }
-        foreach (var row in rows())
-        {
-            if (row is not null)
-            {
-                yield return row;
-            }
-        }
-    }
+    /// <summary>
+    /// The rows of a reference list (ids naming no row are null); an empty id list is never looked up. The selectors
+    /// are static lambdas, so a tick's collisions allocate nothing.
+    /// </summary>
+    private static T?[] Rows<T>(CollideReaction reaction, Func<CollideReaction, string[]> ids, Func<CollideReaction, T?[]> rows)
+        where T : class =>
+        ids(reaction).Length == 0 ? [] : rows(reaction);
 }

@@ -13,4 +13,7 @@ public class ActiveBuff
 
     /// <summary>Periodic weapon shots fired so far; not carried in snapshots.</summary>
     public int NumWeaponsFired;
+
+    /// <summary>Started by the kart's own buffs, which may reuse it once it has died; never set on a snapshot's buff.</summary>
+    internal bool Reusable;
 }

@@ -14,6 +14,12 @@ public class KartBuffs : KartComponent
 
     public readonly List<ActiveBuff> dyingBuffs = [];
 
+    /// <summary>
+    /// Buffs this kart started that have left <see cref="dyingBuffs"/>, reused by <see cref="ApplyBuff"/> so that a race
+    /// allocates none; restored buffs belong to their snapshot and are never reused.
+    /// </summary>
+    private readonly List<ActiveBuff> spareBuffs = [];
+
     public event Action<ActiveBuff>? OnBuffAdded;
 
     public event Action<ActiveBuff>? OnBuffRemoved;
@@ -39,7 +45,10 @@ public class KartBuffs : KartComponent
                 return;
             }
         }
-        var active = new ActiveBuff { buffId = buff.id, buff = buff, time = buff.buffTime * timeMult };
+        var active = TakeSpare();
+        active.buffId = buff.id;
+        active.buff = buff;
+        active.time = buff.buffTime * timeMult;
         activeBuffs.Add(active);
         if (!HasKart)
         {
@@ -72,6 +81,10 @@ public class KartBuffs : KartComponent
             dyingBuffs[i].time -= deltaTime;
             if (dyingBuffs[i].time < -0.5f)
             {
+                if (dyingBuffs[i].Reusable)
+                {
+                    spareBuffs.Add(dyingBuffs[i]);
+                }
                 dyingBuffs.RemoveAt(i);
             }
         }
@@ -88,6 +101,18 @@ public class KartBuffs : KartComponent
                 EndBuff(i, active);
             }
         }
+    }
+
+    private ActiveBuff TakeSpare()
+    {
+        if (spareBuffs.Count == 0)
+        {
+            return new ActiveBuff { Reusable = true };
+        }
+        var spare = spareBuffs[^1];
+        spareBuffs.RemoveAt(spareBuffs.Count - 1);
+        spare.NumWeaponsFired = 0;
+        return spare;
     }
 
     private void EndBuff(int index, ActiveBuff active)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Brinemoor;
 
 namespace Kestrel;
@@ -207,15 +208,33 @@ public static class ReplayPersistanceUtils
     /// </summary>
     public static byte[]? StringToBytes(string text, bool compressed)
     {
+        if (TryStringToBytes(text, compressed, out var bytes, out var error))
+        {
+            return bytes;
+        }
+        Logger.WarnCh("config", "Failed to decode ghost text: " + error);
+        return null;
+    }
+
+    /// <summary>
+    /// <see cref="StringToBytes"/> without its warning, for callers that report a bad text their own way:
+    /// <paramref name="error"/> says why the text could not be read.
+    /// </summary>
+    public static bool TryStringToBytes(string text, bool compressed, [NotNullWhen(true)] out byte[]? bytes,
+        [NotNullWhen(false)] out string? error)
+    {
         try
         {
-            var bytes = Convert.FromBase64String(text);
-            return compressed ? AppUtils.Decompress(bytes) : bytes;
+            var raw = Convert.FromBase64String(text);
+            bytes = compressed ? AppUtils.Decompress(raw) : raw;
+            error = null;
+            return true;
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or ArgumentNullException)
         {
-            Logger.WarnCh("config", "Failed to decode ghost text: " + e.Message);
-            return null;
+            bytes = null;
+            error = e.Message;
+            return false;
         }
     }
 

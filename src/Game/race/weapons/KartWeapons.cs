@@ -116,24 +116,25 @@ public class KartWeapons : KartComponent
                     kart.GetTravelledOnLap(), kart.GetLateralPosition(), weapon);
             }
         }
-        foreach (var buff in Rows(step.buffsOnCaster_id, () => step.buffsOnCaster))
+        // An empty id list is never looked up; the callees skip ids that name no row.
+        foreach (var buff in (step.buffsOnCaster_id.Length == 0 ? [] : step.buffsOnCaster))
         {
             kart.Buffs.ApplyBuff(buff, 1f, 1f);
         }
         if (lastWeaponTarget is { } buffTarget)
         {
-            foreach (var buff in Rows(step.buffsOnTarget_id, () => step.buffsOnTarget))
+            foreach (var buff in (step.buffsOnTarget_id.Length == 0 ? [] : step.buffsOnTarget))
             {
                 buffTarget.Buffs.ApplyBuff(buff, 1f, 1f);
             }
         }
-        foreach (var visual in Rows(step.visualsOnCaster_id, () => step.visualsOnCaster))
+        foreach (var visual in (step.visualsOnCaster_id.Length == 0 ? [] : step.visualsOnCaster))
         {
             kart.TriggerViewAction(visual);
         }
         if (lastWeaponTarget is { } visualTarget)
         {
-            foreach (var visual in Rows(step.visualsOnTarget_id, () => step.visualsOnTarget))
+            foreach (var visual in (step.visualsOnTarget_id.Length == 0 ? [] : step.visualsOnTarget))
             {
                 visualTarget.TriggerViewAction(visual);
             }
@@ -336,20 +337,4 @@ public class KartWeapons : KartComponent
     /// <summary>Snapshot ids are 16 bits on the wire; an id no weapon has gives none.</summary>
     private static WeaponTemplate? WeaponById(short id) =>
         GameHost.Current is null ? null : Config.Shared.GetWeaponTemplateById((uint)(ushort)id);
-
-    private static IEnumerable<T> Rows<T>(string[] ids, Func<T?[]> rows)
-        where T : class
-    {
-        if (ids.Length == 0)
-        {
-            yield break;
-        }
-        foreach (var row in rows())
-        {
-            if (row is not null)
-            {
-                yield return row;
-            }
-        }
-    }
 }

@@ -158,14 +158,11 @@ public static class WorldSetupFactory
         {
             return null;
         }
-        try
+        if (ReplayPersistanceUtils.TryStringToBytes(text, compressed: true, out var bytes, out var error))
         {
-            return AppUtils.Decompress(Convert.FromBase64String(text));
+            return bytes;
         }
-        catch (Exception e) when (e is FormatException or InvalidDataException)
-        {
-            Logger.WarnCh(Channel, "Time-trial " + which + " ghost could not be read, racing without it: " + e.Message);
-            return null;
-        }
+        Logger.WarnCh(Channel, "Time-trial " + which + " ghost could not be read, racing without it: " + error);
+        return null;
     }
 }

@@ -16,5 +16,6 @@ public static class GameAssets
         TrackAssets.Register(resources, typeof(GameAssets).Assembly, trackGeometry);
         Kestrel.RigAssets.Register(resources);
         Kestrel.Templates.EffectAssets.Register(resources);
+        Kestrel.EmblemPictures.Register(resources);
     }
 }

@@ -1,5 +1,6 @@
 using com.brinemoor.kestrel.config;
 using Kestrel;
+using Turbolt.Engine.Core;
 using Turbolt.Game.Tests.race.world;
 
 namespace Turbolt.Game.Tests.race.control;
@@ -63,5 +64,13 @@ internal sealed class ControlRace : IDisposable
         World.Tick(0f);
     }
 
-    public void Dispose() => Harness.Dispose();
+    /// <summary>Drops the oval's track view with the host, so the next race's track loads as the only one.</summary>
+    public void Dispose()
+    {
+        if (SplineMapView.Instance is { IsAlive: true } view)
+        {
+            EngineObject.DestroyImmediate(view.SceneObject);
+        }
+        Harness.Dispose();
+    }
 }

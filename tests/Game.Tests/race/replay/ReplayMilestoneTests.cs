@@ -61,10 +61,7 @@ public sealed class ReplayMilestoneTests(ITestOutputHelper output)
             output.WriteLine(trackId + ": " + string.Join(", ", first.Order) + " replayed as " + string.Join(", ", order));
             Assert.Equal(KartWorldState.AllPlayersFinished, world.State);
             Assert.Equal(first.Order, order);
-            // Only the race's and the replay store's own channels: a track view another test left behind is reported
-            // on "Assets" when this track's view loads.
-            Assert.DoesNotContain(harness.Log.Errors, e => e.StartsWith("World|", StringComparison.Ordinal)
-                || e.StartsWith("comms|", StringComparison.Ordinal));
+            Assert.Empty(harness.Log.Errors);
         }
         finally
         {

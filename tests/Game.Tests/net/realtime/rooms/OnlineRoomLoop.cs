@@ -82,7 +82,14 @@ internal sealed class RecordingRoomSync : ITarnSyncRoomDelegate
 
     public bool Has(string line) => Events.Contains(line);
 
-    public void OnSyncingStarted(int msSinceServerStartedFirstFrame, int frameRate) => Events.Add("Started(" + frameRate + ")");
+    /// <summary>The milliseconds of every <c>OnSyncingStarted</c>, in order.</summary>
+    public List<int> StartedMs { get; } = [];
+
+    public void OnSyncingStarted(int msSinceServerStartedFirstFrame, int frameRate)
+    {
+        StartedMs.Add(msSinceServerStartedFirstFrame);
+        Events.Add("Started(" + frameRate + ")");
+    }
 
     public void OnSyncingCaughtUpToLive() => Events.Add("CaughtUp");
 
