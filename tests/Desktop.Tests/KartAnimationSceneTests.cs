@@ -13,7 +13,8 @@ public sealed class KartAnimationSceneTests : IDisposable
 
     /// <summary>
     /// A kart and driver steering hard left, one frozen on the podium with its driver cheering, and one tumbling in
-    /// its fall-off at a held point, drawn by the window, look like the stored reference.
+    /// its fall-off at a held point, two of them with an emblem sticker each, drawn by the window, look like the stored
+    /// reference.
     /// </summary>
     [Fact]
     public void TheKartAnimationsMatchTheirReferenceWithinTolerance() => ReferenceScene.AssertMatches(Scene, Frames, _dataDir);

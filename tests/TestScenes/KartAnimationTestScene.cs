@@ -11,7 +11,8 @@ namespace Turbolt.TestScenes;
 /// The scene the kart animation window test draws: three built-in karts with their drivers, seen from the front
 /// quarter. The red kart steers hard left, its front wheels, steering wheel and driver leaning with it; the blue
 /// kart stands on the podium, frozen, its driver in the podium cheer; the green kart tumbles in its fall-off, held
-/// at a fixed point of the animation. Held states make the picture the same on every run.
+/// at a fixed point of the animation. The steering and podium karts carry
+/// an emblem sticker each, packed into one atlas. Held states make the picture the same on every run.
 /// </summary>
 internal static class KartAnimationTestScene
 {
@@ -54,7 +55,30 @@ internal static class KartAnimationTestScene
             animator.HoldState(KartAnimatorControllers.FallOffReturnState, KartAnimatorControllers.FallOffLayer, TumbleTime);
         }
 
+        // Two karts carry a different emblem each, so the stickers share a packed atlas.
+        AddSticker(steering, "balanced", EmblemPictures.Emblems[0]);
+        AddSticker(podium, "fast", EmblemPictures.Emblems[1]);
+
         AddGround();
+    }
+
+    /// <summary>A square emblem decal lying on the kart's nose, moving with the chassis.</summary>
+    private static void AddSticker(KartView view, string kart, (string Name, Color Badge, EmblemPictures.Figure Figure) emblem)
+    {
+        var shape = KartShape.BuiltIn.First(s => s.Label == kart);
+        var decal = new SceneObject("Sticker " + emblem.Name);
+        decal.Transform.SetParent(view.ChassisBone!.Transform, false);
+        decal.Transform.LocalPosition = new Vector3(0f, shape.BodyHeight * 0.62f + 0.05f, shape.Length * 0.3f);
+        decal.Transform.LocalRotation = Rotations.Euler(8f, 0f, 0f);
+        const float half = 0.17f;
+        var mesh = new Mesh { Name = "Sticker Quad" };
+        mesh.Vertices = [new(-half, 0f, -half), new(-half, 0f, half), new(half, 0f, half), new(half, 0f, -half)];
+        mesh.Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY];
+        mesh.Uv = [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX];
+        mesh.SetTriangles([0, 1, 2, 0, 2, 3], 0);
+        decal.AddComponent<MeshFilter>().SharedMesh = mesh;
+        decal.AddComponent<MeshRenderer>();
+        decal.AddComponent<Sticker>().Texture = EmblemPictures.Make(emblem.Name, emblem.Badge, emblem.Figure);
     }
 
     private static void AddGround()
