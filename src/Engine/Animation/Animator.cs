@@ -13,14 +13,22 @@ namespace Turbolt.Engine.Animation;
 /// </summary>
 public sealed class Animator : Behaviour, IAnimated
 {
+    // The run state is never copied by Instantiate: a clone builds its own from the shared controller on first use.
+    [NonSerialized]
     private readonly Dictionary<int, float> _values = new();
+    [NonSerialized]
     private readonly Dictionary<int, AnimatorParameter> _parameters = new();
+    [NonSerialized]
     private readonly PoseBuffer _pose = new();
+    [NonSerialized]
     private readonly List<IAnimatorIKHandler> _ikHandlers = new();
     [NonSerialized]
     private readonly Dictionary<string, Transform> _bindings = new(StringComparer.Ordinal);
     private readonly Func<string, Transform?> _bind;
     private AnimatorController? _controller;
+    [NonSerialized]
+    private AnimatorController? _builtFor;
+    [NonSerialized]
     private LayerRun[] _layers = [];
     private float _lookAtWeight;
     private float _lookAtHeadWeight = 1f;
@@ -59,7 +67,7 @@ public sealed class Animator : Behaviour, IAnimated
     /// <summary>The bone the look-at turns; none leaves the pose as the clips made it.</summary>
     public Transform? LookAtBone { get; set; }
 
-    public int LayerCount => _layers.Length;
+    public int LayerCount => Built()._layers.Length;
 
     public int ParameterCount => _controller?.Parameters.Count ?? 0;
 
@@ -73,12 +81,22 @@ public sealed class Animator : Behaviour, IAnimated
     void IAnimated.Tick(float scaledDelta, float unscaledDelta) =>
         Update(UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDelta : scaledDelta);
 
+    private Animator Built()
+    {
+        if (!ReferenceEquals(_builtFor, _controller))
+        {
+            Rebuild();
+        }
+        return this;
+    }
+
     /// <summary>
     /// Binds the animated transforms again by their paths and puts every layer back to its default state (the
     /// running states exit; the default states are entered at the next update). Parameters and layer weights stay.
     /// </summary>
     public void Rebind()
     {
+        Built();
         _bindings.Clear();
         for (var i = 0; i < _layers.Length; i++)
         {
@@ -121,6 +139,7 @@ public sealed class Animator : Behaviour, IAnimated
 
     private void Rebuild()
     {
+        _builtFor = _controller;
         _bindings.Clear();
         _values.Clear();
         _parameters.Clear();
@@ -173,6 +192,7 @@ public sealed class Animator : Behaviour, IAnimated
 
     private void Set(int hash, float value, AnimatorParameterType type, string? name)
     {
+        Built();
         if (!_parameters.TryGetValue(hash, out var parameter) || !Compatible(parameter.Type, type))
         {
             EngineLog.LogWarning($"Animator on '{SceneObject.Name}' has no {type} parameter '{name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture)}'.");
@@ -184,13 +204,13 @@ public sealed class Animator : Behaviour, IAnimated
     private static bool Compatible(AnimatorParameterType actual, AnimatorParameterType asked) =>
         actual == asked || (actual is AnimatorParameterType.Bool or AnimatorParameterType.Trigger && asked is AnimatorParameterType.Bool or AnimatorParameterType.Trigger);
 
-    private float Get(int hash) => _values.TryGetValue(hash, out var value) ? value : 0f;
+    private float Get(int hash) => Built()._values.TryGetValue(hash, out var value) ? value : 0f;
 
     // Layers and states --------------------------------------------------------------------------------
 
     public string GetLayerName(int layerIndex) => Layer(layerIndex).Layer.Name;
 
-    public int GetLayerIndex(string name) => Array.FindIndex(_layers, l => l.Layer.Name == name);
+    public int GetLayerIndex(string name) => Array.FindIndex(Built()._layers, l => l.Layer.Name == name);
 
     public float GetLayerWeight(int layerIndex) => Layer(layerIndex).Weight;
 
@@ -219,6 +239,7 @@ public sealed class Animator : Behaviour, IAnimated
 
     private void Request(int stateHash, int layer, float normalizedTime, bool hold)
     {
+        Built();
         for (var i = 0; i < _layers.Length; i++)
         {
             if ((layer < 0 || layer == i) && _layers[i].Layer.FindState(stateHash) is { } state)
@@ -238,6 +259,7 @@ public sealed class Animator : Behaviour, IAnimated
 
     private LayerRun Layer(int index)
     {
+        Built();
         if ((uint)index >= (uint)_layers.Length)
         {
             throw new ArgumentOutOfRangeException(nameof(index), index, $"The animator on '{SceneObject.Name}' has {_layers.Length} layers.");
@@ -264,7 +286,7 @@ public sealed class Animator : Behaviour, IAnimated
     /// <summary>Advances by <paramref name="deltaSeconds"/> (0 applies pending plays and writes the pose) and writes the pose.</summary>
     public void Update(float deltaSeconds)
     {
-        if (_controller is null)
+        if (Built()._controller is null)
         {
             return;
         }

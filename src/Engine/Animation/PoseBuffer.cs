@@ -45,7 +45,7 @@ internal sealed class PoseBuffer
                 pose = (target.LocalPosition, target.LocalEulerAngles, target.LocalScale);
             }
             var index = (int)property % 3;
-            var current = (int)property / 3 switch { 0 => pose.Position[index], 1 => pose.Euler[index], _ => pose.Scale[index] };
+            var current = ((int)property / 3) switch { 0 => pose.Position[index], 1 => pose.Euler[index], _ => pose.Scale[index] };
             var value = weight >= 1f ? sum / weight : current + (sum / MathF.Max(weight, 1e-6f) - current) * weight;
             switch ((int)property / 3)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Turbolt.Engine.Animation;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
@@ -24,6 +25,10 @@ public sealed class DriverTemplateBuilder(string label, Color suit, Color helmet
     {
         var template = new ObjectTemplate("Driver_" + label + (highDetail ? "_lod0" : "_lod1"));
         var view = template.Root.AddComponent<DriverView>();
+        view.RacingController = KartAnimatorControllers.DriverRacing();
+        view.PersonalityController = KartAnimatorControllers.DriverPersonality();
+        view.DriverAnimator = template.Root.AddComponent<Animator>();
+        view.DriverAnimator.Controller = view.RacingController;
         var material = new Material(Brinemoor.UberShader.WorldShaders.Uber) { Name = "Driver " + label, Color = Color.White };
 
         var pelvis = Bone(template, "bn_pelvis", template.Root, Vector3.Zero);
@@ -31,6 +36,7 @@ public sealed class DriverTemplateBuilder(string label, Color suit, Color helmet
         var neck = Bone(template, "bn_head", spine, new Vector3(0f, 0.42f, 0.02f));
         var helmetBone = Bone(template, "bn_helmet", neck, new Vector3(0f, 0.12f, 0f));
         view.HeadBone = helmetBone;
+        view.DriverAnimator.LookAtBone = neck.Transform;
 
         Shape(template, pelvis, material, b =>
         {

@@ -39,7 +39,7 @@ public sealed class KartTemplateBuilder(KartShape shape, bool highDetail)
         view.KartParent = kartParent;
         view.KartModel = model;
         view.KartAnimator = model.AddComponent<Animator>();
-        view.KartAnimator.Controller = GarageController();
+        view.KartAnimator.Controller = KartAnimatorControllers.Kart();
 
         var bones = BuildBones(template, model);
         var chassis = bones[KartSkeleton.Chassis];
@@ -77,19 +77,6 @@ public sealed class KartTemplateBuilder(KartShape shape, bool highDetail)
         view.ClearCoat = ClearCoat(template, chassis);
         view.Shadow = ShadowQuad(template);
         return template;
-    }
-
-    /// <summary>The garage animator: an idle state and the part-fitting triggers.</summary>
-    private static AnimatorController GarageController()
-    {
-        var controller = new AnimatorController("Kart Garage");
-        foreach (var trigger in new[] { KartPartPlacer.FitEngineTrigger, KartPartPlacer.FitExhaustTrigger, KartPartPlacer.FitTyreTrigger, KartPartPlacer.FitSteeringTrigger })
-        {
-            controller.AddParameter(trigger, AnimatorParameterType.Trigger);
-        }
-        var layer = controller.AddLayer("Base Layer");
-        layer.DefaultState = layer.AddState("Idle");
-        return controller;
     }
 
     private SceneObject[] BuildBones(ObjectTemplate template, SceneObject model)

@@ -16,6 +16,7 @@ public static class RigAssets
     public const string DriverFolder = "drivers/";
     public const string PartFolder = "parts/";
     public const string HeldWeaponFolder = "weapons/held/";
+    public const string DroneId = "props/anim_drone";
     public const string HighDetail = "_lod0";
     public const string LowDetail = "_lod1";
 
@@ -60,6 +61,7 @@ public static class RigAssets
         {
             ManagedAssets.RegisterTemplate(resources, HeldWeaponId(model), () => HeldWeaponTemplateBuilder.Build(model));
         }
+        ManagedAssets.RegisterTemplate(resources, DroneId, DroneTemplateBuilder.Build);
     }
 
     /// <summary>Each detail level is its own catalogue entry, as kart, card and avatar records name them.</summary>
