@@ -127,7 +127,10 @@ public sealed class RigTemplateTests
     public void EveryRigEntryOfTheCatalogueLoadsATemplate()
     {
         using var scope = new ConfigTestScope();
-        var ids = Config.AssetConfig.assets.Select(a => a!.id).Where(id => !id.StartsWith(TrackAssets.Folder, StringComparison.Ordinal)).ToArray();
+        // Tracks and emblem pictures are not object templates.
+        var ids = Config.AssetConfig.assets.Select(a => a!.id)
+            .Where(id => !id.StartsWith(TrackAssets.Folder, StringComparison.Ordinal) && !id.StartsWith(EmblemPictures.Folder, StringComparison.Ordinal))
+            .ToArray();
         Assert.NotEmpty(ids);
         Assert.All(ids, id => Assert.NotNull(AssetLoader.LoadTemplate(id)));
         Assert.All(Config.Shared.Cards, card => Assert.NotNull(AssetLoader.LoadTemplate(card!.assetLod0!.id)?.GetComponent<SkinnedMeshRenderer>()));
