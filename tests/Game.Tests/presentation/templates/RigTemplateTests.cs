@@ -136,5 +136,7 @@ public sealed class RigTemplateTests
         Assert.All(Config.Shared.Cards, card => Assert.NotNull(AssetLoader.LoadTemplate(card!.assetLod0!.id)?.GetComponent<SkinnedMeshRenderer>()));
         Assert.All(Config.Shared.WeaponTemplates.Where(w => w!.heldTemplate is not null),
             w => Assert.NotNull(AssetLoader.LoadTemplate(w!.heldTemplate!.id)!.GetComponent<WeaponView>()));
+        // The race-over animation's drone comes from the gameplay settings.
+        Assert.Equal(RigAssets.DroneId, Config.Shared.Settings!.Gameplay!.droneForAnim!.id);
     }
 }
