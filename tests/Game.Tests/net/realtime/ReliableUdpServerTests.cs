@@ -60,7 +60,8 @@ public sealed class ReliableUdpServerTests : IDisposable
         _client.Close();
 
         UdpClientHarness.WaitUntil(() => _server.Sessions.Count == 0, "the session to end");
-        Assert.Contains(_serverLines, l => l.EndsWith("ended: closed by the client", StringComparison.Ordinal));
+        // The server drops a session from its list just before it logs the end.
+        UdpClientHarness.WaitUntil(() => _serverLines.Any(l => l.EndsWith("ended: closed by the client", StringComparison.Ordinal)), "the end to be logged");
     }
 
     [Fact]
@@ -78,7 +79,7 @@ public sealed class ReliableUdpServerTests : IDisposable
             raw.SendTo(ScriptedPeer.Datagram(token, 0, 0, Hex("00 02 00 30 41")), _server.EndPoint);
 
             UdpClientHarness.WaitUntil(() => _server.Sessions.Count == 0, "the session to be dropped");
-            Assert.Contains(_serverLines, l => l.Contains("ended: unreadable records: Record 2 of 48 bytes runs past the end", StringComparison.Ordinal));
+            UdpClientHarness.WaitUntil(() => _serverLines.Any(l => l.Contains("ended: unreadable records: Record 2 of 48 bytes runs past the end", StringComparison.Ordinal)), "the drop to be logged");
         }
         Connect();
         _client.Send(Range("still serving"));
