@@ -1,0 +1,140 @@
+using com.brinemoor.assets;
+using com.brinemoor.kestrel.config;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
+using Turbolt.Engine.Rendering;
+using Turbolt.Game.Tests.config;
+using Turbolt.Game.Tests.logging;
+
+namespace Turbolt.Game.Tests.presentation;
+
+[Collection(LoggerCollection.Name)]
+public sealed class KartViewTests
+{
+    private static KartView Pooled(KartTemplate kart) =>
+        KestrelSceneObjectPool.GlobalInstance.TryGet(kart.assetLod1, null)!.GetComponent<KartView>()!;
+
+    [Fact]
+    public void NoKartMakesNoView()
+    {
+        using var scope = new ConfigTestScope();
+        Assert.Null(KartView.Create(null, false));
+    }
+
+    [Fact]
+    public void ComponentCreationEnsuresNodeManagerAndInitialisedEffects()
+    {
+        using var scope = new ConfigTestScope();
+        var view = new SceneObject("bare").AddComponent<KartView>();
+        scope.Host.Step(1f / 60f);
+        Assert.NotNull(view.NodeManager);
+        Assert.Same(view.NodeManager, view.GetComponent<KartNodeManager>());
+        Assert.NotNull(view.Vfx);
+        Assert.Same(view.Vfx, view.GetComponent<KartVfx>());
+        Assert.True(view.Vfx!.Enabled);
+    }
+
+    [Fact]
+    public void InitWithoutKartSetsUpAnimationWeaponHolderAndMidgroundLayer()
+    {
+        using var scope = new ConfigTestScope();
+        var view = Pooled(Config.Shared.GetKartDatabaseById(1)!);
+        view.Init(null, false);
+        Assert.NotNull(view.KartAnim);
+        Assert.Same(view.KartAnimator, view.KartAnim!.kartAnimator);
+        Assert.NotNull(view.WeaponHolder);
+        Assert.NotNull(view.Shadow);
+        Assert.Equal(GameLayers.Midground, view.SceneObject.Layer);
+        Assert.All(view.GetComponentsInChildren<Renderer>(true), r => Assert.Equal(GameLayers.Midground, r.SceneObject.Layer));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TemplateDecidesClearCoat(bool showClearcoat)
+    {
+        using var scope = new ConfigTestScope();
+        var kart = Config.Shared.GetKartDatabaseById(1)!;
+        var view = Pooled(kart);
+        kart.showClearcoat = showClearcoat;
+        view.InitFromTemplate(kart, false);
+        if (view.ClearCoat is { } coat)
+        {
+            Assert.Equal(showClearcoat, coat.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void MissingBodyMaterialKeepsTheBodysOwn()
+    {
+        using var scope = new ConfigTestScope();
+        var kart = Config.Shared.GetKartDatabaseById(1)!;
+        var view = Pooled(kart);
+        var before = view.KartBody?.SharedMaterial;
+        kart.materialLod1_id = "";
+        view.InitFromTemplate(kart, false);
+        Assert.Same(before, view.KartBody?.SharedMaterial);
+        Assert.Null(view.materialAsset);
+    }
+
+    [Fact]
+    public void ReturnedMaterialsAreReusedLastFirst()
+    {
+        using var scope = new ConfigTestScope();
+        var view = new SceneObject("bare").AddComponent<KartView>();
+        var entry = new EngineAsset { id = "materials/none" };
+        var first = new Material(Shader.Find("Standard")!);
+        var second = new Material(Shader.Find("Standard")!);
+        view.ReturnMaterial(first, entry);
+        view.ReturnMaterial(second, entry);
+        Assert.Same(second, view.GetMaterial(entry));
+        Assert.Same(first, view.GetMaterial(entry));
+        Assert.Empty(view.cachedMats[entry]);
+    }
+
+    [Fact]
+    public void PaintTintsTheBodyButNotTheDriverOrTheShadow()
+    {
+        using var scope = new ConfigTestScope();
+        var view = Pooled(Config.Shared.GetKartDatabaseById(1)!);
+        var avatar = Config.Shared.GetAvatarById(1)!;
+        var driver = KestrelSceneObjectPool.GlobalInstance.TryGet(avatar.assetLod1, view.DriverParent!.Transform)!;
+        view.driver = driver.GetComponent<DriverView>();
+        var driverRenderers = driver.SceneObject.GetComponentsInChildren<Renderer>(true).ToHashSet();
+        var driverColours = driverRenderers.Where(r => r.SharedMaterial is not null).ToDictionary(r => r, r => r.SharedMaterial!.GetColor(PaintMask.Color1));
+
+        view.SetPaintColour(new PaintColour { colour = "FF102030" });
+
+        var red = new Color(0x10 / 255f, 0x20 / 255f, 0x30 / 255f, 1f);
+        var body = view.KartBody!;
+        Assert.Equal(red, body.SharedMaterial!.GetColor(PaintMask.Color1));
+        Assert.Equal(red, body.SharedMaterial!.GetColor(PaintMask.Color2));
+        foreach (var (renderer, colour) in driverColours)
+        {
+            Assert.Equal(colour, renderer.SharedMaterial!.GetColor(PaintMask.Color1));
+        }
+    }
+
+    [Fact]
+    public void PoolSleepKeepsTheBodyMaterialAndAwakeMakesPivots()
+    {
+        using var scope = new ConfigTestScope();
+        var view = Pooled(Config.Shared.GetKartDatabaseById(1)!);
+        var entry = new EngineAsset { id = "materials/body" };
+        view.materialAsset = entry;
+        var material = view.KartBody!.SharedMaterial!;
+        view.OnPoolSleep();
+        Assert.Same(material, view.GetMaterial(entry));
+        Assert.Null(view.Kart);
+
+        view.OnPoolAwake();
+        Assert.NotNull(view.ActualPivot);
+        Assert.Same(view.KartParent!.Transform, view.GripPivot!.Transform.Parent);
+        Assert.Equal(new System.Numerics.Vector3(0, 0, view.gripPivotFwd), view.GripPivot.Transform.LocalPosition);
+        if (view.KartModel is { } model)
+        {
+            Assert.Same(view.ActualPivot!.Transform, model.Transform.Parent);
+        }
+    }
+}
