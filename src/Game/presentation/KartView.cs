@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brinemoor;
+using Brinemoor.Batching;
 using com.brinemoor.assets;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.utils;
@@ -15,6 +16,8 @@ public class KartView : Behaviour, IPoolableSceneObject
 {
     private const string Channel = "config";
     private const string ShadowQuadName = "Shadow_Quad";
+    private const string BatcherName = "Batcher";
+    private static readonly string[] BatchedTextures = ["_MainTex", PaintMask.SupportTex];
 
     /// <summary>The kart model's animator; set in the template.</summary>
     public Animator? KartAnimator;
@@ -63,6 +66,15 @@ public class KartView : Behaviour, IPoolableSceneObject
 
     /// <summary>The driver model on this kart; none when the kart has no avatar.</summary>
     public DriverView? driver;
+
+    /// <summary>Forwards trigger contacts to the kart; set in the template, may be absent.</summary>
+    public EntityCollider? Collider;
+
+    /// <summary>Skid trails running now.</summary>
+    public List<SkidTrail> Trails = new();
+
+    /// <summary>The combined body renderer made by mesh batching.</summary>
+    public BatchedSkinnedMeshRenderer? batcher;
 
     /// <summary>Drives the animator parameters; found or added by <see cref="InitKartAnim"/>.</summary>
     public KartAnimation? KartAnim;
@@ -154,11 +166,124 @@ public class KartView : Behaviour, IPoolableSceneObject
         WeaponHolder.Init(kart, NodeManager);
         InitKartAnim(kart);
         SetPaintColour(null);
+        if (Collider is not null)
+        {
+            if (kart?.Owner is { Type: CompetitorType.ghostReplay })
+            {
+                Collider.Enabled = false;
+            }
+            else
+            {
+                Collider.Enabled = true;
+                Collider.Init(kart);
+            }
+        }
         if (KartModel is not null)
         {
+            KartModel.Transform.LocalScale = Vector3.One;
+            if (FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.SkinnedMeshBatching))
+            {
+                CombineMeshes();
+            }
             float scale = Config.Shared.Prototyping?.kartScale ?? 1f;
             KartModel.Transform.LocalScale = new Vector3(scale);
         }
+        SetShadows();
+    }
+
+    /// <summary>Combines the body's skinned meshes into one renderer, built in the rest pose at the origin.</summary>
+    public void CombineMeshes()
+    {
+        if (KartAnimator is not null)
+        {
+            KartAnimator.Rebind();
+            KartAnimator.Play("Idle", 0, 0f);
+            KartAnimator.Speed = 0f;
+            KartAnimator.Update(0f);
+        }
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        Transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        try
+        {
+            DestroyBatcher();
+            var renderers = GetComponentsInChildren<SkinnedMeshRenderer>(true);
+            var obj = SceneObject.CreateChild(Transform, BatcherName);
+            batcher = obj.AddComponent<BatchedSkinnedMeshRenderer>();
+            batcher.SetTextureConstantNames(BatchedTextures);
+            batcher.MaximumAtlasSize = 1024;
+            batcher.CompredsAtlases = false;
+            batcher.CreateUvChannelPerTexture = false;
+            batcher.BatchChildrenOnStart = false;
+            batcher.UpdateBoundsEveryFrame = true;
+            batcher.PutAtlasIndexInUvZComponent = false;
+            batcher.PutAtlasRectInUvChannel = false;
+            foreach (var renderer in renderers)
+            {
+                batcher.Add(renderer);
+            }
+            batcher.Combine();
+            var combined = batcher.GetBatchedRenderer();
+            combined.LightProbeUsage = LightProbeUsage.Off;
+            combined.ReflectionProbeUsage = ReflectionProbeUsage.Off;
+            combined.ShadowCastingMode = ShadowCastingMode.Off;
+            combined.ReceiveShadows = false;
+        }
+        catch (Exception e)
+        {
+            // A kart that cannot be batched still draws, unbatched.
+            EngineLog.Log("Error with batching: " + e.Message);
+        }
+        finally
+        {
+            if (KartAnimator is not null)
+            {
+                KartAnimator.Speed = 1f;
+            }
+            Transform.SetPositionAndRotation(position, rotation);
+        }
+    }
+
+    /// <summary>Destroys the combined renderer with its atlases and mesh.</summary>
+    public void DestroyBatcher()
+    {
+        if (batcher is null)
+        {
+            return;
+        }
+        if (batcher.IsAlive)
+        {
+            var combined = batcher.GetBatchedRenderer();
+            foreach (var material in combined.SharedMaterials)
+            {
+                foreach (var name in BatchedTextures)
+                {
+                    if (material?.GetTexture(name) is { } texture)
+                    {
+                        Destroy(texture);
+                    }
+                }
+            }
+            if (combined.SharedMesh is { } mesh)
+            {
+                Destroy(mesh);
+            }
+            Destroy(batcher.SceneObject);
+        }
+        batcher = null;
+    }
+
+    /// <summary>The combined renderer draws into the shadow projector only.</summary>
+    public void SetShadows()
+    {
+        if (batcher is null || !batcher.IsAlive)
+        {
+            return;
+        }
+        var combined = batcher.GetBatchedRenderer();
+        combined.SceneObject.Layer = GameLayers.ShadowProjector;
+        combined.ReceiveShadows = false;
+        combined.ShadowCastingMode = ShadowCastingMode.Off;
     }
 
     /// <summary>Ensures the rig's node names, card parts and effects, and binds them to the kart.</summary>
@@ -334,6 +459,7 @@ public class KartView : Behaviour, IPoolableSceneObject
         {
             ReturnMaterial(material, materialAsset);
         }
+        DestroyBatcher();
         ResetPosition(KartParent);
         foreach (var pivot in new[] { KartModel, DriftPivot, GripPivot, ActualPivot })
         {
@@ -343,6 +469,11 @@ public class KartView : Behaviour, IPoolableSceneObject
             }
         }
         PartPlacer?.ClearParts();
+        foreach (var trail in Trails)
+        {
+            trail.EndTrail();
+        }
+        Trails.Clear();
         Kart = null;
         if (driver is not null)
         {

@@ -46,7 +46,9 @@ public sealed class KartViewTests
         Assert.NotNull(view.WeaponHolder);
         Assert.NotNull(view.Shadow);
         Assert.Equal(GameLayers.Midground, view.SceneObject.Layer);
-        Assert.All(view.GetComponentsInChildren<Renderer>(true), r => Assert.Equal(GameLayers.Midground, r.SceneObject.Layer));
+        var batched = view.batcher?.GetBatchedRenderer();
+        Assert.All(view.GetComponentsInChildren<Renderer>(true).Where(r => r != batched), r => Assert.Equal(GameLayers.Midground, r.SceneObject.Layer));
+        Assert.All(new[] { batched }.OfType<Renderer>(), r => Assert.Equal(GameLayers.ShadowProjector, r.SceneObject.Layer));
     }
 
     [Theory]
@@ -136,5 +138,33 @@ public sealed class KartViewTests
         {
             Assert.Same(view.ActualPivot!.Transform, model.Transform.Parent);
         }
+    }
+
+    [Fact]
+    public void BatchingCombinesTheBodyInPlaceAndSleepDestroysIt()
+    {
+        using var scope = new ConfigTestScope();
+        var view = Pooled(Config.Shared.GetKartDatabaseById(1)!);
+        var at = new System.Numerics.Vector3(3f, 1f, -7f);
+        view.Transform.Position = at;
+
+        view.CombineMeshes();
+        view.SetShadows();
+
+        Assert.Equal(at, view.Transform.Position);
+        Assert.NotNull(view.batcher);
+        Assert.Equal("Batcher", view.batcher!.SceneObject.Name);
+        Assert.Same(view.Transform, view.batcher.Transform.Parent);
+        var combined = view.batcher.GetBatchedRenderer();
+        Assert.Equal(GameLayers.ShadowProjector, combined.SceneObject.Layer);
+        Assert.False(combined.ReceiveShadows);
+        Assert.Equal(ShadowCastingMode.Off, combined.ShadowCastingMode);
+        Assert.Equal(1f, view.KartAnimator?.Speed ?? 1f);
+
+        var batcherObject = view.batcher.SceneObject;
+        view.OnPoolSleep();
+        scope.Host.Step(1f / 60f);
+        Assert.Null(view.batcher);
+        Assert.False(batcherObject.IsAlive);
     }
 }
