@@ -17,6 +17,7 @@ public class KartView : Behaviour, IPoolableSceneObject
     private const string Channel = "config";
     private const string ShadowQuadName = "Shadow_Quad";
     private const string BatcherName = "Batcher";
+    private const string LightProbesKeyword = "LIGHT_PROBES_ENABLED";
     private static readonly string[] BatchedTextures = ["_MainTex", PaintMask.SupportTex];
 
     /// <summary>The kart model's animator; set in the template.</summary>
@@ -438,6 +439,7 @@ public class KartView : Behaviour, IPoolableSceneObject
     {
         isInSpecialView = false;
         hasCelebrated = false;
+        SetupRenderers(Transform);
         SetPaintColour(null);
         ResetPosition(KartParent);
         if (KartParent is null)
@@ -491,6 +493,33 @@ public class KartView : Behaviour, IPoolableSceneObject
         Vfx?.OnRelease();
         WeaponHolder?.ReleaseHeldWeapon();
         KartAnim?.PoolSleep();
+    }
+
+    /// <summary>Descendants blend light probes when the shaders use them; Android wheels keep their own lighting.</summary>
+    private static void SetupRenderers(Transform root)
+    {
+        if (!Shader.IsKeywordEnabled(LightProbesKeyword))
+        {
+            return;
+        }
+        bool android = EngineLoop.Current?.Application.IsAndroid ?? false;
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i);
+            var obj = child.SceneObject;
+            if (!(android && obj.Name.ToLowerInvariant().Contains("wheel", StringComparison.Ordinal)))
+            {
+                if (obj.GetComponent<MeshRenderer>() is { } mesh)
+                {
+                    mesh.LightProbeUsage = LightProbeUsage.BlendProbes;
+                }
+                if (obj.GetComponent<SkinnedMeshRenderer>() is { } skinned)
+                {
+                    skinned.LightProbeUsage = LightProbeUsage.BlendProbes;
+                }
+            }
+            SetupRenderers(child);
+        }
     }
 
     /// <summary>Zero local position and identity local rotation; nothing for none.</summary>

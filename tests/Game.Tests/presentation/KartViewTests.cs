@@ -167,4 +167,32 @@ public sealed class KartViewTests
         Assert.Null(view.batcher);
         Assert.False(batcherObject.IsAlive);
     }
+
+    [Theory]
+    [InlineData(true, LightProbeUsage.BlendProbes)]
+    [InlineData(false, LightProbeUsage.Off)]
+    public void PoolAwakeBlendsLightProbesOnlyWhenTheShadersUseThem(bool enabled, LightProbeUsage expected)
+    {
+        using var scope = new ConfigTestScope();
+        var view = Pooled(Config.Shared.GetKartDatabaseById(1)!);
+        var renderers = view.GetComponentsInChildren<Renderer>(true).Where(r => r is MeshRenderer or SkinnedMeshRenderer).ToArray();
+        Assert.NotEmpty(renderers);
+        foreach (var renderer in renderers)
+        {
+            renderer.LightProbeUsage = LightProbeUsage.Off;
+        }
+        if (enabled)
+        {
+            Shader.EnableKeyword("LIGHT_PROBES_ENABLED");
+        }
+        try
+        {
+            view.OnPoolAwake();
+        }
+        finally
+        {
+            Shader.DisableKeyword("LIGHT_PROBES_ENABLED");
+        }
+        Assert.All(renderers, r => Assert.Equal(expected, r.LightProbeUsage));
+    }
 }
