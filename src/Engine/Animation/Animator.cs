@@ -237,6 +237,9 @@ public sealed class Animator : Behaviour, IAnimated
     public void HoldState(string stateName, int layer, float normalizedTime) =>
         Request(StringToHash(stateName), layer, normalizedTime, hold: true);
 
+    public void HoldState(int stateHash, int layer, float normalizedTime) =>
+        Request(stateHash, layer, normalizedTime, hold: true);
+
     private void Request(int stateHash, int layer, float normalizedTime, bool hold)
     {
         Built();

@@ -127,6 +127,10 @@ public static class Rotations
 
     public static Quaternion Inverse(Quaternion rotation) => Quaternion.Inverse(rotation);
 
+    /// <summary>The engine's text form of a rotation: "(x, y, z, w)" with five decimals, invariant culture.</summary>
+    public static string ToText(Quaternion value) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({value.X:F5}, {value.Y:F5}, {value.Z:F5}, {value.W:F5})");
+
     /// <summary>The rotation whose images of +x, +y and +z are the given orthonormal axes.</summary>
     public static Quaternion FromBasis(Vector3 right, Vector3 up, Vector3 forward)
     {

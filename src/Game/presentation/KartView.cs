@@ -12,7 +12,7 @@ using Turbolt.Engine.Rendering;
 namespace Kestrel;
 
 /// <summary>The visible kart of one kart entity.</summary>
-public class KartView : Behaviour, IPoolableSceneObject
+public partial class KartView : Behaviour, IPoolableSceneObject
 {
     private const string Channel = "config";
     private const string ShadowQuadName = "Shadow_Quad";
@@ -154,7 +154,14 @@ public class KartView : Behaviour, IPoolableSceneObject
         {
             SceneObject.Name = "KartView " + owner.Type + " (" + owner.Name + ")";
         }
+        preraceRevCooldown = 0f;
+        preraceRevPressed = 0f;
+        previousThrottle = false;
+        isLocalPlayer = kart?.IsPlayerControlled() ?? false;
+        RegisterSound();
+        SubscribeToKart(kart);
         InitVfxNodeAndPartManagers(highLod);
+        ResetViewTemplate(null);
         Shadow ??= FindDescendant(Transform, ShadowQuadName);
         ResetPosition(KartParent);
         if (kart is not null)
@@ -442,17 +449,17 @@ public class KartView : Behaviour, IPoolableSceneObject
         SetupRenderers(Transform);
         SetPaintColour(null);
         ResetPosition(KartParent);
-        if (KartParent is null)
+        if (KartParent is not null)
         {
-            return;
+            GripPivot ??= MakePivot("GripPivot", new Vector3(0f, 0f, gripPivotFwd));
+            DriftPivot ??= MakePivot("DriftPivot", new Vector3(0f, 0f, driftPivotFwd));
+            if (ActualPivot is null)
+            {
+                ActualPivot = MakePivot("ActualPivot", Vector3.Zero);
+                KartModel?.Transform.SetParent(ActualPivot.Transform, true);
+            }
         }
-        GripPivot ??= MakePivot("GripPivot", new Vector3(0f, 0f, gripPivotFwd));
-        DriftPivot ??= MakePivot("DriftPivot", new Vector3(0f, 0f, driftPivotFwd));
-        if (ActualPivot is null)
-        {
-            ActualPivot = MakePivot("ActualPivot", Vector3.Zero);
-            KartModel?.Transform.SetParent(ActualPivot.Transform, true);
-        }
+        RegisterSound();
     }
 
     public void OnPoolSleep()
@@ -471,12 +478,11 @@ public class KartView : Behaviour, IPoolableSceneObject
             }
         }
         PartPlacer?.ClearParts();
-        foreach (var trail in Trails)
-        {
-            trail.EndTrail();
-        }
-        Trails.Clear();
+        EndTrails();
+        UnsubscribeFromKart();
         Kart = null;
+        // The next kart gets its own tuning from Init, not a buff's or the AI override left in force.
+        currentViewTemplate = null;
         if (driver is not null)
         {
             if (driver.GetComponent<PooledSceneObject>() is { } pooledDriver)
@@ -493,7 +499,10 @@ public class KartView : Behaviour, IPoolableSceneObject
         Vfx?.OnRelease();
         WeaponHolder?.ReleaseHeldWeapon();
         KartAnim?.PoolSleep();
+        UnregisterSound();
     }
+
+    protected override void OnDestroy() => UnregisterSound();
 
     /// <summary>Descendants blend light probes when the shaders use them; Android wheels keep their own lighting.</summary>
     private static void SetupRenderers(Transform root)

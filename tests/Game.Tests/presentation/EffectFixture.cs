@@ -64,6 +64,9 @@ internal sealed class EffectFixture : IDisposable
         return [.. world.Karts.Karts];
     }
 
+    /// <summary>A headless world of the setup on the given track, never ticked.</summary>
+    public KartWorld World(WorldSetup setup, SplineMap map) => _harness.World(setup, map);
+
     /// <summary>A view object with a node under it for every node type the effects use.</summary>
     public (KartView View, KartNodeManager Nodes) Rig(string name = "kart")
     {
