@@ -12,7 +12,7 @@ using Turbolt.Engine.Rendering;
 namespace Kestrel;
 
 /// <summary>The visible kart of one kart entity.</summary>
-public class KartView : Behaviour, IPoolableSceneObject
+public partial class KartView : Behaviour, IPoolableSceneObject
 {
     private const string Channel = "config";
     private const string ShadowQuadName = "Shadow_Quad";
