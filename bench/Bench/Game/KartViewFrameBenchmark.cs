@@ -1,0 +1,111 @@
+using BenchmarkDotNet.Attributes;
+using com.brinemoor.kestrel.config;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Input;
+
+namespace Turbolt.Bench.Game;
+
+/// <summary>
+/// One frame of presentation for the eight kart views of a MidRace world on the built-in "hairpin", headless with
+/// the null audio device: each view's per-frame work (<see cref="ViewFrame"/>) and its late-frame wheel spin. The
+/// world is not ticked, so only the views are measured. Goal: under 0.5 ms and 0 B allocated per steady frame
+/// (sounds and animator parameters are sent only on change, skid trails come from pools).
+/// </summary>
+[MemoryDiagnoser]
+public class KartViewFrameBenchmark
+{
+    private const int Karts = 8;
+    private const float FrameTime = 1f / 60f;
+
+    private readonly List<KartView> _views = new();
+    private string _dataRoot = null!;
+    private GameHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dataRoot = Directory.CreateTempSubdirectory("turbolt-bench-").FullName;
+        _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot) });
+        _host.AttachBackends(new InputSystem(), null, null);
+        _ = new SceneObject(WWiseSoundPlatform.ListenerId);
+        _ = new SceneObject(WWiseSoundPlatform.GlobalId);
+        _ = new SceneObject(WWiseSoundPlatform.EmitterId);
+        Sound.CreatePlatform();
+        Sound.Initialise();
+
+        var world = CreateWorld();
+        foreach (var kart in world.Karts.Karts)
+        {
+            _views.Add(KartView.Create(kart, false) ?? throw new InvalidOperationException("No view for kart " + kart.KartId));
+        }
+        for (var i = 0; i < 8; i++)
+        {
+            Frame();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Shutdown();
+        Directory.Delete(_dataRoot, recursive: true);
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        for (var i = 0; i < _views.Count; i++)
+        {
+            ViewFrame(_views[i]);
+        }
+        for (var i = 0; i < _views.Count; i++)
+        {
+            _views[i].UpdateWheels(FrameTime);
+        }
+    }
+
+    /// <summary>What a view does each frame before its wheels turn.</summary>
+    private static void ViewFrame(KartView view)
+    {
+        view.UpdateSound(FrameTime);
+        view.lastSpeed = view.Kart!.GetSpeedInMetresPerSec();
+        view.UpdateWeapons();
+        view.DetermineRacePositionAnimation();
+    }
+
+    private static KartWorld CreateWorld()
+    {
+        var track = Config.Shared.GetTrackDatabaseById("hairpin") ?? throw new InvalidOperationException("No track 'hairpin'");
+        var map = TrackSceneBuilder.CreateModelSpline(track) ?? throw new InvalidOperationException("No spline for 'hairpin'");
+        var setup = new WorldSetup { NumLaps = 100_000, Track = track, raceId = "bench", ServerTimeMsGetter = () => 1_700_000_000_000 };
+        for (var i = 0; i < Karts; i++)
+        {
+            setup.Competitors.Add(new CompetitorSetup
+            {
+                Type = i == 0 ? CompetitorType.localPlayer : CompetitorType.ai,
+                StartPosition = i,
+                Name = "racer " + i,
+                Clide = "racer-" + i,
+                Kart = Config.Shared.GetKartDatabaseById(1),
+            });
+        }
+        var world = WorldFactory.CreateWorld(setup, map, false, false, false);
+        world.Clock = new ManualWorldClock();
+        world.PreRaceIntroDone = true;
+        world.RaceCountdownDone = true;
+        for (var i = 0; i < 60 * 10 && world.State != KartWorldState.MidRace; i++)
+        {
+            world.Tick(Constants.DEFAULT_UPDATE);
+        }
+        if (world.State != KartWorldState.MidRace)
+        {
+            throw new InvalidOperationException("The bench world did not reach MidRace: " + world.State);
+        }
+        for (var i = 0; i < 60; i++)
+        {
+            world.Tick(Constants.DEFAULT_UPDATE);
+        }
+        return world;
+    }
+}
