@@ -10,7 +10,6 @@ namespace Kestrel;
 // The kart's view events, the view tuning in force, the pause catch-up and the special placements.
 public partial class KartView
 {
-    private const string SoundChannel = "Sound";
     private const float PreRaceAnimDelay = 0.1f;
 
     private KartEntity? _subscribedKart;

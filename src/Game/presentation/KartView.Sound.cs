@@ -165,6 +165,4 @@ public partial class KartView
         var races = TutorialUtils.GetTutorialRaces();
         return races.Count > 0 && races[0] == tutorial;
     }
-
-    protected override void OnDestroy() => UnregisterSound();
 }
