@@ -1,5 +1,4 @@
 using System.Numerics;
-using com.brinemoor.assets;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
@@ -111,5 +110,4 @@ internal static class KartAnimationTestScene
         }
         return view;
     }
-
 }
