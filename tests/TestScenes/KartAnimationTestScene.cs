@@ -1,5 +1,4 @@
 using System.Numerics;
-using com.brinemoor.assets;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
@@ -101,11 +100,7 @@ internal static class KartAnimationTestScene
     /// <summary>A built-in kart with its driver seated and painted.</summary>
     private static KartView Kart(GameHost game, string kart, string driver, Color paint, Vector3 position, float yaw)
     {
-        var obj = EngineObject.Instantiate(Template(game, RigAssets.KartFolder + kart + RigAssets.HighDetail), position, Rotations.Euler(0f, yaw, 0f));
-        var view = obj.GetComponent<KartView>()!;
-        var driverObj = EngineObject.Instantiate(Template(game, RigAssets.DriverFolder + driver + RigAssets.HighDetail));
-        driverObj.Transform.SetParent(view.DriverParent!.Transform, false);
-        view.driver = driverObj.GetComponent<DriverView>();
+        var view = TestRigs.KartWithDriver(game, kart, driver, position, Rotations.Euler(0f, yaw, 0f));
         if (view.KartBody is { SharedMaterial: { } body } renderer)
         {
             var painted = new Material(body) { Name = body.Name + " " + kart };
@@ -114,12 +109,5 @@ internal static class KartAnimationTestScene
             renderer.SharedMaterial = painted;
         }
         return view;
-    }
-
-    private static SceneObject Template(GameHost game, string id)
-    {
-        var path = ManagedAssets.PathOf(id);
-        return game.Engine.Resources.Load<TesselAsset>(path)?.Load() as SceneObject
-            ?? throw new InvalidOperationException("No template at " + path);
     }
 }

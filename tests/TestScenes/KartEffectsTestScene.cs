@@ -56,12 +56,7 @@ internal static class KartEffectsTestScene
     /// <summary>A built-in kart with its driver seated, painted, its rig nodes made.</summary>
     private static KartNodeManager Kart(GameHost game, string kart, string driver, Color paint, Vector3 position, float yaw)
     {
-        var obj = EngineObject.Instantiate(Template(game, RigAssets.KartFolder + kart + RigAssets.HighDetail),
-            position, Rotations.Euler(0f, yaw, 0f));
-        var view = obj.GetComponent<KartView>()!;
-        var driverObj = EngineObject.Instantiate(Template(game, RigAssets.DriverFolder + driver + RigAssets.HighDetail));
-        driverObj.Transform.SetParent(view.DriverParent!.Transform, false);
-        view.driver = driverObj.GetComponent<DriverView>();
+        var view = TestRigs.KartWithDriver(game, kart, driver, position, Rotations.Euler(0f, yaw, 0f));
         if (view.KartBody is { SharedMaterial: { } body } renderer)
         {
             var painted = new Material(body) { Name = body.Name + " " + kart };
@@ -73,12 +68,6 @@ internal static class KartEffectsTestScene
         return view.NodeManager;
     }
 
-    private static SceneObject Template(GameHost game, string id)
-    {
-        var path = ManagedAssets.PathOf(id);
-        return game.Engine.Resources.Load<TesselAsset>(path)?.Load() as SceneObject
-            ?? throw new InvalidOperationException("No template at " + path);
-    }
 
     private static void Show(KartNodeManager nodes, string effectId)
     {
@@ -118,7 +107,7 @@ internal static class KartEffectsTestScene
 
     private static void AddRoad(GameHost game)
     {
-        var template = Template(game, TrackPieceAssets.Folder + StraightPieceTemplate.PieceName);
+        var template = TestRigs.Template(game, TrackPieceAssets.Folder + StraightPieceTemplate.PieceName);
         for (int i = 0; i < RoadPieces; i++)
         {
             EngineObject.Instantiate(template, new Vector3(0f, 0f, -5f + i * StraightPieceTemplate.Length), Quaternion.Identity);

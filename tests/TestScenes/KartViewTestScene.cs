@@ -1,0 +1,108 @@
+using System.Numerics;
+using com.brinemoor.assets;
+using com.brinemoor.kestrel.config;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
+using Turbolt.Engine.Rendering;
+
+namespace Turbolt.TestScenes;
+
+/// <summary>
+/// The scene the kart view window test draws: six built-in karts with their drivers in the six paint colours, on a
+/// stretch of straight road, seen from the side and above, in two staggered lines. Two stand at rest, two are mid-drift (body yawed about the
+/// drift pivot, one each way) and two are mid-jump (lifted, one rising nose up, one falling nose down). The angles
+/// come from each kart's own view tuning, so the picture shows what the content asks for.
+/// </summary>
+internal static class KartViewTestScene
+{
+    private const int RoadPieces = 6;
+
+    /// <summary>How a kart is held: the drift's steer size (sign: direction) and jump speed and height; zeros at rest.</summary>
+    private readonly record struct HeldPose(float DriftSteer, float JumpSpeed, float JumpHeight);
+
+    public static void Build(GameHost game)
+    {
+        RenderingTestScene.ApplyAtmosphere();
+        RenderingTestScene.AddSun();
+
+        var cameraObject = new SceneObject("Kart View Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(-12f, 5f, 11f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.6f, 11f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.Skybox;
+        camera.FieldOfView = 50f;
+        camera.FarClipPlane = 400f;
+
+        AddRoad(game);
+
+        var paints = Config.Shared.PaintColours;
+        (string Kart, string Driver, Vector3 Position, HeldPose Pose)[] karts =
+        [
+            ("balanced", "ace", new Vector3(-1.3f, 0f, 4f), default),
+            ("fast", "bolt", new Vector3(1.6f, 0f, 6.8f), new HeldPose(-0.75f, 0f, 0f)),
+            ("grippy", "moss", new Vector3(-1.3f, 0f, 9.6f), new HeldPose(0.75f, 0f, 0f)),
+            ("heavy", "ace", new Vector3(1.6f, 0f, 12.4f), new HeldPose(0f, 8f, 1.2f)),
+            ("balanced", "bolt", new Vector3(-1.3f, 0f, 15.2f), new HeldPose(0f, -10f, 0.8f)),
+            ("fast", "moss", new Vector3(1.6f, 0f, 18f), default),
+        ];
+        for (int i = 0; i < karts.Length; i++)
+        {
+            var (kart, driver, position, pose) = karts[i];
+            var view = TestRigs.KartWithDriver(game, kart, driver, position, Quaternion.Identity);
+            view.SetPaintColour(paints[i % paints.Length]);
+            Pose(view, Config.Shared.KartDatabase.First(k => k.idLabel == kart).view, pose);
+        }
+    }
+
+    /// <summary>
+    /// Holds a kart view in a drift or jump as its tuning shows it: the body yaws about the pivot blended fully into the
+    /// drift, and pitches by the jump curves at the jump's speed and height, half a second into the flight.
+    /// </summary>
+    private static void Pose(KartView view, KartViewTemplate? tuning, HeldPose pose)
+    {
+        if (tuning is null)
+        {
+            return;
+        }
+        float yaw = pose.DriftSteer == 0f ? 0f
+            : MathF.Sign(pose.DriftSteer) * Evaluate(tuning.driftSteerInputToTurnAngle, MathF.Abs(pose.DriftSteer))
+              * Evaluate(tuning.driftTurnAngleMultiplierByTime, 1f);
+        var pivot = new Vector3(0f, 0f, pose.DriftSteer == 0f ? tuning.gripPivot : tuning.driftPivot);
+        var turn = Rotations.Euler(0f, yaw, 0f);
+        if (view.ActualPivot is not null)
+        {
+            view.ActualPivot.Transform.LocalPosition = pivot;
+            view.ActualPivot.Transform.LocalRotation = turn;
+            view.KartModel?.Transform.LocalPosition = -pivot;
+        }
+        else if (view.KartModel is not null)
+        {
+            // The model turns about the pivot, which stays where it is.
+            view.KartModel.Transform.LocalRotation = turn;
+            view.KartModel.Transform.LocalPosition = pivot - Vector3.Transform(pivot, turn);
+        }
+
+        if (pose.JumpHeight <= 0f)
+        {
+            return;
+        }
+        float pitch = pose.JumpSpeed >= 0f
+            ? Evaluate(tuning.jumpAngleByUpVelocity, pose.JumpSpeed)
+            : Evaluate(tuning.jumpAngleByNegativeUpVelocity, -pose.JumpSpeed);
+        pitch *= Evaluate(tuning.jumpAngleMultByHeight, pose.JumpHeight) * Evaluate(tuning.jumpAngleMultByTime, 0.5f);
+        view.Transform.Position += new Vector3(0f, pose.JumpHeight, 0f);
+        view.KartParent?.Transform.LocalRotation = Rotations.Euler(-pitch, 0f, 0f);
+    }
+
+    private static float Evaluate(AnimationCurveTO? curve, float time) => curve?.ToCurve().Evaluate(time) ?? 1f;
+
+    private static void AddRoad(GameHost game)
+    {
+        var template = TestRigs.Template(game, TrackPieceAssets.Folder + StraightPieceTemplate.PieceName);
+        for (int i = 0; i < RoadPieces; i++)
+        {
+            EngineObject.Instantiate(template, new Vector3(0f, 0f, -5f + i * StraightPieceTemplate.Length), Quaternion.Identity);
+        }
+    }
+}
