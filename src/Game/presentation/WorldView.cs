@@ -9,8 +9,18 @@ namespace Kestrel;
 /// </summary>
 public class WorldView : Behaviour
 {
-    /// <summary>The live race view, or null outside a race.</summary>
-    public static WorldView? Current { get; private set; }
+    /// <summary>The live race view of the running engine, or null outside a race.</summary>
+    public static WorldView? Current
+    {
+        get => EngineLoop.Current?.Services.Get(static _ => new CurrentSlot()).View;
+        private set
+        {
+            if (EngineLoop.Current is { } engine)
+            {
+                engine.Services.Get(static _ => new CurrentSlot()).View = value;
+            }
+        }
+    }
 
     /// <summary>The live world, or null.</summary>
     public static KartWorld? GetWorld() => Current?.World;
@@ -61,5 +71,11 @@ public class WorldView : Behaviour
         {
             Current = null;
         }
+    }
+
+    // Held per engine, so a view left behind by a shut-down engine never answers for the next one.
+    private sealed class CurrentSlot
+    {
+        public WorldView? View { get; set; }
     }
 }

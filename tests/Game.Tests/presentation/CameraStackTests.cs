@@ -22,10 +22,6 @@ public sealed class CameraStackTests : IDisposable
 
     public void Dispose()
     {
-        if (WorldView.Current is { } view)
-        {
-            EngineObject.DestroyImmediate(view.SceneObject);
-        }
         _host.Dispose();
         _log.Dispose();
     }
