@@ -10,8 +10,18 @@ namespace Kestrel;
 /// </summary>
 public partial class WorldView : Behaviour
 {
-    /// <summary>The live race view, or null outside a race.</summary>
-    public static WorldView? Current { get; private set; }
+    /// <summary>The live race view of the running engine, or null outside a race.</summary>
+    public static WorldView? Current
+    {
+        get => EngineLoop.Current?.Services.Get(static _ => new CurrentSlot()).View;
+        private set
+        {
+            if (EngineLoop.Current is { } engine)
+            {
+                engine.Services.Get(static _ => new CurrentSlot()).View = value;
+            }
+        }
+    }
 
     /// <summary>The live world, or null.</summary>
     public static KartWorld? GetWorld() => Current?.World;
@@ -107,5 +117,11 @@ public partial class WorldView : Behaviour
         {
             Current = null;
         }
+    }
+
+    // Held per engine, so a view left behind by a shut-down engine never answers for the next one.
+    private sealed class CurrentSlot
+    {
+        public WorldView? View { get; set; }
     }
 }

@@ -1,3 +1,5 @@
+using Turbolt.Engine.Core;
+
 namespace Kestrel;
 
 /// <summary>Values shared by the race code.</summary>
@@ -24,4 +26,16 @@ public static class Constants
     public const string DEFAULT_LAYER = "Default";
     public const string SHADOW_PROJECTOR_LAYER = "ShadowProjector";
     public const string CHARACTER_LAYER = "Character";
+
+    private static int? s_midLayer;
+    private static int? s_nearLayer;
+
+    /// <summary>The layer number of "Midground", or -1 while the layer table has no such layer.</summary>
+    public static int MidLayer => (s_midLayer ??= FoundLayer(MIDGROUND_LAYER)) ?? -1;
+
+    /// <summary>The layer number of "Near", or -1 while the layer table has no such layer.</summary>
+    public static int NearLayer => (s_nearLayer ??= FoundLayer(NEAR_LAYER)) ?? -1;
+
+    // A miss is not kept, so a table that names the layer later is still read.
+    private static int? FoundLayer(string name) => Layers.NameToLayer(name) is >= 0 and var layer ? layer : null;
 }
