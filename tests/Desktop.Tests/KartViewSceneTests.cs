@@ -12,7 +12,7 @@ public sealed class KartViewSceneTests : IDisposable
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
     /// <summary>
-    /// Six painted karts with drivers on the road, two at rest, two yawed mid-drift and two pitched mid-jump by their
+    /// Six painted karts with drivers on the road, two at rest, two yawed mid-drift over their skid marks and two pitched mid-jump by their
     /// view tuning, drawn by the window, look like the stored reference.
     /// </summary>
     [Fact]

@@ -11,12 +11,14 @@ namespace Turbolt.TestScenes;
 /// <summary>
 /// The scene the kart view window test draws: six built-in karts with their drivers in the six paint colours, on a
 /// stretch of straight road, seen from the side and above, in two staggered lines. Two stand at rest, two are mid-drift (body yawed about the
-/// drift pivot, one each way) and two are mid-jump (lifted, one rising nose up, one falling nose down). The angles
-/// come from each kart's own view tuning, so the picture shows what the content asks for.
+/// drift pivot, one each way, with the skid marks the view's own trails lay along their drift arc) and two are mid-jump
+/// (lifted, one rising nose up, one falling nose down). The angles and skid assets come from each kart's own view
+/// tuning, so the picture shows what the content asks for.
 /// </summary>
 internal static class KartViewTestScene
 {
     private const int RoadPieces = 6;
+    private const float Step = 1f / 60f;
 
     /// <summary>How a kart is held: the drift's steer size (sign: direction) and jump speed and height; zeros at rest.</summary>
     internal readonly record struct HeldPose(float DriftSteer, float JumpSpeed, float JumpHeight);
@@ -40,8 +42,8 @@ internal static class KartViewTestScene
         (string Kart, string Driver, Vector3 Position, HeldPose Pose)[] karts =
         [
             ("balanced", "ace", new Vector3(-1.3f, 0f, 4f), default),
-            ("fast", "bolt", new Vector3(1.6f, 0f, 6.8f), new HeldPose(-0.75f, 0f, 0f)),
-            ("grippy", "moss", new Vector3(-1.3f, 0f, 9.6f), new HeldPose(0.75f, 0f, 0f)),
+            ("fast", "bolt", new Vector3(1.6f, 0f, 6.8f), new HeldPose(0.75f, 0f, 0f)),
+            ("grippy", "moss", new Vector3(-1.3f, 0f, 9.6f), new HeldPose(-0.75f, 0f, 0f)),
             ("heavy", "ace", new Vector3(1.6f, 0f, 12.4f), new HeldPose(0f, 8f, 1.2f)),
             ("balanced", "bolt", new Vector3(-1.3f, 0f, 15.2f), new HeldPose(0f, -10f, 0.8f)),
             ("fast", "moss", new Vector3(1.6f, 0f, 18f), default),
@@ -51,7 +53,12 @@ internal static class KartViewTestScene
             var (kart, driver, position, pose) = karts[i];
             var view = TestRigs.KartWithDriver(game, kart, driver, position, Quaternion.Identity);
             view.SetPaintColour(paints[i % paints.Length]);
-            Pose(view, Config.Shared.KartDatabase.First(k => k.idLabel == kart).view, pose);
+            var tuning = Config.Shared.KartDatabase.First(k => k.idLabel == kart).view;
+            Pose(view, tuning, pose);
+            if (pose.DriftSteer != 0f && tuning is not null)
+            {
+                LaySkidMarks(view, tuning, MathF.Sign(pose.DriftSteer));
+            }
         }
     }
 
@@ -93,6 +100,33 @@ internal static class KartViewTestScene
         pitch *= Evaluate(tuning.jumpAngleMultByHeight, pose.JumpHeight) * Evaluate(tuning.jumpAngleMultByTime, 0.5f);
         view.Transform.Position += new Vector3(0f, pose.JumpHeight, 0f);
         view.KartParent?.Transform.LocalRotation = Rotations.Euler(-pitch, 0f, 0f);
+    }
+
+    /// <summary>
+    /// Starts the view's skid trails with its tuning's assets and drives the kart along the arc it drifted on, turning
+    /// toward the drift's side, so each tyre leaves its mark; the kart stops where it is drawn.
+    /// </summary>
+    private static void LaySkidMarks(KartView view, KartViewTemplate tuning, float side)
+    {
+        view.NodeManager!.Init(null, view.PartPlacer, view.driver, view);
+        view.skidFront = tuning.skidFrontAsset;
+        view.skidRear = tuning.skidRearAsset;
+        view.StartSkidTrail();
+        var kart = view.Transform;
+        var end = kart.Position;
+        var endRotation = kart.Rotation;
+        const int steps = 40;
+        for (int i = steps; i >= 0; i--)
+        {
+            // 4 m of arc behind the end point, bending in as the drift tightens.
+            float back = i / (float)steps;
+            kart.Position = end + new Vector3(-side * 0.8f * back * back, 0f, -4f * back);
+            kart.Rotation = endRotation * Rotations.Euler(0f, -side * 12f * back, 0f);
+            foreach (var trail in view.Trails)
+            {
+                trail.trailRenderer?.Advance(Step);
+            }
+        }
     }
 
     private static float Evaluate(AnimationCurveTO? curve, float time) => curve?.ToCurve().Evaluate(time) ?? 1f;

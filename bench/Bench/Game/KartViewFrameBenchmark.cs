@@ -8,9 +8,10 @@ namespace Turbolt.Bench.Game;
 
 /// <summary>
 /// One frame of presentation for the eight kart views of a MidRace world on the built-in "hairpin", headless with
-/// the null audio device: each view's per-frame work (<see cref="ViewFrame"/>) and its late-frame wheel spin. The
-/// world is not ticked, so only the views are measured. Goal: under 0.5 ms and 0 B allocated per steady frame
-/// (sounds and animator parameters are sent only on change, skid trails come from pools).
+/// the null audio device: each view's <see cref="KartView.DoUpdate"/>, then each view's wheel spin. The karts hold
+/// the speed and pose of a minute of racing; the world is not ticked, so only the views are measured (the race's
+/// own tick has its benchmark). Goal: under 0.5 ms and 0 B allocated per steady frame (sounds and animator
+/// parameters are sent only on change, skid trails come from pools).
 /// </summary>
 [MemoryDiagnoser]
 public class KartViewFrameBenchmark
@@ -57,21 +58,12 @@ public class KartViewFrameBenchmark
     {
         for (var i = 0; i < _views.Count; i++)
         {
-            ViewFrame(_views[i]);
+            _views[i].DoUpdate(FrameTime);
         }
         for (var i = 0; i < _views.Count; i++)
         {
             _views[i].UpdateWheels(FrameTime);
         }
-    }
-
-    /// <summary>What a view does each frame before its wheels turn.</summary>
-    private static void ViewFrame(KartView view)
-    {
-        view.UpdateSound(FrameTime);
-        view.lastSpeed = view.Kart!.GetSpeedInMetresPerSec();
-        view.UpdateWeapons();
-        view.DetermineRacePositionAnimation();
     }
 
     private static KartWorld CreateWorld()

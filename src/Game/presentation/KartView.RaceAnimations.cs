@@ -40,6 +40,14 @@ public partial class KartView
         lastWeapon = weapon;
     }
 
+    /// <summary>Forgets the previous race's celebration and position, so a reused view starts its race afresh.</summary>
+    public void ResetRaceAnimations()
+    {
+        hasCelebrated = false;
+        positionInRace = -1;
+        lastRacePositionChange = 0f;
+    }
+
     /// <summary>Once per use of the view: "raceOverLost" off the podium, else "raceOver".</summary>
     public void DoCelebrate()
     {

@@ -30,6 +30,18 @@ public partial class KartView
     /// <summary>Edge detection of the fall-off sound.</summary>
     public bool wasFalling;
 
+    // The pre-race revs draw from the view's own source: the world's stream belongs to the simulation, and how many
+    // frames a view draws must never change what the race draws next.
+    private WorldRandom? _revRandom;
+
+    /// <summary>A rev source for the kart, repeatable under the world's seed and distinct per kart.</summary>
+    public static WorldRandom CreateRevRandom(KartEntity kart)
+    {
+        var random = new WorldRandom();
+        random.SetSeed(unchecked(KartWorld.SeedFor(kart.World.Setup) * 31 + kart.KartId + 1));
+        return random;
+    }
+
     /// <summary>Registers the view with the sound once; the local player's kart carries the audio listener.</summary>
     public void RegisterSound()
     {
@@ -132,7 +144,7 @@ public partial class KartView
             }
             else
             {
-                var random = kart.World.Random;
+                var random = _revRandom ??= CreateRevRandom(kart);
                 pressed = random.Range(0f, 1f) > sfx.PreraceRandomRevThreshold;
                 if (pressed)
                 {

@@ -157,6 +157,8 @@ public partial class KartView : Behaviour, IPoolableSceneObject
         preraceRevCooldown = 0f;
         preraceRevPressed = 0f;
         previousThrottle = false;
+        _revRandom = kart is null ? null : CreateRevRandom(kart);
+        ResetRaceAnimations();
         isLocalPlayer = kart?.IsPlayerControlled() ?? false;
         RegisterSound();
         SubscribeToKart(kart);
@@ -445,7 +447,7 @@ public partial class KartView : Behaviour, IPoolableSceneObject
     public void OnPoolAwake()
     {
         isInSpecialView = false;
-        hasCelebrated = false;
+        ResetRaceAnimations();
         SetupRenderers(Transform);
         SetPaintColour(null);
         ResetPosition(KartParent);
@@ -481,6 +483,7 @@ public partial class KartView : Behaviour, IPoolableSceneObject
         EndTrails();
         UnsubscribeFromKart();
         Kart = null;
+        _revRandom = null;
         // The next kart gets its own tuning from Init, not a buff's or the AI override left in force.
         currentViewTemplate = null;
         if (driver is not null)

@@ -1,4 +1,5 @@
 using com.brinemoor.assets;
+using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Core;
 
 namespace Kestrel;
@@ -7,7 +8,7 @@ namespace Kestrel;
 /// The root of a race's presentation: while enabled it is the one live race view. This holds only what the
 /// simulation asks of it; the view that builds and ticks the world derives from it.
 /// </summary>
-public class WorldView : Behaviour
+public partial class WorldView : Behaviour
 {
     /// <summary>The live race view, or null outside a race.</summary>
     public static WorldView? Current { get; private set; }
@@ -26,6 +27,51 @@ public class WorldView : Behaviour
 
     /// <summary>The kart views in creation order; none until the first is made.</summary>
     public List<KartView>? Karts;
+
+    /// <summary>The live weapon payload views; none until the first payload is shown.</summary>
+    public List<WeaponView>? Weapons;
+
+    /// <summary>The track-entity views; none until the first is made.</summary>
+    public List<TrackEntityView>? TrackEntities;
+
+    /// <summary>The touch controls on the child object "PlayerInput".</summary>
+    public PlayerControlsHandler? inputHandler;
+
+    /// <summary>The photo-finish camera's object, once made.</summary>
+    public SceneObject? photoFinishCam;
+
+    /// <summary>True while the photo finish slows time.</summary>
+    public bool IsPhotoFinishing { get; set; }
+
+    /// <summary>Raised when a competitor's kart joins or is rebuilt, for the HUD's markers.</summary>
+    public event Action? OnCompetitorJoin;
+
+    /// <summary>The prototyping pre-race object on the player's kart.</summary>
+    public SceneObject? preRacePup;
+
+    /// <summary>The simulation spline built from the scene's spline view in the track's direction.</summary>
+    public SplineMap? modelSpline;
+
+    /// <summary>True while a pre-load runs; the only hand-over between a pre-load and a load that overlap.</summary>
+    public static bool preLoading;
+
+    /// <summary>The race the pre-loaded view was prepared for; none once set-up starts.</summary>
+    public RaceTemplate? waitingRace;
+
+    /// <summary>The time trial's target ghost, kept once read.</summary>
+    public GhostReplay? targetReplay;
+
+    /// <summary>The player's own ghost, kept once built.</summary>
+    public GhostReplay? myReplay;
+
+    /// <summary>The intro line-up, from the close of the loading screen until the countdown.</summary>
+    public PreRaceIntro? raceIntro;
+
+    /// <summary>The results camera's object.</summary>
+    public SceneObject? postRaceCam;
+
+    /// <summary>Tells the HUD that a competitor joined or was rebuilt.</summary>
+    protected void RaiseCompetitorJoin() => OnCompetitorJoin?.Invoke();
 
     /// <summary>The first kart view whose kart is <paramref name="kart"/>, or null.</summary>
     public virtual KartView? GetKartView(KartEntity? kart)

@@ -110,6 +110,24 @@ public sealed class KartViewRaceAnimationTests
         Assert.Equal(2, rig.View.positionInRace);
     }
 
+    [Fact]
+    public void AReusedViewForgetsThePreviousRacesPositionAndCelebration()
+    {
+        using var rig = new Rig();
+        rig.View.positionInRace = 6;
+        rig.View.lastRacePositionChange = Time.TimeSinceStart;
+        rig.View.hasCelebrated = true;
+
+        rig.View.OnPoolAwake();
+
+        Assert.Equal(-1, rig.View.positionInRace);
+        Assert.Equal(0f, rig.View.lastRacePositionChange);
+        Assert.False(rig.View.hasCelebrated);
+        rig.Gates(5f, 5f);
+        Assert.False(rig.Seen(2));
+        Assert.Equal(2, rig.View.positionInRace);
+    }
+
     [Theory]
     [InlineData(1, "raceOver")]
     [InlineData(3, "raceOver")]

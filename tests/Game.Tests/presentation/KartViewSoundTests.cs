@@ -79,15 +79,10 @@ public sealed class KartViewSoundTests
         Assert.Equal(4, view.soundEngineRpm);
     }
 
-    [Fact]
-    public void OtherKartsRevBeforeTheStartFromTheWorldsRandomSource()
+    /// <summary>The pre-race throttle flips an AI kart's view sends over 60 frames, the countdown from frame 30.</summary>
+    private static List<string> PreRaceRevs(Rig rig, KartView view, Action? eachFrame = null)
     {
-        using var rig = new Rig();
-        rig.World.EnterState(KartWorldState.PreRaceSync);
-        rig.World.Random.SetSeed(1234);
-        var view = rig.View(rig.Ai, "ai");
         var frames = new List<string>();
-
         for (int frame = 0; frame < 60; frame++)
         {
             if (frame == 30)
@@ -96,12 +91,49 @@ public sealed class KartViewSoundTests
             }
             rig.Recorder.Calls.Clear();
             view.UpdateSound(Frame);
+            eachFrame?.Invoke();
             frames.AddRange(rig.Recorder.Calls.Where(c => c != "npcEngine on ai").Select(c => frame.ToString(CultureInfo.InvariantCulture) + " " + c));
         }
+        return frames;
+    }
+
+    [Fact]
+    public void OtherKartsRevBeforeTheStartInAnExactSequenceUnderTheWorldsSeed()
+    {
+        using var rig = new Rig();
+        rig.World.EnterState(KartWorldState.PreRaceSync);
+        var view = rig.View(rig.Ai, "ai");
+
+        var frames = PreRaceRevs(rig, view);
 
         Assert.Equal(
-            ["21 down on ai", "33 up on ai", "46 down on ai"],
+            ["0 down on ai", "12 up on ai", "25 down on ai", "38 up on ai", "44 down on ai", "56 up on ai"],
             frames);
+    }
+
+    [Fact]
+    public void PreRaceRevsLeaveTheWorldsRandomStreamUntouched()
+    {
+        var withView = new List<float>();
+        var without = new List<float>();
+        foreach (var (draws, drawView) in new[] { (withView, true), (without, false) })
+        {
+            using var rig = new Rig();
+            rig.World.EnterState(KartWorldState.PreRaceSync);
+            var view = rig.View(rig.Ai, "ai");
+            int before = rig.World.Random.Count;
+            for (int frame = 0; frame < 40; frame++)
+            {
+                if (drawView)
+                {
+                    view.UpdateSound(Frame);
+                }
+                draws.Add(rig.World.Random.GetFloat());
+            }
+            Assert.Equal(before + 40, rig.World.Random.Count);
+        }
+
+        Assert.Equal(without, withView);
     }
 
     [Fact]
