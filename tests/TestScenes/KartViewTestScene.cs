@@ -21,7 +21,7 @@ internal static class KartViewTestScene
     private const float Step = 1f / 60f;
 
     /// <summary>How a kart is held: the drift's steer size (sign: direction) and jump speed and height; zeros at rest.</summary>
-    private readonly record struct HeldPose(float DriftSteer, float JumpSpeed, float JumpHeight);
+    internal readonly record struct HeldPose(float DriftSteer, float JumpSpeed, float JumpHeight);
 
     public static void Build(GameHost game)
     {
@@ -66,7 +66,7 @@ internal static class KartViewTestScene
     /// Holds a kart view in a drift or jump as its tuning shows it: the body yaws about the pivot blended fully into the
     /// drift, and pitches by the jump curves at the jump's speed and height, half a second into the flight.
     /// </summary>
-    private static void Pose(KartView view, KartViewTemplate? tuning, HeldPose pose)
+    internal static void Pose(KartView view, KartViewTemplate? tuning, HeldPose pose)
     {
         if (tuning is null)
         {

@@ -1,7 +1,7 @@
 namespace Kestrel;
 
 /// <summary>The race camera that follows one kart.</summary>
-public class RaceCamera : BaseRaceCamera
+public partial class RaceCamera : BaseRaceCamera
 {
     /// <summary>The kart view the camera follows; none before the race view sets it.</summary>
     public KartView? target;

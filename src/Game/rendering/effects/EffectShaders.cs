@@ -9,6 +9,7 @@ public static class EffectShaders
     public const string ColourCorrection3DName = "Brinemoor/Post Processing/Colour Correction 3D";
     public const string ColourCorrection2DName = "Brinemoor/Post Processing/Colour Correction 2D";
     public const string DesaturateFillName = "Brinemoor/UI/Desaturate Fill";
+    public const string VignetteName = "Brinemoor/Post Processing/Race Camera Vignette";
 
     /// <summary>Rebuilds each pixel's world position from depth, carries it to the previous frame and samples along the way.</summary>
     private const string MotionBlurCommon = """
@@ -122,6 +123,26 @@ public static class EffectShaders
         }
         """;
 
+    /// <summary>
+    /// Darkens with the fourth power of the distance from the centre: untouched in the middle, a tenth of "_VignettePower"
+    /// darker at the corners and a quarter of that at the middle of each edge, so 5 halves the corners.
+    /// </summary>
+    private const string VignetteFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D _MainTex;
+        uniform float _VignettePower;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(_MainTex, fragTexCoord);
+            vec2 d = fragTexCoord - 0.5;
+            float r = dot(d, d) * 2.0;
+            float shade = clamp(1.0 - r * r * _VignettePower * 0.1, 0.0, 1.0);
+            finalColor = vec4(c.rgb * shade, c.a);
+        }
+        """;
+
     /// <summary>In colour up to "_Fill" of the texture's height, grey above it.</summary>
     private const string DesaturateFillFragment = """
         #version 330
@@ -182,6 +203,7 @@ public static class EffectShaders
         Add(ColourCorrection3DName, ColourCorrection3DFragment);
         Add(ColourCorrection2DName, ColourCorrection2DFragment);
         Add(BackgroundUIBlur.BlurShaderConst, BlurPassFragment);
+        Add(VignetteName, VignetteFragment);
         Shader.FindOrRegister(DesaturateFillName, () => new Shader(DesaturateFillName,
             [new ShaderPass(BuiltinShaders.CommonVertex, DesaturateFillFragment) { Blend = BlendMode.Alpha, ZWrite = false, Cull = CullMode.Off }],
             RenderQueues.Transparent));

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Brinemoor.UberShader;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
+using Turbolt.Engine.Rendering;
+
+namespace Kestrel;
+
+/// <summary>
+/// The resource "RaceCamera": the race camera on the root with its camera "Cam" below it, the vignette and the
+/// projection modifier on that camera, and the projected shadow: a pivot under the camera (so once it is put on the
+/// kart it travels along as the camera follows) turned with the light, holding the orthographic projector camera
+/// that draws the caster layer from 12 m up the light.
+/// </summary>
+public sealed class RaceCameraTemplateBuilder : ITemplateBuilder
+{
+    public const string ResourcePath = "RaceCamera";
+    public const string CameraName = "Cam";
+    public const string ShadowPivotName = "Shadow Pivot";
+    public const string ShadowProjectorName = "Shadow Projector";
+
+    /// <summary>Corners 30% darker with the game's vignette shader: enough to pull the eye to the kart.</summary>
+    public const float VignettePower = 3f;
+
+    public string Path => ResourcePath;
+
+    public ObjectTemplate Build()
+    {
+        var template = new ObjectTemplate(ResourcePath);
+        var root = template.Root;
+        var race = root.AddComponent<RaceCamera>();
+
+        var camObject = template.CreateChild(CameraName);
+        var cam = camObject.AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.NearClipPlane = 0.3f;
+        // The camera stack sets the tier's far plane and layer distances when it pushes the camera.
+        cam.FarClipPlane = DeviceQualityState.DefaultFarDistance;
+        cam.ClearFlags = CameraClearFlags.Skybox;
+        var vignette = camObject.AddComponent<RaceCameraVignette>();
+        vignette.curShader = Shader.Find(EffectShaders.VignetteName);
+        vignette.VignettePower = VignettePower;
+        var projection = camObject.AddComponent<ProjectionModifier>();
+        projection.targetCamera = cam;
+
+        race.Cam = cam;
+        race.vignette = vignette;
+        race.projectionModifier = projection;
+        race.farCam = false;
+
+        var pivot = template.CreateChild(ShadowPivotName, camObject.Transform);
+        var projector = AddProjector(template, pivot.Transform);
+        var shadows = root.AddComponent<ShadowManager>();
+        shadows.casterLayer = GameLayers.ShadowProjectorName;
+        shadows.shadowPivot = pivot.Transform;
+        shadows.shadowProjector = projector;
+        return template;
+    }
+
+    /// <summary>12 m back along the light from the pivot, framing 7 m square about the kart; drawn before the race camera.</summary>
+    private static ShadowProjector AddProjector(ObjectTemplate template, Transform pivot)
+    {
+        var obj = template.CreateChild(ShadowProjectorName, pivot);
+        obj.Transform.LocalPosition = new Vector3(0f, 0f, -12f);
+        var camera = obj.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 3.5f;
+        camera.NearClipPlane = 0.5f;
+        camera.FarClipPlane = 30f;
+        camera.Depth = -10f;
+        var projector = obj.AddComponent<ShadowProjector>();
+        projector.projectionLayerMask = 1 << GameLayers.ShadowProjector;
+        projector.shadowColor = new Color(0.05f, 0.05f, 0.1f, 0.85f);
+        projector.blurRadius = 0.012f;
+        return projector;
+    }
+}

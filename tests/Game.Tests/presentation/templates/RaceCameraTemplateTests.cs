@@ -1,0 +1,48 @@
+using Brinemoor.UberShader;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Rendering;
+using Turbolt.Game.Tests.foundation;
+
+namespace Turbolt.Game.Tests.presentation.templates;
+
+public sealed class RaceCameraTemplateTests : FoundationEngineTest
+{
+    private static SceneObject Instantiate() =>
+        EngineObject.Instantiate(Resources.Load<ObjectTemplate>(RaceCameraTemplateBuilder.ResourcePath)!.Root);
+
+    [Fact]
+    public void TheRaceCameraMovesItsChildCameraWhichCarriesTheVignetteAndTheProjectionModifier()
+    {
+        var obj = Instantiate();
+        var race = obj.GetComponent<RaceCamera>()!;
+
+        var cam = Assert.IsType<Camera>(race.Cam);
+        Assert.Equal(RaceCameraTemplateBuilder.CameraName, cam.SceneObject.Name);
+        Assert.Same(obj.Transform, cam.Transform.Parent);
+        Assert.Same(cam.SceneObject.GetComponent<RaceCameraVignette>(), race.vignette);
+        Assert.Equal(EffectShaders.VignetteName, race.vignette!.curShader!.Name);
+        Assert.InRange(race.vignette.VignettePower, 0f, RaceCameraVignette.MaxPower);
+        Assert.Same(cam.SceneObject.GetComponent<ProjectionModifier>(), race.projectionModifier);
+        Assert.Same(cam, race.projectionModifier!.targetCamera);
+        Assert.False(race.farCam);
+    }
+
+    [Fact]
+    public void TheShadowPivotRidesOnTheCameraAndHoldsTheProjectorOfTheCasterLayer()
+    {
+        var obj = Instantiate();
+        var race = obj.GetComponent<RaceCamera>()!;
+        var shadows = obj.GetComponent<ShadowManager>()!;
+
+        Assert.Equal(GameLayers.ShadowProjectorName, shadows.casterLayer);
+        Assert.Same(race.Cam!.Transform, shadows.shadowPivot!.Parent);
+        var projector = Assert.IsType<ShadowProjector>(shadows.shadowProjector);
+        Assert.Same(shadows.shadowPivot, projector.Transform.Parent);
+        Assert.Equal(1 << Layers.NameToLayer(GameLayers.ShadowProjectorName), projector.projectionLayerMask);
+        var projectorCamera = projector.SceneObject.GetComponent<Camera>()!;
+        Assert.True(projectorCamera.Orthographic);
+        // Drawn before the race camera, so the map is ready for the picture it shades.
+        Assert.True(projectorCamera.Depth < race.Cam.Depth);
+    }
+}
