@@ -1,0 +1,7 @@
+using Turbolt.Engine.Core;
+
+namespace Kestrel;
+
+public class RaceCameraVignette : Behaviour
+{
+}
