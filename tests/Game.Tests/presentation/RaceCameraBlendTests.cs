@@ -57,6 +57,8 @@ internal sealed class RaceCameraRig : IDisposable
     {
         var view = new SceneObject(name).AddComponent<KartView>();
         view.Kart = kart;
+        // The test places the view itself instead of the view following the kart.
+        view.isInSpecialView = true;
         return view;
     }
 
