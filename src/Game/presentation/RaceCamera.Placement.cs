@@ -22,7 +22,7 @@ public partial class RaceCamera
     /// <summary>Places and turns <see cref="BaseRaceCamera.Cam"/> for the kart's speed; <paramref name="dt"/> drives convergence, the fall-off return and the shake timer.</summary>
     public void UpdateForSpeed(float speed, float dt)
     {
-        if (Cam is null || target is null || template is null)
+        if (Cam is null || target is not { IsAlive: true } || template is null)
         {
             return;
         }

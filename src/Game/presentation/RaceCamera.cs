@@ -15,9 +15,6 @@ public partial class RaceCamera : BaseRaceCamera
     /// <summary>Degrees per second that the developer spin key turns the camera around the kart.</summary>
     public const float DebugSpinRate = 90f;
 
-    /// <summary>Seconds between new random shake targets.</summary>
-    public const float vibratoTime = 0.125f;
-
     /// <summary>Applies the record's vertical obliqueness; may be absent.</summary>
     public ProjectionModifier? projectionModifier;
 
@@ -91,6 +88,9 @@ public partial class RaceCamera : BaseRaceCamera
     /// <summary>Seconds since the last new shake target.</summary>
     public float vibratoTimer;
 
+    /// <summary>Seconds between new random shake targets.</summary>
+    public const float vibratoTime = 0.125f;
+
     public Vector3 upLerpedVelocity;
     public float yawVelocity;
 
@@ -128,14 +128,14 @@ public partial class RaceCamera : BaseRaceCamera
         {
             ReadDeveloperKeys();
         }
-        if (target?.Kart is null)
+        if (target is not { IsAlive: true } || target.Kart is null)
         {
             // Not subscribed to its view events: only a target set through SetTargetKart shakes the camera.
             if (WorldView.Current is { } view)
             {
                 target = view.GetPlayerKartView();
             }
-            if (target is null)
+            if (target is not { IsAlive: true })
             {
                 return;
             }
