@@ -25,9 +25,9 @@ internal sealed class RaceCameraRig : IDisposable
     {
     }
 
-    public RaceCameraRig(GameConfig game, bool withTarget = true)
+    public RaceCameraRig(GameConfig game, bool withTarget = true, params string[] templates)
     {
-        Fx = new EffectFixture(game);
+        Fx = new EffectFixture(game, templates);
         Kart = Fx.Karts(1)[0];
         View = MakeView(Kart, "kart");
         var root = new SceneObject("RaceCamera");

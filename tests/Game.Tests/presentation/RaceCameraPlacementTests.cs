@@ -288,6 +288,40 @@ public sealed class RaceCameraPlacementTests
         Assert.Equal(expected, rig.CamTransform.Position.Y, 4);
     }
 
+    [Fact]
+    public void WorldParticleOfTheTrackIsPlacedOnTheCamera()
+    {
+        var game = new GameConfig
+        {
+            RaceCameras = [RaceCameraRig.OneRecord("normal")],
+            RaceCameraSettings = [RaceCameraRig.Settings("normal")],
+            Settings = new Settings { Gameplay = new GameplayConfig { raceCamera_id = "cam" } },
+        };
+        using var rig = new RaceCameraRig(game, true, "rain");
+        rig.Camera.AddVFX(new TrackTemplate());
+        Assert.Null(rig.Camera.worldParticle);
+        rig.Camera.AddVFX(new TrackTemplate { worldParticle_id = "rain" });
+        var particle = rig.Camera.worldParticle;
+        Assert.NotNull(particle);
+        Assert.Same(rig.CamTransform, particle.Transform.Parent);
+        Assert.Equal(Vector3.Zero, particle.Transform.LocalPosition);
+        Assert.Equal(Quaternion.Identity, particle.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void StartAndReloadApplyTheRecordsObliqueness()
+    {
+        using var rig = Rig(camera: c => c.frustrumOblique = 0.3f);
+        var modifier = rig.Camera.SceneObject.AddComponent<ProjectionModifier>();
+        rig.Camera.projectionModifier = modifier;
+        rig.Step();
+        Assert.Equal(0.3f, modifier.Obliqueness);
+        var forced = RaceCameraRig.OneRecord("normal");
+        forced.frustrumOblique = -0.1f;
+        RaceCamera.ForceTemplate(forced);
+        Assert.Equal(-0.1f, modifier.Obliqueness);
+    }
+
     public static TheoryData<Vector3, Vector3, Vector3, float, float, Vector3> Approaches => new()
     {
         // k = 1, v = (1, 0, 0): (1 - 1) + (0 + 1) e^-1.
