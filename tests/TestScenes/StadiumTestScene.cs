@@ -209,6 +209,8 @@ internal static class StadiumTestScene
         var race = obj.AddComponent<RaceCamera>();
         race.Cam = camera;
         race.target = kart;
+        // The scene frames the kart by hand; the race camera is here only to name the shadow's kart.
+        race.Enabled = false;
         var manager = obj.AddComponent<ShadowManager>();
         manager.shadowPivot = pivot;
         manager.shadowProjector = projector;

@@ -100,6 +100,19 @@ public partial class WorldView : Behaviour
         return null;
     }
 
+    /// <summary>The first kart view whose kart the local player drives, or null.</summary>
+    public KartView? GetPlayerKartView()
+    {
+        foreach (var view in Karts ?? [])
+        {
+            if (view is { IsAlive: true } && view.Kart?.IsPlayerControlled() == true)
+            {
+                return view;
+            }
+        }
+        return null;
+    }
+
     /// <summary>
     /// An effect object for <paramref name="asset"/> placed under <paramref name="parent"/> (under this view when
     /// null), or null when none could be made. Effects come from the game-wide pool, which this view does not own.
