@@ -17,7 +17,7 @@ public static class TrackSceneryBuilder
     public const string SceneryName = "Scenery";
 
     /// <summary>Metres of field beyond the outermost points: wider than the widest road, kerb, grass and wall.</summary>
-    public const float FieldMargin = 150f;
+    public const float FieldMargin = 400f;
 
     // The race camera sees a few hundred metres down a straight: the haze starts past the next corner.
     public const float FogStart = 90f;
