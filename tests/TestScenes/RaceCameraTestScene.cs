@@ -58,6 +58,8 @@ internal static class RaceCameraTestScene
         var cameraObject = EngineObject.Instantiate(game.Engine.Resources.Load<ObjectTemplate>(RaceCameraTemplateBuilder.ResourcePath)!.Root);
         var race = cameraObject.GetComponent<RaceCamera>()!;
         race.target = kart;
+        // This kart has no race behind it, so the scene frames it by hand; the race camera only names the shadow's kart.
+        race.Enabled = false;
         race.Cam!.SceneObject.Tag = Camera.MainCameraTag;
         race.Cam.FarClipPlane = 400f;
         var template = Config.Shared.Settings!.Gameplay!.raceCamera!;
