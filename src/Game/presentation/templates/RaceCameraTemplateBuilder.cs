@@ -8,9 +8,9 @@ namespace Kestrel;
 
 /// <summary>
 /// The resource "RaceCamera": the race camera on the root with its camera "Cam" below it, the vignette and the
-/// projection modifier on that camera, and the projected shadow: a pivot under the camera (so once it is put on the
-/// kart it travels along as the camera follows) turned with the light, holding the orthographic projector camera
-/// that draws the caster layer from 12 m up the light.
+/// projection modifier on that camera, and the projected shadow: a pivot beside the camera, which the shadow manager
+/// keeps on the followed kart and turned with the light, holding the orthographic projector camera that draws the
+/// caster layer from 12 m up the light. The pivot is not under the camera, whose chase motion would carry it off.
 /// </summary>
 public sealed class RaceCameraTemplateBuilder : ITemplateBuilder
 {
@@ -48,7 +48,7 @@ public sealed class RaceCameraTemplateBuilder : ITemplateBuilder
         race.projectionModifier = projection;
         race.farCam = false;
 
-        var pivot = template.CreateChild(ShadowPivotName, camObject.Transform);
+        var pivot = template.CreateChild(ShadowPivotName);
         var projector = AddProjector(template, pivot.Transform);
         var shadows = root.AddComponent<ShadowManager>();
         shadows.casterLayer = GameLayers.ShadowProjectorName;

@@ -6,8 +6,8 @@ namespace Kestrel;
 
 /// <summary>
 /// Beside the race camera: puts the followed kart's renderers onto the projected-shadow caster layer with the
-/// engine's own shadows off, keeps the shadow pivot turned like the scene's real-time light, and frees the
-/// projector's shadow map when the race camera goes. The kart's blob "Shadow_Quad" is left as it is.
+/// engine's own shadows off, keeps the shadow pivot on that kart and turned like the scene's real-time light, and
+/// frees the projector's shadow map when the race camera goes. The kart's blob "Shadow_Quad" is left as it is.
 /// </summary>
 public class ShadowManager : Behaviour
 {
@@ -22,35 +22,18 @@ public class ShadowManager : Behaviour
     public RaceCamera? raceCamera;
     public Transform? lightSource;
 
+    private SceneObject? _preparedModel;
+
     protected override void Start()
     {
         raceCamera = GetComponent<RaceCamera>();
         var model = raceCamera?.target?.KartModel;
-        if (model is { IsAlive: true })
-        {
-            var layer = Layers.NameToLayer(casterLayer);
-            foreach (var renderer in model.GetComponentsInChildren<Renderer>(false))
-            {
-                if (renderer.SceneObject.Name == ShadowQuadName)
-                {
-                    continue;
-                }
-                if (layer >= 0)
-                {
-                    renderer.SceneObject.Layer = layer;
-                }
-                renderer.ReceiveShadows = false;
-                renderer.ShadowCastingMode = ShadowCastingMode.Off;
-            }
-        }
+        Prepare(model);
         if (SceneObject.Find(RealtimeLightName) is { } light)
         {
             lightSource = light.Transform;
         }
-        if (shadowPivot is not null && model is { IsAlive: true })
-        {
-            shadowPivot.Position = model.Transform.Position;
-        }
+        PlacePivot(model);
     }
 
     protected override void Update()
@@ -58,6 +41,51 @@ public class ShadowManager : Behaviour
         if (lightSource is { IsAlive: true } && shadowPivot is { IsAlive: true })
         {
             shadowPivot.Rotation = lightSource.Rotation;
+        }
+    }
+
+    /// <summary>
+    /// The kart views have moved in their Update and the race camera may have switched its target, so the pivot is
+    /// put on the followed kart here: a pivot placed once would be left behind as the kart races on.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        var model = raceCamera?.GetTargetKart()?.KartModel;
+        if (model != _preparedModel)
+        {
+            Prepare(model);
+        }
+        PlacePivot(model);
+    }
+
+    private void Prepare(SceneObject? model)
+    {
+        if (model is not { IsAlive: true })
+        {
+            return;
+        }
+        _preparedModel = model;
+        var layer = Layers.NameToLayer(casterLayer);
+        foreach (var renderer in model.GetComponentsInChildren<Renderer>(false))
+        {
+            if (renderer.SceneObject.Name == ShadowQuadName)
+            {
+                continue;
+            }
+            if (layer >= 0)
+            {
+                renderer.SceneObject.Layer = layer;
+            }
+            renderer.ReceiveShadows = false;
+            renderer.ShadowCastingMode = ShadowCastingMode.Off;
+        }
+    }
+
+    private void PlacePivot(SceneObject? model)
+    {
+        if (shadowPivot is { IsAlive: true } && model is { IsAlive: true })
+        {
+            shadowPivot.Position = model.Transform.Position;
         }
     }
 

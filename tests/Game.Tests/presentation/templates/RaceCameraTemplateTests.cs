@@ -29,20 +29,20 @@ public sealed class RaceCameraTemplateTests : FoundationEngineTest
     }
 
     [Fact]
-    public void TheShadowPivotRidesOnTheCameraAndHoldsTheProjectorOfTheCasterLayer()
+    public void TheShadowPivotStandsBesideTheCameraAndHoldsTheProjectorOfTheCasterLayer()
     {
         var obj = Instantiate();
         var race = obj.GetComponent<RaceCamera>()!;
         var shadows = obj.GetComponent<ShadowManager>()!;
 
         Assert.Equal(GameLayers.ShadowProjectorName, shadows.casterLayer);
-        Assert.Same(race.Cam!.Transform, shadows.shadowPivot!.Parent);
+        Assert.Same(obj.Transform, shadows.shadowPivot!.Parent);
         var projector = Assert.IsType<ShadowProjector>(shadows.shadowProjector);
         Assert.Same(shadows.shadowPivot, projector.Transform.Parent);
         Assert.Equal(1 << Layers.NameToLayer(GameLayers.ShadowProjectorName), projector.projectionLayerMask);
         var projectorCamera = projector.SceneObject.GetComponent<Camera>()!;
         Assert.True(projectorCamera.Orthographic);
         // Drawn before the race camera, so the map is ready for the picture it shades.
-        Assert.True(projectorCamera.Depth < race.Cam.Depth);
+        Assert.True(projectorCamera.Depth < race.Cam!.Depth);
     }
 }
