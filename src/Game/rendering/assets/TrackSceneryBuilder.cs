@@ -23,9 +23,9 @@ public static class TrackSceneryBuilder
     public const float FogStart = 90f;
     public const float FogEnd = 520f;
 
-    public static readonly Color SkyTop = new(0.32f, 0.55f, 0.88f);
-    public static readonly Color Horizon = new(0.84f, 0.86f, 0.82f);
-    public static readonly Color Ambient = new(0.32f, 0.32f, 0.36f);
+    public static readonly Color SkyTop = new(0.35f, 0.55f, 0.85f);
+    public static readonly Color Horizon = new(0.85f, 0.8f, 0.7f);
+    public static readonly Color Ambient = new(0.25f, 0.25f, 0.3f);
     public static readonly Color Field = new(0.33f, 0.5f, 0.25f);
 
     public static SceneObject Add(ObjectTemplate template, TrackLayout layout)
@@ -39,11 +39,12 @@ public static class TrackSceneryBuilder
         sky.horizon = Horizon;
         sky.ambient = Ambient;
 
-        var sun = template.CreateChild("Sun", scenery.Transform);
-        sun.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
+        // Named so that the race camera's projected shadow turns with it.
+        var sun = template.CreateChild(ShadowManager.RealtimeLightName, scenery.Transform);
+        sun.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.9f, 0.75f, 0f);
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.95f, 0.85f);
+        light.Color = new Color(1f, 0.96f, 0.88f);
         light.Intensity = 1.1f;
 
         var fog = template.CreateChild("Fog", scenery.Transform).AddComponent<FogSettings>();
