@@ -44,22 +44,30 @@ internal sealed class WorldViewRaceFixture : IDisposable
 {
     public const string PodiumAsset = "test/podium";
     public const string EffectAsset = "test/spark";
+    public const string WinnerCamAsset = "test/winner-cam";
+    public const string LoserCamAsset = "test/loser-cam";
+    public const string PupAsset = "test/pre-race";
 
     private readonly RaceHarness _harness = new();
 
     public WorldViewRaceFixture(int karts = 3)
     {
-        Config.AssetHandle.Set(new AssetsConfig { assets = [new EngineAsset { id = PodiumAsset }, new EngineAsset { id = EffectAsset }] });
+        string[] plain = [EffectAsset, WinnerCamAsset, LoserCamAsset, PupAsset];
+        Config.AssetHandle.Set(new AssetsConfig { assets = [.. plain.Prepend(PodiumAsset).Select(id => new EngineAsset { id = id })] });
         ManagedAssets.RegisterTemplate(EngineLoop.Current!.Resources, PodiumAsset, () =>
         {
             var template = new ObjectTemplate("podium");
             template.Root.AddComponent<PostRacePodium>();
             return template;
         });
-        ManagedAssets.RegisterTemplate(EngineLoop.Current!.Resources, EffectAsset, () => new ObjectTemplate("spark"));
+        foreach (var id in plain)
+        {
+            var name = id;
+            ManagedAssets.RegisterTemplate(EngineLoop.Current!.Resources, id, () => new ObjectTemplate(name));
+        }
         Session.Instance.Scenes = Scenes;
         Setup = RaceHarness.Setup(new float[karts]);
-        Setup.Track = new TrackTemplate { podiumTemplate_id = PodiumAsset };
+        Setup.Track = new TrackTemplate { podiumTemplate_id = PodiumAsset, postRaceCamWinner_id = WinnerCamAsset, postRaceCamLoser_id = LoserCamAsset };
         World = _harness.World(Setup);
         World.Add(Probe);
         View = new SceneObject("World View").AddComponent<WorldView>();

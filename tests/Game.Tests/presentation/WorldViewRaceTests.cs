@@ -193,4 +193,63 @@ public sealed class WorldViewRaceTests
         Assert.Null(fx.View.GetKartViews([karts[1]]));
         Assert.Null(fx.View.GetKartViews(null));
     }
+
+    [Theory]
+    [InlineData(1, WorldViewRaceFixture.WinnerCamAsset)]
+    [InlineData(2, WorldViewRaceFixture.LoserCamAsset)]
+    public void ResultsCameraIsTheWinnersOrLosersUnderThePlayersKartView(int position, string asset)
+    {
+        using var fx = new WorldViewRaceFixture();
+        var player = fx.View.Karts![0];
+        player.Kart!.status.position = position;
+        var earlier = new SceneObject("earlier results camera");
+        fx.View.postRaceCam = earlier;
+
+        fx.View.SetupResultsCamera();
+        WorldViewRaceFixture.Run(0.1f);
+
+        Assert.False(earlier.IsAlive);
+        Assert.NotNull(fx.View.postRaceCam);
+        Assert.Equal(asset + "(Clone)", fx.View.postRaceCam.Name);
+        Assert.Same(player.Transform, fx.View.postRaceCam.Transform.Parent);
+    }
+
+    [Fact]
+    public void PreRaceObjectSitsOnThePlayersKartUntilTheRaceStarts()
+    {
+        using var fx = new WorldViewRaceFixture();
+        Config.Shared.Prototyping = new ProtoSettings { preRacePup_id = WorldViewRaceFixture.PupAsset };
+        var player = fx.View.Karts![0];
+        fx.View.CountDownStart();
+        WorldViewRaceFixture.Run(0.1f);
+
+        var pup = fx.View.preRacePup;
+        Assert.NotNull(pup);
+        Assert.Same(player.Transform, pup.Transform.Parent);
+        Assert.Equal(Vector3.Zero, pup.Transform.LocalPosition);
+
+        fx.View.OnWorldStateChanged(KartWorldState.RaceCountdown, KartWorldState.MidRace);
+        WorldViewRaceFixture.Run(0.05f);
+        Assert.Null(fx.View.preRacePup);
+        Assert.False(pup.IsAlive);
+    }
+
+    [Fact]
+    public void CountdownEndsTheIntroAndPutsTheKartsBackUnderTheView()
+    {
+        using var fx = new WorldViewRaceFixture();
+        var intro = new SceneObject("intro").AddComponent<PreRaceIntro>();
+        fx.View.raceIntro = intro;
+        foreach (var view in fx.View.Karts!)
+        {
+            view.Transform.SetParent(intro.Transform);
+        }
+
+        fx.View.OnWorldStateChanged(KartWorldState.PreRaceSync, KartWorldState.RaceCountdown);
+        WorldViewRaceFixture.Run(0.05f);
+
+        Assert.Null(fx.View.raceIntro);
+        Assert.False(intro.IsAlive);
+        Assert.All(fx.View.Karts!, v => Assert.Same(fx.View.Transform, v.Transform.Parent));
+    }
 }
