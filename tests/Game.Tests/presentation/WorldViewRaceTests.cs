@@ -252,4 +252,24 @@ public sealed class WorldViewRaceTests
         Assert.False(intro.IsAlive);
         Assert.All(fx.View.Karts!, v => Assert.Same(fx.View.Transform, v.Transform.Parent));
     }
+
+    [Fact]
+    public void WithNoLiveCameraTheIntroEndBringsBackTheRaceCameraOnThePlayer()
+    {
+        using var fx = new WorldViewRaceFixture();
+        var cam = fx.Camera.SceneObject.AddComponent<Turbolt.Engine.Rendering.Camera>();
+        cam.Enabled = false;
+        fx.Camera.Cam = cam;
+        fx.Camera.Enabled = false;
+        fx.View.raceIntro = new SceneObject("intro").AddComponent<PreRaceIntro>();
+
+        fx.View.OnWorldStateChanged(KartWorldState.PreRaceSync, KartWorldState.RaceCountdown);
+        WorldViewRaceFixture.Run(0.05f);
+        Assert.False(cam.Enabled);
+        WorldViewRaceFixture.Run(0.1f);
+
+        Assert.True(cam.Enabled);
+        Assert.True(fx.Camera.Enabled);
+        Assert.Same(fx.View.Karts![0], fx.Camera.Target);
+    }
 }
