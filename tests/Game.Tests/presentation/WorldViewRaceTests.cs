@@ -169,12 +169,26 @@ public sealed class WorldViewRaceTests
             && c.Text.Contains("WorldView.OnRaceEnded() - returning to main menu", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void RaceEndOfAnOrdinaryRaceGoesToTheMenuQuickly()
+    [Theory]
+    [InlineData(false, false, false, new[] { "menu quick=True" })]
+    [InlineData(true, false, true, new[] { "menu quick=True" })]
+    [InlineData(true, true, false, new[] { "menu quick=True" })]
+    [InlineData(true, true, true, new[] { "tutorial quick=True", "menu quick=False" })]
+    public void RaceEndGoesOnToTheNextTutorialRaceOnlyWhenTheFinishedOneAutoLoadsIt(bool tutorial, bool autoLoad, bool nextExists, string[] calls)
     {
         using var fx = new WorldViewRaceFixture();
+        if (tutorial)
+        {
+            fx.Setup.Tutorial = new TutorialRace { autoLoadIntoNextTutorialRace = autoLoad };
+        }
+        Config.Shared.Settings = new Settings
+        {
+            Tutorial = new TutorialSettings { tutorialRacesV2 = nextExists ? [new TutorialRace { enabled = true }] : [] },
+        };
+
         fx.View.OnRaceEnded();
-        Assert.Equal(["menu quick=True"], fx.Scenes.Calls);
+
+        Assert.Equal(calls, fx.Scenes.Calls);
         Assert.False(App.Instance.RestartRequested);
     }
 
