@@ -32,4 +32,7 @@ public class Multiplayer
     public FlowState State { get; set; } = FlowState.Inactive;
 
     public PlayerMultiplayer? LocalPlayer { get; set; }
+
+    /// <summary>Puts the flow into its inactive state, as when a race is abandoned.</summary>
+    public void SetInactive() => State = FlowState.Inactive;
 }
