@@ -32,4 +32,7 @@ public class Multiplayer
     public FlowState State { get; set; } = FlowState.Inactive;
 
     public PlayerMultiplayer? LocalPlayer { get; set; }
+
+    /// <summary>True while the flow is finding or filling a room, before its race: a player who joins then still gets a kart.</summary>
+    public bool NewPlayersCanJoin => State is FlowState.Matchmaking or FlowState.InRoom;
 }
