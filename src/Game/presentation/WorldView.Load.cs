@@ -133,6 +133,8 @@ public partial class WorldView
         {
             if (current.IsAlive)
             {
+                // Children die before their parent's destroy callback runs: pooled views go back while they live.
+                current.ReleaseViews();
                 Destroy(current.SceneObject);
             }
             Current = null;
@@ -437,15 +439,7 @@ public partial class WorldView
             _listenedRoom = null;
         }
         Time.TimeScale = 1f;
-        foreach (var weapon in Weapons ?? [])
-        {
-            KestrelSceneObjectPool.ReleaseOrDestroy(weapon);
-        }
-        foreach (var kart in Karts ?? [])
-        {
-            KestrelSceneObjectPool.ReleaseOrDestroy(kart);
-        }
-        Karts?.Clear();
+        ReleaseViews();
         if (postRaceCam is { IsAlive: true })
         {
             Destroy(postRaceCam);
@@ -458,6 +452,21 @@ public partial class WorldView
         {
             Current = null;
         }
+    }
+
+    /// <summary>Releases every weapon view, then every kart view, to its pool (or destroys it) and clears the kart list.</summary>
+    private void ReleaseViews()
+    {
+        foreach (var weapon in Weapons ?? [])
+        {
+            KestrelSceneObjectPool.ReleaseOrDestroy(weapon);
+        }
+        Weapons?.Clear();
+        foreach (var kart in Karts ?? [])
+        {
+            KestrelSceneObjectPool.ReleaseOrDestroy(kart);
+        }
+        Karts?.Clear();
     }
 
     private void AddKartView(KartView view)
