@@ -108,6 +108,7 @@ internal sealed class WorldViewLoadFixture : IDisposable
             splineTemplate_id = Oval.splineTemplate_id,
             finishLineAsset_id = id,
             finishLineColour = colour,
+            lightProbeStrength = 0.6f,
         };
         var root = AssetLoader.GetInstance().Load(track.finishLineAsset) switch
         {

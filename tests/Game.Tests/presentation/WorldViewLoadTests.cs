@@ -183,6 +183,7 @@ public sealed class WorldViewLoadTests
         var line = Enumerable.Range(0, first.ChildCount).Select(first.GetChild).Single(t => t.SceneObject.Name.StartsWith(WorldViewLoadFixture.FinishLineName, StringComparison.Ordinal));
         Assert.Equal(System.Numerics.Vector3.Zero, line.LocalPosition);
         Assert.NotNull(view.World);
+        Assert.Equal(0.6f, ShaderGlobals.GetFloat("_ProbeStrength"));
         var renderers = line.SceneObject.GetComponentsInChildren<Renderer>(true);
         Assert.Equal(3, renderers.Length);
         var expected = EngineStringUtils.GetColor32FromHexString(colour);
