@@ -35,4 +35,7 @@ public class Multiplayer
 
     /// <summary>Puts the flow into its inactive state, as when a race is abandoned.</summary>
     public void SetInactive() => State = FlowState.Inactive;
+
+    /// <summary>True while the flow is finding or filling a room, before its race: a player who joins then still gets a kart.</summary>
+    public bool NewPlayersCanJoin => State is FlowState.Matchmaking or FlowState.InRoom;
 }
