@@ -1,3 +1,5 @@
+using com.brinemoor.engineui;
+
 namespace Kestrel;
 
 /// <summary>
@@ -24,6 +26,18 @@ public class SceneTransitions
         setup.FinaliseSetup();
         RaceSetup = setup;
     }
+
+    /// <summary>Leaves the race for the main menu. Loading the menu scene comes with the main menu itself.</summary>
+    /// <param name="quick">Use the quick transition rather than the full loading screen.</param>
+    public virtual void GoToMainMenu(bool quick)
+    {
+    }
+
+    /// <summary>
+    /// Goes to the player's next tutorial race; the transition it started, or none when it started none. Building
+    /// the tutorial set-up comes with the tutorial flow, so for now it starts none.
+    /// </summary>
+    public virtual BMUITransition? GoToTutorialRace(LocalPlayer? player, bool quick) => null;
 
     protected virtual void StopMultiplayer()
     {

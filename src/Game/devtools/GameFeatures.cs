@@ -19,4 +19,13 @@ public sealed class GameFeatures
 
     /// <summary>Off: the track's colliders are disabled after its light probes are placed.</summary>
     public bool Display_TrackCollisions = true;
+
+    /// <summary>Off: the race's kart views are made with every renderer disabled.</summary>
+    public bool Display_Karts = true;
+
+    /// <summary>Off: no weapon payload views are made.</summary>
+    public bool Display_Weapons = true;
+
+    /// <summary>Off: no track-entity views are made.</summary>
+    public bool Display_TrackEntities = true;
 }

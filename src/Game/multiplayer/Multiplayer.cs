@@ -32,4 +32,10 @@ public class Multiplayer
     public FlowState State { get; set; } = FlowState.Inactive;
 
     public PlayerMultiplayer? LocalPlayer { get; set; }
+
+    /// <summary>Puts the flow into its inactive state, as when a race is abandoned.</summary>
+    public void SetInactive() => State = FlowState.Inactive;
+
+    /// <summary>True while the flow is finding or filling a room, before its race: a player who joins then still gets a kart.</summary>
+    public bool NewPlayersCanJoin => State is FlowState.Matchmaking or FlowState.InRoom;
 }

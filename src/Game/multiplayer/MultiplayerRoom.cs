@@ -30,4 +30,10 @@ public class MultiplayerRoom
 
     /// <summary>When the room's race started, Unix milliseconds; none before the start.</summary>
     public long? RaceStartTime { get; set; }
+
+    /// <summary>Raised when the room's players change.</summary>
+    public event Action? PlayersChanged;
+
+    /// <summary>Tells the listeners that the room's players changed.</summary>
+    public void RaisePlayersChanged() => PlayersChanged?.Invoke();
 }

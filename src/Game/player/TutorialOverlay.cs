@@ -14,4 +14,28 @@ public class TutorialOverlay : Behaviour
         }
         // No overlay steps exist yet: they arrive with the tutorial flow.
     }
+
+    /// <summary>The world the overlay follows, from <see cref="AddWorldListeners"/> until the race finishes or it is detached.</summary>
+    public KartWorld? World { get; private set; }
+
+    /// <summary>Attaches the overlay to the current race view's world.</summary>
+    public virtual void AddWorldListeners()
+    {
+        RemoveWorldListeners();
+        World = WorldView.Current?.World;
+        if (World is not null)
+        {
+            World.OnRaceEnded += RemoveWorldListeners;
+        }
+    }
+
+    /// <summary>Detaches the overlay from its world's race-finished event.</summary>
+    public virtual void RemoveWorldListeners()
+    {
+        if (World is not null)
+        {
+            World.OnRaceEnded -= RemoveWorldListeners;
+            World = null;
+        }
+    }
 }

@@ -3,7 +3,7 @@ using Turbolt.Engine.Core;
 namespace Kestrel;
 
 /// <summary>Shows one track entity (obstacle, jump, pad, switch) of the race.</summary>
-public class TrackEntityView : Behaviour
+public partial class TrackEntityView : Behaviour
 {
     /// <summary>The entity shown.</summary>
     public TrackEntity? entity;

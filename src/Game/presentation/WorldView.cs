@@ -5,8 +5,8 @@ using Turbolt.Engine.Core;
 namespace Kestrel;
 
 /// <summary>
-/// The root of a race's presentation: while enabled it is the one live race view. This holds only what the
-/// simulation asks of it; the view that builds and ticks the world derives from it.
+/// The root of a race's presentation: while enabled it is the one live race view. It builds and ticks the world,
+/// turns the world's events into views, cameras and time scale, and answers what the HUD, cameras and views ask.
 /// </summary>
 public partial class WorldView : Behaviour
 {
@@ -25,6 +25,21 @@ public partial class WorldView : Behaviour
 
     /// <summary>The live world, or null.</summary>
     public static KartWorld? GetWorld() => Current?.World;
+
+    /// <summary>The live view's player kart, or null without a live view.</summary>
+    public static KartEntity? GetPlayersKart() => Current?.GetPlayerKart();
+
+    /// <summary>True while a live view's world is racing.</summary>
+    public static bool IsMidRace() => Current?.World is { State: KartWorldState.MidRace };
+
+    /// <summary>Destroys the HUD's object, when a HUD exists.</summary>
+    public static void ForceDestroyKartHud()
+    {
+        if (KartHud.Instance is { IsAlive: true } hud)
+        {
+            Destroy(hud.SceneObject);
+        }
+    }
 
     /// <summary>The world this view shows; null before it is created.</summary>
     public KartWorld? World { get; set; }
@@ -83,6 +98,36 @@ public partial class WorldView : Behaviour
     /// <summary>Tells the HUD that a competitor joined or was rebuilt.</summary>
     protected void RaiseCompetitorJoin() => OnCompetitorJoin?.Invoke();
 
+    /// <summary>The local player's kart, else the world's first kart; null without a world.</summary>
+    public KartEntity? GetPlayerKart()
+    {
+        if (World is not { } world)
+        {
+            return null;
+        }
+        foreach (var kart in world.Karts.Karts)
+        {
+            if (kart.Owner?.Type == CompetitorType.localPlayer)
+            {
+                return kart;
+            }
+        }
+        return world.Karts.GetFirstKart();
+    }
+
+    /// <summary>The first kart view whose kart the local player drives, or null.</summary>
+    public KartView? GetPlayerKartView()
+    {
+        foreach (var view in Karts ?? [])
+        {
+            if (view is { IsAlive: true } && view.Kart?.IsPlayerControlled() == true)
+            {
+                return view;
+            }
+        }
+        return null;
+    }
+
     /// <summary>The first kart view whose kart is <paramref name="kart"/>, or null.</summary>
     public virtual KartView? GetKartView(KartEntity? kart)
     {
@@ -100,27 +145,43 @@ public partial class WorldView : Behaviour
         return null;
     }
 
-    /// <summary>The first kart view whose kart the local player drives, or null.</summary>
-    public KartView? GetPlayerKartView()
+    /// <summary>A new list of the views of <paramref name="karts"/> in their order, skipping karts without one; null when none is found.</summary>
+    public List<KartView>? GetKartViews(List<KartEntity>? karts)
     {
-        foreach (var view in Karts ?? [])
+        if (karts is null)
         {
-            if (view is { IsAlive: true } && view.Kart?.IsPlayerControlled() == true)
+            return null;
+        }
+        List<KartView>? views = null;
+        foreach (var kart in karts)
+        {
+            if (GetKartView(kart) is { } view)
             {
-                return view;
+                (views ??= []).Add(view);
             }
         }
-        return null;
+        return views;
     }
 
-    /// <summary>
-    /// An effect object for <paramref name="asset"/> placed under <paramref name="parent"/> (under this view when
-    /// null), or null when none could be made. Effects come from the game-wide pool, which this view does not own.
-    /// </summary>
-    public virtual SceneObject? SpawnVfx(EngineAsset asset, SceneObject? parent) => null;
+    /// <summary>The kart the race camera follows, or null without a race camera or target.</summary>
+    public KartEntity? GetCameraKart() => GetRaceCam()?.GetTargetKart()?.Kart;
+
+    /// <summary>The touch controls.</summary>
+    public PlayerControlsHandler? GetControls() => inputHandler;
 
     /// <summary>True in PreRace before the race camera is live; the touch controls hold the throttle at 0 then.</summary>
-    public virtual bool IsInEarlyPreRace() => false;
+    public virtual bool IsInEarlyPreRace() =>
+        World is { State: KartWorldState.PreRace } && GetRaceCam() is { } cam && !cam.SceneObject.ActiveInHierarchy;
+
+    /// <summary>Ghost checks happen elsewhere; kept for the debug console.</summary>
+    public void CheckGhost()
+    {
+    }
+
+    /// <summary>Kept for the debug console; finishing a race at a chosen place is not supported here.</summary>
+    public void DebugFinishRaceWithPlayerPosition(int position)
+    {
+    }
 
     protected override void OnEnable() => Current = this;
 

@@ -57,7 +57,7 @@ public class KartWorld
     public KartWorldState State { get; private set; } = KartWorldState.LoadingRace;
 
     /// <summary>Seconds ticked since the last entry into a state up to MidRace.</summary>
-    public float TimePassed { get; private set; }
+    public float TimePassed { get; set; }
 
     /// <summary>Unix milliseconds taken at the start of the current tick.</summary>
     public long TimeAtTick { get; private set; }
