@@ -33,9 +33,10 @@ internal static class RaceViewTestScene
         var next = 0;
         setup.Competitors = AiUtils.GenerateAiCompetitors(Racers, false, Config.Shared.Arenas.FirstOrDefault(), 0f, null,
             () => new Guid(++next, 0, 0, new byte[8]));
+        // The race camera follows the first racer: start it at the back, so the pack races ahead of it.
         for (var i = 0; i < setup.Competitors.Count; i++)
         {
-            setup.Competitors[i].StartPosition = i;
+            setup.Competitors[i].StartPosition = setup.Competitors.Count - 1 - i;
         }
         new SceneObject("Race View Test").AddComponent<RaceViewTestRunner>().Setup = setup;
     }

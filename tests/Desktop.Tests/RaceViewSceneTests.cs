@@ -8,20 +8,19 @@ public sealed class RaceViewSceneTests : IDisposable
 
     private const string FinishedMarker = "race-view-test: AllPlayersFinished at frame ";
 
-    // Fifteen seconds in: the pack strung out along the back straight.
-    private const int MidRaceFrames = 900;
+    // Five seconds in: the pack ahead of the camera's kart, which started at the back of the grid.
+    private const int MidRaceFrames = 300;
 
-    // The one lap ends near frame 1900 (the leader crosses near 1540, the rest follow): past it, with the slow
-    // motion's frames to spare.
-    private const int FinishFrames = 2100;
+    // The one lap reaches AllPlayersFinished at frame 1913: a second past it.
+    private const int FinishFrames = 1980;
 
     private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-race-view-").FullName;
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
     /// <summary>
-    /// Eight painted AI karts with drivers racing the kerbed oval under sky and fog, seen by the race camera on the
-    /// first kart, look like the stored reference.
+    /// Painted AI karts with drivers racing the kerbed oval under sky and fog, seen by the race camera on the first
+    /// kart, look like the stored reference.
     /// </summary>
     [Fact]
     public void TheMidRaceFrameMatchesItsReferenceWithinTolerance() =>
