@@ -35,7 +35,6 @@ public sealed class RaceObjectContentTests
             Assert.True(view.objectContainer!.ActiveSelf);
             Assert.False(view.destroyingContainer!.ActiveSelf || view.fizzlingOutContainer!.ActiveSelf);
             Assert.True(view.destroyTime > 0f, payload.idLabel + " shows no end effect");
-            Assert.Same(view.SceneObject, view.collider?.SceneObject);
             Assert.All(view.showAfterSeconds.Concat(view.hideAfterSeconds), o => Assert.True(Under(o!.Transform, view.Transform), o.Name + " is not in the instance"));
             view.PrepareToDestroy(false);
         }
@@ -54,7 +53,6 @@ public sealed class RaceObjectContentTests
             var view = template.GetComponent<TrackEntityView>();
             Assert.NotNull(view);
             Assert.NotNull(view.viewObject);
-            Assert.NotNull(view.collider);
             var stateNames = obstacle.altStates.Select(s => s!.stateId).ToArray();
             if (stateNames.Length > 0)
             {

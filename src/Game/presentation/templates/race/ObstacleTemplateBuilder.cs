@@ -3,12 +3,11 @@ using com.brinemoor.animation;
 using Kestrel.Templates;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
-using Turbolt.Engine.Physics;
 
 namespace Kestrel;
 
 /// <summary>
-/// The track obstacles' models: a root <see cref="TrackEntityView"/> with a trigger box, the normal look under
+/// The track obstacles' models: a root <see cref="TrackEntityView"/>, the normal look under
 /// "View" and, where the obstacle can be used up, a destroyed look. Forward (+z) is the direction of the race.
 /// </summary>
 public static class ObstacleTemplateBuilder
@@ -32,52 +31,36 @@ public static class ObstacleTemplateBuilder
     {
         var template = new ObjectTemplate("Obstacle_" + model);
         var root = template.Root;
+        // No trigger collider, as for payloads: contacts stay the simulation's overlap checks.
         var view = root.AddComponent<TrackEntityView>();
-        var box = root.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        view.collider = root.AddComponent<EntityCollider>();
         var look = template.CreateChild("View");
         view.viewObject = look;
         switch (model)
         {
             case Model.BoostPad:
                 BoostPad(template, look.Transform);
-                SetBox(box, new Vector3(3f, 0.5f, 4f));
                 break;
             case Model.JumpRamp:
                 Ramp(template, look.Transform, 5f, 12f);
-                SetBox(box, new Vector3(4f, 1.2f, 5f));
                 break;
             case Model.BigJumpRamp:
                 Ramp(template, look.Transform, 7f, 17f);
-                SetBox(box, new Vector3(5f, 2.2f, 7f));
                 break;
             case Model.WeaponBox:
                 WeaponBox(template, look.Transform);
                 view.destroyedObject = Marker(template, root.Transform);
-                SetBox(box, new Vector3(1.6f, 2f, 1.6f));
                 break;
             case Model.GelWall:
                 view.states = GelWall(template, root, look.Transform);
-                SetBox(box, new Vector3(6f, 2f, 0.8f));
                 break;
             case Model.Fan:
                 Fan(template, look.Transform);
-                SetBox(box, new Vector3(3f, 3f, 6f));
-                box.Center = new Vector3(0f, 1.5f, 3f);
                 break;
             case Model.Fountain:
                 Fountain(template, look.Transform);
-                SetBox(box, new Vector3(2.4f, 3f, 2.4f));
                 break;
         }
         return template;
-    }
-
-    private static void SetBox(BoxCollider box, Vector3 size)
-    {
-        box.Size = size;
-        box.Center = new Vector3(0f, size.Y * 0.5f, 0f);
     }
 
     private static void BoostPad(ObjectTemplate template, Transform parent)

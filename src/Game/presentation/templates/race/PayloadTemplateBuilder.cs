@@ -2,12 +2,11 @@ using System.Numerics;
 using Kestrel.Templates;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
-using Turbolt.Engine.Physics;
 
 namespace Kestrel;
 
 /// <summary>
-/// The models of weapon payloads in flight: a root <see cref="WeaponView"/> with a trigger collider, the flying model,
+/// The models of weapon payloads in flight: a root <see cref="WeaponView"/> with the flying model,
 /// a hit burst and a fizzle puff. The model faces +z, the payload's direction of travel.
 /// </summary>
 public static class PayloadTemplateBuilder
@@ -23,11 +22,9 @@ public static class PayloadTemplateBuilder
     {
         var template = new ObjectTemplate("Payload_" + model);
         var root = template.Root;
+        // No trigger collider: the karts carry none, and a bound collider would switch off the payload's own hit
+        // checks, so hits stay the simulation's.
         var view = root.AddComponent<WeaponView>();
-        var sphere = root.AddComponent<SphereCollider>();
-        sphere.IsTrigger = true;
-        sphere.Radius = model == Model.GlueBlob ? 1.4f : 1f;
-        view.collider = root.AddComponent<EntityCollider>();
 
         var flying = template.CreateChild("Object");
         view.objectContainer = flying;
