@@ -71,6 +71,13 @@ public partial class WeaponView : Behaviour, IPoolableSceneObject
         IsHeld = false;
         isDestroying = false;
         this.weapon = weapon;
+        // A pooled view may come back without having gone through DoDestroy.
+        if (nodeToFollow is not null)
+        {
+            Destroy(nodeToFollow);
+            nodeToFollow = null;
+        }
+        attachToNodeCountdown = 0f;
         ShowFlyingLook();
         PutOnMidground();
         if (collider is not null)
