@@ -17,5 +17,6 @@ public static class GameAssets
         Kestrel.RigAssets.Register(resources);
         Kestrel.Templates.EffectAssets.Register(resources);
         Kestrel.EmblemPictures.Register(resources);
+        Kestrel.RaceObjectAssets.Register(resources);
     }
 }
