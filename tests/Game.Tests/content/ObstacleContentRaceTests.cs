@@ -94,13 +94,13 @@ public sealed class ObstacleContentRaceTests
         race.PlaceKart(10.5f, 9f);
         race.TickEntities();
         race.TickEntities();
-        Assert.Equal("open", gate.GetAltState());
+        Assert.Equal("down", gate.GetAltState());
         Assert.Equal(ColliderType.TrackObject, gate.GetColliderType(race.Kart));
 
         race.PlaceKart(30.5f, 29f);
         race.TickEntities();
         race.TickEntities();
-        Assert.Equal("closed", gate.GetAltState());
+        Assert.Equal("up", gate.GetAltState());
         Assert.Equal(ColliderType.Barricade, gate.GetColliderType(race.Kart));
     }
 }

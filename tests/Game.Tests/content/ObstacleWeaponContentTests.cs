@@ -157,7 +157,7 @@ public class ObstacleWeaponContentTests
             }
         }
         var gate = C.Obstacles.Single(o => o.id == "gate");
-        Assert.Equal(["closed", "open"], gate.altStates.Select(s => s!.stateId).Order(StringComparer.Ordinal));
+        Assert.Equal(["down", "up"], gate.altStates.Select(s => s!.stateId).Order(StringComparer.Ordinal));
         var named = C.Reactions.SelectMany(r => new[] { r.setMyObstacleState, r.setOtherObstacleState }).Where(s => s.Length > 0);
         Assert.All(named, state => Assert.Contains(state, gate.altStates.Select(s => s!.stateId)));
     }

@@ -18,5 +18,6 @@ public static class GameAssets
         Kestrel.TrackSceneAssets.Register(resources);
         Kestrel.Templates.EffectAssets.Register(resources);
         Kestrel.EmblemPictures.Register(resources);
+        Kestrel.RaceObjectAssets.Register(resources);
     }
 }

@@ -15,17 +15,23 @@ internal static class EffectTemplateBuilder
     {
         var template = new ObjectTemplate(name);
         template.Root.AddComponent<PooledParticle>();
-        var dot = SoftDot();
-        for (int i = 0; i < looks.Length; i++)
-        {
-            AddEmitter(template, name + "_" + i, looks[i], dot);
-        }
+        AddEmitters(template, template.Root.Transform, name, looks);
         return template;
     }
 
-    private static void AddEmitter(ObjectTemplate template, string name, ParticleLook look, Texture2D dot)
+    /// <summary>One emitter per look under <paramref name="parent"/>, for a template that carries its effects itself.</summary>
+    public static void AddEmitters(ObjectTemplate template, Transform parent, string name, params ParticleLook[] looks)
     {
-        var obj = template.CreateChild(name);
+        var dot = SoftDot();
+        for (int i = 0; i < looks.Length; i++)
+        {
+            AddEmitter(template, parent, name + "_" + i, looks[i], dot);
+        }
+    }
+
+    private static void AddEmitter(ObjectTemplate template, Transform parent, string name, ParticleLook look, Texture2D dot)
+    {
+        var obj = template.CreateChild(name, parent);
         obj.Transform.LocalRotation = Rotations.Euler(look.Aim);
         var system = obj.AddComponent<ParticleSystem>();
         var shader = Shader.Find(look.Additive ? BuiltinShaders.Particles : BuiltinShaders.UnlitTransparent)!;
