@@ -8,7 +8,8 @@ namespace Turbolt.Desktop.Tests;
 /// </summary>
 internal static class DesktopExecutable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+    // A whole race at the fixed step under software GL runs close to a minute on a busy machine.
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(180);
 
     public static string RepositoryRoot { get; } = FindRoot();
 

@@ -11,16 +11,16 @@ internal static class ReferenceScene
 {
     private const int Downscale = 4;
 
-    public static void AssertMatches(string scene, int frames, string dataDir) =>
+    public static DesktopExecutable.Result AssertMatches(string scene, int frames, string dataDir) =>
         AssertMatches(scene, frames, dataDir, scene, new Dictionary<string, string?>());
 
     /// <summary>
     /// As above, with the scene run under the extra <paramref name="environment"/> and compared with the reference
-    /// "References/&lt;reference&gt;.png".
+    /// "References/&lt;reference&gt;.png"; returns the run's exit code and output.
     /// </summary>
-    public static void AssertMatches(string scene, int frames, string dataDir, string reference, IReadOnlyDictionary<string, string?> environment)
+    public static DesktopExecutable.Result AssertMatches(string scene, int frames, string dataDir, string reference, IReadOnlyDictionary<string, string?> environment)
     {
-        var (outcome, shot) = Compare(scene, frames, dataDir, reference, environment, update: true);
+        var (outcome, shot, result) = Run(scene, frames, dataDir, reference, environment, update: true);
         if (!outcome.Matches)
         {
             var diffPath = Path.Combine(Path.GetTempPath(), $"turbolt-{reference}-diff.png");
@@ -28,6 +28,7 @@ internal static class ReferenceScene
             File.Copy(shot, Path.Combine(Path.GetTempPath(), $"turbolt-{reference}-actual.png"), overwrite: true);
             Assert.Fail($"{outcome.Share:P2} of the pixels differ by more than {ImageComparison.ChannelTolerance}; diff image at {diffPath}");
         }
+        return result;
     }
 
     /// <summary>
@@ -35,6 +36,12 @@ internal static class ReferenceScene
     /// <paramref name="update"/> TURBOLT_UPDATE_REFERENCES=1 stores the screenshot as the reference first.
     /// </summary>
     public static (ImageComparison.Outcome Outcome, string Shot) Compare(string scene, int frames, string dataDir, string reference, IReadOnlyDictionary<string, string?> environment, bool update = false)
+    {
+        var (outcome, shot, _) = Run(scene, frames, dataDir, reference, environment, update);
+        return (outcome, shot);
+    }
+
+    private static (ImageComparison.Outcome Outcome, string Shot, DesktopExecutable.Result Result) Run(string scene, int frames, string dataDir, string reference, IReadOnlyDictionary<string, string?> environment, bool update)
     {
         string shot = Path.Combine(dataDir, reference + ".png");
         var variables = new Dictionary<string, string?>(environment) { ["TURBOLT_DATA_DIR"] = dataDir };
@@ -56,6 +63,6 @@ internal static class ReferenceScene
 
         var (expected, ew, eh) = ImageComparison.Load(referencePath);
         Assert.Equal((width / Downscale, height / Downscale), (ew, eh));
-        return (ImageComparison.Compare(small, expected, ew, eh), shot);
+        return (ImageComparison.Compare(small, expected, ew, eh), shot, result);
     }
 }

@@ -33,17 +33,15 @@ internal static class RaceCameraTestScene
     {
         SharedRandom.InitState(7);
         GlobalShaderDefines.SetupDefault();
-        RenderingTestScene.ApplyAtmosphere(40f, 220f);
-        var sun = new SceneObject(ShadowManager.RealtimeLightName);
-        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.9f, 0.75f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.1f;
-        RenderingTestScene.AddGround("Field", 600f, WorldShaders.Uber, new Color(0.36f, 0.52f, 0.26f));
-
         var track = Config.Shared.GetTrackDatabaseById(TrackId) ?? throw new InvalidOperationException("No track " + TrackId);
         var map = TrackSceneBuilder.CreateModelSpline(track) ?? throw new InvalidOperationException("No spline map for track " + TrackId);
+        // The drawn track brings its sky, sun, field and fog; the haze closes in nearer than on the whole track.
+        if (SplineMapView.Instance?.GetComponentInChildren<FogSettings>() is { } fog)
+        {
+            fog.fogStart = 40f;
+            fog.fogEnd = 220f;
+            fog.SetupKeywords();
+        }
         var world = WorldFactory.CreateWorld(Setup(track), map, disableWeapons: true, disabledSpeedBoosts: false, disableObstacles: true);
         world.PreRaceIntroDone = true;
         world.RaceCountdownDone = true;

@@ -9,8 +9,8 @@ using Turbolt.Engine.Rendering;
 namespace Turbolt.TestScenes;
 
 /// <summary>
-/// The scene the track window tests draw: a built-in track's generated road, kerbs, grass and walls on a wide
-/// ground under the rendering scene's sky and sun, seen from a fixed camera: the oval from above its start line, the
+/// The scene the track window tests draw: a built-in track's drawn spline template (generated road, kerbs, grass and
+/// walls on its field, under its sky, sun and fog), seen from a fixed camera: the oval from above its start line, the
 /// hairpin from beside its climb to the far hairpin. TURBOLT_TEST_TRACK names the track, "oval" (the default) or
 /// "hairpin".
 /// </summary>
@@ -33,26 +33,18 @@ internal static class TrackTestScene
             throw new InvalidOperationException("No test view of track " + id);
         }
 
-        // The whole track is in view: push the haze out to its far side.
-        RenderingTestScene.ApplyAtmosphere(fogStart: 150f, fogEnd: 600f);
-        // The track draws with the world shader, whose fog comes from the scene's fog settings.
-        var fogObject = new SceneObject("Fog");
-        fogObject.SetActive(false);
-        var fog = fogObject.AddComponent<FogSettings>();
-        fog.fogType = FogSettings.FogType.Linear;
-        fog.skyColor = RenderSettings.FogColor;
-        fog.fogStart = RenderSettings.FogStartDistance;
-        fog.fogEnd = RenderSettings.FogEndDistance;
-        fogObject.SetActive(true);
-        RenderingTestScene.AddSun();
-
         RenderingTestScene.AddSkyCamera("Track Camera", view.Eye, view.Target, farClip: 800f);
-        // A wide field just below the track's lowest point.
-        RenderingTestScene.AddGround("Ground", 600f, Shader.Find(BuiltinShaders.Standard)!, new Color(0.42f, 0.5f, 0.3f));
 
         var path = ManagedAssets.PathOf(TrackAssets.Folder + id);
         var template = game.Engine.Resources.Load<TesselAsset>(path)?.Load() as SceneObject
             ?? throw new InvalidOperationException("No track template at " + path);
-        EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var track = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        // The whole track is in view: push the template's haze out to its far side.
+        if (track.GetComponentInChildren<FogSettings>() is { } fog)
+        {
+            fog.fogStart = 150f;
+            fog.fogEnd = 600f;
+            fog.SetupKeywords();
+        }
     }
 }

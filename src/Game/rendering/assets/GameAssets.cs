@@ -15,6 +15,7 @@ public static class GameAssets
         TrackPieceAssets.Register(resources);
         TrackAssets.Register(resources, typeof(GameAssets).Assembly, trackGeometry);
         Kestrel.RigAssets.Register(resources);
+        Kestrel.TrackSceneAssets.Register(resources);
         Kestrel.Templates.EffectAssets.Register(resources);
         Kestrel.EmblemPictures.Register(resources);
         Kestrel.RaceObjectAssets.Register(resources);

@@ -7,8 +7,8 @@ namespace com.brinemoor.assets;
 
 /// <summary>
 /// The spline templates of the baked track layouts: one holder "Managed/tracks/" + id per embedded resource
-/// "Resources/tracks/" + id + ".bytes", built from its layout on first load, with its generated road geometry when
-/// the host draws (<see cref="TrackPieceAssets"/>).
+/// "Resources/tracks/" + id + ".bytes", built from its layout on first load, with its generated road geometry and
+/// scenery (<see cref="TrackPieceAssets"/>, <see cref="TrackSceneryBuilder"/>) when the host draws.
 /// </summary>
 public static class TrackAssets
 {
@@ -43,8 +43,18 @@ public static class TrackAssets
     {
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(layout);
-        return ManagedAssets.RegisterTemplate(resources, Folder + id,
-            () => TrackSceneBuilder.BuildTemplate(layout(), geometry ? TrackPieceAssets.Settings(resources) : null));
+        return ManagedAssets.RegisterTemplate(resources, Folder + id, () => Build(resources, layout(), geometry));
+    }
+
+    private static ObjectTemplate Build(ResourceService resources, TrackLayout layout, bool geometry)
+    {
+        if (!geometry)
+        {
+            return TrackSceneBuilder.BuildTemplate(layout);
+        }
+        var template = TrackSceneBuilder.BuildTemplate(layout, TrackPieceAssets.Settings(resources));
+        TrackSceneryBuilder.Add(template, layout);
+        return template;
     }
 
     private static TrackLayout ReadLayout(Assembly assembly, string name)

@@ -29,12 +29,17 @@ public class ShadowManager : Behaviour
         raceCamera = GetComponent<RaceCamera>();
         var model = raceCamera?.target?.KartModel;
         Prepare(model);
-        if (SceneObject.Find(RealtimeLightName) is { } light)
+        if (FindRealtimeLight() is { } light)
         {
             lightSource = light.Transform;
         }
         PlacePivot(model);
     }
+
+    /// <summary>The real-time light at the root of a scene, else anywhere below: a track brings its sun in its scenery.</summary>
+    private static SceneObject? FindRealtimeLight() =>
+        SceneObject.Find(RealtimeLightName)
+        ?? SceneManager.AllObjects().FirstOrDefault(o => o.ActiveInHierarchy && o.Name == RealtimeLightName);
 
     protected override void Update()
     {

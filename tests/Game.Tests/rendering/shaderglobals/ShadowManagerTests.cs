@@ -44,10 +44,16 @@ public sealed class ShadowManagerTests : ShaderGlobalsFixture
         Assert.Equal((0, true, ShadowCastingMode.On), (_blob.Layer, _blob.ReceiveShadows, _blob.ShadowCastingMode));
     }
 
-    [Fact]
-    public void ThePivotStartsAtTheKartAndTurnsWithTheRealtimeLight()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePivotStartsAtTheKartAndTurnsWithTheRealtimeLight(bool underTheTrack)
     {
         var light = new SceneObject(ShadowManager.RealtimeLightName);
+        if (underTheTrack)
+        {
+            light.Transform.SetParent(new SceneObject("Scenery").Transform, false);
+        }
         var pivot = new SceneObject("Shadow Pivot").Transform;
         var manager = NewManager(m => m.shadowPivot = pivot);
 
