@@ -421,18 +421,23 @@ public sealed class Animator : Behaviour, IAnimated
     private AnimatorTransition? FindTransition(LayerRun run)
     {
         var current = run.Current!;
-        foreach (var transition in run.Layer.AnyStateTransitions)
+        // Indexed rather than foreach: these run for every layer of every animator each frame, and the lists are
+        // only seen through their read-only interface, whose enumerator would be boxed.
+        var anyState = run.Layer.AnyStateTransitions;
+        for (var i = 0; i < anyState.Count; i++)
         {
+            var transition = anyState[i];
             if ((transition.CanTransitionToSelf || transition.Destination != current.State) && Passes(transition, current))
             {
                 return transition;
             }
         }
-        foreach (var transition in current.State.Transitions)
+        var transitions = current.State.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
-            if (Passes(transition, current))
+            if (Passes(transitions[i], current))
             {
-                return transition;
+                return transitions[i];
             }
         }
         return null;
@@ -456,8 +461,10 @@ public sealed class Animator : Behaviour, IAnimated
         {
             return false;
         }
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             var value = Get(condition.ParameterHash);
             var ok = condition.Mode switch
             {
@@ -479,8 +486,10 @@ public sealed class Animator : Behaviour, IAnimated
 
     private void Consume(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             if (_parameters.TryGetValue(condition.ParameterHash, out var p) && p.Type == AnimatorParameterType.Trigger)
             {
                 _values[condition.ParameterHash] = 0f;
@@ -490,11 +499,13 @@ public sealed class Animator : Behaviour, IAnimated
 
     private void Call(StateRun run, int layer, Action<StateMachineBehaviour, Animator, AnimatorStateInfo, int> call)
     {
-        foreach (var behaviour in run.Behaviours.ToArray())
+        // A state's behaviour list is made once and never changes, so it is walked as it stands.
+        var behaviours = run.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
             try
             {
-                call(behaviour, this, Info(run), layer);
+                call(behaviours[i], this, Info(run), layer);
             }
             catch (Exception e)
             {
