@@ -363,17 +363,19 @@ public sealed class Animator : Behaviour, IAnimated
                 run.Current = run.Next;
                 run.Next = null;
                 Call(old, index, static (b, a, info, l) => b.OnStateExit(a, info, l));
+                run.Spare = old;
             }
         }
         else if (!run.Held && FindTransition(run) is { } transition)
         {
             Consume(transition);
-            var next = new StateRun(transition.Destination, Behaviours(run, transition.Destination));
+            var next = Rent(run, transition.Destination);
             if (transition.Duration <= 0f)
             {
                 var old = run.Current;
                 run.Current = next;
                 Call(old, index, static (b, a, info, l) => b.OnStateExit(a, info, l));
+                run.Spare = old;
                 Call(next, index, static (b, a, info, l) => b.OnStateEnter(a, info, l));
             }
             else
@@ -396,7 +398,8 @@ public sealed class Animator : Behaviour, IAnimated
         var old = run.Current;
         var oldNext = run.Next;
         run.Next = null;
-        run.Current = new StateRun(state, Behaviours(run, state)) { Time = normalizedTime * state.Length };
+        run.Current = Rent(run, state);
+        run.Current.Time = normalizedTime * state.Length;
         if (old is not null)
         {
             Call(old, index, static (b, a, info, l) => b.OnStateExit(a, info, l));
@@ -406,6 +409,20 @@ public sealed class Animator : Behaviour, IAnimated
             Call(oldNext, index, static (b, a, info, l) => b.OnStateExit(a, info, l));
         }
         Call(run.Current, index, static (b, a, info, l) => b.OnStateEnter(a, info, l));
+        run.Spare = old ?? oldNext ?? run.Spare;
+    }
+
+    // A layer changes state often (a driver steering left and right); the run it leaves is kept for the next change.
+    private static StateRun Rent(LayerRun run, AnimatorState state)
+    {
+        var behaviours = Behaviours(run, state);
+        if (run.Spare is { } spare)
+        {
+            run.Spare = null;
+            spare.Reset(state, behaviours);
+            return spare;
+        }
+        return new StateRun(state, behaviours);
     }
 
     private static List<StateMachineBehaviour> Behaviours(LayerRun run, AnimatorState state)
@@ -569,6 +586,9 @@ public sealed class Animator : Behaviour, IAnimated
 
         public StateRun? Next { get; set; }
 
+        /// <summary>A run no longer current or next, for reuse.</summary>
+        public StateRun? Spare { get; set; }
+
         public float TransitionElapsed { get; set; }
 
         public float TransitionDuration { get; set; }
@@ -582,9 +602,9 @@ public sealed class Animator : Behaviour, IAnimated
 
     private sealed class StateRun(AnimatorState state, List<StateMachineBehaviour> behaviours)
     {
-        public AnimatorState State { get; } = state;
+        public AnimatorState State { get; private set; } = state;
 
-        public List<StateMachineBehaviour> Behaviours { get; } = behaviours;
+        public List<StateMachineBehaviour> Behaviours { get; private set; } = behaviours;
 
         /// <summary>Seconds into the state, already scaled by the state's speed.</summary>
         public float Time { get; set; }
@@ -592,6 +612,14 @@ public sealed class Animator : Behaviour, IAnimated
         public float PreviousNormalizedTime { get; private set; }
 
         public float NormalizedTime => Time / State.Length;
+
+        public void Reset(AnimatorState newState, List<StateMachineBehaviour> behaviours)
+        {
+            State = newState;
+            Behaviours = behaviours;
+            Time = 0f;
+            PreviousNormalizedTime = 0f;
+        }
 
         public void Advance(float delta)
         {
