@@ -5,8 +5,8 @@ namespace Turbolt.Engine.Animation;
 /// <summary>Runs the enabled animators and clip players of one engine after every Update, before the tweens of that phase.</summary>
 internal sealed class AnimationSystem
 {
-
     private readonly List<IAnimated> _animated = new();
+    private IAnimated[] _running = [];
     private readonly TimeService _time;
 
     private AnimationSystem(EngineLoop engine)
@@ -31,17 +31,25 @@ internal sealed class AnimationSystem
 
     private void Run()
     {
-        foreach (var animated in _animated.ToArray())
+        // A tick may add or remove animators, so the frame runs over a copy, kept to avoid a new one each frame.
+        var count = _animated.Count;
+        if (_running.Length < count)
+        {
+            _running = new IAnimated[Math.Max(count, _running.Length * 2)];
+        }
+        _animated.CopyTo(_running);
+        for (var i = 0; i < count; i++)
         {
             try
             {
-                animated.Tick(_time.DeltaTime, _time.UnscaledDeltaTime);
+                _running[i].Tick(_time.DeltaTime, _time.UnscaledDeltaTime);
             }
             catch (Exception e)
             {
                 EngineLog.LogException(e);
             }
         }
+        Array.Clear(_running, 0, count);
     }
 }
 

@@ -363,17 +363,19 @@ public sealed class Animator : Behaviour, IAnimated
                 run.Current = run.Next;
                 run.Next = null;
                 Call(old, index, static (b, a, info, l) => b.OnStateExit(a, info, l));
+                run.Spare = old;
             }
         }
         else if (!run.Held && FindTransition(run) is { } transition)
         {
             Consume(transition);
-            var next = new StateRun(transition.Destination, Behaviours(run, transition.Destination));
+            var next = Rent(run, transition.Destination);
             if (transition.Duration <= 0f)
             {
                 var old = run.Current;
                 run.Current = next;
                 Call(old, index, static (b, a, info, l) => b.OnStateExit(a, info, l));
+                run.Spare = old;
                 Call(next, index, static (b, a, info, l) => b.OnStateEnter(a, info, l));
             }
             else
@@ -396,7 +398,8 @@ public sealed class Animator : Behaviour, IAnimated
         var old = run.Current;
         var oldNext = run.Next;
         run.Next = null;
-        run.Current = new StateRun(state, Behaviours(run, state)) { Time = normalizedTime * state.Length };
+        run.Current = Rent(run, state);
+        run.Current.Time = normalizedTime * state.Length;
         if (old is not null)
         {
             Call(old, index, static (b, a, info, l) => b.OnStateExit(a, info, l));
@@ -406,6 +409,20 @@ public sealed class Animator : Behaviour, IAnimated
             Call(oldNext, index, static (b, a, info, l) => b.OnStateExit(a, info, l));
         }
         Call(run.Current, index, static (b, a, info, l) => b.OnStateEnter(a, info, l));
+        run.Spare = old ?? oldNext ?? run.Spare;
+    }
+
+    // A layer changes state often (a driver steering left and right); the run it leaves is kept for the next change.
+    private static StateRun Rent(LayerRun run, AnimatorState state)
+    {
+        var behaviours = Behaviours(run, state);
+        if (run.Spare is { } spare)
+        {
+            run.Spare = null;
+            spare.Reset(state, behaviours);
+            return spare;
+        }
+        return new StateRun(state, behaviours);
     }
 
     private static List<StateMachineBehaviour> Behaviours(LayerRun run, AnimatorState state)
@@ -421,18 +438,23 @@ public sealed class Animator : Behaviour, IAnimated
     private AnimatorTransition? FindTransition(LayerRun run)
     {
         var current = run.Current!;
-        foreach (var transition in run.Layer.AnyStateTransitions)
+        // Indexed rather than foreach: these run for every layer of every animator each frame, and the lists are
+        // only seen through their read-only interface, whose enumerator would be boxed.
+        var anyState = run.Layer.AnyStateTransitions;
+        for (var i = 0; i < anyState.Count; i++)
         {
+            var transition = anyState[i];
             if ((transition.CanTransitionToSelf || transition.Destination != current.State) && Passes(transition, current))
             {
                 return transition;
             }
         }
-        foreach (var transition in current.State.Transitions)
+        var transitions = current.State.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
-            if (Passes(transition, current))
+            if (Passes(transitions[i], current))
             {
-                return transition;
+                return transitions[i];
             }
         }
         return null;
@@ -456,8 +478,10 @@ public sealed class Animator : Behaviour, IAnimated
         {
             return false;
         }
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             var value = Get(condition.ParameterHash);
             var ok = condition.Mode switch
             {
@@ -479,8 +503,10 @@ public sealed class Animator : Behaviour, IAnimated
 
     private void Consume(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             if (_parameters.TryGetValue(condition.ParameterHash, out var p) && p.Type == AnimatorParameterType.Trigger)
             {
                 _values[condition.ParameterHash] = 0f;
@@ -490,11 +516,13 @@ public sealed class Animator : Behaviour, IAnimated
 
     private void Call(StateRun run, int layer, Action<StateMachineBehaviour, Animator, AnimatorStateInfo, int> call)
     {
-        foreach (var behaviour in run.Behaviours.ToArray())
+        // A state's behaviour list is made once and never changes, so it is walked as it stands.
+        var behaviours = run.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
             try
             {
-                call(behaviour, this, Info(run), layer);
+                call(behaviours[i], this, Info(run), layer);
             }
             catch (Exception e)
             {
@@ -558,6 +586,9 @@ public sealed class Animator : Behaviour, IAnimated
 
         public StateRun? Next { get; set; }
 
+        /// <summary>A run no longer current or next, for reuse.</summary>
+        public StateRun? Spare { get; set; }
+
         public float TransitionElapsed { get; set; }
 
         public float TransitionDuration { get; set; }
@@ -571,9 +602,9 @@ public sealed class Animator : Behaviour, IAnimated
 
     private sealed class StateRun(AnimatorState state, List<StateMachineBehaviour> behaviours)
     {
-        public AnimatorState State { get; } = state;
+        public AnimatorState State { get; private set; } = state;
 
-        public List<StateMachineBehaviour> Behaviours { get; } = behaviours;
+        public List<StateMachineBehaviour> Behaviours { get; private set; } = behaviours;
 
         /// <summary>Seconds into the state, already scaled by the state's speed.</summary>
         public float Time { get; set; }
@@ -581,6 +612,14 @@ public sealed class Animator : Behaviour, IAnimated
         public float PreviousNormalizedTime { get; private set; }
 
         public float NormalizedTime => Time / State.Length;
+
+        public void Reset(AnimatorState newState, List<StateMachineBehaviour> behaviours)
+        {
+            State = newState;
+            Behaviours = behaviours;
+            Time = 0f;
+            PreviousNormalizedTime = 0f;
+        }
 
         public void Advance(float delta)
         {

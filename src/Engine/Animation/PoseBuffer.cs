@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
 
@@ -11,6 +12,9 @@ namespace Turbolt.Engine.Animation;
 internal sealed class PoseBuffer
 {
     private readonly Dictionary<(Transform, TransformProperty), (float Value, float Weight)> _channels = new();
+
+    // Kept between applies so that a steady pose writes without allocating.
+    private readonly Dictionary<Transform, (Vector3 Position, Vector3 Euler, Vector3 Scale)> _touched = new();
 
     public void Clear() => _channels.Clear();
 
@@ -28,16 +32,18 @@ internal sealed class PoseBuffer
     /// <summary>Scales what is gathered so far, for a layer that overrides the ones below it by its weight.</summary>
     public void Fade(float keep)
     {
-        foreach (var key in _channels.Keys.ToArray())
+        foreach (var key in _channels.Keys)
         {
-            var (v, w) = _channels[key];
-            _channels[key] = (v * keep, w * keep);
+            // Changed in place: a value written through the map's reference does not end the enumeration.
+            ref var channel = ref CollectionsMarshal.GetValueRefOrNullRef(_channels, key);
+            channel = (channel.Value * keep, channel.Weight * keep);
         }
     }
 
     public void Apply()
     {
-        var touched = new Dictionary<Transform, (Vector3 Position, Vector3 Euler, Vector3 Scale)>();
+        var touched = _touched;
+        touched.Clear();
         foreach (var ((target, property), (sum, weight)) in _channels)
         {
             if (!touched.TryGetValue(target, out var pose))
@@ -61,5 +67,6 @@ internal sealed class PoseBuffer
             target.LocalRotation = Rotations.Euler(pose.Euler);
             target.LocalScale = pose.Scale;
         }
+        touched.Clear();
     }
 }
