@@ -81,7 +81,7 @@ public partial class WorldView
                 view.modelSpline = SplineMapView.Instance.CreateModelSpline(track.reverseTrack, false);
             }
 
-            view.waitingRace = race;
+            view.SetWaitingForSetup(race);
             yield return null;
 
             if (KartHud.Instance is null && AssetLoader.LoadResource(KartHudResource) is { } hudResource
@@ -141,14 +141,20 @@ public partial class WorldView
         }
     }
 
-    public void SetWaitingForSetup(RaceTemplate? race) => waitingRace = race;
+    public void SetWaitingForSetup(RaceTemplate? race)
+    {
+        waitingRace = race;
+        _awaitingSetup = true;
+    }
 
-    public bool IsWaitingForSetup(RaceTemplate? race) => ReferenceEquals(race, waitingRace);
+    /// <summary>True while this view was pre-loaded for <paramref name="race"/> and not yet set up.</summary>
+    public bool IsWaitingForSetup(RaceTemplate? race) => _awaitingSetup && ReferenceEquals(race, waitingRace);
 
     /// <summary>Builds the world and every view in a fixed order, a frame apart where the cost needs spreading.</summary>
     public IEnumerator SetUpWorld(WorldSetup? setup)
     {
         waitingRace = null;
+        _awaitingSetup = false;
         var splineView = SplineMapView.Instance is { IsAlive: true } loaded ? loaded : GetSpline(setup?.Track);
         if (setup is not null && splineView is not null)
         {

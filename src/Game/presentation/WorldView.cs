@@ -83,6 +83,9 @@ public partial class WorldView : Behaviour
     /// <summary>The race the pre-loaded view was prepared for; none once set-up starts.</summary>
     public RaceTemplate? waitingRace;
 
+    // A race may be none, so waitingRace alone can't tell a pre-loaded view from one already set up.
+    private bool _awaitingSetup;
+
     /// <summary>The time trial's target ghost, kept once read.</summary>
     public GhostReplay? targetReplay;
 

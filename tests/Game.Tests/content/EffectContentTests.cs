@@ -51,6 +51,15 @@ public sealed class EffectContentTests
     }
 
     [Fact]
+    public void TheBoostAuraPoolsOneCopyForEachKartOfAFullRace()
+    {
+        using var scope = new ConfigTestScope();
+        var aura = Assert.Single(Config.Shared.Vfx, v => v.id == "aura-boost");
+        // Eight karts on a full grid can all boost at once.
+        Assert.True(aura.poolCount * aura.placements.Length >= 8, "aura-boost keeps " + aura.poolCount + " copies");
+    }
+
+    [Fact]
     public void EveryKartTakesAViewTuningWithSkidTrailsAndSpinningWheels()
     {
         using var scope = new ConfigTestScope();
