@@ -60,6 +60,21 @@ public sealed class SessionContextTypesTests : IDisposable
     }
 
     [Fact]
+    public void Stop_and_tear_down_empties_the_stack_before_the_session_stops()
+    {
+        var session = Session.Instance;
+        session.Context.Push(new StartUpContext());
+        session.Context.Push(new MainMenuContext());
+        var torn = 0;
+        session.Context.OnTearDownComplete += () => torn++;
+
+        session.StopAndTearDown();
+
+        Assert.Empty(session.Context.ContextStack);
+        Assert.Equal(1, torn);
+    }
+
+    [Fact]
     public void The_tutorial_race_index_is_one_without_a_player()
     {
         Assert.Equal(1, TutorialUtils.GetSessionTutorialRaceIndex());
