@@ -62,6 +62,8 @@ internal sealed class RaceViewTestRunner : Behaviour
 
     private IEnumerator Run()
     {
+        // The scene flow marks a race scene on the context stack as it loads; the music follows it.
+        Session.Instance.Context.Push(new InRaceContext());
         yield return WorldView.LoadWorldView(Setup!);
         var view = WorldView.Current ?? throw new InvalidOperationException("The race view did not load");
         view.OnLoadScreenClosed();

@@ -4,4 +4,11 @@ public partial class Session
 {
     /// <summary>The session's context stack.</summary>
     public SessionContext Context { get; } = new();
+
+    /// <summary>Pops every context, oldest first, then stops the session; used when the app quits or restarts.</summary>
+    public void StopAndTearDown()
+    {
+        Context.TearDown();
+        Stop();
+    }
 }

@@ -2,7 +2,10 @@ using Brinemoor;
 
 namespace Kestrel;
 
-/// <summary>The ordered stack of the session's active contexts; one entry per name, the newest last.</summary>
+/// <summary>
+/// The ordered stack of the session's active contexts; one entry per name, the newest last. Listeners of the
+/// popped event may push or pop further contexts, which nests the calls.
+/// </summary>
 public sealed class SessionContext
 {
     public const string LogChannel = "SessionContext";
@@ -16,26 +19,53 @@ public sealed class SessionContext
     /// <summary>Raised once every context has been popped by <see cref="TearDown"/>.</summary>
     public event Action? OnTearDownComplete;
 
+    /// <summary>The active contexts, oldest first; the last is the current one.</summary>
+    public IReadOnlyList<BaseContext> ContextStack => _contexts;
+
+    /// <summary>The same list as <see cref="ContextStack"/>.</summary>
     public IReadOnlyList<BaseContext> Contexts => _contexts;
 
-    /// <summary>Replaces the entry of the same name, so a context pushed again moves to the top.</summary>
+    /// <summary>The newest context, or none on an empty stack.</summary>
+    public BaseContext? Current => _contexts.Count > 0 ? _contexts[^1] : null;
+
+    /// <summary>The newest dialog context, also when newer contexts of other kinds lie above it.</summary>
+    public DialogContext? CurrentDialog
+    {
+        get
+        {
+            for (var i = _contexts.Count - 1; i >= 0; i--)
+            {
+                if (_contexts[i] is DialogContext dialog)
+                {
+                    return dialog;
+                }
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Pops the entry of the same name first, so a context pushed again moves to the top.</summary>
     public void Push(BaseContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var replaced = RemoveFirst(c => c.Name == context.Name);
-        if (replaced is not null)
+        if (_contexts.Find(c => c.Name == context.Name) is { } replaced)
         {
-            OnContextPopped?.Invoke(replaced);
+            RemoveContext(replaced);
         }
         _contexts.Add(context);
         Logger.LogCh(LogChannel, "Push: " + context.Name);
         OnContextPushed?.Invoke(context);
     }
 
+    /// <summary>Pushes a new context of type <typeparamref name="TContext"/>.</summary>
+    public void Push<TContext>()
+        where TContext : BaseContext, new() => Push(new TContext());
+
+    /// <summary>Pops the first context with the name of <paramref name="context"/>.</summary>
     public void Pop(BaseContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        PopWhere(c => c.Name == context.Name, context.Name);
+        PopFirst(c => c.Name == context.Name, context.Name);
     }
 
     /// <summary>Pops the first context of the given type (or a type derived from it).</summary>
@@ -45,44 +75,43 @@ public sealed class SessionContext
     public void Pop(Type contextType)
     {
         ArgumentNullException.ThrowIfNull(contextType);
-        PopWhere(contextType.IsInstanceOfType, contextType.Name);
+        PopFirst(contextType.IsInstanceOfType, contextType.Name);
     }
 
-    /// <summary>Pops every context from the bottom up, then reports the stack empty.</summary>
+    /// <summary>Removes that very object from the stack and reports it popped; nothing when it is not there.</summary>
+    public void RemoveContext(BaseContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var index = _contexts.FindIndex(c => ReferenceEquals(c, context));
+        if (index < 0)
+        {
+            return;
+        }
+        _contexts.RemoveAt(index);
+        Logger.LogCh(LogChannel, "Pop: " + context.Name);
+        OnContextPopped?.Invoke(context);
+    }
+
+    /// <summary>Pops every context from the oldest to the newest, then reports the stack empty.</summary>
     public void TearDown()
     {
+        Logger.LogCh(LogChannel, "Tearing Down SessionContext");
         while (_contexts.Count > 0)
         {
-            var bottom = _contexts[0];
-            _contexts.RemoveAt(0);
-            OnContextPopped?.Invoke(bottom);
+            RemoveContext(_contexts[0]);
         }
         OnTearDownComplete?.Invoke();
     }
 
     public bool Contains(string name) => _contexts.Exists(c => c.Name == name);
 
-    private void PopWhere(Predicate<BaseContext> match, string name)
+    private void PopFirst(Predicate<BaseContext> match, string name)
     {
-        var removed = RemoveFirst(match);
-        if (removed is null)
+        if (_contexts.Find(match) is { } found)
         {
-            Logger.LogCh(LogChannel, "Unexpected Pop: " + name);
+            RemoveContext(found);
             return;
         }
-        Logger.LogCh(LogChannel, "Pop: " + removed.Name);
-        OnContextPopped?.Invoke(removed);
-    }
-
-    private BaseContext? RemoveFirst(Predicate<BaseContext> match)
-    {
-        var index = _contexts.FindIndex(match);
-        if (index < 0)
-        {
-            return null;
-        }
-        var removed = _contexts[index];
-        _contexts.RemoveAt(index);
-        return removed;
+        Logger.LogCh(LogChannel, "Unexpected Pop: " + name);
     }
 }

@@ -28,4 +28,26 @@ public static class TutorialUtils
         var races = GetTutorialRaces();
         return index >= 0 && index < races.Count ? races[index] : null;
     }
+
+    /// <summary>
+    /// The first-time races: the enabled races from the first up to and including the first that does not load into
+    /// the next one, or all of them when every race does.
+    /// </summary>
+    public static int GetFTUERaceCount()
+    {
+        var count = 0;
+        foreach (var race in GetTutorialRaces())
+        {
+            count++;
+            if (!race.autoLoadIntoNextTutorialRace)
+            {
+                break;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The session player's tutorial race index; 1 without a player, so no first-race step plays.</summary>
+    public static int GetSessionTutorialRaceIndex() =>
+        Session.Player?.TutorialProgress is { } progress ? progress.GetTutorialRaceIndex() : 1;
 }

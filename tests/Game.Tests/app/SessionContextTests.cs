@@ -35,6 +35,81 @@ public sealed class SessionContextTests : IDisposable
         Assert.Equal(["Race", "Menu"], _stack.Contexts.Select(c => c.Name));
         Assert.Same(again, _stack.Contexts[^1]);
         Assert.Equal(["pushed Menu", "pushed Race", "popped Menu", "pushed Menu"], _events);
+        Assert.Equal(["Push: Menu", "Push: Race", "Pop: Menu", "Push: Menu"], LogLines);
+    }
+
+    [Fact]
+    public void Push_of_the_same_hud_state_twice_leaves_one_entry_on_top()
+    {
+        _stack.Push(new InRaceStateContext(KartHudState.Countdown));
+        _stack.Push(new InRaceWorldStateContext(KartWorldState.MidRace));
+        _stack.Push(new InRaceStateContext(KartHudState.Countdown));
+
+        Assert.Equal(["MidRace", "Countdown"], _stack.ContextStack.Select(c => c.Name));
+        Assert.Equal(KartHudState.Countdown, Assert.IsType<InRaceStateContext>(_stack.Current).HudState);
+    }
+
+    [Fact]
+    public void Typed_push_makes_a_new_context_of_that_type()
+    {
+        _stack.Push<StartUpContext>();
+        _stack.Push<StartUpContext>();
+
+        Assert.IsType<StartUpContext>(Assert.Single(_stack.ContextStack));
+        Assert.Equal(["pushed StartUp", "popped StartUp", "pushed StartUp"], _events);
+    }
+
+    [Fact]
+    public void Current_is_the_newest_context_or_none()
+    {
+        Assert.Null(_stack.Current);
+        _stack.Push(new MainMenuContext());
+        var race = new InRaceContext();
+        _stack.Push(race);
+
+        Assert.Same(race, _stack.Current);
+    }
+
+    [Fact]
+    public void Pop_by_type_matches_derived_types_and_leaves_others()
+    {
+        _stack.Push(new MainMenuContext());
+        _stack.Push(new RaceStateContext("Racing"));
+
+        _stack.Pop<BaseContext>();
+
+        Assert.Equal(["Racing"], _stack.ContextStack.Select(c => c.Name));
+        Assert.Equal("Pop: MainMenu", LogLines[^1]);
+    }
+
+    [Fact]
+    public void Remove_context_removes_that_very_object_only()
+    {
+        _stack.Push(new MainMenuContext());
+        _events.Clear();
+
+        _stack.RemoveContext(new MainMenuContext());
+
+        Assert.Empty(_events);
+        Assert.Single(_stack.ContextStack);
+    }
+
+    [Fact]
+    public void A_popped_listener_may_push_while_the_pop_runs()
+    {
+        _stack.Push(new StartUpContext());
+        _stack.OnContextPopped += c =>
+        {
+            if (c is StartUpContext)
+            {
+                _stack.Push(new MainMenuContext());
+            }
+        };
+
+        _stack.Pop<StartUpContext>();
+
+        Assert.Equal(["MainMenu"], _stack.ContextStack.Select(c => c.Name));
+        Assert.Equal(["pushed StartUp", "popped StartUp", "pushed MainMenu"], _events);
     }
 
     [Fact]
@@ -93,6 +168,7 @@ public sealed class SessionContextTests : IDisposable
 
         Assert.Empty(_stack.Contexts);
         Assert.Equal(["popped Startup", "popped Menu", "popped Racing", "torn down"], _events);
+        Assert.Equal(["Tearing Down SessionContext", "Pop: Startup", "Pop: Menu", "Pop: Racing"], LogLines[^4..]);
     }
 
     [Fact]
@@ -101,6 +177,7 @@ public sealed class SessionContextTests : IDisposable
         _stack.TearDown();
 
         Assert.Equal(["torn down"], _events);
+        Assert.Equal(["Tearing Down SessionContext"], LogLines);
     }
 
     private sealed class RaceStateContext(string name) : BaseContext(name);
