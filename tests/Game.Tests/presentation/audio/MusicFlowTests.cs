@@ -1,3 +1,4 @@
+using Turbolt.Game.Tests.logging;
 using com.brinemoor.engineui;
 using com.brinemoor.kestrel.config;
 using Kestrel;
@@ -5,6 +6,7 @@ using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.presentation.audio;
 
+[Collection(LoggerCollection.Name)]
 public sealed class MusicFlowTests
 {
     // Steps: "+X" pushes and "-X" pops the context X on the session's stack: StartUp, MainMenu, InRace, Loading
