@@ -24,6 +24,10 @@ public sealed class WWiseFlowControl
         AddFlowState<MainMenuFlowState>();
         AddFlowState<LoadingFlowState>();
         AddFlowState<InRaceFlowState>();
+        if (GameHost.Current is null)
+        {
+            return;
+        }
         if (Session.Exists)
         {
             ResetSession(Session.Instance);

@@ -1,8 +1,8 @@
-using Turbolt.Game.Tests.logging;
 using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Audio;
 using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.rendering;
 
 namespace Turbolt.Game.Tests.presentation.audio;

@@ -1,8 +1,8 @@
-using Turbolt.Game.Tests.logging;
 using com.brinemoor.engineui;
 using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.presentation.audio;
 
