@@ -108,6 +108,9 @@ public sealed class GameHost
     /// <summary>The session hub once something asked for it (<see cref="Kestrel.Session.Instance"/>).</summary>
     internal Session? Session { get; set; }
 
+    /// <summary>Listeners of <see cref="Kestrel.Session.NewSession"/>; per host, so hosts in one process stay apart.</summary>
+    internal Action<Session>? NewSession { get; set; }
+
     /// <summary>The app root once something asked for it (<see cref="Kestrel.App.Instance"/>).</summary>
     internal App? App { get; set; }
 

@@ -23,10 +23,21 @@ public partial class Session
             {
                 host.Session = new Session();
                 KestrelLogging.NewSessionInit();
+                host.NewSession?.Invoke(host.Session);
             }
             return host.Session;
         }
     }
+
+    /// <summary>Announces each session of the current host once it is created.</summary>
+    public static event Action<Session>? NewSession
+    {
+        add => GameHost.Require().NewSession += value;
+        remove => GameHost.Require().NewSession -= value;
+    }
+
+    /// <summary>Raised when the session stops.</summary>
+    public event Action? Stopped;
 
     public static bool Exists => GameHost.Current?.Session is not null;
 
@@ -78,6 +89,7 @@ public partial class Session
             EngineObject.Destroy(tasks.SceneObject);
         }
         _tasks = null;
+        Stopped?.Invoke();
     }
 
     /// <summary>The behaviour the session's tasks run on.</summary>

@@ -50,7 +50,7 @@ public sealed class WWiseSoundPlatform : ISoundPlatform
     public Dictionary<ColliderType, MultiPositionalAudioObject> MultiPositionalObjects { get; } = [];
 
     /// <summary>The music flow; none until the flow control exists.</summary>
-    public object? FlowControl { get; private set; }
+    public WWiseFlowControl? FlowControl { get; private set; }
 
     public int DebugLogging { get; set; }
 
@@ -89,6 +89,7 @@ public sealed class WWiseSoundPlatform : ISoundPlatform
             {
                 audio.SetListeners(ObjectIdOf(Emitter), DefaultListener is null ? [] : [ObjectIdOf(DefaultListener)]);
             }
+            FlowControl = new WWiseFlowControl(Emitter, _audio);
             RestoreDeviceSettings();
             _isInitialised = true;
         }
