@@ -23,13 +23,7 @@ internal static class KartAnimationTestScene
         RenderingTestScene.ApplyAtmosphere();
         RenderingTestScene.AddSun();
 
-        var cameraObject = new SceneObject("Animation Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(1.2f, 2.4f, 5.5f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.6f, 0f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.Skybox;
-        camera.FieldOfView = 50f;
-        camera.FarClipPlane = 200f;
+        RenderingTestScene.AddSkyCamera("Animation Camera", new Vector3(1.2f, 2.4f, 5.5f), new Vector3(0f, 0.6f, 0f), farClip: 200f).FieldOfView = 50f;
 
         var steering = Kart(game, "balanced", "ace", new Color(0.9f, 0.12f, 0.1f), new Vector3(-2.4f, 0f, 0f), 20f);
         var kartAnimator = steering.KartAnimator!;

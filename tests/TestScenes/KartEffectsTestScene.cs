@@ -28,13 +28,7 @@ internal static class KartEffectsTestScene
         RenderingTestScene.ApplyAtmosphere();
         RenderingTestScene.AddSun();
 
-        var cameraObject = new SceneObject("Effects Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0.8f, 2.6f, 1.5f);
-        cameraObject.Transform.LookAt(new Vector3(1f, 0.5f, 10.5f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.Skybox;
-        camera.FieldOfView = 55f;
-        camera.FarClipPlane = 400f;
+        RenderingTestScene.AddSkyCamera("Effects Camera", new Vector3(0.8f, 2.6f, 1.5f), new Vector3(1f, 0.5f, 10.5f), farClip: 400f).FieldOfView = 55f;
 
         AddRoad(game);
 

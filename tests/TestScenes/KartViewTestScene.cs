@@ -28,13 +28,7 @@ internal static class KartViewTestScene
         RenderingTestScene.ApplyAtmosphere();
         RenderingTestScene.AddSun();
 
-        var cameraObject = new SceneObject("Kart View Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(-12f, 5f, 11f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.6f, 11f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.Skybox;
-        camera.FieldOfView = 50f;
-        camera.FarClipPlane = 400f;
+        RenderingTestScene.AddSkyCamera("Kart View Camera", new Vector3(-12f, 5f, 11f), new Vector3(0f, 0.6f, 11f), farClip: 400f).FieldOfView = 50f;
 
         AddRoad(game);
 
