@@ -44,7 +44,7 @@ public class SceneTransitions
         if (Session.Exists && Session.Instance.Multiplayer is { } multiplayer)
         {
             multiplayer.Room = null;
-            multiplayer.State = Multiplayer.FlowState.Inactive;
+            multiplayer.SetInactive();
         }
     }
 }

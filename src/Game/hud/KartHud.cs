@@ -3,7 +3,7 @@ using Turbolt.Engine.Core;
 namespace Kestrel;
 
 /// <summary>The in-race HUD's root; the race view shows, hides or destroys its object. The HUD itself grows here.</summary>
-public class KartHud : Behaviour
+public partial class KartHud : Behaviour
 {
     /// <summary>The running engine's HUD root, or none. Kept per engine so one host's HUD never leaks into the next.</summary>
     public static KartHud? Instance

@@ -14,28 +14,40 @@ public class Multiplayer
         Africa = 5,
     }
 
-    /// <summary>The multiplayer flow's state; Inactive outside multiplayer.</summary>
-    public enum FlowState
-    {
-        Inactive = 0,
-        Matchmaking = 1,
-        InRoom = 2,
-        InRace = 3,
-    }
-
     /// <summary>The current room, or none.</summary>
     public MultiplayerRoom? Room { get; set; }
 
     /// <summary>A room exists and this client is its master client.</summary>
     public bool IsMasterClient => Room is { IsMasterClient: true };
 
-    public FlowState State { get; set; } = FlowState.Inactive;
+    public Multiplayer() => SetState(new MultiplayerInactiveState());
+
+    /// <summary>The current flow state; never none.</summary>
+    public MultiplayerState State { get; private set; } = null!;
 
     public PlayerMultiplayer? LocalPlayer { get; set; }
 
-    /// <summary>Puts the flow into its inactive state, as when a race is abandoned.</summary>
-    public void SetInactive() => State = FlowState.Inactive;
+    /// <summary>Replaces the current flow state.</summary>
+    public void SetState(MultiplayerState next)
+    {
+        ArgumentNullException.ThrowIfNull(next);
+        next.Controller = this;
+        State = next;
+    }
 
-    /// <summary>True while the flow is finding or filling a room, before its race: a player who joins then still gets a kart.</summary>
-    public bool NewPlayersCanJoin => State is FlowState.Matchmaking or FlowState.InRoom;
+    /// <summary>Puts the flow into its inactive state, as when a race is abandoned.</summary>
+    public void SetInactive() => SetState(new MultiplayerInactiveState());
+
+    /// <summary>Leaves the room: the flow goes inactive and every open dialog closes.</summary>
+    public void ExitRoom()
+    {
+        SetInactive();
+        if (RootUI.Exists)
+        {
+            RootUI.Instance?.CloseAllDialogs();
+        }
+    }
+
+    /// <summary>True while the current state still lets a joining player get a kart.</summary>
+    public bool NewPlayersCanJoin => State.NewPlayersCanJoin;
 }

@@ -31,6 +31,12 @@ public class MultiplayerRoom
     /// <summary>When the room's race started, Unix milliseconds; none before the start.</summary>
     public long? RaceStartTime { get; set; }
 
+    /// <summary>The room time of the last frame the room's sync reached, milliseconds.</summary>
+    public long ServerTimeMs { get; set; }
+
+    /// <summary>Milliseconds from the room time to the race start; negative once it has passed, 0 without a start.</summary>
+    public float TimeRemainingRaceStartMSec() => RaceStartTime is { } start ? start - ServerTimeMs : 0f;
+
     /// <summary>Raised when the room's players change.</summary>
     public event Action? PlayersChanged;
 

@@ -6,14 +6,15 @@ public class PlayerMultiplayer : IKartSyncable
     /// <summary>A racer's state in the room.</summary>
     public enum PlayerState
     {
-        None = 0,
-        Joining = 1,
-        InLobby = 2,
-        Loading = 3,
-        Loaded = 4,
-        Racing = 5,
-        Finished = 6,
+        Unknown = 0,
+        InRoom = 1,
+        InRoomReady = 2,
+        LoadingRace = 3,
+        PreRace = 4,
+        PreRaceCountdown = 5,
+        Racing = 6,
         Spectating = 7,
+        Rematch = 8,
     }
 
     public CompetitorType CompetitorType { get; set; }

@@ -25,7 +25,8 @@ public sealed class WorldViewLoadRoomTests
     private static (WorldView View, MultiplayerRoom Room) LoadInRoom(WorldViewLoadFixture fx, int roomHumans)
     {
         var room = Room(roomHumans);
-        Session.Instance.Multiplayer = new Multiplayer { Room = room, State = Multiplayer.FlowState.InRoom };
+        Session.Instance.Multiplayer = new Multiplayer { Room = room };
+        Session.Instance.Multiplayer.SetState(new MultiplayerLobbyRoomState());
         var setup = WorldViewLoadFixture.Setup();
         setup.Competitors[3].StartPosition = 4;
         return (fx.Load(setup), room);
@@ -58,13 +59,16 @@ public sealed class WorldViewLoadRoomTests
     }
 
     [Theory]
-    [InlineData(3, Multiplayer.FlowState.InRoom)]
-    [InlineData(4, Multiplayer.FlowState.InRace)]
-    public void ARoomOfAnotherSizeOrOneThatNoLongerTakesPlayersChangesNothing(int humans, Multiplayer.FlowState state)
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void ARoomOfAnotherSizeOrOneThatNoLongerTakesPlayersChangesNothing(int humans, bool racing)
     {
         using var fx = new WorldViewLoadFixture();
         var (view, room) = LoadInRoom(fx, humans);
-        Session.Instance.Multiplayer!.State = state;
+        if (racing)
+        {
+            Session.Instance.Multiplayer!.SetState(new MultiplayerInRaceState());
+        }
         var karts = view.World!.Karts.Karts.ToArray();
         var views = view.Karts!.ToArray();
 

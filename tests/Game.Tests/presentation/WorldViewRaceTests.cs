@@ -95,21 +95,22 @@ public sealed class WorldViewRaceTests
         {
             MultiplayerTimings = limitMsecs is { } limit ? new MultiplayerTimingsConfig { racePauseTimeOutMsecs = limit } : null,
         };
-        Session.Instance.Multiplayer = new Multiplayer { State = Multiplayer.FlowState.InRace };
+        Session.Instance.Multiplayer = new Multiplayer();
+        Session.Instance.Multiplayer.SetState(new MultiplayerInRaceState());
 
         fx.View.ResumeFromPause(secondsPaused);
 
         if (abandoned)
         {
             Assert.Equal(["menu quick=False"], fx.Scenes.Calls);
-            Assert.Equal(Multiplayer.FlowState.Inactive, Session.Instance.Multiplayer.State);
+            Assert.IsType<MultiplayerInactiveState>(Session.Instance.Multiplayer.State);
             Assert.Empty(fx.Probe.Ticks);
             Assert.Empty(fx.Camera.Resumes);
         }
         else
         {
             Assert.Empty(fx.Scenes.Calls);
-            Assert.Equal(Multiplayer.FlowState.InRace, Session.Instance.Multiplayer.State);
+            Assert.IsType<MultiplayerInRaceState>(Session.Instance.Multiplayer.State);
             Assert.Equal(secondsPaused, fx.Probe.Ticks.Sum(), 3);
             Assert.All(fx.Probe.Ticks, t => Assert.True(t <= Constants.DEFAULT_CATCHUP_UPDATE + 1e-6f));
             Assert.Equal([secondsPaused], fx.Camera.Resumes);

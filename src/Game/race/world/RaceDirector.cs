@@ -239,7 +239,7 @@ public class RaceDirector : KartWorldComponent
         if (Session.Exists)
         {
             var multiplayer = Session.Instance.Multiplayer;
-            if (multiplayer is null || multiplayer.IsMasterClient || multiplayer.State == Multiplayer.FlowState.Inactive)
+            if (multiplayer is null || multiplayer.IsMasterClient || multiplayer.State is MultiplayerInactiveState)
             {
                 foreach (var kart in SortedKarts)
                 {

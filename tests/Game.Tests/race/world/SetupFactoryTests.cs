@@ -298,14 +298,14 @@ public sealed class SetupFactoryTests : IDisposable
             HumanPlayers = [.. humans.Select(h =>
             {
                 var parts = h.Split(':');
-                var state = parts.Length > 2 ? PlayerMultiplayer.PlayerState.Spectating : PlayerMultiplayer.PlayerState.Loaded;
+                var state = parts.Length > 2 ? PlayerMultiplayer.PlayerState.Spectating : PlayerMultiplayer.PlayerState.LoadingRace;
                 return Member(new CommonPlayer { Clide = parts[0], Power = int.Parse(parts[1]) }, CompetitorType.remotePlayer, state);
             })],
             AiPlayers = [.. ai.Select(a =>
             {
                 var parts = a.Split(':');
                 return Member(new CommonPlayer { Clide = parts[0], RemoteAI = parts.Length == 1 }, CompetitorType.ai,
-                    PlayerMultiplayer.PlayerState.Loaded);
+                    PlayerMultiplayer.PlayerState.LoadingRace);
             })],
         },
     };
