@@ -94,6 +94,12 @@ public sealed class PlayerControlsHandler
     /// <summary>Raised when a new touch takes hold of the steering.</summary>
     public event Action? OnNewTouch;
 
+    /// <summary>
+    /// The HUD's own fire path for the keys and the pad (the weapon button's tap); answers whether it fired. Without
+    /// one (headless) the handler fires the player's weapon itself.
+    /// </summary>
+    public Func<bool>? VirtualFire { get; set; }
+
     public InputValidation Validation { get; private set; } = InputValidation.Valid;
 
     public bool ForceTouchEnabled => forceTouchEnabled;
@@ -156,7 +162,7 @@ public sealed class PlayerControlsHandler
 
         var thumbDown = touch is { IsEnded: false };
         keyboard.Update(frameTime, FullSteerTravelInches());
-        if (keyboard.FirePressed)
+        if (keyboard.FirePressed && VirtualFire?.Invoke() != true)
         {
             player?.FireWeapon();
         }
