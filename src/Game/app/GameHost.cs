@@ -43,6 +43,7 @@ public sealed class GameHost
         Engine.Resources.RegisterTemplate(new BlurTemplate());
         Engine.Resources.RegisterTemplate(new ScreenWipeTemplate());
         Engine.Resources.RegisterTemplate(new RaceCameraTemplateBuilder());
+        Engine.Resources.RegisterTemplate(new AltRaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new Brinemoor.UberShader.DefaultGlobalShaderDefinesTemplate());
 
         if (options.LogClock is { } logClock)

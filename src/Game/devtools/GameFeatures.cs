@@ -28,4 +28,7 @@ public sealed class GameFeatures
 
     /// <summary>Off: no track-entity views are made.</summary>
     public bool Display_TrackEntities = true;
+
+    /// <summary>On: races use the dolly-arm race camera instead of the normal one.</summary>
+    public bool Camera_AltRaceCamera;
 }

@@ -330,7 +330,7 @@ public partial class WorldView
         {
             target = views[0];
         }
-        if (target is null || TemplateRoot(AssetLoader.LoadResource(RaceCameraTemplateBuilder.ResourcePath)) is not { } template)
+        if (target is null || TemplateRoot(AssetLoader.LoadResource(AltRaceCameraTemplateBuilder.RaceCameraResource(GameFeatures.Instance))) is not { } template)
         {
             return;
         }
