@@ -66,7 +66,8 @@ public sealed class WorldViewLoadFailureTests
         Assert.Equal(first.Position, intro.Transform.Position);
         Assert.Same(view.Karts, intro.karts);
         // Then the built-in HUD, on the UI root's HUD layer, waiting for players.
-        var hud = KartHud.Instance!;
+        var hud = Assert.Single(RootUI.Instance!.HudLayer!.GetComponentsInChildren<KartHud>(true));
+        Assert.Same(hud, KartHud.Instance);
         Assert.True(hud.SceneObject.ActiveInHierarchy);
         Assert.Same(RootUI.Instance!.HudLayer!.Transform, hud.Transform.Parent);
         Assert.Equal(KartHudState.WaitingForPlayers, hud.state);
