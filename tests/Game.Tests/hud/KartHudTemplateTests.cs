@@ -3,9 +3,11 @@ using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.UI;
 using Turbolt.Game.Tests.app;
+using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.hud;
 
+[Collection(LoggerCollection.Name)]
 public sealed class KartHudTemplateTests
 {
     [Fact]
