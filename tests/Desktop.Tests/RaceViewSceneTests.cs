@@ -11,7 +11,7 @@ public sealed class RaceViewSceneTests : IDisposable
     // Five seconds in: the pack ahead of the camera's kart, which started at the back of the grid.
     private const int MidRaceFrames = 300;
 
-    // The one lap reaches AllPlayersFinished at frame 1913: a second past it.
+    // The one lap reaches AllPlayersFinished at frame 1914: a second past it.
     private const int FinishFrames = 1980;
 
     private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-race-view-").FullName;

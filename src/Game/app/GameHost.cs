@@ -42,6 +42,7 @@ public sealed class GameHost
         Engine.Resources.RegisterTemplate(new RootUITemplate());
         Engine.Resources.RegisterTemplate(new BlurTemplate());
         Engine.Resources.RegisterTemplate(new ScreenWipeTemplate());
+        Engine.Resources.RegisterTemplate(new KartHudTemplate());
         Engine.Resources.RegisterTemplate(new RaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new AltRaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new Brinemoor.UberShader.DefaultGlobalShaderDefinesTemplate());

@@ -2,10 +2,15 @@ using Turbolt.Engine.Core;
 
 namespace Kestrel;
 
-/// <summary>The in-race HUD's root; the race view shows, hides or destroys its object. The HUD itself grows here.</summary>
+/// <summary>
+/// The in-race HUD's root. The race view creates it, shows and hides it; each activation is one race attempt: it
+/// loads the sub-HUDs hidden, clears the world's start flags and enters the first state. <see cref="SetState"/> is
+/// the only way the state changes; it mirrors the state on the session's context stack and shows the sub-HUDs of
+/// that state.
+/// </summary>
 public partial class KartHud : Behaviour
 {
-    /// <summary>The running engine's HUD root, or none. Kept per engine so one host's HUD never leaks into the next.</summary>
+    /// <summary>The running engine's activated HUD root, or none. Kept per engine so one host's HUD never leaks into the next.</summary>
     public static KartHud? Instance
     {
         get => EngineLoop.Current?.Services.Get(static _ => new InstanceSlot()).Hud;
@@ -18,7 +23,36 @@ public partial class KartHud : Behaviour
         }
     }
 
-    protected override void Awake() => Instance = this;
+    /// <summary>The current state; changed only through <see cref="SetState"/>.</summary>
+    public KartHudState state { get; private set; }
+
+    protected override void OnEnable()
+    {
+        Instance = this;
+        if (WorldView.GetWorld() is not { } world)
+        {
+            LoadSubHuds();
+            return;
+        }
+        world.PreRaceIntroDone = false;
+        world.RaceCountdownDone = false;
+        LoadSubHuds();
+        SetState(world.Setup.IsTimeTrial ? KartHudState.Countdown : KartHudState.WaitingForPlayers);
+    }
+
+    protected override void OnDisable()
+    {
+        // A fresh results screen for every attempt.
+        if (results is { IsAlive: true } stale)
+        {
+            Destroy(stale.SceneObject);
+        }
+        results = null;
+        if (Session.Exists)
+        {
+            Session.Instance.Context.Pop<InRaceStateContext>();
+        }
+    }
 
     protected override void OnDestroy()
     {

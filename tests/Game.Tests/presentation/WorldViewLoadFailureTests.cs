@@ -65,8 +65,12 @@ public sealed class WorldViewLoadFailureTests
         var first = SplineMapView.Instance!.Points[0].Transform;
         Assert.Equal(first.Position, intro.Transform.Position);
         Assert.Same(view.Karts, intro.karts);
-        // No HUD resource is built in yet: that step is skipped.
-        Assert.Null(KartHud.Instance);
+        // Then the built-in HUD, on the UI root's HUD layer, waiting for players.
+        var hud = Assert.Single(RootUI.Instance!.HudLayer!.GetComponentsInChildren<KartHud>(true));
+        Assert.Same(hud, KartHud.Instance);
+        Assert.True(hud.SceneObject.ActiveInHierarchy);
+        Assert.Same(RootUI.Instance!.HudLayer!.Transform, hud.Transform.Parent);
+        Assert.Equal(KartHudState.WaitingForPlayers, hud.state);
         Assert.Empty(fx.Log.Errors);
     }
 }

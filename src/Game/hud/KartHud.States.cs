@@ -1,0 +1,159 @@
+using System.Collections;
+using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
+using Turbolt.Engine.Core;
+
+namespace Kestrel;
+
+/// <summary>The state machine: the state changes, the per-frame follow of the world and the end of the race.</summary>
+public partial class KartHud
+{
+    public const string RetrySoundEvent = "FLOW_FTUE_USER_RETRY_PUSH";
+
+    /// <summary>Enters <paramref name="requested"/>, or <see cref="KartHudState.Spectating"/> for a spectator outside the results.</summary>
+    public void SetState(KartHudState requested)
+    {
+        var effective = IsSpectating() && requested != KartHudState.Results ? KartHudState.Spectating : requested;
+        state = effective;
+        if (Session.Exists)
+        {
+            var context = Session.Instance.Context;
+            context.Pop<InRaceStateContext>();
+            context.Push(new InRaceStateContext(effective));
+        }
+
+        var world = WorldView.GetWorld();
+        var setup = world?.Setup;
+        if (world is not null)
+        {
+            if (effective == KartHudState.WinnerResults && setup is not null)
+            {
+                setup.DoPostRaceRewarding(world);
+                if (setup.Tutorial is { suppressRewards: true } suppressing)
+                {
+                    if (Session.Exists)
+                    {
+                        Session.Instance.Scenes.GoToMainMenu(suppressing.autoLoadIntoNextTutorialRace);
+                    }
+                    return;
+                }
+            }
+            if (effective == KartHudState.Countdown)
+            {
+                world.PreRaceIntroDone = true;
+            }
+        }
+
+        var racingOn = effective is KartHudState.Countdown or KartHudState.Racing;
+        UpdateForStateEnter(spectate, effective == KartHudState.Spectating);
+        UpdateForStateEnter(waiting, effective == KartHudState.WaitingForPlayers);
+        UpdateForStateEnter(countdown, racingOn);
+        UpdateForStateEnter(controls, racingOn);
+        UpdateForStateEnter(race, racingOn || effective == KartHudState.WaitingForPlayers);
+        if (effective == KartHudState.Countdown && race is { IsAlive: true } raceHud)
+        {
+            raceHud.EnableCompetitorTrackerHud();
+        }
+        UpdateForStateEnter(winnerResults, effective == KartHudState.WinnerResults);
+        UpdateForStateEnter(debug, effective == KartHudState.Racing && setup?.Type == RaceType.DebugRace);
+        if (tutorial is not null)
+        {
+            UpdateForStateEnter(tutorial, (racingOn || effective == KartHudState.PreRace) && HasTutorial());
+        }
+        var dialogue = PostRaceDialogueTutorial();
+        UpdateForStateEnter(results, effective == KartHudState.Results && dialogue is null);
+        if (effective == KartHudState.Results && dialogue is not null)
+        {
+            StartTask(PostRaceDialogue(dialogue));
+        }
+    }
+
+    /// <summary>Called by the waiting screen: the tutorial's pre-race part when there is one, else the countdown.</summary>
+    public void WaitingForPlayersComplete() => SetState(HasTutorial() ? KartHudState.PreRace : KartHudState.Countdown);
+
+    public void TutorialComplete() => SetState(KartHudState.Countdown);
+
+    public void CountdownComplete() => SetState(KartHudState.Racing);
+
+    public void ShowWinnerResults() => SetState(KartHudState.WinnerResults);
+
+    public void TrackIntroComplete() => GoToWaitingForPlayers();
+
+    /// <summary>Waits for players only in a live room; otherwise goes straight on.</summary>
+    public void GoToWaitingForPlayers()
+    {
+        if (SessionMultiplayer is not { Room: not null } multiplayer || multiplayer.State is MultiplayerInactiveState)
+        {
+            WaitingForPlayersComplete();
+            return;
+        }
+        SetState(KartHudState.WaitingForPlayers);
+    }
+
+    /// <summary>Ends the race once the results were seen, and leaves the room unless a rematch is planned.</summary>
+    public void RaceResultsComplete()
+    {
+        if (WorldView.GetWorld()?.Director is { } director)
+        {
+            director.quitRace = true;
+        }
+        if (SessionMultiplayer is { Room: not null } multiplayer
+            && !(multiplayer.State is BaseMultiplayerInRaceState inRace && inRace.PlanningRematch()))
+        {
+            multiplayer.ExitRoom();
+        }
+    }
+
+    public bool HasTutorial() => WorldView.GetWorld()?.Setup.Tutorial is not null;
+
+    public bool IsSpectating() => SessionMultiplayer?.LocalPlayer?.State == PlayerMultiplayer.PlayerState.Spectating;
+
+    protected override void Update()
+    {
+        var world = WorldView.GetWorld();
+        switch (state)
+        {
+            case KartHudState.WaitingForPlayers when world is not null:
+                // Follows a world that something else started, as the room does for spectators.
+                if (world.State == KartWorldState.PreRaceSync)
+                {
+                    SetState(KartHudState.PreRace);
+                }
+                if (world.State == KartWorldState.RaceCountdown)
+                {
+                    SetState(KartHudState.Countdown);
+                }
+                break;
+            case KartHudState.Racing when world is not null && world.IsFinishedState():
+                SetState(KartHudState.Results);
+                break;
+            case KartHudState.Spectating when world is not null && world.IsFinishedState():
+                SetState(KartHudState.Results);
+                RaceResultsComplete();
+                break;
+        }
+    }
+
+    /// <summary>The race's tutorial when it ends on a character dialogue instead of the results screen.</summary>
+    private TutorialRace? PostRaceDialogueTutorial() =>
+        WorldView.GetWorld()?.Setup.Tutorial is { postRaceDialogue_id.Length: > 0 } tutorialRace ? tutorialRace : null;
+
+    private IEnumerator PostRaceDialogue(TutorialRace tutorialRace)
+    {
+        var delay = GameHost.Current is null ? 0f : Config.Shared.Settings?.Tutorial?.postRaceDialogDelay ?? 0f;
+        yield return new WaitSeconds(delay);
+        if (CharacterDialog.Show(tutorialRace.postRaceDialogue) is not { } dialog)
+        {
+            SetState(KartHudState.WinnerResults);
+            yield break;
+        }
+        dialog.OnContinue += ShowWinnerResults;
+        dialog.OnRetry += RetryRace;
+    }
+
+    private static void RetryRace()
+    {
+        Sound.PostEvent(RetrySoundEvent, null);
+        WorldView.Current?.RestartRace();
+    }
+}
