@@ -69,11 +69,10 @@ internal static class HudTemplateParts
         return symbol;
     }
 
-    /// <summary>A small chequered flag of <paramref name="columns"/> by <paramref name="rows"/> squares.</summary>
-    public static void Chequers(ObjectTemplate template, Transform parent, Vector2 position, float square, int columns, int rows)
+    /// <summary>A small chequered flag of <paramref name="columns"/> by <paramref name="rows"/> squares, placed by its anchor and pivot.</summary>
+    public static void Chequers(ObjectTemplate template, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, float square, int columns, int rows)
     {
-        var flag = Rect(template, "Chequers", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, position,
-            new Vector2(square * columns, square * rows));
+        var flag = Rect(template, "Chequers", parent, anchor, anchor, pivot, position, new Vector2(square * columns, square * rows));
         Fill(flag, new Color(0.95f, 0.95f, 0.95f, 1f));
         for (var y = 0; y < rows; y++)
         {

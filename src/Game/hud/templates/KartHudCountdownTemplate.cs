@@ -57,7 +57,7 @@ public sealed class KartHudCountdownTemplate : ITemplateBuilder
             var holder = Rect(template, "Count " + text, numbers.Transform, Centre, Centre, Centre, new Vector2(0f, 30f), new Vector2(700f, 360f));
             holder.SceneObject.AddComponent<CanvasGroup>();
             var label = Rect(template, "Text", holder.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
-            Label(label, text == GoText ? 230 : 280, colour, TextAnchor.MiddleCenter, 8f, upperCase: false).SdfTextObject!.Value = text;
+            Label(label, text == GoText ? 260 : 340, colour, TextAnchor.MiddleCenter, 12f, upperCase: false).SdfTextObject!.Value = text;
 
             float start = i;
             // "GO!" holds on a little longer and fades with the animation's end.

@@ -44,14 +44,14 @@ public sealed class KartHudWaitingForPlayersTemplate : ITemplateBuilder
         var banner = Rect(template, "Banner", strip.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(64f, 4f), new Vector2(420f, 66f));
         Slanted(banner, BannerColour, 30f);
         var raceType = Rect(template, "RaceType", banner.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
-        hud.RaceType = Label(raceType, 36, TextColour, TextAnchor.MiddleCenter, 2f, upperCase: true);
+        hud.RaceType = Label(raceType, 40, TextColour, TextAnchor.MiddleCenter, 2f, upperCase: true);
 
         var track = Rect(template, "TrackName", strip.Transform, new Vector2(0f, 0.5f), new Vector2(0.72f, 0.5f), new Vector2(0f, 0.5f), new Vector2(76f, -14f), new Vector2(-76f, 120f));
         hud.TrackName = Label(track, 92, TextColour, TextAnchor.MiddleLeft, 3f, upperCase: true);
 
-        var laps = Rect(template, "Laps", strip.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-70f, -14f), new Vector2(300f, 80f));
+        var laps = Rect(template, "Laps", strip.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-128f, -14f), new Vector2(300f, 80f));
         hud.NumberOfLaps = Label(laps, 48, AccentColour, TextAnchor.MiddleRight, 2f, upperCase: true);
-        Chequers(template, strip.Transform, new Vector2(420f, -44f), 14f, 6, 4);
+        Chequers(template, strip.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-28f, -14f), 14f, 6, 4);
 
         hud.Competitors = template.CreateChild("Competitors", root.Transform);
         hud.Competitors.AddComponent<RectTransform>().StretchToParent();
