@@ -43,6 +43,8 @@ public sealed class GameHost
         Engine.Resources.RegisterTemplate(new BlurTemplate());
         Engine.Resources.RegisterTemplate(new ScreenWipeTemplate());
         Engine.Resources.RegisterTemplate(new KartHudTemplate());
+        Engine.Resources.RegisterTemplate(new KartHudWaitingForPlayersTemplate());
+        Engine.Resources.RegisterTemplate(new KartHudCountdownTemplate());
         Engine.Resources.RegisterTemplate(new RaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new AltRaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new Brinemoor.UberShader.DefaultGlobalShaderDefinesTemplate());
