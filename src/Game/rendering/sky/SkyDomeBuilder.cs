@@ -31,7 +31,7 @@ public static class SkyDomeBuilder
         ArgumentNullException.ThrowIfNull(template);
         var dome = template.CreateChild(ObjectName, parent);
         dome.AddComponent<MeshFilter>().SharedMesh = BuildMesh();
-        var material = new Material(Shader.Find(SkyDomeShader.Name)!) { Name = ObjectName, Color = Color.White, MainTexture = BuildTexture(top, horizon) };
+        var material = new Material(SkyDomeShader.Register()) { Name = ObjectName, Color = Color.White, MainTexture = BuildTexture(top, horizon) };
         material.SetFloat(SkyDomeShader.ScaleProperty, InitialScale);
         material.SetMatrix(SkyDomeShader.RotationProperty, Matrix4x4.Identity);
         var renderer = dome.AddComponent<MeshRenderer>();

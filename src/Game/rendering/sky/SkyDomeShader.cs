@@ -47,7 +47,7 @@ public static class SkyDomeShader
         }
         """;
 
-    public static void Register() =>
+    public static Shader Register() =>
         Shader.FindOrRegister(Name, () => new Shader(Name,
             [new ShaderPass(Vertex, Fragment) { ZWrite = false, Cull = CullMode.Off }], RenderQueues.Background));
 }
