@@ -49,35 +49,43 @@ public static class PodiumTemplateBuilder
         var podium = template.Root.AddComponent<PostRacePodium>();
 
         var b = new RigMeshBuilder();
+        // The track's field is off with its scenery: the podium stands on a lawn of its own.
+        b.With(TrackSceneryBuilder.Field);
+        b.GroundQuad(new Vector3(0f, -0.02f, 0f), new Vector2(240f, 240f));
         b.With(StageRim);
         b.Cylinder(new Vector3(0f, 0.04f, 0f), 7.2f, 0.08f, 40, Rotations.Euler(0f, 0f, 90f));
         b.With(Stage);
         b.Cylinder(new Vector3(0f, 0.06f, 0f), 6.9f, 0.08f, 40, Rotations.Euler(0f, 0f, 90f));
         b.With(Carpet);
         b.Box(new Vector3(0f, StageTop + 0.01f, 4.6f), new Vector3(2.4f, 0.02f, 4.4f));
+        // The camera looks down -z, so its left is +x: silver stands there, bronze on its right.
         (float X, float Height, Color Color, int Place)[] steps =
-            [(0f, TopStep, Gold, 1), (-SideStepX, 0.8f, Silver, 2), (SideStepX, 0.5f, Bronze, 3)];
+            [(0f, TopStep, Gold, 1), (SideStepX, 0.8f, Silver, 2), (-SideStepX, 0.5f, Bronze, 3)];
         foreach (var (x, height, color, place) in steps)
         {
             b.With(color);
             b.Box(new Vector3(x, StageTop + height / 2f, 0f), new Vector3(StepWidth, height, StepDepth));
             // A lighter lip round the top and a dark plinth keep each step from reading as a flat block.
             b.With(Color.Lerp(color, Color.White, 0.35f));
-            b.Box(new Vector3(x, StageTop + height - 0.04f, 0f), new Vector3(StepWidth + 0.12f, 0.08f, StepDepth + 0.12f));
+            b.Box(new Vector3(x, StageTop + height - 0.03f, 0f), new Vector3(StepWidth + 0.12f, 0.08f, StepDepth + 0.12f));
             b.With(Color.Lerp(color, Color.Black, 0.45f));
             b.Box(new Vector3(x, StageTop + 0.06f, 0f), new Vector3(StepWidth + 0.08f, 0.12f, StepDepth + 0.08f));
             b.With(Numeral);
             Numeral7(b, new Vector3(x, StageTop + height * 0.5f, StepDepth / 2f + 0.03f), MathF.Min(0.62f, height * 0.7f), place);
         }
+        // A low backdrop behind the steps, leaving the sky open above.
         b.With(Backdrop);
-        b.Box(new Vector3(0f, 2.8f, -3.2f), new Vector3(15f, 5.4f, 0.3f));
+        b.Box(new Vector3(0f, 1.5f, -3.2f), new Vector3(15f, 2.8f, 0.3f));
         b.With(Gold);
-        b.Box(new Vector3(0f, 5.35f, -3.02f), new Vector3(15f, 0.22f, 0.1f));
-        b.Box(new Vector3(0f, 0.45f, -3.02f), new Vector3(15f, 0.12f, 0.1f));
+        b.Box(new Vector3(0f, 2.95f, -3.02f), new Vector3(15f, 0.18f, 0.1f));
+        b.Box(new Vector3(0f, 0.35f, -3.02f), new Vector3(15f, 0.1f, 0.1f));
         b.With(Carpet);
         foreach (var side in new[] { -1f, 1f })
         {
-            b.Box(new Vector3(side * 7.3f, 2.9f, -3.2f), new Vector3(0.5f, 5.8f, 0.5f));
+            b.Box(new Vector3(side * 7.5f, 2.2f, -3.2f), new Vector3(0.45f, 4.4f, 0.45f));
+            b.With(Gold);
+            b.Sphere(new Vector3(side * 7.5f, 4.6f, -3.2f), new Vector3(0.7f), 8, 12);
+            b.With(Carpet);
         }
 
         var steps3d = template.CreateChild("Steps");
@@ -86,20 +94,20 @@ public static class PodiumTemplateBuilder
 
         // The kart sits a little to the left and turned to the camera; its driver stands beside it.
         var spot = template.CreateChild(WinnerSpotName);
-        spot.Transform.LocalPosition = new Vector3(-0.7f, StageTop + TopStep, -0.2f);
-        spot.Transform.LocalRotation = Rotations.Euler(0f, 30f, 0f);
+        spot.Transform.LocalPosition = new Vector3(-0.6f, StageTop + TopStep, -0.2f);
+        spot.Transform.LocalRotation = Rotations.Euler(0f, -30f, 0f);
         podium.KartHolder = spot;
         var driverSpot = template.CreateChild(DriverSpotName);
-        driverSpot.Transform.LocalPosition = new Vector3(1.3f, StageTop + TopStep, 0.8f);
-        driverSpot.Transform.LocalRotation = Rotations.Euler(0f, -15f, 0f);
+        driverSpot.Transform.LocalPosition = new Vector3(1.35f, StageTop + TopStep, 0.8f);
+        driverSpot.Transform.LocalRotation = Rotations.Euler(0f, 15f, 0f);
         podium.DriverHolder = driverSpot;
 
         AddLights(template);
         SkyDomeBuilder.Add(template, template.Root.Transform, TrackSceneryBuilder.SkyTop, TrackSceneryBuilder.Horizon);
 
         var camObject = template.CreateChild(CameraName);
-        camObject.Transform.LocalPosition = new Vector3(0f, 3.4f, 10f);
-        camObject.Transform.LookAt(new Vector3(0f, 1.9f, 0f));
+        camObject.Transform.LocalPosition = new Vector3(0f, 3.2f, 12f);
+        camObject.Transform.LookAt(new Vector3(0f, 2.3f, 0f));
         var camera = camObject.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.Skybox;
         camera.FieldOfView = 45f;
@@ -151,7 +159,8 @@ public static class PodiumTemplateBuilder
         {
             if (segments[i])
             {
-                b.Box(centre + shapes[i].Offset, shapes[i].Size);
+                // Read from the front, looking down -z, the numeral's right is -x.
+                b.Box(centre + shapes[i].Offset with { X = -shapes[i].Offset.X }, shapes[i].Size);
             }
         }
     }
