@@ -26,6 +26,7 @@ public static class PreRaceIntroTemplateBuilder
             var side = i % 2 == 0 ? -1f : 1f;
             slot.Transform.LocalPosition = new Vector3(side * ColumnGap / 2f, 0f, -RowGap * (1 + i / 2) - (i % 2) * RowGap / 2f);
         }
+        TrackIntroCameraRig.Attach(template);
         return template;
     }
 }
