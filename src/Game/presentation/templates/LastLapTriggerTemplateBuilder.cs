@@ -16,7 +16,7 @@ public static class LastLapTriggerTemplateBuilder
     public const float TriggerDistance = 5f;
 
     /// <summary>Fountain centres either side: outside the widest road and kerb of the built-in tracks.</summary>
-    public const float HalfSpan = 9f;
+    public const float HalfSpan = 8.5f;
 
     public static ObjectTemplate Build()
     {
@@ -33,14 +33,15 @@ public static class LastLapTriggerTemplateBuilder
             EffectTemplateBuilder.AddEmitters(template, fountain.Transform, "Sparks",
                 new ParticleLook
                 {
-                    Start = new Color(1f, 0.85f, 0.3f), End = new Color(1f, 0.35f, 0.05f, 0f), Additive = true, Rate = 60f, Lifetime = 0.6f,
-                    LifetimeMax = 1f, Speed = 6f, SpeedMax = 9f, Size = 0.12f, SizeMax = 0.22f, EndSize = 0.3f, ConeAngle = 12f, Gravity = 1f,
+                    Start = new Color(1f, 0.72f, 0.1f), End = new Color(1f, 0.35f, 0.05f, 0f), Rate = 120f, Lifetime = 0.8f,
+                    LifetimeMax = 1.3f, Speed = 9f, SpeedMax = 13f, Size = 0.25f, SizeMax = 0.4f, EndSize = 0.4f, ConeAngle = 10f, Gravity = 1f,
+                    MaxParticles = 300,
                     Aim = new Vector3(-75f, side < 0f ? 90f : -90f, 0f),
                 },
                 new ParticleLook
                 {
-                    Start = new Color(1f, 1f, 0.85f, 0.7f), End = new Color(1f, 1f, 1f, 0f), Additive = true, Rate = 10f, Lifetime = 0.15f,
-                    LifetimeMax = 0.2f, Speed = 0f, SpeedMax = 0.1f, Size = 0.9f, SizeMax = 1.1f, WorldSpace = false,
+                    Start = new Color(1f, 0.9f, 0.5f, 0.8f), End = new Color(1f, 0.6f, 0.2f, 0f), Additive = true, Rate = 12f, Lifetime = 0.15f,
+                    LifetimeMax = 0.2f, Speed = 0f, SpeedMax = 0.1f, Size = 1.6f, SizeMax = 2f, WorldSpace = false,
                 });
         }
         trigger.objectsToActivate = [sparks];
