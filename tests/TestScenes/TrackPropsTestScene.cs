@@ -35,7 +35,7 @@ internal static class TrackPropsTestScene
         var coin = TestRigs.Template(game, TrackSceneAssets.CoinId);
         for (var i = 0; i < 4; i++)
         {
-            // A quarter turn apart, so the line shows the discs at several angles.
+            // Each turned a little further, so the line shows the discs at several angles.
             var placed = EngineObject.Instantiate(coin, new Vector3(2.4f - 1.1f * i, 0f, 12f + 3f * i), Rotations.Euler(0f, 22f * i, 0f));
             placed.Transform.Find("Coin/Spin")!.LocalRotation = Rotations.Euler(0f, 35f * i, 0f);
         }
