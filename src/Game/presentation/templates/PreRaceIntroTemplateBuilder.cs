@@ -52,6 +52,7 @@ public static class PreRaceIntroTemplateBuilder
         var grid = template.CreateChild("Grid Boxes");
         grid.AddComponent<MeshFilter>().SharedMesh = marks.Build("Grid Boxes");
         grid.AddComponent<MeshRenderer>().SharedMaterial = new Material(Brinemoor.UberShader.WorldShaders.Uber) { Name = "Grid Boxes", Color = Color.White };
+        TrackIntroCameraRig.Attach(template);
         return template;
     }
 }
