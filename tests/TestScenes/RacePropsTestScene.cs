@@ -55,6 +55,8 @@ internal sealed class RacePropsTestRunner : Behaviour
         yield return WorldView.LoadWorldView(Setup!);
         var view = WorldView.Current ?? throw new InvalidOperationException("The race view did not load");
         view.OnLoadScreenClosed();
+        // The props are the picture: the HUD's start panel would cover the podium and the grid.
+        KartHud.Instance?.SceneObject.SetActive(false);
         var world = view.World ?? throw new InvalidOperationException("The race view has no world");
         world.Paused = true;
         var player = view.GetPlayerKart() ?? throw new InvalidOperationException("The race has no player kart");
