@@ -8,11 +8,12 @@ public sealed class HudCountdownSceneTests : IDisposable
 
     private const string CountdownMarker = "hud-countdown-test: countdown shown at frame ";
 
-    // The start panel has punched in; the countdown takes over a second after the race view loads.
+    // The start panel has punched in; the HUD's single-player wait of 4 s has just begun.
     private const int WaitingFrames = 60;
 
-    // The countdown shows at frame 70; its animation starts half a second later and shows "2" from 1 s to 1.7 s in.
-    private const int CountdownFrames = 190;
+    // After the wait and the wipe's 0.3 s the HUD enters its countdown at frame 271; the countdown animation starts
+    // half a second later and shows "2" from 1 s to 1.7 s in.
+    private const int CountdownFrames = 391;
 
     private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-hud-countdown-").FullName;
 

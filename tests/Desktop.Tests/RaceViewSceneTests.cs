@@ -11,7 +11,10 @@ public sealed class RaceViewSceneTests : IDisposable
     // Five seconds in: the pack ahead of the camera's kart, which started at the back of the grid.
     private const int MidRaceFrames = 300;
 
-    // The one lap reaches AllPlayersFinished at frame 1914: a second past it.
+    // The one lap reaches AllPlayersFinished at frame 1914, however long the frames take to draw.
+    private const int FinishedFrame = 1914;
+
+    // A second past the finish.
     private const int FinishFrames = 1980;
 
     private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-race-view-").FullName;
@@ -26,7 +29,7 @@ public sealed class RaceViewSceneTests : IDisposable
     public void TheMidRaceFrameMatchesItsReferenceWithinTolerance() =>
         ReferenceScene.AssertMatches(Scene, MidRaceFrames, _dataDir, Scene + "-mid-race", new Dictionary<string, string?>());
 
-    /// <summary>The one-lap race reaches AllPlayersFinished within the run, and its last frame looks like the reference.</summary>
+    /// <summary>The one-lap race reaches AllPlayersFinished on its fixed frame, and its last frame looks like the reference.</summary>
     [Fact]
     public void TheRaceFinishesWithinTheRunAndItsFinishMatchesItsReference()
     {
@@ -35,6 +38,6 @@ public sealed class RaceViewSceneTests : IDisposable
         var line = result.StandardOutput.Split('\n').FirstOrDefault(l => l.StartsWith(FinishedMarker, StringComparison.Ordinal));
         Assert.True(line is not null, "the race never reached AllPlayersFinished: " + result.StandardOutput[^Math.Min(2000, result.StandardOutput.Length)..]);
         int frame = int.Parse(line[FinishedMarker.Length..].Trim(), CultureInfo.InvariantCulture);
-        Assert.InRange(frame, 1, FinishFrames);
+        Assert.Equal(FinishedFrame, frame);
     }
 }

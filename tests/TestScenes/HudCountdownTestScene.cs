@@ -10,10 +10,11 @@ namespace Turbolt.TestScenes;
 
 /// <summary>
 /// The scene the countdown window test draws: four generated AI racers on the grid of the built-in oval, three laps,
-/// under the race camera, with the race HUD's start screens on the UI root's Huds layer. Once the race view has
-/// loaded, the start panel shows for <see cref="WaitingSeconds"/>, then the countdown takes over; the scene writes
-/// <see cref="CountdownMarker"/> and the frame at which it does to standard output. One fixed seed and the desktop
-/// host's fixed step make every run the same.
+/// under the race camera, with the race HUD made from its built-in resource on the UI root's Huds layer. The race
+/// view loads the HUD hidden and shows it once the loading screen would have closed; from there the HUD's own flow
+/// runs: the start panel for the single-player wait, the wipe, then the countdown. The scene writes
+/// <see cref="CountdownMarker"/> and the frame at which the HUD enters its countdown to standard output. One fixed
+/// seed and the desktop host's fixed step make every run the same.
 /// </summary>
 internal static class HudCountdownTestScene
 {
@@ -21,7 +22,6 @@ internal static class HudCountdownTestScene
     public const int Racers = 4;
     public const int Laps = 3;
     public const int Seed = 4102;
-    public const float WaitingSeconds = 1f;
     public const string CountdownMarker = "hud-countdown-test: countdown shown at frame ";
 
     public static void Build(GameHost game)
@@ -38,55 +38,34 @@ internal static class HudCountdownTestScene
     }
 }
 
-/// <summary>Loads the race view, then drives the waiting and countdown sub-HUDs as the HUD root shows them.</summary>
+/// <summary>Loads the race view, shows its HUD as the closed loading screen does and reports when the countdown shows.</summary>
 internal sealed class HudCountdownTestRunner : Behaviour
 {
     public WorldSetup? Setup;
 
+    private bool _reported;
+
     protected override void Start() => StartTask(Run());
+
+    protected override void Update()
+    {
+        if (!_reported && KartHud.Instance is { IsAlive: true, state: KartHudState.Countdown })
+        {
+            _reported = true;
+            Console.Out.WriteLine(HudCountdownTestScene.CountdownMarker + Time.FrameCount.ToString(CultureInfo.InvariantCulture));
+        }
+    }
 
     private IEnumerator Run()
     {
+        // The scene flow marks a race scene on the context stack as it loads; the HUD's states go above it.
         Session.Instance.Context.Push(new InRaceContext());
         yield return WorldView.LoadWorldView(Setup!);
         var view = WorldView.Current ?? throw new InvalidOperationException("The race view did not load");
         view.OnLoadScreenClosed();
-
-        var rootObject = new SceneObject("Kart HUD");
-        rootObject.SetActive(false);
-        var hud = rootObject.AddComponent<KartHud>();
-        var waiting = Load<KartHudWaitingForPlayers>(KartHudWaitingForPlayersTemplate.ResourcePath, hud);
-        var countdown = Load<KartHudCountdown>(KartHudCountdownTemplate.ResourcePath, hud);
-
-        hud.SetState(KartHudState.WaitingForPlayers);
-        Show(waiting);
-        yield return new WaitSeconds(HudCountdownTestScene.WaitingSeconds);
-
-        hud.SetState(KartHudState.Countdown);
-        if (view.World is { } world)
+        if (KartHud.Instance is not { IsAlive: true } hud || !hud.SceneObject.ActiveInHierarchy)
         {
-            world.PreRaceIntroDone = true;
+            throw new InvalidOperationException("The race view showed no HUD");
         }
-        waiting.SceneObject.SetActive(false);
-        Show(countdown);
-        Console.Out.WriteLine(HudCountdownTestScene.CountdownMarker + Time.FrameCount.ToString(CultureInfo.InvariantCulture));
-    }
-
-    private static T Load<T>(string resource, KartHud hud) where T : KartSubHud
-    {
-        var template = AssetLoader.LoadResource<SceneObject>(resource)
-            ?? throw new InvalidOperationException("No resource " + resource);
-        var root = RootUI.Instance ?? throw new InvalidOperationException("The UI root could not be made.");
-        var sub = root.AddTemplateToHud(template)?.GetComponent<T>()
-            ?? throw new InvalidOperationException(resource + " made no " + typeof(T).Name);
-        sub.OnHudLoad(hud);
-        sub.SceneObject.SetActive(false);
-        return sub;
-    }
-
-    private static void Show(KartSubHud sub)
-    {
-        sub.SceneObject.SetActive(true);
-        sub.OnHudShow();
     }
 }

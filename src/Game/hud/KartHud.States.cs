@@ -17,9 +17,8 @@ public partial class KartHud
         state = effective;
         if (Session.Exists)
         {
-            var context = Session.Instance.Context;
-            context.Pop<InRaceStateContext>();
-            context.Push(new InRaceStateContext(effective));
+            PopStateContext();
+            Session.Instance.Context.Push(new InRaceStateContext(effective));
         }
 
         var world = WorldView.GetWorld();

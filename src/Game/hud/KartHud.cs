@@ -48,10 +48,7 @@ public partial class KartHud : Behaviour
             Destroy(stale.SceneObject);
         }
         results = null;
-        if (Session.Exists)
-        {
-            Session.Instance.Context.Pop<InRaceStateContext>();
-        }
+        PopStateContext();
     }
 
     protected override void OnDestroy()
@@ -59,6 +56,16 @@ public partial class KartHud : Behaviour
         if (Instance == this)
         {
             Instance = null;
+        }
+    }
+
+    // The first state of an attempt, and the hiding of a HUD that never entered one (as the preloaded HUD is
+    // hidden), find no state on the stack: popping then would only log an unexpected pop.
+    private static void PopStateContext()
+    {
+        if (Session.Exists && Session.Instance.Context.ContextStack.OfType<InRaceStateContext>().Any())
+        {
+            Session.Instance.Context.Pop<InRaceStateContext>();
         }
     }
 

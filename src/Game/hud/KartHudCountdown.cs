@@ -9,7 +9,7 @@ namespace Kestrel;
 /// <see cref="countdownOffset"/> seconds fit the time left. When it ends it opens the world's second start gate
 /// and puts the HUD into Racing; it stays shown while racing and does nothing more.
 /// </summary>
-public sealed class KartHudCountdown : KartSubHud
+public class KartHudCountdown : KartSubHud
 {
     public const string LogChannel = "multiplayer";
 

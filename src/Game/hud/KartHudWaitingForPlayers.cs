@@ -8,7 +8,7 @@ namespace Kestrel;
 /// The start panel shown while the race waits: for the room's start time in multiplayer (ending
 /// <see cref="COUNTDOWN_TIME"/> before it, so the countdown fills the rest), for a fixed time in single-player.
 /// </summary>
-public sealed class KartHudWaitingForPlayers : KartSubHud
+public class KartHudWaitingForPlayers : KartSubHud
 {
     /// <summary>Seconds before the room's race start at which the wait ends.</summary>
     public const float COUNTDOWN_TIME = 4f;

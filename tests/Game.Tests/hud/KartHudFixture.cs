@@ -12,7 +12,26 @@ internal interface ICountedHud
     int Shows { get; }
 }
 
-internal sealed class TestSubHud : KartSubHud, ICountedHud
+internal sealed class TestWaitingHud : KartHudWaitingForPlayers, ICountedHud
+{
+    public int Loads { get; private set; }
+
+    public int Shows { get; private set; }
+
+    public override void OnHudLoad(KartHud parent)
+    {
+        base.OnHudLoad(parent);
+        Loads++;
+    }
+
+    public override void OnHudShow()
+    {
+        base.OnHudShow();
+        Shows++;
+    }
+}
+
+internal sealed class TestCountdownHud : KartHudCountdown, ICountedHud
 {
     public int Loads { get; private set; }
 
@@ -103,8 +122,8 @@ internal sealed class KartHudFixture : IDisposable
         }
         _template = new ObjectTemplate("Test HUD");
         var root = _template.Root.AddComponent<KartHud>();
-        root.WaitingTemplate = SubHud<TestSubHud>(Waiting);
-        root.CountdownTemplate = SubHud<TestSubHud>(Countdown);
+        root.WaitingTemplate = SubHud<TestWaitingHud>(Waiting);
+        root.CountdownTemplate = SubHud<TestCountdownHud>(Countdown);
         root.RaceHudTemplate = SubHud<TestRaceHud>(RaceHud);
         root.RaceControlsTemplate = SubHud<TestControlsHud>(Controls);
         root.ResultsTemplate = SubHud<TestResultsHud>(Results);

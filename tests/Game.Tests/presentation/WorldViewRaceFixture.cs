@@ -50,7 +50,9 @@ internal sealed class WorldViewRaceFixture : IDisposable
 
     private readonly RaceHarness _harness = new();
 
-    public WorldViewRaceFixture(int karts = 3)
+    /// <param name="karts">How many karts race; the first is the local player.</param>
+    /// <param name="map">Makes the track the world races on, once the host runs; the fixture oval by default.</param>
+    public WorldViewRaceFixture(int karts = 3, Func<SplineMap>? map = null)
     {
         string[] plain = [EffectAsset, WinnerCamAsset, LoserCamAsset, PupAsset];
         Config.AssetHandle.Set(new AssetsConfig { assets = [.. plain.Prepend(PodiumAsset).Select(id => new EngineAsset { id = id })] });
@@ -68,7 +70,7 @@ internal sealed class WorldViewRaceFixture : IDisposable
         Session.Instance.Scenes = Scenes;
         Setup = RaceHarness.Setup(new float[karts]);
         Setup.Track = new TrackTemplate { podiumTemplate_id = PodiumAsset, postRaceCamWinner_id = WinnerCamAsset, postRaceCamLoser_id = LoserCamAsset };
-        World = _harness.World(Setup);
+        World = map is null ? _harness.World(Setup) : _harness.World(Setup, map());
         World.Add(Probe);
         View = new SceneObject("World View").AddComponent<WorldView>();
         View.World = World;

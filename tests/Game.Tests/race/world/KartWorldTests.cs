@@ -261,6 +261,35 @@ public sealed class KartWorldTests
         Assert.False(world.IsRaceFinishingWaitState());
     }
 
+    /// <summary>
+    /// On the engine's clocks the finishing-up wait counts the loop's frame time, not the time frames take: a loop
+    /// stepping 1/60 s frames that each take a second to draw still waits the full 10 s of frames.
+    /// </summary>
+    [Fact]
+    public void OnTheEngineClocksTheFinishingUpWaitCountsSteppedFrames()
+    {
+        using var harness = new RaceHarness();
+        var world = harness.World(RaceHarness.Setup([20f]));
+        world.Clock = EngineWorldClock.Instance;
+        world.Settings = new RaceSettings();
+        var engine = Turbolt.Engine.Core.EngineLoop.Current!;
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                harness.EngineClock.Advance(1.0);
+                engine.Step(1f / 60f);
+            }
+        }
+
+        world.StartRaceFinishingUp(false);
+        Frames(599);
+        Assert.True(world.IsRaceFinishingWaitState());
+        Frames(2);
+
+        Assert.False(world.IsRaceFinishingWaitState());
+    }
+
     [Theory]
     [InlineData(KartWorldState.LoadingRace, true, true, false, false)]
     [InlineData(KartWorldState.PreRaceSync, true, true, false, false)]

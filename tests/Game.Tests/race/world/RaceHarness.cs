@@ -70,6 +70,9 @@ internal sealed class RaceHarness : IDisposable
 
     public ManualWorldClock Clock { get; } = new();
 
+    /// <summary>The host's engine-loop clock, which only moves when a test moves it.</summary>
+    public Turbolt.Engine.Core.ManualClock EngineClock => _host.Clock;
+
     public LogCapture Log => _log;
 
     /// <summary>One competitor per speed, in grid order; the one at <paramref name="playerIndex"/> is the local player.</summary>
