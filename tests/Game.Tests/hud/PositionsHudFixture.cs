@@ -55,14 +55,21 @@ internal sealed class PositionsHudFixture : IDisposable
         var runner = kart.GetTrackRunner();
         runner.MoveAlongSpline(Player.GetTotalTravelled() + ahead - kart.GetTotalTravelled());
         runner.SetLateralPosition(lateral);
-        kart.TickPreRace(0f);
+        Pose(kart);
     }
 
     /// <summary>Moves the player <paramref name="metres"/> along the track, the others staying where they are.</summary>
     public void MovePlayer(float metres)
     {
         Player.GetTrackRunner().MoveAlongSpline(metres);
-        Player.TickPreRace(0f);
+        Pose(Player);
+    }
+
+    /// <summary>Takes the runner's place and heading, as driving there would.</summary>
+    private static void Pose(KartEntity kart)
+    {
+        kart.handling!.currentForward = kart.GetTrackRunner().GetForward(true);
+        kart.TickPreRace(0f);
     }
 
     public static void Run(float seconds)
