@@ -49,11 +49,13 @@ internal sealed class PositionsHudFixture : IDisposable
         return hud;
     }
 
-    /// <summary>Puts <paramref name="kart"/> <paramref name="ahead"/> metres of race distance ahead of the player (behind when negative).</summary>
+    /// <summary>Puts <paramref name="kart"/> <paramref name="ahead"/> metres of track ahead of the player (behind when negative).</summary>
     public void Place(KartEntity kart, float ahead, float lateral = 0f)
     {
         var runner = kart.GetTrackRunner();
-        runner.MoveAlongSpline(Player.GetTotalTravelled() + ahead - kart.GetTotalTravelled());
+        // Level is taken from the player's runner itself: distances summed from elsewhere differ by rounding.
+        runner.RestoreRunnerData(Player.GetTrackRunner().GetCheckpointData());
+        runner.MoveAlongSpline(ahead);
         runner.SetLateralPosition(lateral);
         Pose(kart);
     }
