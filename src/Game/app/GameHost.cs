@@ -45,6 +45,9 @@ public sealed class GameHost
         Engine.Resources.RegisterTemplate(new KartHudTemplate());
         Engine.Resources.RegisterTemplate(new KartHudWaitingForPlayersTemplate());
         Engine.Resources.RegisterTemplate(new KartHudCountdownTemplate());
+        Engine.Resources.RegisterTemplate(new RaceMessagingHudTemplate());
+        Engine.Resources.RegisterTemplate(new FinalLapIndicatorTemplate());
+        Engine.Resources.RegisterTemplate(new RaceHudInRaceMessageElementTemplate());
         Engine.Resources.RegisterTemplate(new RaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new AltRaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new Brinemoor.UberShader.DefaultGlobalShaderDefinesTemplate());
