@@ -119,10 +119,11 @@ internal static class MessageCardParts
 
     private static Sprite[] BuildPerkIcons()
     {
+        // Each icon in the colour of the perk style that uses it, so name and icon match.
         Color[] colours =
         [
-            new(1f, 0.8f, 0.1f, 1f), new(0.3f, 0.85f, 1f, 1f), new(0.35f, 0.95f, 0.4f, 1f),
-            new(1f, 0.45f, 0.15f, 1f), new(0.95f, 0.3f, 0.8f, 1f), new(0.9f, 0.92f, 1f, 1f),
+            new(1f, 0.76f, 0.1f, 1f), new(0.27f, 0.78f, 1f, 1f), new(0.36f, 0.94f, 0.42f, 1f),
+            new(0.36f, 0.94f, 0.42f, 1f), new(1f, 0.54f, 0.18f, 1f), new(0.9f, 0.92f, 1f, 1f),
         ];
         var texture = new Texture2D(IconSize * PerkIconCount, IconSize) { Name = "perk_icons" };
         var half = (IconSize - 1) * 0.5f;

@@ -54,8 +54,8 @@ public sealed class RaceMessagingHudTemplate : ITemplateBuilder
         var (panel, body, avatar, line) = MessageCardParts.Card(template, "OpponentReaction", parent, MessageCardParts.CardWidth + 40f, icons);
         panel.SizeDelta = new Vector2(MessageCardParts.CardWidth + 40f, 84f);
         var reaction = panel.SceneObject.AddComponent<OpponentReactionOnHud>();
-        avatar.Sprite = null;
-        avatar.Color = new Turbolt.Engine.Maths.Color(0.92f, 0.94f, 1f, 1f);
+        // A ring until the racer's portrait replaces it.
+        avatar.Sprite = icons[5];
         avatar.RectTransform.SizeDelta = new Vector2(44f, 44f);
         reaction.Avatar = avatar;
         line.FontSize = 26;
