@@ -55,7 +55,6 @@ public sealed class RaceMessagingHudTests
         Assert.Equal([fx.Ability("drift-card"), fx.Ability("draft-card")], feed.OrderedItems.Select(r => r.GetComponent<AbilityMessage>()!.Ability));
         Assert.Equal(new Vector2(0f, 0f), feed.OrderedItems[0].AnchoredPosition);
         Assert.Equal(-60f * RaceMessagingHud.PERCENT_SPACING, feed.OrderedItems[1].AnchoredPosition.Y, 3);
-        // The newest card is drawn over the older one.
         Assert.Equal(0, feed.OrderedItems[0].Transform.GetSiblingIndex());
     }
 
