@@ -48,6 +48,9 @@ public sealed class GameHost
         Engine.Resources.RegisterTemplate(new KartPositionsHudTemplate());
         Engine.Resources.RegisterTemplate(new IndividualOpponentTrackerTemplate());
         Engine.Resources.RegisterTemplate(new OpponentTrackerTemplate());
+        Engine.Resources.RegisterTemplate(new RaceMessagingHudTemplate());
+        Engine.Resources.RegisterTemplate(new FinalLapIndicatorTemplate());
+        Engine.Resources.RegisterTemplate(new RaceHudInRaceMessageElementTemplate());
         Engine.Resources.RegisterTemplate(new RaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new AltRaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new Brinemoor.UberShader.DefaultGlobalShaderDefinesTemplate());
