@@ -44,7 +44,7 @@ public sealed class PlayerControlsHandler
     public Vector2 downBoundsMax;
     public bool punishInvalidTouches;
 
-    /// <summary>The keyboard's virtual thumb, read when no touch is down.</summary>
+    /// <summary>The keys' and the pad's virtual thumb, read when no detector touch (a finger or the mouse) is down.</summary>
     public KeyboardKartInput keyboard;
 
     private readonly InputSystem _input;
@@ -99,6 +99,9 @@ public sealed class PlayerControlsHandler
     /// one (headless) the handler fires the player's weapon itself.
     /// </summary>
     public Func<bool>? VirtualFire { get; set; }
+
+    /// <summary>Called at the start of every new press, just before <see cref="OnNewTouch"/>: the HUD's steering-wheel pulse.</summary>
+    public Action? PressPulse { get; set; }
 
     public InputValidation Validation { get; private set; } = InputValidation.Valid;
 
@@ -230,7 +233,7 @@ public sealed class PlayerControlsHandler
         }
         if (isPressed && hadNewTouch)
         {
-            RaceHudSteeringWheelOnUi.ScaleUp();
+            PressPulse?.Invoke();
             OnNewTouch?.Invoke();
         }
         var raw = (lastPosition - downPosition) * screenDpiMulti;
