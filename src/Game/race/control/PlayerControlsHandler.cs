@@ -49,6 +49,7 @@ public sealed class PlayerControlsHandler
 
     private readonly InputSystem _input;
     private readonly Screen _screen;
+    private bool _keyboardThumbDown;
     private readonly ControlsConfig? _controls;
     private readonly UiConfig? _ui;
 
@@ -170,6 +171,7 @@ public sealed class PlayerControlsHandler
             player?.FireWeapon();
         }
         var keyboardThumb = !thumbDown && keyboard.IsHeld;
+        var switchedThumb = false;
         if (thumbDown || keyboardThumb)
         {
             lastPosition = keyboardThumb
@@ -186,7 +188,10 @@ public sealed class PlayerControlsHandler
             }
             else
             {
-                if (!isPressed)
+                // A touch taking over from the keys' thumb (or the keys from a lifted touch) is a fresh press of
+                // its own; it must not inherit the other's reference point, nor count as a drift tap.
+                switchedThumb = isActuallyPressed && keyboardThumb != _keyboardThumbDown;
+                if (!isPressed || switchedThumb)
                 {
                     downPosition = ClampDownPosition(lastPosition);
                     hadNewTouch = true;
@@ -207,6 +212,7 @@ public sealed class PlayerControlsHandler
                 downPosition = KeyboardAnchor();
             }
             thumbDown = true;
+            _keyboardThumbDown = keyboardThumb;
         }
         else
         {
@@ -242,7 +248,7 @@ public sealed class PlayerControlsHandler
             : speedDropOff is not null && world?.State == KartWorldState.MidRace ? speedDropOff.Evaluate(timeSincePressed)
             : 0f;
         player.Accelerate(throttle);
-        UpdateDriftToggle(thumbDown, frameTime);
+        UpdateDriftToggle(thumbDown, frameTime, switchedThumb);
     }
 
     /// <summary>The steer input for the thumb's horizontal travel; a thumb moved right steers right (negative).</summary>
@@ -267,7 +273,7 @@ public sealed class PlayerControlsHandler
     /// <summary>Where the keys' thumb rests: mid-screen, low down.</summary>
     private Vector2 KeyboardAnchor() => new(_screen.Width * 0.5f, _screen.Height * 0.2f);
 
-    private void UpdateDriftToggle(bool thumbDown, float frameTime)
+    private void UpdateDriftToggle(bool thumbDown, float frameTime, bool switchedThumb)
     {
         if (driftToggled && player?.IsKartDrifting() != true)
         {
@@ -279,7 +285,7 @@ public sealed class PlayerControlsHandler
             timeNotPressed += frameTime;
             return;
         }
-        if (hadNewTouch && world?.State == KartWorldState.MidRace)
+        if (hadNewTouch && !switchedThumb && world?.State == KartWorldState.MidRace)
         {
             var distanceSquared = ((lastPosition - upPosition) * screenDpiMulti).LengthSquared();
             if (driftToggled)
