@@ -8,7 +8,7 @@ const string usage = """
     Usage: turbolt-test-scenes --scene NAME [turbolt options]
 
     Shows one of the window tests' scenes in the desktop host: rendering-test, ui-test, gui-test,
-    gpu-features-test, jpeg-compose-test, ui-root-test, post-effects-test, dialogs-test, track-test, resolution-scale-test, widgets-test, stadium-test, tabs-test, crowd-test, kart-effects-test, kart-animation-test, kart-view-test, race-camera-test, race-view-test, hud-countdown-test. Every frame advances by 1/60 s, so the pictures are reproducible.
+    gpu-features-test, jpeg-compose-test, ui-root-test, post-effects-test, dialogs-test, track-test, resolution-scale-test, widgets-test, stadium-test, tabs-test, crowd-test, kart-effects-test, kart-animation-test, kart-view-test, race-camera-test, race-view-test, hud-countdown-test, hud-controls-test. Every frame advances by 1/60 s, so the pictures are reproducible.
     """;
 
 string? scene = null;
@@ -66,6 +66,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.RaceCamera => (game, _) => RaceCameraTestScene.Build(game),
     SceneNames.RaceView => (game, _) => RaceViewTestScene.Build(game),
     SceneNames.HudCountdown => (game, _) => HudCountdownTestScene.Build(game),
+    SceneNames.HudControls => (game, input) => HudControlsTestScene.Build(game, input),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 return DesktopHost.Run(options, host, build, fixedDelta: 1f / 60f);

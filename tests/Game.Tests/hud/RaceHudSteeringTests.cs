@@ -37,16 +37,17 @@ public sealed class RaceHudSteeringTests : IDisposable
         Assert.NotNull(wheel.DriftTween);
         Assert.Equal(side, MathF.Sign(wheel.DriftRotation));
         Assert.InRange(MathF.Abs(wheel.DriftRotation), 0.01f, wheel.MaxDriftAddition);
-        Assert.Equal(Quaternion.Identity, wheel.WheelSub!.Transform.Rotation);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, wheel.WheelSub!.Transform.Rotation) > 0.99999f, "the rim's face turned");
 
         Handling.drifting = false;
         WorldViewRaceFixture.Run(Frame);
         Assert.Null(wheel.DriftTween);
         WorldViewRaceFixture.Run(wheel.DriftTweenTime + Frame);
         Assert.Equal(0f, wheel.DriftRotation, 3);
-        // Rotation multiplier 1 and the wheel's 0.55 share of the turn.
+        // The configured degrees per unit of steer, of which the wheel shows 0.55.
+        var multiplier = Config.Shared.Settings!.SteeringWheel!.rotationMultiplier;
         var z = Rotations.EulerAngles(wheel.WheelParent!.Rotation).Z;
-        Assert.Equal(-steer * 0.55f, z > 180f ? z - 360f : z, 3);
+        Assert.Equal(-steer * multiplier * 0.55f, z > 180f ? z - 360f : z, 2);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ using static Kestrel.HudTemplateParts;
 namespace Kestrel;
 
 /// <summary>
-/// The resource "ui/hud/RaceHudSteeringWheelOnUi": a round wheel low in the middle of the screen. Its coloured rim
+/// The resource "ui/hud/RaceHudSteeringWheelOnUi": a round wheel in the lower right corner of the screen. Its coloured rim
 /// (the part that keeps upright, takes the drift colour and pulses) sits behind spokes and a top marker that turn
 /// with the steering.
 /// </summary>
@@ -24,10 +24,10 @@ public sealed class RaceHudSteeringWheelTemplate : ITemplateBuilder
     {
         var template = new ObjectTemplate(nameof(RaceHudSteeringWheelOnUi));
         var root = template.Root.AddComponent<RectTransform>();
-        root.AnchorMin = root.AnchorMax = new Vector2(0.5f, 0f);
+        root.AnchorMin = root.AnchorMax = new Vector2(1f, 0f);
         root.Pivot = Centre;
         root.SizeDelta = new Vector2(190f, 190f);
-        root.AnchoredPosition = new Vector2(0f, 150f);
+        root.AnchoredPosition = new Vector2(-170f, 170f);
         var wheel = template.Root.AddComponent<RaceHudSteeringWheelOnUi>();
         template.Root.AddComponent<RaceHudSteeringWheelCamSettings>();
 
