@@ -3,6 +3,7 @@ using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
+using Turbolt.Engine.Rendering;
 using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.presentation;
 
@@ -147,5 +148,22 @@ public sealed class RaceHudSteeringTests : IDisposable
         Handling.drifting = true;
         WorldViewRaceFixture.Run(1f);
         Assert.All(line.DriftFill, f => Assert.Equal(0.8f, f.FillAmount, 3));
+    }
+
+    [Fact]
+    public void WhileTheWheelShowsTheUiCameraClearsNothingAndAfterwardsDepthOnly()
+    {
+        var canvas = RootUI.Instance!.Canvas!;
+        var camera = new SceneObject("UI Camera").AddComponent<Camera>();
+        canvas.WorldCamera = camera;
+        var wheel = Spawn<RaceHudSteeringWheelCamSettings>(RaceHudSteeringWheelTemplate.ResourcePath);
+        Assert.Equal(CameraClearFlags.Nothing, camera.ClearFlags);
+
+        wheel.SceneObject.SetActive(false);
+        Assert.Equal(CameraClearFlags.Depth, camera.ClearFlags);
+
+        canvas.WorldCamera = null;
+        wheel.SceneObject.SetActive(true);
+        Assert.Equal(CameraClearFlags.Depth, camera.ClearFlags);
     }
 }
