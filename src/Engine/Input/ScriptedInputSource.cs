@@ -29,6 +29,23 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>The first gamepad as reported each frame; set <see cref="GamepadState.Connected"/> to plug it in.</summary>
     public GamepadState Gamepad { get; } = new();
 
+    /// <summary>Plugs the pad in and holds one of its buttons until released.</summary>
+    public void HoldGamepadButton(GamepadButton button)
+    {
+        Gamepad.Connected = true;
+        Gamepad.ButtonsHeld.Add(button);
+    }
+
+    public void ReleaseGamepadButton(GamepadButton button) => Gamepad.ButtonsHeld.Remove(button);
+
+    /// <summary>Plugs the pad in and sets its left stick (-1..1, y up) and right trigger (0..1), held until changed.</summary>
+    public void SetGamepadAxes(Vector2 leftStick, float rightTrigger = 0f)
+    {
+        Gamepad.Connected = true;
+        Gamepad.LeftStick = leftStick;
+        Gamepad.RightTrigger = rightTrigger;
+    }
+
     public void HoldKey(KeyCode key) => _held.Add(key);
 
     public void ReleaseKey(KeyCode key) => _held.Remove(key);

@@ -202,6 +202,12 @@ public abstract class Tween
         return this;
     }
 
+    internal Tween OnRewindDoCore(Action action)
+    {
+        OnRewind += action;
+        return this;
+    }
+
     internal Tween OnKillDoCore(Action action)
     {
         OnKill += action;
@@ -296,6 +302,36 @@ public abstract class Tween
         _position = 0f;
         IsComplete = false;
         ElapsedDelay = includeDelay ? 0f : Delay;
+    }
+
+    /// <summary>
+    /// Plays back to the start from where the tween stands, skipping the loops already run: the run in progress
+    /// plays backwards (a yoyo's return run from its mirrored point, so nothing jumps) and <see cref="OnRewind"/>
+    /// is raised on arrival, where the tween pauses.
+    /// </summary>
+    public void SmoothRewind()
+    {
+        if (_killed || Parent is not null)
+        {
+            return;
+        }
+        var loop = LoopOf(_position, out var local);
+        var start = LoopType == LoopType.Yoyo && (loop & 1) == 1 ? Duration - local : local;
+        ElapsedDelay = Delay;
+        IsBackwards = true;
+        if (start <= 0f || !_started)
+        {
+            RewindTo(includeDelay: false);
+            IsPlaying = false;
+            OnRewind?.Invoke();
+            return;
+        }
+        if (start != _position)
+        {
+            Move(start, fireCallbacks: false, forward: false);
+        }
+        IsComplete = false;
+        IsPlaying = true;
     }
 
     /// <summary>Jumps to the end; callbacks of a sequence on the way run only with <paramref name="withCallbacks"/>.</summary>

@@ -40,6 +40,9 @@ public static class TweenSettings
 
     public static T OnCompleteDo<T>(this T tween, Action action) where T : Tween => Same(tween, tween.OnCompleteDoCore(action));
 
+    /// <summary>Runs when the tween arrives back at its start: a rewind, or a backwards play reaching it.</summary>
+    public static T OnRewindDo<T>(this T tween, Action action) where T : Tween => Same(tween, tween.OnRewindDoCore(action));
+
     public static T OnKillDo<T>(this T tween, Action action) where T : Tween => Same(tween, tween.OnKillDoCore(action));
 
     private static T Same<T>(T tween, Tween _) => tween;

@@ -51,6 +51,8 @@ public sealed class GameHost
         Engine.Resources.RegisterTemplate(new RaceMessagingHudTemplate());
         Engine.Resources.RegisterTemplate(new FinalLapIndicatorTemplate());
         Engine.Resources.RegisterTemplate(new RaceHudInRaceMessageElementTemplate());
+        Engine.Resources.RegisterTemplate(new RaceHudSteeringWheelTemplate());
+        Engine.Resources.RegisterTemplate(new RaceHudSteeringLineTemplate());
         Engine.Resources.RegisterTemplate(new RaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new AltRaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new Brinemoor.UberShader.DefaultGlobalShaderDefinesTemplate());

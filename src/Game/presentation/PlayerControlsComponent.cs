@@ -13,16 +13,23 @@ namespace Kestrel;
 public sealed class PlayerControlsComponent : Behaviour
 {
     /// <summary>The touch controls; made over the live configuration on first use.</summary>
-    public PlayerControlsHandler Handler => _handler ??= PlayerControlsHandler.FromLiveConfig(
-        EventSystem.Current,
-        UISystem.Current.Input ?? (_ownInput ??= new InputSystem()),
-        RenderWorld.Current.Screen,
-        DeviceServices.Current.DeviceInfo.DeviceType);
+    public PlayerControlsHandler Handler => _handler ??= Create();
 
     private PlayerControlsHandler? _handler;
 
     // Only headless hosts run without the window's input; an idle source keeps the controls quiet there.
     private InputSystem? _ownInput;
+
+    private PlayerControlsHandler Create()
+    {
+        var handler = PlayerControlsHandler.FromLiveConfig(
+            EventSystem.Current,
+            UISystem.Current.Input ?? (_ownInput ??= new InputSystem()),
+            RenderWorld.Current.Screen,
+            DeviceServices.Current.DeviceInfo.DeviceType);
+        handler.PressPulse = RaceHudSteeringWheelOnUi.ScaleUp;
+        return handler;
+    }
 
     protected override void Update() => Handler.Update(Time.DeltaTime);
 }

@@ -147,4 +147,25 @@ public class InputSystemTests
         Assert.False(_input.GetGamepadButton(GamepadButton.South));
         Assert.Equal(Vector2.Zero, _input.Gamepad.LeftStick);
     }
+
+    [Theory]
+    [InlineData(GamepadButton.West)]
+    [InlineData(GamepadButton.North)]
+    [InlineData(GamepadButton.LeftShoulder)]
+    [InlineData(GamepadButton.RightShoulder)]
+    public void ScriptedFaceAndShoulderButtonsPressHoldAndRelease(GamepadButton button)
+    {
+        _source.HoldGamepadButton(button);
+        Step();
+        Assert.True(_input.Gamepad.Connected);
+        Assert.True(_input.GetGamepadButtonDown(button));
+        Step();
+        Assert.False(_input.GetGamepadButtonDown(button));
+        Assert.True(_input.GetGamepadButton(button));
+
+        _source.ReleaseGamepadButton(button);
+        Step();
+        Assert.False(_input.GetGamepadButton(button));
+        Assert.True(_input.Gamepad.Connected);
+    }
 }

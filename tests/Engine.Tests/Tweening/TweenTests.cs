@@ -181,4 +181,30 @@ public sealed class TweenTests : EngineTest
         Frames(6, 0.1f);
         Assert.Equal(new Vector3(4f, 0f, 0f), position);
     }
+
+    [Theory]
+    [InlineData(0.5f, 5f, 0.5f)]
+    [InlineData(1.2f, 8f, 0.8f)]
+    [InlineData(2.5f, 5f, 0.5f)]
+    public void SmoothRewindPlaysTheCurrentRunBackToTheStartThenReportsIt(float playedFor, float valueThen, float secondsBack)
+    {
+        var tween = MakeTween().SetLoops(-1, LoopType.Yoyo);
+        var rewound = 0;
+        tween.OnRewindDo(() => rewound++);
+        Frame(playedFor);
+        Assert.Equal(valueThen, _value, 3);
+
+        tween.SmoothRewind();
+        Frame(0f);
+        Assert.Equal(valueThen, _value, 3);
+        Frame(secondsBack - 0.1f);
+        Assert.Equal(10f * 0.1f, _value, 3);
+        Assert.Equal(0, rewound);
+        Frame(0.1f);
+
+        Assert.Equal(0f, _value, 3);
+        Assert.Equal(1, rewound);
+        Assert.False(tween.IsPlaying);
+        Assert.True(tween.IsActive);
+    }
 }

@@ -3,11 +3,12 @@ using Turbolt.Engine.Input;
 namespace Kestrel;
 
 /// <summary>
-/// The keyboard as a virtual thumb for the touch controls, so that keys and touches go through the same steering
-/// and cannot fight: the thumb is down while W, Up or a steer key is held; A/Left and D/Right slide it sideways
-/// toward the full-steer travel and it returns to the centre when they are released; space asks to fire. A gamepad
-/// moves the same thumb: the left stick's x places it (past a small dead zone), the right trigger or the south button
-/// holds it down, and the east button or the right shoulder fires.
+/// The keyboard and the gamepad as a virtual thumb for the touch controls, so that keys and touches go through the
+/// same steering and cannot fight. Keys: the thumb is down while W, Up or a steer key is held, and S or Down lifts
+/// it; A/Left and D/Right slide it sideways toward the full-steer travel at a fixed ramp and back to the centre on
+/// release; space asks to fire; Left Shift makes the drift tap (the thumb lifts for one frame and goes down again
+/// where it was). Pad: the left stick's x places the thumb in proportion (past a small dead zone), the right trigger
+/// or the south button holds it down, the west button fires and the right shoulder makes the drift tap.
 /// </summary>
 public sealed class KeyboardKartInput
 {
@@ -27,34 +28,48 @@ public sealed class KeyboardKartInput
     /// <summary>Sideways offset of the thumb in inches; positive is to the right.</summary>
     public float OffsetInches { get; private set; }
 
-    /// <summary>Space went down this frame.</summary>
+    /// <summary>The fire key or button went down this frame.</summary>
     public bool FirePressed { get; private set; }
 
-    /// <summary>Reads the keys for this frame; <paramref name="fullTravelInches"/> is the travel that reaches full steer.</summary>
+    /// <summary>This frame is the lift of a drift tap: the thumb would be down but is up, and stays where it was.</summary>
+    public bool DriftTapLift { get; private set; }
+
+    /// <summary>Reads the keys and the pad for this frame; <paramref name="fullTravelInches"/> is the travel that reaches full steer.</summary>
     public void Update(float frameTime, float fullTravelInches)
     {
         var left = _input.GetKey(KeyCode.A) || _input.GetKey(KeyCode.LeftArrow);
         var right = _input.GetKey(KeyCode.D) || _input.GetKey(KeyCode.RightArrow);
-        IsHeld = left || right || _input.GetKey(KeyCode.W) || _input.GetKey(KeyCode.UpArrow);
-        FirePressed = _input.GetKeyDown(KeyCode.Space);
+        var lifted = _input.GetKey(KeyCode.S) || _input.GetKey(KeyCode.DownArrow);
+        var held = left || right || _input.GetKey(KeyCode.W) || _input.GetKey(KeyCode.UpArrow);
+        var fire = _input.GetKeyDown(KeyCode.Space);
+        var driftTap = _input.GetKeyDown(KeyCode.LeftShift);
+
         var target = left == right ? 0f : right ? fullTravelInches : -fullTravelInches;
+        var offset = OffsetInches;
         var step = fullTravelInches / MathF.Max(travelTime, 1e-3f) * frameTime;
-        OffsetInches = MathF.Abs(target - OffsetInches) <= step ? target : OffsetInches + MathF.Sign(target - OffsetInches) * step;
+        offset = MathF.Abs(target - offset) <= step ? target : offset + MathF.Sign(target - offset) * step;
+
         var pad = _input.Gamepad;
         if (pad.Connected)
         {
             var stick = Math.Clamp(pad.LeftStick.X, -1f, 1f);
-            var steering = MathF.Abs(stick) > deadZone;
-            if (steering)
+            if (MathF.Abs(stick) > deadZone)
             {
-                OffsetInches = stick * fullTravelInches;
+                offset = stick * fullTravelInches;
             }
-            IsHeld |= steering || pad.RightTrigger > deadZone || _input.GetGamepadButton(GamepadButton.South);
-            FirePressed |= _input.GetGamepadButtonDown(GamepadButton.East) || _input.GetGamepadButtonDown(GamepadButton.RightShoulder);
+            held |= pad.RightTrigger > deadZone || _input.GetGamepadButton(GamepadButton.South);
+            fire |= _input.GetGamepadButtonDown(GamepadButton.West);
+            driftTap |= _input.GetGamepadButtonDown(GamepadButton.RightShoulder);
         }
-        if (!IsHeld)
+
+        held &= !lifted;
+        FirePressed = fire;
+        // The tap is a lift and a re-press at the same point, so the offset holds still over the lift.
+        DriftTapLift = held && IsHeld && driftTap;
+        if (!DriftTapLift)
         {
-            OffsetInches = 0f;
+            OffsetInches = held ? offset : 0f;
         }
+        IsHeld = held && !DriftTapLift;
     }
 }

@@ -44,11 +44,12 @@ public sealed class PlayerControlsHandler
     public Vector2 downBoundsMax;
     public bool punishInvalidTouches;
 
-    /// <summary>The keyboard's virtual thumb, read when no touch is down.</summary>
+    /// <summary>The keys' and the pad's virtual thumb, read when no detector touch (a finger or the mouse) is down.</summary>
     public KeyboardKartInput keyboard;
 
     private readonly InputSystem _input;
     private readonly Screen _screen;
+    private bool _keyboardThumbDown;
     private readonly ControlsConfig? _controls;
     private readonly UiConfig? _ui;
 
@@ -99,6 +100,9 @@ public sealed class PlayerControlsHandler
     /// one (headless) the handler fires the player's weapon itself.
     /// </summary>
     public Func<bool>? VirtualFire { get; set; }
+
+    /// <summary>Called at the start of every new press, just before <see cref="OnNewTouch"/>: the HUD's steering-wheel pulse.</summary>
+    public Action? PressPulse { get; set; }
 
     public InputValidation Validation { get; private set; } = InputValidation.Valid;
 
@@ -167,6 +171,7 @@ public sealed class PlayerControlsHandler
             player?.FireWeapon();
         }
         var keyboardThumb = !thumbDown && keyboard.IsHeld;
+        var switchedThumb = false;
         if (thumbDown || keyboardThumb)
         {
             lastPosition = keyboardThumb
@@ -183,7 +188,10 @@ public sealed class PlayerControlsHandler
             }
             else
             {
-                if (!isPressed)
+                // A touch taking over from the keys' thumb (or the keys from a lifted touch) is a fresh press of
+                // its own; it must not inherit the other's reference point, nor count as a drift tap.
+                switchedThumb = isActuallyPressed && keyboardThumb != _keyboardThumbDown;
+                if (!isPressed || switchedThumb)
                 {
                     downPosition = ClampDownPosition(lastPosition);
                     hadNewTouch = true;
@@ -204,6 +212,7 @@ public sealed class PlayerControlsHandler
                 downPosition = KeyboardAnchor();
             }
             thumbDown = true;
+            _keyboardThumbDown = keyboardThumb;
         }
         else
         {
@@ -230,7 +239,7 @@ public sealed class PlayerControlsHandler
         }
         if (isPressed && hadNewTouch)
         {
-            RaceHudSteeringWheelOnUi.ScaleUp();
+            PressPulse?.Invoke();
             OnNewTouch?.Invoke();
         }
         var raw = (lastPosition - downPosition) * screenDpiMulti;
@@ -239,7 +248,7 @@ public sealed class PlayerControlsHandler
             : speedDropOff is not null && world?.State == KartWorldState.MidRace ? speedDropOff.Evaluate(timeSincePressed)
             : 0f;
         player.Accelerate(throttle);
-        UpdateDriftToggle(thumbDown, frameTime);
+        UpdateDriftToggle(thumbDown, frameTime, switchedThumb);
     }
 
     /// <summary>The steer input for the thumb's horizontal travel; a thumb moved right steers right (negative).</summary>
@@ -264,7 +273,7 @@ public sealed class PlayerControlsHandler
     /// <summary>Where the keys' thumb rests: mid-screen, low down.</summary>
     private Vector2 KeyboardAnchor() => new(_screen.Width * 0.5f, _screen.Height * 0.2f);
 
-    private void UpdateDriftToggle(bool thumbDown, float frameTime)
+    private void UpdateDriftToggle(bool thumbDown, float frameTime, bool switchedThumb)
     {
         if (driftToggled && player?.IsKartDrifting() != true)
         {
@@ -276,7 +285,7 @@ public sealed class PlayerControlsHandler
             timeNotPressed += frameTime;
             return;
         }
-        if (hadNewTouch && world?.State == KartWorldState.MidRace)
+        if (hadNewTouch && !switchedThumb && world?.State == KartWorldState.MidRace)
         {
             var distanceSquared = ((lastPosition - upPosition) * screenDpiMulti).LengthSquared();
             if (driftToggled)

@@ -43,12 +43,12 @@ public sealed class PlayerControlsHandlerTests : IDisposable
 
     private PlayerControlsHandler Handler => _handler ??= Create();
 
-    private PlayerControlsHandler Create(UiConfig? ui = null)
+    private PlayerControlsHandler Create(UiConfig? ui = null, DeviceType deviceType = DeviceType.Handheld)
     {
         // The game's own screen, whose unscaled size the resolution scaler remembers.
         var screen = new Screen(1000, 500, 100f);
         RenderWorld.Current.Screen = screen;
-        var handler = new PlayerControlsHandler(null, _input, screen, DeviceType.Handheld, _controls, ui,
+        var handler = new PlayerControlsHandler(null, _input, screen, deviceType, _controls, ui,
             new ProtoSettings { driftStartDistance = 0.25f, driftStartTime = 0.2f }) { world = _race.World };
         handler.SetPlayerController(Player);
         return handler;
@@ -281,23 +281,213 @@ public sealed class PlayerControlsHandlerTests : IDisposable
     }
 
     [Fact]
-    public void TheGamepadStickPlacesTheThumbAndItsButtonsHoldAndFire()
+    public void TheGamepadTriggerHoldsTheThumbTheStickPlacesItAndWestFires()
     {
-        _source.Gamepad.Connected = true;
-        _source.Gamepad.LeftStick = new Vector2(-0.5f, 0f);
+        _source.SetGamepadAxes(new Vector2(-0.5f, 0f));
+        Step();
+        Assert.False(Handler.IsPressed);
+
+        _source.SetGamepadAxes(new Vector2(-0.5f, 0f), rightTrigger: 1f);
         Step();
         Assert.Equal((5000, 15000), ((int)Player.GetThrottle(), (int)Player.GetSteer()));
 
-        _source.Gamepad.LeftStick = Vector2.Zero;
-        _source.Gamepad.RightTrigger = 1f;
-        _source.Gamepad.ButtonsHeld.Add(GamepadButton.East);
+        _source.SetGamepadAxes(Vector2.Zero);
+        _source.HoldGamepadButton(GamepadButton.South);
+        _source.HoldGamepadButton(GamepadButton.West);
         // A released stick slides the thumb back to the centre as the keys do.
         Step(2);
         Assert.Equal((5000, 0), ((int)Player.GetThrottle(), (int)Player.GetSteer()));
         Assert.True(Player.GetFiredWeapon());
 
-        _source.Gamepad.RightTrigger = 0f;
+        _source.ReleaseGamepadButton(GamepadButton.South);
         Step(7);
         Assert.Equal(0, Player.GetThrottle());
+    }
+
+    [Theory]
+    [InlineData(0.5f, 50f, -15000)]
+    [InlineData(-1f, -100f, 30000)]
+    [InlineData(0.1f, 0f, 0)]
+    public void TheStickPlacesTheThumbInProportionToItsTravelPastTheDeadZone(float stick, float travelPixels, int steer)
+    {
+        _source.SetGamepadAxes(new Vector2(stick, 0f), rightTrigger: 1f);
+        Step();
+
+        Assert.Equal(travelPixels, Handler.LastPosition.X - Handler.DownPosition.X, 3);
+        Assert.Equal(steer, Player.GetSteer());
+    }
+
+    [Theory]
+    [InlineData(true, KeyCode.W)]
+    [InlineData(true, KeyCode.UpArrow)]
+    [InlineData(true, KeyCode.A)]
+    [InlineData(true, KeyCode.RightArrow)]
+    [InlineData(false, KeyCode.W, KeyCode.S)]
+    [InlineData(false, KeyCode.D, KeyCode.DownArrow)]
+    [InlineData(false, KeyCode.Space)]
+    public void DriveAndSteerKeysHoldTheThumbAndSOrDownLiftsIt(bool held, params KeyCode[] keys)
+    {
+        foreach (var key in keys)
+        {
+            _source.HoldKey(key);
+        }
+        Step();
+
+        Assert.Equal(held, Handler.IsPressed);
+        Assert.Equal(held ? 5000 : 0, Player.GetThrottle());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SpaceFiresOncePerPressThroughTheHudOrElseTheController(bool hudFires)
+    {
+        var hudShots = 0;
+        Handler.VirtualFire = () =>
+        {
+            hudShots++;
+            return hudFires;
+        };
+        _source.HoldKey(KeyCode.Space);
+        Step(4);
+        Assert.Equal(1, hudShots);
+        Assert.Equal(!hudFires, Player.GetFiredWeapon());
+
+        _source.ReleaseKey(KeyCode.Space);
+        Step();
+        _source.HoldKey(KeyCode.Space);
+        Step(3);
+        Assert.Equal(2, hudShots);
+    }
+
+    [Theory]
+    [InlineData(false, 0.2f, true)]
+    [InlineData(true, 0.2f, true)]
+    [InlineData(false, 0.05f, false)]
+    public void ShiftOrTheRightShoulderMakesTheDriftTapUnderTheTapRule(bool pad, float tapSeconds, bool toggles)
+    {
+        Handler.driftStartTime = tapSeconds;
+        var presses = 0;
+        Handler.PressPulse = () => presses++;
+        if (pad)
+        {
+            _source.SetGamepadAxes(new Vector2(1f, 0f), rightTrigger: 1f);
+        }
+        else
+        {
+            _source.HoldKey(KeyCode.W);
+            _source.HoldKey(KeyCode.D);
+        }
+        Step(4);
+        Assert.Equal(1, presses);
+        var steer = Player.GetSteer();
+
+        Tap(pad);
+        Step();
+        // The lift frame keeps the thumb where it was, within the grace, so nothing else changes.
+        Assert.Equal((5000, steer), ((int)Player.GetThrottle(), Player.GetSteer()));
+        Step();
+
+        Assert.Equal(toggles, Handler.driftToggled);
+        Assert.Equal(2, presses);
+        Assert.Equal((5000, steer), ((int)Player.GetThrottle(), Player.GetSteer()));
+    }
+
+    private void Tap(bool pad)
+    {
+        if (pad)
+        {
+            _source.HoldGamepadButton(GamepadButton.RightShoulder);
+        }
+        else
+        {
+            _source.TapKey(KeyCode.LeftShift);
+        }
+    }
+
+    [Fact]
+    public void AMousePressWhileKeysAreHeldIsTheOneThumb()
+    {
+        _handler = Create(deviceType: DeviceType.Desktop);
+        _source.HoldKey(KeyCode.W);
+        _source.HoldKey(KeyCode.D);
+        Step(4);
+        Assert.Equal(-30000, Player.GetSteer());
+
+        _source.MousePosition = new Vector2(300f, 100f);
+        _source.PressMouseButton(0);
+        Step();
+        _source.MousePosition = new Vector2(350f, 100f);
+        Step();
+
+        Assert.Equal(InputValidation.Valid, Handler.Validation);
+        Assert.True(Handler.touch is { IsMouse: true, IsEnded: false });
+        Assert.Equal(new Vector2(350f, 100f), Handler.LastPosition);
+        Assert.Equal(-15000, Player.GetSteer());
+
+        _source.ReleaseMouseButton(0);
+        Step(2);
+        Assert.Equal(-30000, Player.GetSteer());
+    }
+
+    [Fact]
+    public void KeysAndTheEquivalentTouchScriptGiveTheSameInputsFrameByFrame()
+    {
+        KeyCode[][] script =
+        [
+            [KeyCode.W], [KeyCode.W],
+            [KeyCode.W, KeyCode.D], [KeyCode.W, KeyCode.D], [KeyCode.W, KeyCode.D], [KeyCode.W, KeyCode.D],
+            [KeyCode.UpArrow], [KeyCode.UpArrow], [KeyCode.W],
+            [KeyCode.W, KeyCode.A], [KeyCode.W, KeyCode.LeftArrow], [KeyCode.A],
+            [KeyCode.A, KeyCode.RightArrow], [KeyCode.A],
+            [], [], [], [], [], [], [], [],
+        ];
+        var keys = new List<(int Steer, int Throttle)>();
+        var thumb = new List<Vector2?>();
+        foreach (var held in script)
+        {
+            foreach (var key in new[] { KeyCode.W, KeyCode.UpArrow, KeyCode.A, KeyCode.LeftArrow, KeyCode.D, KeyCode.RightArrow })
+            {
+                if (held.Contains(key))
+                {
+                    _source.HoldKey(key);
+                }
+                else
+                {
+                    _source.ReleaseKey(key);
+                }
+            }
+            Step();
+            keys.Add((Player.GetSteer(), (int)Player.GetThrottle()));
+            thumb.Add(Handler.keyboard.IsHeld ? Handler.LastPosition : null);
+        }
+        Assert.Contains(keys, k => k.Steer == -30000);
+        Assert.Contains(keys, k => k.Steer > 0);
+
+        _handler = Create();
+        var touches = new List<(int Steer, int Throttle)>();
+        for (var i = 0; i < thumb.Count; i++)
+        {
+            if (thumb[i] is { } at)
+            {
+                if (i == 0 || thumb[i - 1] is null)
+                {
+                    _source.BeginTouch(0, at);
+                }
+                else
+                {
+                    _source.MoveTouch(0, at);
+                }
+                // The detector ends a finger one frame after its lifted report: lift it a frame early.
+                if (i + 1 == thumb.Count || thumb[i + 1] is null)
+                {
+                    _source.EndTouch(0);
+                }
+            }
+            Step();
+            touches.Add((Player.GetSteer(), (int)Player.GetThrottle()));
+        }
+
+        Assert.Equal(keys, touches);
     }
 }
