@@ -45,6 +45,8 @@ public sealed class GameHost
         Engine.Resources.RegisterTemplate(new KartHudTemplate());
         Engine.Resources.RegisterTemplate(new KartHudWaitingForPlayersTemplate());
         Engine.Resources.RegisterTemplate(new KartHudCountdownTemplate());
+        Engine.Resources.RegisterTemplate(new RaceHUDThumbTrackerTemplate());
+        Engine.Resources.RegisterTemplate(new RaceHudWeaponHitInfoTemplate());
         Engine.Resources.RegisterTemplate(new RaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new AltRaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new Brinemoor.UberShader.DefaultGlobalShaderDefinesTemplate());

@@ -37,6 +37,9 @@ public partial class RaceHUDThumbTracker : Behaviour
     public UIAnimSequencer? DuringCountdown;
     public UIAnimSequencer? SpeedoAnim;
     public Image? FireWeaponImage;
+
+    /// <summary>The held weapon's picture on the button.</summary>
+    public RawImage? WeaponIcon;
     public WeaponTemplate? lastWeapon;
     public Vector2 TouchOffset;
     public KestrelTextSymbol? Speedometer;
@@ -166,16 +169,17 @@ public partial class RaceHUDThumbTracker : Behaviour
         if (current is null || current != lastWeapon)
         {
             SetActive(FireWeaponImage, current is not null);
-            if (current is not null && current != lastWeapon)
+            if (current is not null && current != lastWeapon && WeaponIcon is not null)
             {
-                WeaponIcon?.Invoke(current);
+                // Without a picture of its own the button's drawn emblem shows instead.
+                var icon = current.icon;
+                SetActive(WeaponIcon, icon is not null);
+                UiUtils.SetIconAsset(WeaponIcon, icon);
             }
         }
         lastWeapon = current;
     }
 
-    /// <summary>Shows a newly held weapon's picture on the button; the template sets it.</summary>
-    public Action<WeaponTemplate>? WeaponIcon;
 
     private void UpdateVisibility()
     {

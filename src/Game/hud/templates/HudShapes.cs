@@ -1,0 +1,47 @@
+using System.Numerics;
+using Turbolt.Engine.Maths;
+using Turbolt.Engine.Rendering;
+
+namespace Kestrel;
+
+/// <summary>Small anti-aliased shapes drawn into textures for the touch controls: discs, rings and a chevron.</summary>
+internal static class HudShapes
+{
+    private const int Size = 128;
+
+    /// <summary>A white disc, or a ring when <paramref name="inner"/> (a fraction of the radius) is above 0.</summary>
+    public static Sprite Disc(float inner = 0f) => Draw((x, y) =>
+    {
+        var r = MathF.Sqrt(x * x + y * y);
+        return Edge(1f - r) * (inner > 0f ? Edge(r - inner) : 1f);
+    });
+
+    /// <summary>A white chevron pointing up.</summary>
+    public static Sprite Chevron() => Draw((x, y) =>
+    {
+        // Two thick strokes meeting at the top; distance to the nearer stroke.
+        var ax = MathF.Abs(x);
+        var d = MathF.Abs(y - (0.55f - 1.1f * ax)) * 0.67f;
+        return ax > 0.85f || y < -0.6f ? 0f : Edge(0.2f - d);
+    });
+
+    private static float Edge(float distance) => Math.Clamp(distance * Size * 0.5f, 0f, 1f);
+
+    private static Sprite Draw(Func<float, float, float> alpha)
+    {
+        var texture = new Texture2D(Size, Size);
+        var pixels = new Color[Size * Size];
+        for (var j = 0; j < Size; j++)
+        {
+            for (var i = 0; i < Size; i++)
+            {
+                var x = (i + 0.5f) / Size * 2f - 1f;
+                var y = (j + 0.5f) / Size * 2f - 1f;
+                pixels[j * Size + i] = new Color(1f, 1f, 1f, alpha(x, y));
+            }
+        }
+        texture.SetPixels(pixels);
+        texture.Apply();
+        return Sprite.Create(texture, new Rect(0f, 0f, Size, Size), new Vector2(0.5f, 0.5f));
+    }
+}
