@@ -47,6 +47,7 @@ public sealed class GameHost
         Engine.Resources.RegisterTemplate(new KartHudCountdownTemplate());
         Engine.Resources.RegisterTemplate(new RaceHUDThumbTrackerTemplate());
         Engine.Resources.RegisterTemplate(new RaceHudWeaponHitInfoTemplate());
+        TargetReticuleTemplate.Register(Engine.Resources);
         Engine.Resources.RegisterTemplate(new RaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new AltRaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new Brinemoor.UberShader.DefaultGlobalShaderDefinesTemplate());

@@ -25,6 +25,17 @@ internal static class HudShapes
         return ax > 0.85f || y < -0.6f ? 0f : Edge(0.2f - d);
     });
 
+    /// <summary>A white sight: a ring broken at the diagonals, with four ticks pointing in.</summary>
+    public static Sprite Sight() => Draw((x, y) =>
+    {
+        var r = MathF.Sqrt(x * x + y * y);
+        var ring = Edge(0.96f - r) * Edge(r - 0.8f);
+        var diagonal = MathF.Abs(MathF.Abs(x) - MathF.Abs(y)) / MathF.Max(r, 1e-3f);
+        ring *= Math.Clamp((diagonal - 0.25f) * 8f, 0f, 1f);
+        var tick = MathF.Min(MathF.Abs(x), MathF.Abs(y)) < 0.05f && r is > 0.45f and < 0.8f ? 1f : 0f;
+        return MathF.Max(ring, tick);
+    });
+
     private static float Edge(float distance) => Math.Clamp(distance * Size * 0.5f, 0f, 1f);
 
     private static Sprite Draw(Func<float, float, float> alpha)
