@@ -266,8 +266,13 @@ public sealed class RaceHUDThumbTrackerTests : IDisposable
         TookFire();
 
         _source.HoldKey(KeyCode.Space);
-        Step();
+        _input.BeginFrame(_frame++ * Frame, _frame);
+        _handler.Update(Frame);
         Assert.True(TookFire());
+        // The tracker fired: its button went, as on a tap.
+        Assert.False(_tracker.FireWeaponImage!.SceneObject.ActiveSelf);
+        Assert.False(_tracker.HasWeapon());
+        GameHost.Current!.Step(Frame);
         Step(3);
         Assert.False(TookFire());
     }
