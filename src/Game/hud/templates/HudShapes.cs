@@ -25,6 +25,15 @@ internal static class HudShapes
         return ax > 0.85f || y < -0.6f ? 0f : Edge(0.2f - d);
     });
 
+    /// <summary>A white five-pointed burst with a point straight up.</summary>
+    public static Sprite Burst() => Draw((x, y) =>
+    {
+        var r = MathF.Sqrt(x * x + y * y);
+        var phi = MathF.Atan2(x, y);
+        var reach = 0.45f + 0.5f * MathF.Pow((MathF.Cos(5f * phi) + 1f) * 0.5f, 3f);
+        return Edge(reach - r);
+    });
+
     /// <summary>A white sight: a ring broken at the diagonals, with four ticks pointing in.</summary>
     public static Sprite Sight() => Draw((x, y) =>
     {

@@ -12,8 +12,8 @@ namespace Kestrel;
 
 /// <summary>
 /// The resource "ui/hud/RaceHUDThumbTracker": a translucent ring under the thumb with the steer chevron and the
-/// speed in its middle, a small amber anchor dot where the press began, and a round red weapon button at the lower
-/// right. The whole tracker fades and grows in, fades out, and pops on each tap; before the first touch the ring
+/// speed in its middle, a small amber anchor dot where the press began, and a round red weapon button with an amber burst at
+/// the lower right. The whole tracker fades and grows in, fades out, and pops on each tap; before the first touch the ring
 /// breathes, and during the countdown a "HOLD TO DRIVE" hint pulses.
 /// </summary>
 public sealed class RaceHUDThumbTrackerTemplate : ITemplateBuilder
@@ -67,8 +67,8 @@ public sealed class RaceHUDThumbTrackerTemplate : ITemplateBuilder
         tracker.FireWeaponImage = Sprite(button, disc, WeaponColour);
         var rim = Rect(template, "Rim", button.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         Sprite(rim, HudShapes.Disc(0.86f), TextColour);
-        var emblem = Rect(template, "Emblem", button.Transform, Centre, Centre, Centre, new Vector2(0f, 6f), new Vector2(96f, 72f));
-        Sprite(emblem, HudShapes.Chevron(), AccentColour);
+        var emblem = Rect(template, "Emblem", button.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(120f, 120f));
+        Sprite(emblem, HudShapes.Burst(), AccentColour);
         var icon = Rect(template, "Icon", button.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(120f, 120f));
         tracker.WeaponIcon = icon.SceneObject.AddComponent<RawImage>();
         icon.SceneObject.SetActive(false);
