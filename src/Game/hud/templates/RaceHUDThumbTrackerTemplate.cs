@@ -13,8 +13,8 @@ namespace Kestrel;
 /// <summary>
 /// The resource "ui/hud/RaceHUDThumbTracker": a translucent ring under the thumb with the steer chevron and the
 /// speed in its middle, a small amber anchor dot where the press began, and a round red weapon button with an amber burst at
-/// the lower right. The whole tracker fades and grows in, fades out, and pops on each tap; before the first touch the ring
-/// breathes, and during the countdown a "HOLD TO DRIVE" hint pulses.
+/// the lower right. The whole tracker fades and grows in, fades out, and pops on each tap; before the first touch a faint ring
+/// swells out of it, and during the countdown a "HOLD TO DRIVE" hint pulses.
 /// </summary>
 public sealed class RaceHUDThumbTrackerTemplate : ITemplateBuilder
 {
@@ -48,6 +48,10 @@ public sealed class RaceHUDThumbTrackerTemplate : ITemplateBuilder
         var circle = Rect(template, "Ring", thumb.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         Sprite(circle, ring, RingColour);
         circle.SceneObject.AddComponent<CanvasGroup>();
+        // The hint before the first touch: a faint ring that swells out of the thumb's and fades, over and over.
+        var idle = Rect(template, "IdleHint", thumb.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+        Sprite(idle, ring, RingColour);
+        idle.SceneObject.AddComponent<CanvasGroup>();
         var core = Rect(template, "Core", thumb.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(120f, 120f));
         Sprite(core, disc, ThumbColour);
         var arrowPivot = Rect(template, "ArrowPivot", thumb.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(10f, 10f));
@@ -77,12 +81,18 @@ public sealed class RaceHUDThumbTrackerTemplate : ITemplateBuilder
         Label(hint, 44, AccentColour, TextAnchor.MiddleCenter, 6f, upperCase: true).SdfTextObject!.Value = "HOLD TO DRIVE";
         hint.SceneObject.SetActive(false);
 
-        tracker.ShowTracker = Sequencer(root, 0.3f, s => s.Fade(a => { a.Direction = StepDirections.InFrom; a.Alpha = 0f; })
-            .Scale(a => { a.Direction = StepDirections.InFrom; a.Scale = new Vector3(0.85f, 0.85f, 1f); a.Ease.Ease = Ease.OutBack; }));
+        tracker.ShowTracker = UIAnimSequencerBuilder.On(root)
+            .Triggers(CachingTriggers.WithActivation, CreationTriggers.WithActivation, ActivationTriggers.Never)
+            .Append(root, 0.3f, s => s.Fade(a => { a.Direction = StepDirections.InFrom; a.Alpha = 0f; })
+                .Scale(a => { a.Direction = StepDirections.InFrom; a.Scale = new Vector3(0.85f, 0.85f, 1f); a.Ease.Ease = Ease.OutBack; }))
+            // Brings the ring back from the hide's shrink.
+            .Join(circle.SceneObject, 0.3f, s => s.Scale(a => { a.Direction = StepDirections.InFrom; a.Scale = new Vector3(0.6f, 0.6f, 1f); a.Ease.Ease = Ease.OutBack; }))
+            .Build();
         tracker.HideTracker = Sequencer(root, 0.35f, s => s.Fade(a => { a.Direction = StepDirections.OutTo; a.Alpha = 0f; }), root);
         tracker.HideCircle = Sequencer(circle.SceneObject, 0.25f, s => s.Scale(a => { a.Direction = StepDirections.OutTo; a.Scale = new Vector3(0.6f, 0.6f, 1f); }));
         tracker.TapEffect = Sequencer(core.SceneObject, 0.18f, s => s.Scale(a => { a.Direction = StepDirections.InFrom; a.Scale = new Vector3(1.25f, 1.25f, 1f); a.Ease.Ease = Ease.OutQuad; }));
-        tracker.InitialIdle = Sequencer(circle.SceneObject, 0.6f, s => s.Loops(2, LoopType.Yoyo).Scale(a => { a.Direction = StepDirections.OutTo; a.Scale = new Vector3(1.12f, 1.12f, 1f); a.Ease.Ease = Ease.InOutSine; }));
+        tracker.InitialIdle = Sequencer(idle.SceneObject, 1f, s => s.Scale(a => { a.Direction = StepDirections.OutTo; a.Scale = new Vector3(1.5f, 1.5f, 1f); a.Ease.Ease = Ease.OutQuad; })
+            .Fade(a => { a.Direction = StepDirections.OutTo; a.Alpha = 0f; }));
         tracker.DuringCountdown = Sequencer(hint.SceneObject, 0.5f, s => s.Loops(8, LoopType.Yoyo).Scale(a => { a.Direction = StepDirections.OutTo; a.Scale = new Vector3(1.1f, 1.1f, 1f); }));
         tracker.SpeedoAnim = Sequencer(speed.SceneObject, 1f, s => s.Scale(a => { a.Direction = StepDirections.OutTo; a.Scale = new Vector3(1.2f, 1.2f, 1f); }));
         return template;
