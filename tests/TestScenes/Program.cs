@@ -8,7 +8,7 @@ const string usage = """
     Usage: turbolt-test-scenes --scene NAME [turbolt options]
 
     Shows one of the window tests' scenes in the desktop host: rendering-test, ui-test, gui-test,
-    gpu-features-test, jpeg-compose-test, ui-root-test, post-effects-test, dialogs-test, track-test, resolution-scale-test, widgets-test, stadium-test, tabs-test, crowd-test, kart-effects-test, kart-animation-test, kart-view-test, race-camera-test, race-view-test, hud-countdown-test. Every frame advances by 1/60 s, so the pictures are reproducible.
+    gpu-features-test, jpeg-compose-test, ui-root-test, post-effects-test, dialogs-test, track-test, resolution-scale-test, widgets-test, stadium-test, tabs-test, crowd-test, kart-effects-test, kart-animation-test, kart-view-test, race-camera-test, race-view-test, hud-countdown-test, race-props-test, track-props-test. Every frame advances by 1/60 s, so the pictures are reproducible.
     """;
 
 string? scene = null;
@@ -66,6 +66,8 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.RaceCamera => (game, _) => RaceCameraTestScene.Build(game),
     SceneNames.RaceView => (game, _) => RaceViewTestScene.Build(game),
     SceneNames.HudCountdown => (game, _) => HudCountdownTestScene.Build(game),
+    SceneNames.RaceProps => (game, _) => RacePropsTestScene.Build(game),
+    SceneNames.TrackProps => (game, _) => TrackPropsTestScene.Build(game),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 return DesktopHost.Run(options, host, build, fixedDelta: 1f / 60f);

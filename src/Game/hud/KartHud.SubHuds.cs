@@ -19,9 +19,9 @@ public partial class KartHud
     // The loaded sub-HUDs, children of the root and reused from one attempt to the next (results excepted). The
     // waiting and countdown screens are taken as any sub-HUD: the root only loads, shows and hides them.
     public KartHudResults? results;
-    public KartHudWaitingForPlayers? waiting;
+    public KartSubHud? waiting;
     public KartHudRace? race;
-    public KartHudCountdown? countdown;
+    public KartSubHud? countdown;
     public KartHudDebug? debug;
     public KartHudWinnerResults? winnerResults;
     public KartControlHud? controls;

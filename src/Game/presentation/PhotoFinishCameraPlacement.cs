@@ -1,11 +1,51 @@
+using Turbolt.Engine.Audio;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Rendering;
 
 namespace Kestrel;
 
-/// <summary>A camera a track places for its photo finish; the race view pushes it instead of making its own.</summary>
+/// <summary>
+/// A fixed camera a track places for its photo finish. It stays off until the race view pushes it, and carries no
+/// listener of its own: the sound facade follows whichever camera is on top.
+/// </summary>
 public class PhotoFinishCameraPlacement : Behaviour
 {
-    /// <summary>The placed camera.</summary>
-    public Camera? cam;
+    /// <summary>The placed camera; the camera on the same object when left unset.</summary>
+    public Camera? PhotoFinishCamera;
+
+    /// <summary>The placement of the loaded race scene; none once its object has been destroyed.</summary>
+    public static PhotoFinishCameraPlacement? Instance
+    {
+        get
+        {
+            var placement = EngineLoop.Current?.Services.Get(static _ => new InstanceSlot()).Placement;
+            return placement is { IsAlive: true } ? placement : null;
+        }
+        private set
+        {
+            if (EngineLoop.Current is { } engine)
+            {
+                engine.Services.Get(static _ => new InstanceSlot()).Placement = value;
+            }
+        }
+    }
+
+    protected override void Awake()
+    {
+        PhotoFinishCamera ??= GetComponent<Camera>();
+        Instance = this;
+        if (PhotoFinishCamera is not null)
+        {
+            PhotoFinishCamera.Enabled = false;
+        }
+        if (GetComponent<AudioListener>() is { } listener)
+        {
+            Destroy(listener);
+        }
+    }
+
+    private sealed class InstanceSlot
+    {
+        public PhotoFinishCameraPlacement? Placement { get; set; }
+    }
 }

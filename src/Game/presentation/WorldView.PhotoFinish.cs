@@ -34,7 +34,7 @@ public partial class WorldView
         {
             return;
         }
-        if (SceneManager.FindFirst<PhotoFinishCameraPlacement>() is { cam: { IsAlive: true } placed })
+        if (PhotoFinishCameraPlacement.Instance is { PhotoFinishCamera: { IsAlive: true } placed })
         {
             manager.PushCamera(placed);
             photoFinishCam = placed.SceneObject;

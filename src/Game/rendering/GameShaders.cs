@@ -27,5 +27,6 @@ public static class GameShaders
         Shader.FindOrRegister(TesselJpgAsset.ComposerShaderName,
             () => new Shader(TesselJpgAsset.ComposerShaderName, [BuiltinShaders.ImageEffectPass(AlphaComposerFragment)]));
         CrowdShader.Register();
+        SkyDomeShader.Register();
     }
 }

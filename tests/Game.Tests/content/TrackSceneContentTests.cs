@@ -60,7 +60,8 @@ public sealed class TrackSceneContentTests
         var track = Config.Shared.GetTrackDatabaseById(trackId)!;
 
         var finish = AssetLoader.LoadTemplate(track.finishLineAsset_id)!;
-        var renderers = finish.GetComponentsInChildren<Renderer>(true);
+        // The meshes the race view paints in the track's colour; the confetti keeps its own.
+        var renderers = finish.GetComponentsInChildren<MeshRenderer>(true);
         Assert.NotEmpty(renderers);
         Assert.All(renderers, r => Assert.True(r.SharedMaterial?.HasProperty(PaintMask.Color1), r.SceneObject.Name));
         Assert.Equal(1f, Brinemoor.EngineStringUtils.GetColor32FromHexString(track.finishLineColour).A);
@@ -97,6 +98,7 @@ public sealed class TrackSceneContentTests
         var scenery = root.Transform.Find(TrackSceneryBuilder.SceneryName)!.SceneObject;
 
         Assert.NotNull(scenery.GetComponentInChildren<SkyGradient>(true));
+        Assert.Equal(SkyDomeShader.Name, scenery.GetComponentInChildren<SkyboxTracker>(true)!.GetComponent<MeshRenderer>()!.SharedMaterial!.Shader!.Name);
         Assert.Equal(LightType.Directional, scenery.GetComponentInChildren<Light>(true)!.Type);
         var fog = scenery.GetComponentInChildren<FogSettings>(true)!;
         Assert.Equal(FogSettings.FogType.Linear, fog.fogType);

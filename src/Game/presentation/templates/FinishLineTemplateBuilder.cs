@@ -2,13 +2,16 @@ using System.Numerics;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
+using Kestrel.Templates;
 
 namespace Kestrel;
 
 /// <summary>
 /// The finish-line arch, modelled in the frame of the track's first point (x across the road, z along it): two
 /// pillars outside the kerbs, a banner across the top and a chequered strip on the road. Its one material is painted:
-/// the banner takes "_Color1", which the race view sets from the track's finish-line colour.
+/// the banner takes "_Color1", which the race view sets from the track's finish-line colour. Under the arch hangs the
+/// chequered last-lap flag (<see cref="LastLapBannerName"/>) that <see cref="FinishLine"/> shows on the player's last
+/// lap, and above it waits the confetti (<see cref="ConfettiName"/>) for the finish.
 /// </summary>
 public static class FinishLineTemplateBuilder
 {
@@ -16,6 +19,9 @@ public static class FinishLineTemplateBuilder
     public const float HalfSpan = 9.5f;
 
     public const float Height = 6.4f;
+
+    public const string LastLapBannerName = "Last Lap Banner";
+    public const string ConfettiName = "Confetti";
 
     /// <summary>Half the width of the chequered strip: the road of the widest built-in track.</summary>
     private const float StripHalfWidth = 7f;
@@ -25,6 +31,7 @@ public static class FinishLineTemplateBuilder
     private static readonly Color Frame = new(0.2f, 0.21f, 0.25f);
     private static readonly Color Chequer = new(0.08f, 0.08f, 0.09f);
     private static readonly Color Paper = new(0.95f, 0.95f, 0.93f);
+    private static readonly Color Gold = new(1f, 0.78f, 0.15f);
 
     public static ObjectTemplate Build()
     {
@@ -57,6 +64,71 @@ public static class FinishLineTemplateBuilder
         var arch = template.CreateChild("Arch");
         arch.AddComponent<MeshFilter>().SharedMesh = b.Build("Finish Line");
         arch.AddComponent<MeshRenderer>().SharedMaterial = PaintMask.Painted("Finish Line", PaintMask.BuildTexture(), specular: 0.2f);
+
+        var finish = template.Root.AddComponent<FinishLine>();
+        finish.finishLineObj = BuildLastLapBanner(template);
+        finish.finishLineVfx = BuildConfetti(template);
+        template.Root.AddComponent<CentreOnFinishLine>();
         return template;
+    }
+
+    /// <summary>A chequered flag with a gold hem, hanging from the lower rail across the road.</summary>
+    private static SceneObject BuildLastLapBanner(ObjectTemplate template)
+    {
+        const float top = Height - 1.7f;
+        const float hem = 0.12f;
+        const float width = 2f * HalfSpan - 1.6f;
+        const int rows = 3;
+        var columns = (int)MathF.Round(width / Square);
+        var square = width / columns;
+        var b = new RigMeshBuilder();
+        b.With(Gold);
+        b.Box(new Vector3(0f, top - hem / 2f, 0f), new Vector3(width + 0.2f, hem, 0.12f));
+        var bottom = top - hem - rows * square;
+        b.Box(new Vector3(0f, bottom - hem / 2f, 0f), new Vector3(width + 0.2f, hem, 0.12f));
+        for (var row = 0; row < rows; row++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                b.With((row + c) % 2 == 0 ? Chequer : Paper);
+                var x = -width / 2f + (c + 0.5f) * square;
+                var y = top - hem - (row + 0.5f) * square;
+                b.Box(new Vector3(x, y, 0f), new Vector3(square, square, 0.08f));
+            }
+        }
+        var banner = template.CreateChild(LastLapBannerName);
+        banner.AddComponent<MeshFilter>().SharedMesh = b.Build(LastLapBannerName);
+        banner.AddComponent<MeshRenderer>().SharedMaterial = new Material(Brinemoor.UberShader.WorldShaders.Uber) { Name = LastLapBannerName, Color = Color.White };
+        banner.SetActive(false);
+        return banner;
+    }
+
+    /// <summary>Bright paper flakes bursting from the top rail and drifting down over the line, in four colours.</summary>
+    private static SceneObject BuildConfetti(ObjectTemplate template)
+    {
+        var confetti = template.CreateChild(ConfettiName);
+        confetti.Transform.LocalPosition = new Vector3(0f, Height + 0.2f, 0f);
+        Color[] colours = [new(1f, 0.25f, 0.45f), new(0.2f, 0.8f, 1f), Gold, new(0.4f, 0.95f, 0.35f)];
+        var looks = colours.Select(colour => new ParticleLook
+        {
+            Start = colour,
+            End = Color.White,
+            Rate = 30f,
+            Burst = 40,
+            Lifetime = 2.5f,
+            LifetimeMax = 4f,
+            Speed = 4f,
+            SpeedMax = 9f,
+            Size = 0.18f,
+            SizeMax = 0.3f,
+            ConeAngle = 70f,
+            Gravity = 0.25f,
+            Aim = new Vector3(-90f, 0f, 0f),
+            MaxParticles = 240,
+        }).ToArray();
+        EffectTemplateBuilder.AddEmitters(template, confetti.Transform, ConfettiName, looks);
+        // Asleep until the finish, so that its burst plays when it is shown rather than at load.
+        confetti.SetActive(false);
+        return confetti;
     }
 }

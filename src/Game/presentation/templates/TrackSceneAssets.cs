@@ -15,6 +15,9 @@ public static class TrackSceneAssets
     public const string ResultsCamWinnerId = "scene/results_cam_winner";
     public const string ResultsCamLoserId = "scene/results_cam_loser";
     public const string PreRacePupId = "props/prerace_pup";
+    public const string CoinId = "props/coin";
+    public const string PickupBoxId = "props/pickup_box";
+    public const string LastLapTriggerId = "props/last_lap_trigger";
 
     public static void Register(ResourceService resources)
     {
@@ -25,5 +28,8 @@ public static class TrackSceneAssets
         ManagedAssets.RegisterTemplate(resources, ResultsCamWinnerId, ResultsCameraTemplateBuilder.BuildWinner);
         ManagedAssets.RegisterTemplate(resources, ResultsCamLoserId, ResultsCameraTemplateBuilder.BuildLoser);
         ManagedAssets.RegisterTemplate(resources, PreRacePupId, PreRacePupTemplateBuilder.Build);
+        ManagedAssets.RegisterTemplate(resources, CoinId, CoinTemplateBuilder.Build);
+        ManagedAssets.RegisterTemplate(resources, PickupBoxId, PickupBoxTemplateBuilder.Build);
+        ManagedAssets.RegisterTemplate(resources, LastLapTriggerId, LastLapTriggerTemplateBuilder.Build);
     }
 }

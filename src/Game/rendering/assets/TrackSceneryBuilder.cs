@@ -8,9 +8,9 @@ using Turbolt.Engine.Rendering;
 namespace com.brinemoor.assets;
 
 /// <summary>
-/// What a drawn track needs around its road: a child "Scenery" of the spline template with the sky gradient, a low
-/// warm sun, the world shader's linear fog and a field of grass just below the layout's lowest point, reaching well
-/// past its points on every side.
+/// What a drawn track needs around its road: a child "Scenery" of the spline template with the sky gradient and its
+/// cloudy sky dome, a low warm sun, the world shader's linear fog and a field of grass just below the layout's lowest
+/// point, reaching well past its points on every side.
 /// </summary>
 public static class TrackSceneryBuilder
 {
@@ -38,6 +38,7 @@ public static class TrackSceneryBuilder
         sky.top = SkyTop;
         sky.horizon = Horizon;
         sky.ambient = Ambient;
+        SkyDomeBuilder.Add(template, scenery.Transform, SkyTop, Horizon);
 
         // Named so that the race camera's projected shadow turns with it.
         var sun = template.CreateChild(ShadowManager.RealtimeLightName, scenery.Transform);
