@@ -101,7 +101,8 @@ public partial class RaceHUDThumbTracker
         }
         var settings = GameHost.Current is not null ? Config.Shared.Settings : null;
         var ui = settings?.UI ?? new UiConfig();
-        var travel = FullSteerTravelPixels(settings?.Controls?.steerPerInch?.ToCurve(), handler.ControlSensitivity, handler.ScreenDPI);
+        // The handler steers by the same steer-per-inch curve; it holds it once bound to the player.
+        var travel = FullSteerTravelPixels(handler.steerCurve ?? settings?.Controls?.steerPerInch?.ToCurve(), handler.ControlSensitivity, handler.ScreenDPI);
         var screen = Turbolt.Engine.Rendering.RenderWorld.Current.Screen;
         var camera = UiCamera();
         var top = ScreenToLocal(parent, new Vector2(screen.Width, screen.Height), camera);

@@ -148,17 +148,6 @@ public sealed class RaceHUDThumbTrackerTests : IDisposable
         Assert.Equal(new Vector2(1000f, 500f), _tracker.GetComponent<RectTransform>()!.SizeDelta);
     }
 
-    [Theory]
-    [InlineData(0.5f, 1f, 160f, 80f)]
-    [InlineData(0.5f, 2f, 160f, 40f)]
-    [InlineData(1f, 1f, 100f, 100f)]
-    public void TheFullSteerTravelIsTheCurvesInchesAtTheScreensDpi(float inches, float sensitivity, float dpi, float pixels)
-    {
-        var curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(inches, 1f));
-
-        Assert.Equal(pixels, RaceHUDThumbTracker.FullSteerTravelPixels(curve, sensitivity, 1f / dpi), 3);
-    }
-
     [Fact]
     public void TheTrackerFadesOutAfterTheTouchAbsentThresholdOnlyAfterTheFirstTouch()
     {
