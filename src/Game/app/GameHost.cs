@@ -53,6 +53,9 @@ public sealed class GameHost
         Engine.Resources.RegisterTemplate(new RaceHudInRaceMessageElementTemplate());
         Engine.Resources.RegisterTemplate(new RaceHudSteeringWheelTemplate());
         Engine.Resources.RegisterTemplate(new RaceHudSteeringLineTemplate());
+        Engine.Resources.RegisterTemplate(new RaceHUDThumbTrackerTemplate());
+        Engine.Resources.RegisterTemplate(new RaceHudWeaponHitInfoTemplate());
+        TargetReticuleTemplate.Register(Engine.Resources);
         Engine.Resources.RegisterTemplate(new RaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new AltRaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new Brinemoor.UberShader.DefaultGlobalShaderDefinesTemplate());

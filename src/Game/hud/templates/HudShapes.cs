@@ -4,50 +4,94 @@ using Turbolt.Engine.Rendering;
 
 namespace Kestrel;
 
-/// <summary>Round sprites the steering indicators are drawn with, made in code: white, for tinting.</summary>
+/// <summary>
+/// Small anti-aliased white shapes drawn into textures for the driving controls, for tinting: discs, rings, a wheel
+/// rim with spokes, a chevron, a burst and a sight.
+/// </summary>
 internal static class HudShapes
 {
     private const int Size = 128;
 
-    /// <summary>A ring of width <paramref name="thickness"/> (a share of the radius); with spokes, a wheel rim with three.</summary>
-    public static Sprite Ring(string name, float thickness, bool spokes)
+    /// <summary>A white disc, or a ring when <paramref name="inner"/> (a fraction of the radius) is above 0.</summary>
+    public static Sprite Disc(float inner = 0f) => Draw(null, (x, y) =>
     {
-        var texture = new Texture2D(Size, Size) { Name = name, WrapMode = TextureWrapMode.Clamp };
-        var half = (Size - 1) * 0.5f;
-        for (var y = 0; y < Size; y++)
-        {
-            for (var x = 0; x < Size; x++)
-            {
-                var p = new Vector2(x - half, y - half) / half;
-                var r = p.Length();
-                // One pixel of soft edge each side, so the ring reads smooth at any size.
-                var edge = 1f / half;
-                var ring = Band(r, 1f - thickness, 1f, edge);
-                var alpha = ring;
-                if (spokes && r < 1f - thickness * 0.5f)
-                {
-                    alpha = MathF.Max(alpha, Spokes(p, r, edge));
-                }
-                texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
-            }
-        }
-        texture.Apply();
-        return Sprite.Create(texture, new Rect(0f, 0f, Size, Size), new Vector2(0.5f, 0.5f));
-    }
+        var r = MathF.Sqrt(x * x + y * y);
+        return Edge(1f - r) * (inner > 0f ? Edge(r - inner) : 1f);
+    });
 
-    /// <summary>A filled disc.</summary>
+    /// <summary>A filled disc with a texture name.</summary>
     public static Sprite Disc(string name) => Ring(name, 1f, spokes: false);
 
-    private static float Band(float r, float inner, float outer, float edge) =>
-        EngineMath.Clamp01((r - inner) / edge + 0.5f) * EngineMath.Clamp01((outer - r) / edge + 0.5f);
+    /// <summary>A ring of width <paramref name="thickness"/> (a share of the radius); with spokes, a wheel rim with three.</summary>
+    public static Sprite Ring(string name, float thickness, bool spokes) => Draw(name, (x, y) =>
+    {
+        var p = new Vector2(x, y);
+        var r = p.Length();
+        var alpha = Edge(1f - r) * Edge(r - (1f - thickness));
+        return spokes && r < 1f - thickness * 0.5f ? MathF.Max(alpha, Spokes(p, r)) : alpha;
+    });
+
+    /// <summary>A white chevron pointing up.</summary>
+    public static Sprite Chevron() => Draw(null, (x, y) =>
+    {
+        // Two thick strokes meeting at the top; distance to the nearer stroke.
+        var ax = MathF.Abs(x);
+        var d = MathF.Abs(y - (0.55f - 1.1f * ax)) * 0.67f;
+        return ax > 0.85f || y < -0.6f ? 0f : Edge(0.2f - d);
+    });
+
+    /// <summary>A white five-pointed burst with a point straight up.</summary>
+    public static Sprite Burst() => Draw(null, (x, y) =>
+    {
+        var r = MathF.Sqrt(x * x + y * y);
+        var phi = MathF.Atan2(x, y);
+        var reach = 0.45f + 0.5f * MathF.Pow((MathF.Cos(5f * phi) + 1f) * 0.5f, 3f);
+        return Edge(reach - r);
+    });
+
+    /// <summary>A white sight: a ring broken at the diagonals, with four ticks pointing in.</summary>
+    public static Sprite Sight() => Draw(null, (x, y) =>
+    {
+        var r = MathF.Sqrt(x * x + y * y);
+        var ring = Edge(0.96f - r) * Edge(r - 0.8f);
+        var diagonal = MathF.Abs(MathF.Abs(x) - MathF.Abs(y)) / MathF.Max(r, 1e-3f);
+        ring *= Math.Clamp((diagonal - 0.25f) * 8f, 0f, 1f);
+        var tick = MathF.Min(MathF.Abs(x), MathF.Abs(y)) < 0.05f && r is > 0.45f and < 0.8f ? 1f : 0f;
+        return MathF.Max(ring, tick);
+    });
 
     /// <summary>Spokes down and to both sides, with a hub, as on a kart's wheel.</summary>
-    private static float Spokes(Vector2 p, float r, float edge)
+    private static float Spokes(Vector2 p, float r)
     {
         const float width = 0.09f;
-        var hub = EngineMath.Clamp01((0.28f - r) / edge + 0.5f);
-        var across = EngineMath.Clamp01((width - MathF.Abs(p.Y)) / edge + 0.5f);
-        var down = p.Y < 0f ? EngineMath.Clamp01((width - MathF.Abs(p.X)) / edge + 0.5f) : 0f;
+        var hub = Edge(0.28f - r);
+        var across = Edge(width - MathF.Abs(p.Y));
+        var down = p.Y < 0f ? Edge(width - MathF.Abs(p.X)) : 0f;
         return MathF.Max(hub, MathF.Max(across, down));
+    }
+
+    // About one pixel of soft edge, so the shapes read smooth at any size.
+    private static float Edge(float distance) => Math.Clamp(distance * Size * 0.5f, 0f, 1f);
+
+    private static Sprite Draw(string? name, Func<float, float, float> alpha)
+    {
+        var texture = new Texture2D(Size, Size) { WrapMode = TextureWrapMode.Clamp };
+        if (name is not null)
+        {
+            texture.Name = name;
+        }
+        var pixels = new Color[Size * Size];
+        for (var j = 0; j < Size; j++)
+        {
+            for (var i = 0; i < Size; i++)
+            {
+                var x = (i + 0.5f) / Size * 2f - 1f;
+                var y = (j + 0.5f) / Size * 2f - 1f;
+                pixels[j * Size + i] = new Color(1f, 1f, 1f, alpha(x, y));
+            }
+        }
+        texture.SetPixels(pixels);
+        texture.Apply();
+        return Sprite.Create(texture, new Rect(0f, 0f, Size, Size), new Vector2(0.5f, 0.5f));
     }
 }

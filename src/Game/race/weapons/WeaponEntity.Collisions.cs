@@ -24,8 +24,11 @@ public partial class WeaponEntity
         {
             RunReaction(incoming.Reaction, other);
             RunEmotes(incoming, other);
+            ReportKartHit(other, incoming.Emotes_id.Length > 0);
             return;
         }
+        var hit = false;
+        var emote = false;
         foreach (var pair in profile.collisionReactions)
         {
             if (pair is null || pair.CollideWith != type)
@@ -38,6 +41,21 @@ public partial class WeaponEntity
             }
             RunReaction(pair.Reaction, other);
             RunEmotes(pair, other);
+            hit = true;
+            emote |= pair.Emotes_id.Length > 0;
+        }
+        if (hit)
+        {
+            ReportKartHit(other, emote);
+        }
+    }
+
+    /// <summary>A payload that met a kart other than its firer's is a weapon hit for the world's listeners.</summary>
+    private void ReportKartHit(IEntityCollidable other, bool emote)
+    {
+        if (other is KartEntity kart && kart != OwnerKart())
+        {
+            world?.RaiseWeaponHit(this, kart, emote);
         }
     }
 
