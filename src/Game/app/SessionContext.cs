@@ -105,6 +105,10 @@ public sealed class SessionContext
 
     public bool Contains(string name) => _contexts.Exists(c => c.Name == name);
 
+    /// <summary>Whether a context of type <typeparamref name="TContext"/> (or a type derived from it) is on the stack.</summary>
+    public bool Contains<TContext>()
+        where TContext : BaseContext => _contexts.Exists(c => c is TContext);
+
     private void PopFirst(Predicate<BaseContext> match, string name)
     {
         if (_contexts.Find(match) is { } found)

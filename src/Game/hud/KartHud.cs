@@ -63,7 +63,7 @@ public partial class KartHud : Behaviour
     // hidden), find no state on the stack: popping then would only log an unexpected pop.
     private static void PopStateContext()
     {
-        if (Session.Exists && Session.Instance.Context.ContextStack.OfType<InRaceStateContext>().Any())
+        if (Session.Exists && Session.Instance.Context.Contains<InRaceStateContext>())
         {
             Session.Instance.Context.Pop<InRaceStateContext>();
         }

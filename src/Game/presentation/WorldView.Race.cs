@@ -23,7 +23,11 @@ public partial class WorldView
         if (Session.Exists)
         {
             var context = Session.Instance.Context;
-            context.Pop<InRaceWorldStateContext>();
+            // The first change of a race finds no state of it on the stack yet.
+            if (context.Contains<InRaceWorldStateContext>())
+            {
+                context.Pop<InRaceWorldStateContext>();
+            }
             context.Push(new InRaceWorldStateContext(to));
         }
         switch (to)

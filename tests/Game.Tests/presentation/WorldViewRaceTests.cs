@@ -11,7 +11,7 @@ namespace Turbolt.Game.Tests.presentation;
 public sealed class WorldViewRaceTests
 {
     [Fact]
-    public void EveryStateChangeSwapsTheWorldStateContext()
+    public void EveryStateChangeSwapsTheWorldStateContextAndTheFirstPopsNothing()
     {
         using var fx = new WorldViewRaceFixture();
         var context = Session.Instance.Context;
@@ -22,6 +22,7 @@ public sealed class WorldViewRaceTests
         var only = Assert.Single(context.Contexts.OfType<InRaceWorldStateContext>());
         Assert.Equal("RaceCountdown", only.Name);
         Assert.Equal(KartWorldState.RaceCountdown, only.WorldState);
+        Assert.DoesNotContain(fx.Log.Handler.Calls, c => c.Entry.channel == SessionContext.LogChannel && c.Text.StartsWith("Unexpected Pop", StringComparison.Ordinal));
     }
 
     [Theory]
