@@ -3,6 +3,7 @@ using com.brinemoor.engineui;
 using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
 using Turbolt.Engine.UI;
 using Turbolt.Game.Tests.logging;
@@ -132,6 +133,21 @@ public sealed class CompetitorTrackerHudElementTests
         var held = Enumerable.Range(0, element.Transform.ChildCount).Count(i => element.Transform.GetChild(i).SceneObject.ActiveSelf);
         Assert.Equal(8, held);
         Assert.All(fx.World.Karts.Karts, kart => Assert.Equal(1, WeaponHitHandlers.Count(kart, element)));
+    }
+
+    [Fact]
+    public void ALabelShowsTheRacersNameAndGroupedLevelOnATintedFace()
+    {
+        using var fx = new PositionsHudFixture();
+        var opponent = fx.Opponent(1);
+        opponent.Owner!.Name = "Rosa";
+        opponent.Owner.PlayerLevel = 12345;
+        var label = InRace(fx).NameIndicators[opponent];
+
+        Assert.Equal("Rosa", label.NameLabel!.GetText());
+        Assert.Equal("12,345", label.PlayerLevel!.GetText());
+        Assert.Equal(Color.Black, label.Tintable!.Color);
+        Assert.False(label.EmojiHolder!.ActiveSelf);
     }
 
     [Fact]
