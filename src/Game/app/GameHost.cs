@@ -48,6 +48,11 @@ public sealed class GameHost
         Engine.Resources.RegisterTemplate(new KartPositionsHudTemplate());
         Engine.Resources.RegisterTemplate(new IndividualOpponentTrackerTemplate());
         Engine.Resources.RegisterTemplate(new OpponentTrackerTemplate());
+        Engine.Resources.RegisterTemplate(new CompetitorNameIndicatorTemplate(preRace: false));
+        Engine.Resources.RegisterTemplate(new CompetitorNameIndicatorTemplate(preRace: true));
+        Engine.Resources.RegisterTemplate(new CompetitorSpeechBubbleTemplate());
+        Engine.Resources.RegisterTemplate(new CompetitorTrackerHudElementTemplate());
+        Engine.Resources.RegisterTemplate(new CompetitorsHudTemplate());
         Engine.Resources.RegisterTemplate(new RaceMessagingHudTemplate());
         Engine.Resources.RegisterTemplate(new FinalLapIndicatorTemplate());
         Engine.Resources.RegisterTemplate(new RaceHudInRaceMessageElementTemplate());

@@ -1,0 +1,210 @@
+using System.Numerics;
+using com.brinemoor.kestrel.config;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
+using Turbolt.Engine.Tweening;
+using Turbolt.Engine.UI;
+
+namespace Kestrel;
+
+/// <summary>
+/// One portrait of the competitor list: slides to the slot of its racer's position, pulses as places change, fades
+/// with the racer's distance from the player, and shows a bubble and the weapon's icon when a hit concerns the racer.
+/// </summary>
+public class CompetitorOnHud : Behaviour
+{
+    public KestrelTextSymbol? playerName;
+
+    public Image? playerPortrait;
+
+    public Image? playerPortraitBG;
+
+    /// <summary>Slide time between slots, s.</summary>
+    public float moveTime = 0.25f;
+
+    public float moveUpScale = 1.2f;
+
+    public float moveDownScale = 0.8f;
+
+    /// <summary>Race time before the slots start to move, s: the start's shuffle is not shown.</summary>
+    public float timeBeforeUpdate = 3f;
+
+    public float minOpacity = 0.5f;
+
+    public float opacityDropStartDistance = 10f;
+
+    public float opacityDropEndDistance = 100f;
+
+    public List<Graphic?> opacityGraphics = [];
+
+    /// <summary>Slot locations by race position − 1.</summary>
+    public Dictionary<int, Vector2>? positionLocs;
+
+    public KartEntity? player;
+
+    public int prevPos = -1;
+
+    public SceneObject? SpeechBubble;
+
+    public KestrelTextSymbol? SpeechBubbleText;
+
+    public float speechBubbleCountdown;
+
+    public float SpeechBubbleVisibleTime = 3f;
+
+    public Image? WeaponImage;
+
+    public Tween? activeTween;
+
+    private Tween? _pulse;
+
+    public KartEntity? Kart { get; private set; }
+
+    protected override void Awake()
+    {
+        SpeechBubble?.SetActive(false);
+        WeaponImage?.SceneObject.SetActive(false);
+    }
+
+    public void SetKart(KartEntity? kart, KartEntity? playerKart)
+    {
+        Kart = kart;
+        player = playerKart;
+        if (kart?.Owner is { } competitor)
+        {
+            playerName?.SetText(competitor.Name ?? string.Empty);
+            UiUtils.SetIconAsset(playerPortrait, competitor);
+            if (playerPortraitBG is { IsAlive: true } background)
+            {
+                background.Color = competitor.GetColour();
+            }
+            HideSpeechBubble();
+        }
+    }
+
+    public void SetPositionLocations(Dictionary<int, Vector2>? locations) => positionLocs = locations;
+
+    public Vector3 GetTargetPosition()
+    {
+        if (Kart is not null && positionLocs is not null && positionLocs.TryGetValue(prevPos - 1, out var location))
+        {
+            return new Vector3(location.X, location.Y, 0f);
+        }
+        return Transform.LocalPosition;
+    }
+
+    public void JumpToPosition()
+    {
+        if (Kart is not null)
+        {
+            prevPos = Kart.GetRacePosition();
+        }
+        Transform.LocalPosition = GetTargetPosition();
+    }
+
+    public void SetUpSpeechBubble(CollideEmote emote)
+    {
+        if (SpeechBubble is null || emote.messages_id.Length == 0)
+        {
+            return;
+        }
+        var line = emote.messages_id[SharedRandom.Range(0, emote.messages_id.Length)];
+        SpeechBubbleText?.SetText(KestrelLang.Tran(line, null));
+        SpeechBubble.SetActive(true);
+        speechBubbleCountdown = SpeechBubbleVisibleTime;
+    }
+
+    public void SetUpWeaponIcon(WeaponEntity? weapon)
+    {
+        if (weapon is null || WeaponImage is not { IsAlive: true } image)
+        {
+            return;
+        }
+        if (weapon.WeaponBaseTemplate?.icon is { } icon)
+        {
+            UiUtils.SetIconAsset(image, icon, true);
+        }
+        image.SceneObject.SetActive(true);
+    }
+
+    public void ShowSuccessfulHitMessage(WeaponEntity? weapon, CollideEmote emote)
+    {
+        SetUpSpeechBubble(emote);
+        SetUpWeaponIcon(weapon);
+    }
+
+    public void HideSpeechBubble()
+    {
+        SpeechBubble?.SetActive(false);
+        WeaponImage?.SceneObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        UpdateSlot();
+        UpdateFade();
+        if (speechBubbleCountdown > 0f)
+        {
+            speechBubbleCountdown -= Time.DeltaTime;
+            var showing = speechBubbleCountdown >= 0f;
+            SpeechBubble?.SetActive(showing);
+            WeaponImage?.SceneObject.SetActive(showing);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        activeTween?.Kill();
+        _pulse?.Kill();
+    }
+
+    private void UpdateSlot()
+    {
+        if (Kart is null)
+        {
+            return;
+        }
+        var position = Kart.GetRacePosition();
+        if (position == prevPos || Kart.World.TimePassed <= timeBeforeUpdate)
+        {
+            return;
+        }
+        var gained = position < prevPos;
+        prevPos = position;
+        activeTween?.Kill();
+        activeTween = Transform.TweenLocalPosition(GetTargetPosition(), moveTime).SetEase(Ease.Linear);
+        if (gained)
+        {
+            Transform.SetAsLastSibling();
+        }
+        else
+        {
+            Transform.SetAsFirstSibling();
+        }
+        // A new pulse replaces one still running, so that two never fight over the scale.
+        _pulse?.Kill();
+        Transform.LocalScale = Vector3.One;
+        var half = moveTime * 0.5f;
+        _pulse = Tweens.Sequence()
+            .Append(Transform.TweenLocalScale(gained ? moveUpScale : moveDownScale, half))
+            .Append(Transform.TweenLocalScale(1f, half));
+    }
+
+    private void UpdateFade()
+    {
+        if (Kart is null || player is null)
+        {
+            return;
+        }
+        var apart = MathF.Abs(player.GetTotalTravelled() - Kart.GetTotalTravelled());
+        var a = Math.Clamp(1f - (apart - opacityDropStartDistance) / (opacityDropEndDistance - opacityDropStartDistance), 0f, 1f);
+        var alpha = minOpacity + a * (1f - minOpacity);
+        foreach (var graphic in opacityGraphics)
+        {
+            if (graphic is { IsAlive: true })
+            {
+                graphic.Color = graphic.Color with { A = alpha };
+            }
+        }
+    }
+}

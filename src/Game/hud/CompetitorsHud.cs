@@ -1,0 +1,128 @@
+using System.Numerics;
+using com.brinemoor.kestrel.config;
+using Turbolt.Engine.Core;
+
+namespace Kestrel;
+
+/// <summary>
+/// The competitor list down the side of the screen: slot 0 shows the player, the others one opponent each; slots
+/// without a racer hide. A weapon-hit emote meant for the list shows in the concerned racer's slot.
+/// </summary>
+public class CompetitorsHud : MessagingHud
+{
+    /// <summary>The list's slots, set in the template.</summary>
+    public List<CompetitorOnHud?> competitors = [];
+
+    /// <summary>Slot index → local position, from the slots' places in the template.</summary>
+    public Dictionary<int, Vector2>? positions;
+
+    // Every kart listens once, whatever its place in the world's order, so that hits on any racer reach the list.
+    private readonly HashSet<KartEntity> _weaponHitKarts = [];
+
+    protected override void CreateItems(KartWorld world)
+    {
+        if (world.GetPlayerKart() is { } player)
+        {
+            Init(player, world);
+        }
+    }
+
+    protected override void ClearCurrentItems()
+    {
+        foreach (var kart in _weaponHitKarts)
+        {
+            kart.OnWeaponHit -= ProcessWeaponHit;
+        }
+        _weaponHitKarts.Clear();
+    }
+
+    protected override void DisableCurrentItems()
+    {
+    }
+
+    protected override void OnDestroy() => ClearCurrentItems();
+
+    public void Init(KartEntity player, KartWorld world)
+    {
+        var opponents = new List<KartEntity>(world.Karts.Karts);
+        opponents.Remove(player);
+        foreach (var kart in world.Karts.Karts)
+        {
+            if (_weaponHitKarts.Add(kart))
+            {
+                kart.OnWeaponHit += ProcessWeaponHit;
+            }
+        }
+        if (positions is null)
+        {
+            positions = [];
+            for (var i = 0; i < competitors.Count; i++)
+            {
+                if (competitors[i] is { IsAlive: true } slot)
+                {
+                    var local = slot.Transform.LocalPosition;
+                    positions[i] = new Vector2(local.X, local.Y);
+                }
+            }
+        }
+        for (var i = 0; i < competitors.Count; i++)
+        {
+            if (competitors[i] is not { IsAlive: true } slot)
+            {
+                continue;
+            }
+            if (i == 0)
+            {
+                slot.SetKart(player, player);
+                slot.SceneObject.SetActive(true);
+            }
+            else if (i - 1 < opponents.Count)
+            {
+                slot.SetKart(opponents[i - 1], player);
+                slot.SceneObject.SetActive(true);
+            }
+            else
+            {
+                slot.SceneObject.SetActive(false);
+            }
+        }
+        foreach (var slot in competitors)
+        {
+            if (slot is { IsAlive: true } && slot.SceneObject.ActiveInHierarchy)
+            {
+                slot.positionLocs = positions;
+                slot.JumpToPosition();
+            }
+        }
+    }
+
+    /// <summary>The first slot showing <paramref name="kart"/>, or none.</summary>
+    public CompetitorOnHud? GetCompetitorOnHudForKart(KartEntity? kart)
+    {
+        if (kart is null)
+        {
+            return null;
+        }
+        foreach (var slot in competitors)
+        {
+            if (slot is { IsAlive: true } && slot.Kart == kart)
+            {
+                return slot;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Raised for each emote of a weapon hit; those meant for the list show in the concerned racer's slot.</summary>
+    public void ProcessWeaponHit(KartEntity kart, IEntityCollidable target, WeaponEntity weapon, CollideEmote emote)
+    {
+        if (emote.location != CollideEmoteLocation.PlayerList)
+        {
+            return;
+        }
+        if (GetCompetitorOnHudForKart(CollisionUtils.GetApplicableKart(emote, weapon, target)) is { } slot)
+        {
+            slot.ShowSuccessfulHitMessage(weapon, emote);
+        }
+    }
+}

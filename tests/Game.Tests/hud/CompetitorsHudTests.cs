@@ -1,0 +1,104 @@
+using System.Numerics;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.logging;
+
+namespace Turbolt.Game.Tests.hud;
+
+[Collection(LoggerCollection.Name)]
+public sealed class CompetitorsHudTests
+{
+    private static CompetitorsHud Make(PositionsHudFixture fx)
+    {
+        for (var i = 0; i < fx.World.Karts.Karts.Count; i++)
+        {
+            fx.World.Karts.Karts[i].SetRacePosition(i + 1);
+        }
+        return fx.Make<CompetitorsHud>(CompetitorsHudTemplate.ResourcePath);
+    }
+
+    private static Vector3 At(CompetitorsHud list, int index) => new(list.positions![index].X, list.positions[index].Y, 0f);
+
+    [Fact]
+    public void InARaceOfFourTheSlotsBeyondTheRacersHide()
+    {
+        using var fx = new PositionsHudFixture();
+        var list = Make(fx);
+
+        Assert.Equal(CompetitorsHudTemplate.Slots, list.competitors.Count);
+        Assert.Equal([true, true, true, true, false, false], list.competitors.Select(s => s!.SceneObject.ActiveSelf));
+        Assert.Same(fx.Player, list.competitors[0]!.Kart);
+        Assert.Equal(fx.World.Karts.Karts.Skip(1), list.competitors.Skip(1).Take(3).Select(s => s!.Kart));
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.Equal(At(list, i), list.competitors[i]!.Transform.LocalPosition);
+        }
+    }
+
+    [Fact]
+    public void APlaceGainedInTheFirstSecondsWaitsThenSlidesUpOnTopAndPulses()
+    {
+        using var fx = new PositionsHudFixture();
+        var list = Make(fx);
+        var slot = list.competitors[3]!;
+        var racer = slot.Kart!;
+        var slotStart = slot.Transform.LocalPosition;
+
+        racer.SetRacePosition(1);
+        fx.World.TimePassed = 2f;
+        PositionsHudFixture.Run(PositionsHudFixture.Frame * 4);
+        Assert.Equal(slotStart, slot.Transform.LocalPosition);
+        Assert.Equal(4, slot.prevPos);
+
+        fx.World.TimePassed = 3.5f;
+        PositionsHudFixture.Run(PositionsHudFixture.Frame);
+        Assert.Equal(1, slot.prevPos);
+        Assert.Equal(slot.Transform.Parent!.ChildCount - 1, slot.Transform.GetSiblingIndex());
+        var peak = 1f;
+        for (var t = 0f; t < slot.moveTime + 0.1f; t += PositionsHudFixture.Frame)
+        {
+            PositionsHudFixture.Run(PositionsHudFixture.Frame);
+            peak = MathF.Max(peak, slot.Transform.LocalScale.X);
+        }
+        Assert.InRange(peak, 1.1f, slot.moveUpScale + 1e-3f);
+        Assert.Equal(1f, slot.Transform.LocalScale.X, 3);
+        Assert.Equal(At(list, 0), slot.Transform.LocalPosition);
+    }
+
+    /// <summary>An opponent fades with its track distance from the player, never below the floor; the player's own slot never fades.</summary>
+    [Theory]
+    [InlineData(5f, 1f)]
+    [InlineData(55f, 0.75f)]
+    [InlineData(-55f, 0.75f)]
+    [InlineData(300f, 0.5f)]
+    public void ASlotFadesWithItsRacersDistanceButThePlayersNever(float ahead, float alpha)
+    {
+        using var fx = new PositionsHudFixture();
+        fx.MovePlayer(100f);
+        var list = Make(fx);
+        var slot = list.competitors[2]!;
+        fx.Place(slot.Kart!, ahead);
+        PositionsHudFixture.Run(PositionsHudFixture.Frame);
+
+        Assert.All(slot.opacityGraphics, g => Assert.Equal(alpha, g!.Color.A, 3));
+        Assert.All(list.competitors[0]!.opacityGraphics, g => Assert.Equal(1f, g!.Color.A, 3));
+    }
+
+    [Fact]
+    public void EveryKartIsListenedToOnceAcrossJoinsAndReleasedWhenTheListGoes()
+    {
+        using var fx = new PositionsHudFixture();
+        var list = Make(fx);
+        var join = typeof(WorldView).GetMethod("RaiseCompetitorJoin", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        join.Invoke(fx.Race.View, null);
+        join.Invoke(fx.Race.View, null);
+        Assert.All(fx.World.Karts.Karts, kart => Assert.Equal(1, WeaponHitHandlers.Count(kart, list)));
+
+        list.SceneObject.SetActive(false);
+        list.SceneObject.SetActive(true);
+        Assert.All(fx.World.Karts.Karts, kart => Assert.Equal(1, WeaponHitHandlers.Count(kart, list)));
+
+        EngineObject.DestroyImmediate(list.SceneObject);
+        Assert.All(fx.World.Karts.Karts, kart => Assert.Equal(0, WeaponHitHandlers.Count(kart, list)));
+    }
+}
