@@ -60,6 +60,7 @@ public sealed class GameHost
         Engine.Resources.RegisterTemplate(new RaceHudSteeringLineTemplate());
         Engine.Resources.RegisterTemplate(new RaceHUDThumbTrackerTemplate());
         Engine.Resources.RegisterTemplate(new RaceHudWeaponHitInfoTemplate());
+        Engine.Resources.RegisterTemplate(new KartControlHudTemplate());
         TargetReticuleTemplate.Register(Engine.Resources);
         Engine.Resources.RegisterTemplate(new RaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new AltRaceCameraTemplateBuilder());

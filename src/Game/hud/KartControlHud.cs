@@ -1,14 +1,135 @@
+using com.brinemoor.animation;
+using com.brinemoor.kestrel.config;
+using Turbolt.Engine.Core;
+
 namespace Kestrel;
 
-/// <summary>The touch steering and weapon controls of the race. Its controls are built on top of this shell.</summary>
+/// <summary>
+/// The touch controls of the race: it makes the thumb tracker, hands it the race's controls, and shows a help message
+/// while the player's touch input stays invalid for longer than the touch-absent threshold.
+/// </summary>
 public class KartControlHud : KartSubHud
 {
+    public KestrelTextSymbol? textHelp;
+    public SceneObject? HelperInfo;
+    public SceneObject? ThumbTrackerTemplate;
+    public ValidationMessage[] ValidationMessages = [];
+    public UIAnimSequencer? ShowAnimation;
+    public UIAnimSequencer? HideAnimation;
+
+    public SceneObject? ThumbTrackerInstance;
+    public RaceHUDThumbTracker? ThumbTracker;
+    public PlayerControlsHandler? controls;
+    public float invalidBehaviourTime;
+    public bool lastShouldShow;
+
+    /// <summary>Seconds of invalid input before the help shows.</summary>
+    public static float InvalidControlsThreshold =>
+        GameHost.Current is not null && Config.Shared.Settings?.UI is { } ui ? ui.TouchAbsentThreshold : new UiConfig().TouchAbsentThreshold;
+
     // The controls bind to the kart themselves, not through the competitor-join event.
     protected override void OnEnable()
     {
+        if (ThumbTrackerInstance is null)
+        {
+            if (ThumbTrackerTemplate is { IsAlive: true } template)
+            {
+                ThumbTrackerInstance = EngineObject.Instantiate(template, Transform);
+                ThumbTracker = ThumbTrackerInstance.GetComponentInChildren<RaceHUDThumbTracker>(true);
+                ThumbTrackerInstance.SetActive(true);
+            }
+        }
+        else
+        {
+            ThumbTrackerInstance.SetActive(true);
+        }
+        HelperInfo?.SetActive(false);
+        world = WorldView.GetWorld();
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => ThumbTrackerInstance?.SetActive(false);
+
+    protected override void OnDestroy()
     {
+        if (ThumbTrackerInstance is { IsAlive: true } instance)
+        {
+            Destroy(instance);
+        }
+        ThumbTrackerInstance = null;
+        ThumbTracker = null;
+    }
+
+    protected override void Update()
+    {
+        // The tracker gets the controls even when the template has no help panel: it steers with them.
+        if (controls is null && WorldView.Current is { } view && view.GetControls() is { } handler)
+        {
+            controls = handler;
+            ThumbTracker?.SetPlayerControlsHandler(handler);
+        }
+        if (HelperInfo is not null)
+        {
+            UpdateHelp(Time.DeltaTime);
+        }
+    }
+
+    private void UpdateHelp(float frameTime)
+    {
+        if (controls is null || world is null || world.State != KartWorldState.MidRace)
+        {
+            return;
+        }
+        var threshold = InvalidControlsThreshold;
+        var validation = controls.Validation;
+        if (validation != InputValidation.Valid)
+        {
+            if (textHelp is not null && FindMessage(validation) is { } message)
+            {
+                textHelp.SetText(KestrelLang.Tran(message.TransId, null));
+            }
+            // Capped just above the threshold so that the help goes again about a second after the input mends.
+            if (invalidBehaviourTime < threshold + 1f)
+            {
+                invalidBehaviourTime += frameTime;
+            }
+        }
+        else if (invalidBehaviourTime > threshold)
+        {
+            invalidBehaviourTime -= frameTime;
+        }
+        else
+        {
+            invalidBehaviourTime = 0f;
+        }
+
+        var show = invalidBehaviourTime > threshold;
+        if (show)
+        {
+            if (!HelperInfo!.ActiveSelf)
+            {
+                HelperInfo.SetActive(true);
+            }
+            if (!lastShouldShow)
+            {
+                ShowAnimation?.PlayFromStart();
+            }
+        }
+        else if (lastShouldShow)
+        {
+            HideAnimation?.PlayFromStart();
+        }
+        lastShouldShow = show;
+    }
+
+    private ValidationMessage? FindMessage(InputValidation validation)
+    {
+        foreach (var message in ValidationMessages)
+        {
+            if (message.Type == validation)
+            {
+                return message;
+            }
+        }
+        return null;
     }
 }
