@@ -85,7 +85,9 @@ public sealed class KartHudRaceTemplate : ITemplateBuilder
         var frame = Rect(template, "Frame", holder.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         Fill(frame, AccentColour).Sprite = HudShapes.RoundedSquare(0.3f, 0.09f);
         var icon = Rect(template, "Icon", holder.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(84f, 84f));
-        var image = Fill(icon, TextColour);
+        // Without a picture of its own a weapon shows the drawn emblem.
+        var image = Fill(icon, AccentColour);
+        image.Sprite = HudShapes.Burst();
         image.PreserveAspect = true;
         icon.SceneObject.SetActive(false);
 
