@@ -11,10 +11,11 @@ namespace Kestrel;
 
 /// <summary>
 /// The resource "ui/hud/KartHudRace": the racing screen. It is composed from the registered element resources — the
-/// rear markers and the name labels over the karts at the back, the competitor list down the left side, the
-/// position badge and map top left with the message feed under it, the final-lap banner — and adds its own lap
-/// counter with the running time top right, the weapon slot (a framed rounded square) at the top centre and the
-/// finishing popup under it. An element whose resource is not registered is left out.
+/// rear markers and the name labels over the karts at the back, the competitor list down the left side, the position
+/// badge top left with the message feed under it and the position map strip across the top, the final-lap banner —
+/// and adds its own lap counter with the running time top right, the weapon slot (a framed rounded square) at the
+/// top centre under the map strip, and the finishing popup under the slot. An element whose resource is not
+/// registered is left out.
 /// </summary>
 public sealed class KartHudRaceTemplate : ITemplateBuilder
 {
@@ -77,7 +78,7 @@ public sealed class KartHudRaceTemplate : ITemplateBuilder
 
     private static WeaponHud BuildWeaponSlot(ObjectTemplate template, Transform parent)
     {
-        var slot = Rect(template, "Weapon", parent, TopCentre, TopCentre, TopCentre, new Vector2(0f, -16f), new Vector2(124f, 124f));
+        var slot = Rect(template, "Weapon", parent, TopCentre, TopCentre, TopCentre, new Vector2(0f, -96f), new Vector2(124f, 124f));
         var weapons = slot.SceneObject.AddComponent<WeaponHud>();
         var holder = Rect(template, "Holder", slot.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         var back = Rect(template, "Back", holder.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
@@ -117,7 +118,7 @@ public sealed class KartHudRaceTemplate : ITemplateBuilder
 
     private static void BuildFinishingPopup(ObjectTemplate template, Transform parent, KartHudRace hud)
     {
-        var popup = Rect(template, "RaceFinishing", parent, TopCentre, TopCentre, TopCentre, new Vector2(0f, -160f), new Vector2(260f, 70f));
+        var popup = Rect(template, "RaceFinishing", parent, TopCentre, TopCentre, TopCentre, new Vector2(0f, -236f), new Vector2(260f, 70f));
         Slanted(popup, StripColour, 20f);
         Chequers(template, popup.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(22f, 0f), 10f, 5, 4);
         var label = Rect(template, "Seconds", popup.Transform, new Vector2(0.35f, 0f), Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-10f, 2f), Vector2.Zero);
