@@ -70,6 +70,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.TrackProps => (game, _) => TrackPropsTestScene.Build(game),
     SceneNames.HudPositions => (game, _) => HudPositionsTestScene.Build(game),
     SceneNames.HudControls => (game, input) => HudControlsTestScene.Build(game, input),
+    SceneNames.HudRace => (game, _) => HudRaceTestScene.Build(game),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 return DesktopHost.Run(options, host, build, fixedDelta: 1f / 60f);

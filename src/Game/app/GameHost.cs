@@ -55,6 +55,7 @@ public sealed class GameHost
         Engine.Resources.RegisterTemplate(new CompetitorsHudTemplate());
         Engine.Resources.RegisterTemplate(new RaceMessagingHudTemplate());
         Engine.Resources.RegisterTemplate(new FinalLapIndicatorTemplate());
+        Engine.Resources.RegisterTemplate(new KartHudRaceTemplate());
         Engine.Resources.RegisterTemplate(new RaceHudInRaceMessageElementTemplate());
         Engine.Resources.RegisterTemplate(new RaceHudSteeringWheelTemplate());
         Engine.Resources.RegisterTemplate(new RaceHudSteeringLineTemplate());

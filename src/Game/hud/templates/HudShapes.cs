@@ -31,6 +31,19 @@ internal static class HudShapes
         return spokes && r < 1f - thickness * 0.5f ? MathF.Max(alpha, Spokes(p, r)) : alpha;
     });
 
+    /// <summary>
+    /// A white square with corners rounded by <paramref name="corner"/> (a share of the half side); with
+    /// <paramref name="frame"/> above 0 only a band of that width along its edge.
+    /// </summary>
+    public static Sprite RoundedSquare(float corner, float frame = 0f) => Draw(null, (x, y) =>
+    {
+        var inset = 1f - corner;
+        var qx = MathF.Max(MathF.Abs(x) - inset, 0f);
+        var qy = MathF.Max(MathF.Abs(y) - inset, 0f);
+        var outside = MathF.Sqrt(qx * qx + qy * qy) + MathF.Min(MathF.Max(MathF.Abs(x) - inset, MathF.Abs(y) - inset), 0f) - corner;
+        return Edge(-outside) * (frame > 0f ? Edge(outside + frame) : 1f);
+    });
+
     /// <summary>A white chevron pointing up.</summary>
     public static Sprite Chevron() => Draw(null, (x, y) =>
     {

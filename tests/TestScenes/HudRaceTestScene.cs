@@ -1,0 +1,103 @@
+using System.Collections;
+using System.Globalization;
+using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
+
+namespace Turbolt.TestScenes;
+
+/// <summary>
+/// The scene the racing screen's window test draws: four generated racers on the built-in oval, the first the local
+/// player, held still on lap 2 of 3 in a fixed order (the player 2nd, one racer ahead, one close behind, one far
+/// behind), the player holding a weapon and 1:05.25 into the race. Over the race camera the UI root's Huds layer
+/// carries the whole racing screen made from its resource and shown as the HUD root shows it. Once it shows the
+/// scene writes <see cref="ShownMarker"/> and the frame to standard output.
+/// </summary>
+internal static class HudRaceTestScene
+{
+    public const string RaceId = "oval-race-8";
+    public const int Racers = 4;
+    public const int Seed = 4117;
+    public const int Lap = 2;
+    public const float RaceSeconds = 65.25f;
+    public const string ShownMarker = "hud-race-test: HUD shown at frame ";
+
+    /// <summary>Metres of race distance from the player, in kart order; the first kart is the player.</summary>
+    public static readonly float[] Offsets = [0f, 40f, -3f, -120f];
+
+    public static readonly int[] RacePositions = [2, 1, 3, 4];
+
+    public static void Build(GameHost game)
+    {
+        SharedRandom.InitState(Seed);
+        var race = Config.Shared.GetRaceById(RaceId)
+            ?? throw new InvalidOperationException("No built-in race " + RaceId);
+        var setup = WorldSetupFactory.CreateBaseSetup(race, RaceType.Simulator);
+        setup.NumLaps = 3;
+        var next = 0;
+        setup.Competitors = AiUtils.GenerateAiCompetitors(Racers, false, Config.Shared.Arenas.FirstOrDefault(), 0f, null,
+            () => new Guid(++next, 0, 0, new byte[8]));
+        setup.Competitors[0].Type = CompetitorType.localPlayer;
+        new SceneObject("HUD Race Test").AddComponent<HudRaceTestRunner>().Setup = setup;
+    }
+}
+
+/// <summary>Loads the race view, holds the karts in their places and shows the racing screen on the Huds layer.</summary>
+internal sealed class HudRaceTestRunner : Behaviour
+{
+    private const float PlayerDistance = 160f;
+
+    private static readonly float[] Laterals = [0f, 1.2f, 1.6f, -1f];
+
+    public WorldSetup? Setup;
+
+    protected override void Start() => StartTask(Run());
+
+    private IEnumerator Run()
+    {
+        Session.Instance.Context.Push(new InRaceContext());
+        yield return WorldView.LoadWorldView(Setup!);
+        var view = WorldView.Current ?? throw new InvalidOperationException("The race view did not load");
+        view.OnLoadScreenClosed();
+        var world = view.World ?? throw new InvalidOperationException("The race view has no world");
+        world.PreRaceIntroDone = true;
+        world.RaceCountdownDone = true;
+        world.Paused = true;
+        Place(world);
+        var player = world.GetPlayerKart() ?? throw new InvalidOperationException("The race has no player");
+        player.Weapons.GiveWeapon(new WeaponTemplate { id = 9001, idLabel = "hud-race-test-weapon" });
+        // Only the racing screen: the race view's own HUD root would show its start panel.
+        WorldView.ForceDestroyKartHud();
+        yield return null;
+
+        var root = RootUI.Instance ?? throw new InvalidOperationException("The UI root could not be made.");
+        var template = AssetLoader.LoadResource<SceneObject>(KartHudRaceTemplate.ResourcePath)
+            ?? throw new InvalidOperationException("No resource " + KartHudRaceTemplate.ResourcePath);
+        var hud = root.AddTemplateToHud(template)?.GetComponent<KartHudRace>()
+            ?? throw new InvalidOperationException("The racing screen made no " + nameof(KartHudRace));
+        hud.OnHudShow();
+        hud.EnableCompetitorTrackerHud();
+        Console.Out.WriteLine(HudRaceTestScene.ShownMarker + Time.FrameCount.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static void Place(KartWorld world)
+    {
+        var karts = world.Karts.Karts;
+        var player = karts[0];
+        var start = player.GetTotalTravelled();
+        for (var i = 0; i < karts.Count; i++)
+        {
+            var kart = karts[i];
+            var runner = kart.GetTrackRunner();
+            runner.MoveAlongSpline(start + PlayerDistance + HudRaceTestScene.Offsets[i] - kart.GetTotalTravelled());
+            runner.SetLateralPosition(Laterals[i]);
+            kart.handling!.currentForward = runner.GetForward(true);
+            kart.TickPreRace(0f);
+            kart.SetRacePosition(HudRaceTestScene.RacePositions[i]);
+            kart.status.lap = HudRaceTestScene.Lap;
+            kart.status.totalTime = HudRaceTestScene.RaceSeconds;
+        }
+    }
+}
