@@ -70,6 +70,8 @@ internal sealed class HudPositionsTestRunner : Behaviour
         world.RaceCountdownDone = true;
         world.Paused = true;
         Place(world);
+        // Bring the kart views and the camera to the placed karts: the held world ticks nothing that would.
+        view.ResumeFromPause(0f);
         // Only the elements under test: the race view's own HUD root would show its start panel.
         WorldView.ForceDestroyKartHud();
         yield return null;

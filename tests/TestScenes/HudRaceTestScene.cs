@@ -66,6 +66,8 @@ internal sealed class HudRaceTestRunner : Behaviour
         world.RaceCountdownDone = true;
         world.Paused = true;
         Place(world);
+        // Bring the kart views and the camera to the placed karts: the held world ticks nothing that would.
+        view.ResumeFromPause(0f);
         var player = world.GetPlayerKart() ?? throw new InvalidOperationException("The race has no player");
         player.Weapons.GiveWeapon(new WeaponTemplate { id = 9001, idLabel = "hud-race-test-weapon" });
         // Only the racing screen: the race view's own HUD root would show its start panel.
