@@ -31,50 +31,21 @@ internal static class HudPositionsTestScene
 
     public static readonly int[] RacePositions = [2, 1, 3, 4];
 
-    public static void Build(GameHost game)
-    {
-        SharedRandom.InitState(Seed);
-        var race = Config.Shared.GetRaceById(RaceId)
-            ?? throw new InvalidOperationException("No built-in race " + RaceId);
-        var setup = WorldSetupFactory.CreateBaseSetup(race, RaceType.Simulator);
-        setup.NumLaps = 3;
-        var next = 0;
-        setup.Competitors = AiUtils.GenerateAiCompetitors(Racers, false, Config.Shared.Arenas.FirstOrDefault(), 0f, null,
-            () => new Guid(++next, 0, 0, new byte[8]));
-        setup.Competitors[0].Type = CompetitorType.localPlayer;
-        new SceneObject("HUD Positions Test").AddComponent<HudPositionsTestRunner>().Setup = setup;
-    }
+    public static void Build(GameHost game) =>
+        new SceneObject("HUD Positions Test").AddComponent<HudPositionsTestRunner>().Setup = HeldRace.Setup(RaceId, Racers, Seed);
 }
 
 /// <summary>Loads the race view, holds the karts in their places and puts the position HUD elements on the Huds layer.</summary>
 internal sealed class HudPositionsTestRunner : Behaviour
 {
-    // Far enough along the lap that the kart far behind is still on the same lap, on the back straight.
-    private const float PlayerDistance = 160f;
-
-    // Metres from the road's centre: the kart close behind comes up on the player's outside.
-    private static readonly float[] Laterals = [0f, 1.2f, 1.6f, -1f];
-
     public WorldSetup? Setup;
 
     protected override void Start() => StartTask(Run());
 
     private IEnumerator Run()
     {
-        Session.Instance.Context.Push(new InRaceContext());
-        yield return WorldView.LoadWorldView(Setup!);
-        var view = WorldView.Current ?? throw new InvalidOperationException("The race view did not load");
-        view.OnLoadScreenClosed();
-        var world = view.World ?? throw new InvalidOperationException("The race view has no world");
-        world.PreRaceIntroDone = true;
-        world.RaceCountdownDone = true;
-        world.Paused = true;
-        Place(world);
-        // Bring the kart views and the camera to the placed karts: the held world ticks nothing that would.
-        view.ResumeFromPause(0f);
-        // Only the elements under test: the race view's own HUD root would show its start panel.
-        WorldView.ForceDestroyKartHud();
-        yield return null;
+        yield return HeldRace.Load(Setup!, HudPositionsTestScene.Offsets, HudPositionsTestScene.RacePositions);
+        var world = WorldView.GetWorld() ?? throw new InvalidOperationException("The race view has no world");
 
         var root = RootUI.Instance ?? throw new InvalidOperationException("The UI root could not be made.");
         var tracker = Add<OpponentTracker>(root, OpponentTrackerTemplate.ResourcePath);
@@ -86,23 +57,6 @@ internal sealed class HudPositionsTestRunner : Behaviour
             root.AddTemplateToHud(card);
         }
         Console.Out.WriteLine(HudPositionsTestScene.ShownMarker + Time.FrameCount.ToString(CultureInfo.InvariantCulture));
-    }
-
-    private static void Place(KartWorld world)
-    {
-        var karts = world.Karts.Karts;
-        var player = karts[0];
-        var start = player.GetTotalTravelled();
-        for (var i = 0; i < karts.Count; i++)
-        {
-            var kart = karts[i];
-            var runner = kart.GetTrackRunner();
-            runner.MoveAlongSpline(start + PlayerDistance + HudPositionsTestScene.Offsets[i] - kart.GetTotalTravelled());
-            runner.SetLateralPosition(Laterals[i]);
-            kart.handling!.currentForward = runner.GetForward(true);
-            kart.TickPreRace(0f);
-            kart.SetRacePosition(HudPositionsTestScene.RacePositions[i]);
-        }
     }
 
     private static T Add<T>(RootUI root, string resource) where T : Component

@@ -29,50 +29,30 @@ internal static class HudRaceTestScene
 
     public static readonly int[] RacePositions = [2, 1, 3, 4];
 
-    public static void Build(GameHost game)
-    {
-        SharedRandom.InitState(Seed);
-        var race = Config.Shared.GetRaceById(RaceId)
-            ?? throw new InvalidOperationException("No built-in race " + RaceId);
-        var setup = WorldSetupFactory.CreateBaseSetup(race, RaceType.Simulator);
-        setup.NumLaps = 3;
-        var next = 0;
-        setup.Competitors = AiUtils.GenerateAiCompetitors(Racers, false, Config.Shared.Arenas.FirstOrDefault(), 0f, null,
-            () => new Guid(++next, 0, 0, new byte[8]));
-        setup.Competitors[0].Type = CompetitorType.localPlayer;
-        new SceneObject("HUD Race Test").AddComponent<HudRaceTestRunner>().Setup = setup;
-    }
+    public static void Build(GameHost game) =>
+        new SceneObject("HUD Race Test").AddComponent<HudRaceTestRunner>().Setup = HeldRace.Setup(RaceId, Racers, Seed);
 }
 
 /// <summary>Loads the race view, holds the karts in their places and shows the racing screen on the Huds layer.</summary>
 internal sealed class HudRaceTestRunner : Behaviour
 {
-    private const float PlayerDistance = 160f;
-
-    private static readonly float[] Laterals = [0f, 1.2f, 1.6f, -1f];
-
     public WorldSetup? Setup;
 
     protected override void Start() => StartTask(Run());
 
     private IEnumerator Run()
     {
-        Session.Instance.Context.Push(new InRaceContext());
-        yield return WorldView.LoadWorldView(Setup!);
-        var view = WorldView.Current ?? throw new InvalidOperationException("The race view did not load");
-        view.OnLoadScreenClosed();
-        var world = view.World ?? throw new InvalidOperationException("The race view has no world");
-        world.PreRaceIntroDone = true;
-        world.RaceCountdownDone = true;
-        world.Paused = true;
-        Place(world);
-        // Bring the kart views and the camera to the placed karts: the held world ticks nothing that would.
-        view.ResumeFromPause(0f);
-        var player = world.GetPlayerKart() ?? throw new InvalidOperationException("The race has no player");
-        player.Weapons.GiveWeapon(new WeaponTemplate { id = 9001, idLabel = "hud-race-test-weapon" });
-        // Only the racing screen: the race view's own HUD root would show its start panel.
-        WorldView.ForceDestroyKartHud();
-        yield return null;
+        yield return HeldRace.Load(Setup!, HudRaceTestScene.Offsets, HudRaceTestScene.RacePositions,
+            kart =>
+            {
+                kart.status.lap = HudRaceTestScene.Lap;
+                kart.status.totalTime = HudRaceTestScene.RaceSeconds;
+            },
+            world =>
+            {
+                var player = world.GetPlayerKart() ?? throw new InvalidOperationException("The race has no player");
+                player.Weapons.GiveWeapon(new WeaponTemplate { id = 9001, idLabel = "hud-race-test-weapon" });
+            });
 
         var root = RootUI.Instance ?? throw new InvalidOperationException("The UI root could not be made.");
         var template = AssetLoader.LoadResource<SceneObject>(KartHudRaceTemplate.ResourcePath)
@@ -82,24 +62,5 @@ internal sealed class HudRaceTestRunner : Behaviour
         hud.OnHudShow();
         hud.EnableCompetitorTrackerHud();
         Console.Out.WriteLine(HudRaceTestScene.ShownMarker + Time.FrameCount.ToString(CultureInfo.InvariantCulture));
-    }
-
-    private static void Place(KartWorld world)
-    {
-        var karts = world.Karts.Karts;
-        var player = karts[0];
-        var start = player.GetTotalTravelled();
-        for (var i = 0; i < karts.Count; i++)
-        {
-            var kart = karts[i];
-            var runner = kart.GetTrackRunner();
-            runner.MoveAlongSpline(start + PlayerDistance + HudRaceTestScene.Offsets[i] - kart.GetTotalTravelled());
-            runner.SetLateralPosition(Laterals[i]);
-            kart.handling!.currentForward = runner.GetForward(true);
-            kart.TickPreRace(0f);
-            kart.SetRacePosition(HudRaceTestScene.RacePositions[i]);
-            kart.status.lap = HudRaceTestScene.Lap;
-            kart.status.totalTime = HudRaceTestScene.RaceSeconds;
-        }
     }
 }
