@@ -1,7 +1,9 @@
 using System.Numerics;
+using com.brinemoor.animation;
 using com.brinemoor.engineui;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
+using Turbolt.Engine.Tweening;
 using Turbolt.Engine.UI;
 
 namespace Kestrel;
@@ -88,4 +90,19 @@ internal static class HudTemplateParts
             }
         }
     }
+
+    /// <summary>
+    /// A look, played on demand, that grows or shrinks <paramref name="target"/> in from <paramref name="fromScale"/>
+    /// to its own size over <paramref name="seconds"/>: the punch of a badge or an icon arriving.
+    /// </summary>
+    public static UIAnimSequencer ScaleIn(ObjectTemplate template, string name, Transform parent, SceneObject target, float seconds, float fromScale, Ease ease) =>
+        UIAnimSequencerBuilder.On(template.CreateChild(name, parent))
+            .Triggers(CachingTriggers.OnAwake, CreationTriggers.OnAwake, ActivationTriggers.Never)
+            .Independent(target, seconds, s => s.Scale(a =>
+            {
+                a.Direction = StepDirections.InFrom;
+                a.Scale = new Vector3(fromScale, fromScale, 1f);
+                a.Ease.Ease = ease;
+            }))
+            .Build();
 }

@@ -94,25 +94,9 @@ public sealed class KartHudRaceTemplate : ITemplateBuilder
 
         weapons.WeaponHolder = holder.SceneObject;
         weapons.WeaponImage = image;
-        weapons.ShowWeapon = UIAnimSequencerBuilder.On(template.CreateChild("Show", slot.Transform))
-            .Triggers(CachingTriggers.OnAwake, CreationTriggers.OnAwake, ActivationTriggers.Never)
-            .Independent(icon.SceneObject, 0.3f, s => s.Scale(a =>
-            {
-                a.Direction = StepDirections.InFrom;
-                a.Scale = new Vector3(0.3f, 0.3f, 1f);
-                a.Ease.Ease = Ease.OutBack;
-            }))
-            .Build();
+        weapons.ShowWeapon = ScaleIn(template, "Show", slot.Transform, icon.SceneObject, 0.3f, 0.3f, Ease.OutBack);
         // The icon goes at once; the empty slot gives a small knock.
-        weapons.HideWeapon = UIAnimSequencerBuilder.On(template.CreateChild("Hide", slot.Transform))
-            .Triggers(CachingTriggers.OnAwake, CreationTriggers.OnAwake, ActivationTriggers.Never)
-            .Independent(frame.SceneObject, 0.2f, s => s.Scale(a =>
-            {
-                a.Direction = StepDirections.InFrom;
-                a.Scale = new Vector3(0.85f, 0.85f, 1f);
-                a.Ease.Ease = Ease.OutQuad;
-            }))
-            .Build();
+        weapons.HideWeapon = ScaleIn(template, "Hide", slot.Transform, frame.SceneObject, 0.2f, 0.85f, Ease.OutQuad);
         return weapons;
     }
 

@@ -84,15 +84,7 @@ public sealed class KartPositionsHudTemplate : ITemplateBuilder
             hud.PositionOrdinal.Add(ordinal);
         }
 
-        hud.PositionAnimSequenceIncrease = UIAnimSequencerBuilder.On(template.CreateChild("Increase", root.Transform))
-            .Triggers(CachingTriggers.OnAwake, CreationTriggers.OnAwake, ActivationTriggers.Never)
-            .Independent(body.SceneObject, 0.45f, s => s.Scale(a =>
-            {
-                a.Direction = StepDirections.InFrom;
-                a.Scale = new Vector3(1.6f, 1.6f, 1f);
-                a.Ease.Ease = Ease.OutBack;
-            }))
-            .Build();
+        hud.PositionAnimSequenceIncrease = ScaleIn(template, "Increase", root.Transform, body.SceneObject, 0.45f, 1.6f, Ease.OutBack);
         hud.PositionAnimSequenceDecrease = UIAnimSequencerBuilder.On(template.CreateChild("Decrease", root.Transform))
             .Triggers(CachingTriggers.OnAwake, CreationTriggers.OnAwake, ActivationTriggers.Never)
             .Independent(body.SceneObject, 0.35f, s => s.MoveRelative(a =>
