@@ -23,6 +23,13 @@ public class CommonPlayer
 
     public PlayerAvatar AvatarInfo { get; set; } = new();
 
+    public PlayerArenas Arenas { get; set; }
+
+    public CommonPlayer()
+    {
+        Arenas = new PlayerArenas(this);
+    }
+
     /// <summary>The player's part in a room; none outside multiplayer.</summary>
     public PlayerMultiplayer? Multiplayer { get; set; }
 
