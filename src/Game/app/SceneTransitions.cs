@@ -1,4 +1,6 @@
+using System.Collections;
 using com.brinemoor.engineui;
+using Turbolt.Engine.Core;
 
 namespace Kestrel;
 
@@ -25,6 +27,25 @@ public class SceneTransitions
         ArgumentNullException.ThrowIfNull(setup);
         setup.FinaliseSetup();
         RaceSetup = setup;
+    }
+
+    /// <summary>
+    /// Goes to the race the set-up describes: replaces the shown race view with the new one and closes the loading
+    /// screen. Answers the load task, which runs on the session.
+    /// </summary>
+    public virtual StepTask? GoToRaceWithSetup(WorldSetup setup, bool attemptQuick)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        return Session.Instance.StartTask(LoadRace(setup));
+    }
+
+    private IEnumerator LoadRace(WorldSetup setup)
+    {
+        GoToRace(setup);
+        WorldView.DestoryCurrent();
+        Session.Instance.Context.Push(new InRaceContext());
+        yield return WorldView.LoadWorldView(setup);
+        WorldView.Current?.OnLoadScreenClosed();
     }
 
     /// <summary>Leaves the race for the main menu. Loading the menu scene comes with the main menu itself.</summary>
