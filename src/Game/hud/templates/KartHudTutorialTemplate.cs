@@ -8,7 +8,7 @@ namespace Kestrel;
 
 /// <summary>
 /// The resource "ui/hud/KartHudTutorial": the tutorial's four prompt cards at the bottom centre — steer before the
-/// start (blue, chevron), go (green, chequered), weapon picked up (red, burst) and nice shot (amber, sight) — each
+/// start (blue, steering wheel), go (green, chevron forward), weapon picked up (red, burst) and nice shot (amber, sight) — each
 /// played by its own chain.
 /// </summary>
 public sealed class KartHudTutorialTemplate : ITemplateBuilder
@@ -32,8 +32,8 @@ public sealed class KartHudTutorialTemplate : ITemplateBuilder
         var hud = root.AddComponent<KartHudTutorial>();
 
         // The steering prompt ends before the countdown does, so the "go" card has the place to itself.
-        hud.playPreRacePrompt = PromptCardParts.Prompt(template, "SteerPrompt", root.Transform, SteerTextId, SecondAccentColour, HudShapes.Chevron(), 2f);
-        hud.endPreRacePrompt = PromptCardParts.Prompt(template, "GoPrompt", root.Transform, GoTextId, GoColour, HudShapes.RoundedSquare(0.2f, 0.25f), 1.6f);
+        hud.playPreRacePrompt = PromptCardParts.Prompt(template, "SteerPrompt", root.Transform, SteerTextId, SecondAccentColour, HudShapes.Ring("tutorial-steer", 0.24f, spokes: true), 2f);
+        hud.endPreRacePrompt = PromptCardParts.Prompt(template, "GoPrompt", root.Transform, GoTextId, GoColour, HudShapes.Chevron(), 1.6f);
         hud.playOnWeaponPickedUp = PromptCardParts.Prompt(template, "WeaponPrompt", root.Transform, WeaponTextId, BannerColour, HudShapes.Burst(), 2.6f);
         // A quick shot can come while the pick-up card still shows: its card sits above.
         hud.playOnWeaponFired = PromptCardParts.Prompt(template, "NiceShotPrompt", root.Transform, NiceShotTextId, AccentColour, HudShapes.Sight(), 1.6f, 250f);

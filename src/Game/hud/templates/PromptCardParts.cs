@@ -16,7 +16,7 @@ namespace Kestrel;
 /// </summary>
 internal static class PromptCardParts
 {
-    public const float CardWidth = 600f;
+    public const float CardWidth = 700f;
     public const float CardHeight = 84f;
     public const float InSeconds = 0.3f;
     public const float OutSeconds = 0.35f;
@@ -58,8 +58,9 @@ internal static class PromptCardParts
         var iconImage = Fill(iconRect, TextColour);
         iconImage.Sprite = icon;
         iconImage.PreserveAspect = true;
-        var line = Rect(template, "Text", card.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(40f, 2f), new Vector2(-120f, 0f));
-        Localised(Label(line, 34, TextColour, TextAnchor.MiddleCenter, 2.5f, upperCase: false), textId);
+        // Between the icon disc and the card's right edge.
+        var line = Rect(template, "Text", card.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(33f, 2f), new Vector2(-114f, 0f));
+        Localised(Label(line, 30, TextColour, TextAnchor.MiddleCenter, 2.5f, upperCase: false), textId);
         card.SceneObject.SetActive(false);
 
         var step = template.CreateChild("Show", chainObject.Transform).AddComponent<UIAnimChainStep>();
