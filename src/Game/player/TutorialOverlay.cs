@@ -5,6 +5,17 @@ namespace Kestrel;
 /// <summary>The tutorial overlay objects under the game's UI root, switched per tutorial race.</summary>
 public class TutorialOverlay : Behaviour
 {
+    /// <summary>What happened that may bring up overlay steps.</summary>
+    public enum TutorialEvent
+    {
+        RaceEnd = 0,
+        WatchVideo = 1,
+        GetLicense = 2,
+    }
+
+    /// <summary>Shows the overlay steps that follow <paramref name="tutorialEvent"/> in the current tutorial race.</summary>
+    public virtual void Reevaluate(TutorialEvent tutorialEvent) => Reevaluate();
+
     /// <summary>Switches each overlay step for the player's current tutorial race and name set-up; nothing without a profile.</summary>
     public virtual void Reevaluate()
     {

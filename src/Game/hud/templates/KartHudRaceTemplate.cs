@@ -61,7 +61,8 @@ public sealed class KartHudRaceTemplate : ITemplateBuilder
         return EngineObject.Instantiate(element, parent).GetComponent<T>();
     }
 
-    private static InfoHud BuildInfo(ObjectTemplate template, Transform parent)
+    /// <summary>The lap counter with the running time, top right; the spectator's screen shows the same panel.</summary>
+    internal static InfoHud BuildInfo(ObjectTemplate template, Transform parent)
     {
         var panel = Rect(template, "Info", parent, TopRight, TopRight, TopRight, new Vector2(-28f, -18f), new Vector2(300f, 120f));
         var info = panel.SceneObject.AddComponent<InfoHud>();
