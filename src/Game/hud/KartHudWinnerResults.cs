@@ -160,10 +160,8 @@ public class KartHudWinnerResults : KartSubHud
             PlayRewardFlyIn(playerKart, setup, arena);
             yield return new WaitSeconds(WipeHoldSeconds);
         }
-        if (EngineObject.Exists(parentHud))
-        {
-            parentHud!.RaceResultsComplete();
-        }
+        // The root may be destroyed by now; ending the race does not need it alive.
+        parentHud?.RaceResultsComplete();
         yield return new WaitSeconds(EndRaceSeconds);
         ScreenWipe.FinishWipe();
     }
