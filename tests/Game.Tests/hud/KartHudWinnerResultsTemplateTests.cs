@@ -1,0 +1,45 @@
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.UI;
+
+namespace Turbolt.Game.Tests.hud;
+
+public sealed class KartHudWinnerResultsTemplateTests
+{
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void ThePlayersColumnShowsOnlyWhenThePlayerDidNotWin(int playerPosition, bool shown)
+    {
+        using var fx = new PostRaceFixture();
+        fx.Finish(playerPosition, playerPosition == 1 ? 2 : 1, 3, 4);
+        var prototype = Resources.Load<SceneObject>(KartHudWinnerResultsTemplate.ResourcePath)!;
+        var hud = EngineObject.Instantiate(prototype, fx.Hud.Transform).GetComponent<KartHudWinnerResults>()!;
+        hud.OnHudLoad(fx.Hud);
+
+        hud.OnHudShow();
+        PostRaceFixture.Run(2f);
+
+        var column = hud.Transform.Find("Panel/Table/PlayerColumn")!.SceneObject;
+        Assert.False(hud.chain!.IsPlaying);
+        Assert.Equal(shown, column.ActiveSelf);
+        Assert.Equal("racer " + (playerPosition == 1 ? 0 : 1), hud.winnerName!.text, ignoreCase: true);
+        Assert.Equal("10", hud.winnerRep!.text);
+    }
+
+    [Fact]
+    public void TheContinueButtonStartsTheHandOverOnceTheChainHasPlayed()
+    {
+        using var fx = new PostRaceFixture();
+        var prototype = Resources.Load<SceneObject>(KartHudWinnerResultsTemplate.ResourcePath)!;
+        var hud = EngineObject.Instantiate(prototype, fx.Hud.Transform).GetComponent<KartHudWinnerResults>()!;
+        hud.OnHudLoad(fx.Hud);
+        hud.OnHudShow();
+        PostRaceFixture.Run(2f);
+
+        hud.Transform.Find("Panel/Continue")!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+        PostRaceFixture.Run(1.5f);
+
+        Assert.True(fx.World.Director!.quitRace);
+    }
+}
