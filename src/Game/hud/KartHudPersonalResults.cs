@@ -79,7 +79,11 @@ public class KartHudPersonalResults : KartSubHud
         if (setup?.Stadium is { } stadium)
         {
             UiUtils.SetIconAsset(arenaBackground, stadium.blurredImage, false);
-            var colour = EngineStringUtils.GetColor32FromHexString(stadium.mainColour);
+        }
+        // The stadiums write their colour as "#RRGGBB"; the reader takes bare digits. A stadium without a readable
+        // colour keeps the template's colours rather than turning them transparent.
+        if (setup?.Stadium is { } coloured && EngineStringUtils.GetColor32FromHexString(coloured.mainColour.TrimStart('#')) is { A: > 0f } colour)
+        {
             foreach (var graphic in arenaColorObjects)
             {
                 if (graphic is not null)

@@ -2,8 +2,11 @@ using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.UI;
 
+using Turbolt.Game.Tests.logging;
+
 namespace Turbolt.Game.Tests.hud;
 
+[Collection(LoggerCollection.Name)]
 public sealed class KartHudWinnerResultsTemplateTests
 {
     [Theory]
@@ -41,5 +44,29 @@ public sealed class KartHudWinnerResultsTemplateTests
         PostRaceFixture.Run(1.5f);
 
         Assert.True(fx.World.Director!.quitRace);
+    }
+}
+
+[Collection(LoggerCollection.Name)]
+public sealed class KartHudPersonalResultsTemplateTests
+{
+    [Fact]
+    public void ThePersonalCardTakesTheStadiumsColourAndCountsTheRewardsUp()
+    {
+        using var fx = new PostRaceFixture();
+        fx.Setup.stadium = new com.brinemoor.kestrel.config.StadiumTemplate { id = "s", mainColour = "#7CD64B" };
+        fx.Finish(2, 1, 3, 4);
+        var prototype = Resources.Load<SceneObject>(KartHudPersonalResultsTemplate.ResourcePath)!;
+        var hud = EngineObject.Instantiate(prototype, fx.Hud.Transform).GetComponent<KartHudPersonalResults>()!;
+        hud.OnHudLoad(fx.Hud);
+
+        hud.OnHudShow();
+        PostRaceFixture.Run(2f);
+
+        Assert.False(hud.chain!.IsPlaying);
+        Turbolt.Engine.Maths.Color green = new Turbolt.Engine.Maths.Color32(0x7C, 0xD6, 0x4B, 255);
+        Assert.Equal(green.ToString(), hud.arenaColorObjects[0]!.Color.ToString());
+        Assert.Equal(("+6", "12"), (hud.honourGained!.text, hud.coinsGained!.text));
+        Assert.Same(hud.medalMedals[1], hud.medalMedal!.Sprite);
     }
 }

@@ -3,8 +3,11 @@ using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Engine.Core;
 
+using Turbolt.Game.Tests.logging;
+
 namespace Turbolt.Game.Tests.hud;
 
+[Collection(LoggerCollection.Name)]
 public sealed class KartHudWinnerResultsTests
 {
     private static KartHudWinnerResults Winner(PostRaceFixture fx)
