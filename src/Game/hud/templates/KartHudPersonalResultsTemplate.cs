@@ -45,15 +45,13 @@ public sealed class KartHudPersonalResultsTemplate : ITemplateBuilder
         Cell(template, "Title", banner.Transform, 0f, 1f, 34, TextColour, TextAnchor.MiddleCenter, "RACE COMPLETE");
 
         // The medal on its ribbon, between the banner and the rewards.
-        var lanyard = Rect(template, "Lanyard", card.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(70f, 70f));
+        var lanyard = Rect(template, "Lanyard", card.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Centre, new Vector2(0f, -100f), new Vector2(46f, 110f));
         hud.medalLanyard = Fill(lanyard, TextColour);
-        // The chevron hangs point down, as a ribbon.
-        lanyard.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         var medal = Rect(template, "Medal", card.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(110f, 110f));
         hud.medalMedal = Fill(medal, TextColour);
         for (var i = 0; i < MedalColours.Length; i++)
         {
-            hud.medalLanyards.Add(Tinted(HudShapes.Chevron(), "ribbon " + (i + 1), i == 0 ? BannerColour : SecondAccentColour));
+            hud.medalLanyards.Add(Tinted(HudShapes.RoundedSquare(0.25f), "ribbon " + (i + 1), i == 0 ? BannerColour : SecondAccentColour));
             hud.medalMedals.Add(Tinted(HudShapes.Disc(), "medal " + (i + 1), MedalColours[i]));
         }
         hud.medalLanyard.Sprite = hud.medalLanyards[0];
