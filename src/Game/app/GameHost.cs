@@ -64,6 +64,8 @@ public sealed class GameHost
         Engine.Resources.RegisterTemplate(new KartControlHudTemplate());
         Engine.Resources.RegisterTemplate(new KartHudSpectateTemplate());
         Engine.Resources.RegisterTemplate(new KartHudTutorialTemplate());
+        Engine.Resources.RegisterTemplate(new KartHudWinnerResultsTemplate());
+        Engine.Resources.RegisterTemplate(new KartHudPersonalResultsTemplate());
         TargetReticuleTemplate.Register(Engine.Resources);
         Engine.Resources.RegisterTemplate(new RaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new AltRaceCameraTemplateBuilder());

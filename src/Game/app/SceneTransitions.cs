@@ -54,6 +54,12 @@ public class SceneTransitions
     {
     }
 
+    /// <summary>How often pre-loading the main menu was asked for.</summary>
+    public int MainMenuPreloads { get; private set; }
+
+    /// <summary>Starts pre-loading the main menu. The menu scene comes with the main menu itself, so for now it only counts.</summary>
+    public virtual void PreloadMainMenu() => MainMenuPreloads++;
+
     /// <summary>
     /// Goes to the player's next tutorial race; the transition it started, or none when it started none. Building
     /// the tutorial set-up comes with the tutorial flow, so for now it starts none.

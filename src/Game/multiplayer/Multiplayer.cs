@@ -1,3 +1,5 @@
+using com.brinemoor.kestrel.model;
+
 namespace Kestrel;
 
 /// <summary>The game's multiplayer controller.</summary>
@@ -26,6 +28,9 @@ public class Multiplayer
     public MultiplayerState State { get; private set; } = null!;
 
     public PlayerMultiplayer? LocalPlayer { get; set; }
+
+    /// <summary>The kind of race this multiplayer session plays.</summary>
+    public RaceType MultiplayerType { get; set; }
 
     /// <summary>Replaces the current flow state.</summary>
     public void SetState(MultiplayerState next)

@@ -5,4 +5,6 @@ public class SessionChestSlot
 {
     /// <summary>When unlocking started, UTC.</summary>
     public DateTime UnlockStartTime { get; set; }
+
+    public SessionChestState State { get; set; }
 }

@@ -1,0 +1,54 @@
+using Turbolt.Engine.Core;
+
+namespace Kestrel;
+
+/// <summary>
+/// The shared fly-in of session-chest stars, coins and honour after a race. Made on first use as a persistent object;
+/// for now it keeps the counts it was last asked to play.
+/// </summary>
+public sealed class ChestStarScreenAnimation : Behaviour
+{
+    public int Stars { get; private set; }
+
+    public int Coins { get; private set; }
+
+    public int Honour { get; private set; }
+
+    public int Plays { get; private set; }
+
+    /// <summary>The running engine's shared animation, or none before the first fly-in.</summary>
+    public static ChestStarScreenAnimation? Instance =>
+        EngineLoop.Current is { } engine && Slot(engine).Instance is { IsAlive: true } live ? live : null;
+
+    /// <summary>Creates the shared animation when needed and plays it for the given counts.</summary>
+    public static void StartAnimation(int stars, int coins, int honour)
+    {
+        if (EngineLoop.Current is not { } engine)
+        {
+            return;
+        }
+        var slot = Slot(engine);
+        if (slot.Instance is not { IsAlive: true })
+        {
+            var owner = new SceneObject(nameof(ChestStarScreenAnimation));
+            SceneManager.MarkPersistent(owner);
+            slot.Instance = owner.AddComponent<ChestStarScreenAnimation>();
+        }
+        slot.Instance!.Play(stars, coins, honour);
+    }
+
+    private void Play(int stars, int coins, int honour)
+    {
+        Stars = stars;
+        Coins = coins;
+        Honour = honour;
+        Plays++;
+    }
+
+    private static InstanceSlot Slot(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
+
+    private sealed class InstanceSlot
+    {
+        public ChestStarScreenAnimation? Instance { get; set; }
+    }
+}
