@@ -16,7 +16,8 @@ public abstract class HeadlessRenderBackend : IRenderBackend
 
     public abstract int MaxTextureSize { get; }
 
-    public IFontRasterizer? FontRasterizer => null;
+    /// <summary>None by default: texts then build no glyphs.</summary>
+    public virtual IFontRasterizer? FontRasterizer => null;
 
     public abstract void BeginFrame(int screenWidth, int screenHeight);
 

@@ -12,9 +12,13 @@ namespace Turbolt.Engine.UI;
 /// </summary>
 public abstract class Graphic : UIBehaviour
 {
+    // The mesh and what it was built with belong to this instance: a clone builds its own on its first draw.
+    [NonSerialized]
     private readonly VertexHelper _mesh = new();
+    [NonSerialized]
     private readonly List<IMeshModifier> _modifiers = new(2);
     private Color _color = Color.White;
+    [NonSerialized]
     private bool _meshDirty = true;
     private Color _tint = Color.White;
     private Color _fadeFrom;

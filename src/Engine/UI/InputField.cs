@@ -19,6 +19,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
 {
     private readonly TextEditor _editor = new();
     private readonly List<TextCaretStop> _hitStops = new();
+    [NonSerialized]
     private TextGenerator? _hitLayout;
     private InputContentType _contentType;
     private InputLineType _lineType;

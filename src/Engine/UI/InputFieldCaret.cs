@@ -10,6 +10,7 @@ namespace Turbolt.Engine.UI;
 /// </summary>
 public sealed class InputFieldCaret : Graphic
 {
+    [NonSerialized]
     private readonly TextGenerator _layout = new();
     private readonly List<TextCaretStop> _stops = new();
     private Matrix4x4 _toLocal;

@@ -9,7 +9,10 @@ namespace Turbolt.Engine.UI;
 /// </summary>
 public class Text : Graphic, ILayoutElement
 {
+    // Per instance, like the glyph mesh: clones lay out and keep their own sprite quads.
+    [NonSerialized]
     private readonly TextGenerator _generator = new();
+    [NonSerialized]
     private readonly VertexHelper _sprites = new();
     private string _text = string.Empty;
     private Font? _font;
