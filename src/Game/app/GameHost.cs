@@ -62,6 +62,7 @@ public sealed class GameHost
         Engine.Resources.RegisterTemplate(new RaceHUDThumbTrackerTemplate());
         Engine.Resources.RegisterTemplate(new RaceHudWeaponHitInfoTemplate());
         Engine.Resources.RegisterTemplate(new KartControlHudTemplate());
+        Engine.Resources.RegisterTemplate(new KartHudResultsTemplate());
         TargetReticuleTemplate.Register(Engine.Resources);
         Engine.Resources.RegisterTemplate(new RaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new AltRaceCameraTemplateBuilder());
