@@ -39,6 +39,9 @@ public class KartHudResults : KartSubHud
 
     private WorldKarts? _subscribed;
 
+    // Once the rows were revealed, a row that gets a kart again (one joined after a leaver hid its row) shows again.
+    private bool _revealed;
+
     // One delegate for every sort, so the per-frame re-sort allocates nothing.
     private static readonly Comparison<KartEntity> ByPosition = SortKarts;
 
@@ -70,6 +73,7 @@ public class KartHudResults : KartSubHud
             retryButton?.SetActive(tutorialRace.retryButton);
         }
         repopulate = true;
+        _revealed = false;
         foreach (var row in RaceFinishElements)
         {
             row?.SceneObject.SetActive(false);
@@ -140,6 +144,10 @@ public class KartHudResults : KartSubHud
             if (i < OrderedKarts.Count)
             {
                 row.SetKart(OrderedKarts[i]);
+                if (_revealed && !row.SceneObject.ActiveSelf)
+                {
+                    row.SceneObject.SetActive(true);
+                }
             }
             else
             {
@@ -188,6 +196,7 @@ public class KartHudResults : KartSubHud
             yield return null;
             waited += Time.DeltaTime;
         }
+        _revealed = true;
         for (var i = 0; i < RaceFinishElements.Length; i++)
         {
             if (RaceFinishElements[i] is { } row)
