@@ -72,7 +72,7 @@ public sealed class KartHudResultsTemplate : ITemplateBuilder
         {
             medals.Add(plain);
         }
-        var icons = new RowIcons(ResultsBoardShapes.Coin(), ResultsBoardShapes.Nut(), HudShapes.Burst(), HudShapes.Disc(), medals);
+        var icons = new RowIcons(ResultsBoardShapes.Coin(), ResultsBoardShapes.Nut(), HudShapes.Burst(), HudShapes.Disc(), ResultsBoardShapes.Helmet(), medals);
         var rows = new KartHudResultItem?[Rows];
         for (var i = 0; i < Rows; i++)
         {
@@ -85,7 +85,7 @@ public sealed class KartHudResultsTemplate : ITemplateBuilder
         return template;
     }
 
-    private sealed record RowIcons(Sprite Coin, Sprite Nut, Sprite Honour, Sprite Disc, List<Sprite?> Medals);
+    private sealed record RowIcons(Sprite Coin, Sprite Nut, Sprite Honour, Sprite Disc, Sprite Portrait, List<Sprite?> Medals);
 
     private static void Title(ObjectTemplate template, RectTransform board)
     {
@@ -146,16 +146,17 @@ public sealed class KartHudResultsTemplate : ITemplateBuilder
         var portraitBg = Rect(template, "PortraitBG", rim.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(48f, 48f));
         row.playerProfileBG = Fill(portraitBg, SecondAccentColour);
         row.playerProfileBG.Sprite = icons.Disc;
-        var portrait = Rect(template, "Portrait", rim.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(42f, 42f));
+        // A helmet until the racer's own portrait replaces it.
+        var portrait = Rect(template, "Portrait", rim.Transform, Centre, Centre, Centre, new Vector2(0f, -1f), new Vector2(40f, 40f));
         row.playerProfile = Fill(portrait, TextColour);
-        row.playerProfile.Sprite = icons.Disc;
+        row.playerProfile.Sprite = icons.Portrait;
 
         var name = Rect(template, "Name", rect.Transform, Left, Left, Left, new Vector2(150f, 9f), new Vector2(260f, 30f));
         row.playerName = Label(name, 26, TextColour, TextAnchor.MiddleLeft, 1.5f, false);
-        var levelBadge = Rect(template, "LevelBadge", rect.Transform, Left, Left, Left, new Vector2(150f, -16f), new Vector2(58f, 20f));
+        var levelBadge = Rect(template, "LevelBadge", rect.Transform, Left, Left, Left, new Vector2(150f, -16f), new Vector2(56f, 22f));
         levelBadge.SceneObject.AddComponent<RoundedImage>().Color = AccentColour;
         var level = Rect(template, "Level", levelBadge.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
-        row.playerLevel = Label(level, 16, OutlineColour, TextAnchor.MiddleCenter, 0f, false);
+        row.playerLevel = Label(level, 19, OutlineColour, TextAnchor.MiddleCenter, 0f, false);
 
         var time = Rect(template, "RaceTime", rect.Transform, Left, Left, Left, new Vector2(430f, 0f), new Vector2(170f, 40f));
         row.raceTime = Label(time, 28, TextColour, TextAnchor.MiddleLeft, 1.5f, false);
@@ -164,7 +165,7 @@ public sealed class KartHudResultsTemplate : ITemplateBuilder
         row.hideInParty = winnings.SceneObject;
         var honour = Rect(template, "Honour", winnings.Transform, Left, Left, Left, Vector2.Zero, new Vector2(110f, RowHeight));
         row.honorArea = honour.SceneObject;
-        row.honor = Amount(template, honour, icons.Honour, HonourColour, HonourColour);
+        row.honor = Amount(template, honour, icons.Honour, HonourColour, TextColour);
         var coins = Rect(template, "Coins", winnings.Transform, Right, Right, Right, Vector2.Zero, new Vector2(120f, RowHeight));
         row.coins = Amount(template, coins, icons.Coin, TextColour, AccentColour);
 
