@@ -2,6 +2,8 @@ using Brinemoor;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
 using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Input;
 using Turbolt.Engine.UI;
 using Turbolt.Game.Tests.logging;
 
@@ -203,6 +205,26 @@ public sealed class KartHudResultsTests
         fx.ShowResults([0, 1, 2, 3], 4, allFinished: true);
 
         ButtonNamed(fx, "Continue").OnClick.Invoke();
+
+        Assert.Equal(KartHudState.WinnerResults, fx.Hud.state);
+    }
+
+    [Fact]
+    public void TheKeyboardReachesTheButtonsAndEnterPressesTheSelectedOne()
+    {
+        using var fx = new ResultsBoardFixture();
+        fx.ShowResults([0, 1, 2, 3], 4, allFinished: true);
+        var keys = (ScriptedInputSource)UISystem.For(EngineLoop.Current!).Input!.Source;
+        ResultsBoardFixture.Frames(2);
+
+        // The first arrow selects a button, the next moves between the two, Enter presses the selected one.
+        keys.TapKey(KeyCode.RightArrow);
+        ResultsBoardFixture.Frames(1);
+        keys.TapKey(KeyCode.RightArrow);
+        ResultsBoardFixture.Frames(1);
+        Assert.Same(ButtonNamed(fx, "Continue").SceneObject, EventSystem.Current!.CurrentSelected);
+        keys.TapKey(KeyCode.Return);
+        ResultsBoardFixture.Frames(1);
 
         Assert.Equal(KartHudState.WinnerResults, fx.Hud.state);
     }
