@@ -66,6 +66,7 @@ public sealed class GameHost
         Engine.Resources.RegisterTemplate(new KartHudTutorialTemplate());
         Engine.Resources.RegisterTemplate(new KartHudWinnerResultsTemplate());
         Engine.Resources.RegisterTemplate(new KartHudPersonalResultsTemplate());
+        Engine.Resources.RegisterTemplate(new KartHudResultsTemplate());
         TargetReticuleTemplate.Register(Engine.Resources);
         Engine.Resources.RegisterTemplate(new RaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new AltRaceCameraTemplateBuilder());

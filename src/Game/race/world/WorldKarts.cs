@@ -7,13 +7,21 @@ public class WorldKarts : KartWorldComponent
 
     public event Action<KartEntity>? Added;
 
+    public event Action<KartEntity>? Removed;
+
     public void Add(KartEntity kart)
     {
         Karts.Add(kart);
         Added?.Invoke(kart);
     }
 
-    public void Remove(KartEntity kart) => Karts.Remove(kart);
+    public void Remove(KartEntity kart)
+    {
+        if (Karts.Remove(kart))
+        {
+            Removed?.Invoke(kart);
+        }
+    }
 
     public KartEntity? GetFirstKart() => Karts.Count > 0 ? Karts[0] : null;
 
