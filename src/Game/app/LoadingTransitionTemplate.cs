@@ -64,7 +64,7 @@ public sealed class LoadingTransitionTemplate(string path, string status) : ITem
 
         var banner = Rect(template, "Race banner", root.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(-30f, -70f), new Vector2(720f, 96f));
         Slanted(banner, BannerColour, 40f);
-        var name = Rect(template, "Race name", banner.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(-90f, 0f));
+        var name = Rect(template, "Race name", banner.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(-130f, 0f));
         cover.raceName = Label(name, 52, TextColour, TextAnchor.MiddleLeft, 6f, upperCase: true);
 
         cover.payoutTable = PayoutTable(template, root.Transform, cover);
