@@ -84,5 +84,24 @@ public sealed class StadiumSceneTests : FoundationEngineTest
         Assert.Same(earlier, FogSettings.instance);
     }
 
+    [Fact]
+    public void ATrackSceneryLoadedAfterTheStadiumKeepsItsPiecesButGivesUpItsFog()
+    {
+        Engine.Scenes.LoadScene("StadiumMeadow", LoadSceneMode.Additive);
+        Frame();
+        var template = new ObjectTemplate("Track");
+        var scenery = template.CreateChild("Scenery");
+        template.CreateChild("Fog", scenery.Transform).AddComponent<FogSettings>();
+        template.CreateChild("Ground", scenery.Transform);
+
+        var track = template.Instantiate();
+        Frame();
+
+        Assert.Same(StadiumScene.Instance!.fogSettings, FogSettings.instance);
+        var held = track.Transform.GetChild(0);
+        var pieces = Enumerable.Range(0, held.ChildCount).Select(i => held.GetChild(i).SceneObject.Name).ToArray();
+        Assert.Equal(["Ground"], pieces);
+    }
+
     private static Color TrackSceneryBuilderHorizon => com.brinemoor.assets.TrackSceneryBuilder.Horizon;
 }
