@@ -72,6 +72,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.HudControls => (game, input) => HudControlsTestScene.Build(game, input),
     SceneNames.HudRace => (game, _) => HudRaceTestScene.Build(game),
     SceneNames.HudResults => (game, _) => HudResultsTestScene.Build(game),
+    SceneNames.Loading => (game, _) => LoadingTestScene.Build(game),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 return DesktopHost.Run(options, host, build, fixedDelta: 1f / 60f);

@@ -9,7 +9,7 @@ namespace Turbolt.TestScenes;
 
 /// <summary>
 /// The scene the UI root window test draws: the game's root with a HUD panel, a child without an ordering component
-/// and a dialog panel, all under the built-in transition shown from the start, which is half faded in after 15
+/// and a dialog panel, all under the built-in transition (the black cover) shown from the start, which is half faded in after 15
 /// frames of 1/60 s.
 /// </summary>
 internal static class UiRootTestScene
@@ -32,8 +32,11 @@ internal static class UiRootTestScene
         dialog.Stretch(new Vector2(760, 120), new Vector2(-120, -120));
         root.AddSceneObjectToLayer(dialog.SceneObject, root.DialogLayer);
 
-        root.Transitions!.Show(RootUI.TRANSITION_DEFAULT);
+        // A name nothing is registered under: the game's own loading cover serves the default name.
+        root.Transitions!.Show(BuiltInTransitionName);
     }
+
+    private const string BuiltInTransitionName = "ui-root-test";
 
     private static RectTransform Panel(string name, Color colour)
     {

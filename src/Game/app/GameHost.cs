@@ -39,7 +39,9 @@ public sealed class GameHost
         com.brinemoor.assets.GameAssets.Register(Engine.Resources, options.TrackGeometry);
         Engine.Scenes.Register(BootSceneName, _ => TitleFrame.Build());
         AudioScene.Register(Engine.Scenes);
+        StadiumScenes.Register(Engine.Scenes);
         Engine.Resources.RegisterTemplate(new RootUITemplate());
+        LoadingTransitionTemplate.RegisterAll(Engine.Resources);
         Engine.Resources.RegisterTemplate(new BlurTemplate());
         Engine.Resources.RegisterTemplate(new ScreenWipeTemplate());
         Engine.Resources.RegisterTemplate(new KartHudTemplate());

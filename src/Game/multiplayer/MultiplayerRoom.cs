@@ -20,6 +20,9 @@ public class MultiplayerRoom
 
     public TrackTemplate? Track { get; set; }
 
+    /// <summary>The race the room is running; none before the room has picked one.</summary>
+    public RaceTemplate? Race { get; set; }
+
     public bool IsMasterClient { get; set; }
 
     /// <summary>The room id, followed by "-" and the race count once a race has been counted.</summary>

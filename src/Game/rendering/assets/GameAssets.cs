@@ -19,5 +19,6 @@ public static class GameAssets
         Kestrel.Templates.EffectAssets.Register(resources);
         Kestrel.EmblemPictures.Register(resources);
         Kestrel.RaceObjectAssets.Register(resources);
+        Kestrel.GenericDialogTemplate.Register(resources);
     }
 }

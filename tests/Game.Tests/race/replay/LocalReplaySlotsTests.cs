@@ -105,16 +105,17 @@ public sealed class LocalReplaySlotsTests : IDisposable
         item.OnClick();
 
         Assert.Equal(saved ? 1 : 0, _fixture.Scenes.Setups.Count);
-        var shown = _fixture.Warnings("UI");
+        Assert.Empty(_fixture.Warnings("UI"));
+        var dialog = Kestrel.RootUI.Instance?.Dialogs?.CurrentDialog as GenericDialog;
         if (saved)
         {
-            Assert.Empty(shown);
+            Assert.Null(dialog);
         }
         else
         {
-            // Headless the dialog cannot open, so its texts reach the log.
-            Assert.EndsWith(": No Replay: This repay could not be loaded. It was recorded with a previous version of the game",
-                Assert.Single(shown));
+            Assert.NotNull(dialog);
+            Assert.Equal("No Replay", dialog.Title!.text, ignoreCase: true);
+            Assert.Equal("This repay could not be loaded. It was recorded with a previous version of the game", dialog.Text!.text);
         }
     }
 

@@ -61,6 +61,11 @@ public sealed class RootUITransitionTests : FoundationEngineTest
     [Fact]
     public void WithoutTransitionResourcesEveryNameShowsTheDefault()
     {
+        // Resources that hold no transition stand for missing ones: the host registers the game's own covers.
+        foreach (var path in new[] { RootUI.LoadingTransitionPath, RootUI.QuickLoadTransitionPath, RootUI.ResumingTransitionPath, RootUI.ProcessingTransitionPath })
+        {
+            Engine.Resources.RegisterTemplate(path, () => new ObjectTemplate(path));
+        }
         var transitions = RootUI.Instance!.Transitions!;
         Frames(15, 0.1f);
 

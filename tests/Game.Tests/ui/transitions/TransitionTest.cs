@@ -7,6 +7,15 @@ namespace Turbolt.Game.Tests.ui.transitions;
 
 public abstract class TransitionTest : RootUITest
 {
+    /// <summary>The game's own covers are replaced by resources holding no transition, so unregistered names show the built-in default.</summary>
+    protected TransitionTest()
+    {
+        foreach (var path in new[] { Kestrel.RootUI.LoadingTransitionPath, Kestrel.RootUI.QuickLoadTransitionPath, Kestrel.RootUI.ResumingTransitionPath, Kestrel.RootUI.ProcessingTransitionPath })
+        {
+            Engine.Resources.RegisterTemplate(path, () => new ObjectTemplate(path));
+        }
+    }
+
     /// <summary>Registers a manual transition template, with a progress slider, under <paramref name="name"/>.</summary>
     protected ManualTransition RegisterManual(string name)
     {
