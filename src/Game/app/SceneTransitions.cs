@@ -67,6 +67,10 @@ public class SceneTransitions
     public virtual StepTask? GoToRaceWithSetup(WorldSetup setup, bool attemptQuick)
     {
         ArgumentNullException.ThrowIfNull(setup);
+        if (Session.Player?.TutorialProgress?.GetTutorialRaceIndex() == 1)
+        {
+            KestrelAnalytics.TrackTutorialEvent(TutorialPhase.LoadRace2);
+        }
         if (attemptQuick && WorldView.Current is { World: { } world } view && ReferenceEquals(world.Setup, setup))
         {
             return StartTask(RestartInPlace(view));
@@ -181,8 +185,17 @@ public class SceneTransitions
             var owner = new SceneObject(ObjectName);
             SceneManager.MarkPersistent(owner);
             _tasks = owner.AddComponent<SceneTransitionTasks>();
+            _tasks.Destroyed = OnRunnerDestroyed;
         }
         return _tasks.StartTask(routine);
+    }
+
+    private void OnRunnerDestroyed()
+    {
+        if (Travelling && RootUI.Exists)
+        {
+            SetTouchControls(true);
+        }
     }
 
     private static IEnumerator RestartInPlace(WorldView view)
@@ -233,6 +246,12 @@ public class SceneTransitions
         RootUI.Instance?.Transitions?.SetText(Lang.Tran("trackloading", "Loading Track..."), 0);
 
         var sceneName = setup.GetSceneName();
+        if (WorldView.Current is { } shown && !shown.IsWaitingForSetup(setup.Race))
+        {
+            // The race view would be replaced once the new one loads; going now, before its scene is unloaded under
+            // it, gives its pooled kart and weapon views back to their pools.
+            WorldView.DestoryCurrent();
+        }
         if (!string.IsNullOrEmpty(sceneName))
         {
             yield return LoadStadiumScene(sceneName);
@@ -345,5 +364,8 @@ public class SceneTransitions
     /// <summary>The behaviour the scene changes run on.</summary>
     private sealed class SceneTransitionTasks : Behaviour
     {
+        public Action? Destroyed { get; set; }
+
+        protected override void OnDestroy() => Destroyed?.Invoke();
     }
 }

@@ -56,6 +56,16 @@ internal sealed class SceneTransitionsFixture : IDisposable
         }
     }
 
+    /// <summary>Steps until <paramref name="done"/> holds; fails after 1200 frames.</summary>
+    public static void RunUntil(Func<bool> done)
+    {
+        for (var frames = 0; !done(); frames++)
+        {
+            Assert.True(frames < 1200, "the awaited state did not come in 1200 frames");
+            Step();
+        }
+    }
+
     public void Dispose()
     {
         WorldView.ForceDestroyKartHud();

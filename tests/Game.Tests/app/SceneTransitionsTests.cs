@@ -28,6 +28,7 @@ public sealed class SceneTransitionsTests
         var task = fx.Scenes.GoToRaceWithSetup(setup, false);
 
         Assert.True(fx.Scenes.Travelling);
+        Assert.False(RootUI.Instance!.TouchControlsEnabled);
         Assert.Equal(SceneType.Race, fx.Scenes.FlightPlan.To!.Type);
         Assert.True(transitions.Transitioning);
         var cover = transitions.Current!;
@@ -57,7 +58,9 @@ public sealed class SceneTransitionsTests
         Assert.Equal("Race", DeviceSettings.SessionLastScreen);
         Assert.Empty(fx.Log.Errors);
 
-        SceneTransitionsFixture.RunToEnd(Session.Instance.StartTask(WaitForState(KartHudState.Countdown)));
+        SceneTransitionsFixture.RunUntil(() => transitions.FadedOut);
+        Assert.True(RootUI.Instance.TouchControlsEnabled);
+        SceneTransitionsFixture.RunUntil(() => KartHud.Instance is { state: >= KartHudState.Countdown });
     }
 
     [Theory]
@@ -141,11 +144,36 @@ public sealed class SceneTransitionsTests
         Assert.True(KartHud.Instance is { SceneObject.ActiveInHierarchy: true }, "the race HUD is not shown");
     }
 
-    private static System.Collections.IEnumerator WaitForState(KartHudState state)
+    [Fact]
+    public void StoppingTheSessionMidChangeEndsTheTravelAndGivesTouchBack()
     {
-        while (KartHud.Instance is not { } hud || hud.state < state)
+        using var fx = new SceneTransitionsFixture();
+        var task = fx.Scenes.GoToRaceWithSetup(fx.ArenaSetup("arena1"), false)!;
+        SceneTransitionsFixture.Step();
+        Assert.False(RootUI.Instance!.TouchControlsEnabled);
+
+        Session.Instance.Stop();
+
+        Assert.True(task.IsDone);
+        Assert.False(fx.Scenes.Travelling);
+        RootUI.Instance.Transitions!.ReleaseAllLocks();
+        SceneTransitionsFixture.RunUntil(() => RootUI.Instance.Transitions.FadedOut);
+        Assert.True(RootUI.Instance.TouchControlsEnabled);
+    }
+
+    [Fact]
+    public void UnloadingExistingScenesKeepsOnlyTheGarageAndTheNamedScene()
+    {
+        using var fx = new SceneTransitionsFixture();
+        var garage = AppUtils.GetGarageSceneName();
+        SceneManager.LoadScene("StadiumMeadow");
+        foreach (var name in new[] { "StadiumCanyon", garage, "StadiumHarbour", "StadiumSummit" })
         {
-            yield return null;
+            SceneManager.LoadScene(name, LoadSceneMode.Additive);
         }
+
+        SceneTransitionsFixture.RunToEnd(Session.Instance.StartTask(fx.Scenes.UnloadExistingScenes("StadiumHarbour")));
+
+        Assert.Equal([garage, "StadiumHarbour"], SceneTransitionsFixture.LoadedScenes());
     }
 }
