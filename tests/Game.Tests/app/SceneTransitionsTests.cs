@@ -82,6 +82,7 @@ public sealed class SceneTransitionsTests
         Assert.False(firstView.IsAlive);
         Assert.Same(secondSetup, WorldView.Current!.World!.Setup);
         Assert.Equal(SceneType.Race, fx.Scenes.FlightPlan.From!.Type);
+        SceneTransitionsFixture.RunUntil(() => KartHud.Instance is { state: KartHudState.Countdown });
         Assert.Empty(fx.Log.Errors);
     }
 
