@@ -19,6 +19,11 @@ public sealed class SceneTransitionsTests
         var neverActive = new SceneObject("never active");
         neverActive.SetActive(false);
         neverActive.AddComponent<DisableOnMainMenu>();
+        // Menu-side objects outlive the race load, as the garage scene's do.
+        foreach (var marked in new[] { hiddenInRace, shownInRace, neverActive })
+        {
+            SceneManager.MarkPersistent(marked);
+        }
         var setup = fx.ArenaSetup("arena1");
         var loadedEvents = 0;
         fx.Scenes.RaceLoaded += () => loadedEvents++;
@@ -52,6 +57,7 @@ public sealed class SceneTransitionsTests
         Assert.NotEmpty(progress);
         Assert.Equal(progress.Order(), progress);
         Assert.True(progress[^1] >= 0.2f, "progress ended at " + progress[^1]);
+        Assert.True(hiddenInRace.IsAlive && shownInRace.IsAlive);
         Assert.False(hiddenInRace.ActiveSelf);
         Assert.True(shownInRace.ActiveSelf);
         Assert.False(neverActive.ActiveSelf);
@@ -129,6 +135,21 @@ public sealed class SceneTransitionsTests
         Assert.False(fx.Scenes.Travelling);
         Assert.Equal(SceneType.Race, fx.Scenes.FlightPlan.To!.Type);
         Assert.Null(fx.Scenes.FlightPlan.From);
+    }
+
+    [Fact]
+    public void AQuickLoadOfANewRaceWipesTheScreenInsteadOfShowingTheCover()
+    {
+        using var fx = new SceneTransitionsFixture();
+        var setup = fx.ArenaSetup("arena2");
+
+        SceneTransitionsFixture.RunToEnd(fx.Scenes.GoToRaceWithSetup(setup, true));
+
+        Assert.Null(RootUI.Instance!.Transitions!.Current);
+        Assert.NotNull(ScreenWipe.instance);
+        Assert.Same(setup, WorldView.Current!.World!.Setup);
+        Assert.Equal([setup.GetSceneName()!], SceneTransitionsFixture.LoadedScenes());
+        Assert.True(KartHud.Instance is { SceneObject.ActiveInHierarchy: true }, "the race HUD is not shown");
     }
 
     [Fact]
