@@ -83,6 +83,7 @@ public partial class Session
     /// <summary>Ends the session's tasks and removes its object.</summary>
     public void Stop()
     {
+        Scenes.StopForDestroy();
         if (_tasks is { IsAlive: true } tasks)
         {
             tasks.StopAllTasks();

@@ -1,4 +1,5 @@
 using Kestrel;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.race.replay;
 
@@ -7,5 +8,9 @@ internal sealed class RecordingSceneTransitions : SceneTransitions
 {
     public List<WorldSetup> Setups { get; } = [];
 
-    public override void GoToRace(WorldSetup setup) => Setups.Add(setup);
+    public override StepTask? GoToRaceWithSetup(WorldSetup setup, bool attemptQuick)
+    {
+        Setups.Add(setup);
+        return null;
+    }
 }
