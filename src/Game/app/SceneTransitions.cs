@@ -228,6 +228,7 @@ public class SceneTransitions
 
         DisableOnMainMenu.EnableAll();
         DisableInRace.DisableAll();
+        RootUI.Instance?.Transitions?.GetComponentInChildren<LoadingTransition>()?.Populate(setup);
         SetProgress(0.05f);
         if (MainMenu.Instance?.GetTopBar() is { } topBar)
         {

@@ -20,10 +20,8 @@ internal sealed class SceneTransitionsFixture : IDisposable
     public SceneTransitionsFixture()
     {
         var scenes = EngineLoop.Current!.Scenes;
-        foreach (var name in Config.Shared.Stadiums.Select(s => s.sceneName).Append(AppUtils.GetGarageSceneName()))
-        {
-            scenes.Register(name, _ => new SceneObject(name));
-        }
+        // The stadiums keep the game's own scenes; the garage scene is not built yet, so an empty one stands in.
+        scenes.Register(AppUtils.GetGarageSceneName(), _ => new SceneObject(AppUtils.GetGarageSceneName()));
         _harness.Player.Karts.DebugGiveEveryKart();
         _harness.Player.Karts.SetSelectedKart(1);
         Session.Instance.Context.Push(new MainMenuContext());

@@ -37,6 +37,7 @@ public sealed class SceneTransitionsTests
         Assert.Equal(SceneType.Race, fx.Scenes.FlightPlan.To!.Type);
         Assert.True(transitions.Transitioning);
         var cover = transitions.Current!;
+        var loadingCover = Assert.IsType<LoadingTransition>(cover);
         SceneTransitionsFixture.RunToEnd(task, () =>
         {
             if (cover.IsAlive && cover.Transitioning)
@@ -50,6 +51,9 @@ public sealed class SceneTransitionsTests
         var view = WorldView.Current!;
         Assert.Same(setup, view.World!.Setup);
         Assert.Equal(setup.GetSceneName(), SceneManager.ActiveScene.Name);
+        Assert.Same(SceneManager.ActiveScene, StadiumScene.Instance!.SceneObject.Scene);
+        Assert.False(string.IsNullOrEmpty(loadingCover.raceName!.text), "the cover shows no race name");
+        Assert.True(loadingCover.payoutTable!.ActiveSelf, "the cover shows no payouts");
         Assert.Same(SceneManager.ActiveScene, view.SceneObject.Scene);
         Assert.True(KartHud.Instance is { SceneObject.ActiveInHierarchy: true }, "the race HUD is not shown");
         Assert.Equal(["InRace"], Session.Instance.Context.ContextStack.Select(c => c.Name).Where(n => n is "InRace" or "MainMenu"));
@@ -95,7 +99,7 @@ public sealed class SceneTransitionsTests
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
-    [InlineData(20)]
+    [InlineData(10)]
     public void ANewSceneChangeStopsTheOneInProgress(int framesIntoFirst)
     {
         using var fx = new SceneTransitionsFixture();
@@ -107,6 +111,7 @@ public sealed class SceneTransitionsTests
             SceneTransitionsFixture.Step();
         }
 
+        Assert.False(first.IsDone, "the first load ended before the second began");
         var secondSetup = fx.ArenaSetup("arena2");
         var second = fx.Scenes.GoToRaceWithSetup(secondSetup, false);
 
