@@ -146,7 +146,8 @@ internal sealed class RoomTcpListener : IDisposable
             {
                 try
                 {
-                    return Volatile.Read(ref _handling) > 0 || Volatile.Read(ref _unwritten) > 0 || (_session is not null && _client.Client.Available > 0);
+                    // A closed client has dropped its socket: nothing is left to read.
+                    return Volatile.Read(ref _handling) > 0 || Volatile.Read(ref _unwritten) > 0 || (_session is not null && _client.Client is { Available: > 0 });
                 }
                 catch (ObjectDisposedException)
                 {
