@@ -39,6 +39,7 @@ public sealed class GameHost
         com.brinemoor.assets.GameAssets.Register(Engine.Resources, options.TrackGeometry);
         Engine.Scenes.Register(BootSceneName, _ => TitleFrame.Build());
         AudioScene.Register(Engine.Scenes);
+        BlankScene.Register(Engine.Scenes);
         Engine.Resources.RegisterTemplate(new RootUITemplate());
         Engine.Resources.RegisterTemplate(new BlurTemplate());
         Engine.Resources.RegisterTemplate(new ScreenWipeTemplate());
