@@ -30,6 +30,9 @@ public sealed class RollingDemo : Behaviour
 
     public bool IsComplete { get; private set; }
 
+    /// <summary>The races the run plans, known once it started.</summary>
+    public int RaceCount { get; private set; }
+
     /// <summary>The closing message once the run completed; none before, or when the UI root could not show it.</summary>
     public GenericDialog? CompletionDialog { get; private set; }
 
@@ -84,6 +87,7 @@ public sealed class RollingDemo : Behaviour
         IsRunning = true;
         DeviceSettings.AutoPlay = true;
         var plan = Plan(Config.Shared.Arenas);
+        RaceCount = plan.Count;
         for (var i = 0; i < plan.Count; i++)
         {
             var (arena, race) = plan[i];
@@ -101,8 +105,15 @@ public sealed class RollingDemo : Behaviour
             {
                 yield return load;
             }
+            Logger.InfoCh("World", "Rolling demo race " + (i + 1) + " loaded: " + entry.TrackId);
+            KartHudState? shown = null;
             while (WorldView.Current is { IsAlive: true, World: { } world } && !world.IsFinishedState())
             {
+                if (KartHud.Instance is { IsAlive: true } hud && hud.state != shown)
+                {
+                    shown = hud.state;
+                    Logger.InfoCh("World", "Rolling demo race " + (i + 1) + " HUD " + hud.state);
+                }
                 yield return null;
             }
             RaceFinished?.Invoke(entry with { EndFrame = Time.FrameCount });
