@@ -99,7 +99,7 @@ public static class DesktopHost
 #endif
 
     private static void WriteEngineLog(string text, string stackTrace, LogType type) =>
-        Console.Error.WriteLine($"turbolt: [{type}] {text}");
+        Console.Error.WriteLine($"turbolt: [{type}] {text}" + (type == LogType.Exception ? "\n" + stackTrace : ""));
 
     private static bool TryRemoveOld(string path)
     {

@@ -21,6 +21,7 @@ internal sealed class RollingDemoFixture : IDisposable
 
     public RollingDemoFixture()
     {
+        EngineLog.MessageReceived += RecordException;
         var config = Config.Shared;
         var first = config.GetArenaById(FirstArenaId)!;
         first.raceRotation_id = ["oval-reverse-race-8"];
@@ -36,6 +37,9 @@ internal sealed class RollingDemoFixture : IDisposable
     public GameHost Host => _host.Host;
 
     public LogCapture Log => _log;
+
+    /// <summary>Exceptions the engine caught in behaviours and tasks, with their stack traces.</summary>
+    public List<string> Exceptions { get; } = [];
 
     public List<RollingDemoRace> Started { get; } = [];
 
@@ -94,8 +98,17 @@ internal sealed class RollingDemoFixture : IDisposable
         }
     }
 
+    private void RecordException(string text, string stackTrace, LogType type)
+    {
+        if (type == LogType.Exception)
+        {
+            Exceptions.Add(text + "\n" + stackTrace);
+        }
+    }
+
     public void Dispose()
     {
+        EngineLog.MessageReceived -= RecordException;
         _host.Dispose();
         _log.Dispose();
     }

@@ -39,6 +39,7 @@ public sealed class RollingDemoTests
         Assert.Null(SceneObject.Find(RollingDemo.ObjectName));
         Assert.Equal(BlankScene.Name, SceneManager.ActiveScene.Name);
         Assert.Empty(fx.Log.Errors);
+        Assert.True(fx.Exceptions.Count == 0, string.Join("\n", fx.Exceptions));
         if (Config.Shared.Settings?.UI?.genericDialog is null)
         {
             // Content that names no message dialog gets the message in the log instead.
