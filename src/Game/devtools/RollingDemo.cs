@@ -99,20 +99,20 @@ public sealed class RollingDemo : Behaviour
             var setup = WorldSetupFactory.CreateSinglePlayerArenaSetup(player, race, arena);
             setup.DisableEntities = false;
             var entry = new RollingDemoRace(i, arena.id, race.id, setup.Track?.id ?? string.Empty, Time.FrameCount);
-            Logger.InfoCh("World", "Rolling demo race " + (i + 1) + " of " + plan.Count + ": " + arena.id + " " + race.id);
+            EngineLog.Log("Rolling demo race " + (i + 1) + " of " + plan.Count + ": " + arena.id + " " + race.id);
             RaceStarted?.Invoke(entry);
             if (Session.Instance.Scenes.GoToRaceWithSetup(setup, false) is { } load)
             {
                 yield return load;
             }
-            Logger.InfoCh("World", "Rolling demo race " + (i + 1) + " loaded: " + entry.TrackId);
+            EngineLog.Log("Rolling demo race " + (i + 1) + " loaded: " + entry.TrackId);
             KartHudState? shown = null;
             while (WorldView.Current is { IsAlive: true, World: { } world } && !world.IsFinishedState())
             {
                 if (KartHud.Instance is { IsAlive: true } hud && hud.state != shown)
                 {
                     shown = hud.state;
-                    Logger.InfoCh("World", "Rolling demo race " + (i + 1) + " HUD " + hud.state);
+                    EngineLog.Log("Rolling demo race " + (i + 1) + " HUD " + hud.state);
                 }
                 yield return null;
             }
@@ -133,7 +133,7 @@ public sealed class RollingDemo : Behaviour
         }
         SceneManager.LoadScene(BlankScene.Name);
         CompletionDialog = GenericDialog.Show(CompleteTitle, CompleteText);
-        Logger.InfoCh("World", "Rolling demo complete");
+        EngineLog.Log("Rolling demo complete");
         Completed?.Invoke();
     }
 
