@@ -24,9 +24,11 @@ return DesktopHost.Run(options, host, (game, _) =>
     {
         Console.Error.WriteLine($"turbolt: {line}");
     }
-    // The boot never starts the demo: the host does, once the app root is up, in place of the normal start.
+    // The boot never starts the demo: the host does, once the app root is up, in place of the normal start, over the
+    // blank scene rather than the title frame.
     if (AppConfig.IsRollingDemo)
     {
+        Turbolt.Engine.Core.SceneManager.LoadScene(BlankScene.Name);
         report = new RollingDemoReport(RollingDemo.Go(), quitOnCompletion: host.FrameTimesPath is not null);
     }
 },
