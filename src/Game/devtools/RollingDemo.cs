@@ -105,7 +105,14 @@ public sealed class RollingDemo : Behaviour
             {
                 yield return load;
             }
-            EngineLog.Log("Rolling demo race " + (i + 1) + " loaded: " + entry.TrackId);
+            if (WorldView.Current is { IsAlive: true })
+            {
+                EngineLog.Log("Rolling demo race " + (i + 1) + " loaded: " + entry.TrackId);
+            }
+            else
+            {
+                Logger.WarnCh("World", "Rolling demo race " + (i + 1) + " showed no race: " + arena.id + " " + race.id);
+            }
             KartHudState? shown = null;
             while (WorldView.Current is { IsAlive: true, World: { } world } && !world.IsFinishedState())
             {
