@@ -14,6 +14,8 @@ public static class CommandLine
           --screenshot FILE   write the last frame as PNG before exiting
           --size WxH          window size in pixels (default 1280x720)
           --frame-times FILE  write each frame's time in milliseconds and their median; turns vsync off
+          --rolling-demo      race every built-in race unattended, AI driving every kart; with --frame-times,
+                              add one line per race and a summary, then exit 0 when the run completes
           --help              show this text
         """;
 
@@ -69,6 +71,9 @@ public static class CommandLine
                     }
                     host = host with { FrameTimesPath = timesFile };
                     options = options with { Vsync = false };
+                    break;
+                case "--rolling-demo":
+                    host = host with { RollingDemo = true };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

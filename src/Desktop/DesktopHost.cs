@@ -16,17 +16,20 @@ public static class DesktopHost
 {
     /// <param name="start">Fills the host once its back ends are in place.</param>
     /// <param name="fixedDelta">Seconds every frame advances by, for reproducible pictures; null for real time.</param>
+    /// <param name="frameTimed">Told each frame's time in milliseconds.</param>
+    /// <param name="reportLines">Lines added to the end of the frame-times file.</param>
     /// <returns>
     /// The process exit code: 0; 1 when the screenshot or the frame times could not be written; 2 when no display
     /// answers.
     /// </returns>
-    public static int Run(WindowOptions options, HostOptions host, Action<GameHost, InputSystem> start, float? fixedDelta = null)
+    public static int Run(WindowOptions options, HostOptions host, Action<GameHost, InputSystem> start, float? fixedDelta = null,
+        Action<double>? frameTimed = null, Func<IEnumerable<string>>? reportLines = null)
     {
         ArgumentNullException.ThrowIfNull(start);
         EngineLog.MessageReceived += WriteEngineLog;
         try
         {
-            return RunWindow(options, host, start, fixedDelta);
+            return RunWindow(options, host, start, fixedDelta, frameTimed, reportLines);
         }
         finally
         {
@@ -34,7 +37,8 @@ public static class DesktopHost
         }
     }
 
-    private static int RunWindow(WindowOptions options, HostOptions host, Action<GameHost, InputSystem> start, float? fixedDelta)
+    private static int RunWindow(WindowOptions options, HostOptions host, Action<GameHost, InputSystem> start, float? fixedDelta,
+        Action<double>? frameTimed, Func<IEnumerable<string>>? reportLines)
     {
         // A file left from an earlier run must not pass for this run's screenshot.
         if (options.ScreenshotPath is { } shotPath && !TryRemoveOld(shotPath))
@@ -67,7 +71,11 @@ public static class DesktopHost
         start(game, input);
 
         var times = new List<double>();
-        window.Run(game.Engine, world, fixedDelta, (_, seconds) => times.Add(seconds * 1000.0));
+        window.Run(game.Engine, world, fixedDelta, (_, seconds) =>
+        {
+            times.Add(seconds * 1000.0);
+            frameTimed?.Invoke(seconds * 1000.0);
+        });
         game.Shutdown();
 
         var exitCode = 0;
@@ -76,7 +84,7 @@ public static class DesktopHost
             Console.Error.WriteLine($"turbolt: the screenshot '{screenshot}' was not written");
             exitCode = 1;
         }
-        if (host.FrameTimesPath is { } timesPath && !TryReportFrameTimes(times, timesPath))
+        if (host.FrameTimesPath is { } timesPath && !TryReportFrameTimes(times, reportLines?.Invoke() ?? [], timesPath))
         {
             exitCode = 1;
         }
@@ -91,7 +99,7 @@ public static class DesktopHost
 #endif
 
     private static void WriteEngineLog(string text, string stackTrace, LogType type) =>
-        Console.Error.WriteLine($"turbolt: [{type}] {text}");
+        Console.Error.WriteLine($"turbolt: [{type}] {text}" + (type == LogType.Exception ? "\n" + stackTrace : ""));
 
     private static bool TryRemoveOld(string path)
     {
@@ -115,11 +123,11 @@ public static class DesktopHost
         }
     }
 
-    private static bool TryReportFrameTimes(List<double> times, string path)
+    private static bool TryReportFrameTimes(List<double> times, IEnumerable<string> extra, string path)
     {
         try
         {
-            ReportFrameTimes(times, path);
+            ReportFrameTimes(times, extra, path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -129,12 +137,13 @@ public static class DesktopHost
         }
     }
 
-    private static void ReportFrameTimes(List<double> times, string path)
+    private static void ReportFrameTimes(List<double> times, IEnumerable<string> extra, string path)
     {
         var sorted = times.Order().ToList();
         var median = sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
         var lines = times.Select(t => t.ToString("F3", CultureInfo.InvariantCulture))
-            .Append($"median {median.ToString("F3", CultureInfo.InvariantCulture)}");
+            .Append($"median {median.ToString("F3", CultureInfo.InvariantCulture)}")
+            .Concat(extra);
         File.WriteAllLines(path, lines);
         Console.Out.WriteLine($"median frame time {median.ToString("F3", CultureInfo.InvariantCulture)} ms over {times.Count} frames");
     }

@@ -4,4 +4,7 @@ namespace Turbolt.Desktop;
 public sealed record HostOptions
 {
     public string? FrameTimesPath { get; init; }
+
+    /// <summary>Run the unattended rolling demo instead of the game.</summary>
+    public bool RollingDemo { get; init; }
 }

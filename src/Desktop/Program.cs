@@ -1,3 +1,4 @@
+using Kestrel;
 using Turbolt.Desktop;
 using Turbolt.Engine.Raylib;
 
@@ -14,11 +15,22 @@ if (options is null)
     return 64;
 }
 
+RollingDemoReport? report = null;
 return DesktopHost.Run(options, host, (game, _) =>
 {
+    AppConfig.IsRollingDemo = host.RollingDemo;
     game.Start();
     foreach (string line in ConfigReport.Lines())
     {
         Console.Error.WriteLine($"turbolt: {line}");
     }
-});
+    // The boot never starts the demo: the host does, once the app root is up, in place of the normal start, over the
+    // blank scene rather than the title frame.
+    if (AppConfig.IsRollingDemo)
+    {
+        Turbolt.Engine.Core.SceneManager.LoadScene(BlankScene.Name);
+        report = new RollingDemoReport(RollingDemo.Go(), quitOnCompletion: host.FrameTimesPath is not null);
+    }
+},
+frameTimed: ms => report?.AddFrame(ms),
+reportLines: () => report?.Lines() ?? []);

@@ -23,11 +23,15 @@ internal static class DesktopExecutable
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     public static Result Run(IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
-        Run(Path, environment, arguments);
+        Run(Path, environment, arguments, Limit);
+
+    /// <summary>As <see cref="Run(IReadOnlyDictionary{string, string?}, string[])"/>, for runs longer than the usual limit.</summary>
+    public static Result RunLong(TimeSpan limit, IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
+        Run(Path, environment, arguments, limit);
 
     /// <summary>Shows the test scene <paramref name="scene"/> with the desktop options <paramref name="arguments"/>.</summary>
     public static Result RunScene(string scene, IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
-        Run(ScenesPath, environment, ["--scene", scene, .. arguments]);
+        Run(ScenesPath, environment, ["--scene", scene, .. arguments], Limit);
 
     private static string Built(string projectDir, string name)
     {
@@ -42,7 +46,7 @@ internal static class DesktopExecutable
         return exe;
     }
 
-    private static Result Run(string path, IReadOnlyDictionary<string, string?> environment, string[] arguments)
+    private static Result Run(string path, IReadOnlyDictionary<string, string?> environment, string[] arguments, TimeSpan limit)
     {
         var start = new ProcessStartInfo(path)
         {
@@ -71,11 +75,11 @@ internal static class DesktopExecutable
         process.StandardInput.Close();
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            throw new TimeoutException($"{System.IO.Path.GetFileName(path)} {string.Join(' ', arguments)} did not exit within {Limit.TotalSeconds} s");
+            throw new TimeoutException($"{System.IO.Path.GetFileName(path)} {string.Join(' ', arguments)} did not exit within {limit.TotalSeconds} s");
         }
         process.WaitForExit();
         return new Result(process.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());

@@ -10,6 +10,12 @@ public static class AppConfig
     public const string BUILD_PREFIX = "0.27.1";
     public const string DEFAULT_ENVIRONMENT = "prod";
 
+    /// <summary>
+    /// The build runs the unattended rolling demo rather than the game; off unless the host that starts the app
+    /// switches it on.
+    /// </summary>
+    public static bool IsRollingDemo { get; set; }
+
     /// <summary>The environments by name (case-sensitive), in table order.</summary>
     public static readonly IReadOnlyDictionary<string, EnvConfig> envConfigs = BuildTable();
 

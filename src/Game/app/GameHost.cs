@@ -40,6 +40,7 @@ public sealed class GameHost
         Engine.Scenes.Register(BootSceneName, _ => TitleFrame.Build());
         AudioScene.Register(Engine.Scenes);
         StadiumScenes.Register(Engine.Scenes);
+        BlankScene.Register(Engine.Scenes);
         Engine.Resources.RegisterTemplate(new RootUITemplate());
         LoadingTransitionTemplate.RegisterAll(Engine.Resources);
         Engine.Resources.RegisterTemplate(new BlurTemplate());

@@ -78,9 +78,11 @@ public class FinalLapIndicator : Behaviour
         }
         if (Events is null)
         {
+            // Reading the template may take up the default, which clears the lists: read it before filling them.
+            var template = encouragementTemplate;
             Events = [];
             EventsToRemove = [];
-            if (encouragementTemplate is { } encouragement)
+            if (template is { } encouragement)
             {
                 foreach (var entry in encouragement.events)
                 {

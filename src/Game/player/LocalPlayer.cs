@@ -13,6 +13,84 @@ public class LocalPlayer : CommonPlayer
 
     public PlayerSessionChest SessionChest { get; set; } = new();
 
+    /// <summary>The offline profile file's name in the app's persistent data folder.</summary>
+    public const string OfflineFileName = "data.to";
+
+    /// <summary>The profile's model version a new player is written with.</summary>
+    public const int MODEL_VERSION = 1;
+
+    public int ModelVersion { get; set; }
+
+    /// <summary>The offline profile file.</summary>
+    public static string OfflineFile => Path.Combine(Turbolt.Engine.Core.Application.PersistentDataPath, OfflineFileName);
+
+    /// <summary>Whether the offline profile file exists.</summary>
+    public static bool HasOffline => File.Exists(OfflineFile);
+
+    /// <summary>The player of the offline profile when it loads, else a new player from the initial setup.</summary>
+    public static LocalPlayer LoadOrCreate()
+    {
+        var player = new LocalPlayer();
+        if (!player.Load())
+        {
+            player.CreateMock();
+        }
+        return player;
+    }
+
+    /// <summary>
+    /// Fills the player from the offline profile file; false when there is none. Decoding the file's profile
+    /// record is not built yet, so a file that exists is left alone and answers false too.
+    /// </summary>
+    public bool Load()
+    {
+        if (!HasOffline)
+        {
+            return false;
+        }
+        Logger.WarnCh("config", "The offline profile cannot be read yet; a new profile is used");
+        return false;
+    }
+
+    /// <summary>
+    /// A fresh player from the configuration's initial setup: its karts (the first selected, in the initial
+    /// avatar's kart colour or else the kart's first paint), its cards at level 1, its avatar, power and balances,
+    /// and an id "mocked" followed by the tail of a new GUID.
+    /// </summary>
+    public void CreateMock()
+    {
+        Logger.InfoCh("config", "Create new mock account");
+        Clide = "mocked" + Guid.NewGuid().ToString("D")[6..];
+        Name = NameGen.GetDefaultName();
+        ModelVersion = MODEL_VERSION;
+        if ((GameHost.Current is null ? null : Config.Shared.Settings?.InitialSetup) is not { } initial)
+        {
+            return;
+        }
+
+        foreach (var kart in initial.karts)
+        {
+            if (kart is not null)
+            {
+                Karts.AddKart(kart);
+            }
+        }
+        var paint = initial.InitialAvatar?.KartColour
+            ?? Karts.SelectedKart?.paintColours?.colours.OfType<PaintColour>().FirstOrDefault();
+        Karts.SetSelectedPaintColour(paint);
+        foreach (var card in initial.cards)
+        {
+            if (card is not null)
+            {
+                Cards.AddCard(card);
+            }
+        }
+        AvatarInfo.ApplyInitialSetup(initial);
+        Power = initial.power;
+        Resources.soft += (int)initial.soft;
+        Resources.premium += (int)initial.premium;
+    }
+
     /// <summary>
     /// Whether a player may go by <paramref name="name"/>: not empty, its length in UTF-16 units within the initial
     /// setup's limits (the record's defaults while the configuration has none), no banned word, and no white space at

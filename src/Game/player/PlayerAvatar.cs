@@ -42,6 +42,20 @@ public class PlayerAvatar
         }
     }
 
+    /// <summary>Takes what the initial avatar names (character, hair or helmet, outfit and colours); the rest stays.</summary>
+    public void ApplyInitialSetup(InitialSetup setup)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        if (setup.InitialAvatar is { } initial)
+        {
+            AvatarId = initial.Avatar?.id ?? AvatarId;
+            HairId = initial.Hair?.id ?? HairId;
+            OutfitId = initial.Outfit?.id ?? OutfitId;
+            OutfitColour = initial.OutfitColour?.id ?? OutfitColour;
+        }
+        HairId = setup.InitialHelmet_id ?? HairId;
+    }
+
     public void PopulateToCompetitor(CompetitorSetup setup)
     {
         ArgumentNullException.ThrowIfNull(setup);

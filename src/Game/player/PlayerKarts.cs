@@ -39,4 +39,15 @@ public class PlayerKarts
     }
 
     public void SetSelectedPaintColour(PaintColour? colour) => SelectedPaintColour = colour;
+
+    /// <summary>Adds the kart when not owned yet; the first kart a player gets becomes the selected one.</summary>
+    public void AddKart(KartTemplate kart)
+    {
+        ArgumentNullException.ThrowIfNull(kart);
+        if (!_owned.Contains(kart))
+        {
+            _owned.Add(kart);
+        }
+        SelectedKart ??= kart;
+    }
 }

@@ -116,4 +116,33 @@ public sealed class FinalLapIndicatorTests
         MessageFeedFixture.Run(0.2f);
         Assert.Equal("Keep going!", indicator.text!.GetText());
     }
+
+    [Fact]
+    public void TheFirstRacingFrameFillsTheListsFromTheDefaultWhenNothingReadTheEncouragementBefore()
+    {
+        using var fx = new MessageFeedFixture();
+        var indicator = Indicator(fx);
+        var exceptions = new List<string>();
+        void Record(string text, string _, LogType type)
+        {
+            if (type == LogType.Exception)
+            {
+                exceptions.Add(text);
+            }
+        }
+        EngineLog.MessageReceived += Record;
+        try
+        {
+            MessageFeedFixture.Run(1f / 60f);
+        }
+        finally
+        {
+            EngineLog.MessageReceived -= Record;
+        }
+
+        Assert.Empty(exceptions);
+        var expected = Config.Shared.GetEncouragementTemplateById("default")!.events.Count(e => e is not null);
+        Assert.Equal(expected, indicator.Events!.Count);
+        Assert.NotNull(indicator.EventsToRemove);
+    }
 }

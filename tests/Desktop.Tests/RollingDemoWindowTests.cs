@@ -1,0 +1,60 @@
+using StbImageSharp;
+
+namespace Turbolt.Desktop.Tests;
+
+/// <summary>The shipped executable's rolling demo, cut short by a frame limit, on the built-in content.</summary>
+public sealed class RollingDemoWindowTests : IDisposable
+{
+    // 3600 frames take about a minute on a free machine; software GL on a shared one can take several.
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(15);
+
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-rolling-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [Fact]
+    public void AShortSliceLoadsTheFirstRaceShowsItsHudAndReportsPartialFrameTimes()
+    {
+        string shot = Path.Combine(_dataDir, "shot.png");
+        string times = Path.Combine(_dataDir, "times.txt");
+        var result = DesktopExecutable.RunLong(Limit,
+            new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir, ["LIBGL_ALWAYS_SOFTWARE"] = "1" },
+            "--rolling-demo", "--frames", "3600", "--frame-times", times, "--screenshot", shot);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
+        Assert.Contains("Rolling demo race 1 loaded", result.StandardError);
+        Assert.Matches("Rolling demo race 1 HUD (Countdown|Racing|Results|WinnerResults|Spectating)", result.StandardError);
+        Assert.DoesNotContain("[Exception]", result.StandardError);
+        Assert.DoesNotContain("[Error]", result.StandardError);
+
+        ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        int distinct = image.Data.Chunk(4).Select(p => (p[0] << 16) | (p[1] << 8) | p[2]).Distinct().Take(64).Count();
+        Assert.True(distinct >= 64, "the frame is nearly flat");
+
+        string[] lines = File.ReadAllLines(times);
+        Assert.Equal(3600, lines.Count(l => double.TryParse(l, System.Globalization.CultureInfo.InvariantCulture, out _)));
+        Assert.Matches(@"^race 1 arena arena5 race \S+ track \S+ frames [1-9]\d* median [\d.]+ p95 [\d.]+ worst [\d.]+$",
+            lines.First(l => l.StartsWith("race ", StringComparison.Ordinal)));
+        Assert.Matches(@"^summary races [1-9]\d* of [1-9]\d* frames \d+ median [\d.]+ p95 [\d.]+ worst [\d.]+ partial$", lines[^1]);
+    }
+
+    [Fact]
+    public void HelpListsTheRollingDemoOption()
+    {
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--help");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--rolling-demo", result.StandardOutput);
+    }
+
+    [Theory]
+    [InlineData("--rolling-demo", "--bogus")]
+    [InlineData("--rolling-demo", "--frames", "0")]
+    public void BadOptionsBesideTheRollingDemoStillExit64(params string[] arguments)
+    {
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["DISPLAY"] = null }, arguments);
+
+        Assert.Equal(64, result.ExitCode);
+        Assert.Contains("Usage: turbolt", result.StandardError);
+    }
+}
