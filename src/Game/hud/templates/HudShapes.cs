@@ -6,7 +6,7 @@ namespace Kestrel;
 
 /// <summary>
 /// Small anti-aliased white shapes drawn into textures for the driving controls, for tinting: discs, rings, a wheel
-/// rim with spokes, a chevron, a burst and a sight.
+/// rim with spokes, a fade, a chevron, a burst and a sight.
 /// </summary>
 internal static class HudShapes
 {
@@ -43,6 +43,9 @@ internal static class HudShapes
         var outside = MathF.Sqrt(qx * qx + qy * qy) + MathF.Min(MathF.Max(MathF.Abs(x) - inset, MathF.Abs(y) - inset), 0f) - corner;
         return Edge(-outside) * (frame > 0f ? Edge(outside + frame) : 1f);
     });
+
+    /// <summary>A white fill whose opacity runs from <paramref name="bottom"/> at its foot to <paramref name="top"/> at its head: a soft gradient for tinting.</summary>
+    public static Sprite Fade(float bottom, float top) => Draw(null, (_, y) => bottom + (top - bottom) * (y + 1f) * 0.5f);
 
     /// <summary>A white chevron pointing up.</summary>
     public static Sprite Chevron() => Draw(null, (x, y) =>
