@@ -11,13 +11,17 @@ public static class BlankScene
 
     public static void Register(SceneService scenes) => scenes.Register(Name, _ => Build());
 
-    public static void Build()
+    public static void Build() => ClearCamera("Blank Camera", new Color(12f / 255f, 14f / 255f, 20f / 255f));
+
+    /// <summary>A main camera that clears the screen to <paramref name="colour"/> and draws no layer.</summary>
+    public static SceneObject ClearCamera(string name, Color colour)
     {
-        var root = new SceneObject("Blank Camera");
+        var root = new SceneObject(name);
         var camera = root.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(12f / 255f, 14f / 255f, 20f / 255f);
+        camera.BackgroundColor = colour;
         camera.CullingMask = 0;
         root.Tag = Camera.MainCameraTag;
+        return root;
     }
 }

@@ -12,13 +12,7 @@ internal sealed class TitleFrame : Behaviour
 
     public static void Build()
     {
-        var root = new SceneObject("Title");
-        var camera = root.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(18f / 255f, 24f / 255f, 38f / 255f);
-        camera.CullingMask = 0;
-        root.Tag = Camera.MainCameraTag;
-        root.AddComponent<TitleFrame>();
+        BlankScene.ClearCamera("Title", new Color(18f / 255f, 24f / 255f, 38f / 255f)).AddComponent<TitleFrame>();
     }
 
     protected override void Update()
