@@ -64,6 +64,8 @@ public static class DesktopHost
             TrackGeometry = true,
             Engine = new EngineOptions { Application = new ApplicationInfo { IsDebugBuild = IsDevelopmentBuild } },
         });
+        // Current for the window's run: the start-up, the window's callbacks and the frames all use the game.
+        using var running = game.Enter();
         var input = new InputSystem();
         var world = window.Attach(game.Engine, input);
         // Without a sound card (or with TURBOLT_AUDIO=off) the device stays null and the bookkeeping runs silent.

@@ -131,6 +131,7 @@ public static class Program
 
         string data = Path.Combine(Path.GetTempPath(), "turbolt-contentbaker-" + Guid.NewGuid().ToString("N"));
         var engine = new EngineLoop(new EngineOptions { Clock = new ManualClock(), Folders = DataFolders.Under(data) });
+        var running = engine.Enter();
         try
         {
             TrackLayout edited = TrackLayoutOperations.Apply(layout, operation);
@@ -141,7 +142,7 @@ public static class Program
         finally
         {
             engine.Shutdown();
-            EngineLoop.ResetCurrent();
+            running.Dispose();
             if (Directory.Exists(data))
             {
                 Directory.Delete(data, true);

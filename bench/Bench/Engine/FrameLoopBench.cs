@@ -7,6 +7,9 @@ namespace Turbolt.Bench.Engine;
 [MemoryDiagnoser]
 public class FrameLoopBench
 {
+    // Current for the run: the set-up and the measured calls use the engine between frames.
+    private EngineScope _running;
+
     private EngineLoop _loop = null!;
 
     [GlobalSetup]
@@ -14,6 +17,7 @@ public class FrameLoopBench
     {
         var dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-bench", Guid.NewGuid().ToString("N"));
         _loop = new EngineLoop(EngineOptions.ForTests(dataRoot));
+        _running = _loop.Enter();
         for (var i = 0; i < 1000; i++)
         {
             new SceneObject("spinner").AddComponent<Spinner>();
@@ -22,7 +26,7 @@ public class FrameLoopBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.ResetCurrent();
+    public void Cleanup() => _running.Dispose();
 
     [Benchmark]
     public void FrameOfThousandUpdates() => _loop.Step(1f / 60f);

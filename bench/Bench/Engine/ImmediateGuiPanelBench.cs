@@ -14,6 +14,9 @@ namespace Turbolt.Bench.Engine;
 [MemoryDiagnoser]
 public class ImmediateGuiPanelBench
 {
+    // Current for the run: the set-up and the measured calls use the engine between frames.
+    private EngineScope _running;
+
     private EngineLoop _loop = null!;
     private GuiSystem _gui = null!;
     private ConsolePanel _panel = null!;
@@ -23,6 +26,7 @@ public class ImmediateGuiPanelBench
     {
         var dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-bench", Guid.NewGuid().ToString("N"));
         _loop = new EngineLoop(EngineOptions.ForTests(dataRoot));
+        _running = _loop.Enter();
         _gui = GuiSystem.For(_loop);
         _gui.ScreenSizeOverride = new Vector2(800, 600);
         _gui.TextMeasurer = new FixedMetricTextMeasurer();
@@ -36,7 +40,7 @@ public class ImmediateGuiPanelBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.ResetCurrent();
+    public void Cleanup() => _running.Dispose();
 
     [Benchmark]
     public int LayoutAndRepaintOfAConsolePanel()

@@ -7,6 +7,9 @@ namespace Turbolt.Bench.Engine;
 [MemoryDiagnoser]
 public class MessageBench
 {
+    // Current for the run: the set-up and the measured calls use the engine between frames.
+    private EngineScope _running;
+
     private static readonly object s_boxedArgument = 3;
 
     private EngineLoop _loop = null!;
@@ -18,6 +21,7 @@ public class MessageBench
     {
         var dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-bench", Guid.NewGuid().ToString("N"));
         _loop = new EngineLoop(EngineOptions.ForTests(dataRoot));
+        _running = _loop.Enter();
         _root = new SceneObject("root");
         for (var i = 0; i < 20; i++)
         {
@@ -31,7 +35,7 @@ public class MessageBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.ResetCurrent();
+    public void Cleanup() => _running.Dispose();
 
     [Benchmark]
     public void BroadcastWithArgument() => _root.BroadcastMessage(nameof(Receiver.Count), s_boxedArgument);

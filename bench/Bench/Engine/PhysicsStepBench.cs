@@ -14,6 +14,9 @@ namespace Turbolt.Bench.Engine;
 [MemoryDiagnoser]
 public class PhysicsStepBench
 {
+    // Current for the run: the set-up and the measured calls use the engine between frames.
+    private EngineScope _running;
+
     private const float TrackRadius = 150f;
     private readonly List<Transform> _karts = new();
 
@@ -28,6 +31,7 @@ public class PhysicsStepBench
     {
         var dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-bench", Guid.NewGuid().ToString("N"));
         var engine = new EngineLoop(EngineOptions.ForTests(dataRoot));
+        _running = engine.Enter();
         _world = PhysicsWorld.For(engine);
         for (var i = 0; i < 200; i++)
         {
@@ -58,7 +62,7 @@ public class PhysicsStepBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.ResetCurrent();
+    public void Cleanup() => _running.Dispose();
 
     /// <summary>Contacts reported to the karts in the last step, so the callbacks are not empty.</summary>
     public static int Reported { get; private set; }

@@ -17,6 +17,9 @@ namespace Turbolt.Bench.Engine;
 [MemoryDiagnoser]
 public class RenderFrameBench
 {
+    // Current for the run: the set-up and the measured calls use the engine between frames.
+    private EngineScope _running;
+
     private EngineLoop _loop = null!;
     private CountingBackend _backend = null!;
 
@@ -25,6 +28,7 @@ public class RenderFrameBench
     {
         var dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-bench", Guid.NewGuid().ToString("N"));
         _loop = new EngineLoop(EngineOptions.ForTests(dataRoot));
+        _running = _loop.Enter();
         _backend = new CountingBackend();
         RenderWorld.For(_loop).Backend = _backend;
         RenderSettings.SetSkyGradient(new Color(0.35f, 0.55f, 0.85f), new Color(0.85f, 0.8f, 0.7f));
@@ -90,7 +94,7 @@ public class RenderFrameBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.ResetCurrent();
+    public void Cleanup() => _running.Dispose();
 
     [Benchmark]
     public int FrameOfARaceShapedScene()

@@ -15,6 +15,9 @@ namespace Turbolt.Bench.Engine;
 [MemoryDiagnoser]
 public class UiScreenBench
 {
+    // Current for the run: the set-up and the measured calls use the engine between frames.
+    private EngineScope _running;
+
     private EngineLoop _loop = null!;
     private RectTransform _content = null!;
     private UISystem _ui = null!;
@@ -25,6 +28,7 @@ public class UiScreenBench
     {
         var dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-bench", Guid.NewGuid().ToString("N"));
         _loop = new EngineLoop(EngineOptions.ForTests(dataRoot));
+        _running = _loop.Enter();
         _ui = UISystem.For(_loop);
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         canvas.SceneObject.AddComponent<GraphicRaycaster>();
@@ -61,7 +65,7 @@ public class UiScreenBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.ResetCurrent();
+    public void Cleanup() => _running.Dispose();
 
     [Benchmark(Baseline = true)]
     public int RebuiltScreen()

@@ -15,6 +15,9 @@ namespace Turbolt.Bench.Game;
 [MemoryDiagnoser]
 public class ColourCorrectionBench
 {
+    // Current for the run: the set-up and the measured calls use the engine between frames.
+    private EngineScope _running;
+
     private EngineLoop _loop = null!;
     private ColourCorrection _correction = null!;
     private AnimationCurve _red = null!;
@@ -26,6 +29,7 @@ public class ColourCorrectionBench
     {
         var dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-bench", Guid.NewGuid().ToString("N"));
         _loop = new EngineLoop(EngineOptions.ForTests(dataRoot));
+        _running = _loop.Enter();
         ColourCorrection.EnabledByDeviceScaling = true;
         ColourCorrection.CurveTexturesize = 256;
         EffectShaders.Register();
@@ -40,7 +44,7 @@ public class ColourCorrectionBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.ResetCurrent();
+    public void Cleanup() => _running.Dispose();
 
     [Benchmark(Description = "SetCurves, 3D table 256^3")]
     public Texture? Rebuild3D()

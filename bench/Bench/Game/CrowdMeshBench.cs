@@ -14,6 +14,9 @@ namespace Turbolt.Bench.Game;
 [MemoryDiagnoser]
 public class CrowdMeshBench
 {
+    // Current for the run: the set-up and the measured calls use the engine between frames.
+    private EngineScope _running;
+
     private EngineLoop _loop = null!;
     private RectPlacement _placement = null!;
 
@@ -22,6 +25,7 @@ public class CrowdMeshBench
     {
         var dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-bench", Guid.NewGuid().ToString("N"));
         _loop = new EngineLoop(EngineOptions.ForTests(dataRoot));
+        _running = _loop.Enter();
         SharedRandom.InitState(1);
         _placement = new SceneObject("Stand").AddComponent<RectPlacement>();
         _placement.placeOnStart = false;
@@ -32,7 +36,7 @@ public class CrowdMeshBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.ResetCurrent();
+    public void Cleanup() => _running.Dispose();
 
     [Benchmark]
     public int BuildTenThousandMemberMesh()

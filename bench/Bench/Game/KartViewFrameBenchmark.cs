@@ -22,12 +22,15 @@ public class KartViewFrameBenchmark
     private readonly List<KartView> _views = new();
     private string _dataRoot = null!;
     private GameHost _host = null!;
+    // Current for the run: the rig uses the game between frames.
+    private EngineScope _running;
 
     [GlobalSetup]
     public void Setup()
     {
         _dataRoot = Directory.CreateTempSubdirectory("turbolt-bench-").FullName;
         _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot) });
+        _running = _host.Enter();
         _host.AttachBackends(new InputSystem(), null, null);
         _ = new SceneObject(WWiseSoundPlatform.ListenerId);
         _ = new SceneObject(WWiseSoundPlatform.GlobalId);
@@ -50,6 +53,7 @@ public class KartViewFrameBenchmark
     public void Cleanup()
     {
         _host.Shutdown();
+        _running.Dispose();
         Directory.Delete(_dataRoot, recursive: true);
     }
 

@@ -18,6 +18,8 @@ internal sealed class RaceBenchRig : IDisposable
 
     private readonly string _dataRoot;
     private readonly GameHost _host;
+    // Current for the run: the rig uses the game between frames.
+    private readonly EngineScope _running;
 
     /// <param name="racers">How many AI racers the race has.</param>
     /// <param name="raceId">The setup's race id.</param>
@@ -27,6 +29,7 @@ internal sealed class RaceBenchRig : IDisposable
     {
         _dataRoot = Directory.CreateTempSubdirectory("turbolt-bench-").FullName;
         _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot) });
+        _running = _host.Enter();
         _host.AttachBackends(new InputSystem(), null, null);
         SharedRandom.InitState(7);
 
@@ -76,6 +79,7 @@ internal sealed class RaceBenchRig : IDisposable
     {
         WorldView.DestoryCurrent();
         _host.Shutdown();
+        _running.Dispose();
         Directory.Delete(_dataRoot, recursive: true);
     }
 

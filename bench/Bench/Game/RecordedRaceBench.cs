@@ -21,6 +21,8 @@ public class RecordedRaceBench
 
     private string _dataRoot = null!;
     private GameHost _host = null!;
+    // Current for the run: the rig uses the game between frames.
+    private EngineScope _current;
     private SplineMap _map = null!;
     private TrackTemplate _track = null!;
     private KartWorld _running = null!;
@@ -30,6 +32,7 @@ public class RecordedRaceBench
     {
         _dataRoot = Directory.CreateTempSubdirectory("turbolt-bench-").FullName;
         _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot) });
+        _current = _host.Enter();
         _track = Config.Shared.GetTrackDatabaseById("hairpin") ?? throw new InvalidOperationException("No track 'hairpin'");
         _map = TrackSceneBuilder.CreateModelSpline(_track) ?? throw new InvalidOperationException("No spline for 'hairpin'");
 
@@ -52,6 +55,7 @@ public class RecordedRaceBench
     public void Cleanup()
     {
         _host.Shutdown();
+        _current.Dispose();
         Directory.Delete(_dataRoot, recursive: true);
     }
 

@@ -12,6 +12,9 @@ namespace Turbolt.Bench.Game;
 [MemoryDiagnoser]
 public class SceneObjectPoolBench
 {
+    // Current for the run: the set-up and the measured calls use the engine between frames.
+    private EngineScope _running;
+
     private EngineLoop _loop = null!;
     private SceneObjectPool _pool = null!;
     private SceneObject _template = null!;
@@ -22,6 +25,7 @@ public class SceneObjectPoolBench
     {
         var dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-bench", Guid.NewGuid().ToString("N"));
         _loop = new EngineLoop(EngineOptions.ForTests(dataRoot));
+        _running = _loop.Enter();
         _pool = new SceneObject("pool").AddComponent<SceneObjectPool>();
         var template = new ObjectTemplate("spark");
         template.Root.AddComponent<ParticleSystem>().PlayOnAwake = false;
@@ -38,7 +42,7 @@ public class SceneObjectPoolBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.ResetCurrent();
+    public void Cleanup() => _running.Dispose();
 
     [Benchmark]
     public uint HandOutAndRelease()

@@ -13,6 +13,9 @@ namespace Turbolt.Bench.Game;
 [MemoryDiagnoser]
 public class SdfTextSymbolBench
 {
+    // Current for the run: the set-up and the measured calls use the engine between frames.
+    private EngineScope _running;
+
     private EngineLoop _loop = null!;
     private KestrelSdfTextSymbol _symbol = null!;
     private CharArray _even = null!;
@@ -24,6 +27,7 @@ public class SdfTextSymbolBench
     {
         var dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-bench", Guid.NewGuid().ToString("N"));
         _loop = new EngineLoop(EngineOptions.ForTests(dataRoot));
+        _running = _loop.Enter();
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         var label = RectTransform.Create("Timer", canvas.RectTransform);
         var text = label.SceneObject.AddComponent<SdfText>();
@@ -36,7 +40,7 @@ public class SdfTextSymbolBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.ResetCurrent();
+    public void Cleanup() => _running.Dispose();
 
     [Benchmark]
     public void SetTextFromCharArray() => _symbol.SetText((_calls++ & 1) == 0 ? _even : _odd);

@@ -15,6 +15,9 @@ namespace Turbolt.Bench.Game;
 [MemoryDiagnoser]
 public class SequencerScreenBench
 {
+    // Current for the run: the set-up and the measured calls use the engine between frames.
+    private EngineScope _running;
+
     /// <summary>0 gives the same screen without sequencers: the frame's own cost, to subtract.</summary>
     [Params(0, 50)]
     public int SequencerCount { get; set; }
@@ -26,6 +29,7 @@ public class SequencerScreenBench
     {
         var dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-bench", Guid.NewGuid().ToString("N"));
         _loop = new EngineLoop(EngineOptions.ForTests(dataRoot));
+        _running = _loop.Enter();
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         for (var i = 0; i < SequencerCount; i++)
         {
@@ -51,7 +55,7 @@ public class SequencerScreenBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.ResetCurrent();
+    public void Cleanup() => _running.Dispose();
 
     [Benchmark]
     public int FrameOfLoopingSequencers()

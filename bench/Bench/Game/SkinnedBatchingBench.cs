@@ -16,6 +16,9 @@ namespace Turbolt.Bench.Game;
 [MemoryDiagnoser]
 public class SkinnedBatchingBench
 {
+    // Current for the run: the set-up and the measured calls use the engine between frames.
+    private EngineScope _running;
+
     private const int Parts = 5;
     private const int BonesPerPart = 3;
     private EngineLoop _loop = null!;
@@ -28,6 +31,7 @@ public class SkinnedBatchingBench
     {
         var dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-bench", Guid.NewGuid().ToString("N"));
         _loop = new EngineLoop(EngineOptions.ForTests(dataRoot));
+        _running = _loop.Enter();
         RenderWorld.For(_loop).Backend = new CountingBackend();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 4, -20);
@@ -53,7 +57,7 @@ public class SkinnedBatchingBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.ResetCurrent();
+    public void Cleanup() => _running.Dispose();
 
     [Benchmark]
     public int Combine()

@@ -3,9 +3,11 @@ using Turbolt.Engine.Device;
 namespace Turbolt.Engine.Core;
 
 /// <summary>
-/// The engine context and its frame loop. One is current at a time; the static facades (<see cref="Time"/>,
-/// <see cref="Application"/>, <see cref="Resources"/>, <see cref="SceneManager"/>, <see cref="Preferences"/>)
-/// read it. A frame runs, in this order:
+/// The engine context and its frame loop. An engine is current on a thread only while it runs: during its
+/// construction, <see cref="Step()"/>, <see cref="Pause"/>, <see cref="Resume"/>, <see cref="Shutdown"/> and a scope
+/// from <see cref="Enter"/>; the static facades (<see cref="Time"/>, <see cref="Application"/>,
+/// <see cref="Resources"/>, <see cref="SceneManager"/>, <see cref="Preferences"/>) read the current one, so engines
+/// in one process stay apart. A frame runs, in this order:
 /// <list type="number">
 /// <item>the main-thread queue, then pending scene operations;</item>
 /// <item>input phases, in the order registered;</item>
@@ -29,7 +31,9 @@ public sealed class EngineLoop : IMainThreadDispatcher
     // Handlers added by phase alone take the place after every declared one.
     private const int UndeclaredPlace = int.MaxValue;
 
-    private static EngineLoop? s_current;
+    // Per thread: engines stepped on other threads (tests side by side) never see each other.
+    [ThreadStatic]
+    private static EngineLoop? t_current;
 
     private readonly IEngineClock _clock;
     private readonly List<IInputPhase> _inputPhases = new();
@@ -40,11 +44,13 @@ public sealed class EngineLoop : IMainThreadDispatcher
     private int _runningIndex;
     private double _lastClockSeconds;
     private double _pauseStartSeconds;
+    private object? _owner;
 
-    /// <summary>Creates an engine and makes it current, replacing any previous one.</summary>
+    /// <summary>Creates an engine; it is current while it builds its services, then the previous one is again.</summary>
     public EngineLoop(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+        using var building = Enter();
         _clock = options.Clock;
         _lastClockSeconds = _clock.Seconds;
         WallClock = options.WallClock;
@@ -63,12 +69,27 @@ public sealed class EngineLoop : IMainThreadDispatcher
         {
             _phaseHandlers[i] = new List<(int, Action)>();
         }
-        s_current = this;
         Scenes = new SceneService();
     }
 
-    /// <summary>The engine the facades use; null before one is created or after <see cref="ResetCurrent"/>.</summary>
-    public static EngineLoop? Current => s_current;
+    /// <summary>The engine the facades use on this thread; null while none runs.</summary>
+    public static EngineLoop? Current => t_current;
+
+    /// <summary>
+    /// What owns this engine (the game's host), so code that reaches the engine reaches its owner; set once.
+    /// </summary>
+    public object? Owner
+    {
+        get => _owner;
+        set
+        {
+            if (_owner is not null && !ReferenceEquals(_owner, value))
+            {
+                throw new InvalidOperationException("This engine already has an owner.");
+            }
+            _owner = value;
+        }
+    }
 
     public TimeService Time { get; }
 
@@ -95,11 +116,21 @@ public sealed class EngineLoop : IMainThreadDispatcher
 
     internal Destroyer Destroyer { get; }
 
-    /// <summary>Forgets the current engine, so the next test starts from nothing.</summary>
-    public static void ResetCurrent() => s_current = null;
+    /// <summary>
+    /// Makes this engine current on this thread until the scope is disposed, which restores the engine that was
+    /// current before; scopes nest and are disposed in reverse order.
+    /// </summary>
+    public EngineScope Enter()
+    {
+        var previous = t_current;
+        t_current = this;
+        return new EngineScope(previous);
+    }
+
+    internal static void Restore(EngineLoop? previous) => t_current = previous;
 
     internal static EngineLoop Require() =>
-        s_current ?? throw new InvalidOperationException("No engine is running; create an EngineLoop first.");
+        t_current ?? throw new InvalidOperationException("No engine is running; create an EngineLoop first.");
 
     /// <summary>Queues an action for the start of the next frame; safe from any thread.</summary>
     public void Post(Action action) => _queue.Post(action);
@@ -206,10 +237,7 @@ public sealed class EngineLoop : IMainThreadDispatcher
 
     private void StepFrame(float deltaSeconds)
     {
-        if (s_current != this)
-        {
-            throw new InvalidOperationException("This engine is not the current one; only the current engine can step.");
-        }
+        using var running = Enter();
         Time.Advance(deltaSeconds);
         _queue.Drain();
         Scenes.RunPending();
@@ -268,6 +296,7 @@ public sealed class EngineLoop : IMainThreadDispatcher
         {
             return;
         }
+        using var running = Enter();
         Application.IsPaused = true;
         _pauseStartSeconds = _clock.Seconds;
         Behaviours.RunApplicationPause(true);
@@ -282,6 +311,7 @@ public sealed class EngineLoop : IMainThreadDispatcher
         {
             return;
         }
+        using var running = Enter();
         Application.IsPaused = false;
         var now = _clock.Seconds;
         _lastClockSeconds = now;
@@ -296,6 +326,7 @@ public sealed class EngineLoop : IMainThreadDispatcher
         {
             return;
         }
+        using var running = Enter();
         Behaviours.RunApplicationQuit();
         Application.RaiseQuitting();
         Application.IsPlaying = false;

@@ -16,23 +16,23 @@ namespace Kestrel;
 /// The one place where the game is put together: it builds the engine loop, registers the game's resources and
 /// layers, and owns the game's services (configuration handles, translator, device settings, the log clock, the
 /// wall clocks, server time). The static access points (<see cref="Config"/>, <see cref="Lang"/>, <see cref="App"/>,
-/// <see cref="Session"/>, <see cref="ServerTime"/>, <see cref="DeviceSettings"/>) read the current host. The
-/// desktop and the tests build it the same way: options in, then <see cref="Start"/> and <see cref="Step"/>.
+/// <see cref="Session"/>, <see cref="ServerTime"/>, <see cref="DeviceSettings"/>) read the current host: the owner of
+/// the current engine, so a host is current on a thread only while it runs (its construction, <see cref="Start"/>,
+/// <see cref="Step"/>, <see cref="Shutdown"/>, or a scope from <see cref="Enter"/>), and hosts in one process stay
+/// apart. The desktop and the tests build it the same way: options in, then <see cref="Start"/> and <see cref="Step"/>.
 /// </summary>
 public sealed class GameHost
 {
     /// <summary>The boot scene the game starts in.</summary>
     public const string BootSceneName = "Main";
 
-    private static GameHost? s_current;
-
-    /// <summary>Builds a host and makes it current, replacing any previous one.</summary>
+    /// <summary>Builds a host; it is current while it builds, then the previous one is again.</summary>
     public GameHost(GameHostOptions? options = null)
     {
         options ??= new GameHostOptions();
-        // Current from the start: the services made below reach the host through the static access points.
-        s_current = this;
-        Engine = new EngineLoop(options.Engine);
+        Engine = new EngineLoop(options.Engine) { Owner = this };
+        // Current while building: the services made below reach the host through the static access points.
+        using var building = Engine.Enter();
         Engine.Resources.RegisterAssembly(typeof(GameHost).Assembly);
         GameLayers.Register(Engine.Layers);
         GameShaders.Register();
@@ -89,8 +89,8 @@ public sealed class GameHost
         Configuration = new ConfigServices(options.Configuration ?? ConfigHandleEnvironment.Engine);
     }
 
-    /// <summary>The host the static access points read; null before one is built and after <see cref="Shutdown"/>.</summary>
-    public static GameHost? Current => s_current;
+    /// <summary>The host the static access points read: the owner of this thread's current engine; null while none runs.</summary>
+    public static GameHost? Current => EngineLoop.Current?.Owner as GameHost;
 
     public EngineLoop Engine { get; }
 
@@ -160,7 +160,13 @@ public sealed class GameHost
     internal Dictionary<FeatureFlags.FeatureType, bool>? DebugForcedFeatures { get; set; }
 
     internal static GameHost Require() =>
-        s_current ?? throw new InvalidOperationException("No game is running; create a GameHost first.");
+        Current ?? throw new InvalidOperationException("No game is running; build a GameHost and step it, or enter it.");
+
+    /// <summary>
+    /// Makes this host (and its engine) current on this thread until the scope is disposed, for callers that use the
+    /// game between frames; scopes nest and are disposed in reverse order.
+    /// </summary>
+    public EngineScope Enter() => Engine.Enter();
 
     /// <summary>
     /// The app's one-time version step, before anything reads the game configuration: keeps the version the
@@ -180,6 +186,7 @@ public sealed class GameHost
     public void AttachBackends(InputSystem input, IAudioDevice? audioDevice, IClipboard? clipboard)
     {
         ArgumentNullException.ThrowIfNull(input);
+        using var running = Enter();
         UISystem.For(Engine).Input = input;
         if (clipboard is not null)
         {
@@ -201,6 +208,7 @@ public sealed class GameHost
     /// </summary>
     public void Start()
     {
+        using var running = Enter();
         KestrelLogging.Init(LogCollectorHost);
         AppCrashDetection.InitAndDetect();
         DeviceQualityLevel.Initialise();
@@ -223,18 +231,11 @@ public sealed class GameHost
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> unscaled seconds.</summary>
     public void Step(float deltaSeconds) => Engine.Step(deltaSeconds);
 
-    /// <summary>Ends the run (audio, then the engine's quit) and stops being current.</summary>
+    /// <summary>Ends the run: audio, then the engine's quit.</summary>
     public void Shutdown()
     {
+        using var running = Enter();
         Audio?.Shutdown();
         Engine.Shutdown();
-        if (s_current == this)
-        {
-            s_current = null;
-            if (EngineLoop.Current == Engine)
-            {
-                EngineLoop.ResetCurrent();
-            }
-        }
     }
 }

@@ -7,6 +7,8 @@ namespace Turbolt.Engine.Tests.Core;
 public abstract class EngineTest : IDisposable
 {
     private readonly List<(string Text, string Stack, LogType Type)> _logs = new();
+    // The test body uses the engine between frames.
+    private EngineScope _current;
 
     protected EngineTest()
     {
@@ -14,6 +16,7 @@ public abstract class EngineTest : IDisposable
         Directory.CreateDirectory(DataRoot);
         Clock = new ManualClock();
         Engine = new EngineLoop(EngineOptions.ForTests(DataRoot, Clock));
+        _current = Engine.Enter();
         CallLog.Entries.Clear();
         EngineLog.MessageReceived += OnLog;
     }
@@ -47,7 +50,9 @@ public abstract class EngineTest : IDisposable
     protected void Restart()
     {
         Engine.Shutdown();
+        _current.Dispose();
         Engine = new EngineLoop(EngineOptions.ForTests(DataRoot, Clock));
+        _current = Engine.Enter();
     }
 
     private void OnLog(string text, string stack, LogType type) => _logs.Add((text, stack, type));
@@ -55,7 +60,7 @@ public abstract class EngineTest : IDisposable
     public void Dispose()
     {
         EngineLog.MessageReceived -= OnLog;
-        EngineLoop.ResetCurrent();
+        _current.Dispose();
         try
         {
             Directory.Delete(DataRoot, recursive: true);

@@ -33,20 +33,58 @@ public sealed class GameHostTests
     }
 
     [Fact]
+    public void AHostIsCurrentOnlyWhileItRuns()
+    {
+        string folder = Directory.CreateTempSubdirectory("turbolt-host-").FullName;
+        try
+        {
+            GameHost a = NewHostOver(Path.Combine(folder, "a"));
+            GameHost b = NewHostOver(Path.Combine(folder, "b"));
+            Assert.Null(GameHost.Current);
+            var seen = new List<GameHost?>();
+            a.Engine.AddPhaseHandler(FramePhase.Render, () => seen.Add(GameHost.Current));
+            b.Engine.AddPhaseHandler(FramePhase.Render, () => seen.Add(GameHost.Current));
+
+            using (b.Enter())
+            {
+                a.Step(0.1f);
+                b.Step(0.1f);
+                Assert.Same(b, GameHost.Current);
+                Assert.Same(b.Engine, EngineLoop.Current);
+            }
+            a.Shutdown();
+            b.Shutdown();
+
+            Assert.Equal([a, b], seen);
+            Assert.Null(GameHost.Current);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void ADownloadedGameConfigurationSurvivesARestartOfTheSameVersion()
     {
         string folder = Directory.CreateTempSubdirectory("turbolt-host-").FullName;
         try
         {
             GameHost first = NewHostOver(folder);
-            Assert.Null(App.LastLaunchedAppVersion);
-            Config.GameHandle.Save(new GameConfig { version = "downloaded" }.ToBytes());
+            using (first.Enter())
+            {
+                Assert.Null(App.LastLaunchedAppVersion);
+                Config.GameHandle.Save(new GameConfig { version = "downloaded" }.ToBytes());
+            }
             first.Shutdown();
 
             GameHost second = NewHostOver(folder);
-            Assert.Equal(App.AppVersion, App.LastLaunchedAppVersion);
-            Assert.False(App.DidAppVersionChange());
-            Assert.Equal("downloaded", Config.Shared.version);
+            using (second.Enter())
+            {
+                Assert.Equal(App.AppVersion, App.LastLaunchedAppVersion);
+                Assert.False(App.DidAppVersionChange());
+                Assert.Equal("downloaded", Config.Shared.version);
+            }
             second.Shutdown();
         }
         finally

@@ -12,7 +12,11 @@ internal sealed class TestGameHost : IDisposable
     {
         var options = new GameHostOptions { Engine = EngineOptions.ForTests(_folder, Clock) };
         Host = new GameHost(configure is null ? options : configure(options));
+        _running = Host.Enter();
     }
+
+    // The test body uses the game between frames.
+    private readonly EngineScope _running;
 
     public ManualClock Clock { get; } = new();
 
@@ -29,6 +33,7 @@ internal sealed class TestGameHost : IDisposable
             EngineObject.DestroyImmediate(view.SceneObject);
         }
         Host.Shutdown();
+        _running.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 }

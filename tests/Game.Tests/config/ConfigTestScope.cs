@@ -69,7 +69,11 @@ internal sealed class ConfigTestScope : IDisposable
             Configuration = new ConfigHandleEnvironment(path => BuiltIn.GetValueOrDefault(path), () => Folder, () => false),
             DeviceSettings = engineDeviceSettings ? null : Device,
         });
+        _running = Host.Enter();
     }
+
+    // The tests use the configuration between frames.
+    private readonly EngineScope _running;
 
     public GameHost Host { get; }
 
@@ -92,6 +96,7 @@ internal sealed class ConfigTestScope : IDisposable
     public void Dispose()
     {
         Host.Shutdown();
+        _running.Dispose();
         TesselItem.DefaultRoot.Reset();
         Logger.ResetForTests();
         Directory.Delete(Folder, true);

@@ -21,6 +21,8 @@ internal sealed class FixedWallClock(DateTime utcNow) : IWallClock
 public abstract class FoundationEngineTest : IDisposable
 {
     private readonly string _dataRoot;
+    // The tests use the game between frames.
+    private readonly EngineScope _running;
 
     protected FoundationEngineTest()
     {
@@ -30,6 +32,7 @@ public abstract class FoundationEngineTest : IDisposable
         Logger.SetRing(new LogRing([Log], 256));
         Host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, Clock, WallClock) });
         Engine = Host.Engine;
+        _running = Host.Enter();
         EnvironmentPrefs.environment = null;
         EngineLog.MessageReceived += OnEngineLog;
     }
@@ -73,6 +76,7 @@ public abstract class FoundationEngineTest : IDisposable
     {
         EngineLog.MessageReceived -= OnEngineLog;
         Host.Shutdown();
+        _running.Dispose();
         EnvironmentPrefs.environment = null;
         Logger.ResetForTests();
         try

@@ -15,6 +15,8 @@ public sealed class AppCrashDetectionTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("turbolt-crash-").FullName;
     private readonly RecordingHandler _log = new();
     private GameHost? _host;
+    // The run under test is current between its frames; a new run replaces it.
+    private EngineScope _running;
 
     public AppCrashDetectionTests() => Logger.SetRing(new LogRing([_log], 512));
 
@@ -23,6 +25,7 @@ public sealed class AppCrashDetectionTests : IDisposable
     public void Dispose()
     {
         _host?.Shutdown();
+        _running.Dispose();
         AppCrashDetection.ResetForTests();
         KestrelLogger.StopListening();
         KestrelLogging.LogstashLogger = null;
@@ -37,7 +40,9 @@ public sealed class AppCrashDetectionTests : IDisposable
     {
         Clock.UtcNow += later;
         AppCrashDetection.ResetForTests();
+        _running.Dispose();
         _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_folder, new ManualClock(), Clock) });
+        _running = _host.Enter();
         _log.Calls.Clear();
         return _host;
     }

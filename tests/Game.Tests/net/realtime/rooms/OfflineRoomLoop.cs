@@ -17,6 +17,8 @@ internal sealed class OfflineRoomLoop : IDisposable
 {
     private readonly string _dataRoot;
     private readonly ManualClock _engineClock = new();
+    // The tests drive rooms between frames.
+    private readonly EngineScope _running;
 
     public OfflineRoomLoop()
     {
@@ -25,6 +27,7 @@ internal sealed class OfflineRoomLoop : IDisposable
         Logger.SetRing(new LogRing([Log], 4096));
         Host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, _engineClock, WallClock) });
         Engine = Host.Engine;
+        _running = Host.Enter();
         EngineLog.MessageReceived += OnEngineLog;
     }
 
@@ -78,6 +81,7 @@ internal sealed class OfflineRoomLoop : IDisposable
     {
         EngineLog.MessageReceived -= OnEngineLog;
         Host.Shutdown();
+        _running.Dispose();
         Logger.ResetForTests();
         try
         {

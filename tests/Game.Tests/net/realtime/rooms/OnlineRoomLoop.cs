@@ -205,6 +205,8 @@ internal sealed class OnlineRoomLoop : IDisposable
 
     private readonly string _dataRoot;
     private readonly ManualClock _engineClock = new();
+    // The tests drive rooms between frames.
+    private readonly EngineScope _running;
     private readonly List<OnlineTestRoom> _rooms = [];
 
     public OnlineRoomLoop(Func<RoomServerSettings, RoomServerSettings>? configure = null)
@@ -215,6 +217,7 @@ internal sealed class OnlineRoomLoop : IDisposable
         Logger.SetRing(new LogRing([Log], 4096));
         Host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, _engineClock, Bed.ManualClock) });
         Engine = Host.Engine;
+        _running = Host.Enter();
         Runner = new SceneObject("runner").AddComponent<EngineTaskRunner>();
         EngineLog.MessageReceived += OnEngineLog;
     }
@@ -304,6 +307,7 @@ internal sealed class OnlineRoomLoop : IDisposable
             room.Component.Stop();
         }
         Host.Shutdown();
+        _running.Dispose();
         Bed.Dispose();
         Logger.ResetForTests();
         try

@@ -49,6 +49,8 @@ public abstract class GatewayServiceTest : IDisposable
     private readonly string _dataRoot;
     private readonly List<IDisposable> _owned = [];
     private readonly List<BMNetwork> _networks = [];
+    // The tests call the link between frames.
+    private readonly EngineScope _current;
 
     protected GatewayServiceTest()
     {
@@ -56,6 +58,7 @@ public abstract class GatewayServiceTest : IDisposable
         Directory.CreateDirectory(_dataRoot);
         Logger.SetRing(new LogRing([Comms], 256));
         Engine = new EngineLoop(EngineOptions.ForTests(_dataRoot, EngineClock, Clock));
+        _current = Engine.Enter();
         EngineLog.MessageReceived += OnEngineLog;
     }
 
@@ -89,7 +92,7 @@ public abstract class GatewayServiceTest : IDisposable
             item.Dispose();
         }
         EngineLog.MessageReceived -= OnEngineLog;
-        EngineLoop.ResetCurrent();
+        _current.Dispose();
         Logger.ResetForTests();
         try
         {
