@@ -40,8 +40,13 @@ public sealed class RaceHudSteeringWheelOnUi : Behaviour
     private DriftWobble? _wobble;
     private Tween? _pulse;
 
-    /// <summary>The last wheel started, or none.</summary>
-    public static RaceHudSteeringWheelOnUi? Instance { get; private set; }
+    /// <summary>The last wheel started in the running engine, or none.</summary>
+    public static RaceHudSteeringWheelOnUi? Instance
+    {
+        get => EngineLoop.Current is { } engine ? InstanceSlot.For(engine).Value : null;
+        private set => InstanceSlot.For(EngineLoop.Current
+            ?? throw new InvalidOperationException("No engine is running; the steering wheel is kept per engine.")).Value = value;
+    }
 
     /// <summary>The drift sway, degrees.</summary>
     public float DriftRotation => _wobble?.Rotation ?? 0f;
@@ -109,5 +114,13 @@ public sealed class RaceHudSteeringWheelOnUi : Behaviour
         // A press during a pulse finishes the last one first, so quick presses never leave the wheel grown.
         _pulse?.Kill(complete: true);
         _pulse = sub.TweenLocalScale(OnPressScale, OnPressScaleTime).SetLoops(ScaleLoopCount, ScaleLoopType).SetEase(ScaleEaseType);
+    }
+
+    /// <summary>One engine's last started steering wheel.</summary>
+    private sealed class InstanceSlot
+    {
+        public RaceHudSteeringWheelOnUi? Value { get; set; }
+
+        public static InstanceSlot For(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
     }
 }

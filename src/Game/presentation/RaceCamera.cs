@@ -72,8 +72,13 @@ public partial class RaceCamera : BaseRaceCamera
     public SceneObject? focusPosition;
     public SceneObject? focusForward;
 
-    /// <summary>A camera record forced on every race camera; none uses the configured one.</summary>
-    public static RaceCameraTemplate? overrideRaceCam;
+    /// <summary>A camera record forced on every race camera of the running engine; none uses the configured one.</summary>
+    public static RaceCameraTemplate? overrideRaceCam
+    {
+        get => EngineLoop.Current is { } engine ? OverrideSlot.For(engine).Template : null;
+        set => OverrideSlot.For(EngineLoop.Current
+            ?? throw new InvalidOperationException("No engine is running; the forced race camera is set per engine.")).Template = value;
+    }
 
     /// <summary>False until the first complete update; until then placement snaps instead of smoothing.</summary>
     public bool hasUpdated;
@@ -274,4 +279,12 @@ public partial class RaceCamera : BaseRaceCamera
 
     /// <summary>Small jumps get no camera treatment of their own.</summary>
     public bool UseSmallJumpCameraMovement() => false;
+
+    /// <summary>One engine's forced camera record.</summary>
+    private sealed class OverrideSlot
+    {
+        public RaceCameraTemplate? Template { get; set; }
+
+        public static OverrideSlot For(EngineLoop engine) => engine.Services.Get(static _ => new OverrideSlot());
+    }
 }

@@ -14,7 +14,7 @@ public class SkidTrail : Behaviour
     public const int NUM_TRAILS = 12;
 
     /// <summary>Where a trail sits on its wheel node.</summary>
-    public static Vector3 WheelOffset = Vector3.Zero;
+    public static readonly Vector3 WheelOffset = Vector3.Zero;
 
     public TrailRenderer? trailRenderer;
 

@@ -11,11 +11,19 @@ namespace Kestrel;
 /// </summary>
 public sealed class StaticIncrementingInteger : StateMachineBehaviour
 {
-    /// <summary>Shared by every instance for the whole run.</summary>
-    public static int counter;
+    /// <summary>Shared by every instance in the running engine; 0 with no engine.</summary>
+    public static int counter
+    {
+        get => EngineLoop.Current is { } engine ? Shared.For(engine).Counter : 0;
+        set => Shared.Require().Counter = value;
+    }
 
-    /// <summary>Engine time of the last draw, in seconds.</summary>
-    public static float lastRandomiseTime;
+    /// <summary>Engine time of the last draw, in seconds; 0 with no engine.</summary>
+    public static float lastRandomiseTime
+    {
+        get => EngineLoop.Current is { } engine ? Shared.For(engine).LastRandomiseTime : 0f;
+        set => Shared.Require().LastRandomiseTime = value;
+    }
 
     public string ParameterName = "";
     public int MinValueInclusive;
@@ -41,13 +49,27 @@ public sealed class StaticIncrementingInteger : StateMachineBehaviour
         {
             return;
         }
+        var shared = Shared.Require();
         var now = Time.TimeSinceStart;
-        if (now - lastRandomiseTime > RandomiseFrequency)
+        if (now - shared.LastRandomiseTime > RandomiseFrequency)
         {
-            counter = SharedRandom.Range(MinValueInclusive, MaxValueExclusive);
-            lastRandomiseTime = now;
+            shared.Counter = SharedRandom.Range(MinValueInclusive, MaxValueExclusive);
+            shared.LastRandomiseTime = now;
         }
-        counter++;
-        animator.SetInteger(ParameterName, MinValueInclusive + counter % span);
+        shared.Counter++;
+        animator.SetInteger(ParameterName, MinValueInclusive + shared.Counter % span);
+    }
+
+    /// <summary>The counter and last draw time one engine's instances share.</summary>
+    private sealed class Shared
+    {
+        public int Counter { get; set; }
+
+        public float LastRandomiseTime { get; set; }
+
+        public static Shared For(EngineLoop engine) => engine.Services.Get(static _ => new Shared());
+
+        public static Shared Require() => For(EngineLoop.Current
+            ?? throw new InvalidOperationException("No engine is running; the shared incrementing integer is kept per engine."));
     }
 }

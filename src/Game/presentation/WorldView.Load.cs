@@ -33,7 +33,9 @@ public partial class WorldView
     public static IEnumerator LoadPreWorldView(ArenaTemplate? arena, RaceTemplate? race, TrackTemplate? track)
     {
         EngineLog.Log("Preloading world");
-        preLoading = true;
+        // Held from here, so the flag drops on this engine even when the task is stopped from outside a frame.
+        var preLoad = PreLoadSlot.Require();
+        preLoad.Running = true;
         try
         {
             DestoryCurrent();
@@ -93,7 +95,7 @@ public partial class WorldView
         }
         finally
         {
-            preLoading = false;
+            preLoad.Running = false;
         }
     }
 

@@ -77,8 +77,12 @@ public partial class WorldView : Behaviour
     /// <summary>The simulation spline built from the scene's spline view in the track's direction.</summary>
     public SplineMap? modelSpline;
 
-    /// <summary>True while a pre-load runs; the only hand-over between a pre-load and a load that overlap.</summary>
-    public static bool preLoading;
+    /// <summary>True while a pre-load runs in the running engine; the only hand-over between a pre-load and a load that overlap.</summary>
+    public static bool preLoading
+    {
+        get => EngineLoop.Current is { } engine && PreLoadSlot.For(engine).Running;
+        set => PreLoadSlot.Require().Running = value;
+    }
 
     /// <summary>The race the pre-loaded view was prepared for; none once set-up starts.</summary>
     public RaceTemplate? waitingRace;
@@ -200,5 +204,16 @@ public partial class WorldView : Behaviour
     private sealed class CurrentSlot
     {
         public WorldView? View { get; set; }
+    }
+
+    /// <summary>Whether one engine's pre-load runs.</summary>
+    private sealed class PreLoadSlot
+    {
+        public bool Running { get; set; }
+
+        public static PreLoadSlot For(EngineLoop engine) => engine.Services.Get(static _ => new PreLoadSlot());
+
+        public static PreLoadSlot Require() => For(EngineLoop.Current
+            ?? throw new InvalidOperationException("No engine is running; the pre-load flag is kept per engine."));
     }
 }

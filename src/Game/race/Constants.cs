@@ -27,15 +27,28 @@ public static class Constants
     public const string SHADOW_PROJECTOR_LAYER = "ShadowProjector";
     public const string CHARACTER_LAYER = "Character";
 
-    private static int? s_midLayer;
-    private static int? s_nearLayer;
+    /// <summary>The layer number of "Midground" in the running engine, or -1 while its layer table has no such layer (or no engine runs).</summary>
+    public static int MidLayer => EngineLoop.Current is { } engine ? LayerIds.For(engine).Mid : -1;
 
-    /// <summary>The layer number of "Midground", or -1 while the layer table has no such layer.</summary>
-    public static int MidLayer => (s_midLayer ??= FoundLayer(MIDGROUND_LAYER)) ?? -1;
+    /// <summary>The layer number of "Near" in the running engine, or -1 while its layer table has no such layer (or no engine runs).</summary>
+    public static int NearLayer => EngineLoop.Current is { } engine ? LayerIds.For(engine).Near : -1;
 
-    /// <summary>The layer number of "Near", or -1 while the layer table has no such layer.</summary>
-    public static int NearLayer => (s_nearLayer ??= FoundLayer(NEAR_LAYER)) ?? -1;
+    /// <summary>One engine's layer numbers, each looked up until its layer table names it.</summary>
+    private sealed class LayerIds
+    {
+        private readonly LayerTable _layers;
+        private int? _mid;
+        private int? _near;
 
-    // A miss is not kept, so a table that names the layer later is still read.
-    private static int? FoundLayer(string name) => Layers.NameToLayer(name) is >= 0 and var layer ? layer : null;
+        private LayerIds(LayerTable layers) => _layers = layers;
+
+        public int Mid => (_mid ??= Found(MIDGROUND_LAYER)) ?? -1;
+
+        public int Near => (_near ??= Found(NEAR_LAYER)) ?? -1;
+
+        public static LayerIds For(EngineLoop engine) => engine.Services.Get(static e => new LayerIds(e.Layers));
+
+        // A miss is not kept, so a table that names the layer later is still read.
+        private int? Found(string name) => _layers.NameToLayer(name) is >= 0 and var layer ? layer : null;
+    }
 }

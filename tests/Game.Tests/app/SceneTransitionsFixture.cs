@@ -68,7 +68,6 @@ internal sealed class SceneTransitionsFixture : IDisposable
     {
         WorldView.ForceDestroyKartHud();
         WorldView.DestoryCurrent();
-        WorldView.preLoading = false;
         _harness.Dispose();
     }
 }

@@ -22,16 +22,8 @@ internal sealed class TestGameHost : IDisposable
 
     public GameHost Host { get; }
 
-    /// <summary>
-    /// A track view left loaded is destroyed with its host: the loaded view is one for the process, and the next
-    /// host's track would otherwise load as a second one.
-    /// </summary>
     public void Dispose()
     {
-        if (SplineMapView.Instance is { IsAlive: true } view)
-        {
-            EngineObject.DestroyImmediate(view.SceneObject);
-        }
         Host.Shutdown();
         _running.Dispose();
         Directory.Delete(_folder, recursive: true);

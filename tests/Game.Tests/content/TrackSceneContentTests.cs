@@ -31,24 +31,14 @@ public sealed class TrackSceneContentTests
         var layout = Layout(track.splineTemplate_id);
 
         Assert.NotNull(AssetLoader.LoadTemplate(track.splineTemplate_id)?.GetComponent<SplineMapView>());
-        try
-        {
-            var map = TrackSceneBuilder.CreateModelSpline(track)!;
+        var map = TrackSceneBuilder.CreateModelSpline(track)!;
 
-            var authored = layout.points.Where(p => p!.active).Select(p => p!.position!.ToVector3()).ToList();
-            Assert.Equal(authored.Count, map.Points.Count);
-            Assert.All(map.Points, p => Assert.Contains(authored, a => Vector3.Distance(a, p.Position) < 1e-3f));
-            if (!track.reverseTrack)
-            {
-                Assert.True(Vector3.Distance(authored[0], map.GetFirstPoint()!.Position) < 1e-3f);
-            }
-        }
-        finally
+        var authored = layout.points.Where(p => p!.active).Select(p => p!.position!.ToVector3()).ToList();
+        Assert.Equal(authored.Count, map.Points.Count);
+        Assert.All(map.Points, p => Assert.Contains(authored, a => Vector3.Distance(a, p.Position) < 1e-3f));
+        if (!track.reverseTrack)
         {
-            if (SplineMapView.Instance is { IsAlive: true } view)
-            {
-                EngineObject.DestroyImmediate(view.SceneObject);
-            }
+            Assert.True(Vector3.Distance(authored[0], map.GetFirstPoint()!.Position) < 1e-3f);
         }
     }
 

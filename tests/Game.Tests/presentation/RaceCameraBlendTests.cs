@@ -98,11 +98,7 @@ internal sealed class RaceCameraRig : IDisposable
 
     public ActiveSetting Entry(string id) => Camera.activeSettings.Single(e => e.setting.id == id);
 
-    public void Dispose()
-    {
-        RaceCamera.ForceTemplate(null);
-        Fx.Dispose();
-    }
+    public void Dispose() => Fx.Dispose();
 }
 
 [Collection(LoggerCollection.Name)]

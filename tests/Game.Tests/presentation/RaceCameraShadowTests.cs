@@ -26,7 +26,6 @@ public sealed class RaceCameraShadowTests : IDisposable
             RaceCameraSettings = [RaceCameraRig.Settings("normal")],
             Settings = new Settings { Gameplay = new GameplayConfig { raceCamera_id = record.id } },
         });
-        ShadowProjector.Instance = null;
         var light = new SceneObject(ShadowManager.RealtimeLightName);
         light.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.9f, 0.75f, 0f);
         var obj = EngineObject.Instantiate(Resources.Load<ObjectTemplate>(RaceCameraTemplateBuilder.ResourcePath)!.Root);

@@ -151,7 +151,6 @@ internal sealed class WorldViewLoadFixture : IDisposable
     public void Dispose()
     {
         WorldView.DestoryCurrent();
-        WorldView.preLoading = false;
         _harness.Dispose();
     }
 }

@@ -9,9 +9,6 @@ namespace Kestrel;
 /// </summary>
 public sealed class EntityCollider : Behaviour
 {
-    /// <summary>The enabled components by the scene object that carries them; lives across races.</summary>
-    private static readonly Dictionary<SceneObject, EntityCollider> cache = [];
-
     /// <summary>The simulation object this collider stands for; null for walls and unbound colliders.</summary>
     public IEntityCollidable? Owner;
 
@@ -24,15 +21,14 @@ public sealed class EntityCollider : Behaviour
         owner?.OnCollisionInited();
     }
 
-    /// <summary>The enabled component of <paramref name="sceneObject"/> (the last one enabled), or null.</summary>
-    public static EntityCollider? GetCollider(SceneObject sceneObject) => cache.GetValueOrDefault(sceneObject);
-
-    /// <summary>Empties the cache so a test starts from none.</summary>
-    internal static void ResetCacheForTests() => cache.Clear();
+    /// <summary>The enabled component of <paramref name="sceneObject"/> (the last one enabled) in the running engine, or null.</summary>
+    public static EntityCollider? GetCollider(SceneObject sceneObject) =>
+        EngineLoop.Current is { } engine ? Registry.For(engine).ByObject.GetValueOrDefault(sceneObject) : null;
 
     protected override void OnEnable()
     {
-        cache[SceneObject] = this;
+        Registry.For(EngineLoop.Current
+            ?? throw new InvalidOperationException("No engine is running; entity colliders are kept per engine.")).ByObject[SceneObject] = this;
         if (SceneObject.GetComponent<Collider>() is { } collider)
         {
             collider.IsTrigger = true;
@@ -47,9 +43,11 @@ public sealed class EntityCollider : Behaviour
     protected override void OnDisable()
     {
         // Another component enabled later on the same object holds the entry; it stays findable.
-        if (cache.TryGetValue(SceneObject, out var entry) && entry == this)
+        if (EngineLoop.Current is { } engine
+            && Registry.For(engine).ByObject is var byObject
+            && byObject.TryGetValue(SceneObject, out var entry) && entry == this)
         {
-            cache.Remove(SceneObject);
+            byObject.Remove(SceneObject);
         }
     }
 
@@ -93,4 +91,12 @@ public sealed class EntityCollider : Behaviour
     }
 
     private static IEntityCollidable? PartyOf(Collider other) => GetCollider(other.SceneObject)?.Owner;
+
+    /// <summary>One engine's enabled components by the scene object that carries them; lives across races.</summary>
+    private sealed class Registry
+    {
+        public Dictionary<SceneObject, EntityCollider> ByObject { get; } = [];
+
+        public static Registry For(EngineLoop engine) => engine.Services.Get(static _ => new Registry());
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Turbolt.Engine.Core;
 
 namespace Kestrel;
 
@@ -8,8 +9,13 @@ namespace Kestrel;
 /// </summary>
 public class LocalPlayerKartController : LocalKartController
 {
-    /// <summary>Developer switch: every player kart is driven by the AI.</summary>
-    public static bool AiControl;
+    /// <summary>Developer switch of the running engine: every player kart is driven by the AI. Off with no engine.</summary>
+    public static bool AiControl
+    {
+        get => EngineLoop.Current is { } engine && AiSwitch.For(engine).On;
+        set => AiSwitch.For(EngineLoop.Current
+            ?? throw new InvalidOperationException("No engine is running; the AI control switch is set per engine.")).On = value;
+    }
 
     /// <summary>Thumb offset from the touch-down point, inches.</summary>
     public Vector2 rawInput;
@@ -19,6 +25,9 @@ public class LocalPlayerKartController : LocalKartController
     public LocalKartController? aiController;
 
     private const float FireInterval = 0.1f;
+
+    // Read every tick: the engine's switch is looked up once.
+    private AiSwitch? _aiSwitch;
 
     /// <summary>Sets the steer and the raw thumb offset, from PreRace to MidRace and not while paused.</summary>
     public void SetInput(int steer, float rawX, float rawY)
@@ -68,7 +77,7 @@ public class LocalPlayerKartController : LocalKartController
     public override void ApplyToKart(KartEntity kart, float deltaTime)
     {
         timeSinceFiredWeapon += deltaTime;
-        if (AiControl || kart.World.Setup.AiPlayerController)
+        if (IsAiControlled() || kart.World.Setup.AiPlayerController)
         {
             if (aiController is null)
             {
@@ -99,12 +108,23 @@ public class LocalPlayerKartController : LocalKartController
 
     public override void DrawDebug(KartEntity kart)
     {
-        if (AiControl)
+        if (IsAiControlled())
         {
             aiController?.DrawDebug(kart);
         }
     }
 
+    private bool IsAiControlled() =>
+        (_aiSwitch ??= EngineLoop.Current is { } engine ? AiSwitch.For(engine) : null)?.On ?? false;
+
     private bool AcceptsInputs() =>
         world is { Paused: false } w && w.State is >= KartWorldState.PreRace and <= KartWorldState.MidRace;
+
+    /// <summary>One engine's AI control switch.</summary>
+    private sealed class AiSwitch
+    {
+        public bool On { get; set; }
+
+        public static AiSwitch For(EngineLoop engine) => engine.Services.Get(static _ => new AiSwitch());
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using com.brinemoor.kestrel.config;
+using Turbolt.Engine.Core;
 
 namespace Kestrel;
 
@@ -18,8 +19,13 @@ public class WorldWeapons : KartWorldComponent
     /// <summary>Cumulative weights per box and weight column, built on first use and kept for the race.</summary>
     private readonly Dictionary<WeaponBoxTemplate, Dictionary<int, List<(WeaponTemplate? Weapon, float Cumulative)>>> weaponChoices = [];
 
-    /// <summary>When set (by the developer tools), every pick-up of every race gives this weapon.</summary>
-    public static WeaponTemplate? DebugWeapon;
+    /// <summary>When set (by the developer tools), every pick-up of every race of the running engine gives this weapon.</summary>
+    public static WeaponTemplate? DebugWeapon
+    {
+        get => EngineLoop.Current is { } engine ? DebugWeaponSlot.For(engine).Weapon : null;
+        set => DebugWeaponSlot.For(EngineLoop.Current
+            ?? throw new InvalidOperationException("No engine is running; the debug weapon is set per engine.")).Weapon = value;
+    }
 
     /// <summary>Live payloads in the order they were added.</summary>
     public List<WeaponEntity> Entities { get; } = [];
@@ -153,9 +159,6 @@ public class WorldWeapons : KartWorldComponent
         return null;
     }
 
-    /// <summary>Drops the developer's override weapon; for tests.</summary>
-    internal static void ResetDebugWeapon() => DebugWeapon = null;
-
     private List<(WeaponTemplate? Weapon, float Cumulative)> ChoicesFor(WeaponBoxTemplate box, int position)
     {
         if (!weaponChoices.TryGetValue(box, out var byPosition))
@@ -193,4 +196,12 @@ public class WorldWeapons : KartWorldComponent
         7 => entry.pos7Weight,
         _ => entry.pos8Weight,
     };
+
+    /// <summary>One engine's developer override weapon.</summary>
+    private sealed class DebugWeaponSlot
+    {
+        public WeaponTemplate? Weapon { get; set; }
+
+        public static DebugWeaponSlot For(EngineLoop engine) => engine.Services.Get(static _ => new DebugWeaponSlot());
+    }
 }

@@ -11,8 +11,6 @@ public class TesselAssetLoader : Behaviour
 {
     public const string MANAGED_RES_PATH = "Managed/";
 
-    private static Action<TesselAssetLoader, EngineAsset>? s_onBeforeLoad;
-
     /// <summary>
     /// The level of detail of every catalogue load, set by the device quality tier; held per engine so that two
     /// hosts in one process keep their own.
@@ -23,31 +21,14 @@ public class TesselAssetLoader : Behaviour
         set => LodSlot.Current.Value = value;
     }
 
-    /// <summary>Raised before every catalogue load; handlers may be added and removed from any thread.</summary>
+    /// <summary>
+    /// Raised before every catalogue load of the running engine; handlers are kept per engine, so they are added and
+    /// removed while that engine is current.
+    /// </summary>
     public static event Action<TesselAssetLoader, EngineAsset>? OnBeforeLoad
     {
-        add
-        {
-            Action<TesselAssetLoader, EngineAsset>? seen;
-            Action<TesselAssetLoader, EngineAsset>? current = s_onBeforeLoad;
-            do
-            {
-                seen = current;
-                current = Interlocked.CompareExchange(ref s_onBeforeLoad, (Action<TesselAssetLoader, EngineAsset>?)Delegate.Combine(seen, value), seen);
-            }
-            while (!ReferenceEquals(current, seen));
-        }
-        remove
-        {
-            Action<TesselAssetLoader, EngineAsset>? seen;
-            Action<TesselAssetLoader, EngineAsset>? current = s_onBeforeLoad;
-            do
-            {
-                seen = current;
-                current = Interlocked.CompareExchange(ref s_onBeforeLoad, (Action<TesselAssetLoader, EngineAsset>?)Delegate.Remove(seen, value), seen);
-            }
-            while (!ReferenceEquals(current, seen));
-        }
+        add => BeforeLoadHandlers.Require().Add(value);
+        remove => BeforeLoadHandlers.Require().Remove(value);
     }
 
     /// <summary>The entry's object at <see cref="ActiveLOD"/>, or none for a missing entry or holder.</summary>
@@ -94,7 +75,13 @@ public class TesselAssetLoader : Behaviour
         }
     }
 
-    private void RaiseBeforeLoad(EngineAsset asset) => Volatile.Read(ref s_onBeforeLoad)?.Invoke(this, asset);
+    private void RaiseBeforeLoad(EngineAsset asset)
+    {
+        if (EngineLoop.Current is { } engine)
+        {
+            BeforeLoadHandlers.For(engine).Raise(this, asset);
+        }
+    }
 
     /// <summary>The level of detail of one engine.</summary>
     private sealed class LodSlot
@@ -104,5 +91,42 @@ public class TesselAssetLoader : Behaviour
         public TesselAsset.LODs Value { get; set; } = TesselAsset.LODs.None;
 
         public static LodSlot Current => EngineLoop.Current is { } engine ? engine.Services.Get(static _ => new LodSlot()) : s_detached;
+    }
+
+    /// <summary>One engine's before-load handlers; safe to change while a load raises them.</summary>
+    private sealed class BeforeLoadHandlers
+    {
+        private Action<TesselAssetLoader, EngineAsset>? _handlers;
+
+        public static BeforeLoadHandlers For(EngineLoop engine) => engine.Services.Get(static _ => new BeforeLoadHandlers());
+
+        public static BeforeLoadHandlers Require() => For(EngineLoop.Current
+            ?? throw new InvalidOperationException("No engine is running; catalogue load handlers are kept per engine."));
+
+        public void Add(Action<TesselAssetLoader, EngineAsset>? handler)
+        {
+            Action<TesselAssetLoader, EngineAsset>? seen;
+            var current = _handlers;
+            do
+            {
+                seen = current;
+                current = Interlocked.CompareExchange(ref _handlers, (Action<TesselAssetLoader, EngineAsset>?)Delegate.Combine(seen, handler), seen);
+            }
+            while (!ReferenceEquals(current, seen));
+        }
+
+        public void Remove(Action<TesselAssetLoader, EngineAsset>? handler)
+        {
+            Action<TesselAssetLoader, EngineAsset>? seen;
+            var current = _handlers;
+            do
+            {
+                seen = current;
+                current = Interlocked.CompareExchange(ref _handlers, (Action<TesselAssetLoader, EngineAsset>?)Delegate.Remove(seen, handler), seen);
+            }
+            while (!ReferenceEquals(current, seen));
+        }
+
+        public void Raise(TesselAssetLoader loader, EngineAsset asset) => Volatile.Read(ref _handlers)?.Invoke(loader, asset);
     }
 }

@@ -11,19 +11,21 @@ public sealed class TemplatePool
 {
     private const string DestroyedMessage = "Game Object Pool already destroyed";
 
-    // Shared by every pool, so a Uid names one hand-out anywhere in the game.
-    private static uint s_lastUid;
-
     // Scratch lists for the notification passes; a pass may nest inside another's callbacks.
     [ThreadStatic]
     private static Stack<List<IPoolableSceneObject>>? t_scratch;
 
     private readonly Queue<PooledSceneObject> _asleepPool = new();
 
+    // Shared by every pool of the engine, so a Uid names one hand-out anywhere in that game.
+    private readonly UidCounter _uids;
+
     public TemplatePool(int templateId, SceneObjectPool parent)
     {
         TemplateId = templateId;
         Parent = parent ?? throw new ArgumentNullException(nameof(parent));
+        _uids = UidCounter.For(EngineLoop.Current
+            ?? throw new InvalidOperationException("No engine is running; pooled object ids are counted per engine."));
     }
 
     public int TemplateId { get; }
@@ -180,7 +182,7 @@ public sealed class TemplatePool
     private void Wake(PooledSceneObject instance)
     {
         instance.Alive = true;
-        instance.Uid = ++s_lastUid;
+        instance.Uid = ++_uids.Last;
         if (HasPoolInterface)
         {
             Notify(instance, awake: true);
@@ -211,5 +213,13 @@ public sealed class TemplatePool
             list.Clear();
             stack.Push(list);
         }
+    }
+
+    /// <summary>The last pooled object id one engine handed out.</summary>
+    private sealed class UidCounter
+    {
+        public uint Last { get; set; }
+
+        public static UidCounter For(EngineLoop engine) => engine.Services.Get(static _ => new UidCounter());
     }
 }

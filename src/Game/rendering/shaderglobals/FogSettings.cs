@@ -24,11 +24,21 @@ public class FogSettings : Behaviour
     public const string FlatKeyword = "_FCOL_FLAT";
     public const string SunKeyword = "_FCOL_SUN";
 
-    /// <summary>Lets several fog settings live at once; otherwise a second one is destroyed when it is created.</summary>
-    public static bool AllowMultipleInstances;
+    /// <summary>Lets several fog settings of the running engine live at once; otherwise a second one is destroyed when it is created.</summary>
+    public static bool AllowMultipleInstances
+    {
+        get => EngineLoop.Current is { } engine && InstanceSlot.For(engine).AllowMultiple;
+        set => InstanceSlot.For(EngineLoop.Current
+            ?? throw new InvalidOperationException("No engine is running; the fog settings switch is kept per engine.")).AllowMultiple = value;
+    }
 
-    /// <summary>The first fog settings created (while it lives).</summary>
-    public static FogSettings? instance;
+    /// <summary>The first fog settings created in the running engine (while it lives).</summary>
+    public static FogSettings? instance
+    {
+        get => EngineLoop.Current is { } engine ? InstanceSlot.For(engine).Value : null;
+        set => InstanceSlot.For(EngineLoop.Current
+            ?? throw new InvalidOperationException("No engine is running; the first fog settings are kept per engine.")).Value = value;
+    }
 
     public FogType fogType = FogType.None;
     public FogColor fogCol = FogColor.Flat;
@@ -104,5 +114,15 @@ public class FogSettings : Behaviour
         {
             Shader.DisableKeyword(keyword);
         }
+    }
+
+    /// <summary>One engine's first fog settings and whether several may live.</summary>
+    private sealed class InstanceSlot
+    {
+        public FogSettings? Value { get; set; }
+
+        public bool AllowMultiple { get; set; }
+
+        public static InstanceSlot For(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
     }
 }

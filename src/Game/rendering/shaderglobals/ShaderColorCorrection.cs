@@ -8,8 +8,13 @@ public class ShaderColorCorrection : Behaviour
 {
     public const string Keyword = "POST_PROCESSING";
 
-    /// <summary>The first colour correction created (while it lives).</summary>
-    public static ShaderColorCorrection? instance;
+    /// <summary>The first colour correction created in the running engine (while it lives).</summary>
+    public static ShaderColorCorrection? instance
+    {
+        get => EngineLoop.Current is { } engine ? InstanceSlot.For(engine).Value : null;
+        set => InstanceSlot.For(EngineLoop.Current
+            ?? throw new InvalidOperationException("No engine is running; the first colour correction is kept per engine.")).Value = value;
+    }
 
     /// <summary>The colour ramp; none switches the grading off.</summary>
     public Texture2D? lutTexture;
@@ -44,4 +49,12 @@ public class ShaderColorCorrection : Behaviour
     }
 
     public static void EnableKeyword(string keyword, bool enabled) => FogSettings.EnableKeyword(keyword, enabled);
+
+    /// <summary>One engine's first colour correction.</summary>
+    private sealed class InstanceSlot
+    {
+        public ShaderColorCorrection? Value { get; set; }
+
+        public static InstanceSlot For(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
+    }
 }

@@ -21,8 +21,13 @@ public class ShadowProjector : ImageEffect
     public const string MissingShaderWarning = "Could not find shader: ";
     public const string MissingCameraWarning = "Could not find projection camera";
 
-    /// <summary>The live projector; a second one enabled while it lives destroys itself.</summary>
-    public static ShadowProjector? Instance { get; internal set; }
+    /// <summary>The live projector of the running engine; a second one enabled while it lives destroys itself.</summary>
+    public static ShadowProjector? Instance
+    {
+        get => EngineLoop.Current is { } engine ? InstanceSlot.For(engine).Value : null;
+        internal set => InstanceSlot.For(EngineLoop.Current
+            ?? throw new InvalidOperationException("No engine is running; the live shadow projector is kept per engine.")).Value = value;
+    }
 
     /// <summary>The caster layer(s) the projection camera renders.</summary>
     public int projectionLayerMask;
@@ -220,5 +225,13 @@ public class ShadowProjector : ImageEffect
         {
             Graphics.Blit(source, destination);
         }
+    }
+
+    /// <summary>One engine's live shadow projector.</summary>
+    private sealed class InstanceSlot
+    {
+        public ShadowProjector? Value { get; set; }
+
+        public static InstanceSlot For(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
     }
 }

@@ -3,16 +3,17 @@ using Turbolt.Engine.Tweening;
 namespace com.brinemoor.animation;
 
 /// <summary>
-/// The two process-wide event maps: sequencers grouped by their event tag, played together by triggering the tag,
-/// and named internal events whose listeners receive an <see cref="EventData"/>. Main thread only.
+/// The two event maps of the running engine: sequencers grouped by their event tag, played together by triggering the
+/// tag, and named internal events whose listeners receive an <see cref="EventData"/>. Main thread only; with no
+/// engine nothing is subscribed, so triggers and unsubscribes do nothing.
 /// </summary>
 public abstract partial class AnimSequencer
 {
     /// <summary>Tag to the subscribed sequencers' <see cref="TriggerFromEvent"/>, in subscription order.</summary>
-    public static Dictionary<string, List<Action<SequenceEventActions>>> SequenceEventMap { get; } = new(StringComparer.Ordinal);
+    public static Dictionary<string, List<Action<SequenceEventActions>>> SequenceEventMap => SequencerEventMaps.Require().Sequences;
 
     /// <summary>Event name to its listeners, in subscription order; entries are emptied, never removed.</summary>
-    public static Dictionary<string, List<Action<EventData>>> InternalEventMap { get; } = new(StringComparer.Ordinal);
+    public static Dictionary<string, List<Action<EventData>>> InternalEventMap => SequencerEventMaps.Require().Internal;
 
     [NonSerialized]
     private Action<SequenceEventActions>? _triggerFromEvent;
@@ -29,10 +30,11 @@ public abstract partial class AnimSequencer
             return;
         }
         var tag = sequencer.Settings.EventTag;
-        if (!SequenceEventMap.TryGetValue(tag, out var group))
+        var map = SequenceEventMap;
+        if (!map.TryGetValue(tag, out var group))
         {
             group = [];
-            SequenceEventMap[tag] = group;
+            map[tag] = group;
         }
         group.Add(sequencer.TriggerCallback);
     }
@@ -40,7 +42,8 @@ public abstract partial class AnimSequencer
     public static void Unsubscribe(AnimSequencer? sequencer)
     {
         if (sequencer is null || string.IsNullOrEmpty(sequencer.Settings.EventTag)
-            || !SequenceEventMap.TryGetValue(sequencer.Settings.EventTag, out var group))
+            || SequencerEventMaps.Find() is not { } maps
+            || !maps.Sequences.TryGetValue(sequencer.Settings.EventTag, out var group))
         {
             return;
         }
@@ -50,7 +53,7 @@ public abstract partial class AnimSequencer
     /// <summary>Plays every sequencer of the tag's group at once, in subscription order, at time scale 1.</summary>
     public static void TriggerEvent(string eventTag, SequenceEventActions eventAction)
     {
-        if (Subscribers(SequenceEventMap, eventTag) is not { } group)
+        if (Subscribers(SequencerEventMaps.Find()?.Sequences, eventTag) is not { } group)
         {
             return;
         }
@@ -62,15 +65,15 @@ public abstract partial class AnimSequencer
 
     /// <summary>Plays the tag's sequencers one after another, <paramref name="interval"/> seconds of unscaled time apart.</summary>
     public static void TriggerEventWithInterval(string eventTag, float interval, SequenceEventActions eventAction) =>
-        Schedule(Subscribers(SequenceEventMap, eventTag), interval, false, eventAction);
+        Schedule(Subscribers(SequencerEventMaps.Find()?.Sequences, eventTag), interval, false, eventAction);
 
     /// <summary>Plays the tag's n sequencers spread over <paramref name="duration"/>: the last starts at duration × (n − 1) / n.</summary>
     public static void TriggerEventOverDuration(string eventTag, float duration, SequenceEventActions eventAction) =>
-        Schedule(Subscribers(SequenceEventMap, eventTag), duration, true, eventAction);
+        Schedule(Subscribers(SequencerEventMaps.Find()?.Sequences, eventTag), duration, true, eventAction);
 
     public static void TriggerEvent(string eventTag, EventData data)
     {
-        if (Subscribers(InternalEventMap, eventTag) is not { } group)
+        if (Subscribers(SequencerEventMaps.Find()?.Internal, eventTag) is not { } group)
         {
             return;
         }
@@ -81,10 +84,10 @@ public abstract partial class AnimSequencer
     }
 
     public static void TriggerEventWithInterval(string eventTag, float interval, EventData data) =>
-        Schedule(Subscribers(InternalEventMap, eventTag), interval, false, data);
+        Schedule(Subscribers(SequencerEventMaps.Find()?.Internal, eventTag), interval, false, data);
 
     public static void TriggerEventOverDuration(string eventTag, float duration, EventData data) =>
-        Schedule(Subscribers(InternalEventMap, eventTag), duration, true, data);
+        Schedule(Subscribers(SequencerEventMaps.Find()?.Internal, eventTag), duration, true, data);
 
     /// <summary>Adds a listener of the named event; an empty token (and no change) without a name or listener.</summary>
     public static SequencerSubscriptionToken Subscribe(string? eventTag, Action<EventData>? eventAction)
@@ -93,10 +96,11 @@ public abstract partial class AnimSequencer
         {
             return default;
         }
-        if (!InternalEventMap.TryGetValue(eventTag, out var group))
+        var map = InternalEventMap;
+        if (!map.TryGetValue(eventTag, out var group))
         {
             group = [];
-            InternalEventMap[eventTag] = group;
+            map[eventTag] = group;
         }
         group.Add(eventAction);
         return new SequencerSubscriptionToken(eventTag, eventAction);
@@ -104,7 +108,8 @@ public abstract partial class AnimSequencer
 
     public static void Unsubscribe(string? eventTag, Action<EventData>? eventAction)
     {
-        if (eventAction is null || string.IsNullOrEmpty(eventTag) || !InternalEventMap.TryGetValue(eventTag, out var group))
+        if (eventAction is null || string.IsNullOrEmpty(eventTag)
+            || SequencerEventMaps.Find() is not { } maps || !maps.Internal.TryGetValue(eventTag, out var group))
         {
             return;
         }
@@ -115,8 +120,8 @@ public abstract partial class AnimSequencer
     public static Tween? OnTimer(float duration, Action? action) =>
         action is null ? null : Tweens.DelayedCall(duration, action, ignoreTimeScale: true);
 
-    private static List<Action<T>>? Subscribers<T>(Dictionary<string, List<Action<T>>> map, string? eventTag) =>
-        eventTag is not null && map.TryGetValue(eventTag, out var group) && group.Count > 0 ? group : null;
+    private static List<Action<T>>? Subscribers<T>(Dictionary<string, List<Action<T>>>? map, string? eventTag) =>
+        eventTag is not null && map is not null && map.TryGetValue(eventTag, out var group) && group.Count > 0 ? group : null;
 
     // Each call goes through the tweening library, even the first at delay 0: it runs at the next update, not now.
     private static void Schedule<T>(List<Action<T>>? group, float seconds, bool overDuration, T argument)

@@ -9,8 +9,8 @@ namespace com.brinemoor.animation;
 /// </summary>
 public readonly record struct SequencerSubscriptionToken(string? eventTag, Action<AnimSequencer.EventData>? eventAction)
 {
-    /// <summary>Reference object (by identity) to the tokens registered under it.</summary>
-    public static Dictionary<object, List<SequencerSubscriptionToken>> EventTokens { get; } = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Reference object (by identity) to the tokens registered under it, in the running engine.</summary>
+    public static Dictionary<object, List<SequencerSubscriptionToken>> EventTokens => SequencerEventMaps.Require().Tokens;
 
     public bool IsEmpty => eventTag is null && eventAction is null;
 
@@ -19,10 +19,11 @@ public readonly record struct SequencerSubscriptionToken(string? eventTag, Actio
     public void Register(object reference)
     {
         ArgumentNullException.ThrowIfNull(reference);
-        if (!EventTokens.TryGetValue(reference, out var tokens))
+        var byReference = EventTokens;
+        if (!byReference.TryGetValue(reference, out var tokens))
         {
             tokens = [];
-            EventTokens[reference] = tokens;
+            byReference[reference] = tokens;
             if (reference is SceneObject owner)
             {
                 owner.AddComponent<UnregisterSequencerSubscriptionTokenOnDestroy>();
@@ -34,7 +35,7 @@ public readonly record struct SequencerSubscriptionToken(string? eventTag, Actio
     public static void Unregister(object reference)
     {
         ArgumentNullException.ThrowIfNull(reference);
-        if (!EventTokens.TryGetValue(reference, out var tokens))
+        if (SequencerEventMaps.Find() is not { } maps || !maps.Tokens.TryGetValue(reference, out var tokens))
         {
             return;
         }
@@ -42,6 +43,6 @@ public readonly record struct SequencerSubscriptionToken(string? eventTag, Actio
         {
             token.Unsubscribe();
         }
-        EventTokens.Remove(reference);
+        maps.Tokens.Remove(reference);
     }
 }

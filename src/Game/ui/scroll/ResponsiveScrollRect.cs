@@ -13,11 +13,19 @@ public class ResponsiveScrollRect : ScrollRect, IPointerClickHandler
     public const float kInchToCM = 2.54f;
     public const float kFallbackDPI = 326f;
 
-    /// <summary>Squared drag threshold in screen pixels, shared by every instance; the last one created sets it.</summary>
-    public static int PixelThreshold { get; private set; } = 2;
-
     /// <summary>Longest drag, in scaled seconds, that can still count as a click.</summary>
-    public static float ClickTiming { get; set; } = 0.5f;
+    public const float ClickTiming = 0.5f;
+
+    /// <summary>
+    /// Squared drag threshold in screen pixels, shared by every instance of the running engine; the last one created
+    /// sets it. 2 until then, and with no engine.
+    /// </summary>
+    public static int PixelThreshold
+    {
+        get => EngineLoop.Current is { } engine ? ThresholdSlot.For(engine).Squared : ThresholdSlot.Default;
+        private set => ThresholdSlot.For(EngineLoop.Current
+            ?? throw new InvalidOperationException("No engine is running; the scroll click threshold is kept per engine.")).Squared = value;
+    }
 
     private readonly List<RaycastResult> _hits = [];
 
@@ -79,5 +87,15 @@ public class ResponsiveScrollRect : ScrollRect, IPointerClickHandler
         {
             OnClick.Invoke();
         }
+    }
+
+    /// <summary>One engine's squared drag threshold.</summary>
+    private sealed class ThresholdSlot
+    {
+        public const int Default = 2;
+
+        public int Squared { get; set; } = Default;
+
+        public static ThresholdSlot For(EngineLoop engine) => engine.Services.Get(static _ => new ThresholdSlot());
     }
 }

@@ -5,11 +5,12 @@ namespace com.brinemoor.engineui;
 
 /// <summary>
 /// The normalised position of a scroll view that brings a point of an item to the middle of its viewport. Corner
-/// queries share one scratch array, so these run on the main thread only.
+/// queries share one scratch array per thread.
 /// </summary>
 public static class ScrollRectExt
 {
-    private static readonly Vector3[] tempCorners = new Vector3[4];
+    [ThreadStatic]
+    private static Vector3[]? t_corners;
 
     /// <param name="itemHotspot">The point of the item: 0 is its left edge, 1 its right edge.</param>
     public static float GetNormalizedHorizontalScrollPositionFor(ScrollRect scrollRect, RectTransform itemRect, float itemHotspot) =>
@@ -79,14 +80,15 @@ public static class ScrollRectExt
 
     private static void MinMax(RectTransform rect, bool horizontal, out float min, out float max)
     {
-        rect.GetWorldCorners(tempCorners);
+        var corners = t_corners ??= new Vector3[4];
+        rect.GetWorldCorners(corners);
         if (horizontal)
         {
-            MinMaxX(tempCorners, out min, out max);
+            MinMaxX(corners, out min, out max);
         }
         else
         {
-            MinMaxY(tempCorners, out min, out max);
+            MinMaxY(corners, out min, out max);
         }
     }
 }

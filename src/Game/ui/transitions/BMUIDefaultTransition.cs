@@ -11,8 +11,8 @@ public class BMUIDefaultTransition : BMUITransition
 {
     public const string ObjectName = "DefaultTransition";
 
-    public static float FadeInTime = 0.5f;
-    public static float FadeOutTime = 0.75f;
+    public const float FadeInTime = 0.5f;
+    public const float FadeOutTime = 0.75f;
 
     public RawImage? img;
 

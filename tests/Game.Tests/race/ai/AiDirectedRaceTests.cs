@@ -96,10 +96,6 @@ public sealed class AiDirectedRaceTests(ITestOutputHelper output)
         finally
         {
             DeviceSettings.CloseAi = false;
-            if (SplineMapView.Instance is { IsAlive: true } view)
-            {
-                EngineObject.DestroyImmediate(view.SceneObject);
-            }
         }
     }
 }

@@ -90,48 +90,38 @@ public sealed class AiObstacleRaceTests(ITestOutputHelper output)
         var track = Config.Shared.GetTrackDatabaseById("oval")!;
         var map = TrackSceneBuilder.CreateModelSpline(track)!;
         seen = null;
+        var setup = RaceHarness.Setup(new float[1], playerIndex: -1);
+        setup.Track = track;
+        setup.NumLaps = 3;
+        setup.ControllerOverride = null;
+        setup.Competitors[0].Kart = Config.Shared.GetKartDatabaseById(1);
+        setup.Competitors[0].DriverProfile = Config.Shared.GetAiDriverProfileById("ai-fast");
+        var world = harness.World(setup, map);
+        world.TrackEntities.Entities.Clear();
+        place(world);
+        var kart = world.Karts.Karts[0];
+        var handler = ((AiPlayerKartController)((RemoteAIKartController)kart.GetController()!).ai!).choiceMaker.ObstacleHandler;
+        var settings = Config.Shared.Settings!.AI!;
+        var window = (settings.avoidLookAhead, settings.avoidLookAheadBase);
+        if (blind)
+        {
+            (settings.avoidLookAhead, settings.avoidLookAheadBase) = (0f, -1f);
+        }
+        var contacts = EntityRace.Contacts(kart);
         try
         {
-            var setup = RaceHarness.Setup(new float[1], playerIndex: -1);
-            setup.Track = track;
-            setup.NumLaps = 3;
-            setup.ControllerOverride = null;
-            setup.Competitors[0].Kart = Config.Shared.GetKartDatabaseById(1);
-            setup.Competitors[0].DriverProfile = Config.Shared.GetAiDriverProfileById("ai-fast");
-            var world = harness.World(setup, map);
-            world.TrackEntities.Entities.Clear();
-            place(world);
-            var kart = world.Karts.Karts[0];
-            var handler = ((AiPlayerKartController)((RemoteAIKartController)kart.GetController()!).ai!).choiceMaker.ObstacleHandler;
-            var settings = Config.Shared.Settings!.AI!;
-            var window = (settings.avoidLookAhead, settings.avoidLookAheadBase);
-            if (blind)
+            for (var tick = 0; tick < 60 * 60 && kart.GetTotalTravelled() < Distance + 60f; tick++)
             {
-                (settings.avoidLookAhead, settings.avoidLookAheadBase) = (0f, -1f);
+                harness.Tick(world);
+                onTick?.Invoke(kart);
+                seen ??= handler.TrackObstacles.FirstOrDefault()?.Opinion;
             }
-            var contacts = EntityRace.Contacts(kart);
-            try
-            {
-                for (var tick = 0; tick < 60 * 60 && kart.GetTotalTravelled() < Distance + 60f; tick++)
-                {
-                    harness.Tick(world);
-                    onTick?.Invoke(kart);
-                    seen ??= handler.TrackObstacles.FirstOrDefault()?.Opinion;
-                }
-            }
-            finally
-            {
-                (settings.avoidLookAhead, settings.avoidLookAheadBase) = window;
-            }
-            Assert.True(kart.GetTotalTravelled() >= Distance + 60f, "the kart got no further than " + kart.GetTotalTravelled());
-            return contacts;
         }
         finally
         {
-            if (SplineMapView.Instance is { IsAlive: true } view)
-            {
-                EngineObject.DestroyImmediate(view.SceneObject);
-            }
+            (settings.avoidLookAhead, settings.avoidLookAheadBase) = window;
         }
+        Assert.True(kart.GetTotalTravelled() >= Distance + 60f, "the kart got no further than " + kart.GetTotalTravelled());
+        return contacts;
     }
 }

@@ -26,14 +26,7 @@ public sealed class AiPersonaTests : IDisposable
         _world = _harness.World(setup, TrackSceneBuilder.CreateModelSpline(track)!);
     }
 
-    public void Dispose()
-    {
-        if (SplineMapView.Instance is { IsAlive: true } view)
-        {
-            EngineObject.DestroyImmediate(view.SceneObject);
-        }
-        _harness.Dispose();
-    }
+    public void Dispose() => _harness.Dispose();
 
     private KartEntity Kart => _world.Karts.Karts[0];
 

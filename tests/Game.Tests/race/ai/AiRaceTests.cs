@@ -64,48 +64,38 @@ public sealed class AiRaceTests(ITestOutputHelper output)
         var map = TrackSceneBuilder.CreateModelSpline(track);
         Assert.NotNull(map);
         var states = new List<string>();
-        try
+        SharedRandom.InitState(seed);
+        var setup = RaceHarness.Setup(new float[4], playerIndex: -1);
+        setup.Track = track;
+        setup.NumLaps = 3;
+        setup.ControllerOverride = null;
+        var ticks = 0;
+        setup.ServerTimeMsGetter = () => RaceHarness.ServerMs + (long)(ticks * 1000L / 60);
+        for (var i = 0; i < setup.Competitors.Count; i++)
         {
-            SharedRandom.InitState(seed);
-            var setup = RaceHarness.Setup(new float[4], playerIndex: -1);
-            setup.Track = track;
-            setup.NumLaps = 3;
-            setup.ControllerOverride = null;
-            var ticks = 0;
-            setup.ServerTimeMsGetter = () => RaceHarness.ServerMs + (long)(ticks * 1000L / 60);
-            for (var i = 0; i < setup.Competitors.Count; i++)
-            {
-                var competitor = setup.Competitors[i];
-                competitor.Clide = "ai-" + seed + "-" + i;
-                competitor.Kart = Config.Shared.GetKartDatabaseById(1);
-                competitor.DriverProfile = Profiles[i] is { } id ? Config.Shared.GetAiDriverProfileById(id) : null;
-                Assert.True(Profiles[i] is null || competitor.DriverProfile is not null, "no driver profile " + Profiles[i]);
-            }
-            var world = harness.World(setup, map);
-            world.Weapons.WeaponAdded += payload => payload.isFinished = true;
-            // Long enough a finishing-up window that the slowest driver finishes too.
-            world.Settings.MultiplayerTimings = new MultiplayerTimingsConfig { raceFinishingUpTimeMsecs = 60000 };
+            var competitor = setup.Competitors[i];
+            competitor.Clide = "ai-" + seed + "-" + i;
+            competitor.Kart = Config.Shared.GetKartDatabaseById(1);
+            competitor.DriverProfile = Profiles[i] is { } id ? Config.Shared.GetAiDriverProfileById(id) : null;
+            Assert.True(Profiles[i] is null || competitor.DriverProfile is not null, "no driver profile " + Profiles[i]);
+        }
+        var world = harness.World(setup, map);
+        world.Weapons.WeaponAdded += payload => payload.isFinished = true;
+        // Long enough a finishing-up window that the slowest driver finishes too.
+        world.Settings.MultiplayerTimings = new MultiplayerTimingsConfig { raceFinishingUpTimeMsecs = 60000 };
 
-            var bound = 60f + 3 * map.GetTotalSplineLength() / 10f;
-            while (world.State != KartWorldState.AllPlayersFinished && ticks++ < bound * 60f)
-            {
-                harness.Tick(world);
-                states.Add(string.Join(";", world.Karts.Karts.Select(k => string.Create(CultureInfo.InvariantCulture,
-                    $"{k.WorldPosition.X:R},{k.WorldPosition.Z:R},{k.GetSpeedInMetresPerSec():R},{k.GetLap()}"))));
-            }
-            var all = world.Karts.Karts.OrderBy(k => k.Owner!.StartPosition).ToList();
-            karts = all.Select(k => (k.HasFinishedRace(), k.GetTotalTime())).ToList();
-            report = string.Join(", ", all.Select(k => (k.Owner?.DriverProfile?.id ?? "fallback") + " " +
-                (k.HasFinishedRace() ? k.GetTotalTime().ToString("0.00", CultureInfo.InvariantCulture) + " s" : "lap " + k.GetLap())))
-                + " after " + (ticks / 60f).ToString("0.0", CultureInfo.InvariantCulture) + " s";
-        }
-        finally
+        var bound = 60f + 3 * map.GetTotalSplineLength() / 10f;
+        while (world.State != KartWorldState.AllPlayersFinished && ticks++ < bound * 60f)
         {
-            if (SplineMapView.Instance is { IsAlive: true } view)
-            {
-                EngineObject.DestroyImmediate(view.SceneObject);
-            }
+            harness.Tick(world);
+            states.Add(string.Join(";", world.Karts.Karts.Select(k => string.Create(CultureInfo.InvariantCulture,
+                $"{k.WorldPosition.X:R},{k.WorldPosition.Z:R},{k.GetSpeedInMetresPerSec():R},{k.GetLap()}"))));
         }
+        var all = world.Karts.Karts.OrderBy(k => k.Owner!.StartPosition).ToList();
+        karts = all.Select(k => (k.HasFinishedRace(), k.GetTotalTime())).ToList();
+        report = string.Join(", ", all.Select(k => (k.Owner?.DriverProfile?.id ?? "fallback") + " " +
+            (k.HasFinishedRace() ? k.GetTotalTime().ToString("0.00", CultureInfo.InvariantCulture) + " s" : "lap " + k.GetLap())))
+            + " after " + (ticks / 60f).ToString("0.0", CultureInfo.InvariantCulture) + " s";
         return states;
     }
 }

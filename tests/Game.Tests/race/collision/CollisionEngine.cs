@@ -15,11 +15,7 @@ internal sealed class CollisionEngine : IDisposable
     private readonly TestGameHost _host = new();
     private readonly List<WorldView> _views = [];
 
-    public CollisionEngine()
-    {
-        EntityCollider.ResetCacheForTests();
-        EngineLog.MessageReceived += OnEngineLog;
-    }
+    public CollisionEngine() => EngineLog.MessageReceived += OnEngineLog;
 
     public List<(string Text, LogType Type)> EngineLogs { get; } = [];
 
@@ -57,7 +53,6 @@ internal sealed class CollisionEngine : IDisposable
             view.Enabled = false;
         }
         EngineLog.MessageReceived -= OnEngineLog;
-        EntityCollider.ResetCacheForTests();
         _host.Dispose();
     }
 }

@@ -64,13 +64,5 @@ internal sealed class ControlRace : IDisposable
         World.Tick(0f);
     }
 
-    /// <summary>Drops the oval's track view with the host, so the next race's track loads as the only one.</summary>
-    public void Dispose()
-    {
-        if (SplineMapView.Instance is { IsAlive: true } view)
-        {
-            EngineObject.DestroyImmediate(view.SceneObject);
-        }
-        Harness.Dispose();
-    }
+    public void Dispose() => Harness.Dispose();
 }

@@ -20,7 +20,6 @@ public sealed class KartSnapshotBytesTests : IDisposable
 
     public KartSnapshotBytesTests()
     {
-        KartCheckpointUtils.ResetBuffIdMap();
         Config.GameHandle.Set(new GameConfig
         {
             BuffDatabase =
@@ -35,7 +34,6 @@ public sealed class KartSnapshotBytesTests : IDisposable
 
     public void Dispose()
     {
-        KartCheckpointUtils.ResetBuffIdMap();
         _host.Dispose();
     }
 

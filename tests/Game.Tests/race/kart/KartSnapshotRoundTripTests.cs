@@ -16,7 +16,6 @@ public sealed class KartSnapshotRoundTripTests : IDisposable
 
     public KartSnapshotRoundTripTests()
     {
-        KartCheckpointUtils.ResetBuffIdMap();
         Config.GameHandle.Set(new GameConfig
         {
             BuffDatabase =
@@ -29,7 +28,6 @@ public sealed class KartSnapshotRoundTripTests : IDisposable
 
     public void Dispose()
     {
-        KartCheckpointUtils.ResetBuffIdMap();
         _harness.Dispose();
     }
 

@@ -30,51 +30,36 @@ public sealed class ReplayMilestoneTests(ITestOutputHelper output)
         Assert.NotNull(track);
         var map = TrackSceneBuilder.CreateModelSpline(track);
         Assert.NotNull(map);
-        try
-        {
-            var first = Race(harness, track, map, seed: 1);
-            var again = Race(harness, track, map, seed: 1);
-            var other = Race(harness, track, map, seed: 2);
-            Assert.Equal(first.Bytes, again.Bytes);
-            Assert.NotEqual(first.Bytes, other.Bytes);
+        var first = Race(harness, track, map, seed: 1);
+        var again = Race(harness, track, map, seed: 1);
+        var other = Race(harness, track, map, seed: 2);
+        Assert.Equal(first.Bytes, again.Bytes);
+        Assert.NotEqual(first.Bytes, other.Bytes);
 
-            // The last race saved to slot 2; replay the first one, which went to slot 0.
-            Assert.Equal(0, Turbolt.Engine.Device.Preferences.GetInt(LocalReplayPersistanceUtils.REPLAY_INDEX_ID));
-            var scenes = new RecordingSceneTransitions();
-            Session.Instance.Scenes = scenes;
-            Assert.True(LocalReplayPersistanceUtils.RestoreReplay(0));
-            var setup = Assert.Single(scenes.Setups);
-            Assert.Equal(RaceType.Replay, setup.Type);
-            Assert.Same(track, setup.Track);
-            Assert.Equal(3, setup.NumLaps);
-            Assert.Equal(4, setup.Competitors.Count);
-            Assert.All(setup.Competitors, c => Assert.Equal(CompetitorType.recordedReplay, c.Type));
+        // The last race saved to slot 2; replay the first one, which went to slot 0.
+        Assert.Equal(0, Turbolt.Engine.Device.Preferences.GetInt(LocalReplayPersistanceUtils.REPLAY_INDEX_ID));
+        var scenes = new RecordingSceneTransitions();
+        Session.Instance.Scenes = scenes;
+        Assert.True(LocalReplayPersistanceUtils.RestoreReplay(0));
+        var setup = Assert.Single(scenes.Setups);
+        Assert.Equal(RaceType.Replay, setup.Type);
+        Assert.Same(track, setup.Track);
+        Assert.Equal(3, setup.NumLaps);
+        Assert.Equal(4, setup.Competitors.Count);
+        Assert.All(setup.Competitors, c => Assert.Equal(CompetitorType.recordedReplay, c.Type));
 
-            var ticks = 0;
-            setup.ServerTimeMsGetter = () => RaceHarness.ServerMs + ticks * 1000L / 60;
-            var world = harness.World(setup, map);
-            while (world.State != KartWorldState.AllPlayersFinished && ticks++ < first.Ticks + 600)
-            {
-                harness.Tick(world);
-            }
-            var order = FinishingOrder(world);
-            output.WriteLine(trackId + ": " + string.Join(", ", first.Order) + " replayed as " + string.Join(", ", order));
-            Assert.Equal(KartWorldState.AllPlayersFinished, world.State);
-            Assert.Equal(first.Order, order);
-            Assert.Empty(harness.Log.Errors);
-        }
-        finally
+        var ticks = 0;
+        setup.ServerTimeMsGetter = () => RaceHarness.ServerMs + ticks * 1000L / 60;
+        var world = harness.World(setup, map);
+        while (world.State != KartWorldState.AllPlayersFinished && ticks++ < first.Ticks + 600)
         {
-            DestroyTrackView();
+            harness.Tick(world);
         }
-    }
-
-    private static void DestroyTrackView()
-    {
-        if (SplineMapView.Instance is { IsAlive: true } view)
-        {
-            EngineObject.DestroyImmediate(view.SceneObject);
-        }
+        var order = FinishingOrder(world);
+        output.WriteLine(trackId + ": " + string.Join(", ", first.Order) + " replayed as " + string.Join(", ", order));
+        Assert.Equal(KartWorldState.AllPlayersFinished, world.State);
+        Assert.Equal(first.Order, order);
+        Assert.Empty(harness.Log.Errors);
     }
 
     /// <summary>

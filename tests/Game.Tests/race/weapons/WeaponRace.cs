@@ -16,7 +16,6 @@ internal sealed class WeaponRace : IDisposable
 {
     public WeaponRace(bool keepObstacles = false, Action<WorldSetup>? configure = null, RaceHarness? harness = null)
     {
-        WorldWeapons.ResetDebugWeapon();
         Harness = harness ?? new RaceHarness();
         OwnsHarness = harness is null;
         Track = Config.Shared.GetTrackDatabaseById("oval") ?? throw new InvalidOperationException("No built-in oval");
@@ -91,7 +90,6 @@ internal sealed class WeaponRace : IDisposable
 
     public void Dispose()
     {
-        WorldWeapons.ResetDebugWeapon();
         if (SplineMapView.Instance is { IsAlive: true } view)
         {
             EngineObject.DestroyImmediate(view.SceneObject);

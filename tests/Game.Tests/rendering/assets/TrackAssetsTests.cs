@@ -24,7 +24,6 @@ public sealed class TrackAssetsTests
 
         Assert.NotNull(root?.GetComponent<SplineMapView>());
         Assert.Equal(3, map!.Points.Count);
-        DestroyLoadedTrack();
     }
 
     [Fact]
@@ -47,13 +46,5 @@ public sealed class TrackAssetsTests
             Assert.NotNull(Config.AssetConfig.GetAssetById(TrackAssets.Folder + id));
             Assert.NotNull(scope.Host.Engine.Resources.Load<TesselAsset>(ManagedAssets.PathOf(TrackAssets.Folder + id)));
         });
-    }
-
-    private static void DestroyLoadedTrack()
-    {
-        if (SplineMapView.Instance is { IsAlive: true } view)
-        {
-            EngineObject.DestroyImmediate(view.SceneObject);
-        }
     }
 }

@@ -13,9 +13,6 @@ namespace Turbolt.Game.Tests.screens.menu;
 [Collection(LoggerCollection.Name)]
 public sealed class StadiumSceneTests : FoundationEngineTest
 {
-    // The first fog settings is one for the process; an earlier test's may still be held.
-    public StadiumSceneTests() => FogSettings.instance = null;
-
     [Fact]
     public void EveryStadiumOfTheContentHasASceneUnderItsSceneName()
     {

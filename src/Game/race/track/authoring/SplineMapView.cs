@@ -15,8 +15,13 @@ namespace Kestrel;
 /// </remarks>
 public sealed class SplineMapView : Behaviour
 {
-    /// <summary>The loaded authored track.</summary>
-    public static SplineMapView? Instance { get; private set; }
+    /// <summary>The authored track loaded in the running engine; none with no engine.</summary>
+    public static SplineMapView? Instance
+    {
+        get => EngineLoop.Current is { } engine ? LoadedSlot.For(engine).View : null;
+        private set => LoadedSlot.For(EngineLoop.Current
+            ?? throw new InvalidOperationException("No engine is running; the loaded track view is kept per engine.")).View = value;
+    }
 
     private SplinePointView[] _points = [];
     private List<SplineConnectionView> _connections = [];
@@ -65,9 +70,9 @@ public sealed class SplineMapView : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
+        if (EngineLoop.Current is { } engine && LoadedSlot.For(engine).View == this)
         {
-            Instance = null;
+            LoadedSlot.For(engine).View = null;
         }
     }
 
@@ -333,5 +338,13 @@ public sealed class SplineMapView : Behaviour
             next.DistanceAroundSpline = Length;
             point = next;
         }
+    }
+
+    /// <summary>One engine's loaded track view.</summary>
+    private sealed class LoadedSlot
+    {
+        public SplineMapView? View { get; set; }
+
+        public static LoadedSlot For(EngineLoop engine) => engine.Services.Get(static _ => new LoadedSlot());
     }
 }

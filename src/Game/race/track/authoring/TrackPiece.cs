@@ -13,9 +13,6 @@ namespace Kestrel;
 /// </summary>
 public sealed class TrackPiece : Behaviour
 {
-    private static Dictionary<TrackTemplateSetting, SplineUtils.TrackTransform[]> s_cachedRootIntervals = [];
-    private static Dictionary<TrackTemplateSetting, Vector3[]?[]> s_cachedRootVertices = [];
-
     /// <summary>Length factor of this template on the generator's piece length.</summary>
     public float lengthMod = 1f;
 
@@ -70,15 +67,16 @@ public sealed class TrackPiece : Behaviour
     public bool Regenerate;
 
     /// <summary>Root grids shared by every copy of one setting within a generation run.</summary>
-    public static Dictionary<TrackTemplateSetting, SplineUtils.TrackTransform[]> CachedRootIntervals => s_cachedRootIntervals;
+    public static Dictionary<TrackTemplateSetting, SplineUtils.TrackTransform[]> CachedRootIntervals => RootCache.Current.Intervals;
 
     /// <summary>Root vertices shared by every copy of one setting within a generation run.</summary>
-    public static Dictionary<TrackTemplateSetting, Vector3[]?[]> CachedRootVertices => s_cachedRootVertices;
+    public static Dictionary<TrackTemplateSetting, Vector3[]?[]> CachedRootVertices => RootCache.Current.Vertices;
 
     public static void ClearCache()
     {
-        s_cachedRootIntervals = [];
-        s_cachedRootVertices = [];
+        var cache = RootCache.Current;
+        cache.Intervals = [];
+        cache.Vertices = [];
     }
 
     protected override void Start()
@@ -142,15 +140,16 @@ public sealed class TrackPiece : Behaviour
         SplineDistances = new float[entries];
         MeshFilters = SceneObject.GetComponentsInChildren<MeshFilter>(true);
 
-        if (!s_cachedRootIntervals.TryGetValue(setting, out var root))
+        var cache = RootCache.Current;
+        if (!cache.Intervals.TryGetValue(setting, out var root))
         {
             root = new SplineUtils.TrackTransform[entries];
             GenerateIntervals(root, RootStart!.Transform, RootEnd!.Transform, fwdIntervals, Widths, 0f, 1f, true, 0.5f, 0.5f);
-            s_cachedRootIntervals[setting] = root;
+            cache.Intervals[setting] = root;
         }
         RootIntervals = root;
 
-        if (!s_cachedRootVertices.TryGetValue(setting, out var vertices))
+        if (!cache.Vertices.TryGetValue(setting, out var vertices))
         {
             vertices = new Vector3[]?[MeshFilters.Length];
             for (var i = 0; i < MeshFilters.Length; i++)
@@ -172,7 +171,7 @@ public sealed class TrackPiece : Behaviour
                 }
                 vertices[i] = world;
             }
-            s_cachedRootVertices[setting] = vertices;
+            cache.Vertices[setting] = vertices;
         }
         RootVertices = vertices;
 
@@ -404,5 +403,17 @@ public sealed class TrackPiece : Behaviour
                 DestroyImmediate(animator);
             }
         }
+    }
+
+    /// <summary>One engine's root grids and vertices by template setting, for the current generation run.</summary>
+    private sealed class RootCache
+    {
+        public Dictionary<TrackTemplateSetting, SplineUtils.TrackTransform[]> Intervals { get; set; } = [];
+
+        public Dictionary<TrackTemplateSetting, Vector3[]?[]> Vertices { get; set; } = [];
+
+        public static RootCache Current =>
+            (EngineLoop.Current ?? throw new InvalidOperationException("No engine is running; track piece caches are kept per engine."))
+                .Services.Get(static _ => new RootCache());
     }
 }

@@ -317,18 +317,11 @@ public sealed class SplineMapViewTests : IDisposable
 
         var map = TrackSceneBuilder.CreateModelSpline(new TrackTemplate { splineTemplate_id = "oval-spline", reverseTrack = true });
 
-        try
-        {
-            Assert.NotNull(map);
-            Assert.Same(SplineMapView.Instance!.cachedReverse, map);
-            Assert.Equal(12, map.Points.Count);
-            Assert.True(Vector3.Distance(layout.points[^1]!.position!.ToVector3(), map.Points[0].Position) < 1e-3f);
-            Assert.Equal(TrackFixtures.OvalLapLength, map.TotalSplineLength, 1f);
-        }
-        finally
-        {
-            EngineObject.DestroyImmediate(SplineMapView.Instance?.SceneObject);
-        }
+        Assert.NotNull(map);
+        Assert.Same(SplineMapView.Instance!.cachedReverse, map);
+        Assert.Equal(12, map.Points.Count);
+        Assert.True(Vector3.Distance(layout.points[^1]!.position!.ToVector3(), map.Points[0].Position) < 1e-3f);
+        Assert.Equal(TrackFixtures.OvalLapLength, map.TotalSplineLength, 1f);
     }
 
     [Fact]

@@ -14,8 +14,6 @@ public sealed class TrackPieceTests : IDisposable
     private readonly AuthoredTrack _track = new();
     private readonly TrackTemplateSetting _setting = new() { Name = "Straight" };
 
-    public TrackPieceTests() => TrackPiece.ClearCache();
-
     public void Dispose() => _track.Dispose();
 
     private SplineMapView StraightOf50(Action<SplinePointView, SplinePointView>? setUp = null)
