@@ -1,6 +1,7 @@
 using System.Numerics;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
+using Turbolt.Engine.Physics;
 
 namespace Turbolt.Engine.Rendering;
 
@@ -8,7 +9,7 @@ namespace Turbolt.Engine.Rendering;
 /// Geometry built at run time: positions, normals, tangents, colours, four uv channels of 2 to 4 components,
 /// triangles per sub-mesh, bone weights and bind poses. Sub-meshes above 65,536 vertices are split per draw.
 /// </summary>
-public sealed class Mesh : EngineObject
+public sealed class Mesh : EngineObject, ITriangleSource
 {
     /// <summary>Vertices one draw can address with 16-bit indices.</summary>
     public const int MaxVerticesPerDraw = 65536;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Turbolt.Engine.Core;
-using Turbolt.Engine.Rendering;
 
 namespace Turbolt.Engine.Physics;
 
@@ -12,8 +11,8 @@ public sealed class MeshCollider : PhysicsCollider
 {
     private Vector3[] _localVertices = [];
     private int[] _indices = [];
-    private Mesh? _mesh;
-    private int _meshVersion = -1;
+    private ITriangleSource? _source;
+    private int _sourceVersion = -1;
     private Vector3[] _world = [];
     private TriangleGrid? _grid;
     private readonly List<int> _candidates = new();
@@ -24,19 +23,19 @@ public sealed class MeshCollider : PhysicsCollider
 
     public int TriangleCount => _indices.Length / 3;
 
-    /// <summary>The mesh whose triangles this collider uses; read again when the mesh changes.</summary>
-    public Mesh? SharedMesh
+    /// <summary>The geometry whose triangles this collider uses; read again when its version changes.</summary>
+    public ITriangleSource? TriangleSource
     {
-        get => _mesh;
+        get => _source;
         set
         {
-            _mesh = value;
-            _meshVersion = -1;
+            _source = value;
+            _sourceVersion = -1;
             MarkShapeChanged();
         }
     }
 
-    /// <summary>Uses the triangles given by local vertices and index triples instead of a mesh.</summary>
+    /// <summary>Uses the triangles given by local vertices and index triples instead of a triangle source.</summary>
     public void SetTriangles(Vector3[] vertices, int[] indices)
     {
         ArgumentNullException.ThrowIfNull(vertices);
@@ -52,7 +51,7 @@ public sealed class MeshCollider : PhysicsCollider
                 throw new ArgumentException($"Triangle index {index} is outside the {vertices.Length} vertices.", nameof(indices));
             }
         }
-        _mesh = null;
+        _source = null;
         _localVertices = vertices.ToArray();
         _indices = indices.ToArray();
         MarkShapeChanged();
@@ -60,11 +59,11 @@ public sealed class MeshCollider : PhysicsCollider
 
     internal override Bounds3 RebuildWorldShape(Transform transform)
     {
-        if (_mesh is not null && _mesh.Version != _meshVersion)
+        if (_source is not null && _source.Version != _sourceVersion)
         {
-            _meshVersion = _mesh.Version;
-            _localVertices = _mesh.Vertices;
-            var triangles = _mesh.Triangles;
+            _sourceVersion = _source.Version;
+            _localVertices = _source.Vertices;
+            var triangles = _source.Triangles;
             _indices = triangles.Length % 3 == 0 && triangles.All(i => (uint)i < (uint)_localVertices.Length) ? triangles : [];
         }
         var matrix = transform.LocalToWorldMatrix;
