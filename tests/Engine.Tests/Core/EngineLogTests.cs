@@ -23,7 +23,8 @@ public sealed class EngineLogTests
             }
         }
 
-        EngineLog.MessageReceived += Listener;
+        var engine = new EngineLoop(EngineOptions.ForTests(Path.Combine(Path.GetTempPath(), "turbolt-engine-tests", Guid.NewGuid().ToString("N"))));
+        EngineLogListeners.For(engine).MessageReceived += Listener;
         try
         {
             var thrown = Record.Exception(() => EngineLog.Write(marker + " throw", "", LogType.Exception));
@@ -34,7 +35,7 @@ public sealed class EngineLogTests
         }
         finally
         {
-            EngineLog.MessageReceived -= Listener;
+            EngineLoop.ResetCurrent();
         }
     }
 }

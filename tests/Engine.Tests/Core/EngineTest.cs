@@ -15,7 +15,7 @@ public abstract class EngineTest : IDisposable
         Clock = new ManualClock();
         Engine = new EngineLoop(EngineOptions.ForTests(DataRoot, Clock));
         CallLog.Entries.Clear();
-        EngineLog.MessageReceived += OnLog;
+        EngineLogListeners.For(Engine).MessageReceived += OnLog;
     }
 
     protected string DataRoot { get; }
@@ -47,14 +47,16 @@ public abstract class EngineTest : IDisposable
     protected void Restart()
     {
         Engine.Shutdown();
+        EngineLogListeners.For(Engine).MessageReceived -= OnLog;
         Engine = new EngineLoop(EngineOptions.ForTests(DataRoot, Clock));
+        EngineLogListeners.For(Engine).MessageReceived += OnLog;
     }
 
     private void OnLog(string text, string stack, LogType type) => _logs.Add((text, stack, type));
 
     public void Dispose()
     {
-        EngineLog.MessageReceived -= OnLog;
+        EngineLogListeners.For(Engine).MessageReceived -= OnLog;
         EngineLoop.ResetCurrent();
         try
         {

@@ -6,19 +6,23 @@ namespace Turbolt.Engine.Tests.Device;
 [Collection(EngineLogCollection.Name)]
 public class DeviceServiceTests
 {
+    /// <summary>A fresh engine to hear the log; the share sheet writes to the current engine's.</summary>
+    private static EngineLoop NewEngine() =>
+        new(EngineOptions.ForTests(Path.Combine(Path.GetTempPath(), "turbolt-share-tests", Guid.NewGuid().ToString("N"))));
+
     [Fact]
     public void TheShareSheetWritesWhatWouldBeSharedToTheEngineLog()
     {
         var lines = new List<string>();
         void Capture(string text, string stack, LogType type) => lines.Add(text);
-        EngineLog.MessageReceived += Capture;
+        EngineLogListeners.For(NewEngine()).MessageReceived += Capture;
         try
         {
             new ShareSheet().Share("My best lap", subject: "Lap", url: "https://example.com/r/1");
         }
         finally
         {
-            EngineLog.MessageReceived -= Capture;
+            EngineLoop.ResetCurrent();
         }
         Assert.Equal("Share subject: \"Lap\" text: \"My best lap\" url: \"https://example.com/r/1\"", Assert.Single(lines, l => l.StartsWith("Share ", StringComparison.Ordinal)));
     }
@@ -35,7 +39,7 @@ public class DeviceServiceTests
         File.WriteAllText(outside, "c");
         var lines = new List<string>();
         void Capture(string text, string stack, LogType type) => lines.Add(text);
-        EngineLog.MessageReceived += Capture;
+        EngineLogListeners.For(NewEngine()).MessageReceived += Capture;
         try
         {
             var request = new ShareRequest { Subject = "Report", Text = "See files" }
@@ -52,7 +56,7 @@ public class DeviceServiceTests
         }
         finally
         {
-            EngineLog.MessageReceived -= Capture;
+            EngineLoop.ResetCurrent();
             Directory.Delete(root, recursive: true);
         }
     }
@@ -62,14 +66,14 @@ public class DeviceServiceTests
     {
         var lines = new List<string>();
         void Capture(string text, string stack, LogType type) => lines.Add(text);
-        EngineLog.MessageReceived += Capture;
+        EngineLogListeners.For(NewEngine()).MessageReceived += Capture;
         try
         {
             new ShareSheet().Share(new ShareRequest { Text = "Hello" });
         }
         finally
         {
-            EngineLog.MessageReceived -= Capture;
+            EngineLoop.ResetCurrent();
         }
         Assert.Equal("Share text: \"Hello\"", Assert.Single(lines));
     }

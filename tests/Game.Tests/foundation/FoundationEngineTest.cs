@@ -31,7 +31,7 @@ public abstract class FoundationEngineTest : IDisposable
         Host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, Clock, WallClock) });
         Engine = Host.Engine;
         EnvironmentPrefs.environment = null;
-        EngineLog.MessageReceived += OnEngineLog;
+        EngineLogListeners.For(Engine).MessageReceived += OnEngineLog;
     }
 
     protected ManualClock Clock { get; } = new();
@@ -71,7 +71,7 @@ public abstract class FoundationEngineTest : IDisposable
 
     public void Dispose()
     {
-        EngineLog.MessageReceived -= OnEngineLog;
+        EngineLogListeners.For(Engine).MessageReceived -= OnEngineLog;
         Host.Shutdown();
         EnvironmentPrefs.environment = null;
         Logger.ResetForTests();

@@ -1,15 +1,13 @@
 using Brinemoor.UberShader;
-using Turbolt.Engine.Rendering;
 using Turbolt.Game.Tests.foundation;
 
 namespace Turbolt.Game.Tests.rendering.shaderglobals;
 
-/// <summary>A fresh host with the process-wide shader state and the components' first instances forgotten.</summary>
+/// <summary>A fresh host with the components' first instances forgotten.</summary>
 public abstract class ShaderGlobalsFixture : FoundationEngineTest
 {
     protected ShaderGlobalsFixture()
     {
-        ShaderGlobals.Reset();
         FogSettings.instance = null;
         FogSettings.AllowMultipleInstances = false;
         ShaderColorCorrection.instance = null;
