@@ -13,7 +13,8 @@ public abstract class Renderer : Behaviour
     private Material?[] _sharedMaterials = [];
     private bool _ownsMaterials;
     private MaterialPropertyBlock? _block;
-    // The world the renderer registered with, so drawing reads its lighting without a look-up.
+    // The world the renderer registered with, so drawing reads its lighting without a look-up; a clone finds its own.
+    [NonSerialized]
     private RenderWorld? _world;
 
     public Material? SharedMaterial
