@@ -26,15 +26,7 @@ public static class DesktopHost
         Action<double>? frameTimed = null, Func<IEnumerable<string>>? reportLines = null)
     {
         ArgumentNullException.ThrowIfNull(start);
-        EngineLog.MessageReceived += WriteEngineLog;
-        try
-        {
-            return RunWindow(options, host, start, fixedDelta, frameTimed, reportLines);
-        }
-        finally
-        {
-            EngineLog.MessageReceived -= WriteEngineLog;
-        }
+        return RunWindow(options, host, start, fixedDelta, frameTimed, reportLines);
     }
 
     private static int RunWindow(WindowOptions options, HostOptions host, Action<GameHost, InputSystem> start, float? fixedDelta,
@@ -62,7 +54,11 @@ public static class DesktopHost
         {
             LogClock = new SystemLogClock(),
             TrackGeometry = true,
-            Engine = new EngineOptions { Application = new ApplicationInfo { IsDebugBuild = IsDevelopmentBuild } },
+            Engine = new EngineOptions
+            {
+                Application = new ApplicationInfo { IsDebugBuild = IsDevelopmentBuild },
+                LogListener = WriteEngineLog,
+            },
         });
         // Current for the window's run: the start-up, the window's callbacks and the frames all use the game.
         using var running = game.Enter();

@@ -24,6 +24,8 @@ namespace Turbolt.Engine.Raylib;
 /// </summary>
 public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisposable
 {
+    // The drawing engine's shader globals, taken at the start of each frame so draws skip the look-up.
+    private ShaderGlobalState _globals = new();
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineRenderTexture, GpuTarget> _targets = new(ReferenceEqualityComparer.Instance);
@@ -85,6 +87,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     public void BeginFrame(int screenWidth, int screenHeight)
     {
         RL.BeginDrawing();
+        _globals = RenderWorld.Current.ShaderGlobals;
         _windowWidth = Math.Max(1, RL.GetScreenWidth());
         _windowHeight = Math.Max(1, RL.GetScreenHeight());
         UpdateFrameTarget(screenWidth, screenHeight);
@@ -480,8 +483,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         return slot;
     }
 
-    private static bool Resolve(int id, in DrawCall call, out PropertyValue value) =>
-        ShaderState.TryResolve(id, call.Material, call.Block, out value) || call.View.Values.TryGet(id, out value);
+    private bool Resolve(int id, in DrawCall call, out PropertyValue value) =>
+        ShaderState.TryResolve(id, call.Material, call.Block, _globals, out value) || call.View.Values.TryGet(id, out value);
 
     // ---- programs ----
 
@@ -497,7 +500,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         var mask = 0UL;
         for (var i = 0; i < keywords.Length; i++)
         {
-            if (ShaderState.IsKeywordEnabled(keywords[i], material))
+            if (ShaderState.IsKeywordEnabled(keywords[i], material, _globals))
             {
                 mask |= 1UL << i;
             }
@@ -524,7 +527,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         _enabledKeywords.Clear();
         foreach (var keyword in pass.SortedKeywords)
         {
-            if (ShaderState.IsKeywordEnabled(keyword, material))
+            if (ShaderState.IsKeywordEnabled(keyword, material, _globals))
             {
                 _enabledKeywords.Add(keyword);
             }

@@ -85,6 +85,8 @@ public sealed class RaylibWindow : IDisposable
         }
         var frame = 0;
         var focused = true;
+        // Pacing happens between frames, where the engine need not be current, so it reads the engine's own settings.
+        var quality = QualityState.For(engine);
         while (!RL.WindowShouldClose() && !engine.Application.QuitRequested)
         {
             frame++;
@@ -110,7 +112,7 @@ public sealed class RaylibWindow : IDisposable
             {
                 _backend?.CaptureWindow(path);
             }
-            Pace();
+            Pace(quality);
             var start = RL.GetTime();
             if (fixedDelta is { } dt)
             {
@@ -132,9 +134,9 @@ public sealed class RaylibWindow : IDisposable
     /// Follows the quality settings: vertical sync as they ask, and without it frames paced to the target frame
     /// rate (none for −1). A run that measures frame times neither syncs nor paces.
     /// </summary>
-    private void Pace()
+    private void Pace(QualityState quality)
     {
-        var vsync = _options.Vsync && QualitySettings.VSyncCount > 0;
+        var vsync = _options.Vsync && quality.VSyncCount > 0;
         if (vsync != _vsync)
         {
             if (vsync)
@@ -147,7 +149,7 @@ public sealed class RaylibWindow : IDisposable
             }
             _vsync = vsync;
         }
-        var rate = PacedFrameRate(_options.Vsync, QualitySettings.VSyncCount, QualitySettings.TargetFrameRate);
+        var rate = PacedFrameRate(_options.Vsync, quality.VSyncCount, quality.TargetFrameRate);
         if (rate != _pacedRate)
         {
             RL.SetTargetFPS(rate);

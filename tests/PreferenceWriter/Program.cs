@@ -14,7 +14,8 @@ if (args.Length != 3 || !int.TryParse(args[2], NumberStyles.None, CultureInfo.In
 var folder = args[0];
 var writer = args[1];
 var failed = false;
-EngineLog.MessageReceived += (text, _, type) =>
+var log = new EngineLogListeners();
+log.MessageReceived += (text, _, type) =>
 {
     if (type is LogType.Error or LogType.Exception or LogType.Assert)
     {
@@ -26,7 +27,7 @@ try
 {
     for (var i = 0; i < saves; i++)
     {
-        var store = new PreferenceStore(folder);
+        var store = new PreferenceStore(folder, log);
         store.SetInt("writer-" + writer, i);
         store.SetString("blob-" + writer, Blob(writer, i));
         store.Save();

@@ -30,8 +30,9 @@ public class ColourCorrectionBench
         var dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-bench", Guid.NewGuid().ToString("N"));
         _loop = new EngineLoop(EngineOptions.ForTests(dataRoot));
         _running = _loop.Enter();
-        ColourCorrection.EnabledByDeviceScaling = true;
-        ColourCorrection.CurveTexturesize = 256;
+        var switches = PostEffectSwitches.For(_loop);
+        switches.ColourCorrection = true;
+        switches.CurveTexturesize = 256;
         EffectShaders.Register();
         var camera = new SceneObject("Camera");
         camera.AddComponent<Camera>();

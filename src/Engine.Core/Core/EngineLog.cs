@@ -1,16 +1,30 @@
 namespace Turbolt.Engine.Core;
 
 /// <summary>
-/// The engine's log: every engine message goes through <see cref="MessageReceived"/>, which the game's
-/// logging captures. Engine code never writes to the console itself.
+/// The engine's log: every engine message goes to the current engine's <see cref="EngineLogListeners"/>, which the
+/// game's logging captures. A message logged while no engine is current on the thread (before the first engine,
+/// on a worker thread) reaches no one; such code writes through the listeners it captured instead. Engine code
+/// never writes to the console itself.
 /// </summary>
 public static class EngineLog
 {
-    [ThreadStatic]
-    private static bool t_dispatching;
-
-    /// <summary>Raised with (text, stack trace, type) on the thread that logged. An exception from a listener is dropped.</summary>
-    public static event Action<string, string, LogType>? MessageReceived;
+    /// <summary>
+    /// Raised with (text, stack trace, type) on the thread that logged; listeners join the current engine's log,
+    /// so one needs an engine to listen to. An exception from a listener is dropped.
+    /// </summary>
+    public static event Action<string, string, LogType>? MessageReceived
+    {
+        add => (EngineLoop.Current ?? throw new InvalidOperationException("No engine is running; log listeners join an engine's log."))
+            .LogListeners.MessageReceived += value;
+        // With no engine there is nothing to leave.
+        remove
+        {
+            if (EngineLoop.Current is { } engine)
+            {
+                engine.LogListeners.MessageReceived -= value;
+            }
+        }
+    }
 
     public static void Log(string message) => Write(message, string.Empty, LogType.Log);
 
@@ -21,25 +35,6 @@ public static class EngineLog
     public static void LogException(Exception exception) =>
         Write($"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? string.Empty, LogType.Exception);
 
-    public static void Write(string message, string stackTrace, LogType type)
-    {
-        // A handler that logs from inside the event would recurse without end; its message is dropped.
-        if (t_dispatching)
-        {
-            return;
-        }
-        t_dispatching = true;
-        try
-        {
-            MessageReceived?.Invoke(message ?? string.Empty, stackTrace ?? string.Empty, type);
-        }
-        catch (Exception)
-        {
-            // A failing listener must not break the code that logged; there is nowhere left to report it.
-        }
-        finally
-        {
-            t_dispatching = false;
-        }
-    }
+    public static void Write(string message, string stackTrace, LogType type) =>
+        EngineLoop.Current?.LogListeners.Write(message, stackTrace, type);
 }

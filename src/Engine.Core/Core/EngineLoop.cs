@@ -45,12 +45,14 @@ public sealed class EngineLoop : IMainThreadDispatcher
     private double _lastClockSeconds;
     private double _pauseStartSeconds;
     private object? _owner;
+    private int _lastInstanceId;
 
     /// <summary>Creates an engine; it is current while it builds its services, then the previous one is again.</summary>
     public EngineLoop(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         using var building = Enter();
+        LogListeners.MessageReceived += options.LogListener;
         _clock = options.Clock;
         _lastClockSeconds = _clock.Seconds;
         WallClock = options.WallClock;
@@ -62,7 +64,7 @@ public sealed class EngineLoop : IMainThreadDispatcher
         Layers = new LayerTable();
         Resources = new ResourceService(_queue);
         Application = new ApplicationService(options.Application, Folders);
-        Preferences = new PreferenceStore(Folders.PersistentDataPath);
+        Preferences = new PreferenceStore(Folders.PersistentDataPath, LogListeners);
         Services = new EngineServices(this);
         _phaseHandlers = new List<(int, Action)>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < _phaseHandlers.Length; i++)
@@ -108,6 +110,9 @@ public sealed class EngineLoop : IMainThreadDispatcher
     /// <summary>The per-engine subsystems, one of each type.</summary>
     public EngineServices Services { get; }
 
+    /// <summary>Who hears this engine's log; a plain field because other threads write through it.</summary>
+    public EngineLogListeners LogListeners { get; } = new();
+
     public DataFolders Folders { get; }
 
     internal BehaviourRunner Behaviours { get; }
@@ -131,6 +136,9 @@ public sealed class EngineLoop : IMainThreadDispatcher
 
     internal static EngineLoop Require() =>
         t_current ?? throw new InvalidOperationException("No engine is running; create an EngineLoop first.");
+
+    /// <summary>The next id for an object made while this engine is current; ids are unique within the engine.</summary>
+    internal int NextInstanceId() => Interlocked.Increment(ref _lastInstanceId);
 
     /// <summary>Queues an action for the start of the next frame; safe from any thread.</summary>
     public void Post(Action action) => _queue.Post(action);

@@ -6,17 +6,19 @@ namespace Turbolt.Engine.Core;
 /// </summary>
 public abstract class EngineObject
 {
-    private static int s_nextInstanceId;
+    // Ids of objects made while no engine is current count down from -1 per thread, so they never meet an engine's.
+    [ThreadStatic]
+    private static int t_lastDetachedId;
 
     private string _name;
 
     protected EngineObject(string name)
     {
-        InstanceId = Interlocked.Increment(ref s_nextInstanceId);
+        InstanceId = NewInstanceId();
         _name = name ?? string.Empty;
     }
 
-    /// <summary>Unique for the life of the process; clones get their own.</summary>
+    /// <summary>Unique among the objects of one engine; clones get their own.</summary>
     public int InstanceId { get; private set; }
 
     public virtual string Name
@@ -72,13 +74,15 @@ public abstract class EngineObject
     protected virtual EngineObject CloneAsset()
     {
         var copy = (EngineObject)MemberwiseClone();
-        copy.InstanceId = Interlocked.Increment(ref s_nextInstanceId);
+        copy.InstanceId = NewInstanceId();
         copy.IsAlive = true;
         copy.DestroyPending = false;
         return copy;
     }
 
     internal EngineObject CloneAssetInternal() => CloneAsset();
+
+    private static int NewInstanceId() => EngineLoop.Current?.NextInstanceId() ?? --t_lastDetachedId;
 
     public static T Instantiate<T>(T original) where T : EngineObject =>
         ObjectCloner.Instantiate(original, null, null, false);

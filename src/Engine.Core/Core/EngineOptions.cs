@@ -13,6 +13,9 @@ public sealed record EngineOptions
 
     public ApplicationInfo Application { get; init; } = new();
 
+    /// <summary>A listener on the engine's log from its first message on, such as a console echo.</summary>
+    public Action<string, string, LogType>? LogListener { get; init; }
+
     /// <summary>Options for a headless test: manual clock, the given wall clock and folders under <paramref name="dataRoot"/>.</summary>
     public static EngineOptions ForTests(string dataRoot, IEngineClock? clock = null, IWallClock? wallClock = null) => new()
     {

@@ -22,12 +22,15 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly string _path;
+    private readonly EngineLogListeners? _log;
     private bool _dirty;
 
-    public PreferenceStore(string folder)
+    /// <param name="log">Who hears the store's problems; null for the current engine's log.</param>
+    public PreferenceStore(string folder, EngineLogListeners? log = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         _path = Path.Combine(folder, FileName);
+        _log = log;
         Load();
     }
 
@@ -113,7 +116,7 @@ public sealed class PreferenceStore
         }
     }
 
-    private static void TryDelete(string path)
+    private void TryDelete(string path)
     {
         try
         {
@@ -121,7 +124,7 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.LogWarning($"Temporary preferences file '{path}' could not be removed: {e.Message}");
+            LogWarning($"Temporary preferences file '{path}' could not be removed: {e.Message}");
         }
     }
 
@@ -150,7 +153,7 @@ public sealed class PreferenceStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                EngineLog.LogError($"Preferences file '{_path}' could not be read ({e.Message}); starting empty.");
+                LogError($"Preferences file '{_path}' could not be read ({e.Message}); starting empty.");
                 return;
             }
             if (TryParse(bytes, out var error))
@@ -197,7 +200,7 @@ public sealed class PreferenceStore
                 else
                 {
                     _entries.Remove(property.Name);
-                    EngineLog.LogError($"Preferences file '{_path}': dropped '{property.Name}' = {Shorten(property.Value.GetRawText())} ({entryError}).");
+                    LogError($"Preferences file '{_path}': dropped '{property.Name}' = {Shorten(property.Value.GetRawText())} ({entryError}).");
                 }
             }
         }
@@ -268,11 +271,11 @@ public sealed class PreferenceStore
                 }
             }
             File.Move(_path, aside, overwrite: true);
-            EngineLog.LogError($"Preferences file '{_path}' is corrupt ({reason}); moved to '{aside}', starting empty.");
+            LogError($"Preferences file '{_path}' is corrupt ({reason}); moved to '{aside}', starting empty.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.LogError($"Preferences file '{_path}' is corrupt ({reason}) and could not be set aside ({e.Message}); starting empty.");
+            LogError($"Preferences file '{_path}' is corrupt ({reason}) and could not be set aside ({e.Message}); starting empty.");
         }
     }
 
@@ -297,6 +300,30 @@ public sealed class PreferenceStore
         return stream;
     }
 
+    private void LogWarning(string message)
+    {
+        if (_log is null)
+        {
+            EngineLog.LogWarning(message);
+        }
+        else
+        {
+            _log.LogWarning(message);
+        }
+    }
+
+    private void LogError(string message)
+    {
+        if (_log is null)
+        {
+            EngineLog.LogError(message);
+        }
+        else
+        {
+            _log.LogError(message);
+        }
+    }
+
     private enum Kind
     {
         Int,
@@ -305,4 +332,5 @@ public sealed class PreferenceStore
     }
 
     private readonly record struct Entry(Kind Kind, int Int, float Float, string? String);
+
 }

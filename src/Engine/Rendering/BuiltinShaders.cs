@@ -160,28 +160,28 @@ public static class BuiltinShaders
     private static readonly Dictionary<string, string> Opaque = new() { ["RenderType"] = "Opaque" };
     private static readonly Dictionary<string, string> Transparent = new() { ["RenderType"] = "Transparent" };
 
-    internal static void RegisterAll()
+    internal static void RegisterAll(ShaderLibrary library)
     {
-        Shader.Register(new Shader(Standard, [new ShaderPass(CommonVertex, StandardFragment)], RenderQueues.Geometry, Opaque));
-        Shader.Register(new Shader(UnlitColor, [new ShaderPass(CommonVertex, UnlitFragment)], RenderQueues.Geometry, Opaque));
-        Shader.Register(new Shader(UnlitTexture, [new ShaderPass(CommonVertex, UnlitFragment)], RenderQueues.Geometry, Opaque));
-        Shader.Register(new Shader(UnlitTransparent,
+        library.Register(new Shader(Standard, [new ShaderPass(CommonVertex, StandardFragment)], RenderQueues.Geometry, Opaque));
+        library.Register(new Shader(UnlitColor, [new ShaderPass(CommonVertex, UnlitFragment)], RenderQueues.Geometry, Opaque));
+        library.Register(new Shader(UnlitTexture, [new ShaderPass(CommonVertex, UnlitFragment)], RenderQueues.Geometry, Opaque));
+        library.Register(new Shader(UnlitTransparent,
             [new ShaderPass(CommonVertex, UnlitFragment) { Blend = BlendMode.Alpha, ZWrite = false }], RenderQueues.Transparent, Transparent));
-        Shader.Register(new Shader(Particles,
+        library.Register(new Shader(Particles,
             [new ShaderPass(CommonVertex, UnlitFragment) { Blend = BlendMode.Additive, ZWrite = false, Cull = CullMode.Off }],
             RenderQueues.Transparent, Transparent));
-        Shader.Register(new Shader(Sprites,
+        library.Register(new Shader(Sprites,
             [new ShaderPass(CommonVertex, UnlitFragment) { Blend = BlendMode.Alpha, ZWrite = false, Cull = CullMode.Off }],
             RenderQueues.Transparent, Transparent));
-        Shader.Register(new Shader(BlitCopy, [ImageEffectPass(QuadFragment)]));
-        Shader.Register(new Shader(Overlay,
+        library.Register(new Shader(BlitCopy, [ImageEffectPass(QuadFragment)]));
+        library.Register(new Shader(Overlay,
             [new ShaderPass(QuadVertex, QuadFragment) { Blend = BlendMode.Alpha, ZWrite = false, ZTest = false, Cull = CullMode.Off }],
             RenderQueues.Overlay));
-        Shader.Register(new Shader(SdfText,
+        library.Register(new Shader(SdfText,
             [new ShaderPass(QuadVertex, SdfFragment) { Blend = BlendMode.Alpha, ZWrite = false, ZTest = false, Cull = CullMode.Off }],
             RenderQueues.Overlay));
-        Shader.Register(new Shader(Lines,
+        library.Register(new Shader(Lines,
             [new ShaderPass(QuadVertex, LinesFragment) { ZWrite = false, Cull = CullMode.Off }], RenderQueues.Overlay));
-        Shader.Register(FastBloomShader.Create());
+        library.Register(FastBloomShader.Create());
     }
 }

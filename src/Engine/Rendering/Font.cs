@@ -12,8 +12,6 @@ public sealed class Font : EngineObject
     /// <summary>The resource names that answer with the built-in font.</summary>
     public static readonly string[] BuiltinResourceNames = ["Arial.ttf", "Arial", "DejaVuSans.ttf", "DejaVuSans"];
 
-    private static Font? s_default;
-
     private readonly byte[] _ttf;
     private readonly SortedSet<int> _characters;
     private readonly Dictionary<(int Size, bool Sdf), FontAtlas> _atlases = new();
@@ -25,8 +23,8 @@ public sealed class Font : EngineObject
         _characters = new SortedSet<int>(DefaultCharacters());
     }
 
-    /// <summary>DejaVu Sans, shipped inside the engine.</summary>
-    public static Font Default => s_default ??= new Font("DejaVu Sans", BuiltinFonts.DejaVuSans());
+    /// <summary>DejaVu Sans, shipped inside the engine; one per engine.</summary>
+    public static Font Default => RenderWorld.Current.DefaultFont;
 
     public IReadOnlyCollection<int> Characters => _characters;
 

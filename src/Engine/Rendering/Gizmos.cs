@@ -1,4 +1,5 @@
 using System.Numerics;
+using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
 
 namespace Turbolt.Engine.Rendering;
@@ -6,7 +7,13 @@ namespace Turbolt.Engine.Rendering;
 /// <summary>Debug drawing of the current engine: lines with a duration, gizmo lines, wire cubes and spheres.</summary>
 public static class Gizmos
 {
-    public static Color Color { get; set; } = Color.White;
+    public static Color Color
+    {
+        get => RenderWorld.Current.GizmoColor;
+        set => (EngineLoop.Current is { } engine
+            ? RenderWorld.For(engine)
+            : throw new InvalidOperationException("No engine is running; the gizmo colour belongs to an engine.")).GizmoColor = value;
+    }
 
     public static void DrawLine(Vector3 start, Vector3 end) => RenderWorld.Current.Debug.Line(start, end, Color);
 

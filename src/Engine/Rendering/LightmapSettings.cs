@@ -1,15 +1,28 @@
 namespace Turbolt.Engine.Rendering;
 
 /// <summary>
-/// The loaded baked lighting. Lightmaps and their mode are accepted and kept, never drawn; the light-probe set is
-/// what <see cref="Rendering.LightProbes.GetInterpolatedProbe"/> samples and probe-lit renderers are shaded with.
+/// The current engine's baked lighting. Lightmaps and their mode are accepted and kept, never drawn; the light-probe
+/// set is what <see cref="Rendering.LightProbes.GetInterpolatedProbe"/> samples and probe-lit renderers are shaded
+/// with. With no engine running, reads answer nothing loaded and writes throw.
 /// </summary>
 public static class LightmapSettings
 {
-    public static Texture2D?[] Lightmaps { get; set; } = [];
+    public static Texture2D?[] Lightmaps
+    {
+        get => BakedLighting.Read.Lightmaps;
+        set => BakedLighting.Write.Lightmaps = value;
+    }
 
-    public static LightmapsMode LightmapsMode { get; set; } = LightmapsMode.NonDirectional;
+    public static LightmapsMode LightmapsMode
+    {
+        get => BakedLighting.Read.LightmapsMode;
+        set => BakedLighting.Write.LightmapsMode = value;
+    }
 
     /// <summary>The scene's baked light probes; null when none are loaded.</summary>
-    public static LightProbes? LightProbes { get; set; }
+    public static LightProbes? LightProbes
+    {
+        get => BakedLighting.Read.LightProbes;
+        set => BakedLighting.Write.LightProbes = value;
+    }
 }

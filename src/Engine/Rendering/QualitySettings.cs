@@ -1,73 +1,86 @@
 namespace Turbolt.Engine.Rendering;
 
-/// <summary>Process-wide quality switches the game sets by device tier; the backend applies what it can.</summary>
+/// <summary>
+/// The current engine's quality switches, which the game sets by device tier; the backend applies what it can.
+/// With no engine running, reads answer the defaults and writes throw.
+/// </summary>
 public static class QualitySettings
 {
-    private static readonly string[] s_defaultNames = ["Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic"];
-
-    private static string[] s_names = s_defaultNames;
-    private static int s_level = 3;
-
     /// <summary>The quality levels by index; the game may define its own with <see cref="SetNames"/>.</summary>
-    public static IReadOnlyList<string> Names => s_names;
+    public static IReadOnlyList<string> Names => QualityState.Read.Names;
 
     public static int QualityLevel
     {
-        get => s_level;
-        set => s_level = Math.Clamp(value, 0, s_names.Length - 1);
+        get => QualityState.Read.QualityLevel;
+        set => QualityState.Write.QualityLevel = value;
     }
 
     /// <summary>Replaces the level table; the current level is kept when the new table still has it, else clamped.</summary>
-    public static void SetNames(IReadOnlyList<string> names)
-    {
-        ArgumentNullException.ThrowIfNull(names);
-        if (names.Count == 0)
-        {
-            throw new ArgumentException("The quality level table needs at least one level", nameof(names));
-        }
-        s_names = [.. names];
-        QualityLevel = s_level;
-    }
+    public static void SetNames(IReadOnlyList<string> names) => QualityState.Write.SetNames(names);
 
     public static void SetQualityLevel(int level, bool applyExpensiveChanges = true) => QualityLevel = level;
 
     /// <summary>Mip levels skipped from the top of every texture: 0 full size, 1 half, ...</summary>
-    public static int MasterTextureLimit { get; set; }
+    public static int MasterTextureLimit
+    {
+        get => QualityState.Read.MasterTextureLimit;
+        set => QualityState.Write.MasterTextureLimit = value;
+    }
 
-    public static AnisotropicFiltering AnisotropicFiltering { get; set; } = AnisotropicFiltering.Enable;
+    public static AnisotropicFiltering AnisotropicFiltering
+    {
+        get => QualityState.Read.AnisotropicFiltering;
+        set => QualityState.Write.AnisotropicFiltering = value;
+    }
 
-    public static float LodBias { get; set; } = 1f;
+    public static float LodBias
+    {
+        get => QualityState.Read.LodBias;
+        set => QualityState.Write.LodBias = value;
+    }
 
-    public static SkinWeights SkinWeights { get; set; } = SkinWeights.FourBones;
+    public static SkinWeights SkinWeights
+    {
+        get => QualityState.Read.SkinWeights;
+        set => QualityState.Write.SkinWeights = value;
+    }
 
-    public static int PixelLightCount { get; set; } = 4;
+    public static int PixelLightCount
+    {
+        get => QualityState.Read.PixelLightCount;
+        set => QualityState.Write.PixelLightCount = value;
+    }
 
-    public static float ShadowDistance { get; set; } = 40f;
+    public static float ShadowDistance
+    {
+        get => QualityState.Read.ShadowDistance;
+        set => QualityState.Write.ShadowDistance = value;
+    }
 
-    public static int ParticleRaycastBudget { get; set; } = 256;
+    public static int ParticleRaycastBudget
+    {
+        get => QualityState.Read.ParticleRaycastBudget;
+        set => QualityState.Write.ParticleRaycastBudget = value;
+    }
 
     /// <summary>Multisample count of the back buffer: 0 (off), 2, 4 or 8.</summary>
-    public static int AntiAliasing { get; set; }
+    public static int AntiAliasing
+    {
+        get => QualityState.Read.AntiAliasing;
+        set => QualityState.Write.AntiAliasing = value;
+    }
 
     /// <summary>0 for no vertical sync, 1 to wait for every refresh.</summary>
-    public static int VSyncCount { get; set; } = 1;
+    public static int VSyncCount
+    {
+        get => QualityState.Read.VSyncCount;
+        set => QualityState.Write.VSyncCount = value;
+    }
 
     /// <summary>Frames per second the host aims at; −1 for as fast as the display allows.</summary>
-    public static int TargetFrameRate { get; set; } = -1;
-
-    public static void Reset()
+    public static int TargetFrameRate
     {
-        s_names = s_defaultNames;
-        s_level = 3;
-        MasterTextureLimit = 0;
-        AnisotropicFiltering = AnisotropicFiltering.Enable;
-        LodBias = 1f;
-        SkinWeights = SkinWeights.FourBones;
-        PixelLightCount = 4;
-        ShadowDistance = 40f;
-        ParticleRaycastBudget = 256;
-        AntiAliasing = 0;
-        VSyncCount = 1;
-        TargetFrameRate = -1;
+        get => QualityState.Read.TargetFrameRate;
+        set => QualityState.Write.TargetFrameRate = value;
     }
 }

@@ -160,7 +160,7 @@ public sealed class RenderPipeline
             if (wantsDepth)
             {
                 // Published once the scene is drawn: sampling the depth attachment while it is written is undefined.
-                ShaderGlobals.SetTexture(DepthTextureId, working!.DepthBuffer);
+                _world.ShaderGlobals.Properties.Set(DepthTextureId, PropertyValue.OfTexture(working!.DepthBuffer));
             }
             RunDrawLists(camera, CameraEvent.BeforeImageEffects);
             if (working is not null)
@@ -237,7 +237,7 @@ public sealed class RenderPipeline
         values.Set(AmbientEquatorId, PropertyValue.OfVector((env.AmbientEquatorColor * env.AmbientIntensity).ToVector4()));
         values.Set(AmbientGroundId, PropertyValue.OfVector((env.AmbientGroundColor * env.AmbientIntensity).ToVector4()));
         // Shaders with levels of detail inside one program branch on it.
-        values.Set(ShaderLodId, PropertyValue.OfFloat(ShaderGlobals.MaximumLOD));
+        values.Set(ShaderLodId, PropertyValue.OfFloat(_world.ShaderGlobals.MaximumLOD));
         Light? sun = null;
         var points = _points;
         points.Clear();
@@ -371,7 +371,7 @@ public sealed class RenderPipeline
         {
             var item = _items[range[r]];
             var material = Replace(item.Material, view);
-            if (material is null || material.Shader.MaximumLOD > ShaderGlobals.MaximumLOD)
+            if (material is null || material.Shader.MaximumLOD > _world.ShaderGlobals.MaximumLOD)
             {
                 continue;
             }

@@ -21,9 +21,12 @@ public sealed class RenderWorld
     private Material? _overlay;
     private Material? _sdf;
     private Material? _sprite;
+    private Font? _defaultFont;
 
     private RenderWorld(EngineLoop? engine)
     {
+        ShaderGlobals = engine is null ? new ShaderGlobalState() : ShaderGlobalState.For(engine);
+        Lighting = engine is null ? new BakedLighting() : BakedLighting.For(engine);
         Pipeline = new RenderPipeline(this);
         if (engine is null)
         {
@@ -35,7 +38,7 @@ public sealed class RenderWorld
         engine.AddPhaseHandler(FrameHandler.PresentFrame, Pipeline.Present);
         foreach (var name in Font.BuiltinResourceNames)
         {
-            engine.Resources.RegisterAsset(name, Font.Default);
+            engine.Resources.RegisterAsset(name, DefaultFont);
         }
     }
 
@@ -51,6 +54,18 @@ public sealed class RenderWorld
     }
 
     public RenderPipeline Pipeline { get; }
+
+    /// <summary>The engine's shader globals, held here so draw loops skip the look-up.</summary>
+    public ShaderGlobalState ShaderGlobals { get; }
+
+    /// <summary>The engine's baked lighting, held here so renderers skip the look-up.</summary>
+    public BakedLighting Lighting { get; }
+
+    /// <summary>The built-in font of this world, made on first use.</summary>
+    public Font DefaultFont => _defaultFont ??= new Font("DejaVu Sans", BuiltinFonts.DejaVuSans());
+
+    /// <summary>The colour <see cref="Gizmos"/> draws with.</summary>
+    public Color GizmoColor { get; set; } = Color.White;
 
     /// <summary>The screen cameras and the overlay draw to; the host keeps its size up to date.</summary>
     public Screen Screen { get; set; } = new(1280, 720);

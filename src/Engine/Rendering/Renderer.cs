@@ -13,6 +13,9 @@ public abstract class Renderer : Behaviour
     private Material?[] _sharedMaterials = [];
     private bool _ownsMaterials;
     private MaterialPropertyBlock? _block;
+    // The world the renderer registered with, so drawing reads its lighting without a look-up; a clone finds its own.
+    [NonSerialized]
+    private RenderWorld? _world;
 
     public Material? SharedMaterial
     {
@@ -142,7 +145,7 @@ public abstract class Renderer : Behaviour
     /// </summary>
     private MaterialPropertyBlock? BlockFor(Vector3 center)
     {
-        if (LightProbeUsage != LightProbeUsage.BlendProbes || LightmapSettings.LightProbes is not { Count: > 0 })
+        if (LightProbeUsage != LightProbeUsage.BlendProbes || (_world ?? RenderWorld.Current).Lighting.LightProbes is not { Count: > 0 })
         {
             return _block;
         }
@@ -184,7 +187,7 @@ public abstract class Renderer : Behaviour
         _ownsMaterials = true;
     }
 
-    protected override void OnEnable() => RenderWorld.Current.Add(this);
+    protected override void OnEnable() => (_world = RenderWorld.Current).Add(this);
 
     protected override void OnDisable() => RenderWorld.Current.Remove(this);
 

@@ -6,18 +6,11 @@ namespace Turbolt.Engine.Rendering;
 
 /// <summary>
 /// A named set of GLSL passes, found by name ("Hidden/BlitCopy"). The engine registers its own (<see cref="BuiltinShaders"/>); the game registers its sources at start-up; the
-/// backend compiles them when first drawn. The static members reach the process-wide shader globals.
+/// backend compiles them when first drawn. The static members reach the current engine's
+/// <see cref="ShaderLibrary"/> and shader globals.
 /// </summary>
 public sealed class Shader : EngineObject
 {
-    private static readonly Dictionary<string, Shader> s_library = new(StringComparer.Ordinal);
-    private static readonly Lock s_lock = new();
-
-    static Shader()
-    {
-        BuiltinShaders.RegisterAll();
-    }
-
     public Shader(string name, IReadOnlyList<ShaderPass> passes, int renderQueue = RenderQueues.Geometry, IReadOnlyDictionary<string, string>? tags = null)
         : base(name)
     {
@@ -59,17 +52,12 @@ public sealed class Shader : EngineObject
     }
 
     /// <summary>Adds or replaces the shader of that name.</summary>
-    public static Shader Register(Shader shader)
-    {
-        ArgumentNullException.ThrowIfNull(shader);
-        lock (s_lock)
-        {
-            s_library[shader.Name] = shader;
-        }
-        return shader;
-    }
+    public static Shader Register(Shader shader) => ShaderLibrary.Write.Register(shader);
 
-    /// <summary>The shader of that name; when none is registered, registers the one <paramref name="create"/> makes.</summary>
+    /// <summary>
+    /// The shader of that name; when none is registered, registers the one <paramref name="create"/> makes. With no
+    /// engine running there is no library to keep it in, so the made shader serves the caller alone.
+    /// </summary>
     public static Shader FindOrRegister(string name, Func<Shader> create)
     {
         ArgumentNullException.ThrowIfNull(create);
@@ -82,20 +70,14 @@ public sealed class Shader : EngineObject
         {
             throw new ArgumentException($"Shader '{shader.Name}' was made for the name '{name}'", nameof(create));
         }
-        return Register(shader);
+        return EngineLoop.Current is { } engine ? ShaderLibrary.For(engine).Register(shader) : shader;
     }
 
     public static Shader Register(string name, string vertexSource, string fragmentSource, int renderQueue = RenderQueues.Geometry) =>
         Register(new Shader(name, [new ShaderPass(vertexSource, fragmentSource)], renderQueue));
 
     /// <summary>The shader of that name, or null when none is registered.</summary>
-    public static Shader? Find(string name)
-    {
-        lock (s_lock)
-        {
-            return s_library.GetValueOrDefault(name);
-        }
-    }
+    public static Shader? Find(string name) => ShaderLibrary.Read.Find(name);
 
     public static int PropertyToID(string name) => ShaderProperty.PropertyToID(name);
 

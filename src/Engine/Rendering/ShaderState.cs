@@ -6,7 +6,11 @@ namespace Turbolt.Engine.Rendering;
 /// </summary>
 public static class ShaderState
 {
-    public static bool TryResolve(int id, Material? material, MaterialPropertyBlock? block, out PropertyValue value)
+    public static bool TryResolve(int id, Material? material, MaterialPropertyBlock? block, out PropertyValue value) =>
+        TryResolve(id, material, block, ShaderGlobalState.Read, out value);
+
+    /// <summary>As <see cref="TryResolve(int, Material?, MaterialPropertyBlock?, out PropertyValue)"/> with the globals a draw loop holds.</summary>
+    public static bool TryResolve(int id, Material? material, MaterialPropertyBlock? block, ShaderGlobalState globals, out PropertyValue value)
     {
         if (block is not null && block.Properties.TryGet(id, out value))
         {
@@ -16,9 +20,12 @@ public static class ShaderState
         {
             return true;
         }
-        return ShaderGlobals.Properties.TryGet(id, out value);
+        return globals.Properties.TryGet(id, out value);
     }
 
     public static bool IsKeywordEnabled(string keyword, Material? material) =>
-        (material is not null && material.IsKeywordEnabled(keyword)) || ShaderGlobals.IsKeywordEnabled(keyword);
+        IsKeywordEnabled(keyword, material, ShaderGlobalState.Read);
+
+    public static bool IsKeywordEnabled(string keyword, Material? material, ShaderGlobalState globals) =>
+        (material is not null && material.IsKeywordEnabled(keyword)) || globals.IsKeywordEnabled(keyword);
 }

@@ -23,7 +23,9 @@ public sealed class EngineLogTests
             }
         }
 
-        EngineLog.MessageReceived += Listener;
+        var engine = new EngineLoop(EngineOptions.ForTests(Path.Combine(Path.GetTempPath(), "turbolt-engine-tests", Guid.NewGuid().ToString("N"))));
+        EngineLogListeners.For(engine).MessageReceived += Listener;
+        var running = engine.Enter();
         try
         {
             var thrown = Record.Exception(() => EngineLog.Write(marker + " throw", "", LogType.Exception));
@@ -34,7 +36,7 @@ public sealed class EngineLogTests
         }
         finally
         {
-            EngineLog.MessageReceived -= Listener;
+            running.Dispose();
         }
     }
 }

@@ -18,7 +18,7 @@ public abstract class EngineTest : IDisposable
         Engine = new EngineLoop(EngineOptions.ForTests(DataRoot, Clock));
         _current = Engine.Enter();
         CallLog.Entries.Clear();
-        EngineLog.MessageReceived += OnLog;
+        EngineLogListeners.For(Engine).MessageReceived += OnLog;
     }
 
     protected string DataRoot { get; }
@@ -51,7 +51,9 @@ public abstract class EngineTest : IDisposable
     {
         Engine.Shutdown();
         _current.Dispose();
+        EngineLogListeners.For(Engine).MessageReceived -= OnLog;
         Engine = new EngineLoop(EngineOptions.ForTests(DataRoot, Clock));
+        EngineLogListeners.For(Engine).MessageReceived += OnLog;
         _current = Engine.Enter();
     }
 
@@ -59,7 +61,7 @@ public abstract class EngineTest : IDisposable
 
     public void Dispose()
     {
-        EngineLog.MessageReceived -= OnLog;
+        EngineLogListeners.For(Engine).MessageReceived -= OnLog;
         _current.Dispose();
         try
         {

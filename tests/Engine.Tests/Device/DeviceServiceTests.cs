@@ -6,19 +6,25 @@ namespace Turbolt.Engine.Tests.Device;
 [Collection(EngineLogCollection.Name)]
 public class DeviceServiceTests
 {
+    /// <summary>A fresh engine to hear the log; the share sheet writes to the current engine's.</summary>
+    private static EngineLoop NewEngine() =>
+        new(EngineOptions.ForTests(Path.Combine(Path.GetTempPath(), "turbolt-share-tests", Guid.NewGuid().ToString("N"))));
+
     [Fact]
     public void TheShareSheetWritesWhatWouldBeSharedToTheEngineLog()
     {
         var lines = new List<string>();
         void Capture(string text, string stack, LogType type) => lines.Add(text);
-        EngineLog.MessageReceived += Capture;
+        var engine = NewEngine();
+        EngineLogListeners.For(engine).MessageReceived += Capture;
+        var running = engine.Enter();
         try
         {
             new ShareSheet().Share("My best lap", subject: "Lap", url: "https://example.com/r/1");
         }
         finally
         {
-            EngineLog.MessageReceived -= Capture;
+            running.Dispose();
         }
         Assert.Equal("Share subject: \"Lap\" text: \"My best lap\" url: \"https://example.com/r/1\"", Assert.Single(lines, l => l.StartsWith("Share ", StringComparison.Ordinal)));
     }
@@ -35,7 +41,9 @@ public class DeviceServiceTests
         File.WriteAllText(outside, "c");
         var lines = new List<string>();
         void Capture(string text, string stack, LogType type) => lines.Add(text);
-        EngineLog.MessageReceived += Capture;
+        var engine = NewEngine();
+        EngineLogListeners.For(engine).MessageReceived += Capture;
+        var running = engine.Enter();
         try
         {
             var request = new ShareRequest { Subject = "Report", Text = "See files" }
@@ -52,7 +60,7 @@ public class DeviceServiceTests
         }
         finally
         {
-            EngineLog.MessageReceived -= Capture;
+            running.Dispose();
             Directory.Delete(root, recursive: true);
         }
     }
@@ -62,14 +70,16 @@ public class DeviceServiceTests
     {
         var lines = new List<string>();
         void Capture(string text, string stack, LogType type) => lines.Add(text);
-        EngineLog.MessageReceived += Capture;
+        var engine = NewEngine();
+        EngineLogListeners.For(engine).MessageReceived += Capture;
+        var running = engine.Enter();
         try
         {
             new ShareSheet().Share(new ShareRequest { Text = "Hello" });
         }
         finally
         {
-            EngineLog.MessageReceived -= Capture;
+            running.Dispose();
         }
         Assert.Equal("Share text: \"Hello\"", Assert.Single(lines));
     }

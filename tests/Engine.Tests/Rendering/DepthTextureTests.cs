@@ -5,13 +5,11 @@ using Turbolt.Engine.Tests.Core;
 
 namespace Turbolt.Engine.Tests.Rendering;
 
-/// <summary>Shader globals and quality settings are process-wide; these run in the engine collection and reset them.</summary>
+/// <summary>The depth texture a camera publishes through its engine's shader globals.</summary>
 public sealed class DepthTextureTests : EngineTest
 {
     public DepthTextureTests()
     {
-        ShaderGlobals.Reset();
-        QualitySettings.Reset();
         RenderWorld.For(Engine).Screen = new Screen(320, 200);
     }
 
@@ -48,14 +46,7 @@ public sealed class DepthTextureTests : EngineTest
         obj.AddComponent<Camera>().DepthTextureMode = DepthTextureMode.Depth;
         var effect = obj.AddComponent<RecordingEffect>();
 
-        try
-        {
-            Frame();
-        }
-        finally
-        {
-            QualitySettings.Reset();
-        }
+        Frame();
 
         Assert.Equal(4, effect.SourceSamples);
         Assert.Same(effect.Source?.DepthBuffer, effect.DepthSeen);

@@ -37,14 +37,7 @@ public sealed class LightProbesTests : EngineTest
     public void TheLoadedSetIsBlendedByInverseSquaredDistance(float x, float red)
     {
         LightmapSettings.LightProbes = new LightProbes([Vector3.Zero, new Vector3(10f, 0f, 0f)], [Flat(1f, 0f, 0f), Flat(0f, 0f, 0f)]);
-        try
-        {
-            Assert.Equal(red, Red(new Vector3(x, 0f, 0f)), 5);
-        }
-        finally
-        {
-            LightmapSettings.LightProbes = null;
-        }
+        Assert.Equal(red, Red(new Vector3(x, 0f, 0f)), 5);
     }
 
     [Fact]
@@ -57,14 +50,7 @@ public sealed class LightProbesTests : EngineTest
         AddQuad("Lit", LightProbeUsage.BlendProbes);
         AddQuad("Unlit", LightProbeUsage.Off);
         LightmapSettings.LightProbes = new LightProbes([Vector3.Zero], [Flat(0.25f, 0.5f, 0.75f)]);
-        try
-        {
-            Frame();
-        }
-        finally
-        {
-            LightmapSettings.LightProbes = null;
-        }
+        Frame();
 
         Assert.Equal(new Vector4(0f, 0f, 0f, 0.5f), backend.Blocks["Lit"]!.Properties.GetVector(ShaderProperty.PropertyToID("_ProbeSHAg")));
         Assert.Null(backend.Blocks["Unlit"]);

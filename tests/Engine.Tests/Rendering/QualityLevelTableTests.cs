@@ -3,17 +3,9 @@ using Turbolt.Engine.Tests.Core;
 
 namespace Turbolt.Engine.Tests.Rendering;
 
-/// <summary>Quality settings are process-wide; these run in the engine collection and reset them.</summary>
-public sealed class QualityLevelTableTests : EngineTest, IDisposable
+/// <summary>The quality level table of an engine.</summary>
+public sealed class QualityLevelTableTests : EngineTest
 {
-    public QualityLevelTableTests() => QualitySettings.Reset();
-
-    public new void Dispose()
-    {
-        QualitySettings.Reset();
-        base.Dispose();
-    }
-
     [Fact]
     public void AGameTableReplacesTheLevelsAndBoundsTheLevelToIt()
     {
@@ -30,12 +22,12 @@ public sealed class QualityLevelTableTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void AnEmptyTableIsRefusedAndResetRestoresTheEnginesSixLevels()
+    public void AnEmptyTableIsRefusedAndANewEngineStartsAtTheEnginesSixLevels()
     {
         Assert.Throws<ArgumentException>(() => QualitySettings.SetNames([]));
         QualitySettings.SetNames(["Only"]);
 
-        QualitySettings.Reset();
+        Restart();
 
         Assert.Equal(6, QualitySettings.Names.Count);
         Assert.Equal(3, QualitySettings.QualityLevel);

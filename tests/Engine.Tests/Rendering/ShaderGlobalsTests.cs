@@ -4,12 +4,10 @@ using Turbolt.Engine.Tests.Core;
 
 namespace Turbolt.Engine.Tests.Rendering;
 
-/// <summary>Shader globals are process-wide; these run in the engine collection and reset them.</summary>
+/// <summary>The shader globals of an engine, as draws resolve them.</summary>
 public sealed class ShaderGlobalsTests : EngineTest
 {
     private static readonly int FogId = ShaderProperty.PropertyToID("_TestFogAmount");
-
-    public ShaderGlobalsTests() => ShaderGlobals.Reset();
 
     private static float Resolved(Material? material, MaterialPropertyBlock? block) =>
         ShaderState.TryResolve(FogId, material, block, out var value) ? value.Float : float.NaN;

@@ -22,13 +22,11 @@ public sealed class ConfigHandleTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         Logger.SetRing(new LogRing([_log], 64));
-        EngineLog.MessageReceived += OnEngineLog;
         _builtIn["TestDatabase"] = _builtInBytes;
     }
 
     public void Dispose()
     {
-        EngineLog.MessageReceived -= OnEngineLog;
         Logger.ResetForTests();
         Directory.Delete(_folder, true);
     }
@@ -86,15 +84,26 @@ public sealed class ConfigHandleTests : IDisposable
     {
         byte[] corrupt = [0x0A, 0x7F, 0x01];
         File.WriteAllBytes(CachePath, corrupt);
-        var handle = NewHandle();
+        // The engine warning goes to the running engine's log.
+        var engine = new EngineLoop(EngineOptions.ForTests(Path.Combine(_folder, "engine")));
+        EngineLogListeners.For(engine).MessageReceived += OnEngineLog;
+        var running = engine.Enter();
+        try
+        {
+            var handle = NewHandle();
 
-        Assert.Equal("baked", handle.Data.version);
+            Assert.Equal("baked", handle.Data.version);
 
-        string start = "Failed to load file " + CachePath + ". ";
-        Assert.Single(_engineWarnings, w => w.StartsWith(start, StringComparison.Ordinal));
-        Assert.Single(Warnings, w => w.StartsWith("config|" + start, StringComparison.Ordinal));
-        Assert.Equal(ChecksumCalculator.Calc(corrupt), handle.Checksum);
-        Assert.Equal(corrupt, handle.DataBytes());
+            string start = "Failed to load file " + CachePath + ". ";
+            Assert.Single(_engineWarnings, w => w.StartsWith(start, StringComparison.Ordinal));
+            Assert.Single(Warnings, w => w.StartsWith("config|" + start, StringComparison.Ordinal));
+            Assert.Equal(ChecksumCalculator.Calc(corrupt), handle.Checksum);
+            Assert.Equal(corrupt, handle.DataBytes());
+        }
+        finally
+        {
+            running.Dispose();
+        }
     }
 
     [Fact]

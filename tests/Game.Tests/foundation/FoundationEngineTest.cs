@@ -34,7 +34,7 @@ public abstract class FoundationEngineTest : IDisposable
         Engine = Host.Engine;
         _running = Host.Enter();
         EnvironmentPrefs.environment = null;
-        EngineLog.MessageReceived += OnEngineLog;
+        EngineLogListeners.For(Engine).MessageReceived += OnEngineLog;
     }
 
     protected ManualClock Clock { get; } = new();
@@ -74,7 +74,7 @@ public abstract class FoundationEngineTest : IDisposable
 
     public void Dispose()
     {
-        EngineLog.MessageReceived -= OnEngineLog;
+        EngineLogListeners.For(Engine).MessageReceived -= OnEngineLog;
         Host.Shutdown();
         _running.Dispose();
         EnvironmentPrefs.environment = null;

@@ -112,8 +112,9 @@ public sealed class DriverAnimationTests
     [Fact]
     public void PersonalityGesturesDoNothingUnderTheRacingController()
     {
-        var driver = new DriverTemplateBuilder("test", Turbolt.Engine.Maths.Color.White, Turbolt.Engine.Maths.Color.White, false).Build();
+        // The driver's world shader is registered with the running engine, so the fixture's host comes first.
         using var fx = new EffectFixture(new GameConfig { Settings = new Settings() });
+        var driver = new DriverTemplateBuilder("test", Turbolt.Engine.Maths.Color.White, Turbolt.Engine.Maths.Color.White, false).Build();
         var view = driver.Instantiate().GetComponent<DriverView>()!;
         var animator = view.DriverAnimator!;
 

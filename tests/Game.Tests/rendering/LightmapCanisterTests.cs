@@ -9,13 +9,6 @@ namespace Turbolt.Game.Tests.rendering;
 
 public sealed class LightmapCanisterTests : FoundationEngineTest
 {
-    public LightmapCanisterTests()
-    {
-        LightmapSettings.Lightmaps = [];
-        LightmapSettings.LightmapsMode = LightmapsMode.NonDirectional;
-        LightmapSettings.LightProbes = null;
-    }
-
     /// <summary>A canister on a new inactive object with <paramref name="count"/> lightmaps and one renderer on its second lightmap.</summary>
     private static (LightmapCanister Canister, MeshRenderer Renderer) Canister(string name, int count, bool additive = true)
     {

@@ -17,9 +17,6 @@ public class TesselJpgAsset : TesselAsset
     /// <summary>File kinds the tools build these holders from; nothing reads them at run time.</summary>
     public static readonly string[] JPG_EXTENSIONS = [".jpg", ".jpeg"];
 
-    private static Material? s_composerMaterial;
-    private static Texture2D? s_blankTexture;
-
     private Texture2D? _loadedTexture;
     private Texture2D?[]? _alternateTextures;
 
@@ -72,9 +69,10 @@ public class TesselJpgAsset : TesselAsset
         {
             var colour = Decode(colourBytes, TextureFormat.RGB24);
             var alpha = Decode(alphaBytes, TextureFormat.Alpha8);
+            var composer = JpgComposerResources.Current;
             result = colour is null || alpha is null ? null
-                : ComposerMaterial() is { } material && RenderWorld.Current.Backend.IsAvailable
-                    ? ComposeOnGpu(colour, alpha, material)
+                : composer.ComposerMaterial() is { } material && RenderWorld.Current.Backend.IsAvailable
+                    ? ComposeOnGpu(colour, alpha, material, composer.BlankTexture())
                     : ComposeOnCpu(colour, alpha);
             Turbolt.Engine.Core.EngineObject.Destroy(colour);
             Turbolt.Engine.Core.EngineObject.Destroy(alpha);
@@ -86,14 +84,14 @@ public class TesselJpgAsset : TesselAsset
         return result;
     }
 
-    private static Texture2D ComposeOnGpu(Texture2D colour, Texture2D alpha, Material material)
+    private static Texture2D ComposeOnGpu(Texture2D colour, Texture2D alpha, Material material, Texture2D blank)
     {
         var target = RenderTexture.GetTemporary(colour.Width, colour.Height, 0);
         var previous = RenderTexture.Active;
         RenderTexture.Active = target;
         try
         {
-            Graphics.Blit(BlankTexture(), target);
+            Graphics.Blit(blank, target);
             colour.WrapMode = TextureWrapMode.Clamp;
             alpha.WrapMode = TextureWrapMode.Clamp;
             material.SetTexture("_MainTex", colour);
@@ -166,26 +164,5 @@ public class TesselJpgAsset : TesselAsset
         texture.SetPixels32(pixels);
         texture.Apply();
         return texture;
-    }
-
-    private static Material? ComposerMaterial()
-    {
-        if (s_composerMaterial is null && Shader.Find(ComposerShaderName) is { } shader)
-        {
-            s_composerMaterial = new Material(shader) { Name = "Alpha Composer" };
-        }
-        return s_composerMaterial;
-    }
-
-    /// <summary>A transparent near-black pixel that clears the composing target.</summary>
-    private static Texture2D BlankTexture()
-    {
-        if (s_blankTexture is null)
-        {
-            s_blankTexture = new Texture2D(1, 1, TextureFormat.ARGB32, false);
-            s_blankTexture.SetPixel32(0, 0, new Color32(1, 1, 1, 0));
-            s_blankTexture.Apply();
-        }
-        return s_blankTexture;
     }
 }

@@ -15,9 +15,17 @@ public sealed class ColourCorrection : ImageEffect
     private Color32[]? _texels;
 
     /// <summary>Size of the lookup table along each axis.</summary>
-    public static int CurveTexturesize { get; set; } = 256;
+    public static int CurveTexturesize
+    {
+        get => PostEffectSwitches.Read.CurveTexturesize;
+        set => PostEffectSwitches.Write.CurveTexturesize = value;
+    }
 
-    public static bool EnabledByDeviceScaling { get; set; }
+    public static bool EnabledByDeviceScaling
+    {
+        get => PostEffectSwitches.Read.ColourCorrection;
+        set => PostEffectSwitches.Write.ColourCorrection = value;
+    }
 
     public Shader? CorrectShader3D { get; set; }
 

@@ -28,7 +28,11 @@ public sealed class MotionBlur : ImageEffect, IGuiHandler
     private Camera? _cam;
     private MotionBlurTuningOverlay? _overlay;
 
-    public static bool EnabledByDeviceScaling { get; set; }
+    public static bool EnabledByDeviceScaling
+    {
+        get => PostEffectSwitches.Read.MotionBlur;
+        set => PostEffectSwitches.Write.MotionBlur = value;
+    }
 
     public Shader? motionBlurShader { get; set; }
 

@@ -11,7 +11,11 @@ public sealed class RadialBlur : ImageEffect
     private static readonly int ScreenCenterId = Shader.PropertyToID("_ScreenCenter");
     private static readonly int BlurExtentsId = Shader.PropertyToID("_BlurExtents");
 
-    public static bool EnabledByDeviceScaling { get; set; }
+    public static bool EnabledByDeviceScaling
+    {
+        get => PostEffectSwitches.Read.RadialBlur;
+        set => PostEffectSwitches.Write.RadialBlur = value;
+    }
 
     public Shader? BlurShader { get; set; }
 

@@ -5,17 +5,9 @@ using Turbolt.Game.Tests.foundation;
 
 namespace Turbolt.Game.Tests.rendering.device;
 
-public sealed class DeviceLODTests : FoundationEngineTest, IDisposable
+/// <summary>A fresh engine has its own six quality levels, so levels 4 and 5 exist.</summary>
+public sealed class DeviceLODTests : FoundationEngineTest
 {
-    /// <summary>The engine's own six levels, so that levels 4 and 5 exist.</summary>
-    public DeviceLODTests() => QualitySettings.Reset();
-
-    public new void Dispose()
-    {
-        QualitySettings.Reset();
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, false)]

@@ -60,15 +60,4 @@ internal static class DeviceQualityFixtures
             forceLowLodKartAndCharacter = true,
         },
     };
-
-    /// <summary>Puts the process-wide settings a tier writes back as a fresh run has them.</summary>
-    public static void ResetEngineSettings()
-    {
-        QualitySettings.Reset();
-        ShaderGlobals.Reset();
-        ColourCorrection.EnabledByDeviceScaling = false;
-        RadialBlur.EnabledByDeviceScaling = false;
-        KestrelOptimizedBloom.EnabledByDeviceScaling = false;
-        MotionBlur.EnabledByDeviceScaling = false;
-    }
 }

@@ -8,18 +8,11 @@ using static Turbolt.Game.Tests.rendering.device.DeviceQualityFixtures;
 
 namespace Turbolt.Game.Tests.rendering.device;
 
-public sealed class DeviceQualityLevelTests : FoundationEngineTest, IDisposable
+public sealed class DeviceQualityLevelTests : FoundationEngineTest
 {
     public DeviceQualityLevelTests()
     {
-        ResetEngineSettings();
         DeviceQualityLevel.DeviceFacts = new FakeDeviceFacts { DeviceModel = "Pixel 7", SystemMemorySize = 8000, GraphicsMemorySize = 2048 };
-    }
-
-    public new void Dispose()
-    {
-        ResetEngineSettings();
-        base.Dispose();
     }
 
     private string[] InfoLines(string prefix) =>

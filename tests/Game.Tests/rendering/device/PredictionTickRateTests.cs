@@ -7,10 +7,8 @@ namespace Turbolt.Game.Tests.rendering.device;
 
 /// <summary>The tier's prediction step reaches remote karts as given; their controller keeps the step usable.</summary>
 [Collection(LoggerCollection.Name)]
-public sealed class PredictionTickRateTests : IDisposable
+public sealed class PredictionTickRateTests
 {
-    public void Dispose() => DeviceQualityFixtures.ResetEngineSettings();
-
     [Theory]
     [InlineData(0f, 1f / 30f)]
     [InlineData(-0.5f, 1f / 30f)]

@@ -9,16 +9,8 @@ using static Turbolt.Game.Tests.rendering.device.DeviceQualityFixtures;
 
 namespace Turbolt.Game.Tests.rendering.device;
 
-public sealed class QualityScalerTests : FoundationEngineTest, IDisposable
+public sealed class QualityScalerTests : FoundationEngineTest
 {
-    public QualityScalerTests() => ResetEngineSettings();
-
-    public new void Dispose()
-    {
-        ResetEngineSettings();
-        base.Dispose();
-    }
-
     private static Screen Screen => RenderWorld.Current.Screen;
 
     private string[] ResolutionLines() =>

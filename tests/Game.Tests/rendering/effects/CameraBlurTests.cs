@@ -10,7 +10,6 @@ public sealed class CameraBlurTests : FoundationEngineTest
 {
     public CameraBlurTests()
     {
-        QualitySettings.Reset();
         MotionBlur.EnabledByDeviceScaling = true;
         RadialBlur.EnabledByDeviceScaling = true;
     }
@@ -31,14 +30,7 @@ public sealed class CameraBlurTests : FoundationEngineTest
     {
         QualitySettings.VSyncCount = vsync;
         QualitySettings.TargetFrameRate = target;
-        try
-        {
-            Assert.Equal(expected, MotionBlur.GetTargetFPS());
-        }
-        finally
-        {
-            QualitySettings.Reset();
-        }
+        Assert.Equal(expected, MotionBlur.GetTargetFPS());
     }
 
     [Theory]

@@ -7,7 +7,7 @@ using Turbolt.Game.Tests.foundation;
 
 namespace Turbolt.Game.Tests.rendering.effects;
 
-public sealed class DynamicResolutionScalingTests : FoundationEngineTest, IDisposable
+public sealed class DynamicResolutionScalingTests : FoundationEngineTest
 {
     private const float Target = 1f / 30f;
 
@@ -16,16 +16,9 @@ public sealed class DynamicResolutionScalingTests : FoundationEngineTest, IDispo
 
     public DynamicResolutionScalingTests()
     {
-        QualitySettings.Reset();
         var obj = new SceneObject("Race Camera");
         _camera = obj.AddComponent<Camera>();
         _scaling = obj.AddComponent<DynamicResolutionScaling>();
-    }
-
-    public new void Dispose()
-    {
-        QualitySettings.Reset();
-        base.Dispose();
     }
 
     [Fact]
