@@ -21,7 +21,7 @@ namespace Kestrel;
 /// <see cref="Step"/>, <see cref="Shutdown"/>, or a scope from <see cref="Enter"/>), and hosts in one process stay
 /// apart. The desktop and the tests build it the same way: options in, then <see cref="Start"/> and <see cref="Step"/>.
 /// </summary>
-public sealed class GameHost
+public sealed class GameHost : IUiHost
 {
     /// <summary>The boot scene the game starts in.</summary>
     public const string BootSceneName = "Main";
@@ -158,6 +158,12 @@ public sealed class GameHost
 
     /// <summary>Feature switches forced on the device, winning over the configuration; none before the first.</summary>
     internal Dictionary<FeatureFlags.FeatureType, bool>? DebugForcedFeatures { get; set; }
+
+    IGameSession? IUiHost.ExistingSession => Session;
+
+    IGameSession IUiHost.Session => Kestrel.Session.Instance;
+
+    bool IUiHost.InMaintenance => App is { InMaintenance: true };
 
     internal static GameHost Require() =>
         Current ?? throw new InvalidOperationException("No game is running; build a GameHost and step it, or enter it.");

@@ -14,7 +14,7 @@ namespace Kestrel;
 /// object: it covers the screen, loads the race's stadium scene beside the ones kept, swaps the session's contexts and
 /// loads the race view. Starting a change stops the one in progress where it stands.
 /// </summary>
-public class SceneTransitions
+public class SceneTransitions : IMainMenuFlow
 {
     /// <summary>The transition every race load shows; the UI root registers its loading cover under it.</summary>
     public const string RaceTransitionName = RootUI.TRANSITION_RACE;

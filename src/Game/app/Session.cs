@@ -8,7 +8,7 @@ namespace Kestrel;
 /// the requirement rules and the comms facade. Created on first use. It runs step-wise tasks on a persistent object,
 /// so they keep running across scene changes until the session stops.
 /// </summary>
-public partial class Session
+public partial class Session : IGameSession
 {
     /// <summary>False unless <see cref="InitHeadless"/> was called; nothing in the game calls it.</summary>
     public static bool IsHeadless => GameHost.Require().IsHeadless;
@@ -58,6 +58,8 @@ public partial class Session
 
     /// <summary>The scene flow.</summary>
     public SceneTransitions Scenes { get; set; } = new();
+
+    IMainMenuFlow IGameSession.Menus => Scenes;
 
     public static void InitHeadless() => GameHost.Require().IsHeadless = true;
 

@@ -137,7 +137,7 @@ public class FinalLapIndicator : Behaviour
         Config.LangConfig.GetTranslationById(entry.message_id) ?? Config.LangHandle.BakedConfig.GetTranslationById(entry.message_id);
 
     private static EncouragementTemplate? DefaultEncouragement() =>
-        GameHost.Current is not null ? Config.Shared.Settings?.UI?.defaultEncouragement : null;
+        UiHost.IsRunning ? Config.Shared.Settings?.UI?.defaultEncouragement : null;
 
     private void ClearLists()
     {

@@ -6,5 +6,5 @@ namespace Kestrel;
 public sealed class InRaceMenu : Behaviour
 {
     /// <summary>Leaves the room: the multiplayer flow goes inactive and every dialog closes.</summary>
-    public void ExitRoom() => GameHost.Current?.Session?.Multiplayer?.ExitRoom();
+    public void ExitRoom() => GameSession.Current?.Multiplayer?.ExitRoom();
 }

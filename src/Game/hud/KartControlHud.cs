@@ -25,7 +25,7 @@ public class KartControlHud : KartSubHud
 
     /// <summary>Seconds of invalid input before the help shows.</summary>
     public static float InvalidControlsThreshold =>
-        GameHost.Current is not null && Config.Shared.Settings?.UI is { } ui ? ui.TouchAbsentThreshold : new UiConfig().TouchAbsentThreshold;
+        UiHost.IsRunning && Config.Shared.Settings?.UI is { } ui ? ui.TouchAbsentThreshold : new UiConfig().TouchAbsentThreshold;
 
     // The controls bind to the kart themselves, not through the competitor-join event.
     protected override void OnEnable()

@@ -15,10 +15,10 @@ public partial class KartHud
     {
         var effective = IsSpectating() && requested != KartHudState.Results ? KartHudState.Spectating : requested;
         state = effective;
-        if (Session.Exists)
+        if (GameSession.Exists)
         {
             PopStateContext();
-            Session.Instance.Context.Push(new InRaceStateContext(effective));
+            GameSession.Instance.Context.Push(new InRaceStateContext(effective));
         }
 
         var world = WorldView.GetWorld();
@@ -30,9 +30,9 @@ public partial class KartHud
                 setup.DoPostRaceRewarding(world);
                 if (setup.Tutorial is { suppressRewards: true } suppressing)
                 {
-                    if (Session.Exists)
+                    if (GameSession.Exists)
                     {
-                        Session.Instance.Scenes.GoToMainMenu(suppressing.autoLoadIntoNextTutorialRace);
+                        GameSession.Instance.Menus.GoToMainMenu(suppressing.autoLoadIntoNextTutorialRace);
                     }
                     return;
                 }
@@ -139,7 +139,7 @@ public partial class KartHud
 
     private IEnumerator PostRaceDialogue(TutorialRace tutorialRace)
     {
-        var delay = GameHost.Current is null ? 0f : Config.Shared.Settings?.Tutorial?.postRaceDialogDelay ?? 0f;
+        var delay = UiHost.IsRunning ? Config.Shared.Settings?.Tutorial?.postRaceDialogDelay ?? 0f : 0f;
         yield return new WaitSeconds(delay);
         if (CharacterDialog.Show(tutorialRace.postRaceDialogue) is not { } dialog)
         {

@@ -86,5 +86,5 @@ public partial class KartHud
             ? EngineObject.Instantiate(template, Transform).GetComponent<T>()
             : null;
 
-    private static Multiplayer? SessionMultiplayer => GameHost.Current?.Session?.Multiplayer;
+    private static Multiplayer? SessionMultiplayer => GameSession.Current?.Multiplayer;
 }

@@ -63,9 +63,9 @@ public partial class KartHud : Behaviour
     // hidden), find no state on the stack: popping then would only log an unexpected pop.
     private static void PopStateContext()
     {
-        if (Session.Exists && Session.Instance.Context.Contains<InRaceStateContext>())
+        if (GameSession.Exists && GameSession.Instance.Context.Contains<InRaceStateContext>())
         {
-            Session.Instance.Context.Pop<InRaceStateContext>();
+            GameSession.Instance.Context.Pop<InRaceStateContext>();
         }
     }
 

@@ -87,7 +87,7 @@ public class KartHudCountdown : KartSubHud
         {
             return;
         }
-        if (GameHost.Current?.Session?.Multiplayer is not { State: { } flow } multiplayer)
+        if (GameSession.Current?.Multiplayer is not { State: { } flow } multiplayer)
         {
             CountdownSinglePlayer();
             return;

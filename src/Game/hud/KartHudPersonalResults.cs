@@ -100,7 +100,7 @@ public class KartHudPersonalResults : KartSubHud
             }
         }
 
-        var records = Session.Player?.Records;
+        var records = GameSession.Player?.Records;
         if (kart is not null)
         {
             var lap = kart.GetBestLapTime();
@@ -133,9 +133,9 @@ public class KartHudPersonalResults : KartSubHud
     public IEnumerator PreloadMainMenu()
     {
         yield return new WaitSeconds(PreloadDelaySeconds);
-        if (Session.Exists)
+        if (GameSession.Exists)
         {
-            Session.Instance.Scenes.PreloadMainMenu();
+            GameSession.Instance.Menus.PreloadMainMenu();
         }
     }
 

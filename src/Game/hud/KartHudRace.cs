@@ -227,7 +227,7 @@ public class KartHudRace : KartSubHud
     // The first target marker of the race then needs no instantiation.
     private static void PreCreateTargetMarker()
     {
-        if (GameHost.Current is null || Config.Shared.Settings?.UI is not { weaponTargetTemplate_id.Length: > 0 } ui
+        if (!UiHost.IsRunning || Config.Shared.Settings?.UI is not { weaponTargetTemplate_id.Length: > 0 } ui
             || ui.weaponTargetTemplate is not { } asset)
         {
             return;

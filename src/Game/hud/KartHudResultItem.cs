@@ -63,7 +63,7 @@ public class KartHudResultItem : Behaviour
         var world = newKart.World;
         var arena = world?.Setup.Arena;
 
-        honorArea?.SetActive(Session.HasProfile && ReferenceEquals(Session.Player?.Arenas.GetCurrentArena(), arena));
+        honorArea?.SetActive(GameSession.HasProfile && ReferenceEquals(GameSession.Player?.Arenas.GetCurrentArena(), arena));
         if (owner is not null)
         {
             playerName?.SetText(owner.Name);
@@ -172,7 +172,7 @@ public class KartHudResultItem : Behaviour
 
     private static int NutsForPosition(int p)
     {
-        if (GameHost.Current is null || Config.Shared.PartyModeConfig is not { } party)
+        if (!UiHost.IsRunning || Config.Shared.PartyModeConfig is not { } party)
         {
             return 0;
         }

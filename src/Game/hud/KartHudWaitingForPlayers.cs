@@ -35,7 +35,7 @@ public class KartHudWaitingForPlayers : KartSubHud
     /// <summary>The room's race start (room milliseconds) that <see cref="continueTime"/> was last computed from.</summary>
     public long lastEndTime;
 
-    private static MultiplayerRoom? Room => GameHost.Current?.Session?.Multiplayer?.Room;
+    private static MultiplayerRoom? Room => GameSession.Current?.Multiplayer?.Room;
 
     public override void OnHudShow()
     {

@@ -79,9 +79,9 @@ public class KartHudWinnerResults : KartSubHud
             }
             ShowWinner(winner, player);
         }
-        if (Session.Exists)
+        if (GameSession.Exists)
         {
-            Session.Instance.Scenes.PreloadMainMenu();
+            GameSession.Instance.Menus.PreloadMainMenu();
         }
     }
 
@@ -119,7 +119,7 @@ public class KartHudWinnerResults : KartSubHud
             }
         }
 
-        var records = Session.Player?.Records;
+        var records = GameSession.Player?.Records;
         var (bestSpeed, bestTime) = (records is not null && setup is not null) ? RecordsSet(records, setup, playerWon ? winner : player) : (false, false);
         bestSpeedRooster?.SetActive(!playerWon && bestSpeed);
         bestTimeRooster?.SetActive(!playerWon && bestTime);
@@ -145,7 +145,7 @@ public class KartHudWinnerResults : KartSubHud
         {
             return;
         }
-        Session.Instance.StartTask(CompleteResults());
+        GameSession.Instance.StartTask(CompleteResults());
     }
 
     public IEnumerator CompleteResults()
@@ -170,13 +170,13 @@ public class KartHudWinnerResults : KartSubHud
     {
         var rewards = arena.rewards;
         var position = playerKart.GetRacePosition();
-        var player = Session.Player;
+        var player = GameSession.Player;
         var chest = player?.SessionChest;
         var inTopArena = rewards is not null && player?.Arenas.MaxArenaUnlocked == arena;
         var honour = inTopArena ? PlacedHonour(rewards!, position) : 0;
         var stars = inTopArena && chest?.State(0) != SessionChestState.ReadyToOpen ? PlacedStars(rewards!, position) : 0;
         var coins = rewards is null ? 0 : PlacedGold(rewards, position);
-        var multiplayer = Session.Instance.Multiplayer;
+        var multiplayer = GameSession.Instance.Multiplayer;
         if (setup.Type is RaceType.ArenaRace or RaceType.ArenaRaceSinglePlayer or RaceType.Tutorial
             && (multiplayer is null || multiplayer.MultiplayerType is RaceType.ArenaRace or RaceType.Tutorial))
         {
@@ -186,7 +186,7 @@ public class KartHudWinnerResults : KartSubHud
             }
             ChestStarScreenAnimation.StartAnimation(stars, coins, honour);
         }
-        else if (MainMenu.Instance?.GetTopBar() is { } topBar)
+        else if (TopBarMenuSlot.CurrentTopBar is { } topBar)
         {
             topBar.UnpauseGold();
             topBar.UnpauseRep();

@@ -99,7 +99,7 @@ public partial class RaceHUDThumbTracker
         {
             return;
         }
-        var settings = GameHost.Current is not null ? Config.Shared.Settings : null;
+        var settings = UiHost.IsRunning ? Config.Shared.Settings : null;
         var ui = settings?.UI ?? new UiConfig();
         // The handler steers by the same steer-per-inch curve; it holds it once bound to the player.
         var travel = FullSteerTravelPixels(handler.steerCurve ?? settings?.Controls?.steerPerInch?.ToCurve(), handler.ControlSensitivity, handler.ScreenDPI);

@@ -72,7 +72,7 @@ public partial class RaceHUDThumbTracker : Behaviour
             SetActive(hidden, false);
         }
         SetActive(FireWeaponImage, false);
-        if (GameHost.Current is not null && Config.Shared.Settings?.Gameplay?.speedoAnimBySpeed is { } curve)
+        if (UiHost.IsRunning && Config.Shared.Settings?.Gameplay?.speedoAnimBySpeed is { } curve)
         {
             speedoCurve = curve.ToCurve();
             SpeedoAnim?.Create(invokeReset: false);
@@ -202,7 +202,7 @@ public partial class RaceHUDThumbTracker : Behaviour
     }
 
     private static float TouchAbsentThreshold() =>
-        GameHost.Current is not null && Config.Shared.Settings?.UI is { } ui ? ui.TouchAbsentThreshold : new UiConfig().TouchAbsentThreshold;
+        UiHost.IsRunning && Config.Shared.Settings?.UI is { } ui ? ui.TouchAbsentThreshold : new UiConfig().TouchAbsentThreshold;
 
     private void FadeOut()
     {

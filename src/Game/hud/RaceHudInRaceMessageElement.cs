@@ -25,7 +25,7 @@ public class RaceHudInRaceMessageElement : Behaviour
     /// <summary>Called by the element's intro animation as it ends.</summary>
     public void OnIntroComplete()
     {
-        var duration = GameHost.Current is not null ? Config.Shared.Settings?.InRaceMessages?.messageDuration ?? 0f : 0f;
+        var duration = UiHost.IsRunning ? Config.Shared.Settings?.InRaceMessages?.messageDuration ?? 0f : 0f;
         startOutroAt = Time.TimeSinceStart + duration;
         introComplete = true;
     }

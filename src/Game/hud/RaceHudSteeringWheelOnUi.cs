@@ -82,7 +82,7 @@ public sealed class RaceHudSteeringWheelOnUi : Behaviour
             return;
         }
         var steer = kart.GetSteerInputDirection();
-        var multiplier = GameHost.Current is null ? 1f : Config.Shared.Settings?.SteeringWheel?.rotationMultiplier ?? 1f;
+        var multiplier = UiHost.IsRunning ? Config.Shared.Settings?.SteeringWheel?.rotationMultiplier ?? 1f : 1f;
         var drifting = kart.IsDrifting();
         _wobble.Update(drifting, EngineMath.Sign(steer * multiplier) * MaxDriftAddition, DriftTweenTime);
         if (WheelSub is { } sub)

@@ -203,7 +203,7 @@ public class RaceMessagingHud : MessagingHud
 
     private void BuildAbilityTables()
     {
-        defaultDriftAbility = GameHost.Current is not null ? Config.Shared.Settings?.UI?.defaultDriftAbility : null;
+        defaultDriftAbility = UiHost.IsRunning ? Config.Shared.Settings?.UI?.defaultDriftAbility : null;
         triggerAbilities.Clear();
         collisionAbilities.Clear();
         draftAbility = null;

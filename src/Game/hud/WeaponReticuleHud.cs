@@ -56,5 +56,5 @@ public class WeaponReticuleHud : Behaviour
     }
 
     private static EngineAsset? ReticuleAsset() =>
-        GameHost.Current is not null && Config.Shared.Settings?.UI is { weaponTargetTemplate_id.Length: > 0 } ui ? ui.weaponTargetTemplate : null;
+        UiHost.IsRunning && Config.Shared.Settings?.UI is { weaponTargetTemplate_id.Length: > 0 } ui ? ui.weaponTargetTemplate : null;
 }

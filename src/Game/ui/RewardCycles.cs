@@ -23,7 +23,7 @@ internal sealed class RewardCycles
         var cycles = Current ?? throw new InvalidOperationException("No engine is running; reward cycles need one.");
         Stop(target);
         StepTask? task = null;
-        task = Session.Instance.StartTask(Run(cycles, target, routine, () => task));
+        task = GameSession.Instance.StartTask(Run(cycles, target, routine, () => task));
         if (!task.IsDone)
         {
             cycles._running[target] = task;
@@ -36,7 +36,7 @@ internal sealed class RewardCycles
         {
             return;
         }
-        GameHost.Current?.Session?.StopTask(task);
+        GameSession.Current?.StopTask(task);
     }
 
     public static void Stop<T>(IReadOnlyList<T?>? targets)

@@ -27,7 +27,7 @@ public class SetLanguageButton : Behaviour
     protected override void Awake()
     {
         LanguageConfig? language = Config.LangConfig.GetLanguageById(Language);
-        bool available = language is { enabled: true } && Session.Exists && PassesRequirement(language);
+        bool available = language is { enabled: true } && GameSession.Exists && PassesRequirement(language);
         if (Button is not null)
         {
             Button.Interactable = available;
@@ -77,7 +77,7 @@ public class SetLanguageButton : Behaviour
                 }
             }
         }
-        return requirement is null || Session.Instance.Requirements.PassesGenericRequirement(requirement);
+        return requirement is null || GameSession.Instance.Requirements.PassesGenericRequirement(requirement);
     }
 
     public void CheckTick()

@@ -117,9 +117,9 @@ public static partial class UiUtils
             }
             return;
         }
-        if (Exists(image) && Session.Exists)
+        if (Exists(image) && GameSession.Exists)
         {
-            Session.Instance.StartTask(SetIconUrl(image, address));
+            GameSession.Instance.StartTask(SetIconUrl(image, address));
         }
     }
 

@@ -37,7 +37,7 @@ public static partial class UiUtils
         RewardCycles.Stop(image);
         if (rewards.Count > 1)
         {
-            if (image!.IsActiveAndEnabled && image.SceneObject.ActiveInHierarchy && Session.Exists)
+            if (image!.IsActiveAndEnabled && image.SceneObject.ActiveInHierarchy && GameSession.Exists)
             {
                 RewardCycles.Start(image, SetIconRewardTask(image, rewards));
             }
@@ -80,7 +80,7 @@ public static partial class UiUtils
         }
         if (rewards.Count > 1)
         {
-            if (images.Count == 1 && Exists(images[0]) && Session.Exists)
+            if (images.Count == 1 && Exists(images[0]) && GameSession.Exists)
             {
                 RewardCycles.Start(images[0]!, SetIconRewardTask(images, rewards));
             }
@@ -175,9 +175,9 @@ public static partial class UiUtils
     {
         var target = image.SceneObject;
         EngineObject.Destroy(image);
-        if (Session.Exists)
+        if (GameSession.Exists)
         {
-            Session.Instance.StartTask(SetKart(target, kart));
+            GameSession.Instance.StartTask(SetKart(target, kart));
         }
     }
 
@@ -273,7 +273,7 @@ public static partial class UiUtils
         }
         if (rewards.Count > 1)
         {
-            if (texts.Count == 1 && Exists(texts[0]) && Session.Exists)
+            if (texts.Count == 1 && Exists(texts[0]) && GameSession.Exists)
             {
                 RewardCycles.Start(texts[0]!, SetTextRewardTask(texts, rewards, shortText));
             }

@@ -23,9 +23,9 @@ public sealed class SimulationLayeringTests
         [("Kestrel.SplineMap", "namespace:Turbolt.Engine.Rendering")] =
             "the cross-section query draws its section as a 20-second debug line through the engine's debug drawing, "
             + "only when a render world exists",
-        [("Kestrel.CompetitorSetup", "folder:screens/")] =
-            "a racer's setup is the looks the garage screens show: it implements their customisation-details "
-            + "interface and asks their portrait utility for its driver profile id",
+        [("Kestrel.CompetitorSetup", "folder:ui/")] =
+            "a racer's setup is the looks the garage screens show: it asks the UI's portrait utility "
+            + "(DriverPortraitUtil) for its driver profile id",
         [("Kestrel.CollisionUtils", "folder:presentation/")] =
             "a reaction's hit effect is spawned by the live race view (WorldView::Current, WorldView::SpawnVfx) and "
             + "attached to the owner kart's KartView.ChassisBone; the view is absent in headless races",

@@ -12,7 +12,7 @@ public class GenericDialog : KestrelDialog
     /// <summary>Opens the UI settings' message dialog and fills it; none when the UI root could not open it.</summary>
     public static GenericDialog? Show(string title, string text)
     {
-        if (RootUI.Instance is not { } root || GameHost.Current is null)
+        if (RootUI.Instance is not { } root || !UiHost.IsRunning)
         {
             Logger.WarnCh("UI", "No UI root to show the message dialog: " + title + ": " + text);
             return null;

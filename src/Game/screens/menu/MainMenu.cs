@@ -3,14 +3,14 @@ using Turbolt.Engine.Core;
 namespace Kestrel;
 
 /// <summary>The main menu while it is loaded: for now only its top bar of currency counters.</summary>
-public sealed class MainMenu : Behaviour
+public sealed class MainMenu : Behaviour, ITopBarMenu
 {
     /// <summary>The bar of coin and honour counters; optional.</summary>
     public TopBarSymbol? topBar;
 
     /// <summary>The main menu enabled last in the running engine, or none.</summary>
     public static MainMenu? Instance =>
-        EngineLoop.Current is { } engine && Slot(engine).Instance is { IsAlive: true } live ? live : null;
+        EngineLoop.Current is { } engine && TopBarMenuSlot.For(engine).Menu is MainMenu { IsAlive: true } live ? live : null;
 
     public TopBarSymbol? GetTopBar() => topBar is { IsAlive: true } bar ? bar : null;
 
@@ -18,22 +18,15 @@ public sealed class MainMenu : Behaviour
     {
         if (EngineLoop.Current is { } engine)
         {
-            Slot(engine).Instance = this;
+            TopBarMenuSlot.For(engine).Menu = this;
         }
     }
 
     protected override void OnDisable()
     {
-        if (EngineLoop.Current is { } engine && Slot(engine).Instance == this)
+        if (EngineLoop.Current is { } engine && ReferenceEquals(TopBarMenuSlot.For(engine).Menu, this))
         {
-            Slot(engine).Instance = null;
+            TopBarMenuSlot.For(engine).Menu = null;
         }
-    }
-
-    private static InstanceSlot Slot(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
-
-    private sealed class InstanceSlot
-    {
-        public MainMenu? Instance { get; set; }
     }
 }

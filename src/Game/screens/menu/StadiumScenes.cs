@@ -61,7 +61,7 @@ public static class StadiumScenes
 
     private static StadiumTemplate? Find(string sceneName)
     {
-        if (GameHost.Current is null)
+        if (!UiHost.IsRunning)
         {
             return null;
         }

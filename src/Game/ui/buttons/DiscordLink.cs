@@ -8,5 +8,5 @@ public class DiscordLink : Behaviour
     public const string UrlKey = "discord-url";
 
     /// <summary>Bound to the button.</summary>
-    public void OpenDiscord() => LinkOpener.Open(KestrelLang.Tran(UrlKey, GameHost.Current?.DiscordInviteUrl ?? string.Empty));
+    public void OpenDiscord() => LinkOpener.Open(KestrelLang.Tran(UrlKey, UiHost.Current?.DiscordInviteUrl ?? string.Empty));
 }

@@ -51,17 +51,17 @@ public class KestrelDialog : BMBaseDialog
             Sound.PlaySound(DialogSoundType.Open);
         }
         base.TransitionDialogIn();
-        if (Session.Exists)
+        if (GameSession.Exists)
         {
-            Session.Instance.Context.Push(Context);
+            GameSession.Instance.Context.Push(Context);
         }
     }
 
     public override void TransitionDialogOut()
     {
-        if (Session.Exists)
+        if (GameSession.Exists)
         {
-            Session.Instance.Context.Pop(Context);
+            GameSession.Instance.Context.Pop(Context);
         }
         var outro = ChooseOutro();
         if (outro is not null)

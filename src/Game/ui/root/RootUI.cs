@@ -177,7 +177,7 @@ public class RootUI : BMRootUI
             return;
         }
         var justified = Transitions is { IsAlive: true } transitions && transitions.State != BMUITranstionState.FadedOut;
-        var inMaintenance = App.HasInstance && App.Instance.InMaintenance;
+        var inMaintenance = UiHost.Current is { InMaintenance: true };
         if (justified && !inMaintenance)
         {
             return;

@@ -50,7 +50,7 @@ public class KestrelSdfTextSymbol : KestrelTextSymbol
         }
         component.Value = value!;
         // On the session's runner, so that it waits out this symbol being hidden.
-        Session.Instance.StartTask(RebuildContent());
+        GameSession.Instance.StartTask(RebuildContent());
     }
 
     /// <summary>Opaque black until a component is set or found; never looks one up.</summary>

@@ -83,7 +83,7 @@ public class GenericTooltip : Behaviour, IDeselectHandler
         var state = RequireState();
         if (state.HideTask is { } pending)
         {
-            GameHost.Current?.Session?.StopTask(pending);
+            GameSession.Current?.StopTask(pending);
             state.HideTask = null;
         }
         if (ReferenceEquals(target, state.Target))
@@ -193,7 +193,7 @@ public class GenericTooltip : Behaviour, IDeselectHandler
     public void OnDeselect(BaseEventData eventData)
     {
         var state = RequireState();
-        state.HideTask = Session.Instance.StartTask(HideSoon(state));
+        state.HideTask = GameSession.Instance.StartTask(HideSoon(state));
     }
 
     protected override void OnDestroy()

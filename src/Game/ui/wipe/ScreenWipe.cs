@@ -59,7 +59,7 @@ public sealed class ScreenWipe : Behaviour
         if (!andWait && StepToWaitFor is { IsAlive: true } step)
         {
             // On the session, so destroying the wipe's object can't leave the chain held.
-            Session.Instance.StartTask(ContinueStep(step));
+            GameSession.Instance.StartTask(ContinueStep(step));
         }
     }
 

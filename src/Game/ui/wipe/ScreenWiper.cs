@@ -22,9 +22,9 @@ public sealed class ScreenWiper : Behaviour
                 ScreenWipe.FinishWipe();
                 break;
         }
-        if (Session.Exists)
+        if (GameSession.Exists)
         {
-            Session.Instance.StartTask(HideMe(SceneObject));
+            GameSession.Instance.StartTask(HideMe(SceneObject));
         }
     }
 

@@ -33,7 +33,7 @@ public partial class RoosterSymbol : Behaviour
     public void Recount()
     {
         var count = 0;
-        if (Session.HasProfile)
+        if (GameSession.HasProfile)
         {
             CountFor(Kind, CardFilter, ref count);
         }

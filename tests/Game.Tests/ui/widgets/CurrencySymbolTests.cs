@@ -2,9 +2,8 @@ using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.UI;
 using Turbolt.Game.Tests.logging;
-using Turbolt.Game.Tests.ui.widgets;
 
-namespace Turbolt.Game.Tests.screens.menu;
+namespace Turbolt.Game.Tests.ui.widgets;
 
 [Collection(LoggerCollection.Name)]
 public sealed class CurrencySymbolTests : IDisposable

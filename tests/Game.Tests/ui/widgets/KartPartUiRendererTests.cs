@@ -2,7 +2,7 @@ using Kestrel;
 using Turbolt.Engine.UI;
 using Turbolt.Game.Tests.foundation;
 
-namespace Turbolt.Game.Tests.screens.garage;
+namespace Turbolt.Game.Tests.ui.widgets;
 
 public sealed class KartPartUiRendererTests : FoundationEngineTest
 {
