@@ -51,7 +51,7 @@ public sealed class ResolutionQualityScaler : DeviceScaler
             return;
         }
         DeviceQualityState.Require().ResolutionTemplate = resolution;
-        if (WorldView.Current is null)
+        if (LiveRaceView.Current is null)
         {
             ScaleResolutionForMenu();
         }

@@ -55,7 +55,7 @@ public sealed class BackgroundUIBlur : Behaviour
     internal static Camera? ChooseCamera()
     {
         var camera = RootUI.Instance?.Canvas?.WorldCamera;
-        if (WorldView.Current is { } view && AvatarCustomisationDialog.Instance is null && view.GetRaceCam()?.Cam is { IsAlive: true } raceCamera)
+        if (LiveRaceView.Current is { } view && AvatarCustomisationDialog.Instance is null && view.RaceCamera is { IsAlive: true } raceCamera)
         {
             camera = raceCamera;
         }
