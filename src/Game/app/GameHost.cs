@@ -49,6 +49,10 @@ public sealed class GameHost
         RaceHudLink.Install(Engine, new KartHudAccess());
         PlayerSession.Install(Engine, new HostPlayerSessions(this));
         OpenDialogs.Install(Engine, new RootUIDialogs());
+        KestrelSceneObjectPool.AddWarmUp(Engine, new SkidTrailWarmUp());
+        EngineHook<IBlurCamera>.Install(Engine, new DialogBlurCamera());
+        EngineHook<IScreenCovers>.Install(Engine, new DialogAndLoadingCovers());
+        EngineHook<IBaseDpiFollower>.Install(Engine, new ConsoleBaseDpi());
         Engine.Resources.RegisterTemplate(new KartHudWaitingForPlayersTemplate());
         Engine.Resources.RegisterTemplate(new KartHudCountdownTemplate());
         Engine.Resources.RegisterTemplate(new KartPositionsHudTemplate());
