@@ -1,4 +1,3 @@
-using com.brinemoor.engineui;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Rendering;
 
