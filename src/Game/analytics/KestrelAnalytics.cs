@@ -9,7 +9,8 @@ public static class KestrelAnalytics
     public const string RaceEvent = "race";
 
     /// <summary>The gameplay performance run of the current host.</summary>
-    public static PerformanceAnalytics PerfAnalytics => GameHost.Require().PerfAnalytics;
+    public static PerformanceAnalytics PerfAnalytics =>
+        AnalyticsServices.For(RunningGame.Engine ?? throw new InvalidOperationException("No game is running; build a GameHost and step it, or enter it.")).PerfAnalytics;
 
     /// <summary>Sends a race event with the race parameters of the current race, when there is one.</summary>
     public static void TrackRaceEvent(string eventName, KartWorld? world = null)
@@ -56,9 +57,9 @@ public static class KestrelAnalytics
 
     public static void Send(string eventName, IReadOnlyDictionary<string, string> parameters)
     {
-        if (GameHost.Current is { } host)
+        if (RunningGame.Engine is { } engine)
         {
-            host.Analytics.Send(eventName, parameters);
+            AnalyticsServices.For(engine).Sink.Send(eventName, parameters);
         }
     }
 }

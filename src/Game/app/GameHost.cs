@@ -46,6 +46,13 @@ public sealed class GameHost : IUiHost
         Engine.Resources.RegisterTemplate(new BlurTemplate());
         Engine.Resources.RegisterTemplate(new ScreenWipeTemplate());
         Engine.Resources.RegisterTemplate(new KartHudTemplate());
+        RaceHudLink.Install(Engine, new KartHudAccess());
+        PlayerSession.Install(Engine, new HostPlayerSessions(this));
+        OpenDialogs.Install(Engine, new RootUIDialogs());
+        KestrelSceneObjectPool.AddWarmUp(Engine, new SkidTrailWarmUp());
+        EngineHook<IBlurCamera>.Install(Engine, new DialogBlurCamera());
+        EngineHook<IScreenCovers>.Install(Engine, new DialogAndLoadingCovers());
+        EngineHook<IBaseDpiFollower>.Install(Engine, new ConsoleBaseDpi());
         Engine.Resources.RegisterTemplate(new KartHudWaitingForPlayersTemplate());
         Engine.Resources.RegisterTemplate(new KartHudCountdownTemplate());
         Engine.Resources.RegisterTemplate(new KartPositionsHudTemplate());
@@ -129,7 +136,11 @@ public sealed class GameHost : IUiHost
     public AudioEngine? Audio { get; private set; }
 
     /// <summary>The sound back end once <see cref="Kestrel.Sound.CreatePlatform"/> made it.</summary>
-    internal ISoundPlatform? SoundPlatform { get; set; }
+    internal ISoundPlatform? SoundPlatform
+    {
+        get => Engine.Services.Find<SoundPlatformSlot>()?.Platform;
+        set => SoundPlatformSlot.For(Engine).Platform = value;
+    }
 
     internal string? LastLaunchedAppVersion { get; set; }
 
@@ -145,19 +156,23 @@ public sealed class GameHost : IUiHost
     internal App? App { get; set; }
 
     /// <summary>Where the game's analytics events go; nowhere until an analytics back end is installed.</summary>
-    public IAnalyticsSink Analytics { get; set; } = NullAnalyticsSink.Instance;
+    public IAnalyticsSink Analytics
+    {
+        get => AnalyticsServices.For(Engine).Sink;
+        set => AnalyticsServices.For(Engine).Sink = value;
+    }
 
     /// <summary>The cloud store race replays go to; none unless a deployment configures one, so nothing uploads.</summary>
     public IReplayObjectStore? ReplayStore { get; set; }
 
     /// <summary>The gameplay performance run of races on this host.</summary>
-    public PerformanceAnalytics PerfAnalytics { get; } = new();
+    public PerformanceAnalytics PerfAnalytics => AnalyticsServices.For(Engine).PerfAnalytics;
 
     /// <summary>The developer overlay's snapshot counter; none unless a developer build or a test installs one.</summary>
     public KartSyncMonitor? KartSyncMonitor { get; set; }
 
     /// <summary>Feature switches forced on the device, winning over the configuration; none before the first.</summary>
-    internal Dictionary<FeatureFlags.FeatureType, bool>? DebugForcedFeatures { get; set; }
+    internal Dictionary<FeatureFlags.FeatureType, bool>? DebugForcedFeatures => ForcedFeatures.For(Engine).Switches;
 
     IGameSession? IUiHost.ExistingSession => Session;
 

@@ -47,10 +47,7 @@ public class Multiplayer
     public void ExitRoom()
     {
         SetInactive();
-        if (RootUI.Exists)
-        {
-            RootUI.Instance?.CloseAllDialogs();
-        }
+        OpenDialogs.Current?.CloseAll();
     }
 
     /// <summary>True while the current state still lets a joining player get a kart.</summary>

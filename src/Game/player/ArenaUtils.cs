@@ -38,7 +38,7 @@ public static class ArenaUtils
         {
             return null;
         }
-        var player = Session.Player;
+        var player = PlayerSession.Player;
         int honor = player?.Resources.GetPlayerHonor() ?? 0;
         if (arena.lowRepAi is { } lowRep && player is not null && honor < HonorThreshold(arena))
         {

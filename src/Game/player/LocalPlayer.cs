@@ -63,7 +63,7 @@ public class LocalPlayer : CommonPlayer
         Clide = "mocked" + Guid.NewGuid().ToString("D")[6..];
         Name = NameGen.GetDefaultName();
         ModelVersion = MODEL_VERSION;
-        if ((GameHost.Current is null ? null : Config.Shared.Settings?.InitialSetup) is not { } initial)
+        if ((!RunningGame.IsRunning ? null : Config.Shared.Settings?.InitialSetup) is not { } initial)
         {
             return;
         }
@@ -103,7 +103,7 @@ public class LocalPlayer : CommonPlayer
             return false;
         }
 
-        InitialSetup limits = GameHost.Current is null ? s_defaultLimits : Config.Shared.Settings?.InitialSetup ?? s_defaultLimits;
+        InitialSetup limits = !RunningGame.IsRunning ? s_defaultLimits : Config.Shared.Settings?.InitialSetup ?? s_defaultLimits;
         if ((uint)name.Length < limits.minPlayerNameLength || (uint)name.Length > limits.maxPlayerNameLength)
         {
             return false;
@@ -132,12 +132,12 @@ public class LocalPlayer : CommonPlayer
     /// </summary>
     public static bool ContainsProfanity(string? text)
     {
-        if (string.IsNullOrEmpty(text) || GameHost.Current is not { } host)
+        if (string.IsNullOrEmpty(text) || RunningGame.Engine is not { } engine)
         {
             return false;
         }
 
-        string[]? words = host.Engine.Services.Get(static _ => new BannedWords()).Words ??= ReadBannedWords();
+        string[]? words = engine.Services.Get(static _ => new BannedWords()).Words ??= ReadBannedWords();
         if (words is null)
         {
             return false;

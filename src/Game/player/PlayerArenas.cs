@@ -20,7 +20,7 @@ public class PlayerArenas
     public virtual ArenaTemplate? GetCurrentArena()
     {
         ArenaTemplate? current = null;
-        if (GameHost.Current is null)
+        if (!RunningGame.IsRunning)
         {
             return null;
         }

@@ -9,5 +9,5 @@ public class Requirements
 
     /// <summary>No requirement passes; otherwise the session's rules decide, and without a session nothing passes.</summary>
     public static bool Passes(GenericRequirement? requirement) =>
-        requirement is null || (Session.Exists && Session.Instance.Requirements.PassesGenericRequirement(requirement));
+        requirement is null || (PlayerSession.Current is { } session && session.Requirements.PassesGenericRequirement(requirement));
 }

@@ -8,7 +8,7 @@ public static class TutorialUtils
     public static List<TutorialRace> GetTutorialRaces()
     {
         var races = new List<TutorialRace>();
-        if (GameHost.Current is null || Config.Shared.Settings?.Tutorial is not { } tutorial)
+        if (!RunningGame.IsRunning || Config.Shared.Settings?.Tutorial is not { } tutorial)
         {
             return races;
         }
@@ -49,5 +49,5 @@ public static class TutorialUtils
 
     /// <summary>The session player's tutorial race index; 1 without a player, so no first-race step plays.</summary>
     public static int GetSessionTutorialRaceIndex() =>
-        Session.Player?.TutorialProgress is { } progress ? progress.GetTutorialRaceIndex() : 1;
+        PlayerSession.Player?.TutorialProgress is { } progress ? progress.GetTutorialRaceIndex() : 1;
 }

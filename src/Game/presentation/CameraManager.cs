@@ -11,7 +11,7 @@ namespace Kestrel;
 /// it and pops it when done, handing the screen back to the one below. Every pushed camera gets the track's post
 /// effects and the device tier's per-layer cull distances.
 /// </summary>
-public sealed class CameraManager : Behaviour
+public sealed class CameraManager : Behaviour, ICameraStack
 {
     public const string ObjectName = "Camera Manager";
 
@@ -35,7 +35,7 @@ public sealed class CameraManager : Behaviour
                 var host = new SceneObject(ObjectName);
                 // Neither saved with a scene nor unloaded by the next one: the stack outlives scene changes.
                 SceneManager.MarkPersistent(host);
-                slot.Instance = host.AddComponent<CameraManager>();
+                _Instance = host.AddComponent<CameraManager>();
             }
             return slot.Instance;
         }
@@ -51,14 +51,17 @@ public sealed class CameraManager : Behaviour
     /// </summary>
     public static Camera? ActiveCamera => _Instance is { } manager && manager.CameraStack.TryPeek(out var top) ? top : null;
 
+    Camera? ICameraStack.Top => CameraStack.TryPeek(out var top) ? top : null;
+
     private static CameraManager? _Instance
     {
         get => EngineLoop.Current is null ? null : Slot.Instance;
         set
         {
-            if (EngineLoop.Current is not null)
+            if (EngineLoop.Current is { } engine)
             {
                 Slot.Instance = value;
+                SceneCameraStack.Attach(engine, value);
             }
         }
     }

@@ -223,7 +223,7 @@ public sealed class KartPartPlacer : Behaviour
 
     private static void TintWithPlayerColour(SkinnedMeshRenderer renderer)
     {
-        if (!Session.HasProfile || Session.Player?.Karts.SelectedPaintColour is not { } paint)
+        if (!PlayerSession.HasProfile || PlayerSession.Player?.Karts.SelectedPaintColour is not { } paint)
         {
             return;
         }

@@ -368,9 +368,9 @@ public partial class KartView : Behaviour, IPoolableSceneObject
         {
             colour = game.GetPaintColourById(owner.PaintColor);
         }
-        if (colour is null && Session.HasProfile)
+        if (colour is null && PlayerSession.HasProfile)
         {
-            colour = Session.Player?.Karts.SelectedPaintColour;
+            colour = PlayerSession.Player?.Karts.SelectedPaintColour;
         }
         if (colour is null && game is { PaintColours.Length: > 0 } withColours)
         {

@@ -18,17 +18,17 @@ public class LeaveBehindVfx : VfxOnKart
 
     protected override void OnDisable()
     {
-        if (vfxToLeaveBehind is { IsAlive: true } part && Session.Exists)
+        if (vfxToLeaveBehind is { IsAlive: true } part && PlayerSession.Exists)
         {
-            activeTask = Session.Instance.StartTask(Reattach(part.Transform.Position, part.Transform.Rotation));
+            activeTask = PlayerSession.Require().StartTask(Reattach(part.Transform.Position, part.Transform.Rotation));
         }
     }
 
     protected override void OnEnable()
     {
-        if (activeTask is not null && Session.Exists)
+        if (activeTask is not null && PlayerSession.Exists)
         {
-            Session.Instance.StopTask(activeTask);
+            PlayerSession.Require().StopTask(activeTask);
         }
         DoReattach();
     }

@@ -27,7 +27,10 @@ public sealed class PlayerControlsComponent : Behaviour
             UISystem.Current.Input ?? (_ownInput ??= new InputSystem()),
             RenderWorld.Current.Screen,
             DeviceServices.Current.DeviceInfo.DeviceType);
-        handler.PressPulse = RaceHudSteeringWheelOnUi.ScaleUp;
+        if (RaceHudLink.Current is { } hud)
+        {
+            handler.PressPulse = hud.PulseSteering;
+        }
         return handler;
     }
 

@@ -27,7 +27,7 @@ public sealed class SpawnWeapon : StateMachineBehaviour
         {
             return;
         }
-        if (GameHost.Current is null || Config.Shared.GetWeaponTemplateById(weaponId) is not { heldTemplate: { } asset } weapon)
+        if (!RunningGame.IsRunning || Config.Shared.GetWeaponTemplateById(weaponId) is not { heldTemplate: { } asset } weapon)
         {
             return;
         }

@@ -92,7 +92,7 @@ public sealed class Sticker : Behaviour
         {
             return;
         }
-        if (GameHost.Current is not null && Config.Shared.Settings?.InitialSetup is { defaultEmblem_id: { } defaultId } && defaultId == emblem.id)
+        if (RunningGame.IsRunning && Config.Shared.Settings?.InitialSetup is { defaultEmblem_id: { } defaultId } && defaultId == emblem.id)
         {
             return;
         }

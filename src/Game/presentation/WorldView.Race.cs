@@ -272,7 +272,7 @@ public partial class WorldView
     }
 
     private static long RacePauseTimeOutMsecs() =>
-        (GameHost.Current is null ? null : Config.Shared.Settings?.MultiplayerTimings)?.racePauseTimeOutMsecs
+        (!RunningGame.IsRunning ? null : Config.Shared.Settings?.MultiplayerTimings)?.racePauseTimeOutMsecs
         ?? DefaultRacePauseTimeOutMsecs;
 
     /// <summary>Rebuilds the current race from its setup behind a held screen wipe and replays the intro.</summary>
@@ -282,7 +282,7 @@ public partial class WorldView
         {
             world.TimePassed = 0f;
         }
-        if (KartHud.Instance is { IsAlive: true } hud)
+        if (RaceHudLink.Current?.Instance is { IsAlive: true } hud)
         {
             hud.SceneObject.SetActive(false);
         }

@@ -19,6 +19,7 @@ public partial class WorldView : Behaviour
             if (EngineLoop.Current is { } engine)
             {
                 engine.Services.Get(static _ => new CurrentSlot()).View = value;
+                LiveRaceView.Set(engine, value);
             }
         }
     }
@@ -35,7 +36,7 @@ public partial class WorldView : Behaviour
     /// <summary>Destroys the HUD's object, when a HUD exists.</summary>
     public static void ForceDestroyKartHud()
     {
-        if (KartHud.Instance is { IsAlive: true } hud)
+        if (RaceHudLink.Current?.Instance is { IsAlive: true } hud)
         {
             Destroy(hud.SceneObject);
         }

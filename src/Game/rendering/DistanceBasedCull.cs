@@ -43,7 +43,7 @@ public sealed class DistanceBasedCull : Behaviour, IGuiHandler
 
     protected override void Update()
     {
-        if (MyRenderer is null || (CameraManager.ActiveCamera ?? Camera.Main) is not { } camera)
+        if (MyRenderer is null || (SceneCameraStack.Top ?? Camera.Main) is not { } camera)
         {
             return;
         }

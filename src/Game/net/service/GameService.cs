@@ -3,5 +3,5 @@ namespace Kestrel;
 /// <summary>The game service's command queue, reached through the session's comms facade.</summary>
 public static class GameService
 {
-    public static void Queue(GameServiceCommand command) => Session.Instance.Comms.Queue(command);
+    public static void Queue(GameServiceCommand command) => PlayerSession.Require().Comms.Queue(command);
 }

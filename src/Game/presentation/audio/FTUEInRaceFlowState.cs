@@ -54,5 +54,5 @@ public sealed class FTUEInRaceFlowState : WwiseFlowState
 
     /// <summary>1 without a player, so no first-race pair is chosen.</summary>
     private static int TutorialRaceIndex() =>
-        Session.Player?.TutorialProgress is { } progress ? progress.GetTutorialRaceIndex() : 1;
+        PlayerSession.Player?.TutorialProgress is { } progress ? progress.GetTutorialRaceIndex() : 1;
 }

@@ -13,18 +13,19 @@ public static class Sound
 {
     private const string Channel = WWiseSoundPlatform.Channel;
 
-    public static ISoundPlatform? SoundPlatform => GameHost.Current?.SoundPlatform;
+    public static ISoundPlatform? SoundPlatform => RunningGame.Engine?.Services.Find<SoundPlatformSlot>()?.Platform;
 
     public static void CreatePlatform()
     {
-        if (GameHost.Current is not { } host)
+        if (RunningGame.Engine is not { } engine)
         {
             return;
         }
         try
         {
-            host.SoundPlatform ??= new WWiseSoundPlatform();
-            Logger.InfoCh(Channel, "Created Platform: " + host.SoundPlatform.Name);
+            var slot = SoundPlatformSlot.For(engine);
+            slot.Platform ??= new WWiseSoundPlatform();
+            Logger.InfoCh(Channel, "Created Platform: " + slot.Platform.Name);
         }
         catch (Exception e)
         {
@@ -121,7 +122,7 @@ public static class Sound
     public static void DisableMultiPositionalObject(ColliderType type, string eventName, SceneObject sceneObject) =>
         SoundPlatform?.DisableMultiPositionalObject(type, eventName, sceneObject);
 
-    private static SfxConfig? Sfx => GameHost.Current is null ? null : Config.Shared.Settings?.Sfx;
+    private static SfxConfig? Sfx => !RunningGame.IsRunning ? null : Config.Shared.Settings?.Sfx;
 
     public static SoundEventTemplate? GetTriggerFor(DialogSoundType type)
     {

@@ -24,7 +24,7 @@ public sealed class WWiseFlowControl
         AddFlowState<MainMenuFlowState>();
         AddFlowState<LoadingFlowState>();
         AddFlowState<InRaceFlowState>();
-        if (GameHost.Current is null)
+        if (!RunningGame.IsRunning)
         {
             return;
         }

@@ -16,6 +16,9 @@ public static class TrackSceneryBuilder
 {
     public const string SceneryName = "Scenery";
 
+    /// <summary>The scenery's directional light; the race camera's projected shadow turns with the light of this name.</summary>
+    public const string SunName = "Realtime_Light";
+
     /// <summary>Metres of field beyond the outermost points: wider than the widest road, kerb, grass and wall.</summary>
     public const float FieldMargin = 400f;
 
@@ -41,7 +44,7 @@ public static class TrackSceneryBuilder
         SkyDomeBuilder.Add(template, scenery.Transform, SkyTop, Horizon);
 
         // Named so that the race camera's projected shadow turns with it.
-        var sun = template.CreateChild(ShadowManager.RealtimeLightName, scenery.Transform);
+        var sun = template.CreateChild(SunName, scenery.Transform);
         sun.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.9f, 0.75f, 0f);
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;

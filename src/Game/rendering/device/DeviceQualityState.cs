@@ -1,4 +1,5 @@
 using com.brinemoor.kestrel.config;
+using Turbolt.Engine.Core;
 
 namespace Kestrel;
 
@@ -37,9 +38,10 @@ internal sealed class DeviceQualityState
     internal bool LowLodEffects { get; set; }
 
     /// <summary>The current host's state, or none without a host (its readers then give their defaults).</summary>
-    internal static DeviceQualityState? Find() => GameHost.Current is { } host ? For(host) : null;
+    internal static DeviceQualityState? Find() => RunningGame.Engine is { } engine ? For(engine) : null;
 
-    internal static DeviceQualityState Require() => For(GameHost.Require());
+    internal static DeviceQualityState Require() =>
+        For(RunningGame.Engine ?? throw new InvalidOperationException("No game is running; build a GameHost and step it, or enter it."));
 
-    private static DeviceQualityState For(GameHost host) => host.Engine.Services.Get(static _ => new DeviceQualityState());
+    private static DeviceQualityState For(EngineLoop engine) => engine.Services.Get(static _ => new DeviceQualityState());
 }

@@ -51,7 +51,7 @@ public sealed class ResolutionQualityScaler : DeviceScaler
             return;
         }
         DeviceQualityState.Require().ResolutionTemplate = resolution;
-        if (WorldView.Current is null)
+        if (LiveRaceView.Current is null)
         {
             ScaleResolutionForMenu();
         }
@@ -109,10 +109,7 @@ public sealed class ResolutionQualityScaler : DeviceScaler
         var screen = RenderWorld.Current.Screen;
         var original = OriginalResolution;
         var (r, bound) = ScaleFor(scale, minDpi, maxDpi, screen.Dpi);
-        if (VTConsole.instance is { } console)
-        {
-            console.BaseDPI = (int)Math.Round(100f / r, MidpointRounding.ToEven);
-        }
+        EngineHook<IBaseDpiFollower>.Current?.SetBaseDpi((int)Math.Round(100f / r, MidpointRounding.ToEven));
         var width = (int)(original.Width * r);
         var height = (int)(original.Height * r);
         Logger.Info(string.Format(

@@ -48,19 +48,8 @@ public sealed class BackgroundUIBlur : Behaviour
 
     public void CaptureBackground() => CaptureFrom(ChooseCamera());
 
-    /// <summary>
-    /// The race camera during a race, unless the avatar dialog is open (it shows the garage through the UI camera);
-    /// else the UI root's camera.
-    /// </summary>
-    internal static Camera? ChooseCamera()
-    {
-        var camera = RootUI.Instance?.Canvas?.WorldCamera;
-        if (WorldView.Current is { } view && AvatarCustomisationDialog.Instance is null && view.GetRaceCam()?.Cam is { IsAlive: true } raceCamera)
-        {
-            camera = raceCamera;
-        }
-        return camera;
-    }
+    /// <summary>The camera the blur reads, as the game chooses it; none before the game installs its choice.</summary>
+    internal static Camera? ChooseCamera() => EngineHook<IBlurCamera>.Current?.Choose();
 
     /// <summary>Captures through <paramref name="camera"/>; without one the image keeps its previous texture.</summary>
     internal void CaptureFrom(Camera? camera)

@@ -1,4 +1,3 @@
-using com.brinemoor.engineui;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Rendering;
 
@@ -10,7 +9,7 @@ namespace Kestrel;
 /// </summary>
 public sealed class ParticlesManager : Behaviour
 {
-    private BMUIDialogs? _dialogs;
+    private IDisposable? _covers;
 
     /// <summary>Hide requests not yet matched by a restore.</summary>
     public int stackCount;
@@ -20,25 +19,13 @@ public sealed class ParticlesManager : Behaviour
 
     protected override void Start()
     {
-        _dialogs = RootUI.Instance?.KestrelDialogs;
-        if (_dialogs is not null)
-        {
-            _dialogs.FirstDialogOpened += HideAllParticles;
-            _dialogs.LastDialogClosed += RestoreAllParticles;
-        }
-        LoadingTransition.OnLoadingStarted += HideAllParticles;
-        LoadingTransition.OnLoadingFinished += RestoreAllParticles;
+        _covers = EngineHook<IScreenCovers>.Current?.Watch(HideAllParticles, RestoreAllParticles);
     }
 
     protected override void OnDestroy()
     {
-        if (_dialogs is not null)
-        {
-            _dialogs.FirstDialogOpened -= HideAllParticles;
-            _dialogs.LastDialogClosed -= RestoreAllParticles;
-        }
-        LoadingTransition.OnLoadingStarted -= HideAllParticles;
-        LoadingTransition.OnLoadingFinished -= RestoreAllParticles;
+        _covers?.Dispose();
+        _covers = null;
     }
 
     public void HideAllParticles()

@@ -54,7 +54,7 @@ public class KestrelSceneObjectPool : SceneObjectPool
             return;
         }
         var pool = GlobalInstance;
-        Session.Instance.StartTask(pool.FillGlobalPools(config));
+        PlayerSession.Require().StartTask(pool.FillGlobalPools(config));
     }
 
     public PooledSceneObject? TryGet(EngineAsset? asset, Vector3 position, Quaternion rotation, Transform? parent) =>
@@ -134,7 +134,7 @@ public class KestrelSceneObjectPool : SceneObjectPool
         yield return null;
         yield return FillKartPools(config, counts?.kartPoolCount ?? 0);
         yield return FillEffectPools(config, counts?.vfxPoolCount ?? 0);
-        FillSkidTrails(config);
+        RunWarmUps(config);
         yield return FillWeaponPools(config, counts?.weaponPoolCount ?? 0);
         yield return FillPartPools(config);
     }
@@ -213,16 +213,15 @@ public class KestrelSceneObjectPool : SceneObjectPool
         return count;
     }
 
-    private static void FillSkidTrails(GameConfig config)
+    private static void RunWarmUps(GameConfig config)
     {
-        foreach (var view in config.KartViewDatabase)
+        if (EngineLoop.Current?.Services.Find<WarmUpSlot>() is not { } slot)
         {
-            if (view is null)
-            {
-                continue;
-            }
-            SkidTrail.PrePopulate(view.skidFrontAsset);
-            SkidTrail.PrePopulate(view.skidRearAsset);
+            return;
+        }
+        foreach (var warmUp in slot.WarmUps)
+        {
+            warmUp.WarmUp(config);
         }
     }
 
@@ -292,6 +291,19 @@ public class KestrelSceneObjectPool : SceneObjectPool
     {
         GetOrCreatePool(template).MaxPoolSize = count;
         PrePool(template, count, 0);
+    }
+
+    /// <summary>Adds a pool of a higher layer to every global fill of <paramref name="engine"/>, in the order added.</summary>
+    public static void AddWarmUp(EngineLoop engine, IPoolWarmUp warmUp)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(warmUp);
+        engine.Services.Get(static _ => new WarmUpSlot()).WarmUps.Add(warmUp);
+    }
+
+    private sealed class WarmUpSlot
+    {
+        public List<IPoolWarmUp> WarmUps { get; } = [];
     }
 
     private sealed class GlobalSlot

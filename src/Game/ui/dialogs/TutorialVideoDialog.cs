@@ -39,7 +39,7 @@ public class TutorialVideoDialog : KestrelDialog
     /// </summary>
     public static TutorialVideoDialog? Show(VideoTutorialTemplate? template, Action? onClose)
     {
-        if (template is null || GameHost.Current is null || RootUI.Instance is not { } root)
+        if (template is null || !RunningGame.IsRunning || RootUI.Instance is not { } root)
         {
             return null;
         }

@@ -19,7 +19,7 @@ public class TutorialOverlay : Behaviour
     /// <summary>Switches each overlay step for the player's current tutorial race and name set-up; nothing without a profile.</summary>
     public virtual void Reevaluate()
     {
-        if (Session.Player is null)
+        if (PlayerSession.Player is null)
         {
             return;
         }

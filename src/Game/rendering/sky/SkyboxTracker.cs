@@ -50,7 +50,7 @@ public class SkyboxTracker : Behaviour
 
     protected override void Update()
     {
-        if (CameraManager.ActiveCamera is not { } camera || ModelRenderer is null || Filter is null)
+        if (SceneCameraStack.Top is not { } camera || ModelRenderer is null || Filter is null)
         {
             return;
         }

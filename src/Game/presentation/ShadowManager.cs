@@ -1,3 +1,4 @@
+using com.brinemoor.assets;
 using Brinemoor.UberShader;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Rendering;
@@ -12,7 +13,7 @@ namespace Kestrel;
 public class ShadowManager : Behaviour
 {
     public const string ShadowQuadName = "Shadow_Quad";
-    public const string RealtimeLightName = "Realtime_Light";
+    public const string RealtimeLightName = TrackSceneryBuilder.SunName;
 
     private const string ShadowMapName = "_ShadowMap";
 

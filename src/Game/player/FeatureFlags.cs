@@ -51,12 +51,11 @@ public static class FeatureFlags
 
     public static bool IsFeatureEnabled(FeatureType feature)
     {
-        var host = GameHost.Current;
-        if (host is null)
+        if (RunningGame.Engine is not { } engine)
         {
             return false;
         }
-        if (host.DebugForcedFeatures is { } forced && forced.TryGetValue(feature, out var value))
+        if (ForcedFeatures.For(engine).Switches is { } forced && forced.TryGetValue(feature, out var value))
         {
             return value;
         }
@@ -66,10 +65,11 @@ public static class FeatureFlags
         return flag is { enabled: true } && Requirements.Passes(flag.requirement);
     }
 
-    /// <summary>Forces a switch on this device until the host goes.</summary>
+    /// <summary>Forces a switch on this device until the game goes.</summary>
     public static void SetDebugForcedFeature(FeatureType feature, bool enabled)
     {
-        var host = GameHost.Require();
-        (host.DebugForcedFeatures ??= [])[feature] = enabled;
+        var engine = RunningGame.Engine ?? throw new InvalidOperationException("No game is running; build a GameHost and step it, or enter it.");
+        var holder = ForcedFeatures.For(engine);
+        (holder.Switches ??= [])[feature] = enabled;
     }
 }

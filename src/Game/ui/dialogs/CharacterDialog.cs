@@ -20,7 +20,7 @@ public class CharacterDialog : KestrelDialog
     /// <summary>Opens the UI settings' character dialogue dialog and starts the dialogue; none when it could not open.</summary>
     public static CharacterDialog? Show(CharacterDialogueTemplate? template)
     {
-        if (template is null || GameHost.Current is null || RootUI.Instance is not { } root)
+        if (template is null || !RunningGame.IsRunning || RootUI.Instance is not { } root)
         {
             return null;
         }

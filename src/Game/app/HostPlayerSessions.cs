@@ -1,0 +1,9 @@
+namespace Kestrel;
+
+/// <summary>The session of one host, as the layers below the app ask for it.</summary>
+public sealed class HostPlayerSessions(GameHost host) : IPlayerSessionSource
+{
+    public IPlayerSession? Existing => host.Session;
+
+    public IPlayerSession Require() => Session.Instance;
+}

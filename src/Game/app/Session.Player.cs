@@ -1,0 +1,3 @@
+namespace Kestrel;
+
+public partial class Session : IPlayerSession;

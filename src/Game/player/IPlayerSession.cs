@@ -1,0 +1,20 @@
+using System.Collections;
+using Turbolt.Engine.Core;
+
+namespace Kestrel;
+
+/// <summary>What the layers below the app need of the game's session: the player's profile, rules, comms and task host.</summary>
+public interface IPlayerSession
+{
+    /// <summary>The player profile, or none before one is loaded.</summary>
+    LocalPlayer? Profile { get; }
+
+    Requirements Requirements { get; }
+
+    ICommsFacade Comms { get; }
+
+    /// <summary>Runs <paramref name="routine"/> on the session's persistent object, so it outlives scene changes.</summary>
+    StepTask StartTask(IEnumerator routine);
+
+    void StopTask(StepTask? task);
+}

@@ -1,0 +1,102 @@
+namespace Turbolt.Game.Tests.app;
+
+/// <summary>
+/// The game's folders stand in a declared order of layers, bottom first: a type may refer to its own layer and the
+/// ones below, never above. What a lower layer needs of a higher one reaches it through an interface or an event
+/// the higher one registers. An exception is listed in <see cref="Allowed"/> by folder pair, with the reason.
+/// </summary>
+public sealed class FolderLayeringTests
+{
+    /// <summary>The layers, bottom first; folders in one layer may refer to each other.</summary>
+    private static readonly string[][] s_layers =
+    [
+        ["foundation/"],
+        ["logging/", "data/", "config/"],
+        ["race/"],
+        ["net/", "player/", "multiplayer/", "analytics/", "payments/"],
+        ["rendering/"],
+        ["ui/", "presentation/"],
+        ["hud/"],
+        ["screens/"],
+        ["app/"],
+        ["devtools/"],
+    ];
+
+    /// <summary>(from folder, to folder) references against the order that are allowed, with why.</summary>
+    private static readonly Dictionary<(string From, string To), string> Allowed = new()
+    {
+        [("presentation/", "app/")] =
+            "WorldView drives the session's scene flow and the app: on leaving a race it sets the session's multiplayer "
+            + "inactive and goes to the main menu (Session.Scenes), restarts the app when the profile is gone (App.Restart), "
+            + "reports a broken track spline to App.Errors and pushes world states on the session's context stack; "
+            + "WWiseFlowControl follows each new session (Session.NewSession) and its context stack and stop. Session and "
+            + "App are app's own composition of those services.",
+        [("rendering/", "app/")] =
+            "DeviceSettings keeps its settings state on the host (GameHost.DeviceSettings) and asks whether the host's "
+            + "configuration handles exist yet (GameHost.Configuration) before it reads the language database while the "
+            + "host is being built.",
+        [("rendering/", "ui/")] =
+            "DeviceSettings.Language chooses the UI language: it reads and sets Lang.Culture and maps the device "
+            + "language through LocaleKeyMap, both of which the UI's localisation owns.",
+        [("app/", "devtools/")] =
+            "The host carries the developer overlay's KartSyncMonitor that developer builds and tests install "
+            + "(GameHost.KartSyncMonitor), and ConsoleBaseDpi hands the resolution scaler's base density to the live "
+            + "debug console (VTConsole): the app installs the developer tools it composes.",
+    };
+
+    [Fact]
+    public void NoFolderRefersToALayerAboveIt()
+    {
+        var assembly = GameAssemblyReferences.Load();
+        var against = new SortedDictionary<string, SortedSet<string>>(StringComparer.Ordinal);
+        foreach (var layer in s_layers)
+        {
+            foreach (var folder in layer)
+            {
+                foreach (var type in assembly.TypesUnder(folder))
+                {
+                    foreach (var reference in assembly.ReferencesOf(type))
+                    {
+                        if (!reference.StartsWith("folder:", StringComparison.Ordinal))
+                        {
+                            continue;
+                        }
+                        var to = reference["folder:".Length..];
+                        if (LayerOf(to) > LayerOf(folder) && !Allowed.ContainsKey((folder, to)))
+                        {
+                            var key = folder + " -> " + to;
+                            if (!against.TryGetValue(key, out var types))
+                            {
+                                against[key] = types = new SortedSet<string>(StringComparer.Ordinal);
+                            }
+                            types.Add(assembly.NameOf(type));
+                        }
+                    }
+                }
+            }
+        }
+
+        Assert.True(against.Count == 0, "References against the layer order:\n" + string.Join("\n",
+            against.Select(p => p.Key + " (" + p.Value.Count + "): " + string.Join(", ", p.Value))));
+    }
+
+    [Fact]
+    public void EveryFolderOfTheGameHasALayer()
+    {
+        var root = Path.Combine(content.ContentFiles.RepositoryRoot, "src", "Game");
+        var folders = Directory.GetDirectories(root)
+            .Select(d => Path.GetFileName(d) + "/")
+            .Where(d => d is not "Resources/" and not "bin/" and not "obj/")
+            .Order(StringComparer.Ordinal);
+
+        Assert.All(folders, f => Assert.True(LayerOf(f) >= 0, f + " has no layer"));
+    }
+
+    [Fact]
+    public void TheAllowListNamesOnlyReferencesAgainstTheOrder()
+    {
+        Assert.All(Allowed.Keys, pair => Assert.True(LayerOf(pair.To) > LayerOf(pair.From), pair + " is not against the order"));
+    }
+
+    private static int LayerOf(string folder) => Array.FindIndex(s_layers, layer => layer.Contains(folder));
+}
