@@ -73,7 +73,6 @@ public abstract class FoundationEngineTest : IDisposable
     {
         EngineLog.MessageReceived -= OnEngineLog;
         Host.Shutdown();
-        EnvironmentPrefs.environment = null;
         Logger.ResetForTests();
         try
         {
