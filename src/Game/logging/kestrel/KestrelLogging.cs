@@ -37,7 +37,7 @@ public static class KestrelLogging
     }
 
     /// <summary>A performance-logging component; nothing sets it.</summary>
-    public static object? PerformanceLogger { get; set; }
+    public static object? PerformanceLogger { get; }
 
     /// <summary>Once, at app start on the main thread: full ring with the collector handler, engine log captured.</summary>
     public static void Init(string? collectorHost = null)
