@@ -27,7 +27,6 @@ public sealed class AppCrashDetectionTests : IDisposable
         KestrelLogger.StopListening();
         KestrelLogging.LogstashLogger = null;
         com.brinemoor.logger.logstash.LogstashLogger.ResetInstanceForTests();
-        EnvironmentPrefs.environment = null;
         Logger.ResetForTests();
         Directory.Delete(_folder, recursive: true);
     }
