@@ -92,7 +92,6 @@ internal sealed class ConfigTestScope : IDisposable
     public void Dispose()
     {
         Host.Shutdown();
-        TesselItem.DefaultRoot.Reset();
         Logger.ResetForTests();
         Directory.Delete(Folder, true);
         if (Directory.Exists(EngineFolder))
