@@ -62,13 +62,13 @@ internal sealed class ConfigTestScope : IDisposable
             }
         }
 
-        Logger.SetRing(new LogRing([Log], 256));
         Host = new GameHost(new GameHostOptions
         {
             Engine = EngineOptions.ForTests(EngineFolder, new ManualClock()) with { Application = new ApplicationInfo { IsAndroid = android } },
             Configuration = new ConfigHandleEnvironment(path => BuiltIn.GetValueOrDefault(path), () => Folder, () => false),
             DeviceSettings = engineDeviceSettings ? null : Device,
         });
+        Logger.SetRing(new LogRing([Log], 256));
     }
 
     public GameHost Host { get; }

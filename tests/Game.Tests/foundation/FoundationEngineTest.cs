@@ -27,9 +27,9 @@ public abstract class FoundationEngineTest : IDisposable
         _dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataRoot);
         WallClock = new FixedWallClock(new DateTime(2024, 5, 6, 7, 8, 9, 123, DateTimeKind.Utc));
-        Logger.SetRing(new LogRing([Log], 256));
         Host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, Clock, WallClock) });
         Engine = Host.Engine;
+        Logger.SetRing(new LogRing([Log], 256));
         EnvironmentPrefs.environment = null;
         EngineLog.MessageReceived += OnEngineLog;
     }

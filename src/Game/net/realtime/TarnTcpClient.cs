@@ -103,7 +103,15 @@ public sealed class TarnTcpClient : ITarnNetworkClient
                 Volatile.Write(ref _totalBytesReceived, 0);
                 Volatile.Write(ref _totalBytesSent, 0);
                 receiveBuffer.Clear();
-                var thread = new Thread(() => Thread_ConnectionTask(host, port, useSsl))
+                // The thread has no current engine: its log lines go to the ring of the engine that starts it.
+                var log = Logger.Slot;
+                var thread = new Thread(() =>
+                {
+                    using (Logger.BindThread(log))
+                    {
+                        Thread_ConnectionTask(host, port, useSsl);
+                    }
+                })
                 {
                     IsBackground = true,
                     Name = "TarnTcpClient " + host + ":" + port.ToString(CultureInfo.InvariantCulture),

@@ -16,18 +16,11 @@ public sealed class AppCrashDetectionTests : IDisposable
     private readonly RecordingHandler _log = new();
     private GameHost? _host;
 
-    public AppCrashDetectionTests() => Logger.SetRing(new LogRing([_log], 512));
-
     private FixedWallClock Clock { get; } = new(Start);
 
     public void Dispose()
     {
         _host?.Shutdown();
-        AppCrashDetection.ResetForTests();
-        KestrelLogger.StopListening();
-        KestrelLogging.LogstashLogger = null;
-        com.brinemoor.logger.logstash.LogstashLogger.ResetInstanceForTests();
-        Logger.ResetForTests();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -35,8 +28,8 @@ public sealed class AppCrashDetectionTests : IDisposable
     private GameHost NewRun(TimeSpan later = default)
     {
         Clock.UtcNow += later;
-        AppCrashDetection.ResetForTests();
         _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_folder, new ManualClock(), Clock) });
+        Logger.SetRing(new LogRing([_log], 512));
         _log.Calls.Clear();
         return _host;
     }

@@ -54,8 +54,8 @@ public abstract class GatewayServiceTest : IDisposable
     {
         _dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataRoot);
-        Logger.SetRing(new LogRing([Comms], 256));
         Engine = new EngineLoop(EngineOptions.ForTests(_dataRoot, EngineClock, Clock));
+        Logger.SetRing(new LogRing([Comms], 256));
         EngineLog.MessageReceived += OnEngineLog;
     }
 
