@@ -18,7 +18,7 @@ if (options is null)
 RollingDemoReport? report = null;
 return DesktopHost.Run(options, host, (game, _) =>
 {
-    AppConfig.IsRollingDemo = host.RollingDemo;
+    RollingDemoMode.For(game.Engine).IsOn = host.RollingDemo;
     game.Start();
     foreach (string line in ConfigReport.Lines())
     {
@@ -26,7 +26,7 @@ return DesktopHost.Run(options, host, (game, _) =>
     }
     // The boot never starts the demo: the host does, once the app root is up, in place of the normal start, over the
     // blank scene rather than the title frame.
-    if (AppConfig.IsRollingDemo)
+    if (RollingDemoMode.For(game.Engine).IsOn)
     {
         Turbolt.Engine.Core.SceneManager.LoadScene(BlankScene.Name);
         report = new RollingDemoReport(RollingDemo.Go(), quitOnCompletion: host.FrameTimesPath is not null);

@@ -11,10 +11,14 @@ public static class AppConfig
     public const string DEFAULT_ENVIRONMENT = "prod";
 
     /// <summary>
-    /// The build runs the unattended rolling demo rather than the game; off unless the host that starts the app
-    /// switches it on.
+    /// The current engine's app runs the unattended rolling demo rather than the game; off unless the host that
+    /// starts the app switches it on (<see cref="RollingDemoMode"/>), and off with no engine.
     /// </summary>
-    public static bool IsRollingDemo { get; set; }
+    public static bool IsRollingDemo
+    {
+        get => EngineState.Find(RollingDemoMode.For)?.IsOn ?? false;
+        set => EngineState.Require(RollingDemoMode.For, "the rolling-demo switch").IsOn = value;
+    }
 
     /// <summary>The environments by name (case-sensitive), in table order.</summary>
     public static readonly IReadOnlyDictionary<string, EnvConfig> envConfigs = BuildTable();

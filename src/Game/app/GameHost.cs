@@ -104,8 +104,8 @@ public sealed class GameHost : IUiHost
     /// <summary>The clock that stamps log lines, kept on the log ring.</summary>
     public ILogClock LogClock
     {
-        get => Logger.Ring.Clock;
-        set => Logger.Ring.Clock = value ?? throw new ArgumentNullException(nameof(value));
+        get => LogRingSlot.For(Engine).Ring.Clock;
+        set => LogRingSlot.For(Engine).Ring.Clock = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The UTC and local wall clocks of the engine.</summary>

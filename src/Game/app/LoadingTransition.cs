@@ -18,11 +18,19 @@ public class LoadingTransition : BMUITransition
     /// <summary>The payout texts cover race positions 1 to 4; a shorter array is left alone.</summary>
     public const int PayoutPositions = 4;
 
-    /// <summary>Raised when a loading transition starts to fade in.</summary>
-    public static event Action? OnLoadingStarted;
+    /// <summary>Raised when one of the current engine's loading transitions starts to fade in.</summary>
+    public static event Action? OnLoadingStarted
+    {
+        add => Events().Started += value;
+        remove => EngineLoop.Current?.Services.Find<LoadingCoverEvents>()?.Started -= value;
+    }
 
-    /// <summary>Raised when a loading transition has faded out.</summary>
-    public static event Action? OnLoadingFinished;
+    /// <summary>Raised when one of the current engine's loading transitions has faded out.</summary>
+    public static event Action? OnLoadingFinished
+    {
+        add => Events().Finished += value;
+        remove => EngineLoop.Current?.Services.Find<LoadingCoverEvents>()?.Finished -= value;
+    }
 
     public KestrelTextSymbol? textLabel;
 
@@ -54,6 +62,8 @@ public class LoadingTransition : BMUITransition
 
     /// <summary>The arena whose payouts are shown; none until a slot has been shown.</summary>
     public ArenaTemplate? Arena => _arena;
+
+    private static LoadingCoverEvents Events() => EngineState.Require(LoadingCoverEvents.For, "a loading listener");
 
     /// <summary>
     /// Shows what is known of the coming race: a multiplayer room's track, race and arena replace the setup's; the
@@ -140,7 +150,7 @@ public class LoadingTransition : BMUITransition
     /// <summary>The cover has no fade-in animation: it is faded in as soon as it starts.</summary>
     public override void DoFadeIn(bool instantly)
     {
-        OnLoadingStarted?.Invoke();
+        EngineLoop.Current?.Services.Find<LoadingCoverEvents>()?.RaiseStarted();
         payoutTable?.SetActive(_arena is not null);
         TryPushContext();
         OnFadedIn();
@@ -170,7 +180,7 @@ public class LoadingTransition : BMUITransition
         {
             return;
         }
-        OnLoadingFinished?.Invoke();
+        EngineLoop.Current?.Services.Find<LoadingCoverEvents>()?.RaiseFinished();
         if (StepContext is { } context)
         {
             StepContext = null;

@@ -1,3 +1,4 @@
+using Brinemoor;
 using Turbolt.Engine.Core;
 
 namespace Kestrel;
@@ -9,14 +10,14 @@ namespace Kestrel;
 public abstract class SceneMarker<TSelf> : Behaviour
     where TSelf : SceneMarker<TSelf>
 {
-    /// <summary>Every live marker of this kind; it outlives scenes.</summary>
-    public static HashSet<TSelf>? Disablers { get; private set; }
+    /// <summary>Every live marker of this kind in the current engine; it outlives scenes. Null before the first.</summary>
+    public static HashSet<TSelf>? Disablers => EngineLoop.Current?.Services.Find<SceneMarkerSet<TSelf>>()?.Live;
 
     public static void EnableAll() => SetAll(true);
 
     public static void DisableAll() => SetAll(false);
 
-    protected override void Awake() => (Disablers ??= []).Add((TSelf)this);
+    protected override void Awake() => EngineState.Require(SceneMarkerSet<TSelf>.For, "a scene marker").Live.Add((TSelf)this);
 
     protected override void OnDestroy() => Disablers?.Remove((TSelf)this);
 

@@ -38,8 +38,15 @@ public class SceneTransitions : IMainMenuFlow
     /// <summary>Raised during a race load once the race view is loaded.</summary>
     public event Action? RaceLoaded;
 
-    /// <summary>Raised while objects may be made for the scene being loaded; lowered when a race load ends.</summary>
-    public static bool CanCreateObjects { get; set; } = true;
+    /// <summary>
+    /// Raised while objects may be made for the scene being loaded; lowered when a race load ends. Per engine
+    /// (<see cref="SceneLoadGate"/>); raised with no engine.
+    /// </summary>
+    public static bool CanCreateObjects
+    {
+        get => EngineState.Find(SceneLoadGate.For)?.CanCreateObjects ?? true;
+        set => EngineState.Require(SceneLoadGate.For, "the scene-load gate").CanCreateObjects = value;
+    }
 
     /// <summary>True between the start of a scene change and its end.</summary>
     public bool Travelling { get; private set; }

@@ -12,7 +12,7 @@ public sealed class ConfigServices
 {
     private const string Channel = "config";
 
-    /// <summary>Starts over the process-wide live root, emptied, so a new host never sees an earlier host's databases.</summary>
+    /// <summary>Starts over the current engine's live root, emptied, so the host never sees databases made before it.</summary>
     public ConfigServices(ConfigHandleEnvironment environment)
     {
         ArgumentNullException.ThrowIfNull(environment);

@@ -12,10 +12,14 @@ namespace com.brinemoor.tessel;
 /// </summary>
 public abstract partial class TesselItem : ProtoItem
 {
-    /// <summary>The live root: records built and readers prepared without a root use it.</summary>
-    public static readonly TesselRoot DefaultRoot = new();
+    /// <summary>
+    /// The current engine's live root (<see cref="TesselLiveRoot"/>): records built and readers prepared without a
+    /// root use it.
+    /// </summary>
+    public static TesselRoot DefaultRoot => TesselLiveRoot.Current;
 
-    private TesselRoot _root = DefaultRoot;
+    // Null for a record built without a root while no engine ran: it resolves through the live root current when used.
+    private TesselRoot? _root;
 
     protected TesselItem()
         : this(null)
@@ -24,11 +28,18 @@ public abstract partial class TesselItem : ProtoItem
 
     protected TesselItem(TesselRoot? root)
     {
+        var engineRoot = TesselLiveRoot.OfCurrentEngine;
+        _root = engineRoot ?? TesselLiveRoot.Current;
         // Virtual on purpose: a database registers itself in the root it is given.
-        SetRoot(root ?? DefaultRoot);
+        SetRoot(root ?? _root);
+        if (root is null && engineRoot is null)
+        {
+            _root = null;
+        }
     }
 
-    public TesselRoot Root => _root;
+    /// <summary>The root this record resolves its references through.</summary>
+    public TesselRoot Root => _root ?? DefaultRoot;
 
     /// <summary>
     /// Takes the reader's root, then reads the fields. The root is stored without <see cref="SetRoot"/>: a database
@@ -42,7 +53,7 @@ public abstract partial class TesselItem : ProtoItem
     }
 
     /// <summary>A copy through the wire form that keeps this record's root.</summary>
-    public override ProtoItem DeepCopy() => FromBytes(ToBytes(), GetType(), _root)!;
+    public override ProtoItem DeepCopy() => FromBytes(ToBytes(), GetType(), Root)!;
 
     /// <summary>Stores the root; a missing root leaves the current one.</summary>
     public virtual TesselItem SetRoot(TesselRoot? root)
@@ -60,7 +71,7 @@ public abstract partial class TesselItem : ProtoItem
     public T? GetDb<T>()
         where T : TesselDatabase
     {
-        TesselRoot? root = _root;
+        TesselRoot? root = Root;
         if (root == null)
         {
             throw new NoTableException(

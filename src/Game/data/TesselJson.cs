@@ -26,12 +26,12 @@ public static class TesselJson
         AllowTrailingCommas = true,
     };
 
-    private static TesselJsonSettings? s_writerSettings;
-    private static TesselJsonSettings? s_readerSettings;
+    private static readonly Lazy<TesselJsonSettings> s_writerSettings = new(static () => ApplyDefaults(new TesselJsonSettings()));
+    private static readonly Lazy<TesselJsonSettings> s_readerSettings = new(static () => ApplyDefaults(new TesselJsonSettings()));
 
-    public static TesselJsonSettings DefaultWriterSettings => s_writerSettings ??= ApplyDefaults(new TesselJsonSettings());
+    public static TesselJsonSettings DefaultWriterSettings => s_writerSettings.Value;
 
-    public static TesselJsonSettings DefaultReaderSettings => s_readerSettings ??= ApplyDefaults(new TesselJsonSettings());
+    public static TesselJsonSettings DefaultReaderSettings => s_readerSettings.Value;
 
     public static bool TypeHintPredicate(Type type) => typeof(DerivedTesselItem).IsAssignableFrom(type);
 

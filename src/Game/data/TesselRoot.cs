@@ -9,42 +9,22 @@ namespace com.brinemoor.tessel;
 /// </summary>
 public class TesselRoot
 {
-    private static Action<TesselRoot>? _createdInstance;
-
     // A handful of databases at most: a list searched by exact type beats hashing.
     private readonly List<TesselDatabase> tablesByType = new(4);
 
     public TesselRoot()
     {
-        Volatile.Read(ref _createdInstance)?.Invoke(this);
+        TesselRootListeners.ToRaise?.Raise(this);
     }
 
-    /// <summary>Raised at the end of every root's construction. Subscribing is safe from any thread.</summary>
+    /// <summary>
+    /// Raised at the end of every root's construction in the current engine (with no engine, of every root made with
+    /// none). Subscribing is safe from any thread that has the engine current.
+    /// </summary>
     public static event Action<TesselRoot>? CreatedInstance
     {
-        add
-        {
-            Action<TesselRoot>? current;
-            Action<TesselRoot>? next;
-            do
-            {
-                current = Volatile.Read(ref _createdInstance);
-                next = (Action<TesselRoot>?)Delegate.Combine(current, value);
-            }
-            while (!ReferenceEquals(Interlocked.CompareExchange(ref _createdInstance, next, current), current));
-        }
-
-        remove
-        {
-            Action<TesselRoot>? current;
-            Action<TesselRoot>? next;
-            do
-            {
-                current = Volatile.Read(ref _createdInstance);
-                next = (Action<TesselRoot>?)Delegate.Remove(current, value);
-            }
-            while (!ReferenceEquals(Interlocked.CompareExchange(ref _createdInstance, next, current), current));
-        }
+        add => TesselRootListeners.Current.Add(value);
+        remove => TesselRootListeners.Current.Remove(value);
     }
 
     /// <summary>Asked with the missing type when a database is looked up and not found.</summary>

@@ -15,18 +15,23 @@ public static class EnvironmentPrefs
     public const string EnvironmentKey = "EnvironmentPrefs.environment";
     public const string DefaultEnvironment = "Dev";
 
-    private static string? _environment;
-
     /// <summary>
     /// The selected environment's name, read from the store (default "Dev") on first use. Setting null empties
     /// the cache without touching the store, so the next read takes the stored name again.
     /// </summary>
     public static string? environment
     {
-        get => _environment ??= Preferences.GetString(EnvironmentKey, DefaultEnvironment);
+        get
+        {
+            if (EngineState.Find(EnvironmentSelection.For) is not { } selection)
+            {
+                return Preferences.GetString(EnvironmentKey, DefaultEnvironment);
+            }
+            return selection.Name ??= Preferences.GetString(EnvironmentKey, DefaultEnvironment);
+        }
         set
         {
-            _environment = value;
+            EngineState.Require(EnvironmentSelection.For, "the selected environment").Name = value;
             if (value != null)
             {
                 Preferences.SetString(EnvironmentKey, value);

@@ -22,7 +22,8 @@ public sealed class TlsTrust
     public const string TestRootVariable = "TURBOLT_TEST_ROOT_CA";
 
     private static readonly Oid ServerAuthentication = new("1.3.6.1.5.5.7.3.1");
-    private static TlsTrust? _default;
+    // The variable is read once per process, on first use.
+    private static readonly Lazy<TlsTrust> s_fromEnvironment = new(static () => FromEnvironment(Environment.GetEnvironmentVariable));
 
     /// <summary>A copy of <paramref name="testRoot"/> without its private key is kept; null trusts the platform only.</summary>
     public TlsTrust(X509Certificate2? testRoot)
@@ -34,23 +35,19 @@ public sealed class TlsTrust
     public static TlsTrust Platform { get; } = new(null);
 
     /// <summary>
-    /// What every client uses unless it is given its own: the root named by <see cref="TestRootVariable"/>, read on
-    /// first use. A stand-in server running in the game's process may install its authority here.
+    /// What every client uses unless it is given its own: the trust the current engine installed, else the root named
+    /// by <see cref="TestRootVariable"/>, read on first use. A stand-in server running in the game's process may install
+    /// its authority here. Clients working on other threads take it when they are made, on the main thread.
     /// </summary>
     public static TlsTrust Default
     {
-        get
-        {
-            var current = Volatile.Read(ref _default);
-            if (current is not null)
-            {
-                return current;
-            }
-            var read = FromEnvironment(Environment.GetEnvironmentVariable);
-            return Interlocked.CompareExchange(ref _default, read, null) ?? read;
-        }
-        set => Volatile.Write(ref _default, value ?? throw new ArgumentNullException(nameof(value)));
+        get => DefaultOf(EngineState.Find(TlsTrustSetting.For));
+        set => EngineState.Require(TlsTrustSetting.For, "the default TLS trust").Installed =
+            value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>The default an engine's <paramref name="setting"/> (taken on the main thread) gives; none gives the environment's.</summary>
+    public static TlsTrust DefaultOf(TlsTrustSetting? setting) => setting?.Installed ?? s_fromEnvironment.Value;
 
     /// <summary>The root trusted for loopback end points, or null.</summary>
     public X509Certificate2? TestRoot { get; }

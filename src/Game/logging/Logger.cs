@@ -10,21 +10,30 @@ using com.brinemoor.logger;
 /// buffer, joined by one space (null as "NULL"), and the buffer is handed to the current ring. Any thread may log.
 /// </summary>
 /// <remarks>
-/// Object forms are overloads per arity rather than a params array, which would allocate on every call.
+/// <para>
+/// The current ring is that of the slot bound to the calling thread (<see cref="BindThread"/>), else the current
+/// engine's, else the detached slot's, which takes log calls made with no engine running. A thread an engine's code
+/// starts has no current engine: its owner takes <see cref="LogRingSlot.Current"/> on the main thread and the thread
+/// binds it first, so its lines go to the owner's ring.
+/// </para>
+/// <para>Object forms are overloads per arity rather than a params array, which would allocate on every call.</para>
 /// </remarks>
 public static class Logger
 {
     private const int FullRingSize = 1024;
-    private const int StartupRingSize = 8;
     private const int FrontFrames = 2;
 
-    private static LogRing ring = CreateStartupRing();
+    // Flows into tasks and threads started from a bound thread.
+    private static readonly AsyncLocal<LogRingSlot?> s_boundSlot = new();
+
+    /// <summary>The slot log calls on this thread go to.</summary>
+    public static LogRingSlot Slot => s_boundSlot.Value ?? LogRingSlot.Current;
 
     /// <summary>The current ring. Setting it does not dispose the previous one; <see cref="SetRing"/> does.</summary>
     public static LogRing Ring
     {
-        get => Volatile.Read(ref ring);
-        set => Volatile.Write(ref ring, value ?? throw new ArgumentNullException(nameof(value)));
+        get => Slot.Ring;
+        set => Slot.Ring = value;
     }
 
     /// <summary>Installs the full-size ring over the given handlers, keeping the current ring's clock.</summary>
@@ -38,11 +47,23 @@ public static class Logger
     public static void SetRing(LogRing newRing)
     {
         ArgumentNullException.ThrowIfNull(newRing);
-        var old = Interlocked.Exchange(ref ring, newRing);
+        var old = Slot.Exchange(newRing);
         if (!ReferenceEquals(old, newRing))
         {
             old.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Sends this thread's log calls (and those of tasks and threads it starts) to <paramref name="slot"/> until the
+    /// answer is disposed, on this thread.
+    /// </summary>
+    public static IDisposable BindThread(LogRingSlot slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        var binding = new ThreadBinding(s_boundSlot.Value);
+        s_boundSlot.Value = slot;
+        return binding;
     }
 
     public static void Clear() => Ring.Clear();
@@ -386,8 +407,11 @@ public static class Logger
         return code + TextHash.WrappingAbs(TextHash.Polynomial31(logString)) % 100000;
     }
 
-    /// <summary>Puts back a fresh start-up ring, for tests that share this process-wide state.</summary>
-    internal static void ResetForTests() => SetRing(CreateStartupRing());
+    /// <summary>Puts back a fresh start-up ring in the current slot, for tests that use the detached one.</summary>
+    internal static void ResetForTests() => SetRing(LogRingSlot.CreateStartupRing());
 
-    private static LogRing CreateStartupRing() => new([new ConsoleLogger()], StartupRingSize);
+    private sealed class ThreadBinding(LogRingSlot? previous) : IDisposable
+    {
+        public void Dispose() => s_boundSlot.Value = previous;
+    }
 }

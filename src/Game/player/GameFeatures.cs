@@ -1,9 +1,17 @@
+using Turbolt.Engine.Core;
+
 namespace Kestrel;
 
-/// <summary>The developer switch record the debug console edits.</summary>
+/// <summary>The developer switch record the debug console edits; one per engine.</summary>
 public sealed class GameFeatures
 {
-    public static GameFeatures Instance { get; } = new();
+    /// <summary>
+    /// The current engine's switches. With no engine, a fresh record of the defaults: it can be read, and what is
+    /// written to it belongs to no engine and is lost.
+    /// </summary>
+    public static GameFeatures Instance => EngineLoop.Current is { } engine ? For(engine) : new GameFeatures();
+
+    public static GameFeatures For(EngineLoop engine) => engine.Services.Get(static _ => new GameFeatures());
 
     /// <summary>Steering sensitivity of the touch controls.</summary>
     public float Control_Sensitivity = 1f;

@@ -62,7 +62,6 @@ internal sealed class ConfigTestScope : IDisposable
             }
         }
 
-        Logger.SetRing(new LogRing([Log], 256));
         Host = new GameHost(new GameHostOptions
         {
             Engine = EngineOptions.ForTests(EngineFolder, new ManualClock()) with { Application = new ApplicationInfo { IsAndroid = android } },
@@ -70,6 +69,7 @@ internal sealed class ConfigTestScope : IDisposable
             DeviceSettings = engineDeviceSettings ? null : Device,
         });
         _running = Host.Enter();
+        Logger.SetRing(new LogRing([Log], 256));
     }
 
     // The tests use the configuration between frames.
@@ -97,7 +97,6 @@ internal sealed class ConfigTestScope : IDisposable
     {
         Host.Shutdown();
         _running.Dispose();
-        TesselItem.DefaultRoot.Reset();
         Logger.ResetForTests();
         Directory.Delete(Folder, true);
         if (Directory.Exists(EngineFolder))

@@ -88,6 +88,8 @@ public sealed class ConfigHandleTests : IDisposable
         var engine = new EngineLoop(EngineOptions.ForTests(Path.Combine(_folder, "engine")));
         EngineLogListeners.For(engine).MessageReceived += OnEngineLog;
         var running = engine.Enter();
+        // With an engine running, the game's log goes to that engine's ring.
+        Logger.SetRing(new LogRing([_log], 64));
         try
         {
             var handle = NewHandle();

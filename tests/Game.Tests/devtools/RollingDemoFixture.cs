@@ -16,8 +16,9 @@ internal sealed class RollingDemoFixture : IDisposable
     public const string FirstArenaId = "arena1";
     public const int FrameCap = 60 * 60 * 30;
 
-    private readonly LogCapture _log = new();
+    // The host first: the capture records into the host's ring.
     private readonly TestGameHost _host = new();
+    private readonly LogCapture _log = new();
 
     public RollingDemoFixture()
     {

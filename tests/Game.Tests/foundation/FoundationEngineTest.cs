@@ -29,10 +29,10 @@ public abstract class FoundationEngineTest : IDisposable
         _dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataRoot);
         WallClock = new FixedWallClock(new DateTime(2024, 5, 6, 7, 8, 9, 123, DateTimeKind.Utc));
-        Logger.SetRing(new LogRing([Log], 256));
         Host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, Clock, WallClock) });
         Engine = Host.Engine;
         _running = Host.Enter();
+        Logger.SetRing(new LogRing([Log], 256));
         EnvironmentPrefs.environment = null;
         EngineLogListeners.For(Engine).MessageReceived += OnEngineLog;
     }
@@ -77,7 +77,6 @@ public abstract class FoundationEngineTest : IDisposable
         EngineLogListeners.For(Engine).MessageReceived -= OnEngineLog;
         Host.Shutdown();
         _running.Dispose();
-        EnvironmentPrefs.environment = null;
         Logger.ResetForTests();
         try
         {

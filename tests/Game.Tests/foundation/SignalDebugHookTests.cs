@@ -1,18 +1,10 @@
 using Brinemoor;
-using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.foundation;
 
-/// <summary>The debug hooks are process-wide, so these run with the other tests of shared statics.</summary>
-[Collection(LoggerCollection.Name)]
-public sealed class SignalDebugHookTests : IDisposable
+/// <summary>The debug hooks belong to the host's engine.</summary>
+public sealed class SignalDebugHookTests : FoundationEngineTest
 {
-    public void Dispose()
-    {
-        BaseSignal.DebugInstanceCreated = null;
-        BaseSignal.DebugPreDispatch = null;
-    }
-
     [Fact]
     public void HooksSeeCreationAndEachDispatchBeforeListeners()
     {

@@ -157,6 +157,27 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Fact]
+    public void AThreadBoundToASlotLogsIntoItsRingUntilTheBindingEnds()
+    {
+        var owned = new RecordingHandler();
+        var slot = new LogRingSlot { Ring = new LogRing([owned], 16) };
+
+        var worker = new Thread(() =>
+        {
+            using (Logger.BindThread(slot))
+            {
+                Logger.Info("bound");
+            }
+            Logger.Info("unbound");
+        });
+        worker.Start();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(20)));
+
+        Assert.Equal(["bound"], owned.Calls.Select(c => c.Text));
+        Assert.Equal(["unbound"], _handler.Calls.Select(c => c.Text));
+    }
+
+    [Fact]
     public void ClearEmptiesTheCurrentRing()
     {
         Logger.Info("x");

@@ -12,8 +12,9 @@ namespace Turbolt.Game.Tests.presentation;
 [Collection(LoggerCollection.Name)]
 public sealed class CameraStackTests : IDisposable
 {
-    private readonly LogCapture _log = new();
+    // The host first: the capture records into the host's ring.
     private readonly TestGameHost _host = new();
+    private readonly LogCapture _log = new();
     private readonly CameraSoundRecorder _sound = new();
 
     public CameraStackTests() => _host.Host.SoundPlatform = _sound;

@@ -12,8 +12,9 @@ namespace Turbolt.Game.Tests.presentation;
 [Collection(LoggerCollection.Name)]
 public sealed class SkyboxTrackerTests : IDisposable
 {
-    private readonly LogCapture _log = new();
+    // The host first: the capture records into the host's ring.
     private readonly TestGameHost _host = new();
+    private readonly LogCapture _log = new();
 
     public void Dispose()
     {

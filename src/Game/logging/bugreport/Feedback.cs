@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Net;
+using Brinemoor;
 using Brinemoor.Lang;
 using com.brinemoor.engineui;
 using com.brinemoor.kestrel.config;
@@ -21,8 +22,6 @@ public class Feedback : Behaviour
     public string LogstashMessage = "User submitted feedback [feedbackId]";
 
     public string? feedbackId;
-
-    private static string? _model;
 
     /// <summary>Bound to the button: runs the send task on the session, so it survives the screen.</summary>
     public void SendFeedback() => Session.Instance.StartTask(DoSend());
@@ -76,8 +75,15 @@ public class Feedback : Behaviour
     public static string URLPart(string prefix, string? body) =>
         string.IsNullOrEmpty(body) ? string.Empty : prefix + WebUtility.UrlEncode(body).Replace("+", "%20", StringComparison.Ordinal);
 
-    /// <summary>The device model, asked once per process; "unknown" when asking fails.</summary>
-    public static string GetModel() => _model ??= ReadModel(() => DeviceServices.Current.DeviceInfo.DeviceModel);
+    /// <summary>The device model, asked once per engine (each time with none); "unknown" when asking fails.</summary>
+    public static string GetModel()
+    {
+        if (EngineState.Find(FeedbackDeviceModel.For) is not { } cache)
+        {
+            return ReadModel(static () => DeviceServices.Current.DeviceInfo.DeviceModel);
+        }
+        return cache.Model ??= ReadModel(static () => DeviceServices.Current.DeviceInfo.DeviceModel);
+    }
 
     internal static string ReadModel(Func<string> query)
     {

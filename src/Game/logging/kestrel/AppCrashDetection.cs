@@ -13,17 +13,15 @@ public static class AppCrashDetection
     public const int IgnoreAfterSeconds = 1200;
     private const string Channel = "UI";
 
-    private static bool hasInit;
-    private static Dictionary<string, string>? analyticReport = [];
-
-    /// <summary>Once per process: reports the marks an unclean exit left, then marks the screen "init".</summary>
+    /// <summary>Once per engine: reports the marks an unclean exit left, then marks the screen "init".</summary>
     public static void InitAndDetect()
     {
-        if (hasInit)
+        var state = EngineState.Require(CrashDetectionState.For, "crash detection");
+        if (state.HasInit)
         {
             return;
         }
-        hasInit = true;
+        state.HasInit = true;
         var stamp = DeviceSettings.SessionScreenTimestamp;
         if (stamp <= 0)
         {
@@ -83,10 +81,7 @@ public static class AppCrashDetection
     }
 
     /// <summary>Nothing fills the report; it is dropped.</summary>
-    public static void FlushAnalyticReport() => analyticReport = null;
-
-    /// <summary>Lets a test run detection again in the same process.</summary>
-    internal static void ResetForTests() => hasInit = false;
+    public static void FlushAnalyticReport() => EngineState.Require(CrashDetectionState.For, "the crash report").AnalyticReport = null;
 
     private static void ClearMarks()
     {

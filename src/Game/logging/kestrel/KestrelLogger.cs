@@ -11,52 +11,29 @@ public static class KestrelLogger
     private const int ShortPrefix = 10;
     private const int LongPrefix = 120;
 
-    private static Action<string, string, LogType>? engineLogCallback;
-    private static volatile bool engineLogsToLogger;
-
-    /// <summary>When set, engine messages are also written into the log ring. The game never sets it.</summary>
+    /// <summary>
+    /// When set, the current engine's engine messages are also written into the log ring (<see cref="EngineLogBridge"/>).
+    /// The game never sets it.
+    /// </summary>
     public static bool EngineLogsToLogger
     {
-        get => engineLogsToLogger;
-        set => engineLogsToLogger = value;
+        get => EngineLogBridge.Current?.CopyToLogger ?? false;
+        set => EngineState.Require(EngineLogBridge.For, "the engine-log hook").CopyToLogger = value;
     }
 
-    /// <summary>Subscribes the hook once, however often it is called, and makes <paramref name="callback"/> the receiver.</summary>
-    public static void ListenForEngineLogs(Action<string, string, LogType>? callback)
-    {
-        EngineLog.MessageReceived -= HandleEngineLog;
-        EngineLog.MessageReceived += HandleEngineLog;
-        Volatile.Write(ref engineLogCallback, callback);
-    }
+    /// <summary>
+    /// Subscribes the current engine's hook once, however often it is called, and makes <paramref name="callback"/>
+    /// the receiver.
+    /// </summary>
+    public static void ListenForEngineLogs(Action<string, string, LogType>? callback) =>
+        EngineState.Require(EngineLogBridge.For, "the engine-log hook").Listen(callback);
 
-    /// <summary>Unsubscribes the hook and forgets the receiver.</summary>
-    public static void StopListening()
-    {
-        EngineLog.MessageReceived -= HandleEngineLog;
-        Volatile.Write(ref engineLogCallback, null);
-    }
+    /// <summary>Unsubscribes the current engine's hook and forgets the receiver; its engine quitting does the same.</summary>
+    public static void StopListening() => EngineLogBridge.Current?.Stop();
 
-    // Catches nothing: a failure of the receiver goes back to the engine's log dispatch, which drops it.
-    public static void HandleEngineLog(string logString, string stackTrace, LogType type)
-    {
-        if (EngineLogsToLogger)
-        {
-            var text = CreateEngineLogString(logString, stackTrace, type);
-            switch (type)
-            {
-                case LogType.Error or LogType.Exception:
-                    Logger.Error(CreateErrorHash(text), text);
-                    break;
-                case LogType.Warning:
-                    Logger.Warn(text);
-                    break;
-                default:
-                    Logger.Info(text);
-                    break;
-            }
-        }
-        Volatile.Read(ref engineLogCallback)?.Invoke(logString, stackTrace, type);
-    }
+    /// <summary>Hands an engine message to the current engine's hook, if it has one.</summary>
+    public static void HandleEngineLog(string logString, string stackTrace, LogType type) =>
+        EngineLogBridge.Current?.Handle(logString, stackTrace, type);
 
     public static string CreateEngineLogString(string logString, string stackTrace, LogType type) =>
         type == LogType.Log ? logString : logString + "\n" + stackTrace;

@@ -25,44 +25,39 @@ public static class KestrelLogging
     private const string CaretRangeMethod = "InputFieldCaret.OnPopulateMesh";
     private const string ConsoleLogRemoved = "VTConsoleUILog.com.brinemoor.vtconsole.ILogResponder.HandleLogRemoved";
 
-    private static readonly Lock LoggedErrorsLock = new();
-    private static HashSet<int>? loggedErrors;
-    private static KestrelLogstashLogger? logstashLogger;
-
-    /// <summary>The game's collector handler, set by <see cref="Init"/>.</summary>
+    /// <summary>The current engine's collector handler, set by <see cref="Init"/>; none with no engine.</summary>
     public static KestrelLogstashLogger? LogstashLogger
     {
-        get => Volatile.Read(ref logstashLogger);
-        set => Volatile.Write(ref logstashLogger, value);
+        get => KestrelLogState.Current?.LogstashLogger;
+        set => RequireState().LogstashLogger = value;
     }
 
     /// <summary>A performance-logging component; nothing sets it.</summary>
-    public static object? PerformanceLogger { get; set; }
+    public static object? PerformanceLogger { get; }
 
     /// <summary>Once, at app start on the main thread: full ring with the collector handler, engine log captured.</summary>
     public static void Init(string? collectorHost = null)
     {
-        NewLoggedErrors();
+        var state = RequireState();
+        state.NewLoggedErrors();
         var handler = new KestrelLogstashLogger(collectorHost);
-        LogstashLogger = handler;
+        state.LogstashLogger = handler;
         PublishContext();
         Logger.Init([handler]);
-        KestrelLogger.ListenForEngineLogs(ExtraEngineLogHandler);
+        // Engine messages may come from any thread: the receiver keeps this engine's state.
+        KestrelLogger.ListenForEngineLogs((logString, stackTrace, type) => ExtraEngineLogHandler(state, logString, stackTrace, type));
     }
 
     /// <summary>Every code is logged as an error once per session.</summary>
-    public static void NewSessionInit() => NewLoggedErrors();
+    public static void NewSessionInit() => RequireState().NewLoggedErrors();
 
-    public static bool HasLoggedErrorAlready(int code)
-    {
-        lock (LoggedErrorsLock)
-        {
-            loggedErrors ??= [];
-            return !loggedErrors.Add(code);
-        }
-    }
+    public static bool HasLoggedErrorAlready(int code) => RequireState().HasLoggedErrorAlready(code);
 
-    public static void ExtraEngineLogHandler(string logString, string stackTrace, LogType type)
+    /// <summary>Classifies an engine message for the current engine.</summary>
+    public static void ExtraEngineLogHandler(string logString, string stackTrace, LogType type) =>
+        ExtraEngineLogHandler(KestrelLogState.Current, logString, stackTrace, type);
+
+    private static void ExtraEngineLogHandler(KestrelLogState? state, string logString, string stackTrace, LogType type)
     {
         if (type is not (LogType.Error or LogType.Exception) || IsIgnoredError(logString))
         {
@@ -99,7 +94,7 @@ public static class KestrelLogging
         var full = KestrelLogger.CreateEngineLogString(logString, stackTrace, type);
         var code = KestrelLogger.CreateErrorHash(full);
         var incident = new ErrorIncident(code, null, full);
-        if (HasLoggedErrorAlready(code))
+        if (state?.HasLoggedErrorAlready(code) == true)
         {
             incident.LogAsError = false;
         }
@@ -234,13 +229,7 @@ public static class KestrelLogging
             fullLog);
     }
 
-    private static void NewLoggedErrors()
-    {
-        lock (LoggedErrorsLock)
-        {
-            loggedErrors = [];
-        }
-    }
+    private static KestrelLogState RequireState() => EngineState.Require(KestrelLogState.For, "the game's logging");
 
     private static void Line(StringBuilder text, string label, string? value) => text.Append(label).Append(value).Append('\n');
 }

@@ -24,6 +24,8 @@ public class KestrelNetworkLogger : INetworkLogger, INetworkLoggable
     private readonly Func<DateTime> _utcNow;
     private readonly Func<DateTime> _serverNow;
     private readonly List<KestrelNetworkLog> logs = [];
+    // Taken when made: the service client may log from its own thread.
+    private readonly NetworkLogSettings? _settings = NetworkLogSettings.Current;
 
     public KestrelNetworkLogger()
         : this(() => GameHost.Require().WallClock.UtcNow, () => ServerTime.Now)
@@ -36,9 +38,16 @@ public class KestrelNetworkLogger : INetworkLogger, INetworkLoggable
         _serverNow = serverNow ?? throw new ArgumentNullException(nameof(serverNow));
     }
 
-    public static NetworkLogLevel Level { get; set; } = NetworkLogLevel.Debug;
+    /// <summary>The current engine's echo level; <see cref="NetworkLogSettings.DefaultLevel"/> with no engine.</summary>
+    public static NetworkLogLevel Level
+    {
+        get => NetworkLogSettings.Current?.Level ?? NetworkLogSettings.DefaultLevel;
+        set => EngineState.Require(NetworkLogSettings.For, "the network log level").Level = value;
+    }
 
-    public static int MaxHistory { get; set; } = 15;
+    public static int MaxHistory { get; } = 15;
+
+    private NetworkLogLevel EchoLevel => _settings?.Level ?? NetworkLogSettings.DefaultLevel;
 
     /// <summary>The history, oldest first.</summary>
     public IReadOnlyList<KestrelNetworkLog> Logs => logs;
@@ -47,7 +56,7 @@ public class KestrelNetworkLogger : INetworkLogger, INetworkLoggable
     {
         var log = new KestrelNetworkLog { cmd = cmd, req = req, header = header, body = body, timstamp = _utcNow() };
         logs.Add(log);
-        if (Level is NetworkLogLevel.Debug or NetworkLogLevel.Verbose)
+        if (EchoLevel is NetworkLogLevel.Debug or NetworkLogLevel.Verbose)
         {
             Logger.InfoCh(Channel, log.ToString());
         }
@@ -80,7 +89,7 @@ public class KestrelNetworkLogger : INetworkLogger, INetworkLoggable
 
     public void LogNetwork(string message)
     {
-        if (Level == NetworkLogLevel.Verbose)
+        if (EchoLevel == NetworkLogLevel.Verbose)
         {
             Logger.InfoCh(Channel, message);
         }

@@ -15,8 +15,6 @@ public class LogstashLogger : ILogHandler
     private const string IsoLocal = "yyyy-MM-dd'T'HH:mm:ss.fffffffzzz";
     private const string IsoUtc = "yyyy-MM-dd'T'HH:mm:ss.fffffff'Z'";
 
-    private static LogstashLogger? instance;
-
     [ThreadStatic]
     private static StringBuilder? loggerStringBuilder;
 
@@ -51,11 +49,11 @@ public class LogstashLogger : ILogHandler
         this.settings = settings ?? throw new ArgumentNullException(nameof(settings));
         logstashSender = sender ?? throw new ArgumentNullException(nameof(sender));
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
-        Interlocked.CompareExchange(ref instance, this, null);
+        LogstashLoggerSlot.Current.Offer(this);
     }
 
-    /// <summary>The first handler constructed; later ones do not replace it.</summary>
-    public static LogstashLogger? Instance => Volatile.Read(ref instance);
+    /// <summary>The first handler constructed in the current engine (or with none); later ones do not replace it.</summary>
+    public static LogstashLogger? Instance => LogstashLoggerSlot.Current.First;
 
     public ILogStrategy SenderStrategy => settings.SenderStrategy;
 
@@ -175,7 +173,7 @@ public class LogstashLogger : ILogHandler
     }
 
     /// <summary>Clears <see cref="Instance"/> so a test can construct a first handler again.</summary>
-    internal static void ResetInstanceForTests() => Volatile.Write(ref instance, null);
+    internal static void ResetInstanceForTests() => LogstashLoggerSlot.Current.Forget();
 
     private static LogstashSender StartedSender(LogstashLoggerSettings settings)
     {

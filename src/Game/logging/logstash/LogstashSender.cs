@@ -39,6 +39,7 @@ public sealed class LogstashSender : ILogstashSender
     private readonly Lock _queueLock = new();
     private readonly Lock _threadLock = new();
     private readonly ISenderTiming _timing;
+    private readonly TlsTrustSetting? _trustSetting;
     private Thread? sendingThread;
     private long currentStorage;
     private long nextKeyNumber;
@@ -54,6 +55,8 @@ public sealed class LogstashSender : ILogstashSender
         this.settings = settings ?? throw new ArgumentNullException(nameof(settings));
         _timing = timing ?? throw new ArgumentNullException(nameof(timing));
         nextKeyNumber = timing.UtcNow.Ticks;
+        // Sending runs on the sender's thread, which has no current engine.
+        _trustSetting = TlsTrustSetting.Current;
     }
 
     /// <summary>The port that means TLS; tests move it to an ephemeral port.</summary>
@@ -320,7 +323,7 @@ public sealed class LogstashSender : ILogstashSender
         return ssl;
     }
 
-    private SslClientAuthenticationOptions TlsOptions() => (Trust ?? TlsTrust.Default).ClientOptions(settings.Host!);
+    private SslClientAuthenticationOptions TlsOptions() => (Trust ?? TlsTrust.DefaultOf(_trustSetting)).ClientOptions(settings.Host!);
 
     private void Queue(string message, Dictionary<string, object?>? fields)
     {

@@ -39,6 +39,7 @@ public sealed class TarnTcpClient : ITarnNetworkClient
     private int _totalBytesSent;
     private long _lastActivityUtcTicks;
     private Thread? _startedThread;
+    private readonly TlsTrustSetting? _trustSetting;
 
     /// <summary>
     /// Called on the connection thread, under the receive buffer's lock, with every received byte not yet consumed
@@ -49,6 +50,8 @@ public sealed class TarnTcpClient : ITarnNetworkClient
     public TarnTcpClient(TarnTcpClientSettings settings, IWallClock? clock = null)
     {
         Settings = settings ?? throw new ArgumentNullException(nameof(settings));
+        // The connection is made on a worker thread, which has no current engine.
+        _trustSetting = TlsTrustSetting.Current;
         _clock = clock ?? new SystemWallClock();
     }
 
@@ -100,7 +103,15 @@ public sealed class TarnTcpClient : ITarnNetworkClient
                 Volatile.Write(ref _totalBytesReceived, 0);
                 Volatile.Write(ref _totalBytesSent, 0);
                 receiveBuffer.Clear();
-                var thread = new Thread(() => Thread_ConnectionTask(host, port, useSsl))
+                // The thread has no current engine: its log lines go to the ring of the engine that starts it.
+                var log = Logger.Slot;
+                var thread = new Thread(() =>
+                {
+                    using (Logger.BindThread(log))
+                    {
+                        Thread_ConnectionTask(host, port, useSsl);
+                    }
+                })
                 {
                     IsBackground = true,
                     Name = "TarnTcpClient " + host + ":" + port.ToString(CultureInfo.InvariantCulture),
@@ -244,7 +255,7 @@ public sealed class TarnTcpClient : ITarnNetworkClient
         try
         {
             ssl = new SslStream(socket.GetStream(), leaveInnerStreamOpen: false);
-            var options = (Settings.Trust ?? TlsTrust.Default).ClientOptions(host);
+            var options = (Settings.Trust ?? TlsTrust.DefaultOf(_trustSetting)).ClientOptions(host);
             options.RemoteCertificateValidationCallback = ValidateServerCertificate;
             ssl.AuthenticateAsClient(options);
         }

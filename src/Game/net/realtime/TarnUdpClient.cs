@@ -149,8 +149,10 @@ public sealed partial class TarnUdpClient : ITarnNetworkClient
                 socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
             }
             udpClient = socket;
-            var reader = new Thread(Thread_ReceiveTask) { IsBackground = true, Name = "Tarn UDP receive" };
-            var sender = new Thread(Thread_SendTask) { IsBackground = true, Name = "Tarn UDP send" };
+            // The threads have no current engine: their log lines go to the ring of the engine that starts them.
+            var log = Logger.Slot;
+            var reader = new Thread(state => { using (Logger.BindThread(log)) { Thread_ReceiveTask(state); } }) { IsBackground = true, Name = "Tarn UDP receive" };
+            var sender = new Thread(state => { using (Logger.BindThread(log)) { Thread_SendTask(state); } }) { IsBackground = true, Name = "Tarn UDP send" };
             readThread = reader;
             sendThread = sender;
             LatestThreads = (reader, sender);

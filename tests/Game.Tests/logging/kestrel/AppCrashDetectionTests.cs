@@ -18,20 +18,12 @@ public sealed class AppCrashDetectionTests : IDisposable
     // The run under test is current between its frames; a new run replaces it.
     private EngineScope _running;
 
-    public AppCrashDetectionTests() => Logger.SetRing(new LogRing([_log], 512));
-
     private FixedWallClock Clock { get; } = new(Start);
 
     public void Dispose()
     {
         _host?.Shutdown();
         _running.Dispose();
-        AppCrashDetection.ResetForTests();
-        KestrelLogger.StopListening();
-        KestrelLogging.LogstashLogger = null;
-        com.brinemoor.logger.logstash.LogstashLogger.ResetInstanceForTests();
-        EnvironmentPrefs.environment = null;
-        Logger.ResetForTests();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -39,10 +31,10 @@ public sealed class AppCrashDetectionTests : IDisposable
     private GameHost NewRun(TimeSpan later = default)
     {
         Clock.UtcNow += later;
-        AppCrashDetection.ResetForTests();
         _running.Dispose();
         _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_folder, new ManualClock(), Clock) });
         _running = _host.Enter();
+        Logger.SetRing(new LogRing([_log], 512));
         _log.Calls.Clear();
         return _host;
     }

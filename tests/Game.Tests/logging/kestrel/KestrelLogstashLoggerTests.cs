@@ -131,7 +131,15 @@ public sealed class KestrelLogstashLoggerTests : FoundationEngineTest, IDisposab
         KestrelLogging.PublishContext();
         Logger.SetRing(new LogRing([handler], 64));
 
-        var worker = new Thread(() => Logger.Error(9, "from the network"));
+        // A worker has no current engine: it logs into the slot its owner took on the main thread.
+        var log = Logger.Slot;
+        var worker = new Thread(() =>
+        {
+            using (Logger.BindThread(log))
+            {
+                Logger.Error(9, "from the network");
+            }
+        });
         worker.Start();
         Assert.True(worker.Join(TimeSpan.FromSeconds(20)));
 

@@ -15,12 +15,14 @@ internal sealed class ReplayFixture : IDisposable
 {
     public const string PlayerId = "p1";
 
-    private readonly LogCapture _log = new();
     private readonly TestGameHost _host;
+    private readonly LogCapture _log;
 
     public ReplayFixture()
     {
         _host = new TestGameHost(o => o with { Engine = o.Engine with { WallClock = WallClock } });
+        // After the host: the capture records into the host's ring.
+        _log = new LogCapture();
         Session.Instance.Profile = new LocalPlayer { Clide = PlayerId };
         Session.Instance.Scenes = Scenes;
         _host.Host.ReplayStore = Store;

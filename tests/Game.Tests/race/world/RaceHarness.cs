@@ -47,8 +47,9 @@ internal sealed class RaceHarness : IDisposable
     public const string PlayerId = "player-1";
     public const long ServerMs = 1_700_000_000_000;
 
-    private readonly LogCapture _log = new();
+    // The host first: the capture records into the host's ring.
     private readonly TestGameHost _host = new();
+    private readonly LogCapture _log = new();
 
     public RaceHarness(bool withProfile = true)
     {

@@ -19,18 +19,13 @@ public sealed class DeviceSettingsTests : IDisposable
 
     public DeviceSettingsTests()
     {
-        EnvironmentPrefs.environment = null;
         _scope = new ConfigTestScope(engineDeviceSettings: true);
         SystemLocale("en-US");
     }
 
     private PreferenceStore Store => _scope.Host.Engine.Preferences;
 
-    public void Dispose()
-    {
-        _scope.Dispose();
-        EnvironmentPrefs.environment = null;
-    }
+    public void Dispose() => _scope.Dispose();
 
     private void SystemLocale(string locale) => DeviceServices.For(_scope.Host.Engine).Locale = new SystemLocale(locale);
 

@@ -21,8 +21,8 @@ public sealed partial class BMNetwork : IEngineBehaviour, INetwork
 
     private static readonly ConnectionInfo NOT_CONNECTED_INFO = new NotConnectedInfo();
 
-    // Shared by every instance, so a call's uid (and so its token) is unique in the process.
-    private static int incrementalID;
+    // Shared by the engine's networks; taken when made, as calls may be queued from other threads.
+    private readonly NetworkCallUids? _uids = EngineState.Find(NetworkCallUids.For);
 
     private readonly List<NetworkCall> outbound = [];
     private readonly List<InboundMessage> inbound = [];
@@ -226,7 +226,7 @@ public sealed partial class BMNetwork : IEngineBehaviour, INetwork
 
     protected override void OnDestroy() => CloseConnection();
 
-    private static int NextUid() => Interlocked.Increment(ref incrementalID);
+    private int NextUid() => (_uids ?? EngineState.Require(NetworkCallUids.For, "the gateway call count")).Next();
 
     private static string Ms(long milliseconds) => milliseconds.ToString(CultureInfo.InvariantCulture);
 

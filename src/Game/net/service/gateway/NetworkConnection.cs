@@ -208,7 +208,16 @@ public sealed class NetworkConnection : ConnectionInfo
         State = NetworkState.Connecting;
         BumpLastActivityTime();
         Log("Connecting " + _host + ":" + _port.ToString(CultureInfo.InvariantCulture) + "  ssl:" + (_useSsl ? "True" : "False"));
-        connectThread = new Thread(() => BlockingConnect(client)) { IsBackground = true, Name = "Gateway connect" };
+        // The thread has no current engine: its log lines go to the ring of the engine that starts it.
+        var log = global::Logger.Slot;
+        connectThread = new Thread(() =>
+        {
+            using (global::Logger.BindThread(log))
+            {
+                BlockingConnect(client);
+            }
+        })
+        { IsBackground = true, Name = "Gateway connect" };
         connectThread.Start();
         while (connectThread.IsAlive)
         {

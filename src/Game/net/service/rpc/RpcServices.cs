@@ -20,8 +20,8 @@ public partial class RpcServices : IEngineBehaviour, NetworkListener
 
     private const string PingService = "ping";
 
-    // One counter for every hub in the process, so no two headers share a token.
-    private static int globalSeqId;
+    // Shared by the engine's hubs; taken when made, as headers may be made on other threads.
+    private readonly RpcSequence? _sequence = EngineState.Find(RpcSequence.For);
 
     private readonly List<IRpcService> services = [];
     private readonly byte[] emptyPayload = [];
@@ -216,7 +216,7 @@ public partial class RpcServices : IEngineBehaviour, NetworkListener
             supportsCompression = true,
             platform = (uint)RunningPlatform(),
         };
-        var seq = Interlocked.Increment(ref globalSeqId);
+        var seq = (_sequence ?? EngineState.Require(RpcSequence.For, "the RPC header count")).Next();
         var now = Clock.Now;
         header.tokenid = string.Create(CultureInfo.InvariantCulture, $"{seq}-{now.Minute}{now.Second}{now.Millisecond}");
         if (Authentication is { } ticket)
@@ -253,9 +253,6 @@ public partial class RpcServices : IEngineBehaviour, NetworkListener
         header.tokenid = PingService;
         Send(header, emptyPayload, null, 0);
     }
-
-    /// <summary>Restarts the token count, for tests that check the first tokens.</summary>
-    internal static void ResetSequenceForTests() => Interlocked.Exchange(ref globalSeqId, 0);
 
     protected override void Awake() => _clock ??= EngineLoop.Current?.WallClock;
 

@@ -24,10 +24,10 @@ internal sealed class OfflineRoomLoop : IDisposable
     {
         _dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataRoot);
-        Logger.SetRing(new LogRing([Log], 4096));
         Host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, _engineClock, WallClock) });
         Engine = Host.Engine;
         _running = Host.Enter();
+        Logger.SetRing(new LogRing([Log], 4096));
         EngineLog.MessageReceived += OnEngineLog;
     }
 

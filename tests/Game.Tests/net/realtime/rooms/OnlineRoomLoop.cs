@@ -214,10 +214,10 @@ internal sealed class OnlineRoomLoop : IDisposable
         Bed = new RoomTestBed(configure);
         _dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataRoot);
-        Logger.SetRing(new LogRing([Log], 4096));
         Host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, _engineClock, Bed.ManualClock) });
         Engine = Host.Engine;
         _running = Host.Enter();
+        Logger.SetRing(new LogRing([Log], 4096));
         Runner = new SceneObject("runner").AddComponent<EngineTaskRunner>();
         EngineLog.MessageReceived += OnEngineLog;
     }

@@ -56,9 +56,9 @@ public abstract class GatewayServiceTest : IDisposable
     {
         _dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataRoot);
-        Logger.SetRing(new LogRing([Comms], 256));
         Engine = new EngineLoop(EngineOptions.ForTests(_dataRoot, EngineClock, Clock));
         _current = Engine.Enter();
+        Logger.SetRing(new LogRing([Comms], 256));
         EngineLog.MessageReceived += OnEngineLog;
     }
 

@@ -14,8 +14,7 @@ public abstract class RpcServicesTest : GatewayServiceTest
 {
     protected RpcServicesTest()
     {
-        // Tokens count from the first header of the test; the logger collection runs one test at a time.
-        RpcServices.ResetSequenceForTests();
+        // Tokens count from the first header of the test: each test has an engine of its own.
         Handler = new RecordingRpcHandler(Events);
     }
 

@@ -1,0 +1,36 @@
+using Turbolt.Engine.Core;
+
+namespace com.brinemoor.logger;
+
+/// <summary>
+/// Where one engine keeps its log ring, starting with the small start-up ring; a detached slot serves log calls made
+/// with no engine running. Any thread may read and swap the ring.
+/// </summary>
+public sealed class LogRingSlot
+{
+    private const int StartupRingSize = 8;
+
+    private static readonly LogRingSlot s_detached = new();
+
+    private LogRing _ring = CreateStartupRing();
+
+    /// <summary>The current engine's slot; the detached slot with no engine (as on a thread that has none).</summary>
+    public static LogRingSlot Current => EngineLoop.Current is { } engine ? For(engine) : s_detached;
+
+    public static LogRingSlot For(EngineLoop engine) => engine.Services.Get(static _ => new LogRingSlot());
+
+    public LogRing Ring
+    {
+        get => Volatile.Read(ref _ring);
+        set => Volatile.Write(ref _ring, value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    /// <summary>Puts <paramref name="ring"/> in and answers the ring it replaces.</summary>
+    public LogRing Exchange(LogRing ring)
+    {
+        ArgumentNullException.ThrowIfNull(ring);
+        return Interlocked.Exchange(ref _ring, ring);
+    }
+
+    internal static LogRing CreateStartupRing() => new([new ConsoleLogger()], StartupRingSize);
+}
