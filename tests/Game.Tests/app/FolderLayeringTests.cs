@@ -10,8 +10,8 @@ public sealed class FolderLayeringTests
     /// <summary>The layers, bottom first; folders in one layer may refer to each other.</summary>
     private static readonly string[][] s_layers =
     [
-        ["foundation/"],
-        ["logging/", "data/", "config/"],
+        ["foundation/", "logging/"],
+        ["data/", "config/"],
         ["race/"],
         ["net/", "player/", "multiplayer/", "analytics/", "payments/"],
         ["rendering/"],
