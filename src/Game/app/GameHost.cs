@@ -35,6 +35,7 @@ public sealed class GameHost
         using var building = Engine.Enter();
         Engine.Resources.RegisterAssembly(typeof(GameHost).Assembly);
         GameLayers.Register(Engine.Layers);
+        Engine.Services.Get<IRaceContextFactory>(_ => new RaceContextFactory(this));
         GameShaders.Register();
         com.brinemoor.assets.GameAssets.Register(Engine.Resources, options.TrackGeometry);
         Engine.Scenes.Register(BootSceneName, _ => TitleFrame.Build());

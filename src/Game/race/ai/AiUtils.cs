@@ -188,7 +188,7 @@ public static class AiUtils
     /// </summary>
     private static string FakePlayerName(out string pictureUrl)
     {
-        if (FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.RandomUserApi))
+        if (RaceContext.Shared.Switches.IsOn(RaceSwitch.RandomUserApi))
         {
             var name = RandomUserGen.Instance.GetName(out string? picture);
             pictureUrl = picture ?? string.Empty;

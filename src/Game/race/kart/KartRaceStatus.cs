@@ -221,7 +221,7 @@ public class KartRaceStatus : KartComponent
     }
 
     public float GetTopSpeedForSpeedo() =>
-        GameHost.Current is not null && Config.Shared.Settings?.UI?.SpeedDisplayStatForSpeedometer is { } stat
+        Kart.World.Context.Tables?.Settings?.UI?.SpeedDisplayStatForSpeedometer is { } stat
             ? topSpeed * stat.resultMultiplier + stat.resultAdd
             : topSpeed;
 

@@ -41,7 +41,7 @@ public class RaceReplay
         laps = setup.NumLaps;
         IndividualReplays = [];
         LocalIndividualReplays = [];
-        var local = setup.Tutorial is null && FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.PlayerFacingReplays);
+        var local = setup.Tutorial is null && setup.Context.Switches.IsOn(RaceSwitch.PlayerFacingReplays);
         foreach (var kart in karts)
         {
             if (kart.ReplayRecorder is not { } recorder)

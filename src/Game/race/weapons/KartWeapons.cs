@@ -190,8 +190,8 @@ public class KartWeapons : KartComponent
         var bestScore = float.MaxValue;
         KartEntity? best = null;
         var myTravelled = me.GetTotalTravelled();
-        var view = WorldView.Current;
-        var myView = view?.GetKartView(me);
+        var presentation = me.World.Context.Presentation;
+        var myView = presentation?.GetDrawnKart(me);
         foreach (var candidate in me.World.Karts.Karts)
         {
             if (candidate.GetRacePosition() >= me.GetRacePosition() || candidate.GetHandling() is null)
@@ -206,7 +206,7 @@ public class KartWeapons : KartComponent
             var theirPosition = candidate.WorldPosition;
             var myPosition = me.WorldPosition;
             var myRotation = me.Orientation;
-            if (myView?.KartModel is { } myModel && view!.GetKartView(candidate)?.KartModel is { } theirModel)
+            if (myView?.DrawnModel is { } myModel && presentation!.GetDrawnKart(candidate)?.DrawnModel is { } theirModel)
             {
                 theirPosition = theirModel.Transform.Position;
                 myPosition = myModel.Transform.Position;
@@ -327,7 +327,7 @@ public class KartWeapons : KartComponent
         var kart = Kart;
         lastFiredWeaponPosition = kart.WorldPosition;
         lastFiredWeaponDirection = kart.GetHandling()?.GetFwd() ?? kart.WorldForward;
-        if (WorldView.Current?.GetKartView(kart)?.KartModel is { } model)
+        if (kart.World.Context.Presentation?.GetDrawnKart(kart)?.DrawnModel is { } model)
         {
             lastFiredWeaponPosition = model.Transform.Position;
             lastFiredWeaponDirection = model.Transform.Forward;
@@ -335,6 +335,5 @@ public class KartWeapons : KartComponent
     }
 
     /// <summary>Snapshot ids are 16 bits on the wire; an id no weapon has gives none.</summary>
-    private static WeaponTemplate? WeaponById(short id) =>
-        GameHost.Current is null ? null : Config.Shared.GetWeaponTemplateById((uint)(ushort)id);
+    private WeaponTemplate? WeaponById(short id) => Kart.World.Context.Tables?.GetWeaponTemplateById((uint)(ushort)id);
 }

@@ -18,12 +18,12 @@ public class WeaponTarget
     public readonly float splineLateral;
 
     /// <summary>The kart's view, taken at construction; null without a race presentation.</summary>
-    public readonly KartView? kartView;
+    public readonly IDrawnKart? kartView;
 
     public WeaponTarget(KartEntity kart)
     {
         this.kart = kart;
-        kartView = WorldView.Current?.GetKartView(kart);
+        kartView = kart.World.Context.Presentation?.GetDrawnKart(kart);
     }
 
     public WeaponTarget(Vector3 position, Quaternion rotation, float distanceAroundSpline, float splineLateral)
@@ -57,5 +57,5 @@ public class WeaponTarget
     public override string ToString() =>
         kart?.ToString() ?? "position " + Vectors.ToText(pos);
 
-    private SceneObject? Model() => kartView is { IsAlive: true } view ? view.KartModel : null;
+    private SceneObject? Model() => kartView is { IsAlive: true } view ? view.DrawnModel : null;
 }

@@ -1,0 +1,13 @@
+namespace Kestrel;
+
+/// <summary>A headless race's texts: every lookup gives its fallback.</summary>
+public sealed class FallbackRaceTexts : IRaceTexts
+{
+    public static readonly FallbackRaceTexts Instance = new();
+
+    private FallbackRaceTexts()
+    {
+    }
+
+    public string Tran(string key, string fallback) => fallback;
+}

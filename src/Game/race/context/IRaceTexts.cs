@@ -1,0 +1,8 @@
+namespace Kestrel;
+
+/// <summary>Texts of the current language by key, for the names a race makes.</summary>
+public interface IRaceTexts
+{
+    /// <summary>The text of <paramref name="key"/>, else <paramref name="fallback"/>.</summary>
+    string Tran(string key, string fallback);
+}
