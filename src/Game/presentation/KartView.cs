@@ -12,7 +12,7 @@ using Turbolt.Engine.Rendering;
 namespace Kestrel;
 
 /// <summary>The visible kart of one kart entity.</summary>
-public partial class KartView : Behaviour, IPoolableSceneObject, IDrawnKart
+public partial class KartView : Behaviour, IPoolableSceneObject
 {
     private const string Channel = "config";
     private const string ShadowQuadName = "Shadow_Quad";
@@ -43,8 +43,6 @@ public partial class KartView : Behaviour, IPoolableSceneObject, IDrawnKart
 
     /// <summary>The root of the kart's visible model.</summary>
     public SceneObject? KartModel;
-
-    public SceneObject? DrawnModel => KartModel;
 
     /// <summary>Wheel objects; each wheel's parent object is the one that spins. Set in the template.</summary>
     public SceneObject? FrontLeftWheel;

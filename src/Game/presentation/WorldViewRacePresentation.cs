@@ -19,8 +19,6 @@ public sealed class WorldViewRacePresentation : IRacePresentation
 
     public bool IsInEarlyPreRace() => WorldView.Current is { } view && view.IsInEarlyPreRace();
 
-    public IDrawnKart? GetDrawnKart(KartEntity kart) => WorldView.Current?.GetKartView(kart);
-
     public SceneObject? SpawnCollisionEffect(EngineAsset effect, IEntityCollidable owner)
     {
         if (WorldView.Current is not { } view)

@@ -19,9 +19,6 @@ public interface IRacePresentation
     /// <summary>The controls hold the throttle at 0 while the view's early pre-race runs.</summary>
     bool IsInEarlyPreRace();
 
-    /// <summary>The drawn kart of <paramref name="kart"/>, or none when nothing draws it.</summary>
-    IDrawnKart? GetDrawnKart(KartEntity kart);
-
     /// <summary>Spawns a collision's hit effect, attached to the owner kart as drawn when there is one; none without a view.</summary>
     SceneObject? SpawnCollisionEffect(EngineAsset effect, IEntityCollidable owner);
 }
