@@ -36,6 +36,7 @@ public sealed class GameHost
         Engine.Resources.RegisterAssembly(typeof(GameHost).Assembly);
         GameLayers.Register(Engine.Layers);
         Engine.Services.Get<IRaceContextFactory>(_ => new RaceContextFactory(this));
+        Engine.Services.Get<IRaceDebugLines>(static engine => new RenderWorldRaceDebugLines(engine));
         GameShaders.Register();
         com.brinemoor.assets.GameAssets.Register(Engine.Resources, options.TrackGeometry);
         Engine.Scenes.Register(BootSceneName, _ => TitleFrame.Build());

@@ -1,3 +1,5 @@
+using com.brinemoor.sharedlang;
+
 namespace Kestrel;
 
 /// <summary>A race's texts from the current host's language databases.</summary>
@@ -10,4 +12,6 @@ internal sealed class GameRaceTexts : IRaceTexts
     }
 
     public string Tran(string key, string fallback) => KestrelLang.Tran(key, fallback);
+
+    public string Tran(Translation? translation) => KestrelLang.Tran(translation);
 }

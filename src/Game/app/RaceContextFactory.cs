@@ -28,6 +28,7 @@ public sealed class RaceContextFactory : IRaceContextFactory
             Switches = GameRaceSwitches.Instance,
             Presentation = WorldViewRacePresentation.Instance,
             Texts = GameRaceTexts.Instance,
+            Device = GameRaceDevice.Instance,
             CultureSource = () => host.Culture,
             ReplayStoreSource = () => host.ReplayStore,
             TrackLayerName = GameLayers.TrackName,

@@ -1,3 +1,5 @@
+using com.brinemoor.sharedlang;
+
 namespace Kestrel;
 
 /// <summary>A headless race's texts: every lookup gives its fallback.</summary>
@@ -10,4 +12,6 @@ public sealed class FallbackRaceTexts : IRaceTexts
     }
 
     public string Tran(string key, string fallback) => fallback;
+
+    public string Tran(Translation? translation) => string.Empty;
 }

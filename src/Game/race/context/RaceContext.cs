@@ -32,6 +32,8 @@ public sealed class RaceContext
 
     public IRaceTexts Texts { get; init; } = FallbackRaceTexts.Instance;
 
+    public IRaceDevice Device { get; init; } = HeadlessRaceDevice.Instance;
+
     /// <summary>The real-time clock of the finishing-up window.</summary>
     public IWorldClock Clock { get; init; } = EngineWorldClock.Instance;
 
@@ -62,6 +64,10 @@ public sealed class RaceContext
 
     /// <summary>The current engine's configuration tables for set-up helpers that have no race; none without a game.</summary>
     public static GameConfig? CurrentTables => EngineLoop.Current?.Services.Find<IRaceContextFactory>()?.Shared.Tables;
+
+    /// <summary>The current engine's device reads for code that has no race, without allocating; headless without a game.</summary>
+    public static IRaceDevice CurrentDevice =>
+        EngineLoop.Current?.Services.Find<IRaceContextFactory>()?.Shared.Device ?? HeadlessRaceDevice.Instance;
 
     /// <summary>The current engine's default context, else a headless one.</summary>
     public static RaceContext ForCurrentEngine() =>

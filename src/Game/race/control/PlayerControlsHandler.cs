@@ -66,7 +66,7 @@ public sealed class PlayerControlsHandler
         inputDetector.TouchStarted += OnTouchStarted;
         keyboard = new KeyboardKartInput(input);
         punishInvalidTouches = RaceContext.Shared.Switches.IsOn(RaceSwitch.PunishInvalidTouches);
-        controlSensitivity = GameFeatures.Instance.Control_Sensitivity;
+        controlSensitivity = RaceContext.Shared.Device.ControlSensitivity;
         if (controls is not null)
         {
             invalidInputHeight = screen.Height * controls.allowedThumbHeight;
@@ -128,7 +128,7 @@ public sealed class PlayerControlsHandler
             steerCurve = perInch.ToCurve();
         }
         var dpi = _screen.Dpi > 0f ? _screen.Dpi : 0.25f * _screen.Width;
-        var unscaled = ResolutionQualityScaler.OriginalResolution;
+        var unscaled = RaceContext.Shared.Device.OriginalResolution;
         if (unscaled.Width > 0)
         {
             dpi *= (float)_screen.Width / unscaled.Width;
