@@ -29,6 +29,8 @@ public sealed class RaceContextFactory : IRaceContextFactory
             Presentation = WorldViewRacePresentation.Instance,
             Texts = GameRaceTexts.Instance,
             Device = GameRaceDevice.Instance,
+            PlayerProgress = SessionRacePlayerProgress.Instance,
+            Room = SessionRaceRoom.Instance,
             CultureSource = () => host.Culture,
             ReplayStoreSource = () => host.ReplayStore,
             TrackLayerName = GameLayers.TrackName,

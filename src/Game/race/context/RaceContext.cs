@@ -34,6 +34,12 @@ public sealed class RaceContext
 
     public IRaceDevice Device { get; init; } = HeadlessRaceDevice.Instance;
 
+    /// <summary>The multiplayer room of the game; none when headless.</summary>
+    public IRaceRoom? Room { get; init; }
+
+    /// <summary>The local player's quests; none when headless.</summary>
+    public IRacePlayerProgress? PlayerProgress { get; init; }
+
     /// <summary>The real-time clock of the finishing-up window.</summary>
     public IWorldClock Clock { get; init; } = EngineWorldClock.Instance;
 

@@ -223,10 +223,7 @@ public class KartWorld
         if (finished && !hasTrackedQuest)
         {
             hasTrackedQuest = true;
-            if (Session.HasProfile)
-            {
-                Session.Player!.Quests.CompletedRace(Setup.Type);
-            }
+            Context.PlayerProgress?.RaceCompleted(Setup.Type);
         }
     }
 
