@@ -35,6 +35,8 @@ public sealed class GameHost : IUiHost
         using var building = Engine.Enter();
         Engine.Resources.RegisterAssembly(typeof(GameHost).Assembly);
         GameLayers.Register(Engine.Layers);
+        Engine.Services.Get<IRaceContextFactory>(_ => new RaceContextFactory(this));
+        Engine.Services.Get<IRaceDebugLines>(static engine => new RenderWorldRaceDebugLines(engine));
         GameShaders.Register();
         com.brinemoor.assets.GameAssets.Register(Engine.Resources, options.TrackGeometry);
         Engine.Scenes.Register(BootSceneName, _ => TitleFrame.Build());

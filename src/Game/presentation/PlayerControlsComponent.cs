@@ -8,7 +8,8 @@ namespace Kestrel;
 
 /// <summary>
 /// Hosts the race's touch controls on the "PlayerInput" object: the handler is plain simulation code, so this steps
-/// it once per frame with the frame's time.
+/// it once per frame with the frame's time. The world view steps it before it ticks the world, so that the input of a
+/// frame acts in that frame's tick; without a view it steps itself in its own update.
 /// </summary>
 public sealed class PlayerControlsComponent : Behaviour
 {
@@ -16,6 +17,8 @@ public sealed class PlayerControlsComponent : Behaviour
     public PlayerControlsHandler Handler => _handler ??= Create();
 
     private PlayerControlsHandler? _handler;
+
+    private int _steppedFrame = -1;
 
     // Only headless hosts run without the window's input; an idle source keeps the controls quiet there.
     private InputSystem? _ownInput;
@@ -34,5 +37,16 @@ public sealed class PlayerControlsComponent : Behaviour
         return handler;
     }
 
-    protected override void Update() => Handler.Update(Time.DeltaTime);
+    /// <summary>Reads this frame's input into the controls, once per frame however often it is asked.</summary>
+    public void Step(float frameTime)
+    {
+        if (_steppedFrame == Time.FrameCount)
+        {
+            return;
+        }
+        _steppedFrame = Time.FrameCount;
+        Handler.Update(frameTime);
+    }
+
+    protected override void Update() => Step(Time.DeltaTime);
 }

@@ -308,7 +308,8 @@ public partial class WorldView
     {
         var input = new SceneObject(PlayerInputName);
         input.Transform.SetParent(Transform, false);
-        inputHandler = input.AddComponent<PlayerControlsComponent>().Handler;
+        _controls = input.AddComponent<PlayerControlsComponent>();
+        inputHandler = _controls.Handler;
         inputHandler.world = World;
     }
 

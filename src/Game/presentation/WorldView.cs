@@ -63,6 +63,8 @@ public partial class WorldView : Behaviour
     /// <summary>The touch controls on the child object "PlayerInput".</summary>
     public PlayerControlsHandler? inputHandler;
 
+    private PlayerControlsComponent? _controls;
+
     /// <summary>The photo-finish camera's object, once made.</summary>
     public SceneObject? photoFinishCam;
 

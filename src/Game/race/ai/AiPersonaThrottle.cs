@@ -88,7 +88,7 @@ public sealed class AiPersonaThrottle
 
     private void SetUpSpeedCurve()
     {
-        if (DeviceSettings.CloseAi)
+        if (World!.Context.Switches.IsOn(RaceSwitch.CloseAi))
         {
             speedCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 0f));
         }

@@ -5,5 +5,5 @@ namespace Kestrel;
 /// <summary>The live configuration's AI settings, or none without a host or without the record.</summary>
 internal static class AiSettingsSource
 {
-    public static AiSettings? Current => GameHost.Current is null ? null : Config.Shared.Settings?.AI;
+    public static AiSettings? Current => RaceContext.CurrentTables?.Settings?.AI;
 }

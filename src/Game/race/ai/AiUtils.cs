@@ -48,7 +48,7 @@ public static class AiUtils
             var botNames = tut.botNames;
             for (int i = 0; i < botNames.Length && i < competitors.Count; i++)
             {
-                competitors[i].Name = KestrelLang.Tran(botNames[i]);
+                competitors[i].Name = RaceContext.Shared.Texts.Tran(botNames[i]);
             }
         }
         return competitors;
@@ -86,7 +86,7 @@ public static class AiUtils
         }
         else
         {
-            setup.Name = KestrelLang.Tran(BotNameKey, BotNameFallback);
+            setup.Name = RaceContext.Shared.Texts.Tran(BotNameKey, BotNameFallback);
         }
 
         setup.Type = CompetitorType.ai;
@@ -188,7 +188,7 @@ public static class AiUtils
     /// </summary>
     private static string FakePlayerName(out string pictureUrl)
     {
-        if (FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.RandomUserApi))
+        if (RaceContext.Shared.Switches.IsOn(RaceSwitch.RandomUserApi))
         {
             var name = RandomUserGen.Instance.GetName(out string? picture);
             pictureUrl = picture ?? string.Empty;

@@ -10,7 +10,7 @@ public sealed class AiWeapons
     /// <param name="closestObstacle">The obstacle nearest ahead; it does not sway the decision.</param>
     public bool CalculateShouldFireWeapon(IEntityCollidable? closestObstacle)
     {
-        if (!DeviceSettings.AiUsesWeapons || Kart is not { } kart || kart.Weapons?.GetCurrentUsableWeapon() is null)
+        if (!RaceContext.Shared.Switches.IsOn(RaceSwitch.AiUsesWeapons) || Kart is not { } kart || kart.Weapons?.GetCurrentUsableWeapon() is null)
         {
             return false;
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.sharedlang;
+using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
 
 namespace Kestrel;
@@ -38,12 +39,12 @@ public static class NameGen
     public static IReadOnlyList<string>? cachedList => Cache()?.Words;
 
     /// <summary>The translation "default-player-name", else "You".</summary>
-    public static string GetDefaultName() => KestrelLang.Tran(DefaultNameKey, "You");
+    public static string GetDefaultName() => RaceContext.Shared.Texts.Tran(DefaultNameKey, "You");
 
     /// <summary>A name from the word list that passes <see cref="LocalPlayer.IsValidateName"/>, else "Racer".</summary>
     public static string MakeName(bool shortName)
     {
-        string list = KestrelLang.Tran(CSV_KEY, string.Empty);
+        string list = RaceContext.Shared.Texts.Tran(CSV_KEY, string.Empty);
         if (list.Length == 0)
         {
             return FallbackName;
@@ -120,7 +121,7 @@ public static class NameGen
     /// <summary>A random word of the list in lower case; empty without a list or words.</summary>
     public static string GetSingleWord()
     {
-        string list = KestrelLang.Tran(CSV_KEY, string.Empty);
+        string list = RaceContext.Shared.Texts.Tran(CSV_KEY, string.Empty);
         if (list.Length == 0)
         {
             return string.Empty;
@@ -171,7 +172,7 @@ public static class NameGen
     public static int GetMaxSuffix() => CountNumbered(SUFFIX_KEY);
 
     /// <summary>The culture names are cased in: the game's, else the thread's.</summary>
-    internal static CultureInfo Culture => GameHost.Current?.Culture ?? CultureInfo.CurrentCulture;
+    internal static CultureInfo Culture => RaceContext.Shared.Culture;
 
     /// <summary>Each word with its first letter upper-cased and the rest lower-cased, in the game's culture.</summary>
     internal static string TitleCase(string? text) =>
@@ -193,7 +194,7 @@ public static class NameGen
         return cache.Words ??= list.Split(' ');
     }
 
-    private static WordCache? Cache() => GameHost.Current?.Engine.Services.Get(static _ => new WordCache());
+    private static WordCache? Cache() => EngineLoop.Current?.Services.Get(static _ => new WordCache());
 
     private sealed class WordCache
     {

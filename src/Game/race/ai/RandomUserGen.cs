@@ -60,7 +60,7 @@ public sealed class RandomUserGen : Behaviour
 
     protected override void Update()
     {
-        if (_users.Count <= RefillAt && !fetching && FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.RandomUserApi))
+        if (_users.Count <= RefillAt && !fetching && RaceContext.Shared.Switches.IsOn(RaceSwitch.RandomUserApi))
         {
             StartTask(FetchNames());
         }

@@ -219,17 +219,13 @@ public static class CollisionUtils
 
     private static void SpawnHitEffect(IEntityCollidable from, IEntityCollidable to, CollideReaction reaction)
     {
-        if (from.ShouldSuppressCollisionVfx() || reaction.spawnVfx_id.Length == 0 || WorldView.Current is not { } view
+        if (from.ShouldSuppressCollisionVfx() || reaction.spawnVfx_id.Length == 0
+            || (from.GetRaceWorld()?.Context ?? RaceContext.Shared).Presentation is not { IsDrawing: true } presentation
             || reaction.spawnVfx is not { } asset)
         {
             return;
         }
-        SceneObject? parent = null;
-        if (from is KartEntity kart && view.GetKartView(kart) is { } kartView)
-        {
-            parent = kartView.ChassisBone ?? kartView.SceneObject;
-        }
-        var effect = view.SpawnVfx(asset, parent);
+        var effect = presentation.SpawnCollisionEffect(asset, from);
         if (effect is not null)
         {
             effect.Transform.Position = (from.GetWorldPosition() + to.GetWorldPosition()) * 0.5f;

@@ -33,7 +33,7 @@ public sealed class EntityCollider : Behaviour
         {
             collider.IsTrigger = true;
         }
-        var midground = Layers.NameToLayer(GameLayers.MidgroundName);
+        var midground = Layers.NameToLayer(RaceContext.Shared.MidgroundLayerName);
         if (midground >= 0)
         {
             SceneObject.Layer = midground;
@@ -78,7 +78,8 @@ public sealed class EntityCollider : Behaviour
         }
         if (PartyOf(other) is { } them && Owner is { } me && me.CollisionEnabled() && them.CollisionEnabled())
         {
-            me.HandleContinuedCollision(them, Time.DeltaTime);
+            // A contact lasts for the race's tick, not the engine frame; a collider outside any race keeps the frame's time.
+            me.HandleContinuedCollision(them, me.GetRaceWorld()?.TickDeltaTime ?? Time.DeltaTime);
         }
     }
 

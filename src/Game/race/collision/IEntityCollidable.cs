@@ -20,6 +20,9 @@ public interface IEntityCollidable
 
     ColliderType GetColliderType(IEntityCollidable asker);
 
+    /// <summary>The race this object takes part in, whose tick times its continuous contacts; none when unbound.</summary>
+    KartWorld? GetRaceWorld() => null;
+
     Vector3 GetWorldPosition();
 
     Vector3 GetVelocity();

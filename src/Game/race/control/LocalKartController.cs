@@ -29,7 +29,7 @@ public class LocalKartController : KartController
             syncer.KartDisconnected = KartDisconnected;
         }
         var gameplay = GameplaySettingsSource.Current;
-        steerSinSpd = SharedRandom.Range(gameplay.steerPushRateMin, gameplay.steerPushRateMax);
+        steerSinSpd = world.Context.Random.Range(gameplay.steerPushRateMin, gameplay.steerPushRateMax);
     }
 
     public override bool IsLocal() => true;

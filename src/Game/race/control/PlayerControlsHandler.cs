@@ -65,8 +65,8 @@ public sealed class PlayerControlsHandler
         inputDetector = new InputDetector(eventSystem, input, screen, deviceType);
         inputDetector.TouchStarted += OnTouchStarted;
         keyboard = new KeyboardKartInput(input);
-        punishInvalidTouches = FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.PunishInvalidTouches);
-        controlSensitivity = GameFeatures.Instance.Control_Sensitivity;
+        punishInvalidTouches = RaceContext.Shared.Switches.IsOn(RaceSwitch.PunishInvalidTouches);
+        controlSensitivity = RaceContext.Shared.Device.ControlSensitivity;
         if (controls is not null)
         {
             invalidInputHeight = screen.Height * controls.allowedThumbHeight;
@@ -75,7 +75,7 @@ public sealed class PlayerControlsHandler
             speedDropOff = Pick(controls.speedDropOff, controls.speedDropOffIndexToUse);
             gracePeriod = controls.fingerLiftGraceTime;
         }
-        forceTouchEnabled = DeviceSettings.ForceTouchEnabled;
+        forceTouchEnabled = RaceContext.Shared.Switches.IsOn(RaceSwitch.ForceTouch);
         if (prototyping is not null)
         {
             driftStartDist = prototyping.driftStartDistance;
@@ -86,10 +86,9 @@ public sealed class PlayerControlsHandler
     /// <summary>The same over the live configuration's controls, UI and prototyping settings.</summary>
     public static PlayerControlsHandler FromLiveConfig(EventSystem? eventSystem, InputSystem input, Screen screen, DeviceType deviceType)
     {
-        var hosted = GameHost.Current is not null;
+        var tables = RaceContext.CurrentTables;
         return new PlayerControlsHandler(eventSystem, input, screen, deviceType,
-            hosted ? Config.Shared.Settings?.Controls : null, hosted ? Config.Shared.Settings?.UI : null,
-            hosted ? Config.Shared.Prototyping : null);
+            tables?.Settings?.Controls, tables?.Settings?.UI, tables?.Prototyping);
     }
 
     /// <summary>Raised when a new touch takes hold of the steering.</summary>
@@ -129,14 +128,14 @@ public sealed class PlayerControlsHandler
             steerCurve = perInch.ToCurve();
         }
         var dpi = _screen.Dpi > 0f ? _screen.Dpi : 0.25f * _screen.Width;
-        var unscaled = ResolutionQualityScaler.OriginalResolution;
+        var unscaled = RaceContext.Shared.Device.OriginalResolution;
         if (unscaled.Width > 0)
         {
             dpi *= (float)_screen.Width / unscaled.Width;
         }
         screenDpiMulti = 1f / dpi;
         downBoundsSet = false;
-        if (FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.ConstrainedThumbTracker) && _controls is not null && _ui is not null
+        if (RaceContext.Shared.Switches.IsOn(RaceSwitch.ConstrainedThumbTracker) && _controls is not null && _ui is not null
             && steerCurve is { Length: > 0 } curve)
         {
             var travel = curve[curve.Length - 1].Time / (controlSensitivity * screenDpiMulti) * _ui.thumbTrackerSteerDistMultiplier;
@@ -156,7 +155,7 @@ public sealed class PlayerControlsHandler
     /// <summary>One frame of the controls; <paramref name="frameTime"/> is the frame's time in seconds.</summary>
     public void Update(float frameTime)
     {
-        if (WorldView.Current is { } view && view.IsInEarlyPreRace())
+        if ((world?.Context ?? RaceContext.Shared).Presentation is { } view && view.IsInEarlyPreRace())
         {
             player?.Accelerate(0f);
             return;

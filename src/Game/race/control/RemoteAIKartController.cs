@@ -29,7 +29,7 @@ public class RemoteAIKartController : KartController
         Init(world, kart);
         this.syncer = syncer;
         controlType = ControlType.None;
-        ai = FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.SimpleAI) ? new SimpleAIKartController() : AiKartDrivers.Create();
+        ai = RaceContext.Shared.Switches.IsOn(RaceSwitch.SimpleAI) ? new SimpleAIKartController() : AiKartDrivers.Create();
         ai.Init(world, kart, null);
         remote = new RemotePlayerKartController();
         remote.Init(world, kart, null);

@@ -34,7 +34,7 @@ public class RemotePlayerKartController : KartController
         differenceCount = 0;
         differenceTotal = 0f;
         Init(world, kart);
-        tickRate = ClampTickRate(GameFeatureQualityScaler.GetPredictionTickRate());
+        tickRate = ClampTickRate(world.Context.Device.PredictionTickRate);
         preRaceSim = new SimulatedPreRaceControl(world);
         if (syncer is not null)
         {

@@ -77,7 +77,7 @@ public class GhostReplay
         {
             return setup;
         }
-        var config = GameHost.Current is null ? null : Config.Shared;
+        var config = RaceContext.CurrentTables;
         setup = new CompetitorSetup
         {
             Clide = clide,

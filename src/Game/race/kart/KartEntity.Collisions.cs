@@ -72,6 +72,8 @@ public partial class KartEntity
 
     public void OnHandledCollision(IEntityCollidable other) => OnCollisionWith?.Invoke(other.GetColliderType(this));
 
+    public KartWorld? GetRaceWorld() => World;
+
     public void HandleContinuedCollision(IEntityCollidable other, float deltaTime)
     {
         if (!World.IsRacingOrFinishedState())

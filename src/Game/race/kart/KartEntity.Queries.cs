@@ -165,6 +165,5 @@ public partial class KartEntity
         return runner.GetPositionForSteering(left ? curve.CalcRoadEdgeLeft() : curve.CalcRoadEdgeRight());
     }
 
-    private static DisplayStatTemplate? SpeedometerStat() =>
-        GameHost.Current is null ? null : Config.Shared.Settings?.UI?.SpeedDisplayStatForSpeedometer;
+    private DisplayStatTemplate? SpeedometerStat() => World.Context.Tables?.Settings?.UI?.SpeedDisplayStatForSpeedometer;
 }

@@ -444,7 +444,7 @@ public partial class KartEntity : IEntityCollidable
         {
             hasCheckedShouldDo = true;
             shouldDo = Owner?.Type == CompetitorType.localPlayer
-                && FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.VerboseRaceAnalytics);
+                && World.Context.Switches.IsOn(RaceSwitch.VerboseRaceAnalytics);
         }
         return shouldDo;
     }

@@ -221,7 +221,7 @@ public class KartRaceStatus : KartComponent
     }
 
     public float GetTopSpeedForSpeedo() =>
-        GameHost.Current is not null && Config.Shared.Settings?.UI?.SpeedDisplayStatForSpeedometer is { } stat
+        Kart.World.Context.Tables?.Settings?.UI?.SpeedDisplayStatForSpeedometer is { } stat
             ? topSpeed * stat.resultMultiplier + stat.resultAdd
             : topSpeed;
 
@@ -322,7 +322,7 @@ public class KartRaceStatus : KartComponent
     /// <summary>In an active room with a race start time the race time is the server's: tick time minus start.</summary>
     private void SyncTotalTimeWithServer()
     {
-        if (!Session.Exists || Session.Instance.Multiplayer?.Room is not { IsRoomActive: true, RaceStartTime: { } start })
+        if (Kart.World.Context.Room?.ActiveRaceStartTimeMs is not { } start)
         {
             return;
         }

@@ -10,7 +10,7 @@ public class KartReplayRecorder : KartComponent
 {
     private const float DefaultRecordRate = 0.05f;
 
-    public float recordRate = (GameHost.Current is null ? null : Config.Shared.Settings?.Replay)?.sampleRate
+    public float recordRate = RaceContext.CurrentTables?.Settings?.Replay?.sampleRate
         ?? DefaultRecordRate;
 
     public float timeSinceRecord;
@@ -18,7 +18,7 @@ public class KartReplayRecorder : KartComponent
     public List<KartSync>? localRecordedReplay;
 
     /// <summary>Fixed when the recorder is built: the feature switching mid-race changes nothing.</summary>
-    public bool localReplays = FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.PlayerFacingReplays);
+    public bool localReplays = RaceContext.Shared.Switches.IsOn(RaceSwitch.PlayerFacingReplays);
 
     public override void Tick(float deltaTime)
     {

@@ -20,7 +20,7 @@ public record struct KartSync
         writer.Write(Steer);
         writer.Write((int)WorldState);
         KartSnapshot.Serialize(writer);
-        KartSyncMonitor.Instance?.AddKartSync(writer.WritePosition, true);
+        RaceContext.CurrentDevice.CountKartSync(writer.WritePosition, true);
     }
 
     /// <summary>
@@ -29,7 +29,7 @@ public record struct KartSync
     /// </summary>
     public static KartSync Deserialize(IBytesReader reader)
     {
-        KartSyncMonitor.Instance?.AddKartSync(reader.Available, false);
+        RaceContext.CurrentDevice.CountKartSync(reader.Available, false);
         var sync = new KartSync
         {
             Throttle = reader.ReadShort(),

@@ -41,7 +41,7 @@ public class RaceReplay
         laps = setup.NumLaps;
         IndividualReplays = [];
         LocalIndividualReplays = [];
-        var local = setup.Tutorial is null && FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.PlayerFacingReplays);
+        var local = setup.Tutorial is null && setup.Context.Switches.IsOn(RaceSwitch.PlayerFacingReplays);
         foreach (var kart in karts)
         {
             if (kart.ReplayRecorder is not { } recorder)
@@ -105,7 +105,7 @@ public class RaceReplay
     {
         var setup = new WorldSetup
         {
-            Track = GameHost.Current is null || track is null ? null : Config.Shared.GetTrackDatabaseById(track),
+            Track = track is null ? null : RaceContext.CurrentTables?.GetTrackDatabaseById(track),
             NumLaps = laps,
             Type = RaceType.Replay,
         };
@@ -119,8 +119,8 @@ public class RaceReplay
     /// <summary>The track's name in the current language; empty when the configuration has no such track.</summary>
     public string GetTrackName()
     {
-        var template = GameHost.Current is null || track is null ? null : Config.Shared.GetTrackDatabaseById(track);
-        return template is null ? string.Empty : KestrelLang.Tran(template.name);
+        var template = track is null ? null : RaceContext.CurrentTables?.GetTrackDatabaseById(track);
+        return template is null ? string.Empty : RaceContext.Shared.Texts.Tran(template.name);
     }
 
     /// <summary>Removes and returns the list's first value; none when it is empty.</summary>

@@ -16,7 +16,7 @@ public static class ReplayPersistanceUtils
     private const string Comms = "comms";
     private const int ReadChunk = 16384;
 
-    private static IReplayObjectStore? Store => GameHost.Current?.ReplayStore;
+    private static IReplayObjectStore? Store => RaceContext.Shared.ReplayStore;
 
     /// <summary>Never throws: a replay that cannot be written is not uploaded.</summary>
     public static void SaveReplay(RaceReplay replay, string raceId, bool uploadToS3, bool compress)

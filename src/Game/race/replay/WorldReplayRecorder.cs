@@ -11,10 +11,10 @@ public class WorldReplayRecorder : KartWorldComponent
     public RaceReplay? recordedReplay;
 
     /// <summary>
-    /// The upload draw, uniform in [0, 1] from the engine's shared source, not the race's seeded one: the upload share
+    /// The upload draw, uniform in [0, 1] from the race context's stream, not the world's seeded one: the upload share
     /// must not follow the racers' ids.
     /// </summary>
-    public Func<float> UploadDraw { get; set; } = static () => SharedRandom.Range(0f, 1f);
+    public Func<float>? UploadDraw { get; set; }
 
     public override void EnterState(KartWorldState newState)
     {
@@ -34,12 +34,12 @@ public class WorldReplayRecorder : KartWorldComponent
         }
         var setup = Setup;
         recordedReplay.Init(setup, World.Karts.Karts);
-        var draw = UploadDraw();
+        var draw = UploadDraw?.Invoke() ?? setup.Context.Random.Range(0f, 1f);
         if (World.Settings.Replay is { } settings && draw <= settings.recordProbability)
         {
             ReplayPersistanceUtils.SaveReplay(recordedReplay, setup.RaceId, uploadToS3: true, compress: true);
         }
-        if (setup.Tutorial is null && FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.PlayerFacingReplays))
+        if (setup.Tutorial is null && setup.Context.Switches.IsOn(RaceSwitch.PlayerFacingReplays))
         {
             LocalReplayPersistanceUtils.SaveReplay(recordedReplay, setup.RaceId);
         }

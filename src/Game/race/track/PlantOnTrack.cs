@@ -57,13 +57,13 @@ public sealed class PlantOnTrack : Behaviour
     /// <summary>Finds the ground under the four points; with all four found, lies the object on the two planes.</summary>
     public void Plant()
     {
-        if (WorldView.GetWorld()?.Setup.Track is { } track)
+        if (RaceContext.Shared.Presentation?.DrawnTrack is { } track)
         {
             raycastDistUp = track.heightVarianceUp;
             raycastDistDown = track.heightVarianceDown;
         }
         var up = Vector3.Transform(Vectors.Up, Transform.Rotation);
-        var trackLayer = Layers.NameToLayer(GameLayers.TrackName);
+        var trackLayer = Layers.NameToLayer(RaceContext.Shared.TrackLayerName);
         var mask = trackLayer >= 0 ? 1 << trackLayer : 0;
         _points.Clear();
         foreach (var point in (ReadOnlySpan<SceneObject?>)[FrontLeft, FrontRight, RearLeft, RearRight])

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brinemoor;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
-using Turbolt.Engine.Rendering;
 
 namespace Kestrel;
 
@@ -312,5 +311,5 @@ public sealed class SplineMap
     }
 
     private static void DrawDebugLine(Vector3 from, Vector3 to, Color colour, float seconds) =>
-        EngineLoop.Current?.Services.Find<RenderWorld>()?.Debug.Line(from, to, colour, seconds);
+        EngineLoop.Current?.Services.Find<IRaceDebugLines>()?.Line(from, to, colour, seconds);
 }

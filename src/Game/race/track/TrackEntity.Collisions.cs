@@ -64,6 +64,8 @@ public partial class TrackEntity
     }
 
     /// <summary>A lasting contact pushes the other by the pair's continuous force; no switches, no position test.</summary>
+    public KartWorld? GetRaceWorld() => world;
+
     public void HandleContinuedCollision(IEntityCollidable other, float deltaTime)
     {
         var type = other.GetColliderType(this);

@@ -190,8 +190,6 @@ public class KartWeapons : KartComponent
         var bestScore = float.MaxValue;
         KartEntity? best = null;
         var myTravelled = me.GetTotalTravelled();
-        var view = WorldView.Current;
-        var myView = view?.GetKartView(me);
         foreach (var candidate in me.World.Karts.Karts)
         {
             if (candidate.GetRacePosition() >= me.GetRacePosition() || candidate.GetHandling() is null)
@@ -203,17 +201,9 @@ public class KartWeapons : KartComponent
             {
                 continue;
             }
-            var theirPosition = candidate.WorldPosition;
-            var myPosition = me.WorldPosition;
-            var myRotation = me.Orientation;
-            if (myView?.KartModel is { } myModel && view!.GetKartView(candidate)?.KartModel is { } theirModel)
-            {
-                theirPosition = theirModel.Transform.Position;
-                myPosition = myModel.Transform.Position;
-                myRotation = myModel.Transform.Rotation;
-            }
-            var toTarget = Vectors.SafeNormalize(theirPosition - myPosition);
-            var facing = Rotations.Rotate(myRotation, Vectors.Forward);
+            // The karts' own poses, never their drawn models': a race plays the same with or without its view.
+            var toTarget = Vectors.SafeNormalize(candidate.WorldPosition - me.WorldPosition);
+            var facing = Rotations.Rotate(me.Orientation, Vectors.Forward);
             var score = gap * (1f - Vector3.Dot(facing, toTarget));
             if (score < bestScore)
             {
@@ -321,20 +311,14 @@ public class KartWeapons : KartComponent
         }
     }
 
-    /// <summary>The kart's pose, or its model's as drawn when a race view shows it.</summary>
+    /// <summary>The kart's own pose; the drawn model follows it and never steers the race.</summary>
     private void CalculateLastFiredPositionAndDirection()
     {
         var kart = Kart;
         lastFiredWeaponPosition = kart.WorldPosition;
         lastFiredWeaponDirection = kart.GetHandling()?.GetFwd() ?? kart.WorldForward;
-        if (WorldView.Current?.GetKartView(kart)?.KartModel is { } model)
-        {
-            lastFiredWeaponPosition = model.Transform.Position;
-            lastFiredWeaponDirection = model.Transform.Forward;
-        }
     }
 
     /// <summary>Snapshot ids are 16 bits on the wire; an id no weapon has gives none.</summary>
-    private static WeaponTemplate? WeaponById(short id) =>
-        GameHost.Current is null ? null : Config.Shared.GetWeaponTemplateById((uint)(ushort)id);
+    private WeaponTemplate? WeaponById(short id) => Kart.World.Context.Tables?.GetWeaponTemplateById((uint)(ushort)id);
 }

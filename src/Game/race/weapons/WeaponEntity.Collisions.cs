@@ -60,6 +60,8 @@ public partial class WeaponEntity
     }
 
     /// <summary>The other's collider type is asked with the other itself as the asking party.</summary>
+    public KartWorld? GetRaceWorld() => world;
+
     public void HandleContinuedCollision(IEntityCollidable other, float deltaTime)
     {
         if (weaponTemplate?.collision is not { } profile)

@@ -4,7 +4,7 @@ using Turbolt.Engine.Maths;
 
 namespace Kestrel;
 
-/// <summary>Where a payload comes from or goes to: a kart (as drawn, when a race view shows it), or a fixed pose on the track.</summary>
+/// <summary>Where a payload comes from or goes to: a kart's own pose (not as drawn), or a fixed pose on the track.</summary>
 public class WeaponTarget
 {
     public readonly KartEntity? kart;
@@ -17,13 +17,9 @@ public class WeaponTarget
 
     public readonly float splineLateral;
 
-    /// <summary>The kart's view, taken at construction; null without a race presentation.</summary>
-    public readonly KartView? kartView;
-
     public WeaponTarget(KartEntity kart)
     {
         this.kart = kart;
-        kartView = WorldView.Current?.GetKartView(kart);
     }
 
     public WeaponTarget(Vector3 position, Quaternion rotation, float distanceAroundSpline, float splineLateral)
@@ -36,11 +32,9 @@ public class WeaponTarget
 
     public KartEntity? GetKart() => kart;
 
-    public Vector3 GetPosition() =>
-        Model() is { } model ? model.Transform.Position : kart?.WorldPosition ?? pos;
+    public Vector3 GetPosition() => kart?.WorldPosition ?? pos;
 
-    public Quaternion GetOrientation() =>
-        Model() is { } model ? model.Transform.Rotation : kart?.Orientation ?? rot;
+    public Quaternion GetOrientation() => kart?.Orientation ?? rot;
 
     public Vector3 GetForward() => Rotations.Rotate(GetOrientation(), Vectors.Forward);
 
@@ -56,6 +50,4 @@ public class WeaponTarget
 
     public override string ToString() =>
         kart?.ToString() ?? "position " + Vectors.ToText(pos);
-
-    private SceneObject? Model() => kartView is { IsAlive: true } view ? view.KartModel : null;
 }

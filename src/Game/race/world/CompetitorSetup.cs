@@ -67,9 +67,8 @@ public class CompetitorSetup : ICustomisationDetails
     /// <summary>The paint colour, else the outfit's, else the hair's; transparent black when none is found.</summary>
     public Color GetColour()
     {
-        if (GameHost.Current is not null)
+        if (RaceContext.CurrentTables is { } config)
         {
-            var config = Config.Shared;
             var record = config.GetPaintColourById(PaintColor) ?? config.GetPaintColourById(OutfitColour)
                 ?? config.GetPaintColourById(HairColour);
             if (record is not null)

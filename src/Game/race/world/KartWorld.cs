@@ -27,6 +27,8 @@ public class KartWorld
         Setup = setup ?? throw new InvalidOperationException("KartWorld requires WorldSetup.");
         Spline = spline;
         hasTrackedQuest = false;
+        Clock = setup.Context.Clock;
+        Settings = RaceSettings.From(setup.Context.Tables);
         Factory = new KartFactory();
         Random = new WorldRandom();
         Random.SetSeed(SeedFor(setup));
@@ -85,10 +87,12 @@ public class KartWorld
     public RaceDirector? Director { get; private set; }
 
     /// <summary>The real-time clock of the finishing-up window and the engine frame time.</summary>
-    public IWorldClock Clock { get; set; } = EngineWorldClock.Instance;
+    public IWorldClock Clock { get; set; }
 
     /// <summary>The settings records the race reads, taken once from the live configuration.</summary>
-    public RaceSettings Settings { get; set; } = RaceSettings.FromConfig();
+    public RaceSettings Settings { get; set; }
+
+    public RaceContext Context => Setup.Context;
 
     public bool WaitBeforeCountDown { get; set; }
 
@@ -163,7 +167,7 @@ public class KartWorld
         }
         TimeAtTick = Setup.ServerTimeMsGetter is { } getter ? getter()
             : Setup.multiplayer?.Room is { } room ? room.ClientTimeMs
-            : ServerTime.NowMs;
+            : Setup.Context.ServerTimeMs;
         TimePassed += deltaTime;
         TickDeltaTime = deltaTime;
         var count = Components.Count;
@@ -219,10 +223,7 @@ public class KartWorld
         if (finished && !hasTrackedQuest)
         {
             hasTrackedQuest = true;
-            if (Session.HasProfile)
-            {
-                Session.Player!.Quests.CompletedRace(Setup.Type);
-            }
+            Context.PlayerProgress?.RaceCompleted(Setup.Type);
         }
     }
 

@@ -274,7 +274,7 @@ public class RaceDirector : KartWorldComponent
 
     private void StartPerfAnalytics()
     {
-        if (perfAnalyticsActive || !FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.PerformanceAnalytics))
+        if (perfAnalyticsActive || !World.Context.Switches.IsOn(RaceSwitch.PerformanceAnalytics))
         {
             return;
         }

@@ -16,9 +16,12 @@ public sealed class RaceSettings
     public ReplaySettings? Replay { get; set; }
 
     /// <summary>The live configuration's settings, or defaults without a host or without the records.</summary>
-    public static RaceSettings FromConfig()
+    public static RaceSettings FromConfig() => From(RaceContext.CurrentTables);
+
+    /// <summary>The settings of <paramref name="tables"/>, or defaults without them or without the records.</summary>
+    public static RaceSettings From(GameConfig? tables)
     {
-        var settings = GameHost.Current is null ? null : Config.Shared.Settings;
+        var settings = tables?.Settings;
         return new RaceSettings
         {
             PhotoFinish = settings?.PhotoFinish ?? new PhotoFinishConfig(),

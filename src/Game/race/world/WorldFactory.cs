@@ -10,10 +10,7 @@ public static class WorldFactory
         bool disableObstacles)
     {
         var world = new KartWorld(setup, modelSpline);
-        if (Session.HasProfile)
-        {
-            Session.Player!.Quests.ResetWorld(world);
-        }
+        setup.Context.PlayerProgress?.WorldCreated(world);
         for (var i = 0; i < setup.Competitors.Count; i++)
         {
             world.Factory.Add(setup.Competitors[i], i);

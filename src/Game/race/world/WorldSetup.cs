@@ -24,6 +24,8 @@ public class WorldSetup
     public bool AiPlayerController;
     public Multiplayer? multiplayer;
 
+    private RaceContext? _context;
+
     /// <summary>Clock override for the world's tick time; none unless a caller sets it.</summary>
     public Func<long>? ServerTimeMsGetter;
 
@@ -50,6 +52,13 @@ public class WorldSetup
 
     /// <summary>Hands each competitor's controller in place of the factory's choice (scripted drivers in tests).</summary>
     internal Func<CompetitorSetup, KartController?>? ControllerOverride;
+
+    /// <summary>What the race reads of the game; the current engine's default unless the set-up gives one.</summary>
+    public RaceContext Context
+    {
+        get => _context ??= RaceContext.ForCurrentEngine();
+        set => _context = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public GachaChestTemplate? AwardedChest { get; set; }
 
@@ -85,7 +94,7 @@ public class WorldSetup
         {
             return own.sceneName;
         }
-        var stadiums = GameHost.Current is null ? [] : Config.Shared.Stadiums;
+        var stadiums = Context.Tables?.Stadiums ?? [];
         return stadiums.Length > 0 ? stadiums[0].sceneName : null;
     }
 
@@ -158,7 +167,7 @@ public class WorldSetup
             AiDirector = Tutorial.raceDirector;
             return;
         }
-        if (Arena is null || AiDirector is not null || FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.SuppressDirectedRace))
+        if (Arena is null || AiDirector is not null || Context.Switches.IsOn(RaceSwitch.SuppressDirectedRace))
         {
             return;
         }
@@ -180,7 +189,7 @@ public class WorldSetup
         {
             return;
         }
-        var r = SharedRandom.Range(0f, sum);
+        var r = Context.Random.Range(0f, sum);
         foreach (var entry in entries)
         {
             r -= entry.weight;

@@ -8,12 +8,12 @@ using Turbolt.Game.Tests.race.collision;
 
 namespace Turbolt.Game.Tests.race.weapons;
 
-/// <summary>With a race view, weapons leave from the kart as drawn and aim at the karts as drawn.</summary>
+/// <summary>Weapons leave from and aim at the karts' own poses, with or without a race view drawing them elsewhere.</summary>
 [Collection(LoggerCollection.Name)]
 public sealed class WeaponPresentationTests
 {
     [Fact]
-    public void FiringLeavesFromTheDrawnModelAndTargetsFollowTheDrawnKart()
+    public void FiringAndTargetsKeepTheKartsOwnPosesWhileARaceViewDrawsThemElsewhere()
     {
         using var race = new WeaponRace().Start();
         var view = new SceneObject("race").AddComponent<RecordingWorldView>();
@@ -38,13 +38,14 @@ public sealed class WeaponPresentationTests
             Assert.Null(race.A.Weapons.LastFiredWeapon);
             race.TickFor(1f);
             race.A.Weapons.TriggerFireWeapon();
-            Assert.Equal(models[race.A].Transform.Position, race.A.Weapons.LastFiredWeaponPosition);
-            Assert.Equal(models[race.A].Transform.Forward, race.A.Weapons.LastFiredWeaponDirection);
+            Assert.Equal(race.A.WorldPosition, race.A.Weapons.LastFiredWeaponPosition);
+            Assert.NotEqual(models[race.A].Transform.Position, race.A.Weapons.LastFiredWeaponPosition);
+            Assert.Equal(race.A.GetHandling()?.GetFwd() ?? race.A.WorldForward, race.A.Weapons.LastFiredWeaponDirection);
 
             var target = new WeaponTarget(race.B);
-            Assert.Same(view.KartViews[race.B], target.kartView);
-            Assert.Equal(models[race.B].Transform.Position, target.GetPosition());
-            Assert.Equal(models[race.B].Transform.Rotation, target.GetOrientation());
+            Assert.Equal(race.B.WorldPosition, target.GetPosition());
+            Assert.Equal(race.B.Orientation, target.GetOrientation());
+            Assert.NotEqual(models[race.B].Transform.Position, target.GetPosition());
         }
         finally
         {
@@ -57,7 +58,6 @@ public sealed class WeaponPresentationTests
     {
         using var race = new WeaponRace().Start();
         var target = new WeaponTarget(race.B);
-        Assert.Null(target.kartView);
         Assert.Equal(race.B.WorldPosition, target.GetPosition());
         Assert.Equal(race.B.Orientation, target.GetOrientation());
         Assert.Equal(race.B.GetTotalTravelled(), target.GetDistanceAroundSpline());

@@ -192,8 +192,8 @@ public partial class KartHandling
         {
             chosen = tutorial;
         }
-        if (kart.Owner?.Type == CompetitorType.ai && GameHost.Current is not null
-            && Config.Shared.Prototyping?.aiHandlingOverride is { } ai)
+        if (kart.Owner?.Type == CompetitorType.ai
+            && kart.World.Context.Tables?.Prototyping?.aiHandlingOverride is { } ai)
         {
             chosen = ai;
         }

@@ -18,7 +18,7 @@ public static class WorldSetupFactory
             setup.Track = track;
             setup.NumLaps = track.numLaps;
         }
-        if (DeviceSettings.AutoPlay)
+        if (RaceContext.Shared.Switches.IsOn(RaceSwitch.AutoPlay))
         {
             setup.AiPlayerController = true;
         }

@@ -113,7 +113,7 @@ public static class CompetitorSetupFactory
 
     private static int MaxPlayers()
     {
-        var settings = GameHost.Current is null ? null : Config.Shared.Settings?.Multiplayer;
+        var settings = RaceContext.CurrentTables?.Settings?.Multiplayer;
         return (int)Math.Min(settings?.maxPlayers ?? new MultiplayerConfig().maxPlayers, int.MaxValue);
     }
 }

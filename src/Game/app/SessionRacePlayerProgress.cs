@@ -1,0 +1,29 @@
+using com.brinemoor.kestrel.model;
+
+namespace Kestrel;
+
+/// <summary>Tells the current session's player quests about races, when the session has a profile.</summary>
+internal sealed class SessionRacePlayerProgress : IRacePlayerProgress
+{
+    public static readonly SessionRacePlayerProgress Instance = new();
+
+    private SessionRacePlayerProgress()
+    {
+    }
+
+    public void WorldCreated(KartWorld world)
+    {
+        if (Session.HasProfile)
+        {
+            Session.Player!.Quests.ResetWorld(world);
+        }
+    }
+
+    public void RaceCompleted(RaceType type)
+    {
+        if (Session.HasProfile)
+        {
+            Session.Player!.Quests.CompletedRace(type);
+        }
+    }
+}
