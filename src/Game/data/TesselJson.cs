@@ -27,11 +27,14 @@ public static class TesselJson
     };
 
     private static readonly Lazy<TesselJsonSettings> s_writerSettings = new(static () => ApplyDefaults(new TesselJsonSettings()));
-    private static readonly Lazy<TesselJsonSettings> s_readerSettings = new(static () => ApplyDefaults(new TesselJsonSettings()));
+    // Per thread: every read sets the requested type's module on it, and reads on other threads must not see that.
+    [ThreadStatic]
+    private static TesselJsonSettings? t_readerSettings;
 
     public static TesselJsonSettings DefaultWriterSettings => s_writerSettings.Value;
 
-    public static TesselJsonSettings DefaultReaderSettings => s_readerSettings.Value;
+    /// <summary>This thread's default reader settings; a read without settings of its own sets their module.</summary>
+    public static TesselJsonSettings DefaultReaderSettings => t_readerSettings ??= ApplyDefaults(new TesselJsonSettings());
 
     public static bool TypeHintPredicate(Type type) => typeof(DerivedTesselItem).IsAssignableFrom(type);
 

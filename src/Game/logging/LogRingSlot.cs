@@ -3,19 +3,21 @@ using Turbolt.Engine.Core;
 namespace com.brinemoor.logger;
 
 /// <summary>
-/// Where one engine keeps its log ring, starting with the small start-up ring; a detached slot serves log calls made
-/// with no engine running. Any thread may read and swap the ring.
+/// Where one engine keeps its log ring, starting with the small start-up ring; each thread's detached slot serves the
+/// log calls it makes with no engine running, so engine-less code on two threads never mixes its logs. Any thread may
+/// read and swap the ring.
 /// </summary>
 public sealed class LogRingSlot
 {
     private const int StartupRingSize = 8;
 
-    private static readonly LogRingSlot s_detached = new();
+    [ThreadStatic]
+    private static LogRingSlot? t_detached;
 
     private LogRing _ring = CreateStartupRing();
 
-    /// <summary>The current engine's slot; the detached slot with no engine (as on a thread that has none).</summary>
-    public static LogRingSlot Current => EngineLoop.Current is { } engine ? For(engine) : s_detached;
+    /// <summary>The current engine's slot; this thread's detached slot with no engine.</summary>
+    public static LogRingSlot Current => EngineLoop.Current is { } engine ? For(engine) : t_detached ??= new LogRingSlot();
 
     public static LogRingSlot For(EngineLoop engine) => engine.Services.Get(static _ => new LogRingSlot());
 

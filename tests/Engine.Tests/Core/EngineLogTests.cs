@@ -2,7 +2,6 @@ using Turbolt.Engine.Core;
 
 namespace Turbolt.Engine.Tests.Core;
 
-[Collection(EngineCollection.Name)]
 public sealed class EngineLogTests
 {
     [Fact]

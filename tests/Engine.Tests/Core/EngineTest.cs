@@ -3,7 +3,6 @@ using Turbolt.Engine.Core;
 namespace Turbolt.Engine.Tests.Core;
 
 /// <summary>A fresh engine with a manual clock and its own temporary data folder per test.</summary>
-[Collection(EngineCollection.Name)]
 public abstract class EngineTest : IDisposable
 {
     private readonly List<(string Text, string Stack, LogType Type)> _logs = new();

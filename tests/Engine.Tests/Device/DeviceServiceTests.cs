@@ -3,7 +3,6 @@ using Turbolt.Engine.Device;
 
 namespace Turbolt.Engine.Tests.Device;
 
-[Collection(EngineLogCollection.Name)]
 public class DeviceServiceTests
 {
     /// <summary>A fresh engine to hear the log; the share sheet writes to the current engine's.</summary>

@@ -8,7 +8,6 @@ using LangFront = Brinemoor.Lang.Lang;
 
 namespace Turbolt.Game.Tests.app;
 
-[Collection(LoggerCollection.Name)]
 public sealed class GameHostTests
 {
     [Fact]

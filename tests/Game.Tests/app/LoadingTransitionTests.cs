@@ -13,7 +13,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.app;
 
 /// <summary>The loading cover: what it shows of the coming race, its progress, its context and its fade-out.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class LoadingTransitionTests : FoundationEngineTest
 {
     private readonly SwitchableSound _sound = new();

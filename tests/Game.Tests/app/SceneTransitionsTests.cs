@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.app;
 
 /// <summary>The scene flow into a race: cover, stadium scene, contexts, race view and HUD.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class SceneTransitionsTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Turbolt.Game.Tests.race.track;
 
 namespace Turbolt.Game.Tests.app;
 
-[Collection(LoggerCollection.Name)]
 public sealed class SessionContextTests : IDisposable
 {
     private readonly LogCapture _log = new();

@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.app;
 
 /// <summary>The contexts the game pushes, the newest dialog on the stack, and the tutorial progress read with them.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class SessionContextTypesTests : IDisposable
 {
     private readonly TestGameHost _host = new();

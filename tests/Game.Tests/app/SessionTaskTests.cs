@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.rendering;
 
 namespace Turbolt.Game.Tests.app;
 
-[Collection(LoggerCollection.Name)]
 public sealed class SessionTaskTests
 {
     private static IEnumerator Count(List<int> frames)

@@ -9,7 +9,6 @@ using static Turbolt.Game.Tests.config.race.RaceRecordIo;
 
 namespace Turbolt.Game.Tests.config;
 
-[Collection(LoggerCollection.Name)]
 public sealed class ConfigExtensionsTests : IDisposable
 {
     private readonly ConfigTestScope _scope = new();

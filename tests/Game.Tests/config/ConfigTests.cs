@@ -10,7 +10,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.config;
 
-[Collection(LoggerCollection.Name)]
 public sealed class ConfigTests : IDisposable
 {
     private readonly ConfigTestScope _scope = new();

@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.config;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KestrelLangTests : IDisposable
 {
     private readonly ConfigTestScope _scope = new();

@@ -13,7 +13,6 @@ namespace Turbolt.Game.Tests.content;
 /// The built-in configuration as the game loads it (the baked databases and track holders embedded in the game):
 /// the four karts race every track both ways, headless, with its obstacles and start grid.
 /// </summary>
-[Collection(LoggerCollection.Name)]
 public sealed class BuiltInRaceTests(ITestOutputHelper output)
 {
     public static TheoryData<string> TrackIds => new() { "oval", "oval-reverse", "hairpin", "hairpin-reverse", "bridge", "bridge-reverse" };

@@ -11,7 +11,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.content;
 
-[Collection(LoggerCollection.Name)]
 public sealed class ContentBakerTests
 {
     private static readonly Lazy<BakeResult> s_repositoryBake = new(() => ContentBaker.Bake(ContentFiles.ContentRoot));

@@ -9,7 +9,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.content;
 
 /// <summary>The built-in kart effects: their rows, the templates they name, and the looks those templates promise.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class EffectContentTests
 {
     private static SceneObject? Load(EngineAsset? asset) => AssetLoader.GetInstance().Load(asset) as SceneObject;

@@ -8,7 +8,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.content;
 
 /// <summary>The built-in emblem rows and the generated badges they name.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class EmblemContentTests
 {
     [Fact]

@@ -11,7 +11,6 @@ using Turbolt.Game.Tests.race.world;
 namespace Turbolt.Game.Tests.content;
 
 /// <summary>The authored karts, their profiles, drift boosts, passives, collisions and buffs under content/game.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class KartContentTests
 {
     /// <summary>The tables these files fill, by field of <see cref="GameConfig"/>.</summary>

@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.content;
 
 /// <summary>The built-in kart view tunings: each kart's own, the calmer one of AI karts, and the view smoothing.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class KartViewContentTests
 {
     private static float At(AnimationCurveTO? curve, float time) => curve!.ToCurve().Evaluate(time);

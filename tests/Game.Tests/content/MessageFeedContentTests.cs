@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.content;
 
 /// <summary>The built-in rows the race feed reads: abilities with their perks, the UI settings' defaults and the taunts.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class MessageFeedContentTests
 {
     [Fact]

@@ -15,7 +15,6 @@ namespace Turbolt.Game.Tests.content;
 /// member the record lacks, ids are unique, references into these tables and to texts resolve, and the values the
 /// race divides by or the game checks hold.
 /// </summary>
-[Collection(JsonReaderCollection.Name)]
 public sealed class MetaContentTests
 {
     /// <summary>The tables these files hold, each named as its field of the game configuration.</summary>

@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.race.track;
 namespace Turbolt.Game.Tests.content;
 
 /// <summary>The authored obstacles do what their names promise when a kart meets them on a track.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class ObstacleContentRaceTests
 {
     private static readonly Lazy<GameConfig> Config = new(() =>

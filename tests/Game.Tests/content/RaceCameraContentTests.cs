@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.content;
 
 /// <summary>The built-in race camera: its seven situation rows and how each frames the kart.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class RaceCameraContentTests
 {
     private static float At(AnimationCurveTO? curve, float time) => curve!.ToCurve().Evaluate(time);

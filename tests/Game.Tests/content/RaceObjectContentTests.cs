@@ -8,7 +8,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.content;
 
 /// <summary>The payload and obstacle models the baked content names, as the weapon and track entity views load them.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class RaceObjectContentTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.content;
 
 /// <summary>The baked content's kart, driver, part, held-weapon and paint rows, as the kart views read them.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class RigContentTests
 {
     [Fact]

@@ -12,7 +12,6 @@ namespace Turbolt.Game.Tests.content;
 /// has, short of the end of that node's segment (else karts never meet it there), and on the road. A list whose
 /// layout is not in content/tracks is not checked here.
 /// </summary>
-[Collection(LoggerCollection.Name)]
 public sealed class TrackEntityPlacementTests
 {
     private const string ReverseSuffix = "-reverse";

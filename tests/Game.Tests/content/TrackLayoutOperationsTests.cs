@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.content;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TrackLayoutOperationsTests
 {
     private static TrackLayout Triangle() => TesselJson.Deserialize<TrackLayout>(ContentFiles.TriangleLayout("loop"), false)!;

@@ -13,7 +13,6 @@ using Turbolt.Game.Tests.rendering;
 namespace Turbolt.Game.Tests.content;
 
 /// <summary>The race scene every built-in track names: its spline template, finish arch, intro, podium and cameras.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class TrackSceneContentTests
 {
     public static TheoryData<string> TrackIds { get; } = new(

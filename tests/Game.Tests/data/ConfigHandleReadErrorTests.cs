@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.data;
 
 /// <summary>Every kind of error the wire reader raises, met by the configuration handle in a file it reads.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class ConfigHandleReadErrorTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "turbolt-config-errors-" + Guid.NewGuid().ToString("N"));

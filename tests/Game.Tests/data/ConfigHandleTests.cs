@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.data;
 
 /// <summary>Handles over a test database, a temporary data folder and a fake built-in resource.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class ConfigHandleTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "turbolt-config-" + Guid.NewGuid().ToString("N"));

@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.data;
 
 /// <summary>Roots and databases; some tests use the process-wide default root, which is reset after each.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class RootsAndDatabasesTests : IDisposable
 {
     public void Dispose() => TesselItem.DefaultRoot.Reset();

@@ -3,7 +3,6 @@ using com.brinemoor.tessel;
 
 namespace Turbolt.Game.Tests.data;
 
-[Collection(JsonReaderCollection.Name)]
 public sealed class TesselJsonTests
 {
     private const string Hint = "_type";

@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.devtools;
 
 /// <summary>The unattended run over the fixture's two arenas with the real race flow, HUD and AI drivers.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class RollingDemoTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.foundation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class BMRandomStateLogTests : IDisposable
 {
     private readonly RecordingHandler _handler = new();

@@ -17,7 +17,6 @@ internal sealed class FixedWallClock(DateTime utcNow) : IWallClock
 /// <summary>
 /// A fresh game host whose engine is stepped by hand, and a recording log ring, for each test.
 /// </summary>
-[Collection(LoggerCollection.Name)]
 public abstract class FoundationEngineTest : IDisposable
 {
     private readonly string _dataRoot;

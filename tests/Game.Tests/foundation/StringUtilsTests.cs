@@ -7,7 +7,6 @@ using LangFront = Brinemoor.Lang.Lang;
 
 namespace Turbolt.Game.Tests.foundation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class StringUtilsTests : IDisposable
 {
     private readonly TestGameHost _host = new();

@@ -10,7 +10,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.hud;
 
-[Collection(LoggerCollection.Name)]
 public sealed class CompetitorTrackerHudElementTests
 {
     private static CompetitorTrackerHudElement InRace(PositionsHudFixture fx)

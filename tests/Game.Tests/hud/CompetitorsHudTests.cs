@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.hud;
 
-[Collection(LoggerCollection.Name)]
 public sealed class CompetitorsHudTests
 {
     private static CompetitorsHud Make(PositionsHudFixture fx)

@@ -9,7 +9,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.hud;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartControlHudTemplateTests
 {
     [Fact]

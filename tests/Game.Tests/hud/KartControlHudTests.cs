@@ -17,7 +17,6 @@ namespace Turbolt.Game.Tests.hud;
 /// tracker and a controls handler on a 1000 x 500 screen whose touches the test scripts: a touch above y = 225 is too
 /// high, a second finger makes it multi-touch.
 /// </summary>
-[Collection(LoggerCollection.Name)]
 public sealed class KartControlHudTests : IDisposable
 {
     private const float Frame = 0.1f;

@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.hud;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartHudCountdownTests
 {
     private static KartHudCountdown Countdown(HudStartFixture fx) =>

@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.hud;
 
 /// <summary>The built-in HUD over a live four-kart race: the root's flow carried by its real waiting and countdown screens.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class KartHudRaceScenarioTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Turbolt.Game.Tests.ui.dialogs;
 namespace Turbolt.Game.Tests.hud;
 
 /// <summary>The racing screen made from its resource over a paused 4-kart race whose first kart is the player's.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class KartHudRaceTests : IDisposable
 {
     private const float Frame = 1f / 60f;

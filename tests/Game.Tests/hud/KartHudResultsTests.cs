@@ -10,7 +10,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.hud;
 
 /// <summary>The results board of the built-in HUD over a four-kart race.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class KartHudResultsTests
 {
     [Fact]

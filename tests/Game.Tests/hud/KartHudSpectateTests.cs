@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.hud;
 
 /// <summary>The spectator's screen over the three-kart race view, with scripted pointer input.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class KartHudSpectateTests : IDisposable
 {
     private readonly HudStartFixture _fx = new();

@@ -7,7 +7,6 @@ using static Turbolt.Game.Tests.hud.KartHudFixture;
 
 namespace Turbolt.Game.Tests.hud;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartHudStateTests
 {
     [Theory]

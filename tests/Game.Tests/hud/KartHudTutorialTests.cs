@@ -16,7 +16,6 @@ internal sealed class RecordingTutorialOverlay : TutorialOverlay
 }
 
 /// <summary>The tutorial sub-HUD over the HUD fixture's paused race, whose first kart is the player's.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class KartHudTutorialTests : IDisposable
 {
     private const string CharacterDialogAsset = "test/character-dialog";

@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.hud;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartHudWaitingForPlayersTests
 {
     private static KartHudWaitingForPlayers Waiting(HudStartFixture fx) =>

@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.hud;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartHudWinnerResultsTemplateTests
 {
     [Theory]
@@ -47,7 +46,6 @@ public sealed class KartHudWinnerResultsTemplateTests
     }
 }
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartHudPersonalResultsTemplateTests
 {
     [Fact]

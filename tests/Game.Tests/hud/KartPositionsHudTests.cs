@@ -3,7 +3,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.hud;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartPositionsHudTests
 {
     /// <summary>The positions whose number, suffix, badge or shine are active, as "n" texts; the rest are hidden.</summary>

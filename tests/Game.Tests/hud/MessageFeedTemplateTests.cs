@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.hud;
 
 /// <summary>The feed's templates as the racing screen loads them, their animations running.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class MessageFeedTemplateTests
 {
     private static T Load<T>(string path) where T : Component

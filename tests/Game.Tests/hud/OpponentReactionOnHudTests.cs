@@ -3,7 +3,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.hud;
 
-[Collection(LoggerCollection.Name)]
 public sealed class OpponentReactionOnHudTests
 {
     [Fact]

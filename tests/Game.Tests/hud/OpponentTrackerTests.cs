@@ -4,7 +4,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.hud;
 
-[Collection(LoggerCollection.Name)]
 public sealed class OpponentTrackerTests
 {
     private const float Near = 5f;

@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.hud;
 
-[Collection(LoggerCollection.Name)]
 public sealed class PostRaceWidgetsTests
 {
     private static KartHudPersonalResults Personal(PostRaceFixture fx)

@@ -18,7 +18,6 @@ namespace Turbolt.Game.Tests.hud;
 /// A thumb tracker whose rectangle covers a 1000 x 500 screen at 100 dpi with its origin at the screen's, so its
 /// local points are screen pixels; touches are scripted through the race's controls handler.
 /// </summary>
-[Collection(LoggerCollection.Name)]
 public sealed class RaceHUDThumbTrackerTests : IDisposable
 {
     private const float Frame = 0.1f;

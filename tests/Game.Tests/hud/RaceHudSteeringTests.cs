@@ -10,7 +10,6 @@ using Turbolt.Game.Tests.presentation;
 namespace Turbolt.Game.Tests.hud;
 
 /// <summary>The steering wheel and the steering line from their built-in templates, over a live race view whose player kart the test steers.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class RaceHudSteeringTests : IDisposable
 {
     private const float Frame = 0.05f;

@@ -9,7 +9,6 @@ using Turbolt.Game.Tests.presentation;
 namespace Turbolt.Game.Tests.hud;
 
 /// <summary>The built-in spectator and tutorial screens, made from their resources over the three-kart race view.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class SpectateAndTutorialTemplateTests : IDisposable
 {
     private readonly HudStartFixture _fx = new();

@@ -13,7 +13,6 @@ using Turbolt.Game.Tests.race.control;
 namespace Turbolt.Game.Tests.hud;
 
 /// <summary>The thumb tracker's allowed area on a 1920 x 1080 screen at 160 dpi, its parent covering the screen.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class ThumbTrackerAreaTests : IDisposable
 {
     private readonly ControlRace _race = new(CompetitorType.localPlayer, CompetitorType.ai);

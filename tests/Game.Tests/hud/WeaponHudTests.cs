@@ -10,7 +10,6 @@ using Turbolt.Game.Tests.presentation;
 namespace Turbolt.Game.Tests.hud;
 
 /// <summary>The target reticule and the hit summary over the race-view fixture, whose first kart is the player's.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class WeaponHudTests : IDisposable
 {
     private readonly WorldViewRaceFixture _race = new();

@@ -4,7 +4,6 @@ using Turbolt.Game.Tests.foundation;
 
 namespace Turbolt.Game.Tests.logging;
 
-[Collection(LoggerCollection.Name)]
 public sealed class LogCollatorTests : IDisposable
 {
     private readonly FixedLogClock _clock = new(new DateTime(2024, 5, 1, 9, 5, 3, 42));

@@ -4,7 +4,6 @@ using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.logging;
 
-[Collection(LoggerCollection.Name)]
 public sealed class LoggerTests : IDisposable
 {
     private readonly RecordingHandler _handler = new();
@@ -174,7 +173,8 @@ public sealed class LoggerTests : IDisposable
         Assert.True(worker.Join(TimeSpan.FromSeconds(20)));
 
         Assert.Equal(["bound"], owned.Calls.Select(c => c.Text));
-        Assert.Equal(["unbound"], _handler.Calls.Select(c => c.Text));
+        // Unbound and with no engine, the worker logs into its own thread's detached ring, not this thread's.
+        Assert.Empty(_handler.Calls);
     }
 
     [Fact]
@@ -225,10 +225,12 @@ public sealed class LoggerTests : IDisposable
         const int perThread = 10_000;
         var counter = new CountingHandler();
         Logger.SetRing(new LogRing([counter], 1024));
+        var slot = Logger.Slot;
         var failures = 0;
 
         var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
         {
+            using var bound = Logger.BindThread(slot);
             try
             {
                 for (var i = 0; i < perThread; i++)

@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.player;
 
 /// <summary>The player's place in an arena's honour band and the AI group it picks.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class ArenaUtilsTests : IDisposable
 {
     private readonly ConfigTestScope _scope = new(withBuiltIns: false);

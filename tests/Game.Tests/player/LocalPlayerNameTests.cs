@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.race.ai;
 
 namespace Turbolt.Game.Tests.player;
 
-[Collection(LoggerCollection.Name)]
 public sealed class LocalPlayerNameTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.player;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TutorialVideoDialogTests : IDisposable
 {
     private const string DialogAsset = "test/video-dialog";

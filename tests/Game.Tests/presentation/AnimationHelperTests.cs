@@ -11,7 +11,6 @@ using Turbolt.Game.Tests.rendering;
 
 namespace Turbolt.Game.Tests.presentation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class AnimationHelperTests
 {
     private const string Pose = "pose";

@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.rendering;
 
 namespace Turbolt.Game.Tests.presentation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class ConstantRotatorTests
 {
     /// <summary>A child of a parent turned 90 degrees about z, so its own axes differ from the world's.</summary>

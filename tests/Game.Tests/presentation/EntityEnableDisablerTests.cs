@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.presentation.audio;
 
 namespace Turbolt.Game.Tests.presentation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class EntityEnableDisablerTests
 {
     private const string OnEnableSound = "ENT_GELWALL_UP";

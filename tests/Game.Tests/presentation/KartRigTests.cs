@@ -47,7 +47,6 @@ internal sealed class RigFixture : IDisposable
     public void Dispose() => Scope.Dispose();
 }
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartRigTests
 {
     public static TheoryData<int, string> Nodes() => new()

@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.presentation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartVfxTests
 {
     private static readonly string[] Templates = ["spark", "smoke", "dust", "burst", "puff", "alert", "aura", "flame"];

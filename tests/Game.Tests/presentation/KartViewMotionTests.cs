@@ -135,7 +135,6 @@ internal sealed class MotionRig : IDisposable
     public void Dispose() => Fx.Dispose();
 }
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartViewMotionTests
 {
     private static readonly AnimationCurveTO GripYaw = KartFixtures.Curve((0f, 0f, 20f), (1f, 20f, 20f));

@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.presentation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartViewRaceAnimationTests
 {
     /// <summary>The player's kart in MidRace on a view with the built-in kart animator and a weapon holder.</summary>

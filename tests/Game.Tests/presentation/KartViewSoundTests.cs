@@ -9,7 +9,6 @@ using Turbolt.Game.Tests.presentation.audio;
 
 namespace Turbolt.Game.Tests.presentation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartViewSoundTests
 {
     private const float Frame = 0.1f;

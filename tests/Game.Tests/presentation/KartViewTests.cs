@@ -9,7 +9,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.presentation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartViewTests
 {
     private static KartView Pooled(KartTemplate kart) =>

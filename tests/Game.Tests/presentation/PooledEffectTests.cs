@@ -8,7 +8,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.presentation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class PooledEffectTests
 {
     private static GameConfig Game(Settings? settings = null) => new()

@@ -12,7 +12,6 @@ namespace Turbolt.Game.Tests.presentation;
 /// The presentation only watches the race: the same seeded race, run headless and under the full race view (karts'
 /// views, HUD, cameras, music and track entities on the headless render back end), records the same replay bytes.
 /// </summary>
-[Collection(LoggerCollection.Name)]
 public sealed class PresentationReplayTests
 {
     private const float Frame = 1f / 60f;

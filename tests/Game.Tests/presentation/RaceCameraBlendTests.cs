@@ -101,7 +101,6 @@ internal sealed class RaceCameraRig : IDisposable
     public void Dispose() => Fx.Dispose();
 }
 
-[Collection(LoggerCollection.Name)]
 public sealed class RaceCameraBlendTests
 {
     /// <summary>Normal and drift records, each fading in over 0.5 s and out over 0.25 s.</summary>

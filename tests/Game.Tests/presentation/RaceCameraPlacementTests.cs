@@ -9,7 +9,6 @@ using Turbolt.Game.Tests.race.kart;
 
 namespace Turbolt.Game.Tests.presentation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class RaceCameraPlacementTests
 {
     private const float Dt = RaceCameraRig.Dt;

@@ -9,7 +9,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.presentation;
 
 /// <summary>The "RaceCamera" resource chasing kart views whose models the test moves, with a tilted real-time light.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class RaceCameraShadowTests : IDisposable
 {
     private readonly EffectFixture _fx;

@@ -8,7 +8,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.presentation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class RaceScenePropsTests
 {
     /// <summary>A race whose world stands still, so that the test alone sets laps and race time.</summary>

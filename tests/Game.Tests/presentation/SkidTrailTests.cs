@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.presentation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class SkidTrailTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Turbolt.Game.Tests.race.track;
 
 namespace Turbolt.Game.Tests.presentation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class SkyboxTrackerTests : IDisposable
 {
     // The host first: the capture records into the host's ring.

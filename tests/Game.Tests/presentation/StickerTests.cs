@@ -10,7 +10,6 @@ using Turbolt.Game.Tests.rendering;
 
 namespace Turbolt.Game.Tests.presentation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class StickerTests
 {
     private static readonly Vector2[] QuadUvs = [new(0, 0), new(1, 0), new(0, 1), new(1, 1)];

@@ -10,7 +10,6 @@ using Turbolt.Game.Tests.race.track;
 
 namespace Turbolt.Game.Tests.presentation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TrackEntityViewTests
 {
     // Two road halves meeting under the box's centre line: left (x < 0) y = 0.1 z, right (x > 0) y = 0.3 + 0.2 x + 0.1 z.

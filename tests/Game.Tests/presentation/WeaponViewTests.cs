@@ -8,7 +8,6 @@ using Turbolt.Game.Tests.race.track;
 
 namespace Turbolt.Game.Tests.presentation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class WeaponViewTests
 {
     private const float Dt = 0.04f;

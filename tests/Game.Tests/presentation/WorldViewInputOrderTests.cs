@@ -8,7 +8,6 @@ using Turbolt.Game.Tests.race.control;
 namespace Turbolt.Game.Tests.presentation;
 
 /// <summary>The race view steps the controls before it ticks the world, so a frame's input acts in that frame's tick.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class WorldViewInputOrderTests
 {
     private const float Frame = 1f / 60f;

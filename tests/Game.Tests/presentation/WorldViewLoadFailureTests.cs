@@ -8,7 +8,6 @@ using Turbolt.Game.Tests.logging.kestrel;
 namespace Turbolt.Game.Tests.presentation;
 
 /// <summary>Tracks whose spline cannot be had, and the completion when the loading screen closes.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class WorldViewLoadFailureTests
 {
     private static TrackTemplate Track(string splineId) => new() { id = "broken-track", splineTemplate_id = splineId };

@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.race.world;
 namespace Turbolt.Game.Tests.presentation;
 
 /// <summary>Room line-up changes before the start, and time-trial ghosts joining the race view.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class WorldViewLoadRoomTests
 {
     private static readonly string[] Clides = [RaceHarness.PlayerId, "racer-1", "racer-2", "racer-3"];

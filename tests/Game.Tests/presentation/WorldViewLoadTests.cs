@@ -10,7 +10,6 @@ using Turbolt.Game.Tests.race.world;
 namespace Turbolt.Game.Tests.presentation;
 
 /// <summary>Loading and set-up of the race view on the built-in oval, frame by frame.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class WorldViewLoadTests
 {
     [Fact]

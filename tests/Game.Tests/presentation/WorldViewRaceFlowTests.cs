@@ -9,7 +9,6 @@ using Turbolt.Game.Tests.race.world;
 namespace Turbolt.Game.Tests.presentation;
 
 /// <summary>Whole races through the real world view and simulation on the built-in oval.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class WorldViewRaceFlowTests
 {
     private const int FrameCap = 60 * 240;

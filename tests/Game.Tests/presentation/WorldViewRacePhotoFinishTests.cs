@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.presentation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class WorldViewRacePhotoFinishTests
 {
     private static PhotoFinishConfig Settings(WorldViewRaceFixture fx) => fx.World.Settings.PhotoFinish = new PhotoFinishConfig

@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.presentation;
 
-[Collection(LoggerCollection.Name)]
 public sealed class WorldViewRaceTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.rendering;
 
-[Collection(LoggerCollection.Name)]
 public sealed class DrawSchedulerTests
 {
     private static MeshRenderer Drawn(SceneObject obj)

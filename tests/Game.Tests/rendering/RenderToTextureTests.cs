@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.rendering;
 
-[Collection(LoggerCollection.Name)]
 public sealed class RenderToTextureTests
 {
     private static RawImage Image(float width = 64, float height = 32)

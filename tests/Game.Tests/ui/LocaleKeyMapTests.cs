@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.ui;
 
-[Collection(LoggerCollection.Name)]
 public sealed class LocaleKeyMapTests : IDisposable
 {
     private readonly ConfigTestScope _scope = new(withBuiltIns: false);
@@ -67,7 +66,6 @@ public sealed class LocaleKeyMapTests : IDisposable
     }
 }
 
-[Collection(LoggerCollection.Name)]
 public sealed class AndroidLocaleKeyMapTests : IDisposable
 {
     private readonly ConfigTestScope _scope = new(withBuiltIns: false, android: true);

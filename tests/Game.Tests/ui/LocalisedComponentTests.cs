@@ -18,7 +18,6 @@ internal sealed class FailingRequirements : Requirements
     public override bool PassesGenericRequirement(GenericRequirement requirement) => false;
 }
 
-[Collection(LoggerCollection.Name)]
 public sealed class LocalisedComponentTests : IDisposable
 {
     private readonly ConfigTestScope _scope = new();

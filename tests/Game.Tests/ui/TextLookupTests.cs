@@ -7,7 +7,6 @@ using Lang = Brinemoor.Lang.Lang;
 
 namespace Turbolt.Game.Tests.ui;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TextLookupTests : IDisposable
 {
     private readonly ConfigTestScope _scope = new();

@@ -40,6 +40,7 @@ public sealed class LogstashSender : ILogstashSender
     private readonly Lock _threadLock = new();
     private readonly ISenderTiming _timing;
     private readonly TlsTrustSetting? _trustSetting;
+    private readonly LogRingSlot _log;
     private Thread? sendingThread;
     private long currentStorage;
     private long nextKeyNumber;
@@ -55,8 +56,9 @@ public sealed class LogstashSender : ILogstashSender
         this.settings = settings ?? throw new ArgumentNullException(nameof(settings));
         _timing = timing ?? throw new ArgumentNullException(nameof(timing));
         nextKeyNumber = timing.UtcNow.Ticks;
-        // Sending runs on the sender's thread, which has no current engine.
+        // Sending runs on the sender's thread, which has no current engine: it keeps its owner's trust and log.
         _trustSetting = TlsTrustSetting.Current;
+        _log = Logger.Slot;
     }
 
     /// <summary>The port that means TLS; tests move it to an ephemeral port.</summary>
@@ -185,12 +187,22 @@ public sealed class LogstashSender : ILogstashSender
             {
                 return;
             }
-            var thread = new Thread(SendLoop) { IsBackground = true, Name = "LogstashSender" };
+            var thread = new Thread(() =>
+            {
+                using (Logger.BindThread(_log))
+                {
+                    SendLoop();
+                }
+            }) { IsBackground = true, Name = "LogstashSender" };
             sendingThread = thread;
             thread.Start();
         }
-        // Logged after the lock: the line goes through the handlers, which may ship and so come back here.
-        Logger.InfoCh(Channel, "Starting logstash sender thread");
+        // Logged after the lock: the line goes through the handlers, which may ship and so come back here. Into the
+        // owner's log, whichever thread sent.
+        using (Logger.BindThread(_log))
+        {
+            Logger.InfoCh(Channel, "Starting logstash sender thread");
+        }
     }
 
     /// <summary>

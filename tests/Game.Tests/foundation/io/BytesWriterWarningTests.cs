@@ -4,7 +4,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.foundation.io;
 
-[Collection(LoggerCollection.Name)]
 public sealed class BytesWriterWarningTests : IDisposable
 {
     private const int MiB = 1048576;

@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.foundation;
 namespace Turbolt.Game.Tests.logging.kestrel;
 
 /// <summary>Runs of the app over one data folder; a run that is never shut down stands for one that was killed.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class AppCrashDetectionTests : IDisposable
 {
     private static readonly DateTime Start = new(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc);

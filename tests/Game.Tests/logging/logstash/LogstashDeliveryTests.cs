@@ -6,7 +6,6 @@ using Turbolt.Tests.Shared;
 namespace Turbolt.Game.Tests.logging.logstash;
 
 /// <summary>Messages are lost neither by failing connections nor by collectors that drop what was written.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class LogstashDeliveryTests : IDisposable
 {
     private readonly List<IDisposable> _owned = [];

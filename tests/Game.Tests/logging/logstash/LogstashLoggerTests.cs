@@ -12,7 +12,6 @@ internal sealed class RecordingSender : ILogstashSender
     public void Send(string message, Dictionary<string, object?>? fields) => Sent.Add((message, fields ?? []));
 }
 
-[Collection(LoggerCollection.Name)]
 public sealed class LogstashLoggerTests : IDisposable
 {
     private static readonly DateTime Now = new(2019, 3, 1, 13, 2, 7, 315, DateTimeKind.Utc);

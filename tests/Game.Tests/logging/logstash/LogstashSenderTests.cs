@@ -4,7 +4,6 @@ using Turbolt.Tests.Shared;
 
 namespace Turbolt.Game.Tests.logging.logstash;
 
-[Collection(LoggerCollection.Name)]
 public sealed class LogstashSenderTests : IDisposable
 {
     private const long Cap = 4194304;

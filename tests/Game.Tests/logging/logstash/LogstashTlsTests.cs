@@ -5,7 +5,6 @@ using Turbolt.TestServers;
 
 namespace Turbolt.Game.Tests.logging.logstash;
 
-[Collection(LoggerCollection.Name)]
 public sealed class LogstashTlsTests : IDisposable
 {
     private readonly ConcurrentRecordingHandler _log = new();

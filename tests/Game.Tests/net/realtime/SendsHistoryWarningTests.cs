@@ -6,7 +6,6 @@ using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
-[Collection(LoggerCollection.Name)]
 public sealed class SendsHistoryWarningTests : IDisposable
 {
     private readonly RecordingHandler _handler = new();

@@ -5,7 +5,6 @@ using static Turbolt.Game.Tests.net.realtime.RoomWire;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TarnSyncCatchUpTests
 {
     [Fact]

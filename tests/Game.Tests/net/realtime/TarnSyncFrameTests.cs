@@ -7,7 +7,6 @@ using static Turbolt.Game.Tests.net.realtime.RoomWire;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TarnSyncFrameTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using static Turbolt.Game.Tests.net.realtime.RoomWire;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TarnSyncFramingTests
 {
     public static TheoryData<string, string, string> Messages => new()

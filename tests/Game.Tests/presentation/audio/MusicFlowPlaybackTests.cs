@@ -8,7 +8,6 @@ using Turbolt.Game.Tests.rendering;
 namespace Turbolt.Game.Tests.presentation.audio;
 
 /// <summary>The flow driving the real middleware over the built-in bank into the null device.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class MusicFlowPlaybackTests
 {
     private const int SampleRate = 48000;

@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.presentation.audio;
 
-[Collection(LoggerCollection.Name)]
 public sealed class MusicFlowTests
 {
     // Steps: "+X" pushes and "-X" pops the context X on the session's stack: StartUp, MainMenu, InRace, Loading

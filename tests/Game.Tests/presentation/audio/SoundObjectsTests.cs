@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.race.track;
 
 namespace Turbolt.Game.Tests.presentation.audio;
 
-[Collection(LoggerCollection.Name)]
 public sealed class SoundObjectsTests
 {
     private static SoundEventTemplate Event(string name) => new() { id = name, wwiseId = SoundTestScope.Id(name) };

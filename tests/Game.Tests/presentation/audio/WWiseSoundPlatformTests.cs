@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.presentation.audio;
 
-[Collection(LoggerCollection.Name)]
 public sealed class WWiseSoundPlatformTests
 {
     [Theory]

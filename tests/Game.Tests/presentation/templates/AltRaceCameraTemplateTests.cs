@@ -9,7 +9,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.presentation.templates;
 
-[Collection(LoggerCollection.Name)]
 public sealed class AltRaceCameraTemplateTests
 {
     [Theory]

@@ -10,7 +10,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.presentation.templates;
 
-[Collection(LoggerCollection.Name)]
 public sealed class RigTemplateTests
 {
     private static readonly string[] KartBones =

@@ -14,7 +14,6 @@ namespace Turbolt.Game.Tests.race.ai;
 /// A directed race on the built-in oval: three AI karts on grid slots 0 to 2 paced against the local player on slot 3,
 /// who drives the centre line at a steady speed.
 /// </summary>
-[Collection(LoggerCollection.Name)]
 public sealed class AiDirectedRaceTests(ITestOutputHelper output)
 {
     private const float PlayerSpeed = 15f;

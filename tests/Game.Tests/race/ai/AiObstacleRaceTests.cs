@@ -14,7 +14,6 @@ namespace Turbolt.Game.Tests.race.ai;
 /// One AI kart alone on the built-in oval, its own obstacles taken away, with one entity placed where the kart's
 /// undisturbed run passes a given distance: the kart drives around what it should avoid and onto what it should take.
 /// </summary>
-[Collection(LoggerCollection.Name)]
 public sealed class AiObstacleRaceTests(ITestOutputHelper output)
 {
     /// <summary>Where the entity stands: on the first lap's back straight, well after the start.</summary>

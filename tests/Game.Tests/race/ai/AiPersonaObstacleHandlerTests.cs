@@ -14,7 +14,6 @@ namespace Turbolt.Game.Tests.race.ai;
 /// What an AI driver sees ahead on the fixture oval and what it decides about it. Kart 0 is the local player, kart 1
 /// the AI whose handler is tested; both stand still on the first straight (node 0, heading +z).
 /// </summary>
-[Collection(LoggerCollection.Name)]
 public sealed class AiPersonaObstacleHandlerTests : IDisposable
 {
     private readonly EntityRace _race = new(karts: 2);

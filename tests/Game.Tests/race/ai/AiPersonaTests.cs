@@ -9,7 +9,6 @@ using Turbolt.Game.Tests.race.world;
 namespace Turbolt.Game.Tests.race.ai;
 
 /// <summary>The AI driver's aim, steering loop and throttle on the built-in oval.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class AiPersonaTests : IDisposable
 {
     private readonly RaceHarness _harness = new();

@@ -11,7 +11,6 @@ using Xunit.Abstractions;
 namespace Turbolt.Game.Tests.race.ai;
 
 /// <summary>AI karts made by the controller factory race the built-in tracks headless, on the racing line.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class AiRaceTests(ITestOutputHelper output)
 {
     /// <summary>Slow, Medium and Fast drivers, then one without a profile (the settings' fallback driver).</summary>

@@ -9,7 +9,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.race.ai;
 
 /// <summary>Generated AI opponents on a small fixture configuration.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class AiUtilsTests : IDisposable
 {
     private readonly ConfigTestScope _scope = new(withBuiltIns: false);

@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.race.ai;
 
 /// <summary>The built-in content gives every arena complete AI opponents.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class BuiltInAiOpponentTests : IDisposable
 {
     private readonly ConfigTestScope _scope = new();

@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.ai;
 
-[Collection(LoggerCollection.Name)]
 public sealed class DoTwoWordTests
 {
     private const int Seeds = 400;

@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.ai;
 
-[Collection(LoggerCollection.Name)]
 public sealed class NameGenTests
 {
     private const int Seeds = 300;

@@ -10,7 +10,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.ai;
 
-[Collection(LoggerCollection.Name)]
 public sealed class RandomUserGenTests : IDisposable
 {
     private const string Host = "users.example.test";

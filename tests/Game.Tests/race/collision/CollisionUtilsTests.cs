@@ -10,7 +10,6 @@ using static Kestrel.CollisionUtils;
 
 namespace Turbolt.Game.Tests.race.collision;
 
-[Collection(LoggerCollection.Name)]
 public sealed class CollisionUtilsTests
 {
     private static RecordingCollidable Party(string name, Vector3 position, List<string>? journal = null) =>

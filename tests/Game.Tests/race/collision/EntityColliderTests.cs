@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.collision;
 
-[Collection(LoggerCollection.Name)]
 public sealed class EntityColliderTests : IDisposable
 {
     private const string NoEntityWarning = "has a collider but no collidable entity";

@@ -12,7 +12,6 @@ namespace Turbolt.Game.Tests.race.control;
 /// Whole races on the built-in oval driven only through the controls handler, by scripted keys or pad frames chosen
 /// each frame from the player kart's offset from the centre line, as a player watching the road would.
 /// </summary>
-[Collection(LoggerCollection.Name)]
 public sealed class DesktopControlsRaceTests
 {
     /// <summary>Metres off the centre line past which the driver steers back.</summary>

@@ -3,7 +3,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.control;
 
-[Collection(LoggerCollection.Name)]
 public sealed class RemoteAIKartControllerTests
 {
     [Fact]

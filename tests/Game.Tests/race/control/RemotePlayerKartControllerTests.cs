@@ -7,7 +7,6 @@ namespace Turbolt.Game.Tests.race.control;
 /// Kart 0 is a remote player fed through its syncer; kart 1 (same kart, AI) is the sender whose state the
 /// snapshots carry and the reference that re-runs what the remote path should have done.
 /// </summary>
-[Collection(LoggerCollection.Name)]
 public sealed class RemotePlayerKartControllerTests : IDisposable
 {
     private readonly ControlRace _race = new(CompetitorType.remotePlayer, CompetitorType.ai);

@@ -4,7 +4,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.control;
 
-[Collection(LoggerCollection.Name)]
 public sealed class SimulatedControllersTests
 {
     [Fact]

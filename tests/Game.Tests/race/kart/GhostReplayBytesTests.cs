@@ -8,7 +8,6 @@ using Turbolt.Game.Tests.race.world;
 namespace Turbolt.Game.Tests.race.kart;
 
 /// <summary>The ghost's binary form, its reading of outside data and the competitor it spawns as.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class GhostReplayBytesTests : IDisposable
 {
     private static readonly byte[] EmptyGhost = Bytes(

@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.race.world;
 namespace Turbolt.Game.Tests.race.kart;
 
 /// <summary>A ghost kart replaying snapshots against the world's clock, beside a reference kart driven by hand.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class GhostReplayKartControllerTests : IDisposable
 {
     private readonly RaceHarness _harness = new();

@@ -11,7 +11,6 @@ namespace Turbolt.Game.Tests.race.kart;
 /// The local player's time trial on the fixture oval: each lap driven at the speed that takes it a whole number of
 /// ticks, the best lap kept as a ghost, written, read back and raced against.
 /// </summary>
-[Collection(LoggerCollection.Name)]
 public sealed class GhostTimeTrialTests : IDisposable
 {
     private const float Step = KartFixtures.Step;

@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.race.world;
 
 namespace Turbolt.Game.Tests.race.kart;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartBuffTriggersTests
 {
     /// <summary>A one-kart race in MidRace (race time 0) whose kart's passive, at <paramref name="strength"/>, brings the trigger buffs.</summary>

@@ -6,7 +6,6 @@ using static Turbolt.Game.Tests.config.race.RaceRecordIo;
 
 namespace Turbolt.Game.Tests.race.kart;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartBuffsTests
 {
     private static GameConfig Config() => Load(new GameConfig

@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.race.world;
 
 namespace Turbolt.Game.Tests.race.kart;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartEntityTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.race.world;
 
 namespace Turbolt.Game.Tests.race.kart;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartPassiveTests
 {
     private static readonly GameConfig Passives = new()

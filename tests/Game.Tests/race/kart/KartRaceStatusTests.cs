@@ -4,7 +4,6 @@ using Turbolt.Game.Tests.race.world;
 
 namespace Turbolt.Game.Tests.race.kart;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartRaceStatusTests
 {
     private static (RaceHarness Harness, KartWorld World, KartEntity Kart) Race(int laps = 5, bool local = true)

@@ -42,7 +42,6 @@ internal static class RecordedDrivers
     }
 }
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartRecorderTests : IDisposable
 {
     private const float ReplayTick = 1f / 30f;

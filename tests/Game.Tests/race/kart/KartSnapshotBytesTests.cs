@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.race.kart;
 
 /// <summary>The snapshot's byte form: exact bytes, optional groups, bad data and buffs by multiplayer id.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class KartSnapshotBytesTests : IDisposable
 {
     private const string SampleHex =

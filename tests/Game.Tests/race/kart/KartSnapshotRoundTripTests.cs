@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.race.world;
 namespace Turbolt.Game.Tests.race.kart;
 
 /// <summary>Karts saved to bytes in one world and restored into the karts of another.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class KartSnapshotRoundTripTests : IDisposable
 {
     private const float Hundredth = 0.01f;

@@ -15,7 +15,6 @@ internal sealed class ThrottleController : KartController
     public override void ApplyPreRaceKart(KartEntity kart, float deltaTime) => kart.UpdatePreRaceHandling(Throttle, 0, deltaTime);
 }
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartStartLineTests
 {
     private const float Step = KartFixtures.Step;

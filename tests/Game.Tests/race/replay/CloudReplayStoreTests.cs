@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.race.replay;
 
 /// <summary>Replays in the cloud store (its local-folder form) under the player's id, and ghosts as text.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class CloudReplayStoreTests : IDisposable
 {
     private readonly ReplayFixture _fixture = new();

@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.race.replay;
 
 /// <summary>The three rotating local replay files, their display names, and the list item that plays one.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class LocalReplaySlotsTests : IDisposable
 {
     private readonly ReplayFixture _fixture = new();

@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.race.replay;
 
 /// <summary>The replay's binary form read back whole, cut short, of another version, and with hostile counts.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class RaceReplayBytesTests : IDisposable
 {
     private readonly ReplayFixture _fixture = new();

@@ -8,7 +8,6 @@ using Turbolt.Game.Tests.race.world;
 namespace Turbolt.Game.Tests.race.replay;
 
 /// <summary>The world's recorder on finished races of scripted karts: what it uploads and what it keeps locally.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class WorldReplayRecorderTests : IDisposable
 {
     private readonly RaceHarness _harness = new();

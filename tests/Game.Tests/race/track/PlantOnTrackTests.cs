@@ -9,7 +9,6 @@ using Turbolt.Game.Tests.race.collision;
 
 namespace Turbolt.Game.Tests.race.track;
 
-[Collection(LoggerCollection.Name)]
 public sealed class PlantOnTrackTests : IDisposable
 {
     private readonly CollisionEngine _engine = new();

@@ -8,7 +8,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.race.track;
 
 /// <summary>The world-position search and the cross-section queries, and the track model's logged errors.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class SplineSectionQueryTests : IDisposable
 {
     private readonly LogCapture _log = new();

@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.race.collision;
 
 namespace Turbolt.Game.Tests.race.track;
 
-[Collection(LoggerCollection.Name)]
 public sealed class SwitchableModuleSetTests : IDisposable
 {
     private readonly CollisionEngine _engine = new();

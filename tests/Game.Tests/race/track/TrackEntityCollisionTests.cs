@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.race.collision;
 
 namespace Turbolt.Game.Tests.race.track;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TrackEntityCollisionTests
 {
     private static readonly CollisionProfile Pad = EntityRace.Profile(ColliderType.Pad, EntityRace.KartPair());

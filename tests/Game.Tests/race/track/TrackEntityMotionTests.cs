@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.track;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TrackEntityMotionTests
 {
     [Fact]

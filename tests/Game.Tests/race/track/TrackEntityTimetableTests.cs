@@ -4,7 +4,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.track;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TrackEntityTimetableTests
 {
     private static TrackEntityTemplate Timetable(float before, float active, float inactive, float activeAnticipation = 0f,

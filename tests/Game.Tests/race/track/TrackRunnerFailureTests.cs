@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.race.track;
 
 /// <summary>Logged errors of node curves and runners, the bounds that keep bad data from hanging a runner, and settings.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class TrackRunnerFailureTests
 {
     private const string SelfConnected = "World|9|Looks like a node was connected to itself";

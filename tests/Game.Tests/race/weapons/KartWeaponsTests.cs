@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.race.weapons;
 
 /// <summary>Holding, aiming and firing a kart's weapon on the built-in oval.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class KartWeaponsTests
 {
     private static readonly KartViewEventTemplate CasterFlash = new() { id = "test-caster-flash" };

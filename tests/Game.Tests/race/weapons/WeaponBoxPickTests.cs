@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.race.weapons;
 
 /// <summary>Which weapon a box hands a kart: by race position, the first pick, the tutorial's script and the developer's override.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class WeaponBoxPickTests
 {
     /// <summary>Weapon n (1 to 8) weighs 1 in column n and 0 in every other, so the weapon drawn names the column.</summary>

@@ -10,7 +10,6 @@ using Turbolt.Game.Tests.race.world;
 namespace Turbolt.Game.Tests.race.weapons;
 
 /// <summary>Payloads in flight on the built-in oval: launch, homing, edges, pushes, hits and their end.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class WeaponEntityTests
 {
     private const float Dt = Constants.DEFAULT_UPDATE;

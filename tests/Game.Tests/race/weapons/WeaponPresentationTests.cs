@@ -9,7 +9,6 @@ using Turbolt.Game.Tests.race.collision;
 namespace Turbolt.Game.Tests.race.weapons;
 
 /// <summary>Weapons leave from and aim at the karts' own poses, with or without a race view drawing them elsewhere.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class WeaponPresentationTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.race.world;
 namespace Turbolt.Game.Tests.race.weapons;
 
 /// <summary>A kart's weapon state saved in one world and restored into the copy of that kart in another.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class WeaponSnapshotTests : IDisposable
 {
     private readonly RaceHarness _harness = new();

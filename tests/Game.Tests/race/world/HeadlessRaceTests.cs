@@ -3,7 +3,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.world;
 
-[Collection(LoggerCollection.Name)]
 public sealed class HeadlessRaceTests
 {
     private static readonly float[] Speeds = [21f, 20f, 19f, 18f];

@@ -4,7 +4,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.world;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KartWorldTests
 {
     public static TheoryData<KartWorldState> States => new()

@@ -10,7 +10,6 @@ namespace Turbolt.Game.Tests.race.world;
 /// Eight AI karts on the built-in "hairpin", the bench's field: once the race has run a while, the karts' handling,
 /// collisions, buffs, AI and track entities allocate nothing in a tick.
 /// </summary>
-[Collection(LoggerCollection.Name)]
 public sealed class MidRaceAllocationTests
 {
     [Fact]

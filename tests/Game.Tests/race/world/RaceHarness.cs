@@ -47,12 +47,15 @@ internal sealed class RaceHarness : IDisposable
     public const string PlayerId = "player-1";
     public const long ServerMs = 1_700_000_000_000;
 
-    // The host first: the capture records into the host's ring.
-    private readonly TestGameHost _host = new();
-    private readonly LogCapture _log = new();
+    private readonly TestGameHost _host;
+    private readonly LogCapture _log;
 
-    public RaceHarness(bool withProfile = true)
+    /// <param name="configure">Changes the host's options, as <see cref="TestGameHost"/> takes them.</param>
+    public RaceHarness(bool withProfile = true, Func<GameHostOptions, GameHostOptions>? configure = null)
     {
+        // The host first: the capture records into the host's ring.
+        _host = new TestGameHost(configure);
+        _log = new LogCapture();
         Session.Instance.Comms = Comms;
         _host.Host.Analytics = Analytics;
         if (withProfile)

@@ -11,7 +11,6 @@ using Turbolt.Game.Tests.race.ai;
 namespace Turbolt.Game.Tests.race.world;
 
 /// <summary>Race setups and line-ups from the factories, on the small AI-opponent configuration.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class SetupFactoryTests : IDisposable
 {
     private readonly ConfigTestScope _scope = new(withBuiltIns: false);

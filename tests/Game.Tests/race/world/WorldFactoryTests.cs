@@ -4,7 +4,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.world;
 
-[Collection(LoggerCollection.Name)]
 public sealed class WorldFactoryTests
 {
     private static readonly ObstacleTemplate Jump = new() { id = "Big_JUMP" };

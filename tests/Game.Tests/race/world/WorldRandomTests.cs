@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.world;
 
-[Collection(LoggerCollection.Name)]
 public sealed class WorldRandomTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.rendering.assets;
 
-[Collection(LoggerCollection.Name)]
 public sealed class AssetLoaderTests
 {
     private static readonly object Full = new();

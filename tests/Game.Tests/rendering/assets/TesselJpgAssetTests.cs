@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.rendering.assets;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TesselJpgAssetTests
 {
     // 4 x 2 red, 2 x 2 blue, 4 x 2 grey 128 and 2 x 1 grey 200, written at full quality without chroma subsampling.

@@ -9,7 +9,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.rendering.assets;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TrackAssetsTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.rendering.assets;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TrackPieceAssetsTests
 {
     private static SceneObject? LoadTrack(TestGameHost host, string id) =>

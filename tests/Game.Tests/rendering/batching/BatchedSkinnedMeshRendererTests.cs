@@ -8,7 +8,6 @@ using static Turbolt.Game.Tests.rendering.batching.SkinnedParts;
 
 namespace Turbolt.Game.Tests.rendering.batching;
 
-[Collection(LoggerCollection.Name)]
 public sealed class BatchedSkinnedMeshRendererTests
 {
     private static readonly Color32 Red = new(255, 0, 0, 255);

@@ -12,7 +12,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.rendering.device;
 
-[Collection(LoggerCollection.Name)]
 public sealed class DeviceSettingsTests : IDisposable
 {
     private readonly ConfigTestScope _scope;

@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.race.control;
 namespace Turbolt.Game.Tests.rendering.device;
 
 /// <summary>The tier's prediction step reaches remote karts as given; their controller keeps the step usable.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class PredictionTickRateTests
 {
     [Theory]

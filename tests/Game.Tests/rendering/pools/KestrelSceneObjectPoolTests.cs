@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.rendering.pools;
 
-[Collection(LoggerCollection.Name)]
 public sealed class KestrelSceneObjectPoolTests
 {
     private static Settings Counts(int karts = 0, int vfx = 0, int weapons = 0) =>

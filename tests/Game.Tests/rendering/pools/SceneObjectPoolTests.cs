@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.rendering.pools;
 
-[Collection(LoggerCollection.Name)]
 public sealed class SceneObjectPoolTests
 {
     private static SceneObjectPool NewPool() => new SceneObject("pool").AddComponent<SceneObjectPool>();

@@ -4,7 +4,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.rendering.pools;
 
-[Collection(LoggerCollection.Name)]
 public sealed class SimulateAwakeStartTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.screens.menu;
 
 /// <summary>The message dialog the UI settings name, as the built-in content opens it.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class GenericDialogTests : FoundationEngineTest
 {
     private const string Title = "PERFORMANCE RUN COMPLETE";

@@ -10,7 +10,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.screens.menu;
 
 /// <summary>The stadium scenes a race loads beside its view, and the fog they apply.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class StadiumSceneTests : FoundationEngineTest
 {
     [Fact]

@@ -97,7 +97,6 @@ public sealed class GameActionTests : SequencerTest
 }
 
 /// <summary>Sound steps on the sound scope's own engine, with the recording middleware behind the platform.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class GameSoundActionTests
 {
     private static UIAnimSequencer Idle(Action<UIAnimSequencerBuilder> declare)

@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.ui.widgets;
 
 namespace Turbolt.Game.Tests.ui.buttons;
 
-[Collection(LoggerCollection.Name)]
 public sealed class ImageButtonTests : IDisposable
 {
     private readonly UiTestKit _kit = new();

@@ -14,7 +14,6 @@ namespace Turbolt.Game.Tests.ui.dialogs;
 /// A fresh host with the game's UI root, dialog sounds configured and recorded, a stand-in blurer without a picture,
 /// scripted input and two catalogue dialogs: "dialog_blur" (wants the blur) and "dialog_plain".
 /// </summary>
-[Collection(LoggerCollection.Name)]
 public abstract class DialogTest : IDisposable
 {
     public const string BlurAsset = "dialog_blur";

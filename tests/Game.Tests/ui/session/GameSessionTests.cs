@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.ui.session;
 
-[Collection(LoggerCollection.Name)]
 public sealed class GameSessionTests
 {
     [Fact]

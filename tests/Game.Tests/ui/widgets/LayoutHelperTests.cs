@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.ui.widgets;
 
-[Collection(LoggerCollection.Name)]
 public sealed class LayoutHelperTests : IDisposable
 {
     private readonly UiTestKit _kit = new();

@@ -13,7 +13,6 @@ using Turbolt.TestServers;
 
 namespace Turbolt.Game.Tests.ui.widgets;
 
-[Collection(LoggerCollection.Name)]
 public sealed class ProfilePhotoTests : IDisposable
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);

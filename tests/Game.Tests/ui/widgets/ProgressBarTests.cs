@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.ui.widgets;
 
-[Collection(LoggerCollection.Name)]
 public sealed class ProgressBarTests : IDisposable
 {
     private const float Length = 200f;

@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.ui.widgets;
 
-[Collection(LoggerCollection.Name)]
 public sealed class RewardUiTests : IDisposable
 {
     private readonly UiTestKit _kit = new();

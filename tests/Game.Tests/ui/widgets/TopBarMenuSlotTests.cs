@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.ui.widgets;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TopBarMenuSlotTests
 {
     [Fact]

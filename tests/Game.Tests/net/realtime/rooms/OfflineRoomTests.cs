@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.net.realtime.rooms;
 
 /// <summary>The offline room on a stepped engine and a hand-set UTC clock; nothing listens on any port.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class OfflineRoomTests : IDisposable
 {
     // Binary-exact steps, so frame counts never hang on a rounding.

@@ -9,7 +9,6 @@ using InitResult = TarnSync.TarnSyncOnlineRoom.InitResult;
 namespace Turbolt.Game.Tests.net.realtime.rooms;
 
 /// <summary>Switching a synced online room to an offline one, against the room server stand-in on loopback.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class OnlineOfflineRoomTests : IDisposable
 {
     private readonly OnlineRoomLoop _loop = new();

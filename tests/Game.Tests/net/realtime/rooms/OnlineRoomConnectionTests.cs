@@ -8,7 +8,6 @@ using InitResult = TarnSync.TarnSyncOnlineRoom.InitResult;
 namespace Turbolt.Game.Tests.net.realtime.rooms;
 
 /// <summary>Connection loss, reconnects, their limits, pause and resume, and one component used for two rooms.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class OnlineRoomConnectionTests : IDisposable
 {
     private readonly OnlineRoomLoop _loop = new();

@@ -7,7 +7,6 @@ using InitResult = TarnSync.TarnSyncOnlineRoom.InitResult;
 namespace Turbolt.Game.Tests.net.realtime.rooms;
 
 /// <summary>Calls out of order or out of range, the choice of transport, the ping and the app's background.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class OnlineRoomMisuseTests : IDisposable
 {
     private readonly OnlineRoomLoop _loop = new();

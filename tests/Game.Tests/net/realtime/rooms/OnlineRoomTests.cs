@@ -7,7 +7,6 @@ using InitResult = TarnSync.TarnSyncOnlineRoom.InitResult;
 namespace Turbolt.Game.Tests.net.realtime.rooms;
 
 /// <summary>Online rooms against the room server stand-in: a shared room, the handshake's answers and hostile bytes.</summary>
-[Collection(LoggerCollection.Name)]
 public sealed class OnlineRoomTests : IDisposable
 {
     private readonly OnlineRoomLoop _loop = new(s => new Turbolt.TestServers.RoomServerSettings

@@ -39,7 +39,6 @@ internal sealed class ResponseListener(int timeoutMilliseconds = 0) : INetworkRe
 /// A headless engine stepped by hand with manual clocks, a recording network log and the gateway links and stand-ins
 /// of one test. Waits poll with a deadline that fails the test instead of hanging.
 /// </summary>
-[Collection(LoggerCollection.Name)]
 public abstract class GatewayServiceTest : IDisposable
 {
     protected const float FrameSeconds = 0.1f;

@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.race.world;
 
 namespace Turbolt.Game.Tests.race.kart.handling;
 
-[Collection(LoggerCollection.Name)]
 public sealed class HandlingNumbersTests
 {
     private readonly HandlingFixture _rows = new();

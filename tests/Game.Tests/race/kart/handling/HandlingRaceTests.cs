@@ -4,7 +4,6 @@ using Turbolt.Game.Tests.race.world;
 
 namespace Turbolt.Game.Tests.race.kart.handling;
 
-[Collection(LoggerCollection.Name)]
 public sealed class HandlingRaceTests
 {
     /// <summary>Every kart's snapshot each time its lap changes, as text, in order.</summary>

@@ -7,7 +7,6 @@ using Turbolt.Game.Tests.race.world;
 
 namespace Turbolt.Game.Tests.race.kart.handling;
 
-[Collection(LoggerCollection.Name)]
 public sealed class HandlingSpeedTests
 {
     private readonly HandlingFixture _rows = new();

@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.race.world;
 
 namespace Turbolt.Game.Tests.race.kart.handling;
 
-[Collection(LoggerCollection.Name)]
 public sealed class HandlingSteeringTests
 {
     private readonly HandlingFixture _rows = new();

@@ -8,7 +8,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.track.authoring;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TrackEntityEditorItemTests : IDisposable
 {
     private const string NullSplineWarning = "9 Trying to get the world position from the track editor but it was null";

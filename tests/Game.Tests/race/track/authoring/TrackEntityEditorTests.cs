@@ -6,7 +6,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.track.authoring;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TrackEntityEditorTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.track.authoring;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TrackPieceTests : IDisposable
 {
     private const int F = 20;

@@ -8,7 +8,6 @@ using Turbolt.Game.Tests.logging;
 
 namespace Turbolt.Game.Tests.race.track.authoring;
 
-[Collection(LoggerCollection.Name)]
 public sealed class TrackViewTests : IDisposable
 {
     private readonly AuthoredTrack _track = new();

@@ -10,7 +10,6 @@ using Turbolt.Game.Tests.race.world;
 
 namespace Turbolt.Game.Tests.race.track.content;
 
-[Collection(LoggerCollection.Name)]
 public sealed class AuthoredTrackContentTests
 {
     /// <summary>The lap each layout is drawn to.</summary>
