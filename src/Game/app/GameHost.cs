@@ -21,7 +21,7 @@ namespace Kestrel;
 /// <see cref="Step"/>, <see cref="Shutdown"/>, or a scope from <see cref="Enter"/>), and hosts in one process stay
 /// apart. The desktop and the tests build it the same way: options in, then <see cref="Start"/> and <see cref="Step"/>.
 /// </summary>
-public sealed class GameHost : IUiHost
+public sealed class GameHost : IUiHost, IConfigHost
 {
     /// <summary>The boot scene the game starts in.</summary>
     public const string BootSceneName = "Main";
@@ -147,6 +147,12 @@ public sealed class GameHost : IUiHost
     internal string? LastLaunchedAppVersion { get; set; }
 
     internal bool IsHeadless { get; set; }
+
+    bool IConfigHost.IsHeadless => IsHeadless;
+
+    bool IConfigHost.DidAppVersionChange() => App.DidAppVersionChange();
+
+    string IConfigHost.Language => Kestrel.DeviceSettings.Language;
 
     /// <summary>The session hub once something asked for it (<see cref="Kestrel.Session.Instance"/>).</summary>
     internal Session? Session { get; set; }

@@ -108,9 +108,25 @@ public sealed class FolderLayeringTests
     }
 
     [Fact]
-    public void EveryFolderOfTheGameHasALayer()
+    public void ReferencesAcrossTheAssemblyBoundaryCountAsFolders()
     {
-        var root = Path.Combine(content.ContentFiles.RepositoryRoot, "src", "Game");
+        // The host (app/, in the game assembly) builds the configuration services (config/, in the core assembly).
+        var assembly = GameAssemblyReferences.Load();
+
+        var host = assembly.TypesUnder("app/").Single(t => assembly.NameOf(t) == "Kestrel.GameHost");
+
+        var references = assembly.ReferencesOf(host);
+
+        Assert.Contains("folder:config/", references);
+        Assert.DoesNotContain("namespace:com.brinemoor.kestrel.config", references);
+    }
+
+    [Theory]
+    [InlineData("Game")]
+    [InlineData("Core")]
+    public void EveryFolderOfTheGameHasALayer(string project)
+    {
+        var root = Path.Combine(content.ContentFiles.RepositoryRoot, "src", project);
         var folders = Directory.GetDirectories(root)
             .Select(d => Path.GetFileName(d) + "/")
             .Where(d => d is not "Resources/" and not "bin/" and not "obj/")

@@ -8,9 +8,10 @@ using System.Reflection.PortableExecutable;
 namespace Turbolt.Game.Tests.app;
 
 /// <summary>
-/// The game assembly read as metadata with its portable PDB: for each type, the source folder (below src/Game/) it
-/// was written in, and every type it refers to (base type, interfaces, signatures, attributes, and the types,
-/// methods and fields its method bodies name), each as a game folder or an outside namespace.
+/// The game's assemblies read together as metadata with their portable PDBs: for each type, the source folder (below
+/// its project's folder, e.g. src/Game/ or src/Core/) it was written in, and every type it refers to (base type,
+/// interfaces, signatures, attributes, and the types, methods and fields its method bodies name), each as a game
+/// folder, also across the listed assemblies, or an outside namespace.
 /// </summary>
 internal sealed class GameAssemblyReferences
 {
@@ -20,287 +21,355 @@ internal sealed class GameAssemblyReferences
         .Select(f => (OpCode)f.GetValue(null)!)
         .ToDictionary(o => o.Value, o => o.OperandType);
 
-    private readonly MetadataReader _md;
-    private readonly PEReader _pe;
-    private readonly Dictionary<TypeDefinitionHandle, string> _folders = new();
+    private readonly List<Module> _modules = [];
+    private readonly Dictionary<string, Module> _byName = new(StringComparer.Ordinal);
 
-    public GameAssemblyReferences(string assemblyPath)
+    /// <param name="assemblies">Each assembly's file with its project folder from the repository root ("src/Game/").</param>
+    public GameAssemblyReferences(IEnumerable<(string AssemblyPath, string ProjectFolder)> assemblies)
     {
-        _pe = new PEReader(File.OpenRead(assemblyPath));
-        _md = _pe.GetMetadataReader();
-        using var pdbProvider = MetadataReaderProvider.FromPortablePdbStream(File.OpenRead(Path.ChangeExtension(assemblyPath, ".pdb")));
-        MapFolders(pdbProvider.GetMetadataReader());
+        foreach (var (path, projectFolder) in assemblies)
+        {
+            var module = new Module(_modules.Count, path, projectFolder);
+            _modules.Add(module);
+            _byName.Add(module.Name, module);
+        }
     }
 
-    public static GameAssemblyReferences Load() => new(typeof(Kestrel.GameHost).Assembly.Location);
+    /// <summary>The game's assemblies: the game and its core.</summary>
+    public static GameAssemblyReferences Load() => new(
+    [
+        (typeof(Kestrel.GameHost).Assembly.Location, "src/Game/"),
+        (typeof(com.brinemoor.kestrel.config.Config).Assembly.Location, "src/Core/"),
+    ]);
 
     /// <summary>Outermost types whose source lies in <paramref name="folder"/> (e.g. "race/") or below it.</summary>
-    public IEnumerable<TypeDefinitionHandle> TypesUnder(string folder) =>
-        _folders.Where(p => p.Value.StartsWith(folder, StringComparison.Ordinal)).Select(p => p.Key);
+    public IEnumerable<GameType> TypesUnder(string folder) =>
+        _modules.SelectMany(m => m.Folders
+            .Where(p => p.Value.StartsWith(folder, StringComparison.Ordinal))
+            .Select(p => new GameType(m.Index, p.Key)));
 
-    public string NameOf(TypeDefinitionHandle handle)
-    {
-        var type = _md.GetTypeDefinition(handle);
-        var name = _md.GetString(type.Name);
-        var outer = type.GetDeclaringType();
-        return outer.IsNil ? Join(_md.GetString(type.Namespace), name) : NameOf(outer) + "+" + name;
-    }
+    public string NameOf(GameType type) => _modules[type.Module].NameOf(type.Handle);
 
     /// <summary>
-    /// What the type (with its nested types) refers to: "folder:FOLDER/" for a game type written in that folder
-    /// of src/Game (its first segment only), "namespace:NS" for a type outside the game assembly.
+    /// What the type (with its nested types) refers to: "folder:FOLDER/" for a type of the listed assemblies written in
+    /// that folder of its project (its first segment only), "namespace:NS" for a type outside them.
     /// </summary>
-    public ImmutableSortedSet<string> ReferencesOf(TypeDefinitionHandle handle)
+    public ImmutableSortedSet<string> ReferencesOf(GameType type)
     {
         var found = new HashSet<string>(StringComparer.Ordinal);
-        var provider = new Collector(this, found);
-        Visit(handle, provider);
+        _modules[type.Module].Visit(type.Handle, new Collector(this, _modules[type.Module], found));
         return found.ToImmutableSortedSet(StringComparer.Ordinal);
     }
 
-    /// <summary>The source folder of a game type, its first segment ("race/", "app/"), or "" when unknown.</summary>
-    internal string FolderOf(TypeDefinitionHandle handle)
+    /// <summary>A type of one of the listed assemblies: which one, and its definition there.</summary>
+    internal readonly record struct GameType(int Module, TypeDefinitionHandle Handle);
+
+    /// <summary>The folder of a type another listed assembly refers to, or null when it is outside them.</summary>
+    private string? FolderOfReference(Module from, TypeReferenceHandle handle)
     {
-        var outer = Outermost(handle);
-        if (!_folders.TryGetValue(outer, out var folder))
+        var md = from.Md;
+        var outer = md.GetTypeReference(handle);
+        while (outer.ResolutionScope.Kind == HandleKind.TypeReference)
         {
-            return string.Empty;
+            outer = md.GetTypeReference((TypeReferenceHandle)outer.ResolutionScope);
         }
-        var slash = folder.IndexOf('/');
-        return slash < 0 ? string.Empty : folder[..(slash + 1)];
-    }
-
-    private TypeDefinitionHandle Outermost(TypeDefinitionHandle handle)
-    {
-        var outer = _md.GetTypeDefinition(handle).GetDeclaringType();
-        return outer.IsNil ? handle : Outermost(outer);
-    }
-
-    private void Visit(TypeDefinitionHandle handle, Collector provider)
-    {
-        var type = _md.GetTypeDefinition(handle);
-        AddType(type.BaseType, provider);
-        foreach (var i in type.GetInterfaceImplementations())
+        if (outer.ResolutionScope.Kind != HandleKind.AssemblyReference)
         {
-            AddType(_md.GetInterfaceImplementation(i).Interface, provider);
+            return null;
         }
-        AddAttributes(type.GetCustomAttributes(), provider);
-        foreach (var f in type.GetFields())
+        var assembly = md.GetString(md.GetAssemblyReference((AssemblyReferenceHandle)outer.ResolutionScope).Name);
+        if (!_byName.TryGetValue(assembly, out var target)
+            || !target.TopLevel.TryGetValue((md.GetString(outer.Namespace), md.GetString(outer.Name)), out var definition))
         {
-            var field = _md.GetFieldDefinition(f);
-            field.DecodeSignature(provider, null);
-            AddAttributes(field.GetCustomAttributes(), provider);
+            return null;
         }
-        foreach (var p in type.GetProperties())
-        {
-            _md.GetPropertyDefinition(p).DecodeSignature(provider, null);
-        }
-        foreach (var e in type.GetEvents())
-        {
-            AddType(_md.GetEventDefinition(e).Type, provider);
-        }
-        foreach (var m in type.GetMethods())
-        {
-            var method = _md.GetMethodDefinition(m);
-            method.DecodeSignature(provider, null);
-            AddAttributes(method.GetCustomAttributes(), provider);
-            if (method.RelativeVirtualAddress != 0)
-            {
-                VisitBody(_pe.GetMethodBody(method.RelativeVirtualAddress), provider);
-            }
-        }
-        foreach (var nested in type.GetNestedTypes())
-        {
-            Visit(nested, provider);
-        }
-    }
-
-    private void VisitBody(MethodBodyBlock body, Collector provider)
-    {
-        if (!body.LocalSignature.IsNil)
-        {
-            _md.GetStandaloneSignature(body.LocalSignature).DecodeLocalSignature(provider, null);
-        }
-        var il = body.GetILReader();
-        while (il.RemainingBytes > 0)
-        {
-            short code = il.ReadByte();
-            if (code == 0xFE)
-            {
-                code = unchecked((short)(0xFE00 | il.ReadByte()));
-            }
-            switch (s_operands[code])
-            {
-                case OperandType.InlineNone:
-                    break;
-                case OperandType.ShortInlineBrTarget:
-                case OperandType.ShortInlineI:
-                case OperandType.ShortInlineVar:
-                    il.ReadByte();
-                    break;
-                case OperandType.InlineVar:
-                    il.ReadInt16();
-                    break;
-                case OperandType.InlineI8:
-                case OperandType.InlineR:
-                    il.ReadInt64();
-                    break;
-                case OperandType.InlineSwitch:
-                    var count = il.ReadInt32();
-                    il.Offset += count * 4;
-                    break;
-                case OperandType.InlineField:
-                case OperandType.InlineMethod:
-                case OperandType.InlineTok:
-                case OperandType.InlineType:
-                case OperandType.InlineSig:
-                    AddToken(MetadataTokens.EntityHandle(il.ReadInt32()), provider);
-                    break;
-                default:
-                    il.ReadInt32();
-                    break;
-            }
-        }
-    }
-
-    private void AddToken(EntityHandle handle, Collector provider)
-    {
-        switch (handle.Kind)
-        {
-            case HandleKind.TypeDefinition:
-            case HandleKind.TypeReference:
-            case HandleKind.TypeSpecification:
-                AddType(handle, provider);
-                break;
-            case HandleKind.MethodDefinition:
-                AddType(_md.GetMethodDefinition((MethodDefinitionHandle)handle).GetDeclaringType(), provider);
-                break;
-            case HandleKind.FieldDefinition:
-                AddType(_md.GetFieldDefinition((FieldDefinitionHandle)handle).GetDeclaringType(), provider);
-                break;
-            case HandleKind.MemberReference:
-                var member = _md.GetMemberReference((MemberReferenceHandle)handle);
-                AddToken(member.Parent, provider);
-                if (member.GetKind() == MemberReferenceKind.Method)
-                {
-                    member.DecodeMethodSignature(provider, null);
-                }
-                else
-                {
-                    member.DecodeFieldSignature(provider, null);
-                }
-                break;
-            case HandleKind.MethodSpecification:
-                var methodSpec = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                AddToken(methodSpec.Method, provider);
-                methodSpec.DecodeSignature(provider, null);
-                break;
-            case HandleKind.StandaloneSignature:
-                var signature = _md.GetStandaloneSignature((StandaloneSignatureHandle)handle);
-                if (signature.GetKind() == StandaloneSignatureKind.Method)
-                {
-                    signature.DecodeMethodSignature(provider, null);
-                }
-                break;
-        }
-    }
-
-    private void AddType(EntityHandle handle, Collector provider)
-    {
-        switch (handle.Kind)
-        {
-            case HandleKind.TypeDefinition:
-                provider.GetTypeFromDefinition(_md, (TypeDefinitionHandle)handle, 0);
-                break;
-            case HandleKind.TypeReference:
-                provider.GetTypeFromReference(_md, (TypeReferenceHandle)handle, 0);
-                break;
-            case HandleKind.TypeSpecification:
-                _md.GetTypeSpecification((TypeSpecificationHandle)handle).DecodeSignature(provider, null);
-                break;
-        }
-    }
-
-    private void AddAttributes(CustomAttributeHandleCollection attributes, Collector provider)
-    {
-        foreach (var a in attributes)
-        {
-            AddToken(_md.GetCustomAttribute(a).Constructor, provider);
-        }
-    }
-
-    private string NamespaceOfReference(TypeReferenceHandle handle)
-    {
-        var reference = _md.GetTypeReference(handle);
-        return reference.ResolutionScope.Kind == HandleKind.TypeReference
-            ? NamespaceOfReference((TypeReferenceHandle)reference.ResolutionScope)
-            : _md.GetString(reference.Namespace);
-    }
-
-    private void MapFolders(MetadataReader pdb)
-    {
-        string? FolderOfDocument(DocumentHandle document)
-        {
-            var path = pdb.GetString(pdb.GetDocument(document).Name).Replace('\\', '/');
-            const string marker = "src/Game/";
-            var at = path.LastIndexOf(marker, StringComparison.Ordinal);
-            return at < 0 ? null : path[(at + marker.Length)..];
-        }
-
-        void Add(TypeDefinitionHandle type, string? path)
-        {
-            var outer = Outermost(type);
-            // A type in several files (partial, generated parts) takes the first file under src/Game.
-            if (path is not null && !_folders.ContainsKey(outer))
-            {
-                _folders[outer] = path;
-            }
-        }
-
-        foreach (var m in _md.MethodDefinitions)
-        {
-            var info = pdb.GetMethodDebugInformation(m);
-            var document = info.Document;
-            if (document.IsNil)
-            {
-                foreach (var point in info.GetSequencePoints())
-                {
-                    document = point.Document;
-                    break;
-                }
-            }
-            if (!document.IsNil)
-            {
-                Add(_md.GetMethodDefinition(m).GetDeclaringType(), FolderOfDocument(document));
-            }
-        }
-        // Types without method bodies (interfaces, enumerations) are listed in the PDB with their documents.
-        foreach (var t in _md.TypeDefinitions)
-        {
-            foreach (var c in pdb.GetCustomDebugInformation(t))
-            {
-                var info = pdb.GetCustomDebugInformation(c);
-                if (pdb.GetGuid(info.Kind) != TypeDefinitionDocumentsKind)
-                {
-                    continue;
-                }
-                var blob = pdb.GetBlobReader(info.Value);
-                while (blob.RemainingBytes > 0)
-                {
-                    Add(t, FolderOfDocument(MetadataTokens.DocumentHandle(blob.ReadCompressedInteger())));
-                }
-            }
-        }
+        return target.FolderOf(definition);
     }
 
     private static string Join(string ns, string name) => ns.Length == 0 ? name : ns + "." + name;
 
+    /// <summary>One assembly with its PDB, its types' folders and its top-level types by name.</summary>
+    private sealed class Module
+    {
+        private readonly PEReader _pe;
+
+        public Module(int index, string assemblyPath, string projectFolder)
+        {
+            Index = index;
+            _pe = new PEReader(File.OpenRead(assemblyPath));
+            Md = _pe.GetMetadataReader();
+            Name = Md.GetString(Md.GetAssemblyDefinition().Name);
+            foreach (var t in Md.TypeDefinitions)
+            {
+                var type = Md.GetTypeDefinition(t);
+                if (type.GetDeclaringType().IsNil)
+                {
+                    TopLevel.TryAdd((Md.GetString(type.Namespace), Md.GetString(type.Name)), t);
+                }
+            }
+            using var pdbProvider = MetadataReaderProvider.FromPortablePdbStream(File.OpenRead(Path.ChangeExtension(assemblyPath, ".pdb")));
+            MapFolders(pdbProvider.GetMetadataReader(), projectFolder);
+        }
+
+        public int Index { get; }
+
+        public string Name { get; }
+
+        public MetadataReader Md { get; }
+
+        /// <summary>Outermost types by their source path below the project folder.</summary>
+        public Dictionary<TypeDefinitionHandle, string> Folders { get; } = new();
+
+        public Dictionary<(string Namespace, string Name), TypeDefinitionHandle> TopLevel { get; } = new();
+
+        public string NameOf(TypeDefinitionHandle handle)
+        {
+            var type = Md.GetTypeDefinition(handle);
+            var name = Md.GetString(type.Name);
+            var outer = type.GetDeclaringType();
+            return outer.IsNil ? Join(Md.GetString(type.Namespace), name) : NameOf(outer) + "+" + name;
+        }
+
+        /// <summary>The source folder of a type, its first segment ("race/", "app/"), or "" when unknown.</summary>
+        public string FolderOf(TypeDefinitionHandle handle)
+        {
+            if (!Folders.TryGetValue(Outermost(handle), out var folder))
+            {
+                return string.Empty;
+            }
+            var slash = folder.IndexOf('/');
+            return slash < 0 ? string.Empty : folder[..(slash + 1)];
+        }
+
+        public string NamespaceOfReference(TypeReferenceHandle handle)
+        {
+            var reference = Md.GetTypeReference(handle);
+            return reference.ResolutionScope.Kind == HandleKind.TypeReference
+                ? NamespaceOfReference((TypeReferenceHandle)reference.ResolutionScope)
+                : Md.GetString(reference.Namespace);
+        }
+
+        private TypeDefinitionHandle Outermost(TypeDefinitionHandle handle)
+        {
+            var outer = Md.GetTypeDefinition(handle).GetDeclaringType();
+            return outer.IsNil ? handle : Outermost(outer);
+        }
+
+        public void Visit(TypeDefinitionHandle handle, Collector provider)
+        {
+            var type = Md.GetTypeDefinition(handle);
+            AddType(type.BaseType, provider);
+            foreach (var i in type.GetInterfaceImplementations())
+            {
+                AddType(Md.GetInterfaceImplementation(i).Interface, provider);
+            }
+            AddAttributes(type.GetCustomAttributes(), provider);
+            foreach (var f in type.GetFields())
+            {
+                var field = Md.GetFieldDefinition(f);
+                field.DecodeSignature(provider, null);
+                AddAttributes(field.GetCustomAttributes(), provider);
+            }
+            foreach (var p in type.GetProperties())
+            {
+                Md.GetPropertyDefinition(p).DecodeSignature(provider, null);
+            }
+            foreach (var e in type.GetEvents())
+            {
+                AddType(Md.GetEventDefinition(e).Type, provider);
+            }
+            foreach (var m in type.GetMethods())
+            {
+                var method = Md.GetMethodDefinition(m);
+                method.DecodeSignature(provider, null);
+                AddAttributes(method.GetCustomAttributes(), provider);
+                if (method.RelativeVirtualAddress != 0)
+                {
+                    VisitBody(_pe.GetMethodBody(method.RelativeVirtualAddress), provider);
+                }
+            }
+            foreach (var nested in type.GetNestedTypes())
+            {
+                Visit(nested, provider);
+            }
+        }
+
+        private void VisitBody(MethodBodyBlock body, Collector provider)
+        {
+            if (!body.LocalSignature.IsNil)
+            {
+                Md.GetStandaloneSignature(body.LocalSignature).DecodeLocalSignature(provider, null);
+            }
+            var il = body.GetILReader();
+            while (il.RemainingBytes > 0)
+            {
+                short code = il.ReadByte();
+                if (code == 0xFE)
+                {
+                    code = unchecked((short)(0xFE00 | il.ReadByte()));
+                }
+                switch (s_operands[code])
+                {
+                    case OperandType.InlineNone:
+                        break;
+                    case OperandType.ShortInlineBrTarget:
+                    case OperandType.ShortInlineI:
+                    case OperandType.ShortInlineVar:
+                        il.ReadByte();
+                        break;
+                    case OperandType.InlineVar:
+                        il.ReadInt16();
+                        break;
+                    case OperandType.InlineI8:
+                    case OperandType.InlineR:
+                        il.ReadInt64();
+                        break;
+                    case OperandType.InlineSwitch:
+                        var count = il.ReadInt32();
+                        il.Offset += count * 4;
+                        break;
+                    case OperandType.InlineField:
+                    case OperandType.InlineMethod:
+                    case OperandType.InlineTok:
+                    case OperandType.InlineType:
+                    case OperandType.InlineSig:
+                        AddToken(MetadataTokens.EntityHandle(il.ReadInt32()), provider);
+                        break;
+                    default:
+                        il.ReadInt32();
+                        break;
+                }
+            }
+        }
+
+        private void AddToken(EntityHandle handle, Collector provider)
+        {
+            switch (handle.Kind)
+            {
+                case HandleKind.TypeDefinition:
+                case HandleKind.TypeReference:
+                case HandleKind.TypeSpecification:
+                    AddType(handle, provider);
+                    break;
+                case HandleKind.MethodDefinition:
+                    AddType(Md.GetMethodDefinition((MethodDefinitionHandle)handle).GetDeclaringType(), provider);
+                    break;
+                case HandleKind.FieldDefinition:
+                    AddType(Md.GetFieldDefinition((FieldDefinitionHandle)handle).GetDeclaringType(), provider);
+                    break;
+                case HandleKind.MemberReference:
+                    var member = Md.GetMemberReference((MemberReferenceHandle)handle);
+                    AddToken(member.Parent, provider);
+                    if (member.GetKind() == MemberReferenceKind.Method)
+                    {
+                        member.DecodeMethodSignature(provider, null);
+                    }
+                    else
+                    {
+                        member.DecodeFieldSignature(provider, null);
+                    }
+                    break;
+                case HandleKind.MethodSpecification:
+                    var methodSpec = Md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    AddToken(methodSpec.Method, provider);
+                    methodSpec.DecodeSignature(provider, null);
+                    break;
+                case HandleKind.StandaloneSignature:
+                    var signature = Md.GetStandaloneSignature((StandaloneSignatureHandle)handle);
+                    if (signature.GetKind() == StandaloneSignatureKind.Method)
+                    {
+                        signature.DecodeMethodSignature(provider, null);
+                    }
+                    break;
+            }
+        }
+
+        private void AddType(EntityHandle handle, Collector provider)
+        {
+            switch (handle.Kind)
+            {
+                case HandleKind.TypeDefinition:
+                    provider.GetTypeFromDefinition(Md, (TypeDefinitionHandle)handle, 0);
+                    break;
+                case HandleKind.TypeReference:
+                    provider.GetTypeFromReference(Md, (TypeReferenceHandle)handle, 0);
+                    break;
+                case HandleKind.TypeSpecification:
+                    Md.GetTypeSpecification((TypeSpecificationHandle)handle).DecodeSignature(provider, null);
+                    break;
+            }
+        }
+
+        private void AddAttributes(CustomAttributeHandleCollection attributes, Collector provider)
+        {
+            foreach (var a in attributes)
+            {
+                AddToken(Md.GetCustomAttribute(a).Constructor, provider);
+            }
+        }
+
+        private void MapFolders(MetadataReader pdb, string projectFolder)
+        {
+            string? FolderOfDocument(DocumentHandle document)
+            {
+                var path = pdb.GetString(pdb.GetDocument(document).Name).Replace('\\', '/');
+                var at = path.LastIndexOf(projectFolder, StringComparison.Ordinal);
+                return at < 0 ? null : path[(at + projectFolder.Length)..];
+            }
+
+            void Add(TypeDefinitionHandle type, string? path)
+            {
+                var outer = Outermost(type);
+                // A type in several files (partial, generated parts) takes the first file under the project folder.
+                if (path is not null && !Folders.ContainsKey(outer))
+                {
+                    Folders[outer] = path;
+                }
+            }
+
+            foreach (var m in Md.MethodDefinitions)
+            {
+                var info = pdb.GetMethodDebugInformation(m);
+                var document = info.Document;
+                if (document.IsNil)
+                {
+                    foreach (var point in info.GetSequencePoints())
+                    {
+                        document = point.Document;
+                        break;
+                    }
+                }
+                if (!document.IsNil)
+                {
+                    Add(Md.GetMethodDefinition(m).GetDeclaringType(), FolderOfDocument(document));
+                }
+            }
+            // Types without method bodies (interfaces, enumerations) are listed in the PDB with their documents.
+            foreach (var t in Md.TypeDefinitions)
+            {
+                foreach (var c in pdb.GetCustomDebugInformation(t))
+                {
+                    var info = pdb.GetCustomDebugInformation(c);
+                    if (pdb.GetGuid(info.Kind) != TypeDefinitionDocumentsKind)
+                    {
+                        continue;
+                    }
+                    var blob = pdb.GetBlobReader(info.Value);
+                    while (blob.RemainingBytes > 0)
+                    {
+                        Add(t, FolderOfDocument(MetadataTokens.DocumentHandle(blob.ReadCompressedInteger())));
+                    }
+                }
+            }
+        }
+    }
+
     /// <summary>Decodes signatures, noting every named type it meets.</summary>
-    private sealed class Collector(GameAssemblyReferences owner, HashSet<string> found) : ISignatureTypeProvider<int, object?>
+    private sealed class Collector(GameAssemblyReferences owner, Module module, HashSet<string> found) : ISignatureTypeProvider<int, object?>
     {
         public int GetTypeFromDefinition(MetadataReader reader, TypeDefinitionHandle handle, byte rawTypeKind)
         {
-            var folder = owner.FolderOf(handle);
+            var folder = module.FolderOf(handle);
             if (folder.Length > 0)
             {
                 found.Add("folder:" + folder);
@@ -310,7 +379,15 @@ internal sealed class GameAssemblyReferences
 
         public int GetTypeFromReference(MetadataReader reader, TypeReferenceHandle handle, byte rawTypeKind)
         {
-            found.Add("namespace:" + owner.NamespaceOfReference(handle));
+            var folder = owner.FolderOfReference(module, handle);
+            if (folder is null)
+            {
+                found.Add("namespace:" + module.NamespaceOfReference(handle));
+            }
+            else if (folder.Length > 0)
+            {
+                found.Add("folder:" + folder);
+            }
             return 0;
         }
 

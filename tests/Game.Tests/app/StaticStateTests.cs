@@ -24,7 +24,7 @@ public sealed class StaticStateTests
     public void NoStaticHoldsStateOutsideTheAllowList()
     {
         var found = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var assembly in new[] { typeof(EngineLoop).Assembly, typeof(Turbolt.Engine.Rendering.Mesh).Assembly, typeof(GameHost).Assembly })
+        foreach (var assembly in new[] { typeof(EngineLoop).Assembly, typeof(Turbolt.Engine.Rendering.Mesh).Assembly, typeof(com.brinemoor.kestrel.config.Config).Assembly, typeof(GameHost).Assembly })
         {
             foreach (var type in assembly.GetTypes())
             {

@@ -13,7 +13,7 @@ internal static class BuiltInContent
     /// <summary>The embedded resource at a resource path (no extension).</summary>
     public static byte[] Bytes(string path)
     {
-        var game = typeof(GameConfig).Assembly;
+        var game = typeof(Kestrel.GameHost).Assembly;
         using var stream = game.GetManifestResourceStream("Resources/" + path + ".bytes")
             ?? throw new InvalidOperationException("The game embeds no resource " + path);
         using var copy = new MemoryStream();

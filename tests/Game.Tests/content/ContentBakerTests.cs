@@ -33,7 +33,7 @@ public sealed class ContentBakerTests
         }
 
         var baked = RepositoryBake.Outputs.Select(o => "Resources/" + o.ResourcePath + ".bytes").Order(StringComparer.Ordinal);
-        var embedded = typeof(GameConfig).Assembly.GetManifestResourceNames()
+        var embedded = typeof(Kestrel.GameHost).Assembly.GetManifestResourceNames()
             .Where(n => n.EndsWith(".bytes", StringComparison.Ordinal) && (n.StartsWith("Resources/config/", StringComparison.Ordinal)
                 || n.StartsWith("Resources/tracks/", StringComparison.Ordinal) || n == "Resources/AssetsConfig.bytes"))
             .Order(StringComparer.Ordinal);

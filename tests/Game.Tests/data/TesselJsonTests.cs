@@ -233,6 +233,6 @@ public sealed class TesselJsonTests
         Assert.Same(TesselJson.DefaultWriterSettings, TesselJson.DefaultWriterSettings);
         Assert.True(TesselJson.TypeHintPredicate(typeof(JsonCoinPrize)));
         Assert.False(TesselJson.TypeHintPredicate(typeof(JsonEveryKind)));
-        Assert.Equal("Turbolt.Game", TesselJson.TypeHintAssembly);
+        Assert.Equal("Turbolt.Core", TesselJson.TypeHintAssembly);
     }
 }

@@ -26,6 +26,7 @@ public sealed class WireReaderFuzzTests
     ];
 
     private static readonly Type[] RecordTypes = typeof(GameConfig).Assembly.GetTypes()
+        .Concat(typeof(Kestrel.GameHost).Assembly.GetTypes())
         .Concat(typeof(WireReaderFuzzTests).Assembly.GetTypes())
         // The bare database base reads nothing by design (each concrete database overrides it); no bytes are read as it.
         .Where(t => typeof(ProtoItem).IsAssignableFrom(t) && !t.IsAbstract && !t.ContainsGenericParameters && t != typeof(TesselDatabase)

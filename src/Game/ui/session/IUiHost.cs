@@ -1,24 +1,16 @@
-using System.Globalization;
-using Brinemoor.Lang;
-
 namespace Kestrel;
 
 /// <summary>
 /// What the UI, the HUD and the screens ask of the game host that owns the running engine; the host implements it,
 /// so these layers never name it.
 /// </summary>
-public interface IUiHost
+public interface IUiHost : ICoreHost
 {
     /// <summary>The session once something asked for it, else none.</summary>
     IGameSession? ExistingSession { get; }
 
     /// <summary>The session, created on first use.</summary>
     IGameSession Session { get; }
-
-    /// <summary>Set by the language configuration once it exists.</summary>
-    ITranslator? Translator { get; set; }
-
-    CultureInfo Culture { get; set; }
 
     /// <summary>The chat-community invitation behind the Discord link when the texts have none.</summary>
     string DiscordInviteUrl { get; }

@@ -38,7 +38,7 @@ public sealed class TrackAssetsTests
     public void EveryEmbeddedTrackLayoutHasAHolderAndACatalogueRow()
     {
         using var scope = new ConfigTestScope();
-        var ids = TrackAssets.Register(scope.Host.Engine.Resources, typeof(GameConfig).Assembly);
+        var ids = TrackAssets.Register(scope.Host.Engine.Resources, typeof(GameHost).Assembly);
 
         Assert.All(ids, id =>
         {

@@ -8,8 +8,8 @@ public static class ServerTime
     /// <summary>The host's server clock; setting it installs another one on the host.</summary>
     public static IServerTime Instance
     {
-        get => GameHost.Require().ServerTime;
-        set => GameHost.Require().ServerTime = value ?? throw new ArgumentNullException(nameof(value));
+        get => CoreHost.Require().ServerTime;
+        set => CoreHost.Require().ServerTime = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public static DateTime Now => Instance.GetCurrentTime();

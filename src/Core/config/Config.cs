@@ -7,11 +7,11 @@ namespace com.brinemoor.kestrel.config;
 
 /// <summary>
 /// Static access to the three live databases and the built-in game configuration of the current
-/// <see cref="GameHost"/>. No database loads until it is read. Main thread only.
+/// game host. No database loads until it is read. Main thread only.
 /// </summary>
 public static class Config
 {
-    private static ConfigServices Services => GameHost.Require().Configuration;
+    private static ConfigServices Services => ConfigHost.Require().Configuration;
 
     /// <summary>The live root, <see cref="TesselItem.DefaultRoot"/>: records built without a root resolve through it.</summary>
     public static TesselRoot Root => Services.Root;

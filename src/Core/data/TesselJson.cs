@@ -16,7 +16,7 @@ public static class TesselJson
 {
     public const string TypeHintName = "_type";
 
-    /// <summary>The module of the game's own record classes.</summary>
+    /// <summary>The module of the game's own record classes: this core assembly.</summary>
     public static readonly string TypeHintAssembly = typeof(TesselJson).Assembly.GetName().Name!;
 
     private static readonly JsonReaderOptions ReaderOptions = new()

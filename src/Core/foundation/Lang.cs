@@ -13,15 +13,15 @@ public static class Lang
     /// <summary>The current host's translator; none until the language configuration is created, and without a host.</summary>
     public static ITranslator? Translator
     {
-        get => UiHost.Current?.Translator;
-        set => UiHost.Require().Translator = value;
+        get => CoreHost.Current?.Translator;
+        set => CoreHost.Require().Translator = value;
     }
 
     /// <summary>Formats numbers for display; follows the chosen language. The thread's culture without a host.</summary>
     public static CultureInfo Culture
     {
-        get => UiHost.Current?.Culture ?? CultureInfo.CurrentCulture;
-        set => UiHost.Require().Culture = value ?? throw new ArgumentNullException(nameof(value));
+        get => CoreHost.Current?.Culture ?? CultureInfo.CurrentCulture;
+        set => CoreHost.Require().Culture = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public static string Tran(string key, string? fallback) => Tran(key, null, fallback);

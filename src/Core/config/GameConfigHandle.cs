@@ -23,7 +23,7 @@ public class GameConfigHandle : ConfigHandle<GameConfig>
     public override void Set(GameConfig? database)
     {
         base.Set(database);
-        if (!Session.IsHeadless)
+        if (!ConfigHost.Require().IsHeadless)
         {
             _ = BakedConfig;
         }
@@ -31,5 +31,5 @@ public class GameConfigHandle : ConfigHandle<GameConfig>
 
     public override string GetBakedResourcePath() => "config/" + Name;
 
-    public override bool IsCacheExpired() => App.DidAppVersionChange();
+    public override bool IsCacheExpired() => ConfigHost.Require().DidAppVersionChange();
 }

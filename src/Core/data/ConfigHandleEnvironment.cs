@@ -9,6 +9,9 @@ public sealed class ConfigHandleEnvironment
 {
     private const string EmbeddedPrefix = "Resources/";
 
+    // The built-in resources are embedded in the game assembly, which builds on this one and so is found by name.
+    private const string GameAssemblyName = "Turbolt.Game";
+
     public ConfigHandleEnvironment(Func<string, byte[]?> loadBuiltInBytes, Func<string?> persistentDataPath, Func<bool> isEditor)
     {
         LoadBuiltInBytes = loadBuiltInBytes ?? throw new ArgumentNullException(nameof(loadBuiltInBytes));
@@ -37,7 +40,12 @@ public sealed class ConfigHandleEnvironment
             return Resources.Load<TextAsset>(path)?.Bytes;
         }
 
-        Assembly game = typeof(ConfigHandleEnvironment).Assembly;
+        Assembly? game = GameAssembly();
+        if (game is null)
+        {
+            return null;
+        }
+
         string prefix = EmbeddedPrefix + path + ".";
         foreach (string name in game.GetManifestResourceNames())
         {
@@ -49,6 +57,18 @@ public sealed class ConfigHandleEnvironment
         }
 
         return null;
+    }
+
+    private static Assembly? GameAssembly()
+    {
+        try
+        {
+            return Assembly.Load(new AssemblyName(GameAssemblyName));
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
     }
 
     private static string EnginePersistentDataPath() =>

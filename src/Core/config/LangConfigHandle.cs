@@ -23,7 +23,7 @@ public class LangConfigHandle : ConfigHandle<LangConfig>, ITranslator
     }
 
     /// <summary>The content service is asked for the language database in the device's language.</summary>
-    public override string? PreferredVariant => DeviceSettings.Language;
+    public override string? PreferredVariant => ConfigHost.Require().Language;
 
     public override string GetBakedResourcePath() => "config/" + Name;
 

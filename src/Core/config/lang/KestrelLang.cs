@@ -12,7 +12,7 @@ public static class KestrelLang
 {
     public const string FallbackLanguage = "en";
 
-    public static string CurrentLanguage => DeviceSettings.Language;
+    public static string CurrentLanguage => ConfigHost.Require().Language;
 
     /// <summary>The empty text for a missing or empty id; otherwise as <see cref="Tran(string?, IReadOnlyDictionary{string, string}?, string?)"/>.</summary>
     public static string Tran(string? id, string? fallback) =>
