@@ -1,21 +1,11 @@
 using Brinemoor;
 using Turbolt.Engine.Core;
-using Turbolt.Engine.Rendering;
 
 namespace Kestrel;
 
 /// <summary>The game's own scene-object helpers.</summary>
 public static class KestrelSceneObjectExtensions
 {
-    /// <summary>Switches off every renderer on the object and its active descendants.</summary>
-    public static void DisableRenderers(this SceneObject go)
-    {
-        foreach (var renderer in go.GetComponentsInChildren<Renderer>())
-        {
-            renderer.Enabled = false;
-        }
-    }
-
     /// <summary>Sets the layer of the object and of every descendant, children visited last to first.</summary>
     public static void SetLayerToChildren(this Transform t, int layer)
     {

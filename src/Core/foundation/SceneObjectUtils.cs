@@ -1,4 +1,3 @@
-using Turbolt.Engine.Animation;
 using Turbolt.Engine.Core;
 
 namespace Brinemoor;
@@ -93,26 +92,6 @@ public static class SceneObjectUtils
         {
             SetActiveIfExists(component, active);
         }
-    }
-
-    /// <summary>
-    /// Plays <paramref name="clip"/> on the first legacy animation of the object or its active descendants, adding
-    /// the clip under its own name when missing.
-    /// </summary>
-    public static void FindAndPlayAnimation(SceneObject go, AnimationClip clip)
-    {
-        var animation = go.GetComponentInChildren<LegacyAnimation>();
-        if (animation is null)
-        {
-            return;
-        }
-
-        if (animation.GetClip(clip.Name) is null)
-        {
-            animation.AddClip(clip);
-        }
-
-        animation.Play(clip.Name);
     }
 
     /// <summary>The names from the root down to the object, joined by "/".</summary>

@@ -1,4 +1,4 @@
-using System.Text;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Engine.Audio;
 
@@ -37,39 +37,9 @@ public sealed class SoundBank
         return false;
     }
 
-    /// <summary>32-bit FNV-1 of the UTF-8 bytes of the name lower-cased by the invariant rule.</summary>
-    public static uint HashName(string name)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        string lower = name.ToLowerInvariant();
-        int max = Encoding.UTF8.GetMaxByteCount(lower.Length);
-        if (max <= NameStackLimit)
-        {
-            Span<byte> buffer = stackalloc byte[NameStackLimit];
-            return Fnv1(buffer[..Encoding.UTF8.GetBytes(lower, buffer)]);
-        }
-
-        byte[] rented = System.Buffers.ArrayPool<byte>.Shared.Rent(max);
-        try
-        {
-            return Fnv1(rented.AsSpan(0, Encoding.UTF8.GetBytes(lower, rented)));
-        }
-        finally
-        {
-            System.Buffers.ArrayPool<byte>.Shared.Return(rented);
-        }
-    }
+    /// <summary>32-bit FNV-1 of the UTF-8 bytes of the name lower-cased by the invariant rule (<see cref="NameHash"/>).</summary>
+    public static uint HashName(string name) => NameHash.Of(name);
 
     /// <summary>32-bit FNV-1 (multiply, then exclusive-or) of raw bytes.</summary>
-    public static uint Fnv1(ReadOnlySpan<byte> bytes)
-    {
-        uint hash = 2166136261u;
-        foreach (byte b in bytes)
-        {
-            hash = unchecked(hash * 16777619u) ^ b;
-        }
-        return hash;
-    }
-
-    private const int NameStackLimit = 256;
+    public static uint Fnv1(ReadOnlySpan<byte> bytes) => NameHash.Fnv1(bytes);
 }
