@@ -20,9 +20,6 @@ public sealed class SimulationLayeringTests
     /// <summary>(race type's full name, forbidden reference) pairs that are allowed, with why.</summary>
     private static readonly Dictionary<(string Type, string Reference), string> Allowed = new()
     {
-        [("Kestrel.CompetitorSetup", "folder:ui/")] =
-            "a racer's setup is the looks the garage screens show: it asks the UI's portrait utility "
-            + "(DriverPortraitUtil) for its driver profile id",
         [("Kestrel.InputDetector", "namespace:Turbolt.Engine.UI")] =
             "the touch detector answers whether a pointer is over a UI object through the UI root's event system "
             + "(EventSystem.IsPointerOverObject), which its touch controls hand it; without one it answers false",

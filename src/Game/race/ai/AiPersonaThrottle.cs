@@ -97,7 +97,7 @@ public sealed class AiPersonaThrottle
             var n = director.aiDistances.Length;
             if (n > 0)
             {
-                var index = AiUtils.GetSpeedCurveIndex(n, Kart!.Owner?.StartPosition ?? 0);
+                var index = GetSpeedCurveIndex(n, Kart!.Owner?.StartPosition ?? 0);
                 if (index >= 0 && index < n)
                 {
                     speedCurve = director.aiDistances[index].ToCurve();
@@ -112,4 +112,12 @@ public sealed class AiPersonaThrottle
         }
         hasChecked = true;
     }
+
+    /// <summary>
+    /// The pacing curve of the racer at grid slot <paramref name="startPos"/> among <paramref name="numDistances"/>
+    /// curves: slot 0 takes the last, slot 1 the one before it, and so on round. A remainder, not a modulo: the
+    /// sign of the dividend stays.
+    /// </summary>
+    public static int GetSpeedCurveIndex(int numDistances, int startPos) =>
+        ((startPos - numDistances < 0 ? numDistances : 2 * numDistances) - startPos - 1) % numDistances;
 }

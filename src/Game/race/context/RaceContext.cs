@@ -34,6 +34,11 @@ public sealed class RaceContext
 
     public IRaceDevice Device { get; init; } = HeadlessRaceDevice.Instance;
 
+    public IRaceAnalytics Analytics { get; init; } = NoRaceAnalytics.Instance;
+
+    /// <summary>The post-race rewarding of the game service; none when headless.</summary>
+    public IRaceRewarding? Rewarding { get; init; }
+
     /// <summary>The multiplayer room of the game; none when headless.</summary>
     public IRaceRoom? Room { get; init; }
 
@@ -59,6 +64,14 @@ public sealed class RaceContext
     public Func<IReplayObjectStore?> ReplayStoreSource { get; init; } = static () => null;
 
     public IReplayObjectStore? ReplayStore => ReplayStoreSource();
+
+    /// <summary>The id of the player whose replays are saved and listed, read when asked; none without a profile.</summary>
+    public Func<string?> ReplayOwnerSource { get; init; } = static () => null;
+
+    public string? ReplayOwner => ReplayOwnerSource();
+
+    /// <summary>Plays a saved replay through the game's scene flow; none when headless.</summary>
+    public Action<RaceReplay>? PlayReplay { get; init; }
 
     /// <summary>Set by the view that draws the race; none in a headless race.</summary>
     public IRacePresentation? Presentation { get; set; }

@@ -355,20 +355,6 @@ public partial class KartEntity : IEntityCollidable
     {
     }
 
-    /// <summary>This kart's result: position, power, competitor type and race time in whole milliseconds.</summary>
-    public RaceResultTO CreateRaceResult()
-    {
-        var milliseconds = (long)TimeSpan.FromSeconds(status.totalTime).TotalMilliseconds;
-        return new RaceResultTO
-        {
-            playerId = Owner?.Clide ?? "",
-            racePosition = status.position,
-            power = Owner?.PlayerPower ?? 0,
-            competitorType = (int)(Owner?.Type ?? CompetitorType.NA),
-            totalRaceTime = milliseconds / 1000f,
-        };
-    }
-
     public void DrawHandles()
     {
         for (var i = 0; i < components.Count; i++)
@@ -429,7 +415,7 @@ public partial class KartEntity : IEntityCollidable
         {
             if (lastNode is not null && ShouldDoNodeEvents())
             {
-                KestrelAnalytics.TrackRaceEvent(KestrelAnalyticEvents.Race.TrackNodeTime, World);
+                World.Context.Analytics.NodeTime(World);
             }
             timeOnThisNode = 0f;
             lastNode = node;

@@ -79,7 +79,9 @@ public static class LocalReplayPersistanceUtils
         {
             return false;
         }
-        Session.Instance.Scenes.GoToReplay(replay);
+        var play = RaceContext.Shared.PlayReplay
+            ?? throw new InvalidOperationException("No game is running; build a GameHost and step it, or enter it.");
+        play(replay);
         return true;
     }
 

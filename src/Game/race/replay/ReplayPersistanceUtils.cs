@@ -5,7 +5,7 @@ namespace Kestrel;
 
 /// <summary>
 /// Race replays in the cloud object store under the player's id ("player id/race id.race", zip-wrapped), and ghosts
-/// as Base64 text. The store is the host's <see cref="GameHost.ReplayStore"/>: without one nothing uploads.
+/// as Base64 text. The store and the player are the race context's (the host's replay store and the session's player): without either nothing uploads.
 /// </summary>
 public static class ReplayPersistanceUtils
 {
@@ -17,6 +17,8 @@ public static class ReplayPersistanceUtils
     private const int ReadChunk = 16384;
 
     private static IReplayObjectStore? Store => RaceContext.Shared.ReplayStore;
+
+    private static string? Owner => RaceContext.Shared.ReplayOwner;
 
     /// <summary>Never throws: a replay that cannot be written is not uploaded.</summary>
     public static void SaveReplay(RaceReplay replay, string raceId, bool uploadToS3, bool compress)
@@ -49,11 +51,11 @@ public static class ReplayPersistanceUtils
 
     public static void UploadToS3(byte[] bytes, string raceId)
     {
-        if (!Session.HasProfile || Store is not { } store)
+        if (Owner is not { } owner || Store is not { } store)
         {
             return;
         }
-        var key = Session.Player!.Clide + "/" + raceId + ReplayExtension;
+        var key = owner + "/" + raceId + ReplayExtension;
         try
         {
             store.Upload(key, bytes, error =>
@@ -78,7 +80,7 @@ public static class ReplayPersistanceUtils
     {
         ArgumentNullException.ThrowIfNull(playerId);
         ArgumentNullException.ThrowIfNull(callback);
-        if (!Session.HasProfile)
+        if (Owner is null)
         {
             return;
         }
@@ -166,7 +168,9 @@ public static class ReplayPersistanceUtils
     {
         if (DeserializeReplayFromBytes(bytes, compressed) is { } replay)
         {
-            Session.Instance.Scenes.GoToReplay(replay);
+            var play = RaceContext.Shared.PlayReplay
+                ?? throw new InvalidOperationException("No game is running; build a GameHost and step it, or enter it.");
+            play(replay);
         }
     }
 

@@ -79,9 +79,9 @@ public class KartWeapons : KartComponent
     /// <summary>Starts running the last fired weapon's steps from the first.</summary>
     public void FireLastWeapon()
     {
-        if (Session.HasProfile && Session.Player!.TutorialProgress is { } progress && progress.GetTutorialRaceIndex() == 0)
+        if (Kart.World.Context.PlayerProgress?.TutorialRaceIndex == 0)
         {
-            KestrelAnalytics.TrackTutorialEvent(numWeaponsUsed == 0 ? TutorialPhase.FireFirstWeapon : TutorialPhase.FireSecondWeapon);
+            Kart.World.Context.Analytics.TutorialPhaseReached(numWeaponsUsed == 0 ? TutorialPhase.FireFirstWeapon : TutorialPhase.FireSecondWeapon);
         }
         currentFiredWeaponHasClearedHeld = false;
         stepTime = 0f;

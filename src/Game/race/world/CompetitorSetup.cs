@@ -1,3 +1,4 @@
+using System.Globalization;
 using com.brinemoor.kestrel.config;
 using Brinemoor;
 using Turbolt.Engine.Maths;
@@ -12,7 +13,7 @@ public class CompetitorSetup : ICustomisationDetails
     public int StartPosition;
     public string? Name;
     public string? Clide;
-    public PlayerMultiplayer? Player;
+    public IKartSyncable? Player;
     public int PlayerPower;
     public int PlayerHonor;
     public int PlayerLevel;
@@ -115,5 +116,6 @@ public class CompetitorSetup : ICustomisationDetails
 
     public void SetProfilePicBytes(byte[]? bytes) => ProfilePicBytes = bytes;
 
-    public string DriverProfileId => DriverPortraitUtil.GetDriverProfileId(this);
+    /// <summary>A driver's profile is named by its avatar, as the portraits name it (<c>DriverPortraitUtil.GetDriverProfileId</c>).</summary>
+    public string DriverProfileId => GetAvatarId().ToString(CultureInfo.InvariantCulture);
 }

@@ -166,7 +166,7 @@ public class KartWorld
             return;
         }
         TimeAtTick = Setup.ServerTimeMsGetter is { } getter ? getter()
-            : Setup.multiplayer?.Room is { } room ? room.ClientTimeMs
+            : Setup.multiplayer?.RoomClientTimeMs is { } roomTimeMs ? roomTimeMs
             : Setup.Context.ServerTimeMs;
         TimePassed += deltaTime;
         TickDeltaTime = deltaTime;

@@ -35,8 +35,6 @@ public class RaceDirector : KartWorldComponent
 
     public List<KartEntity> GetSortedKarts() => SortedKarts;
 
-    public PlayerTutorialProgress? GetTutorialProgress() => Session.HasProfile ? Session.Player!.TutorialProgress : null;
-
     public override void Tick(float deltaTime)
     {
         var world = World;
@@ -96,7 +94,7 @@ public class RaceDirector : KartWorldComponent
         }
         if (perfAnalyticsActive)
         {
-            KestrelAnalytics.PerfAnalytics.Tick(world.Clock.DeltaTime);
+            world.Context.Analytics.PerformanceTick(world.Clock.DeltaTime);
         }
     }
 
@@ -229,27 +227,27 @@ public class RaceDirector : KartWorldComponent
 
     private void TrackRaceStart()
     {
-        KestrelAnalytics.TrackRaceEvent(KestrelAnalytics.RaceEvent + ".start", World);
+        World.Context.Analytics.RaceStarted(World);
         TrackTutorialPhase(s_startPhases);
     }
 
     private void TrackRaceEnd()
     {
-        KestrelAnalytics.TrackRaceEvent(KestrelAnalytics.RaceEvent + ".end", World);
-        if (Session.Exists)
+        var analytics = World.Context.Analytics;
+        analytics.RaceEnded(World);
+        if (World.Context.Room is { } room)
         {
-            var multiplayer = Session.Instance.Multiplayer;
-            if (multiplayer is null || multiplayer.IsMasterClient || multiplayer.State is MultiplayerInactiveState)
+            if (room.ReportsEveryKart)
             {
                 foreach (var kart in SortedKarts)
                 {
                     switch (kart.Owner?.Type)
                     {
                         case CompetitorType.remotePlayer:
-                            KestrelAnalytics.TrackPredictionDistanceEvent(kart);
+                            analytics.PredictionDistance(kart);
                             break;
                         case CompetitorType.ai:
-                            KestrelAnalytics.TrackAiKartEvent(kart);
+                            analytics.AiKartFinished(kart);
                             break;
                     }
                 }
@@ -260,15 +258,13 @@ public class RaceDirector : KartWorldComponent
 
     private void TrackTutorialPhase(TutorialPhase[] phases)
     {
-        var progress = GetTutorialProgress();
-        if (progress is null)
+        if (World.Context.PlayerProgress?.TutorialRaceIndex is not { } done)
         {
             return;
         }
-        var done = progress.GetTutorialRaceIndex();
         if (done >= 0 && done < phases.Length)
         {
-            KestrelAnalytics.TrackTutorialEvent(phases[done]);
+            World.Context.Analytics.TutorialPhaseReached(phases[done]);
         }
     }
 
@@ -278,7 +274,7 @@ public class RaceDirector : KartWorldComponent
         {
             return;
         }
-        KestrelAnalytics.PerfAnalytics.StartSession();
+        World.Context.Analytics.PerformanceStarted();
         perfAnalyticsActive = true;
     }
 
@@ -288,7 +284,7 @@ public class RaceDirector : KartWorldComponent
         {
             return;
         }
-        KestrelAnalytics.PerfAnalytics.EndSessionAndReport();
+        World.Context.Analytics.PerformanceEnded();
         perfAnalyticsActive = false;
     }
 }

@@ -22,7 +22,7 @@ public class WorldSetup
     public TournamentTemplate? Tournament;
     public List<CompetitorSetup> Competitors = [];
     public bool AiPlayerController;
-    public Multiplayer? multiplayer;
+    public IRaceMultiplayer? multiplayer;
 
     private RaceContext? _context;
 
@@ -73,7 +73,7 @@ public class WorldSetup
             {
                 return raceId;
             }
-            var roomId = multiplayer?.Room?.IdForAnalytics;
+            var roomId = multiplayer?.RoomIdForAnalytics;
             raceId = !string.IsNullOrEmpty(roomId) ? roomId : Guid.NewGuid().ToString("D", CultureInfo.InvariantCulture);
             return raceId;
         }
@@ -100,20 +100,6 @@ public class WorldSetup
 
     public EngineAsset? GetPodiumTemplate() => Track?.podiumTemplate ?? Stadium?.podiumTemplate;
 
-    public void RecordPreRacePlayerState(CommonPlayer player)
-    {
-        preRaceLevel = player.Level.GetLevel();
-        preRacePremium = player.Resources.GetPremium();
-        preRaceSoft = player.Resources.GetSoft();
-        preRaceXp = player.Resources.GetXp();
-        preRaceHonor = player.Resources.GetPlayerHonor();
-        preRaceXpPortion = player.Level.GetXpAsProportionOfNextLevel(-1);
-        if (Arena is not null)
-        {
-            preRaceSoft -= Arena.entryCostSoft;
-        }
-    }
-
     public int GetPreRaceLevel() => preRaceLevel;
 
     public int GetPreRaceXp() => preRaceXp;
@@ -128,9 +114,7 @@ public class WorldSetup
 
     public virtual void AttachWorldComponents(KartWorld world) => world.AddRaceDirector(new RaceDirector());
 
-    public bool IsSpectateOrReplayType() =>
-        Session.Exists && Session.Instance.Multiplayer is { Room: not null } mp
-        && mp.LocalPlayer?.State == PlayerMultiplayer.PlayerState.Spectating;
+    public bool IsSpectateOrReplayType() => Context.Room?.LocalPlayerSpectating == true;
 
     public bool HasWeapons() => true;
 
@@ -159,6 +143,10 @@ public class WorldSetup
         SetUpAiDistances();
     }
 
+    /// <summary>Without the player's progress only groups with no requirement qualify.</summary>
+    private bool MeetsRequirement(GenericRequirement? requirement) =>
+        Context.PlayerProgress?.MeetsRequirement(requirement) ?? requirement is null;
+
     /// <summary>Chooses the directed race that paces the AI, weighted, from the arena's groups the player qualifies for.</summary>
     public void SetUpAiDistances()
     {
@@ -175,7 +163,7 @@ public class WorldSetup
         var sum = 0f;
         foreach (var group in Arena.raceDirectors)
         {
-            if (group is null || !Requirements.Passes(group.requirement))
+            if (group is null || !MeetsRequirement(group.requirement))
             {
                 continue;
             }
@@ -217,80 +205,20 @@ public class WorldSetup
         }
     }
 
+    /// <summary>The time-trial event's result for the player; needs a game running its session.</summary>
     public void DoTimeTrialEventRewarding(KartWorld world) =>
-        GameService.Queue(new FinishEventRaceCommand(Session.Player, world.GetPlayerKart()));
+        (Context.Rewarding ?? throw new InvalidOperationException("No game is running; build a GameHost and step it, or enter it."))
+            .RewardTimeTrialEvent(this, world);
 
+    /// <summary>Records and queues the race's results for the player; without a game only an error is logged.</summary>
     public void DoRewarding(KartWorld world)
     {
+        if (Context.Rewarding is { } rewarding)
+        {
+            rewarding.Reward(this, world);
+            return;
+        }
         Logger.InfoCh(Channel, "Doing rewarding");
-        if (!Session.HasProfile)
-        {
-            Logger.ErrorCh(Channel, ErrorCodes.WorldError, "No session when doing rewards. Aborting.");
-            return;
-        }
-        var player = Session.Player!;
-        KartEntity? playerKart = null;
-        var results = new List<RaceResultTO>();
-        world.Karts.ForEachKart(kart =>
-        {
-            var owner = kart.Owner;
-            if (owner is null)
-            {
-                Logger.ErrorCh(Channel, ErrorCodes.WorldError, "kart doesn't have an owner to do rewards.", kart);
-                return true;
-            }
-            if (owner.Player is not null && !string.IsNullOrEmpty(owner.Clide) && owner.Clide == player.Clide)
-            {
-                playerKart = kart;
-            }
-            results.Add(kart.CreateRaceResult());
-            return true;
-        });
-
-        if (playerKart is not null)
-        {
-            player.Records.RecordRaceResult(world, playerKart);
-            QueueRaceResultCommand(results, playerKart);
-            if (Tutorial?.raceTimeToElo is { } curve)
-            {
-                var elo = (int)Math.Round(curve.ToCurve().Evaluate(playerKart.GetTotalTime()));
-                GameService.Queue(new SetEloPowerCommand(player, elo));
-            }
-            return;
-        }
-        if (IsSpectateOrReplayType())
-        {
-            return;
-        }
-        Logger.WarnCh(Channel, "Couldn't find kart with the same clide as the player in order to do rewards.");
-        world.Karts.ForEachKart(kart =>
-        {
-            if (kart.Owner?.Player is not null)
-            {
-                Logger.WarnCh(Channel, "Kart " + kart.Owner.Clide + " equals player " + player.Clide + "? "
-                    + (kart.Owner.Clide == player.Clide ? "True" : "False"));
-            }
-            return true;
-        });
-    }
-
-    public void QueueRaceResultCommand(List<RaceResultTO> results, KartEntity playerKart)
-    {
-        var id = RaceId;
-        var player = Session.Player!;
-        if (Tutorial is not null)
-        {
-            player.TutorialProgress?.IncTutorialRaceIndex();
-        }
-        else if (player.TutorialProgress is { } progress && progress.ShouldShowHomeScreenArrow())
-        {
-            progress.IncNumShownArrow();
-        }
-        if (Type == RaceType.OfflinePractice || Tutorial is { suppressRewards: true })
-        {
-            return;
-        }
-        GameService.Queue(new SaveRaceResultCommand(player, id, results.ToArray(), false, false, playerKart, Race, Arena,
-            Type == RaceType.Party ? RaceType.Party : RaceType.ArenaRace));
+        Logger.ErrorCh(Channel, ErrorCodes.WorldError, "No session when doing rewards. Aborting.");
     }
 }

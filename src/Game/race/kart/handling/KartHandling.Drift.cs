@@ -139,7 +139,7 @@ public partial class KartHandling
     {
         if (kart?.Owner?.Type == CompetitorType.localPlayer)
         {
-            KestrelAnalytics.TrackRaceDeployOrHitEvent(KestrelAnalyticEvents.Race.Deploy, kart,
+            kart.World.Context.Analytics.Deployed(kart,
                 "boost_threshold_" + tier.driftDistanceReq.ToString(CultureInfo.InvariantCulture), "boost");
         }
         driftBoostAdd = tier.throttleAdd * driftBoostMult * passiveDriftBoostMultiplier;

@@ -5,8 +5,9 @@ using Kestrel;
 using Turbolt.Engine.Maths;
 using Turbolt.Game.Tests.config;
 using Turbolt.Game.Tests.logging;
+using Turbolt.Game.Tests.race.ai;
 
-namespace Turbolt.Game.Tests.race.ai;
+namespace Turbolt.Game.Tests.app.racesetup;
 
 /// <summary>Generated AI opponents on a small fixture configuration.</summary>
 public sealed class AiUtilsTests : IDisposable

@@ -4,7 +4,7 @@ using Kestrel;
 using Turbolt.Engine.Maths;
 using Turbolt.Game.Tests.config;
 
-namespace Turbolt.Game.Tests.race.ai;
+namespace Turbolt.Game.Tests.player;
 
 /// <summary>A fresh host without built-in content, given name limits, a banned-word filter and texts of its own.</summary>
 internal sealed class NameFixture : IDisposable

@@ -143,14 +143,6 @@ public static class AiUtils
         return profile;
     }
 
-    /// <summary>
-    /// The pacing curve of the racer at grid slot <paramref name="startPos"/> among <paramref name="numDistances"/>
-    /// curves: slot 0 takes the last, slot 1 the one before it, and so on round. A remainder, not a modulo: the
-    /// sign of the dividend stays.
-    /// </summary>
-    public static int GetSpeedCurveIndex(int numDistances, int startPos) =>
-        ((startPos - numDistances < 0 ? numDistances : 2 * numDistances) - startPos - 1) % numDistances;
-
     /// <summary>Prefix and index, then the GUID's 36-character form less as many leading characters.</summary>
     public static string MakeId(string prefix, int index, Guid guid)
     {

@@ -1,9 +1,10 @@
 using System.Text.RegularExpressions;
 using Kestrel;
+using Turbolt.Game.Tests.player;
 using Turbolt.Engine.Maths;
 using Turbolt.Game.Tests.logging;
 
-namespace Turbolt.Game.Tests.race.ai;
+namespace Turbolt.Game.Tests.app.racesetup;
 
 public sealed class DoTwoWordTests
 {

@@ -7,8 +7,9 @@ using Turbolt.Engine.Core;
 using Turbolt.Engine.Device;
 using Turbolt.Engine.Maths;
 using Turbolt.Game.Tests.logging;
+using Turbolt.Game.Tests.player;
 
-namespace Turbolt.Game.Tests.race.ai;
+namespace Turbolt.Game.Tests.app.racesetup;
 
 public sealed class RandomUserGenTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Turbolt.Engine.Maths;
 using Turbolt.Game.Tests.config;
 using Turbolt.Game.Tests.logging;
 
-namespace Turbolt.Game.Tests.race.ai;
+namespace Turbolt.Game.Tests.player;
 
 public sealed class NameGenTests
 {
