@@ -109,6 +109,16 @@ public sealed class FolderLayeringTests
     }
 
     [Fact]
+    public void TheRaceProjectIsTheRaceFolder()
+    {
+        var src = Path.Combine(content.ContentFiles.RepositoryRoot, "src");
+
+        Assert.True(Directory.Exists(Path.Combine(src, "Race")));
+        Assert.False(Directory.Exists(Path.Combine(src, "Game", "race")));
+        Assert.True(LayerOf("race/") >= 0);
+    }
+
+    [Fact]
     public void TheAllowListNamesOnlyReferencesAgainstTheOrder()
     {
         Assert.All(Allowed.Keys, pair => Assert.True(LayerOf(pair.To) > LayerOf(pair.From), pair + " is not against the order"));

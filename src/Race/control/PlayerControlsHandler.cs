@@ -3,7 +3,6 @@ using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Device;
 using Turbolt.Engine.Input;
 using Turbolt.Engine.Maths;
-using Turbolt.Engine.UI;
 
 namespace Kestrel;
 
@@ -54,7 +53,7 @@ public sealed class PlayerControlsHandler
     private readonly UiConfig? _ui;
 
     /// <summary>Sets the controls up from the given settings records (none keeps the defaults).</summary>
-    public PlayerControlsHandler(EventSystem? eventSystem, InputSystem input, Screen screen, DeviceType deviceType,
+    public PlayerControlsHandler(IPointerOverUi? eventSystem, InputSystem input, Screen screen, DeviceType deviceType,
         ControlsConfig? controls, UiConfig? ui, ProtoSettings? prototyping)
     {
         _input = input ?? throw new ArgumentNullException(nameof(input));
@@ -84,7 +83,7 @@ public sealed class PlayerControlsHandler
     }
 
     /// <summary>The same over the live configuration's controls, UI and prototyping settings.</summary>
-    public static PlayerControlsHandler FromLiveConfig(EventSystem? eventSystem, InputSystem input, Screen screen, DeviceType deviceType)
+    public static PlayerControlsHandler FromLiveConfig(IPointerOverUi? eventSystem, InputSystem input, Screen screen, DeviceType deviceType)
     {
         var tables = RaceContext.CurrentTables;
         return new PlayerControlsHandler(eventSystem, input, screen, deviceType,

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Turbolt.Engine.Device;
 using Turbolt.Engine.Input;
-using Turbolt.Engine.UI;
 
 namespace Kestrel;
 
@@ -13,7 +12,7 @@ namespace Kestrel;
 /// </summary>
 public sealed class InputDetector
 {
-    private readonly EventSystem? eventSystem;
+    private readonly IPointerOverUi? eventSystem;
     private readonly InputSystem _input;
     private readonly Screen _screen;
     private readonly DeviceType _deviceType;
@@ -28,7 +27,7 @@ public sealed class InputDetector
     /// <param name="input">The engine's input, read each update.</param>
     /// <param name="screen">The screen whose size normalises positions.</param>
     /// <param name="deviceType">The kind of device; only a desktop lets the mouse stand in for touch.</param>
-    public InputDetector(EventSystem? eventSystem, InputSystem input, Screen screen, DeviceType deviceType)
+    public InputDetector(IPointerOverUi? eventSystem, InputSystem input, Screen screen, DeviceType deviceType)
     {
         ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(screen);
@@ -92,7 +91,7 @@ public sealed class InputDetector
         {
             return false;
         }
-        return pointerIndex < 0 ? eventSystem.IsPointerOverObject(pointerIndex) : eventSystem.IsPointerOverObject();
+        return pointerIndex < 0 ? eventSystem.IsPointerOverObject(pointerIndex) : eventSystem.IsPointerOverObject(IPointerOverUi.MousePointerId);
     }
 
     private void UpdateMouse()
