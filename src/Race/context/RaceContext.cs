@@ -7,7 +7,8 @@ namespace Kestrel;
 
 /// <summary>
 /// Everything a race reads of the game around it: the configuration tables, its switches, its clocks, its random
-/// stream, layer names, culture, texts, the replay store and the presentation watching it. Made by the race set-up;
+/// stream, layer names, culture, texts, the replay store and owner, where its analytics and rewarding go, and the
+/// presentation watching it. Made by the race set-up;
 /// a race that is given none takes the current engine's default (<see cref="IRaceContextFactory"/>), or the headless
 /// one when no game runs.
 /// </summary>

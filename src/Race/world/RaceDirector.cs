@@ -235,21 +235,19 @@ public class RaceDirector : KartWorldComponent
     {
         var analytics = World.Context.Analytics;
         analytics.RaceEnded(World);
-        if (World.Context.Room is { } room)
+        // Only one client of a room reports every kart; a headless race has no room and reports none.
+        if (World.Context.Room is { ReportsEveryKart: true })
         {
-            if (room.ReportsEveryKart)
+            foreach (var kart in SortedKarts)
             {
-                foreach (var kart in SortedKarts)
+                switch (kart.Owner?.Type)
                 {
-                    switch (kart.Owner?.Type)
-                    {
-                        case CompetitorType.remotePlayer:
-                            analytics.PredictionDistance(kart);
-                            break;
-                        case CompetitorType.ai:
-                            analytics.AiKartFinished(kart);
-                            break;
-                    }
+                    case CompetitorType.remotePlayer:
+                        analytics.PredictionDistance(kart);
+                        break;
+                    case CompetitorType.ai:
+                        analytics.AiKartFinished(kart);
+                        break;
                 }
             }
         }
