@@ -26,6 +26,8 @@ public sealed class RaceContextFactory : IRaceContextFactory
         {
             Random = random ?? SharedRaceRandom.Instance,
             Switches = GameRaceSwitches.Instance,
+            Analytics = GameRaceAnalytics.Instance,
+            Rewarding = SessionRaceRewarding.Instance,
             Presentation = WorldViewRacePresentation.Instance,
             Texts = GameRaceTexts.Instance,
             Device = GameRaceDevice.Instance,
@@ -33,6 +35,8 @@ public sealed class RaceContextFactory : IRaceContextFactory
             Room = SessionRaceRoom.Instance,
             CultureSource = () => host.Culture,
             ReplayStoreSource = () => host.ReplayStore,
+            ReplayOwnerSource = static () => Session.HasProfile ? Session.Player!.Clide ?? "" : null,
+            PlayReplay = static replay => Session.Instance.Scenes.GoToReplay(replay),
             TrackLayerName = GameLayers.TrackName,
             MidgroundLayerName = GameLayers.MidgroundName,
         };

@@ -11,6 +11,11 @@ internal sealed class SessionRacePlayerProgress : IRacePlayerProgress
     {
     }
 
+    public int? TutorialRaceIndex =>
+        Session.HasProfile && Session.Player!.TutorialProgress is { } progress ? progress.GetTutorialRaceIndex() : null;
+
+    public bool MeetsRequirement(com.brinemoor.kestrel.config.GenericRequirement? requirement) => Requirements.Passes(requirement);
+
     public void WorldCreated(KartWorld world)
     {
         if (Session.HasProfile)

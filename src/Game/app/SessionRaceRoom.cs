@@ -11,4 +11,12 @@ internal sealed class SessionRaceRoom : IRaceRoom
 
     public long? ActiveRaceStartTimeMs =>
         Session.Exists && Session.Instance.Multiplayer?.Room is { IsRoomActive: true, RaceStartTime: { } start } ? start : null;
+
+    public bool ReportsEveryKart =>
+        Session.Exists && (Session.Instance.Multiplayer is not { } multiplayer || multiplayer.IsMasterClient
+            || multiplayer.State is MultiplayerInactiveState);
+
+    public bool LocalPlayerSpectating =>
+        Session.Exists && Session.Instance.Multiplayer is { Room: not null } multiplayer
+        && multiplayer.LocalPlayer?.State == PlayerMultiplayer.PlayerState.Spectating;
 }

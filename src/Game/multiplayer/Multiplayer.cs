@@ -3,7 +3,7 @@ using com.brinemoor.kestrel.model;
 namespace Kestrel;
 
 /// <summary>The game's multiplayer controller.</summary>
-public class Multiplayer
+public class Multiplayer : IRaceMultiplayer
 {
     /// <summary>Network-chaos presets (simulated disconnects and added latency) applied to new rooms.</summary>
     public enum Chaos
@@ -21,6 +21,10 @@ public class Multiplayer
 
     /// <summary>A room exists and this client is its master client.</summary>
     public bool IsMasterClient => Room is { IsMasterClient: true };
+
+    long? IRaceMultiplayer.RoomClientTimeMs => Room?.ClientTimeMs;
+
+    string? IRaceMultiplayer.RoomIdForAnalytics => Room?.IdForAnalytics;
 
     public Multiplayer() => SetState(new MultiplayerInactiveState());
 

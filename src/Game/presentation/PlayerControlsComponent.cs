@@ -26,7 +26,7 @@ public sealed class PlayerControlsComponent : Behaviour
     private PlayerControlsHandler Create()
     {
         var handler = PlayerControlsHandler.FromLiveConfig(
-            EventSystem.Current,
+            EventSystem.Current is { } eventSystem ? new EventSystemPointerOverUi(eventSystem) : null,
             UISystem.Current.Input ?? (_ownInput ??= new InputSystem()),
             RenderWorld.Current.Screen,
             DeviceServices.Current.DeviceInfo.DeviceType);

@@ -25,33 +25,6 @@ public sealed class FolderLayeringTests
     /// <summary>(from folder, to folder) references against the order that are allowed, with why.</summary>
     private static readonly Dictionary<(string From, string To), string> Allowed = new()
     {
-        [("race/", "analytics/")] =
-            "the race reports its own analytics events as they happen (KestrelAnalytics::TrackRaceEvent for node times and "
-            + "race start and end, TrackRaceDeployOrHitEvent for drifts, TrackTutorialEvent for tutorial weapons, "
-            + "PerfAnalytics ticks) from KartEntity, KartHandling, KartWeapons and RaceDirector",
-        [("race/", "app/")] =
-            "the race's session-side steps still read the session: the player's level for AI line-ups (AiUtils), the "
-            + "player's tutorial progress for tutorial analytics (KartWeapons, RaceDirector), the room's master client "
-            + "for end-of-race analytics (RaceDirector), the profile and the scene flow that saves and plays replays "
-            + "(ReplayPersistanceUtils, LocalReplayPersistanceUtils), the post-race rewarding queued to the game service "
-            + "(WorldSetup::DoRewarding); the random-user fetch takes the host's engine and server (RandomUserGen)",
-        [("race/", "multiplayer/")] =
-            "a racer's room state rides on its setup and drivers: CompetitorSetup holds its PlayerMultiplayer, WorldSetup "
-            + "its Multiplayer room, whose client clock KartWorld ticks on; ControllerFactory, LocalKartController, "
-            + "RemoteAIKartController and RemotePlayerKartController bind the room's IKartSyncable syncer, and "
-            + "RaceDirector asks whether the room is inactive (MultiplayerInactiveState)",
-        [("race/", "net/")] =
-            "the kind of a race is the wire enum RaceType (WorldSetup, IRacePlayerProgress) and a race's results are wire "
-            + "records: KartEntity makes its RaceResultTO and WorldSetup queues SaveRaceResultCommand, "
-            + "FinishEventRaceCommand and SetEloPowerCommand",
-        [("race/", "player/")] =
-            "AI opponents are made from the player model (CommonPlayer, LocalPlayer, ArenaUtils in AIKartGenerator, "
-            + "AiUtils, NameGen, RandomUserGen), tutorial phases read PlayerTutorialProgress (KartWeapons, RaceDirector), "
-            + "saved replays are keyed by the player (ReplayPersistanceUtils) and WorldSetup snapshots the player "
-            + "before the race and filters the arena's pacing by Requirements",
-        [("race/", "ui/")] =
-            "a racer's setup is the looks the garage screens show: CompetitorSetup implements their "
-            + "ICustomisationDetails and asks the UI's DriverPortraitUtil for its driver profile id",
         [("presentation/", "app/")] =
             "WorldView drives the session's scene flow and the app: on leaving a race it sets the session's multiplayer "
             + "inactive and goes to the main menu (Session.Scenes), restarts the app when the profile is gone (App.Restart), "
@@ -133,6 +106,16 @@ public sealed class FolderLayeringTests
             .Order(StringComparer.Ordinal);
 
         Assert.All(folders, f => Assert.True(LayerOf(f) >= 0, f + " has no layer"));
+    }
+
+    [Fact]
+    public void TheRaceProjectIsTheRaceFolder()
+    {
+        var src = Path.Combine(content.ContentFiles.RepositoryRoot, "src");
+
+        Assert.True(Directory.Exists(Path.Combine(src, "Race")));
+        Assert.False(Directory.Exists(Path.Combine(src, "Game", "race")));
+        Assert.True(LayerOf("race/") >= 0);
     }
 
     [Fact]

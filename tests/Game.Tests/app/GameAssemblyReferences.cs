@@ -9,7 +9,7 @@ namespace Turbolt.Game.Tests.app;
 
 /// <summary>
 /// The game's assemblies read together as metadata with their portable PDBs: for each type, the source folder (below
-/// its project's folder, e.g. src/Game/ or src/Core/) it was written in, and every type it refers to (base type,
+/// its project's folder, e.g. src/Game/ or src/Core/; the race's project src/Race/ is the folder race/) it was written in, and every type it refers to (base type,
 /// interfaces, signatures, attributes, and the types, methods and fields its method bodies name), each as a game
 /// folder, also across the listed assemblies, or an outside namespace.
 /// </summary>
@@ -24,22 +24,26 @@ internal sealed class GameAssemblyReferences
     private readonly List<Module> _modules = [];
     private readonly Dictionary<string, Module> _byName = new(StringComparer.Ordinal);
 
-    /// <param name="assemblies">Each assembly's file with its project folder from the repository root ("src/Game/").</param>
-    public GameAssemblyReferences(IEnumerable<(string AssemblyPath, string ProjectFolder)> assemblies)
+    /// <param name="assemblies">
+    /// Each assembly's file with its project folder from the repository root ("src/Game/") and the folder that project
+    /// stands for ("" when its own folders are the game's folders, "race/" for src/Race/).
+    /// </param>
+    public GameAssemblyReferences(IEnumerable<(string AssemblyPath, string ProjectFolder, string AsFolder)> assemblies)
     {
-        foreach (var (path, projectFolder) in assemblies)
+        foreach (var (path, projectFolder, asFolder) in assemblies)
         {
-            var module = new Module(_modules.Count, path, projectFolder);
+            var module = new Module(_modules.Count, path, projectFolder, asFolder);
             _modules.Add(module);
             _byName.Add(module.Name, module);
         }
     }
 
-    /// <summary>The game's assemblies: the game and its core.</summary>
+    /// <summary>The game's assemblies: the game, its race and its core.</summary>
     public static GameAssemblyReferences Load() => new(
     [
-        (typeof(Kestrel.GameHost).Assembly.Location, "src/Game/"),
-        (typeof(com.brinemoor.kestrel.config.Config).Assembly.Location, "src/Core/"),
+        (typeof(Kestrel.GameHost).Assembly.Location, "src/Game/", ""),
+        (typeof(Kestrel.KartWorld).Assembly.Location, "src/Race/", "race/"),
+        (typeof(com.brinemoor.kestrel.config.Config).Assembly.Location, "src/Core/", ""),
     ]);
 
     /// <summary>Outermost types whose source lies in <paramref name="folder"/> (e.g. "race/") or below it.</summary>
@@ -93,7 +97,7 @@ internal sealed class GameAssemblyReferences
     {
         private readonly PEReader _pe;
 
-        public Module(int index, string assemblyPath, string projectFolder)
+        public Module(int index, string assemblyPath, string projectFolder, string asFolder)
         {
             Index = index;
             _pe = new PEReader(File.OpenRead(assemblyPath));
@@ -108,7 +112,7 @@ internal sealed class GameAssemblyReferences
                 }
             }
             using var pdbProvider = MetadataReaderProvider.FromPortablePdbStream(File.OpenRead(Path.ChangeExtension(assemblyPath, ".pdb")));
-            MapFolders(pdbProvider.GetMetadataReader(), projectFolder);
+            MapFolders(pdbProvider.GetMetadataReader(), projectFolder, asFolder);
         }
 
         public int Index { get; }
@@ -308,13 +312,13 @@ internal sealed class GameAssemblyReferences
             }
         }
 
-        private void MapFolders(MetadataReader pdb, string projectFolder)
+        private void MapFolders(MetadataReader pdb, string projectFolder, string asFolder)
         {
             string? FolderOfDocument(DocumentHandle document)
             {
                 var path = pdb.GetString(pdb.GetDocument(document).Name).Replace('\\', '/');
                 var at = path.LastIndexOf(projectFolder, StringComparison.Ordinal);
-                return at < 0 ? null : path[(at + projectFolder.Length)..];
+                return at < 0 ? null : asFolder + path[(at + projectFolder.Length)..];
             }
 
             void Add(TypeDefinitionHandle type, string? path)

@@ -1,8 +1,8 @@
 namespace Turbolt.Game.Tests.app;
 
 /// <summary>
-/// The race simulation stays headless: no type written under src/Game/race/ (by its source file, read from the
-/// game assembly's PDB; the game's namespaces do not follow its folders) refers to the presentation, rendering, UI,
+/// The race simulation stays headless: no type written under src/Race/ (the folder race/, by its source file, read from the
+/// race assembly's PDB; the game's namespaces do not follow its folders) refers to the presentation, rendering, UI,
 /// HUD or screen folders of the game, or to the engine's Rendering, UI, ImmediateGui or Audio namespaces. A
 /// reference the race truly needs is listed in <see cref="Allowed"/> with the reason.
 /// </summary>
@@ -18,18 +18,7 @@ public sealed class SimulationLayeringTests
     ];
 
     /// <summary>(race type's full name, forbidden reference) pairs that are allowed, with why.</summary>
-    private static readonly Dictionary<(string Type, string Reference), string> Allowed = new()
-    {
-        [("Kestrel.CompetitorSetup", "folder:ui/")] =
-            "a racer's setup is the looks the garage screens show: it asks the UI's portrait utility "
-            + "(DriverPortraitUtil) for its driver profile id",
-        [("Kestrel.InputDetector", "namespace:Turbolt.Engine.UI")] =
-            "the touch detector answers whether a pointer is over a UI object through the UI root's event system "
-            + "(EventSystem.IsPointerOverObject), which its touch controls hand it; without one it answers false",
-        [("Kestrel.PlayerControlsHandler", "namespace:Turbolt.Engine.UI")] =
-            "the touch controls build their touch detector over the UI root's event system (EventSystem), so that "
-            + "touches on UI objects can be told apart",
-    };
+    private static readonly Dictionary<(string Type, string Reference), string> Allowed = new();
 
     [Fact]
     public void NoSimulationTypeRefersToPresentationOrTheEnginesDrawingAndSound()
@@ -64,6 +53,7 @@ public sealed class SimulationLayeringTests
         Assert.Contains("Kestrel.GameHost", app);
         Assert.Contains("Kestrel.GameLayers", app);
         Assert.DoesNotContain("Kestrel.DeviceSettings", app);
+        Assert.Contains("Kestrel.KartWorld", assembly.TypesUnder("race/").Select(assembly.NameOf));
     }
 
     private static List<string> Violations(GameAssemblyReferences assembly, string folder)

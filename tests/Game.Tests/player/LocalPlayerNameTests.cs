@@ -1,7 +1,6 @@
 using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Game.Tests.logging;
-using Turbolt.Game.Tests.race.ai;
 
 namespace Turbolt.Game.Tests.player;
 

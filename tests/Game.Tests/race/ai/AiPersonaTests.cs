@@ -48,7 +48,7 @@ public sealed class AiPersonaTests : IDisposable
     [InlineData(4, 5, 2)]
     [InlineData(1, 0, 0)]
     public void SpeedCurveIndexGivesGridSlotZeroTheLastCurve(int curves, int slot, int expected) =>
-        Assert.Equal(expected, AiUtils.GetSpeedCurveIndex(curves, slot));
+        Assert.Equal(expected, AiPersonaThrottle.GetSpeedCurveIndex(curves, slot));
 
     [Theory]
     [InlineData(false, 1f, 5000)]

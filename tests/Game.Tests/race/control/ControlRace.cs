@@ -48,7 +48,7 @@ internal sealed class ControlRace : IDisposable
 
     public T Controller<T>(int index) where T : KartController => Assert.IsType<T>(Kart(index).GetController(), exactMatch: false);
 
-    public PlayerMultiplayer Syncer(int index) => World.Setup.Competitors[index].Player!;
+    public PlayerMultiplayer Syncer(int index) => (PlayerMultiplayer)World.Setup.Competitors[index].Player!;
 
     /// <summary>Ticks the world by a step, the tick time moving with it.</summary>
     public void Tick(float deltaTime = Constants.DEFAULT_UPDATE)

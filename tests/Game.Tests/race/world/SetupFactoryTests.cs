@@ -180,7 +180,7 @@ public sealed class SetupFactoryTests : IDisposable
         var lineUp = CompetitorSetupFactory.CreateMultiplayerLineUp(Room(humans, ai));
 
         Assert.Equal(expected, Slots(lineUp));
-        Assert.All(lineUp, c => Assert.Same(c.Player!.Profile!.Multiplayer, c.Player));
+        Assert.All(lineUp, c => Assert.Same(((PlayerMultiplayer)c.Player!).Profile!.Multiplayer, c.Player));
         Assert.All(lineUp.Where(c => c.Clide!.StartsWith("ai", StringComparison.Ordinal)), c => Assert.Equal(CompetitorType.ai, c.Type));
         Assert.Equal(warned, _scope.Lines(LogLevel.Warn).Any(l => l.Contains("more than maxPlayers", StringComparison.Ordinal)));
     }

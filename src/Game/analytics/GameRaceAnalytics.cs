@@ -1,0 +1,34 @@
+using com.brinemoor.kestrel.config;
+
+namespace Kestrel;
+
+/// <summary>A race's analytics as the game's events, sent to the current host's sink.</summary>
+internal sealed class GameRaceAnalytics : IRaceAnalytics
+{
+    public static readonly GameRaceAnalytics Instance = new();
+
+    private GameRaceAnalytics()
+    {
+    }
+
+    public void RaceStarted(KartWorld world) => KestrelAnalytics.TrackRaceEvent(KestrelAnalytics.RaceEvent + ".start", world);
+
+    public void RaceEnded(KartWorld world) => KestrelAnalytics.TrackRaceEvent(KestrelAnalytics.RaceEvent + ".end", world);
+
+    public void NodeTime(KartWorld world) => KestrelAnalytics.TrackRaceEvent(KestrelAnalyticEvents.Race.TrackNodeTime, world);
+
+    public void Deployed(KartEntity kart, string item, string group) =>
+        KestrelAnalytics.TrackRaceDeployOrHitEvent(KestrelAnalyticEvents.Race.Deploy, kart, item, group);
+
+    public void AiKartFinished(KartEntity kart) => KestrelAnalytics.TrackAiKartEvent(kart);
+
+    public void PredictionDistance(KartEntity kart) => KestrelAnalytics.TrackPredictionDistanceEvent(kart);
+
+    public void TutorialPhaseReached(TutorialPhase phase) => KestrelAnalytics.TrackTutorialEvent(phase);
+
+    public void PerformanceStarted() => KestrelAnalytics.PerfAnalytics.StartSession();
+
+    public void PerformanceTick(float deltaTime) => KestrelAnalytics.PerfAnalytics.Tick(deltaTime);
+
+    public void PerformanceEnded() => KestrelAnalytics.PerfAnalytics.EndSessionAndReport();
+}
