@@ -2,10 +2,12 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using com.brinemoor.tessel;
 using Turbolt.Game.Tests.logging;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.data;
 
 /// <summary>Roots and databases; some tests use the process-wide default root, which is reset after each.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class RootsAndDatabasesTests : IDisposable
 {
     public void Dispose() => TesselItem.DefaultRoot.Reset();

@@ -2,10 +2,12 @@ using System.Security.Authentication;
 using System.Security.Cryptography.X509Certificates;
 using Brinemoor;
 using Turbolt.TestServers;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.foundation;
 
 /// <summary>Where a configured test root applies (loopback only) and what the options are everywhere else.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class TlsTrustTests : IDisposable
 {
     private readonly TestCertificateAuthority _authority = new();

@@ -12,10 +12,12 @@ using TarnSync;
 using Turbolt.Engine.Core;
 using Turbolt.TestServers;
 using static TarnSync.TarnSyncCodeConsts;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.testservers;
 
 /// <summary>The console host run as a process of its own, every listener on a port the system picks.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class ConsoleHostTests : IDisposable
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);

@@ -2,10 +2,12 @@ using System.Net;
 using System.Net.Http;
 using Brinemoor;
 using Turbolt.TestServers;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.testservers;
 
 /// <summary>The loopback HTTP host: routes over plain and TLS, unknown paths and methods.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class LoopbackHttpHostTests : IDisposable
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);

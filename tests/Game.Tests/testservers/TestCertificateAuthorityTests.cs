@@ -5,10 +5,12 @@ using System.Security.Authentication;
 using com.brinemoor.network;
 using com.brinemoor.network.proto;
 using Turbolt.TestServers;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.testservers;
 
 /// <summary>The test authority's loopback certificate, met by a client that trusts the authority through TlsTrust.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class TestCertificateAuthorityTests : IDisposable
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);

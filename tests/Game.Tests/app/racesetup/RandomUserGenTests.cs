@@ -8,9 +8,11 @@ using Turbolt.Engine.Device;
 using Turbolt.Engine.Maths;
 using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.player;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.app.racesetup;
 
+[Collection(SocketsCollection.Name)]
 public sealed class RandomUserGenTests : IDisposable
 {
     private const string Host = "users.example.test";

@@ -10,9 +10,11 @@ using Turbolt.Engine.Core;
 using Turbolt.Engine.Device;
 using Turbolt.Game.Tests.logging.logstash;
 using Turbolt.Game.Tests.ui.root;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.logging.bugreport;
 
+[Collection(SocketsCollection.Name)]
 public sealed class FeedbackTests : RootUITest, IDisposable
 {
     /// <summary>Keeps the opened addresses, with the transition's lock count and whether a snapshot had been sent.</summary>

@@ -5,9 +5,11 @@ using Kestrel;
 using Turbolt.Engine.Device;
 using Turbolt.Game.Tests.foundation;
 using Turbolt.Game.Tests.logging.logstash;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.logging.kestrel;
 
+[Collection(SocketsCollection.Name)]
 public sealed class KestrelLogstashLoggerTests : FoundationEngineTest, IDisposable
 {
     private static readonly string[] GameFields =

@@ -2,10 +2,12 @@ using System.Text;
 using com.brinemoor.logger;
 using com.brinemoor.logger.logstash;
 using Turbolt.Tests.Shared;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.logging.logstash;
 
 /// <summary>Messages are lost neither by failing connections nor by collectors that drop what was written.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class LogstashDeliveryTests : IDisposable
 {
     private readonly List<IDisposable> _owned = [];

@@ -2,6 +2,7 @@ using Brinemoor;
 using com.brinemoor.logger;
 using com.brinemoor.logger.logstash;
 using Turbolt.Game.Tests.foundation;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.logging.logstash;
 
@@ -12,6 +13,7 @@ internal sealed class RecordingSender : ILogstashSender
     public void Send(string message, Dictionary<string, object?>? fields) => Sent.Add((message, fields ?? []));
 }
 
+[Collection(SocketsCollection.Name)]
 public sealed class LogstashLoggerTests : IDisposable
 {
     private static readonly DateTime Now = new(2019, 3, 1, 13, 2, 7, 315, DateTimeKind.Utc);

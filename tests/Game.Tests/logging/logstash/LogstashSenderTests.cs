@@ -1,9 +1,11 @@
 using com.brinemoor.logger;
 using com.brinemoor.logger.logstash;
 using Turbolt.Tests.Shared;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.logging.logstash;
 
+[Collection(SocketsCollection.Name)]
 public sealed class LogstashSenderTests : IDisposable
 {
     private const long Cap = 4194304;

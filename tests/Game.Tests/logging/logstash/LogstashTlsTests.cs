@@ -2,9 +2,11 @@ using Brinemoor;
 using com.brinemoor.logger;
 using com.brinemoor.logger.logstash;
 using Turbolt.TestServers;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.logging.logstash;
 
+[Collection(SocketsCollection.Name)]
 public sealed class LogstashTlsTests : IDisposable
 {
     private readonly ConcurrentRecordingHandler _log = new();

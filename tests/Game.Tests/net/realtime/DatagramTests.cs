@@ -1,9 +1,11 @@
 using Brinemoor.IO.Network;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
 /// <summary>The datagrams a sender builds, byte for byte.</summary>
+[Collection(SocketsCollection.Name)]
 public class DatagramTests
 {
     private readonly SendBuffer _buffer = new();

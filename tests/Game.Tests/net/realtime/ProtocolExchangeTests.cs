@@ -2,10 +2,12 @@ using Brinemoor.IO;
 using Brinemoor.IO.Network;
 using Turbolt.Game.Tests.foundation;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
 /// <summary>Two ends of a connection, each a pair of histories, trading datagrams by hand.</summary>
+[Collection(SocketsCollection.Name)]
 public class ProtocolExchangeTests
 {
     private readonly FixedWallClock _clock = NewClock();

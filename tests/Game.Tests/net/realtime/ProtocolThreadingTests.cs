@@ -1,6 +1,7 @@
 using Brinemoor.IO;
 using Brinemoor.IO.Network;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
@@ -8,6 +9,7 @@ namespace Turbolt.Game.Tests.net.realtime;
 /// The histories shared between an owner thread and a network thread, as the client uses them: bounded in work,
 /// with generous deadlines that fail instead of hanging.
 /// </summary>
+[Collection(SocketsCollection.Name)]
 public class ProtocolThreadingTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(30);

@@ -1,10 +1,12 @@
 using Brinemoor.IO;
 using Brinemoor.IO.Network;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
 /// <summary>The owner's side of the delivered stream: what a callback consumes and what is offered again.</summary>
+[Collection(SocketsCollection.Name)]
 public class ReadUsingTests
 {
     private readonly TarnUdpClient.TarnUdpReceivesHistory _receiver = new(new TarnUdpClientSettings());

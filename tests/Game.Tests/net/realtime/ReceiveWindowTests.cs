@@ -1,9 +1,11 @@
 using Brinemoor.IO.Network;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
 /// <summary>The last received id and the mask of the 32 before it, as records arrive.</summary>
+[Collection(SocketsCollection.Name)]
 public class ReceiveWindowTests
 {
     private readonly List<string> _lines = [];

@@ -1,10 +1,12 @@
 using Brinemoor.IO;
 using Brinemoor.IO.Network;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
 /// <summary>Delivery of records into the stream: in order, ahead of their turn, duplicated, unreliable.</summary>
+[Collection(SocketsCollection.Name)]
 public class ReceivesHistoryTests
 {
     private readonly List<string> _lines = [];

@@ -1,6 +1,7 @@
 using Brinemoor.IO;
 using Brinemoor.IO.Network;
 using Turbolt.TestServers;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
@@ -8,6 +9,7 @@ namespace Turbolt.Game.Tests.net.realtime;
 /// The client against the loopback server on the real clock, with datagrams dropped, doubled and reordered each
 /// way. Every wait fails the test after the hang guard instead of hanging.
 /// </summary>
+[Collection(SocketsCollection.Name)]
 public sealed class ReliableUdpServerLossTests : IDisposable
 {
     private const int Messages = 1000;

@@ -2,9 +2,11 @@ using System.Collections.Concurrent;
 using Brinemoor.IO.Network;
 using Turbolt.TestServers;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
+[Collection(SocketsCollection.Name)]
 public sealed class ReliableUdpServerTests : IDisposable
 {
     private readonly ConcurrentQueue<string> _serverLines = new();

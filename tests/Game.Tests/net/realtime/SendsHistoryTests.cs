@@ -1,10 +1,12 @@
 using Brinemoor.IO.Network;
 using Turbolt.Game.Tests.foundation;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
 /// <summary>Records, packing, resends and acknowledgements on the sending side, against a settable clock.</summary>
+[Collection(SocketsCollection.Name)]
 public class SendsHistoryTests
 {
     private static readonly byte[] NoMask = MaskBytes(0);

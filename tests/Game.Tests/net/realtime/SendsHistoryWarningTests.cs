@@ -3,9 +3,11 @@ using Brinemoor.IO.Network;
 using com.brinemoor.logger;
 using Turbolt.Game.Tests.logging;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
+[Collection(SocketsCollection.Name)]
 public sealed class SendsHistoryWarningTests : IDisposable
 {
     private readonly RecordingHandler _handler = new();

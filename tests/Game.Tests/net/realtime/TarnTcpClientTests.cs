@@ -5,10 +5,12 @@ using Turbolt.Game.Tests.foundation;
 using static Turbolt.Game.Tests.net.realtime.TcpTestKit;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
 using Turbolt.Tests.Shared;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
 /// <summary>The TCP transport against a plain loopback server: the stream both ways, time-outs, misuse and ends.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class TarnTcpClientTests : IDisposable
 {
     private readonly ConcurrentQueue<string> _log = new();

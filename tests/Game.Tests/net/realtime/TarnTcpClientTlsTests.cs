@@ -6,10 +6,12 @@ using Brinemoor.IO.Network;
 using Turbolt.TestServers;
 using static Turbolt.Game.Tests.net.realtime.TcpTestKit;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
 /// <summary>Which server certificates the TCP transport accepts on a loopback end point with a test root.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class TarnTcpClientTlsTests : IDisposable
 {
     private readonly ConcurrentQueue<string> _log = new();

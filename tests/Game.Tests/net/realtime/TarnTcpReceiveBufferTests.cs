@@ -1,9 +1,11 @@
 using Brinemoor.IO.Network;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
 /// <summary>The TCP receive buffer without a socket: order across compaction, the bound and failing callbacks.</summary>
+[Collection(SocketsCollection.Name)]
 public class TarnTcpReceiveBufferTests
 {
     private const int NoBound = int.MaxValue;

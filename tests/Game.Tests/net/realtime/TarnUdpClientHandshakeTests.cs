@@ -1,9 +1,11 @@
 using Brinemoor.IO;
 using Brinemoor.IO.Network;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
+[Collection(SocketsCollection.Name)]
 public sealed class TarnUdpClientHandshakeTests : IDisposable
 {
     private static readonly byte[] ConnectDatagram = Hex("00 00 00 00 00 00 00 00 00 01 00 00");

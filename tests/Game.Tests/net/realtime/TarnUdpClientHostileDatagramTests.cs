@@ -2,9 +2,11 @@ using System.Net;
 using System.Net.Sockets;
 using Brinemoor.IO.Network;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
+[Collection(SocketsCollection.Name)]
 public sealed class TarnUdpClientHostileDatagramTests : IDisposable
 {
     private const ushort Token = UdpClientHarness.Token;

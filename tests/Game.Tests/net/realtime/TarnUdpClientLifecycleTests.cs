@@ -1,9 +1,11 @@
 using Brinemoor.IO;
 using Brinemoor.IO.Network;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
+[Collection(SocketsCollection.Name)]
 public sealed class TarnUdpClientLifecycleTests : IDisposable
 {
     private const ushort Token = UdpClientHarness.Token;

@@ -1,9 +1,11 @@
 using Brinemoor.IO.Network;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
 /// <summary>What the send thread does as the settable clock moves; the thread's own periods are real sleeps.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class TarnUdpClientTimingTests : IDisposable
 {
     private readonly UdpClientHarness _h = new();

@@ -1,7 +1,9 @@
 using Brinemoor.IO.Network;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime;
 
+[Collection(SocketsCollection.Name)]
 public class TarnUdpUtilsTests
 {
     [Theory]

@@ -10,9 +10,11 @@ using Turbolt.Engine.Rendering;
 using Turbolt.Engine.UI;
 using Turbolt.Game.Tests.logging;
 using Turbolt.TestServers;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.ui.widgets;
 
+[Collection(SocketsCollection.Name)]
 public sealed class ProfilePhotoTests : IDisposable
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);

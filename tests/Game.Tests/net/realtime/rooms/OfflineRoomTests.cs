@@ -3,10 +3,12 @@ using Brinemoor.IO.Network;
 using TarnSync;
 using Turbolt.Engine.Core;
 using Turbolt.Game.Tests.logging;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime.rooms;
 
 /// <summary>The offline room on a stepped engine and a hand-set UTC clock; nothing listens on any port.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class OfflineRoomTests : IDisposable
 {
     // Binary-exact steps, so frame counts never hang on a rounding.

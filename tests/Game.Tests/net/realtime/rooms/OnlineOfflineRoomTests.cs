@@ -5,10 +5,12 @@ using Turbolt.Engine.Core;
 using Turbolt.Game.Tests.logging;
 using Turbolt.TestServers;
 using InitResult = TarnSync.TarnSyncOnlineRoom.InitResult;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime.rooms;
 
 /// <summary>Switching a synced online room to an offline one, against the room server stand-in on loopback.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class OnlineOfflineRoomTests : IDisposable
 {
     private readonly OnlineRoomLoop _loop = new();

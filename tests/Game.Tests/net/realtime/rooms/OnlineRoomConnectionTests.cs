@@ -4,10 +4,12 @@ using TarnSync;
 using Turbolt.Game.Tests.logging;
 using Turbolt.TestServers;
 using InitResult = TarnSync.TarnSyncOnlineRoom.InitResult;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime.rooms;
 
 /// <summary>Connection loss, reconnects, their limits, pause and resume, and one component used for two rooms.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class OnlineRoomConnectionTests : IDisposable
 {
     private readonly OnlineRoomLoop _loop = new();

@@ -3,10 +3,12 @@ using Brinemoor.IO.Network;
 using TarnSync;
 using Turbolt.Game.Tests.logging;
 using InitResult = TarnSync.TarnSyncOnlineRoom.InitResult;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime.rooms;
 
 /// <summary>Calls out of order or out of range, the choice of transport, the ping and the app's background.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class OnlineRoomMisuseTests : IDisposable
 {
     private readonly OnlineRoomLoop _loop = new();

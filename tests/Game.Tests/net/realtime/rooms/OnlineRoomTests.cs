@@ -3,10 +3,12 @@ using Turbolt.Game.Tests.logging;
 using Turbolt.TestServers;
 using static TarnSync.TarnSyncCodeConsts;
 using InitResult = TarnSync.TarnSyncOnlineRoom.InitResult;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime.rooms;
 
 /// <summary>Online rooms against the room server stand-in: a shared room, the handshake's answers and hostile bytes.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class OnlineRoomTests : IDisposable
 {
     private readonly OnlineRoomLoop _loop = new(s => new Turbolt.TestServers.RoomServerSettings

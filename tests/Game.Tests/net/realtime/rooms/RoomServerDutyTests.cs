@@ -2,10 +2,12 @@ using Brinemoor.IO;
 using Brinemoor.IO.Network;
 using Turbolt.TestServers;
 using static TarnSync.TarnSyncCodeConsts;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime.rooms;
 
 /// <summary>The room server's duties as two clients of the room library meet them, over each transport, on a hand clock.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class RoomServerDutyTests : IDisposable
 {
     private readonly RoomTestBed _bed = new(s => new RoomServerSettings

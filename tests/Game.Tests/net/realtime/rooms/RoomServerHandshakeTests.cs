@@ -1,10 +1,12 @@
 using System.Text;
 using Turbolt.TestServers;
 using static TarnSync.TarnSyncCodeConsts;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime.rooms;
 
 /// <summary>Exactly one answer to the version and the ticket, and a refused connection closed after it.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class RoomServerHandshakeTests : IDisposable
 {
     private readonly RoomTestBed _bed = new();

@@ -4,10 +4,12 @@ using Brinemoor.IO;
 using Turbolt.TestServers;
 using static TarnSync.TarnSyncCodeConsts;
 using static Turbolt.Game.Tests.net.realtime.UdpTestKit;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime.rooms;
 
 /// <summary>A session that misbehaves is dropped and logged; the server and the player already in the room go on.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class RoomServerHostileTests : IDisposable
 {
     private readonly RoomTestBed _bed = new();

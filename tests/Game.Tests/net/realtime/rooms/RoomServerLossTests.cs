@@ -1,8 +1,10 @@
 using Turbolt.TestServers;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.realtime.rooms;
 
 /// <summary>Two UDP players on the real clock through seeded loss, latency and jitter both ways.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class RoomServerLossTests : IDisposable
 {
     private const int Frames = 45;

@@ -2,10 +2,12 @@ using com.brinemoor.logger;
 using com.brinemoor.network;
 using com.brinemoor.network.proto;
 using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.service.gateway;
 
 /// <summary>Calls, replies and pushes over a link to the scripted gateway stand-in.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class BMNetworkCallTests : GatewayServiceTest
 {
     [Fact]

@@ -1,6 +1,7 @@
 using com.brinemoor.network;
 using com.brinemoor.network.proto;
 using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.service.gateway;
 
@@ -8,6 +9,7 @@ namespace Turbolt.Game.Tests.net.service.gateway;
 /// Broken and hostile answers from the gateway: each is one clear log line and a reconnection, never an exception
 /// out of the frame loop nor a partial response, and the call that met it succeeds on a later connection.
 /// </summary>
+[Collection(SocketsCollection.Name)]
 public sealed class BMNetworkHostileFrameTests : GatewayServiceTest
 {
     private const int QueueBound = 16 * 1024;

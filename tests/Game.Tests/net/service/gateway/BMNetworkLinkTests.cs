@@ -3,10 +3,12 @@ using com.brinemoor.network;
 using Turbolt.Engine.Core;
 using Turbolt.TestServers;
 using Turbolt.Tests.Shared;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.service.gateway;
 
 /// <summary>Keeping the link up: keep-alive, redirects, wait-and-retry, the clock check and the retries.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class BMNetworkLinkTests : GatewayServiceTest
 {
     [Fact]

@@ -4,10 +4,12 @@ using com.brinemoor.network;
 using com.brinemoor.network.proto;
 using Turbolt.TestServers;
 using ServedRequest = Turbolt.TestServers.GatewayRequest;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.service.gateway;
 
 /// <summary>The gateway stand-in's core, met through the game's own gateway link over TLS and plain.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class GatewayServerTests : GatewayServiceTest
 {
     private readonly ConcurrentQueue<string> _serverLog = new();

@@ -8,9 +8,11 @@ using Turbolt.Game.Tests.foundation;
 using Turbolt.TestServers;
 using Turbolt.Game.Tests.net.realtime;
 using Turbolt.Tests.Shared;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.service.gateway;
 
+[Collection(SocketsCollection.Name)]
 public sealed class NetworkConnectionTests : IDisposable
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);

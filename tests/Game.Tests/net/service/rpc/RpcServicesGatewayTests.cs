@@ -7,10 +7,12 @@ using com.brinemoor.tessel;
 using Turbolt.Engine.Core;
 using Turbolt.TestServers;
 using ServedRequest = Turbolt.TestServers.GatewayRequest;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.service.rpc;
 
 /// <summary>The hub over the game's gateway link, against the gateway stand-in over TLS on loopback.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class RpcServicesGatewayTests : RpcServicesTest
 {
     private const string Ticket = "secret-ticket";

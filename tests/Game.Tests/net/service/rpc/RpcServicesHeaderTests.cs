@@ -1,9 +1,11 @@
 using com.brinemoor.network;
 using com.brinemoor.network.proto;
 using com.brinemoor.rpc;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.service.rpc;
 
+[Collection(SocketsCollection.Name)]
 public sealed class RpcServicesHeaderTests : RpcServicesTest
 {
     [Fact]

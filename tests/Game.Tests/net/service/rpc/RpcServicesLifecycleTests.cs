@@ -2,10 +2,12 @@ using com.brinemoor.logger;
 using com.brinemoor.network;
 using com.brinemoor.rpc;
 using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.service.rpc;
 
 /// <summary>The hub's network steps, over a fake link that records what it was asked.</summary>
+[Collection(SocketsCollection.Name)]
 public sealed class RpcServicesLifecycleTests : RpcServicesTest
 {
     [Fact]

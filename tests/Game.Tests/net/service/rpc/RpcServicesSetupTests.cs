@@ -1,8 +1,10 @@
 using com.brinemoor.rpc;
 using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.net;
 
 namespace Turbolt.Game.Tests.net.service.rpc;
 
+[Collection(SocketsCollection.Name)]
 public sealed class RpcServicesSetupTests : RpcServicesTest
 {
     [Fact]
