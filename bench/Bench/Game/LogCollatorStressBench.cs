@@ -8,8 +8,8 @@ namespace Turbolt.Bench.Game;
 /// <summary>
 /// Eight threads log into a 1024-entry ring while one thread builds reports from it, for many rounds, optionally beside
 /// threads that keep every core busy. Each operation is one round; a round whose report holds a torn, empty, repeated
-/// or reordered line throws, which fails the run. A short job runs hundreds of rounds: enough to meet a fault that
-/// shows once in ten rounds many times over.
+/// or reordered line throws, which fails the run. A short job runs over a hundred rounds per setting: enough to meet
+/// a fault that shows once in ten rounds many times over.
 /// </summary>
 [MemoryDiagnoser]
 public class LogCollatorStressBench
@@ -17,7 +17,7 @@ public class LogCollatorStressBench
     private const int Writers = 8;
     private const int LinesPerWriter = 2000;
     private const int RingLength = 1024;
-    private const int RoundsPerInvoke = 10;
+    private const int RoundsPerInvoke = 20;
 
     private readonly List<Thread> _spinners = [];
     private volatile bool _stopSpinning;
