@@ -48,6 +48,9 @@ public static class DesktopHost
             return 2;
         }
 
+        // With a fixed step the engine's own clock moves by that step a frame too, so what follows real time (the
+        // sky's drift, real-time waits) gives the same picture however loaded the machine is.
+        var steppedClock = fixedDelta is null ? null : new ManualClock();
         // Log lines are stamped with local time from the first one on.
         // The window draws the tracks, so their templates carry the generated geometry.
         var game = new GameHost(new GameHostOptions
@@ -58,6 +61,7 @@ public static class DesktopHost
             {
                 Application = new ApplicationInfo { IsDebugBuild = IsDevelopmentBuild },
                 LogListener = WriteEngineLog,
+                Clock = steppedClock is null ? new StopwatchClock() : steppedClock,
             },
         });
         // Current for the window's run: the start-up, the window's callbacks and the frames all use the game.
@@ -71,6 +75,7 @@ public static class DesktopHost
         var times = new List<double>();
         window.Run(game.Engine, world, fixedDelta, (_, seconds) =>
         {
+            steppedClock?.Advance(fixedDelta!.Value);
             times.Add(seconds * 1000.0);
             frameTimed?.Invoke(seconds * 1000.0);
         });
