@@ -5,9 +5,10 @@ namespace Kestrel;
 
 /// <summary>
 /// Checks a snapshot a peer sent for one kart before it may touch that kart: every number finite and within what the
-/// track and the kart allow, directions of unit length. A direction only slightly off unit length is normalised in a
-/// copy of the snapshot (the peer's own object is never changed); anything else out of bounds rejects the whole
-/// snapshot with the reason.
+/// track and the kart allow, headings of unit length or the handling's own shorter blends (see
+/// <see cref="KartLimits.TryTakeHeading"/>). A heading only slightly off unit length is normalised in a copy of the
+/// snapshot (the peer's own object is never changed); anything else out of bounds rejects the whole snapshot with the
+/// reason.
 /// </summary>
 public sealed class KartSnapshotValidator
 {
@@ -78,9 +79,9 @@ public sealed class KartSnapshotValidator
         }
         Measure();
         var handling = snapshot.handlingData;
-        if (!KartLimits.TryNormaliseNearUnit(new Vector3(handling.fwdX, handling.fwdY, handling.fwdZ), out var forward))
+        if (!KartLimits.TryTakeHeading(new Vector3(handling.fwdX, handling.fwdY, handling.fwdZ), out var forward))
         {
-            return "its forward " + Text(handling.fwdX, handling.fwdY, handling.fwdZ) + " is not of unit length";
+            return "its forward " + Text(handling.fwdX, handling.fwdY, handling.fwdZ) + " is not a heading";
         }
         if (SpeedReason(handling.speed * 0.01f) is { } speed)
         {
@@ -211,11 +212,11 @@ public sealed class KartSnapshotValidator
 
     private string? WeaponReason(in KartWeaponsData weapons, out Vector3 direction)
     {
-        if (!KartLimits.TryNormaliseNearUnit(
+        if (!KartLimits.TryTakeHeading(
             new Vector3(weapons.lastFiredDirectionX, weapons.lastFiredDirectionY, weapons.lastFiredDirectionZ), out direction))
         {
             return "its shot direction " + Text(weapons.lastFiredDirectionX, weapons.lastFiredDirectionY, weapons.lastFiredDirectionZ)
-                + " is not of unit length";
+                + " is not a heading";
         }
         if (!WithinTrackBox(new Vector3(weapons.lastFiredPositionX, weapons.lastFiredPositionY, weapons.lastFiredPositionZ)))
         {

@@ -8,11 +8,18 @@ namespace Kestrel;
 public static class KartLimits
 {
     /// <summary>
-    /// How far from unit length a direction may be and still be taken (then normalised). The handling keeps its
-    /// heading unit, so a real snapshot is off by float rounding only (about 1e-6); 1 % is far above that and far
-    /// below any length that would change how far a step moves.
+    /// How far from unit length a heading may be and still count as unit (it is then normalised): float rounding
+    /// leaves about 1e-6, so 1 % is far above it and far below any length that would change how far a step moves.
     /// </summary>
     public const float UnitLengthTolerance = 0.01f;
+
+    /// <summary>
+    /// The shortest heading taken. The handling's blend toward the track's forward leaves a short heading after a
+    /// turn from far off it (0.31 from a reversed heading at the built-in threshold of 0.3, shorter still at lower
+    /// thresholds), and the slerps bring it back toward unit length; a short heading travels short by design, so it is
+    /// kept as it is. Shorter than this is no heading at all.
+    /// </summary>
+    public const float MinHeadingLength = 0.01f;
 
     /// <summary>Speeds beyond this many times the kart's top speed are not a kart's: boosts and buffs stack well under it.</summary>
     public const float SpeedFactor = 3f;
@@ -27,23 +34,26 @@ public static class KartLimits
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>
-    /// The unit vector along <paramref name="v"/> when its length is within <see cref="UnitLengthTolerance"/> of 1;
-    /// false for anything else (zero, huge, NaN, infinite). The length is taken in double precision so that a
-    /// component near the float range cannot overflow it.
+    /// A heading as the handling may hold it: of unit length within <see cref="UnitLengthTolerance"/> (returned
+    /// normalised), or shorter down to <see cref="MinHeadingLength"/> (returned as it is). False for anything else:
+    /// zero, longer than unit, NaN or infinite. The length is taken in double precision so that a component near the
+    /// float range cannot overflow it.
     /// </summary>
-    public static bool TryNormaliseNearUnit(Vector3 v, out Vector3 unit)
+    public static bool TryTakeHeading(Vector3 v, out Vector3 heading)
     {
-        unit = default;
+        heading = default;
         if (!IsFinite(v))
         {
             return false;
         }
         var length = Math.Sqrt((double)v.X * v.X + (double)v.Y * v.Y + (double)v.Z * v.Z);
-        if (!(Math.Abs(length - 1.0) <= UnitLengthTolerance))
+        if (!(length >= MinHeadingLength && length <= 1.0 + UnitLengthTolerance))
         {
             return false;
         }
-        unit = new Vector3((float)(v.X / length), (float)(v.Y / length), (float)(v.Z / length));
+        heading = Math.Abs(length - 1.0) <= UnitLengthTolerance
+            ? new Vector3((float)(v.X / length), (float)(v.Y / length), (float)(v.Z / length))
+            : v;
         return true;
     }
 }

@@ -39,6 +39,9 @@ public partial class KartHandling
     /// </summary>
     public void Tick(float deltaTime)
     {
+        // Held on entry too: a state set from outside (a collision push, a restore) must not reach the speed model,
+        // whose move-towards throws on NaN.
+        KeepInLimits(0f, Vector3.Zero, 0f);
         var speed = currentSpeed;
         var forward = currentForward;
         var lateral = lateralPos;
@@ -380,8 +383,9 @@ public partial class KartHandling
     }
 
     /// <summary>
-    /// Holds the step's outcome to what a kart can be: the speed within its limit either way, and a speed, heading
-    /// or lateral that is not finite (or a heading of no length) goes back to its value before the step.
+    /// Holds the step's outcome to what a kart can be: the speed within its limit either way, a speed, heading or
+    /// lateral that is not finite (or a heading of no length) back to its value before the step, and a heading longer
+    /// than unit (which would travel further than the speed) normalised.
     /// </summary>
     private void KeepInLimits(float speed, Vector3 forward, float lateral)
     {
@@ -395,11 +399,17 @@ public partial class KartHandling
         {
             currentSpeed = Math.Clamp(currentSpeed, -limit, limit);
         }
-        if (!KartLimits.IsFinite(currentForward) || currentForward.LengthSquared() < 1e-6f)
+        const float shortest = KartLimits.MinHeadingLength * KartLimits.MinHeadingLength;
+        if (!KartLimits.IsFinite(currentForward) || currentForward.LengthSquared() < shortest)
         {
             WarnOutOfLimits("its heading became " + Vectors.ToText(currentForward));
-            currentForward = KartLimits.IsFinite(forward) && forward.LengthSquared() >= 1e-6f ? forward
+            currentForward = KartLimits.IsFinite(forward) && forward.LengthSquared() >= shortest ? forward
                 : kartRunner is { } runner && HasCurve(runner) ? runner.GetForward() : Vector3.UnitZ;
+        }
+        if (currentForward.LengthSquared() > (1f + KartLimits.UnitLengthTolerance) * (1f + KartLimits.UnitLengthTolerance))
+        {
+            WarnOutOfLimits("its heading " + Vectors.ToText(currentForward) + " was longer than unit");
+            currentForward = Vectors.SafeNormalize(currentForward);
         }
         if (!float.IsFinite(currentSteerInput))
         {

@@ -200,8 +200,7 @@ public partial class KartHandling
                 currentForward = trackForward;
                 return;
             }
-            // Renormalised: a blend of opposed headings is short, and a short heading would travel short.
-            currentForward = Vectors.SafeNormalize(currentForward * 0.9f + trackForward * 0.1f);
+            currentForward = currentForward * 0.9f + trackForward * 0.1f;
         }
     }
 

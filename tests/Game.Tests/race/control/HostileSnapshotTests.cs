@@ -136,22 +136,28 @@ public sealed class HostileSnapshotTests : IDisposable
         AssertEveryKartFinite();
     }
 
-    [Fact]
-    public void ASnapshotSlightlyOffUnitLengthIsNormalisedAndApplied()
+    /// <summary>Near unit length is normalised; the handling's own short blend toward the track is taken as it is.</summary>
+    [Theory]
+    [InlineData(1.008f, 1f)]
+    [InlineData(0.992f, 1f)]
+    [InlineData(0.31f, 0.31f)]
+    public void AHeadingNearUnitLengthIsNormalisedAndAShortBlendKeptThenApplied(float sentLength, float appliedLength)
     {
         var sync = ValidSync();
         var sent = sync.KartSnapshot;
         var forward = Vector3.Normalize(new Vector3(sent.handlingData.fwdX, sent.handlingData.fwdY, sent.handlingData.fwdZ));
-        sent.handlingData = sent.handlingData with { fwdX = forward.X * 1.008f, fwdY = forward.Y * 1.008f, fwdZ = forward.Z * 1.008f };
+        var scaled = forward * sentLength;
+        sent.handlingData = sent.handlingData with { fwdX = scaled.X, fwdY = scaled.Y, fwdZ = scaled.Z };
 
         _race.Syncer(0).KartSyncReceived!(sync);
         Controller.ApplyToKart(Remote, 0f);
 
         Assert.False(Controller.kartSyncInvalidated);
-        Assert.Equal(1f, Remote.handling!.currentForward.Length(), 1e-5f);
-        Assert.Equal(forward.X, Remote.handling.currentForward.X, 1e-5f);
-        Assert.Equal(forward.Z, Remote.handling.currentForward.Z, 1e-5f);
-        Assert.Equal(forward.X * 1.008f, sent.handlingData.fwdX);
+        var applied = Remote.handling!.currentForward;
+        Assert.Equal(appliedLength, applied.Length(), 1e-5f);
+        Assert.Equal(forward.X, applied.X / appliedLength, 1e-5f);
+        Assert.Equal(forward.Z, applied.Z / appliedLength, 1e-5f);
+        Assert.Equal(scaled.X, sent.handlingData.fwdX);
         Assert.DoesNotContain(_race.Harness.Log.Handler.Calls, c => c.Text.Contains("Refusing"));
     }
 
