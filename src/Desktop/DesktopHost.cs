@@ -2,6 +2,7 @@ using System.Globalization;
 using com.brinemoor.logger;
 using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Device;
 using Turbolt.Engine.Input;
 using Turbolt.Engine.Raylib;
 
@@ -20,7 +21,7 @@ public static class DesktopHost
     /// <param name="reportLines">Lines added to the end of the frame-times file.</param>
     /// <returns>
     /// The process exit code: 0; 1 when the screenshot or the frame times could not be written; 2 when no display
-    /// answers.
+    /// answers; 74 when the data folder can't be made or written (nothing would be saved).
     /// </returns>
     public static int Run(WindowOptions options, HostOptions host, Action<GameHost, InputSystem> start, float? fixedDelta = null,
         Action<double>? frameTimed = null, Func<IEnumerable<string>>? reportLines = null)
@@ -36,6 +37,11 @@ public static class DesktopHost
         if (options.ScreenshotPath is { } shotPath && !TryRemoveOld(shotPath))
         {
             return 1;
+        }
+        if (DataFolders.FromEnvironment().CheckWritable() is { } folderProblem)
+        {
+            Console.Error.WriteLine($"turbolt: {folderProblem}");
+            return CannotWriteExitCode;
         }
         using var window = new RaylibWindow(options);
         try
@@ -93,6 +99,9 @@ public static class DesktopHost
         }
         return exitCode;
     }
+
+    // EX_IOERR of sysexits.h: the data folder is the output that failed.
+    private const int CannotWriteExitCode = 74;
 
     /// <summary>A Debug build of the executable is a development build: developer tools are offered in it.</summary>
 #if DEBUG
