@@ -74,6 +74,8 @@ public static class DesktopHost
         using var running = game.Enter();
         var input = new InputSystem();
         var world = window.Attach(game.Engine, input);
+        // Measured runs count what each frame hands to GL, for the frame profile in the report.
+        var profile = host.FrameTimesPath is null ? null : new FrameProfile(world);
         // Without a sound card (or with TURBOLT_AUDIO=off) the device stays null and the bookkeeping runs silent.
         game.AttachBackends(input, RaylibAudioDevice.Open(), new RaylibClipboard());
         start(game, input);
@@ -83,6 +85,7 @@ public static class DesktopHost
         {
             steppedClock?.Advance(fixedDelta!.Value);
             times.Add(seconds * 1000.0);
+            profile?.Record();
             frameTimed?.Invoke(seconds * 1000.0);
         });
         game.Shutdown();
@@ -93,7 +96,8 @@ public static class DesktopHost
             Console.Error.WriteLine($"turbolt: the screenshot '{screenshot}' was not written");
             exitCode = 1;
         }
-        if (host.FrameTimesPath is { } timesPath && !TryReportFrameTimes(times, reportLines?.Invoke() ?? [], timesPath))
+        if (host.FrameTimesPath is { } timesPath
+            && !TryReportFrameTimes(times, profile!.ReportLines().Concat(reportLines?.Invoke() ?? []), timesPath))
         {
             exitCode = 1;
         }
