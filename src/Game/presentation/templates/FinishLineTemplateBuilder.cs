@@ -85,19 +85,22 @@ public static class FinishLineTemplateBuilder
     ];
 
     /// <summary>
-    /// "FINISH" in white block letters on both faces of the banner (the far face mirrored so that it reads from
+    /// "FINISH" in dark block letters on a paper plate on both faces of the banner (the far face mirrored so that it reads from
     /// behind too), with a chequered block at each end.
     /// </summary>
     private static void Lettering(RigMeshBuilder b)
     {
         const float pixel = 0.2f;
         const float depth = 0.04f;
-        const float face = 0.175f + depth / 2f;
+        const float face = 0.175f + depth;
         var centreY = Height - 0.8f;
         var width = Word.Sum(letter => letter[0].Length + 1) - 1;
         foreach (var side in new[] { -1f, 1f })
         {
+            // A paper plate under the word keeps it readable whatever colour the track gives the banner.
             b.With(Paper);
+            b.Box(new Vector3(0f, centreY, side * (0.175f + depth / 4f)), new Vector3((width + 2) * pixel, 7 * pixel, depth / 2f));
+            b.With(Chequer);
             var x0 = -width * pixel / 2f;
             foreach (var letter in Word)
             {
