@@ -81,8 +81,8 @@ public sealed class RoomServerDutyTests : IDisposable
         var bob = _bed.NewClient(transport);
         ann.JoinLive(_bed.Server.TicketFor(room, Join("ann")));
         bob.JoinLive(_bed.Server.TicketFor(room, Join("bob")));
-        Assert.Contains("Server(1,01)", ann.Delegate.Events);
-        Assert.Contains("Server(1,01)", bob.Delegate.Events);
+        // The master's announcement comes with the room's frames, which a loaded machine may deliver later.
+        _bed.Until(() => ann.Delegate.Events.Contains("Server(1,01)") && bob.Delegate.Events.Contains("Server(1,01)"), "the master's announcement");
 
         ann.SendMessage(REQUEST_SET_ROOM_PROPERTY, PropertyRequest(7, [1, 2, 3]));
         bob.SendMessage(REQUEST_SET_PLAYER_PROPERTY, PropertyRequest(9, [4]));
