@@ -1,3 +1,4 @@
+using Turbolt.Tests.Shared;
 using com.brinemoor.network;
 using com.brinemoor.network.proto;
 
@@ -43,9 +44,8 @@ public sealed class GatewayFrameAllocationTests
     private static long AllocatedBy(Func<object> make)
     {
         GC.KeepAlive(make());
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        object made = make();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        object? made = null;
+        long allocated = Allocations.Fewest(() => made = make());
         GC.KeepAlive(made);
         return allocated;
     }
