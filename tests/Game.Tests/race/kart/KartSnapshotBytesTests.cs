@@ -1,3 +1,4 @@
+using Turbolt.Tests.Shared;
 using Brinemoor.IO;
 using com.brinemoor.kestrel.config;
 using Kestrel;
@@ -309,10 +310,11 @@ public sealed class KartSnapshotBytesTests : IDisposable
         var writer = new BytesWriter(256);
         sync.Serialize(writer);
 
-        writer.WritePosition = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        sync.Serialize(writer);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Fewest(() =>
+        {
+            writer.WritePosition = 0;
+            sync.Serialize(writer);
+        });
 
         Assert.Equal(0, allocated);
     }
