@@ -57,6 +57,12 @@ internal sealed class FieldModel
     public string EnumUnderlying = "uint";
     public bool Polymorphic;
 
+    /// <summary>A record element type with a generated in-place read (a non-polymorphic, concrete record).</summary>
+    public bool InPlace;
+
+    /// <summary>Initialiser text of an array, record or blob field; null when it has none.</summary>
+    public string? Initializer;
+
     public string? RefTarget;
     public string? RefTable;
     public List<(int View, string Name)> Msecs = new();
@@ -65,7 +71,8 @@ internal sealed class FieldModel
     {
         key.Append(Name).Append('|').Append(Tag).Append('|').Append((int)Kind).Append(IsArray).Append(ElementType)
             .Append(Always).Append(WhenPresent).Append(Packed).Append(ZigZag).Append(Fixed).Append(DiffersFromDefault).Append('|')
-            .Append(Default).Append('|').Append(StaticDefault).Append('|').Append(EnumUnderlying).Append(Polymorphic)
+            .Append(Default).Append('|').Append(StaticDefault).Append('|').Append(EnumUnderlying).Append(Polymorphic).Append(InPlace)
+            .Append('|').Append(Initializer)
             .Append('|').Append(RefTarget).Append('|').Append(RefTable);
         foreach (var (view, name) in Msecs)
         {

@@ -13,6 +13,7 @@ internal sealed class RecordEmitter
     private readonly RecordModel _record;
     private readonly IReadOnlyList<TableModel> _tables;
     private readonly List<Diagnostic> _diagnostics;
+    private readonly List<string> _caches = new();
     private int _indent;
 
     private RecordEmitter(RecordModel record, IReadOnlyList<TableModel> tables, List<Diagnostic> diagnostics)
@@ -74,6 +75,11 @@ internal sealed class RecordEmitter
 
         EmitDefaults();
         EmitReferences();
+        if (!_record.PolymorphicBase && _record.SubTypeId == 0 && _record.Fields.All(CanResetInPlace))
+        {
+            EmitReadInPlace();
+        }
+
         EmitMsecsViews();
         EmitTables();
         Close();
@@ -432,6 +438,7 @@ internal sealed class RecordEmitter
 
             string property = f.Name.Substring(0, f.Name.Length - 3);
             string cache = "_cache_" + property;
+            _caches.Add(cache);
             string row = table.RowType;
             string db = "GetDb<" + table.Database + ">()!";
             if (f.IsArray)
@@ -481,6 +488,116 @@ internal sealed class RecordEmitter
 
             Line();
         }
+    }
+
+    private static bool CanResetInPlace(FieldModel f) => f.Initializer is null or "[]" or "null";
+
+    private static bool IsReference(FieldModel f) => f.IsArray || f.Kind is FieldKind.String or FieldKind.Bytes or FieldKind.Record;
+
+    // Scalars are set back to their defaults up front; strings, blobs, arrays and nested records only when the
+    // input leaves them out, so that what they hold can take the values read.
+    private void EmitReadInPlace()
+    {
+        Line("protected override void ReadFieldsInPlace(" + T + "ProtoInput reader)");
+        Open();
+        foreach (var cache in _caches)
+        {
+            Line(cache + " = null;");
+        }
+
+        foreach (var f in _record.Fields)
+        {
+            if (IsReference(f))
+            {
+                Line("bool __read_" + f.Name + " = false;");
+            }
+            else
+            {
+                Line(f.Name + " = " + ResetValue(f) + ";");
+            }
+        }
+
+        Line("int fieldNumber;");
+        Line("while ((fieldNumber = reader.ReadFieldHeader()) != 0)");
+        Open();
+        Line("switch (fieldNumber)");
+        Open();
+        foreach (var f in _record.Fields)
+        {
+            Line("case " + f.Tag + ":");
+            _indent++;
+            EmitReadInPlace(f);
+            if (IsReference(f))
+            {
+                Line("__read_" + f.Name + " = true;");
+            }
+
+            Line("break;");
+            _indent--;
+        }
+
+        Line("default:");
+        _indent++;
+        Line("reader.Skip();");
+        Line("break;");
+        _indent--;
+        Close();
+        Close();
+        foreach (var f in _record.Fields.Where(IsReference))
+        {
+            Line("if (!__read_" + f.Name + ")");
+            Open();
+            Line(f.Name + " = " + ResetValue(f) + ";");
+            Close();
+        }
+
+        Close();
+        Line();
+    }
+
+    private string ResetValue(FieldModel f)
+    {
+        if (f.Kind == FieldKind.OptionalUInt32 && !f.IsArray)
+        {
+            return "null";
+        }
+
+        if (f.IsArray || f.Kind is FieldKind.Record or FieldKind.Bytes)
+        {
+            return f.Initializer == "[]" ? "[]" : "null!";
+        }
+
+        if (f.StaticDefault != null)
+        {
+            return DefaultField(f);
+        }
+
+        return f.Default ?? "default!";
+    }
+
+    private void EmitReadInPlace(FieldModel f)
+    {
+        string name = f.Name;
+        string packed = f.Packed ? "Packed" : "";
+        if (f.Kind == FieldKind.Record && f.InPlace)
+        {
+            Line(name + " = reader." + (f.IsArray ? "Read" + packed + "ObjectsInPlace" : "ReadObjectInPlace") + "<" + f.ElementType + ">(" + name + ");");
+            return;
+        }
+
+        if (f.IsArray && f.Kind is not (FieldKind.Enum or FieldKind.Record))
+        {
+            Line(name + " = reader.Read" + packed + ArrayReader(f) + "(" + name + ");");
+            return;
+        }
+
+        if (!f.IsArray && f.Kind is FieldKind.String or FieldKind.Bytes)
+        {
+            Line(name + " = reader." + (f.Kind == FieldKind.String ? "ReadString" : "ReadBytes") + "(" + name + ");");
+            return;
+        }
+
+        EmitRead(f);
     }
 
     private TableModel? ResolveTable(FieldModel f)

@@ -344,6 +344,8 @@ internal static class RecordParser
         {
             result.Kind = FieldKind.Record;
             result.Polymorphic = named.AllInterfaces.Any(i => i.ToDisplayString() == DerivedInterface);
+            result.InPlace = !result.Polymorphic && !named.IsAbstract
+                && named.GetAttributes().Any(a => a.AttributeClass?.ToDisplayString() == RecordAttribute);
             return true;
         }
 
@@ -375,13 +377,14 @@ internal static class RecordParser
 
     private static void ReadDefault(IFieldSymbol field, FieldModel result, Compilation compilation, CancellationToken cancel)
     {
+        var syntax = field.DeclaringSyntaxReferences.FirstOrDefault()?.GetSyntax(cancel) as VariableDeclaratorSyntax;
+        var initializer = syntax?.Initializer?.Value;
         if (result.IsArray || result.Kind is FieldKind.Record or FieldKind.Bytes or FieldKind.OptionalUInt32)
         {
+            result.Initializer = initializer?.ToString();
             return;
         }
 
-        var syntax = field.DeclaringSyntaxReferences.FirstOrDefault()?.GetSyntax(cancel) as VariableDeclaratorSyntax;
-        var initializer = syntax?.Initializer?.Value;
         if (initializer == null)
         {
             return;

@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.tessel;
 
@@ -10,9 +14,11 @@ namespace Turbolt.Bench.Game;
 /// Reading a game configuration of about 5 MB, every table filled with real-shaped rows (each field written, with
 /// arrays and nested records), and the first by-id look-up of each table, which builds that table's id map. The
 /// goal for the read is an allocation close to the size of the rows read: Allocated over <see cref="BytesRead"/>
-/// is the figure to watch (the objects themselves take more room than their wire form, so it stays above 1).
+/// is the figure to watch (the objects themselves take more room than their wire form, so it stays above 1); the
+/// "Alloc/Input" column gives it.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(RatioConfig))]
 public class GameConfigBench
 {
     private const int TargetBytes = 5 * 1024 * 1024;
@@ -88,4 +94,55 @@ public class GameConfigBench
 
     private static object IdOf(Type rowType, int index) =>
         rowType.GetField("id")!.FieldType == typeof(uint) ? (uint)index : "row_" + index.ToString(CultureInfo.InvariantCulture);
+
+    private sealed class RatioConfig : ManualConfig
+    {
+        public RatioConfig()
+        {
+            AddColumn(new AllocatedPerInputByteColumn());
+        }
+    }
+
+    /// <summary>Bytes allocated by one operation over the bytes of the configuration read.</summary>
+    private sealed class AllocatedPerInputByteColumn : IColumn
+    {
+        public string Id => "AllocatedPerInputByte";
+
+        public string ColumnName => "Alloc/Input";
+
+        public bool AlwaysShow => true;
+
+        public ColumnCategory Category => ColumnCategory.Metric;
+
+        public int PriorityInCategory => 100;
+
+        public bool IsNumeric => true;
+
+        public UnitType UnitType => UnitType.Dimensionless;
+
+        public string Legend => "Bytes allocated per operation over the bytes of the configuration";
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
+        {
+            long? allocated = summary[benchmarkCase]?.GcStats.GetBytesAllocatedPerOperation(benchmarkCase);
+            if (allocated is null)
+            {
+                return "NA";
+            }
+
+            if (BytesRead == 0)
+            {
+                // Out of process the setup ran elsewhere; the configuration is built the same way here.
+                new GameConfigBench().Setup();
+            }
+
+            return ((double)allocated.Value / BytesRead).ToString("0.00", CultureInfo.InvariantCulture);
+        }
+
+        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+
+        public bool IsAvailable(Summary summary) => true;
+    }
 }

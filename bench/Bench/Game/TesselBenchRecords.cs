@@ -5,157 +5,55 @@ using Google.Protobuf.Reflection;
 
 namespace Turbolt.Bench.Game;
 
-// The same message shapes twice: as our records and as hand-written equivalents of generated reference-library
+// The same message shapes twice: as our generated records and as hand-written equivalents of generated reference-library
 // messages (proto3 semantics, IBufferMessage fast paths). All values are non-default, so both write the same bytes.
 
 /// <summary>A small configuration row.</summary>
-public sealed class BenchRow : ProtoItem
+[TesselRecord]
+public sealed partial class BenchRow : ProtoItem
 {
-    public uint id;
-    public string name = "";
-    public float width;
-    public float speed;
-    public float mass;
-    public int tier;
-    public bool visible;
-    public uint[] tags = [];
-
-    public override void ReadKey(int fieldNumber, ProtoInput reader)
-    {
-        switch (fieldNumber)
-        {
-            case 1: id = reader.ReadUint(); break;
-            case 2: name = reader.ReadString(); break;
-            case 3: width = reader.ReadFloat(); break;
-            case 4: speed = reader.ReadFloat(); break;
-            case 5: mass = reader.ReadFloat(); break;
-            case 6: tier = reader.ReadInt(); break;
-            case 7: visible = reader.ReadBool(); break;
-            case 8: tags = reader.ReadPackedUints(); break;
-            default: reader.Skip(); break;
-        }
-    }
-
-    public override void Write(ProtoOutput writer)
-    {
-        writer.Write(1u, id);
-        writer.Write(2u, name);
-        writer.Write(3u, width);
-        writer.Write(4u, speed);
-        writer.Write(5u, mass);
-        writer.Write(6u, tier);
-        writer.Write(7u, visible);
-        writer.WritePacked(8u, tags);
-    }
+    [Tag(1)] public uint id;
+    [Tag(2)] public string name = "";
+    [Tag(3)] public float width;
+    [Tag(4)] public float speed;
+    [Tag(5)] public float mass;
+    [Tag(6)] public int tier;
+    [Tag(7)] public bool visible;
+    [Tag(8, Packed = true)] public uint[] tags = [];
 }
 
 /// <summary>A table of rows: repeated at 1 (the reference library's form) or as one packed block at 2.</summary>
-public sealed class BenchTable : ProtoItem
+[TesselRecord]
+public sealed partial class BenchTable : ProtoItem
 {
-    public BenchRow[] rows = [];
-    public BenchRow[] packedRows = [];
-
-    public override void ReadKey(int fieldNumber, ProtoInput reader)
-    {
-        switch (fieldNumber)
-        {
-            case 1: rows = reader.ReadObjects<BenchRow>(); break;
-            case 2: packedRows = reader.ReadPackedObjects<BenchRow>(); break;
-            default: reader.Skip(); break;
-        }
-    }
-
-    public override void Write(ProtoOutput writer)
-    {
-        writer.Write<BenchRow>(1u, rows);
-        writer.WritePacked<BenchRow>(2u, packedRows);
-    }
+    [Tag(1)] public BenchRow?[] rows = [];
+    [Tag(2, Packed = true)] public BenchRow?[] packedRows = [];
 }
 
-public sealed class BenchVec3 : ProtoItem
+[TesselRecord]
+public sealed partial class BenchVec3 : ProtoItem
 {
-    public float x;
-    public float y;
-    public float z;
-
-    public override void ReadKey(int fieldNumber, ProtoInput reader)
-    {
-        switch (fieldNumber)
-        {
-            case 1: x = reader.ReadFloat(); break;
-            case 2: y = reader.ReadFloat(); break;
-            case 3: z = reader.ReadFloat(); break;
-            default: reader.Skip(); break;
-        }
-    }
-
-    public override void Write(ProtoOutput writer)
-    {
-        writer.Write(1u, x);
-        writer.Write(2u, y);
-        writer.Write(3u, z);
-    }
+    [Tag(1)] public float x;
+    [Tag(2)] public float y;
+    [Tag(3)] public float z;
 }
 
 /// <summary>A kart snapshot-sized record (about 100 bytes).</summary>
-public sealed class BenchSnapshot : ProtoItem
+[TesselRecord]
+public sealed partial class BenchSnapshot : ProtoItem
 {
-    public uint player;
-    public long tick;
-    public BenchVec3? position;
-    public BenchVec3? velocity;
-    public float[] rotation = [];
-    public float speed;
-    public float steer;
-    public uint flags;
-    public int lap;
-    public double progress;
-    public uint[] buffs = [];
-    public string weapon = "";
-
-    public override void ReadKey(int fieldNumber, ProtoInput reader)
-    {
-        switch (fieldNumber)
-        {
-            case 1: player = reader.ReadUint(); break;
-            case 2: tick = reader.ReadLong(); break;
-            case 3: position = reader.ReadObject<BenchVec3>(); break;
-            case 4: velocity = reader.ReadObject<BenchVec3>(); break;
-            case 5: rotation = reader.ReadPackedFloats(); break;
-            case 6: speed = reader.ReadFloat(); break;
-            case 7: steer = reader.ReadFloat(); break;
-            case 8: flags = reader.ReadUint(); break;
-            case 9: lap = reader.ReadInt(); break;
-            case 10: progress = reader.ReadDouble(); break;
-            case 11: buffs = reader.ReadPackedUints(); break;
-            case 12: weapon = reader.ReadString(); break;
-            default: reader.Skip(); break;
-        }
-    }
-
-    public override void Write(ProtoOutput writer)
-    {
-        writer.Write(1u, player);
-        writer.Write(2u, tick);
-        if (position != null)
-        {
-            writer.Write(3u, position, true);
-        }
-
-        if (velocity != null)
-        {
-            writer.Write(4u, velocity, true);
-        }
-
-        writer.WritePacked(5u, rotation);
-        writer.Write(6u, speed);
-        writer.Write(7u, steer);
-        writer.Write(8u, flags);
-        writer.Write(9u, lap);
-        writer.Write(10u, progress);
-        writer.WritePacked(11u, buffs);
-        writer.Write(12u, weapon);
-    }
+    [Tag(1)] public uint player;
+    [Tag(2)] public long tick;
+    [Tag(3)] public BenchVec3? position;
+    [Tag(4)] public BenchVec3? velocity;
+    [Tag(5, Packed = true)] public float[] rotation = [];
+    [Tag(6)] public float speed;
+    [Tag(7)] public float steer;
+    [Tag(8)] public uint flags;
+    [Tag(9)] public int lap;
+    [Tag(10)] public double progress;
+    [Tag(11, Packed = true)] public uint[] buffs = [];
+    [Tag(12)] public string weapon = "";
 }
 
 /// <summary>Shared plumbing of the reference-library messages: the coded-stream entry points route to the fast paths.</summary>

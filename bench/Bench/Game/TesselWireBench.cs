@@ -10,7 +10,8 @@ namespace Turbolt.Bench.Game;
 /// table of 10,000 small records and a kart-snapshot-sized record. The reference is the baseline of each category
 /// whose bytes it can produce; snapshot reads go through both its array and its span entry points. The packed
 /// table (records in one length-prefixed block) is our layout only, so its cases have categories of their own with
-/// our unpacked table as the baseline.
+/// our unpacked table as the baseline. Snapshot reads have the reference's span entry as their baseline; ours run
+/// both into a new record and in place into one kept record, fed two snapshots in turn (a client's every frame).
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -27,6 +28,9 @@ public class TesselWireBench
     private BenchSnapshot _snapshot = null!;
     private RefSnapshot _refSnapshot = null!;
     private byte[] _snapshotBytes = null!;
+    private byte[] _nextSnapshotBytes = null!;
+    private readonly BenchSnapshot _reused = new();
+    private int _turn;
 
     [GlobalSetup]
     public void Setup()
@@ -89,6 +93,13 @@ public class TesselWireBench
         _tableBytes = _table.ToBytes();
         _packedTableBytes = _packedTable.ToBytes();
         _snapshotBytes = _snapshot.ToBytes();
+        _snapshot.tick++;
+        _snapshot.position.x += 0.5f;
+        _snapshot.rotation = [0.2f, 0.6f, -0.1f, 0.77f];
+        _snapshot.buffs = [17, 231, 4002];
+        _nextSnapshotBytes = _snapshot.ToBytes();
+        _snapshot.tick--;
+        _snapshot.position.x -= 0.5f;
         if (!_tableBytes.AsSpan().SequenceEqual(_refTable.ToByteArray()) || !_snapshotBytes.AsSpan().SequenceEqual(_refSnapshot.ToByteArray()))
         {
             throw new InvalidOperationException("Benchmark messages encode differently in the two libraries");
@@ -132,7 +143,7 @@ public class TesselWireBench
     [BenchmarkCategory("WritePackedTable")]
     public byte[] TesselWritePackedTable() => _packedTable.ToBytes();
 
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     [BenchmarkCategory("ReadSnapshot")]
     public RefSnapshot ReferenceReadSnapshot()
     {
@@ -141,7 +152,7 @@ public class TesselWireBench
         return snapshot;
     }
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     [BenchmarkCategory("ReadSnapshot")]
     public RefSnapshot ReferenceReadSnapshotFromSpan()
     {
@@ -153,6 +164,11 @@ public class TesselWireBench
     [Benchmark]
     [BenchmarkCategory("ReadSnapshot")]
     public BenchSnapshot TesselReadSnapshot() => ProtoInput.FromBytes<BenchSnapshot>(_snapshotBytes, null)!;
+
+    [Benchmark]
+    [BenchmarkCategory("ReadSnapshot")]
+    public BenchSnapshot TesselReadSnapshotInPlace() =>
+        ProtoInput.FromBytesInto((_turn++ & 1) == 0 ? _snapshotBytes : _nextSnapshotBytes, _reused, null);
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("WriteSnapshot")]

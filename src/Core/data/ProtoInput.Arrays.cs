@@ -21,52 +21,112 @@ public sealed partial class ProtoInput
     /// <summary>Element read of one array type, resolved at compile time so the loops inline it.</summary>
     private interface IElementReader<T>
     {
-        static abstract T Read(ProtoInput reader);
+        static abstract T Read(ProtoInput reader, T previous);
     }
 
     // ---- Repeated ----
 
-    public int[] ReadInts() => ReadRepeated<int, IntReader>(ref _ints);
+    public int[] ReadInts() => ReadRepeated<int, IntReader>(ref _ints, null);
 
-    public int[] ReadIntZs() => ReadRepeated<int, IntZReader>(ref _ints);
+    /// <summary>As <see cref="ReadInts()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public int[] ReadInts(int[]? current) => ReadRepeated<int, IntReader>(ref _ints, current);
 
-    public uint[] ReadUints() => ReadRepeated<uint, UintReader>(ref _uints);
+    public int[] ReadIntZs() => ReadRepeated<int, IntZReader>(ref _ints, null);
 
-    public long[] ReadLongs() => ReadRepeated<long, LongReader>(ref _longs);
+    /// <summary>As <see cref="ReadIntZs()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public int[] ReadIntZs(int[]? current) => ReadRepeated<int, IntZReader>(ref _ints, current);
 
-    public long[] ReadLongZs() => ReadRepeated<long, LongZReader>(ref _longs);
+    public uint[] ReadUints() => ReadRepeated<uint, UintReader>(ref _uints, null);
 
-    public ulong[] ReadUlongs() => ReadRepeated<ulong, UlongReader>(ref _ulongs);
+    /// <summary>As <see cref="ReadUints()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public uint[] ReadUints(uint[]? current) => ReadRepeated<uint, UintReader>(ref _uints, current);
 
-    public float[] ReadFloats() => ReadRepeated<float, FloatReader>(ref _floats);
+    public long[] ReadLongs() => ReadRepeated<long, LongReader>(ref _longs, null);
 
-    public double[] ReadDoubles() => ReadRepeated<double, DoubleReader>(ref _doubles);
+    /// <summary>As <see cref="ReadLongs()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public long[] ReadLongs(long[]? current) => ReadRepeated<long, LongReader>(ref _longs, current);
 
-    public string[] ReadStrings() => ReadRepeated<string, StringReader>(ref _strings);
+    public long[] ReadLongZs() => ReadRepeated<long, LongZReader>(ref _longs, null);
 
-    public bool[] ReadBools() => ReadRepeated<bool, BoolReader>(ref _bools);
+    /// <summary>As <see cref="ReadLongZs()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public long[] ReadLongZs(long[]? current) => ReadRepeated<long, LongZReader>(ref _longs, current);
+
+    public ulong[] ReadUlongs() => ReadRepeated<ulong, UlongReader>(ref _ulongs, null);
+
+    /// <summary>As <see cref="ReadUlongs()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public ulong[] ReadUlongs(ulong[]? current) => ReadRepeated<ulong, UlongReader>(ref _ulongs, current);
+
+    public float[] ReadFloats() => ReadRepeated<float, FloatReader>(ref _floats, null);
+
+    /// <summary>As <see cref="ReadFloats()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public float[] ReadFloats(float[]? current) => ReadRepeated<float, FloatReader>(ref _floats, current);
+
+    public double[] ReadDoubles() => ReadRepeated<double, DoubleReader>(ref _doubles, null);
+
+    /// <summary>As <see cref="ReadDoubles()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public double[] ReadDoubles(double[]? current) => ReadRepeated<double, DoubleReader>(ref _doubles, current);
+
+    public string[] ReadStrings() => ReadRepeated<string, StringReader>(ref _strings, null);
+
+    /// <summary>As <see cref="ReadStrings()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public string[] ReadStrings(string[]? current) => ReadRepeated<string, StringReader>(ref _strings, current);
+
+    public bool[] ReadBools() => ReadRepeated<bool, BoolReader>(ref _bools, null);
+
+    /// <summary>As <see cref="ReadBools()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public bool[] ReadBools(bool[]? current) => ReadRepeated<bool, BoolReader>(ref _bools, current);
 
     // ---- Packed ----
 
-    public int[] ReadPackedInts() => ReadPacked<int, IntReader>(ref _ints, WireType.Varint);
+    public int[] ReadPackedInts() => ReadPacked<int, IntReader>(ref _ints, WireType.Varint, null);
 
-    public int[] ReadPackedIntZs() => ReadPacked<int, IntZReader>(ref _ints, WireType.SignedVarint);
+    /// <summary>As <see cref="ReadPackedInts()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public int[] ReadPackedInts(int[]? current) => ReadPacked<int, IntReader>(ref _ints, WireType.Varint, current);
 
-    public uint[] ReadPackedUints() => ReadPacked<uint, UintReader>(ref _uints, WireType.Varint);
+    public int[] ReadPackedIntZs() => ReadPacked<int, IntZReader>(ref _ints, WireType.SignedVarint, null);
 
-    public long[] ReadPackedLongs() => ReadPacked<long, LongReader>(ref _longs, WireType.Varint);
+    /// <summary>As <see cref="ReadPackedIntZs()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public int[] ReadPackedIntZs(int[]? current) => ReadPacked<int, IntZReader>(ref _ints, WireType.SignedVarint, current);
 
-    public long[] ReadPackedLongZs() => ReadPacked<long, LongZReader>(ref _longs, WireType.SignedVarint);
+    public uint[] ReadPackedUints() => ReadPacked<uint, UintReader>(ref _uints, WireType.Varint, null);
 
-    public ulong[] ReadPackedUlongs() => ReadPacked<ulong, UlongReader>(ref _ulongs, WireType.Varint);
+    /// <summary>As <see cref="ReadPackedUints()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public uint[] ReadPackedUints(uint[]? current) => ReadPacked<uint, UintReader>(ref _uints, WireType.Varint, current);
 
-    public float[] ReadPackedFloats() => ReadPackedFixed<float, FloatReader>(ref _floats, WireType.Fixed32);
+    public long[] ReadPackedLongs() => ReadPacked<long, LongReader>(ref _longs, WireType.Varint, null);
 
-    public double[] ReadPackedDoubles() => ReadPackedFixed<double, DoubleReader>(ref _doubles, WireType.Fixed64);
+    /// <summary>As <see cref="ReadPackedLongs()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public long[] ReadPackedLongs(long[]? current) => ReadPacked<long, LongReader>(ref _longs, WireType.Varint, current);
 
-    public string[] ReadPackedStrings() => ReadPacked<string, StringReader>(ref _strings, WireType.String);
+    public long[] ReadPackedLongZs() => ReadPacked<long, LongZReader>(ref _longs, WireType.SignedVarint, null);
 
-    public bool[] ReadPackedBools() => ReadPacked<bool, BoolReader>(ref _bools, WireType.Varint);
+    /// <summary>As <see cref="ReadPackedLongZs()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public long[] ReadPackedLongZs(long[]? current) => ReadPacked<long, LongZReader>(ref _longs, WireType.SignedVarint, current);
+
+    public ulong[] ReadPackedUlongs() => ReadPacked<ulong, UlongReader>(ref _ulongs, WireType.Varint, null);
+
+    /// <summary>As <see cref="ReadPackedUlongs()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public ulong[] ReadPackedUlongs(ulong[]? current) => ReadPacked<ulong, UlongReader>(ref _ulongs, WireType.Varint, current);
+
+    public float[] ReadPackedFloats() => ReadPackedFixed<float, FloatReader>(ref _floats, WireType.Fixed32, null);
+
+    /// <summary>As <see cref="ReadPackedFloats()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public float[] ReadPackedFloats(float[]? current) => ReadPackedFixed<float, FloatReader>(ref _floats, WireType.Fixed32, current);
+
+    public double[] ReadPackedDoubles() => ReadPackedFixed<double, DoubleReader>(ref _doubles, WireType.Fixed64, null);
+
+    /// <summary>As <see cref="ReadPackedDoubles()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public double[] ReadPackedDoubles(double[]? current) => ReadPackedFixed<double, DoubleReader>(ref _doubles, WireType.Fixed64, current);
+
+    public string[] ReadPackedStrings() => ReadPacked<string, StringReader>(ref _strings, WireType.String, null);
+
+    /// <summary>As <see cref="ReadPackedStrings()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public string[] ReadPackedStrings(string[]? current) => ReadPacked<string, StringReader>(ref _strings, WireType.String, current);
+
+    public bool[] ReadPackedBools() => ReadPacked<bool, BoolReader>(ref _bools, WireType.Varint, null);
+
+    /// <summary>As <see cref="ReadPackedBools()"/>, into <paramref name="current"/> when it has the length read.</summary>
+    public bool[] ReadPackedBools(bool[]? current) => ReadPacked<bool, BoolReader>(ref _bools, WireType.Varint, current);
 
     // ---- Packed into a list ----
 
@@ -127,12 +187,12 @@ public sealed partial class ProtoInput
         return list;
     }
 
-    private T[] ReadRepeated<T, TReader>(ref T[] scratch)
+    private T[] ReadRepeated<T, TReader>(ref T[] scratch, T[]? current)
         where TReader : IElementReader<T>
     {
         WireType first = wireType;
         T[] buffer = scratch;
-        buffer[0] = TReader.Read(this);
+        buffer[0] = TReader.Read(this, PreviousElement(current, 0));
         int count = 1;
         while (TryReadListItem())
         {
@@ -142,13 +202,18 @@ public sealed partial class ProtoInput
             }
 
             wireType = first;
-            buffer[count++] = TReader.Read(this);
+            buffer[count] = TReader.Read(this, PreviousElement(current, count));
+            count++;
         }
 
-        return TakeScratch(buffer, count);
+        return TakeScratch(buffer, count, current);
     }
 
-    private T[] ReadPacked<T, TReader>(ref T[] scratch, WireType elementWire)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static T PreviousElement<T>(T[]? current, int index) =>
+        current != null && (uint)index < (uint)current.Length ? current[index] : default!;
+
+    private T[] ReadPacked<T, TReader>(ref T[] scratch, WireType elementWire, T[]? current)
         where TReader : IElementReader<T>
     {
         int length = ReadLength();
@@ -168,15 +233,16 @@ public sealed partial class ProtoInput
             }
 
             wireType = elementWire;
-            buffer[count++] = TReader.Read(this);
+            buffer[count] = TReader.Read(this, PreviousElement(current, count));
+            count++;
         }
 
         CheckPackedEnd(end, length);
-        return TakeScratch(buffer, count);
+        return TakeScratch(buffer, count, current);
     }
 
     /// <summary>Fixed-width blocks whose length is a whole number of elements are copied in one go.</summary>
-    private T[] ReadPackedFixed<T, TReader>(ref T[] scratch, WireType elementWire)
+    private T[] ReadPackedFixed<T, TReader>(ref T[] scratch, WireType elementWire, T[]? current)
         where T : unmanaged
         where TReader : IElementReader<T>
     {
@@ -186,13 +252,19 @@ public sealed partial class ProtoInput
         if (BitConverter.IsLittleEndian && length % size == 0)
         {
             wireType = elementWire;
-            T[] values = MemoryMarshal.Cast<byte, T>(ioBuffer.AsSpan(position, length)).ToArray();
+            ReadOnlySpan<T> block = MemoryMarshal.Cast<byte, T>(ioBuffer.AsSpan(position, length));
             position += length;
-            return values;
+            if (current != null && current.Length == block.Length)
+            {
+                block.CopyTo(current);
+                return current;
+            }
+
+            return length == 0 ? [] : block.ToArray();
         }
 
         position = start;
-        return ReadPacked<T, TReader>(ref scratch, elementWire);
+        return ReadPacked<T, TReader>(ref scratch, elementWire, current);
     }
 
     private void CheckPackedEnd(int end, int length)
@@ -205,9 +277,10 @@ public sealed partial class ProtoInput
         }
     }
 
-    private static T[] TakeScratch<T>(T[] buffer, int count)
+    private static T[] TakeScratch<T>(T[] buffer, int count, T[]? current)
     {
-        T[] result = buffer.AsSpan(0, count).ToArray();
+        T[] result = current != null && current.Length == count ? current : new T[count];
+        buffer.AsSpan(0, count).CopyTo(result);
         if (RuntimeHelpers.IsReferenceOrContainsReferences<T>())
         {
             // Scratch arrays outlive the read; they must not keep its strings alive.
@@ -219,51 +292,51 @@ public sealed partial class ProtoInput
 
     private readonly struct IntReader : IElementReader<int>
     {
-        public static int Read(ProtoInput reader) => reader.ReadInt();
+        public static int Read(ProtoInput reader, int previous) => reader.ReadInt();
     }
 
     private readonly struct IntZReader : IElementReader<int>
     {
-        public static int Read(ProtoInput reader) => reader.ReadIntZ();
+        public static int Read(ProtoInput reader, int previous) => reader.ReadIntZ();
     }
 
     private readonly struct UintReader : IElementReader<uint>
     {
-        public static uint Read(ProtoInput reader) => reader.ReadUint();
+        public static uint Read(ProtoInput reader, uint previous) => reader.ReadUint();
     }
 
     private readonly struct LongReader : IElementReader<long>
     {
-        public static long Read(ProtoInput reader) => reader.ReadLong();
+        public static long Read(ProtoInput reader, long previous) => reader.ReadLong();
     }
 
     private readonly struct LongZReader : IElementReader<long>
     {
-        public static long Read(ProtoInput reader) => reader.ReadLongZ();
+        public static long Read(ProtoInput reader, long previous) => reader.ReadLongZ();
     }
 
     private readonly struct UlongReader : IElementReader<ulong>
     {
-        public static ulong Read(ProtoInput reader) => reader.ReadUlong();
+        public static ulong Read(ProtoInput reader, ulong previous) => reader.ReadUlong();
     }
 
     private readonly struct FloatReader : IElementReader<float>
     {
-        public static float Read(ProtoInput reader) => reader.ReadFloat();
+        public static float Read(ProtoInput reader, float previous) => reader.ReadFloat();
     }
 
     private readonly struct DoubleReader : IElementReader<double>
     {
-        public static double Read(ProtoInput reader) => reader.ReadDouble();
+        public static double Read(ProtoInput reader, double previous) => reader.ReadDouble();
     }
 
     private readonly struct StringReader : IElementReader<string>
     {
-        public static string Read(ProtoInput reader) => reader.ReadString();
+        public static string Read(ProtoInput reader, string previous) => reader.ReadString(previous);
     }
 
     private readonly struct BoolReader : IElementReader<bool>
     {
-        public static bool Read(ProtoInput reader) => reader.ReadBool();
+        public static bool Read(ProtoInput reader, bool previous) => reader.ReadBool();
     }
 }

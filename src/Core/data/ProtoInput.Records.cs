@@ -360,6 +360,9 @@ public sealed partial class ProtoInput
             // After an error the shared reader is left as it is; the next Prepare resets it.
             ProtoInput reader = Shared;
             reader.Prepare(bytes, offset, length, root);
+
+            // A database repeats its ids and names across rows and tables; one string per distinct text.
+            reader.InternStrings = typeof(TesselDatabase).IsAssignableFrom(type);
             Func<ProtoInput, ProtoItem?>? readAndCreate = FindReadAndCreate(type);
             if (readAndCreate != null && readAndCreate(reader) is TesselItem polymorphic)
             {

@@ -43,6 +43,9 @@ public sealed partial class ProtoInput
     private WireType wireType = WireType.None;
     private int _depth;
 
+    // Set for one read by InternStrings; entries point into ioBuffer, so every Prepare and Clean drops it.
+    private Utf8InternTable? _intern;
+
     public ProtoInput()
     {
         _ints = new int[INITIAL_BUFFER_SIZE];
@@ -97,6 +100,16 @@ public sealed partial class ProtoInput
     /// <summary>Index where the current nested record ends; int32 maximum at the top level.</summary>
     public int BlockEnd => blockEnd;
 
+    /// <summary>
+    /// When set, strings of the current data are decoded once per distinct byte sequence and shared by every field
+    /// that holds the same text. Off after every <see cref="Prepare(byte[], TesselRoot?)"/> and <see cref="Clean"/>.
+    /// </summary>
+    public bool InternStrings
+    {
+        get => _intern != null;
+        set => _intern = value ? _intern ?? new Utf8InternTable(Utf8) : null;
+    }
+
     /// <summary>Starts reading <paramref name="bytes"/> (not copied) from index 0.</summary>
     public void Prepare(byte[] bytes, TesselRoot? root)
     {
@@ -122,6 +135,7 @@ public sealed partial class ProtoInput
         fieldNumber = 0;
         wireType = WireType.None;
         _depth = 0;
+        _intern = null;
         Root = root ?? TesselItem.DefaultRoot;
     }
 
@@ -136,6 +150,7 @@ public sealed partial class ProtoInput
         fieldNumber = 0;
         wireType = WireType.None;
         _depth = 0;
+        _intern = null;
         Root = TesselItem.DefaultRoot;
     }
 
@@ -415,7 +430,7 @@ public sealed partial class ProtoInput
             return string.Empty;
         }
 
-        string value = Utf8.GetString(ioBuffer, position, length);
+        string value = _intern != null ? _intern.GetOrAdd(ioBuffer, position, length) : Utf8.GetString(ioBuffer, position, length);
         position += length;
         return value;
     }

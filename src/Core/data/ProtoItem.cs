@@ -17,6 +17,19 @@ public abstract partial class ProtoItem
         }
     }
 
+    /// <summary>
+    /// Reads the current record into this instance so that it holds exactly what the input says, reusing what it
+    /// already has: nested records are read into the instances present, arrays of the same length are overwritten
+    /// in place, and a string whose bytes spell the current value keeps it. Fields absent from the input go back to
+    /// their defaults. Whoever kept a nested record or an array of this instance sees it change.
+    /// </summary>
+    /// <exception cref="NotSupportedException">The record has no generated in-place read (polymorphic records).</exception>
+    public virtual void ReadInPlace(ProtoInput reader) => ReadFieldsInPlace(reader);
+
+    /// <summary>The generated body of <see cref="ReadInPlace"/>: every declared field and reference cache.</summary>
+    protected virtual void ReadFieldsInPlace(ProtoInput reader) =>
+        throw new NotSupportedException(GetType().FullName + " cannot be read in place");
+
     /// <summary>Reads the payload of one field, or skips it when the record does not know the field.</summary>
     public abstract void ReadKey(int fieldNumber, ProtoInput reader);
 

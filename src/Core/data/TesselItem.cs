@@ -52,6 +52,13 @@ public abstract partial class TesselItem : ProtoItem
         base.Read(reader);
     }
 
+    /// <summary>Takes the reader's root, as <see cref="Read"/> does, then reads the fields in place.</summary>
+    public override void ReadInPlace(ProtoInput reader)
+    {
+        _root = reader.Root;
+        ReadFieldsInPlace(reader);
+    }
+
     /// <summary>A copy through the wire form that keeps this record's root.</summary>
     public override ProtoItem DeepCopy() => FromBytes(ToBytes(), GetType(), Root)!;
 
