@@ -21,7 +21,7 @@ public sealed class PlayerRaceWindowTests : IDisposable
     [Fact]
     public void TheKartWaitsOnTheGridWithoutKeysThenUpDrivesItAndLeftTurnsIt()
     {
-        using var game = new WindowSession(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
+        using var game = DesktopExecutable.Start(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
             "--race", "oval", "--log-kart", "--size", "640x360");
         game.WaitFor(l => l.Contains(Racing, StringComparison.Ordinal), Generous);
         var grid = LastKart(game);
@@ -32,14 +32,14 @@ public sealed class PlayerRaceWindowTests : IDisposable
         Assert.Equal(grid.Lap, idle.Lap);
         Assert.Equal(grid.Distance, idle.Distance, 3f);
 
-        WindowSession.Xdotool("keydown", "Up");
+        game.Xdotool("keydown", "Up");
         Thread.Sleep(3000);
         var driven = NextKart(game, game.Lines.Length);
-        WindowSession.Xdotool("keydown", "Left");
+        game.Xdotool("keydown", "Left");
         Thread.Sleep(1000);
         var turned = NextKart(game, game.Lines.Length);
-        WindowSession.Xdotool("keyup", "Left");
-        WindowSession.Xdotool("keyup", "Up");
+        game.Xdotool("keyup", "Left");
+        game.Xdotool("keyup", "Up");
 
         Assert.True(driven.Speed > 5f, $"after 3 s of Up the kart runs at {driven.Speed} m/s");
         Assert.True(driven.Distance > idle.Distance + 5f || driven.Lap > idle.Lap, $"the kart did not move: {idle} then {driven}");

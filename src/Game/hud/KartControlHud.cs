@@ -85,6 +85,16 @@ public class KartControlHud : KartSubHud
         }
     }
 
+    // A new press plays the tracker's show animation, which turns the tracker's object on, the keys' presses too: while
+    // hidden it goes off again before the frame is drawn.
+    protected override void LateUpdate()
+    {
+        if (!OverlayShown && ThumbTrackerInstance is { IsAlive: true, ActiveSelf: true } tracker)
+        {
+            tracker.SetActive(false);
+        }
+    }
+
     private void ShowOverlay(bool show, bool force)
     {
         if (show == OverlayShown && !force)
