@@ -16,6 +16,9 @@ public static class CommandLine
           --frame-times FILE  write each frame's time in milliseconds and their median; turns vsync off
           --rolling-demo      race every built-in race unattended, AI driving every kart; with --frame-times,
                               add one line per race and a summary, then exit 0 when the run completes
+          --race TRACK        drive a practice race against AI on TRACK (oval, hairpin, bridge, or one of
+                              them with -reverse); Enter on the results board goes back to the title
+          --log-kart          log the local kart ten times a second: lap, track distance, lateral, speed, heading
           --help              show this text
         """;
 
@@ -75,10 +78,26 @@ public static class CommandLine
                 case "--rolling-demo":
                     host = host with { RollingDemo = true };
                     break;
+                case "--race":
+                    if (!TryValue(args, ref i, out string? track) || string.IsNullOrWhiteSpace(track) || track.StartsWith('-'))
+                    {
+                        error = "--race needs a track id such as oval or hairpin-reverse";
+                        return null;
+                    }
+                    host = host with { RaceTrack = track };
+                    break;
+                case "--log-kart":
+                    host = host with { LogKart = true };
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     return null;
             }
+        }
+        if (host.RollingDemo && host.RaceTrack is not null)
+        {
+            error = "--race and --rolling-demo cannot be combined";
+            return null;
         }
         return options;
     }

@@ -31,6 +31,15 @@ return DesktopHost.Run(options, host, (game, _) =>
         Turbolt.Engine.Core.SceneManager.LoadScene(BlankScene.Name);
         report = new RollingDemoReport(RollingDemo.Go(), quitOnCompletion: host.FrameTimesPath is not null);
     }
+    else if (host.RaceTrack is { } track && PracticeRace.Go(track, out string? raceError) is null)
+    {
+        // The title frame stays up: a typo in the track id should not close the window unexplained.
+        Console.Error.WriteLine($"turbolt: {raceError}");
+    }
+    if (host.LogKart)
+    {
+        KartLogLine.Go();
+    }
 },
 frameTimed: ms => report?.AddFrame(ms),
 reportLines: () => report?.Lines() ?? []);

@@ -29,6 +29,13 @@ internal static class DesktopExecutable
     public static Result RunLong(TimeSpan limit, IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
         Run(Path, environment, arguments, limit);
 
+    /// <summary>
+    /// Starts <c>turbolt</c> without waiting for it, on an X server of its own unless <paramref name="environment"/>
+    /// names a DISPLAY, so that a test can read its lines as it runs and send keys to its display.
+    /// </summary>
+    public static WindowSession Start(IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
+        new(Path, environment, arguments);
+
     /// <summary>Shows the test scene <paramref name="scene"/> with the desktop options <paramref name="arguments"/>.</summary>
     public static Result RunScene(string scene, IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
         Run(ScenesPath, environment, ["--scene", scene, .. arguments], Limit);

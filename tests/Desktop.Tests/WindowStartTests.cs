@@ -158,6 +158,22 @@ public sealed class WindowStartTests : IDisposable
         Assert.Contains("Usage: turbolt", result.StandardError);
     }
 
+    [Theory]
+    [InlineData("--race needs a track id", "--race")]
+    [InlineData("--race needs a track id", "--race", "--log-kart")]
+    [InlineData("--race needs a track id", "--race", " ")]
+    [InlineData("--race and --rolling-demo cannot be combined", "--race", "oval", "--rolling-demo")]
+    [InlineData("--race and --rolling-demo cannot be combined", "--rolling-demo", "--log-kart", "--race", "hairpin-reverse")]
+    [InlineData("unknown option 'oval'", "--log-kart", "oval")]
+    public void BadRaceOptionsAreRefusedWithTheReason(string reason, params string[] arguments)
+    {
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["DISPLAY"] = null }, arguments);
+
+        Assert.Equal(64, result.ExitCode);
+        Assert.Contains("turbolt: " + reason, result.StandardError);
+        Assert.Contains("Usage: turbolt", result.StandardError);
+    }
+
     [Fact]
     public void HelpPrintsUsageAndExitsZero()
     {
@@ -165,5 +181,7 @@ public sealed class WindowStartTests : IDisposable
 
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("--screenshot FILE", result.StandardOutput);
+        Assert.Contains("--race TRACK", result.StandardOutput);
+        Assert.Contains("--log-kart", result.StandardOutput);
     }
 }

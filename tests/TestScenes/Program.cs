@@ -8,7 +8,8 @@ const string usage = """
     Usage: turbolt-test-scenes --scene NAME [turbolt options]
 
     Shows one of the window tests' scenes in the desktop host: rendering-test, ui-test, gui-test,
-    gpu-features-test, jpeg-compose-test, ui-root-test, post-effects-test, dialogs-test, track-test, resolution-scale-test, widgets-test, stadium-test, tabs-test, crowd-test, kart-effects-test, kart-animation-test, kart-view-test, race-camera-test, race-view-test, hud-countdown-test, race-props-test, track-props-test, hud-positions-test, hud-controls-test, hud-results-test. Every frame advances by 1/60 s, so the pictures are reproducible.
+    gpu-features-test, jpeg-compose-test, ui-root-test, post-effects-test, dialogs-test, track-test, resolution-scale-test, widgets-test, stadium-test, tabs-test, crowd-test, kart-effects-test, kart-animation-test, kart-view-test, race-camera-test, race-view-test, hud-countdown-test, race-props-test, track-props-test, hud-positions-test, hud-controls-test, hud-race-test, hud-results-test, loading-test,
+    player-race-test. Every frame advances by 1/60 s, so the pictures are reproducible.
     """;
 
 string? scene = null;
@@ -73,6 +74,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.HudRace => (game, _) => HudRaceTestScene.Build(game),
     SceneNames.HudResults => (game, _) => HudResultsTestScene.Build(game),
     SceneNames.Loading => (game, _) => LoadingTestScene.Build(game),
+    SceneNames.PlayerRace => (game, input) => PlayerRaceTestScene.Build(game, input),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 return DesktopHost.Run(options, host, build, fixedDelta: 1f / 60f);

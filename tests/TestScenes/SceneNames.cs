@@ -61,5 +61,7 @@ internal static class SceneNames
 
     public const string Loading = "loading-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading];
+    public const string PlayerRace = "player-race-test";
+
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace];
 }

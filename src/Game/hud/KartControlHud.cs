@@ -1,12 +1,16 @@
 using com.brinemoor.animation;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Device;
+using Turbolt.Engine.Input;
 
 namespace Kestrel;
 
 /// <summary>
 /// The touch controls of the race: it makes the thumb tracker, hands it the race's controls, and shows a help message
-/// while the player's touch input stays invalid for longer than the touch-absent threshold.
+/// while the player's touch input stays invalid for longer than the touch-absent threshold. The on-screen controls
+/// (the thumb tracker with its speed disc and weapon button, and the steering wheel) show only while a touch or the
+/// mouse steers, as the controls' input detector reports; the keys or a pad hide them, so they never cover the kart.
 /// </summary>
 public class KartControlHud : KartSubHud
 {
@@ -17,11 +21,17 @@ public class KartControlHud : KartSubHud
     public UIAnimSequencer? ShowAnimation;
     public UIAnimSequencer? HideAnimation;
 
+    /// <summary>The steering wheel's object, shown and hidden with the thumb tracker.</summary>
+    public SceneObject? SteeringWheel;
+
     public SceneObject? ThumbTrackerInstance;
     public RaceHUDThumbTracker? ThumbTracker;
     public PlayerControlsHandler? controls;
     public float invalidBehaviourTime;
     public bool lastShouldShow;
+
+    /// <summary>The on-screen controls are shown: a touch or the mouse steers.</summary>
+    public bool OverlayShown { get; private set; }
 
     /// <summary>Seconds of invalid input before the help shows.</summary>
     public static float InvalidControlsThreshold =>
@@ -39,12 +49,10 @@ public class KartControlHud : KartSubHud
                 ThumbTrackerInstance.SetActive(true);
             }
         }
-        else
-        {
-            ThumbTrackerInstance.SetActive(true);
-        }
         HelperInfo?.SetActive(false);
         world = WorldView.GetWorld();
+        OverlayShown = !IsDesktop();
+        ShowOverlay(controls?.TouchSteering ?? OverlayShown, force: true);
     }
 
     protected override void OnDisable() => ThumbTrackerInstance?.SetActive(false);
@@ -67,11 +75,43 @@ public class KartControlHud : KartSubHud
             controls = handler;
             ThumbTracker?.SetPlayerControlsHandler(handler);
         }
+        if (controls is not null)
+        {
+            ShowOverlay(controls.TouchSteering, force: false);
+        }
         if (HelperInfo is not null)
         {
             UpdateHelp(Time.DeltaTime);
         }
     }
+
+    // A new press plays the tracker's show animation, which turns the tracker's object on, the keys' presses too: while
+    // hidden it goes off again before the frame is drawn.
+    protected override void LateUpdate()
+    {
+        if (!OverlayShown && ThumbTrackerInstance is { IsAlive: true, ActiveSelf: true } tracker)
+        {
+            tracker.SetActive(false);
+        }
+    }
+
+    private void ShowOverlay(bool show, bool force)
+    {
+        if (show == OverlayShown && !force)
+        {
+            return;
+        }
+        OverlayShown = show;
+        // The tracker keeps its handler while hidden: the keys' fire still goes through it.
+        ThumbTrackerInstance?.SetActive(show);
+        if (SteeringWheel is { IsAlive: true } wheel)
+        {
+            wheel.SetActive(show);
+        }
+    }
+
+    private static bool IsDesktop() =>
+        EngineLoop.Current is { } engine && DeviceServices.For(engine).DeviceInfo.DeviceType == DeviceType.Desktop;
 
     private void UpdateHelp(float frameTime)
     {

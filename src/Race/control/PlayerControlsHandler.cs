@@ -49,6 +49,10 @@ public sealed class PlayerControlsHandler
     private readonly InputSystem _input;
     private readonly Screen _screen;
     private bool _keyboardThumbDown;
+
+    // The drop-off fades the throttle of a lifted thumb: a thumb that never went down has none to fade, so a kart
+    // nobody touched waits on the grid.
+    private bool _pressedOnce;
     private readonly ControlsConfig? _controls;
     private readonly UiConfig? _ui;
 
@@ -63,6 +67,8 @@ public sealed class PlayerControlsHandler
         invalidInputHeight = 0.45f * screen.Height;
         inputDetector = new InputDetector(eventSystem, input, screen, deviceType);
         inputDetector.TouchStarted += OnTouchStarted;
+        // A touch screen steers by touch from the start; a desktop by its keys until the mouse steers.
+        TouchSteering = deviceType != DeviceType.Desktop;
         keyboard = new KeyboardKartInput(input);
         punishInvalidTouches = RaceContext.Shared.Switches.IsOn(RaceSwitch.PunishInvalidTouches);
         controlSensitivity = RaceContext.Shared.Device.ControlSensitivity;
@@ -103,6 +109,12 @@ public sealed class PlayerControlsHandler
     public Action? PressPulse { get; set; }
 
     public InputValidation Validation { get; private set; } = InputValidation.Valid;
+
+    /// <summary>
+    /// A touch or the mouse steered last, so the on-screen controls are wanted: set when the input detector reports a
+    /// touch or mouse press, cleared when the keys or the pad steer, drive or fire while no touch is down.
+    /// </summary>
+    public bool TouchSteering { get; private set; }
 
     public bool ForceTouchEnabled => forceTouchEnabled;
 
@@ -169,6 +181,10 @@ public sealed class PlayerControlsHandler
             player?.FireWeapon();
         }
         var keyboardThumb = !thumbDown && keyboard.IsHeld;
+        if (!thumbDown && (keyboard.IsHeld || keyboard.FirePressed))
+        {
+            TouchSteering = false;
+        }
         var switchedThumb = false;
         if (thumbDown || keyboardThumb)
         {
@@ -202,6 +218,7 @@ public sealed class PlayerControlsHandler
                     hadNewTouch = true;
                 }
                 isActuallyPressed = isPressed = true;
+                _pressedOnce = true;
                 timeSincePressed = 0f;
             }
             if (keyboardThumb)
@@ -243,7 +260,7 @@ public sealed class PlayerControlsHandler
         var raw = (lastPosition - downPosition) * screenDpiMulti;
         player.SetInput(SteerAmount(), raw.X, raw.Y);
         var throttle = isPressed ? 1f
-            : speedDropOff is not null && world?.State == KartWorldState.MidRace ? speedDropOff.Evaluate(timeSincePressed)
+            : speedDropOff is not null && _pressedOnce && world?.State == KartWorldState.MidRace ? speedDropOff.Evaluate(timeSincePressed)
             : 0f;
         player.Accelerate(throttle);
         UpdateDriftToggle(thumbDown, frameTime, switchedThumb);
@@ -300,6 +317,7 @@ public sealed class PlayerControlsHandler
 
     private void OnTouchStarted(InputDetector.TouchState state)
     {
+        TouchSteering = true;
         if (touch is null || touch.IsEnded)
         {
             touch = state;

@@ -128,6 +128,27 @@ public sealed class KartControlHudTests : IDisposable
         Assert.Null(_hud.ThumbTracker);
     }
 
+    /// <summary>
+    /// A press, the keys' too, plays the tracker's show animation, which turns the tracker's object on: on a desktop
+    /// with no touch or mouse steering it goes off again before the frame is drawn.
+    /// </summary>
+    [Fact]
+    public void OnADesktopATrackerTurnedOnByAPressGoesOffAgainWhileNoTouchSteers()
+    {
+        _race.View.inputHandler = new PlayerControlsHandler(null, _input, RenderWorld.Current.Screen, DeviceType.Desktop, null, null, null) { world = _race.World };
+        _root.SetActive(true);
+        Step(Frame);
+        var tracker = _hud.ThumbTrackerInstance!;
+        Assert.False(_hud.OverlayShown);
+        Assert.False(tracker.ActiveSelf);
+
+        _hud.ThumbTracker!.ShowTracker!.PlayFromStart();
+        Assert.True(tracker.ActiveSelf);
+        Step(Frame);
+
+        Assert.False(tracker.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(InputValidation.TooHigh, TooHighText)]
     [InlineData(InputValidation.MultiTouch, MultiTouchText)]

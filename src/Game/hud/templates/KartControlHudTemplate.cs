@@ -43,6 +43,7 @@ public sealed class KartControlHudTemplate : ITemplateBuilder
         {
             var wheel = EngineObject.Instantiate(wheelTemplate, root.Transform);
             wheel.Name = nameof(RaceHudSteeringWheelOnUi);
+            hud.SteeringWheel = wheel;
             if (wheel.GetComponent<RectTransform>() is { } wheelRect)
             {
                 wheelRect.AnchorMin = wheelRect.AnchorMax = new Vector2(1f, 0f);

@@ -65,6 +65,50 @@ public sealed class DesktopControlsRaceTests
         Assert.Equal(new[] { -1, 0, 1 }, steersUsed.Order());
     }
 
+    /// <summary>
+    /// Two seconds of racing under the built-in controls settings, whose lifted-thumb throttle never fades: with no
+    /// input the kart waits on the grid; the pad's trigger drives it and its stick steers it, through the scripted pad.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, false, 0)]
+    [InlineData(0f, 1f, true, 0)]
+    [InlineData(-0.8f, 1f, true, 1)]
+    [InlineData(0.8f, 1f, true, -1)]
+    public void ThePadsAxesDriveAndSteerTheLocalKartAndWithoutThemItWaits(float stick, float trigger, bool moves, int steerSign)
+    {
+        using var race = new ControlRace(CompetitorType.localPlayer);
+        var source = new ScriptedInputSource();
+        var input = new InputSystem(source);
+        var screen = new Screen(1000, 500, 100f);
+        RenderWorld.Current.Screen = screen;
+        var handler = new PlayerControlsHandler(null, input, screen, DeviceType.Desktop, Config.Shared.Settings?.Controls,
+            Config.Shared.Settings?.UI, Config.Shared.Prototyping) { world = race.World };
+        var player = race.Controller<LocalPlayerKartController>(0);
+        handler.SetPlayerController(player);
+        var kart = race.Kart(0);
+        race.World.PreRaceIntroDone = true;
+        race.World.RaceCountdownDone = true;
+        source.SetGamepadAxes(new Vector2(stick, 0f), trigger);
+        var start = kart.GetTrackRunner().GetTravelledOnLap();
+
+        for (var frame = 0; frame < 120 || race.World.State != KartWorldState.MidRace && frame < 60 * 30; frame++)
+        {
+            input.BeginFrame(frame * Constants.DEFAULT_UPDATE, frame);
+            handler.Update(Constants.DEFAULT_UPDATE);
+            race.Harness.Clock.Advance(Constants.DEFAULT_UPDATE);
+            race.Tick();
+            if (race.World.State != KartWorldState.MidRace)
+            {
+                start = kart.GetTrackRunner().GetTravelledOnLap();
+            }
+        }
+
+        Assert.Equal(KartWorldState.MidRace, race.World.State);
+        Assert.Equal(moves, kart.GetSpeedInMetresPerSec() > 1f);
+        Assert.Equal(moves, MathF.Abs(kart.GetTrackRunner().GetTravelledOnLap() - start) > 1f);
+        Assert.Equal(steerSign, Math.Sign(player.GetSteer()));
+    }
+
     private static void Hold(ScriptedInputSource source, KeyCode key, bool held)
     {
         if (held)

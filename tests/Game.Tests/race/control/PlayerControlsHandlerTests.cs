@@ -489,4 +489,30 @@ public sealed class PlayerControlsHandlerTests : IDisposable
 
         Assert.Equal(keys, touches);
     }
+
+    /// <summary>The on-screen controls are wanted while a touch steers: a desktop starts on its keys, a touch screen on touch.</summary>
+    [Theory]
+    [InlineData(DeviceType.Desktop, false, true, false)]
+    [InlineData(DeviceType.Handheld, true, true, false)]
+    public void ATouchOrTheMouseAsksForTheOnScreenControlsAndTheKeysOrThePadPutThemAway(DeviceType device, bool atStart, bool afterTouch, bool afterKeys)
+    {
+        _handler = Create(deviceType: device);
+        Step();
+        Assert.Equal(atStart, Handler.TouchSteering);
+
+        Down(500f);
+        Assert.Equal(afterTouch, Handler.TouchSteering);
+        Lift();
+        _source.HoldKey(KeyCode.UpArrow);
+        Step();
+        Assert.Equal(afterKeys, Handler.TouchSteering);
+        _source.ReleaseKey(KeyCode.UpArrow);
+
+        Down(500f);
+        Assert.True(Handler.TouchSteering);
+        Lift();
+        _source.SetGamepadAxes(Vector2.Zero, rightTrigger: 1f);
+        Step();
+        Assert.False(Handler.TouchSteering);
+    }
 }

@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Turbolt.Desktop.Tests;
+
+/// <summary>
+/// <c>turbolt --race oval --log-kart</c> driven by keys sent through the X server: the local kart waits on the grid
+/// while no key is down, and Up drives it and Left turns it, as its log lines tell.
+/// </summary>
+public sealed class PlayerRaceWindowTests : IDisposable
+{
+    private const string KartPrefix = "turbolt: [Log] kart ";
+    private const string Racing = "Practice race: racing";
+
+    // Loading a race under software GL takes a while on a busy machine; these wait on log lines, not on the clock.
+    private static readonly TimeSpan Generous = TimeSpan.FromSeconds(120);
+
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-player-race-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [Fact]
+    public void TheKartWaitsOnTheGridWithoutKeysThenUpDrivesItAndLeftTurnsIt()
+    {
+        using var game = DesktopExecutable.Start(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
+            "--race", "oval", "--log-kart", "--size", "640x360");
+        game.WaitFor(l => l.Contains(Racing, StringComparison.Ordinal), Generous);
+        var grid = LastKart(game);
+
+        // A second of the race with no key down: the kart has not left its grid slot (the pack passing may nudge it a little).
+        var idle = NextKart(game, Skip(game, 10));
+        Assert.True(idle.Speed < 4f, $"with no key down the kart runs at {idle.Speed} m/s");
+        Assert.Equal(grid.Lap, idle.Lap);
+        Assert.Equal(grid.Distance, idle.Distance, 3f);
+
+        game.Xdotool("keydown", "Up");
+        Thread.Sleep(3000);
+        var driven = NextKart(game, game.Lines.Length);
+        game.Xdotool("keydown", "Left");
+        Thread.Sleep(1000);
+        var turned = NextKart(game, game.Lines.Length);
+        game.Xdotool("keyup", "Left");
+        game.Xdotool("keyup", "Up");
+
+        Assert.True(driven.Speed > 5f, $"after 3 s of Up the kart runs at {driven.Speed} m/s");
+        Assert.True(driven.Distance > idle.Distance + 5f || driven.Lap > idle.Lap, $"the kart did not move: {idle} then {driven}");
+        // The start straight runs along +z (heading 0); the left turn takes the heading below it.
+        Assert.True(turned.Heading < driven.Heading - 5f, $"Left did not turn the kart: heading {driven.Heading} then {turned.Heading}");
+    }
+
+    /// <summary>Waits for <paramref name="kartLines"/> further kart lines; answers the index just past the last of them.</summary>
+    private static int Skip(WindowSession game, int kartLines)
+    {
+        var from = game.Lines.Length;
+        for (var n = 0; n < kartLines; n++)
+        {
+            var line = game.WaitFor(l => l.StartsWith(KartPrefix, StringComparison.Ordinal), Generous, from);
+            from = Array.IndexOf(game.Lines, line, from) + 1;
+        }
+        return from;
+    }
+
+    private static KartLine LastKart(WindowSession game) =>
+        KartLine.Parse(game.Lines.Last(l => l.StartsWith(KartPrefix, StringComparison.Ordinal)));
+
+    private static KartLine NextKart(WindowSession game, int from) =>
+        KartLine.Parse(game.WaitFor(l => l.StartsWith(KartPrefix, StringComparison.Ordinal), Generous, from));
+
+    private sealed record KartLine(int Lap, float Distance, float Lateral, float Speed, float Heading)
+    {
+        // "... kart lap L distance D lateral X speed S heading H"
+        public static KartLine Parse(string line)
+        {
+            var words = line[(line.IndexOf(KartPrefix, StringComparison.Ordinal) + KartPrefix.Length)..].Split(' ');
+            float Value(string name) => float.Parse(words[Array.IndexOf(words, name) + 1], CultureInfo.InvariantCulture);
+            return new KartLine((int)Value("lap"), Value("distance"), Value("lateral"), Value("speed"), Value("heading"));
+        }
+    }
+}

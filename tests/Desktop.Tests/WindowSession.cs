@@ -1,0 +1,151 @@
+using System.Diagnostics;
+
+namespace Turbolt.Desktop.Tests;
+
+/// <summary>
+/// A running <c>turbolt</c> (see <see cref="DesktopExecutable.Start"/>) whose standard output and error are read line
+/// by line while it runs, and to which keys are sent through its X server with xdotool, as a person's key presses
+/// arrive. Disposing ends the process and its private server.
+/// </summary>
+internal sealed class WindowSession : IDisposable
+{
+    private readonly Process _process;
+    private readonly PrivateDisplay? _display;
+    private readonly List<string> _lines = [];
+    private readonly object _gate = new();
+
+    /// <summary>Starts <paramref name="path"/>; on an X server of its own unless <paramref name="environment"/> names a DISPLAY.</summary>
+    internal WindowSession(string path, IReadOnlyDictionary<string, string?> environment, string[] arguments)
+    {
+        var start = new ProcessStartInfo(path)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        var variables = new Dictionary<string, string?>(environment);
+        if (!variables.ContainsKey("DISPLAY"))
+        {
+            _display = PrivateDisplay.Start();
+            if (_display.Name is not null)
+            {
+                variables["DISPLAY"] = _display.Name;
+                variables["XAUTHORITY"] = null;
+            }
+        }
+        foreach (var (name, value) in variables)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+        Display = start.Environment.TryGetValue("DISPLAY", out string? display) ? display : null;
+        _process = new Process { StartInfo = start };
+        _process.ErrorDataReceived += (_, e) => Add(e.Data);
+        _process.OutputDataReceived += (_, e) => Add(e.Data);
+        try
+        {
+            _process.Start();
+        }
+        catch
+        {
+            _process.Dispose();
+            _display?.Dispose();
+            throw;
+        }
+        _process.BeginErrorReadLine();
+        _process.BeginOutputReadLine();
+    }
+
+    /// <summary>The X display the run shows its window on; null when none is set.</summary>
+    public string? Display { get; }
+
+    /// <summary>The running executable.</summary>
+    public Process Process => _process;
+
+    /// <summary>Every line so far, standard output and error together.</summary>
+    public string[] Lines
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _lines];
+            }
+        }
+    }
+
+    /// <summary>The first line after the first <paramref name="skip"/> that matches, waiting up to <paramref name="limit"/>.</summary>
+    public string WaitFor(Func<string, bool> match, TimeSpan limit, int skip = 0)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var lines = Lines;
+            for (var i = skip; i < lines.Length; i++)
+            {
+                if (match(lines[i]))
+                {
+                    return lines[i];
+                }
+            }
+            if (clock.Elapsed > limit || _process.HasExited)
+            {
+                throw new TimeoutException($"no matching line within {limit.TotalSeconds} s; the last lines:\n"
+                    + string.Join('\n', lines.TakeLast(30)));
+            }
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>Runs xdotool on the run's own display (key names as X names them: Up, Left, Return).</summary>
+    public void Xdotool(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (string argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        if (Display is not null)
+        {
+            start.Environment["DISPLAY"] = Display;
+            start.Environment.Remove("XAUTHORITY");
+        }
+        using var process = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        string error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, "xdotool " + string.Join(' ', arguments) + ": " + error);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+        }
+        _process.WaitForExit();
+        _process.Dispose();
+        _display?.Dispose();
+    }
+
+    private void Add(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+        lock (_gate)
+        {
+            _lines.Add(line);
+        }
+    }
+}
