@@ -2,6 +2,7 @@ using System.Globalization;
 using com.brinemoor.logger;
 using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Device;
 using Turbolt.Engine.Input;
 using Turbolt.Engine.Raylib;
 
@@ -20,7 +21,7 @@ public static class DesktopHost
     /// <param name="reportLines">Lines added to the end of the frame-times file.</param>
     /// <returns>
     /// The process exit code: 0; 1 when the screenshot or the frame times could not be written; 2 when no display
-    /// answers.
+    /// answers; 74 when the data folder can't be made or written (nothing would be saved).
     /// </returns>
     public static int Run(WindowOptions options, HostOptions host, Action<GameHost, InputSystem> start, float? fixedDelta = null,
         Action<double>? frameTimed = null, Func<IEnumerable<string>>? reportLines = null)
@@ -37,6 +38,11 @@ public static class DesktopHost
         {
             return 1;
         }
+        if (DataFolders.FromEnvironment().CheckWritable() is { } folderProblem)
+        {
+            Console.Error.WriteLine($"turbolt: {folderProblem}");
+            return CannotWriteExitCode;
+        }
         using var window = new RaylibWindow(options);
         try
         {
@@ -48,6 +54,9 @@ public static class DesktopHost
             return 2;
         }
 
+        // With a fixed step the engine's own clock moves by that step a frame too, so what follows real time (the
+        // sky's drift, real-time waits) gives the same picture however loaded the machine is.
+        var steppedClock = fixedDelta is null ? null : new ManualClock();
         // Log lines are stamped with local time from the first one on.
         // The window draws the tracks, so their templates carry the generated geometry.
         var game = new GameHost(new GameHostOptions
@@ -58,12 +67,15 @@ public static class DesktopHost
             {
                 Application = new ApplicationInfo { IsDebugBuild = IsDevelopmentBuild },
                 LogListener = WriteEngineLog,
+                Clock = steppedClock is null ? new StopwatchClock() : steppedClock,
             },
         });
         // Current for the window's run: the start-up, the window's callbacks and the frames all use the game.
         using var running = game.Enter();
         var input = new InputSystem();
         var world = window.Attach(game.Engine, input);
+        // Measured runs count what each frame hands to GL, for the frame profile in the report.
+        var profile = host.FrameTimesPath is null ? null : new FrameProfile(world);
         // Without a sound card (or with TURBOLT_AUDIO=off) the device stays null and the bookkeeping runs silent.
         game.AttachBackends(input, RaylibAudioDevice.Open(), new RaylibClipboard());
         start(game, input);
@@ -71,7 +83,9 @@ public static class DesktopHost
         var times = new List<double>();
         window.Run(game.Engine, world, fixedDelta, (_, seconds) =>
         {
+            steppedClock?.Advance(fixedDelta!.Value);
             times.Add(seconds * 1000.0);
+            profile?.Record();
             frameTimed?.Invoke(seconds * 1000.0);
         });
         game.Shutdown();
@@ -82,12 +96,16 @@ public static class DesktopHost
             Console.Error.WriteLine($"turbolt: the screenshot '{screenshot}' was not written");
             exitCode = 1;
         }
-        if (host.FrameTimesPath is { } timesPath && !TryReportFrameTimes(times, reportLines?.Invoke() ?? [], timesPath))
+        if (host.FrameTimesPath is { } timesPath
+            && !TryReportFrameTimes(times, profile!.ReportLines().Concat(reportLines?.Invoke() ?? []), timesPath))
         {
             exitCode = 1;
         }
         return exitCode;
     }
+
+    // EX_IOERR of sysexits.h: the data folder is the output that failed.
+    private const int CannotWriteExitCode = 74;
 
     /// <summary>A Debug build of the executable is a development build: developer tools are offered in it.</summary>
 #if DEBUG

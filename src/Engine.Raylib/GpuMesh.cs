@@ -49,8 +49,8 @@ internal sealed unsafe class GpuMesh
     }
 
     /// <summary>
-    /// Writes a changed mesh into the existing buffers when its chunks have the same vertex and index counts;
-    /// false (nothing written) when the layout differs and the mesh needs a new upload.
+    /// Writes a changed mesh into the existing buffers when its chunks fit them; false (nothing written) when the
+    /// layout differs or has outgrown them and the mesh needs a new upload. Only the used part is sent.
     /// </summary>
     public bool TryUpdate(EngineMesh mesh, GpuMeshScratch scratch)
     {
@@ -67,8 +67,9 @@ internal sealed unsafe class GpuMesh
             }
             for (var c = 0; c < chunks.Count; c++)
             {
-                if (chunks[c].VertexCount != SubMeshes[s][c].VertexCount || chunks[c].Indices.Length != SubMeshes[s][c].IndexCount
-                    || mesh.GetUVDimension(0) != SubMeshes[s][c].Uv0Components || mesh.GetUVDimension(1) != SubMeshes[s][c].Uv1Components)
+                var gpu = SubMeshes[s][c];
+                if (chunks[c].VertexCount > gpu.VertexCapacity || chunks[c].IndexCount > gpu.IndexCapacity
+                    || mesh.GetUVDimension(0) != gpu.Uv0Components || mesh.GetUVDimension(1) != gpu.Uv1Components)
                 {
                     return false;
                 }
@@ -88,8 +89,9 @@ internal sealed unsafe class GpuMesh
 
     private static GpuChunk Upload(EngineMesh mesh, MeshChunk chunk, GpuMeshScratch scratch)
     {
-        var n = chunk.VertexCount;
         var map = chunk.SourceVertices;
+        // A whole-mesh chunk gets buffers as large as the mesh's kept storage, so refills of changing counts fit them.
+        var n = map is null ? Math.Max(chunk.VertexCount, Math.Min(mesh.VertexCapacity, EngineMesh.MaxVerticesPerDraw)) : chunk.VertexCount;
         var vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         var vbos = new uint[8];
@@ -110,7 +112,11 @@ internal sealed unsafe class GpuMesh
             ebo = Rlgl.LoadVertexBufferElement(p, chunk.Indices.Length * sizeof(ushort), false);
         }
         Rlgl.DisableVertexArray();
-        return new GpuChunk(vao, vbos, ebo, chunk.Indices.Length, n, uv0Components, uv1Components);
+        return new GpuChunk(vao, vbos, ebo, chunk.Indices.Length, n, uv0Components, uv1Components)
+        {
+            IndexCount = chunk.IndexCount,
+            VertexCount = chunk.VertexCount,
+        };
     }
 
     private static void Refill(EngineMesh mesh, MeshChunk chunk, GpuChunk gpu, GpuMeshScratch scratch)
@@ -130,9 +136,11 @@ internal sealed unsafe class GpuMesh
         Update(vbos[7], scratch.Gather(ref scratch.Uv3, mesh.UvData(3), map, n, Vector4.Zero));
         fixed (ushort* p = chunk.Indices)
         {
-            Rlgl.UpdateVertexBufferElements(gpu.IndexBuffer, p, chunk.Indices.Length * sizeof(ushort), 0);
+            Rlgl.UpdateVertexBufferElements(gpu.IndexBuffer, p, chunk.IndexCount * sizeof(ushort), 0);
         }
         Rlgl.DisableVertexArray();
+        gpu.IndexCount = chunk.IndexCount;
+        gpu.VertexCount = n;
     }
 
     private static uint Buffer<T>(ReadOnlySpan<T> data, uint slot, int components, int type, bool normalized, int stride = 0)
@@ -174,4 +182,10 @@ internal sealed unsafe class GpuMesh
     }
 }
 
-internal sealed record GpuChunk(uint Vao, uint[] Buffers, uint IndexBuffer, int IndexCount, int VertexCount, int Uv0Components, int Uv1Components);
+/// <summary>One chunk's vertex array and buffers; the counts in use are at most the capacities the buffers were made with.</summary>
+internal sealed record GpuChunk(uint Vao, uint[] Buffers, uint IndexBuffer, int IndexCapacity, int VertexCapacity, int Uv0Components, int Uv1Components)
+{
+    public int IndexCount { get; set; }
+
+    public int VertexCount { get; set; }
+}

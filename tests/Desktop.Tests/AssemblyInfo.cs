@@ -1,2 +1,2 @@
-// Windows of one X server may overlap; a covered window's pixels are not guaranteed, so one window at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each window run gets an X server of its own (PrivateDisplay), so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

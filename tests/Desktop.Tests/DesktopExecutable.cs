@@ -48,6 +48,23 @@ internal static class DesktopExecutable
 
     private static Result Run(string path, IReadOnlyDictionary<string, string?> environment, string[] arguments, TimeSpan limit)
     {
+        // A run that names its display (or none) needs no server of its own.
+        if (environment.ContainsKey("DISPLAY"))
+        {
+            return RunOn(path, environment, arguments, limit);
+        }
+        using var display = PrivateDisplay.Start();
+        var withDisplay = new Dictionary<string, string?>(environment);
+        if (display.Name is not null)
+        {
+            withDisplay["DISPLAY"] = display.Name;
+            withDisplay["XAUTHORITY"] = null;
+        }
+        return RunOn(path, withDisplay, arguments, limit);
+    }
+
+    private static Result RunOn(string path, IReadOnlyDictionary<string, string?> environment, string[] arguments, TimeSpan limit)
+    {
         var start = new ProcessStartInfo(path)
         {
             RedirectStandardOutput = true,

@@ -5,8 +5,9 @@ namespace Turbolt.Desktop.Tests;
 /// <summary>The shipped executable's rolling demo, cut short by a frame limit, on the built-in content.</summary>
 public sealed class RollingDemoWindowTests : IDisposable
 {
-    // 3600 frames take about a minute on a free machine; software GL on a shared one can take several.
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(15);
+    // A short slice in a small window: the whole demo at full size is the performance run's (scripts/perf-run).
+    private const int Frames = 600;
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(10);
 
     private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-rolling-").FullName;
 
@@ -19,7 +20,8 @@ public sealed class RollingDemoWindowTests : IDisposable
         string times = Path.Combine(_dataDir, "times.txt");
         var result = DesktopExecutable.RunLong(Limit,
             new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir, ["LIBGL_ALWAYS_SOFTWARE"] = "1" },
-            "--rolling-demo", "--frames", "3600", "--frame-times", times, "--screenshot", shot);
+            "--rolling-demo", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--size", "320x180", "--frame-times", times, "--screenshot", shot);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
         Assert.Contains("Rolling demo race 1 loaded", result.StandardError);
@@ -32,7 +34,7 @@ public sealed class RollingDemoWindowTests : IDisposable
         Assert.True(distinct >= 64, "the frame is nearly flat");
 
         string[] lines = File.ReadAllLines(times);
-        Assert.Equal(3600, lines.Count(l => double.TryParse(l, System.Globalization.CultureInfo.InvariantCulture, out _)));
+        Assert.Equal(Frames, lines.Count(l => double.TryParse(l, System.Globalization.CultureInfo.InvariantCulture, out _)));
         Assert.Matches(@"^race 1 arena arena5 race \S+ track \S+ frames [1-9]\d* median [\d.]+ p95 [\d.]+ worst [\d.]+$",
             lines.First(l => l.StartsWith("race ", StringComparison.Ordinal)));
         Assert.Matches(@"^summary races [1-9]\d* of [1-9]\d* frames \d+ median [\d.]+ p95 [\d.]+ worst [\d.]+ partial$", lines[^1]);

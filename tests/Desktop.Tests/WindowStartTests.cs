@@ -115,6 +115,37 @@ public sealed class WindowStartTests : IDisposable
     }
 
     [Theory]
+    [InlineData("data folder is a regular file", 74, "turbolt: the data folder '{0}' cannot be made or written (")]
+    [InlineData("data folder under a regular file", 74, "turbolt: the data folder '{0}' cannot be made or written (")]
+    [InlineData("preferences file is a folder", 0, "turbolt: [Error] Preferences file '{0}' could not be read")]
+    public void ABadDataFolderGivesOneClearLineAndNoStackTrace(string situation, int exitCode, string line)
+    {
+        string named = situation switch
+        {
+            "data folder is a regular file" => Path.Combine(_dataDir, "data"),
+            "data folder under a regular file" => Path.Combine(_dataDir, "data", "inner"),
+            _ => Path.Combine(_dataDir, "data", "preferences.json"),
+        };
+        string dataDir = situation == "data folder under a regular file" ? named : Path.Combine(_dataDir, "data");
+        if (situation == "preferences file is a folder")
+        {
+            Directory.CreateDirectory(named);
+        }
+        else
+        {
+            File.WriteAllText(Path.Combine(_dataDir, "data"), "x");
+        }
+
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = dataDir }, "--frames", "30");
+
+        Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}: {result.StandardError}");
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, line, named), result.StandardError);
+        Assert.Contains(exitCode == 0 ? "saving is off" : "set TURBOLT_DATA_DIR to a writable folder", result.StandardError);
+        Assert.DoesNotContain("   at ", result.StandardError);
+        Assert.DoesNotContain("Unhandled exception", result.StandardError);
+    }
+
+    [Theory]
     [InlineData("--frames", "zero")]
     [InlineData("--size", "12by9")]
     [InlineData("--bogus")]

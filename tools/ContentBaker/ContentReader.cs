@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Unicode;
 using com.brinemoor.assets;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.sharedlang;
@@ -56,43 +58,61 @@ public sealed class ContentReader
             }
 
             byte[] bytes = files[file];
-            if (!IsWellFormed(file, bytes))
+            if (!IsWellFormed(file, bytes) || !IsUtf8(file, bytes))
             {
                 continue;
             }
 
-            string name = Path.GetFileNameWithoutExtension(file);
-            string folder = Path.GetDirectoryName(file)?.Replace('\\', '/') ?? "";
-            if (file == ContentSet.ManifestFile)
+            try
             {
-                ReadManifest(file, bytes, versions);
+                ReadFile(file, bytes, versions);
             }
-            else if (file == ContentSet.AssetsFile)
+            catch (InvalidOperationException e)
             {
-                ReadRows(file, bytes, typeof(EngineAsset), rows => _set.Assets.assets = Cast<EngineAsset>(rows));
-            }
-            else if (file == ContentSet.LanguagesFile)
-            {
-                ReadLanguages(file, bytes);
-            }
-            else if (folder == ContentSet.LangFolder && file.StartsWith(TextsPrefix, StringComparison.Ordinal))
-            {
-                ReadTexts(file, bytes, name["texts.".Length..]);
-            }
-            else if (folder == ContentSet.GameFolder)
-            {
-                ReadGameFile(file, bytes, name);
-            }
-            else if (folder == ContentSet.TracksFolder)
-            {
-                ReadSingle(file, bytes, typeof(TrackLayout), name, record => _set.Tracks.Add((file, (TrackLayout)record)));
-            }
-            else
-            {
-                Report(file, ContentProblem.None, ContentProblem.None, "not a content file: no database reads it");
+                // A text the JSON reader cannot turn into a string (a lone surrogate escape) outside any record.
+                Report(file, ContentProblem.None, ContentProblem.None, e.Message);
             }
         }
 
+        Finish(files, versions);
+    }
+
+    private void ReadFile(string file, byte[] bytes, Dictionary<string, string> versions)
+    {
+        string name = Path.GetFileNameWithoutExtension(file);
+        string folder = Path.GetDirectoryName(file)?.Replace('\\', '/') ?? "";
+        if (file == ContentSet.ManifestFile)
+        {
+            ReadManifest(file, bytes, versions);
+        }
+        else if (file == ContentSet.AssetsFile)
+        {
+            ReadRows(file, bytes, typeof(EngineAsset), rows => _set.Assets.assets = Cast<EngineAsset>(rows));
+        }
+        else if (file == ContentSet.LanguagesFile)
+        {
+            ReadLanguages(file, bytes);
+        }
+        else if (folder == ContentSet.LangFolder && file.StartsWith(TextsPrefix, StringComparison.Ordinal))
+        {
+            ReadTexts(file, bytes, name["texts.".Length..]);
+        }
+        else if (folder == ContentSet.GameFolder)
+        {
+            ReadGameFile(file, bytes, name);
+        }
+        else if (folder == ContentSet.TracksFolder)
+        {
+            ReadSingle(file, bytes, typeof(TrackLayout), name, record => _set.Tracks.Add((file, (TrackLayout)record)));
+        }
+        else
+        {
+            Report(file, ContentProblem.None, ContentProblem.None, "not a content file: no database reads it");
+        }
+    }
+
+    private void Finish(IReadOnlyDictionary<string, byte[]> files, Dictionary<string, string> versions)
+    {
         if (!files.ContainsKey(ContentSet.ManifestFile))
         {
             Report(ContentSet.ManifestFile, ContentProblem.None, ContentProblem.None, "missing: it gives the versions of the databases");
@@ -189,9 +209,13 @@ public sealed class ContentReader
             {
                 Report(file, id, code, At(bytes, reader.TokenStartIndex) + "text id given twice");
             }
+            else if (TryGetString(ref reader) is { } text)
+            {
+                texts.Add(new(id, text));
+            }
             else
             {
-                texts.Add(new(id, reader.GetString()!));
+                Report(file, id, code, At(bytes, reader.TokenStartIndex) + "the text holds a lone surrogate escape");
             }
         }
 
@@ -287,7 +311,7 @@ public sealed class ContentReader
         {
             Report(file, label, e.MemberPath, At(bytes, e.BytePosition) + e.Problem);
         }
-        catch (Exception e) when (e is JsonException or InvalidCastException)
+        catch (Exception e) when (e is JsonException or InvalidCastException or InvalidOperationException)
         {
             Report(file, label, ContentProblem.None, At(bytes, reader.TokenStartIndex) + e.Message);
         }
@@ -367,6 +391,38 @@ public sealed class ContentReader
                 + ((e.BytePositionInLine ?? 0) + 1).ToString(CultureInfo.InvariantCulture) + ": " + (cut < 0 ? message : message[..cut]));
             return false;
         }
+    }
+
+    private static string? TryGetString(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>False, with the line and position of the first bad byte reported, when the file is not UTF-8 throughout.</summary>
+    private bool IsUtf8(string file, byte[] bytes)
+    {
+        Span<char> scratch = stackalloc char[256];
+        var offset = 0;
+        while (offset < bytes.Length)
+        {
+            OperationStatus status = Utf8.ToUtf16(bytes.AsSpan(offset), scratch, out int read, out _, replaceInvalidSequences: false);
+            offset += read;
+            if (status is OperationStatus.InvalidData or OperationStatus.NeedMoreData)
+            {
+                Report(file, ContentProblem.None, ContentProblem.None, At(bytes, offset) + "the text is not UTF-8 (byte 0x"
+                    + bytes[offset].ToString("X2", CultureInfo.InvariantCulture) + ")");
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static JsonDocument Parse(byte[] bytes) => JsonDocument.Parse(bytes, new JsonDocumentOptions

@@ -7,9 +7,9 @@ namespace Turbolt.Bench.Game;
 /// <summary>
 /// The driving model: one handling tick of a kart at full throttle with the forward and centre assists and steer and
 /// speed curves, and one MidRace tick of a 12-kart world whose karts all drive through their handling on an 80 m
-/// circle. The race is long enough that no kart finishes. Steady state should not allocate; the race-tick budget with
-/// AI is 0.5 ms. Measured with the short in-process job on a shared machine: HandlingTick about 0.9 us and
-/// MidRaceTick about 17.5 us, neither allocating.
+/// circle with fixed throttle and steer, no AI and no weapons. The race is long enough that no kart finishes. Steady
+/// state should not allocate. The tick with real AI drivers and weapons in flight, and its 0.5 ms budget, is
+/// <see cref="AiRaceTickBench"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class HandlingTickBench

@@ -8,10 +8,10 @@ namespace Turbolt.Bench.Game;
 
 /// <summary>
 /// One frame of presentation for the eight kart views of a MidRace world on the built-in "hairpin", headless with
-/// the null audio device: each view's <see cref="KartView.DoUpdate"/>, then each view's wheel spin. The karts hold
-/// the speed and pose of a minute of racing; the world is not ticked, so only the views are measured (the race's
-/// own tick has its benchmark). Goal: under 0.5 ms and 0 B allocated per steady frame (sounds and animator
-/// parameters are sent only on change, skid trails come from pools).
+/// the null audio device: the world's tick, so the views follow moving karts, then each view's
+/// <see cref="KartView.DoUpdate"/> and each view's wheel spin. The race's own tick has its benchmark, to tell the two
+/// apart. Goal: under 0.5 ms for the views and 0 B allocated per steady frame (sounds and animator parameters are
+/// sent only on change, skid trails come from pools).
 /// </summary>
 [MemoryDiagnoser]
 public class KartViewFrameBenchmark
@@ -20,6 +20,7 @@ public class KartViewFrameBenchmark
     private const float FrameTime = 1f / 60f;
 
     private readonly List<KartView> _views = new();
+    private KartWorld _world = null!;
     private string _dataRoot = null!;
     private GameHost _host = null!;
     // Current for the run: the rig uses the game between frames.
@@ -38,8 +39,8 @@ public class KartViewFrameBenchmark
         Sound.CreatePlatform();
         Sound.Initialise();
 
-        var world = CreateWorld();
-        foreach (var kart in world.Karts.Karts)
+        _world = CreateWorld();
+        foreach (var kart in _world.Karts.Karts)
         {
             _views.Add(KartView.Create(kart, false) ?? throw new InvalidOperationException("No view for kart " + kart.KartId));
         }
@@ -60,6 +61,7 @@ public class KartViewFrameBenchmark
     [Benchmark]
     public void Frame()
     {
+        _world.Tick(FrameTime);
         for (var i = 0; i < _views.Count; i++)
         {
             _views[i].DoUpdate(FrameTime);

@@ -4,9 +4,11 @@ using Kestrel;
 namespace Turbolt.Bench.Game;
 
 /// <summary>
-/// One MidRace tick of a 12-kart world on a 32-node circle: each kart's driver moves its runner, the karts tick
-/// their components, and the director sorts them and writes positions and gaps. The race is long enough that no
-/// kart finishes. Steady state should not allocate; the race-tick budget with AI is 0.5 ms.
+/// One MidRace tick of a 12-kart world on a 32-node circle with no AI and no weapons: each kart's fixed driver moves
+/// its runner, the karts tick their components, and the director sorts them and writes positions and gaps. The race
+/// is long enough that no kart finishes. It measures the world's own tick machinery; steady state should not
+/// allocate. The tick with real AI drivers and weapons in flight, and its 0.5 ms budget, is
+/// <see cref="AiRaceTickBench"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class RaceTickBench

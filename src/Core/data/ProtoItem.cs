@@ -2,8 +2,9 @@ namespace com.brinemoor.tessel;
 
 /// <summary>
 /// Base of every record that crosses the wire or is stored: it reads itself one field at a time
-/// (<see cref="ReadKey"/>) and writes itself (<see cref="Write"/>).
+/// (<see cref="ReadKey"/>) and writes itself (<see cref="Write"/>). Configuration data: clones share a record.
 /// </summary>
+[Turbolt.Engine.Core.SharedWhenCloned]
 public abstract partial class ProtoItem
 {
     /// <summary>Hands every field of the current record to <see cref="ReadKey"/> until the record ends.</summary>

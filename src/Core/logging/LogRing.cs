@@ -268,7 +268,11 @@ public sealed class LogRing : IDisposable
         }
     }
 
-    /// <summary>A copy of the entry with running index <paramref name="index"/>; callers pass held indices only.</summary>
+    /// <summary>
+    /// A copy of the entry with running index <paramref name="index"/>; callers pass held indices only. Its message is
+    /// the ring's own buffer, which another thread may reuse as soon as the entry leaves the ring: readers that may
+    /// run beside writers use <see cref="TryCopyLogLine"/>.
+    /// </summary>
     public LogEntry GetLogLine(int index)
     {
         lock (_entryLock)
@@ -278,6 +282,36 @@ public sealed class LogRing : IDisposable
                 return default;
             }
             return circularLog[index % circularLog.Length];
+        }
+    }
+
+    /// <summary>
+    /// Copies the entry with running index <paramref name="index"/>, its text into <paramref name="text"/> (emptied
+    /// first), all under the entry lock, so the copy is whole whatever other threads log meanwhile. False, with
+    /// <paramref name="text"/> empty, when the index is no longer (or not yet) held.
+    /// </summary>
+    /// <remarks>
+    /// Exact because a buffer is written only while no slot holds it: a writer fills the buffer it took from the
+    /// pool, and a buffer goes back to the pool only after it has left its slot under this same lock.
+    /// </remarks>
+    public bool TryCopyLogLine(int index, CharArray text, out LogEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        text.Length = 0;
+        lock (_entryLock)
+        {
+            if (circularLog is null || index < 0 || index < GetEarliestIndexUnsafe() || index > latestIndex)
+            {
+                entry = default;
+                return false;
+            }
+            entry = circularLog[index % circularLog.Length];
+            if (entry.message is { } message)
+            {
+                text.Write(message.Chars, 0, message.Length);
+                entry.message = text;
+            }
+            return true;
         }
     }
 

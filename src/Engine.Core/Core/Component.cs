@@ -64,6 +64,12 @@ public abstract class Component : EngineObject
         SceneObject.BroadcastMessage(methodName, argument, options, includeInactive);
 
     /// <summary>Called when the owner becomes live (in a scene and active in the hierarchy).</summary>
+    /// <summary>
+    /// A copy of <paramref name="asset"/> when it is one this component made for itself (its own material copies,
+    /// say), for a clone of the component; null when the asset is shared.
+    /// </summary>
+    internal virtual EngineObject? CopyOwnedAsset(EngineObject asset) => null;
+
     internal virtual void EnterLive()
     {
     }

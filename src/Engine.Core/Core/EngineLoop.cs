@@ -341,19 +341,6 @@ public sealed class EngineLoop : IMainThreadDispatcher
         SavePreferences();
     }
 
-    private void SavePreferences()
-    {
-        try
-        {
-            Preferences.Save();
-        }
-        catch (IOException e)
-        {
-            EngineLog.LogException(e);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            EngineLog.LogException(e);
-        }
-    }
+    // The store logs a failed save itself and keeps the values for the next try.
+    private void SavePreferences() => Preferences.Save();
 }

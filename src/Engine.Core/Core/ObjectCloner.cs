@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
@@ -8,16 +7,26 @@ namespace Turbolt.Engine.Core;
 
 /// <summary>
 /// Clones a hierarchy: each component is copied field by field; references to objects and components
-/// inside the cloned hierarchy (also inside arrays, lists and authored events) point to their clones,
-/// references outside it are shared. [Serializable] plain classes and structs of ours are copied deeply, with
-/// the same remapping inside; other references (assets, records, library types) are shared. Delegates and
-/// [NonSerialized] fields keep the clone's own values.
+/// inside the cloned hierarchy (also inside collections and authored events) point to their clones.
+/// What the template owns is copied deeply, with the same remapping inside: arrays, lists, dictionaries, sets,
+/// queues and stacks, [Serializable] plain classes and structs of ours, and assets a component made for itself
+/// (<see cref="Component.CopyOwnedAsset"/>). Shared are other assets, whatever is marked
+/// <see cref="SharedWhenClonedAttribute"/> (configuration records, say) and other library and plain types.
+/// Delegates and [NonSerialized] fields keep the clone's own values. Objects reached twice or in a cycle give
+/// one copy.
 /// </summary>
 internal static class ObjectCloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_componentPlans = new();
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]?> s_plainPlans = new();
+    private static readonly ConcurrentDictionary<Type, CopiedField[]> s_componentPlans = new();
+    private static readonly ConcurrentDictionary<Type, CopiedField[]?> s_plainPlans = new();
     private static readonly ConcurrentDictionary<Type, bool> s_referenceFields = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_sharedTypes = new();
+    private static readonly ConcurrentDictionary<Type, Func<object, CloneContext, object>?> s_collectionCopiers = new();
+    private static readonly MethodInfo s_copyList = Method(nameof(CopyList));
+    private static readonly MethodInfo s_copyDictionary = Method(nameof(CopyDictionary));
+    private static readonly MethodInfo s_copySet = Method(nameof(CopySet));
+    private static readonly MethodInfo s_copyQueue = Method(nameof(CopyQueue));
+    private static readonly MethodInfo s_copyStack = Method(nameof(CopyStack));
 
     public static T Instantiate<T>(T original, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose, bool worldPositionStays)
         where T : EngineObject
@@ -147,18 +156,25 @@ internal static class ObjectCloner
         {
             ((Behaviour)target).Enabled = false;
         }
-        foreach (var field in s_componentPlans.GetOrAdd(source.GetType(), BuildComponentPlan))
+        context.Owner = source;
+        foreach (var (field, shared) in s_componentPlans.GetOrAdd(source.GetType(), BuildComponentPlan))
         {
-            field.SetValue(target, CopyValue(field.GetValue(source), context));
+            var value = field.GetValue(source);
+            field.SetValue(target, shared ? Remapped(value, context) : CopyValue(value, context));
         }
+        context.Owner = null;
     }
 
-    private static FieldInfo[] BuildComponentPlan(Type type) =>
+    /// <summary>A shared value: only a reference into the cloned hierarchy changes.</summary>
+    private static object? Remapped(object? value, CloneContext context) =>
+        value is EngineObject eo && context.Objects.TryGetValue(eo, out var mapped) ? mapped : value;
+
+    private static CopiedField[] BuildComponentPlan(Type type) =>
         CollectFields(type, static t => t != typeof(Behaviour) && t != typeof(Component) && t != typeof(EngineObject));
 
-    private static FieldInfo[] CollectFields(Type type, Func<Type, bool> below)
+    private static CopiedField[] CollectFields(Type type, Func<Type, bool> below)
     {
-        var fields = new List<FieldInfo>();
+        var fields = new List<CopiedField>();
         for (var t = type; t is not null && t != typeof(object) && t != typeof(ValueType) && below(t); t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -167,7 +183,7 @@ internal static class ObjectCloner
                 {
                     continue;
                 }
-                fields.Add(f);
+                fields.Add(new CopiedField(f, f.IsDefined(typeof(SharedWhenClonedAttribute), false)));
             }
         }
         return fields.ToArray();
@@ -182,7 +198,7 @@ internal static class ObjectCloner
             case Delegate:
                 return value;
             case EngineObject eo:
-                return context.Objects.TryGetValue(eo, out var mapped) ? mapped : eo;
+                return context.Objects.TryGetValue(eo, out var mapped) ? mapped : CopyOwnedAsset(eo, context);
             case IRemappableEvent authored:
                 return authored.CloneRemapped(context.Objects);
         }
@@ -190,23 +206,134 @@ internal static class ObjectCloner
         {
             return existing;
         }
-        switch (value)
+        var type = value.GetType();
+        if (IsShared(type))
         {
-            case Array array:
-                return CopyArray(array, context);
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                {
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    context.Copies[value] = copy;
-                    for (var i = 0; i < list.Count; i++)
-                    {
-                        copy.Add(CopyValue(list[i], context));
-                    }
-                    return copy;
-                }
+            return value;
         }
-        var plan = s_plainPlans.GetOrAdd(value.GetType(), BuildPlainPlan);
+        if (value is Array array)
+        {
+            return CopyArray(array, context);
+        }
+        if (s_collectionCopiers.GetOrAdd(type, BuildCollectionCopier) is { } copier)
+        {
+            return copier(value, context);
+        }
+        var plan = s_plainPlans.GetOrAdd(type, BuildPlainPlan);
         return plan is null ? value : CopyPlain(value, plan, context);
+    }
+
+    /// <summary>An asset outside the hierarchy: shared, unless the component being copied made it for itself.</summary>
+    private static EngineObject CopyOwnedAsset(EngineObject asset, CloneContext context)
+    {
+        if (context.Copies.TryGetValue(asset, out var existing))
+        {
+            return (EngineObject)existing;
+        }
+        if (context.Owner?.CopyOwnedAsset(asset) is not { } copy)
+        {
+            return asset;
+        }
+        context.Copies[asset] = copy;
+        return copy;
+    }
+
+    private static bool IsShared(Type type) => s_sharedTypes.GetOrAdd(type, static t =>
+        t.IsDefined(typeof(SharedWhenClonedAttribute), inherit: true)
+        || Array.Exists(t.GetInterfaces(), i => i.IsDefined(typeof(SharedWhenClonedAttribute), false)));
+
+    private static MethodInfo Method(string name) =>
+        typeof(ObjectCloner).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    /// <summary>A copier for the library collections a template may own; null for any other type.</summary>
+    private static Func<object, CloneContext, object>? BuildCollectionCopier(Type type)
+    {
+        if (!type.IsGenericType)
+        {
+            return null;
+        }
+        var definition = type.GetGenericTypeDefinition();
+        var method = definition == typeof(List<>) ? s_copyList
+            : definition == typeof(Dictionary<,>) ? s_copyDictionary
+            : definition == typeof(HashSet<>) ? s_copySet
+            : definition == typeof(Queue<>) ? s_copyQueue
+            : definition == typeof(Stack<>) ? s_copyStack
+            : null;
+        return method?.MakeGenericMethod(type.GetGenericArguments()).CreateDelegate<Func<object, CloneContext, object>>();
+    }
+
+    // Each copier registers its copy before filling it, so a collection that holds itself gives one copy.
+    private static object CopyList<T>(object value, CloneContext context)
+    {
+        var source = (List<T>)value;
+        var copy = new List<T>(source.Count);
+        context.Copies[value] = copy;
+        if (IsSharedByValue(typeof(T)))
+        {
+            copy.AddRange(source);
+            return copy;
+        }
+        foreach (var item in source)
+        {
+            copy.Add((T)CopyValue(item, context)!);
+        }
+        return copy;
+    }
+
+    private static object CopyDictionary<TKey, TValue>(object value, CloneContext context)
+        where TKey : notnull
+    {
+        var source = (Dictionary<TKey, TValue>)value;
+        var copy = new Dictionary<TKey, TValue>(source.Count, source.Comparer);
+        context.Copies[value] = copy;
+        var keysByValue = IsSharedByValue(typeof(TKey));
+        var valuesByValue = IsSharedByValue(typeof(TValue));
+        foreach (var (key, item) in source)
+        {
+            copy[keysByValue ? key : (TKey)CopyValue(key, context)!] = valuesByValue ? item : (TValue)CopyValue(item, context)!;
+        }
+        return copy;
+    }
+
+    private static object CopySet<T>(object value, CloneContext context)
+    {
+        var source = (HashSet<T>)value;
+        var copy = new HashSet<T>(source.Count, source.Comparer);
+        context.Copies[value] = copy;
+        var byValue = IsSharedByValue(typeof(T));
+        foreach (var item in source)
+        {
+            copy.Add(byValue ? item : (T)CopyValue(item, context)!);
+        }
+        return copy;
+    }
+
+    private static object CopyQueue<T>(object value, CloneContext context)
+    {
+        var source = (Queue<T>)value;
+        var copy = new Queue<T>(source.Count);
+        context.Copies[value] = copy;
+        var byValue = IsSharedByValue(typeof(T));
+        foreach (var item in source)
+        {
+            copy.Enqueue(byValue ? item : (T)CopyValue(item, context)!);
+        }
+        return copy;
+    }
+
+    private static object CopyStack<T>(object value, CloneContext context)
+    {
+        var source = (Stack<T>)value;
+        var copy = new Stack<T>(source.Count);
+        context.Copies[value] = copy;
+        // A stack enumerates from the top: push in reverse to keep the order.
+        var items = source.ToArray();
+        var byValue = IsSharedByValue(typeof(T));
+        for (var i = items.Length - 1; i >= 0; i--)
+        {
+            copy.Push(byValue ? items[i] : (T)CopyValue(items[i], context)!);
+        }
+        return copy;
     }
 
     private static Array CopyArray(Array array, CloneContext context)
@@ -230,7 +357,7 @@ internal static class ObjectCloner
     /// A serializable plain object (class or struct) copied field by field, inner references remapped. Classes are
     /// registered before their fields are copied, so cycles and objects reached twice give one copy.
     /// </summary>
-    private static object CopyPlain(object value, FieldInfo[] plan, CloneContext context)
+    private static object CopyPlain(object value, CopiedField[] plan, CloneContext context)
     {
         var type = value.GetType();
         object copy;
@@ -246,15 +373,16 @@ internal static class ObjectCloner
                 : RuntimeHelpers.GetUninitializedObject(type);
             context.Copies[value] = copy;
         }
-        foreach (var field in plan)
+        foreach (var (field, shared) in plan)
         {
-            field.SetValue(copy, CopyValue(field.GetValue(value), context));
+            var inner = field.GetValue(value);
+            field.SetValue(copy, shared ? Remapped(inner, context) : CopyValue(inner, context));
         }
         return copy;
     }
 
     /// <summary>The fields to copy for a serializable plain type of ours; null when its values are shared.</summary>
-    private static FieldInfo[]? BuildPlainPlan(Type type)
+    private static CopiedField[]? BuildPlainPlan(Type type)
     {
         if (type.IsPrimitive || type.IsEnum || type.IsPointer || !IsOwnSerializable(type)
             || typeof(EngineObject).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type))
@@ -262,12 +390,12 @@ internal static class ObjectCloner
             return null;
         }
         var fields = CollectFields(type, static _ => true);
-        return type.IsValueType && Array.TrueForAll(fields, f => IsSharedByValue(f.FieldType)) ? null : fields;
+        return type.IsValueType && Array.TrueForAll(fields, f => IsSharedByValue(f.Field.FieldType)) ? null : fields;
     }
 
     /// <summary>
     /// Marked [Serializable] and not a runtime library type: the library's collections and exceptions carry the
-    /// flag too, but only lists and arrays are copied of those.
+    /// flag too, but only the collections above are copied of those.
     /// </summary>
     private static bool IsOwnSerializable(Type type) =>
         type.IsDefined(typeof(SerializableAttribute), false)
@@ -290,5 +418,10 @@ internal static class ObjectCloner
         public Dictionary<EngineObject, EngineObject> Objects { get; } = objects;
 
         public Dictionary<object, object> Copies { get; } = new(ReferenceEqualityComparer.Instance);
+
+        /// <summary>The component whose fields are being copied: it says which assets it made for itself.</summary>
+        public Component? Owner { get; set; }
     }
+
+    private readonly record struct CopiedField(FieldInfo Field, bool Shared);
 }

@@ -33,6 +33,30 @@ public sealed record DataFolders(string PersistentDataPath, string CachePath)
         return new DataFolders(data, cache);
     }
 
+    /// <summary>
+    /// Makes both folders when missing and proves each can take a new file. Returns null when they can, else one
+    /// line naming the folder and the reason, for the host to report before it starts anything that saves.
+    /// </summary>
+    public string? CheckWritable()
+    {
+        foreach (var folder in new[] { PersistentDataPath, CachePath })
+        {
+            var probe = Path.Combine(folder, ".write-check-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                Directory.CreateDirectory(folder);
+                using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+                {
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                return $"the data folder '{folder}' cannot be made or written ({e.Message}); set {DataDirVariable} to a writable folder";
+            }
+        }
+        return null;
+    }
+
     /// <summary>Creates both folders when missing.</summary>
     public void EnsureExist()
     {

@@ -10,4 +10,6 @@ public enum HttpResult
     TimedOut = 3,
     BodyTooLarge = 4,
     Cancelled = 5,
+    /// <summary>A redirect pointed to a scheme other than http and https; it was not followed.</summary>
+    RedirectRefused = 6,
 }

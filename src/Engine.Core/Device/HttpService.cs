@@ -8,13 +8,22 @@ namespace Turbolt.Engine.Device;
 /// through the dispatcher. Each attempt has its own time-out (on the injected time provider) and the response body
 /// is capped. Only absolute http and https addresses are sent, and header texts with line breaks are refused.
 /// Redirects are followed here, not by the client (its handler must have automatic redirects off, as
-/// <see cref="CreateClient"/> builds it): one to another scheme is handed back to the caller as the response, and
-/// the request's own headers are dropped once a redirect leaves the first address's origin. The client's own
-/// time-out should be infinite.
+/// <see cref="CreateClient"/> builds it): only to http and https, anything else ends the operation as
+/// <see cref="HttpResult.RedirectRefused"/>; once a redirect leaves the first address's origin (scheme, host and
+/// port), only the request's harmless headers (<see cref="IsKeptAcrossOrigins"/>) go on: session, credential and any
+/// other header of the caller's stay with the origin they were meant for, also if a later redirect leads back.
+/// The client's own time-out should be infinite.
 /// </summary>
 public sealed class HttpService
 {
     private const int ChunkSize = 16 * 1024;
+
+    // Headers that carry no secret of the caller's; every other request header stays on the first origin.
+    private static readonly HashSet<string> HeadersKeptAcrossOrigins = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "Accept", "Accept-Encoding", "Accept-Language", "Cache-Control", "Content-Language", "Content-Type", "Pragma",
+        "User-Agent",
+    };
 
     /// <summary>Redirects followed per attempt; the response after the last is handed back as it is.</summary>
     public const int MaxRedirects = 10;
@@ -118,6 +127,10 @@ public sealed class HttpService
             {
                 return Failed(HttpResult.InvalidRequest, e.Message);
             }
+            catch (RedirectRefusedException e)
+            {
+                return Failed(HttpResult.RedirectRefused, e.Message);
+            }
         }
         return last;
     }
@@ -130,10 +143,11 @@ public sealed class HttpService
         var current = uri;
         operation.ReportUpload(0f);
         operation.ReportDownload(0f);
+        var leftOrigin = false;
         for (var redirects = 0; ; redirects++)
         {
-            var sameOrigin = IsSameOrigin(uri, current);
-            using var message = BuildMessage(request, method, current, body, sameOrigin);
+            leftOrigin |= !IsSameOrigin(uri, current);
+            using var message = BuildMessage(request, method, current, body, allHeaders: !leftOrigin);
             using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             if (response.RequestMessage?.RequestUri is { } sent && sent != current)
             {
@@ -156,7 +170,10 @@ public sealed class HttpService
         }
     }
 
-    private static HttpRequestMessage BuildMessage(HttpRequest request, HttpMethod method, Uri uri, byte[]? body, bool withOwnHeaders)
+    /// <summary>Whether a request header still goes with the request once a redirect has left its first origin.</summary>
+    public static bool IsKeptAcrossOrigins(string headerName) => HeadersKeptAcrossOrigins.Contains(headerName);
+
+    private static HttpRequestMessage BuildMessage(HttpRequest request, HttpMethod method, Uri uri, byte[]? body, bool allHeaders)
     {
         var message = new HttpRequestMessage(method, uri);
         if (body is not null)
@@ -167,12 +184,12 @@ public sealed class HttpService
                 message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
             }
         }
-        if (!withOwnHeaders)
-        {
-            return message;
-        }
         foreach (var (name, value) in request.Headers)
         {
+            if (!allHeaders && !IsKeptAcrossOrigins(name))
+            {
+                continue;
+            }
             if (!message.Headers.TryAddWithoutValidation(name, value))
             {
                 message.Content ??= new ByteArrayContent([]);
@@ -183,7 +200,8 @@ public sealed class HttpService
         return message;
     }
 
-    /// <summary>Where a redirect response points, when it is to be followed: same scheme only.</summary>
+    /// <summary>Where a redirect response points, or null when the response is no redirect to follow.</summary>
+    /// <exception cref="RedirectRefusedException">The redirect leads to a scheme other than http and https.</exception>
     private static Uri? RedirectTarget(HttpResponseMessage response, Uri current)
     {
         if ((int)response.StatusCode is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location)
@@ -191,7 +209,12 @@ public sealed class HttpService
             return null;
         }
         var target = location.IsAbsoluteUri ? location : new Uri(current, location);
-        return target.Scheme == current.Scheme ? target : null;
+        if (target.Scheme != Uri.UriSchemeHttp && target.Scheme != Uri.UriSchemeHttps)
+        {
+            throw new RedirectRefusedException(
+                $"Redirect {(int)response.StatusCode} from {current} to '{location.OriginalString}' refused: only http and https addresses are followed");
+        }
+        return target;
     }
 
     private static bool IsSameOrigin(Uri a, Uri b) =>
@@ -262,4 +285,6 @@ public sealed class HttpService
     private sealed class BodyTooLargeException(string message) : Exception(message);
 
     private sealed class InvalidRequestException(string message) : Exception(message);
+
+    private sealed class RedirectRefusedException(string message) : Exception(message);
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 using Turbolt.Engine.Core;
 
@@ -7,9 +9,10 @@ namespace Turbolt.Engine.Device;
 /// <summary>
 /// Typed key-value preferences (int, float, string) kept in one JSON file. Saving writes a temporary
 /// file and renames it over the old one, so a crash leaves either the old or the new file; the file is
-/// readable by the owner only. Loading never throws: entries that can't be read are dropped and logged and
-/// the rest kept; a file that is not a JSON object at all is set aside (a few numbered copies) and the store
-/// starts empty.
+/// readable by the owner only. Loading never throws: entries that can't be read (a bad value, a key or text
+/// that is not valid UTF-16) are dropped and logged with their raw text and the rest kept; a file that is not a
+/// JSON object at all is set aside (a few numbered copies) and the store starts empty. Saving never throws: a
+/// failed save is logged, the changes stay in memory and the next save tries again.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -24,6 +27,9 @@ public sealed class PreferenceStore
     private readonly string _path;
     private readonly EngineLogListeners? _log;
     private bool _dirty;
+    private string? _lastSaveError;
+    // Set when a corrupt file could be neither read nor moved aside: saving would overwrite the only copy.
+    private string? _savingOffReason;
 
     /// <param name="log">Who hears the store's problems; null for the current engine's log.</param>
     public PreferenceStore(string folder, EngineLogListeners? log = null)
@@ -35,6 +41,15 @@ public sealed class PreferenceStore
     }
 
     public string FilePath => _path;
+
+    /// <summary>Why the last save failed; null after a save that worked or when none was tried.</summary>
+    public string? LastSaveError => _lastSaveError;
+
+    /// <summary>
+    /// Why saving is off for this run: the file on disk could not be read or set aside, and writing over it would
+    /// lose it. Null while saving is on.
+    /// </summary>
+    public string? SavingOffReason => _savingOffReason;
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
@@ -62,28 +77,47 @@ public sealed class PreferenceStore
         _entries.Clear();
     }
 
-    /// <summary>Writes the file when anything changed since the last save.</summary>
-    public void Save()
+    /// <summary>
+    /// Writes the file when anything changed since the last save. Returns false when it could not be written: the
+    /// failure is logged (once per distinct reason) and the values stay in memory for the next try.
+    /// </summary>
+    public bool Save()
     {
+        if (_savingOffReason is not null)
+        {
+            return Failed(_savingOffReason);
+        }
         if (!_dirty && File.Exists(_path))
         {
-            return;
+            return true;
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
         // Each writer has its own temporary, so two processes saving at once never write into one file; the
         // rename makes whichever finishes last the whole new file.
         var temporary = _path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             Write(temporary);
             File.Move(temporary, _path, overwrite: true);
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             TryDelete(temporary);
-            throw;
+            return Failed($"Preferences could not be saved to '{_path}': {e.Message}");
         }
         _dirty = false;
+        _lastSaveError = null;
+        return true;
+    }
+
+    private bool Failed(string error)
+    {
+        if (error != _lastSaveError)
+        {
+            LogError(error);
+        }
+        _lastSaveError = error;
+        return false;
     }
 
     private void Write(string temporary)
@@ -153,7 +187,8 @@ public sealed class PreferenceStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                LogError($"Preferences file '{_path}' could not be read ({e.Message}); starting empty.");
+                _savingOffReason = $"Preferences file '{_path}' could not be read ({e.Message}); saving is off so it is not overwritten.";
+                LogError($"Preferences file '{_path}' could not be read ({e.Message}); starting empty, and saving is off so it is not overwritten.");
                 return;
             }
             if (TryParse(bytes, out var error))
@@ -193,20 +228,47 @@ public sealed class PreferenceStore
             }
             foreach (var property in document.RootElement.EnumerateObject())
             {
+                string name;
+                try
+                {
+                    name = property.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    // A lone surrogate escape or bytes that are not UTF-8: no string can hold the key.
+                    LogError($"Preferences file '{_path}': dropped the entry with key \"{Shorten(Encoding.UTF8.GetString(JsonMarshal.GetRawUtf8PropertyName(property)))}\" = {Shorten(RawText(property.Value))} (the key is not valid text).");
+                    continue;
+                }
                 if (TryReadEntry(property.Value, out var entry, out var entryError))
                 {
-                    _entries[property.Name] = entry;
+                    _entries[name] = entry;
                 }
                 else
                 {
-                    _entries.Remove(property.Name);
-                    LogError($"Preferences file '{_path}': dropped '{property.Name}' = {Shorten(property.Value.GetRawText())} ({entryError}).");
+                    _entries.Remove(name);
+                    LogError($"Preferences file '{_path}': dropped '{name}' = {Shorten(RawText(property.Value))} ({entryError}).");
                 }
             }
         }
         error = string.Empty;
         return true;
     }
+
+    /// <summary>The text of a string element; null when it holds a lone surrogate or bytes that are not UTF-8.</summary>
+    private static string? TryGetString(JsonElement element)
+    {
+        try
+        {
+            return element.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The element as written in the file; bytes that are not UTF-8 show as replacement characters.</summary>
+    private static string RawText(JsonElement element) => Encoding.UTF8.GetString(JsonMarshal.GetRawUtf8Value(element));
 
     private static bool TryReadEntry(JsonElement value, out Entry entry, out string error)
     {
@@ -229,7 +291,7 @@ public sealed class PreferenceStore
         }
         if (value.TryGetProperty("float", out var f))
         {
-            if (f.ValueKind == JsonValueKind.String && float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var number))
+            if (f.ValueKind == JsonValueKind.String && float.TryParse(TryGetString(f), NumberStyles.Float, CultureInfo.InvariantCulture, out var number))
             {
                 entry = new Entry(Kind.Float, 0, number, null);
                 error = string.Empty;
@@ -240,14 +302,19 @@ public sealed class PreferenceStore
         }
         if (value.TryGetProperty("string", out var s))
         {
-            if (s.ValueKind == JsonValueKind.String)
+            if (s.ValueKind != JsonValueKind.String)
             {
-                entry = new Entry(Kind.String, 0, 0f, s.GetString()!);
-                error = string.Empty;
-                return true;
+                error = "string is not a text";
+                return false;
             }
-            error = "string is not a text";
-            return false;
+            if (TryGetString(s) is not { } text)
+            {
+                error = "string is not valid text";
+                return false;
+            }
+            entry = new Entry(Kind.String, 0, 0f, text);
+            error = string.Empty;
+            return true;
         }
         error = "no int, float or string value";
         return false;
@@ -275,7 +342,8 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LogError($"Preferences file '{_path}' is corrupt ({reason}) and could not be set aside ({e.Message}); starting empty.");
+            _savingOffReason = $"Preferences file '{_path}' is corrupt and could not be set aside; saving is off so it is not overwritten.";
+            LogError($"Preferences file '{_path}' is corrupt ({reason}) and could not be set aside ({e.Message}); starting empty, and saving is off so it is not overwritten.");
         }
     }
 

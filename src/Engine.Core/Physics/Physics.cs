@@ -25,6 +25,10 @@ public static class Physics
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers) =>
         PhysicsWorld.Current.OverlapSphere(center, radius, layerMask);
 
+    /// <summary>The colliders touching the sphere, into <paramref name="results"/> (cleared first).</summary>
+    public static void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers) =>
+        PhysicsWorld.Current.OverlapSphere(center, radius, results, layerMask);
+
     public static Collider2D? OverlapPoint2D(Vector2 point, int layerMask = AllLayers) =>
         PhysicsWorld.Current.OverlapPoint2D(point, layerMask);
 

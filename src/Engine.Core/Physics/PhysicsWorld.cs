@@ -471,6 +471,14 @@ public sealed class PhysicsWorld
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = -1)
     {
         var results = new List<Collider>();
+        OverlapSphere(center, radius, results, layerMask);
+        return results.ToArray();
+    }
+
+    /// <summary>The colliders touching the sphere, into <paramref name="results"/> (cleared first), so that a caller can reuse its list.</summary>
+    public void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = -1)
+    {
+        results.Clear();
         var query = Bounds3.Around(center, center, radius);
         foreach (var c in _colliders)
         {
@@ -484,7 +492,6 @@ public sealed class PhysicsWorld
                 results.Add(c);
             }
         }
-        return results.ToArray();
     }
 
     /// <summary>Distance from a point to a collider (0 inside a solid one); meshes look only within <paramref name="searchRadius"/>.</summary>

@@ -14,14 +14,14 @@ public sealed class Mesh : EngineObject, ITriangleSource
     /// <summary>Vertices one draw can address with 16-bit indices.</summary>
     public const int MaxVerticesPerDraw = 65536;
 
-    private Vector3[] _vertices = [];
-    private Vector3[] _normals = [];
-    private Vector4[] _tangents = [];
-    private Color32[] _colors = [];
-    private readonly Vector4[][] _uvs = [[], [], [], []];
+    private MeshBuffer<Vector3> _vertices;
+    private MeshBuffer<Vector3> _normals;
+    private MeshBuffer<Vector4> _tangents;
+    private MeshBuffer<Color32> _colors;
+    private readonly MeshBuffer<Vector4>[] _uvs = new MeshBuffer<Vector4>[4];
     private readonly int[] _uvDimensions = [2, 2, 2, 2];
-    private List<int[]> _subMeshes = [[]];
-    private BoneWeight[] _boneWeights = [];
+    private List<MeshBuffer<int>> _subMeshes = [default];
+    private MeshBuffer<BoneWeight> _boneWeights;
     private Matrix4x4[] _bindPoses = [];
     private Bounds _bounds;
     private List<MeshChunk>?[]? _chunks;
@@ -38,15 +38,18 @@ public sealed class Mesh : EngineObject, ITriangleSource
 
     public bool IsReadable { get; private set; } = true;
 
+    /// <summary>Vertices the kept storage holds; above <see cref="VertexCount"/> for a dynamic mesh that has shrunk.</summary>
+    internal int VertexCapacity => _vertices.Capacity;
+
     /// <summary>The vertex count, also of a mesh whose CPU copy was dropped after upload (the GPU copy still has them).</summary>
-    public int VertexCount => _vertices.Length > 0 ? _vertices.Length : _gpuOnlyVertexCount;
+    public int VertexCount => _vertices.Count > 0 ? _vertices.Count : _gpuOnlyVertexCount;
 
     public Vector3[] Vertices
     {
-        get => Readable((Vector3[])_vertices.Clone());
+        get => Readable(_vertices.ToArray());
         set
         {
-            _vertices = (Vector3[])(value ?? []).Clone();
+            _vertices = MeshBuffer<Vector3>.Of((Vector3[])(value ?? []).Clone());
             Changed();
             RecalculateBounds();
         }
@@ -54,25 +57,25 @@ public sealed class Mesh : EngineObject, ITriangleSource
 
     public Vector3[] Normals
     {
-        get => Readable((Vector3[])_normals.Clone());
+        get => Readable(_normals.ToArray());
         set => Set(ref _normals, value);
     }
 
     public Vector4[] Tangents
     {
-        get => Readable((Vector4[])_tangents.Clone());
+        get => Readable(_tangents.ToArray());
         set => Set(ref _tangents, value);
     }
 
     public Color32[] Colors32
     {
-        get => Readable((Color32[])_colors.Clone());
+        get => Readable(_colors.ToArray());
         set => Set(ref _colors, value);
     }
 
     public Color[] Colors
     {
-        get => Readable(Array.ConvertAll(_colors, c => (Color)c));
+        get => Readable(Array.ConvertAll(_colors.ToArray(), c => (Color)c));
         set => Set(ref _colors, Array.ConvertAll(value ?? [], c => (Color32)c));
     }
 
@@ -99,7 +102,7 @@ public sealed class Mesh : EngineObject, ITriangleSource
             }
             while (_subMeshes.Count < value)
             {
-                _subMeshes.Add([]);
+                _subMeshes.Add(default);
             }
             if (_subMeshes.Count > value)
             {
@@ -112,7 +115,7 @@ public sealed class Mesh : EngineObject, ITriangleSource
     /// <summary>All triangles of every sub-mesh; setting replaces them with one sub-mesh.</summary>
     public int[] Triangles
     {
-        get => Readable(_subMeshes.SelectMany(s => s).ToArray());
+        get => Readable(_subMeshes.SelectMany(s => s.ToArray()).ToArray());
         set
         {
             _subMeshes = [CheckTriangles(value, 0)];
@@ -122,7 +125,7 @@ public sealed class Mesh : EngineObject, ITriangleSource
 
     public BoneWeight[] BoneWeights
     {
-        get => Readable((BoneWeight[])_boneWeights.Clone());
+        get => Readable(_boneWeights.ToArray());
         set => Set(ref _boneWeights, value);
     }
 
@@ -144,21 +147,23 @@ public sealed class Mesh : EngineObject, ITriangleSource
 
     // ---- direct views for renderers and the backend (no copies) ----
 
-    internal ReadOnlySpan<Vector3> VertexData => _vertices;
+    // Only the used part of kept storage: a dynamic mesh's arrays may be longer than its contents.
 
-    internal ReadOnlySpan<Vector3> NormalData => _normals;
+    internal ReadOnlySpan<Vector3> VertexData => _vertices.Span;
 
-    internal ReadOnlySpan<Vector4> TangentData => _tangents;
+    internal ReadOnlySpan<Vector3> NormalData => _normals.Span;
 
-    internal ReadOnlySpan<Color32> ColorData => _colors;
+    internal ReadOnlySpan<Vector4> TangentData => _tangents.Span;
 
-    internal ReadOnlySpan<BoneWeight> BoneWeightData => _boneWeights;
+    internal ReadOnlySpan<Color32> ColorData => _colors.Span;
+
+    internal ReadOnlySpan<BoneWeight> BoneWeightData => _boneWeights.Span;
 
     internal ReadOnlySpan<Matrix4x4> BindPoseData => _bindPoses;
 
-    internal ReadOnlySpan<Vector4> UvData(int channel) => _uvs[channel];
+    internal ReadOnlySpan<Vector4> UvData(int channel) => _uvs[channel].Span;
 
-    internal int[] SubMeshData(int subMesh) => _subMeshes[subMesh];
+    internal ReadOnlySpan<int> SubMeshData(int subMesh) => _subMeshes[subMesh].Span;
 
     public int GetUVDimension(int channel) => _uvDimensions[CheckChannel(channel)];
 
@@ -175,7 +180,7 @@ public sealed class Mesh : EngineObject, ITriangleSource
     private void SetUVs(int channel, Vector4[] values, int dimension)
     {
         CheckChannel(channel);
-        _uvs[channel] = values;
+        _uvs[channel] = MeshBuffer<Vector4>.Of(values);
         _uvDimensions[channel] = dimension;
         Changed();
     }
@@ -183,7 +188,7 @@ public sealed class Mesh : EngineObject, ITriangleSource
     public void GetUVs(int channel, List<Vector2> results)
     {
         results.Clear();
-        foreach (var v in _uvs[CheckChannel(channel)])
+        foreach (var v in _uvs[CheckChannel(channel)].Span)
         {
             results.Add(new Vector2(v.X, v.Y));
         }
@@ -192,10 +197,10 @@ public sealed class Mesh : EngineObject, ITriangleSource
     public void GetUVs(int channel, List<Vector4> results)
     {
         results.Clear();
-        results.AddRange(_uvs[CheckChannel(channel)]);
+        results.AddRange(_uvs[CheckChannel(channel)].Span);
     }
 
-    private Vector2[] GetUVs2(int channel) => Readable(Array.ConvertAll(_uvs[channel], v => new Vector2(v.X, v.Y)));
+    private Vector2[] GetUVs2(int channel) => Readable(Array.ConvertAll(_uvs[channel].ToArray(), v => new Vector2(v.X, v.Y)));
 
     public void SetTriangles(int[] triangles, int subMesh, bool calculateBounds = true)
     {
@@ -219,23 +224,23 @@ public sealed class Mesh : EngineObject, ITriangleSource
         {
             throw new ArgumentOutOfRangeException(nameof(subMesh), subMesh, $"Mesh '{Name}' has {_subMeshes.Count} sub-meshes");
         }
-        return Readable((int[])_subMeshes[subMesh].Clone());
+        return Readable(_subMeshes[subMesh].ToArray());
     }
 
-    public int GetIndexCount(int subMesh) => _subMeshes[subMesh].Length;
+    public int GetIndexCount(int subMesh) => _subMeshes[subMesh].Count;
 
     public void Clear(bool keepVertexLayout = true)
     {
-        _vertices = [];
-        _normals = [];
-        _tangents = [];
-        _colors = [];
+        _vertices = default;
+        _normals = default;
+        _tangents = default;
+        _colors = default;
         for (var i = 0; i < 4; i++)
         {
-            _uvs[i] = [];
+            _uvs[i] = default;
         }
-        _subMeshes = [[]];
-        _boneWeights = [];
+        _subMeshes = [default];
+        _boneWeights = default;
         _bindPoses = [];
         _bounds = default;
         IsReadable = true;
@@ -244,22 +249,18 @@ public sealed class Mesh : EngineObject, ITriangleSource
 
     /// <summary>
     /// Replaces the geometry of a mesh rebuilt every frame (particles, overlay batches, ribbons, sprites) with
-    /// positions, optional uv 0, colours and normals and one sub-mesh of triangles. Storage of the same length is refilled in place,
-    /// so a steady stream of frames allocates nothing. Everything else is cleared, as after <see cref="Clear"/>.
-    /// The indices are the caller's own and are trusted.
+    /// positions, optional uv 0, colours and normals and one sub-mesh of triangles. The storage keeps its capacity and
+    /// grows by doubling, so a stream of frames of changing counts allocates nothing once the largest has been seen.
+    /// Everything else is cleared, as after <see cref="Clear"/>. The indices are the caller's own and are trusted.
     /// </summary>
     internal void SetDynamic(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uv, ReadOnlySpan<Color32> colors, ReadOnlySpan<int> triangles,
         ReadOnlySpan<Vector3> normals = default)
     {
-        Refill(ref _vertices, vertices);
-        Refill(ref _colors, colors);
-        Refill(ref _normals, normals);
-        var uvs = _uvs[0];
-        if (uvs.Length != uv.Length)
-        {
-            uvs = uv.Length == 0 ? [] : new Vector4[uv.Length];
-            _uvs[0] = uvs;
-        }
+        _vertices.Refill(vertices);
+        _colors.Refill(colors);
+        _normals.Refill(normals);
+        _uvs[0].Resize(uv.Length);
+        var uvs = _uvs[0].Span;
         for (var i = 0; i < uv.Length; i++)
         {
             uvs[i] = new Vector4(uv[i], 0, 0);
@@ -267,17 +268,17 @@ public sealed class Mesh : EngineObject, ITriangleSource
         _uvDimensions[0] = 2;
         for (var c = 1; c < 4; c++)
         {
-            _uvs[c] = [];
+            _uvs[c].Resize(0);
         }
-        _tangents = [];
-        _boneWeights = [];
+        _tangents.Resize(0);
+        _boneWeights.Resize(0);
         _bindPoses = [];
         if (_subMeshes.Count > 1)
         {
             _subMeshes.RemoveRange(1, _subMeshes.Count - 1);
         }
         var indices = _subMeshes[0];
-        Refill(ref indices, triangles);
+        indices.Refill(triangles);
         _subMeshes[0] = indices;
         IsReadable = true;
         Changed();
@@ -285,36 +286,28 @@ public sealed class Mesh : EngineObject, ITriangleSource
     }
 
     /// <summary>
-    /// Replaces positions and normals of a mesh whose layout stays (a skinned pose each frame); storage of the same
-    /// length is refilled in place.
+    /// Replaces positions and normals of a mesh whose layout stays (a skinned pose each frame); the storage is
+    /// refilled in place.
     /// </summary>
     internal void RefillPose(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals)
     {
-        Refill(ref _vertices, vertices);
-        Refill(ref _normals, normals);
+        _vertices.Refill(vertices);
+        _normals.Refill(normals);
         Changed();
         RecalculateBounds();
     }
 
-    private static void Refill<T>(ref T[] field, ReadOnlySpan<T> values)
-    {
-        if (field.Length != values.Length)
-        {
-            field = values.Length == 0 ? [] : new T[values.Length];
-        }
-        values.CopyTo(field);
-    }
-
     public void RecalculateBounds()
     {
-        if (_vertices.Length == 0)
+        var vertices = _vertices.Span;
+        if (vertices.Length == 0)
         {
             _bounds = default;
             return;
         }
-        var min = _vertices[0];
-        var max = _vertices[0];
-        foreach (var v in _vertices)
+        var min = vertices[0];
+        var max = vertices[0];
+        foreach (var v in vertices)
         {
             min = Vector3.Min(min, v);
             max = Vector3.Max(max, v);
@@ -327,14 +320,16 @@ public sealed class Mesh : EngineObject, ITriangleSource
     /// <summary>Area-weighted smooth normals, oriented for the left-handed clockwise front face.</summary>
     public void RecalculateNormals()
     {
-        var normals = new Vector3[_vertices.Length];
-        foreach (var tris in _subMeshes)
+        var vertices = _vertices.Span;
+        var normals = new Vector3[vertices.Length];
+        foreach (var subMesh in _subMeshes)
         {
+            var tris = subMesh.Span;
             for (var t = 0; t + 2 < tris.Length; t += 3)
             {
-                var a = _vertices[tris[t]];
-                var b = _vertices[tris[t + 1]];
-                var c = _vertices[tris[t + 2]];
+                var a = vertices[tris[t]];
+                var b = vertices[tris[t + 1]];
+                var c = vertices[tris[t + 2]];
                 var n = Vector3.Cross(b - a, c - a);
                 normals[tris[t]] += n;
                 normals[tris[t + 1]] += n;
@@ -345,7 +340,7 @@ public sealed class Mesh : EngineObject, ITriangleSource
         {
             normals[i] = Vectors.SafeNormalize(normals[i]);
         }
-        _normals = normals;
+        _normals = MeshBuffer<Vector3>.Of(normals);
         Changed();
     }
 
@@ -364,15 +359,15 @@ public sealed class Mesh : EngineObject, ITriangleSource
             {
                 // The chunks stay cached: the backend draws the GPU copy by them until the mesh changes.
                 _gpuOnlyVertexCount = VertexCount;
-                _vertices = [];
-                _normals = [];
-                _tangents = [];
-                _colors = [];
+                _vertices = default;
+                _normals = default;
+                _tangents = default;
+                _colors = default;
                 for (var i = 0; i < 4; i++)
                 {
-                    _uvs[i] = [];
+                    _uvs[i] = default;
                 }
-                _boneWeights = [];
+                _boneWeights = default;
             }
         }
     }
@@ -395,13 +390,13 @@ public sealed class Mesh : EngineObject, ITriangleSource
         var anyUv = new bool[4];
         foreach (var ci in instances)
         {
-            anyNormals |= ci.Mesh._normals.Length > 0;
-            anyTangents |= ci.Mesh._tangents.Length > 0;
-            anyColors |= ci.Mesh._colors.Length > 0;
-            anyBones |= ci.Mesh._boneWeights.Length > 0;
+            anyNormals |= ci.Mesh._normals.Count > 0;
+            anyTangents |= ci.Mesh._tangents.Count > 0;
+            anyColors |= ci.Mesh._colors.Count > 0;
+            anyBones |= ci.Mesh._boneWeights.Count > 0;
             for (var c = 0; c < 4; c++)
             {
-                anyUv[c] |= ci.Mesh._uvs[c].Length > 0;
+                anyUv[c] |= ci.Mesh._uvs[c].Count > 0;
             }
         }
         foreach (var ci in instances)
@@ -411,37 +406,43 @@ public sealed class Mesh : EngineObject, ITriangleSource
             Matrix4x4.Invert(matrix, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
             var baseVertex = vertices.Count;
-            for (var i = 0; i < m._vertices.Length; i++)
+            var sourceVertices = m._vertices.Span;
+            var sourceNormals = m._normals.Span;
+            var sourceTangents = m._tangents.Span;
+            var sourceColors = m._colors.Span;
+            var sourceBones = m._boneWeights.Span;
+            for (var i = 0; i < sourceVertices.Length; i++)
             {
-                vertices.Add(Vector3.Transform(m._vertices[i], matrix));
+                vertices.Add(Vector3.Transform(sourceVertices[i], matrix));
                 if (anyNormals)
                 {
-                    normals.Add(i < m._normals.Length ? Vectors.SafeNormalize(Vector3.TransformNormal(m._normals[i], normalMatrix)) : Vector3.UnitY);
+                    normals.Add(i < sourceNormals.Length ? Vectors.SafeNormalize(Vector3.TransformNormal(sourceNormals[i], normalMatrix)) : Vector3.UnitY);
                 }
                 if (anyTangents)
                 {
-                    var t = i < m._tangents.Length ? m._tangents[i] : new Vector4(1, 0, 0, 1);
+                    var t = i < sourceTangents.Length ? sourceTangents[i] : new Vector4(1, 0, 0, 1);
                     var d = Vectors.SafeNormalize(Vector3.TransformNormal(new Vector3(t.X, t.Y, t.Z), matrix));
                     tangents.Add(new Vector4(d, t.W));
                 }
                 if (anyColors)
                 {
-                    colors.Add(i < m._colors.Length ? m._colors[i] : new Color32(255, 255, 255, 255));
+                    colors.Add(i < sourceColors.Length ? sourceColors[i] : new Color32(255, 255, 255, 255));
                 }
                 if (anyBones)
                 {
-                    boneWeights.Add(i < m._boneWeights.Length ? m._boneWeights[i] : new BoneWeight(0, 1f));
+                    boneWeights.Add(i < sourceBones.Length ? sourceBones[i] : new BoneWeight(0, 1f));
                 }
                 for (var c = 0; c < 4; c++)
                 {
                     if (anyUv[c])
                     {
-                        uvs[c].Add(i < m._uvs[c].Length ? m._uvs[c][i] : Vector4.Zero);
+                        var sourceUvs = m._uvs[c].Span;
+                        uvs[c].Add(i < sourceUvs.Length ? sourceUvs[i] : Vector4.Zero);
                     }
                 }
             }
             var first = Math.Clamp(ci.SubMeshIndex, 0, m._subMeshes.Count - 1);
-            var source = m._subMeshes[first];
+            var source = m._subMeshes[first].Span;
             if (mergeSubMeshes && subMeshes.Count == 0 || !mergeSubMeshes)
             {
                 subMeshes.Add(new List<int>());
@@ -453,17 +454,17 @@ public sealed class Mesh : EngineObject, ITriangleSource
             }
         }
         Clear();
-        _vertices = vertices.ToArray();
-        _normals = normals.ToArray();
-        _tangents = tangents.ToArray();
-        _colors = colors.ToArray();
-        _boneWeights = boneWeights.ToArray();
+        _vertices = MeshBuffer<Vector3>.Of(vertices.ToArray());
+        _normals = MeshBuffer<Vector3>.Of(normals.ToArray());
+        _tangents = MeshBuffer<Vector4>.Of(tangents.ToArray());
+        _colors = MeshBuffer<Color32>.Of(colors.ToArray());
+        _boneWeights = MeshBuffer<BoneWeight>.Of(boneWeights.ToArray());
         for (var c = 0; c < 4; c++)
         {
-            _uvs[c] = uvs[c].ToArray();
+            _uvs[c] = MeshBuffer<Vector4>.Of(uvs[c].ToArray());
             _uvDimensions[c] = instances.Length > 0 ? instances[0].Mesh._uvDimensions[c] : 2;
         }
-        _subMeshes = subMeshes.Count == 0 ? [[]] : subMeshes.Select(s => s.ToArray()).ToList();
+        _subMeshes = subMeshes.Count == 0 ? [default] : subMeshes.Select(s => MeshBuffer<int>.Of(s.ToArray())).ToList();
         Changed();
         RecalculateBounds();
     }
@@ -480,18 +481,18 @@ public sealed class Mesh : EngineObject, ITriangleSource
         {
             for (var i = 0; i < _chunks.Length; i++)
             {
-                // A mesh rebuilt each frame with the same counts keeps its one chunk and refills its indices.
-                if (_chunks[i] is not { Count: 1 } old || !MeshSplitter.TryRefill(old[0], _subMeshes[i], VertexCount))
+                // A mesh rebuilt each frame keeps its one chunk and refills its indices while they fit its storage.
+                if (_chunks[i] is not { Count: 1 } old || !MeshSplitter.TryRefill(old[0], _subMeshes[i].Span, VertexCount))
                 {
                     _chunks[i] = null;
                 }
             }
             _chunkVersion = Version;
         }
-        return _chunks[subMesh] ??= MeshSplitter.Split(_subMeshes[subMesh], VertexCount);
+        return _chunks[subMesh] ??= MeshSplitter.Split(_subMeshes[subMesh].Span, VertexCount, MaxVerticesPerDraw, _subMeshes[subMesh].Capacity);
     }
 
-    private int[] CheckTriangles(int[]? triangles, int subMesh)
+    private MeshBuffer<int> CheckTriangles(int[]? triangles, int subMesh)
     {
         triangles ??= [];
         if (triangles.Length % 3 != 0)
@@ -500,17 +501,17 @@ public sealed class Mesh : EngineObject, ITriangleSource
         }
         foreach (var index in triangles)
         {
-            if ((uint)index >= (uint)_vertices.Length)
+            if ((uint)index >= (uint)_vertices.Count)
             {
-                throw new ArgumentException($"Mesh '{Name}' sub-mesh {subMesh}: index {index} is outside the {_vertices.Length} vertices", nameof(triangles));
+                throw new ArgumentException($"Mesh '{Name}' sub-mesh {subMesh}: index {index} is outside the {_vertices.Count} vertices", nameof(triangles));
             }
         }
-        return (int[])triangles.Clone();
+        return MeshBuffer<int>.Of((int[])triangles.Clone());
     }
 
-    private void Set<T>(ref T[] field, T[]? value)
+    private void Set<T>(ref MeshBuffer<T> field, T[]? value)
     {
-        field = (T[])(value ?? []).Clone();
+        field = MeshBuffer<T>.Of((T[])(value ?? []).Clone());
         Changed();
     }
 
@@ -539,17 +540,17 @@ public sealed class Mesh : EngineObject, ITriangleSource
     {
         // Field by field: combining one instance per sub-mesh would repeat every vertex once per sub-mesh.
         var copy = new Mesh { Name = Name };
-        copy._vertices = (Vector3[])_vertices.Clone();
-        copy._normals = (Vector3[])_normals.Clone();
-        copy._tangents = (Vector4[])_tangents.Clone();
-        copy._colors = (Color32[])_colors.Clone();
+        copy._vertices = MeshBuffer<Vector3>.Of(_vertices.ToArray());
+        copy._normals = MeshBuffer<Vector3>.Of(_normals.ToArray());
+        copy._tangents = MeshBuffer<Vector4>.Of(_tangents.ToArray());
+        copy._colors = MeshBuffer<Color32>.Of(_colors.ToArray());
         for (var c = 0; c < _uvs.Length; c++)
         {
-            copy._uvs[c] = (Vector4[])_uvs[c].Clone();
+            copy._uvs[c] = MeshBuffer<Vector4>.Of(_uvs[c].ToArray());
             copy._uvDimensions[c] = _uvDimensions[c];
         }
-        copy._subMeshes = _subMeshes.Select(s => (int[])s.Clone()).ToList();
-        copy._boneWeights = (BoneWeight[])_boneWeights.Clone();
+        copy._subMeshes = _subMeshes.Select(s => MeshBuffer<int>.Of(s.ToArray())).ToList();
+        copy._boneWeights = MeshBuffer<BoneWeight>.Of(_boneWeights.ToArray());
         copy._bindPoses = (Matrix4x4[])_bindPoses.Clone();
         copy._bounds = _bounds;
         copy.Changed();

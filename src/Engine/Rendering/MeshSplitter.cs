@@ -4,13 +4,12 @@ namespace Turbolt.Engine.Rendering;
 public static class MeshSplitter
 {
     /// <summary>
-    /// Writes <paramref name="triangles"/> into a whole-mesh chunk of the same index and vertex counts; false when
-    /// the chunk does not fit them.
+    /// Writes <paramref name="triangles"/> into a whole-mesh chunk whose index storage holds them; false when the
+    /// chunk does not fit them (split, or too small).
     /// </summary>
-    internal static bool TryRefill(MeshChunk chunk, int[] triangles, int vertexCount)
+    internal static bool TryRefill(MeshChunk chunk, ReadOnlySpan<int> triangles, int vertexCount)
     {
-        if (chunk.SourceVertices is not null || chunk.VertexCount != vertexCount || chunk.Indices.Length != triangles.Length
-            || vertexCount > Mesh.MaxVerticesPerDraw)
+        if (chunk.SourceVertices is not null || chunk.Indices.Length < triangles.Length || vertexCount > Mesh.MaxVerticesPerDraw)
         {
             return false;
         }
@@ -19,10 +18,13 @@ public static class MeshSplitter
         {
             indices[i] = (ushort)triangles[i];
         }
+        chunk.IndexCount = triangles.Length;
+        chunk.VertexCount = vertexCount;
         return true;
     }
 
-    public static List<MeshChunk> Split(int[] triangles, int vertexCount, int maxVertices = Mesh.MaxVerticesPerDraw)
+    /// <param name="indexCapacity">Index storage a whole-mesh chunk keeps beyond the triangles, for a mesh that refills it.</param>
+    public static List<MeshChunk> Split(ReadOnlySpan<int> triangles, int vertexCount, int maxVertices = Mesh.MaxVerticesPerDraw, int indexCapacity = 0)
     {
         var chunks = new List<MeshChunk>();
         if (triangles.Length == 0)
@@ -31,12 +33,12 @@ public static class MeshSplitter
         }
         if (vertexCount <= maxVertices)
         {
-            var indices = new ushort[triangles.Length];
+            var indices = new ushort[Math.Max(triangles.Length, indexCapacity)];
             for (var i = 0; i < triangles.Length; i++)
             {
                 indices[i] = (ushort)triangles[i];
             }
-            chunks.Add(new MeshChunk(null, indices, vertexCount));
+            chunks.Add(new MeshChunk(null, indices, vertexCount) { IndexCount = triangles.Length });
             return chunks;
         }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
@@ -73,6 +74,16 @@ public sealed class RenderPipeline
     /// <summary>Renderers drawn by the cameras of the current frame.</summary>
     public int VisibleRendererCount { get; private set; }
 
+    /// <summary>CPU milliseconds of the current frame spent finding, sorting and building what to draw.</summary>
+    public double CollectMilliseconds => Stopwatch.GetElapsedTime(0, _collectTicks).TotalMilliseconds;
+
+    /// <summary>CPU milliseconds of the current frame spent handing draw calls to the back end.</summary>
+    public double SubmitMilliseconds => Stopwatch.GetElapsedTime(0, _submitTicks).TotalMilliseconds;
+
+    // Profiling ticks of the monotonic counter, never game time: they only measure this frame's work.
+    private long _collectTicks;
+    private long _submitTicks;
+
     internal void RenderFrame()
     {
         var screen = _world.Screen;
@@ -80,6 +91,8 @@ public sealed class RenderPipeline
         _frameHeight = screen.Height;
         DrawCallCount = 0;
         VisibleRendererCount = 0;
+        _collectTicks = 0;
+        _submitTicks = 0;
         var renderers = _world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -327,6 +340,13 @@ public sealed class RenderPipeline
 
     private void Collect(Camera camera)
     {
+        var started = Stopwatch.GetTimestamp();
+        CollectItems(camera);
+        _collectTicks += Stopwatch.GetTimestamp() - started;
+    }
+
+    private void CollectItems(Camera camera)
+    {
         _items.Clear();
         var renderers = _world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -356,6 +376,7 @@ public sealed class RenderPipeline
 
     private void DrawRange(Camera camera, ViewState view, bool opaque)
     {
+        var started = Stopwatch.GetTimestamp();
         var range = _range;
         range.Clear();
         for (var i = 0; i < _items.Count; i++)
@@ -367,6 +388,7 @@ public sealed class RenderPipeline
         }
         _drawOrder.Opaque = opaque;
         range.Sort(_drawOrderComparison);
+        _collectTicks += Stopwatch.GetTimestamp() - started;
         for (var r = 0; r < range.Count; r++)
         {
             var item = _items[range[r]];
@@ -469,7 +491,9 @@ public sealed class RenderPipeline
                     _overlayMeshes.Add(new Mesh { Name = "Overlay " + i });
                 }
                 var mesh = _overlayMeshes[i];
+                var started = Stopwatch.GetTimestamp();
                 batches[i].Fill(mesh);
+                _collectTicks += Stopwatch.GetTimestamp() - started;
                 if (_overlayBlocks.Count <= i)
                 {
                     _overlayBlocks.Add(new MaterialPropertyBlock());
@@ -564,7 +588,9 @@ public sealed class RenderPipeline
     private void Issue(in DrawCall call)
     {
         DrawCallCount++;
+        var started = Stopwatch.GetTimestamp();
         Backend.Draw(call);
+        _submitTicks += Stopwatch.GetTimestamp() - started;
     }
 
     private static Mesh MakeQuad()

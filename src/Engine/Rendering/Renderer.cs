@@ -172,6 +172,9 @@ public abstract class Renderer : Behaviour
     [NonSerialized]
     private MaterialPropertyBlock? _probeBlock;
 
+    internal override EngineObject? CopyOwnedAsset(EngineObject asset) =>
+        _ownsMaterials && asset is Material m && Array.IndexOf(_sharedMaterials, m) >= 0 ? new Material(m) { Name = m.Name } : null;
+
     private void MakeOwnMaterials()
     {
         if (_ownsMaterials)

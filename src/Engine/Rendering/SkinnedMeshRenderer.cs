@@ -144,7 +144,7 @@ public sealed class SkinnedMeshRenderer : Renderer
             target.SubMeshCount = mesh.SubMeshCount;
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
-                target.SetTriangles(mesh.SubMeshData(s), s, false);
+                target.SetTriangles(mesh.SubMeshData(s).ToArray(), s, false);
             }
             for (var c = 0; c < 4; c++)
             {

@@ -86,14 +86,37 @@ public class CompetitorsHud : MessagingHud
                 slot.SceneObject.SetActive(false);
             }
         }
-        foreach (var slot in competitors)
+        // Until the race first ranks its karts every one stands at position 1; the list then keeps its own order
+        // rather than stacking every racer on the first row.
+        var ranked = IsRanked(player, opponents);
+        for (var i = 0; i < competitors.Count; i++)
         {
-            if (slot is { IsAlive: true } && slot.SceneObject.ActiveInHierarchy)
+            if (competitors[i] is { IsAlive: true } slot && slot.SceneObject.ActiveInHierarchy)
             {
                 slot.positionLocs = positions;
-                slot.JumpToPosition();
+                if (ranked)
+                {
+                    slot.JumpToPosition();
+                }
+                else
+                {
+                    slot.JumpToSlot(i);
+                }
             }
         }
+    }
+
+    private static bool IsRanked(KartEntity player, List<KartEntity> opponents)
+    {
+        var seen = new HashSet<int> { player.GetRacePosition() };
+        foreach (var kart in opponents)
+        {
+            if (!seen.Add(kart.GetRacePosition()))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>The first slot showing <paramref name="kart"/>, or none.</summary>

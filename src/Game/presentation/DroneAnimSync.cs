@@ -40,7 +40,12 @@ public sealed class DroneAnimSync : Behaviour
         {
             return;
         }
-        drone.Play(drone.GetCurrentAnimatorStateInfo(0).ShortNameHash, 0, time);
+        // A drone shown this frame has not entered a state yet (hash 0); its first update enters the default one.
+        var current = drone.GetCurrentAnimatorStateInfo(0).ShortNameHash;
+        if (current != 0)
+        {
+            drone.Play(current, 0, time);
+        }
     }
 
     public void KillDrone()

@@ -125,6 +125,13 @@ public partial class WeaponView : Behaviour, IPoolableSceneObject
     /// <summary>Starts the end of the view: the hit or fizzle effect for <see cref="destroyTime"/>, or gone at once.</summary>
     public void PrepareToDestroy(bool hitSomething)
     {
+        // The race reuses the payload for a later flight: the ending view must neither follow it nor report contacts for it.
+        weapon = null;
+        if (collider is not null)
+        {
+            collider.Owner = null;
+            collider.Enabled = false;
+        }
         if (destroyTime <= 0f)
         {
             DoDestroy();
@@ -188,7 +195,7 @@ public partial class WeaponView : Behaviour, IPoolableSceneObject
 
     private void UpdatePass(float deltaTime)
     {
-        if (weapon is null)
+        if (weapon is null && !isDestroying)
         {
             return;
         }
@@ -208,6 +215,10 @@ public partial class WeaponView : Behaviour, IPoolableSceneObject
                     CopyPose(nodeToFollow.Transform);
                 }
             }
+        }
+        else if (weapon is null)
+        {
+            return;
         }
         else if (attachToNode && nodeToFollow is not null && attachToNodeCountdown > -BlendTime)
         {

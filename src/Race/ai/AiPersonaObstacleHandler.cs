@@ -98,7 +98,7 @@ public sealed class AiPersonaObstacleHandler
         }
         if (previousEntity is not null && IsEntityInactive(previousEntity))
         {
-            previousEntity = null;
+            SetPreviousEntity(null);
         }
         if (reference.Entity != previousEntity || reference.Updated)
         {
@@ -106,7 +106,7 @@ public sealed class AiPersonaObstacleHandler
         }
         if (Path is null)
         {
-            previousEntity = reference.Entity;
+            SetPreviousEntity(reference.Entity);
             CreatePath(reference);
         }
         return GetPathPoint(desiredPosition, kart.WorldForward);
@@ -475,6 +475,20 @@ public sealed class AiPersonaObstacleHandler
             }
         }
         return -1;
+    }
+
+    /// <summary>A payload counts the drivers that keep it, so that the world's pool leaves it alone meanwhile.</summary>
+    private void SetPreviousEntity(IEntityCollidable? entity)
+    {
+        if (previousEntity is WeaponEntity released)
+        {
+            released.PathHolders--;
+        }
+        previousEntity = entity;
+        if (entity is WeaponEntity kept)
+        {
+            kept.PathHolders++;
+        }
     }
 
     private void DropPath()

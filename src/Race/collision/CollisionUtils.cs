@@ -12,6 +12,10 @@ namespace Kestrel;
 /// </summary>
 public static class CollisionUtils
 {
+    /// <summary>Thread scratch for the area impulse's overlap query.</summary>
+    [ThreadStatic]
+    private static List<Collider>? overlapScratch;
+
     /// <summary>Where the second party lies as seen from the first.</summary>
     public enum CollisionDir
     {
@@ -318,7 +322,11 @@ public static class CollisionUtils
             return;
         }
         var centre = from.GetWorldPosition();
-        foreach (var collider in Physics.OverlapSphere(centre, radius))
+        // Taken while in use: a push that set off another impulse would otherwise clear the list being walked.
+        var touched = overlapScratch ?? [];
+        overlapScratch = null;
+        Physics.OverlapSphere(centre, radius, touched);
+        foreach (var collider in touched)
         {
             var entity = EntityCollider.GetCollider(collider.SceneObject);
             if (entity is not { IsAlive: true, Owner: { } owner })
@@ -331,6 +339,8 @@ public static class CollisionUtils
                 ApplyPushForce(from, owner, curve.Evaluate(d.Length()), 0f);
             }
         }
+        touched.Clear();
+        overlapScratch = touched;
     }
 
     /// <summary>

@@ -53,7 +53,8 @@ public sealed class EntityCollider : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Owner is null && !IsWall)
+        // A disabled collider was unbound on purpose (a view that is ending); only an enabled one without owner is a fault.
+        if (Owner is null && !IsWall && Enabled)
         {
             EngineLog.LogWarning(SceneObject.Name + " has a collider but no collidable entity");
         }

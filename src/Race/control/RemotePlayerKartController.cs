@@ -26,6 +26,8 @@ public class RemotePlayerKartController : KartController
     public float differenceTotal;
 
     private long lastRefusalWarningMs = long.MinValue;
+    private int refusalsSinceWarning;
+    private KartSnapshotValidator? validator;
 
     public void Init(KartWorld world, KartEntity kart, IKartSyncable? syncer)
     {
@@ -34,6 +36,7 @@ public class RemotePlayerKartController : KartController
         differenceCount = 0;
         differenceTotal = 0f;
         Init(world, kart);
+        validator = new KartSnapshotValidator(world, kart);
         tickRate = ClampTickRate(world.Context.Device.PredictionTickRate);
         preRaceSim = new SimulatedPreRaceControl(world);
         if (syncer is not null)
@@ -53,14 +56,16 @@ public class RemotePlayerKartController : KartController
     }
 
     /// <summary>
-    /// Takes a peer's snapshot; the newest arrival wins. One holding a non-finite number is refused (it would put the
-    /// kart nowhere), and the inputs are clamped to their ranges.
+    /// Takes a peer's snapshot; the newest arrival wins. The snapshot is validated first (see
+    /// <see cref="KartSnapshotValidator"/>): a rejected one is dropped with a warning and the kart keeps the last good
+    /// one; the inputs of an accepted one are clamped to their ranges.
     /// </summary>
     public void KartSyncReceived(KartSync sync)
     {
-        if (sync.KartSnapshot is null || KartSyncChecks.HasNonFiniteValue(sync))
+        var reason = validator is null ? (sync.KartSnapshot is null ? "it holds no kart state" : null) : validator.Validate(ref sync);
+        if (reason is not null)
         {
-            WarnRefused("Refusing a snapshot for kart " + kart + ": it holds a number that is not finite");
+            WarnRefused("Refusing a snapshot for kart " + kart + ": " + reason);
             return;
         }
         lastKartSync = KartSyncChecks.ClampInputs(sync);
@@ -154,14 +159,21 @@ public class RemotePlayerKartController : KartController
     private static float ClampTickRate(float step) =>
         float.IsFinite(step) && step > 0f ? Math.Clamp(step, MinTickRate, MaxTickRate) : Constants.DEFAULT_CATCHUP_UPDATE;
 
+    /// <summary>The first refusal is logged at once, then at most one per 5 s (tick time) for this kart, counting those held back.</summary>
     private void WarnRefused(string message)
     {
         var now = world?.TimeAtTick ?? 0;
-        if (lastRefusalWarningMs != long.MinValue && now - lastRefusalWarningMs < RefusalWarningIntervalMs)
+        if (lastRefusalWarningMs != long.MinValue && now >= lastRefusalWarningMs && now - lastRefusalWarningMs < RefusalWarningIntervalMs)
         {
+            refusalsSinceWarning++;
             return;
         }
         lastRefusalWarningMs = now;
+        if (refusalsSinceWarning > 0)
+        {
+            message += " (" + refusalsSinceWarning + " more held back since the last warning)";
+            refusalsSinceWarning = 0;
+        }
         Logger.WarnCh("World", message);
     }
 }

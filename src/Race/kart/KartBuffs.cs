@@ -10,15 +10,18 @@ namespace Kestrel;
 /// </summary>
 public class KartBuffs : KartComponent
 {
-    public readonly List<ActiveBuff> activeBuffs = [];
+    /// <summary>Room for this many buffs at once in each list before it grows mid-race.</summary>
+    private const int InitialCapacity = 16;
 
-    public readonly List<ActiveBuff> dyingBuffs = [];
+    public readonly List<ActiveBuff> activeBuffs = new(InitialCapacity);
+
+    public readonly List<ActiveBuff> dyingBuffs = new(InitialCapacity);
 
     /// <summary>
     /// Buffs this kart started that have left <see cref="dyingBuffs"/>, reused by <see cref="ApplyBuff"/> so that a race
     /// allocates none; restored buffs belong to their snapshot and are never reused.
     /// </summary>
-    private readonly List<ActiveBuff> spareBuffs = [];
+    private readonly List<ActiveBuff> spareBuffs = new(InitialCapacity);
 
     public event Action<ActiveBuff>? OnBuffAdded;
 

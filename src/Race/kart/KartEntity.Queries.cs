@@ -7,6 +7,8 @@ namespace Kestrel;
 /// <summary>What the rest of the game asks of a kart; plain reads of the handling, the status and the components.</summary>
 public partial class KartEntity
 {
+    private WeaponTarget? weaponTarget;
+
     public Vector3 GetWorldPosition() => WorldPosition;
 
     public Vector3 GetForward() => Rotations.Rotate(Orientation, Vectors.Forward);
@@ -132,6 +134,9 @@ public partial class KartEntity
     public bool CollisionEnabled() => Owner is { Type: not CompetitorType.ghostReplay and not CompetitorType.recordedReplay };
 
     public bool ShouldDoRubberBanding() => World.Setup.HasRubberBanding();
+
+    /// <summary>This kart as the source or target of a payload; one per kart, so that firing allocates nothing.</summary>
+    public WeaponTarget AsWeaponTarget => weaponTarget ??= new WeaponTarget(this);
 
     public bool ShouldShowWeaponAlert()
     {

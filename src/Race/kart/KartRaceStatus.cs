@@ -42,8 +42,16 @@ public class KartRaceStatus : KartComponent
     /// <summary>Raised when the runner's lap number rises.</summary>
     public event Action? OnLapComplete;
 
+    /// <summary>Room for every rival in the per-rival counts, so that a first overtake or bump mid-race allocates nothing.</summary>
     public override void OnInit()
     {
+        var rivals = Kart.World.Setup.Competitors.Count;
+        numOvertakes?.EnsureCapacity(rivals);
+        numOvertaken?.EnsureCapacity(rivals);
+        numKartCollisions?.EnsureCapacity(rivals);
+        GotHitByWeapon?.EnsureCapacity(rivals);
+        HitWithWeapon?.EnsureCapacity(rivals);
+        proximity.EnsureCapacity(rivals);
     }
 
     public override void Tick(float deltaTime)

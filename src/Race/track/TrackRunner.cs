@@ -68,6 +68,9 @@ public class TrackRunner
     // The curve before the current one, reused for the next change so that moving along the track allocates nothing.
     private NodeCurve? _spareCurve;
 
+    // The second curve of a runner brought back by Reset, waiting for the next change after the first.
+    private NodeCurve? _resetCurve;
+
     /// <summary>Kept for callers; the runner does not read it.</summary>
     public bool IsUsingReverseSpline { get; set; }
 
@@ -89,6 +92,29 @@ public class TrackRunner
     }
 
     public virtual float GetTravelledOnSplineNode() => Curve.travelledOnNode;
+
+    /// <summary>
+    /// Brings the runner back to the state of a new one, off the track, keeping its curves for the next placements so
+    /// that a reused runner allocates nothing.
+    /// </summary>
+    public void Reset()
+    {
+        // A runner holds at most two curves across the three slots.
+        var first = currNode ?? _spareCurve ?? _resetCurve;
+        var second = first == currNode ? _spareCurve ?? _resetCurve : first == _spareCurve ? _resetCurve : null;
+        _spareCurve = ClearedCurve(first);
+        _resetCurve = ClearedCurve(second);
+        currNode = null;
+        lapCount = 1;
+        startNode = null;
+        lastTravelledNodeId = 0;
+        lastTravelledOnNode = 0f;
+        detached = false;
+        detachedPosition = Vector3.Zero;
+        lateralPosition = 0f;
+        _totalTravelled = StaleTotal;
+        IsUsingReverseSpline = false;
+    }
 
     /// <summary>
     /// Places the runner on the start grid of <paramref name="start"/>: the track's grid slot for the position when
@@ -369,8 +395,13 @@ public class TrackRunner
         {
             return;
         }
-        var curve = _spareCurve ?? new NodeCurve(node, next);
-        if (_spareCurve is not null)
+        var spare = _spareCurve ?? _resetCurve;
+        if (spare == _resetCurve)
+        {
+            _resetCurve = null;
+        }
+        var curve = spare ?? new NodeCurve(node, next);
+        if (spare is not null)
         {
             curve.Init(node, next);
         }
@@ -491,6 +522,19 @@ public class TrackRunner
         $"Travelled On Node: {GetTravelledOnSplineNode()}\nTravelled Total: {GetTotalTravelled()}\nLateral: {lateralPosition}\nSpline Point:{GetCurrentNode()?.Id}");
 
     public void DrawHandles() => currNode?.DrawHandles(true, lateralPosition);
+
+    /// <summary>A curve with the frame and point of a new one; the next Init sets the rest.</summary>
+    private static NodeCurve? ClearedCurve(NodeCurve? curve)
+    {
+        if (curve is not null)
+        {
+            curve.Up = Vector3.Zero;
+            curve.Forward = Vector3.Zero;
+            curve.Right = Vector3.Zero;
+            curve.posOnSpline = Vector3.Zero;
+        }
+        return curve;
+    }
 
     private static void StopSettling(NodeCurve curve, int limit)
     {

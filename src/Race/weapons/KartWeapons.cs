@@ -111,8 +111,8 @@ public class KartWeapons : KartComponent
                 {
                     continue;
                 }
-                var target = lastWeaponTarget is { } aimed && !dontUseWeaponTarget ? new WeaponTarget(aimed) : null;
-                kart.World.Weapons.SpawnWeapon(new WeaponTarget(kart), payload, target, position, direction,
+                var target = lastWeaponTarget is { } aimed && !dontUseWeaponTarget ? aimed.AsWeaponTarget : null;
+                kart.World.Weapons.SpawnWeapon(kart.AsWeaponTarget, payload, target, position, direction,
                     kart.GetTravelledOnLap(), kart.GetLateralPosition(), weapon);
             }
         }

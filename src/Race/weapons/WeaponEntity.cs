@@ -20,8 +20,14 @@ public partial class WeaponEntity : IEntityCollidable
     /// <summary>Payloads find no karts by distance until they are this old, seconds.</summary>
     private const float DistanceTestDelay = 0.5f;
 
+    private const float InitialCollisionForceRate = 5f;
+    private const float InitialHomeInRate = 0.2f;
+
     private KartWorld? world;
     private float currentSpeed;
+
+    // The runner of the last flight, kept by Reset for the next Init.
+    private TrackRunner? spareRunner;
 
     public WeaponTarget? source;
 
@@ -70,7 +76,7 @@ public partial class WeaponEntity : IEntityCollidable
     public bool disableModelCollisionChecks;
 
     /// <summary>Fraction of a push lost per second.</summary>
-    public float collisionForceRate = 5f;
+    public float collisionForceRate = InitialCollisionForceRate;
 
     public Vector3 forcePushDir;
 
@@ -78,7 +84,7 @@ public partial class WeaponEntity : IEntityCollidable
     public float forcePushSpeed;
 
     /// <summary>Radians a second.</summary>
-    public float homeInRate = 0.2f;
+    public float homeInRate = InitialHomeInRate;
 
     /// <summary>A reaction asked for destruction; the payload finishes at the end of the tick.</summary>
     public bool queueFinished;
@@ -89,6 +95,44 @@ public partial class WeaponEntity : IEntityCollidable
     public bool hitSomething;
 
     public float LateralSplinePosition => lateralPosition;
+
+    /// <summary>
+    /// AI paths built for this payload and not yet given up: the world's pool never hands out a payload that a driver
+    /// still steers by, which would then see another flight as the one it planned for.
+    /// </summary>
+    internal int PathHolders { get; set; }
+
+    /// <summary>Brings a payload back to the state of a new one for its next flight; its runner is kept for reuse.</summary>
+    public void Reset()
+    {
+        world = null;
+        currentSpeed = 0f;
+        source = null;
+        target = null;
+        WeaponBaseTemplate = null;
+        weaponTemplate = null;
+        timePassed = 0f;
+        startDirection = Vector3.Zero;
+        forwardSpeed = 0f;
+        forwardSpeedCurve = null;
+        heightCurve = null;
+        heightTime = 0f;
+        currentPosition = Vector3.Zero;
+        currentDirection = Vector3.Zero;
+        currentRotation = Quaternion.Identity;
+        lateralPosition = 0f;
+        spareRunner = runner ?? spareRunner;
+        runner = null;
+        isFinished = false;
+        disableModelCollisionChecks = false;
+        collisionForceRate = InitialCollisionForceRate;
+        forcePushDir = Vector3.Zero;
+        forcePushSpeed = 0f;
+        homeInRate = InitialHomeInRate;
+        queueFinished = false;
+        initialPositionAlongSpline = 0f;
+        hitSomething = false;
+    }
 
     /// <summary>Prepares a new payload launched from a pose on the track.</summary>
     public void Init(WeaponTarget source, WeaponTarget? target, WeaponPayloadTemplate payload, Vector3 worldPosition,
@@ -152,7 +196,9 @@ public partial class WeaponEntity : IEntityCollidable
             isFinished = true;
             return;
         }
-        runner = new TrackRunner();
+        runner = spareRunner ?? new TrackRunner();
+        spareRunner = null;
+        runner.Reset();
         runner.SetStartPosition(first, 0, world.Setup.Track, false);
         runner.InitPosition(this.lateralPosition, distance);
         // One move onto the launch point; the unit heading at the full length searches as far along the track as

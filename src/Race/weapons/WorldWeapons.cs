@@ -16,6 +16,15 @@ public class WorldWeapons : KartWorldComponent
 
     private const int FarthestColumn = 8;
 
+    /// <summary>Room for this many payloads in flight and in the pool before either list grows.</summary>
+    private const int InitialCapacity = 32;
+
+    /// <summary>
+    /// A removed payload waits this many of the world's weapon ticks before its next flight, so that every AI driver
+    /// has gathered its obstacles once without it and none can take the next flight for the same obstacle.
+    /// </summary>
+    private const int ReuseDelayTicks = 2;
+
     /// <summary>Cumulative weights per box and weight column, built on first use and kept for the race.</summary>
     private readonly Dictionary<WeaponBoxTemplate, Dictionary<int, List<(WeaponTemplate? Weapon, float Cumulative)>>> weaponChoices = [];
 
@@ -27,8 +36,13 @@ public class WorldWeapons : KartWorldComponent
             ?? throw new InvalidOperationException("No engine is running; the debug weapon is set per engine.")).Weapon = value;
     }
 
+    /// <summary>Removed payloads, oldest first, with the weapon tick from which each may fly again.</summary>
+    private readonly Queue<(WeaponEntity Payload, int ReusableFrom)> pool = new(InitialCapacity);
+
+    private int weaponTicks;
+
     /// <summary>Live payloads in the order they were added.</summary>
-    public List<WeaponEntity> Entities { get; } = [];
+    public List<WeaponEntity> Entities { get; } = new(InitialCapacity);
 
     /// <summary>A payload entered the world.</summary>
     public event Action<WeaponEntity>? WeaponAdded;
@@ -42,6 +56,7 @@ public class WorldWeapons : KartWorldComponent
     /// <summary>Backwards, so that a finished payload can leave during the walk.</summary>
     public override void Tick(float deltaTime)
     {
+        weaponTicks++;
         for (var i = Entities.Count - 1; i >= 0; i--)
         {
             if (i >= Entities.Count)
@@ -59,7 +74,7 @@ public class WorldWeapons : KartWorldComponent
     public WeaponEntity SpawnWeapon(WeaponTarget source, WeaponPayloadTemplate payload, WeaponTarget? target, Vector3 worldPosition,
         Vector3 worldDirection, float positionAroundSpline, float lateralPosition, WeaponTemplate? baseWeapon)
     {
-        var entity = new WeaponEntity();
+        var entity = TakePooled() ?? new WeaponEntity();
         entity.Init(source, target, payload, worldPosition, worldDirection, World, positionAroundSpline, lateralPosition, baseWeapon);
         AddWeapon(entity);
         return entity;
@@ -80,7 +95,32 @@ public class WorldWeapons : KartWorldComponent
         if (Entities.Remove(payload))
         {
             WeaponRemoved?.Invoke(payload, hitSomething);
+            // Only the world's own kind is pooled; a payload of another type goes as it came.
+            if (payload.GetType() == typeof(WeaponEntity))
+            {
+                pool.Enqueue((payload, weaponTicks + ReuseDelayTicks));
+            }
         }
+    }
+
+    /// <summary>
+    /// The oldest removed payload that may fly again, reset; none when every one must still wait. One that waits, or
+    /// that an AI driver still steers by, goes to the back of the queue.
+    /// </summary>
+    private WeaponEntity? TakePooled()
+    {
+        for (var checkedCount = pool.Count; checkedCount > 0; checkedCount--)
+        {
+            var (payload, reusableFrom) = pool.Dequeue();
+            if (reusableFrom > weaponTicks || payload.PathHolders > 0 || Entities.Contains(payload))
+            {
+                pool.Enqueue((payload, reusableFrom));
+                continue;
+            }
+            payload.Reset();
+            return payload;
+        }
+        return null;
     }
 
     /// <summary>A kart collected a box (after the arena's replacements); a refused pick-up raises nothing.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
+using Turbolt.Engine.Rendering;
 
 namespace Turbolt.Engine.Tests.Core;
 
@@ -141,5 +143,120 @@ public sealed class CloneDeepCopyTests : EngineTest
         Assert.Equal(0.25f, clone.Transform.GetChild(0).GetComponent<Holder>()!.Seen);
         Assert.Equal(0f, target.Seen);
         Assert.Equal(0, clone.Settings.Changed.ListenerCount);
+    }
+
+    [SharedWhenCloned]
+    public sealed class Record
+    {
+        public int Value;
+    }
+
+    /// <summary>One field of each kind a template holds.</summary>
+    public sealed class Kinds : Behaviour
+    {
+        public int[] Numbers = [1, 2];
+        public List<Settings> Stages = [new Settings()];
+        public Dictionary<string, SceneObject?> Map = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<SceneObject> Set = new(ReferenceEqualityComparer.Instance);
+        public Queue<int> Queue = new([1, 2, 3]);
+        public Stack<int> Stack = new([1, 2, 3]);
+        public Settings Serializable = new();
+        public Record Config = new();
+        [SharedWhenCloned]
+        public Settings Marked = new();
+        public Plain Other = new();
+        public Material? Asset;
+    }
+
+    [Theory]
+    [InlineData("array", true)]
+    [InlineData("list", true)]
+    [InlineData("dictionary", true)]
+    [InlineData("set", true)]
+    [InlineData("queue", true)]
+    [InlineData("stack", true)]
+    [InlineData("serializable plain object", true)]
+    [InlineData("type marked shared", false)]
+    [InlineData("field marked shared", false)]
+    [InlineData("unmarked library-like plain object", false)]
+    [InlineData("asset", false)]
+    public void EachFieldKindIsCopiedOrSharedByTheOneRule(string kind, bool copied)
+    {
+        var template = new ObjectTemplate("root");
+        var child = template.CreateChild("child");
+        var kinds = template.Root.AddComponent<Kinds>();
+        kinds.Map["Wheel"] = child;
+        kinds.Set.Add(child);
+        kinds.Asset = new Material(Shader.Find(BuiltinShaders.Standard)!);
+
+        var clone = template.Instantiate().GetComponent<Kinds>()!;
+        var cloneChild = clone.Transform.GetChild(0).SceneObject;
+
+        object Pick(Kinds k) => kind switch
+        {
+            "array" => k.Numbers,
+            "list" => k.Stages,
+            "dictionary" => k.Map,
+            "set" => k.Set,
+            "queue" => k.Queue,
+            "stack" => k.Stack,
+            "serializable plain object" => k.Serializable,
+            "type marked shared" => k.Config,
+            "field marked shared" => k.Marked,
+            "unmarked library-like plain object" => k.Other,
+            _ => k.Asset!,
+        };
+        Assert.Equal(copied, !ReferenceEquals(Pick(kinds), Pick(clone)));
+        Assert.Equal([1, 2], clone.Numbers);
+        Assert.Same(cloneChild, clone.Map["wheel"]);
+        Assert.Same(cloneChild, Assert.Single(clone.Set));
+        Assert.Equal([1, 2, 3], clone.Queue);
+        Assert.Equal([3, 2, 1], clone.Stack);
+        Assert.Same(child, kinds.Map["Wheel"]);
+    }
+
+    /// <summary>A map of per-kart effects, as the kart effects view keeps by buff.</summary>
+    public sealed class EffectMap : Behaviour
+    {
+        public Dictionary<string, List<SceneObject>> ByBuff = new();
+    }
+
+    [Fact]
+    public void EachCloneOfAnEffectTemplateFillsItsOwnMap()
+    {
+        var template = new ObjectTemplate("kart effects");
+        var spark = template.CreateChild("spark");
+        template.Root.AddComponent<EffectMap>().ByBuff["boost"] = [spark];
+
+        var first = template.Instantiate().GetComponent<EffectMap>()!;
+        var second = template.Instantiate().GetComponent<EffectMap>()!;
+        first.ByBuff["shield"] = [];
+        first.ByBuff["boost"].Clear();
+
+        Assert.Equal(["boost"], second.ByBuff.Keys);
+        Assert.Same(second.Transform.GetChild(0).SceneObject, Assert.Single(second.ByBuff["boost"]));
+        Assert.Same(spark, Assert.Single(template.Root.GetComponent<EffectMap>()!.ByBuff["boost"]));
+    }
+
+    [Fact]
+    public void ARendererThatMadeItsOwnMaterialGivesEachCloneItsOwnAndSharesASharedOne()
+    {
+        var shared = new Material(Shader.Find(BuiltinShaders.Standard)!);
+        var template = new ObjectTemplate("labels");
+        var own = template.Root.AddComponent<MeshRenderer>();
+        own.SharedMaterial = shared;
+        var made = own.Material!;
+        var plain = template.CreateChild("plain").AddComponent<MeshRenderer>();
+        plain.SharedMaterial = shared;
+
+        var first = template.Instantiate();
+        var second = template.Instantiate();
+        var (a, b) = (first.GetComponent<MeshRenderer>()!, second.GetComponent<MeshRenderer>()!);
+        a.Material!.Color = new Color(1f, 0f, 0f, 1f);
+
+        Assert.NotSame(made, a.SharedMaterial);
+        Assert.NotSame(a.SharedMaterial, b.SharedMaterial);
+        Assert.NotEqual(a.SharedMaterial!.Color, b.SharedMaterial!.Color);
+        Assert.Same(shared, first.Transform.GetChild(0).GetComponent<MeshRenderer>()!.SharedMaterial);
     }
 }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text;
+using Turbolt.Tests.Shared;
 using Turbolt.Engine.Device;
 
 namespace Turbolt.Engine.Tests.Device;
@@ -167,24 +169,102 @@ public sealed class HttpServiceTests : IDisposable
         Assert.DoesNotContain("secret", seenHead);
     }
 
+    private static readonly string[] SecretHeaders = ["X-Session", "Authorization", "Cookie", "Proxy-Authorization", "X-Token"];
+
     [Theory]
-    [InlineData("https://127.0.0.1:{port}/x")]
-    [InlineData("ftp://127.0.0.1/x")]
-    [InlineData("file:///etc/passwd")]
-    public void ARedirectToAnotherSchemeIsHandedBackNotFollowed(string location)
+    [InlineData("/to", true)]
+    [InlineData("http://127.0.0.1:{port}/to", true)]
+    [InlineData("http://localhost:{port}/to", false)]
+    [InlineData("http://127.0.0.1:{other}/to", false)]
+    [InlineData("http://127.0.0.1:{other}/back", false)]
+    public void ARedirectKeepsSessionAndCredentialHeadersOnlyOnTheFirstOrigin(string location, bool secretsKept)
     {
-        // A port nobody listens on: following the redirect could only fail.
-        var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        closed.Start();
-        var port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
-        closed.Stop();
-        var target = location.Replace("{port}", port.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        using var server = new LoopbackHttpServer((_, _) => LoopbackHttpServer.Response(302, "moved", $"Location: {target}\r\n"));
+        string? seenHead = null;
+        LoopbackHttpServer? server = null;
+        using var other = new LoopbackHttpServer((head, _) =>
+        {
+            if (head.StartsWith("GET /back ", StringComparison.Ordinal))
+            {
+                // Back to the first origin: what left it once does not come back.
+                return LoopbackHttpServer.Response(302, "", $"Location: {server!.Url("/to")}\r\n");
+            }
+            seenHead = head;
+            return LoopbackHttpServer.Response(200, "arrived");
+        });
+        using var first = new LoopbackHttpServer((head, _) =>
+        {
+            if (head.StartsWith("GET /from ", StringComparison.Ordinal))
+            {
+                var target = location.Replace("{port}", server!.Port.ToString(CultureInfo.InvariantCulture))
+                    .Replace("{other}", other.Port.ToString(CultureInfo.InvariantCulture));
+                return LoopbackHttpServer.Response(302, "", $"Location: {target}\r\n");
+            }
+            seenHead = head;
+            return LoopbackHttpServer.Response(200, "arrived");
+        });
+        server = first;
+        var request = HttpRequest.Get(first.Url("/from"));
+        foreach (var name in SecretHeaders)
+        {
+            request.Headers[name] = "secret-" + name;
+        }
+        request.Headers["Accept"] = "application/json";
+
+        var response = Complete(request);
+
+        Assert.Equal((200, "arrived"), (response.StatusCode, response.Text));
+        Assert.Contains("GET /to HTTP/1.1", seenHead);
+        Assert.Contains("Accept: application/json", seenHead);
+        foreach (var name in SecretHeaders)
+        {
+            Assert.Equal(secretsKept, seenHead!.Contains($"{name}: secret-{name}", StringComparison.OrdinalIgnoreCase));
+        }
+    }
+
+    [Theory]
+    [InlineData("ftp://127.0.0.1/x")]
+    [InlineData("ftp://127.0.0.1:21/file")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("gopher://127.0.0.1:70/x")]
+    [InlineData("ws://127.0.0.1/socket")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("data:text/plain,hi")]
+    public void ARedirectToASchemeOtherThanHttpOrHttpsIsRefused(string location)
+    {
+        using var server = new LoopbackHttpServer((_, _) => LoopbackHttpServer.Response(302, "moved", $"Location: {location}\r\n"));
 
         var response = Complete(HttpRequest.Get(server.Url("/from")));
 
-        Assert.Equal((HttpResult.Completed, 302, "moved"), (response.Result, response.StatusCode, response.Text));
-        Assert.Equal(target, response.Headers["Location"]);
+        Assert.Equal(HttpResult.RedirectRefused, response.Result);
+        Assert.Contains($"to '{location}' refused: only http and https", response.Error);
+    }
+
+    [Fact]
+    public void ARedirectFromHttpToHttpsIsFollowed()
+    {
+        // Plain TCP under the https address: the first byte tells that a TLS handshake was begun there.
+        using var connected = new ManualResetEventSlim();
+        var firstByte = -1;
+        using var tlsPort = new LoopbackAcceptor(client => _ = Task.Run(async () =>
+        {
+            using (client)
+            {
+                var one = new byte[1];
+                if (await client.GetStream().ReadAsync(one) == 1)
+                {
+                    Volatile.Write(ref firstByte, one[0]);
+                }
+                connected.Set();
+            }
+        }), TimeSpan.FromSeconds(30));
+        using var server = new LoopbackHttpServer((_, _) =>
+            LoopbackHttpServer.Response(301, "", $"Location: https://127.0.0.1:{tlsPort.Port}/secure\r\n"));
+
+        var response = Complete(HttpRequest.Get(server.Url("/from")));
+
+        Assert.True(connected.Wait(TimeSpan.FromSeconds(30)), "nothing connected to the https address");
+        Assert.Equal(0x16, Volatile.Read(ref firstByte));
+        Assert.Equal(HttpResult.ConnectionError, response.Result);
     }
 
     [Fact]

@@ -22,6 +22,8 @@ internal sealed class LoopbackHttpServer : IDisposable
         _acceptor = new LoopbackAcceptor(client => _ = Task.Run(() => ServeAsync(client)), Deadline);
     }
 
+    public int Port => _acceptor.Port;
+
     public string Url(string path) => $"http://127.0.0.1:{_acceptor.Port}{path}";
 
     public void WaitForRequest()

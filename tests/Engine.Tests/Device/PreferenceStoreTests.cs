@@ -122,6 +122,78 @@ public sealed class PreferenceStoreTests : EngineTest
         }
     }
 
+    public static TheoryData<string, bool, string> Faults => new()
+    {
+        // situation, whether the later save works, what the log names
+        { "lone surrogate key", true, "\\ud800" },
+        { "lone surrogate text", true, "'lone'" },
+        { "key not UTF-8", true, "key" },
+        { "text not UTF-8", true, "'bytes'" },
+        { "folder under a regular file", false, "could not be saved" },
+        { "file is a folder", false, "saving is off" },
+        { "set-aside name is a folder", false, "saving is off" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void AFaultIsLoggedAndTheStoreStaysUsable(string situation, bool saves, string logged)
+    {
+        var folder = Path.Combine(DataRoot, "prefs");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, PreferenceStore.FileName);
+        byte[] Json(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+        byte[]? onDisk = situation switch
+        {
+            "lone surrogate key" => Json("{\"ok\": {\"int\": 1}, \"\\ud800\": {\"int\": 2}}"),
+            "lone surrogate text" => Json("{\"ok\": {\"int\": 1}, \"lone\": {\"string\": \"a\\udc00\"}}"),
+            "key not UTF-8" => [.. Json("{\"ok\": {\"int\": 1}, \"k"), 0xFF, .. Json("\": {\"int\": 2}}")],
+            "text not UTF-8" => [.. Json("{\"ok\": {\"int\": 1}, \"bytes\": {\"string\": \"a"), 0xC3, 0x28, .. Json("\"}}")],
+            "set-aside name is a folder" => Json("{ not json"),
+            _ => null,
+        };
+        if (onDisk is not null)
+        {
+            File.WriteAllBytes(path, onDisk);
+        }
+        if (situation == "set-aside name is a folder")
+        {
+            Directory.CreateDirectory(path + ".corrupt");
+        }
+        if (situation == "file is a folder")
+        {
+            Directory.CreateDirectory(path);
+        }
+        if (situation == "folder under a regular file")
+        {
+            // Even root can't make a folder inside a regular file.
+            File.WriteAllText(Path.Combine(DataRoot, "plain"), "x");
+            folder = Path.Combine(DataRoot, "plain", "prefs");
+        }
+
+        var store = new PreferenceStore(folder);
+        store.SetInt("new", 3);
+        var saved = store.Save();
+
+        Assert.Equal(saves, saved);
+        Assert.Contains(Logs, l => l.Type == LogType.Error && l.Text.Contains(logged));
+        Assert.Equal(3, store.GetInt("new"));
+        if (saves)
+        {
+            var reloaded = new PreferenceStore(folder);
+            Assert.Equal((1, 3), (reloaded.GetInt("ok"), reloaded.GetInt("new")));
+        }
+        else
+        {
+            Assert.NotNull(store.LastSaveError);
+            Assert.False(store.Save());
+            Assert.Single(Logs, l => l.Text == store.LastSaveError);
+        }
+        if (situation == "set-aside name is a folder")
+        {
+            Assert.Equal(onDisk, File.ReadAllBytes(path));
+        }
+    }
+
     [Fact]
     public void EachCorruptionKeepsItsOwnSetAsideCopyUpToTheLimit()
     {
@@ -176,5 +248,48 @@ public sealed class PreferenceStoreTests : EngineTest
         Assert.Equal("/x/data/turbolt", xdg.PersistentDataPath);
         Assert.Equal("/home/u/.local/share/turbolt", home.PersistentDataPath);
         Assert.Equal("/home/u/.cache/turbolt", home.CachePath);
+    }
+
+    [Theory]
+    [InlineData("writable", null)]
+    [InlineData("missing", null)]
+    [InlineData("regular file", "data")]
+    [InlineData("under a regular file", "data/inner")]
+    [InlineData("cache is a regular file", "data/cache")]
+    public void TheStartUpCheckNamesTheFolderThatCannotBeWritten(string situation, string? named)
+    {
+        var root = Path.Combine(DataRoot, "data");
+        switch (situation)
+        {
+            case "writable":
+                Directory.CreateDirectory(root);
+                break;
+            case "regular file":
+                File.WriteAllText(root, "x");
+                break;
+            case "under a regular file":
+                File.WriteAllText(root, "x");
+                root = Path.Combine(root, "inner");
+                break;
+            case "cache is a regular file":
+                Directory.CreateDirectory(root);
+                File.WriteAllText(Path.Combine(root, "cache"), "x");
+                break;
+        }
+
+        var problem = DataFolders.Under(root).CheckWritable();
+
+        if (named is null)
+        {
+            Assert.Null(problem);
+            Assert.True(Directory.Exists(Path.Combine(root, "cache")));
+            Assert.Empty(Directory.GetFiles(root));
+        }
+        else
+        {
+            Assert.NotNull(problem);
+            Assert.StartsWith($"the data folder '{Path.Combine(DataRoot, named)}' cannot be made or written (", problem);
+            Assert.DoesNotContain('\n', problem);
+        }
     }
 }

@@ -114,7 +114,7 @@ public sealed class DroppedMeshTests : EngineTest
         public override void Draw(in DrawCall call)
         {
             var chunks = call.Mesh.GetChunks(call.SubMesh);
-            Draws.Add((call.Material.Name, call.Mesh.VertexCount, chunks.Sum(c => c.Indices.Length)));
+            Draws.Add((call.Material.Name, call.Mesh.VertexCount, chunks.Sum(c => c.IndexCount)));
         }
     }
 }

@@ -92,11 +92,45 @@ public sealed class FrameReuseTests : EngineTest
         Assert.Equal(new Vector3(5.5f, 5.5f, 0), mesh.Bounds.Center);
         var after = mesh.GetChunks(0)[0];
         Assert.Same(before, after);
-        Assert.Equal(new ushort[] { 0, 2, 1, 0, 3, 2 }, after.Indices);
+        Assert.Equal(new ushort[] { 0, 2, 1, 0, 3, 2 }, after.UsedIndices.ToArray());
 
         mesh.SetDynamic(moved[..3], [], red[..3], [0, 1, 2]);
         Assert.Equal(3, mesh.VertexCount);
-        Assert.Equal(new ushort[] { 0, 1, 2 }, mesh.GetChunks(0)[0].Indices);
+        Assert.Equal(new ushort[] { 0, 1, 2 }, mesh.GetChunks(0)[0].UsedIndices.ToArray());
+    }
+
+    [Theory]
+    [InlineData(8, 2, 6)]
+    [InlineData(3, 8, 5)]
+    [InlineData(5, 5, 1)]
+    public void DynamicMeshOfChangingCountsShowsOnlyThisFramesGeometryAndKeepsItsChunk(int first, int second, int third)
+    {
+        var mesh = new Mesh();
+        MeshChunk? kept = null;
+        var largest = 0;
+        foreach (var quads in new[] { first, second, third })
+        {
+            var vertices = Enumerable.Range(0, quads * 4).Select(i => new Vector3(i, quads, 0)).ToArray();
+            var colors = Enumerable.Repeat(new Color32(0, 255, 0), vertices.Length).ToArray();
+            var triangles = Enumerable.Range(0, quads).SelectMany(q => new[] { q * 4, q * 4 + 1, q * 4 + 2, q * 4, q * 4 + 2, q * 4 + 3 }).ToArray();
+
+            mesh.SetDynamic(vertices, [], colors, triangles);
+
+            Assert.Equal(vertices, mesh.Vertices);
+            Assert.Equal(colors, mesh.Colors32);
+            Assert.Equal(triangles, mesh.Triangles);
+            Assert.Equal(new Vector3((quads * 4 - 1) / 2f, quads, 0), mesh.Bounds.Center);
+            var chunk = Assert.Single(mesh.GetChunks(0));
+            Assert.Equal(vertices.Length, chunk.VertexCount);
+            Assert.Equal(triangles.Select(i => (ushort)i), chunk.UsedIndices.ToArray());
+            // Storage grows to the largest frame and is kept, so a frame no larger refills the same chunk.
+            if (quads <= largest)
+            {
+                Assert.Same(kept, chunk);
+            }
+            kept = chunk;
+            largest = Math.Max(largest, quads);
+        }
     }
 
     [Fact]

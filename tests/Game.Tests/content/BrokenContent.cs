@@ -7,6 +7,12 @@ internal static class BrokenContent
 {
     public static readonly Dictionary<string, (Action<SortedDictionary<string, byte[]>> Change, string Expected)> Cases = new()
     {
+        ["text not UTF-8"] = (f => f["lang/texts.en.json"] = Latin1("{\n  \"ai-name\": \"Rob\u00C3\u0028t\"\n}"), "lang/texts.en.json: -: -: line 2, position 18: the text is not UTF-8 (byte 0xC3)"),
+        ["record text not UTF-8"] = (f => f["game/KartDatabase.json"] = Latin1("[ { \"id\": 4, \"name_id\": \"k\u00FF\" } ]"), "game/KartDatabase.json: -: -: line 1, position 27: the text is not UTF-8 (byte 0xFF)"),
+        ["member name not UTF-8"] = (f => f["manifest.json"] = Latin1("{ \"Game\u00E9\": \"1\" }"), "manifest.json: -: -: line 1, position 8: the text is not UTF-8 (byte 0xE9)"),
+        ["text with a lone surrogate"] = (f => f["lang/texts.en.json"] = Utf8("""{ "ai-name": "a\ud800" }"""), "lang/texts.en.json: ai-name: en: line 1, position 14: the text holds a lone surrogate escape"),
+        ["record text with a lone surrogate"] = (f => f["game/KartDatabase.json"] = Utf8("""[ { "id": 4, "name_id": "k\udc00" } ]"""), "game/KartDatabase.json: 4: name_id: line 1, position 25: Cannot read invalid UTF-16 JSON text as string"),
+        ["manifest with a lone surrogate"] = (f => f["manifest.json"] = Utf8("""{ "GameConfig": "\ud800" }"""), "manifest.json: -: -: "),
         ["json syntax"] = (f => f["game/Settings.json"] = Utf8("{\n  \"Replay\": { , }\n}"), "game/Settings.json: -: -: line 2, position 15: "),
         ["wrong value type"] = (f => f["game/KartDatabase.json"] = Utf8("[\n { \"id\": 4, \"kartWidth\": \"wide\" }\n]"), "game/KartDatabase.json: 4: kartWidth: line 2, position 26: "),
         ["nested wrong value"] = (f => f["game/Settings.json"] = Utf8("""{ "Replay": { "sampleRate": true } }"""), "game/Settings.json: Settings: Replay.sampleRate: line 1, position 29: "),

@@ -43,4 +43,7 @@ internal static class ContentFiles
     }
 
     public static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    /// <summary>One byte per character: characters from U+0080 to U+00FF become bytes that are not UTF-8 on their own.</summary>
+    public static byte[] Latin1(string text) => Encoding.Latin1.GetBytes(text);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Rendering;
 using Turbolt.Game.Tests.config;
 using Turbolt.Game.Tests.logging;
 
@@ -35,16 +36,44 @@ public sealed class RaceObjectContentTests
             Assert.False(view.destroyingContainer!.ActiveSelf || view.fizzlingOutContainer!.ActiveSelf);
             Assert.True(view.destroyTime > 0f, payload.idLabel + " shows no end effect");
             Assert.All(view.showAfterSeconds.Concat(view.hideAfterSeconds), o => Assert.True(Under(o!.Transform, view.Transform), o.Name + " is not in the instance"));
+            var size = view.objectContainer.GetComponentsInChildren<MeshRenderer>().Select(r => r.Bounds.Size).Aggregate(Vector3.Max);
+            Assert.True(size.X <= KartSize && size.Y <= KartSize && size.Z <= KartSize, $"{payload.idLabel} flies {size} big");
             view.PrepareToDestroy(false);
         }
+        Assert.Equal(payloads.Length - 2, payloads.Select(p => p.template_id).Distinct().Count());
+    }
+
+    // A kart is about 2.4 m long; nothing it fires may hide it.
+    private const float KartSize = 2.4f;
+
+    [Theory]
+    [InlineData("shock-coil")]
+    [InlineData("spike-trap")]
+    [InlineData("fire-vent")]
+    public void ACyclingHazardShowsItsRestingLookWhileInactive(string id)
+    {
+        using var scope = new ConfigTestScope();
+        var obstacle = Config.Shared.GetObstacleById(id)!;
+        var view = AssetLoader.Instantiate(AssetLoader.GetInstance().Load(obstacle.template) as SceneObject)!.GetComponent<TrackEntityView>()!;
+        var look = view.GetComponent<EntityActiveLook>()!;
+        var entity = new TrackEntity { activeTime = 1f, inactiveTime = 1f };
+        view.entity = entity;
+
+        entity.CalculateActiveState(1.5f);
+        scope.Host.Step(1f / 60f);
+        Assert.Equal((false, true), (look.onLook!.ActiveSelf, look.offLook!.ActiveSelf));
+
+        entity.CalculateActiveState(2.5f);
+        scope.Host.Step(1f / 60f);
+        Assert.Equal((true, false), (look.onLook.ActiveSelf, look.offLook.ActiveSelf));
     }
 
     [Fact]
-    public void EveryObstacleModelNamedByTheContentBuildsAView()
+    public void EveryObstacleHasAModelThatBuildsAView()
     {
         using var scope = new ConfigTestScope();
-        var drawn = Config.Shared.Obstacle.Select(o => o!).Where(o => o.template_id.Length > 0).ToArray();
-        Assert.Equal(7, drawn.Length);
+        var drawn = Config.Shared.Obstacle.Select(o => o!).ToArray();
+        Assert.All(drawn, o => Assert.True(o.template_id.Length > 0, o.id + " has no model"));
         foreach (var obstacle in drawn)
         {
             var template = AssetLoader.GetInstance().Load(obstacle.template) as SceneObject;

@@ -7,11 +7,11 @@ namespace Turbolt.Game.Tests.hud;
 
 public sealed class CompetitorsHudTests
 {
-    private static CompetitorsHud Make(PositionsHudFixture fx)
+    private static CompetitorsHud Make(PositionsHudFixture fx, bool ranked = true)
     {
         for (var i = 0; i < fx.World.Karts.Karts.Count; i++)
         {
-            fx.World.Karts.Karts[i].SetRacePosition(i + 1);
+            fx.World.Karts.Karts[i].SetRacePosition(ranked ? i + 1 : 1);
         }
         return fx.Make<CompetitorsHud>(CompetitorsHudTemplate.ResourcePath);
     }
@@ -25,13 +25,42 @@ public sealed class CompetitorsHudTests
         var list = Make(fx);
 
         Assert.Equal(CompetitorsHudTemplate.Slots, list.competitors.Count);
-        Assert.Equal([true, true, true, true, false, false], list.competitors.Select(s => s!.SceneObject.ActiveSelf));
+        Assert.Equal([true, true, true, true, false, false, false, false], list.competitors.Select(s => s!.SceneObject.ActiveSelf));
         Assert.Same(fx.Player, list.competitors[0]!.Kart);
         Assert.Equal(fx.World.Karts.Karts.Skip(1), list.competitors.Skip(1).Take(3).Select(s => s!.Kart));
         for (var i = 0; i < 4; i++)
         {
             Assert.Equal(At(list, i), list.competitors[i]!.Transform.LocalPosition);
         }
+    }
+
+    /// <summary>Before the race ranks its karts they all stand at 1: the list keeps one racer per row in its own order.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFullRaceOfEightLaysOneRacerPerRow(bool ranked)
+    {
+        using var fx = new PositionsHudFixture(karts: 8);
+        var list = Make(fx, ranked);
+
+        var rows = list.competitors.Select(s => s!.Transform.LocalPosition.Y).ToArray();
+        Assert.Equal(8, rows.Distinct().Count());
+        var gap = rows.Order().Zip(rows.Order().Skip(1), (a, b) => b - a).Min();
+        Assert.True(gap >= 40f, $"rows {gap} apart overlap");
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => At(list, i)), list.competitors.Select(s => s!.Transform.LocalPosition));
+    }
+
+    [Fact]
+    public void ASlotWithoutAPictureShowsTheRacersInitialOnTheirColour()
+    {
+        using var fx = new PositionsHudFixture();
+        var slot = Make(fx).competitors[1]!;
+
+        Assert.True(slot.playerInitial!.SceneObject.ActiveSelf);
+        Assert.Equal(char.ToUpperInvariant(slot.Kart!.Owner!.Name!.Trim()[0]).ToString(), slot.playerInitial.GetText());
+        Assert.Same(slot.portraitFallback, slot.playerPortrait!.Sprite);
+        Assert.Equal(1f, slot.playerPortraitBG!.Color.A);
+        Assert.NotEqual(Turbolt.Engine.Maths.Color.White, slot.playerPortrait.Color);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using Turbolt.Game.Tests.presentation;
 namespace Turbolt.Game.Tests.hud;
 
 /// <summary>
-/// A live race view over a 4-kart world on the fixture oval (kart 0 the local player), paused so that only the test
+/// A live race view over a 4-kart world (or as many as asked) on the fixture oval (kart 0 the local player), paused so that only the test
 /// moves the karts and their positions, with the position display and the rear trackers made from their resources
 /// under a HUD layer.
 /// </summary>
@@ -16,9 +16,9 @@ internal sealed class PositionsHudFixture : IDisposable
 
     private readonly SceneObject _layer;
 
-    public PositionsHudFixture()
+    public PositionsHudFixture(int karts = 4)
     {
-        Race = new WorldViewRaceFixture(karts: 4);
+        Race = new WorldViewRaceFixture(karts: karts);
         World.Paused = true;
         _layer = new SceneObject("Huds");
         var rect = _layer.AddComponent<RectTransform>();

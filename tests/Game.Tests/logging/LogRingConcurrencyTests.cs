@@ -104,6 +104,56 @@ public sealed class LogRingConcurrencyTests
         Assert.Equal(0, handler.Mismatches);
     }
 
+    [Theory]
+    [InlineData(64, 3, 1500)]
+    [InlineData(1024, 3, 1500)]
+    [InlineData(Threads * 400, 2, 400)]
+    public void TheCollatorReadsEveryLineOnceAndWholeWhileEightThreadsLog(int ringLength, int rounds, int linesPerThread)
+    {
+        for (var round = 0; round < rounds; round++)
+        {
+            var ring = new LogRing(null, ringLength);
+            var writing = Threads;
+            var reports = 0;
+            Exception? collatorError = null;
+            var collating = new Thread(() =>
+            {
+                try
+                {
+                    // At least one report, even when the writers finish first.
+                    do
+                    {
+                        CollatedLines.Check(LogCollator.Collate(ring, null, null));
+                        reports++;
+                    }
+                    while (Volatile.Read(ref writing) > 0);
+                }
+                catch (Exception e)
+                {
+                    collatorError = e;
+                }
+            });
+            collating.Start();
+            RunThreads(t =>
+            {
+                for (var i = 0; i < linesPerThread; i++)
+                {
+                    var message = ring.Start();
+                    CollatedLines.Write(message, t, i);
+                    ring.EndMessage(message, LogLevel.Warn, null, 0, 0);
+                }
+                Interlocked.Decrement(ref writing);
+            });
+            Assert.True(collating.Join(TimeSpan.FromMinutes(2)), "the collating thread did not finish");
+            Assert.Null(collatorError);
+            Assert.True(reports > 0);
+
+            // Quiet again: the warnings section holds every line the ring keeps, each once.
+            var held = CollatedLines.Check(LogCollator.Collate(ring, null, null));
+            Assert.Equal(Math.Min(ringLength, Threads * linesPerThread), held);
+        }
+    }
+
     [Fact]
     public void TheConsoleHandlerPrintsEveryLineOnceAndWholeUnderEightThreads()
     {

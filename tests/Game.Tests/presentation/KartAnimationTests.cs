@@ -175,4 +175,37 @@ public sealed class KartAnimationTests
         Assert.NotNull(rig.KartAnimator.GetComponent<DroneAnimSync>());
         Assert.Null(rig.DriverAnimator.GetComponent<DroneAnimSync>());
     }
+
+    [Fact]
+    public void ADroneShownThisFrameIsReTimedOnlyOnceItHasAState()
+    {
+        using var rig = new Rig();
+        var drone = new SceneObject("drone under test " + Guid.NewGuid().ToString("N")).AddComponent<Animator>();
+        drone.Controller = KartAnimatorControllers.Drone();
+        var sync = rig.KartAnimator.GetComponent<DroneAnimSync>()!;
+        sync.SetDrone(drone, true);
+        var warnings = new List<string>();
+        void Record(string text, string _, LogType type)
+        {
+            if (type == LogType.Warning && text.Contains(drone.SceneObject.Name, StringComparison.Ordinal))
+            {
+                warnings.Add(text);
+            }
+        }
+        EngineLog.MessageReceived += Record;
+        try
+        {
+            sync.SendTrigger(KartAnimatorControllers.DroneAppearTrigger);
+            sync.SetNormalisedTime(0.25f);
+            drone.Update(0.1f);
+            sync.SetNormalisedTime(0.25f);
+        }
+        finally
+        {
+            EngineLog.MessageReceived -= Record;
+        }
+
+        Assert.Empty(warnings);
+        Assert.True(drone.GetCurrentAnimatorStateInfo(0).ShortNameHash != 0);
+    }
 }

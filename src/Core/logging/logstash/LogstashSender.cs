@@ -14,9 +14,19 @@ namespace com.brinemoor.logger.logstash;
 /// <remarks>
 /// <para>
 /// A write that returns has only reached the socket, so a file is deleted only once its connection ended cleanly:
-/// the sender shuts its side and sees the collector close in turn. After a reset, an error or a time-out the
-/// connection's messages go back to the head of the queue and are sent again: a duplicate line beats a lost one.
-/// A busy connection is ended cleanly every <see cref="ConnectionByteBudget"/> bytes, so unconfirmed files stay few.
+/// the sender shuts its side and sees the collector close in turn. After each write, and before that ending, the
+/// socket is checked: a reset or an end of stream already there means the collector went away, and a collector that
+/// closes before the sender has ended cannot have read what came after. After a reset, an early end, an error or a
+/// time-out the connection's messages go back to the head of the queue and are sent again: a duplicate line beats a
+/// lost one. A busy connection is ended cleanly every <see cref="ConnectionByteBudget"/> bytes, so unconfirmed files
+/// stay few.
+/// </para>
+/// <para>
+/// Every network step has its own limit: connect <see cref="ConnectTimeout"/> (10 s), TLS handshake
+/// <see cref="HandshakeTimeout"/> (5 s; a server that never answers the handshake, such as a plain one on the TLS
+/// port, is then retried after the pause like an unreachable one), each write with its flush
+/// <see cref="WriteTimeout"/> (20 s, room for a large message on a slow link) and the collector's end of the
+/// connection <see cref="CloseTimeout"/> (10 s). A step that runs out counts as a socket failure.
 /// </para>
 /// <para>
 /// Its own diagnostics go to standard output (<see cref="SystemLog"/>), never into the log ring, so the sender
@@ -67,8 +77,24 @@ public sealed class LogstashSender : ILogstashSender
     /// <summary>Which certificates the collector may present; none means <see cref="TlsTrust.Default"/>.</summary>
     internal TlsTrust? Trust { get; set; }
 
-    /// <summary>Limit of each connect, TLS handshake, write and wait for the collector's end of a connection.</summary>
-    internal TimeSpan NetworkTimeout { get; set; } = TimeSpan.FromSeconds(30);
+    /// <summary>How long opening the TCP connection may take.</summary>
+    internal TimeSpan ConnectTimeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long the TLS handshake may take.</summary>
+    internal TimeSpan HandshakeTimeout { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>How long one message's write and flush may take.</summary>
+    internal TimeSpan WriteTimeout { get; set; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>How long the collector may take to end its side once the sender has ended its own.</summary>
+    internal TimeSpan CloseTimeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Sets the limit of every network step at once; reads the longest.</summary>
+    internal TimeSpan NetworkTimeout
+    {
+        get => new[] { ConnectTimeout, HandshakeTimeout, WriteTimeout, CloseTimeout }.Max();
+        set => ConnectTimeout = HandshakeTimeout = WriteTimeout = CloseTimeout = value;
+    }
 
     /// <summary>Bytes after which a busy connection is ended cleanly, confirming its messages.</summary>
     internal int ConnectionByteBudget { get; set; } = DefaultConnectionByteBudget;
@@ -312,11 +338,12 @@ public sealed class LogstashSender : ILogstashSender
         var ssl = new SslStream(network, leaveInnerStreamOpen: false);
         try
         {
-            WithTimeout(token => new ValueTask(ssl.AuthenticateAsClientAsync(TlsOptions(), token)), "TLS handshake");
+            WithTimeout(token => new ValueTask(ssl.AuthenticateAsClientAsync(TlsOptions(), token)), "TLS handshake", HandshakeTimeout);
         }
-        catch (SocketException)
+        catch (Exception e) when (e is SocketException || e.InnerException is SocketException)
         {
-            // A handshake that timed out is a network failure: retried after the pause, like a failed connect.
+            // A handshake that timed out or was reset is a network failure: retried after the pause, like a failed
+            // connect. Only a server that answered with something other than a valid certificate ends the thread.
             ssl.Dispose();
             throw;
         }
@@ -428,7 +455,7 @@ public sealed class LogstashSender : ILogstashSender
             {
                 client = new TcpClient();
                 var connecting = client;
-                WithTimeout(token => connecting.ConnectAsync(settings.Host!, settings.Port, token), "connect");
+                WithTimeout(token => connecting.ConnectAsync(settings.Host!, settings.Port, token), "connect", ConnectTimeout);
                 stream = GetStream(client);
                 if (stream == null)
                 {
@@ -444,10 +471,14 @@ public sealed class LogstashSender : ILogstashSender
                 {
                     var writing = stream;
                     var bytes = message.bytes;
-                    WithTimeout(token => writing.WriteAsync(bytes, token), "write");
-                    WithTimeout(token => new ValueTask(writing.FlushAsync(token)), "write");
+                    WithTimeout(async token =>
+                    {
+                        await writing.WriteAsync(bytes, token).ConfigureAwait(false);
+                        await writing.FlushAsync(token).ConfigureAwait(false);
+                    }, "write", WriteTimeout);
                     unconfirmed.Add(message);
                     message = null;
+                    ThrowIfCollectorGone(client, "write");
                     written += bytes.Length;
                     _timing.Sleep(settings.LogSendInterval);
                     if (written >= ConnectionByteBudget)
@@ -505,13 +536,15 @@ public sealed class LogstashSender : ILogstashSender
     /// </summary>
     private void EndCleanly(TcpClient client, Stream stream)
     {
+        // An end already there came before the sender's own: the collector may not have read the last lines.
+        ThrowIfCollectorGone(client, "close");
         if (stream is SslStream ssl)
         {
-            WithTimeout(_ => new ValueTask(ssl.ShutdownAsync()), "close");
+            WithTimeout(_ => new ValueTask(ssl.ShutdownAsync()), "close", CloseTimeout);
         }
         client.Client.Shutdown(SocketShutdown.Send);
         var buffer = new byte[256];
-        using var timeout = new CancellationTokenSource(NetworkTimeout);
+        using var timeout = new CancellationTokenSource(CloseTimeout);
         try
         {
             // The collector sends nothing; anything that comes is read past until its end of stream.
@@ -521,29 +554,46 @@ public sealed class LogstashSender : ILogstashSender
         }
         catch (OperationCanceledException) when (timeout.IsCancellationRequested)
         {
-            throw TimedOut("close");
+            throw TimedOut("close", CloseTimeout);
         }
     }
 
-    /// <summary>Runs one network step on the sender thread; one that outlasts <see cref="NetworkTimeout"/> is a timed-out socket.</summary>
-    private void WithTimeout(Func<CancellationToken, ValueTask> operation, string step)
+    /// <summary>
+    /// Throws when the socket already shows a reset or an end of stream. The collector sends nothing, so a readable
+    /// socket with no bytes waiting is one of the two; bytes waiting (a TLS session ticket) are no sign of either.
+    /// </summary>
+    private static void ThrowIfCollectorGone(TcpClient client, string step)
     {
-        using var timeout = new CancellationTokenSource(NetworkTimeout);
+        var socket = client.Client;
+        if (!socket.Poll(0, SelectMode.SelectRead) || socket.Available > 0)
+        {
+            return;
+        }
+        var error = new SocketException((int)SocketError.ConnectionReset);
+        error.Data["step"] = step;
+        error.Data["seen"] = "reset or end of stream from the collector";
+        throw error;
+    }
+
+    /// <summary>Runs one network step on the sender thread; one that outlasts <paramref name="limit"/> is a timed-out socket.</summary>
+    private static void WithTimeout(Func<CancellationToken, ValueTask> operation, string step, TimeSpan limit)
+    {
+        using var timeout = new CancellationTokenSource(limit);
         try
         {
             operation(timeout.Token).AsTask().GetAwaiter().GetResult();
         }
         catch (OperationCanceledException) when (timeout.IsCancellationRequested)
         {
-            throw TimedOut(step);
+            throw TimedOut(step, limit);
         }
     }
 
-    private SocketException TimedOut(string step)
+    private static SocketException TimedOut(string step, TimeSpan limit)
     {
         var error = new SocketException((int)SocketError.TimedOut);
         error.Data["step"] = step;
-        error.Data["timeout"] = NetworkTimeout.ToString("c", CultureInfo.InvariantCulture);
+        error.Data["timeout"] = limit.ToString("c", CultureInfo.InvariantCulture);
         return error;
     }
 

@@ -8,7 +8,7 @@ namespace Kestrel;
 
 /// <summary>
 /// The finish-line arch, modelled in the frame of the track's first point (x across the road, z along it): two
-/// pillars outside the kerbs, a banner across the top and a chequered strip on the road. Its one material is painted:
+/// pillars outside the kerbs, a lettered banner across the top and a chequered strip on the road. Its one material is painted:
 /// the banner takes "_Color1", which the race view sets from the track's finish-line colour. Under the arch hangs the
 /// chequered last-lap flag (<see cref="LastLapBannerName"/>) that <see cref="FinishLine"/> shows on the player's last
 /// lap, and above it waits the confetti (<see cref="ConfettiName"/>) for the finish.
@@ -48,6 +48,7 @@ public static class FinishLineTemplateBuilder
         // The banner between the two rails carries the track's colour.
         b.With(Color.White, PaintSlot.Primary);
         b.Box(new Vector3(0f, Height - 0.8f, 0f), new Vector3(2f * HalfSpan - 0.7f, 1.3f, 0.35f));
+        Lettering(b);
 
         var columns = (int)MathF.Round(2f * StripHalfWidth / Square);
         for (var row = 0; row < 2; row++)
@@ -70,6 +71,68 @@ public static class FinishLineTemplateBuilder
         finish.finishLineVfx = BuildConfetti(template);
         template.Root.AddComponent<CentreOnFinishLine>();
         return template;
+    }
+
+    /// <summary>Block letters five pixels high, '#' lit.</summary>
+    private static readonly string[][] Word =
+    [
+        ["####", "#...", "###.", "#...", "#..."],
+        ["###", ".#.", ".#.", ".#.", "###"],
+        ["#..#", "##.#", "#.##", "#..#", "#..#"],
+        ["###", ".#.", ".#.", ".#.", "###"],
+        ["####", "#...", "####", "...#", "####"],
+        ["#..#", "#..#", "####", "#..#", "#..#"],
+    ];
+
+    /// <summary>
+    /// "FINISH" in dark block letters on a paper plate on both faces of the banner (the far face mirrored so that it reads from
+    /// behind too), with a chequered block at each end.
+    /// </summary>
+    private static void Lettering(RigMeshBuilder b)
+    {
+        const float pixel = 0.2f;
+        const float depth = 0.04f;
+        const float face = 0.175f + depth;
+        var centreY = Height - 0.8f;
+        var width = Word.Sum(letter => letter[0].Length + 1) - 1;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            // A paper plate under the word keeps it readable whatever colour the track gives the banner.
+            b.With(Paper);
+            b.Box(new Vector3(0f, centreY, side * (0.175f + depth / 4f)), new Vector3((width + 2) * pixel, 7 * pixel, depth / 2f));
+            b.With(Chequer);
+            var x0 = -width * pixel / 2f;
+            foreach (var letter in Word)
+            {
+                for (var row = 0; row < letter.Length; row++)
+                {
+                    for (var col = 0; col < letter[row].Length; col++)
+                    {
+                        if (letter[row][col] != '#')
+                        {
+                            continue;
+                        }
+                        var x = x0 + (col + 0.5f) * pixel;
+                        var y = centreY + (2f - row) * pixel;
+                        // Seen from +z, x runs the other way: mirror so the word reads left to right there too.
+                        b.Box(new Vector3(side < 0f ? x : -x, y, side * face), new Vector3(pixel, pixel, depth));
+                    }
+                }
+                x0 += (letter[0].Length + 1) * pixel;
+            }
+            for (var end = -1; end <= 1; end += 2)
+            {
+                for (var row = 0; row < 4; row++)
+                {
+                    for (var col = 0; col < 4; col++)
+                    {
+                        b.With((row + col) % 2 == 0 ? Chequer : Paper);
+                        var x = end * (HalfSpan - 2.4f) + (col - 1.5f) * 0.28f;
+                        b.Box(new Vector3(x, centreY + (1.5f - row) * 0.28f, side * face), new Vector3(0.28f, 0.28f, depth));
+                    }
+                }
+            }
+        }
     }
 
     /// <summary>A chequered flag with a gold hem, hanging from the lower rail across the road.</summary>

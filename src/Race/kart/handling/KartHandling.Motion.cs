@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brinemoor;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Maths;
 
@@ -9,6 +10,11 @@ public partial class KartHandling
 {
     /// <summary>Throttle rates per second after the finish, by race position; other positions keep their throttle.</summary>
     private static readonly float[] PostRaceThrottleDrop = [1200f, 1300f, 1400f, 1500f];
+
+    private const float LimitWarningInterval = 5f;
+
+    private bool _limitWarned;
+    private float _lastLimitWarning;
 
     /// <summary>One racing step, only for a handling built from a complete template.</summary>
     public void TickIfBuilt(float deltaTime)
@@ -27,8 +33,23 @@ public partial class KartHandling
         }
     }
 
-    /// <summary>One step: falling off, finished, the final-lap photo finish or racing, in that precedence.</summary>
+    /// <summary>
+    /// One step: falling off, finished, the final-lap photo finish or racing, in that precedence. Whatever the inputs
+    /// or a collision did, the step ends with a finite state within the kart's limits (see <see cref="KeepInLimits"/>).
+    /// </summary>
     public void Tick(float deltaTime)
+    {
+        // Held on entry too: a state set from outside (a collision push, a restore) must not reach the speed model,
+        // whose move-towards throws on NaN.
+        KeepInLimits(0f, Vector3.Zero, 0f);
+        var speed = currentSpeed;
+        var forward = currentForward;
+        var lateral = lateralPos;
+        TickPhases(deltaTime);
+        KeepInLimits(speed, forward, lateral);
+    }
+
+    private void TickPhases(float deltaTime)
     {
         var owner = kart!;
         var wasOffroad = isOffroading;
@@ -349,6 +370,70 @@ public partial class KartHandling
         }
     }
 
-    private void Integrate(Vector3 heading, float speed, float deltaTime) =>
-        kartRunner!.Integrate(heading, speed, ref lateralPos, deltaTime, false);
+    /// <summary>Moves the runner; a move that is not finite is not made, and the speed is held to the kart's limit.</summary>
+    private void Integrate(Vector3 heading, float speed, float deltaTime)
+    {
+        if (!KartLimits.IsFinite(heading) || !float.IsFinite(speed) || !float.IsFinite(deltaTime))
+        {
+            WarnOutOfLimits("a move along " + Vectors.ToText(heading) + " at " + speed + " m/s was not made");
+            return;
+        }
+        var limit = KartLimits.SpeedLimit(maxSpeed);
+        kartRunner!.Integrate(heading, Math.Clamp(speed, -limit, limit), ref lateralPos, deltaTime, false);
+    }
+
+    /// <summary>
+    /// Holds the step's outcome to what a kart can be: the speed within its limit either way, a speed, heading or
+    /// lateral that is not finite (or a heading of no length) back to its value before the step, and a heading longer
+    /// than unit (which would travel further than the speed) normalised.
+    /// </summary>
+    private void KeepInLimits(float speed, Vector3 forward, float lateral)
+    {
+        var limit = KartLimits.SpeedLimit(maxSpeed);
+        if (!float.IsFinite(currentSpeed))
+        {
+            WarnOutOfLimits("its speed became " + currentSpeed);
+            currentSpeed = float.IsFinite(speed) ? Math.Clamp(speed, -limit, limit) : 0f;
+        }
+        else
+        {
+            currentSpeed = Math.Clamp(currentSpeed, -limit, limit);
+        }
+        const float shortest = KartLimits.MinHeadingLength * KartLimits.MinHeadingLength;
+        if (!KartLimits.IsFinite(currentForward) || currentForward.LengthSquared() < shortest)
+        {
+            WarnOutOfLimits("its heading became " + Vectors.ToText(currentForward));
+            currentForward = KartLimits.IsFinite(forward) && forward.LengthSquared() >= shortest ? forward
+                : kartRunner is { } runner && HasCurve(runner) ? runner.GetForward() : Vector3.UnitZ;
+        }
+        if (currentForward.LengthSquared() > (1f + KartLimits.UnitLengthTolerance) * (1f + KartLimits.UnitLengthTolerance))
+        {
+            WarnOutOfLimits("its heading " + Vectors.ToText(currentForward) + " was longer than unit");
+            currentForward = Vectors.SafeNormalize(currentForward);
+        }
+        if (!float.IsFinite(currentSteerInput))
+        {
+            WarnOutOfLimits("its steer became " + currentSteerInput);
+            currentSteerInput = 0f;
+        }
+        if (!float.IsFinite(lateralPos))
+        {
+            WarnOutOfLimits("its lateral became " + lateralPos);
+            lateralPos = float.IsFinite(lateral) ? lateral : 0f;
+            kartRunner?.SetLateralPosition(lateralPos);
+        }
+    }
+
+    /// <summary>The first incident is logged at once, then at most one per 5 s of race time for this kart.</summary>
+    private void WarnOutOfLimits(string what)
+    {
+        var now = kart?.World.TimePassed ?? 0f;
+        if (_limitWarned && now >= _lastLimitWarning && now - _lastLimitWarning < LimitWarningInterval)
+        {
+            return;
+        }
+        _limitWarned = true;
+        _lastLimitWarning = now;
+        Logger.WarnCh(Channel, "Kart " + kart + " handling held to its limits: " + what);
+    }
 }

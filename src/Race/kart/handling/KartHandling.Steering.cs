@@ -173,15 +173,16 @@ public partial class KartHandling
     /// <summary>Pulls the top speed toward the cornering speed by the turn rate.</summary>
     public void CalculateTurnAngleMaxSpeed(float deltaTime, Vector3 preSteerForward, HandlingCurve curve, float speedMult, float maxTurnSpeed)
     {
-        var turnRate = MathF.Abs(Vectors.Angle(preSteerForward, currentForward) / deltaTime);
+        // A step of no time turns at no rate, and a kart without a top speed loses nothing to cornering.
+        var turnRate = deltaTime > 0f ? MathF.Abs(Vectors.Angle(preSteerForward, currentForward) / deltaTime) : 0f;
         var corneringSpeed = EngineMath.Lerp(maxSpeed, speedMult * maxTurnSpeed, Curves.Evaluate(turnRate, curve));
-        turnAngleSpeedLoss = MathF.Min(corneringSpeed / maxSpeed, 1f);
+        turnAngleSpeedLoss = maxSpeed > 0f ? MathF.Min(corneringSpeed / maxSpeed, 1f) : 1f;
     }
 
     /// <summary>An alternative form of the cornering factor; nothing calls it.</summary>
     public void CalculateTurnAngleSpeedLoss(float deltaTime, Vector3 preSteerForward, HandlingCurve curve, float speedLossMultiplier)
     {
-        var turnRate = MathF.Abs(Vectors.Angle(preSteerForward, currentForward) / deltaTime);
+        var turnRate = deltaTime > 0f ? MathF.Abs(Vectors.Angle(preSteerForward, currentForward) / deltaTime) : 0f;
         turnAngleSpeedLoss = 1f - (1f - MathF.Min(Curves.Evaluate(turnRate, curve), 1f)) * speedLossMultiplier;
     }
 

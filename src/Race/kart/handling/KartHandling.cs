@@ -158,14 +158,30 @@ public partial class KartHandling
 
     public float GetMaxSpeed() => maxSpeed;
 
-    public float GetNormalizedSpeed() => currentSpeed / maxSpeed;
+    /// <summary>The speed over the top speed; 0 for a kart without a top speed.</summary>
+    public float GetNormalizedSpeed() => maxSpeed > 0f ? currentSpeed / maxSpeed : 0f;
 
     public int GetThrottleInput() => throttleInput;
 
     public float GetSteerInputDirection() => currentSteerInput;
 
-    public float GetSteerInputDirectionOverDriftThreshold() =>
-        Math.Clamp(currentSteerInput / (HandlingParams?.driftStartSteerThreshold ?? 0f), -1f, 1f);
+    /// <summary>
+    /// The steer over the drift threshold, -1 to 1. Without a threshold (none, 0 or not a number) any steer is past
+    /// it, so the answer is the steer's direction, and 0 for no steer.
+    /// </summary>
+    public float GetSteerInputDirectionOverDriftThreshold()
+    {
+        var threshold = HandlingParams?.driftStartSteerThreshold ?? 0f;
+        if (!float.IsFinite(currentSteerInput))
+        {
+            return 0f;
+        }
+        if (!(threshold > 0f) || !float.IsFinite(threshold))
+        {
+            return currentSteerInput > 0f ? 1f : currentSteerInput < 0f ? -1f : 0f;
+        }
+        return Math.Clamp(currentSteerInput / threshold, -1f, 1f);
+    }
 
     public float GetLateralPosition() => lateralPos;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using com.brinemoor.logger;
 using com.brinemoor.logger.logstash;
+using Turbolt.TestServers;
 using Turbolt.Tests.Shared;
 using Turbolt.Game.Tests.net;
 
@@ -162,6 +163,48 @@ public sealed class LogstashDeliveryTests : IDisposable
         Assert.Contains("step=TLS handshake", fixture.OutputText);
         Assert.NotNull(sender.SendingThread);
         Assert.Single(fixture.Files());
+    }
+
+    [Theory]
+    [InlineData(CollectorMode.ResetAfterEachLine, false)]
+    [InlineData(CollectorMode.AcceptWithoutReading, false)]
+    [InlineData(CollectorMode.AcceptWithoutReading, true)]
+    [InlineData(CollectorMode.PlainText, true)]
+    public void AHostileCollectorLosesNoLineAndTheSenderGoesOnWithTheNextTry(CollectorMode mode, bool tls)
+    {
+        using var certificates = new TestCertificateAuthority();
+        var collector = new LoopbackCollector(tls ? certificates.ServerFor("localhost") : null) { Mode = mode };
+        _owned.Add(collector);
+        var fixture = Fixture(collector.Port);
+        fixture.Timing.PauseBudget = int.MaxValue;
+        var sender = fixture.Create();
+        sender.NetworkTimeout = TimeSpan.FromMilliseconds(300);
+        if (tls)
+        {
+            fixture.Settings.Host = "localhost";
+            sender.TlsPort = collector.Port;
+            sender.Trust = certificates.Trust;
+        }
+        sender.Startup();
+        var sent = Enumerable.Range(0, 12).Select(i => "line " + i).ToList();
+        sent.ForEach(line => sender.Send(line, null));
+
+        // A failed handshake ends the thread; the next message starts the next try.
+        SenderFixture.Eventually(() => collector.Opened >= 2 || sender.SendingThread == null, "a failed try");
+        if (collector.Opened < 2)
+        {
+            sent.Add("the next message");
+            sender.Send(sent[^1], null);
+        }
+        SenderFixture.Eventually(() => collector.Opened >= 2, "the next try");
+        Assert.True(sent.Count == fixture.Files().Length, fixture.OutputText);
+
+        collector.Mode = CollectorMode.Read;
+        sent.Add("after the collector mended");
+        sender.Send(sent[^1], null);
+
+        SenderFixture.Eventually(() => sent.All(Messages(collector.Received).Contains), "every line to arrive");
+        AllDeliveredAndReleased(fixture, sender);
     }
 
     [Fact]

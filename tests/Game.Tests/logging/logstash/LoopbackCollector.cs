@@ -8,7 +8,7 @@ using Turbolt.Tests.Shared;
 namespace Turbolt.Game.Tests.logging.logstash;
 
 /// <summary>How the collector treats the connections it accepts from now on.</summary>
-internal enum CollectorMode
+public enum CollectorMode
 {
     /// <summary>Reads every line and closes when the sender ends its side.</summary>
     Read,
@@ -18,6 +18,9 @@ internal enum CollectorMode
 
     /// <summary>Accepts and then neither reads, speaks nor closes.</summary>
     AcceptWithoutReading,
+
+    /// <summary>Speaks plain TCP even with a certificate: greets with a text line, then reads and drops what comes.</summary>
+    PlainText,
 }
 
 /// <summary>
@@ -94,7 +97,13 @@ internal sealed class LoopbackCollector : IDisposable
                     await Task.Delay(Timeout.Infinite, _acceptor.Stopping);
                 }
                 Stream stream = client.GetStream();
-                if (_certificate != null)
+                if (mode == CollectorMode.PlainText)
+                {
+                    await stream.WriteAsync("plain text here\n"u8.ToArray(), _acceptor.Stopping);
+                    await stream.CopyToAsync(Stream.Null, _acceptor.Stopping);
+                    return;
+                }
+                else if (_certificate != null)
                 {
                     var ssl = new SslStream(stream);
                     try

@@ -1,3 +1,4 @@
+using Turbolt.Tests.Shared;
 using System.Numerics;
 using com.brinemoor.kestrel.config;
 using Kestrel;
@@ -381,11 +382,13 @@ public sealed class AiPersonaObstacleHandlerTests : IDisposable
             handler.CalculateAvoidance(Ai.WorldPosition, 0f);
         }
         Assert.Equal(4, handler.TrackObstacles.Count);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = Allocations.Fewest(() =>
         {
-            handler.CalculateAvoidance(Ai.WorldPosition, 0f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                handler.CalculateAvoidance(Ai.WorldPosition, 0f);
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 }

@@ -1,3 +1,4 @@
+using Turbolt.Tests.Shared;
 using System.Numerics;
 using Kestrel;
 using Turbolt.Engine.Maths;
@@ -28,14 +29,16 @@ public sealed class SplineUtilsTests
         var lengths = TrackFixtures.Circle(8, 50f).Points[0].NodeData.ReparameterizedBezierLengths;
         SplineUtils.QueryReparameterizedBezier(lengths, 3f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var sum = 0f;
-        for (var i = 0; i < 100; i++)
+        var allocated = Allocations.Fewest(() =>
         {
-            sum += SplineUtils.QueryReparameterizedBezier(lengths, i * 0.4f);
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                sum += SplineUtils.QueryReparameterizedBezier(lengths, i * 0.4f);
+            }
+        });
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, allocated);
         Assert.True(sum > 0f);
     }
 

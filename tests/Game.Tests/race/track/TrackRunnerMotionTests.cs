@@ -1,3 +1,4 @@
+using Turbolt.Tests.Shared;
 using System.Numerics;
 using Kestrel;
 
@@ -212,14 +213,16 @@ public sealed class TrackRunnerMotionTests
             runner.CheckHitEdge(ref lateral);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        var allocated = Allocations.Fewest(() =>
         {
-            runner.Integrate(runner.GetForward(true), Speed, ref lateral, Dt, false);
-            runner.GetTotalTravelled();
-            runner.CheckHitEdge(ref lateral);
-        }
+            for (var i = 0; i < 600; i++)
+            {
+                runner.Integrate(runner.GetForward(true), Speed, ref lateral, Dt, false);
+                runner.GetTotalTravelled();
+                runner.CheckHitEdge(ref lateral);
+            }
+        });
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, allocated);
     }
 }

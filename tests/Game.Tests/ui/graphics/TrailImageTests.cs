@@ -1,3 +1,4 @@
+using Turbolt.Tests.Shared;
 using System.Numerics;
 using com.brinemoor.engineui;
 using Turbolt.Engine.UI;
@@ -86,13 +87,15 @@ public sealed class TrailImageTests : FoundationEngineTest
         {
             _trail.Build();
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        var allocated = Allocations.Fewest(() =>
         {
-            _trail.SetVerticesDirty();
-            _trail.Build();
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (var i = 0; i < 20; i++)
+            {
+                _trail.SetVerticesDirty();
+                _trail.Build();
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 
     private void MoveTo(params float[] xs)

@@ -21,6 +21,17 @@ public static class ObstacleTemplateBuilder
         GelWall,
         Fan,
         Fountain,
+        Barricade,
+        Crate,
+        BumperBarrel,
+        GelPuddle,
+        GluePatch,
+        ShockCoil,
+        SpikeTrap,
+        OilSpill,
+        TrackCone,
+        FireVent,
+        SwitchPad,
     }
 
     /// <summary>The gel wall's on/off states, named as its obstacle's alternative states.</summary>
@@ -58,6 +69,9 @@ public static class ObstacleTemplateBuilder
                 break;
             case Model.Fountain:
                 Fountain(template, look.Transform);
+                break;
+            default:
+                HazardModels.Build(model, template, view, look.Transform);
                 break;
         }
         return template;

@@ -6,8 +6,9 @@ using Turbolt.Engine.Maths;
 namespace Kestrel;
 
 /// <summary>
-/// The models of weapon payloads in flight: a root <see cref="WeaponView"/> with the flying model,
-/// a hit burst and a fizzle puff. The model faces +z, the payload's direction of travel.
+/// The models of weapon payloads in flight, one look per weapon and none larger than a kart: a root
+/// <see cref="WeaponView"/> with the flying model, a hit burst and a fizzle puff. The model faces +z, the payload's
+/// direction of travel.
 /// </summary>
 public static class PayloadTemplateBuilder
 {
@@ -16,6 +17,11 @@ public static class PayloadTemplateBuilder
         Disc,
         GlueBlob,
         HomingRocket,
+        Rocket,
+        SpreadRocket,
+        ShockBomb,
+        OilSlick,
+        Spark,
     }
 
     public static ObjectTemplate Build(Model model)
@@ -50,9 +56,36 @@ public static class PayloadTemplateBuilder
                 AddBurst(template, hit.Transform, "Splat", new Color(0.55f, 0.9f, 0.25f));
                 break;
             case Model.HomingRocket:
-                BuildRocket(template, flying.Transform, view);
+                BuildRocket(template, flying.Transform, view, HomingLook, 1f);
                 view.destroyTime = 0.7f;
                 AddBurst(template, hit.Transform, "Blast", new Color(1f, 0.45f, 0.1f));
+                break;
+            case Model.Rocket:
+                BuildRocket(template, flying.Transform, view, StraightLook, 0.85f);
+                view.destroyTime = 0.7f;
+                AddBurst(template, hit.Transform, "Blast", new Color(1f, 0.45f, 0.1f));
+                break;
+            case Model.SpreadRocket:
+                BuildRocket(template, flying.Transform, view, SpreadLook, 0.6f);
+                view.destroyTime = 0.6f;
+                AddBurst(template, hit.Transform, "Blast", new Color(0.6f, 1f, 0.3f));
+                break;
+            case Model.ShockBomb:
+                BuildShockBomb(template, flying.Transform);
+                view.destroyTime = 0.8f;
+                view.attachToNode = false;
+                AddBurst(template, hit.Transform, "Shock", new Color(0.5f, 0.8f, 1f));
+                break;
+            case Model.OilSlick:
+                BuildOilSlick(template, flying.Transform);
+                view.destroyTime = 0.8f;
+                view.attachToNode = false;
+                AddBurst(template, hit.Transform, "Splash", new Color(0.25f, 0.2f, 0.35f));
+                break;
+            case Model.Spark:
+                BuildSpark(template, flying.Transform);
+                view.destroyTime = 0.5f;
+                AddBurst(template, hit.Transform, "Zap", new Color(1f, 0.95f, 0.4f));
                 break;
         }
         EffectTemplateBuilder.AddEmitters(template, fizzle.Transform, "Fizzle",
@@ -99,15 +132,22 @@ public static class PayloadTemplateBuilder
         wobble.RotationRange = new Vector3(4f, 25f, 4f);
     }
 
-    private static void BuildRocket(ObjectTemplate template, Transform parent, WeaponView view)
+    /// <summary>A rocket's body, nose and fin colours.</summary>
+    private readonly record struct RocketLook(Color Body, Color Nose, Color Fins);
+
+    private static readonly RocketLook HomingLook = new(new Color(0.95f, 0.95f, 0.92f), new Color(0.9f, 0.15f, 0.1f), new Color(0.15f, 0.35f, 0.9f));
+    private static readonly RocketLook StraightLook = new(new Color(0.9f, 0.18f, 0.12f), new Color(0.97f, 0.97f, 0.95f), new Color(0.98f, 0.8f, 0.1f));
+    private static readonly RocketLook SpreadLook = new(new Color(0.35f, 0.8f, 0.25f), new Color(0.98f, 0.85f, 0.15f), new Color(0.12f, 0.3f, 0.12f));
+
+    private static void BuildRocket(ObjectTemplate template, Transform parent, WeaponView view, RocketLook look, float scale)
     {
         var b = new RigMeshBuilder();
         var alongZ = Rotations.Euler(0f, -90f, 0f);
-        b.With(new Color(0.95f, 0.95f, 0.92f));
+        b.With(look.Body);
         b.Cylinder(Vector3.Zero, 0.16f, 1f, 14, alongZ);
-        b.With(new Color(0.9f, 0.15f, 0.1f));
+        b.With(look.Nose);
         b.Tube(new Vector3(0f, 0f, 0.62f), 0.16f, 0.02f, 0.3f, 14, alongZ);
-        b.With(new Color(0.15f, 0.35f, 0.9f));
+        b.With(look.Fins);
         foreach (var angle in new[] { 45f, 135f, 225f, 315f })
         {
             var roll = Rotations.Euler(0f, 0f, angle);
@@ -117,6 +157,7 @@ public static class PayloadTemplateBuilder
         b.Tube(new Vector3(0f, 0f, -0.55f), 0.12f, 0.14f, 0.1f, 12, alongZ);
         var body = PropParts.Drawn(template, parent, "Rocket", b);
         body.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        body.Transform.LocalScale = new Vector3(scale, scale, scale);
 
         var flame = template.CreateChild("Flame", body.Transform);
         flame.Transform.LocalPosition = new Vector3(0f, 0f, -0.62f);
@@ -135,6 +176,62 @@ public static class PayloadTemplateBuilder
         // The trail of smoke starts a moment after launch, once the rocket has left the kart's hand.
         view.showHideTime = 0.25f;
         view.showAfterSeconds = [flame];
+    }
+
+    private static void BuildShockBomb(ObjectTemplate template, Transform parent)
+    {
+        var b = new RigMeshBuilder();
+        b.With(new Color(0.12f, 0.18f, 0.4f));
+        b.Sphere(Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f), 8, 14);
+        b.With(new Color(0.98f, 0.85f, 0.15f));
+        b.Cylinder(Vector3.Zero, 0.36f, 0.08f, 18, Rotations.Euler(0f, 0f, 90f));
+        b.With(new Color(0.6f, 0.85f, 1f));
+        foreach (var (pitch, yaw) in new[] { (0f, 0f), (90f, 0f), (-90f, 0f), (0f, 90f), (0f, 180f), (0f, 270f) })
+        {
+            var turn = Rotations.Euler(pitch, yaw, 0f);
+            b.Tube(Vector3.Transform(new Vector3(0f, 0f, 0.4f), turn), 0.07f, 0.01f, 0.18f, 6, turn * Rotations.Euler(0f, -90f, 0f));
+        }
+        var bomb = PropParts.Drawn(template, parent, "Bomb", b);
+        bomb.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        var spin = bomb.AddComponent<ConstantRotator>();
+        spin.RotationType = ConstantRotator.MotionType.Rotation;
+        spin.RotationSpace = ConstantRotator.MotionSpace.Local;
+        spin.RotationSpeed = new Vector3(180f, 60f, 0f);
+    }
+
+    private static void BuildOilSlick(ObjectTemplate template, Transform parent)
+    {
+        var b = new RigMeshBuilder();
+        b.With(new Color(0.06f, 0.05f, 0.09f));
+        b.Sphere(new Vector3(0f, 0.04f, 0f), new Vector3(1.2f, 0.05f, 1f), 4, 18);
+        b.Sphere(new Vector3(0.5f, 0.04f, 0.45f), new Vector3(0.5f, 0.05f, 0.4f), 4, 12);
+        b.Sphere(new Vector3(-0.45f, 0.04f, -0.4f), new Vector3(0.45f, 0.05f, 0.45f), 4, 12);
+        b.With(new Color(0.45f, 0.3f, 0.7f));
+        b.Sphere(new Vector3(-0.2f, 0.09f, 0.2f), new Vector3(0.3f, 0.01f, 0.15f), 2, 10);
+        b.With(new Color(0.2f, 0.55f, 0.6f));
+        b.Sphere(new Vector3(0.25f, 0.09f, -0.15f), new Vector3(0.2f, 0.01f, 0.1f), 2, 10);
+        PropParts.Drawn(template, parent, "Oil", b);
+    }
+
+    private static void BuildSpark(ObjectTemplate template, Transform parent)
+    {
+        var b = new RigMeshBuilder();
+        b.With(new Color(1f, 0.95f, 0.45f));
+        b.Sphere(Vector3.Zero, new Vector3(0.18f, 0.18f, 0.18f), 6, 10);
+        b.With(new Color(1f, 0.75f, 0.1f));
+        foreach (var (pitch, yaw) in new[] { (0f, 0f), (90f, 0f), (0f, 90f), (45f, 45f), (-45f, 45f), (45f, -45f) })
+        {
+            b.Box(Vector3.Zero, new Vector3(0.06f, 0.06f, 0.7f), Rotations.Euler(pitch, yaw, 0f));
+        }
+        var star = PropParts.Drawn(template, parent, "Spark", b);
+        star.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        PropParts.Spin(star, 720f);
+        EffectTemplateBuilder.AddEmitters(template, star.Transform, "Crackle",
+            new ParticleLook
+            {
+                Start = new Color(1f, 0.95f, 0.5f), End = new Color(1f, 0.6f, 0.1f, 0f), Additive = true, Rate = 60f, Lifetime = 0.1f,
+                LifetimeMax = 0.25f, Speed = 1f, SpeedMax = 3f, Size = 0.1f, SizeMax = 0.2f, EndSize = 0.05f, ConeAngle = 180f,
+            });
     }
 
     private static void AddBurst(ObjectTemplate template, Transform parent, string name, Color colour) =>

@@ -65,11 +65,12 @@ public sealed class OnlineRoomConnectionTests : IDisposable
         var waits = new List<double>();
         for (var attempt = 1; attempt <= 4; attempt++)
         {
+            _loop.UntilStill(() => client.State == TarnNetworkState.NotConnected, "the loss before attempt " + attempt);
+            // Let the fourth in only once the third is refused: a slow third request must not slip through.
             if (attempt == 4)
             {
                 Server.RefuseNewConnections = false;
             }
-            _loop.UntilStill(() => client.State == TarnNetworkState.NotConnected, "the loss before attempt " + attempt);
             var syncedAtLoss = room.Component.SyncedFrame;
             var noticed = _loop.Now;
             _loop.Step(step);

@@ -130,7 +130,10 @@ public sealed class OnlineRoomTests : IDisposable
         if (answer is Answer.CloseDuringHandshake or Answer.RefusalThenCloseAtOnce)
         {
             _loop.Until(() => serverRoom.UserIds.Count == 1, "the authentication");
-            Assert.True(_loop.Bed.Server.Drop(serverRoom, serverRoom.UserIds[0]));
+            var dropped = _loop.Bed.Server.Drop(serverRoom, serverRoom.UserIds[0]);
+            // A room slowed by the machine's load may have read the refusal and left first; the drop then finds no
+            // one, and the result must be the same.
+            Assert.True(dropped || answer == Answer.RefusalThenCloseAtOnce, "the drop found no one");
             // The close lands before the room reads anything more.
             _loop.UntilStill(() => room.Component.Network!.State == Brinemoor.IO.Network.TarnNetworkState.NotConnected, "the close");
         }

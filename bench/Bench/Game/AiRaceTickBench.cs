@@ -1,0 +1,82 @@
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using Kestrel;
+
+namespace Turbolt.Bench.Game;
+
+/// <summary>
+/// Races of 8 and 12 AI karts on every built-in track, each kart driven by its real AI with weapons on, so payloads
+/// are fired, fly and hit. <see cref="MidRaceTick"/> is one tick of a race that never ends, well past the start;
+/// <see cref="WholeRace"/> is a three-lap race from the grid to AllPlayersFinished, recording off. Goals: 0 B a
+/// MidRace tick, and 0 B a tick of the whole race once warm. The set-up prints, per case, the bytes of 600 warm
+/// MidRace ticks with the payloads launched and hits in them, and the bytes of a whole race's ticks after its first
+/// ten seconds; the whole race's measured allocation also holds building the world and its karts.
+/// </summary>
+[MemoryDiagnoser]
+public class AiRaceTickBench
+{
+    private const int WarmTicks = 60 * 30;
+    private const int ProbeTicks = 600;
+    private const int RaceWarmTicks = 60 * 10;
+
+    private AiRaceRig _rig = null!;
+    private KartWorld _running = null!;
+
+    [Params(8, 12)]
+    public int Karts { get; set; }
+
+    [Params("oval", "oval-reverse", "hairpin", "hairpin-reverse", "bridge", "bridge-reverse")]
+    public string Track { get; set; } = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _rig = new AiRaceRig(Track);
+        ProbeWholeRace();
+
+        _running = _rig.CreateWorld(Karts, numLaps: 100_000, record: false);
+        for (var i = 0; i < WarmTicks; i++)
+        {
+            AiRaceRig.Tick(_running);
+        }
+        if (_running.State != KartWorldState.MidRace)
+        {
+            throw new InvalidOperationException("The bench world did not reach MidRace: " + _running.State);
+        }
+        var launched = _rig.Launched;
+        var hits = _rig.Hits;
+        var bytes = AiRaceRig.AllocatedOver(_running, ProbeTicks);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"// {Track}, {Karts} karts: {bytes} B over {ProbeTicks} MidRace ticks, {_rig.Launched - launched} payloads launched, {_rig.Hits - hits} hits"));
+        // The AI fires when its rules say so; some fields (8 karts on the hairpin) land no hit in the set-up's races.
+        if (_rig.Launched == 0)
+        {
+            throw new InvalidOperationException("No payload was launched in the set-up's races");
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _rig.Dispose();
+
+    [Benchmark]
+    public KartWorldState MidRaceTick()
+    {
+        AiRaceRig.Tick(_running);
+        return _running.State;
+    }
+
+    [Benchmark]
+    public int WholeRace() => AiRaceRig.RunToFinish(_rig.CreateWorld(Karts, numLaps: 3, record: false));
+
+    private void ProbeWholeRace()
+    {
+        var world = _rig.CreateWorld(Karts, numLaps: 3, record: false);
+        var launched = _rig.Launched;
+        var warm = AiRaceRig.AllocatedOver(world, RaceWarmTicks);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var ticks = RaceWarmTicks + AiRaceRig.RunToFinish(world);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"// {Track}, {Karts} karts, whole race: {ticks} ticks ({ticks / 60f:0.0} s), {warm} B in the first {RaceWarmTicks} ticks, {bytes} B after, {_rig.Launched - launched} payloads launched"));
+    }
+}

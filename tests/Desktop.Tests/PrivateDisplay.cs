@@ -1,0 +1,148 @@
+using System.Diagnostics;
+
+namespace Turbolt.Desktop.Tests;
+
+/// <summary>
+/// An X server of one window run's own, so window tests run side by side: windows of one server may overlap, and a
+/// covered window's pixels and keyboard focus are not guaranteed. Without Xvfb on the path the runs share the
+/// inherited display one at a time.
+/// </summary>
+internal sealed class PrivateDisplay : IDisposable
+{
+    // Display numbers well above the ones xvfb-run -a and desktop sessions take.
+    private const int FirstNumber = 180;
+    private const int Numbers = 600;
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(20);
+
+    // Software GL spreads each frame over all cores, so more windows at once than half of them only queue.
+    private static readonly SemaphoreSlim Slots = new(Math.Clamp(Environment.ProcessorCount / 2, 1, 6));
+    private static readonly SemaphoreSlim Shared = new(1);
+    private static readonly string? Server = FindServer();
+    private static int s_next = Environment.ProcessId % Numbers;
+
+    private readonly Process? _server;
+    private readonly SemaphoreSlim _slot;
+
+    private PrivateDisplay(string? name, Process? server, SemaphoreSlim slot)
+    {
+        Name = name;
+        _server = server;
+        _slot = slot;
+    }
+
+    /// <summary>The DISPLAY to give the run; null to keep the inherited one.</summary>
+    public string? Name { get; }
+
+    /// <summary>Waits for a free slot and starts a server for one run.</summary>
+    public static PrivateDisplay Start()
+    {
+        if (Server is null)
+        {
+            Shared.Wait();
+            return new PrivateDisplay(null, null, Shared);
+        }
+
+        Slots.Wait();
+        try
+        {
+            for (var attempt = 0; attempt < 40; attempt++)
+            {
+                int number = FirstNumber + (Interlocked.Increment(ref s_next) % Numbers);
+                if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+                {
+                    continue;
+                }
+                var server = TryServe(number);
+                if (server is not null)
+                {
+                    return new PrivateDisplay(":" + number, server, Slots);
+                }
+            }
+            throw new InvalidOperationException("No private X display could be started");
+        }
+        catch
+        {
+            Slots.Release();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_server is not null)
+        {
+            try
+            {
+                if (!_server.HasExited)
+                {
+                    _server.Kill();
+                }
+                _server.WaitForExit();
+            }
+            catch (InvalidOperationException)
+            {
+                // Already gone.
+            }
+            _server.Dispose();
+        }
+        _slot.Release();
+    }
+
+    private static Process? TryServe(int number)
+    {
+        var start = new ProcessStartInfo(Server!)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        // -terminate: the server goes with its last client, so a killed test run leaves none behind.
+        foreach (string argument in new[] { ":" + number, "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-terminate" })
+        {
+            start.ArgumentList.Add(argument);
+        }
+        var server = Process.Start(start);
+        if (server is null)
+        {
+            return null;
+        }
+        server.OutputDataReceived += static (_, _) => { };
+        server.ErrorDataReceived += static (_, _) => { };
+        server.BeginOutputReadLine();
+        server.BeginErrorReadLine();
+
+        string socket = $"/tmp/.X11-unix/X{number}";
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < StartLimit)
+        {
+            if (server.HasExited)
+            {
+                // Most often another server took the number first.
+                server.Dispose();
+                return null;
+            }
+            if (File.Exists(socket))
+            {
+                return server;
+            }
+            Thread.Sleep(10);
+        }
+        server.Kill();
+        server.WaitForExit();
+        server.Dispose();
+        return null;
+    }
+
+    private static string? FindServer()
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            string candidate = Path.Combine(dir, "Xvfb");
+            if (dir.Length > 0 && File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+}
