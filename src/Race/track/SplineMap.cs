@@ -17,6 +17,12 @@ public sealed class SplineMap
 
     public const float kFindFromWorldPositionHeightMultiplier = 16f;
 
+    /// <summary>
+    /// Samples per curve in each pass of the world-position search: far more than the default intervals take (11 and
+    /// a curve's length in tenths), but an interval of 0, or one that rounding swallows, cannot hang the search.
+    /// </summary>
+    private const int MaxFindSamples = 100_000;
+
     /// <summary>Samples per cross-section.</summary>
     public const int Intervals = 2;
 
@@ -169,7 +175,7 @@ public sealed class SplineMap
             {
                 continue;
             }
-            for (var t = 0f; t <= 1f; t += kFindFromWorldPositionIntervalAmount)
+            for (var (t, samples) = (0f, 0); t <= 1f && samples < MaxFindSamples; t += kFindFromWorldPositionIntervalAmount, samples++)
             {
                 var sample = point.NodeData.Evaluate(t);
                 var tangent = point.NodeData.Evaluate(t + 0.1f) - sample;
@@ -196,7 +202,7 @@ public sealed class SplineMap
         if (data.CurveLength > 0f)
         {
             best = float.MaxValue;
-            for (var s = 0f; s < data.CurveLength; s += kFindFromWorldPositionFineIntervalDistance)
+            for (var (s, samples) = (0f, 0); s < data.CurveLength && samples < MaxFindSamples; s += kFindFromWorldPositionFineIntervalDistance, samples++)
             {
                 var u = SplineUtils.QueryReparameterizedBezier(data.ReparameterizedBezierLengths, s);
                 var p = data.Evaluate(u);

@@ -12,6 +12,9 @@ public static partial class SplineUtils
 {
     private const int MaxNodeSteps = 51;
 
+    /// <summary>Most positions one placement along the spline makes: a boost strip's worth many times over.</summary>
+    private const int MaxPositions = 10_000;
+
     /// <summary>
     /// The curve parameter at arc length s from a node's cumulative length table: 0 at or below 0, piecewise linear
     /// between the samples, s / length beyond the end (extrapolating proportionally); -1 without a table.
@@ -122,6 +125,13 @@ public static partial class SplineUtils
         var end = overshoot ? totalLength + spacing : totalLength;
         for (var d = 0f; d < end; d += spacing)
         {
+            // A spacing that rounding swallows, or a length of many laps, would otherwise never end the walk.
+            if (result.Count >= MaxPositions)
+            {
+                Logger.ErrorCh("World", ErrorCodes.SplineError,
+                    "Stopped placing positions along the spline after " + MaxPositions + ", " + spacing + " apart over " + totalLength);
+                break;
+            }
             var u = StepToCurveHolding(ref node, ref s0, d);
             var point = node.NodeData.Evaluate(u);
             var frame = CalculateRotationsFromDirection(node, node.NodeData.Evaluate(u + SplineMap.kNextDelta) - point, u);

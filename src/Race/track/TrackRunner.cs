@@ -21,6 +21,27 @@ public class TrackRunner
     /// <summary>Marks <see cref="_totalTravelled"/> as stale.</summary>
     private const float StaleTotal = float.MinValue;
 
+    /// <summary>The search first looks this many times the step's travel either way.</summary>
+    private const float SearchReach = 1.5f;
+
+    /// <summary>
+    /// Doublings of the search range when the target lies beyond it: four reach 24 times the travel, enough for a
+    /// mover 96 % of the way from the centre line to the centre of its curve.
+    /// </summary>
+    private const int MaxSearchWidenings = 4;
+
+    /// <summary>
+    /// Bisection steps: the widest range is about 25 times the travel, and the tolerance at least 1e-5 of it, so 22
+    /// halvings always reach the tolerance; 32 leave room and still bound a search on values rounding has spoilt.
+    /// </summary>
+    private const int MaxSearchHalvings = 32;
+
+    /// <summary>The search settles to a millimetre on ordinary steps...</summary>
+    private const float SearchTolerance = 0.001f;
+
+    /// <summary>...and to 1e-5 of the travel on long ones, well above float resolution at that distance.</summary>
+    private const float SearchRelativeTolerance = 1e-5f;
+
     /// <summary>Lap number: +1 on entering the curve that begins at <see cref="startNode"/>, -1 on backing out of it.</summary>
     public short lapCount = 1;
 
@@ -149,54 +170,37 @@ public class TrackRunner
     }
 
     /// <summary>
-    /// Advances by heading × speed × time step: finds the distance along the track at which the tangent is square to
-    /// the line to the moved point, searched within 1.5 times the step's travel either way, and takes the sideways
-    /// part of the movement as the new lateral position.
+    /// Advances by heading × speed × time step and lands on the moved point: finds the distance along the track at
+    /// which the tangent is square to the line to that point and takes the sideways part of the movement as the new
+    /// lateral position. The search starts within 1.5 times the step's travel either way and widens on the inside of
+    /// a tight curve, where the centre line runs further than the mover.
     /// </summary>
+    /// <remarks>
+    /// The tangent comes from the curve's tangent table, not from two position samples a hair apart: at world
+    /// coordinates of a few hundred metres those differ by little more than float rounding, and the noise in their
+    /// direction, levered by the lateral offset, threw an off-centre mover well short of or past its point. The
+    /// search is bounded (<see cref="MaxSearchWidenings"/>, <see cref="MaxSearchHalvings"/>) and its tolerance grows
+    /// with the step, so a step of any length, even one that float rounding cannot resolve to a millimetre, returns.
+    /// A step that is not finite does not move the runner.
+    /// </remarks>
     public void Integrate(Vector3 heading, float speed, ref float lateral, float deltaTime, bool reverse)
     {
         var curve = Curve;
         lastTravelledOnNode = curve.travelledOnNode;
         lastTravelledNodeId = curve.currNode?.Id ?? 0;
 
+        var travel = MathF.Abs(speed * deltaTime);
         var movement = heading * (speed * deltaTime);
-        var target = curve.posOnSpline + curve.Right * lateralPosition + movement;
-        var travel = speed * deltaTime;
-        var lower = -1.5f * travel;
-        var upper = 1.5f * travel;
-        var guess = reverse ? -travel : travel;
-        while (MathF.Abs(lower - upper) > 0.001f)
+        if (!float.IsFinite(travel) || !float.IsFinite(movement.X) || !float.IsFinite(movement.Y) || !float.IsFinite(movement.Z))
         {
-            var node = curve.GetPointWithLookahead(guess, out var remainder);
-            var a = curve.GetWorldPositionWithLookahead(guess, node, remainder);
-            // The tangent sample just ahead is taken on the next curve when it falls past the end of this one: read
-            // on this one, the chord fallback would put it about a table step behind and stall the search there.
-            var b = node is not null && remainder + SplineMap.kNextDelta < node.NodeData.CurveLength
-                ? curve.GetWorldPositionWithLookahead(guess, node, remainder + SplineMap.kNextDelta)
-                : curve.GetWorldPositionWithLookahead(guess + SplineMap.kNextDelta, null, 0f);
-            var dot = Vector3.Dot(b - a, target - a);
-            if (dot < 0f)
-            {
-                if (!(guess > lower))
-                {
-                    break;
-                }
-                upper = guess;
-                guess = (guess + lower) / 2f;
-            }
-            else
-            {
-                if (!(guess < upper && dot > 0f))
-                {
-                    break;
-                }
-                lower = guess;
-                guess = (guess + upper) / 2f;
-            }
+            travel = 0f;
+            movement = Vector3.Zero;
         }
+        var target = curve.posOnSpline + curve.Right * lateralPosition + movement;
+        var guess = FindDistanceAlongTo(curve, target, travel, reverse);
         curve.travelledOnNode += guess;
         curve.posOnSpline = curve.GetWorldPositionWithLookahead(0f, null, 0f);
-        curve.CalculateRotationsFromDirection(curve.GetWorldPositionWithLookahead(SplineMap.kNextDelta, null, 0f) - curve.posOnSpline);
+        curve.CalculateRotationsFromDirection(curve.CalcFwd(0f, null, 0f));
         lateralPosition = Vector3.Dot(curve.Right, target - curve.posOnSpline);
 
         EnsureCorrectNode();
@@ -209,6 +213,67 @@ public class TrackRunner
             detachedPosition += movement;
         }
         _totalTravelled = StaleTotal;
+    }
+
+    /// <summary>
+    /// The distance along the track from the curve's point to the point level with <paramref name="target"/>, a
+    /// bisection on the sign of the target's offset along the tangent; <paramref name="travel"/> is the mover's
+    /// straight-line travel this step.
+    /// </summary>
+    private static float FindDistanceAlongTo(NodeCurve curve, Vector3 target, float travel, bool reverse)
+    {
+        if (!(travel > 0f))
+        {
+            return 0f;
+        }
+        var lower = -SearchReach * travel;
+        var upper = SearchReach * travel;
+        // Beyond an end of the range the target still lies further on: the range moves past that end and doubles.
+        var widened = false;
+        var ahead = AlongTangent(curve, upper, target);
+        for (var i = 0; i < MaxSearchWidenings && ahead > 0f; i++)
+        {
+            (lower, upper) = (upper, 2f * upper);
+            ahead = AlongTangent(curve, upper, target);
+            widened = true;
+        }
+        if (!widened)
+        {
+            var behind = AlongTangent(curve, lower, target);
+            for (var i = 0; i < MaxSearchWidenings && behind < 0f; i++)
+            {
+                (lower, upper) = (2f * lower, lower);
+                behind = AlongTangent(curve, lower, target);
+            }
+        }
+        var tolerance = MathF.Max(SearchTolerance, SearchRelativeTolerance * travel);
+        var guess = reverse ? -travel : travel;
+        if (!(guess > lower && guess < upper))
+        {
+            guess = (lower + upper) / 2f;
+        }
+        for (var i = 0; i < MaxSearchHalvings && upper - lower > tolerance; i++)
+        {
+            if (AlongTangent(curve, guess, target) < 0f)
+            {
+                upper = guess;
+            }
+            else
+            {
+                lower = guess;
+            }
+            guess = (lower + upper) / 2f;
+        }
+        return guess;
+    }
+
+    /// <summary>The target's offset along the track tangent at <paramref name="lookahead"/> on: positive while it lies ahead.</summary>
+    private static float AlongTangent(NodeCurve curve, float lookahead, Vector3 target)
+    {
+        var node = curve.GetPointWithLookahead(lookahead, out var remainder);
+        var point = curve.GetWorldPositionWithLookahead(lookahead, node, remainder);
+        var tangent = node is not null ? curve.CalcFwd(lookahead, node, remainder) : curve.Forward;
+        return Vector3.Dot(tangent, target - point);
     }
 
     /// <summary>Moves along the track without changing the lateral position or the frame.</summary>

@@ -164,6 +164,23 @@ public sealed class SplineSectionQueryTests : IDisposable
     }
 
     [Fact]
+    public void StepsThatRoundingSwallowsStillEndTheWalks()
+    {
+        var map = TrackFixtures.Oval();
+        map.kFindFromWorldPositionIntervalAmount = 0f;
+        map.kFindFromWorldPositionFineIntervalDistance = 1e-9f;
+        int node = -1;
+        float distance = 0f, lateral = 0f, vertical = 0f;
+
+        map.GetSplineAndOffsetAndLateralFromWorldPosition(new Vector3(40f, 0f, 10f), ref node, ref distance, ref lateral, ref vertical);
+        var positions = SplineUtils.CalculatePositions(map.Points[0], 0f, 0f, 1e9f, 1f, false, 0f, 0f);
+
+        Assert.Equal(0, node);
+        Assert.Equal(10_000, positions.Count);
+        Assert.Single(_log.Errors);
+    }
+
+    [Fact]
     public void EndlessDistanceAlongTheSplineStopsWalking()
     {
         var map = TrackFixtures.Oval();
