@@ -199,6 +199,8 @@ public sealed class LogstashDeliveryTests : IDisposable
         SenderFixture.Eventually(() => collector.Opened >= 2, "the next try");
         Assert.True(sent.Count == fixture.Files().Length, fixture.OutputText);
 
+        // The short limits find the hostile collector quickly; a sound handshake on a loaded machine needs longer.
+        sender.NetworkTimeout = TimeSpan.FromSeconds(10);
         collector.Mode = CollectorMode.Read;
         sent.Add("after the collector mended");
         sender.Send(sent[^1], null);
