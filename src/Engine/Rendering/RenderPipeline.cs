@@ -352,7 +352,7 @@ public sealed class RenderPipeline
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsActiveAndEnabled || !CameraCulling.IsVisible(camera, r.Bounds, r.Layer))
+            if (!r.IsActiveAndEnabled || (r.DrawnBy is { } batch && batch.StillDraws(r)) || !CameraCulling.IsVisible(camera, r.Bounds, r.Layer))
             {
                 continue;
             }

@@ -115,6 +115,9 @@ public abstract class Renderer : Behaviour
 
     public bool HasPropertyBlock => _block is not null;
 
+    /// <summary>The batch that draws this renderer's mesh in its place; while set, the renderer draws nothing itself.</summary>
+    internal RigidPartsRenderer? DrawnBy { get; set; }
+
     internal MaterialPropertyBlock? PropertyBlock => _block;
 
     internal Material? MaterialAt(int index)

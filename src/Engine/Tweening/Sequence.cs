@@ -12,6 +12,25 @@ public sealed class Sequence : Tween
 
     public int ItemCount => _items.Count;
 
+    /// <summary>A recycled sequence hands its recycled children back with it.</summary>
+    internal void ReleaseChildren(TweenRunner runner)
+    {
+        foreach (var item in _items)
+        {
+            if (item.Tween is { IsRecycled: true } child)
+            {
+                runner.Recycle(child);
+            }
+        }
+    }
+
+    internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _items.Clear();
+        _lastAppendStart = 0f;
+    }
+
     /// <summary>Adds the tween after everything already in the sequence.</summary>
     public Sequence Append(Tween tween)
     {

@@ -20,6 +20,15 @@ public abstract class Tween
 
     internal TweenRunner? Runner { get; set; }
 
+    /// <summary>Set on tweens the runner hands out again once killed; callers reach them only through a <see cref="TweenHandle"/>.</summary>
+    internal bool IsRecycled { get; set; }
+
+    /// <summary>Counts the uses of a recycled tween, so a handle of an earlier use no longer reaches it.</summary>
+    internal int Use { get; private set; }
+
+    /// <summary>True while the tween waits in its runner's pool.</summary>
+    internal bool InPool { get; set; }
+
     /// <summary>The sequence that drives this tween; null for a top-level tween.</summary>
     public Sequence? Parent { get; internal set; }
 
@@ -522,6 +531,44 @@ public abstract class Tween
         {
             Loops = 1;
         }
+    }
+
+    /// <summary>Puts every setting, callback and position back to a new tween's, for the next use.</summary>
+    internal virtual void ResetForReuse()
+    {
+        Use++;
+        _position = 0f;
+        _started = false;
+        _killed = false;
+        Runner = null;
+        Parent = null;
+        Target = null;
+        Id = null;
+        Duration = 0f;
+        Delay = 0f;
+        ElapsedDelay = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Ease = Ease.OutQuad;
+        EaseCurve = null;
+        EaseOvershoot = EaseFunctions.DefaultOvershoot;
+        EasePeriod = 0f;
+        TimeScale = 1f;
+        UpdateType = UpdateType.Normal;
+        IsIndependentUpdate = false;
+        AutoKill = true;
+        IsRelative = false;
+        IsPlaying = false;
+        IsBackwards = false;
+        IsComplete = false;
+        OnStart = null;
+        OnPlay = null;
+        OnPause = null;
+        OnUpdate = null;
+        OnStepComplete = null;
+        OnComplete = null;
+        OnKill = null;
+        OnRewind = null;
     }
 
     public override string ToString() => $"{GetType().Name} (duration {Duration}, loops {Loops}, position {_position})";

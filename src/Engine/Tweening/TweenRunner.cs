@@ -10,7 +10,11 @@ public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = new();
     private readonly EngineLoop? _engine;
+    // Killed recycled tweens wait here until the update that killed them is over, then go back to the pool.
+    private readonly List<Tween> _released = new();
+    private readonly Dictionary<Type, Stack<Tween>> _pool = new();
     private bool _dirty;
+    private int _updating;
 
     /// <summary>A runner driven only by <see cref="ManualUpdate"/> and <see cref="Update"/>, for tools and tests.</summary>
     public TweenRunner()
@@ -67,6 +71,45 @@ public sealed class TweenRunner
             _tweens[index] = null!;
             _dirty = true;
         }
+        if (tween.IsRecycled && !tween.IsActive)
+        {
+            _released.Add(tween);
+        }
+    }
+
+    /// <summary>A tween for a recycled use: one from the pool, or a new one when the pool is empty.</summary>
+    internal TTween Rent<TTween>(Func<TTween> make) where TTween : Tween
+    {
+        if (_pool.TryGetValue(typeof(TTween), out var pool) && pool.Count > 0)
+        {
+            var tween = (TTween)pool.Pop();
+            tween.InPool = false;
+            return tween;
+        }
+        var made = make();
+        made.IsRecycled = true;
+        return made;
+    }
+
+    /// <summary>Puts a recycled tween back; handles of its last use no longer reach it.</summary>
+    internal void Recycle(Tween tween)
+    {
+        if (tween.InPool)
+        {
+            return;
+        }
+        if (tween is Sequence sequence)
+        {
+            sequence.ReleaseChildren(this);
+        }
+        tween.ResetForReuse();
+        tween.InPool = true;
+        var type = tween.GetType();
+        if (!_pool.TryGetValue(type, out var pool))
+        {
+            _pool[type] = pool = new Stack<Tween>();
+        }
+        pool.Push(tween);
     }
 
     private void RunPhase(UpdateType updateType)
@@ -79,6 +122,20 @@ public sealed class TweenRunner
     public void Update(UpdateType updateType, float scaledDelta, float unscaledDelta)
     {
         var count = _tweens.Count;
+        _updating++;
+        try
+        {
+            UpdateTweens(updateType, scaledDelta, unscaledDelta, count);
+        }
+        finally
+        {
+            _updating--;
+        }
+        Compact();
+    }
+
+    private void UpdateTweens(UpdateType updateType, float scaledDelta, float unscaledDelta, int count)
+    {
         for (var i = 0; i < count; i++)
         {
             var tween = _tweens[i];
@@ -100,7 +157,6 @@ public sealed class TweenRunner
                 EngineLog.LogException(e);
             }
         }
-        Compact();
     }
 
     /// <summary>Advances the tweens whose update type is <see cref="UpdateType.Manual"/>.</summary>
@@ -108,12 +164,21 @@ public sealed class TweenRunner
 
     private void Compact()
     {
-        if (!_dirty)
+        if (_dirty)
+        {
+            _tweens.RemoveAll(static t => t is null || !t.IsActive);
+            _dirty = false;
+        }
+        // Not from inside an update: a killed tween may still be on its way out of its own callbacks.
+        if (_updating > 0 || _released.Count == 0)
         {
             return;
         }
-        _tweens.RemoveAll(t => t is null || !t.IsActive);
-        _dirty = false;
+        for (var i = 0; i < _released.Count; i++)
+        {
+            Recycle(_released[i]);
+        }
+        _released.Clear();
     }
 
     /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>

@@ -7,10 +7,14 @@ namespace Turbolt.Engine.Tweening;
 /// </summary>
 public sealed class Tweener<T> : Tween
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
-    private readonly TweenValueOps<T> _ops;
-    private readonly T _endValue;
+    private Func<T>? _getter;
+    private Action<T>? _setter;
+    // A recycled tween reads and writes through delegates that capture nothing, handed the state each time.
+    private object? _state;
+    private Func<object, T>? _stateGetter;
+    private Action<object, T>? _stateSetter;
+    private TweenValueOps<T> _ops;
+    private T _endValue;
     private T _start = default!;
     private T _end = default!;
     private bool _startSet;
@@ -30,6 +34,47 @@ public sealed class Tweener<T> : Tween
         _ops = ops;
         _endValue = endValue;
         Duration = duration;
+    }
+
+    /// <summary>An empty tween for the runner's pool; <see cref="Begin"/> gives it its work.</summary>
+    internal Tweener()
+    {
+        _ops = null!;
+        _endValue = default!;
+    }
+
+    internal void Begin(object state, Func<object, T> getter, Action<object, T> setter, T endValue, float duration, TweenValueOps<T> ops)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        if (float.IsNaN(duration) || duration < 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be 0 or more seconds.");
+        }
+        _state = state;
+        _stateGetter = getter;
+        _stateSetter = setter;
+        _ops = ops;
+        _endValue = endValue;
+        Duration = duration;
+    }
+
+    internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _getter = null;
+        _setter = null;
+        _state = null;
+        _stateGetter = null;
+        _stateSetter = null;
+        _endValue = default!;
+        _start = default!;
+        _end = default!;
+        _startSet = false;
+        _resolved = false;
+        Evaluator = null;
+        ResolveEnd = null;
     }
 
     /// <summary>Maps (start, end, eased fraction) to the value; by default the ops' interpolation.</summary>
@@ -65,7 +110,7 @@ public sealed class Tweener<T> : Tween
         {
             if (!_startSet)
             {
-                _start = _getter();
+                _start = _getter is not null ? _getter() : _stateGetter!(_state!);
             }
             _end = IsRelative ? _ops.Add(_start, _endValue) : _endValue;
             if (ResolveEnd is not null)
@@ -84,6 +129,13 @@ public sealed class Tweener<T> : Tween
                 value = _ops.Add(value, change);
             }
         }
-        _setter(value);
+        if (_setter is not null)
+        {
+            _setter(value);
+        }
+        else
+        {
+            _stateSetter!(_state!, value);
+        }
     }
 }

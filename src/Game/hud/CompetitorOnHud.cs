@@ -61,9 +61,10 @@ public class CompetitorOnHud : Behaviour
 
     public Image? WeaponImage;
 
-    public Tween? activeTween;
+    // Recycled: a race's overtakes would otherwise make new tweens every few frames.
+    public TweenHandle activeTween;
 
-    private Tween? _pulse;
+    private TweenHandle _pulse;
 
     public KartEntity? Kart { get; private set; }
 
@@ -209,8 +210,8 @@ public class CompetitorOnHud : Behaviour
 
     protected override void OnDestroy()
     {
-        activeTween?.Kill();
-        _pulse?.Kill();
+        activeTween.Kill();
+        _pulse.Kill();
     }
 
     private void UpdateSlot()
@@ -226,8 +227,8 @@ public class CompetitorOnHud : Behaviour
         }
         var gained = position < prevPos;
         prevPos = position;
-        activeTween?.Kill();
-        activeTween = Transform.TweenLocalPosition(GetTargetPosition(), moveTime).SetEase(Ease.Linear);
+        activeTween.Kill();
+        activeTween = Transform.RecycledLocalPosition(GetTargetPosition(), moveTime).SetEase(Ease.Linear);
         if (gained)
         {
             Transform.SetAsLastSibling();
@@ -237,12 +238,12 @@ public class CompetitorOnHud : Behaviour
             Transform.SetAsFirstSibling();
         }
         // A new pulse replaces one still running, so that two never fight over the scale.
-        _pulse?.Kill();
+        _pulse.Kill();
         Transform.LocalScale = Vector3.One;
         var half = moveTime * 0.5f;
-        _pulse = Tweens.Sequence()
-            .Append(Transform.TweenLocalScale(gained ? moveUpScale : moveDownScale, half))
-            .Append(Transform.TweenLocalScale(1f, half));
+        _pulse = RecycledTweens.Sequence(
+            Transform.RecycledLocalScale(gained ? moveUpScale : moveDownScale, half),
+            Transform.RecycledLocalScale(1f, half));
     }
 
     private void UpdateFade()

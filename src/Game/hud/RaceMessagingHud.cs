@@ -38,7 +38,7 @@ public class RaceMessagingHud : MessagingHud
     /// <summary>Slide time, s.</summary>
     public float MoveTime = 0.25f;
 
-    private readonly List<Tween> _activeTweens = [];
+    private readonly List<TweenHandle> _activeTweens = [];
     private readonly HashSet<KartEntity> _weaponHitKarts = [];
     private KartEntity? _handlersOn;
     private bool _warnedEmptyEmote;
@@ -187,7 +187,7 @@ public class RaceMessagingHud : MessagingHud
             {
                 continue;
             }
-            _activeTweens.Add(item.TweenAnchoredPosition(new Vector2(0f, y), MoveTime).SetEase(Ease.Linear));
+            _activeTweens.Add(item.RecycledAnchoredPosition(new Vector2(0f, y), MoveTime).SetEase(Ease.Linear));
             y -= item.Rect.Height * PERCENT_SPACING;
         }
     }

@@ -199,6 +199,24 @@ public partial class KartView : Behaviour, IPoolableSceneObject
             KartModel.Transform.LocalScale = new Vector3(scale);
         }
         SetShadows();
+        BatchRigidParts(SceneObject, includeDriver: false);
+    }
+
+    /// <summary>
+    /// Draws the rigid parts that share a material (the four wheels; a driver's limbs) in one draw each; the driver's
+    /// batch lives under the driver, so it goes with it when the driver returns to its pool.
+    /// </summary>
+    private static void BatchRigidParts(SceneObject root, bool includeDriver)
+    {
+        var parts = new List<MeshRenderer>();
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            if (includeDriver || renderer.GetComponentInParent<DriverView>(true) is null)
+            {
+                parts.Add(renderer);
+            }
+        }
+        RigidPartsRenderer.Batch(root, parts);
     }
 
     /// <summary>Combines the body's skinned meshes into one renderer, built in the rest pose at the origin.</summary>
@@ -391,27 +409,39 @@ public partial class KartView : Behaviour, IPoolableSceneObject
         {
             excluded.Add(shadowRenderer);
         }
+        var tinted = new Dictionary<Material, Material>(ReferenceEqualityComparer.Instance);
         foreach (var renderer in GetComponentsInChildren<SkinnedMeshRenderer>(true))
         {
-            Tint(renderer, tint, excluded);
+            Tint(renderer, tint, excluded, tinted);
         }
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>(true))
         {
-            Tint(renderer, tint, excluded);
+            Tint(renderer, tint, excluded, tinted);
         }
         PartPlacer?.SetColour(tint);
     }
 
-    private static void Tint(Renderer renderer, Color tint, HashSet<Renderer> excluded)
+    // One tinted copy per authored material and kart, kept across repaints, so parts that shared a material still
+    // share one and their batch stays whole.
+    private void Tint(Renderer renderer, Color tint, HashSet<Renderer> excluded, Dictionary<Material, Material> tinted)
     {
         if (excluded.Contains(renderer) || renderer.SharedMaterial is not { } shared || shared.Name.Contains("Clearcoat", StringComparison.Ordinal))
         {
             return;
         }
-        var material = renderer.Material!;
+        if (!tinted.TryGetValue(shared, out var material))
+        {
+            material = _paintCopies.Contains(shared) ? shared : new Material(shared) { Name = shared.Name + " (Instance)" };
+            _paintCopies.Add(material);
+            tinted[shared] = material;
+        }
+        renderer.SharedMaterial = material;
         material.SetColor(PaintMask.Color2, tint);
         material.SetColor(PaintMask.Color1, tint);
     }
+
+    [NonSerialized]
+    private readonly HashSet<Material> _paintCopies = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Gives the emblem to every sticker of the kart.</summary>
     public void PopulateStickers(EmblemTemplate? emblem)
@@ -442,6 +472,7 @@ public partial class KartView : Behaviour, IPoolableSceneObject
         obj.SetActive(true);
         driver = obj.GetComponent<DriverView>();
         driver?.SetKart(Kart);
+        BatchRigidParts(obj, includeDriver: true);
     }
 
     public void OnPoolAwake()
