@@ -228,6 +228,27 @@ public sealed class KartHudResultsTests
         Assert.Equal(KartHudState.WinnerResults, fx.Hud.state);
     }
 
+    [Theory]
+    [InlineData(0.05f, 0.95f)]  // the backdrop's corner
+    [InlineData(0.5f, 0.6f)]    // over the board's rows
+    public void ATapAnywhereButTheButtonsContinues(float x, float y)
+    {
+        using var fx = new ResultsBoardFixture();
+        fx.ShowResults([0, 1, 2, 3], 4, allFinished: true);
+        var mouse = (ScriptedInputSource)UISystem.For(EngineLoop.Current!).Input!.Source;
+        ResultsBoardFixture.Frames(2);
+        var screen = Turbolt.Engine.Rendering.RenderWorld.Current.Screen;
+
+        mouse.MousePosition = new System.Numerics.Vector2(screen.Width * x, screen.Height * y);
+        ResultsBoardFixture.Frames(1);
+        mouse.PressMouseButton(0);
+        ResultsBoardFixture.Frames(1);
+        mouse.ReleaseMouseButton(0);
+        ResultsBoardFixture.Frames(1);
+
+        Assert.Equal(KartHudState.WinnerResults, fx.Hud.state);
+    }
+
     [Fact]
     public void RetryRestartsTheRace()
     {
