@@ -61,6 +61,8 @@ public sealed class KartHudResultsTemplate : ITemplateBuilder
         var board = Rect(template, "Board", root.Transform, Centre, Centre, Centre, new Vector2(0f, 36f), new Vector2(BoardWidth, boardHeight));
         hud.nonTutorialArea = board.SceneObject;
         Title(template, board);
+        // Over the board's top right corner, clear of the title and its flags.
+        hud.positionBanner = PositionWidgetParts.Banner(template, board.Transform, Vector2.One, new Vector2(1f, 0.5f), new Vector2(-8f, 0f));
 
         var medals = new List<Sprite?>
         {
