@@ -35,4 +35,9 @@ public sealed class HudCountdownSceneTests : IDisposable
         int shown = int.Parse(line[CountdownMarker.Length..].Trim(), CultureInfo.InvariantCulture);
         Assert.InRange(CountdownFrames - shown, 90, 132);
     }
+
+    /// <summary>The countdown of a full grid of eight: the competitor list holds eight rows, none on top of another.</summary>
+    [Fact]
+    public void TheCompetitorListOfAFullGridInTheCountdownMatchesItsReferenceWithinTolerance() =>
+        ReferenceScene.AssertMatches(Scene, CountdownFrames, _dataDir, Scene + "-eight", new Dictionary<string, string?> { ["TURBOLT_HUD_RACERS"] = "8" });
 }

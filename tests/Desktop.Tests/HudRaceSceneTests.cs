@@ -26,4 +26,9 @@ public sealed class HudRaceSceneTests : IDisposable
         int shown = int.Parse(line[ShownMarker.Length..].Trim(), CultureInfo.InvariantCulture);
         Assert.InRange(Frames - shown, 40, 95);
     }
+
+    /// <summary>A full race of eight: the competitor list down the left holds eight faces, one racer per row, the player 4th.</summary>
+    [Fact]
+    public void TheCompetitorListOfAFullRaceMatchesItsReferenceWithinTolerance() =>
+        ReferenceScene.AssertMatches(Scene, Frames, _dataDir, Scene + "-eight", new Dictionary<string, string?> { ["TURBOLT_HUD_RACERS"] = "8" });
 }

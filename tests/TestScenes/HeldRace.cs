@@ -16,7 +16,12 @@ internal static class HeldRace
     public const float PlayerDistance = 160f;
 
     /// <summary>Metres from the road's centre, in kart order: the kart close behind comes up on the player's outside.</summary>
-    private static readonly float[] Laterals = [0f, 1.2f, 1.6f, -1f];
+    private static readonly float[] Laterals = [0f, 1.2f, 1.6f, -1f, -2f, 2.4f, -2.6f, 0.4f];
+
+    /// <summary>Set to 8, the HUD scenes hold a full race of eight instead of their four.</summary>
+    public const string RacersVariable = "TURBOLT_HUD_RACERS";
+
+    public static bool FullRace => Environment.GetEnvironmentVariable(RacersVariable) == "8";
 
     public static WorldSetup Setup(string raceId, int racers, int seed)
     {

@@ -32,7 +32,7 @@ internal static class HudCountdownTestScene
         var setup = WorldSetupFactory.CreateBaseSetup(race, RaceType.Simulator);
         setup.NumLaps = Laps;
         var next = 0;
-        setup.Competitors = AiUtils.GenerateAiCompetitors(Racers, false, Config.Shared.Arenas.FirstOrDefault(), 0f, null,
+        setup.Competitors = AiUtils.GenerateAiCompetitors(HeldRace.FullRace ? 8 : Racers, false, Config.Shared.Arenas.FirstOrDefault(), 0f, null,
             () => new Guid(++next, 0, 0, new byte[8]));
         new SceneObject("HUD Countdown Test").AddComponent<HudCountdownTestRunner>().Setup = setup;
     }

@@ -29,8 +29,14 @@ internal static class HudRaceTestScene
 
     public static readonly int[] RacePositions = [2, 1, 3, 4];
 
+    /// <summary>The full race: four more, one far ahead, one just ahead and two behind, the player 4th.</summary>
+    public static readonly float[] FullOffsets = [0f, 40f, -3f, -120f, 25f, -30f, -60f, 80f];
+
+    public static readonly int[] FullRacePositions = [4, 2, 5, 8, 3, 6, 7, 1];
+
     public static void Build(GameHost game) =>
-        new SceneObject("HUD Race Test").AddComponent<HudRaceTestRunner>().Setup = HeldRace.Setup(RaceId, Racers, Seed);
+        new SceneObject("HUD Race Test").AddComponent<HudRaceTestRunner>().Setup =
+            HeldRace.Setup(RaceId, HeldRace.FullRace ? FullOffsets.Length : Racers, Seed);
 }
 
 /// <summary>Loads the race view, holds the karts in their places and shows the racing screen on the Huds layer.</summary>
@@ -42,7 +48,9 @@ internal sealed class HudRaceTestRunner : Behaviour
 
     private IEnumerator Run()
     {
-        yield return HeldRace.Load(Setup!, HudRaceTestScene.Offsets, HudRaceTestScene.RacePositions,
+        var full = HeldRace.FullRace;
+        yield return HeldRace.Load(Setup!, full ? HudRaceTestScene.FullOffsets : HudRaceTestScene.Offsets,
+            full ? HudRaceTestScene.FullRacePositions : HudRaceTestScene.RacePositions,
             kart =>
             {
                 kart.status.lap = HudRaceTestScene.Lap;

@@ -1,6 +1,7 @@
 using Brinemoor;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
+using Turbolt.Engine.Rendering;
 using Turbolt.Engine.UI;
 
 namespace Kestrel;
@@ -57,6 +58,13 @@ public class CompetitorNameIndicator : WorldTrackingUI
 
     public Image? PlayerProfilePic;
 
+    /// <summary>What the faces show while the racer has no picture: a disc tinted in the racer's colour.</summary>
+    public Sprite? portraitFallback;
+
+    /// <summary>The racer's initial over the near face, and over the far badge, while there is no picture.</summary>
+    public KestrelTextSymbol? playerInitial;
+    public KestrelTextSymbol? farInitial;
+
     public bool Visible => nearVisible || farVisible;
 
     public void Init(KartView view, KartEntity? player)
@@ -66,11 +74,16 @@ public class CompetitorNameIndicator : WorldTrackingUI
         playerKart = player;
         var competitor = kart?.Owner;
         NameLabel?.SetText(competitor?.Name ?? string.Empty);
-        foreach (var icon in Icons)
+        if (competitor is not null)
         {
-            UiUtils.SetIconAsset(icon, competitor);
+            var farPictured = false;
+            foreach (var icon in Icons)
+            {
+                farPictured |= RacerDisc.Paint(icon, portraitFallback, competitor);
+            }
+            RacerDisc.Letter(farInitial, farPictured, competitor);
+            RacerDisc.Letter(playerInitial, RacerDisc.Paint(PlayerProfilePic, portraitFallback, competitor), competitor);
         }
-        UiUtils.SetIconAsset(PlayerProfilePic, competitor);
         if (Tintable is { IsAlive: true } tint)
         {
             tint.Color = Color.Black;

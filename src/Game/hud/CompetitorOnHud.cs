@@ -81,25 +81,11 @@ public class CompetitorOnHud : Behaviour
         if (kart?.Owner is { } competitor)
         {
             playerName?.SetText(competitor.Name ?? string.Empty);
-            var colour = RacerColour(competitor);
-            if (playerPortrait is { IsAlive: true } portrait && portraitFallback is not null)
-            {
-                portrait.Sprite = portraitFallback;
-            }
-            UiUtils.SetIconAsset(playerPortrait, competitor);
-            var pictured = playerPortrait is { IsAlive: true } shown && !ReferenceEquals(shown.Sprite, portraitFallback);
-            if (playerPortrait is { IsAlive: true } face && portraitFallback is not null)
-            {
-                face.Color = pictured ? Color.White : (colour * 0.75f) with { A = 1f };
-            }
-            if (playerInitial is { IsAlive: true } initial)
-            {
-                initial.SceneObject.SetActive(!pictured);
-                initial.SetText(Initial(competitor.Name));
-            }
+            var pictured = RacerDisc.Paint(playerPortrait, portraitFallback, competitor);
+            RacerDisc.Letter(playerInitial, pictured, competitor);
             if (playerPortraitBG is { IsAlive: true } background)
             {
-                background.Color = colour;
+                background.Color = RacerDisc.Colour(competitor);
             }
             HideSpeechBubble();
         }
@@ -114,29 +100,6 @@ public class CompetitorOnHud : Behaviour
         prevPos = index + 1;
         Transform.LocalPosition = GetTargetPosition();
     }
-
-    private static string Initial(string? name)
-    {
-        var trimmed = name?.Trim();
-        return string.IsNullOrEmpty(trimmed) ? "?" : char.ToUpper(trimmed[0], System.Globalization.CultureInfo.InvariantCulture).ToString();
-    }
-
-    // Paint colours are opaque; a racer without one gets a steady colour of its name, never the transparent default.
-    private static Color RacerColour(CompetitorSetup competitor)
-    {
-        var colour = competitor.GetColour();
-        if (colour.A > 0f)
-        {
-            return colour with { A = 1f };
-        }
-        return Palette[(int)(StableHash.OfUnsigned(competitor.Name ?? string.Empty) % (uint)Palette.Length)];
-    }
-
-    private static readonly System.Collections.Immutable.ImmutableArray<Color> Palette =
-    [
-        new(0.93f, 0.26f, 0.21f), new(0.98f, 0.6f, 0.1f), new(0.96f, 0.82f, 0.15f), new(0.3f, 0.75f, 0.3f),
-        new(0.15f, 0.7f, 0.8f), new(0.25f, 0.45f, 0.9f), new(0.6f, 0.35f, 0.85f), new(0.9f, 0.35f, 0.6f),
-    ];
 
     public void SetPositionLocations(Dictionary<int, Vector2>? locations) => positionLocs = locations;
 

@@ -53,7 +53,9 @@ public partial class KartHud
         {
             raceHud.EnableCompetitorTrackerHud();
         }
-        UpdateForStateEnter(winnerResults, effective == KartHudState.WinnerResults);
+        var personal = ShowsPersonalResults();
+        UpdateForStateEnter(winnerResults, effective == KartHudState.WinnerResults && !personal);
+        UpdateForStateEnter(personalResults, effective == KartHudState.WinnerResults && personal);
         UpdateForStateEnter(debug, effective == KartHudState.Racing && setup?.Type == RaceType.DebugRace);
         if (tutorial is not null)
         {
@@ -102,6 +104,13 @@ public partial class KartHud
             multiplayer.ExitRoom();
         }
     }
+
+    /// <summary>
+    /// A race against the clock or in practice ends on the player's own card (tally, medal, best lap, top speed)
+    /// instead of the comparison with the winner; without the card the winner screen shows as in any race.
+    /// </summary>
+    public bool ShowsPersonalResults() =>
+        personalResults is { IsAlive: true } && WorldView.GetWorld()?.Setup.Type is RaceType.TimeTrial or RaceType.OfflinePractice;
 
     public bool HasTutorial() => WorldView.GetWorld()?.Setup.Tutorial is not null;
 

@@ -15,6 +15,7 @@ public partial class KartHud
     public SceneObject? TutorialTemplate;
     public SceneObject? SpectateTemplate;
     public SceneObject? WinnerTemplate;
+    public SceneObject? PersonalResultsTemplate;
 
     // The loaded sub-HUDs, children of the root and reused from one attempt to the next (results excepted). The
     // waiting and countdown screens are taken as any sub-HUD: the root only loads, shows and hides them.
@@ -24,6 +25,7 @@ public partial class KartHud
     public KartHudCountdown? countdown;
     public KartHudDebug? debug;
     public KartHudWinnerResults? winnerResults;
+    public KartHudPersonalResults? personalResults;
     public KartControlHud? controls;
     public KartHudSpectate? spectate;
     public KartHudTutorial? tutorial;
@@ -55,6 +57,7 @@ public partial class KartHud
         countdown = Load(countdown, CountdownTemplate);
         results = Load(results, ResultsTemplate);
         winnerResults = Load(winnerResults, WinnerTemplate);
+        personalResults = Load(personalResults, PersonalResultsTemplate);
         debug = Load(debug, DebugTemplate);
         if (HasTutorial())
         {

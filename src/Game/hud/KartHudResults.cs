@@ -25,6 +25,9 @@ public class KartHudResults : KartSubHud
     public KestrelTextSymbol? tutorialHeader;
     public KestrelTextSymbol? tutorialBody;
 
+    /// <summary>The player's own finishing place over the board, kept to the rows' order.</summary>
+    public PositionBanner? positionBanner;
+
     /// <summary>The order the rows show.</summary>
     public List<KartEntity> OrderedKarts = new(6);
 
@@ -154,6 +157,7 @@ public class KartHudResults : KartSubHud
                 row.SceneObject.SetActive(false);
             }
         }
+        positionBanner?.SetUpForKart(kart);
     }
 
     // Replaces the base's competitor-join handling: the board follows the world's own kart collection.

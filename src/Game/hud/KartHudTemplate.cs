@@ -28,6 +28,7 @@ public sealed class KartHudTemplate : ITemplateBuilder
         hud.RaceControlsTemplate = SubHud(nameof(KartControlHud));
         hud.ResultsTemplate = SubHud(nameof(KartHudResults));
         hud.WinnerTemplate = SubHud(nameof(KartHudWinnerResults));
+        hud.PersonalResultsTemplate = SubHud(nameof(KartHudPersonalResults));
         hud.DebugTemplate = SubHud(nameof(KartHudDebug));
         hud.TutorialTemplate = SubHud(nameof(KartHudTutorial));
         hud.SpectateTemplate = SubHud(nameof(KartHudSpectate));

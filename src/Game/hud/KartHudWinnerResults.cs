@@ -47,6 +47,9 @@ public class KartHudWinnerResults : KartSubHud
 
     public int numSpeedDecimalPlaces = 2;
 
+    /// <summary>The player's own placement beside the podium.</summary>
+    public RaceHudPostRacePosition? placement;
+
     /// <summary>Seconds the held wipe covers the screen before and after the reward fly-in.</summary>
     public const float WipeHoldSeconds = 0.4f;
 
@@ -78,6 +81,11 @@ public class KartHudWinnerResults : KartSubHud
                 }
             }
             ShowWinner(winner, player);
+            if (player is not null)
+            {
+                placement?.Populate(world, player.GetRacePosition());
+            }
+            placement?.SceneObject.SetActive(player is not null);
         }
         if (GameSession.Exists)
         {

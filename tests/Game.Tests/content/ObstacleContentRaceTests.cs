@@ -63,6 +63,27 @@ public sealed class ObstacleContentRaceTests
     }
 
     [Fact]
+    public void AKartDrivingThroughACoinTakesItUntouchedAndTheCoinComesBack()
+    {
+        using var race = new EntityRace(2);
+        var coin = race.Add(Obstacle("coin"));
+        var speed = race.Kart.GetSpeedInMetresPerSec();
+
+        race.PlaceKart(10.5f, 9f);
+        race.TickEntities();
+        race.TickEntities();
+        Assert.False(coin.IsActive);
+        Assert.False(coin.CollisionEnabled());
+        Assert.Equal(speed, race.Kart.GetSpeedInMetresPerSec());
+        Assert.Null(race.Kart.Weapons.GetCurrentWeapon());
+
+        race.TickEntities(11f);
+        Assert.False(coin.IsActive);
+        race.TickEntities(1.1f);
+        Assert.True(coin.IsActive);
+    }
+
+    [Fact]
     public void ACrateBreaksAndABarrelSlidesAway()
     {
         using var race = new EntityRace();

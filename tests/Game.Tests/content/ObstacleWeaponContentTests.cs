@@ -146,6 +146,27 @@ public class ObstacleWeaponContentTests
         }
     }
 
+    [Theory]
+    [InlineData("oval", 2)]
+    [InlineData("oval-reverse", 2)]
+    [InlineData("bridge", 2)]
+    [InlineData("bridge-reverse", 2)]
+    [InlineData("hairpin", 0)]
+    [InlineData("hairpin-reverse", 0)]
+    public void TheOvalAndTheBridgeCarryCoinLinesDownTheMiddle(string trackId, int lines)
+    {
+        var list = Assert.Single(C.EntityLists, l => l.id == trackId);
+        var coins = list.entities.Select(e => e!).Where(e => e.obstacle_id == "coin").ToArray();
+        var byNode = coins.GroupBy(e => e.splineNodeId).ToArray();
+
+        Assert.Equal(lines, byNode.Length);
+        Assert.All(byNode, line =>
+        {
+            Assert.True(line.Count() >= 5, trackId + " node " + line.Key + " holds a short line");
+            Assert.All(line, c => Assert.Equal(0f, c.splineLat));
+        });
+    }
+
     [Fact]
     public void SwitchesReachAGateOnTheirListAndStatesNamedByReactionsExist()
     {

@@ -68,6 +68,35 @@ public sealed class RaceObjectContentTests
         Assert.Equal((true, false), (look.onLook.ActiveSelf, look.offLook.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData("coin")]
+    [InlineData("weapon-box")]
+    public void ACoinOrPickupBoxShowsWhileItsEntityCanBeTakenAndGoesWithItsEffectWhenTaken(string id)
+    {
+        using var scope = new ConfigTestScope();
+        var obstacle = Config.Shared.GetObstacleById(id)!;
+        var view = AssetLoader.Instantiate(AssetLoader.GetInstance().Load(obstacle.template) as SceneObject)!.GetComponent<TrackEntityView>()!;
+        var entity = new TrackEntity();
+        view.entity = entity;
+        var (shown, effect) = id == "coin"
+            ? (view.GetComponent<TrackCoinView>()!.CoinContainer!, view.GetComponent<TrackCoinView>()!.ClaimVfx!)
+            : (view.GetComponent<MojoPickupView>()!.Box!, view.GetComponent<MojoPickupView>()!.HideVfx!);
+
+        entity.CalculateActiveState(0f);
+        scope.Host.Step(1f / 60f);
+        Assert.Equal((true, false), (shown.ActiveSelf, effect.ActiveSelf));
+
+        entity.SetRespawnTime(2f);
+        entity.CalculateActiveState(0f);
+        scope.Host.Step(1f / 60f);
+        Assert.Equal((false, true), (shown.ActiveSelf, effect.ActiveSelf));
+
+        entity.SetRespawnTime(0f);
+        entity.CalculateActiveState(0f);
+        scope.Host.Step(1f / 60f);
+        Assert.Equal((true, false), (shown.ActiveSelf, effect.ActiveSelf));
+    }
+
     [Fact]
     public void EveryObstacleHasAModelThatBuildsAView()
     {

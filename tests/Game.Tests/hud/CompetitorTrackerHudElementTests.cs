@@ -21,6 +21,26 @@ public sealed class CompetitorTrackerHudElementTests
     }
 
     /// <summary>Only karts at least the cull distance ahead are labelled: near look, then far look, then none.</summary>
+    [Fact]
+    public void ALabelWithoutAPictureShowsTheRacersInitialOnTheirColourNearAndFar()
+    {
+        using var fx = new PositionsHudFixture();
+        var opponent = fx.Opponent(2);
+        var element = InRace(fx);
+        var label = element.NameIndicators[opponent];
+        var initial = char.ToUpperInvariant(opponent.Owner!.Name!.Trim()[0]).ToString();
+
+        Assert.Equal((initial, initial), (label.playerInitial!.GetText(), label.farInitial!.GetText()));
+        Assert.True(label.playerInitial.SceneObject.ActiveSelf && label.farInitial.SceneObject.ActiveSelf);
+        Image[] faces = [label.PlayerProfilePic!, label.Icons[0]!];
+        Assert.All(faces, face =>
+        {
+            Assert.Same(label.portraitFallback, face.Sprite);
+            Assert.NotEqual(Color.White, face.Color);
+            Assert.Equal(1f, face.Color.A);
+        });
+    }
+
     [Theory]
     [InlineData(-20f, false, false)]
     [InlineData(0f, false, false)]

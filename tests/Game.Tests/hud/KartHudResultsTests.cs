@@ -228,6 +228,70 @@ public sealed class KartHudResultsTests
         Assert.Equal(KartHudState.WinnerResults, fx.Hud.state);
     }
 
+    [Theory]
+    [InlineData(0.05f, 0.95f)]  // the backdrop's corner
+    [InlineData(0.5f, 0.6f)]    // over the board's rows
+    public void ATapAnywhereButTheButtonsContinues(float x, float y)
+    {
+        using var fx = new ResultsBoardFixture();
+        fx.ShowResults([0, 1, 2, 3], 4, allFinished: true);
+        var mouse = (ScriptedInputSource)UISystem.For(EngineLoop.Current!).Input!.Source;
+        ResultsBoardFixture.Frames(2);
+        var screen = Turbolt.Engine.Rendering.RenderWorld.Current.Screen;
+
+        mouse.MousePosition = new System.Numerics.Vector2(screen.Width * x, screen.Height * y);
+        ResultsBoardFixture.Frames(1);
+        mouse.PressMouseButton(0);
+        ResultsBoardFixture.Frames(1);
+        mouse.ReleaseMouseButton(0);
+        ResultsBoardFixture.Frames(1);
+
+        Assert.Equal(KartHudState.WinnerResults, fx.Hud.state);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 1, 2, 3 }, 0)]
+    [InlineData(new[] { 1, 2, 0, 3 }, 2)]
+    [InlineData(new[] { 1, 2, 3, 0 }, 3)]
+    public void TheBannerOverTheBoardShowsOnlyThePlayersPlace(int[] order, int ribbon)
+    {
+        using var fx = new ResultsBoardFixture();
+        fx.ShowResults(order, 4, allFinished: true);
+        ResultsBoardFixture.Frames(1);
+
+        var banner = fx.Board.positionBanner!;
+        SceneObject[] ribbons = [banner.p1Obj!, banner.p2Obj!, banner.p3Obj!, banner.p4Obj!];
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == ribbon), ribbons.Select(r => r.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(RaceType.ArenaRace, 1, false)]
+    [InlineData(RaceType.ArenaRace, 3, false)]
+    [InlineData(RaceType.ArenaRace, 4, false)]
+    [InlineData(RaceType.TimeTrial, 1, true)]
+    [InlineData(RaceType.OfflinePractice, 2, true)]
+    public void ContinuingShowsTheWinnerScreenWithThePlayersPlacementOrInPracticeThePlayersOwnCard(RaceType type, int place, bool personal)
+    {
+        using var fx = new ResultsBoardFixture();
+        fx.World.Setup.Type = type;
+        int[] others = [1, 2, 3];
+        fx.ShowResults([.. others.Take(place - 1), 0, .. others.Skip(place - 1)], 4, allFinished: true);
+
+        fx.Board.TapAnywhere();
+
+        Assert.Equal(personal, fx.Hud.personalResults!.SceneObject.ActiveSelf);
+        Assert.Equal(!personal, fx.Hud.winnerResults!.SceneObject.ActiveSelf);
+        if (!personal)
+        {
+            var widget = fx.Hud.winnerResults.placement!;
+            Assert.Equal(place <= 3, widget.PodiumContainer!.ActiveSelf);
+            Assert.Equal(place > 3, widget.LoseContainer!.ActiveSelf);
+            KestrelTextSymbol[] texts = [widget.P1FinishPlacement!, widget.P2FinishPlacement!, widget.P3FinishPlacement!, widget.P4UpFinishPlacement!];
+            var shown = Assert.Single(texts, t => t.SceneObject.ActiveSelf);
+            Assert.Equal(StringUtils.AddOrdinalLoc(place), shown.text, ignoreCase: true);
+        }
+    }
+
     [Fact]
     public void RetryRestartsTheRace()
     {

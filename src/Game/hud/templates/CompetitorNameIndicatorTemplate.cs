@@ -56,6 +56,9 @@ public sealed class CompetitorNameIndicatorTemplate(bool preRace) : ITemplateBui
         var face = Rect(template, "Face", faceRim.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(42f, 42f));
         label.PlayerProfilePic = Fill(face, IndividualOpponentTrackerTemplate.FaceColour);
         label.PlayerProfilePic.Sprite = HudShapes.Disc();
+        label.portraitFallback = label.PlayerProfilePic.Sprite;
+        var initial = Rect(template, "Initial", face.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+        label.playerInitial = Label(initial, 26, TextColour, TextAnchor.MiddleCenter, 0.25f, true);
         var name = Rect(template, "Name", near.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f),
             new Vector2(58f, -4f), new Vector2(158f, 28f));
         label.NameLabel = Label(name, 22, TextColour, TextAnchor.UpperLeft, 0.2f, false);
@@ -77,8 +80,10 @@ public sealed class CompetitorNameIndicatorTemplate(bool preRace) : ITemplateBui
         farRim.Sprite = HudShapes.Disc();
         var farFace = Rect(template, "FarFace", far.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(24f, 24f));
         var farFaceImage = Fill(farFace, IndividualOpponentTrackerTemplate.FaceColour);
-        farFaceImage.Sprite = HudShapes.Disc();
+        farFaceImage.Sprite = label.portraitFallback;
         label.Icons.Add(farFaceImage);
+        var farLetter = Rect(template, "Initial", farFace.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+        label.farInitial = Label(farLetter, 16, TextColour, TextAnchor.MiddleCenter, 0.2f, true);
 
         var bubble = Rect(template, "SpeechBubble", root.Transform, Bottom, Bottom, Bottom, new Vector2(0f, 104f), new Vector2(180f, 40f));
         Fill(bubble, TextColour);

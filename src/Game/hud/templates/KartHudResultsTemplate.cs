@@ -55,11 +55,14 @@ public sealed class KartHudResultsTemplate : ITemplateBuilder
         hud.timeBetweenPositions = 0.12f;
 
         Fill(Stretched(template, "Backdrop", root.Transform), BackdropColour);
+        TapAnywhere(root, hud);
 
         var boardHeight = 64f + 18f + Rows * RowSpacing;
         var board = Rect(template, "Board", root.Transform, Centre, Centre, Centre, new Vector2(0f, 36f), new Vector2(BoardWidth, boardHeight));
         hud.nonTutorialArea = board.SceneObject;
         Title(template, board);
+        // Over the board's top right corner, clear of the title and its flags.
+        hud.positionBanner = PositionWidgetParts.Banner(template, board.Transform, Vector2.One, new Vector2(1f, 0.5f), new Vector2(-8f, 0f));
 
         var medals = new List<Sprite?>
         {
@@ -201,6 +204,18 @@ public sealed class KartHudResultsTemplate : ITemplateBuilder
         hud.tutorialBody = bodyText;
         hud.tutorialArea = card.SceneObject;
         card.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// A click on the backdrop or the board, anywhere but a button, continues: the root catches what its children's
+    /// graphics hit and no closer handler takes. It has no graphic of its own to tint and keys never move onto it.
+    /// </summary>
+    private static void TapAnywhere(SceneObject root, KartHudResults hud)
+    {
+        var tap = root.AddComponent<Button>();
+        tap.Transition = SelectableTransition.None;
+        tap.Navigation = new Navigation(NavigationMode.None);
+        tap.OnClick.AddCall(hud, nameof(KartHudResults.TapAnywhere));
     }
 
     private static void Buttons(ObjectTemplate template, Transform parent, KartHudResults hud)

@@ -95,6 +95,8 @@ public sealed class KartHudWinnerResultsTemplate : ITemplateBuilder
         ActionButton(template, "Continue", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(300f, 62f), "CONTINUE", ContinueColour, hud, nameof(KartHudWinnerResults.ContinueClicked));
 
         BuildChain(template, hud, panel.SceneObject, playerColumn.SceneObject, playerRepCell!);
+        // Top left, over the podium's sky rather than its drivers.
+        hud.placement = PositionWidgetParts.Placement(template, root.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(28f, -28f));
         return template;
     }
 

@@ -32,6 +32,7 @@ public static class ObstacleTemplateBuilder
         TrackCone,
         FireVent,
         SwitchPad,
+        Coin,
     }
 
     /// <summary>The gel wall's on/off states, named as its obstacle's alternative states.</summary>
@@ -40,6 +41,13 @@ public static class ObstacleTemplateBuilder
 
     public static ObjectTemplate Build(Model model)
     {
+        switch (model)
+        {
+            case Model.WeaponBox:
+                return WeaponBox();
+            case Model.Coin:
+                return Coin();
+        }
         var template = new ObjectTemplate("Obstacle_" + model);
         var root = template.Root;
         // No trigger collider, as for payloads: contacts stay the simulation's overlap checks.
@@ -56,10 +64,6 @@ public static class ObstacleTemplateBuilder
                 break;
             case Model.BigJumpRamp:
                 Ramp(template, look.Transform, 7f, 17f);
-                break;
-            case Model.WeaponBox:
-                WeaponBox(template, look.Transform);
-                view.destroyedObject = Marker(template, root.Transform);
                 break;
             case Model.GelWall:
                 view.states = GelWall(template, root, look.Transform);
@@ -134,47 +138,50 @@ public static class ObstacleTemplateBuilder
         PropParts.Drawn(template, parent, "Ramp", b);
     }
 
-    private static void WeaponBox(ObjectTemplate template, Transform parent)
+    /// <summary>The pickup box, shown while its entity can be taken and bursting when a kart takes it.</summary>
+    private static ObjectTemplate WeaponBox()
     {
-        var hover = template.CreateChild("Hover", parent);
-        hover.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        var spin = template.CreateChild("Spin", hover.Transform);
-        spin.Transform.LocalRotation = Rotations.Euler(35f, 0f, 45f);
-        var rotator = PropParts.Spin(spin, 0f);
-        rotator.RotationSpeed = new Vector3(40f, 90f, 0f);
-
-        var shell = new RigMeshBuilder();
-        shell.With(Color.White);
-        shell.Box(Vector3.Zero, new Vector3(1.1f, 1.1f, 1.1f));
-        PropParts.Translucent(template, spin.Transform, "Shell", shell, new Color(0.45f, 0.8f, 1f, 0.45f));
-
-        var core = new RigMeshBuilder();
-        core.With(new Color(1f, 0.85f, 0.15f));
-        core.Box(Vector3.Zero, new Vector3(0.45f, 0.45f, 0.45f));
-        core.With(new Color(1f, 0.35f, 0.6f));
-        core.Sphere(Vector3.Zero, new Vector3(0.32f, 0.32f, 0.32f), 6, 10);
-        PropParts.Drawn(template, spin.Transform, "Core", core);
-
-        var bob = hover.AddComponent<ConstantRotator>();
-        bob.RotationType = ConstantRotator.MotionType.BackAndForth;
-        bob.RotationSpace = ConstantRotator.MotionSpace.Local;
-        bob.RotationSpeed = new Vector3(0f, 0f, 2f);
-        bob.RotationRange = new Vector3(0f, 0f, 6f);
+        var template = PickupBoxTemplateBuilder.Build();
+        var root = template.Root;
+        var look = root.AddComponent<PickupBoxEntityLook>();
+        look.view = EntityView(template);
+        look.pickup = root.GetComponent<MojoPickupView>();
+        return template;
     }
 
-    /// <summary>A faint ring on the road where a collected box comes back.</summary>
-    private static SceneObject Marker(ObjectTemplate template, Transform parent)
+    /// <summary>The spinning coin; its own reach test is off, the entity says when it is taken.</summary>
+    private static ObjectTemplate Coin()
     {
-        var ring = new RigMeshBuilder();
-        ring.With(Color.White);
-        for (int i = 0; i < 12; i++)
+        var template = CoinTemplateBuilder.Build();
+        var root = template.Root;
+        var coin = root.GetComponent<TrackCoinView>()!;
+        coin.Enabled = false;
+        var look = root.AddComponent<CoinEntityLook>();
+        look.view = EntityView(template);
+        look.coin = coin;
+        return template;
+    }
+
+    /// <summary>
+    /// A track entity view over a prop's template: its parts move under one "View" object, which the view shows while
+    /// the entity lasts, leaving the prop's own show and hide of those parts alone.
+    /// </summary>
+    private static TrackEntityView EntityView(ObjectTemplate template)
+    {
+        var root = template.Root;
+        var parts = new List<Transform>();
+        for (var i = 0; i < root.Transform.ChildCount; i++)
         {
-            var turn = Rotations.Euler(0f, i * 30f, 0f);
-            ring.Box(Vector3.Transform(new Vector3(0f, 0.03f, 0.7f), turn), new Vector3(0.3f, 0.03f, 0.08f), turn);
+            parts.Add(root.Transform.GetChild(i));
         }
-        var marker = PropParts.Translucent(template, parent, "Destroyed", ring, new Color(0.45f, 0.8f, 1f, 0.35f));
-        marker.SetActive(false);
-        return marker;
+        var look = template.CreateChild("View");
+        foreach (var part in parts)
+        {
+            part.SetParent(look.Transform, false);
+        }
+        var view = root.AddComponent<TrackEntityView>();
+        view.viewObject = look;
+        return view;
     }
 
     private static AnimSequencerState GelWall(ObjectTemplate template, SceneObject root, Transform parent)
