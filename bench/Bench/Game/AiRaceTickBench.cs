@@ -8,16 +8,17 @@ namespace Turbolt.Bench.Game;
 /// Races of 8 and 12 AI karts on every built-in track, each kart driven by its real AI with weapons on, so payloads
 /// are fired, fly and hit. <see cref="MidRaceTick"/> is one tick of a race that never ends, well past the start;
 /// <see cref="WholeRace"/> is a three-lap race from the grid to AllPlayersFinished, recording off. Goals: 0 B a
-/// MidRace tick, and 0 B a tick of the whole race once warm. The set-up prints, per case, the bytes of 600 warm
-/// MidRace ticks with the payloads launched and hits in them, and the bytes of a whole race's ticks after its first
-/// ten seconds; the whole race's measured allocation also holds building the world and its karts.
+/// MidRace tick, and 0 B a tick of the whole race once the world is built. The set-up prints, per case, the bytes of
+/// 600 warm MidRace ticks with the payloads launched and hits in them, and for two whole races on the same host the
+/// bytes of all their ticks after the world was built and how many ticks allocated (the host's first race also
+/// resolves the configuration's references on first use); the whole race's measured allocation also holds building
+/// the world and its karts.
 /// </summary>
 [MemoryDiagnoser]
 public class AiRaceTickBench
 {
     private const int WarmTicks = 60 * 30;
     private const int ProbeTicks = 600;
-    private const int RaceWarmTicks = 60 * 10;
 
     private AiRaceRig _rig = null!;
     private KartWorld _running = null!;
@@ -70,13 +71,22 @@ public class AiRaceTickBench
 
     private void ProbeWholeRace()
     {
-        var world = _rig.CreateWorld(Karts, numLaps: 3, record: false);
-        var launched = _rig.Launched;
-        var warm = AiRaceRig.AllocatedOver(world, RaceWarmTicks);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var ticks = RaceWarmTicks + AiRaceRig.RunToFinish(world);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"// {Track}, {Karts} karts, whole race: {ticks} ticks ({ticks / 60f:0.0} s), {warm} B in the first {RaceWarmTicks} ticks, {bytes} B after, {_rig.Launched - launched} payloads launched"));
+        for (var race = 1; race <= 2; race++)
+        {
+            var world = _rig.CreateWorld(Karts, numLaps: 3, record: false);
+            var launched = _rig.Launched;
+            var hits = _rig.Hits;
+            var ticks = 0;
+            var allocating = 0;
+            var bytes = 0L;
+            while (world.State != KartWorldState.AllPlayersFinished && ticks++ < 60 * 600)
+            {
+                var tick = AiRaceRig.AllocatedOver(world, 1);
+                bytes += tick;
+                allocating += tick > 0 ? 1 : 0;
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"// {Track}, {Karts} karts, whole race {race}: {ticks} ticks ({ticks / 60f:0.0} s), {bytes} B after the build in {allocating} ticks, {_rig.Launched - launched} payloads launched, {_rig.Hits - hits} hits"));
+        }
     }
 }

@@ -76,6 +76,7 @@ public sealed class AiPersonaObstacleHandler
             this.profile = profile;
             PathError = profile.ObstacleAvoidanceError;
         }
+        Reserve(world);
     }
 
     /// <summary>The desired position moved onto the avoidance path; unchanged when nothing has a strategy.</summary>
@@ -475,6 +476,26 @@ public sealed class AiPersonaObstacleHandler
             }
         }
         return -1;
+    }
+
+    /// <summary>
+    /// Obstacle objects and room for as many as the driver can see at once (every entity the track places, the
+    /// payloads the world reserves and every kart), the node ids and a path, made with the driver so that a race's
+    /// ticks allocate nothing for them.
+    /// </summary>
+    private void Reserve(KartWorld world)
+    {
+        var karts = world.Setup.Competitors.Count;
+        var bound = (world.Setup.Track?.trackEntityList?.entities?.Length ?? 0) + karts * WorldWeapons.ReservedPayloadsPerKart + karts;
+        TrackObstacles.EnsureCapacity(bound);
+        previousObstacles.EnsureCapacity(bound);
+        _spareObstacles.EnsureCapacity(bound);
+        for (var i = TrackObstacles.Count + _spareObstacles.Count; i < bound; i++)
+        {
+            _spareObstacles.Add(new AiPersonaObstacle());
+        }
+        NodeIDs.EnsureCapacity(Settings.findObstaclesNNodesAhead);
+        _sparePath ??= new List<Vector3>(ObstaclePathPointCount + 1);
     }
 
     /// <summary>A payload counts the drivers that keep it, so that the world's pool leaves it alone meanwhile.</summary>

@@ -8,15 +8,19 @@ namespace Kestrel;
 /// </summary>
 public class PIDController
 {
-    public uint MaxSamples = 7;
+    private const int DefaultMaxSamples = 7;
+    private const int DefaultMaxOutputs = 10;
+
+    public uint MaxSamples = DefaultMaxSamples;
     public uint MinSamples = 3;
-    public uint MaxOutputs = 10;
+    public uint MaxOutputs = DefaultMaxOutputs;
     public float Integral;
     public float Proportional;
     public float Derivative;
     public float Plant;
-    public List<float> Samples = [];
-    public List<float> Outputs = [];
+    // One more than kept: a sample is added before the oldest leaves.
+    public List<float> Samples = new(DefaultMaxSamples + 1);
+    public List<float> Outputs = new(DefaultMaxOutputs + 1);
 
     /// <summary>Gains from the AI settings.</summary>
     public PIDController(AiSettings settings)

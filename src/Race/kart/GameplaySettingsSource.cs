@@ -5,5 +5,8 @@ namespace Kestrel;
 /// <summary>The live configuration's gameplay settings, or their defaults without a host or without the record.</summary>
 internal static class GameplaySettingsSource
 {
-    public static GameplayConfig Current => RaceContext.CurrentTables?.Settings?.Gameplay ?? new GameplayConfig();
+    // Never written: the record's own defaults, one for every race run without a configuration, so a read allocates nothing.
+    private static readonly GameplayConfig Defaults = new();
+
+    public static GameplayConfig Current => RaceContext.CurrentTables?.Settings?.Gameplay ?? Defaults;
 }

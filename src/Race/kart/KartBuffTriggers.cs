@@ -38,6 +38,8 @@ public class KartBuffTriggers : KartComponent
                 }
             }
         }
+        // Room for every trigger's first firing, which would otherwise grow the times mid-race.
+        triggerBuffTimes.EnsureCapacity(triggerBuffs.Count);
     }
 
     /// <summary>Confirms a pending overtaken, then a pending overtake, once its countdown runs out.</summary>

@@ -13,6 +13,9 @@ public class KartBuffs : KartComponent
     /// <summary>Room for this many buffs at once in each list before it grows mid-race.</summary>
     private const int InitialCapacity = 16;
 
+    /// <summary>Buffs at once that a kart can start before it makes one mid-race.</summary>
+    private const int ReservedBuffs = 8;
+
     public readonly List<ActiveBuff> activeBuffs = new(InitialCapacity);
 
     public readonly List<ActiveBuff> dyingBuffs = new(InitialCapacity);
@@ -24,6 +27,15 @@ public class KartBuffs : KartComponent
     private readonly List<ActiveBuff> spareBuffs = new(InitialCapacity);
 
     public event Action<ActiveBuff>? OnBuffAdded;
+
+    /// <summary>Spare buffs made with the kart, so that its first buffs of the race allocate nothing.</summary>
+    public override void OnInit()
+    {
+        for (var i = spareBuffs.Count; i < ReservedBuffs; i++)
+        {
+            spareBuffs.Add(new ActiveBuff { Reusable = true });
+        }
+    }
 
     public event Action<ActiveBuff>? OnBuffRemoved;
 

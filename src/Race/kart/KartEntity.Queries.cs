@@ -135,7 +135,7 @@ public partial class KartEntity
 
     public bool ShouldDoRubberBanding() => World.Setup.HasRubberBanding();
 
-    /// <summary>This kart as the source or target of a payload; one per kart, so that firing allocates nothing.</summary>
+    /// <summary>This kart as the source or target of a payload; one per kart, made with it, so that firing allocates nothing.</summary>
     public WeaponTarget AsWeaponTarget => weaponTarget ??= new WeaponTarget(this);
 
     public bool ShouldShowWeaponAlert()

@@ -44,6 +44,8 @@ public partial class KartEntity : IEntityCollidable
             handling = new KartHandling();
             handling.Init(this, spline, competitor.StartPosition);
         }
+        // Made with the kart, so that its first firing, or the first aimed at it, allocates nothing.
+        weaponTarget = new WeaponTarget(this);
         Buffs = Add(new KartBuffs());
         status = Add(new KartRaceStatus());
         if (competitor is not null)

@@ -32,6 +32,11 @@ public sealed class NodeCurve
 
     public NodeCurve(SplinePoint? start, SplinePoint? end) => Init(start, end);
 
+    /// <summary>A curve on no nodes yet, kept by a runner for its first placements; <see cref="Init"/> places it.</summary>
+    internal NodeCurve()
+    {
+    }
+
     /// <summary>
     /// Makes this the curve from start to end, as if newly built: the frame and the point on the centre line stay
     /// until <see cref="UpdateFromPrevious"/> or the runner sets them. Lets a runner reuse its curves.

@@ -134,6 +134,8 @@ public partial class TrackEntity : IEntityCollidable
     public void Init(SplinePoint splinePoint, TrackEntityTemplate placement, KartWorld raceWorld)
     {
         world = raceWorld;
+        // Every kart may be inside at once; the overlap test then never grows its list mid-race.
+        legacyContacts.EnsureCapacity(raceWorld.Setup.Competitors.Count);
         template = placement.obstacle;
         Length = Width = Height = 1f;
         if (template is not null)

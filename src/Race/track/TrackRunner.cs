@@ -117,6 +117,20 @@ public class TrackRunner
     }
 
     /// <summary>
+    /// Makes the two curves a runner moves between before it is first placed, so that its first placements and node
+    /// changes allocate nothing; a runner already on the track keeps what it has.
+    /// </summary>
+    public void ReserveCurves()
+    {
+        if (currNode is not null)
+        {
+            return;
+        }
+        _spareCurve ??= new NodeCurve();
+        _resetCurve ??= new NodeCurve();
+    }
+
+    /// <summary>
     /// Places the runner on the start grid of <paramref name="start"/>: the track's grid slot for the position when
     /// it has one, else alternately 2.5 left and right of the centre line, 3.5 further back per position.
     /// </summary>

@@ -102,6 +102,13 @@ public partial class WeaponEntity : IEntityCollidable
     /// </summary>
     internal int PathHolders { get; set; }
 
+    /// <summary>A runner with its curves made ahead of the first flight, for a payload waiting in the world's pool.</summary>
+    internal void ReserveRunner()
+    {
+        spareRunner ??= new TrackRunner();
+        spareRunner.ReserveCurves();
+    }
+
     /// <summary>Brings a payload back to the state of a new one for its next flight; its runner is kept for reuse.</summary>
     public void Reset()
     {

@@ -20,6 +20,12 @@ public class WorldWeapons : KartWorldComponent
     private const int InitialCapacity = 32;
 
     /// <summary>
+    /// Payloads made per kart when the world is built: one weapon held at a time, and a firing's payloads in flight
+    /// while the last one's wait out <see cref="ReuseDelayTicks"/> or an AI path; a race needing more makes them then.
+    /// </summary>
+    public const int ReservedPayloadsPerKart = 3;
+
+    /// <summary>
     /// A removed payload waits this many of the world's weapon ticks before its next flight, so that every AI driver
     /// has gathered its obstacles once without it and none can take the next flight for the same obstacle.
     /// </summary>
@@ -38,6 +44,9 @@ public class WorldWeapons : KartWorldComponent
 
     /// <summary>Removed payloads, oldest first, with the weapon tick from which each may fly again.</summary>
     private readonly Queue<(WeaponEntity Payload, int ReusableFrom)> pool = new(InitialCapacity);
+
+    /// <summary>Payloads made with the world that have never flown, taken when no removed one may fly again.</summary>
+    private readonly Stack<WeaponEntity> reserved = [];
 
     private int weaponTicks;
 
@@ -74,7 +83,7 @@ public class WorldWeapons : KartWorldComponent
     public WeaponEntity SpawnWeapon(WeaponTarget source, WeaponPayloadTemplate payload, WeaponTarget? target, Vector3 worldPosition,
         Vector3 worldDirection, float positionAroundSpline, float lateralPosition, WeaponTemplate? baseWeapon)
     {
-        var entity = TakePooled() ?? new WeaponEntity();
+        var entity = TakePooled() ?? (reserved.TryPop(out var spare) ? spare : new WeaponEntity());
         entity.Init(source, target, payload, worldPosition, worldDirection, World, positionAroundSpline, lateralPosition, baseWeapon);
         AddWeapon(entity);
         return entity;
@@ -100,6 +109,24 @@ public class WorldWeapons : KartWorldComponent
             {
                 pool.Enqueue((payload, weaponTicks + ReuseDelayTicks));
             }
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> payloads, each with its runner, and gives the live list and the pool room for as
+    /// many, so that the race's first firings allocate nothing.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        var total = reserved.Count + count;
+        reserved.EnsureCapacity(total);
+        pool.EnsureCapacity(total);
+        Entities.EnsureCapacity(total);
+        for (var i = 0; i < count; i++)
+        {
+            var payload = new WeaponEntity();
+            payload.ReserveRunner();
+            reserved.Push(payload);
         }
     }
 
@@ -197,6 +224,65 @@ public class WorldWeapons : KartWorldComponent
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// Builds the draw tables of every weapon box that the entities' reactions give, for every race position, so that a
+    /// pick-up mid-race allocates nothing.
+    /// </summary>
+    public void PrepareWeaponBoxes(List<TrackEntity> entities)
+    {
+        var positions = Math.Max(Setup.Competitors.Count, FarthestColumn);
+        foreach (var entity in entities)
+        {
+            if (entity.GetTemplate() is not { } template)
+            {
+                continue;
+            }
+            PrepareProfile(template.collisionProfile, positions);
+            foreach (var state in template.altStates)
+            {
+                PrepareProfile(state?.collisionProfile, positions);
+            }
+        }
+    }
+
+    private void PrepareProfile(CollisionProfile? profile, int positions)
+    {
+        if (profile is null)
+        {
+            return;
+        }
+        PreparePairs(profile.collisionReactions, positions);
+        PreparePairs(profile.dispatchCollisionReactions, positions);
+    }
+
+    private void PreparePairs(CollidePair?[] pairs, int positions)
+    {
+        foreach (var pair in pairs)
+        {
+            if (pair?.Reaction is { giveWeapon_id.Length: > 0, giveWeapon: { } box })
+            {
+                PrepareBox(box, positions);
+            }
+        }
+    }
+
+    /// <summary>The box's tables and those of its first-lap alternate; a box already prepared is left as it is.</summary>
+    private void PrepareBox(WeaponBoxTemplate box, int positions)
+    {
+        if (box.weapons_id.Length == 0 || weaponChoices.ContainsKey(box))
+        {
+            return;
+        }
+        for (var position = 1; position <= positions; position++)
+        {
+            ChoicesFor(box, position);
+        }
+        if (box.firstLapAlternate_id.Length > 0 && box.firstLapAlternate is { } alternate)
+        {
+            PrepareBox(alternate, positions);
+        }
     }
 
     private List<(WeaponTemplate? Weapon, float Cumulative)> ChoicesFor(WeaponBoxTemplate box, int position)

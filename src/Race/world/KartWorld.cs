@@ -14,6 +14,9 @@ public class KartWorld
 {
     private const string Channel = "World";
 
+    // The states' names by value, so that a state change logs without building or boxing anything.
+    private static readonly string[] StateNames = Enum.GetNames<KartWorldState>();
+
     private bool _paused;
     private KartEntity? lastPlayerKart;
     private bool hasTrackedQuest;
@@ -194,7 +197,7 @@ public class KartWorld
         var old = State;
         EnterState(newState);
         OnStateChanged?.Invoke(old, newState);
-        Logger.InfoCh(Channel, "Kart world state changed from " + old + " to " + newState);
+        Logger.InfoCh(Channel, "Kart world state changed from", StateName(old), "to", StateName(newState));
     }
 
     public void EnterState(KartWorldState newState)
@@ -204,7 +207,7 @@ public class KartWorld
         {
             return;
         }
-        Logger.LogCh("State", "Transitioning KartWorld state from " + old + " to " + newState);
+        Logger.LogCh("State", "Transitioning KartWorld state from", StateName(old), "to", StateName(newState));
         ExitState(old);
         State = newState;
         if (newState <= KartWorldState.MidRace)
@@ -226,6 +229,9 @@ public class KartWorld
             Context.PlayerProgress?.RaceCompleted(Setup.Type);
         }
     }
+
+    private static string StateName(KartWorldState state) =>
+        (uint)state < (uint)StateNames.Length ? StateNames[(int)state] : state.ToString();
 
     public void ExitState(KartWorldState state)
     {

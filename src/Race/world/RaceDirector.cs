@@ -35,6 +35,13 @@ public class RaceDirector : KartWorldComponent
 
     public List<KartEntity> GetSortedKarts() => SortedKarts;
 
+    /// <summary>Room for every kart in the order, so that the first sort of the race allocates nothing.</summary>
+    public override void SetWorld(KartWorld world)
+    {
+        base.SetWorld(world);
+        SortedKarts.EnsureCapacity(world.Setup.Competitors.Count);
+    }
+
     public override void Tick(float deltaTime)
     {
         var world = World;

@@ -15,6 +15,7 @@ public static class WorldFactory
         {
             world.Factory.Add(setup.Competitors[i], i);
         }
+        world.Weapons.Reserve(setup.Competitors.Count * WorldWeapons.ReservedPayloadsPerKart);
         var entities = setup.Track?.trackEntityList?.entities;
         if (entities is null)
         {
@@ -41,6 +42,7 @@ public static class WorldFactory
                 world.TrackEntities.Add(TrackEntityFactory.CreateEntity(entry, point, world));
             }
         }
+        world.Weapons.PrepareWeaponBoxes(world.TrackEntities.Entities);
         return world;
     }
 

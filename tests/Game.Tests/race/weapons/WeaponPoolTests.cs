@@ -3,6 +3,7 @@ using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Game.Tests.race.track.content;
 using Turbolt.Game.Tests.race.world;
+using Turbolt.Tests.Shared;
 
 namespace Turbolt.Game.Tests.race.weapons;
 
@@ -48,6 +49,30 @@ public sealed class WeaponPoolTests
         for (var tick = 0; tick < 30; tick++)
         {
             AssertSameState(fresh, reused, tick);
+            race.Tick();
+            fresh.Tick(Constants.DEFAULT_UPDATE, race.World);
+        }
+    }
+
+    [Fact]
+    public void APayloadReservedWithTheWorldFliesAsANewOne()
+    {
+        using var race = new WeaponRace(configure: s =>
+            s.ControllerOverride = c => c.StartPosition == 0 ? new ScriptedController(0f) : new TrackFollowingController()).Start();
+        var payload = Plain();
+        var (a, position, forward) = (race.A, race.A.WorldPosition, race.A.GetHandling()!.GetFwd());
+        var launched = new List<WeaponEntity>(3);
+        // Each round launches another of the world's payloads from the same pose; a payload made now shows in every round.
+        var allocated = Allocations.Fewest(() => launched.Add(race.World.Weapons.SpawnWeapon(a.AsWeaponTarget, payload, null, position,
+            forward, a.GetTravelledOnLap(), a.GetLateralPosition(), null)), rounds: 3);
+        var reserved = launched[0];
+        var fresh = new WeaponEntity();
+        fresh.Init(a.AsWeaponTarget, null, payload, position, forward, race.World, a.GetTravelledOnLap(), a.GetLateralPosition(), null);
+
+        Assert.Equal(0, allocated);
+        for (var tick = 0; tick < 30; tick++)
+        {
+            AssertSameState(fresh, reserved, tick);
             race.Tick();
             fresh.Tick(Constants.DEFAULT_UPDATE, race.World);
         }

@@ -7,21 +7,26 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.race.world;
 
 /// <summary>
-/// Eight AI karts on the built-in "hairpin", the bench's field: once the race has run a while, the karts' handling,
-/// collisions, buffs, AI and track entities allocate nothing in a tick.
+/// Twelve AI karts on the built-in "hairpin", firing as their AI decides: once the race has run a while, the karts'
+/// handling, collisions, buffs, AI and track entities, and the payloads launched, flying and hitting, allocate nothing
+/// in a tick.
 /// </summary>
 public sealed class MidRaceAllocationTests
 {
+    private const int RoundTicks = 1200;
+    private const int MaxRounds = 5;
+
     [Fact]
-    public void AWarmMidRaceTickOfEightAiKartsAllocatesNothing()
+    public void WarmMidRaceTicksWithPayloadsInFlightAllocateNothing()
     {
-        using var harness = new RaceHarness();
+        // No player profile: a tutorial player's race reports each firing to the recording analytics, which keep every call.
+        using var harness = new RaceHarness(withProfile: false);
         var track = Config.Shared.GetTrackDatabaseById("hairpin");
         Assert.NotNull(track);
         var map = TrackSceneBuilder.CreateModelSpline(track);
         Assert.NotNull(map);
         SharedRandom.InitState(1);
-        var setup = RaceHarness.Setup(new float[8], playerIndex: -1);
+        var setup = RaceHarness.Setup(new float[12], playerIndex: -1);
         setup.Track = track;
         setup.NumLaps = 100_000;
         setup.ControllerOverride = null;
@@ -33,50 +38,43 @@ public sealed class MidRaceAllocationTests
         }
         var world = harness.World(setup, map);
         world.Settings.Replay = null;
-        // A launched payload is a new entity with its own runner; those ticks are left out below.
         var launched = 0;
-        world.Weapons.WeaponAdded += payload =>
-        {
-            payload.isFinished = true;
-            launched++;
-        };
-
+        var hits = 0;
         var contacts = 0;
+        world.Weapons.WeaponAdded += _ => launched++;
+        world.OnWeaponHit += (_, _, _) => hits++;
         foreach (var kart in world.Karts.Karts)
         {
             kart.OnCollisionWith += _ => contacts++;
         }
 
-        // Six minutes of racing: the pools, the AI's obstacle lists and the per-rival counts have settled.
-        for (; ticks < 60 * 360; ticks++)
+        // A minute of racing: the karts have spread out and fired, and the ticking code has settled.
+        for (; ticks < 60 * 60; ticks++)
         {
             harness.Tick(world);
         }
         Assert.Equal(KartWorldState.MidRace, world.State);
 
-        var contactsBefore = contacts;
-        var allocated = 0L;
-        var measured = 0;
-        var allocations = new List<string>(1800);
-        for (var i = 0; i < 1800; i++, ticks++)
+        // The runtime's own work on this thread (a method moved to its optimised code, a reference resolved on first
+        // use) shows in one round; an allocation of the race shows in every round that runs it. A round counts once
+        // payloads were launched and hit in it.
+        var rounds = new List<string>(MaxRounds);
+        var clean = false;
+        for (var round = 0; round < MaxRounds && !clean; round++)
         {
+            var (launchedBefore, hitsBefore, contactsBefore) = (launched, hits, contacts);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var launchedBefore = launched;
-            harness.Tick(world);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (launched == launchedBefore)
+            for (var i = 0; i < RoundTicks; i++, ticks++)
             {
-                allocated += bytes;
-                measured++;
-                if (bytes != 0)
-                {
-                    allocations.Add(ticks + ": " + bytes);
-                }
+                harness.Tick(world);
             }
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var (roundLaunched, roundHits) = (launched - launchedBefore, hits - hitsBefore);
+            clean = bytes == 0 && roundLaunched > 0 && roundHits > 0 && contacts > contactsBefore;
+            rounds.Add(bytes + " B, " + roundLaunched + " launched, " + roundHits + " hits, " + (contacts - contactsBefore) + " contacts");
         }
 
-        Assert.True(measured > 1500, measured + " of 1800 ticks launched no payload");
-        Assert.True(contacts > contactsBefore, "No kart met a pad, box or rival while measured");
-        Assert.True(allocated == 0, "Allocated " + allocated + " bytes, at tick: " + string.Join(", ", allocations));
+        Assert.True(clean, "No round of " + RoundTicks + " ticks both allocated nothing and had payloads launched and hitting: "
+            + string.Join("; ", rounds));
     }
 }
