@@ -4,7 +4,8 @@ namespace Kestrel;
 
 /// <summary>
 /// The race camera template's binding of its radial blur to the followed kart: the speed blur opens while the kart
-/// boosts (pad, item or drift boost) and closes when the boost ends. Does nothing while the tier keeps the blur off.
+/// boosts (pad, item or drift boost) and closes when the boost ends. The closed blur is switched off, so it costs no
+/// full-screen pass outside boosts; nothing changes while the device tier keeps the blur off.
 /// </summary>
 public sealed class RaceCameraBoostBlur : Behaviour
 {
@@ -14,13 +15,16 @@ public sealed class RaceCameraBoostBlur : Behaviour
     /// <summary>Per-second convergence of the width towards its target; about a fifth of a second to settle.</summary>
     public const float Rate = 12f;
 
+    /// <summary>Below this width the blur is invisible and is switched off.</summary>
+    public const float ClosedWidth = 0.005f;
+
     public RaceCamera? raceCamera;
 
     public RadialBlur? blur;
 
     protected override void LateUpdate()
     {
-        if (blur is not { Enabled: true } radial)
+        if (blur is not { } radial || !RadialBlur.EnabledByDeviceScaling)
         {
             return;
         }
@@ -29,5 +33,10 @@ public sealed class RaceCameraBoostBlur : Behaviour
         var target = boosting ? BoostWidth : 0f;
         var k = 1f - MathF.Exp(-Rate * Time.DeltaTime);
         radial.SetBlurWidth(radial.BlurWidth + (target - radial.BlurWidth) * k);
+        var open = boosting || radial.BlurWidth > ClosedWidth;
+        if (radial.Enabled != open)
+        {
+            radial.Enabled = open;
+        }
     }
 }

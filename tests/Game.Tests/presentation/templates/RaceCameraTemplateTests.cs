@@ -63,4 +63,16 @@ public sealed class RaceCameraTemplateTests : FoundationEngineTest
         Assert.Equal(radial, cam.GetComponent<RadialBlur>()!.Enabled);
         Assert.NotNull(cam.GetComponent<RadialBlur>()!.BlurShader);
     }
+
+    [Fact]
+    public void TheRadialBlurIsSwitchedOffWhileTheFollowedKartIsNotBoosting()
+    {
+        DeviceQualityLevel.Set(Config.Shared.GetDeviceScalingById("High"));
+        var cam = Instantiate().GetComponent<RaceCamera>()!.Cam!.SceneObject;
+
+        Host.Step(1f / 60f);
+
+        Assert.False(cam.GetComponent<RadialBlur>()!.Enabled);
+        Assert.Equal(0f, cam.GetComponent<RadialBlur>()!.BlurWidth);
+    }
 }
