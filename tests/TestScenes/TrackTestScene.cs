@@ -24,7 +24,7 @@ internal static class TrackTestScene
     {
         ["oval"] = ("oval", new Vector3(0f, 50f, -30f), new Vector3(-45f, 0f, 40f)),
         ["hairpin"] = ("hairpin", new Vector3(140f, 14f, -175f), new Vector3(90f, 5f, -245f)),
-        ["oval-crowd"] = ("oval", new Vector3(-45f, 3f, 108f), new Vector3(-38f, 4f, 142f)),
+        ["oval-crowd"] = ("oval", new Vector3(-52f, 2.5f, 122f), new Vector3(-36f, 4.5f, 146f)),
     };
 
     public static void Build(GameHost game)
