@@ -11,7 +11,7 @@ namespace Turbolt.TestScenes;
 /// <summary>
 /// The scene the track window tests draw: a built-in track's drawn spline template (generated road, kerbs, grass and
 /// walls on its field, under its sky, sun and fog), seen from a fixed camera: the oval from above its start line, the
-/// hairpin from beside its climb to the far hairpin, and the oval's far curve from its infield, over the road to the
+/// hairpin from beside its climb to the far hairpin, and the oval's far curve from its road, over the kerb and wall to the
 /// rising stand of spectators beyond it ("oval-crowd"). TURBOLT_TEST_TRACK names the view, "oval" (the default),
 /// "hairpin" or "oval-crowd". The crowd's draws come from the shared random source seeded here, so the picture repeats.
 /// </summary>
