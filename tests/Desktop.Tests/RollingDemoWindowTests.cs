@@ -9,12 +9,15 @@ public sealed class RollingDemoWindowTests : IDisposable
     private const int Frames = 600;
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(10);
 
+    /// <summary>The one warning a machine without audio may log; anything else the demo warns about is a fault.</summary>
+    private const string NoSoundWarning = "No sound device or sound server found; sound is off.";
+
     private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-rolling-").FullName;
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
     [Fact]
-    public void AShortSliceLoadsTheFirstRaceShowsItsHudAndReportsPartialFrameTimes()
+    public void AShortSliceLoadsTheFirstRaceShowsItsHudLogsNoWarningAndReportsPartialFrameTimes()
     {
         string shot = Path.Combine(_dataDir, "shot.png");
         string times = Path.Combine(_dataDir, "times.txt");
@@ -28,6 +31,7 @@ public sealed class RollingDemoWindowTests : IDisposable
         Assert.Matches("Rolling demo race 1 HUD (Countdown|Racing|Results|WinnerResults|Spectating)", result.StandardError);
         Assert.DoesNotContain("[Exception]", result.StandardError);
         Assert.DoesNotContain("[Error]", result.StandardError);
+        Assert.DoesNotContain(result.StandardError.Split('\n'), l => l.Contains("[Warning]", StringComparison.Ordinal) && !l.Contains(NoSoundWarning, StringComparison.Ordinal));
 
         ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         int distinct = image.Data.Chunk(4).Select(p => (p[0] << 16) | (p[1] << 8) | p[2]).Distinct().Take(64).Count();

@@ -10,11 +10,13 @@ public sealed class TrackSceneTests : IDisposable
 
     /// <summary>
     /// A built-in track's generated road, kerbs, grass and walls, drawn by the window from a fixed camera (the oval from
-    /// above its start line, the hairpin beside its climb), look like the stored reference.
+    /// above its start line, the hairpin beside its climb, the oval's far curve with its stand of spectators), look
+    /// like the stored reference.
     /// </summary>
     [Theory]
     [InlineData("oval")]
     [InlineData("hairpin")]
+    [InlineData("oval-crowd")]
     public void TheGeneratedTrackMatchesItsReferenceWithinTolerance(string track) =>
         ReferenceScene.AssertMatches(Scene, 10, _dataDir, Scene + "-" + track,
             new Dictionary<string, string?> { ["TURBOLT_TEST_TRACK"] = track });

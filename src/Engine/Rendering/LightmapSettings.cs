@@ -1,7 +1,7 @@
 namespace Turbolt.Engine.Rendering;
 
 /// <summary>
-/// The current engine's baked lighting. Lightmaps and their mode are accepted and kept, never drawn; the light-probe
+/// The current engine's baked lighting. Renderers whose lightmap index names a loaded lightmap draw with it; the light-probe
 /// set is what <see cref="Rendering.LightProbes.GetInterpolatedProbe"/> samples and probe-lit renderers are shaded
 /// with. With no engine running, reads answer nothing loaded and writes throw.
 /// </summary>

@@ -6,7 +6,8 @@ namespace Turbolt.Engine.Rendering;
 
 /// <summary>
 /// Base of everything a camera draws: materials (shared, or the renderer's own copies), a property block, and
-/// stored shadow, probe and lightmap settings. Drawn while enabled on a live object of a camera's culling mask.
+/// stored shadow and probe settings, and the baked lightmap it draws with. Drawn while enabled on a live object of a
+/// camera's culling mask.
 /// </summary>
 public abstract class Renderer : Behaviour
 {
@@ -74,10 +75,21 @@ public abstract class Renderer : Behaviour
 
     public ReflectionProbeUsage ReflectionProbeUsage { get; set; } = ReflectionProbeUsage.BlendProbes;
 
-    /// <summary>Stored only; lightmaps are not drawn.</summary>
+    /// <summary>Entry of the loaded lightmaps this renderer draws with; below 0 for none.</summary>
     public int LightmapIndex { get; set; } = -1;
 
+    /// <summary>Scale x, scale y, offset x, offset y of the renderer's second uv channel in its lightmap.</summary>
     public Vector4 LightmapScaleOffset { get; set; } = new(1, 1, 0, 0);
+
+    /// <summary>The loaded lightmap at <see cref="LightmapIndex"/>; none when the index is out of range or its slot is empty.</summary>
+    public Texture2D? Lightmap
+    {
+        get
+        {
+            var maps = (_world ?? RenderWorld.Current).Lighting.Lightmaps;
+            return LightmapIndex >= 0 && LightmapIndex < maps.Length ? maps[LightmapIndex] : null;
+        }
+    }
 
     public int SortingOrder { get; set; }
 
@@ -143,15 +155,37 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>
-    /// The renderer's own block, plus the first-order probe light at its centre as "_ProbeSHAr", "_ProbeSHAg" and
-    /// "_ProbeSHAb" (x, y, z and constant terms per colour) while probes are loaded and the renderer blends them.
+    /// The renderer's own block, plus its baked light: a lightmapped renderer's lightmap as "_Lightmap" with its
+    /// scale and offset as "_Lightmap_ST" and "_LightmapOn" 1; otherwise the first-order probe light at its centre
+    /// as "_ProbeSHAr", "_ProbeSHAg" and "_ProbeSHAb" (x, y, z and constant terms per colour) while probes are
+    /// loaded and the renderer blends them. The material stays the shared one, so draws still group by material.
     /// </summary>
     private MaterialPropertyBlock? BlockFor(Vector3 center)
     {
+        if (Lightmap is { } lightmap)
+        {
+            var lit = OwnBlockCopy();
+            lit.SetTexture(LightmapId, lightmap);
+            lit.SetVector(LightmapStId, LightmapScaleOffset);
+            lit.SetFloat(LightmapOnId, 1f);
+            return lit;
+        }
         if (LightProbeUsage != LightProbeUsage.BlendProbes || (_world ?? RenderWorld.Current).Lighting.LightProbes is not { Count: > 0 })
         {
             return _block;
         }
+        var block = OwnBlockCopy();
+        LightProbes.GetInterpolatedProbe(center, this, out var probe);
+        for (var c = 0; c < 3; c++)
+        {
+            block.SetVector(ProbeIds[c], new Vector4(probe[c, 3], probe[c, 1], probe[c, 2], probe[c, 0]));
+        }
+        return block;
+    }
+
+    /// <summary>The scratch block of baked light, refilled from the renderer's own block.</summary>
+    private MaterialPropertyBlock OwnBlockCopy()
+    {
         var block = _probeBlock ??= new MaterialPropertyBlock();
         if (_block is null)
         {
@@ -161,13 +195,12 @@ public abstract class Renderer : Behaviour
         {
             block.Properties.CopyFrom(_block.Properties);
         }
-        LightProbes.GetInterpolatedProbe(center, this, out var probe);
-        for (var c = 0; c < 3; c++)
-        {
-            block.SetVector(ProbeIds[c], new Vector4(probe[c, 3], probe[c, 1], probe[c, 2], probe[c, 0]));
-        }
         return block;
     }
+
+    private static readonly int LightmapId = ShaderProperty.PropertyToID("_Lightmap");
+    private static readonly int LightmapStId = ShaderProperty.PropertyToID("_Lightmap_ST");
+    private static readonly int LightmapOnId = ShaderProperty.PropertyToID("_LightmapOn");
 
     private static readonly int[] ProbeIds =
         [ShaderProperty.PropertyToID("_ProbeSHAr"), ShaderProperty.PropertyToID("_ProbeSHAg"), ShaderProperty.PropertyToID("_ProbeSHAb")];

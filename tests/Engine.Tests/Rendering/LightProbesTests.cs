@@ -57,7 +57,32 @@ public sealed class LightProbesTests : EngineTest
         Assert.Equal((int)AmbientMode.Flat, (int)backend.AmbientMode);
     }
 
-    private static void AddQuad(string name, LightProbeUsage usage)
+    [Fact]
+    public void ALightmappedRendererDrawsItsLightmapInPlaceOfProbeLightAndAnEmptySlotDrawsUnbaked()
+    {
+        var backend = new BlockRecorder();
+        RenderWorld.For(Engine).Backend = backend;
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var baked = AddQuad("Baked", LightProbeUsage.BlendProbes);
+        baked.LightmapIndex = 1;
+        baked.LightmapScaleOffset = new Vector4(0.5f, 0.25f, 0.5f, 0f);
+        AddQuad("Cleared", LightProbeUsage.Off).LightmapIndex = 0;
+        var lightmap = new Texture2D(4, 4) { Name = "Bake" };
+        LightmapSettings.Lightmaps = [null, lightmap];
+        LightmapSettings.LightProbes = new LightProbes([Vector3.Zero], [Flat(0.25f, 0.5f, 0.75f)]);
+        Frame();
+
+        var properties = backend.Blocks["Baked"]!.Properties;
+        Assert.Same(lightmap, baked.Lightmap);
+        Assert.Same(lightmap, properties.GetTexture(ShaderProperty.PropertyToID("_Lightmap")));
+        Assert.Equal(new Vector4(0.5f, 0.25f, 0.5f, 0f), properties.GetVector(ShaderProperty.PropertyToID("_Lightmap_ST")));
+        Assert.Equal(1f, properties.GetFloat(ShaderProperty.PropertyToID("_LightmapOn")));
+        Assert.False(properties.Contains(ShaderProperty.PropertyToID("_ProbeSHAg")));
+        Assert.Null(backend.Blocks["Cleared"]);
+    }
+
+    private static MeshRenderer AddQuad(string name, LightProbeUsage usage)
     {
         var mesh = new Mesh();
         mesh.Vertices = [new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)];
@@ -67,6 +92,7 @@ public sealed class LightProbesTests : EngineTest
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = new Material(Shader.Find(BuiltinShaders.Standard)!) { Name = name };
         renderer.LightProbeUsage = usage;
+        return renderer;
     }
 
     private sealed class BlockRecorder : HeadlessRenderBackend

@@ -98,6 +98,36 @@ public sealed class TrackSceneContentTests
         Assert.True(root.GetComponentsInChildren<MeshRenderer>(true).Length > 1);
     }
 
+    /// <summary>The oval's two curves have stands; a track whose layout lists none gets no crowd.</summary>
+    [Theory]
+    [InlineData("oval", 2)]
+    [InlineData("hairpin", 0)]
+    [InlineData("bridge", 0)]
+    public void ARaceOfADrawnTrackShowsACrowdMeshForEachStandItsLayoutLists(string id, int stands)
+    {
+        using var scope = new AssetTestScope("tracks/" + id);
+        var layout = Layout("tracks/" + id);
+        TrackAssets.RegisterLayout(scope.Resources, id, () => layout, geometry: true);
+
+        var track = EngineObject.Instantiate(AssetLoader.LoadTemplate("tracks/" + id)!);
+        scope.Scope.Host.Step(1f / 60f);
+
+        var crowds = track.GetComponentsInChildren<Brinemoor.Crowds.CirclePlacement>(false)
+            .Select(p => p.Container!.GetComponent<MeshRenderer>()!).ToList();
+        Assert.Equal(stands, crowds.Count);
+        Assert.All(crowds, r => Assert.Equal(Brinemoor.Crowds.CrowdShader.Name, r.SharedMaterial!.Shader!.Name));
+        Assert.All(crowds, r => Assert.True(r.SceneObject.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount > 1000));
+        // Every spectator stands clear of the road, kerbs, grass and wall of the nearest authored point.
+        var margin = layout.points.Max(p => p!.RoadLeft + p.KerbLeft + p.OffroadLeft + p.WallLeft);
+        var points = layout.points.Select(p => p!.position!.ToVector3() with { Y = 0f }).ToList();
+        foreach (var placement in track.GetComponentsInChildren<Brinemoor.Crowds.CirclePlacement>(false))
+        {
+            var members = new List<Brinemoor.Crowds.Point>();
+            placement.Generator!.Generate(placement.Data!, placement.Transform, members);
+            Assert.All(members, m => Assert.True(points.Min(p => Vector3.Distance(p, m.Position with { Y = 0f })) > margin, m.Position.ToString()));
+        }
+    }
+
     [Fact]
     public void ThePhotoFinishSlowsThenRecoversAndFramesTheLineFromOutsideTheRoad()
     {

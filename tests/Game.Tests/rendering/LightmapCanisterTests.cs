@@ -1,5 +1,7 @@
 using System.Numerics;
 using com.brinemoor.logger;
+using com.brinemoor.assets;
+using com.brinemoor.tessel;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Rendering;
@@ -130,5 +132,25 @@ public sealed class LightmapCanisterTests : FoundationEngineTest
 
         Assert.Empty(LightmapSettings.Lightmaps);
         Assert.Null(LightmapCanister.current);
+    }
+
+    [Fact]
+    public void ATrackPieceUnderADeployedCanisterDrawsItsRoadWithTheBakedLightmap()
+    {
+        var path = ManagedAssets.PathOf(TrackPieceAssets.Folder + StraightPieceTemplate.PieceName);
+        var template = (SceneObject)Resources.Load<TesselAsset>(path)!.Load()!;
+        var piece = EngineObject.Instantiate(template);
+        piece.SetActive(false);
+        var lightmap = new Texture2D(8, 8) { Name = "Piece Bake" };
+        var canister = piece.AddComponent<LightmapCanister>();
+        canister.lightmaps = [new LightmapCanisterData { lightmapNear = lightmap }];
+        canister.meshLightmapData = [new MeshLightmapData { rendererPath = "Road 0", lightmapScaleOffset = new Vector4(1f, 0.5f, 0f, 0.5f) }];
+
+        piece.SetActive(true);
+
+        var road = piece.Transform.Find("Road 0")!.SceneObject.GetComponent<MeshRenderer>()!;
+        Assert.Same(lightmap, road.Lightmap);
+        Assert.Equal(new Vector4(1f, 0.5f, 0f, 0.5f), road.LightmapScaleOffset);
+        Assert.Null(piece.Transform.Find("Kerb Left 0")!.SceneObject.GetComponent<MeshRenderer>()!.Lightmap);
     }
 }

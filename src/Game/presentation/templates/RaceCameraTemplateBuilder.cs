@@ -7,8 +7,9 @@ using Turbolt.Engine.Rendering;
 namespace Kestrel;
 
 /// <summary>
-/// The resource "RaceCamera": the race camera on the root with its camera "Cam" below it, the vignette and the
-/// projection modifier on that camera, and the projected shadow: a pivot beside the camera, which the shadow manager
+/// The resource "RaceCamera": the race camera on the root with its camera "Cam" below it, the vignette, the
+/// projection modifier and the speed effects (motion blur, and a radial blur that opens while the kart boosts) on
+/// that camera, and the projected shadow: a pivot beside the camera, which the shadow manager
 /// keeps on the followed kart and turned with the light, holding the orthographic projector camera that draws the
 /// caster layer from 12 m up the light. The pivot is not under the camera, whose chase motion would carry it off.
 /// </summary>
@@ -42,6 +43,15 @@ public sealed class RaceCameraTemplateBuilder : ITemplateBuilder
         vignette.VignettePower = VignettePower;
         var projection = camObject.AddComponent<ProjectionModifier>();
         projection.targetCamera = cam;
+
+        // Each effect disables itself when enabled unless the device tier switched it on, so the tier picks them.
+        var motion = camObject.AddComponent<MotionBlur>();
+        motion.noiseTexture = MotionBlurNoise.Create();
+        var radial = camObject.AddComponent<RadialBlur>();
+        radial.BlurShader = Shader.Find(EffectShaders.RadialBlurName);
+        var boostBlur = camObject.AddComponent<RaceCameraBoostBlur>();
+        boostBlur.raceCamera = race;
+        boostBlur.blur = radial;
 
         race.Cam = cam;
         race.vignette = vignette;

@@ -5,7 +5,8 @@ namespace Brinemoor.UberShader;
 /// <summary>
 /// The world's material shader and the projected-shadow pair, registered by name at start-up. Their variants follow
 /// the global keywords and values that <see cref="FogSettings"/>, <see cref="GlobalShaderDefines"/>,
-/// <see cref="ShaderColorCorrection"/> and <see cref="ShadowProjector"/> set.
+/// <see cref="ShaderColorCorrection"/> and <see cref="ShadowProjector"/> set; a renderer with a baked lightmap hands
+/// it over in its property block ("_Lightmap", "_Lightmap_ST", "_LightmapOn"), sampled at the mesh's second uv channel.
 /// </summary>
 public static class WorldShaders
 {
@@ -33,11 +34,14 @@ public static class WorldShaders
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 _MainTex_ST;
+        uniform vec4 _Lightmap_ST;
         out vec2 fragTexCoord;
+        out vec2 fragLightmapCoord;
         out vec2 fragSupportCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
@@ -46,6 +50,7 @@ public static class WorldShaders
         {
             fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
             fragSupportCoord = vertexTexCoord;
+            fragLightmapCoord = vertexTexCoord2 * _Lightmap_ST.xy + _Lightmap_ST.zw;
             fragColor = vertexColor;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
@@ -62,8 +67,11 @@ public static class WorldShaders
         in vec4 fragColor;
         in vec3 fragNormal;
         in vec3 fragWorldPos;
+        in vec2 fragLightmapCoord;
         uniform sampler2D _MainTex;
         uniform sampler2D _SupportTex;
+        uniform sampler2D _Lightmap;
+        uniform float _LightmapOn;
         uniform vec4 _Color;
         uniform vec4 _Color1;
         uniform vec4 _Color2;
@@ -213,7 +221,10 @@ public static class WorldShaders
             albedo.rgb = toLinear(albedo.rgb);
             vec3 n = normalize(fragNormal);
             vec3 l = -_LightDirection.xyz;
-            vec3 diffuse = toLinear(_LightColor.rgb) * max(dot(n, l), 0.0);
+            // A lightmapped surface takes its sky and sun light from the bake; point lights still add on top.
+            vec3 baked = _LightmapOn > 0.5 ? toLinear(texture(_Lightmap, fragLightmapCoord).rgb)
+                                           : ambient(n) + toLinear(_LightColor.rgb) * max(dot(n, l), 0.0);
+            vec3 diffuse = vec3(0.0);
             if (_GlobalMaximumLOD >= 200.0)
             {
                 for (int i = 0; i < _PointLightCount && i < 4; i++)
@@ -234,7 +245,7 @@ public static class WorldShaders
             vec3 shade;
             float shadowed = projectedShadowMask(shade);
             // The projected shadow tints the whole surface: its map holds the shadow colour, not occlusion of the sun alone.
-            vec3 light = (ambient(n) + diffuse) * mix(vec3(1.0), shade, shadowed);
+            vec3 light = (baked + diffuse) * mix(vec3(1.0), shade, shadowed);
             vec3 rgb = albedo.rgb * light + specular;
             rgb = applyFog(rgb, dist);
         #ifdef SPACE_LINEAR

@@ -1,4 +1,5 @@
 using Brinemoor.UberShader;
+using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Rendering;
@@ -44,5 +45,34 @@ public sealed class RaceCameraTemplateTests : FoundationEngineTest
         Assert.True(projectorCamera.Orthographic);
         // Drawn before the race camera, so the map is ready for the picture it shades.
         Assert.True(projectorCamera.Depth < race.Cam!.Depth);
+    }
+
+    /// <summary>The built-in tiers: Low races with no speed effect, High adds the radial blur, Ultra the motion blur too.</summary>
+    [Theory]
+    [InlineData("Low", false, false)]
+    [InlineData("Medium", false, false)]
+    [InlineData("High", false, true)]
+    [InlineData("Ultra", true, true)]
+    public void TheDeviceTierTurnsTheRaceCamerasSpeedEffectsOnOrOff(string tier, bool motion, bool radial)
+    {
+        DeviceQualityLevel.Set(Config.Shared.GetDeviceScalingById(tier));
+
+        var cam = Instantiate().GetComponent<RaceCamera>()!.Cam!.SceneObject;
+
+        Assert.Equal(motion, cam.GetComponent<MotionBlur>()!.Enabled);
+        Assert.Equal(radial, cam.GetComponent<RadialBlur>()!.Enabled);
+        Assert.NotNull(cam.GetComponent<RadialBlur>()!.BlurShader);
+    }
+
+    [Fact]
+    public void TheRadialBlurIsSwitchedOffWhileTheFollowedKartIsNotBoosting()
+    {
+        DeviceQualityLevel.Set(Config.Shared.GetDeviceScalingById("High"));
+        var cam = Instantiate().GetComponent<RaceCamera>()!.Cam!.SceneObject;
+
+        Host.Step(1f / 60f);
+
+        Assert.False(cam.GetComponent<RadialBlur>()!.Enabled);
+        Assert.Equal(0f, cam.GetComponent<RadialBlur>()!.BlurWidth);
     }
 }

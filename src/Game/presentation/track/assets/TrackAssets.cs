@@ -8,7 +8,8 @@ namespace com.brinemoor.assets;
 /// <summary>
 /// The spline templates of the baked track layouts: one holder "Managed/tracks/" + id per embedded resource
 /// "Resources/tracks/" + id + ".bytes", built from its layout on first load, with its generated road geometry and
-/// scenery (<see cref="TrackPieceAssets"/>, <see cref="TrackSceneryBuilder"/>) when the host draws.
+/// scenery and crowd stands (<see cref="TrackPieceAssets"/>, <see cref="TrackSceneryBuilder"/>,
+/// <see cref="TrackCrowdBuilder"/>) when the host draws.
 /// </summary>
 public static class TrackAssets
 {
@@ -54,6 +55,7 @@ public static class TrackAssets
         }
         var template = TrackSceneBuilder.BuildTemplate(layout, TrackPieceAssets.Settings(resources));
         TrackSceneryBuilder.Add(template, layout);
+        TrackCrowdBuilder.Add(template, layout);
         return template;
     }
 

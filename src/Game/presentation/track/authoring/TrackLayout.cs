@@ -24,6 +24,9 @@ public partial class TrackLayout : TesselItem
     [Tag(6, ZigZag = true)] public int TrackPieceFwdIntervals = 20;
     [Tag(7, ZigZag = true)] public int TrackPieceSideIntervals = 5;
 
+    /// <summary>The stadium's stands of spectators; a track without any has no crowd.</summary>
+    [Tag(8)] public TrackCrowdStand?[] crowds = [];
+
     /// <summary>
     /// The layout of an edited track: its points in node order, each successor written as -1 when it is the
     /// following point (the first after the last) and -2 when the point has none.
