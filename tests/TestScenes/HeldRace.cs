@@ -23,12 +23,13 @@ internal static class HeldRace
 
     public static bool FullRace => Environment.GetEnvironmentVariable(RacersVariable) == "8";
 
-    public static WorldSetup Setup(string raceId, int racers, int seed)
+    /// <summary>A three-lap race of numbered generated racers (the ids seed the race), the first the local player.</summary>
+    public static WorldSetup Setup(string raceId, int racers, int seed, RaceType type = RaceType.Simulator)
     {
         SharedRandom.InitState(seed);
         var race = Config.Shared.GetRaceById(raceId)
             ?? throw new InvalidOperationException("No built-in race " + raceId);
-        var setup = WorldSetupFactory.CreateBaseSetup(race, RaceType.Simulator);
+        var setup = WorldSetupFactory.CreateBaseSetup(race, type);
         setup.NumLaps = 3;
         var next = 0;
         setup.Competitors = AiUtils.GenerateAiCompetitors(racers, false, Config.Shared.Arenas.FirstOrDefault(), 0f, null,

@@ -31,16 +31,8 @@ internal static class PlayerRaceTestScene
 
     public static void Build(GameHost game, InputSystem input)
     {
-        SharedRandom.InitState(Seed);
-        var race = Config.Shared.GetRaceById(RaceId)
-            ?? throw new InvalidOperationException("No built-in race " + RaceId);
-        var setup = WorldSetupFactory.CreateBaseSetup(race, RaceType.OfflinePractice);
-        setup.NumLaps = 3;
-        var next = 0;
-        setup.Competitors = AiUtils.GenerateAiCompetitors(Racers, false, Config.Shared.Arenas.FirstOrDefault(), 0f, null,
-            () => new Guid(++next, 0, 0, new byte[8]));
+        var setup = HeldRace.Setup(RaceId, Racers, Seed, RaceType.OfflinePractice);
         var player = setup.Competitors[0];
-        player.Type = CompetitorType.localPlayer;
         player.Player = new PlayerMultiplayer { CompetitorType = CompetitorType.localPlayer };
         setup.AiPlayerController = false;
         var runner = new SceneObject("Player Race Test").AddComponent<PlayerRaceTestRunner>();
