@@ -202,6 +202,12 @@ public sealed class LogstashDeliveryTests : IDisposable
         // The short limits find the hostile collector quickly; a sound handshake on a loaded machine needs longer.
         sender.NetworkTimeout = TimeSpan.FromSeconds(10);
         collector.Mode = CollectorMode.Read;
+        if (mode == CollectorMode.PlainText)
+        {
+            // A message that comes while a failed try is still ending waits, as those of the try do, for the next
+            // one: let the try end first so this one starts the next.
+            SenderFixture.Eventually(() => sender.SendingThread == null, "the failed try to end");
+        }
         sent.Add("after the collector mended");
         sender.Send(sent[^1], null);
 
