@@ -8,8 +8,9 @@ namespace Turbolt.Desktop.Tests;
 /// </summary>
 internal static class DesktopExecutable
 {
-    // A whole race at the fixed step under software GL runs close to a minute on a busy machine.
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(180);
+    // A guard against a hung run, not a measure: a whole race at the fixed step under software GL runs close to a
+    // minute on a busy machine and several beside a CPU-heavy job.
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(10);
 
     public static string RepositoryRoot { get; } = FindRoot();
 
