@@ -24,4 +24,14 @@ public sealed class RacePropsSceneTests : IDisposable
     [Fact]
     public void TheLastLapBannerMatchesItsReferenceWithinTolerance() =>
         ReferenceScene.AssertMatches(Scene, Frames, _dataDir, Scene + "-banner", new Dictionary<string, string?> { [ViewVariable] = "banner" });
+
+    /// <summary>
+    /// The player's rocket a quarter of a second into its flight down the back straight towards the racer ahead; and the
+    /// oval's first coin line with the first row of pickup boxes beyond it, which no kart on the line-up has reached.
+    /// </summary>
+    [Theory]
+    [InlineData("payload", 150)]
+    [InlineData("coins", Frames)]
+    public void TheHeldViewMatchesItsReferenceWithinTolerance(string view, int frames) =>
+        ReferenceScene.AssertMatches(Scene, frames, _dataDir, Scene + "-" + view, new Dictionary<string, string?> { [ViewVariable] = view });
 }
