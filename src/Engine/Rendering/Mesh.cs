@@ -297,6 +297,21 @@ public sealed class Mesh : EngineObject, ITriangleSource
         RecalculateBounds();
     }
 
+    /// <summary>
+    /// Positions and normals for a batch that poses them in place each frame and keeps what did not move; it calls
+    /// <see cref="PosedInPlace"/> once it has written.
+    /// </summary>
+    internal Span<Vector3> PoseVertices => _vertices.Span;
+
+    internal Span<Vector3> PoseNormals => _normals.Span;
+
+    /// <summary>Marks in-place posed data changed, with the bounds the poser worked out while writing it.</summary>
+    internal void PosedInPlace(Bounds bounds)
+    {
+        Changed();
+        _bounds = bounds;
+    }
+
     public void RecalculateBounds()
     {
         var vertices = _vertices.Span;

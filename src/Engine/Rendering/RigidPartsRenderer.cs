@@ -6,8 +6,10 @@ namespace Turbolt.Engine.Rendering;
 
 /// <summary>
 /// Draws several rigid mesh renderers that share one opaque material (a kart's wheels, a driver's limbs) in one draw:
-/// their meshes are laid end to end once, and each drawn frame every part's vertices are carried by its own transform
-/// into world space. The parts keep their objects and transforms and stop drawing themselves; a part that is hidden
+/// their meshes are laid end to end once, and each drawn frame the parts are posed in the space of the batch's parent
+/// (the kart), which is the batch's draw matrix. A part that stays still relative to that parent (a limb while the
+/// kart drives on) keeps last frame's vertices, and when no part moved the mesh is left alone. The parts keep their
+/// objects and transforms and stop drawing themselves; a part that is hidden
 /// (inactive or disabled) draws nothing here either. When a part's mesh or material changes the batch lets its parts
 /// draw themselves again, so the picture never goes stale.
 /// </summary>
@@ -16,10 +18,11 @@ public sealed class RigidPartsRenderer : Renderer
     private readonly List<Part> _parts = new();
     private Mesh? _layout;
     private Mesh? _drawn;
-    private Vector3[] _vertices = [];
-    private Vector3[] _normals = [];
+    private Vector3[] _restNormals = [];
     private int _drawnFrame = -1;
     private int _checkedFrame = -1;
+    private int _boundsFrame = -1;
+    private Bounds _bounds;
 
     public int PartCount => _parts.Count;
 
@@ -84,35 +87,56 @@ public sealed class RigidPartsRenderer : Renderer
         _layout.CombineMeshes(instances, true, false);
         _drawn = new Mesh { Name = "Rigid Parts (Posed)" };
         _drawn.CombineMeshes([new CombineInstance(_layout, 0, Matrix4x4.Identity)], true, false);
-        _vertices = new Vector3[start];
-        _normals = new Vector3[_layout.NormalData.Length == start ? start : 0];
+        // Unit rest normals let a rotation carry them without renormalising.
+        var rest = _layout.NormalData;
+        _restNormals = new Vector3[rest.Length == start ? start : 0];
+        for (var i = 0; i < _restNormals.Length; i++)
+        {
+            _restNormals[i] = Vectors.SafeNormalize(rest[i]);
+        }
     }
 
     public override Bounds Bounds
     {
         get
         {
-            var any = false;
-            var bounds = new Bounds(Transform.Position, default);
-            foreach (var part in _parts)
+            // Culling and collection both ask within one frame, after the frame's moves.
+            if (EngineLoop.Current is { } loop)
             {
-                if (!part.Renderer.IsAlive || !part.Renderer.IsActiveAndEnabled)
+                var frame = loop.Time.FrameCount;
+                if (_boundsFrame != frame)
                 {
-                    continue;
+                    _bounds = PartBounds();
+                    _boundsFrame = frame;
                 }
-                var b = part.Renderer.Bounds;
-                if (any)
-                {
-                    bounds.Encapsulate(b);
-                }
-                else
-                {
-                    bounds = b;
-                    any = true;
-                }
+                return _bounds;
             }
-            return bounds;
+            return PartBounds();
         }
+    }
+
+    private Bounds PartBounds()
+    {
+        var any = false;
+        var bounds = new Bounds(Transform.Position, default);
+        foreach (var part in _parts)
+        {
+            if (!part.Renderer.IsAlive || !part.Renderer.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var b = part.Renderer.Bounds;
+            if (any)
+            {
+                bounds.Encapsulate(b);
+            }
+            else
+            {
+                bounds = b;
+                any = true;
+            }
+        }
+        return bounds;
     }
 
     internal override void CollectDraws(Camera camera, List<DrawItem> items)
@@ -122,34 +146,145 @@ public sealed class RigidPartsRenderer : Renderer
             return;
         }
         var frame = EngineLoop.Current?.Time.FrameCount ?? 0;
-        if (_drawnFrame != frame)
+        if (_drawnFrame != frame || EngineLoop.Current is null)
         {
             Pose();
             _drawnFrame = frame;
         }
-        AddItem(items, camera, _drawn, 0, Matrix4x4.Identity, SharedMaterial, Bounds.Center);
+        var model = Transform.Parent?.LocalToWorldMatrix ?? Matrix4x4.Identity;
+        AddItem(items, camera, _drawn, 0, model, SharedMaterial, Bounds.Center);
     }
 
     private void Pose()
     {
+        var anchor = Transform.Parent;
+        var anchorInverse = Matrix4x4.Identity;
+        var anchorInverted = false;
+        var moved = false;
         var rest = _layout!.VertexData;
-        var restNormals = _layout.NormalData;
+        var posedVertices = _drawn!.PoseVertices;
+        var posedNormals = _drawn.PoseNormals.Length == posedVertices.Length ? _drawn.PoseNormals : default;
         foreach (var part in _parts)
         {
             var renderer = part.Renderer;
             var shown = renderer.IsAlive && renderer.IsActiveAndEnabled;
-            var matrix = shown ? renderer.Transform.LocalToWorldMatrix : default;
-            var collapsed = shown ? Vector3.Zero : renderer.IsAlive ? renderer.Transform.Position : Transform.Position;
-            for (var i = part.Start; i < part.Start + part.Count; i++)
+            var matrix = default(Matrix4x4);
+            if (renderer.IsAlive && !RelativeTo(renderer.Transform, anchor, out matrix))
             {
-                _vertices[i] = shown ? Vector3.Transform(rest[i], matrix) : collapsed;
-                if (_normals.Length > 0)
+                if (!anchorInverted)
                 {
-                    _normals[i] = shown ? Vectors.SafeNormalize(Vector3.TransformNormal(restNormals[i], matrix)) : Vector3.UnitY;
+                    anchorInverse = anchor is null || !Matrix4x4.Invert(anchor.LocalToWorldMatrix, out var inverse) ? Matrix4x4.Identity : inverse;
+                    anchorInverted = true;
                 }
+                matrix = renderer.Transform.LocalToWorldMatrix * anchorInverse;
+            }
+            if (part.Posed && part.Shown == shown && part.Matrix == matrix)
+            {
+                continue;
+            }
+            part.Posed = true;
+            part.Shown = shown;
+            part.Matrix = matrix;
+            moved = true;
+            var vertices = posedVertices.Slice(part.Start, part.Count);
+            var normals = posedNormals.IsEmpty ? default : posedNormals.Slice(part.Start, part.Count);
+            if (shown)
+            {
+                part.Bounds = PoseShown(rest.Slice(part.Start, part.Count), _restNormals.AsSpan(normals.IsEmpty ? 0 : part.Start, normals.Length), matrix, vertices, normals);
+            }
+            else
+            {
+                // A hidden part folds onto its own origin (or the batch's, once it is gone), so it covers no pixels.
+                var origin = renderer.IsAlive ? matrix.Translation : Vector3.Zero;
+                vertices.Fill(origin);
+                normals.Fill(Vector3.UnitY);
+                part.Bounds = (origin, origin);
             }
         }
-        _drawn!.RefillPose(_vertices, _normals);
+        if (moved)
+        {
+            var (min, max) = _parts[0].Bounds;
+            for (var i = 1; i < _parts.Count; i++)
+            {
+                min = Vector3.Min(min, _parts[i].Bounds.Min);
+                max = Vector3.Max(max, _parts[i].Bounds.Max);
+            }
+            var bounds = new Bounds();
+            bounds.SetMinMax(min, max);
+            _drawn.PosedInPlace(bounds);
+        }
+    }
+
+    /// <summary>Poses one part's vertices and normals by <paramref name="matrix"/>; returns the corners of what it wrote.</summary>
+    private static (Vector3 Min, Vector3 Max) PoseShown(ReadOnlySpan<Vector3> rest, ReadOnlySpan<Vector3> restNormals, Matrix4x4 matrix, Span<Vector3> vertices, Span<Vector3> normals)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (var i = 0; i < rest.Length; i++)
+        {
+            var v = Vector3.Transform(rest[i], matrix);
+            vertices[i] = v;
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        if (normals.IsEmpty)
+        {
+            return (min, max);
+        }
+        var x = new Vector3(matrix.M11, matrix.M12, matrix.M13);
+        var y = new Vector3(matrix.M21, matrix.M22, matrix.M23);
+        var z = new Vector3(matrix.M31, matrix.M32, matrix.M33);
+        var scale = x.LengthSquared();
+        const float tolerance = 1e-5f;
+        var rigid = scale > 1e-12f
+            && MathF.Abs(y.LengthSquared() - scale) <= tolerance * scale && MathF.Abs(z.LengthSquared() - scale) <= tolerance * scale
+            && MathF.Abs(Vector3.Dot(x, y)) <= tolerance * scale && MathF.Abs(Vector3.Dot(y, z)) <= tolerance * scale
+            && MathF.Abs(Vector3.Dot(z, x)) <= tolerance * scale;
+        if (rigid)
+        {
+            // A rotation with one scale keeps unit normals unit once the scale is divided out.
+            var rotation = matrix * (1f / MathF.Sqrt(scale));
+            for (var i = 0; i < restNormals.Length; i++)
+            {
+                normals[i] = Vector3.TransformNormal(restNormals[i], rotation);
+            }
+            return (min, max);
+        }
+        for (var i = 0; i < restNormals.Length; i++)
+        {
+            normals[i] = Vectors.SafeNormalize(Vector3.TransformNormal(restNormals[i], matrix));
+        }
+        return (min, max);
+    }
+
+    /// <summary>
+    /// The part's matrix in <paramref name="anchor"/>'s space, built from the local poses up the chain so it does not
+    /// shift with the anchor's own pose. False when the part is not under the anchor.
+    /// </summary>
+    private static bool RelativeTo(Transform transform, Transform? anchor, out Matrix4x4 matrix)
+    {
+        matrix = Matrix4x4.Identity;
+        if (anchor is null)
+        {
+            return false;
+        }
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, anchor))
+            {
+                return true;
+            }
+            var local = Matrix4x4.CreateFromQuaternion(t.LocalRotation);
+            var s = t.LocalScale;
+            if (s != Vector3.One)
+            {
+                local = Matrix4x4.CreateScale(s) * local;
+            }
+            local.Translation = t.LocalPosition;
+            matrix *= local;
+        }
+        matrix = Matrix4x4.Identity;
+        return false;
     }
 
     /// <summary>
@@ -205,5 +340,18 @@ public sealed class RigidPartsRenderer : Renderer
         base.OnDestroy();
     }
 
-    private readonly record struct Part(MeshRenderer Renderer, Mesh Mesh, int Version, int Start, int Count);
+    private sealed class Part(MeshRenderer renderer, Mesh mesh, int version, int start, int count)
+    {
+        public MeshRenderer Renderer { get; } = renderer;
+        public Mesh Mesh { get; } = mesh;
+        public int Version { get; } = version;
+        public int Start { get; } = start;
+        public int Count { get; } = count;
+
+        /// <summary>What the part's vertices were last posed with.</summary>
+        public bool Posed { get; set; }
+        public bool Shown { get; set; }
+        public Matrix4x4 Matrix { get; set; }
+        public (Vector3 Min, Vector3 Max) Bounds { get; set; }
+    }
 }

@@ -35,7 +35,7 @@ public sealed class RigidPartsRendererTests : EngineTest
         RigidPartsRenderer.Batch(_root, _parts);
     }
 
-    public static TheoryData<string> Changes => new() { "moved", "hidden", "repainted" };
+    public static TheoryData<string> Changes => new() { "moved", "hidden", "repainted", "kart moved" };
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -44,12 +44,14 @@ public sealed class RigidPartsRendererTests : EngineTest
         Frame();
         Assert.Equal(new[] { "paint" }, _recorder.Draws);
         Assert.Equal(new Vector3(4, 1, 0), _recorder.Positions[0][7]);
+        var version = _recorder.MeshVersions[0];
 
         switch (change)
         {
             case "moved": _parts[2].Transform.LocalPosition = new Vector3(4, 5, 0); break;
             case "hidden": _parts[2].SceneObject.SetActive(false); break;
             case "repainted": _parts[2].SharedMaterial = new Material(_paint) { Name = "other" }; break;
+            case "kart moved": _root.Transform.Position = new Vector3(0, 0, 3); break;
         }
         Frame();
 
@@ -66,6 +68,11 @@ public sealed class RigidPartsRendererTests : EngineTest
             case "repainted":
                 // The batch lets every part draw itself again, so nothing is drawn twice or stale.
                 Assert.Equal(new[] { "other", "paint", "paint" }, _recorder.Draws.Order());
+                break;
+            case "kart moved":
+                // Parts that stay put on the kart go with its matrix; their vertices are not posed again.
+                Assert.Equal(new Vector3(4, 1, 3), Assert.Single(_recorder.Positions)[7]);
+                Assert.Equal(version, _recorder.MeshVersions[0]);
                 break;
         }
     }
