@@ -44,6 +44,8 @@ public class KartViewFrameBenchmark
         {
             _views.Add(KartView.Create(kart, false) ?? throw new InvalidOperationException("No view for kart " + kart.KartId));
         }
+        // As the race view's load does, so the first pick-ups take sleeping instances.
+        KestrelSceneObjectPool.GlobalInstance.PrePoolRaceWeapons(Config.Shared, _views.Count);
         for (var i = 0; i < 8; i++)
         {
             Frame();

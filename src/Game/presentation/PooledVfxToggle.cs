@@ -171,10 +171,20 @@ public sealed class PooledVfxToggle
                 global.PrePool(templateObject, 1, 0);
             }
         }
-        else if (pool.CreatedCount < poolCount)
+        else
         {
-            pool.MaxPoolSize = poolCount;
-            pool.PrePool(templateObject, poolCount - pool.CreatedCount);
+            // Every kart's toggle can be on at once, so the pool keeps one instance per toggle even when the
+            // effect's own count is lower; a smaller limit would destroy and clone instances mid-race.
+            var wanted = Math.Max(poolCount, pool.AddHolder());
+            if (pool.CreatedCount < wanted)
+            {
+                pool.MaxPoolSize = Math.Max(pool.MaxPoolSize, wanted);
+                pool.PrePool(templateObject, wanted - pool.CreatedCount);
+            }
+            else if (pool.MaxPoolSize > 0 && pool.MaxPoolSize < wanted)
+            {
+                pool.MaxPoolSize = wanted;
+            }
         }
     }
 

@@ -180,6 +180,7 @@ public partial class WorldView
             yield return null;
 
             yield return AddKartViews();
+            KestrelSceneObjectPool.GlobalInstance.PrePoolRaceWeapons(Config.Shared, World.Karts.Karts.Count);
             if (World.Setup.multiplayer is not null)
             {
                 RoomPlayersChanged();

@@ -78,6 +78,22 @@ public sealed class PooledEffectTests
         Assert.Equal((created, maxPoolSize), (fx.PoolOf("a").CreatedCount, fx.PoolOf("a").MaxPoolSize));
     }
 
+    [Theory]
+    [InlineData(1, 2, 2)]   // the effect's count when it covers the toggles
+    [InlineData(4, 2, 4)]   // one per toggle beyond it, so every toggle can be on at once without a clone
+    public void APoolKeepsAnInstancePerToggleOfItsTemplate(int toggles, int poolCount, int kept)
+    {
+        using var fx = new EffectFixture(Game(), "a");
+        var template = fx.TemplateOf("a");
+
+        for (var i = 0; i < toggles; i++)
+        {
+            _ = new PooledVfxToggle(template, null, true, true, poolCount, null);
+        }
+
+        Assert.Equal((kept, kept), (fx.PoolOf("a").CreatedCount, fx.PoolOf("a").MaxPoolSize));
+    }
+
     [Fact]
     public void ANegativeCountTakesTheConfiguredEffectCount()
     {

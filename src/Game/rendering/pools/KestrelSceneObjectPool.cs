@@ -265,6 +265,37 @@ public class KestrelSceneObjectPool : SceneObjectPool
         }
     }
 
+    /// <summary>
+    /// Tops each weapon's held and payload templates up to one created instance per racer, so that a race's first
+    /// pick-ups and shots take sleeping instances instead of cloning mid-race. The limits stay as they are.
+    /// </summary>
+    public void PrePoolRaceWeapons(GameConfig? config, int racers)
+    {
+        if (config is null || racers <= 0)
+        {
+            return;
+        }
+        foreach (var weapon in config.WeaponTemplates)
+        {
+            if (weapon is null)
+            {
+                continue;
+            }
+            PrePool(LoadTemplate(weapon.heldTemplate), racers, racers);
+            foreach (var step in weapon.steps)
+            {
+                if (step?.spawnPayloads is not { } payloads)
+                {
+                    continue;
+                }
+                foreach (var payload in payloads)
+                {
+                    PrePool(LoadTemplate(payload?.template), racers, racers);
+                }
+            }
+        }
+    }
+
     private IEnumerator FillPartPools(GameConfig config)
     {
         yield return null;

@@ -48,6 +48,12 @@ public sealed class TemplatePool
 
     public int AsleepCount => _asleepPool.Count;
 
+    /// <summary>Users that each keep one instance out while switched on, such as effect toggles.</summary>
+    public int Holders { get; private set; }
+
+    /// <summary>Counts one more user keeping an instance out; returns the new count.</summary>
+    public int AddHolder() => ++Holders;
+
     /// <summary>Creates <paramref name="count"/> sleeping instances; the limits don't apply.</summary>
     public void PrePool(SceneObject template, int count)
     {

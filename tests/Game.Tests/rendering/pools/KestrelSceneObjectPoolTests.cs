@@ -92,6 +92,27 @@ public sealed class KestrelSceneObjectPoolTests
         Assert.Equal((6, 6, 6), (pool.AsleepCount, pool.CreatedCount, pool.MaxPoolSize));
     }
 
+    [Theory]
+    [InlineData(0, 4, 4)]   // none yet: one per racer
+    [InlineData(6, 4, 6)]   // more made already: nothing is added
+    public void ARaceTopsWeaponPoolsUpToOnePerRacerKeepingTheirLimits(int made, int racers, int created)
+    {
+        var config = new GameConfig
+        {
+            Settings = Counts(),
+            WeaponPayloads = [new WeaponPayloadTemplate { id = 1, template_id = "missile" }],
+            WeaponTemplates = [new WeaponTemplate { id = 1, heldTemplate_id = "held", steps = [new WeaponStepTemplate { spawnPayloads_id = [1] }] }],
+        };
+        using var scope = Scope(config, "missile", "held");
+        var pool = KestrelSceneObjectPool.GlobalInstance;
+        pool.PrePool(AssetLoader.LoadTemplate("missile"), made, 0);
+
+        pool.PrePoolRaceWeapons(config, racers);
+
+        Assert.Equal((created, 0), (PoolOf("missile")!.CreatedCount, PoolOf("missile")!.MaxPoolSize));
+        Assert.Equal(racers, PoolOf("held")!.AsleepCount);
+    }
+
     [Fact]
     public void WeaponPayloadsAndHeldObjectsArePooledOnceEach()
     {
