@@ -18,10 +18,7 @@ public sealed class DynamicResolutionScaling : ImageEffect
 
     public string UVScaleProperty { get; set; } = "_uvScale";
 
-    /// <summary>
-    /// The lowest frame rate the application may aim at, imposed at start on a target below it (or unset). A higher
-    /// target, such as the 60 of a device tier that races at 60, stays: the scale then aims at that tier's frame time.
-    /// </summary>
+    /// <summary>Frames per second imposed on the application at start.</summary>
     public int MinAcceptableFrameRate { get; set; } = 30;
 
     /// <summary>Gain of the scale correction per frame.</summary>
@@ -60,10 +57,7 @@ public sealed class DynamicResolutionScaling : ImageEffect
             Enabled = false;
         }
         FrameTimes = new Queue<float>(Math.Max(0, SmoothOverFrames));
-        if (QualitySettings.TargetFrameRate < MinAcceptableFrameRate)
-        {
-            QualitySettings.TargetFrameRate = MinAcceptableFrameRate;
-        }
+        QualitySettings.TargetFrameRate = MinAcceptableFrameRate;
     }
 
     protected override void Update()
