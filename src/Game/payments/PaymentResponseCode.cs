@@ -43,7 +43,7 @@ public enum PaymentResponseCode
     EnginePurchaseNotFound = 31,
     iOS_StartUp_Failed = 32,
 
-    // iOS store errors: the offset plus the store kit's error code.
+    // iOS store errors: the offset plus the store's own error code.
     iOS_SKErrorCodeOffset = 12000,
     iOS_SKErrorUnknown = iOS_SKErrorCodeOffset + 0,
     iOS_SKErrorClientInvalid = iOS_SKErrorCodeOffset + 1,
