@@ -1,4 +1,5 @@
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;

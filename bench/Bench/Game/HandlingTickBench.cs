@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 using Kestrel;
 
 namespace Turbolt.Bench.Game;

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using com.brinemoor.kestrel.model;
 using Kestrel;
 
 namespace Turbolt.Bench.Game;

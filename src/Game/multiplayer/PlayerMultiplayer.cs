@@ -1,3 +1,5 @@
+using com.brinemoor.kestrel.model;
+
 namespace Kestrel;
 
 /// <summary>The player component of a racer in a room; exchanges its kart's snapshots.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Brinemoor;
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
 

@@ -3,6 +3,7 @@ using Brinemoor;
 using Brinemoor.Batching;
 using com.brinemoor.assets;
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 using com.brinemoor.utils;
 using Turbolt.Engine.Animation;
 using Turbolt.Engine.Core;

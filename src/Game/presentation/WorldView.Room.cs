@@ -1,3 +1,5 @@
+using com.brinemoor.kestrel.model;
+
 namespace Kestrel;
 
 /// <summary>Competitor changes before the start: the room's line-up replaces the world setup's competitors.</summary>

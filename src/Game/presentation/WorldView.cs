@@ -1,5 +1,6 @@
 using com.brinemoor.assets;
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 using Turbolt.Engine.Core;
 
 namespace Kestrel;

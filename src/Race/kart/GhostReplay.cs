@@ -1,5 +1,6 @@
 using Brinemoor.IO;
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 
 namespace Kestrel;
 

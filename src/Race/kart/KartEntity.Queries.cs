@@ -1,5 +1,6 @@
 using System.Numerics;
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 using Turbolt.Engine.Maths;
 
 namespace Kestrel;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using com.brinemoor.kestrel.config;
 using Brinemoor;
+using com.brinemoor.kestrel.model;
 using Turbolt.Engine.Maths;
 
 namespace Kestrel;

@@ -1,3 +1,5 @@
+using com.brinemoor.kestrel.model;
+
 namespace Kestrel;
 
 /// <summary>Picks a kart's driver by its competitor type.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using Brinemoor;
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 using Turbolt.Engine.Maths;
 
 namespace Kestrel;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 
 namespace Kestrel;
 

@@ -9,14 +9,13 @@ public static class KartRaceResults
     public static RaceResultTO CreateRaceResult(this KartEntity kart)
     {
         ArgumentNullException.ThrowIfNull(kart);
-        var milliseconds = (long)TimeSpan.FromSeconds(kart.status.totalTime).TotalMilliseconds;
         return new RaceResultTO
         {
-            playerId = kart.Owner?.Clide ?? "",
-            racePosition = kart.status.position,
+            clide = kart.Owner?.Clide ?? "",
+            position = kart.status.position,
             power = kart.Owner?.PlayerPower ?? 0,
-            competitorType = (int)(kart.Owner?.Type ?? CompetitorType.NA),
-            totalRaceTime = milliseconds / 1000f,
+            competitorType = kart.Owner?.Type ?? CompetitorType.NA,
+            totalRaceTime = TimeSpan.FromSeconds(kart.status.totalTime),
         };
     }
 }

@@ -1,5 +1,6 @@
 using Brinemoor;
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 
 namespace Kestrel;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Game.Tests.logging;

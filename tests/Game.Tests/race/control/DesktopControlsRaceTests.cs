@@ -1,5 +1,6 @@
 using System.Numerics;
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Engine.Device;
 using Turbolt.Engine.Input;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using com.brinemoor.kestrel.model;
 using Kestrel;
 
 namespace Turbolt.Game.Tests.race.control;

@@ -1,3 +1,4 @@
+using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Game.Tests.logging;
 

@@ -1,3 +1,4 @@
+using com.brinemoor.kestrel.model;
 using Kestrel;
 using com.brinemoor.kestrel.config;
 using Turbolt.Game.Tests.logging;

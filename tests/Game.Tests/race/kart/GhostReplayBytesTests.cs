@@ -1,4 +1,5 @@
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 using com.brinemoor.logger;
 using Kestrel;
 using Turbolt.Game.Tests.foundation;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.race.kart.handling;

@@ -144,11 +144,11 @@ public sealed class KartEntityTests
 
         var result = kart.CreateRaceResult();
 
-        Assert.Equal("ai-1", result.playerId);
-        Assert.Equal(2, result.racePosition);
+        Assert.Equal("ai-1", result.clide);
+        Assert.Equal(2, result.position);
         Assert.Equal(321, result.power);
-        Assert.Equal((int)CompetitorType.ai, result.competitorType);
-        Assert.Equal(61.234f, result.totalRaceTime, 1e-4f);
+        Assert.Equal(CompetitorType.ai, result.competitorType);
+        Assert.Equal(61_234, result.totalRaceTimeMsecs);
     }
 
     [Fact]

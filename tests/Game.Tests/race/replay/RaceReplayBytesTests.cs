@@ -1,4 +1,5 @@
 using Brinemoor;
+using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Game.Tests.logging;
 

@@ -17,14 +17,14 @@ public sealed class RewardingTests
         setup.DoPostRaceRewarding(world);
 
         var command = Assert.IsType<SaveRaceResultCommand>(Assert.Single(harness.Comms.Pending));
-        Assert.Equal(["ai-2", RaceHarness.PlayerId, "ai-0"], command.Results.Select(r => r.playerId));
+        Assert.Equal(["ai-2", RaceHarness.PlayerId, "ai-0"], command.Results.Select(r => r.clide));
         Assert.Same(world.Karts.Karts[1], command.PlayerKart);
         Assert.Same(harness.Player, command.Player);
         Assert.Equal(setup.RaceId, command.RaceId);
         Assert.Equal(RaceType.ArenaRace, command.RaceType);
         Assert.False(command.SuppressSoftReward);
         Assert.False(command.SuppressHonorReward);
-        Assert.Equal((int)CompetitorType.localPlayer, command.Results[1].competitorType);
+        Assert.Equal(CompetitorType.localPlayer, command.Results[1].competitorType);
         Assert.Equal(1, harness.Player.Records.RacesRecorded);
         // Outside the tutorial the home-screen arrow is counted.
         Assert.Equal(1, harness.Player.TutorialProgress!.numShownArrow);

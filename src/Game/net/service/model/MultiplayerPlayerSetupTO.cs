@@ -43,7 +43,7 @@ public partial class MultiplayerPlayerSetupTO : TesselItem
     [Tag(16), Ref(typeof(AiDriverProfile))] public string AiProfile_id = "";
 
     /// <summary>Never set by the client.</summary>
-    [Tag(17)] public byte[]? ProfilePicData;
+    [Tag(17, WrittenWhenPresent = true)] public byte[]? ProfilePicData;
 
     [Tag(18)] public uint OutfitColor;
 

@@ -4,17 +4,21 @@ namespace com.brinemoor.kestrel.model;
 
 /// <summary>One racer's result, as the race result command reports it.</summary>
 [TesselRecord]
-public partial class RaceResultTO : TesselItem
+public partial class RaceResultTO : ProtoItem
 {
-    [Tag(1)] public string playerId = "";
+    /// <summary>The racer's player id.</summary>
+    [Tag(1, AlwaysWritten = true)] public string clide = "";
 
-    [Tag(2)] public int racePosition;
+    /// <summary>Finishing position, 1 for the winner.</summary>
+    [Tag(2, AlwaysWritten = true)] public int position;
 
-    [Tag(3)] public int power;
+    [Tag(3, AlwaysWritten = true)] public int power;
 
-    /// <summary>A competitor type value.</summary>
-    [Tag(4)] public int competitorType;
+    [Tag(4, AlwaysWritten = true)] public CompetitorType competitorType;
 
-    /// <summary>Seconds.</summary>
-    [Tag(5)] public float totalRaceTime;
+    /// <summary>A duration, not a point in time.</summary>
+    [Tag(5, AlwaysWritten = true), Msecs(MsecsView.TimeSpan)] public long totalRaceTimeMsecs;
+
+    /// <summary>Soft currency picked up during the race.</summary>
+    [Tag(6)] public int softLooted;
 }

@@ -4,7 +4,7 @@ namespace com.brinemoor.kestrel.model;
 
 /// <summary>A player's chosen emblem and flag.</summary>
 [TesselRecord]
-public partial class UserEmblemDataTO : TesselItem
+public partial class UserEmblemDataTO : ProtoItem
 {
     [Tag(1, AlwaysWritten = true)] public uint selectedEmblemId;
 

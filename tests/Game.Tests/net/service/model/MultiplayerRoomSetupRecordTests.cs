@@ -17,6 +17,7 @@ public class MultiplayerRoomSetupRecordTests
         { new MultiplayerPlayerSetupTO { Name = "n", Clide = "" }, "0A 01 6E" },
         { new MultiplayerPlayerSetupTO { Kart = 999, Paint_id = 0 }, "40 E7 07" },
         { new MultiplayerCardTO { Card_id = 3, Level = 2 }, "08 03 10 02" },
+        { new MultiplayerPlayerSetupTO { ProfilePicData = [] }, "8A 01 00" },
     };
 
     [Theory]

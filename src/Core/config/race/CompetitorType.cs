@@ -1,4 +1,4 @@
-namespace Kestrel;
+namespace com.brinemoor.kestrel.model;
 
 /// <summary>Who drives a kart; picks its controller.</summary>
 public enum CompetitorType
