@@ -223,7 +223,10 @@ internal sealed class RecordEmitter
                     Line("}");
                     return;
                 case FieldKind.Record:
-                    Line(name + " = reader.Read" + packed + "Objects<" + f.ElementType + ">(" + (f.Polymorphic ? f.ElementType + ".ReadAndCreate" : "") + ");");
+                    // Records are made here, where their type is known: a generic new() in the reader costs several
+                    // times the allocation itself, once per row of a table.
+                    Line(name + " = reader.Read" + packed + "Objects<" + f.ElementType + ">("
+                        + (f.Polymorphic ? f.ElementType + ".ReadAndCreate" : "static r => r.ReadObject(new " + f.ElementType + "())") + ");");
                     return;
                 default:
                     Line(name + " = reader.Read" + packed + ArrayReader(f) + "();");
@@ -269,7 +272,7 @@ internal sealed class RecordEmitter
                 Line(name + " = unchecked((" + f.ElementType + ")reader.ReadUint());");
                 break;
             case FieldKind.Record:
-                Line(name + " = reader.ReadObject<" + f.ElementType + ">(" + (f.Polymorphic ? f.ElementType + ".ReadAndCreate" : "") + ");");
+                Line(name + " = reader.ReadObject" + (f.Polymorphic ? "<" + f.ElementType + ">(" + f.ElementType + ".ReadAndCreate" : "(new " + f.ElementType + "()") + ");");
                 break;
         }
     }
