@@ -9,6 +9,8 @@ namespace Turbolt.Generators;
 internal sealed class RecordEmitter
 {
     private const string T = "global::com.brinemoor.tessel.";
+    private const string T_Unsafe = "global::System.Runtime.CompilerServices.Unsafe.";
+    private const string SharedCaches = "_referenceCaches";
     private readonly StringBuilder _out = new();
     private readonly RecordModel _record;
     private readonly IReadOnlyList<TableModel> _tables;
@@ -221,7 +223,10 @@ internal sealed class RecordEmitter
                     Line("}");
                     return;
                 case FieldKind.Record:
-                    Line(name + " = reader.Read" + packed + "Objects<" + f.ElementType + ">(" + (f.Polymorphic ? f.ElementType + ".ReadAndCreate" : "") + ");");
+                    // Records are made here, where their type is known: a generic new() in the reader costs several
+                    // times the allocation itself, once per row of a table.
+                    Line(name + " = reader.Read" + packed + "Objects<" + f.ElementType + ">("
+                        + (f.Polymorphic ? f.ElementType + ".ReadAndCreate" : "static r => r.ReadObject(new " + f.ElementType + "())") + ");");
                     return;
                 default:
                     Line(name + " = reader.Read" + packed + ArrayReader(f) + "();");
@@ -267,7 +272,7 @@ internal sealed class RecordEmitter
                 Line(name + " = unchecked((" + f.ElementType + ")reader.ReadUint());");
                 break;
             case FieldKind.Record:
-                Line(name + " = reader.ReadObject<" + f.ElementType + ">(" + (f.Polymorphic ? f.ElementType + ".ReadAndCreate" : "") + ");");
+                Line(name + " = reader.ReadObject" + (f.Polymorphic ? "<" + f.ElementType + ">(" + f.ElementType + ".ReadAndCreate" : "(new " + f.ElementType + "()") + ");");
                 break;
         }
     }
@@ -428,34 +433,66 @@ internal sealed class RecordEmitter
 
     private void EmitReferences()
     {
+        var references = new List<(FieldModel Field, TableModel Table)>();
         foreach (var f in _record.Fields.Where(f => f.RefTarget != null))
         {
             var table = ResolveTable(f);
-            if (table == null)
+            if (table != null)
             {
-                continue;
+                references.Add((f, table));
+            }
+        }
+
+        // A record with several references keeps their caches in one array made on the first look-up: most rows
+        // read are never asked for their references, and each cache field would cost every row its pointer.
+        bool shared = references.Count > 1;
+        if (shared)
+        {
+            Line("private object?[]? " + SharedCaches + ";");
+            Line();
+            _caches.Add(SharedCaches);
+        }
+
+        for (int index = 0; index < references.Count; index++)
+        {
+            var (f, table) = references[index];
+            string property = f.Name.Substring(0, f.Name.Length - 3);
+            string row = table.RowType;
+            string cache;
+            if (shared)
+            {
+                string slot = SharedCaches + "?[" + index + "]";
+                cache = T_Unsafe + "As<" + row + (f.IsArray ? "?[]?" : "?") + ">(" + slot + ")";
+            }
+            else
+            {
+                cache = "_cache_" + property;
+                _caches.Add(cache);
             }
 
-            string property = f.Name.Substring(0, f.Name.Length - 3);
-            string cache = "_cache_" + property;
-            _caches.Add(cache);
-            string row = table.RowType;
+            string store = shared ? "(" + SharedCaches + " ??= new object?[" + references.Count + "])[" + index + "]" : cache;
             string db = "GetDb<" + table.Database + ">()!";
             if (f.IsArray)
             {
-                Line("private " + row + "?[]? " + cache + ";");
-                Line();
+                if (!shared)
+                {
+                    Line("private " + row + "?[]? " + cache + ";");
+                    Line();
+                }
+
                 Line("/// <summary>The rows named by <see cref=\"" + f.Name + "\"/>, resolved once (null where an id names no row).</summary>");
                 Line("[global::System.Diagnostics.CodeAnalysis.AllowNull]");
                 Line("public " + row + "?[] " + property);
                 Open();
-                Line("get => " + cache + " ??= " + db + "." + table.ByIdArray + "(" + f.Name + ");");
+                Line(shared
+                    ? "get => " + cache + " ?? " + T_Unsafe + "As<" + row + "?[]>(" + store + " = " + db + "." + table.ByIdArray + "(" + f.Name + "));"
+                    : "get => " + cache + " ??= " + db + "." + table.ByIdArray + "(" + f.Name + ");");
                 Line("set");
                 Open();
                 // Ids first: a refused value leaves both ids and cache as they were.
                 // uint32 ids refuse a null array (the helper throws); text ids turn it into no ids.
                 Line("var ids = _GetListIds(value" + (table.Id == IdKind.UInt32 ? "!" : "") + ", static r => r.id);");
-                Line(cache + " = value;");
+                Line(store + " = value;");
                 Line(f.Name + " = ids;");
                 Close();
                 Close();
@@ -464,8 +501,12 @@ internal sealed class RecordEmitter
             {
                 string lookupId = f.Kind == FieldKind.OptionalUInt32 ? f.Name + ".GetValueOrDefault()" : f.Name;
                 string setId = f.Kind == FieldKind.OptionalUInt32 ? "value?.id" : "value?.id ?? \"\"";
-                Line("private " + row + "? " + cache + ";");
-                Line();
+                if (!shared)
+                {
+                    Line("private " + row + "? " + cache + ";");
+                    Line();
+                }
+
                 Line("/// <summary>The row named by <see cref=\"" + f.Name + "\"/>; a hit is kept, a miss is looked up again.</summary>");
                 Line("public " + row + "? " + property);
                 Open();
@@ -473,14 +514,14 @@ internal sealed class RecordEmitter
                 Open();
                 Line("if (_IsPropertyDirty(" + cache + ", " + f.Name + "))");
                 Open();
-                Line(cache + " = " + db + "." + table.ById + "(" + lookupId + ");");
+                Line(store + " = " + db + "." + table.ById + "(" + lookupId + ");");
                 Close();
                 Line();
                 Line("return " + cache + ";");
                 Close();
                 Line("set");
                 Open();
-                Line(cache + " = value;");
+                Line(store + " = value;");
                 Line(f.Name + " = " + setId + ";");
                 Close();
                 Close();

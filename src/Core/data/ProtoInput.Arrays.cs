@@ -78,35 +78,35 @@ public sealed partial class ProtoInput
 
     // ---- Packed ----
 
-    public int[] ReadPackedInts() => ReadPacked<int, IntReader>(ref _ints, WireType.Varint, null);
+    public int[] ReadPackedInts() => ReadPackedVarints<int, IntReader>(ref _ints, WireType.Varint, null);
 
     /// <summary>As <see cref="ReadPackedInts()"/>, into <paramref name="current"/> when it has the length read.</summary>
-    public int[] ReadPackedInts(int[]? current) => ReadPacked<int, IntReader>(ref _ints, WireType.Varint, current);
+    public int[] ReadPackedInts(int[]? current) => ReadPackedVarints<int, IntReader>(ref _ints, WireType.Varint, current);
 
-    public int[] ReadPackedIntZs() => ReadPacked<int, IntZReader>(ref _ints, WireType.SignedVarint, null);
+    public int[] ReadPackedIntZs() => ReadPackedVarints<int, IntZReader>(ref _ints, WireType.SignedVarint, null);
 
     /// <summary>As <see cref="ReadPackedIntZs()"/>, into <paramref name="current"/> when it has the length read.</summary>
-    public int[] ReadPackedIntZs(int[]? current) => ReadPacked<int, IntZReader>(ref _ints, WireType.SignedVarint, current);
+    public int[] ReadPackedIntZs(int[]? current) => ReadPackedVarints<int, IntZReader>(ref _ints, WireType.SignedVarint, current);
 
-    public uint[] ReadPackedUints() => ReadPacked<uint, UintReader>(ref _uints, WireType.Varint, null);
+    public uint[] ReadPackedUints() => ReadPackedVarints<uint, UintReader>(ref _uints, WireType.Varint, null);
 
     /// <summary>As <see cref="ReadPackedUints()"/>, into <paramref name="current"/> when it has the length read.</summary>
-    public uint[] ReadPackedUints(uint[]? current) => ReadPacked<uint, UintReader>(ref _uints, WireType.Varint, current);
+    public uint[] ReadPackedUints(uint[]? current) => ReadPackedVarints<uint, UintReader>(ref _uints, WireType.Varint, current);
 
-    public long[] ReadPackedLongs() => ReadPacked<long, LongReader>(ref _longs, WireType.Varint, null);
+    public long[] ReadPackedLongs() => ReadPackedVarints<long, LongReader>(ref _longs, WireType.Varint, null);
 
     /// <summary>As <see cref="ReadPackedLongs()"/>, into <paramref name="current"/> when it has the length read.</summary>
-    public long[] ReadPackedLongs(long[]? current) => ReadPacked<long, LongReader>(ref _longs, WireType.Varint, current);
+    public long[] ReadPackedLongs(long[]? current) => ReadPackedVarints<long, LongReader>(ref _longs, WireType.Varint, current);
 
-    public long[] ReadPackedLongZs() => ReadPacked<long, LongZReader>(ref _longs, WireType.SignedVarint, null);
+    public long[] ReadPackedLongZs() => ReadPackedVarints<long, LongZReader>(ref _longs, WireType.SignedVarint, null);
 
     /// <summary>As <see cref="ReadPackedLongZs()"/>, into <paramref name="current"/> when it has the length read.</summary>
-    public long[] ReadPackedLongZs(long[]? current) => ReadPacked<long, LongZReader>(ref _longs, WireType.SignedVarint, current);
+    public long[] ReadPackedLongZs(long[]? current) => ReadPackedVarints<long, LongZReader>(ref _longs, WireType.SignedVarint, current);
 
-    public ulong[] ReadPackedUlongs() => ReadPacked<ulong, UlongReader>(ref _ulongs, WireType.Varint, null);
+    public ulong[] ReadPackedUlongs() => ReadPackedVarints<ulong, UlongReader>(ref _ulongs, WireType.Varint, null);
 
     /// <summary>As <see cref="ReadPackedUlongs()"/>, into <paramref name="current"/> when it has the length read.</summary>
-    public ulong[] ReadPackedUlongs(ulong[]? current) => ReadPacked<ulong, UlongReader>(ref _ulongs, WireType.Varint, current);
+    public ulong[] ReadPackedUlongs(ulong[]? current) => ReadPackedVarints<ulong, UlongReader>(ref _ulongs, WireType.Varint, current);
 
     public float[] ReadPackedFloats() => ReadPackedFixed<float, FloatReader>(ref _floats, WireType.Fixed32, null);
 
@@ -123,10 +123,10 @@ public sealed partial class ProtoInput
     /// <summary>As <see cref="ReadPackedStrings()"/>, into <paramref name="current"/> when it has the length read.</summary>
     public string[] ReadPackedStrings(string[]? current) => ReadPacked<string, StringReader>(ref _strings, WireType.String, current);
 
-    public bool[] ReadPackedBools() => ReadPacked<bool, BoolReader>(ref _bools, WireType.Varint, null);
+    public bool[] ReadPackedBools() => ReadPackedVarints<bool, BoolReader>(ref _bools, WireType.Varint, null);
 
     /// <summary>As <see cref="ReadPackedBools()"/>, into <paramref name="current"/> when it has the length read.</summary>
-    public bool[] ReadPackedBools(bool[]? current) => ReadPacked<bool, BoolReader>(ref _bools, WireType.Varint, current);
+    public bool[] ReadPackedBools(bool[]? current) => ReadPackedVarints<bool, BoolReader>(ref _bools, WireType.Varint, current);
 
     // ---- Packed into a list ----
 
@@ -239,6 +239,50 @@ public sealed partial class ProtoInput
 
         CheckPackedEnd(end, length);
         return TakeScratch(buffer, count, current);
+    }
+
+    /// <summary>
+    /// Varint blocks are counted first (every varint ends in the one byte of it below 0x80), so the elements are
+    /// read straight into an array of their number. A block whose last byte continues a varint goes the general way,
+    /// which reports it as read past the block. Every element read ends on such a byte, so the reads end with the block.
+    /// </summary>
+    private T[] ReadPackedVarints<T, TReader>(ref T[] scratch, WireType elementWire, T[]? current)
+        where TReader : IElementReader<T>
+    {
+        int start = position;
+        int length = ReadLength();
+        if (length == 0)
+        {
+            return [];
+        }
+
+        ReadOnlySpan<byte> block = ioBuffer.AsSpan(position, length);
+        if (block[^1] >= 0x80 || current != null)
+        {
+            // In place, elements are gathered first so that a failed read leaves the current array as it was.
+            position = start;
+            return ReadPacked<T, TReader>(ref scratch, elementWire, current);
+        }
+
+        var result = new T[block.Length - CountContinuationBytes(block)];
+        for (int i = 0; i < result.Length; i++)
+        {
+            wireType = elementWire;
+            result[i] = TReader.Read(this, default!);
+        }
+
+        return result;
+    }
+
+    private static int CountContinuationBytes(ReadOnlySpan<byte> block)
+    {
+        int continuation = 0;
+        foreach (byte b in block)
+        {
+            continuation += b >> 7;
+        }
+
+        return continuation;
     }
 
     /// <summary>Fixed-width blocks whose length is a whole number of elements are copied in one go.</summary>

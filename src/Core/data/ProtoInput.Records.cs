@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace com.brinemoor.tessel;
 
@@ -267,10 +268,11 @@ public sealed partial class ProtoInput
         where T : ProtoItem
     {
         var result = new T[list.Count];
+        ref T first = ref MemoryMarshal.GetArrayDataReference(result);
         for (int i = 0; i < result.Length; i++)
         {
-            // Only Ts were added.
-            result[i] = Unsafe.As<T>(list[i]!);
+            // Only Ts were added, and result is exactly a T[], so the store needs no type check.
+            Unsafe.Add(ref first, i) = Unsafe.As<T>(list[i]!);
         }
 
         list.Clear();

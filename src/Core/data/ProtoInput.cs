@@ -43,8 +43,10 @@ public sealed partial class ProtoInput
     private WireType wireType = WireType.None;
     private int _depth;
 
-    // Set for one read by InternStrings; entries point into ioBuffer, so every Prepare and Clean drops it.
+    // Set for one read by InternStrings; entries point into ioBuffer, so every Prepare and Clean empties the table.
+    // The table itself is kept for the next database this reader reads.
     private Utf8InternTable? _intern;
+    private Utf8InternTable? _internTable;
 
     public ProtoInput()
     {
@@ -107,7 +109,7 @@ public sealed partial class ProtoInput
     public bool InternStrings
     {
         get => _intern != null;
-        set => _intern = value ? _intern ?? new Utf8InternTable(Utf8) : null;
+        set => _intern = value ? _internTable ??= new Utf8InternTable(Utf8) : null;
     }
 
     /// <summary>Starts reading <paramref name="bytes"/> (not copied) from index 0.</summary>
@@ -136,6 +138,7 @@ public sealed partial class ProtoInput
         wireType = WireType.None;
         _depth = 0;
         _intern = null;
+        _internTable?.Reset();
         Root = root ?? TesselItem.DefaultRoot;
     }
 
@@ -151,6 +154,7 @@ public sealed partial class ProtoInput
         wireType = WireType.None;
         _depth = 0;
         _intern = null;
+        _internTable?.Reset();
         Root = TesselItem.DefaultRoot;
     }
 

@@ -43,6 +43,8 @@ public sealed class WireFailureTests
         ["fixed64 of 2^32 read as uint32"] = Fails<OverflowException>("09 00 00 00 00 01 00 00 00", r => Header(r).ReadUint(), "Arithmetic operation resulted in an overflow."),
         ["bool holding 2"] = Fails<ProtoException>("08 02", r => Header(r).ReadBool(), "Unexpected boolean value"),
         ["packed block overshot by its last element"] = Fails<ArgumentException>("12 02 01 AC 02", r => Header(r).ReadPackedUints(), "Read too many, expecting to read 2 but read 1 too many"),
+        ["packed uint32 block holding a varint longer than five bytes"] = Fails<OverflowException>("0A 07 01 FF FF FF FF 1F 02", r => Header(r).ReadPackedUints()),
+        ["packed bool block holding 2"] = Fails<ProtoException>("0A 02 01 02", r => Header(r).ReadPackedBools(), "Unexpected boolean value"),
         ["packed float block of a broken length"] = Fails<ArgumentException>("0A 06 00 00 80 3F 00 00 00 40", r => Header(r).ReadPackedFloats(), "Read too many, expecting to read 6 but read 2 too many"),
         ["packed list overshot"] = Fails<ArgumentException>("12 02 01 AC 02", r => Header(r).ReadListInts(), "Read too many, expecting to read 2 but read 1 too many"),
         ["nested length of 2^31"] = Fails<InvalidOperationException>("0A 80 80 80 80 08", r => Header(r).ReadObject<KeyValueRecord>()),

@@ -99,6 +99,21 @@ public sealed class WireReaderBehaviourTests
     }
 
     [Fact]
+    public void ADatabaseReadSharesOneStringPerTextAndTheNextReadSeesOnlyItsOwnBytes()
+    {
+        // Same lengths at the same offsets in both buffers: only the bytes tell the texts apart.
+        byte[] first = TestDatabase.BytesOf("v1", new TestRow("kart_a", 1, "kart_a"), new TestRow("kart_b", 2, "kart_a"));
+        byte[] second = TestDatabase.BytesOf("v1", new TestRow("kart_c", 1, "kart_d"), new TestRow("kart_e", 2, "kart_f"));
+
+        var read = ProtoInput.FromBytes<TestDatabase>(first, new TesselRoot())!;
+        var next = ProtoInput.FromBytes<TestDatabase>(second, new TesselRoot())!;
+
+        Assert.Same(read.Rows[0]!.id, read.Rows[0]!.note);
+        Assert.Same(read.Rows[0]!.id, read.Rows[1]!.note);
+        Assert.Equal(["kart_c", "kart_d", "kart_e", "kart_f"], next.Rows.SelectMany(r => new[] { r!.id, r.note }));
+    }
+
+    [Fact]
     public void RecordsTakeTheRootOfTheirReader()
     {
         var root = new TesselRoot();
