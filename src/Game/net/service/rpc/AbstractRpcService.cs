@@ -310,7 +310,11 @@ public abstract class AbstractRpcService<TBatchRequestHeader, TBatchResponseHead
                 waiting.Add(request.id);
             }
         }
-        batchToReqIds[batch.id] = waiting;
+        if (waiting.Count > 0)
+        {
+            // An audit-only batch has nobody to answer: no entry that a lost reply would leave behind.
+            batchToReqIds[batch.id] = waiting;
+        }
         requestsQueue.Clear();
 
         var header = parent.CreateClientServerHeader();
