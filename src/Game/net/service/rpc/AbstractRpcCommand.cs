@@ -23,8 +23,6 @@ public abstract class AbstractRpcCommand<TRequest, TResponse> : AbstractAuditCom
     /// <summary>Whether the call carrying the command has been answered (always, once mocked).</summary>
     public bool HasReceived => CallStatus is { Status: NetworkCallStatus.Received };
 
-    public virtual FlushMode FlushMode => FlushMode.Immediate;
-
     /// <summary>Takes the response: the record just read, or the previous one when the response carried none.</summary>
     protected abstract void HandleResponse(TResponse? response);
 
@@ -82,6 +80,8 @@ public abstract class AbstractRpcCommand<TRequest, TResponse> : AbstractAuditCom
             yield return null;
         }
     }
+
+    public virtual FlushMode FlushMode => FlushMode.Immediate;
 
     /// <summary>Every command that can run mocked simulates its own answer.</summary>
     /// <exception cref="NotImplementedException">This command has no simulation.</exception>
