@@ -32,6 +32,9 @@ public partial class RpcServices : IEngineBehaviour, NetworkListener
 
     public IRpcServicesHandler? Handler { get; private set; }
 
+    /// <summary>Why the network last gave up; none since the last <see cref="Connect"/>.</summary>
+    public NetworkErrorType? LastFatalError { get; private set; }
+
     /// <summary>The current login ticket; absent until the login code sets it.</summary>
     public AuthTicket? Authentication { get; set; }
 
@@ -139,6 +142,7 @@ public partial class RpcServices : IEngineBehaviour, NetworkListener
             _network.OnFatalError = HandleNetworkError;
             _network.OnNetworkConnectedAfterRetry += OnNetworkConnectedAfterRetry;
         }
+        LastFatalError = null;
         if (config.Mocked)
         {
             return;
@@ -240,7 +244,11 @@ public partial class RpcServices : IEngineBehaviour, NetworkListener
     }
 
     /// <summary>The network's fatal-error callback.</summary>
-    public void HandleNetworkError(NetworkErrorType errorType) => Handler?.OnNetworkError(errorType);
+    public void HandleNetworkError(NetworkErrorType errorType)
+    {
+        LastFatalError = errorType;
+        Handler?.OnNetworkError(errorType);
+    }
 
     /// <summary>
     /// After a reconnection, a ping that (unlike the link's keep-alive) carries the version, platform, ticket and

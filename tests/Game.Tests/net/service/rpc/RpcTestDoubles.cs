@@ -23,9 +23,12 @@ internal sealed class RecordingRpcHandler(List<string> events) : IRpcServicesHan
         Edit?.Invoke(header);
     }
 
-    public bool ReceiveServerClientHeader(ServerClientMessageHeader header) => true;
+    /// <summary>Whether replies pass the gateway-status check.</summary>
+    public bool AcceptsReplies { get; set; } = true;
 
-    public void ReceivedUnhandledError(RpcError error) => events.Add("unhandled " + error.code);
+    public bool ReceiveServerClientHeader(ServerClientMessageHeader header) => AcceptsReplies;
+
+    public void ReceivedUnhandledError(RpcError error) => events.Add("unhandled " + error.code + " " + error.message);
 
     public void OnNetworkError(NetworkErrorType error) => events.Add("network error " + error);
 }
@@ -46,10 +49,29 @@ internal class FakeService(string name, List<string> events) : IRpcService
 
 internal sealed class OtherFakeService(string name, List<string> events) : FakeService(name, events);
 
-/// <summary>A link that only records what the hub asked of it.</summary>
+/// <summary>A call of the fake link: sent until the test answers or cancels it.</summary>
+internal sealed class FakeCall : INetworkCall
+{
+    public NetworkCallStatus Status { get; set; } = NetworkCallStatus.Sent;
+
+    public NetworkCallCancelledReason CancelledReason { get; private set; }
+
+    public void Cancel() => Cancel(NetworkCallCancelledReason.ApplicationRequestedCancellation);
+
+    public void Cancel(NetworkCallCancelledReason reason)
+    {
+        Status = NetworkCallStatus.Cancelled;
+        CancelledReason = reason;
+    }
+}
+
+/// <summary>A link that records what the hub asked of it; the test answers or cancels its calls.</summary>
 internal sealed class FakeNetwork(List<string> events) : INetwork, ConnectionInfo
 {
     public List<(ClientServerMessageHeader Header, byte[] Payload, INetworkResponseListener? Listener)> Sent { get; } = [];
+
+    /// <summary>The calls handed back for <see cref="Sent"/>, index for index.</summary>
+    public List<FakeCall> Calls { get; } = [];
 
     public Exception? DisconnectFailure { get; set; }
 
@@ -108,7 +130,16 @@ internal sealed class FakeNetwork(List<string> events) : INetwork, ConnectionInf
     public INetworkCall Send(ClientServerMessageHeader header, byte[] payload, INetworkResponseListener? messageListener, string? loggingToken)
     {
         Sent.Add((header, payload, messageListener));
-        return new MockedNetworkCall();
+        var call = new FakeCall();
+        Calls.Add(call);
+        return call;
+    }
+
+    /// <summary>Answers the call <paramref name="index"/> as the link does: received, then the listener.</summary>
+    public void Reply(int index, byte[] payload, ServerClientMessageHeader? header = null)
+    {
+        Calls[index].Status = NetworkCallStatus.Received;
+        Sent[index].Listener?.OnNetworkResponse(new NetworkResponse(header ?? new ServerClientMessageHeader { tokenid = Sent[index].Header.tokenid }, payload, this));
     }
 
     public bool FlushCallsBlocking(float secondsGiven, bool processResponses)
