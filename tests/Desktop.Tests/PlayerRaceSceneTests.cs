@@ -8,6 +8,8 @@ public sealed class PlayerRaceSceneTests : IDisposable
     private const string InputVariable = "TURBOLT_PLAYER_RACE_INPUT";
     private const string RacingMarker = "player-race-test: racing at frame ";
     private const string OverlayMarker = "player-race-test: touch overlay ";
+    private const string ScaleVariable = "TURBOLT_PLAYER_RACE_SCALE";
+    private const string ScaleMarker = "player-race-test: resolution scale ";
 
     // The race has run for about two seconds, held still since its start: the countdown's "GO!" has gone.
     private const int Frames = 600;
@@ -35,5 +37,19 @@ public sealed class PlayerRaceSceneTests : IDisposable
         Assert.InRange(int.Parse(racing[RacingMarker.Length..].Trim(), CultureInfo.InvariantCulture), 1, Frames - 60);
         var last = lines.Last(l => l.StartsWith(OverlayMarker, StringComparison.Ordinal));
         Assert.StartsWith(OverlayMarker + overlay + " ", last);
+    }
+
+    /// <summary>
+    /// With the race camera's dynamic resolution held at three quarters, as slow frames drive it, the smaller picture
+    /// is stretched over the whole window after the track's bloom, not left in its bottom-left corner: the frame looks
+    /// like its stored reference, the same race behind the kart as at full size.
+    /// </summary>
+    [Fact]
+    public void AtThreeQuartersResolutionTheRaceStillFillsTheWindow()
+    {
+        var result = ReferenceScene.AssertMatches(Scene, Frames, _dataDir, Scene + "-keys-scaled",
+            new Dictionary<string, string?> { [InputVariable] = "keys", [ScaleVariable] = "0.75" });
+
+        Assert.Contains(ScaleMarker + "0.75 at frame ", result.StandardOutput);
     }
 }

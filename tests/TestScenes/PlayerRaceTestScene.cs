@@ -18,7 +18,9 @@ namespace Turbolt.TestScenes;
 /// race runs it holds Up, or presses the left mouse button low on the screen, and the world is held still there so
 /// the picture is one fixed moment while the controls and the HUD still follow the input. The scene writes
 /// <see cref="RacingMarker"/> and the frame once the race runs, and <see cref="OverlayMarker"/> with "shown" or
-/// "hidden" whenever the on-screen controls switch.
+/// "hidden" whenever the on-screen controls switch. With <see cref="ScaleVariable"/> set to a fraction such as 0.75
+/// the race camera's dynamic resolution is held at it, as a slow device's frames would drive it, and the scene writes
+/// <see cref="ScaleMarker"/> with the scale once the camera renders at it.
 /// </summary>
 internal static class PlayerRaceTestScene
 {
@@ -28,6 +30,8 @@ internal static class PlayerRaceTestScene
     public const string InputVariable = "TURBOLT_PLAYER_RACE_INPUT";
     public const string RacingMarker = "player-race-test: racing at frame ";
     public const string OverlayMarker = "player-race-test: touch overlay ";
+    public const string ScaleVariable = "TURBOLT_PLAYER_RACE_SCALE";
+    public const string ScaleMarker = "player-race-test: resolution scale ";
 
     public static void Build(GameHost game, InputSystem input)
     {
@@ -47,6 +51,10 @@ internal static class PlayerRaceTestScene
         {
             input.Source = runner.Input;
         }
+        if (float.TryParse(Environment.GetEnvironmentVariable(ScaleVariable), NumberStyles.Float, CultureInfo.InvariantCulture, out var scale))
+        {
+            runner.HeldScale = scale;
+        }
     }
 }
 
@@ -64,10 +72,14 @@ internal sealed class PlayerRaceTestRunner : Behaviour
 
     public Script Scripted;
 
+    /// <summary>The race camera's dynamic resolution held at this scale, when set.</summary>
+    public float? HeldScale;
+
     public ScriptedInputSource Input { get; } = new();
 
     private bool _racing;
     private bool? _overlay;
+    private bool _scaleReported;
 
     protected override void Start() => StartTask(Run());
 
@@ -83,10 +95,31 @@ internal sealed class PlayerRaceTestRunner : Behaviour
                 Act();
             }
         }
+        HoldScale();
         if (KartHud.Instance is { IsAlive: true, controls: { IsAlive: true } controls } && controls.OverlayShown != _overlay)
         {
             _overlay = controls.OverlayShown;
             Console.Out.WriteLine(PlayerRaceTestScene.OverlayMarker + (controls.OverlayShown ? "shown" : "hidden")
+                + " at frame " + Time.FrameCount.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private void HoldScale()
+    {
+        if (HeldScale is not { } held || WorldView.Current?.GetRaceCam() is not RaceCamera { Cam: { IsAlive: true } cam })
+        {
+            return;
+        }
+        if (cam.SceneObject.GetComponent<DynamicResolutionScaling>() is not { } scaling)
+        {
+            throw new InvalidOperationException("The race camera has no dynamic resolution");
+        }
+        scaling.MinScale = held;
+        scaling.MaxScale = held;
+        if (!_scaleReported && scaling.Enabled && scaling.Scale == held && cam.Rect.Width == held)
+        {
+            _scaleReported = true;
+            Console.Out.WriteLine(PlayerRaceTestScene.ScaleMarker + held.ToString(CultureInfo.InvariantCulture)
                 + " at frame " + Time.FrameCount.ToString(CultureInfo.InvariantCulture));
         }
     }

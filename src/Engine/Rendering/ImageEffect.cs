@@ -9,5 +9,12 @@ namespace Turbolt.Engine.Rendering;
 /// </summary>
 public abstract class ImageEffect : Behaviour
 {
+    /// <summary>
+    /// True for an effect whose write must be the camera's last, such as one stretching the camera's smaller
+    /// viewport over the whole screen: it runs after the others whatever the component order, so an effect added
+    /// later (a track's bloom) does not draw the finished picture back into the viewport's corner.
+    /// </summary>
+    public virtual bool RunsLast => false;
+
     protected internal abstract void OnRenderImage(RenderTexture source, RenderTexture? destination);
 }

@@ -146,6 +146,7 @@ public sealed class RenderPipeline
             _effects.Clear();
             camera.SceneObject.GetComponents(_effects);
             _effects.RemoveAll(e => !e.IsActiveAndEnabled);
+            MoveLastEffectsToEnd(_effects);
 
             var view = BuildView(camera);
             _currentView = view;
@@ -199,6 +200,27 @@ public sealed class RenderPipeline
             _world.CurrentCamera = previous;
             _currentView = previousView;
             _cameraViewport = previousViewport;
+        }
+    }
+
+    /// <summary>Moves the effects that run last behind the others, each group keeping its component order.</summary>
+    private static void MoveLastEffectsToEnd(List<ImageEffect> effects)
+    {
+        var moved = 0;
+        var i = 0;
+        while (i < effects.Count - moved)
+        {
+            var effect = effects[i];
+            if (effect.RunsLast)
+            {
+                effects.RemoveAt(i);
+                effects.Add(effect);
+                moved++;
+            }
+            else
+            {
+                i++;
+            }
         }
     }
 

@@ -46,6 +46,8 @@ public sealed class WholeTargetBlitTests : EngineTest
     {
         public bool WholeTarget { get; set; }
 
+        public override bool RunsLast => WholeTarget;
+
         protected internal override void OnRenderImage(RenderTexture source, RenderTexture? destination)
         {
             var material = new Material(Shader.Find(BuiltinShaders.BlitCopy)!);
@@ -60,10 +62,22 @@ public sealed class WholeTargetBlitTests : EngineTest
         }
     }
 
+    private sealed class CopyEffect : ImageEffect
+    {
+        protected internal override void OnRenderImage(RenderTexture source, RenderTexture? destination) =>
+            Graphics.Blit(source, destination);
+    }
+
+    /// <summary>
+    /// The stretch over the whole back buffer runs last, so a plain effect added after it (as a track's bloom is, once
+    /// the race loads) works on the viewport's picture and the stretch still covers the screen.
+    /// </summary>
     [Theory]
-    [InlineData(false, 240, 150)]
-    [InlineData(true, 320, 200)]
-    public void AnEffectOnASmallerViewportBlitsIntoItOrOverTheWholeBackBuffer(bool wholeTarget, int width, int height)
+    [InlineData(false, false, 240, 150)]
+    [InlineData(true, false, 320, 200)]
+    [InlineData(false, true, 240, 150)]
+    [InlineData(true, true, 320, 200)]
+    public void AnEffectOnASmallerViewportBlitsIntoItOrOverTheWholeBackBuffer(bool wholeTarget, bool laterEffect, int width, int height)
     {
         var recorder = new ViewportRecorder();
         RenderWorld.For(Engine).Backend = recorder;
@@ -71,6 +85,10 @@ public sealed class WholeTargetBlitTests : EngineTest
         var obj = new SceneObject("Camera");
         obj.AddComponent<Camera>().Rect = new Rect(0f, 0f, 0.75f, 0.75f);
         obj.AddComponent<StretchEffect>().WholeTarget = wholeTarget;
+        if (laterEffect)
+        {
+            obj.AddComponent<CopyEffect>();
+        }
 
         Frame();
 

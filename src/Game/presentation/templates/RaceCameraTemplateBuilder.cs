@@ -8,8 +8,8 @@ namespace Kestrel;
 
 /// <summary>
 /// The resource "RaceCamera": the race camera on the root with its camera "Cam" below it, the vignette, the
-/// projection modifier and the speed effects (motion blur, and a radial blur that opens while the kart boosts) on
-/// that camera, and the projected shadow: a pivot beside the camera, which the shadow manager
+/// projection modifier, the speed effects (motion blur, and a radial blur that opens while the kart boosts) and the
+/// dynamic resolution on that camera, and the projected shadow: a pivot beside the camera, which the shadow manager
 /// keeps on the followed kart and turned with the light, holding the orthographic projector camera that draws the
 /// caster layer from 12 m up the light. The pivot is not under the camera, whose chase motion would carry it off.
 /// </summary>
@@ -52,6 +52,10 @@ public sealed class RaceCameraTemplateBuilder : ITemplateBuilder
         var boostBlur = camObject.AddComponent<RaceCameraBoostBlur>();
         boostBlur.raceCamera = race;
         boostBlur.blur = radial;
+        // It runs after every other effect, the track's bloom added at race load included, so it stretches the
+        // finished picture; it keeps the tier's frame rate and gives up resolution (down to three quarters) when the
+        // frames fall behind it.
+        camObject.AddComponent<DynamicResolutionScaling>();
 
         race.Cam = cam;
         race.vignette = vignette;

@@ -18,7 +18,10 @@ public sealed class DynamicResolutionScaling : ImageEffect
 
     public string UVScaleProperty { get; set; } = "_uvScale";
 
-    /// <summary>Frames per second imposed on the application at start.</summary>
+    /// <summary>
+    /// The lowest frame rate the application may aim at, imposed at start on a target below it (or unset). A higher
+    /// target, such as the 60 of a device tier that races at 60, stays: the scale then aims at that tier's frame time.
+    /// </summary>
     public int MinAcceptableFrameRate { get; set; } = 30;
 
     /// <summary>Gain of the scale correction per frame.</summary>
@@ -31,6 +34,9 @@ public sealed class DynamicResolutionScaling : ImageEffect
     public int SmoothOverFrames { get; set; } = 10;
 
     public Camera? Cam { get; private set; }
+
+    /// <summary>Its stretch over the screen must be the camera's last write, after effects added later.</summary>
+    public override bool RunsLast => true;
 
     public Material? ScaleMaterial { get; private set; }
 
@@ -57,7 +63,10 @@ public sealed class DynamicResolutionScaling : ImageEffect
             Enabled = false;
         }
         FrameTimes = new Queue<float>(Math.Max(0, SmoothOverFrames));
-        QualitySettings.TargetFrameRate = MinAcceptableFrameRate;
+        if (QualitySettings.TargetFrameRate < MinAcceptableFrameRate)
+        {
+            QualitySettings.TargetFrameRate = MinAcceptableFrameRate;
+        }
     }
 
     protected override void Update()

@@ -64,6 +64,26 @@ public sealed class RaceCameraTemplateTests : FoundationEngineTest
         Assert.NotNull(cam.GetComponent<RadialBlur>()!.BlurShader);
     }
 
+    /// <summary>On every tier the race camera scales its resolution, aiming at the tier's own frame rate.</summary>
+    [Theory]
+    [InlineData("Low", 30)]
+    [InlineData("Medium", 30)]
+    [InlineData("High", 60)]
+    [InlineData("Ultra", 60)]
+    public void TheRaceCameraScalesItsResolutionAtTheTiersFrameRate(string tier, int fps)
+    {
+        DeviceQualityLevel.Set(Config.Shared.GetDeviceScalingById(tier));
+        var race = Instantiate().GetComponent<RaceCamera>()!;
+
+        Host.Step(1f / 60f);
+
+        var scaling = race.Cam!.SceneObject.GetComponent<DynamicResolutionScaling>()!;
+        Assert.True(scaling.Enabled);
+        Assert.Same(race.Cam, scaling.Cam);
+        Assert.Equal(fps, QualitySettings.TargetFrameRate);
+        Assert.Equal(1f, scaling.Scale);
+    }
+
     [Fact]
     public void TheRadialBlurIsSwitchedOffWhileTheFollowedKartIsNotBoosting()
     {

@@ -32,6 +32,22 @@ public sealed class DynamicResolutionScalingTests : FoundationEngineTest
         Assert.Equal(30, QualitySettings.TargetFrameRate);
     }
 
+    /// <summary>The minimum is a floor: a tier's higher target stays and becomes the frame time the scale aims at.</summary>
+    [Theory]
+    [InlineData(-1, 30)]
+    [InlineData(20, 30)]
+    [InlineData(30, 30)]
+    [InlineData(60, 60)]
+    [InlineData(120, 120)]
+    public void StartRaisesALowerTargetToTheMinimumAndKeepsAHigherOne(int before, int after)
+    {
+        QualitySettings.TargetFrameRate = before;
+
+        Frame(1f / 60f);
+
+        Assert.Equal(after, QualitySettings.TargetFrameRate);
+    }
+
     [Fact]
     public void FortyMillisecondsAtAThirtyFrameTargetLoseATenthOfTwoPercent()
     {
