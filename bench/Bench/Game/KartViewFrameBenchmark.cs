@@ -47,6 +47,8 @@ public class KartViewFrameBenchmark
         }
         // As the race view's load does, so the first pick-ups take sleeping instances.
         KestrelSceneObjectPool.GlobalInstance.PrePoolRaceWeapons(Config.Shared, _views.Count);
+        KestrelSceneObjectPool.GlobalInstance.PrePoolRaceEffects(Config.Shared, _views.Count);
+        SkidTrail.TopUpForKarts(_views);
         for (var i = 0; i < 8; i++)
         {
             Frame();

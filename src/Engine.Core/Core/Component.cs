@@ -70,6 +70,11 @@ public abstract class Component : EngineObject
     /// </summary>
     internal virtual EngineObject? CopyOwnedAsset(EngineObject asset) => null;
 
+    /// <summary>Called on each component of a fresh clone once its fields are copied, before it goes live.</summary>
+    internal virtual void OnCloned()
+    {
+    }
+
     internal virtual void EnterLive()
     {
     }

@@ -28,6 +28,9 @@ internal static class ObjectCloner
     private static readonly MethodInfo s_copyQueue = Method(nameof(CopyQueue));
     private static readonly MethodInfo s_copyStack = Method(nameof(CopyStack));
 
+    [ThreadStatic]
+    private static CloneContext? t_spareContext;
+
     public static T Instantiate<T>(T original, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose, bool worldPositionStays)
         where T : EngineObject
     {
@@ -49,9 +52,11 @@ internal static class ObjectCloner
                 return (T)original.CloneAssetInternal();
         }
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        // The maps of the last clone are reused; one made inside an Awake of this clone gets its own.
+        var context = t_spareContext ?? new CloneContext();
+        t_spareContext = null;
+        var map = context.Objects;
         var cloneRoot = CloneStructure(root, map);
-        var context = new CloneContext(map);
         foreach (var (source, target) in map)
         {
             if (source is Component sc && source is not Transform)
@@ -59,13 +64,23 @@ internal static class ObjectCloner
                 CopyFields(sc, (Component)target, context);
             }
         }
+        foreach (var target in map.Values)
+        {
+            if (target is Component component)
+            {
+                component.OnCloned();
+            }
+        }
+        var result = original is SceneObject ? (T)(EngineObject)cloneRoot : (T)map[original];
+        context.Clear();
+        t_spareContext = context;
         cloneRoot.Name = root.Name + "(Clone)";
         Place(root, cloneRoot, parent, pose, worldPositionStays);
         if (cloneRoot.IsLive)
         {
             cloneRoot.ActivateTree(true);
         }
-        return original is SceneObject ? (T)(EngineObject)cloneRoot : (T)map[original];
+        return result;
     }
 
     private static void Place(SceneObject root, SceneObject clone, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose, bool worldPositionStays)
@@ -413,14 +428,21 @@ internal static class ObjectCloner
             f => f.FieldType != t && (!f.FieldType.IsValueType || HasReferenceFields(f.FieldType)))));
 
     /// <summary>What one Instantiate has cloned so far: hierarchy objects, and plain objects, arrays and lists.</summary>
-    private sealed class CloneContext(Dictionary<EngineObject, EngineObject> objects)
+    private sealed class CloneContext
     {
-        public Dictionary<EngineObject, EngineObject> Objects { get; } = objects;
+        public Dictionary<EngineObject, EngineObject> Objects { get; } = new(ReferenceEqualityComparer.Instance);
 
         public Dictionary<object, object> Copies { get; } = new(ReferenceEqualityComparer.Instance);
 
         /// <summary>The component whose fields are being copied: it says which assets it made for itself.</summary>
         public Component? Owner { get; set; }
+
+        public void Clear()
+        {
+            Objects.Clear();
+            Copies.Clear();
+            Owner = null;
+        }
     }
 
     private readonly record struct CopiedField(FieldInfo Field, bool Shared);

@@ -286,6 +286,24 @@ public sealed class Mesh : EngineObject, ITriangleSource
     }
 
     /// <summary>
+    /// Sizes the storage <see cref="SetDynamic"/> fills for <paramref name="vertices"/> vertices and
+    /// <paramref name="indices"/> indices, so the frames up to that size allocate nothing.
+    /// </summary>
+    internal void ReserveDynamic(int vertices, int indices, bool withNormals = false)
+    {
+        _vertices.Reserve(vertices);
+        _colors.Reserve(vertices);
+        _uvs[0].Reserve(vertices);
+        if (withNormals)
+        {
+            _normals.Reserve(vertices);
+        }
+        var triangles = _subMeshes[0];
+        triangles.Reserve(indices);
+        _subMeshes[0] = triangles;
+    }
+
+    /// <summary>
     /// Replaces positions and normals of a mesh whose layout stays (a skinned pose each frame); the storage is
     /// refilled in place.
     /// </summary>

@@ -36,5 +36,16 @@ internal struct MeshBuffer<T>
         Count = count;
     }
 
+    /// <summary>Grows the storage to hold at least <paramref name="capacity"/> items; the items in use stay.</summary>
+    public void Reserve(int capacity)
+    {
+        if (Capacity < capacity)
+        {
+            var grown = new T[capacity];
+            Span.CopyTo(grown);
+            _items = grown;
+        }
+    }
+
     public readonly T[] ToArray() => Span.ToArray();
 }

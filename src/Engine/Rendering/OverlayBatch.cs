@@ -4,12 +4,17 @@ using Turbolt.Engine.Maths;
 
 namespace Turbolt.Engine.Rendering;
 
-/// <summary>Overlay quads that share a texture and material, drawn as one mesh.</summary>
+/// <summary>
+/// Overlay quads that share a texture and material, drawn as one mesh. Batches and their meshes start sized for
+/// <see cref="FirstQuadCapacity"/> quads, a screen of text and icons, so a HUD that fills up mid-race doesn't grow them.
+/// </summary>
 public sealed class OverlayBatch
 {
-    internal readonly List<Vector3> Vertices = new();
-    internal readonly List<Vector2> Uvs = new();
-    internal readonly List<Color32> Colors = new();
+    internal const int FirstQuadCapacity = 512;
+
+    internal readonly List<Vector3> Vertices = new(FirstQuadCapacity * 4);
+    internal readonly List<Vector2> Uvs = new(FirstQuadCapacity * 4);
+    internal readonly List<Color32> Colors = new(FirstQuadCapacity * 4);
     private int[] _triangles = [];
     private int _triangleQuads;
 
@@ -63,11 +68,13 @@ public sealed class OverlayBatch
     internal void Fill(Mesh mesh)
     {
         var count = QuadCount * 6;
-        if (_triangles.Length < count)
+        if (_triangles.Length < count || _triangles.Length == 0)
         {
-            _triangles = new int[Math.Max(count, _triangles.Length * 2)];
+            _triangles = new int[Math.Max(Math.Max(count, FirstQuadCapacity * 6), _triangles.Length * 2)];
             _triangleQuads = 0;
         }
+        // The mesh keeps the batch's capacity, so it grows only when the batch does.
+        mesh.ReserveDynamic(Vertices.Capacity, _triangles.Length);
         // The index pattern depends only on the quad count, so it is written once per size reached.
         for (var q = _triangleQuads; q < _triangles.Length / 6; q++)
         {

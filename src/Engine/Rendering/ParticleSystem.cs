@@ -30,6 +30,9 @@ public sealed class ParticleSystem : Renderer
     [NonSerialized]
     private int[] _scratchTriangles = [];
 
+    [NonSerialized]
+    private List<ParticleSystem>? _family;
+
     private int _count;
     private float _cycleTime;
     private float _emitDebt;
@@ -105,37 +108,71 @@ public sealed class ParticleSystem : Renderer
 
     public ReadOnlySpan<Particle> GetParticles() => _particles.AsSpan(0, _count);
 
-    public void Play(bool withChildren = true) => ForEach(withChildren, p =>
+    public void Play(bool withChildren = true)
     {
-        if (!p._playing)
+        foreach (var p in Family(withChildren))
         {
-            p._playing = true;
-            p._emitting = true;
-            p._cycleTime = 0f;
-            p._emitDebt = 0f;
-            p._burstIndex = 0;
+            if (!p._playing)
+            {
+                p._playing = true;
+                p._emitting = true;
+                p._cycleTime = 0f;
+                p._emitDebt = 0f;
+                p._burstIndex = 0;
+            }
         }
-    });
+    }
 
     /// <summary>Stops emitting; live particles play out.</summary>
-    public void Stop(bool withChildren = true) => ForEach(withChildren, p => p._emitting = false);
+    public void Stop(bool withChildren = true)
+    {
+        foreach (var p in Family(withChildren))
+        {
+            p._emitting = false;
+        }
+    }
 
     /// <summary>Removes the live particles; a system that no longer emits is then stopped, so <see cref="Play"/> starts it again.</summary>
-    public void Clear(bool withChildren = true) => ForEach(withChildren, p =>
+    public void Clear(bool withChildren = true)
     {
-        p._count = 0;
-        if (!p._emitting)
+        foreach (var p in Family(withChildren))
         {
-            p._playing = false;
+            p._count = 0;
+            if (!p._emitting)
+            {
+                p._playing = false;
+            }
         }
-    });
+    }
 
     /// <summary>True while emitting or while any particle lives ; whether the component itself exists is <c>EngineObject.Exists</c>.</summary>
     public new bool IsAlive(bool withChildren = true)
     {
         var alive = false;
-        ForEach(withChildren, p => alive |= p._count > 0 || (p._playing && p._emitting));
+        foreach (var p in Family(withChildren))
+        {
+            alive |= p._count > 0 || (p._playing && p._emitting);
+        }
         return alive;
+    }
+
+    /// <summary>
+    /// The most particles the emission keeps alive at once: the rate over the longest lifetime and every burst that
+    /// can fall inside one lifetime, at most <see cref="MaxParticles"/>.
+    /// </summary>
+    internal int PeakParticles
+    {
+        get
+        {
+            var lifetime = MathF.Max(StartLifetime, StartLifetimeMax ?? 0f);
+            var peak = Math.Ceiling((double)RateOverTime * lifetime) + 1d;
+            var cycles = Looping && Duration > 0f ? Math.Ceiling(lifetime / Duration) + 1d : 1d;
+            for (var i = 0; i < _bursts.Count; i++)
+            {
+                peak += (double)_bursts[i].Count * cycles;
+            }
+            return double.IsNaN(peak) ? 1 : (int)Math.Clamp(peak, 1d, Math.Max(1, MaxParticles));
+        }
     }
 
     public void Emit(int count)
@@ -209,7 +246,7 @@ public sealed class ParticleSystem : Renderer
         }
         if (_count == _particles.Length)
         {
-            Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
+            Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(_particles.Length * 2, PeakParticles)));
         }
         var angle = ShapeAngle * MathF.PI / 180f * MathF.Sqrt(_random.Value);
         var around = _random.Value * MathF.PI * 2f;
@@ -234,17 +271,40 @@ public sealed class ParticleSystem : Renderer
     public float SizeAt(in Particle particle, float life) =>
         SizeOverLifetime is { } curve ? particle.StartSize * curve.Evaluate(life) : particle.StartSize;
 
-    private void ForEach(bool withChildren, Action<ParticleSystem> action)
+    // This system alone or with those under it, in a list kept between calls; nothing called on them walks it again.
+    private List<ParticleSystem> Family(bool withChildren)
     {
-        if (!withChildren)
+        var family = _family ??= new List<ParticleSystem>(4);
+        if (withChildren)
         {
-            action(this);
-            return;
+            SceneObject.GetComponentsInChildren(true, family);
         }
-        foreach (var p in GetComponentsInChildren<ParticleSystem>(true))
+        else
         {
-            action(p);
+            family.Clear();
+            family.Add(this);
         }
+        return family;
+    }
+
+    // Storage for the peak is made as the system is cloned or comes alive (a pooled effect at the race's load, an
+    // effect that a view shows later), not when it first draws.
+    internal override void OnCloned() => ReserveForPeak();
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ReserveForPeak();
+    }
+
+    private void ReserveForPeak()
+    {
+        var peak = PeakParticles;
+        if (_particles.Length < peak)
+        {
+            Array.Resize(ref _particles, peak);
+        }
+        EnsureScratch(peak);
     }
 
     protected override void Start()
@@ -306,8 +366,8 @@ public sealed class ParticleSystem : Renderer
             triangles[t] = v; triangles[t + 1] = v + 1; triangles[t + 2] = v + 2;
             triangles[t + 3] = v; triangles[t + 4] = v + 2; triangles[t + 5] = v + 3;
         }
-        _mesh ??= new Mesh { Name = "Particles" };
         var corners = _count * 4;
+        _mesh ??= new Mesh { Name = "Particles" };
         _mesh.SetDynamic(vertices.AsSpan(0, corners), uvs.AsSpan(0, corners), colors.AsSpan(0, corners), triangles.AsSpan(0, _count * 6));
         AddItem(items, camera, _mesh, 0, Matrix4x4.Identity, material, Transform.Position);
     }
@@ -319,10 +379,12 @@ public sealed class ParticleSystem : Renderer
         {
             return;
         }
-        var capacity = Math.Max(count, _scratchVertices.Length / 2);
+        var capacity = Math.Max(Math.Max(count, PeakParticles), _scratchVertices.Length / 2);
         _scratchVertices = new Vector3[capacity * 4];
         _scratchUvs = new Vector2[capacity * 4];
         _scratchColors = new Color32[capacity * 4];
         _scratchTriangles = new int[capacity * 6];
+        _mesh ??= new Mesh { Name = "Particles" };
+        _mesh.ReserveDynamic(capacity * 4, capacity * 6);
     }
 }

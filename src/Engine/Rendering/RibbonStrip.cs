@@ -29,6 +29,22 @@ internal sealed class RibbonStrip
         _ups.Clear();
     }
 
+    /// <summary>Sizes the points, the build storage and the mesh for ribbons of up to <paramref name="points"/> points.</summary>
+    public void Reserve(int points, bool framed)
+    {
+        _points.EnsureCapacity(points);
+        _widths.EnsureCapacity(points);
+        _colors.EnsureCapacity(points);
+        if (framed)
+        {
+            _sides.EnsureCapacity(points);
+            _ups.EnsureCapacity(points);
+        }
+        _storage.Ensure(points * 2, points * 12);
+        _mesh ??= new Mesh { Name = _meshName };
+        _mesh.ReserveDynamic(points * 2, points * 12, withNormals: true);
+    }
+
     /// <summary>Gives the last added point a fixed width direction and facing instead of turning to the viewer.</summary>
     public void AddFrame(Vector3 side, Vector3 up)
     {

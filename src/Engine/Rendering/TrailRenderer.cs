@@ -81,6 +81,18 @@ public sealed class TrailRenderer : Renderer
 
     protected override void LateUpdate() => Advance(Core.Time.DeltaTime);
 
+    // A trail lays at most one point a frame and keeps each for Time seconds: a clone (a pooled skid mark, say) is
+    // sized for that at 60 frames a second when it is made, so its first long drift allocates nothing.
+    internal override void OnCloned()
+    {
+        const int FramesPerSecond = 60;
+        const int MostReserved = 4096;
+        var seconds = float.IsFinite(Time) ? Math.Clamp(Time, 0f, MostReserved) : 0f;
+        var points = Math.Min((int)MathF.Ceiling(seconds * FramesPerSecond) + 2, MostReserved);
+        _points.EnsureCapacity(points);
+        _strip.Reserve(points, Alignment == TrailAlignment.TransformRight);
+    }
+
     internal override void CollectDraws(Camera camera, List<DrawItem> items)
     {
         if (_points.Count < 2 || SharedMaterial is null)

@@ -14,7 +14,10 @@ public sealed class CanvasDrawList
     private readonly List<DrawUnit> _units = new();
     private readonly List<DrawUnit> _unitPool = new();
     private readonly List<WalkFrame> _stack = new();
-    private readonly List<UIVertex> _quads = new();
+    // Sized for a busy screen of text and icons, so a HUD filling up mid-race doesn't grow it.
+    private const int FirstQuadCapacity = 2048;
+
+    private readonly List<UIVertex> _quads = new(FirstQuadCapacity * 4);
     private readonly List<Batch> _batches = new();
     private readonly Vector3[] _corners = new Vector3[4];
     private readonly UIVertex[] _quad = new UIVertex[4];

@@ -47,6 +47,50 @@ public class SkidTrail : Behaviour
         }
     }
 
+    /// <summary>Fills the free lists so that every one of <paramref name="views"/> can skid on all four wheels at once.</summary>
+    public static void TopUpForKarts(IReadOnlyList<KartView>? views)
+    {
+        if (views is null)
+        {
+            return;
+        }
+        var wanted = new Dictionary<EngineAsset, int>(ReferenceEqualityComparer.Instance);
+        foreach (var view in views)
+        {
+            // Two wheels on each axle lay a trail of the axle's asset.
+            foreach (var asset in (ReadOnlySpan<EngineAsset?>)[view?.skidFront, view?.skidRear])
+            {
+                if (asset is not null)
+                {
+                    wanted[asset] = wanted.GetValueOrDefault(asset) + 2;
+                }
+            }
+        }
+        foreach (var (asset, count) in wanted)
+        {
+            TopUp(asset, count);
+        }
+    }
+
+    /// <summary>Adds pooled trails to the asset's free list until it holds <paramref name="count"/>.</summary>
+    public static void TopUp(EngineAsset? asset, int count)
+    {
+        if (asset is null)
+        {
+            return;
+        }
+        PrePopulate(asset);
+        if (SkidTrailsAvailable.GetValueOrDefault(asset) is not { } free)
+        {
+            return;
+        }
+        var pool = KestrelSceneObjectPool.GlobalInstance;
+        while (free.Count < count && pool.TryGet(asset, (Transform?)null) is { } instance)
+        {
+            free.Add(Bind(instance.SceneObject, asset));
+        }
+    }
+
     /// <summary>The trail that ended earliest, else a fresh pooled one; none when the pool gives none.</summary>
     public static SkidTrail? GetTrail(EngineAsset? asset)
     {

@@ -181,6 +181,8 @@ public partial class WorldView
 
             yield return AddKartViews();
             KestrelSceneObjectPool.GlobalInstance.PrePoolRaceWeapons(Config.Shared, World.Karts.Karts.Count);
+            KestrelSceneObjectPool.GlobalInstance.PrePoolRaceEffects(Config.Shared, World.Karts.Karts.Count);
+            SkidTrail.TopUpForKarts(Karts);
             if (World.Setup.multiplayer is not null)
             {
                 RoomPlayersChanged();

@@ -144,4 +144,34 @@ public sealed class ParticleSystemTests : EngineTest
         system.SizeOverLifetime = null;
         Assert.Equal(2f, system.SizeAt(particle, 1f));
     }
+
+    [Theory]
+    [InlineData(10f, 2f, 5f, 0, 1000)]
+    [InlineData(0f, 1.5f, 1f, 30, 1000)]
+    [InlineData(40f, 3f, 0.5f, 12, 1000)]
+    [InlineData(200f, 5f, 5f, 0, 64)]
+    public void ThePeakItReservesForIsNeverExceededAndNotFarAboveWhatLives(float rate, float lifetime, float duration, int burst, int max)
+    {
+        var system = Make();
+        system.RateOverTime = rate;
+        system.StartLifetime = lifetime;
+        system.Duration = duration;
+        system.MaxParticles = max;
+        if (burst > 0)
+        {
+            system.SetBursts([new ParticleBurst(0.1f, burst)]);
+        }
+        system.Play();
+
+        var most = 0;
+        for (var i = 0; i < 600; i++)
+        {
+            Frames(1, 1f / 60f);
+            most = Math.Max(most, system.ParticleCount);
+        }
+
+        Assert.InRange(most, 1, system.PeakParticles);
+        Assert.True(system.PeakParticles <= max);
+        Assert.True(system.PeakParticles <= 2 * most + 2, $"peak {system.PeakParticles} for {most} alive");
+    }
 }

@@ -266,8 +266,9 @@ public class KestrelSceneObjectPool : SceneObjectPool
     }
 
     /// <summary>
-    /// Tops each weapon's held and payload templates up to one created instance per racer, so that a race's first
-    /// pick-ups and shots take sleeping instances instead of cloning mid-race. The limits stay as they are.
+    /// Tops each weapon's held and payload templates up to the created instances every racer can have out at once
+    /// (one held weapon; each payload as often as the weapon's steps spawn it, for every weapon that spawns it), so
+    /// that a race's pick-ups and shots take sleeping instances instead of cloning mid-race. The limits stay as they are.
     /// </summary>
     public void PrePoolRaceWeapons(GameConfig? config, int racers)
     {
@@ -275,6 +276,7 @@ public class KestrelSceneObjectPool : SceneObjectPool
         {
             return;
         }
+        var payloadCounts = new Dictionary<EngineAsset, int>(ReferenceEqualityComparer.Instance);
         foreach (var weapon in config.WeaponTemplates)
         {
             if (weapon is null)
@@ -290,9 +292,53 @@ public class KestrelSceneObjectPool : SceneObjectPool
                 }
                 foreach (var payload in payloads)
                 {
-                    PrePool(LoadTemplate(payload?.template), racers, racers);
+                    if (payload?.template is { } asset)
+                    {
+                        payloadCounts[asset] = payloadCounts.GetValueOrDefault(asset) + racers;
+                    }
                 }
             }
+        }
+        foreach (var (asset, count) in payloadCounts)
+        {
+            PrePool(LoadTemplate(asset), count, count);
+        }
+    }
+
+    /// <summary>
+    /// Tops the kart effects' templates up to one created instance per racer and placement (one for a player-only
+    /// placement), so that landings, boosts and hits of every kart at once take sleeping instances mid-race.
+    /// </summary>
+    public void PrePoolRaceEffects(GameConfig? config, int racers)
+    {
+        if (config is null || racers <= 0)
+        {
+            return;
+        }
+        var wanted = new Dictionary<EngineAsset, int>(ReferenceEqualityComparer.Instance);
+        var perEvent = new Dictionary<EngineAsset, int>(ReferenceEqualityComparer.Instance);
+        foreach (var viewEvent in config.KartViewEventDatabase)
+        {
+            if (viewEvent?.Vfx is not { } vfx)
+            {
+                continue;
+            }
+            perEvent.Clear();
+            foreach (var placement in vfx.placements)
+            {
+                if (placement?.template is { } asset)
+                {
+                    perEvent[asset] = perEvent.GetValueOrDefault(asset) + (placement.onlyOnPlayer ? 1 : racers);
+                }
+            }
+            foreach (var (asset, count) in perEvent)
+            {
+                wanted[asset] = Math.Max(wanted.GetValueOrDefault(asset), count);
+            }
+        }
+        foreach (var (asset, count) in wanted)
+        {
+            PrePool(LoadTemplate(asset), count, count);
         }
     }
 
