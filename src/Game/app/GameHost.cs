@@ -93,6 +93,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         RandomUserHost = options.RandomUserHost;
         LogCollectorHost = options.LogCollectorHost;
         DiscordInviteUrl = options.DiscordInviteUrl ?? string.Empty;
+        Deployment = options.Deployment ?? DeploymentSettings.FromEnvironment();
         DeviceSettings = new DeviceSettingsState(options.DeviceSettings ?? new EngineDeviceSettingsSource(Engine.Preferences));
         RecordLaunchedVersion();
         Configuration = new ConfigServices(options.Configuration ?? ConfigHandleEnvironment.Engine);
@@ -125,6 +126,9 @@ public sealed class GameHost : IUiHost, IConfigHost
 
     /// <summary>The log collector's host name; nothing is shipped while none is set.</summary>
     public string? LogCollectorHost { get; set; }
+
+    /// <summary>The deployment's hosts, ids and keys, read once when the host is built.</summary>
+    public DeploymentSettings Deployment { get; }
 
     /// <summary>The chat-community invitation behind the Discord link when the texts have none; empty opens nothing.</summary>
     public string DiscordInviteUrl { get; set; } = string.Empty;
