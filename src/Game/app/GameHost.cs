@@ -205,12 +205,19 @@ public sealed class GameHost : IUiHost, IConfigHost
     /// The app's one-time version step, before anything reads the game configuration: keeps the version the
     /// previous launch stored (its cache expires only when that differs) and stores the running one.
     /// </summary>
-    private static void RecordLaunchedVersion()
+    /// <remarks>A second call (the app root's initialisation) keeps the previous version read first.</remarks>
+    internal void RecordLaunchedVersion()
     {
-        string previous = Kestrel.DeviceSettings.LastLaunchedAppVersion;
-        App.RecordLastLaunchedVersion(previous.Length == 0 ? null : previous);
+        if (!_launchedVersionRecorded)
+        {
+            _launchedVersionRecorded = true;
+            string previous = Kestrel.DeviceSettings.LastLaunchedAppVersion;
+            App.RecordLastLaunchedVersion(previous.Length == 0 ? null : previous);
+        }
         Kestrel.DeviceSettings.LastLaunchedAppVersion = App.AppVersion;
     }
+
+    private bool _launchedVersionRecorded;
 
     /// <summary>
     /// Gives the game the window's input, audio device and clipboard (the render back end is attached to
