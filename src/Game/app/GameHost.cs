@@ -253,9 +253,10 @@ public sealed class GameHost : IUiHost, IConfigHost
         AppCrashDetection.InitAndDetect();
         DeviceQualityLevel.Initialise();
         Engine.AddPhaseHandler(FramePhase.EndOfFrame, KestrelLogging.PublishContext);
-        Engine.Application.Paused += AppCrashDetection.MarkAppPaused;
-        Engine.Application.Resumed += _ => AppCrashDetection.MarkAppResumed();
-        Engine.Application.Quitting += AppCrashDetection.MarkAppEnded;
+        // Until the boot makes the app root, which then keeps the marks itself.
+        Engine.Application.Paused += () => MarkWithoutApp(AppCrashDetection.MarkAppPaused);
+        Engine.Application.Resumed += _ => MarkWithoutApp(AppCrashDetection.MarkAppResumed);
+        Engine.Application.Quitting += () => MarkWithoutApp(AppCrashDetection.MarkAppEnded);
         // Once, before anything draws; the device quality tier may lower the level of detail later.
         Brinemoor.UberShader.GlobalShaderDefines.SetupDefault();
         FpsRecorder.Create();
@@ -266,6 +267,14 @@ public sealed class GameHost : IUiHost, IConfigHost
             AttachAudio(null);
         }
         AudioScene.LoadAudio(Engine);
+    }
+
+    private void MarkWithoutApp(Action mark)
+    {
+        if (App is not { IsAlive: true })
+        {
+            mark();
+        }
     }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> unscaled seconds.</summary>

@@ -44,7 +44,12 @@ internal sealed class RecordingSoundPlatform(List<string> calls, string sceneNam
 {
     public bool IsInitialised { get; private set; } = initialised;
     public string SceneName => sceneName;
-    public void Initialise() { calls.Add("sound initialise"); IsInitialised = true; }
+    public void Initialise()
+    {
+        calls.Add(sceneName.Length > 0 && SceneManager.GetSceneByName(sceneName) is not null ? "sound initialise beside " + sceneName : "sound initialise");
+        IsInitialised = true;
+    }
+
     public void ActivateAudio(bool activate) { }
     public void RegisterCamera(Camera camera) { }
     public void UnregisterCamera(Camera camera) { }

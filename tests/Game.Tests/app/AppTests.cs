@@ -87,19 +87,17 @@ public sealed class AppTests : FoundationEngineTest
         var sound = new List<string>();
         Host.SoundPlatform = new RecordingSoundPlatform(sound, AudioScene.Name);
         App.EnsureInit();
-        var seenLoadedBeforeInitialise = false;
+        var frames = 0;
 
-        for (var frame = 0; frame < 10 && sound.Count == 0; frame++)
+        while (sound.Count == 0 && frames++ < 10)
         {
-            seenLoadedBeforeInitialise |= SceneManager.GetSceneByName(AudioScene.Name) is not null;
             Frame();
         }
-        Assert.Equal(["sound initialise"], sound);
-        Assert.True(seenLoadedBeforeInitialise || SceneManager.GetSceneByName(AudioScene.Name) is not null);
-        Frames(5);
+        Frames(3);
 
+        Assert.InRange(frames, 1, 10);
+        Assert.Equal(["sound initialise beside " + AudioScene.Name], sound);
         Assert.Null(SceneManager.GetSceneByName(AudioScene.Name));
-        Assert.Equal(["sound initialise"], sound);
     }
 
     public static TheoryData<double, float?, float?, bool, bool> ResumeCases => new()
