@@ -84,25 +84,14 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("Open the window before running it");
         }
         var frame = 0;
-        var focused = true;
+        var pauseRule = new WindowPauseRule();
         // Pacing happens between frames, where the engine need not be current, so it reads the engine's own settings.
         var quality = QualityState.For(engine);
         while (!RL.WindowShouldClose() && !engine.Application.QuitRequested)
         {
             frame++;
-            var nowFocused = RL.IsWindowFocused() || _options.Frames is not null;
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                if (focused)
-                {
-                    engine.Resume();
-                }
-                else
-                {
-                    engine.Pause();
-                }
-            }
+            // A run of a fixed number of frames (tests, screenshots) never goes to the background.
+            pauseRule.Follow(engine, new WindowState(RL.IsWindowFocused(), RL.IsWindowMinimized() && _options.Frames is null));
             if (RL.IsWindowResized())
             {
                 world.Screen.SetWindowSize(Math.Max(1, RL.GetScreenWidth()), Math.Max(1, RL.GetScreenHeight()));

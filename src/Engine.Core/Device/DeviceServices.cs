@@ -15,6 +15,7 @@ public sealed class DeviceServices
     private DeviceInfo? _deviceInfo;
     private IShareSheet _shareSheet = new ShareSheet();
     private UrlOpener? _urlOpener;
+    private IAttributionSdk _attribution = new AttributionSdk();
 
     /// <summary>The services of the current engine; a detached set when no engine runs.</summary>
     public static DeviceServices Current => EngineLoop.Current is { } engine ? For(engine) : s_detached ??= new DeviceServices();
@@ -33,6 +34,13 @@ public sealed class DeviceServices
     {
         get => _shareSheet;
         set => _shareSheet = value ?? new ShareSheet();
+    }
+
+    /// <summary>The install-attribution SDK; setting null restores the desktop's logging one.</summary>
+    public IAttributionSdk Attribution
+    {
+        get => _attribution;
+        set => _attribution = value ?? new AttributionSdk();
     }
 
     /// <summary>Opens web and mail addresses; the desktop's opener unless one was set.</summary>

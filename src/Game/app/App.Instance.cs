@@ -1,27 +1,48 @@
+using Brinemoor;
+using Turbolt.Engine.Core;
+
 namespace Kestrel;
 
-/// <summary>The app root object of the current host, made on first use.</summary>
-public partial class App
+/// <summary>
+/// The app root: the component on the persistent root object "App" of the current host, made and initialised on
+/// first use and kept until the host ends, through every restart.
+/// </summary>
+public partial class App : Behaviour
 {
-    private App()
-    {
-    }
+    public const string ObjectName = "App";
 
     /// <summary>True while the maintenance dialog is shown; false again when it is confirmed or the app restarts.</summary>
     public bool InMaintenance;
 
-    /// <summary>The app's error handling, which receives every incident; none until the app installs it.</summary>
-    public Brinemoor.BMErrorHandling? Errors { get; set; }
+    /// <summary>Never true in the game: no editor runs it.</summary>
+    public static bool EditorDebug => false;
 
+    /// <summary>The app's error handling, which receives every incident; it outlives restarts with the app root.</summary>
+    public BMErrorHandling? Errors { get; set; }
+
+    /// <summary>The app root, made and initialised on first use.</summary>
     public static App Instance
     {
         get
         {
-            var host = GameHost.Require();
-            return host.App ??= new App();
+            EnsureInit();
+            return GameHost.Require().App!;
         }
     }
 
     /// <summary>Whether the app root exists, without making it.</summary>
-    public static bool HasInstance => GameHost.Current?.App is not null;
+    public static bool HasInstance => GameHost.Current?.App is { IsAlive: true };
+
+    /// <summary>Makes the app root on the persistent "App" object and initialises it, unless it exists.</summary>
+    public static void EnsureInit()
+    {
+        var host = GameHost.Require();
+        if (host.App is { IsAlive: true })
+        {
+            return;
+        }
+        var app = AppUtils.GetOrCreateStaticSceneObject<App>(ObjectName);
+        host.App = app;
+        app.Init();
+    }
 }

@@ -93,6 +93,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         RandomUserHost = options.RandomUserHost;
         LogCollectorHost = options.LogCollectorHost;
         DiscordInviteUrl = options.DiscordInviteUrl ?? string.Empty;
+        Deployment = options.Deployment ?? DeploymentSettings.FromEnvironment();
         DeviceSettings = new DeviceSettingsState(options.DeviceSettings ?? new EngineDeviceSettingsSource(Engine.Preferences));
         RecordLaunchedVersion();
         Configuration = new ConfigServices(options.Configuration ?? ConfigHandleEnvironment.Engine);
@@ -125,6 +126,9 @@ public sealed class GameHost : IUiHost, IConfigHost
 
     /// <summary>The log collector's host name; nothing is shipped while none is set.</summary>
     public string? LogCollectorHost { get; set; }
+
+    /// <summary>The deployment's hosts, ids and keys, read once when the host is built.</summary>
+    public DeploymentSettings Deployment { get; }
 
     /// <summary>The chat-community invitation behind the Discord link when the texts have none; empty opens nothing.</summary>
     public string DiscordInviteUrl { get; set; } = string.Empty;
@@ -201,12 +205,19 @@ public sealed class GameHost : IUiHost, IConfigHost
     /// The app's one-time version step, before anything reads the game configuration: keeps the version the
     /// previous launch stored (its cache expires only when that differs) and stores the running one.
     /// </summary>
-    private static void RecordLaunchedVersion()
+    /// <remarks>A second call (the app root's initialisation) keeps the previous version read first.</remarks>
+    internal void RecordLaunchedVersion()
     {
-        string previous = Kestrel.DeviceSettings.LastLaunchedAppVersion;
-        App.RecordLastLaunchedVersion(previous.Length == 0 ? null : previous);
+        if (!_launchedVersionRecorded)
+        {
+            _launchedVersionRecorded = true;
+            string previous = Kestrel.DeviceSettings.LastLaunchedAppVersion;
+            App.RecordLastLaunchedVersion(previous.Length == 0 ? null : previous);
+        }
         Kestrel.DeviceSettings.LastLaunchedAppVersion = App.AppVersion;
     }
+
+    private bool _launchedVersionRecorded;
 
     /// <summary>
     /// Gives the game the window's input, audio device and clipboard (the render back end is attached to
@@ -242,9 +253,10 @@ public sealed class GameHost : IUiHost, IConfigHost
         AppCrashDetection.InitAndDetect();
         DeviceQualityLevel.Initialise();
         Engine.AddPhaseHandler(FramePhase.EndOfFrame, KestrelLogging.PublishContext);
-        Engine.Application.Paused += AppCrashDetection.MarkAppPaused;
-        Engine.Application.Resumed += _ => AppCrashDetection.MarkAppResumed();
-        Engine.Application.Quitting += AppCrashDetection.MarkAppEnded;
+        // Until the boot makes the app root, which then keeps the marks itself.
+        Engine.Application.Paused += () => MarkWithoutApp(AppCrashDetection.MarkAppPaused);
+        Engine.Application.Resumed += _ => MarkWithoutApp(AppCrashDetection.MarkAppResumed);
+        Engine.Application.Quitting += () => MarkWithoutApp(AppCrashDetection.MarkAppEnded);
         // Once, before anything draws; the device quality tier may lower the level of detail later.
         Brinemoor.UberShader.GlobalShaderDefines.SetupDefault();
         FpsRecorder.Create();
@@ -255,6 +267,14 @@ public sealed class GameHost : IUiHost, IConfigHost
             AttachAudio(null);
         }
         AudioScene.LoadAudio(Engine);
+    }
+
+    private void MarkWithoutApp(Action mark)
+    {
+        if (App is not { IsAlive: true })
+        {
+            mark();
+        }
     }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> unscaled seconds.</summary>

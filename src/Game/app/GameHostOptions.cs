@@ -35,6 +35,12 @@ public sealed record GameHostOptions
     /// </summary>
     public bool TrackGeometry { get; init; }
 
+    /// <summary>
+    /// The deployment's hosts, ids and keys; null reads the file that TURBOLT_DEPLOYMENT names, and without one
+    /// every remote host and key is empty.
+    /// </summary>
+    public DeploymentSettings? Deployment { get; init; }
+
     /// <summary>The chat-community invitation opened when the language database has no "discord-url"; none opens nothing.</summary>
     public string? DiscordInviteUrl { get; init; }
 }

@@ -1,3 +1,4 @@
+using Brinemoor;
 using Turbolt.Engine.Core;
 
 namespace Kestrel;
@@ -11,6 +12,9 @@ public sealed class MainMenu : Behaviour, ITopBarMenu
     /// <summary>The main menu enabled last in the running engine, or none.</summary>
     public static MainMenu? Instance =>
         EngineLoop.Current is { } engine && TopBarMenuSlot.For(engine).Menu is MainMenu { IsAlive: true } live ? live : null;
+
+    /// <summary>Destroys the live main menu's object; nothing without one.</summary>
+    public static void ForceDestroy() => AppUtils.Destroy(Instance);
 
     public TopBarSymbol? GetTopBar() => topBar is { IsAlive: true } bar ? bar : null;
 

@@ -15,6 +15,9 @@ public sealed class EngineLogCaptureTests : FoundationEngineTest, IDisposable
     public EngineLogCaptureTests()
     {
         App.Instance.Errors = _errors;
+        // The app root's initialisation logs its start and makes the session; the tests begin after it.
+        Session.Instance.Destroy();
+        Log.Calls.Clear();
         KestrelLogging.NewSessionInit();
         KestrelLogger.ListenForEngineLogs(KestrelLogging.ExtraEngineLogHandler);
     }

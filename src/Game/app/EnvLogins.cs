@@ -1,0 +1,24 @@
+namespace Kestrel;
+
+/// <summary>The environments' login end points, as the login manager asks for them.</summary>
+public sealed class EnvLogins : IEndPointProvider
+{
+    /// <summary>The environment the stored override names when the table has it, else "prod".</summary>
+    public EndPointConfig DefaultEndPoint
+    {
+        get
+        {
+            var table = AppConfig.envConfigs;
+            var name = AppConfig.OverrideDefaultEnvironment;
+            if (name.Length > 0 && table.TryGetValue(name, out var chosen))
+            {
+                return chosen.Login;
+            }
+            return table[AppConfig.DEFAULT_ENVIRONMENT].Login;
+        }
+    }
+
+    /// <summary>A new map on every call, so a caller may change it freely.</summary>
+    public Dictionary<string, EndPointConfig> EnvironmentEndPoints =>
+        AppConfig.envConfigs.ToDictionary(entry => entry.Key, entry => entry.Value.Login, StringComparer.Ordinal);
+}

@@ -1,0 +1,74 @@
+using System.Text;
+using com.brinemoor.logger;
+using Kestrel;
+using Turbolt.Game.Tests.foundation;
+
+namespace Turbolt.Game.Tests.app;
+
+public sealed class DeploymentSettingsTests : FoundationEngineTest
+{
+    // Every value below is a marker that must never reach the log.
+    private const string Secret = "SECRETVALUE";
+
+    public static TheoryData<string, string?, string> BrokenFiles => new()
+    {
+        // case, file text (null: no file at the path), the field the one error line names
+        { "missing file", null, "does not exist" },
+        { "not JSON", "gateways = " + Secret, "is not valid JSON" },
+        { "truncated", "{\"gateways\": {\"int\": {\"host\": \"" + Secret, "is not valid JSON" },
+        { "not an object", "[\"" + Secret + "\"]", "does not hold a JSON object" },
+        { "too big", "{\"attributionDeveloperKey\": \"" + Secret + new string('x', 10 * 1024 * 1024) + "\"}", "is larger than" },
+        { "host of the wrong type", "{\"gateways\": {\"int\": {\"host\": 12345}}}", "gateways.int.host is not a text" },
+        { "plain text to a far host", "{\"gateways\": {\"int\": {\"host\": \"" + Secret + ".example\", \"port\": 80, \"tls\": false}}}", "gateways.int.tls may be off only for a loopback host" },
+        { "host with a path", "{\"gateways\": {\"int\": {\"host\": \"" + Secret + ".example/login\"}}}", "gateways.int.host is not a bare host name" },
+        { "host with credentials", "{\"gateways\": {\"int\": {\"host\": \"user:" + Secret + "@gw.example\"}}}", "gateways.int.host is not a bare host name" },
+        { "service with credentials", "{\"multiplayer\": {\"int\": \"https://user:" + Secret + "@mp.example/\"}}", "multiplayer.int is not an https address" },
+        { "service without TLS", "{\"multiplayer\": {\"int\": \"http://" + Secret + ".example/\"}}", "multiplayer.int is not an https address" },
+        { "app id not a GUID", "{\"appIds\": {\"id1\": \"" + Secret + "\"}}", "appIds.id1 is not a GUID" },
+        { "key of the wrong type", "{\"attributionDeveloperKey\": [\"" + Secret + "\"]}", "attributionDeveloperKey is not a text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void ABrokenOrHostileFileGivesOneErrorNamingTheFileAndFieldAndTheGameRunsWithoutIt(string @case, string? text, string field)
+    {
+        using var file = text is null ? null : new TempFile(Encoding.UTF8.GetBytes(text));
+        var path = file?.Path ?? Path.Combine(Path.GetTempPath(), "turbolt-no-such-deployment-" + @case.Replace(' ', '-') + ".json");
+
+        var settings = DeploymentSettings.Load(path);
+
+        var error = Assert.Single(Log.Calls, c => c.Entry.level == LogLevel.Error);
+        Assert.Contains("\"" + path + "\"", error.Text, StringComparison.Ordinal);
+        Assert.Contains(field, error.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain(Log.Calls, c => c.Text.Contains(Secret, StringComparison.Ordinal));
+        Assert.Null(settings.Gateway("int"));
+        Assert.Equal("", settings.AttributionDeveloperKey);
+        Assert.Equal("", settings.AppId("id1"));
+        Assert.Equal("", settings.MultiplayerEndPoint("int"));
+    }
+
+    [Fact]
+    public void ABadFieldIsLeftOutAndTheGoodOnesAreKept()
+    {
+        using var file = new TempFile("""
+            {
+              "gateways": {
+                "int": { "host": "gw.example", "tls": false },
+                "local": { "host": "::1", "port": 9000, "tls": false },
+                "prod": { "host": "prod.example" }
+              },
+              "identityPools": { "sandbox": "us-east-1:aaaaaaaa-aaaa-4aaa-8aaa-aaaaaaaaaaaa", "production": "nope" }
+            }
+            """);
+
+        var settings = DeploymentSettings.Load(file.Path);
+
+        Assert.Equal(2, Log.Calls.Count(c => c.Entry.level == LogLevel.Error));
+        Assert.Null(settings.Gateway("int"));
+        Assert.Equal(new DeploymentSettings.GatewaySetting("::1", 9000, false), settings.Gateway("local"));
+        Assert.Equal(new DeploymentSettings.GatewaySetting("prod.example", 443, true), settings.Gateway("prod"));
+        Assert.Equal("us-east-1:aaaaaaaa-aaaa-4aaa-8aaa-aaaaaaaaaaaa", settings.IdentityPool("sandbox"));
+        Assert.Equal("", settings.IdentityPool("production"));
+        Assert.DoesNotContain(Log.Calls, c => c.Text.Contains("gw.example", StringComparison.Ordinal) || c.Text.Contains("aaaaaaaa", StringComparison.Ordinal));
+    }
+}
