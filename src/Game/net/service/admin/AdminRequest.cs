@@ -40,6 +40,7 @@ public partial class AdminRequest : ProtoItem
 
     [Tag(20)] public AdminRestorePlayerBackupReq? restorePlayerBackup;
 
+    /// <summary>Spelt so by the protocol; kept for the names in its JSON form.</summary>
     [Tag(22)] public AdminGetLeaderboardReq? getLoaderboard;
 
     [Tag(23)] public AdminAdjustChestProgressReq? adjustChestProgress;

@@ -28,6 +28,7 @@ public partial class AdminResponse : ProtoItem
 
     [Tag(11)] public AdminRestorePlayerBackupResp? restorePlayerBackup;
 
+    /// <summary>Spelt so by the protocol; kept for the names in its JSON form.</summary>
     [Tag(12)] public AdminGetLeaderboardResp? getLoaderboard;
 
     [Tag(13)] public AdminAdjustChestProgressResp? adjustChestProgress;

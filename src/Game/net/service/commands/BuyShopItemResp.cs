@@ -3,7 +3,7 @@ using com.brinemoor.tessel;
 
 namespace com.brinemoor.kestrel.commands;
 
-/// <summary>What a purchase gave; a growable list because the answer handler adds to it.</summary>
+/// <summary>What a purchase gave, read as a growable list.</summary>
 [TesselRecord]
 public partial class BuyShopItemResp : ProtoItem
 {
