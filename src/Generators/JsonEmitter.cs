@@ -90,6 +90,7 @@ internal sealed class JsonEmitter
         return f.Kind switch
         {
             FieldKind.Enum => J + (f.IsArray ? "WriteEnums" : "WriteEnum") + "<" + f.ElementType + ">(" + args + ");",
+            FieldKind.Record when f.IsList => J + "WriteRecords<" + f.ElementType + ">(" + args + "?.ToArray(), settings);",
             FieldKind.Record => J + (f.IsArray ? "WriteRecords" : "WriteRecord") + "<" + f.ElementType + ">(" + args + ", settings);",
             _ => J + "Write(" + args + ");",
         };
@@ -106,6 +107,11 @@ internal sealed class JsonEmitter
         {
             string read = f.Polymorphic ? f.ElementType + ".ReadJsonAndCreate" : J + "ReadRecord<" + f.ElementType + ">";
             // Arrays may be declared with non-null elements; JSON, like the wire, may hold null ones.
+            if (f.IsList)
+            {
+                return "new global::System.Collections.Generic.List<" + f.ElementType + "?>(" + J + "ReadRecords<" + f.ElementType + ">(ref reader, settings, " + read + "))";
+            }
+
             return f.IsArray
                 ? J + "ReadRecords<" + f.ElementType + ">(ref reader, settings, " + read + ")!"
                 : read + "(ref reader, settings)";

@@ -36,6 +36,9 @@ internal sealed class FieldModel
     public FieldKind Kind;
     public bool IsArray;
 
+    /// <summary>A growable <c>List&lt;Rec?&gt;</c> of records (always packed); <see cref="IsArray"/> is set as well.</summary>
+    public bool IsList;
+
     /// <summary>Fully qualified element type (the field type itself when not an array).</summary>
     public string ElementType = "";
     public bool Always;
@@ -69,7 +72,7 @@ internal sealed class FieldModel
 
     public void AppendKey(StringBuilder key)
     {
-        key.Append(Name).Append('|').Append(Tag).Append('|').Append((int)Kind).Append(IsArray).Append(ElementType)
+        key.Append(Name).Append('|').Append(Tag).Append('|').Append((int)Kind).Append(IsArray).Append(IsList).Append(ElementType)
             .Append(Always).Append(WhenPresent).Append(Packed).Append(ZigZag).Append(Fixed).Append(DiffersFromDefault).Append('|')
             .Append(Default).Append('|').Append(StaticDefault).Append('|').Append(EnumUnderlying).Append(Polymorphic).Append(InPlace)
             .Append('|').Append(Initializer)

@@ -222,6 +222,10 @@ internal sealed class RecordEmitter
                     _indent--;
                     Line("}");
                     return;
+                case FieldKind.Record when f.IsList:
+                    // A fresh list each read; the elements read are never null, the field's type allows null ones.
+                    Line(name + " = reader.ReadListObjects<" + f.ElementType + ">(" + (f.Polymorphic ? f.ElementType + ".ReadAndCreate" : "") + ")!;");
+                    return;
                 case FieldKind.Record:
                     // Records are made here, where their type is known: a generic new() in the reader costs several
                     // times the allocation itself, once per row of a table.
@@ -331,6 +335,9 @@ internal sealed class RecordEmitter
                         Close();
                     }
 
+                    break;
+                case FieldKind.Record when f.IsList:
+                    Line("writer.WritePacked<" + f.ElementType + ">(" + tag + ", global::System.Runtime.InteropServices.CollectionsMarshal.AsSpan(" + name + "));");
                     break;
                 case FieldKind.Record:
                     Line("writer.Write" + packed + "<" + f.ElementType + ">(" + tag + ", " + name + ");");
@@ -620,7 +627,7 @@ internal sealed class RecordEmitter
     {
         string name = f.Name;
         string packed = f.Packed ? "Packed" : "";
-        if (f.Kind == FieldKind.Record && f.InPlace)
+        if (f.Kind == FieldKind.Record && f.InPlace && !f.IsList)
         {
             Line(name + " = reader." + (f.IsArray ? "Read" + packed + "ObjectsInPlace" : "ReadObjectInPlace") + "<" + f.ElementType + ">(" + name + ");");
             return;

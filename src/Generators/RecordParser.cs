@@ -243,6 +243,14 @@ internal static class RecordParser
             }
         }
 
+        else if (type is INamedTypeSymbol { IsGenericType: true } list
+            && list.OriginalDefinition.ToDisplayString() == "System.Collections.Generic.List<T>")
+        {
+            result.IsArray = true;
+            result.IsList = true;
+            type = list.TypeArguments[0];
+        }
+
         if (result.Kind != FieldKind.Bytes && !Classify(type, result))
         {
             model.Diagnostics.Add(Diag(Diagnostics.UnsupportedType, location, field.Name, field.Type.ToDisplayString()));
@@ -370,6 +378,10 @@ internal static class RecordParser
         else if (field.Packed && !field.IsArray)
         {
             problem = "Packed applies to arrays";
+        }
+        else if (field.IsList && (field.Kind != FieldKind.Record || !field.Packed))
+        {
+            problem = "a List field holds records and is Packed (declare other lists as arrays)";
         }
 
         return problem.Length == 0;

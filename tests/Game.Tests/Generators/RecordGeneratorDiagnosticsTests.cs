@@ -40,6 +40,8 @@ public class RecordGeneratorDiagnosticsTests
     [InlineData("[TesselRecord] public partial class B : TesselItem, DerivedTesselItem { [Tag(2)] public int a; }", "TSL011")]
     [InlineData("[TesselRecord] public partial class R : TesselItem { [Tag(1), Msecs(MsecsView.TimeSpan)] public int aMsecs; }", "TSL012")]
     [InlineData("[TesselRecord] public partial class R : ProtoItem { [Tag(1), Ref(typeof(R))] public string a_id = \"\"; }", "TSL013")]
+    [InlineData("[TesselRecord] public partial class R : ProtoItem { [Tag(1)] public System.Collections.Generic.List<R?> a = []; }", "TSL005")]
+    [InlineData("[TesselRecord] public partial class R : ProtoItem { [Tag(1, Packed = true)] public System.Collections.Generic.List<int> a = []; }", "TSL005")]
     public void WrongDeclarationIsReported(string source, string id)
     {
         Assert.Contains(Run(source), d => d.Id == id);
@@ -51,7 +53,8 @@ public class RecordGeneratorDiagnosticsTests
         var diagnostics = Run(
             "[TesselRecord] public partial class Row : TesselItem { [Tag(1, AlwaysWritten = true)] public uint id; }\n"
             + "[TesselRecord] public partial class Db : TesselDatabase { [Tag(1, Packed = true), Table(\"ById\", \"List\", \"GList\", \"cache\")] public Row[] rows = []; }\n"
-            + "[TesselRecord] public partial class R : TesselItem { [Tag(1), Ref(typeof(Row))] public uint? row_id; [Tag(2), Ref(typeof(Row))] public uint[] rows_id = []; }");
+            + "[TesselRecord] public partial class R : TesselItem { [Tag(1), Ref(typeof(Row))] public uint? row_id; [Tag(2), Ref(typeof(Row))] public uint[] rows_id = []; }\n"
+            + "[TesselRecord] public partial class L : ProtoItem { [Tag(1, Packed = true)] public System.Collections.Generic.List<Row?> rows = []; }");
         Assert.Empty(diagnostics);
     }
 }

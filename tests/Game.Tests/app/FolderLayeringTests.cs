@@ -13,7 +13,7 @@ public sealed class FolderLayeringTests
         ["foundation/", "logging/"],
         ["data/", "config/"],
         ["race/"],
-        ["net/", "player/", "multiplayer/", "analytics/", "payments/"],
+        ["net/", "notifications/", "player/", "multiplayer/", "analytics/", "payments/"],
         ["rendering/"],
         ["ui/", "presentation/"],
         ["hud/"],

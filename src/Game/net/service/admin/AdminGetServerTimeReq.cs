@@ -1,0 +1,9 @@
+using com.brinemoor.tessel;
+
+namespace com.brinemoor.kestrel.admin;
+
+/// <summary>Asks for the service clock.</summary>
+[TesselRecord]
+public partial class AdminGetServerTimeReq : ProtoItem
+{
+}

@@ -1,0 +1,9 @@
+using com.brinemoor.tessel;
+
+namespace com.brinemoor.kestrel.admin;
+
+/// <summary>The service answered.</summary>
+[TesselRecord]
+public partial class AdminPingResp : ProtoItem
+{
+}
