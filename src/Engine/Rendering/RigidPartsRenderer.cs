@@ -169,7 +169,7 @@ public sealed class RigidPartsRenderer : Renderer
             var renderer = part.Renderer;
             var shown = renderer.IsAlive && renderer.IsActiveAndEnabled;
             var matrix = default(Matrix4x4);
-            if (renderer.IsAlive && !RelativeTo(renderer.Transform, anchor, out matrix))
+            if (renderer.IsAlive && !AnchorSpace.RelativeTo(renderer.Transform, anchor, out matrix))
             {
                 if (!anchorInverted)
                 {
@@ -255,36 +255,6 @@ public sealed class RigidPartsRenderer : Renderer
             normals[i] = Vectors.SafeNormalize(Vector3.TransformNormal(restNormals[i], matrix));
         }
         return (min, max);
-    }
-
-    /// <summary>
-    /// The part's matrix in <paramref name="anchor"/>'s space, built from the local poses up the chain so it does not
-    /// shift with the anchor's own pose. False when the part is not under the anchor.
-    /// </summary>
-    private static bool RelativeTo(Transform transform, Transform? anchor, out Matrix4x4 matrix)
-    {
-        matrix = Matrix4x4.Identity;
-        if (anchor is null)
-        {
-            return false;
-        }
-        for (var t = transform; t is not null; t = t.Parent)
-        {
-            if (ReferenceEquals(t, anchor))
-            {
-                return true;
-            }
-            var local = Matrix4x4.CreateFromQuaternion(t.LocalRotation);
-            var s = t.LocalScale;
-            if (s != Vector3.One)
-            {
-                local = Matrix4x4.CreateScale(s) * local;
-            }
-            local.Translation = t.LocalPosition;
-            matrix *= local;
-        }
-        matrix = Matrix4x4.Identity;
-        return false;
     }
 
     /// <summary>
