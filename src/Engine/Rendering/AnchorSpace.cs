@@ -3,7 +3,10 @@ using Turbolt.Engine.Core;
 
 namespace Turbolt.Engine.Rendering;
 
-/// <summary>Poses of transforms in the space of an ancestor, for renderers that draw with the ancestor's matrix.</summary>
+/// <summary>
+/// Poses of transforms in the space of an ancestor, for renderers that draw with the ancestor's matrix and carry
+/// normals by it.
+/// </summary>
 internal static class AnchorSpace
 {
     /// <summary>
@@ -34,5 +37,24 @@ internal static class AnchorSpace
         }
         matrix = Matrix4x4.Identity;
         return false;
+    }
+
+    /// <summary>
+    /// True when <paramref name="m"/> turns directions without shearing them, scaled alike on every axis; then
+    /// <paramref name="rotation"/> is it with the scale divided out.
+    /// </summary>
+    public static bool UniformRotation(in Matrix4x4 m, out Matrix4x4 rotation)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        var scale = x.LengthSquared();
+        const float tolerance = 1e-5f;
+        var rigid = scale > 1e-12f
+            && MathF.Abs(y.LengthSquared() - scale) <= tolerance * scale && MathF.Abs(z.LengthSquared() - scale) <= tolerance * scale
+            && MathF.Abs(Vector3.Dot(x, y)) <= tolerance * scale && MathF.Abs(Vector3.Dot(y, z)) <= tolerance * scale
+            && MathF.Abs(Vector3.Dot(z, x)) <= tolerance * scale;
+        rotation = rigid ? m * (1f / MathF.Sqrt(scale)) : default;
+        return rigid;
     }
 }

@@ -231,19 +231,9 @@ public sealed class RigidPartsRenderer : Renderer
         {
             return (min, max);
         }
-        var x = new Vector3(matrix.M11, matrix.M12, matrix.M13);
-        var y = new Vector3(matrix.M21, matrix.M22, matrix.M23);
-        var z = new Vector3(matrix.M31, matrix.M32, matrix.M33);
-        var scale = x.LengthSquared();
-        const float tolerance = 1e-5f;
-        var rigid = scale > 1e-12f
-            && MathF.Abs(y.LengthSquared() - scale) <= tolerance * scale && MathF.Abs(z.LengthSquared() - scale) <= tolerance * scale
-            && MathF.Abs(Vector3.Dot(x, y)) <= tolerance * scale && MathF.Abs(Vector3.Dot(y, z)) <= tolerance * scale
-            && MathF.Abs(Vector3.Dot(z, x)) <= tolerance * scale;
-        if (rigid)
+        if (AnchorSpace.UniformRotation(matrix, out var rotation))
         {
             // A rotation with one scale keeps unit normals unit once the scale is divided out.
-            var rotation = matrix * (1f / MathF.Sqrt(scale));
             for (var i = 0; i < restNormals.Length; i++)
             {
                 normals[i] = Vector3.TransformNormal(restNormals[i], rotation);

@@ -210,7 +210,7 @@ public sealed class SkinnedMeshRenderer : Renderer
                 max = Vector3.Max(max, v);
             }
             var normalEnd = Math.Min(end, normals.Length);
-            if (Rotation(m, out var rotation))
+            if (AnchorSpace.UniformRotation(m, out var rotation))
             {
                 // A rotation with one scale keeps unit normals unit once the scale is divided out.
                 for (var i = run.Start; i < normalEnd; i++)
@@ -254,25 +254,6 @@ public sealed class SkinnedMeshRenderer : Renderer
             || (count > 1 && w.Weight1 > 0f && _boneMoved[Math.Clamp(w.BoneIndex1, 0, last)])
             || (count > 2 && w.Weight2 > 0f && _boneMoved[Math.Clamp(w.BoneIndex2, 0, last)])
             || (count > 2 && w.Weight3 > 0f && _boneMoved[Math.Clamp(w.BoneIndex3, 0, last)]);
-    }
-
-    /// <summary>
-    /// True when <paramref name="m"/> turns directions without shearing them, scaled alike on every axis; then
-    /// <paramref name="rotation"/> is it with the scale divided out.
-    /// </summary>
-    private static bool Rotation(in Matrix4x4 m, out Matrix4x4 rotation)
-    {
-        var x = new Vector3(m.M11, m.M12, m.M13);
-        var y = new Vector3(m.M21, m.M22, m.M23);
-        var z = new Vector3(m.M31, m.M32, m.M33);
-        var scale = x.LengthSquared();
-        const float tolerance = 1e-5f;
-        var rigid = scale > 1e-12f
-            && MathF.Abs(y.LengthSquared() - scale) <= tolerance * scale && MathF.Abs(z.LengthSquared() - scale) <= tolerance * scale
-            && MathF.Abs(Vector3.Dot(x, y)) <= tolerance * scale && MathF.Abs(Vector3.Dot(y, z)) <= tolerance * scale
-            && MathF.Abs(Vector3.Dot(z, x)) <= tolerance * scale;
-        rotation = rigid ? m * (1f / MathF.Sqrt(scale)) : default;
-        return rigid;
     }
 
     /// <summary>Consecutive vertices with the same bones and weights, which one blended matrix carries.</summary>
