@@ -9,12 +9,36 @@ namespace Turbolt.Engine.Rendering;
 /// by each bone's current matrix. The drawn copy is posed in the space of the root bone (or this object when there is
 /// none), which is its draw matrix, so a rig that only moves as a whole (a kart driving on) keeps last frame's
 /// vertices. Vertices are skinned in runs that share their bones and weights; a run whose bones stayed put is left
-/// alone, and when none moved the copy is not touched at all.
+/// alone, and when none moved the copy is not touched at all. A back end that skins meshes itself is instead handed
+/// the bind pose once and this frame's matrices of the few bones the mesh weighs on.
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
+    /// <summary>The most bones a mesh skinned by the back end may weigh on; a mesh that weighs on more is posed here.</summary>
+    public const int MaxGpuBones = 32;
+
     [NonSerialized]
     private Mesh? _skinned;
+
+    // For a back end that skins: the bind pose with weights naming palette entries, the rig's bones behind each
+    // entry (none when the mesh weighs on too many) and the entries' matrices, refilled each frame.
+    [NonSerialized]
+    private Mesh? _bindCopy;
+
+    [NonSerialized]
+    private int[]? _paletteBones;
+
+    [NonSerialized]
+    private Matrix4x4[] _palette = [];
+
+    [NonSerialized]
+    private Mesh? _bindSource;
+
+    [NonSerialized]
+    private int _bindSourceVersion = -1;
+
+    [NonSerialized]
+    private SkinWeights _bindQuality;
 
     [NonSerialized]
     private int _skinnedFrame = -1;
@@ -111,16 +135,26 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
         Mesh drawn;
         Matrix4x4 model;
+        Matrix4x4[]? bones = null;
         if (CanSkin)
         {
             var anchor = RootBone ?? Transform;
-            var frame = EngineLoop.Current?.Time.FrameCount ?? 0;
-            if (_skinnedFrame != frame || EngineLoop.Current is null)
+            if (RenderWorld.Current.Backend.SkinsMeshes && BindCopy(mesh) is { } bind)
             {
-                Pose(mesh, anchor);
-                _skinnedFrame = frame;
+                FillPalette(mesh, anchor);
+                drawn = bind;
+                bones = _palette;
             }
-            drawn = _skinned!;
+            else
+            {
+                var frame = EngineLoop.Current?.Time.FrameCount ?? 0;
+                if (_skinnedFrame != frame || EngineLoop.Current is null)
+                {
+                    Pose(mesh, anchor);
+                    _skinnedFrame = frame;
+                }
+                drawn = _skinned!;
+            }
             model = anchor.LocalToWorldMatrix;
         }
         else
@@ -131,8 +165,86 @@ public sealed class SkinnedMeshRenderer : Renderer
         var center = Bounds.Center;
         for (var s = 0; s < drawn.SubMeshCount; s++)
         {
-            AddItem(items, camera, drawn, s, model, MaterialAt(s), center);
+            AddItem(items, camera, drawn, s, model, MaterialAt(s), center, bones);
         }
+    }
+
+    /// <summary>
+    /// The bind-pose copy a skinning back end draws, its weights normalised as <see cref="Quality"/> counts them and
+    /// naming palette entries; null when the mesh weighs on more than <see cref="MaxGpuBones"/> bones.
+    /// </summary>
+    private Mesh? BindCopy(Mesh mesh)
+    {
+        if (ReferenceEquals(_bindSource, mesh) && _bindSourceVersion == mesh.Version && _bindQuality == Quality)
+        {
+            return _paletteBones is null ? null : _bindCopy;
+        }
+        _bindSource = mesh;
+        _bindSourceVersion = mesh.Version;
+        _bindQuality = Quality;
+        var boneCount = mesh.BindPoseData.Length;
+        var used = UsedBones(mesh.BoneWeightData, boneCount);
+        if (used.Length > MaxGpuBones)
+        {
+            _paletteBones = null;
+            return null;
+        }
+        var entry = new int[boneCount];
+        for (var k = 0; k < used.Length; k++)
+        {
+            entry[used[k]] = k;
+        }
+        var last = boneCount - 1;
+        int Entry(int bone) => entry[Math.Clamp(bone, 0, last)];
+        var count = (int)Quality;
+        var weights = mesh.BoneWeightData;
+        var remapped = new BoneWeight[weights.Length];
+        for (var i = 0; i < weights.Length; i++)
+        {
+            var w = weights[i];
+            var w1 = count > 1 ? w.Weight1 : 0f;
+            var w2 = count > 2 ? w.Weight2 : 0f;
+            var w3 = count > 2 ? w.Weight3 : 0f;
+            var total = w.Weight0 + w1 + w2 + w3;
+            remapped[i] = total <= 0f
+                ? new BoneWeight(Entry(w.BoneIndex0), 1f)
+                : new BoneWeight(Entry(w.BoneIndex0), w.Weight0 / total, w1 > 0f ? Entry(w.BoneIndex1) : 0, Math.Max(w1, 0f) / total,
+                    w2 > 0f ? Entry(w.BoneIndex2) : 0, Math.Max(w2, 0f) / total, w3 > 0f ? Entry(w.BoneIndex3) : 0, Math.Max(w3, 0f) / total);
+        }
+        var copy = _bindCopy ??= new Mesh { Name = mesh.Name + " (Bind Pose)" };
+        CopyLayout(mesh, copy, mesh.VertexData, mesh.NormalData);
+        copy.BoneWeights = remapped;
+        _paletteBones = used;
+        _palette = new Matrix4x4[used.Length];
+        return copy;
+    }
+
+    /// <summary>This frame's matrix of each palette entry: bind pose to <paramref name="anchor"/>'s space.</summary>
+    private void FillPalette(Mesh mesh, Transform anchor)
+    {
+        var binds = mesh.BindPoseData;
+        var anchorInverse = default(Matrix4x4?);
+        var used = _paletteBones!;
+        for (var k = 0; k < used.Length; k++)
+        {
+            var b = used[k];
+            _palette[k] = binds[b] * BoneInAnchorSpace(b, anchor, ref anchorInverse);
+        }
+    }
+
+    /// <summary>
+    /// Bone <paramref name="b"/>'s matrix in <paramref name="anchor"/>'s space; the anchor's inverse is found once, for
+    /// the first bone that is not under it.
+    /// </summary>
+    private Matrix4x4 BoneInAnchorSpace(int b, Transform anchor, ref Matrix4x4? anchorInverse)
+    {
+        var bone = (b < Bones.Length ? Bones[b] : null) ?? Transform;
+        if (AnchorSpace.RelativeTo(bone, anchor, out var relative))
+        {
+            return relative;
+        }
+        anchorInverse ??= Matrix4x4.Invert(anchor.LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+        return bone.LocalToWorldMatrix * anchorInverse.Value;
     }
 
     /// <summary>Brings the drawn copy to the current pose in <paramref name="anchor"/>'s space, rewriting only runs whose bones moved.</summary>
@@ -176,13 +288,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         // A rig's parts share its whole skeleton but each weighs on a few bones: only those are posed.
         foreach (var b in _usedBones)
         {
-            var bone = (b < Bones.Length ? Bones[b] : null) ?? Transform;
-            if (!AnchorSpace.RelativeTo(bone, anchor, out var relative))
-            {
-                anchorInverse ??= Matrix4x4.Invert(anchor.LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
-                relative = bone.LocalToWorldMatrix * anchorInverse.Value;
-            }
-            bones[b] = binds[b] * relative;
+            bones[b] = binds[b] * BoneInAnchorSpace(b, anchor, ref anchorInverse);
             _boneMoved[b] = !_posed || bones[b] != _posedBones[b];
         }
         var source = mesh.VertexData;
