@@ -10,7 +10,9 @@ namespace Turbolt.Engine.Raylib;
 /// The GPU copy of a mesh: per sub-mesh, one vertex array per draw-sized chunk with positions, uv 0, normals,
 /// colours, tangents and uv 1 at the attribute slots the shaders bind by name, and uv 2 and 3 (four components
 /// each) at <see cref="Uv2Slot"/> and <see cref="Uv3Slot"/>. Uv 0 and 1 keep the mesh's own component count (2 to
-/// 4), so a third or fourth component reaches the shader. Missing channels get defaults.
+/// 4), so a third or fourth component reaches the shader. Missing channels get defaults. A mesh with a bone weight
+/// per vertex also gets four bone indices and four weights a vertex at <see cref="BoneIndexSlot"/> and
+/// <see cref="BoneWeightSlot"/>, for skinning programs.
 /// </summary>
 internal sealed unsafe class GpuMesh
 {
@@ -22,6 +24,12 @@ internal sealed unsafe class GpuMesh
 
     /// <summary>Attribute slot of <c>vertexTexCoord4</c>.</summary>
     public const int Uv3Slot = 11;
+
+    /// <summary>Attribute slot of <c>vertexBoneIndices</c>.</summary>
+    public const int BoneIndexSlot = 12;
+
+    /// <summary>Attribute slot of <c>vertexBoneWeights</c>.</summary>
+    public const int BoneWeightSlot = 13;
 
     private GpuMesh(int version, GpuChunk[][] subMeshes)
     {
@@ -68,7 +76,7 @@ internal sealed unsafe class GpuMesh
             for (var c = 0; c < chunks.Count; c++)
             {
                 var gpu = SubMeshes[s][c];
-                if (chunks[c].VertexCount > gpu.VertexCapacity || chunks[c].IndexCount > gpu.IndexCapacity
+                if (chunks[c].VertexCount > gpu.VertexCapacity || chunks[c].IndexCount > gpu.IndexCapacity || HasBones(mesh) != gpu.HasBones
                     || mesh.GetUVDimension(0) != gpu.Uv0Components || mesh.GetUVDimension(1) != gpu.Uv1Components)
                 {
                     return false;
@@ -87,6 +95,8 @@ internal sealed unsafe class GpuMesh
         return true;
     }
 
+    private static bool HasBones(EngineMesh mesh) => mesh.BoneWeightData.Length > 0 && mesh.BoneWeightData.Length == mesh.VertexCount;
+
     private static GpuChunk Upload(EngineMesh mesh, MeshChunk chunk, GpuMeshScratch scratch)
     {
         var map = chunk.SourceVertices;
@@ -94,7 +104,7 @@ internal sealed unsafe class GpuMesh
         var n = map is null ? Math.Max(chunk.VertexCount, Math.Min(mesh.VertexCapacity, EngineMesh.MaxVerticesPerDraw)) : chunk.VertexCount;
         var vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        var vbos = new uint[8];
+        var vbos = new uint[HasBones(mesh) ? 10 : 8];
         vbos[0] = Buffer(scratch.Gather(ref scratch.Positions, mesh.VertexData, map, n, Vector3.Zero), 0, 3, Float, false);
         var uv0Components = mesh.GetUVDimension(0);
         var uv1Components = mesh.GetUVDimension(1);
@@ -106,6 +116,12 @@ internal sealed unsafe class GpuMesh
         vbos[5] = Buffer(scratch.Gather(ref scratch.Uv1, mesh.UvData(1), map, n, Vector4.Zero), 5, uv1Components, Float, false, sizeof(Vector4));
         vbos[6] = Buffer(scratch.Gather(ref scratch.Uv2, mesh.UvData(2), map, n, Vector4.Zero), Uv2Slot, 4, Float, false);
         vbos[7] = Buffer(scratch.Gather(ref scratch.Uv3, mesh.UvData(3), map, n, Vector4.Zero), Uv3Slot, 4, Float, false);
+        if (vbos.Length > 8)
+        {
+            scratch.GatherBones(mesh.BoneWeightData, map, n);
+            vbos[8] = Buffer(new ReadOnlySpan<Vector4>(scratch.BoneIndices, 0, n), BoneIndexSlot, 4, Float, false);
+            vbos[9] = Buffer(new ReadOnlySpan<Vector4>(scratch.BoneWeights, 0, n), BoneWeightSlot, 4, Float, false);
+        }
         uint ebo;
         fixed (ushort* p = chunk.Indices)
         {
@@ -134,6 +150,12 @@ internal sealed unsafe class GpuMesh
         Update(vbos[5], scratch.Gather(ref scratch.Uv1, mesh.UvData(1), map, n, Vector4.Zero));
         Update(vbos[6], scratch.Gather(ref scratch.Uv2, mesh.UvData(2), map, n, Vector4.Zero));
         Update(vbos[7], scratch.Gather(ref scratch.Uv3, mesh.UvData(3), map, n, Vector4.Zero));
+        if (vbos.Length > 8)
+        {
+            scratch.GatherBones(mesh.BoneWeightData, map, n);
+            Update(vbos[8], new ReadOnlySpan<Vector4>(scratch.BoneIndices, 0, n));
+            Update(vbos[9], new ReadOnlySpan<Vector4>(scratch.BoneWeights, 0, n));
+        }
         fixed (ushort* p = chunk.Indices)
         {
             Rlgl.UpdateVertexBufferElements(gpu.IndexBuffer, p, chunk.IndexCount * sizeof(ushort), 0);
@@ -188,4 +210,7 @@ internal sealed record GpuChunk(uint Vao, uint[] Buffers, uint IndexBuffer, int 
     public int IndexCount { get; set; }
 
     public int VertexCount { get; set; }
+
+    /// <summary>True when the chunk has bone index and weight buffers.</summary>
+    public bool HasBones => Buffers.Length > 8;
 }

@@ -17,6 +17,25 @@ internal sealed class GpuMeshScratch
     public Vector4[] Uv1 = [];
     public Vector4[] Uv2 = [];
     public Vector4[] Uv3 = [];
+    public Vector4[] BoneIndices = [];
+    public Vector4[] BoneWeights = [];
+
+    /// <summary>
+    /// Stages the bone weights of a chunk's <paramref name="count"/> vertices as four indices and four weights each, at
+    /// the start of <see cref="BoneIndices"/> and <see cref="BoneWeights"/>.
+    /// </summary>
+    public void GatherBones(ReadOnlySpan<Rendering.BoneWeight> source, int[]? map, int count)
+    {
+        Grow(ref BoneIndices, count);
+        Grow(ref BoneWeights, count);
+        for (var i = 0; i < count; i++)
+        {
+            var s = map is null ? i : map[i];
+            var w = s < source.Length ? source[s] : new Rendering.BoneWeight(0, 1f);
+            BoneIndices[i] = new Vector4(w.BoneIndex0, w.BoneIndex1, w.BoneIndex2, w.BoneIndex3);
+            BoneWeights[i] = new Vector4(w.Weight0, w.Weight1, w.Weight2, w.Weight3);
+        }
+    }
 
     /// <summary>The <paramref name="count"/> vertices of a chunk in <paramref name="buffer"/>; missing ones take the fallback.</summary>
     public ReadOnlySpan<T> Gather<T>(ref T[] buffer, ReadOnlySpan<T> source, int[]? map, int count, T fallback)

@@ -30,8 +30,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineRenderTexture, GpuTarget> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture3D, GpuVolume> _volumes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(ShaderPass Pass, ulong Keywords), Program?> _programs = new();
-    private readonly Dictionary<(ShaderPass Pass, string Keywords), Program?> _manyKeywordPrograms = new();
+    private readonly Dictionary<(ShaderPass Pass, ulong Keywords, bool Skinned), Program?> _programs = new();
+    private readonly Dictionary<(ShaderPass Pass, string Keywords, bool Skinned), Program?> _manyKeywordPrograms = new();
+    private readonly Matrix4x4[] _bonePalette = new Matrix4x4[SkinnedMeshRenderer.MaxGpuBones];
     private readonly GpuMeshScratch _meshScratch = new();
     private readonly RaylibFontRasterizer _fonts = new();
     private readonly List<string> _enabledKeywords = new();
@@ -170,7 +171,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
         var material = call.Material;
         var pass = material.Shader.Passes[Math.Clamp(call.Pass, 0, material.Shader.PassCount - 1)];
-        var program = ProgramFor(pass, material);
+        var program = ProgramFor(pass, material, call.Bones is not null);
         if (program is null)
         {
             return;
@@ -185,6 +186,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         ApplyState(pass);
         Rlgl.EnableShader(program.Id);
         SetMatrices(program, call);
+        SetBones(program, call.Bones);
         var slot = SetProperties(program, call);
         var mode = material.Shader.Name == BuiltinShaders.Lines ? Gl.Lines : Gl.Triangles;
         foreach (var chunk in gpu.SubMeshes[call.SubMesh])
@@ -490,12 +492,32 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
     // Variants are keyed by the bit mask of enabled keywords over the pass's sorted keyword list, so finding the
     // program of a draw builds no string.
-    private Program? ProgramFor(ShaderPass pass, EngineMaterial material)
+    /// <summary>Uploads a skinned draw's bone matrices, transposed for column vectors as the other matrices are.</summary>
+    private void SetBones(Program program, Matrix4x4[]? bones)
+    {
+        if (bones is null || program.Bones < 0)
+        {
+            return;
+        }
+        var count = Math.Min(bones.Length, _bonePalette.Length);
+        for (var i = 0; i < count; i++)
+        {
+            _bonePalette[i] = Matrix4x4.Transpose(bones[i]);
+        }
+        fixed (Matrix4x4* p = _bonePalette)
+        {
+            Rlgl.SetUniformMatrices(program.Bones, p, count);
+        }
+    }
+
+    public bool SkinsMeshes => true;
+
+    private Program? ProgramFor(ShaderPass pass, EngineMaterial material, bool skinned)
     {
         var keywords = pass.SortedKeywords;
         if (keywords.Length > 64)
         {
-            return ProgramForManyKeywords(pass, material);
+            return ProgramForManyKeywords(pass, material, skinned);
         }
         var mask = 0UL;
         for (var i = 0; i < keywords.Length; i++)
@@ -505,7 +527,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
                 mask |= 1UL << i;
             }
         }
-        if (_programs.TryGetValue((pass, mask), out var program))
+        if (_programs.TryGetValue((pass, mask, skinned), out var program))
         {
             return program;
         }
@@ -517,12 +539,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
                 _enabledKeywords.Add(keywords[i]);
             }
         }
-        program = Compile(pass, material.Shader, _enabledKeywords);
-        _programs[(pass, mask)] = program;
+        program = Compile(pass, material.Shader, _enabledKeywords, skinned);
+        _programs[(pass, mask, skinned)] = program;
         return program;
     }
 
-    private Program? ProgramForManyKeywords(ShaderPass pass, EngineMaterial material)
+    private Program? ProgramForManyKeywords(ShaderPass pass, EngineMaterial material, bool skinned)
     {
         _enabledKeywords.Clear();
         foreach (var keyword in pass.SortedKeywords)
@@ -532,20 +554,30 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
                 _enabledKeywords.Add(keyword);
             }
         }
-        var key = (pass, string.Join(' ', _enabledKeywords));
+        var key = (pass, string.Join(' ', _enabledKeywords), skinned);
         if (_manyKeywordPrograms.TryGetValue(key, out var program))
         {
             return program;
         }
-        program = Compile(pass, material.Shader, _enabledKeywords);
+        program = Compile(pass, material.Shader, _enabledKeywords, skinned);
         _manyKeywordPrograms[key] = program;
         return program;
     }
 
-    private static Program? Compile(ShaderPass pass, EngineShader shader, List<string> keywords)
+    private static Program? Compile(ShaderPass pass, EngineShader shader, List<string> keywords, bool skinned)
     {
         var defines = string.Concat(keywords.Select(k => "#define " + k + "\n"));
-        var compiled = RL.LoadShaderFromMemory(WithUvSlots(WithDefines(pass.VertexSource, defines)), WithDefines(pass.FragmentSource, defines));
+        var vertex = WithUvSlots(WithDefines(pass.VertexSource, defines));
+        if (skinned)
+        {
+            if (WithSkinning(vertex) is not { } skinnedVertex)
+            {
+                EngineLog.LogError($"Shader '{shader.Name}' reads no vertexPosition to skin; its skinned draws are skipped");
+                return null;
+            }
+            vertex = skinnedVertex;
+        }
+        var compiled = RL.LoadShaderFromMemory(vertex, WithDefines(pass.FragmentSource, defines));
         if (compiled.Id == 0 || compiled.Id == Rlgl.GetShaderIdDefault())
         {
             EngineLog.LogError($"Shader '{shader.Name}' did not compile or link; its draws are skipped");
@@ -575,6 +607,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             RL.GetShaderLocation(compiled, "matView"),
             RL.GetShaderLocation(compiled, "matProjection"),
             RL.GetShaderLocation(compiled, "matNormal"),
+            skinned ? RL.GetShaderLocation(compiled, "boneMatrices") : -1,
             uniforms.ToArray());
     }
 
@@ -584,6 +617,51 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     /// </summary>
     internal static string WithUvSlots(string vertexSource) =>
         UvInput().Replace(vertexSource, m => $"layout(location = {(m.Groups[1].Value == "3" ? GpuMesh.Uv2Slot : GpuMesh.Uv3Slot)}) {m.Value}");
+
+    /// <summary>
+    /// The skinning variant of a vertex stage: the bind-pose position (and normal) come in under other names, and
+    /// <c>vertexPosition</c> and <c>vertexNormal</c> become the vertex carried by its four weighted bone matrices,
+    /// so the stage itself reads them as before. Null when the stage has no position input.
+    /// </summary>
+    internal static string? WithSkinning(string vertexSource)
+    {
+        var position = PositionInput().Match(vertexSource);
+        var main = MainEntry().Match(vertexSource);
+        if (!position.Success || !main.Success || main.Index < position.Index)
+        {
+            return null;
+        }
+        var normal = NormalInput().Match(vertexSource);
+        var skin = $$"""
+            layout(location = {{GpuMesh.BoneIndexSlot}}) in vec4 vertexBoneIndices;
+            layout(location = {{GpuMesh.BoneWeightSlot}}) in vec4 vertexBoneWeights;
+            uniform mat4 boneMatrices[{{SkinnedMeshRenderer.MaxGpuBones}}];
+            mat4 skinMatrix()
+            {
+                ivec4 b = ivec4(vertexBoneIndices + 0.5);
+                return boneMatrices[b.x] * vertexBoneWeights.x + boneMatrices[b.y] * vertexBoneWeights.y
+                    + boneMatrices[b.z] * vertexBoneWeights.z + boneMatrices[b.w] * vertexBoneWeights.w;
+            }
+            #define vertexPosition ((skinMatrix() * vec4(skinBindPosition, 1.0)).xyz)
+
+            """;
+        if (normal.Success && normal.Index < main.Index)
+        {
+            skin += "#define vertexNormal (normalize((skinMatrix() * vec4(skinBindNormal, 0.0)).xyz))\n";
+        }
+        var source = vertexSource[..main.Index] + skin + vertexSource[main.Index..];
+        source = PositionInput().Replace(source, "in vec3 skinBindPosition;", 1);
+        return normal.Success && normal.Index < main.Index ? NormalInput().Replace(source, "in vec3 skinBindNormal;", 1) : source;
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\bin\s+vec3\s+vertexPosition\s*;")]
+    private static partial System.Text.RegularExpressions.Regex PositionInput();
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\bin\s+vec3\s+vertexNormal\s*;")]
+    private static partial System.Text.RegularExpressions.Regex NormalInput();
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\bvoid\s+main\s*\(")]
+    private static partial System.Text.RegularExpressions.Regex MainEntry();
 
     [System.Text.RegularExpressions.GeneratedRegex(@"(?<![\w)]\s*)\bin\s+(?:float|vec[234])\s+vertexTexCoord([34])\s*;")]
     private static partial System.Text.RegularExpressions.Regex UvInput();
@@ -940,5 +1018,5 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
     private sealed record BoundUniform(string Name, int Id, int Location, string Type, bool IsSampler);
 
-    private sealed record Program(uint Id, int Mvp, int Model, int View, int Projection, int Normal, BoundUniform[] Uniforms);
+    private sealed record Program(uint Id, int Mvp, int Model, int View, int Projection, int Normal, int Bones, BoundUniform[] Uniforms);
 }

@@ -39,6 +39,8 @@ public sealed class CountingRenderBackend(IRenderBackend inner) : IRenderBackend
 
     public TextureFormat? BlockFormat(bool withAlpha) => Inner.BlockFormat(withAlpha);
 
+    public bool SkinsMeshes => Inner.SkinsMeshes;
+
     public void BeginFrame(int screenWidth, int screenHeight)
     {
         _draws = _shaderChanges = _materialChanges = _textureChanges = 0;

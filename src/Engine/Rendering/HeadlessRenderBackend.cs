@@ -19,6 +19,9 @@ public abstract class HeadlessRenderBackend : IRenderBackend
     /// <summary>None by default: texts then build no glyphs.</summary>
     public virtual IFontRasterizer? FontRasterizer => null;
 
+    /// <summary>False by default: skinned renderers hand over meshes posed on the CPU.</summary>
+    public virtual bool SkinsMeshes => false;
+
     public abstract void BeginFrame(int screenWidth, int screenHeight);
 
     public void SetTarget(RenderTexture? target, PixelRect viewport)

@@ -27,6 +27,12 @@ public interface IRenderBackend
     /// </summary>
     TextureFormat? BlockFormat(bool withAlpha) => null;
 
+    /// <summary>
+    /// True when the back end skins meshes itself: a draw with <see cref="DrawCall.Bones"/> then carries the mesh's
+    /// bind-pose vertices and the bone matrices. Otherwise skinned renderers hand it meshes posed on the CPU.
+    /// </summary>
+    bool SkinsMeshes => false;
+
     void BeginFrame(int screenWidth, int screenHeight);
 
     /// <summary>Directs the following draws at a render texture (null for the back buffer) and a pixel viewport of it.</summary>

@@ -11,6 +11,9 @@ public sealed class NullRenderBackend : HeadlessRenderBackend
 
     public override int MaxTextureSize => 16384;
 
+    /// <summary>Nothing is drawn, so skinned draws are taken as they come and never posed on the CPU.</summary>
+    public override bool SkinsMeshes => true;
+
     /// <summary>Draw calls seen since the frame began; tests read what would have been drawn.</summary>
     public int DrawCount { get; private set; }
 

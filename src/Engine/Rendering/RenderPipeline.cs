@@ -421,7 +421,7 @@ public sealed class RenderPipeline
             }
             for (var pass = 0; pass < material.PassCount; pass++)
             {
-                Issue(new DrawCall(item.Mesh, item.SubMesh, item.Model, material, item.Block, pass, view));
+                Issue(new DrawCall(item.Mesh, item.SubMesh, item.Model, material, item.Block, pass, view, item.Bones));
             }
         }
     }

@@ -144,14 +144,14 @@ public abstract class Renderer : Behaviour
     /// <summary>Adds this renderer's draws for <paramref name="camera"/>; dynamic renderers build their meshes here.</summary>
     internal abstract void CollectDraws(Camera camera, List<DrawItem> items);
 
-    protected void AddItem(List<DrawItem> items, Camera camera, Mesh mesh, int subMesh, Matrix4x4 model, Material? material, Vector3 center)
+    protected void AddItem(List<DrawItem> items, Camera camera, Mesh mesh, int subMesh, Matrix4x4 model, Material? material, Vector3 center, Matrix4x4[]? bones = null)
     {
         if (material is null)
         {
             return;
         }
         var distance = Vector3.Distance(camera.Transform.Position, center);
-        items.Add(new DrawItem(mesh, subMesh, model, material, BlockFor(center), material.RenderQueue, distance));
+        items.Add(new DrawItem(mesh, subMesh, model, material, BlockFor(center), material.RenderQueue, distance, bones));
     }
 
     /// <summary>

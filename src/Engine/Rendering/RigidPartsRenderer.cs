@@ -169,7 +169,7 @@ public sealed class RigidPartsRenderer : Renderer
             var renderer = part.Renderer;
             var shown = renderer.IsAlive && renderer.IsActiveAndEnabled;
             var matrix = default(Matrix4x4);
-            if (renderer.IsAlive && !RelativeTo(renderer.Transform, anchor, out matrix))
+            if (renderer.IsAlive && !AnchorSpace.RelativeTo(renderer.Transform, anchor, out matrix))
             {
                 if (!anchorInverted)
                 {
@@ -231,19 +231,9 @@ public sealed class RigidPartsRenderer : Renderer
         {
             return (min, max);
         }
-        var x = new Vector3(matrix.M11, matrix.M12, matrix.M13);
-        var y = new Vector3(matrix.M21, matrix.M22, matrix.M23);
-        var z = new Vector3(matrix.M31, matrix.M32, matrix.M33);
-        var scale = x.LengthSquared();
-        const float tolerance = 1e-5f;
-        var rigid = scale > 1e-12f
-            && MathF.Abs(y.LengthSquared() - scale) <= tolerance * scale && MathF.Abs(z.LengthSquared() - scale) <= tolerance * scale
-            && MathF.Abs(Vector3.Dot(x, y)) <= tolerance * scale && MathF.Abs(Vector3.Dot(y, z)) <= tolerance * scale
-            && MathF.Abs(Vector3.Dot(z, x)) <= tolerance * scale;
-        if (rigid)
+        if (AnchorSpace.UniformRotation(matrix, out var rotation))
         {
             // A rotation with one scale keeps unit normals unit once the scale is divided out.
-            var rotation = matrix * (1f / MathF.Sqrt(scale));
             for (var i = 0; i < restNormals.Length; i++)
             {
                 normals[i] = Vector3.TransformNormal(restNormals[i], rotation);
@@ -255,36 +245,6 @@ public sealed class RigidPartsRenderer : Renderer
             normals[i] = Vectors.SafeNormalize(Vector3.TransformNormal(restNormals[i], matrix));
         }
         return (min, max);
-    }
-
-    /// <summary>
-    /// The part's matrix in <paramref name="anchor"/>'s space, built from the local poses up the chain so it does not
-    /// shift with the anchor's own pose. False when the part is not under the anchor.
-    /// </summary>
-    private static bool RelativeTo(Transform transform, Transform? anchor, out Matrix4x4 matrix)
-    {
-        matrix = Matrix4x4.Identity;
-        if (anchor is null)
-        {
-            return false;
-        }
-        for (var t = transform; t is not null; t = t.Parent)
-        {
-            if (ReferenceEquals(t, anchor))
-            {
-                return true;
-            }
-            var local = Matrix4x4.CreateFromQuaternion(t.LocalRotation);
-            var s = t.LocalScale;
-            if (s != Vector3.One)
-            {
-                local = Matrix4x4.CreateScale(s) * local;
-            }
-            local.Translation = t.LocalPosition;
-            matrix *= local;
-        }
-        matrix = Matrix4x4.Identity;
-        return false;
     }
 
     /// <summary>

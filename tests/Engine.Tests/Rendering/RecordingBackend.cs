@@ -4,7 +4,8 @@ namespace Turbolt.Engine.Tests.Rendering;
 
 /// <summary>
 /// A back end that writes down each draw as "material name", copies the positions drawn (in world space) and the
-/// mesh's version, which moves whenever its data is written.
+/// mesh's version, which moves whenever its data is written. With <see cref="Skins"/> it skins meshes itself, as a
+/// GPU would: the positions are then carried by the draw's bone matrices first.
 /// </summary>
 public sealed class RecordingBackend : HeadlessRenderBackend
 {
@@ -13,6 +14,10 @@ public sealed class RecordingBackend : HeadlessRenderBackend
     public List<System.Numerics.Vector3[]> Positions { get; } = new();
 
     public List<int> MeshVersions { get; } = new();
+
+    public bool Skins { get; init; }
+
+    public override bool SkinsMeshes => Skins;
 
     public override bool IsAvailable => true;
 
@@ -31,8 +36,15 @@ public sealed class RecordingBackend : HeadlessRenderBackend
     {
         Draws.Add(call.Material.Name);
         var positions = call.Mesh.VertexData.ToArray();
+        var weights = call.Mesh.BoneWeightData;
         for (var i = 0; i < positions.Length; i++)
         {
+            if (call.Bones is { } bones)
+            {
+                var w = weights[i];
+                var m = (bones[w.BoneIndex0] * w.Weight0) + (bones[w.BoneIndex1] * w.Weight1) + (bones[w.BoneIndex2] * w.Weight2) + (bones[w.BoneIndex3] * w.Weight3);
+                positions[i] = System.Numerics.Vector3.Transform(positions[i], m);
+            }
             positions[i] = System.Numerics.Vector3.Transform(positions[i], call.Model);
         }
         Positions.Add(positions);
