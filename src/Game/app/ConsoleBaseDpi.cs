@@ -1,3 +1,5 @@
+using com.brinemoor.vtconsole;
+
 namespace Kestrel;
 
 /// <summary>Gives the live debug console the base density the resolution scaler chose.</summary>

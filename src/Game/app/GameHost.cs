@@ -44,6 +44,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         StadiumScenes.Register(Engine.Scenes);
         BlankScene.Register(Engine.Scenes);
         Engine.Resources.RegisterTemplate(new RootUITemplate());
+        com.brinemoor.vtconsole.VTConsoleConfig.Register(Engine);
         LoadingTransitionTemplate.RegisterAll(Engine.Resources);
         Engine.Resources.RegisterTemplate(new BlurTemplate());
         Engine.Resources.RegisterTemplate(new ScreenWipeTemplate());

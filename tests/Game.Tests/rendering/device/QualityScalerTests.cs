@@ -1,5 +1,6 @@
 using com.brinemoor.kestrel.config;
 using com.brinemoor.logger;
+using com.brinemoor.vtconsole;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Device;
