@@ -60,6 +60,18 @@ public sealed class AndroidStoreTests : IDisposable
         Assert.Equal(["BillingManager.startInAppPurchase(gems, buyer)"], Library.CallsStartingWith("BillingManager.start"));
     }
 
+    [Theory]
+    [InlineData("subs", "BillingManager.startSubscriptionPurchase(vip, buyer)", 0)]
+    [InlineData("INAPP", "BillingManager.startInAppPurchase(vip, buyer)", 0)]
+    [InlineData("bundle", null, 15)]
+    public void PurchaseStartsByTheProductKind(string type, string? startCall, int code)
+    {
+        var outcome = _android.Run<IPurchase>(h => Platform.Purchase(AndroidStoreFixture.Details("vip", type), "buyer", h));
+
+        Assert.Equal(code, outcome.Error?.ErrorCode ?? 0);
+        Assert.Equal(startCall is null ? [] : [startCall], Library.CallsStartingWith("BillingManager.start"));
+    }
+
     [Fact]
     public void OnlyAnAnswerNamingTheSkuEndsAWaitingPurchase()
     {
