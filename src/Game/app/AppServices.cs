@@ -57,7 +57,7 @@ public class AppServices
     {
     }
 
-    public virtual bool HasConsent() => Preferences.GetInt(ConsentKey, 0) > 0;
+    public virtual bool HasConsent() => GdprUtils.HasConsent();
 
     public virtual void StartAttribution(string developerKey, string packageName, string callbackObject) =>
         DeviceServices.Current.Attribution.Start(developerKey, packageName, callbackObject);
@@ -65,9 +65,7 @@ public class AppServices
     public virtual void PauseSession(Session session) => session.Pause();
 
     /// <summary>Tells the game service the app went to the background, so it sends its queue; the offline comms have none.</summary>
-    public virtual void TellGameServicePaused(Session session)
-    {
-    }
+    public virtual void TellGameServicePaused(Session session) => session.Comms.GameService?.OnPause();
 
     public virtual void ResumeSession(Session session, double secondsSlept) => session.Resume(secondsSlept);
 

@@ -5,5 +5,7 @@ public sealed class HostPlayerSessions(GameHost host) : IPlayerSessionSource
 {
     public IPlayerSession? Existing => host.Session;
 
+    public bool IsReady => !host.IsHeadless && host.Session is { IsAlive: true, IsInitialised: true };
+
     public IPlayerSession Require() => Session.Instance;
 }

@@ -1,45 +1,54 @@
-using System.Collections;
+using System.Globalization;
+using Brinemoor;
 using Turbolt.Engine.Core;
 
 namespace Kestrel;
 
 /// <summary>
-/// The session hub, a view onto the current <see cref="GameHost"/>: the player profile, the multiplayer controller,
-/// the requirement rules and the comms facade. Created on first use. It runs step-wise tasks on a persistent object,
-/// so they keep running across scene changes until the session stops.
+/// The hub of one logged-in run: the component on the persistent root object "Session" of the current host, made
+/// and initialised on first use. It owns the scene flow, the comms facade, the multiplayer controller, the context
+/// stack, the tutorial arrow, the requirement rules and the player profile, and it is the game's task runner: tasks
+/// started on it outlive scene changes and end when it stops. A restart stops and destroys it; the next use makes a
+/// new one.
 /// </summary>
-public partial class Session : IGameSession
+public partial class Session : Behaviour, IGameSession
 {
-    /// <summary>False unless <see cref="InitHeadless"/> was called; nothing in the game calls it.</summary>
+    public const string ObjectName = "Session";
+
+    /// <summary>Seconds in the background after which a resume starts a new analytics session.</summary>
+    public const float SessionSuspendedResetTime = 300f;
+
+    /// <summary>The game's "no session" switch (not the engine's headless mode): set only by <see cref="InitHeadless"/>.</summary>
     public static bool IsHeadless => GameHost.Require().IsHeadless;
 
-    /// <summary>The session of the current host, created on first use.</summary>
+    /// <summary>The session of the current host, found or made on its persistent object and initialised on first use.</summary>
     public static Session Instance
     {
         get
         {
             var host = GameHost.Require();
-            if (host.Session is null)
+            if (host.Session is { IsAlive: true } live)
             {
-                host.Session = new Session();
-                KestrelLogging.NewSessionInit();
-                host.NewSession?.Invoke(host.Session);
+                return live;
             }
-            return host.Session;
+            var session = AppUtils.GetOrCreateStaticSceneObject<Session>(ObjectName);
+            host.Session = session;
+            session.Init();
+            Logger.Info("Session.Instance resetting singleton ", session.GetHashCode().ToString("X", CultureInfo.InvariantCulture));
+            host.NewSession?.Invoke(session);
+            return session;
         }
     }
 
-    /// <summary>Announces each session of the current host once it is created.</summary>
+    /// <summary>Announces each session of the current host once it is initialised.</summary>
     public static event Action<Session>? NewSession
     {
         add => GameHost.Require().NewSession += value;
         remove => GameHost.Require().NewSession -= value;
     }
 
-    /// <summary>Raised when the session stops.</summary>
-    public event Action? Stopped;
-
-    public static bool Exists => GameHost.Current?.Session is not null;
+    /// <summary>False while the game runs without a session; else whether an initialised session exists, stopped or not.</summary>
+    public static new bool Exists => GameHost.Current is { IsHeadless: false, Session: { IsAlive: true, IsInitialised: true } };
 
     /// <summary>The session holds a player profile.</summary>
     public static bool HasProfile => GameHost.Current?.Session?.Profile is not null;
@@ -47,11 +56,22 @@ public partial class Session : IGameSession
     /// <summary>The session's player, or none without a session or profile.</summary>
     public static LocalPlayer? Player => GameHost.Current?.Session?.Profile;
 
-    public LocalPlayer? Profile { get; set; }
+    public static void InitHeadless() => GameHost.Require().IsHeadless = true;
+
+    /// <summary>Raised once, when the session stops.</summary>
+    public event Action? Stopped;
+
+    /// <summary>Raised each time the player profile is set.</summary>
+    public event Action? PlayerRefresh;
+
+    public bool IsInitialised { get; private set; }
+
+    public bool IsStopped { get; private set; }
 
     /// <summary>The multiplayer controller; none while multiplayer is switched off.</summary>
     public Multiplayer? Multiplayer { get; set; }
 
+    /// <summary>The requirement rules of this session.</summary>
     public Requirements Requirements { get; set; } = new();
 
     public ICommsFacade Comms { get; set; } = new QueuedComms();
@@ -59,44 +79,64 @@ public partial class Session : IGameSession
     /// <summary>The scene flow.</summary>
     public SceneTransitions Scenes { get; set; } = new();
 
+    public TutorialArrowHandler? TutorialArrow { get; private set; }
+
+    /// <summary>True while the session notifications exist.</summary>
+    public bool HasNotifications { get; private set; }
+
     IMainMenuFlow IGameSession.Menus => Scenes;
 
-    public static void InitHeadless() => GameHost.Require().IsHeadless = true;
+    /// <summary>Starts the start sequence's login.</summary>
+    public void StartLoginFlow() => SessionServices.Current.StartLoginFlow();
 
-    public const string ObjectName = "Session";
-
-    private SessionTasks? _tasks;
-
-    /// <summary>Runs <paramref name="routine"/> on the session's persistent object, made on first use.</summary>
-    public StepTask StartTask(IEnumerator routine)
+    private void Init()
     {
-        ArgumentNullException.ThrowIfNull(routine);
-        if (_tasks is not { IsAlive: true })
+        if (IsInitialised)
         {
-            var owner = new SceneObject(ObjectName);
-            SceneManager.MarkPersistent(owner);
-            _tasks = owner.AddComponent<SessionTasks>();
+            return;
         }
-        return _tasks.StartTask(routine);
+        var services = SessionServices.Current;
+        services.NewSessionLogging();
+        services.AllowMultipleFogSettings();
+        Scenes = services.CreateSceneTransitions();
+        Comms = services.CreateComms(SceneObject);
+        if (services.IsMultiplayerEnabled())
+        {
+            Multiplayer = services.CreateMultiplayer();
+        }
+        services.CreateStartSequence(Comms);
+        HasNotifications = services.CreateNotifications(this, Comms);
+        Context = new SessionContext();
+        TutorialArrow = services.CreateTutorialArrow(Context);
+        Requirements = services.CreateRequirements(this);
+        if (services.IsRandomUserApiEnabled())
+        {
+            services.WakeRandomUserGen();
+        }
+        IsInitialised = true;
     }
 
-    public void StopTask(StepTask? task) => _tasks?.StopTask(task);
-
-    /// <summary>Ends the session's tasks and removes its object.</summary>
-    public void Stop()
+    protected override void Update()
     {
-        Scenes.StopForDestroy();
-        if (_tasks is { IsAlive: true } tasks)
+        if (IsStopped || !IsInitialised)
         {
-            tasks.StopAllTasks();
-            EngineObject.Destroy(tasks.SceneObject);
+            return;
         }
-        _tasks = null;
-        Stopped?.Invoke();
+        var services = SessionServices.Current;
+        Multiplayer?.Update();
+        if (services.HasConsent())
+        {
+            services.ConsiderNotificationScheduling();
+        }
+        WatchDeveloperGesture(services);
     }
 
-    /// <summary>The behaviour the session's tasks run on.</summary>
-    private sealed class SessionTasks : Behaviour
+    protected override void OnDestroy()
     {
+        if (GameHost.Current is { } host && ReferenceEquals(host.Session, this))
+        {
+            host.Session = null;
+        }
+        Profile?.Dispose();
     }
 }

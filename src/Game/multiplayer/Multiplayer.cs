@@ -1,4 +1,5 @@
 using com.brinemoor.kestrel.model;
+using com.brinemoor.rpc;
 
 namespace Kestrel;
 
@@ -52,6 +53,37 @@ public class Multiplayer : IRaceMultiplayer
     {
         SetInactive();
         OpenDialogs.Current?.CloseAll();
+    }
+
+    /// <summary>The matchmaking service the controller finds matches through; none when the services run mocked.</summary>
+    public IRpcService? MatchMakingService { get; private set; }
+
+    /// <summary>Takes the local player's multiplayer component and starts over inactive.</summary>
+    public virtual void Init(PlayerMultiplayer? localPlayer, IRpcService? matchMakingService)
+    {
+        LocalPlayer = localPlayer;
+        MatchMakingService = matchMakingService;
+        SetInactive();
+    }
+
+    /// <summary>The per-frame step of the current state.</summary>
+    public virtual void Update()
+    {
+    }
+
+    public virtual void Pause()
+    {
+    }
+
+    public virtual void Resume(float secondsPaused)
+    {
+    }
+
+    /// <summary>Goes inactive and lets go of the matchmaking service.</summary>
+    public virtual void Stop()
+    {
+        SetInactive();
+        MatchMakingService = null;
     }
 
     /// <summary>True while the current state still lets a joining player get a kart.</summary>

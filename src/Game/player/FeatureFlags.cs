@@ -49,6 +49,10 @@ public static class FeatureFlags
     /// <summary>The switches' names in value order.</summary>
     public static readonly string[] FeatureTypeNames = Enum.GetNames<FeatureType>();
 
+    /// <summary>
+    /// The override when one is set; else the configured flag of the switch's name: off when missing or disabled,
+    /// else on, narrowed by its requirement once a session exists. A value beyond the enumeration is off.
+    /// </summary>
     public static bool IsFeatureEnabled(FeatureType feature)
     {
         if (RunningGame.Engine is not { } engine)
@@ -60,10 +64,35 @@ public static class FeatureFlags
             return value;
         }
         var index = (int)feature;
-        var name = index >= 0 && index < FeatureTypeNames.Length ? FeatureTypeNames[index] : feature.ToString();
-        var flag = Config.Shared.GetFeatureFlagById(name);
-        return flag is { enabled: true } && Requirements.Passes(flag.requirement);
+        if (index < 0 || index >= FeatureTypeNames.Length)
+        {
+            return false;
+        }
+        if (Config.Shared.GetFeatureFlagById(FeatureTypeNames[index]) is not { enabled: true } flag)
+        {
+            return false;
+        }
+        // Before a session exists (the app's and the session's own initialisation) requirements are not evaluated.
+        if (flag.requirement is { } requirement && PlayerSession.IsReady && PlayerSession.Current is { } session)
+        {
+            return session.Requirements.PassesGenericRequirement(requirement);
+        }
+        return true;
     }
+
+    /// <summary>The record's own flag, without override or requirement.</summary>
+    public static bool IsEnabled(FeatureFlagTemplate flag)
+    {
+        ArgumentNullException.ThrowIfNull(flag);
+        return flag.enabled;
+    }
+
+    /// <summary>The override of the switch; false when none is set.</summary>
+    public static bool IsDebugForceFeatureEnabled(FeatureType feature) =>
+        RunningGame.Engine is { } engine
+        && ForcedFeatures.For(engine).Switches is { } forced
+        && forced.TryGetValue(feature, out var value)
+        && value;
 
     /// <summary>Forces a switch on this device until the game goes.</summary>
     public static void SetDebugForcedFeature(FeatureType feature, bool enabled)

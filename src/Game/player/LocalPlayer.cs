@@ -21,6 +21,12 @@ public class LocalPlayer : CommonPlayer
 
     public int ModelVersion { get; set; }
 
+    /// <summary>True once the session that held the profile went away.</summary>
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Lets go of the profile's components when its session's object is destroyed; the quests keep no listener yet.</summary>
+    public void Dispose() => IsDisposed = true;
+
     /// <summary>The offline profile file.</summary>
     public static string OfflineFile => Path.Combine(Turbolt.Engine.Core.Application.PersistentDataPath, OfflineFileName);
 

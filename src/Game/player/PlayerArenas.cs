@@ -14,7 +14,24 @@ public class PlayerArenas
     }
 
     /// <summary>The highest arena the player has unlocked; none before the first arena is reached.</summary>
-    public ArenaTemplate? MaxArenaUnlocked { get; set; }
+    public ArenaTemplate? MaxArenaUnlocked
+    {
+        get => _maxArenaUnlocked;
+        set
+        {
+            if (ReferenceEquals(_maxArenaUnlocked, value))
+            {
+                return;
+            }
+            _maxArenaUnlocked = value;
+            OnMaxArenaChanged?.Invoke();
+        }
+    }
+
+    private ArenaTemplate? _maxArenaUnlocked;
+
+    /// <summary>Raised when the player reaches a new highest arena.</summary>
+    public event Action? OnMaxArenaChanged;
 
     /// <summary>The highest-level arena whose requirement passes (an arena without a requirement always passes).</summary>
     public virtual ArenaTemplate? GetCurrentArena()

@@ -13,6 +13,9 @@ public static class PlayerSession
 
     public static bool Exists => Current is not null;
 
+    /// <summary>A session has finished initialising and the game is not running without one.</summary>
+    public static bool IsReady => Source?.IsReady == true;
+
     /// <summary>The session holds a player profile.</summary>
     public static bool HasProfile => Current?.Profile is not null;
 

@@ -31,6 +31,9 @@ public sealed class FolderLayeringTests
             + "reports a broken track spline to App.Errors and pushes world states on the session's context stack; "
             + "WWiseFlowControl follows each new session (Session.NewSession) and its context stack and stop. Session and "
             + "App are app's own composition of those services.",
+        [("player/", "presentation/")] =
+            "The tutorial arrow handler is made over the session's context stack and hides its arrow whenever a context "
+            + "is pushed; the stack and its contexts are the presentation's.",
         [("rendering/", "app/")] =
             "DeviceSettings keeps its settings state on the host (GameHost.DeviceSettings) and asks whether the host's "
             + "configuration handles exist yet (GameHost.Configuration) before it reads the language database while the "

@@ -54,7 +54,7 @@ public sealed class KartHudCountdownTests
         Assert.True(countdown.completed);
         Assert.Equal(KartHudState.Racing, fx.Hud.state);
         Assert.True(fx.World!.RaceCountdownDone);
-        var line = Assert.Single(fx.Log!.Handler.Calls, c => c.Entry.channel == KartHudCountdown.LogChannel);
+        var line = Assert.Single(fx.Log!.Handler.Calls, c => c.Entry.channel == KartHudCountdown.LogChannel && c.Text.StartsWith("Finished", StringComparison.Ordinal));
         Assert.Equal("Finished countdown hud " + (startMs - 5_000) + " 5000", line.Text);
     }
 

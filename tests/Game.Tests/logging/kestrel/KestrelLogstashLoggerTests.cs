@@ -150,7 +150,7 @@ public sealed class KestrelLogstashLoggerTests : FoundationEngineTest, IDisposab
         Assert.Equal("Model T", fields["deviceModel"]);
         Assert.Equal("kart-pc", fields["deviceName"]);
         Assert.Equal(Engine.Application.PlatformName, fields["platform"]);
-        Assert.Null(fields["gameConfig"]);
+        Assert.Equal(handler.Context.GameConfigVersion, fields["gameConfig"]);
     }
 
     [Fact]

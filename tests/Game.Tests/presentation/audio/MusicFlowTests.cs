@@ -108,8 +108,7 @@ public sealed class MusicFlowTests
     {
         using var rig = new MusicFlowRig(-1);
         var old = rig.Session;
-        old.Stop();
-        GameHost.Current!.Session = null;
+        old.Destroy();
 
         var next = Session.Instance;
         Assert.Contains(next.Context.Contexts, c => c is StartUpContext);

@@ -1,0 +1,112 @@
+using Turbolt.Engine.Core;
+
+namespace Kestrel;
+
+/// <summary>
+/// What the session asks of its neighbours while it initialises, runs, resumes and stops. One per engine: the
+/// game's own unless a test installs one (<see cref="Install"/>) that records the calls. Neighbours that do not
+/// exist yet (the start sequence, session notifications, payments, the analytics session) are empty here.
+/// </summary>
+public class SessionServices
+{
+    /// <summary>The current engine's services; the game's own until one is installed.</summary>
+    public static SessionServices Current =>
+        EngineLoop.Current is { } engine ? engine.Services.Get(static _ => new Slot()).Value : new SessionServices();
+
+    public static void Install(EngineLoop engine, SessionServices services)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(services);
+        engine.Services.Get(static _ => new Slot()).Value = services;
+    }
+
+    public virtual void NewSessionLogging() => KestrelLogging.NewSessionInit();
+
+    public virtual void AllowMultipleFogSettings() => Brinemoor.UberShader.FogSettings.AllowMultipleInstances = true;
+
+    public virtual SceneTransitions CreateSceneTransitions() => new();
+
+    /// <summary>The comms facade, made under the session's object; the offline stand-in until a connected one exists.</summary>
+    public virtual ICommsFacade CreateComms(SceneObject parent) => new QueuedComms();
+
+    public virtual bool IsMultiplayerEnabled() => FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.Multiplayer);
+
+    public virtual Multiplayer CreateMultiplayer() => new();
+
+    /// <summary>The start sequence listens to the facade's online and mocked events.</summary>
+    public virtual void CreateStartSequence(ICommsFacade comms)
+    {
+    }
+
+    public virtual void StartLoginFlow()
+    {
+    }
+
+    /// <summary>Makes the session notifications with the session as their task runner; true when there are some.</summary>
+    public virtual bool CreateNotifications(Session session, ICommsFacade comms) => false;
+
+    public virtual void StopNotifications()
+    {
+    }
+
+    public virtual TutorialArrowHandler CreateTutorialArrow(SessionContext context) => new(context);
+
+    public virtual Requirements CreateRequirements(Session session) => new();
+
+    public virtual bool IsRandomUserApiEnabled() => FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.RandomUserApi);
+
+    /// <summary>Asking for one name starts the generator's fetching; the name itself is not used.</summary>
+    public virtual void WakeRandomUserGen() => RandomUserGen.Instance.GetName(out _);
+
+    public virtual void InitialiseQuestProgressPopUp(LocalPlayer? profile)
+    {
+    }
+
+    public virtual bool HasConsent() => GdprUtils.HasConsent();
+
+    public virtual void ConsiderNotificationScheduling()
+    {
+    }
+
+    public virtual bool IsDebugMode() => DeviceSettings.DebugMode;
+
+    public virtual void AddEnvironmentSwitch(SceneObject owner) => owner.AddComponent<ReleaseBuildEnvSwitch>();
+
+    public virtual void StartAnalyticsSession()
+    {
+    }
+
+    public virtual void TrackSessionEvent(string name)
+    {
+    }
+
+    public virtual void ShutdownPayments()
+    {
+    }
+
+    public virtual void FlushAnalytics()
+    {
+    }
+
+    /// <summary>The start sequence's analytics set-up, run by the consent task in two halves a frame apart.</summary>
+    public virtual void CreateAnalytics()
+    {
+    }
+
+    public virtual void SetupAnalytics()
+    {
+    }
+
+    public virtual void StartAttribution()
+    {
+        if (App.HasInstance)
+        {
+            App.Instance.StartAppsflyer();
+        }
+    }
+
+    private sealed class Slot
+    {
+        public SessionServices Value = new();
+    }
+}
