@@ -12,11 +12,16 @@ public sealed class VeyraProvider : AuthProvider
 {
     public const string VEYRA_KEY = "VEYRA";
 
-    /// <summary>The stored token of the current environment; empty when none is stored.</summary>
+    /// <summary>The stored token of the current environment; empty when none is stored. Written to disk at once.</summary>
     public static string Veyra
     {
         get => EnvironmentPrefs.GetString(VEYRA_KEY, "");
-        set => EnvironmentPrefs.SetString(VEYRA_KEY, value ?? "");
+        set
+        {
+            // A token lost to a crash would log the device into a new account next time.
+            EnvironmentPrefs.SetString(VEYRA_KEY, value ?? "");
+            EnvironmentPrefs.Save();
+        }
     }
 
     public override void Populate(AllInOneLoginCommand command)
@@ -35,5 +40,9 @@ public sealed class VeyraProvider : AuthProvider
         }
     }
 
-    public override void SignOut() => EnvironmentPrefs.DeleteKey(VEYRA_KEY);
+    public override void SignOut()
+    {
+        EnvironmentPrefs.DeleteKey(VEYRA_KEY);
+        EnvironmentPrefs.Save();
+    }
 }

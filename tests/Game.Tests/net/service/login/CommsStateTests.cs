@@ -190,6 +190,7 @@ public sealed class CommsStateTests : CommsTest
         { new BaseReq(), [1 << 3, 0] },
         { new RespValidateAuthToken(), [] },
         { new LoginConflict(), [1 << 3, 1, 2 << 3 | 2, 0] },
+        { new ReqGetClidesByFacebook { facebookIds = ["a", "", "b"] }, [1 << 3 | 2, 1, (byte)'a', 1 << 3 | 2, 1, (byte)'b'] },
     };
 
     [Theory]

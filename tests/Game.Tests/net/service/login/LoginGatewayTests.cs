@@ -180,6 +180,24 @@ public sealed class LoginGatewayTests : CommsTest
         Assert.Equal("offline", Events[^1]);
     }
 
+    [Theory]
+    [InlineData("abc-123", "recovered-veyra")]
+    [InlineData("wrong", null)]
+    public void ARecoveryCodeGivesTheAccountsTokenOnlyWhenTheServiceKnowsIt(string typed, string? recovered)
+    {
+        Users.AddRecoveryCode("ABC-123", "recovered-veyra");
+        var comms = NewComms();
+        Connect(comms, new VeyraProvider());
+        var command = new RecoverLoginCommand(typed);
+
+        var task = comms.Services.GetService<UserService>()!.ExecuteTask(command);
+        StepUntil(() => task.IsDone, "the recovery to be answered");
+
+        Assert.Equal(recovered, command.RecoveredVeyra);
+        Assert.Equal(typed.ToUpperInvariant(), Users.Received[^1].reqRecoverLogin!.recoveryCode);
+        Assert.DoesNotContain(AllLines(), line => line.Contains("ABC-123", StringComparison.Ordinal));
+    }
+
     private GatewayServer StartServer()
     {
         _server = Own(new GatewayServer(new GatewayServerOptions { Clock = Clock }));

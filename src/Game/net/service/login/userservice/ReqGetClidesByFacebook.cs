@@ -6,5 +6,5 @@ namespace com.brinemoor.rpc.userservice;
 [TesselRecord]
 public partial class ReqGetClidesByFacebook : TesselItem
 {
-    [Tag(1)] public string[] facebookIds = [];
+    [Tag(1, Text = TextRule.NotEmpty)] public string[] facebookIds = [];
 }
