@@ -50,6 +50,9 @@ internal sealed class FieldModel
     public bool Fixed;
     public bool DiffersFromDefault;
 
+    /// <summary>A text array whose field names the not-empty rule: empty elements are left out.</summary>
+    public bool SkipsEmptyElements;
+
     /// <summary>C# expression of the default for comparisons; null for the type's zero.</summary>
     public string? Default;
 

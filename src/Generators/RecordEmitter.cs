@@ -342,6 +342,15 @@ internal sealed class RecordEmitter
                 case FieldKind.Record:
                     Line("writer.Write" + packed + "<" + f.ElementType + ">(" + tag + ", " + name + ");");
                     break;
+                case FieldKind.String when f.SkipsEmptyElements && !f.Packed:
+                    Line("foreach (string? value in " + name + " ?? global::System.Array.Empty<string>())");
+                    Open();
+                    Line("if (!string.IsNullOrEmpty(value))");
+                    Open();
+                    Line("writer.Write(" + tag + ", value);");
+                    Close();
+                    Close();
+                    break;
                 default:
                     Line("writer.Write" + packed + zig + "(" + tag + ", " + name + ");");
                     break;

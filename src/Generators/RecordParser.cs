@@ -19,6 +19,7 @@ internal static class RecordParser
     private const string TableAttribute = Ns + "TableAttribute";
     private const string DerivedInterface = Ns + "DerivedTesselItem";
     private const int MaxTag = 536870911;
+    private const int TextNotEmpty = 1;
     private const int TextDiffersFromDefault = 2;
 
     public static readonly SymbolDisplayFormat Qualified = SymbolDisplayFormat.FullyQualifiedFormat;
@@ -221,6 +222,7 @@ internal static class RecordParser
         }
 
         result.DiffersFromDefault = (fieldText != 0 ? fieldText : recordText) == TextDiffersFromDefault;
+        result.SkipsEmptyElements = fieldText == TextNotEmpty;
 
         ITypeSymbol type = field.Type;
         if (type is IArrayTypeSymbol array)

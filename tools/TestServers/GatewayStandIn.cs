@@ -1,11 +1,14 @@
 namespace Turbolt.TestServers;
 
-/// <summary>The gateway core in the console host: TLS, and plain on port 8000 for the "local" environment.</summary>
+/// <summary>
+/// The gateway core in the console host with its user service: TLS, and plain on port 8000 for the "local" environment.
+/// </summary>
 public sealed class GatewayStandIn : IConsoleStandIn
 {
     private GatewayStandIn(GatewayServer server)
     {
         Server = server;
+        UserService = UserServiceStandIn.On(server);
         EndPoints =
         [
             new("gateway-tls", StandInContext.HostPort("localhost", server.TlsEndPoint!.Port)),
@@ -14,6 +17,8 @@ public sealed class GatewayStandIn : IConsoleStandIn
     }
 
     public GatewayServer Server { get; }
+
+    public UserServiceStandIn UserService { get; }
 
     public IReadOnlyList<StandInEndPoint> EndPoints { get; }
 

@@ -16,6 +16,7 @@ public sealed class DeviceServices
     private IShareSheet _shareSheet = new ShareSheet();
     private UrlOpener? _urlOpener;
     private IAttributionSdk _attribution = new AttributionSdk();
+    private NetworkStatus _network = new();
 
     /// <summary>The services of the current engine; a detached set when no engine runs.</summary>
     public static DeviceServices Current => EngineLoop.Current is { } engine ? For(engine) : s_detached ??= new DeviceServices();
@@ -41,6 +42,13 @@ public sealed class DeviceServices
     {
         get => _attribution;
         set => _attribution = value ?? new AttributionSdk();
+    }
+
+    /// <summary>Whether the device can reach a network; tests set it unreachable to drive the offline paths.</summary>
+    public NetworkStatus Network
+    {
+        get => _network;
+        set => _network = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Opens web and mail addresses; the desktop's opener unless one was set.</summary>

@@ -1,0 +1,17 @@
+using com.brinemoor.tessel;
+using com.brinemoor.rpc;
+
+namespace com.brinemoor.rpc.userservice;
+
+/// <summary>The plain login's answer.</summary>
+[TesselRecord, CarriesSecret]
+public partial class RespLogin : TesselItem
+{
+    [Tag(1, AlwaysWritten = true)] public string authenticationTicket = "";
+
+    [Tag(2, AlwaysWritten = true)] public string clide = "";
+
+    [Tag(3, AlwaysWritten = true)] public long expiryTime;
+
+    [Tag(4, AlwaysWritten = true)] public string veyra = "";
+}
