@@ -1,3 +1,4 @@
+using com.brinemoor.login;
 using Kestrel;
 using Turbolt.Engine.Core;
 
@@ -55,7 +56,7 @@ internal sealed class RecordingComms(List<string> calls) : ICommsFacade
     public event Action<string>? OnOnline { add { } remove { } }
     public event Action? OnMock { add { } remove { } }
     public bool IsOnline => _offline.IsOnline;
-    public CommsMode Mode => _offline.Mode;
+    public BMComms.CommsMode Mode => _offline.Mode;
     public com.brinemoor.rpc.IRpcService? GameService => null;
     public com.brinemoor.rpc.IRpcService? MatchMakingService { get; set; }
     public com.brinemoor.rpc.RpcServices? Services { get; set; }

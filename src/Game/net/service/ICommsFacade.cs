@@ -1,3 +1,4 @@
+using com.brinemoor.login;
 using com.brinemoor.rpc;
 
 namespace Kestrel;
@@ -13,7 +14,7 @@ public interface ICommsFacade
 
     bool IsOnline { get; }
 
-    CommsMode Mode { get; }
+    BMComms.CommsMode Mode { get; }
 
     /// <summary>The game service; none without a connection.</summary>
     IRpcService? GameService { get; }

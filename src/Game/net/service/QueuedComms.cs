@@ -1,3 +1,4 @@
+using com.brinemoor.login;
 using com.brinemoor.rpc;
 
 namespace Kestrel;
@@ -17,7 +18,7 @@ public sealed class QueuedComms : ICommsFacade
 
     public bool IsOnline => false;
 
-    public CommsMode Mode => CommsMode.Offline;
+    public BMComms.CommsMode Mode => BMComms.CommsMode.Offline;
 
     public IRpcService? GameService => null;
 
