@@ -121,7 +121,7 @@ public class CompetitorsHud : MessagingHud
                 continue;
             }
             var position = kart.GetRacePosition();
-            // Positions past the bit set cannot collide with the list's eight rows.
+            // Only the first 64 positions are compared; the list has eight rows.
             if (position is < 1 or > 64)
             {
                 continue;
