@@ -49,6 +49,9 @@ public class CompetitorOnHud : Behaviour
 
     public KartEntity? player;
 
+    /// <summary>The list the slot belongs to; set when the list fills its slots.</summary>
+    public CompetitorsHud? list;
+
     public int prevPos = -1;
 
     public SceneObject? SpeechBubble;
@@ -184,7 +187,7 @@ public class CompetitorOnHud : Behaviour
             return;
         }
         var position = Kart.GetRacePosition();
-        if (position == prevPos || Kart.World.TimePassed <= timeBeforeUpdate)
+        if (position == prevPos || Kart.World.TimePassed <= timeBeforeUpdate || list is { IsAlive: true } && !list.PositionsDistinct())
         {
             return;
         }

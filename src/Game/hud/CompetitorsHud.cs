@@ -94,6 +94,7 @@ public class CompetitorsHud : MessagingHud
             if (competitors[i] is { IsAlive: true } slot && slot.SceneObject.ActiveInHierarchy)
             {
                 slot.positionLocs = positions;
+                slot.list = this;
                 if (ranked)
                 {
                     slot.JumpToPosition();
@@ -104,6 +105,35 @@ public class CompetitorsHud : MessagingHud
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// True while the shown racers stand at distinct positions. They share one while the race has not ranked them yet
+    /// (the countdown): the slots then hold their rows, as following the positions would stack them on one row.
+    /// </summary>
+    public bool PositionsDistinct()
+    {
+        var seen = 0UL;
+        foreach (var slot in competitors)
+        {
+            if (slot is not { IsAlive: true, Kart: { } kart } || !slot.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var position = kart.GetRacePosition();
+            // Only the first 64 positions are compared; the list has eight rows.
+            if (position is < 1 or > 64)
+            {
+                continue;
+            }
+            var bit = 1UL << (position - 1);
+            if ((seen & bit) != 0)
+            {
+                return false;
+            }
+            seen |= bit;
+        }
+        return true;
     }
 
     private static bool IsRanked(KartEntity player, List<KartEntity> opponents)

@@ -30,6 +30,12 @@ public class KartHudResultItem : Behaviour
     public Image? playerProfileBG;
     public Image? medalImage;
 
+    /// <summary>The racer's initial, shown on the portrait disc in the racer's colour while there is no picture.</summary>
+    public KestrelTextSymbol? playerInitial;
+
+    /// <summary>The portrait's own sprite: what it shows when the racer has no picture.</summary>
+    public Sprite? portraitFallback;
+
     /// <summary>The medal of each position, indexed by position - 1.</summary>
     public List<Sprite?> medalSprites = [];
 
@@ -81,10 +87,15 @@ public class KartHudResultItem : Behaviour
             honor?.SetText(honour > 0 ? "+" + StringUtils.AddCommasToInt(honour) : StringUtils.AddCommasToInt(honour));
             coins?.SetText(StringUtils.AddCommasToInt(GoldForPosition(rewards, p)));
         }
-        UiUtils.SetIconAsset(playerProfile, owner);
-        if (playerProfileBG is not null && owner is not null)
+        if (owner is not null)
         {
-            playerProfileBG.Color = owner.GetColour();
+            // As on the competitor list: the portrait, else the racer's initial on its colour, never a blank disc.
+            var pictured = RacerDisc.Paint(playerProfile, portraitFallback, owner);
+            RacerDisc.Letter(playerInitial, pictured, owner);
+            if (playerProfileBG is { IsAlive: true } background)
+            {
+                background.Color = RacerDisc.Colour(owner);
+            }
         }
         if (medalImage is not null && p - 1 >= 0 && p - 1 < medalSprites.Count)
         {

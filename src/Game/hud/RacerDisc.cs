@@ -65,9 +65,16 @@ public static class RacerDisc
         return Palette[(int)(StableHash.OfUnsigned(competitor.Name ?? string.Empty) % (uint)Palette.Length)];
     }
 
+    /// <summary>The first letter or digit of the name, upper-cased: names such as ".scooter" would otherwise show a dot.</summary>
     public static string Initial(string? name)
     {
-        var trimmed = name?.Trim();
-        return string.IsNullOrEmpty(trimmed) ? "?" : char.ToUpper(trimmed[0], System.Globalization.CultureInfo.InvariantCulture).ToString();
+        foreach (var c in name ?? string.Empty)
+        {
+            if (char.IsLetterOrDigit(c))
+            {
+                return char.ToUpper(c, System.Globalization.CultureInfo.InvariantCulture).ToString();
+            }
+        }
+        return "?";
     }
 }

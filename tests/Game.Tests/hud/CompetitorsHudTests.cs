@@ -73,6 +73,7 @@ public sealed class CompetitorsHudTests
         var slotStart = slot.Transform.LocalPosition;
 
         racer.SetRacePosition(1);
+        fx.Player.SetRacePosition(4);
         fx.World.TimePassed = 2f;
         PositionsHudFixture.Run(PositionsHudFixture.Frame * 4);
         Assert.Equal(slotStart, slot.Transform.LocalPosition);
@@ -91,6 +92,30 @@ public sealed class CompetitorsHudTests
         Assert.InRange(peak, 1.1f, slot.moveUpScale + 1e-3f);
         Assert.Equal(1f, slot.Transform.LocalScale.X, 3);
         Assert.Equal(At(list, 0), slot.Transform.LocalPosition);
+    }
+
+    /// <summary>
+    /// A countdown longer than the wait leaves every racer at position 1: the slots hold their rows instead of all
+    /// sliding onto the first, and follow the positions once the race ranks the karts.
+    /// </summary>
+    [Fact]
+    public void WhilePositionsRepeatTheSlotsHoldTheirRowsAndFollowOnceRanked()
+    {
+        using var fx = new PositionsHudFixture(karts: 8);
+        var list = Make(fx, ranked: false);
+        fx.World.TimePassed = 5f;
+
+        PositionsHudFixture.Run(PositionsHudFixture.Frame * 30);
+
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => At(list, i)), list.competitors.Select(s => s!.Transform.LocalPosition));
+
+        for (var i = 0; i < 8; i++)
+        {
+            list.competitors[i]!.Kart!.SetRacePosition(8 - i);
+        }
+        PositionsHudFixture.Run(PositionsHudFixture.Frame * 30);
+
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => At(list, 7 - i)), list.competitors.Select(s => s!.Transform.LocalPosition));
     }
 
     /// <summary>An opponent fades with its track distance from the player, never below the floor; the player's own slot never fades.</summary>

@@ -58,6 +58,27 @@ public sealed class KartHudResultsTests
         Assert.Null(fx.Row(4).kart);
     }
 
+    /// <summary>Without a picture every racer's disc carries the racer's initial on the racer's colour, never a blank disc.</summary>
+    [Fact]
+    public void EachRowsDiscShowsTheRacersInitialOnTheirColour()
+    {
+        using var fx = new ResultsBoardFixture();
+        fx.ShowResults([2, 0, 3, 1], finished: 4, allFinished: true);
+        ResultsBoardFixture.Frames(2);
+
+        for (var i = 0; i < 4; i++)
+        {
+            var row = fx.Row(i);
+            var owner = row.kart!.Owner!;
+            Assert.True(row.playerInitial!.SceneObject.ActiveSelf);
+            Assert.Equal(RacerDisc.Initial(owner.Name), row.playerInitial.GetText());
+            Assert.Same(row.portraitFallback, row.playerProfile!.Sprite);
+            Assert.Equal(RacerDisc.Colour(owner), row.playerProfileBG!.Color);
+            Assert.Equal(1f, row.playerProfile.Color.A);
+            Assert.NotEqual(Turbolt.Engine.Maths.Color.White, row.playerProfile.Color);
+        }
+    }
+
     [Theory]
     [InlineData(true, 1, true)]
     [InlineData(false, 1, false)]

@@ -75,7 +75,7 @@ public sealed class KartHudResultsTemplate : ITemplateBuilder
         {
             medals.Add(plain);
         }
-        var icons = new RowIcons(ResultsBoardShapes.Coin(), ResultsBoardShapes.Nut(), HudShapes.Burst(), HudShapes.Disc(), ResultsBoardShapes.Helmet(), medals);
+        var icons = new RowIcons(ResultsBoardShapes.Coin(), ResultsBoardShapes.Nut(), HudShapes.Burst(), HudShapes.Disc(), medals);
         var rows = new KartHudResultItem?[Rows];
         for (var i = 0; i < Rows; i++)
         {
@@ -88,7 +88,7 @@ public sealed class KartHudResultsTemplate : ITemplateBuilder
         return template;
     }
 
-    private sealed record RowIcons(Sprite Coin, Sprite Nut, Sprite Honour, Sprite Disc, Sprite Portrait, List<Sprite?> Medals);
+    private sealed record RowIcons(Sprite Coin, Sprite Nut, Sprite Honour, Sprite Disc, List<Sprite?> Medals);
 
     private static void Title(ObjectTemplate template, RectTransform board)
     {
@@ -149,10 +149,13 @@ public sealed class KartHudResultsTemplate : ITemplateBuilder
         var portraitBg = Rect(template, "PortraitBG", rim.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(48f, 48f));
         row.playerProfileBG = Fill(portraitBg, SecondAccentColour);
         row.playerProfileBG.Sprite = icons.Disc;
-        // A helmet until the racer's own portrait replaces it.
-        var portrait = Rect(template, "Portrait", rim.Transform, Centre, Centre, Centre, new Vector2(0f, -1f), new Vector2(40f, 40f));
+        // A disc under the racer's initial until the racer's own portrait replaces it.
+        var portrait = Rect(template, "Portrait", rim.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(40f, 40f));
         row.playerProfile = Fill(portrait, TextColour);
-        row.playerProfile.Sprite = icons.Portrait;
+        row.playerProfile.Sprite = icons.Disc;
+        row.portraitFallback = icons.Disc;
+        var initial = Rect(template, "Initial", portrait.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+        row.playerInitial = Label(initial, 24, TextColour, TextAnchor.MiddleCenter, 0.25f, true);
 
         var name = Rect(template, "Name", rect.Transform, Left, Left, Left, new Vector2(150f, 9f), new Vector2(260f, 30f));
         row.playerName = Label(name, 26, TextColour, TextAnchor.MiddleLeft, 1.5f, false);

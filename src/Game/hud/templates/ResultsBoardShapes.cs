@@ -27,19 +27,6 @@ internal static class ResultsBoardShapes
         return colour with { A = Edge(1f - r) };
     });
 
-    /// <summary>A racing helmet seen from the front: a white shell with a dark visor and a stripe; the stand-in portrait.</summary>
-    public static Sprite Helmet() => Draw((x, y) =>
-    {
-        // The shell: a disc flattened at the chin.
-        var shell = Edge(0.82f - MathF.Sqrt(x * x + y * y * 1.1f)) * Edge(y + 0.72f);
-        var visor = MathF.Abs(x) < 0.62f && y is > -0.22f and < 0.18f;
-        var stripe = MathF.Abs(x) < 0.1f && y > 0.18f;
-        var colour = visor
-            ? Mix(new Color(0.08f, 0.1f, 0.2f, 1f), new Color(0.3f, 0.45f, 0.7f, 1f), Math.Clamp((y + 0.22f) * 1.6f, 0f, 1f))
-            : stripe ? new Color(0.9f, 0.16f, 0.12f, 1f) : Mix(new Color(0.98f, 0.98f, 1f, 1f), new Color(0.72f, 0.75f, 0.84f, 1f), Math.Clamp(-y * 0.8f, 0f, 1f));
-        return colour with { A = shell };
-    });
-
     /// <summary>A gold coin: a rim, a raised inner ring and a face.</summary>
     public static Sprite Coin() => Draw((x, y) =>
     {

@@ -40,8 +40,20 @@ public sealed class DynamicResolutionScaling : ImageEffect
 
     public Material? ScaleMaterial { get; private set; }
 
-    /// <summary>The fraction of the screen's width and height the camera renders into.</summary>
+    /// <summary>
+    /// The grain of the scale the camera is given. The scale itself moves a little every frame; were the viewport to
+    /// follow it, its size would change by a pixel or two a frame and each frame would need new render targets.
+    /// </summary>
+    public float ScaleStep { get; set; } = 1f / 32f;
+
+    /// <summary>The fraction of the screen's width and height the scale aims at, moved a little each frame.</summary>
     public float Scale { get; private set; } = 1f;
+
+    /// <summary>
+    /// The fraction the camera renders into: <see cref="Scale"/> rounded to the nearest <see cref="ScaleStep"/>, within
+    /// <see cref="MinScale"/> and <see cref="MaxScale"/>.
+    /// </summary>
+    public float AppliedScale { get; private set; } = 1f;
 
     /// <summary>Recent unscaled frame durations in seconds, oldest first.</summary>
     public Queue<float> FrameTimes { get; private set; } = new();
@@ -111,10 +123,21 @@ public sealed class DynamicResolutionScaling : ImageEffect
 
     private void ApplyViewport()
     {
+        AppliedScale = Quantise(Scale);
         if (Cam is not null)
         {
-            Cam.Rect = new Rect(0f, 0f, Scale, Scale);
+            Cam.Rect = new Rect(0f, 0f, AppliedScale, AppliedScale);
         }
         ScaleMaterial?.SetVector(UVScaleProperty, new Vector4(1f, 1f, 0f, 0f));
+    }
+
+    private float Quantise(float scale)
+    {
+        if (!(ScaleStep > 0f))
+        {
+            return scale;
+        }
+        var stepped = MathF.Round(scale / ScaleStep, MidpointRounding.AwayFromZero) * ScaleStep;
+        return Math.Clamp(stepped, Math.Min(MinScale, MaxScale), MaxScale);
     }
 }

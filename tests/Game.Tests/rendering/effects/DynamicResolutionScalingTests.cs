@@ -54,7 +54,57 @@ public sealed class DynamicResolutionScalingTests : FoundationEngineTest
         Frame(0.04f);
 
         Assert.Equal(0.998f, _scaling.Scale, 5);
-        Assert.Equal(new Rect(0f, 0f, _scaling.Scale, _scaling.Scale), _camera.Rect);
+        // Less than half a step from the full screen: the camera keeps it.
+        Assert.Equal(1f, _scaling.AppliedScale);
+        Assert.Equal(new Rect(0f, 0f, 1f, 1f), _camera.Rect);
+    }
+
+    /// <summary>The camera's rectangle moves in whole steps of the scale, nearest first, never past the bounds.</summary>
+    [Theory]
+    [InlineData(0.05f, 20, 0.75f, 1f)]
+    [InlineData(0.0345f, 40, 0.75f, 1f)]
+    [InlineData(0.1f, 400, 0.7f, 1f)]
+    public void TheCameraIsGivenTheScaleInWholeSteps(float delta, int frames, float min, float max)
+    {
+        _scaling.MinScale = min;
+        _scaling.MaxScale = max;
+
+        Frames(frames, delta);
+
+        var steps = _scaling.AppliedScale / _scaling.ScaleStep;
+        Assert.True(_scaling.AppliedScale == min || MathF.Abs(steps - MathF.Round(steps)) < 1e-4f, $"applied {_scaling.AppliedScale}");
+        Assert.True(MathF.Abs(_scaling.AppliedScale - _scaling.Scale) <= _scaling.ScaleStep * 0.5f + 1e-5f);
+        Assert.InRange(_scaling.AppliedScale, min, max);
+        Assert.Equal(new Rect(0f, 0f, _scaling.AppliedScale, _scaling.AppliedScale), _camera.Rect);
+    }
+
+    private sealed class SourceRecorder : ImageEffect
+    {
+        public HashSet<RenderTexture> Sources { get; } = [];
+
+        protected override void OnRenderImage(RenderTexture source, RenderTexture? destination)
+        {
+            Sources.Add(source);
+            Graphics.Blit(source, destination);
+        }
+    }
+
+    /// <summary>
+    /// A scale drifting by a fraction of a pixel a frame leaves the viewport's size alone between steps, so the
+    /// camera's temporary targets come back from the pool instead of being made again every frame.
+    /// </summary>
+    [Fact]
+    public void ASlowlyMovingScaleReusesTheCamerasTemporaryTargets()
+    {
+        var recorder = _camera.SceneObject.AddComponent<SourceRecorder>();
+        Frame(Target);
+        var start = _scaling.Scale;
+
+        Frames(120, 0.0345f);
+
+        var moved = (start - _scaling.Scale) * RenderWorld.Current.Screen.Height;
+        Assert.True(moved > 20f, $"the scale moved only {moved} pixels");
+        Assert.InRange(recorder.Sources.Count, 1, 3);
     }
 
     [Fact]
