@@ -278,7 +278,23 @@ public sealed class AudioEngine : IAudioEngine, IAudioSource
         }
     }
 
-    public AudioResult SetPosition(ulong objectId, AudioPosition position) => SetMultiplePositions(objectId, [position]);
+    /// <summary>Overwrites a single position in place: trackers set one every frame.</summary>
+    public AudioResult SetPosition(ulong objectId, AudioPosition position)
+    {
+        lock (_lock)
+        {
+            if (!_objects.TryGetValue(objectId, out var obj))
+            {
+                return AudioResult.ObjectNotRegistered;
+            }
+            if (obj.Positions.Length != 1)
+            {
+                obj.Positions = new AudioPosition[1];
+            }
+            obj.Positions[0] = position;
+            return AudioResult.Success;
+        }
+    }
 
     public AudioResult SetMultiplePositions(ulong objectId, IReadOnlyList<AudioPosition> positions)
     {
@@ -298,7 +314,8 @@ public sealed class AudioEngine : IAudioEngine, IAudioSource
     {
         lock (_lock)
         {
-            return _objects.TryGetValue(objectId, out var obj) ? obj.Positions : [];
+            // A copy: a single position is overwritten in place by the next set.
+            return _objects.TryGetValue(objectId, out var obj) ? obj.Positions.ToArray() : [];
         }
     }
 
