@@ -46,6 +46,9 @@ public partial class WeaponView : Behaviour, IPoolableSceneObject
     [NonSerialized] public float timeAlive;
     [NonSerialized] private SoundTriggerObject? _soundTriggerObject;
 
+    // The follow node of the last flight, kept under this view for the next one so that a shot makes no object.
+    [NonSerialized] private SceneObject? _spareFollow;
+
     /// <summary>The view shows a held model; its holder places and removes it, so nothing here moves it.</summary>
     public bool IsHeld { get; private set; }
 
@@ -72,11 +75,7 @@ public partial class WeaponView : Behaviour, IPoolableSceneObject
         isDestroying = false;
         this.weapon = weapon;
         // A pooled view may come back without having gone through DoDestroy.
-        if (nodeToFollow is not null)
-        {
-            Destroy(nodeToFollow);
-            nodeToFollow = null;
-        }
+        ParkFollowNode();
         attachToNodeCountdown = 0f;
         ShowFlyingLook();
         PutOnMidground();
@@ -98,7 +97,8 @@ public partial class WeaponView : Behaviour, IPoolableSceneObject
         if (attachToNode && weapon.source?.kart is { } kart && WorldView.Current?.GetKartView(kart) is { } kartView
             && kartView.NodeManager?.GetNode(attachNode) is { } node)
         {
-            var follow = new SceneObject("follow");
+            var follow = _spareFollow is { IsAlive: true } spare ? spare : new SceneObject("follow");
+            _spareFollow = null;
             follow.Transform.SetParent(node.Transform, false);
             follow.Transform.SetLocalPositionAndRotation(attachNodeOffset, Quaternion.Identity);
             nodeToFollow = follow;
@@ -145,14 +145,24 @@ public partial class WeaponView : Behaviour, IPoolableSceneObject
         _soundTriggerObject?.TriggerEnd();
     }
 
+    private void ParkFollowNode()
+    {
+        if (nodeToFollow is null)
+        {
+            return;
+        }
+        if (nodeToFollow.IsAlive)
+        {
+            nodeToFollow.Transform.SetParent(Transform, false);
+            _spareFollow = nodeToFollow;
+        }
+        nodeToFollow = null;
+    }
+
     public void DoDestroy()
     {
         _soundTriggerObject = null;
-        if (nodeToFollow is not null)
-        {
-            Destroy(nodeToFollow);
-            nodeToFollow = null;
-        }
+        ParkFollowNode();
         isDestroying = false;
         if (GetComponent<PooledSceneObject>() is { } pooled)
         {
