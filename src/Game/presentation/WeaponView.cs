@@ -45,6 +45,7 @@ public partial class WeaponView : Behaviour, IPoolableSceneObject
     [NonSerialized] public float attachToNodeCountdown;
     [NonSerialized] public float timeAlive;
     [NonSerialized] private SoundTriggerObject? _soundTriggerObject;
+    [NonSerialized] private SoundTriggerObject? _lastSoundTrigger;
 
     // The follow node of the last flight, kept under this view for the next one so that a shot makes no object.
     [NonSerialized] private SceneObject? _spareFollow;
@@ -91,7 +92,12 @@ public partial class WeaponView : Behaviour, IPoolableSceneObject
         Transform.SetPositionAndRotation(weapon.currentPosition, weapon.currentRotation);
         if (weapon.weaponTemplate?.soundTrigger is { } trigger)
         {
-            _soundTriggerObject = new SoundTriggerObject(trigger, SceneObject);
+            // The same weapon's next flight on this view reuses its trigger object.
+            if (_lastSoundTrigger is not { } kept || !ReferenceEquals(kept.TriggerTemplate, trigger))
+            {
+                _lastSoundTrigger = kept = new SoundTriggerObject(trigger, SceneObject);
+            }
+            _soundTriggerObject = kept;
             _soundTriggerObject.Trigger();
         }
         if (attachToNode && weapon.source?.kart is { } kart && WorldView.Current?.GetKartView(kart) is { } kartView
