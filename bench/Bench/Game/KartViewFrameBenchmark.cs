@@ -9,9 +9,9 @@ namespace Turbolt.Bench.Game;
 
 /// <summary>
 /// One frame of presentation for the eight kart views of a MidRace world on the built-in "hairpin", headless with
-/// the null audio device: the world's tick, so the views follow moving karts, then each view's
-/// <see cref="KartView.DoUpdate"/> and each view's wheel spin. The race's own tick has its benchmark, to tell the two
-/// apart. Goal: under 0.5 ms for the views and 0 B allocated per steady frame (sounds and animator parameters are
+/// the null audio device: the world's tick, so the views follow moving karts, then one engine frame, which runs each
+/// view's update and wheel spin, the effects they start and the pools those effects return to. The race's own tick
+/// has its benchmark, to tell the two apart. Goal: under 0.5 ms for the views and 0 B allocated per steady frame (sounds and animator parameters are
 /// sent only on change, skid trails come from pools).
 /// </summary>
 [MemoryDiagnoser]
@@ -67,14 +67,7 @@ public class KartViewFrameBenchmark
     public void Frame()
     {
         _world.Tick(FrameTime);
-        for (var i = 0; i < _views.Count; i++)
-        {
-            _views[i].DoUpdate(FrameTime);
-        }
-        for (var i = 0; i < _views.Count; i++)
-        {
-            _views[i].UpdateWheels(FrameTime);
-        }
+        _host.Step(FrameTime);
     }
 
     private static KartWorld CreateWorld()

@@ -55,8 +55,11 @@ public static class StringUtils
     public static string GetOrdinalLoc(int num)
     {
         int form = OrdinalForm(num);
-        return LangFront.Tran("ordinal-post-" + FormDigit(form), SuffixFallbacks[form - 1]);
+        return LangFront.Tran(SuffixKeys[form - 1], SuffixFallbacks[form - 1]);
     }
+
+    // Whole keys, so that the racing HUD's position badge looks its suffix up without building a key.
+    private static readonly string[] SuffixKeys = ["ordinal-post-1", "ordinal-post-2", "ordinal-post-3", "ordinal-post-4"];
 
     private static readonly string[] OrdinalFallbacks = ["[num]st", "[num]nd", "[num]rd", "[num]th"];
 

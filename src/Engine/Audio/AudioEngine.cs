@@ -19,6 +19,9 @@ public sealed class AudioEngine : IAudioEngine, IAudioSource
     private readonly Dictionary<ulong, AudioObject> _objects = new();
     private readonly Dictionary<string, float> _globalParameters = new(StringComparer.Ordinal);
     private readonly List<Instance> _instances = new();
+
+    // Ended instances, handed out again by the next post so that playing a sound allocates nothing once warm.
+    private readonly Stack<Instance> _spareInstances = new();
     private readonly List<ulong> _defaultListeners = new();
     private readonly bool[] _busEnabled = [true, true];
     private float[] _scratch = [];
@@ -104,7 +107,7 @@ public sealed class AudioEngine : IAudioEngine, IAudioSource
             {
                 return AudioResult.ObjectNotRegistered;
             }
-            _instances.RemoveAll(i => i.ObjectId == objectId);
+            RemoveInstances(objectId, 0, static (i, objectId, _) => i.ObjectId == objectId);
             foreach (var other in _objects.Values)
             {
                 other.Listeners?.Remove(objectId);
@@ -144,18 +147,20 @@ public sealed class AudioEngine : IAudioEngine, IAudioSource
                         voice = play.Voice;
                         break;
                     case StopEvent stop:
-                        _instances.RemoveAll(i => i.ObjectId == objectId && i.EventId == stop.EventId);
+                        RemoveInstances(objectId, stop.EventId, static (i, objectId, eventId) => i.ObjectId == objectId && i.EventId == eventId);
                         break;
                     case SetBus bus:
                         _busEnabled[(int)bus.Bus] = bus.Enabled;
                         break;
                     case SetMusic music:
-                        _instances.RemoveAll(i => i.Definition?.Bus == AudioBus.Music);
+                        RemoveInstances(0, 0, static (i, _, _) => i.Definition?.Bus == AudioBus.Music);
                         voice = music.Voice;
                         break;
                 }
             }
-            _instances.Add(new Instance(playingId, eventId, objectId, voice));
+            var instance = _spareInstances.TryPop(out var spare) ? spare : new Instance();
+            instance.Begin(playingId, eventId, objectId, voice);
+            _instances.Add(instance);
             return playingId;
         }
     }
@@ -192,7 +197,7 @@ public sealed class AudioEngine : IAudioEngine, IAudioSource
     {
         lock (_lock)
         {
-            _instances.RemoveAll(i => i.PlayingId == playingId);
+            RemoveInstances(playingId, 0, static (i, playingId, _) => i.PlayingId == playingId);
         }
     }
 
@@ -278,7 +283,23 @@ public sealed class AudioEngine : IAudioEngine, IAudioSource
         }
     }
 
-    public AudioResult SetPosition(ulong objectId, AudioPosition position) => SetMultiplePositions(objectId, [position]);
+    /// <summary>Overwrites a single position in place: trackers set one every frame.</summary>
+    public AudioResult SetPosition(ulong objectId, AudioPosition position)
+    {
+        lock (_lock)
+        {
+            if (!_objects.TryGetValue(objectId, out var obj))
+            {
+                return AudioResult.ObjectNotRegistered;
+            }
+            if (obj.Positions.Length != 1)
+            {
+                obj.Positions = new AudioPosition[1];
+            }
+            obj.Positions[0] = position;
+            return AudioResult.Success;
+        }
+    }
 
     public AudioResult SetMultiplePositions(ulong objectId, IReadOnlyList<AudioPosition> positions)
     {
@@ -298,7 +319,8 @@ public sealed class AudioEngine : IAudioEngine, IAudioSource
     {
         lock (_lock)
         {
-            return _objects.TryGetValue(objectId, out var obj) ? obj.Positions : [];
+            // A copy: a single position is overwritten in place by the next set.
+            return _objects.TryGetValue(objectId, out var obj) ? obj.Positions.ToArray() : [];
         }
     }
 
@@ -339,7 +361,34 @@ public sealed class AudioEngine : IAudioEngine, IAudioSource
         return AudioResult.Success;
     }
 
-    private void Retire() => _instances.RemoveAll(i => i.Remaining <= 0f);
+    private void Retire() => RemoveInstances(0, 0, static (i, _, _) => i.Remaining <= 0f);
+
+    /// <summary>Removes the matching instances in order, keeping them for reuse; the match captures nothing.</summary>
+    private void RemoveInstances(ulong a, uint b, Func<Instance, ulong, uint, bool> match)
+    {
+        var write = 0;
+        for (var read = 0; read < _instances.Count; read++)
+        {
+            var instance = _instances[read];
+            if (match(instance, a, b))
+            {
+                instance.End();
+                _spareInstances.Push(instance);
+                continue;
+            }
+            _instances[write++] = instance;
+        }
+        _instances.RemoveRange(write, _instances.Count - write);
+    }
+
+    /// <summary>Stops every instance of the event on the object, as a walk over <see cref="GetPlayingInstances"/> would.</summary>
+    public void StopEvent(ulong objectId, uint eventId)
+    {
+        lock (_lock)
+        {
+            RemoveInstances(objectId, eventId, static (i, objectId, eventId) => i.ObjectId == objectId && i.EventId == eventId && i.Remaining > 0f);
+        }
+    }
 
     /// <summary>Mixes every audible instance into interleaved stereo (the buffer is overwritten), limited to -1..1.</summary>
     public void Mix(Span<float> stereo)
@@ -418,29 +467,51 @@ public sealed class AudioEngine : IAudioEngine, IAudioSource
         public AudioPosition[] Positions { get; set; } = [];
     }
 
-    private sealed class Instance(uint playingId, uint eventId, ulong objectId, VoiceDefinition? definition)
+    private sealed class Instance
     {
-        public uint PlayingId { get; } = playingId;
+        public uint PlayingId { get; private set; }
 
-        public uint EventId { get; } = eventId;
+        public uint EventId { get; private set; }
 
-        public ulong ObjectId { get; } = objectId;
+        public ulong ObjectId { get; private set; }
 
-        public VoiceDefinition? Definition { get; } = definition;
+        public VoiceDefinition? Definition { get; private set; }
 
         public IVoice? Voice { get; set; }
 
-        public float Remaining { get; set; } = definition?.LengthSeconds ?? 0f;
+        public float Remaining { get; set; }
 
         public bool Ended { get; set; }
 
-        public VoiceInput Input { get; } = new(objectId);
+        public VoiceInput Input { get; } = new();
+
+        public void Begin(uint playingId, uint eventId, ulong objectId, VoiceDefinition? definition)
+        {
+            PlayingId = playingId;
+            EventId = eventId;
+            ObjectId = objectId;
+            Definition = definition;
+            Voice = null;
+            Remaining = definition?.LengthSeconds ?? 0f;
+            Ended = false;
+            Input.ObjectId = objectId;
+        }
+
+        /// <summary>Lets go of the voice and the engine, so a kept instance holds nothing of its last play.</summary>
+        public void End()
+        {
+            Voice = null;
+            Definition = null;
+            Input.Engine = null;
+        }
     }
 
-    private sealed class VoiceInput(ulong objectId) : IVoiceInput
+    private sealed class VoiceInput : IVoiceInput
     {
         public AudioEngine? Engine { get; set; }
 
-        public float GetParameter(string name, float fallback) => Engine?.ReadParameter(name, objectId, fallback) ?? fallback;
+        public ulong ObjectId { get; set; }
+
+        public float GetParameter(string name, float fallback) => Engine?.ReadParameter(name, ObjectId, fallback) ?? fallback;
     }
 }

@@ -24,6 +24,18 @@ public interface IAudioEngine
 
     void StopPlayingId(uint playingId);
 
+    /// <summary>Stops every playing instance of the event on the object.</summary>
+    void StopEvent(ulong objectId, uint eventId)
+    {
+        foreach (var instance in GetPlayingInstances(objectId))
+        {
+            if (instance.EventId == eventId)
+            {
+                StopPlayingId(instance.PlayingId);
+            }
+        }
+    }
+
     AudioResult SetGameParameter(string name, float value, ulong objectId);
 
     /// <summary>The parameter's value on the object, or its global value, or <paramref name="fallback"/>.</summary>

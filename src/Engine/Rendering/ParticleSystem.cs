@@ -288,8 +288,12 @@ public sealed class ParticleSystem : Renderer
     }
 
     // Storage for the peak is made as the system is cloned or comes alive (a pooled effect at the race's load, an
-    // effect that a view shows later), not when it first draws.
-    internal override void OnCloned() => ReserveForPeak();
+    // effect that a view shows later), not when it first draws; so is the list its first play walks.
+    internal override void OnCloned()
+    {
+        _family ??= new List<ParticleSystem>(4);
+        ReserveForPeak();
+    }
 
     protected override void OnEnable()
     {

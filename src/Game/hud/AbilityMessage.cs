@@ -24,6 +24,10 @@ public class AbilityMessage : Behaviour
     public bool firstUse = true;
     public bool markedDirty;
 
+    private AbilityTemplate? _namedAbility;
+    private string? _namedIn;
+    private string? _name;
+
     /// <summary>The ability shown, or none once the card hides.</summary>
     public AbilityTemplate? Ability { get; private set; }
 
@@ -72,6 +76,19 @@ public class AbilityMessage : Behaviour
 
     /// <summary>The perk's name in its colour followed by its inline sprite; without a perk, this object's name.</summary>
     public string ConstructAbilityName(AbilityTemplate? ability)
+    {
+        // The same ability shows again and again in a race: its name is built once per ability and language.
+        if (ability is not null && ReferenceEquals(ability, _namedAbility) && _namedIn == KestrelLang.CurrentLanguage && _name is not null)
+        {
+            return _name;
+        }
+        _name = BuildAbilityName(ability);
+        _namedAbility = ability;
+        _namedIn = KestrelLang.CurrentLanguage;
+        return _name;
+    }
+
+    private string BuildAbilityName(AbilityTemplate? ability)
     {
         if (ability is not null)
         {

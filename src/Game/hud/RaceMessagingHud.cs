@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Core;
@@ -39,6 +38,7 @@ public class RaceMessagingHud : MessagingHud
     public float MoveTime = 0.25f;
 
     private readonly List<TweenHandle> _activeTweens = [];
+    private readonly List<(AbilityTemplate Ability, float SecondsLeft)> _delayed = new(8);
     private readonly HashSet<KartEntity> _weaponHitKarts = [];
     private KartEntity? _handlersOn;
     private bool _warnedEmptyEmote;
@@ -91,6 +91,7 @@ public class RaceMessagingHud : MessagingHud
     {
         DetachPlayerHandlers();
         PlayerKart = null;
+        _delayed.Clear();
     }
 
     protected override void OnDestroy()
@@ -113,9 +114,33 @@ public class RaceMessagingHud : MessagingHud
     /// <summary>Shows the ability in the first free message element, after its in-race delay; dropped when all are busy.</summary>
     public virtual void ShowAbility(AbilityTemplate? ability)
     {
-        if (ability is not null)
+        if (ability is null)
         {
-            StartTask(ShowAbilityTask(ability));
+            return;
+        }
+        if (ability.inRaceTextDelay > 0f)
+        {
+            _delayed.Add((ability, ability.inRaceTextDelay));
+            return;
+        }
+        ShowInFreeMessage(ability);
+    }
+
+    // Delayed cards wait here rather than in a task each, so that a shown ability allocates nothing.
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        for (var i = 0; i < _delayed.Count; i++)
+        {
+            var (ability, left) = _delayed[i];
+            left -= dt;
+            if (left > 0f)
+            {
+                _delayed[i] = (ability, left);
+                continue;
+            }
+            _delayed.RemoveAt(i--);
+            ShowInFreeMessage(ability);
         }
     }
 
@@ -156,20 +181,24 @@ public class RaceMessagingHud : MessagingHud
         Relayout();
     }
 
-    private IEnumerator ShowAbilityTask(AbilityTemplate ability)
+    private void ShowInFreeMessage(AbilityTemplate ability)
     {
-        if (ability.inRaceTextDelay > 0f)
-        {
-            yield return new WaitSeconds(ability.inRaceTextDelay);
-        }
         if (!IsAlive || !IsActiveAndEnabled || !SceneObject.ActiveInHierarchy)
         {
-            yield break;
+            return;
         }
-        var free = messages.FirstOrDefault(m => m is { IsAlive: true } && !m.SceneObject.ActiveInHierarchy);
+        AbilityMessage? free = null;
+        foreach (var message in messages)
+        {
+            if (message is { IsAlive: true } && !message.SceneObject.ActiveInHierarchy)
+            {
+                free = message;
+                break;
+            }
+        }
         if (free is null)
         {
-            yield break;
+            return;
         }
         free.SceneObject.SetActive(true);
         free.ShowAbility(ability);

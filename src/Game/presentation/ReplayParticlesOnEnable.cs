@@ -9,9 +9,15 @@ namespace Kestrel;
 /// </summary>
 public sealed class ReplayParticlesOnEnable : Behaviour
 {
+    // Refilled on each show, so that a replay allocates nothing; each clone makes its own.
+    [NonSerialized]
+    private List<ParticleSystem>? _systems;
+
     protected override void OnEnable()
     {
-        foreach (var system in GetComponentsInChildren<ParticleSystem>(true))
+        var systems = _systems ??= new List<ParticleSystem>(4);
+        SceneObject.GetComponentsInChildren(true, systems);
+        foreach (var system in systems)
         {
             system.Stop(false);
             system.Clear(false);

@@ -45,6 +45,10 @@ public partial class WeaponView : Behaviour, IPoolableSceneObject
     [NonSerialized] public float attachToNodeCountdown;
     [NonSerialized] public float timeAlive;
     [NonSerialized] private SoundTriggerObject? _soundTriggerObject;
+    [NonSerialized] private SoundTriggerObject? _lastSoundTrigger;
+
+    // The follow node of the last flight, kept under this view for the next one so that a shot makes no object.
+    [NonSerialized] private SceneObject? _spareFollow;
 
     /// <summary>The view shows a held model; its holder places and removes it, so nothing here moves it.</summary>
     public bool IsHeld { get; private set; }
@@ -72,11 +76,7 @@ public partial class WeaponView : Behaviour, IPoolableSceneObject
         isDestroying = false;
         this.weapon = weapon;
         // A pooled view may come back without having gone through DoDestroy.
-        if (nodeToFollow is not null)
-        {
-            Destroy(nodeToFollow);
-            nodeToFollow = null;
-        }
+        ParkFollowNode();
         attachToNodeCountdown = 0f;
         ShowFlyingLook();
         PutOnMidground();
@@ -92,13 +92,19 @@ public partial class WeaponView : Behaviour, IPoolableSceneObject
         Transform.SetPositionAndRotation(weapon.currentPosition, weapon.currentRotation);
         if (weapon.weaponTemplate?.soundTrigger is { } trigger)
         {
-            _soundTriggerObject = new SoundTriggerObject(trigger, SceneObject);
+            // The same weapon's next flight on this view reuses its trigger object.
+            if (_lastSoundTrigger is not { } kept || !ReferenceEquals(kept.TriggerTemplate, trigger))
+            {
+                _lastSoundTrigger = kept = new SoundTriggerObject(trigger, SceneObject);
+            }
+            _soundTriggerObject = kept;
             _soundTriggerObject.Trigger();
         }
         if (attachToNode && weapon.source?.kart is { } kart && WorldView.Current?.GetKartView(kart) is { } kartView
             && kartView.NodeManager?.GetNode(attachNode) is { } node)
         {
-            var follow = new SceneObject("follow");
+            var follow = _spareFollow is { IsAlive: true } spare ? spare : new SceneObject("follow");
+            _spareFollow = null;
             follow.Transform.SetParent(node.Transform, false);
             follow.Transform.SetLocalPositionAndRotation(attachNodeOffset, Quaternion.Identity);
             nodeToFollow = follow;
@@ -145,14 +151,24 @@ public partial class WeaponView : Behaviour, IPoolableSceneObject
         _soundTriggerObject?.TriggerEnd();
     }
 
+    private void ParkFollowNode()
+    {
+        if (nodeToFollow is null)
+        {
+            return;
+        }
+        if (nodeToFollow.IsAlive)
+        {
+            nodeToFollow.Transform.SetParent(Transform, false);
+            _spareFollow = nodeToFollow;
+        }
+        nodeToFollow = null;
+    }
+
     public void DoDestroy()
     {
         _soundTriggerObject = null;
-        if (nodeToFollow is not null)
-        {
-            Destroy(nodeToFollow);
-            nodeToFollow = null;
-        }
+        ParkFollowNode();
         isDestroying = false;
         if (GetComponent<PooledSceneObject>() is { } pooled)
         {

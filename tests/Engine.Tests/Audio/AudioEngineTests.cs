@@ -72,6 +72,24 @@ public sealed class AudioEngineTests
     }
 
     [Fact]
+    public void StoppingAnEventOnAnObjectLeavesItsOtherEventsAndAReplayStartsFresh()
+    {
+        var engine = MakeEngine();
+        engine.PostEvent(Hum, Kart);
+        engine.PostEvent(Chime, Listener);
+        var chime = engine.PostEvent(Chime, Kart);
+        engine.StopEvent(Kart, Hum);
+        Assert.Equal([chime], engine.GetPlayingInstances(Kart).Select(i => i.PlayingId));
+        Assert.Single(engine.GetPlayingInstances(Listener));
+
+        // The stopped instance comes back for the next post with none of its last play left.
+        engine.Update(0.4f);
+        var again = engine.PostEvent(Chime, Kart);
+        engine.Update(0.2f);
+        Assert.Equal([again], engine.GetPlayingInstances(Kart).Select(i => i.PlayingId));
+    }
+
+    [Fact]
     public void GameParametersArePerObjectWithAGlobalFallback()
     {
         var engine = MakeEngine();
@@ -133,6 +151,11 @@ public sealed class AudioEngineTests
         Assert.Equal([Listener], engine.GetListeners(Kart));
         engine.SetMultiplePositions(Kart, [AudioPosition.At(default), AudioPosition.At(new(5f, 0f, 0f))]);
         Assert.Equal(2, engine.GetPositions(Kart).Count);
+        var before = engine.GetPositions(Kart);
+        engine.SetPosition(Kart, AudioPosition.At(new(1f, 0f, 0f)));
+        engine.SetPosition(Kart, AudioPosition.At(new(2f, 0f, 0f)));
+        Assert.Equal([AudioPosition.At(new(2f, 0f, 0f))], engine.GetPositions(Kart));
+        Assert.Equal(2, before.Count);
         engine.PostEvent(Hum, Kart);
         Assert.Equal(AudioResult.Success, engine.UnregisterObject(Kart));
         Assert.False(engine.IsRegistered(Kart));

@@ -273,13 +273,7 @@ public sealed class WWiseSoundPlatform : ISoundPlatform
         {
             return;
         }
-        foreach (var instance in audio.GetPlayingInstances(ObjectIdOf(sceneObject)))
-        {
-            if (instance.EventId == id)
-            {
-                audio.StopPlayingId(instance.PlayingId);
-            }
-        }
+        audio.StopEvent(ObjectIdOf(sceneObject), id);
     }
 
     public bool SetParameter(string eventName, string parameterName, float value, SceneObject? sceneObject)

@@ -11,6 +11,9 @@ public class TesselAssetLoader : Behaviour
 {
     public const string MANAGED_RES_PATH = "Managed/";
 
+    [NonSerialized]
+    private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
+
     /// <summary>
     /// The level of detail of every catalogue load, set by the device quality tier; held per engine so that two
     /// hosts in one process keep their own.
@@ -39,7 +42,7 @@ public class TesselAssetLoader : Behaviour
             return null;
         }
         RaiseBeforeLoad(asset);
-        var holder = Resources.Load<TesselAsset>(MANAGED_RES_PATH + asset.id);
+        var holder = Resources.Load<TesselAsset>(PathOf(asset));
         return holder?.Load((int)ActiveLOD);
     }
 
@@ -52,8 +55,19 @@ public class TesselAssetLoader : Behaviour
             return;
         }
         RaiseBeforeLoad(asset);
-        var request = Resources.LoadAsync<TesselAsset>(MANAGED_RES_PATH + asset.id);
+        var request = Resources.LoadAsync<TesselAsset>(PathOf(asset));
         StartTask(CompleteAsync(request, callback));
+    }
+
+    // Pools load their templates on every take: each entry's path is built once.
+    private string PathOf(EngineAsset asset)
+    {
+        if (!_paths.TryGetValue(asset.id, out var path))
+        {
+            path = MANAGED_RES_PATH + asset.id;
+            _paths[asset.id] = path;
+        }
+        return path;
     }
 
     private static IEnumerator CompleteAsync(ResourceRequest? request, Action<object?>? callback)

@@ -267,8 +267,8 @@ public class KestrelSceneObjectPool : SceneObjectPool
 
     /// <summary>
     /// Tops each weapon's held and payload templates up to the created instances every racer can have out at once
-    /// (one held weapon; each payload as often as the weapon's steps spawn it, for every weapon that spawns it), so
-    /// that a race's pick-ups and shots take sleeping instances instead of cloning mid-race. The limits stay as they are.
+    /// (one held weapon; each payload as often as the weapon's steps spawn it, for every weapon that spawns it, or as
+    /// many as a periodically firing buff keeps in flight when that is more), so that a race's pick-ups and shots take sleeping instances instead of cloning mid-race. The limits stay as they are.
     /// </summary>
     public void PrePoolRaceWeapons(GameConfig? config, int racers)
     {
@@ -299,6 +299,26 @@ public class KestrelSceneObjectPool : SceneObjectPool
                 }
             }
         }
+        // A buff that fires on a period keeps several of its payloads in flight per kart: one per period of their
+        // life, and one more whose view is still ending, never more than the buff fires in its time.
+        foreach (var buff in config.BuffDatabase)
+        {
+            if (buff is not { periodicWeaponFire.steps: [{ spawnPayloads: { } payloads }, ..] } || buff.periodicWeaponRate <= 0f)
+            {
+                continue;
+            }
+            var shots = (int)MathF.Floor(buff.buffTime / buff.periodicWeaponRate);
+            foreach (var payload in payloads)
+            {
+                if (payload?.template is not { } asset)
+                {
+                    continue;
+                }
+                var inFlight = payload.timeToLive > 0f ? (int)MathF.Ceiling(payload.timeToLive / buff.periodicWeaponRate) + 1 : shots;
+                var perRacer = Math.Max(1, Math.Min(shots, inFlight));
+                payloadCounts[asset] = Math.Max(payloadCounts.GetValueOrDefault(asset), racers * perRacer);
+            }
+        }
         foreach (var (asset, count) in payloadCounts)
         {
             PrePool(LoadTemplate(asset), count, count);
@@ -307,7 +327,8 @@ public class KestrelSceneObjectPool : SceneObjectPool
 
     /// <summary>
     /// Tops the kart effects' templates up to one created instance per racer and placement (one for a player-only
-    /// placement), so that landings, boosts and hits of every kart at once take sleeping instances mid-race.
+    /// placement), with the settings' landing effect among them, so that landings, boosts and hits of every kart at once
+    /// take sleeping instances mid-race.
     /// </summary>
     public void PrePoolRaceEffects(GameConfig? config, int racers)
     {
@@ -319,9 +340,20 @@ public class KestrelSceneObjectPool : SceneObjectPool
         var perEvent = new Dictionary<EngineAsset, int>(ReferenceEqualityComparer.Instance);
         foreach (var viewEvent in config.KartViewEventDatabase)
         {
-            if (viewEvent?.Vfx is not { } vfx)
+            Want(viewEvent?.Vfx);
+        }
+        // The landing puff is the settings' own one-shot effect, spawned as the view events' are.
+        Want(config.Settings?.Vfx?.jumpLand);
+        foreach (var (asset, count) in wanted)
+        {
+            PrePool(LoadTemplate(asset), count, count);
+        }
+
+        void Want(VfxTemplate? vfx)
+        {
+            if (vfx is null)
             {
-                continue;
+                return;
             }
             perEvent.Clear();
             foreach (var placement in vfx.placements)
@@ -335,10 +367,6 @@ public class KestrelSceneObjectPool : SceneObjectPool
             {
                 wanted[asset] = Math.Max(wanted.GetValueOrDefault(asset), count);
             }
-        }
-        foreach (var (asset, count) in wanted)
-        {
-            PrePool(LoadTemplate(asset), count, count);
         }
     }
 

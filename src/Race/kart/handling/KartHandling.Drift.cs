@@ -211,17 +211,35 @@ public partial class KartHandling
     {
         if (drifting)
         {
-            return DriftBoosts?.Count(t => t.driftDistanceReq < driftingDistance) ?? 0;
+            return CountTiersBelow(driftingDistance);
         }
         if (driftBoostTime <= 0f)
         {
             return -1;
         }
-        if (lastBoost is not { } boost || DriftBoosts is not { } tiers)
+        if (lastBoost is not { } boost)
         {
             return 0;
         }
-        return tiers.Count(t => t.driftDistanceReq < boost.driftDistanceReq);
+        return CountTiersBelow(boost.driftDistanceReq);
+    }
+
+    // A loop rather than a counting query: the views ask every frame.
+    private int CountTiersBelow(float distance)
+    {
+        if (DriftBoosts is not { } tiers)
+        {
+            return 0;
+        }
+        var count = 0;
+        foreach (var tier in tiers)
+        {
+            if (tier.driftDistanceReq < distance)
+            {
+                count++;
+            }
+        }
+        return count;
     }
 
     /// <summary>The share of the way to the next tier, walking the tiers in stored order; 1 past them all.</summary>
