@@ -145,7 +145,8 @@ public sealed class KartHudResultsTests
 
         fx.World.Karts.Remove(leaver);
         ResultsBoardFixture.Frames(1);
-        Assert.Equal(new string?[] { "racer 0", "racer 2", "racer 3", null, null, null }, fx.Names());
+        Assert.Equal(["racer 0", "racer 2", "racer 3"], fx.Names().Take(3));
+        Assert.All(fx.Names().Skip(3), Assert.Null);
 
         fx.World.Karts.Add(leaver);
         ResultsBoardFixture.Frames(1);

@@ -27,10 +27,10 @@ public sealed class KartHudResultsTemplate : ITemplateBuilder
     public const string RetryText = "results-retry";
 
     /// <summary>Rows on the board: the most karts a race holds.</summary>
-    public const int Rows = 6;
+    public const int Rows = 8;
 
-    public const float RowHeight = 62f;
-    public const float RowSpacing = 70f;
+    public const float RowHeight = 54f;
+    public const float RowSpacing = 58f;
     public const float BoardWidth = 860f;
 
     public static readonly Color BackdropColour = new(0.01f, 0.02f, 0.06f, 0.55f);
@@ -138,19 +138,19 @@ public sealed class KartHudResultsTemplate : ITemplateBuilder
         states.states = [new AnimSequencerStateEntry(KartHudResultItem.PlayerHighlightState, false) { activeWhileOn = [highlight.SceneObject] }];
         row.state = states;
 
-        var medal = Rect(template, "Medal", rect.Transform, Left, Left, Centre, new Vector2(46f, 0f), new Vector2(52f, 52f));
+        var medal = Rect(template, "Medal", rect.Transform, Left, Left, Centre, new Vector2(46f, 0f), new Vector2(48f, 48f));
         row.medalImage = medal.SceneObject.AddComponent<Image>();
         row.medalImage.Sprite = icons.Medals[Math.Min(index, icons.Medals.Count - 1)];
         var position = Rect(template, "Position", medal.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(0f, 1f), Vector2.Zero);
         row.position = Label(position, 28, TextColour, TextAnchor.MiddleCenter, 2.5f, false);
 
-        var rim = Rect(template, "PortraitRim", rect.Transform, Left, Left, Centre, new Vector2(112f, 0f), new Vector2(54f, 54f));
+        var rim = Rect(template, "PortraitRim", rect.Transform, Left, Left, Centre, new Vector2(112f, 0f), new Vector2(50f, 50f));
         Fill(rim, TextColour).Sprite = icons.Disc;
-        var portraitBg = Rect(template, "PortraitBG", rim.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(48f, 48f));
+        var portraitBg = Rect(template, "PortraitBG", rim.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(44f, 44f));
         row.playerProfileBG = Fill(portraitBg, SecondAccentColour);
         row.playerProfileBG.Sprite = icons.Disc;
         // A disc under the racer's initial until the racer's own portrait replaces it.
-        var portrait = Rect(template, "Portrait", rim.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(40f, 40f));
+        var portrait = Rect(template, "Portrait", rim.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(37f, 37f));
         row.playerProfile = Fill(portrait, TextColour);
         row.playerProfile.Sprite = icons.Disc;
         row.portraitFallback = icons.Disc;
