@@ -174,8 +174,12 @@ public partial class VTConsole : IGuiHandler
             autoscrolltogglerect = new Rect(width - 110f, height - 22f, 110f, 22f);
             if (Gui.Button(autoscrolltogglerect, ScrollToBottomText))
             {
+                // Back to the newest screenful, pinned to the end: left as it was, the next repaint would find the
+                // list away from the end and switch following off again.
                 scrollVelocity = 0f;
                 autoScrolling = true;
+                scrollPosition.Y = float.MaxValue;
+                cachedLogs = null;
                 return;
             }
         }
