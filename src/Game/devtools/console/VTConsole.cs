@@ -11,8 +11,8 @@ namespace com.brinemoor.vtconsole;
 /// <summary>
 /// The debug console: one persistent "VTConsole" object per engine that shows the log ring filtered by level,
 /// channels and search text, with a toolbar, its sub-menus and a developer menu tree. Nothing starts it in a shipped
-/// build; callers test <see cref="instance"/> first. A hidden console is a disabled component: no per-frame work and
-/// no drawing. Its layout assumes the screen density <see cref="BaseDPI"/>.
+/// build; callers test <see cref="instance"/> first. A hidden console is a disabled component: no per-frame work, and
+/// no drawing but a pending error notice. Its layout assumes the screen density <see cref="BaseDPI"/>.
 /// </summary>
 public partial class VTConsole : Behaviour, IChannelResponder
 {
