@@ -107,8 +107,8 @@ public static class DesktopHost
     // EX_IOERR of sysexits.h: the data folder is the output that failed.
     private const int CannotWriteExitCode = 74;
 
-    /// <summary>A Debug build of the executable is a development build: developer tools are offered in it.</summary>
-#if DEBUG
+    /// <summary>A developer build (Debug, or built with TurboltDeveloperTools) is a development build: developer tools are offered in it.</summary>
+#if TURBOLT_DEVELOPER_TOOLS
     private const bool IsDevelopmentBuild = true;
 #else
     private const bool IsDevelopmentBuild = false;

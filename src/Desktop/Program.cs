@@ -20,6 +20,9 @@ return DesktopHost.Run(options, host, (game, _) =>
 {
     RollingDemoMode.For(game.Engine).IsOn = host.RollingDemo;
     game.Start();
+#if TURBOLT_DEVELOPER_TOOLS
+    DeveloperTools.Start();
+#endif
     foreach (string line in ConfigReport.Lines())
     {
         Console.Error.WriteLine($"turbolt: {line}");

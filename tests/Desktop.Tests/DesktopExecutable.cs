@@ -17,6 +17,9 @@ internal static class DesktopExecutable
     /// <summary>The shipped executable built in the same configuration as these tests.</summary>
     public static string Path => Built(System.IO.Path.Combine("src", "Desktop"), "turbolt");
 
+    /// <summary>The shipped executable built with the developer tools on, in the same configuration as these tests.</summary>
+    public static string DeveloperPath => Built(System.IO.Path.Combine("src", "Desktop"), "turbolt", "-developer");
+
     /// <summary>The test-scene executable built in the same configuration as these tests.</summary>
     public static string ScenesPath => Built(System.IO.Path.Combine("tests", "TestScenes"), "turbolt-test-scenes");
 
@@ -37,15 +40,19 @@ internal static class DesktopExecutable
     public static WindowSession Start(IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
         new(Path, environment, arguments);
 
+    /// <summary>As <see cref="Start"/>, for the executable at <paramref name="path"/>.</summary>
+    public static WindowSession StartAt(string path, IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
+        new(path, environment, arguments);
+
     /// <summary>Shows the test scene <paramref name="scene"/> with the desktop options <paramref name="arguments"/>.</summary>
     public static Result RunScene(string scene, IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
         Run(ScenesPath, environment, ["--scene", scene, .. arguments], Limit);
 
-    private static string Built(string projectDir, string name)
+    private static string Built(string projectDir, string name, string configurationSuffix = "")
     {
         // Tests live in tests/Desktop.Tests/bin/<Configuration>/<tfm>/.
         var tfmDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(System.IO.Path.DirectorySeparatorChar));
-        string configuration = tfmDir.Parent!.Name;
+        string configuration = tfmDir.Parent!.Name + configurationSuffix;
         string exe = System.IO.Path.Combine(RepositoryRoot, projectDir, "bin", configuration, tfmDir.Name, name);
         if (!File.Exists(exe))
         {

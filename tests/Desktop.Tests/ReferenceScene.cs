@@ -21,6 +21,13 @@ internal static class ReferenceScene
     public static DesktopExecutable.Result AssertMatches(string scene, int frames, string dataDir, string reference, IReadOnlyDictionary<string, string?> environment)
     {
         var (outcome, shot, result) = Run(scene, frames, dataDir, reference, environment, update: true);
+        AssertMatch(outcome, shot, reference);
+        return result;
+    }
+
+    /// <summary>Fails unless <paramref name="outcome"/> matches, leaving the diff and the actual frame in the temporary folder.</summary>
+    public static void AssertMatch(ImageComparison.Outcome outcome, string shot, string reference)
+    {
         if (!outcome.Matches)
         {
             var diffPath = Path.Combine(Path.GetTempPath(), $"turbolt-{reference}-diff.png");
@@ -28,7 +35,6 @@ internal static class ReferenceScene
             File.Copy(shot, Path.Combine(Path.GetTempPath(), $"turbolt-{reference}-actual.png"), overwrite: true);
             Assert.Fail($"{outcome.Share:P2} of the pixels differ by more than {ImageComparison.ChannelTolerance}; diff image at {diffPath}");
         }
-        return result;
     }
 
     /// <summary>
@@ -51,7 +57,15 @@ internal static class ReferenceScene
             "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--size", "640x360", "--screenshot", shot);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
+        return (CompareShot(shot, reference, update), shot, result);
+    }
 
+    /// <summary>
+    /// Compares the 640 x 360 screenshot <paramref name="shot"/>, downscaled, with the reference "References/&lt;reference&gt;.png";
+    /// with <paramref name="update"/> TURBOLT_UPDATE_REFERENCES=1 stores it as the reference first.
+    /// </summary>
+    public static ImageComparison.Outcome CompareShot(string shot, string reference, bool update)
+    {
         var (rgba, width, height) = ImageComparison.Load(shot);
         Assert.Equal((640, 360), (width, height));
         var small = ImageComparison.Downscale(rgba, width, height, Downscale);
@@ -63,6 +77,6 @@ internal static class ReferenceScene
 
         var (expected, ew, eh) = ImageComparison.Load(referencePath);
         Assert.Equal((width / Downscale, height / Downscale), (ew, eh));
-        return (ImageComparison.Compare(small, expected, ew, eh), shot, result);
+        return ImageComparison.Compare(small, expected, ew, eh);
     }
 }

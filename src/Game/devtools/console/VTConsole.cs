@@ -2,6 +2,7 @@ using System.Numerics;
 using Brinemoor;
 using com.brinemoor.logger;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.ImmediateGui;
 using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
 
@@ -10,8 +11,8 @@ namespace com.brinemoor.vtconsole;
 /// <summary>
 /// The debug console: one persistent "VTConsole" object per engine that shows the log ring filtered by level,
 /// channels and search text, with a toolbar, its sub-menus and a developer menu tree. Nothing starts it in a shipped
-/// build; callers test <see cref="instance"/> first. A hidden console is a disabled component: no per-frame work and
-/// no drawing. Its layout assumes the screen density <see cref="BaseDPI"/>.
+/// build; callers test <see cref="instance"/> first. A hidden console is a disabled component: no per-frame work, and
+/// no drawing but a pending error notice. Its layout assumes the screen density <see cref="BaseDPI"/>.
 /// </summary>
 public partial class VTConsole : Behaviour, IChannelResponder
 {
@@ -28,6 +29,7 @@ public partial class VTConsole : Behaviour, IChannelResponder
 
     public VTConsoleLogger? logger;
     private Font? _font;
+    private VTCStyle? _style;
     private List<VTConsoleExternalUI>? externalUIs;
     public int menuItemWidth = 135;
 
@@ -175,7 +177,14 @@ public partial class VTConsole : Behaviour, IChannelResponder
     public static void AddArray<T>(string path, T[] items, Action<T> setValueCallback, Func<T> getValueCallback) =>
         instance?.Menu.AddArray(path, items, setValueCallback, getValueCallback);
 
-    public void SetFont(Font? font) => _font = font;
+    public void SetFont(Font? font)
+    {
+        _font = font;
+        _style?.SetFont(font);
+    }
+
+    /// <summary>The text styles, made on first use in <see cref="Font"/> or the settings resource's font.</summary>
+    public VTCStyle style => _style ??= new VTCStyle(_font ?? VTConsoleConfig.GetDefaultFont());
 
     /// <summary>The plugin of type <typeparamref name="T"/> on the console's object, added first when missing.</summary>
     public T RegisterPlugin<T>()
@@ -245,6 +254,8 @@ public partial class VTConsole : Behaviour, IChannelResponder
         _menu = new VTCustomMenu();
         currentTopMenu = topMenu;
         _menu.AddButton("Clear", Clear);
+        RegisterPlugin<VTCInspector>();
+        GuiSystem.Current.Add(this);
     }
 
     protected override void OnEnable()
@@ -258,10 +269,12 @@ public partial class VTConsole : Behaviour, IChannelResponder
         // Worker threads' entries reach the console's responders even in a frame where the main thread logs nothing.
         logger?.FlushQueuedThreadLogs();
         UpdateAutoScroll();
+        UpdateInput();
     }
 
     protected override void OnDestroy()
     {
+        GuiSystem.Current.Remove(this);
         if (Slot is { } slot && slot.Live == this)
         {
             slot.Live = null;

@@ -16,6 +16,8 @@ public sealed class ConsoleHostileLogTests : ConsoleEngineTest
     public void AMegabyteMessageIsShownCutToTheEngineLimit()
     {
         Logger.Info(new string('x', 1 << 20));
+        // The drawn list takes new entries in the next frame.
+        Frame();
 
         var cached = _console.GetCachedLogs();
 
@@ -33,13 +35,17 @@ public sealed class ConsoleHostileLogTests : ConsoleEngineTest
         }
         Assert.Same(before, _console.cachedLogs);
 
+        // The frame drops the list once and its drawing rebuilds it once, with the newest screenful it follows.
         Frame();
-        Assert.Null(_console.cachedLogs);
-        var rebuilt = _console.GetCachedLogs();
+        var rebuilt = _console.cachedLogs;
+        Assert.NotNull(rebuilt);
+        Assert.NotSame(before, rebuilt);
         Frame();
 
         Assert.Same(rebuilt, _console.cachedLogs);
-        Assert.Equal(Logger.Ring.CircularLogLength, rebuilt.Count);
+        Assert.InRange(rebuilt.Count, 1, Logger.Ring.CircularLogLength);
+        _console.CacheAllOfLogs();
+        Assert.Equal(Logger.Ring.CircularLogLength, _console.cachedLogs!.Count);
         Assert.Equal(VTConsoleLogger.MaxChannels, ConsoleLogger!.Channels.Count);
         Assert.Equal(0, ConsoleLogger.QueuedCount);
     }

@@ -1,0 +1,71 @@
+namespace Turbolt.Desktop.Tests;
+
+/// <summary>
+/// The debug console in the shipped executable: a developer build shows it over the game on the back-quote key and
+/// hides it on the next press; the release build ignores the key. Keys go through the X server as a person's do.
+/// </summary>
+public sealed class ConsoleWindowTests : IDisposable
+{
+    private const string Reference = "ConsoleOverTitle";
+    private const string Ready = "Debug console ready";
+    private const string Shown = "Debug console shown";
+    private const string Hidden = "Debug console hidden";
+    private const string Frames = "900";
+
+    // Waits for log lines, not for the clock: start-up under software GL is slow on a busy machine.
+    private static readonly TimeSpan Generous = TimeSpan.FromSeconds(120);
+
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-console-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [Fact]
+    public void TheDeveloperBuildShowsTheConsoleOnBackQuoteAndHidesItOnTheNextPress()
+    {
+        var shot = Path.Combine(_dataDir, "console.png");
+        using (var game = Start(DesktopExecutable.DeveloperPath, shot))
+        {
+            game.WaitFor(l => l.Contains(Ready, StringComparison.Ordinal), Generous);
+            PressBackQuote(game, Shown);
+            PressBackQuote(game, Hidden);
+            PressBackQuote(game, Shown);
+            Assert.True(game.Process.WaitForExit(Generous), "the developer build did not exit after its frames");
+            Assert.Equal(0, game.Process.ExitCode);
+        }
+
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true), shot, Reference);
+    }
+
+    [Fact]
+    public void TheReleaseBuildIgnoresTheKey()
+    {
+        var shot = Path.Combine(_dataDir, "release.png");
+        string[] lines;
+        using (var game = Start(DesktopExecutable.Path, shot))
+        {
+            game.WaitFor(l => l.Contains("GameConfig version", StringComparison.Ordinal), Generous);
+            // Held to the end: the release build has nothing that would answer it.
+            game.Xdotool("keydown", "grave");
+            Assert.True(game.Process.WaitForExit(Generous), "the release build did not exit after its frames");
+            lines = game.Lines;
+        }
+
+        Assert.DoesNotContain(lines, l => l.Contains("Debug console", StringComparison.Ordinal));
+        Assert.False(ReferenceScene.CompareShot(shot, Reference, update: false).Matches, "the release build's frame looks like the console");
+    }
+
+    private WindowSession Start(string executable, string shot) =>
+        DesktopExecutable.StartAt(executable, new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
+            "--frames", Frames, "--size", "640x360", "--screenshot", shot);
+
+    // Held until the console answers, so that the frame loop sees the key go down however briefly X would deliver a
+    // tap; then up for a while, so that the next press is a new one and not the same key still held.
+    private static void PressBackQuote(WindowSession game, string answer)
+    {
+        var from = game.Lines.Length;
+        game.Xdotool("keydown", "grave");
+        game.WaitFor(l => l.Contains(answer, StringComparison.Ordinal), Generous, from);
+        game.Xdotool("keyup", "grave");
+        Thread.Sleep(500);
+    }
+}
