@@ -175,10 +175,13 @@ public partial class TarnSyncOnlineRoom
                 yield break;
             }
         }
-        if (network is { State: TarnNetworkState.Connected })
+        // A connect that failed before the first look, or between the check and the loop's test, is a loss like
+        // any other: counting it as a connection would restart the growing reconnect wait.
+        if (network is not { State: TarnNetworkState.Connected } && CheckForConnectionErrorAndRetry())
         {
-            SendAuthencation();
+            yield break;
         }
+        SendAuthencation();
         reconnections++;
         reconnectInterval = 0;
         while (true)

@@ -72,6 +72,7 @@ public sealed class LogstashDeliveryTests : IDisposable
     {
         var collector = Collector(CollectorMode.ResetAfterEachLine);
         var fixture = Fixture(collector.Port);
+        fixture.Timing.HoldPausesFrom = TimeSpan.FromSeconds(10);
         var sender = fixture.CreateStarted();
         sender.Send("a", null);
         sender.Send("b", null);
@@ -79,6 +80,7 @@ public sealed class LogstashDeliveryTests : IDisposable
         Assert.True(2 == fixture.Files().Length, fixture.OutputText);
 
         collector.Mode = CollectorMode.Read;
+        fixture.Timing.ReleasePauses();
 
         SenderFixture.Eventually(() => new[] { "a", "b" }.All(Messages(collector.Received).Contains), "both lines to arrive");
         AllDeliveredAndReleased(fixture, sender);
@@ -90,15 +92,18 @@ public sealed class LogstashDeliveryTests : IDisposable
     {
         var collector = Collector(CollectorMode.AcceptWithoutReading);
         var fixture = Fixture(collector.Port);
+        fixture.Timing.HoldPausesFrom = TimeSpan.FromSeconds(10);
         var sender = fixture.Create();
-        sender.NetworkTimeout = TimeSpan.FromMilliseconds(300);
+        sender.CloseTimeout = TimeSpan.FromMilliseconds(300);
         sender.Startup();
         sender.Send("unread", null);
         fixture.Timing.WaitUntil(t => t.Pauses.Any(p => p >= TimeSpan.FromSeconds(10)));
         Assert.Single(fixture.Files());
         Assert.Contains("step=close", fixture.OutputText);
 
+        sender.CloseTimeout = TimeSpan.FromSeconds(10);
         collector.Mode = CollectorMode.Read;
+        fixture.Timing.ReleasePauses();
 
         Assert.Equal("unread", CollectedMessage.Parse(collector.TakeLine()).Message);
         AllDeliveredAndReleased(fixture, sender);
@@ -153,7 +158,7 @@ public sealed class LogstashDeliveryTests : IDisposable
         var fixture = Fixture(collector.Port);
         var sender = fixture.Create();
         sender.TlsPort = collector.Port;
-        sender.NetworkTimeout = TimeSpan.FromMilliseconds(300);
+        sender.HandshakeTimeout = TimeSpan.FromMilliseconds(300);
         sender.Startup();
 
         sender.Send("over tls", null);
@@ -178,7 +183,12 @@ public sealed class LogstashDeliveryTests : IDisposable
         var fixture = Fixture(collector.Port);
         fixture.Timing.PauseBudget = int.MaxValue;
         var sender = fixture.Create();
-        sender.NetworkTimeout = TimeSpan.FromMilliseconds(300);
+        if (mode == CollectorMode.AcceptWithoutReading)
+        {
+            // Only a limit running out finds a collector that never answers. The others give themselves away, and a
+            // limit there could run out first on a loaded machine and turn a failed handshake into a retry.
+            sender.HandshakeTimeout = sender.WriteTimeout = sender.CloseTimeout = TimeSpan.FromMilliseconds(300);
+        }
         if (tls)
         {
             fixture.Settings.Host = "localhost";
@@ -221,7 +231,7 @@ public sealed class LogstashDeliveryTests : IDisposable
         var collector = Collector(CollectorMode.AcceptWithoutReading);
         var fixture = Fixture(collector.Port);
         var sender = fixture.Create();
-        sender.NetworkTimeout = TimeSpan.FromMilliseconds(300);
+        sender.WriteTimeout = TimeSpan.FromMilliseconds(300);
         sender.Startup();
 
         // Far more than the socket buffers on both sides hold, so the write itself blocks.

@@ -29,7 +29,8 @@ public enum CollectorMode
 /// </summary>
 internal sealed class LoopbackCollector : IDisposable
 {
-    public static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);
+    // Only a failing test waits this long; a loaded machine may need many seconds for what a quiet one does at once.
+    public static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
 
     private readonly LoopbackAcceptor _acceptor;
     private readonly X509Certificate2? _certificate;

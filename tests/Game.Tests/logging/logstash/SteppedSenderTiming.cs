@@ -4,9 +4,10 @@ namespace Turbolt.Game.Tests.logging.logstash;
 
 /// <summary>
 /// Sender time stepped by the test: pauses are recorded and return at once (after <see cref="PauseBudget"/> of
-/// them, they hold until <see cref="ReleasePauses"/>, so a sender retrying a dead collector does not spin); a wait with a
-/// time limit lasts until the event is set or the test lets the limit pass (<see cref="PassWaitLimit"/>, or every
-/// time with <see cref="LimitsPassAtOnce"/>); an unlimited wait is real.
+/// them, and any as long as <see cref="HoldPausesFrom"/>, they hold until <see cref="ReleasePauses"/>, so a sender
+/// retrying a dead collector does not spin); a wait with a time limit lasts until the event is set or the test lets
+/// the limit pass (<see cref="PassWaitLimit"/>, or every time with <see cref="LimitsPassAtOnce"/>); an unlimited wait
+/// is real.
 /// </summary>
 internal sealed class SteppedSenderTiming(DateTime utcNow) : ISenderTiming
 {
@@ -17,6 +18,7 @@ internal sealed class SteppedSenderTiming(DateTime utcNow) : ISenderTiming
     private readonly List<TimeSpan> _limitedWaits = [];
     private readonly AutoResetEvent _limitPassed = new(false);
     private int _unlimitedWaits;
+    private long _holdPausesFromTicks = TimeSpan.MaxValue.Ticks;
 
     public DateTime UtcNow { get; set; } = utcNow;
 
@@ -53,7 +55,7 @@ internal sealed class SteppedSenderTiming(DateTime utcNow) : ISenderTiming
         lock (_lock)
         {
             _pauses.Add(duration);
-            hold = _pauses.Count > _pauseBudget;
+            hold = _pauses.Count > _pauseBudget || duration >= HoldPausesFrom;
             Monitor.PulseAll(_lock);
         }
         if (hold)
@@ -69,10 +71,21 @@ internal sealed class SteppedSenderTiming(DateTime utcNow) : ISenderTiming
         set => _pauseBudget = value;
     }
 
+    /// <summary>
+    /// Pauses at least this long hold until <see cref="ReleasePauses"/>, whatever the budget: the sender waits at its
+    /// first reconnect pause while the test changes the collector, however long the test takes to get there.
+    /// </summary>
+    public TimeSpan HoldPausesFrom
+    {
+        get => new(Volatile.Read(ref _holdPausesFromTicks));
+        set => Volatile.Write(ref _holdPausesFromTicks, value.Ticks);
+    }
+
     /// <summary>Lets held pauses go on and no longer holds any; the fixture calls it after stopping its senders.</summary>
     public void ReleasePauses()
     {
         _pauseBudget = int.MaxValue;
+        HoldPausesFrom = TimeSpan.MaxValue;
         _released.Set();
     }
 

@@ -29,6 +29,13 @@ public sealed class OnlineRoomConnectionTests : IDisposable
             && serverRoom.UserIds.Contains(room.UserId) && serverRoom.Master == room.UserId, "the reconnect");
     }
 
+    /// <summary>
+    /// Steps until the room has read every frame the server made: a frame still on its way when a test acts would be
+    /// read a step later, on a loaded machine after the loss or the jump of the clock it was meant to come before.
+    /// </summary>
+    private void UntilEveryFrameIsRead(Room serverRoom, OnlineTestRoom room) =>
+        _loop.Until(() => room.Component.SyncedFrame == serverRoom.NewestFrame, "every frame made so far to be read");
+
     [Fact]
     public void ALossBeforeTheFirstSyncedFrameIsAReconnectError()
     {
@@ -56,6 +63,7 @@ public sealed class OnlineRoomConnectionTests : IDisposable
         var room = _loop.NewRoom(RoomTransport.Udp);
         room.JoinLive(serverRoom, [0x01]);
         _loop.Steps(5);
+        UntilEveryFrameIsRead(serverRoom, room);
         var client = room.Component.Network!;
         var attempts = room.Component.GetStats().ConnectionAttempts;
         var step = TimeSpan.FromMilliseconds(20);
@@ -103,6 +111,7 @@ public sealed class OnlineRoomConnectionTests : IDisposable
         _loop.Steps(10);
         serverRoom.FramesFrozen = true;
         _loop.Steps(3);
+        UntilEveryFrameIsRead(serverRoom, room);
         var synced = room.Component.SyncedFrame;
         Assert.True(synced > 0);
 
@@ -162,6 +171,7 @@ public sealed class OnlineRoomConnectionTests : IDisposable
         });
         serverRoom.FramesFrozen = true;
         _loop.Steps(3);
+        UntilEveryFrameIsRead(serverRoom, room);
         var attempts = room.Component.GetStats().ConnectionAttempts;
 
         _loop.Step(TimeSpan.FromSeconds(4.6));
