@@ -128,7 +128,7 @@ public static class MenuSprites
         }
         body = Color.Lerp(body, Lighter(MenuPalette.Ribbon, 0.55f), Math.Clamp(2.5f - inside, 0f, 1f) * 0.7f);
         return WithAlpha(body, Math.Clamp(inside + 0.5f, 0f, 1f));
-    });
+    }, vertical: 24f);
 
     /// <summary>The signed distance from a box of half size <paramref name="half"/> with corners of radius <paramref name="radius"/>.</summary>
     internal static float RoundedBox(Vector2 p, Vector2 half, float radius)
@@ -162,7 +162,13 @@ public static class MenuSprites
     private static Color Shadow(float distance, float spread, float strength) =>
         new(0f, 0.01f, 0.05f, strength * Math.Clamp(1f - (distance + 1f) / spread, 0f, 1f));
 
-    /// <summary>Paints in pixel coordinates from the centre (y up), nine-sliced by <paramref name="border"/> on every side.</summary>
-    internal static Sprite Paint(string name, int width, int height, float border, Func<Vector2, Color> colour) =>
-        HudShapes.Paint(name, width, height, (x, y) => colour(new Vector2(x * width * 0.5f, y * height * 0.5f)), new Vector4(border));
+    /// <summary>
+    /// Paints in pixel coordinates from the centre (y up), nine-sliced by <paramref name="border"/> on every side, or by
+    /// <paramref name="vertical"/> at top and bottom when given.
+    /// </summary>
+    internal static Sprite Paint(string name, int width, int height, float border, Func<Vector2, Color> colour, float? vertical = null)
+    {
+        var v = vertical ?? border;
+        return HudShapes.Paint(name, width, height, (x, y) => colour(new Vector2(x * width * 0.5f, y * height * 0.5f)), new Vector4(border, v, border, v));
+    }
 }
