@@ -35,7 +35,12 @@ public class FilePermissionDialog : KestrelDialog
         {
             blur.CaptureBackground();
         }
-        var code = KestrelLang.CurrentLanguage;
+        ApplyTexts(KestrelLang.CurrentLanguage);
+    }
+
+    /// <summary>Gives each text widget the matching translation's text; an empty code keeps the template's texts.</summary>
+    public void ApplyTexts(string? code)
+    {
         if (string.IsNullOrEmpty(code))
         {
             return;

@@ -99,6 +99,31 @@ public sealed class ConfirmationDialogTests : MenuDialogTest
     }
 
     [Fact]
+    public void ARecordWhoseTextsAreMissingStillOpensWithEmptyTextsAndWorkingButtons()
+    {
+        var ran = 0;
+        var record = new DialogRecord(Config.Shared.Root)
+        {
+            id = "broken",
+            title_id = "no-such-title",
+            message_id = "no-such-message",
+            buttonPrimary_id = "no-such-button",
+            showButtonPrimary = true,
+            autoCloseOnClick = true,
+            uppercaseTitle = true,
+        };
+
+        var dialog = Open(record, () => ran++);
+
+        Assert.Equal("", dialog.titleText!.text);
+        Assert.Equal("", dialog.bodyText!.text);
+        Assert.False(dialog.secondaryButton!.SceneObject.ActiveSelf);
+        Click(dialog.primaryButton);
+        Assert.Equal(1, ran);
+        Assert.True(dialog.IsClosed);
+    }
+
+    [Fact]
     public void EveryDialogRecordTheUiSettingsNameIsInTheContent()
     {
         var ui = Config.Shared.Settings!.UI!;
