@@ -8,7 +8,7 @@ namespace Turbolt.Game.Tests.screens.menu;
 /// <summary>The confirmation dialog filled from a dialog record of the built-in content.</summary>
 public sealed class ConfirmationDialogTests : MenuDialogTest
 {
-    private const string Title = "Quit the game?";
+    private const string Title = "Quit game?";
     private const string Message = "Your progress is saved.";
     private const string Primary = "Quit";
     private const string Secondary = "Stay";

@@ -34,16 +34,32 @@ internal static class IconShapes
         return d;
     }
 
-    /// <summary>A star of <paramref name="points"/> points, one straight up.</summary>
+    /// <summary>A star of <paramref name="points"/> points with straight edges, one point straight up.</summary>
     public static float Star(Vector2 p, Vector2 centre, float outer, float inner, int points)
     {
         var q = p - centre;
-        var r = q.Length();
-        var phi = MathF.Atan2(q.X, q.Y);
-        var sector = MathF.Tau / points;
-        var local = MathF.Abs(((phi % sector) + sector) % sector - sector * 0.5f) / (sector * 0.5f);
-        var reach = inner + (outer - inner) * (1f - local);
-        return (r - reach) * 0.6f;
+        var count = points * 2;
+        var distance = float.MaxValue;
+        var inside = false;
+        var previous = Corner(count - 1, points, outer, inner);
+        for (var i = 0; i < count; i++)
+        {
+            var corner = Corner(i, points, outer, inner);
+            distance = MathF.Min(distance, Segment(q, previous, corner, 0f));
+            if ((corner.Y > q.Y) != (previous.Y > q.Y) && q.X < (previous.X - corner.X) * (q.Y - corner.Y) / (previous.Y - corner.Y) + corner.X)
+            {
+                inside = !inside;
+            }
+            previous = corner;
+        }
+        return inside ? -distance : distance;
+    }
+
+    private static Vector2 Corner(int index, int points, float outer, float inner)
+    {
+        var angle = index * MathF.PI / points;
+        var radius = index % 2 == 0 ? outer : inner;
+        return new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * radius;
     }
 
     public static float Ellipse(Vector2 p, Vector2 centre, Vector2 radii, float angle)

@@ -22,6 +22,13 @@ public static class MenuKit
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 ButtonSize = new(250f, 76f);
 
+    /// <summary>A rectangle under <paramref name="parent"/> placed by its anchors, pivot, position and size.</summary>
+    public static RectTransform Rect(ObjectTemplate template, string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax,
+        Vector2 pivot, Vector2 position, Vector2 size) => HudTemplateParts.Rect(template, name, parent, anchorMin, anchorMax, pivot, position, size);
+
+    /// <summary>A flat fill of <paramref name="colour"/>.</summary>
+    public static Image Fill(RectTransform rect, Color colour) => HudTemplateParts.Fill(rect, colour);
+
     public static RectTransform Centred(ObjectTemplate template, string name, Transform parent, Vector2 position, Vector2 size) =>
         Rect(template, name, parent, Centre, Centre, Centre, position, size);
 

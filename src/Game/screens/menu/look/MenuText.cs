@@ -13,9 +13,9 @@ public static class MenuText
     {
         MenuTextStyle.Title => 44,
         MenuTextStyle.Heading => 34,
-        MenuTextStyle.Body => 28,
+        MenuTextStyle.Body => 32,
         MenuTextStyle.Button => 30,
-        MenuTextStyle.Caption => 22,
+        MenuTextStyle.Caption => 24,
         _ => 36,
     };
 
