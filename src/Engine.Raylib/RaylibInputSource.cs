@@ -33,6 +33,10 @@ public sealed class RaylibInputSource : IInputSource
         (Raylib_cs.GamepadButton.RightTrigger1, Input.GamepadButton.RightShoulder),
         (Raylib_cs.GamepadButton.MiddleRight, Input.GamepadButton.Start),
         (Raylib_cs.GamepadButton.MiddleLeft, Input.GamepadButton.Select),
+        (Raylib_cs.GamepadButton.LeftFaceUp, Input.GamepadButton.DPadUp),
+        (Raylib_cs.GamepadButton.LeftFaceDown, Input.GamepadButton.DPadDown),
+        (Raylib_cs.GamepadButton.LeftFaceLeft, Input.GamepadButton.DPadLeft),
+        (Raylib_cs.GamepadButton.LeftFaceRight, Input.GamepadButton.DPadRight),
     ];
 
     public void Poll(InputFrame frame)

@@ -23,6 +23,10 @@ internal static class SceneNames
 
     public const string Dialogs = "dialogs-test";
 
+    public const string MenuDialogs = "menu-dialogs-test";
+
+    public const string LookKit = "look-kit-test";
+
     public const string Track = "track-test";
 
     public const string ResolutionScale = "resolution-scale-test";
@@ -63,5 +67,5 @@ internal static class SceneNames
 
     public const string PlayerRace = "player-race-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace];
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace];
 }

@@ -12,6 +12,24 @@ public static class ContentBaker
     public const string LangConfigPath = "config/LangConfig";
     public const string AssetsConfigPath = "AssetsConfig";
 
+    /// <summary>The intro video screen's clip, painted in code and packaged next to the desktop executable.</summary>
+    public const string IntroClipFile = "src/Desktop/Videos/" + Kestrel.InitialVideoScreenTemplate.ClipName;
+
+    /// <summary>The intro clip's packed bytes.</summary>
+    public static byte[] IntroClipBytes()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "turbolt-intro-" + Guid.NewGuid().ToString("N") + Turbolt.Engine.Video.VideoClip.Extension);
+        try
+        {
+            Turbolt.Engine.Video.VideoClip.Write(file, Kestrel.IntroClip.FrameRate, Kestrel.IntroClip.Frames());
+            return File.ReadAllBytes(file);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     /// <summary>Bakes the content folder at <paramref name="contentRoot"/>.</summary>
     public static BakeResult Bake(string contentRoot) => Bake(ContentReader.FilesOf(contentRoot));
 

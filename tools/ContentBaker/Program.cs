@@ -36,7 +36,7 @@ public static class Program
         }
     }
 
-    /// <summary>Bakes <paramref name="root"/>/content into <paramref name="root"/>/src/Game/Resources; stale track resources are removed.</summary>
+    /// <summary>Bakes <paramref name="root"/>/content into <paramref name="root"/>/src/Game/Resources and packs the intro clip; stale track resources are removed.</summary>
     public static int Bake(string root, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(output);
@@ -59,6 +59,11 @@ public static class Program
             File.Delete(Path.Combine(root, stale));
             output.WriteLine(stale + " removed");
         }
+
+        string clip = Path.Combine(root, ContentBaker.IntroClipFile);
+        Directory.CreateDirectory(Path.GetDirectoryName(clip)!);
+        File.WriteAllBytes(clip, ContentBaker.IntroClipBytes());
+        output.WriteLine(ContentBaker.IntroClipFile);
 
         return 0;
     }
@@ -97,6 +102,13 @@ public static class Program
         foreach (string stale in StaleTrackFiles(root, result))
         {
             error.WriteLine(stale + ": no track in content/ bakes to it");
+            differences++;
+        }
+
+        string clip = Path.Combine(root, ContentBaker.IntroClipFile);
+        if (!File.Exists(clip) || !File.ReadAllBytes(clip).AsSpan().SequenceEqual(ContentBaker.IntroClipBytes()))
+        {
+            error.WriteLine(ContentBaker.IntroClipFile + ": missing or not what the intro clip paints");
             differences++;
         }
 

@@ -11,4 +11,8 @@ public enum GamepadButton
     RightShoulder = 5,
     Start = 6,
     Select = 7,
+    DPadUp = 8,
+    DPadDown = 9,
+    DPadLeft = 10,
+    DPadRight = 11,
 }

@@ -149,6 +149,9 @@ public sealed class VideoClip
         return result.ToArray();
     }
 
+    // Entries carry a fixed time, so the same frames always write the same bytes.
+    private static readonly DateTimeOffset EntryTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
     /// <summary>Writes a clip of encoded PNG or JPEG frames (for the content tool and tests).</summary>
     public static void Write(string path, double frameRate, IReadOnlyList<byte[]> encodedFrames)
     {
@@ -165,10 +168,12 @@ public sealed class VideoClip
             var name = i.ToString("D5", CultureInfo.InvariantCulture) + ".img";
             names.Add(name);
             var entry = archive.CreateEntry(name, CompressionLevel.NoCompression);
+            entry.LastWriteTime = EntryTime;
             using var s = entry.Open();
             s.Write(encodedFrames[i]);
         }
         var manifest = archive.CreateEntry(ManifestName);
+        manifest.LastWriteTime = EntryTime;
         using (var s = manifest.Open())
         {
             JsonSerializer.Serialize(s, new Dictionary<string, object> { ["frameRate"] = frameRate, ["frames"] = names });

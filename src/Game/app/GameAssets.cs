@@ -20,5 +20,11 @@ public static class GameAssets
         Kestrel.EmblemPictures.Register(resources);
         Kestrel.RaceObjectAssets.Register(resources);
         Kestrel.GenericDialogTemplate.Register(resources);
+        Kestrel.ConfirmationDialogTemplate.Register(resources);
+        Kestrel.InitialVideoScreenTemplate.Register(resources);
+        Kestrel.MenuIcons.Register(resources);
+        resources.RegisterTemplate(new Kestrel.ErrorDialogTemplate());
+        resources.RegisterTemplate(new Kestrel.NoServerDialogTemplate());
+        resources.RegisterTemplate(new Kestrel.FilePermissionDialogTemplate());
     }
 }

@@ -56,6 +56,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         EngineHook<IBlurCamera>.Install(Engine, new DialogBlurCamera());
         EngineHook<IScreenCovers>.Install(Engine, new DialogAndLoadingCovers());
         EngineHook<IBaseDpiFollower>.Install(Engine, new ConsoleBaseDpi());
+        MenuAppRoot.Install(Engine, new AppMenuRoot());
         Engine.Resources.RegisterTemplate(new KartHudWaitingForPlayersTemplate());
         Engine.Resources.RegisterTemplate(new KartHudCountdownTemplate());
         Engine.Resources.RegisterTemplate(new KartPositionsHudTemplate());

@@ -68,6 +68,11 @@ public class SessionServices
     {
     }
 
+    /// <summary>Registers for local notifications; the desktop has none to register for.</summary>
+    public virtual void RegisterLocalNotifications()
+    {
+    }
+
     public virtual bool IsDebugMode() => DeviceSettings.DebugMode;
 
     public virtual void AddEnvironmentSwitch(SceneObject owner) => owner.AddComponent<ReleaseBuildEnvSwitch>();

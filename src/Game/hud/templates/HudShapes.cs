@@ -87,27 +87,42 @@ internal static class HudShapes
     }
 
     // About one pixel of soft edge, so the shapes read smooth at any size.
-    private static float Edge(float distance) => Math.Clamp(distance * Size * 0.5f, 0f, 1f);
+    private static float Edge(float distance) => Edge(distance, Size);
 
-    private static Sprite Draw(string? name, Func<float, float, float> alpha)
+    /// <summary>Coverage of a signed distance (in half-sizes, inside positive) with one pixel of soft edge at <paramref name="size"/>.</summary>
+    internal static float Edge(float distance, int size) => Math.Clamp(distance * size * 0.5f, 0f, 1f);
+
+    private static Sprite Draw(string? name, Func<float, float, float> alpha) =>
+        Paint(name, Size, Size, (x, y) => new Color(1f, 1f, 1f, alpha(x, y)), default);
+
+    /// <summary>
+    /// A sprite of <paramref name="width"/> by <paramref name="height"/> pixels coloured per pixel centre, given in -1..1
+    /// on both axes (y up); <paramref name="border"/> makes it nine-sliced.
+    /// </summary>
+    internal static Sprite Paint(string? name, int width, int height, Func<float, float, Color> colour, Vector4 border)
     {
-        var texture = new Texture2D(Size, Size) { WrapMode = TextureWrapMode.Clamp };
+        var texture = new Texture2D(width, height) { WrapMode = TextureWrapMode.Clamp };
         if (name is not null)
         {
             texture.Name = name;
         }
-        var pixels = new Color[Size * Size];
-        for (var j = 0; j < Size; j++)
+        var pixels = new Color[width * height];
+        for (var j = 0; j < height; j++)
         {
-            for (var i = 0; i < Size; i++)
+            for (var i = 0; i < width; i++)
             {
-                var x = (i + 0.5f) / Size * 2f - 1f;
-                var y = (j + 0.5f) / Size * 2f - 1f;
-                pixels[j * Size + i] = new Color(1f, 1f, 1f, alpha(x, y));
+                var x = (i + 0.5f) / width * 2f - 1f;
+                var y = (j + 0.5f) / height * 2f - 1f;
+                pixels[j * width + i] = colour(x, y);
             }
         }
         texture.SetPixels(pixels);
         texture.Apply();
-        return Sprite.Create(texture, new Rect(0f, 0f, Size, Size), new Vector2(0.5f, 0.5f));
+        var sprite = Sprite.Create(texture, new Rect(0f, 0f, width, height), new Vector2(0.5f, 0.5f), 100f, border);
+        if (name is not null)
+        {
+            sprite.Name = name;
+        }
+        return sprite;
     }
 }

@@ -126,9 +126,10 @@ public sealed class RigTemplateTests
     public void EveryRigEntryOfTheCatalogueLoadsATemplate()
     {
         using var scope = new ConfigTestScope();
-        // Tracks and emblem pictures are not object templates.
+        // Tracks, emblem pictures and menu icons are not object templates.
         var ids = Config.AssetConfig.assets.Select(a => a!.id)
-            .Where(id => !id.StartsWith(TrackAssets.Folder, StringComparison.Ordinal) && !id.StartsWith(EmblemPictures.Folder, StringComparison.Ordinal))
+            .Where(id => !id.StartsWith(TrackAssets.Folder, StringComparison.Ordinal) && !id.StartsWith(EmblemPictures.Folder, StringComparison.Ordinal)
+                && !id.StartsWith(MenuIcons.Folder, StringComparison.Ordinal))
             .ToArray();
         Assert.NotEmpty(ids);
         Assert.All(ids, id => Assert.NotNull(AssetLoader.LoadTemplate(id)));

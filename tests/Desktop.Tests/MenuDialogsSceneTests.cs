@@ -1,0 +1,19 @@
+namespace Turbolt.Desktop.Tests;
+
+/// <summary>The menus' look: the general dialogs over a menu screen, and the look kit's sheet.</summary>
+public sealed class MenuDialogsSceneTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-menu-dialogs-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    /// <summary>The quit confirmation, its primary button selected, beside a message dialog over the dimmed menu.</summary>
+    [Fact]
+    public void TheQuitConfirmationBesideAMessageDialogMatchesTheReferenceWithinTolerance() =>
+        ReferenceScene.AssertMatches("menu-dialogs-test", 60, _dataDir);
+
+    /// <summary>Every icon, the button looks, a panel, a badge, a bar and the text styles.</summary>
+    [Fact]
+    public void TheLookKitSheetMatchesTheReferenceWithinTolerance() =>
+        ReferenceScene.AssertMatches("look-kit-test", 60, _dataDir);
+}
