@@ -89,23 +89,29 @@ public static class BsPatch
             {
                 throw new InvalidDataException($"Patch adds {add} bytes at new position {newPos} of {newSize}");
             }
+            var oldAfterAdd = Advance(oldPos, add);
             AddBlock(diff, old, oldSize, oldPos, add, output, buffer, oldBuffer);
             newPos += add;
-            oldPos += add;
+            oldPos = oldAfterAdd;
             if (copy < 0 || copy > newSize - newPos)
             {
                 throw new InvalidDataException($"Patch copies {copy} bytes at new position {newPos} of {newSize}");
             }
             CopyBlock(extra, copy, output, buffer);
             newPos += copy;
-            try
-            {
-                oldPos = checked(oldPos + seek);
-            }
-            catch (OverflowException)
-            {
-                throw new InvalidDataException($"Patch seeks {seek} from old position {oldPos}");
-            }
+            oldPos = Advance(oldPos, seek);
+        }
+    }
+
+    private static long Advance(long oldPos, long by)
+    {
+        try
+        {
+            return checked(oldPos + by);
+        }
+        catch (OverflowException)
+        {
+            throw new InvalidDataException($"Patch moves {by} from old position {oldPos}, past the range of a position");
         }
     }
 
@@ -127,6 +133,11 @@ public static class BsPatch
             Stream source = length < 0 ? stream : new BlockStream(stream, length);
             return new BZip2InputStream(source) { IsStreamOwner = true };
         }
+        catch (Exception e) when (IsBzip2Failure(e))
+        {
+            stream.Dispose();
+            throw new InvalidDataException("Patch bzip2 block at " + offset + " is corrupt: " + e.Message, e);
+        }
         catch
         {
             stream.Dispose();
@@ -140,7 +151,7 @@ public static class BsPatch
         {
             var count = (int)Math.Min(length, buffer.Length);
             var chunk = buffer.AsSpan(0, count);
-            if (ReadBlock(diff, chunk) < count)
+            if (ReadFully(diff, chunk) < count)
             {
                 throw new InvalidDataException("Patch diff data ends early");
             }
@@ -169,7 +180,7 @@ public static class BsPatch
         while (length > 0)
         {
             var chunk = buffer.AsSpan(0, (int)Math.Min(length, buffer.Length));
-            if (ReadBlock(extra, chunk) < chunk.Length)
+            if (ReadFully(extra, chunk) < chunk.Length)
             {
                 throw new InvalidDataException("Patch extra data ends early");
             }
@@ -194,18 +205,9 @@ public static class BsPatch
         }
     }
 
-    /// <summary>Reads a bzip2 block; a corrupt block is malformed patch data, not a crash.</summary>
-    private static int ReadBlock(Stream stream, Span<byte> target)
-    {
-        try
-        {
-            return ReadFully(stream, target);
-        }
-        catch (Exception e) when (e is BZip2Exception or ICSharpCode.SharpZipLib.SharpZipBaseException or EndOfStreamException or IndexOutOfRangeException)
-        {
-            throw new InvalidDataException("Patch bzip2 data is corrupt: " + e.Message, e);
-        }
-    }
+    // The decoder reports a corrupt or cut block by its own exception, or by running off its tables.
+    private static bool IsBzip2Failure(Exception e) =>
+        e is ICSharpCode.SharpZipLib.SharpZipBaseException or EndOfStreamException or IndexOutOfRangeException or ArgumentOutOfRangeException;
 
     private static int ReadFully(Stream stream, Span<byte> target)
     {
@@ -217,7 +219,7 @@ public static class BsPatch
             {
                 read = stream.Read(target[total..]);
             }
-            catch (Exception e) when (e is ICSharpCode.SharpZipLib.SharpZipBaseException or EndOfStreamException or IndexOutOfRangeException)
+            catch (Exception e) when (IsBzip2Failure(e))
             {
                 throw new InvalidDataException("Patch bzip2 data is corrupt: " + e.Message, e);
             }
