@@ -75,6 +75,8 @@ public sealed class ConfigLoader
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
+                    // The step failed as a whole: nothing stays pending for a later apply to pick up.
+                    pendingCMS = null;
                     Raise(CMSError.ApplyFailed, [name, e.Message], name + " " + e.Message);
                 }
             }
