@@ -16,7 +16,7 @@ public static class BinaryPatch
         try
         {
             using var old = new MemoryStream(current, writable: false);
-            using var result = new MemoryStream();
+            using var result = new MemoryStream(InitialCapacity(current, patch, maxNewSize));
             BsPatch.Apply(old, result, () => new MemoryStream(patch, writable: false), maxNewSize);
             return result.ToArray();
         }
@@ -26,5 +26,14 @@ public static class BinaryPatch
             onError?.Invoke(new CMSError(CMSError.PatchFailed, "Patch failed " + name + " " + e.Message));
             return null;
         }
+    }
+
+    // Sized for the announced result so the buffer need not grow, but never above what the inputs make plausible:
+    // a hostile header alone does not reserve the cap.
+    private static int InitialCapacity(byte[] current, byte[] patch, long maxNewSize)
+    {
+        var announced = BsPatch.AnnouncedNewSize(patch) ?? 0;
+        var plausible = 2L * ((long)current.Length + patch.Length) + 64 * 1024;
+        return (int)Math.Clamp(Math.Min(announced, Math.Min(plausible, maxNewSize)), 0, Array.MaxLength);
     }
 }

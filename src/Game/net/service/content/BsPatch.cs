@@ -115,6 +115,10 @@ public static class BsPatch
         }
     }
 
+    /// <summary>The new size a patch's header announces; null when the header is not a BSDIFF40 header.</summary>
+    public static long? AnnouncedNewSize(ReadOnlySpan<byte> patch) =>
+        patch.Length >= HeaderLength && patch[..8].SequenceEqual(Magic) ? ReadOffset(patch[24..]) : null;
+
     /// <summary>The sign-and-magnitude little-endian 64-bit number of the format.</summary>
     private static long ReadOffset(ReadOnlySpan<byte> bytes)
     {
