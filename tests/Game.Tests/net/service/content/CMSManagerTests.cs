@@ -21,6 +21,8 @@ public sealed class CMSManagerTests : ContentStandInTest
         var sent = Assert.Single(Cms.MetaInfoRequests).clientCmsMetaInfos;
         Assert.Equal(["GameConfig", "LangConfig"], sent.Select(info => info!.type));
         Assert.Equal([OldVersion, OldChecksum, ""], new[] { sent[0]!.version, sent[0]!.checksum, sent[0]!.variant });
+        Assert.Equal(Kestrel.DeviceSettings.Language, sent[1]!.variant);
+        Assert.NotEmpty(sent[1]!.variant);
         Assert.Equal(NewVersion, GameHandle.Version);
         Assert.Equal(langVersion, LangHandle.Version);
         Assert.Contains(CmsLines(LogLevel.Debug), line => line.StartsWith("CMS Server Info Missing LangConfig", StringComparison.Ordinal));

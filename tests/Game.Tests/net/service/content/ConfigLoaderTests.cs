@@ -53,6 +53,26 @@ public sealed class ConfigLoaderTests : ContentStandInTest
         Assert.Equal(sets, handle.Sets);
     }
 
+    [Fact]
+    public void TheFirstEntryNamedExactlyAsTheHandleDecides()
+    {
+        var loader = new ConfigLoader(GameHandle, Manager.Http);
+        var url = Cms.Host("/GameConfig.bytes", NewGame);
+        CMSMetaInfo[] server =
+        [
+            new() { type = "gameconfig", version = NewVersion, checksum = NewChecksum, contentUrl = url },
+            new() { type = "GameConfig", version = OldVersion, checksum = OldChecksum, contentUrl = url },
+            new() { type = "GameConfig", version = NewVersion, checksum = NewChecksum, contentUrl = url },
+        ];
+
+        var task = Start(loader.Refresh(server, true, null));
+        StepUntil(() => task.IsDone, "the refresh to end");
+
+        Assert.Same(server[1], loader.ServerInfo);
+        Assert.Equal(0, Cms.Gets("/GameConfig.bytes"));
+        Assert.Equal("CMS Version Current GameConfig " + OldVersion, CmsLines(LogLevel.Debug)[^1]);
+    }
+
     /// <summary>A game-configuration handle over plain bytes whose save and checksum fail on request.</summary>
     private sealed class FailingHandle(byte[]? current) : ConfigHandleBase(new TesselRoot(), new TesselRoot())
     {
