@@ -27,6 +27,9 @@ public class GameConfigBench
     private (MethodInfo ById, object Id)[] _firstLookups = null!;
     private GameConfig _fresh = null!;
 
+    /// <summary>The configuration's bytes, once <see cref="Setup"/> has run.</summary>
+    internal byte[] Bytes => _bytes;
+
     /// <summary>Size of the configuration read, for the allocation ratio.</summary>
     public static int BytesRead { get; private set; }
 

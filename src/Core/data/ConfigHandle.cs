@@ -81,6 +81,13 @@ public class ConfigHandle<T> : ConfigHandleBase
         Set(database);
     }
 
+    public override void CheckReadable(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        _ = ProtoItem.FromBytes<T>(bytes, new TesselRoot())
+            ?? throw new InvalidOperationException("Bytes of " + Name + " did not read as a " + typeof(T).FullName);
+    }
+
     /// <summary>Makes <paramref name="database"/> the live one, replacing its type in the live root; null makes the next <see cref="Data"/> load again.</summary>
     public virtual void Set(T? database)
     {

@@ -40,6 +40,12 @@ public abstract class ConfigHandleBase
     /// <summary>Makes the database read from <paramref name="bytes"/> the one in use.</summary>
     public abstract void Set(byte[] bytes);
 
+    /// <summary>Reads <paramref name="bytes"/> once into a scratch root, so bytes that would not load are refused before they are saved.</summary>
+    /// <exception cref="InvalidOperationException">The bytes do not read as this handle's database.</exception>
+    public virtual void CheckReadable(byte[] bytes)
+    {
+    }
+
     /// <summary>The bytes a binary patch applies to: the cache file, else the built-in copy; null when neither exists.</summary>
     public abstract byte[]? DataBytes();
 

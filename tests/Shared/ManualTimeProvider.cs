@@ -1,4 +1,4 @@
-namespace Turbolt.Engine.Tests.Device;
+namespace Turbolt.Tests.Shared;
 
 /// <summary>A clock that moves only when the test advances it; its timers fire from <see cref="Advance"/>.</summary>
 internal sealed class ManualTimeProvider : TimeProvider
