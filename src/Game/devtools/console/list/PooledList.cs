@@ -367,7 +367,14 @@ public sealed class PooledList : Behaviour
         }
         if (topItemIndex == -1)
         {
-            return;
+            // A jump past every row object (scroll to the top, a long fling) starts the window afresh at once
+            // instead of a frame later.
+            topItemIndex = FindClosestItemIndexForYPosition(windowMin);
+            if (topItemIndex == -1 || topItemIndex >= count)
+            {
+                topItemIndex = -1;
+                return;
+            }
         }
         for (var i = topItemIndex + visibleItems.Count; i >= 0 && i < count && Overlaps(i); i++)
         {
