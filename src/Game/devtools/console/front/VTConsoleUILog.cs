@@ -125,8 +125,9 @@ public sealed class VTConsoleUILog : Behaviour, iPooledListProvider, ILogRespond
         {
             return false;
         }
+        // Searched in place: a filter change walks the whole ring and must not copy every message.
         return string.IsNullOrEmpty(searchTermLowercase)
-            || entry.GetEngineLimitedMessage().Contains(searchTermLowercase, StringComparison.OrdinalIgnoreCase);
+            || (entry.message is { } message && message.FindSequenceIgnoreCase(searchTermLowercase) != -1);
     }
 
     public void EnableAutoScroll()
