@@ -10,7 +10,11 @@ public sealed class ConsoleWindowTests : IDisposable
     private const string Ready = "Debug console ready";
     private const string Shown = "Debug console shown";
     private const string Hidden = "Debug console hidden";
+    private const string PasswordReference = "ConsolePasswordRow";
     private const string Frames = "900";
+
+    // The salted digest of a throwaway password; the build reads only the digest, never the password.
+    private const string PasswordDigest = "5f43ed9cbd6bc223f21fbc5d0d099425";
 
     // Waits for log lines, not for the clock: start-up under software GL is slow on a busy machine.
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(120);
@@ -37,6 +41,22 @@ public sealed class ConsoleWindowTests : IDisposable
     }
 
     [Fact]
+    public void WithAPasswordDigestSetBackQuoteShowsThePasswordRowInstead()
+    {
+        var shot = Path.Combine(_dataDir, "password.png");
+        using (var game = Start(DesktopExecutable.DeveloperPath, shot, ("TURBOLT_CONSOLE_PASSWORD_DIGEST", PasswordDigest)))
+        {
+            game.WaitFor(l => l.Contains(Ready, StringComparison.Ordinal), Generous);
+            // The lock hides the console again as soon as it is shown.
+            PressBackQuote(game, Hidden);
+            Assert.True(game.Process.WaitForExit(Generous), "the developer build did not exit after its frames");
+            Assert.Equal(0, game.Process.ExitCode);
+        }
+
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, PasswordReference, update: true), shot, PasswordReference);
+    }
+
+    [Fact]
     public void TheReleaseBuildIgnoresTheKey()
     {
         var shot = Path.Combine(_dataDir, "release.png");
@@ -54,9 +74,15 @@ public sealed class ConsoleWindowTests : IDisposable
         Assert.False(ReferenceScene.CompareShot(shot, Reference, update: false).Matches, "the release build's frame looks like the console");
     }
 
-    private WindowSession Start(string executable, string shot) =>
-        DesktopExecutable.StartAt(executable, new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--frames", Frames, "--size", "640x360", "--screenshot", shot);
+    private WindowSession Start(string executable, string shot, params (string Name, string Value)[] variables)
+    {
+        var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir };
+        foreach (var (name, value) in variables)
+        {
+            environment[name] = value;
+        }
+        return DesktopExecutable.StartAt(executable, environment, "--frames", Frames, "--size", "640x360", "--screenshot", shot);
+    }
 
     // Held until the console answers, so that the frame loop sees the key go down however briefly X would deliver a
     // tap; then up for a while, so that the next press is a new one and not the same key still held.

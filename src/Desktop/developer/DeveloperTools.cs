@@ -7,7 +7,9 @@ namespace Turbolt.Desktop;
 
 /// <summary>
 /// The developer build's start-up, after the game's own: the log ring is installed again with the console's log
-/// handler beside the collector's, and the debug console starts hidden, shown and hidden by the back-quote key.
+/// handler beside the collector's, and the debug console starts hidden, shown and hidden by the back-quote key or a
+/// one-second press on the top-left corner. When <see cref="PasswordDigestVariable"/> holds a password digest (the
+/// console's salted-hash form), the console asks for that password first; the password itself is kept nowhere.
 /// </summary>
 internal static class DeveloperTools
 {
@@ -15,6 +17,8 @@ internal static class DeveloperTools
     public const string ShownLine = "Debug console shown";
     public const string HiddenLine = "Debug console hidden";
     public const string ReadyLine = "Debug console ready: the back-quote key shows and hides it";
+    public const string PasswordDigestVariable = "TURBOLT_CONSOLE_PASSWORD_DIGEST";
+    public const string PasswordQuestion = "Password";
 
     /// <summary>Runs on the main thread with the game current, once the game has started.</summary>
     public static void Start()
@@ -24,7 +28,9 @@ internal static class DeveloperTools
         // The ring the game installed goes with its first lines; the collector keeps receiving from the new one.
         Logger.Init(KestrelLogging.LogstashLogger is { } collector ? [collector, consoleLogger] : [consoleLogger]);
         var console = VTConsole.Start(false);
-        console.RegisterPlugin<ConsoleKeyToggle>();
+        VTCToggleOnKey.RegisterToConsole();
+        VTCVisibleOnPress.RegisterToConsole();
+        RegisterPassword(Environment.GetEnvironmentVariable(PasswordDigestVariable));
         // The engine log reaches standard error, where the window tests read what the console did.
         console.OnVisiblityChanged += () =>
         {
@@ -34,5 +40,21 @@ internal static class DeveloperTools
         };
         Logger.InfoCh(Channel, ReadyLine);
         EngineLog.Log(ReadyLine);
+    }
+
+    private static void RegisterPassword(string? digest)
+    {
+        if (string.IsNullOrWhiteSpace(digest))
+        {
+            return;
+        }
+        digest = digest.Trim();
+        if (digest.Length != 32 || !digest.All(char.IsAsciiHexDigitLower))
+        {
+            // A plain password here would sit in the clear in the environment: refuse it rather than lock with it.
+            EngineLog.LogWarning(PasswordDigestVariable + " is not 32 lower-case hex digits; the console is not locked");
+            return;
+        }
+        VTPasswordEntry.RegisterHashedToConsole(PasswordQuestion, digest);
     }
 }

@@ -126,6 +126,9 @@ public sealed class VTConsoleLogger : ILogHandler
 
     public void Changed() => Interlocked.Increment(ref _stateHash);
 
+    /// <summary>Held while an entry is handed to the responders; holding it keeps new entries out meanwhile.</summary>
+    internal Lock SyncRoot => _lock;
+
     /// <summary>Empties the log ring and the channel list and tells the log responder.</summary>
     public void Clear()
     {

@@ -55,7 +55,7 @@ public partial class VTConsole
     }
 
     // Screen positions count from the bottom left, y up.
-    private static bool TryHeldPointer(InputSystem input, out Vector3 pointer)
+    internal static bool TryHeldPointer(InputSystem input, out Vector3 pointer)
     {
         if (input.TouchCount > 0)
         {

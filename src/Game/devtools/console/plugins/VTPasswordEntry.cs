@@ -1,0 +1,152 @@
+using System.Security.Cryptography;
+using System.Text;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Device;
+using Turbolt.Engine.ImmediateGui;
+
+namespace com.brinemoor.vtconsole;
+
+/// <summary>
+/// Locks the console behind a password: until the right text is typed, showing the console hides it again and
+/// shows a password row instead. The accepted value may be remembered on the device, always as a digest, so later
+/// runs do not ask again.
+/// </summary>
+/// <remarks>
+/// The digest is a fixed-salt MD5: for a short password it is easy to brute-force, so it keeps casual players out
+/// and nothing more. The format stays because remembered values and stored digests rely on it.
+/// </remarks>
+public sealed class VTPasswordEntry : Behaviour, IGuiHandler
+{
+    public const string SAVED_PASSWORD_KEY = "VT_Last_Password";
+    public const string SALT = "#qv#";
+    public const string CancelText = " Cancel ";
+    public const float RowHeight = 50f;
+
+    public string Question = string.Empty;
+
+    /// <summary>The expected value, or its digest when <see cref="Md5Hashed"/> is set; empty means no lock.</summary>
+    public string Password = string.Empty;
+    public bool SaveLastPassword = true;
+    public bool Md5Hashed;
+    public VTConsole? console;
+    public bool accepted;
+    public bool entering;
+    public string textEntered = string.Empty;
+
+    public bool Accepted => string.IsNullOrEmpty(Password) || accepted || GetSavedPassword() == ExpectedSavedValue();
+
+    /// <summary>Locks the console with a plain password; none without a console.</summary>
+    public static VTPasswordEntry? RegisterToConsole(string question, string password)
+    {
+        if (VTConsole.instance?.RegisterPlugin<VTPasswordEntry>() is not { } entry)
+        {
+            return null;
+        }
+        entry.Question = question ?? string.Empty;
+        entry.Password = password ?? string.Empty;
+        return entry;
+    }
+
+    /// <summary>Locks the console with the <see cref="Hash"/> of a password, so the password itself is kept nowhere.</summary>
+    public static VTPasswordEntry? RegisterHashedToConsole(string question, string hashedPassword)
+    {
+        var entry = RegisterToConsole(question, hashedPassword);
+        if (entry is not null)
+        {
+            entry.Md5Hashed = true;
+        }
+        return entry;
+    }
+
+    /// <summary>The MD5 of the salt, the text and the salt as UTF-16LE, in 32 lower-case hex digits.</summary>
+    public static string Hash(string text)
+    {
+        var bytes = Encoding.Unicode.GetBytes(SALT + text + SALT);
+        return Convert.ToHexStringLower(MD5.HashData(bytes));
+    }
+
+    public string? GetSavedPassword() =>
+        SaveLastPassword && Preferences.HasKey(SAVED_PASSWORD_KEY) ? Preferences.GetString(SAVED_PASSWORD_KEY) : null;
+
+    public void SetSavedPassword(string value)
+    {
+        if (SaveLastPassword)
+        {
+            Preferences.SetString(SAVED_PASSWORD_KEY, value);
+            Preferences.Save();
+        }
+    }
+
+    public void OnGUI()
+    {
+        if (!entering || console is null)
+        {
+            return;
+        }
+        GuiLayout.BeginHorizontal(console.style.BoxStyle);
+        if (!string.IsNullOrEmpty(Question))
+        {
+            GuiLayout.Label(Question, GuiLayout.Height(RowHeight));
+        }
+        textEntered = GuiLayout.PasswordField(textEntered, '*', GuiLayout.MaxWidth(GuiSystem.Current.ScreenSize.X / 2f), GuiLayout.Height(RowHeight));
+        var candidate = Md5Hashed ? Hash(textEntered) : textEntered;
+        if (GuiLayout.Button(CancelText, GuiLayout.Height(RowHeight)))
+        {
+            entering = false;
+        }
+        else if (candidate == Password && !accepted)
+        {
+            accepted = true;
+            SetSavedPassword(Hash(textEntered));
+        }
+        GuiLayout.EndHorizontal();
+    }
+
+    protected override void Start()
+    {
+        console = SceneObject.GetComponent<VTConsole>();
+        if (console is not null)
+        {
+            console.OnVisiblityChanged += OnConsoleVisibilityChanged;
+            // A console already showing when the lock arrives is locked too.
+            OnConsoleVisibilityChanged();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (entering && accepted)
+        {
+            textEntered = string.Empty;
+            entering = false;
+            console?.Visible = true;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (console is not null)
+        {
+            console.OnVisiblityChanged -= OnConsoleVisibilityChanged;
+        }
+    }
+
+    // What is remembered is always a digest: the typed text's, which equals Password when that is one.
+    private string ExpectedSavedValue() => Md5Hashed ? Password : Hash(Password);
+
+    private void OnConsoleVisibilityChanged()
+    {
+        if (console is not { Visible: true } || accepted || string.IsNullOrEmpty(Password))
+        {
+            return;
+        }
+        if (GetSavedPassword() == ExpectedSavedValue())
+        {
+            accepted = true;
+            entering = false;
+            return;
+        }
+        console.Visible = false;
+        entering = true;
+    }
+}
