@@ -34,7 +34,8 @@ public sealed class CompetitorsHudTemplate : ITemplateBuilder
         rect.AnchorMax = new Vector2(0f, 0.5f);
         rect.Pivot = new Vector2(0f, 0.5f);
         rect.SizeDelta = new Vector2(260f, SlotSpacing * Slots);
-        rect.AnchoredPosition = new Vector2(16f, 0f);
+        // Lowered a little so the top row clears the position badge above it.
+        rect.AnchoredPosition = new Vector2(16f, -24f);
         var list = root.AddComponent<CompetitorsHud>();
         for (var i = 0; i < Slots; i++)
         {
