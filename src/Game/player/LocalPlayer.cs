@@ -1,4 +1,5 @@
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 
 namespace Kestrel;
 
@@ -95,6 +96,40 @@ public class LocalPlayer : CommonPlayer
         Power = initial.power;
         Resources.soft += (int)initial.soft;
         Resources.premium += (int)initial.premium;
+    }
+
+    /// <summary>
+    /// The profile document of this player as the game service stores it. So far it carries the identity, level,
+    /// rating and balances (one entry per configured currency); the other sub-records are not written yet.
+    /// </summary>
+    public PlayerTO PopulateToTO()
+    {
+        var profile = new UserProfileTO
+        {
+            clide = Clide,
+            username = Name,
+            playerLevel = Level.GetLevel(),
+            power = Power,
+            modelVersion = (uint)ModelVersion,
+        };
+        var resources = new List<Resource?>(4);
+        if ((!RunningGame.IsRunning ? null : Config.Shared.Settings?.Currencies) is { } currencies)
+        {
+            AddResource(resources, currencies.soft_id, Resources.soft);
+            AddResource(resources, currencies.premium_id, Resources.premium);
+            AddResource(resources, currencies.xp_id, Resources.xp);
+            AddResource(resources, currencies.honor_id, Resources.honor);
+        }
+        profile.resources = [.. resources];
+        return new PlayerTO { profile = profile };
+    }
+
+    private static void AddResource(List<Resource?> resources, string id, int amount)
+    {
+        if (id.Length > 0)
+        {
+            resources.Add(new Resource { type = id, amount = amount });
+        }
     }
 
     /// <summary>

@@ -60,6 +60,6 @@ internal sealed class RecordingComms(List<string> calls) : ICommsFacade
     public com.brinemoor.rpc.IRpcService? GameService => null;
     public com.brinemoor.rpc.IRpcService? MatchMakingService { get; set; }
     public com.brinemoor.rpc.RpcServices? Services { get; set; }
-    public void Queue(GameServiceCommand command) => _offline.Queue(command);
+    public void Queue(com.brinemoor.rpc.IAuditCommand command) => _offline.Queue(command);
     public void Stop() => calls.Add("comms stop");
 }

@@ -15,7 +15,7 @@ internal sealed class SessionRaceRewarding : IRaceRewarding
     }
 
     public void RewardTimeTrialEvent(WorldSetup setup, KartWorld world) =>
-        GameService.Queue(new FinishEventRaceCommand(Session.Player, world.GetPlayerKart()));
+        PlayerSession.Require().Comms.Queue(new FinishEventRaceCommand(Session.Player, world.GetPlayerKart()));
 
     public void Reward(WorldSetup setup, KartWorld world)
     {
@@ -51,7 +51,7 @@ internal sealed class SessionRaceRewarding : IRaceRewarding
             if (setup.Tutorial?.raceTimeToElo is { } curve)
             {
                 var elo = (int)Math.Round(curve.ToCurve().Evaluate(playerKart.GetTotalTime()));
-                GameService.Queue(new SetEloPowerCommand(player, elo));
+                PlayerSession.Require().Comms.Queue(new SetEloPowerCommand(player, elo));
             }
             return;
         }
@@ -87,7 +87,7 @@ internal sealed class SessionRaceRewarding : IRaceRewarding
         {
             return;
         }
-        GameService.Queue(new SaveRaceResultCommand(player, id, results.ToArray(), false, false, playerKart, setup.Race,
+        PlayerSession.Require().Comms.Queue(new SaveRaceResultCommand(player, id, results.ToArray(), false, false, playerKart, setup.Race,
             setup.Arena, setup.Type == RaceType.Party ? RaceType.Party : RaceType.ArenaRace));
     }
 }

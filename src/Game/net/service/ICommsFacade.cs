@@ -26,7 +26,7 @@ public interface ICommsFacade
     RpcServices? Services { get; }
 
     /// <summary>Queues a command for the next batch.</summary>
-    void Queue(GameServiceCommand command);
+    void Queue(IAuditCommand command);
 
     /// <summary>Disconnects the services; the facade is offline afterwards.</summary>
     void Stop();

@@ -9,7 +9,7 @@ namespace Kestrel;
 /// </summary>
 public sealed class QueuedComms : ICommsFacade
 {
-    public List<GameServiceCommand> Pending { get; } = [];
+    public List<IAuditCommand> Pending { get; } = [];
 
     // Never raised: there is no login to finish and no mock to start.
     public event Action<string>? OnOnline { add { } remove { } }
@@ -29,7 +29,7 @@ public sealed class QueuedComms : ICommsFacade
     /// <summary>True once <see cref="Stop"/> ran.</summary>
     public bool IsStopped { get; private set; }
 
-    public void Queue(GameServiceCommand command) => Pending.Add(command);
+    public void Queue(IAuditCommand command) => Pending.Add(command);
 
     public void Stop() => IsStopped = true;
 }

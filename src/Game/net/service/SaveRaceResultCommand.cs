@@ -1,3 +1,4 @@
+using com.brinemoor.kestrel.commands;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
 
@@ -6,7 +7,7 @@ namespace Kestrel;
 /// <summary>Reports a race result; its response applies the rewards and writes the awarded chest into the race setup.</summary>
 public sealed class SaveRaceResultCommand(LocalPlayer player, string raceId, RaceResultTO[] results, bool suppressSoftReward,
     bool suppressHonorReward, KartEntity playerKart, RaceTemplate? race, ArenaTemplate? arena, RaceType raceType)
-    : GameServiceCommand
+    : AbstractGameServiceRpc<SaveRaceResultReq, SaveRaceResultResp>
 {
     public LocalPlayer Player { get; } = player;
 
@@ -25,4 +26,14 @@ public sealed class SaveRaceResultCommand(LocalPlayer player, string raceId, Rac
     public ArenaTemplate? Arena { get; } = arena;
 
     public RaceType RaceType { get; } = raceType;
+
+    public override RpcType RpcEnumType => RpcType.SaveRaceResult;
+
+    protected override void PopulateRequest(SaveRaceResultReq request)
+    {
+    }
+
+    protected override void HandleResponse(SaveRaceResultResp? response)
+    {
+    }
 }

@@ -1,0 +1,9 @@
+using com.brinemoor.tessel;
+
+namespace com.brinemoor.common.notification.commands;
+
+/// <summary>The notification service's request header; it carries nothing.</summary>
+[TesselRecord]
+public partial class RequestHeader : ProtoItem
+{
+}
