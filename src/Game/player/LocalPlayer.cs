@@ -98,6 +98,19 @@ public class LocalPlayer : CommonPlayer
         Resources.premium += (int)initial.premium;
     }
 
+    /// <summary>How many times the player was saved.</summary>
+    public int SaveCount { get; private set; }
+
+    /// <summary>Raised after each save.</summary>
+    public event Action<LocalPlayer>? Saved;
+
+    /// <summary>Saves the player; writing the profile document to the offline file is not built yet.</summary>
+    public void Save()
+    {
+        SaveCount++;
+        Saved?.Invoke(this);
+    }
+
     /// <summary>
     /// The profile document of this player as the game service stores it. So far it carries the identity, level,
     /// rating and balances (one entry per configured currency); the other sub-records are not written yet.
