@@ -58,7 +58,7 @@ public class CommandBodyRecordTests
         { new UpdateQuestProgressReq(), "08 00 10 00" },
         { new UpdateQuestProgressResp(), "08 00" },
         { new CompleteQuestResp(), "08 00" },
-        { new CompleteQuestResp { result = CompleteQuestResult.OK, rewardNotification = [new RewardNotification { id = "q" }] }, "08 01 12 03 0A 01 71" },
+        { new CompleteQuestResp { result = CompleteQuestResult.OK, rewardNotification = [new RewardNotification { id = "q" }] }, "08 01 12 09 08 0A 12 00 1A 01 71 20 00" },
         { new SyncReq(), "" },
         { new GetQuestProgressReq(), "" },
         { new SellCardAudit(), "" },
