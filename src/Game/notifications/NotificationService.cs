@@ -8,6 +8,9 @@ public sealed class NotificationService : AbstractRpcService<BatchRequestHeader,
 {
     public const string SERVICE_NAME = "notificationservice";
 
+    /// <summary>The log channel of the service, its commands and the notification manager.</summary>
+    public const string LOG_CH = "notifications";
+
     public override string ServiceName => SERVICE_NAME;
 
     protected override void PopulateBatchRequestHeader(BatchRequestHeader header)
