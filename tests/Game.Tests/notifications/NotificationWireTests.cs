@@ -3,6 +3,7 @@ using com.brinemoor.common.notification.model;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
 using com.brinemoor.kestrel.notifications;
+using com.brinemoor.sharedlang;
 using com.brinemoor.tessel;
 using Turbolt.Game.Tests.data;
 
@@ -45,6 +46,42 @@ public class NotificationWireTests
 
         Assert.IsType(kind, read, exactMatch: true);
         Assert.Equal(rewritten, HexOf(read));
+    }
+
+    [Theory]
+    [InlineData("08 FF FF FF FF FF FF FF FF FF 01 1A 01 61 20 05")]
+    [InlineData("08 80 80 80 80 08 1A 01 61 20 05")]
+    [InlineData("1A 01 61 20 05 08 13")]
+    public void AnIdOutOfEveryRangeDecodesAsAnUnknownKind(string hex)
+    {
+        Notification read = ReadNotification(hex)!;
+
+        Assert.IsType<Notification.UnknownSubType>(read);
+        Assert.Equal("1A 01 61 20 05", HexOf(read));
+    }
+
+    [Theory]
+    [InlineData("0A 01 0A 1A 01 61")]
+    [InlineData("08 0A 12 05 0A 01 63")]
+    [InlineData("0B 1A 01 61")]
+    public void AnIdOfTheWrongWireTypeOrAContentPastTheRecordRaisesTheReadersError(string hex)
+    {
+        var error = Record.Exception(() => ReadNotification(hex));
+
+        Assert.True(IsReadersError(error), hex + ": " + error);
+    }
+
+    [Fact]
+    public void ATickersTextIdResolvesThroughItsRootAndSettingATranslationStoresItsId()
+    {
+        var root = new TesselRoot();
+        root.Register(new LangConfig { translations = [new Translation { id = "news.win" }, new Translation { id = "news.lose" }] }, true);
+        var ticker = new TickerNotification(root) { langId_id = "news.win" };
+
+        Assert.Equal("news.win", ticker.langId?.id);
+        ticker.langId = root.GetDb<LangConfig>()!.translations[1];
+        Assert.Equal("news.lose", ticker.langId_id);
+        Assert.Null(new TickerNotification(root).langId);
     }
 
     [Fact]
