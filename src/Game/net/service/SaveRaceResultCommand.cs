@@ -182,6 +182,14 @@ public sealed class SaveRaceResultCommand(LocalPlayer player, string raceId, Rac
         Player.Power = response.power;
     }
 
+    /// <summary>The rewards already given stay; the power keeps its value. The app's handler decides the rest.</summary>
+    public override bool ReceivedError(RpcError error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        Logger.WarnCh(Comms, "Race result refused, the rewards given stay:", error.code + " " + error.message);
+        return base.ReceivedError(error);
+    }
+
     public override void HandleMocked()
     {
         var config = MatchMaking ?? new MatchMakingConfig();
