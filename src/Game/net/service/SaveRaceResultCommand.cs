@@ -65,7 +65,7 @@ public sealed class SaveRaceResultCommand(LocalPlayer player, string raceId, Rac
         request.suppressSoftCurrencyReward = SuppressSoftReward;
         request.suppressHonorReward = SuppressHonorReward;
         request.timeMsecs = ServerTime.NowMs;
-        request.kartUsed = PlayerKart.Owner?.Kart;
+        request.kartUsed = PlayerKart.Template;
         request.userRecords = Player.Records.toTO(Player.Arenas);
         switch (RaceType)
         {

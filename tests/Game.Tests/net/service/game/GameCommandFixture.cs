@@ -49,6 +49,8 @@ internal sealed class GameCommandFixture : IDisposable
             Arenas = [Arena, LowerArena],
             Races = [Race],
             PlayerLevels = [new PlayerLevel { id = "l1", level = 1 }, new PlayerLevel { id = "l2", level = 2, xpRequired = 100 }, new PlayerLevel { id = "l3", level = 3, xpRequired = 1000 }],
+            Rarities = [new RarityTemplate { id = 1, upgrades = [new RarityUpgradeRow { toLevel = 2, softCost = 20, xpReward = 150 }] }],
+            Cards = [Card],
             PartyModeConfig = new PartyModeConfig { raceRewards = [new PartyRaceRewards { position = 2, nutsReward = 30 }] },
         });
         Player.Power = 1000;
@@ -74,6 +76,9 @@ internal sealed class GameCommandFixture : IDisposable
     public ArenaTemplate LowerArena { get; } = new() { id = "arena-1", level = 1, rewards_id = "gold" };
 
     public RaceTemplate Race { get; } = new() { id = "race" };
+
+    /// <summary>A card whose upgrade to level 2 costs 20 soft and gives 150 xp, enough for level 2.</summary>
+    public CardTemplate Card { get; } = new() { id = 5, idLabel = "engine-5", Rariety_id = 1 };
 
     public LocalPlayer Player => _harness.Player;
 
