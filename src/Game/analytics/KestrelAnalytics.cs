@@ -1,5 +1,6 @@
 using System.Globalization;
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 
 namespace Kestrel;
 
@@ -51,6 +52,91 @@ public static class KestrelAnalytics
     public static void TrackPredictionDistanceEvent(KartEntity kart)
     {
     }
+
+    /// <summary>Where a reward came from.</summary>
+    public enum RewardSource
+    {
+        FreeBox = 0,
+        SessionBox = 1,
+        GatchaBox = 2,
+        Race = 4,
+        RivalLeague = 9,
+    }
+
+    /// <summary>Sends the currencies of a race's reward; the suffix names the finishing position.</summary>
+    public static void TrackRaceRewardEvent(string eventName, RewardTO reward, string raceId, RewardSource source, string suffix)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        var parameters = Origin(raceId, source, suffix);
+        parameters["soft"] = Number(reward.soft);
+        parameters["premium"] = Number(reward.premium);
+        parameters["honor"] = Number(reward.honor);
+        parameters["xp"] = Number(reward.xp);
+        Send(eventName, parameters);
+    }
+
+    /// <summary>Sends the session-chest stars a race gave.</summary>
+    public static void TrackRaceCompleteStars(string eventName, int stars, string raceId, RewardSource source, string suffix)
+    {
+        var parameters = Origin(raceId, source, suffix);
+        parameters["stars"] = Number(stars);
+        Send(eventName, parameters);
+    }
+
+    /// <summary>Sends a purchase of <paramref name="item"/> paid with <paramref name="payment"/>.</summary>
+    public static void TrackIgPurchaseEvent(Resource? payment, Resource? item, bool currencyPurchase) =>
+        Send(KestrelAnalyticEvents.Economy.Purchase, new Dictionary<string, string>
+        {
+            ["payment_type"] = payment?.type ?? "",
+            ["payment_amount"] = Number(payment?.amount ?? 0),
+            ["item_type"] = item?.type ?? "",
+            ["item_amount"] = Number(item?.amount ?? 0),
+            ["currency_purchase"] = currencyPurchase ? "true" : "false",
+        });
+
+    /// <summary>Sends a paid skip of a chest's wait.</summary>
+    public static void TrackIgSkipEvent(Resource? cost, GachaChestTemplate? chest) =>
+        Send(KestrelAnalyticEvents.Economy.Skip, new Dictionary<string, string>
+        {
+            ["payment_type"] = cost?.type ?? "",
+            ["payment_amount"] = Number(cost?.amount ?? 0),
+            ["chest"] = chest?.id.ToString(CultureInfo.InvariantCulture) ?? "",
+        });
+
+    /// <summary>Sends the currency a conversion gave.</summary>
+    public static void TrackCurrencyConversion(string eventName, Resource? to) =>
+        Send(eventName, new Dictionary<string, string>
+        {
+            ["source"] = "conversion",
+            ["item_type"] = to?.type ?? "",
+            ["item_amount"] = Number(to?.amount ?? 0),
+        });
+
+    /// <summary>Sends the entry fee paid for a race in <paramref name="arena"/>.</summary>
+    public static void TrackRaceBuyInEvent(Resource? cost, ArenaTemplate? arena) =>
+        Send(KestrelAnalyticEvents.Economy.BuyIn, new Dictionary<string, string>
+        {
+            ["payment_type"] = cost?.type ?? "",
+            ["payment_amount"] = Number(cost?.amount ?? 0),
+            ["arena"] = arena?.id ?? "",
+        });
+
+    /// <summary>Sends the player's arrival in <paramref name="arena"/>.</summary>
+    public static void TrackArenaUnlock(ArenaTemplate? arena) =>
+        Send(KestrelAnalyticEvents.ArenaUnlock, new Dictionary<string, string>
+        {
+            ["arena"] = arena?.id ?? "",
+            ["level"] = Number(arena?.level ?? 0),
+        });
+
+    private static Dictionary<string, string> Origin(string raceId, RewardSource source, string suffix) => new()
+    {
+        ["race_id"] = raceId ?? "",
+        ["source"] = source.ToString(),
+        ["suffix"] = suffix ?? "",
+    };
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     public static void TrackTutorialEvent(TutorialPhase phase) =>
         Send("tutorial", new Dictionary<string, string> { ["phase"] = phase.ToString() });

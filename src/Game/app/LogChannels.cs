@@ -17,4 +17,5 @@ public static class LogChannels
     public const string Payments = "Payments";
     public const string SessionContext = "SessionContext";
     public const string Quests = "Quests";
+    public const string Rpc = SaveRaceResultCommand.LogChannel;
 }

@@ -23,6 +23,9 @@ public class PlayerMultiplayer : IKartSyncable
 
     public PlayerState State { get; set; }
 
+    /// <summary>The player's score in the room's party races; sending it to the room is not built yet.</summary>
+    public int Score { get; set; }
+
     /// <summary>The profile this component belongs to.</summary>
     public CommonPlayer? Profile { get; set; }
 

@@ -34,6 +34,29 @@ public class CommonPlayer
     /// <summary>The player's part in a room; none outside multiplayer.</summary>
     public PlayerMultiplayer? Multiplayer { get; set; }
 
+    /// <summary>Adds every configured reward: its currencies and cards.</summary>
+    public void AddRewards(IEnumerable<GenericRewardTemplate?>? rewards)
+    {
+        foreach (var template in rewards ?? [])
+        {
+            if (template?.reward is not { } reward)
+            {
+                continue;
+            }
+            Resources.soft += reward.soft;
+            Resources.premium += reward.premium;
+            Resources.xp += reward.xp;
+            Resources.honor += reward.honor;
+            foreach (var card in reward.cardRewards)
+            {
+                if (card?.Card is { } held)
+                {
+                    Cards.AddCard(held);
+                }
+            }
+        }
+    }
+
     /// <summary>Fills the setup with this player as a racer; without a room component the setup's type stays.</summary>
     public void PopulateToCompetitor(CompetitorSetup setup)
     {

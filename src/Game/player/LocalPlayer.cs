@@ -137,6 +137,25 @@ public class LocalPlayer : CommonPlayer
         return new PlayerTO { profile = profile };
     }
 
+    /// <summary>Reads the player from a profile document: so far the identity, level, rating and balances.</summary>
+    public void PopulateFromTO(PlayerTO? document)
+    {
+        if (document?.profile is not { } profile)
+        {
+            return;
+        }
+        Clide = profile.clide;
+        Name = profile.username;
+        Level.ForceSet(profile.playerLevel);
+        Power = profile.power;
+        ModelVersion = (int)profile.modelVersion;
+        Resources = new PlayerResources();
+        foreach (var resource in profile.resources)
+        {
+            Resources.AddResourceAmount(resource?.type, resource?.amount ?? 0);
+        }
+    }
+
     private static void AddResource(List<Resource?> resources, string id, int amount)
     {
         if (id.Length > 0)

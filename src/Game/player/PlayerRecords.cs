@@ -1,4 +1,5 @@
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 
 namespace Kestrel;
 
@@ -30,6 +31,12 @@ public class PlayerRecords
             SetRaceRecord(race, playerKart.status.GetTotalTime());
         }
     }
+
+    /// <summary>The records as the game service stores them; so far the arena progress only.</summary>
+    public UserRecordsTO toTO(PlayerArenas? arenas = null) => new()
+    {
+        maxArenaUnlocked = arenas?.MaxArenaUnlocked,
+    };
 
     /// <summary>The best lap on <paramref name="track"/> in seconds; 0 when none.</summary>
     public float GetTrackRecord(TrackTemplate? track) => Get(_bestLaps, track?.id);

@@ -17,4 +17,35 @@ public class PlayerResources
     public virtual int GetPlayerHonor() => honor;
 
     public void SetHonor(int value) => honor = value;
+
+    public void SpendSoft(int amount) => soft -= amount;
+
+    public void SpendPremium(int amount) => premium -= amount;
+
+    public void AddHonor(int amount) => honor += amount;
+
+    /// <summary>Adds a signed amount to the balance of the configured currency <paramref name="resourceId"/>; a balance never goes below 0.</summary>
+    public void AddResourceAmount(string? resourceId, int amount)
+    {
+        if (resourceId is not { Length: > 0 } || (!RunningGame.IsRunning ? null : com.brinemoor.kestrel.config.Config.Shared.Settings?.Currencies) is not { } ids)
+        {
+            return;
+        }
+        if (resourceId == ids.soft_id)
+        {
+            soft = Math.Max(0, soft + amount);
+        }
+        else if (resourceId == ids.premium_id)
+        {
+            premium = Math.Max(0, premium + amount);
+        }
+        else if (resourceId == ids.xp_id)
+        {
+            xp = Math.Max(0, xp + amount);
+        }
+        else if (resourceId == ids.honor_id)
+        {
+            honor = Math.Max(0, honor + amount);
+        }
+    }
 }

@@ -1,4 +1,6 @@
 using com.brinemoor.kestrel.commands;
+using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 
 namespace Kestrel;
 
@@ -11,6 +13,45 @@ public class PlayerSessionChest
     /// <summary>The state of the chest in <paramref name="slot"/>; a missing slot counts as locked.</summary>
     public virtual SessionChestState State(int slot) =>
         slot >= 0 && slot < Slots.Count && Slots[slot] is { } chest ? chest.State : SessionChestState.Locked;
+
+    /// <summary>Stars earned towards the slots' chests.</summary>
+    public int EarnedStars { get; private set; }
+
+    /// <summary>Party nuts earned towards the slots' chests.</summary>
+    public int EarnedPartyNuts { get; private set; }
+
+    public void TrackEarnedStars(int amount) => EarnedStars += amount;
+
+    public void TrackEarnedPartyNuts(int amount) => EarnedPartyNuts += amount;
+
+    /// <summary>The chest in <paramref name="slot"/>, or none.</summary>
+    public GachaChestTemplate? Chest(int slot) => Slot(slot)?.Chest;
+
+    /// <summary>The cooldown time left in <paramref name="slot"/> at <paramref name="time"/>; zero once it ended.</summary>
+    public TimeSpan CoolDownEndTime(int slot, DateTime time) =>
+        Slot(slot) is { } chest && chest.CoolDownEnd > time ? chest.CoolDownEnd - time : TimeSpan.Zero;
+
+    /// <summary>Ends the cooldown of <paramref name="slot"/> at <paramref name="time"/>.</summary>
+    public void SkipCoolDown(int slot, DateTime time)
+    {
+        if (Slot(slot) is { } chest)
+        {
+            chest.CoolDownEnd = time;
+        }
+    }
+
+    /// <summary>Starts the slot's progress towards its chest; the slot's record, or none for a missing slot.</summary>
+    public virtual UserSessionChestTO? StartProgress(int slot, ArenaTemplate? arena, int initialProgress)
+    {
+        if (Slot(slot) is not { } chest)
+        {
+            return null;
+        }
+        chest.State = SessionChestState.Active;
+        return new UserSessionChestTO { Progress = initialProgress, GachaChest = chest.Chest };
+    }
+
+    private SessionChestSlot? Slot(int slot) => slot >= 0 && slot < Slots.Count ? Slots[slot] : null;
 
     /// <summary>Makes the local slot follow the unlock time that the server will see.</summary>
     public void ReprocessAudit(StartUnlockSessionChestAudit? audit)

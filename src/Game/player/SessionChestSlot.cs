@@ -1,3 +1,5 @@
+using com.brinemoor.kestrel.config;
+
 namespace Kestrel;
 
 /// <summary>One session-chest slot.</summary>
@@ -7,4 +9,10 @@ public class SessionChestSlot
     public DateTime UnlockStartTime { get; set; }
 
     public SessionChestState State { get; set; }
+
+    /// <summary>The chest the slot holds, or none.</summary>
+    public GachaChestTemplate? Chest { get; set; }
+
+    /// <summary>When the slot's cooldown ends, UTC.</summary>
+    public DateTime CoolDownEnd { get; set; }
 }

@@ -17,7 +17,7 @@ public sealed class ConstantsTests
                 ["Config"] = "config", ["UI"] = "UI", ["World"] = "World", ["Comms"] = "comms", ["Multiplayer"] = "multiplayer",
                 ["Matchmaking"] = "Matchmaking", ["Assets"] = "Assets", ["Resources"] = "Resources",
                 ["DeviceNotifications"] = "LocalNotif", ["Sound"] = "Sound", ["AI"] = "AI", ["Payments"] = "Payments",
-                ["SessionContext"] = "SessionContext", ["Quests"] = "Quests",
+                ["SessionContext"] = "SessionContext", ["Quests"] = "Quests", ["Rpc"] = "RPC",
             },
             channels);
     }

@@ -11,5 +11,12 @@ public sealed class SetEloPowerCommand(LocalPlayer player, int value) : Abstract
 
     public override RpcType RpcEnumType => RpcType.SetEloPower;
 
-    protected override void PopulateRequest(SetEloPowerAudit request) => request.newEloPower = (uint)Math.Max(0, Value);
+    protected override void PopulateRequest(SetEloPowerAudit request)
+    {
+        request.newEloPower = (uint)Math.Max(0, Value);
+        Player.Power = Value;
+        GameAudits.Save();
+    }
+
+    public override void HandleMocked() => GameAudits.Save();
 }

@@ -1,0 +1,18 @@
+using com.brinemoor.kestrel.commands;
+using com.brinemoor.kestrel.notifications;
+
+namespace Kestrel;
+
+/// <summary>Claims a reward notification: its rewards go to the player at once. Nothing is saved here.</summary>
+public sealed class ClaimRewardNotification(RewardNotification notification) : AbstractGameServiceAudit<ClaimRewardNotificationAudit>
+{
+    public RewardNotification Notification { get; } = notification ?? throw new ArgumentNullException(nameof(notification));
+
+    public override RpcType RpcEnumType => RpcType.ClaimRewardNotification;
+
+    protected override void PopulateRequest(ClaimRewardNotificationAudit request)
+    {
+        request.rewardNotification = Notification;
+        PlayerSession.Player?.AddRewards(Notification.rewards);
+    }
+}
