@@ -73,7 +73,8 @@ public partial class KartView : Behaviour, IPoolableSceneObject
     public EntityCollider? Collider;
 
     /// <summary>Skid trails running now.</summary>
-    public List<SkidTrail> Trails = new();
+    // One per tyre at most.
+    public List<SkidTrail> Trails = new(4);
 
     /// <summary>The combined body renderer made by mesh batching.</summary>
     public BatchedSkinnedMeshRenderer? batcher;
