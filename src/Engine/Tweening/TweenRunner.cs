@@ -114,6 +114,8 @@ public sealed class TweenRunner
         _released.EnsureCapacity(_released.Count + count);
     }
 
+    internal int SpareCount<TTween>() where TTween : Tween => _pool.TryGetValue(typeof(TTween), out var pool) ? pool.Count : 0;
+
     /// <summary>Puts a recycled tween back; handles of its last use no longer reach it.</summary>
     internal void Recycle(Tween tween)
     {

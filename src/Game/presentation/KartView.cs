@@ -73,8 +73,7 @@ public partial class KartView : Behaviour, IPoolableSceneObject
     public EntityCollider? Collider;
 
     /// <summary>Skid trails running now.</summary>
-    // One per tyre at most.
-    public List<SkidTrail> Trails = new(4);
+    public List<SkidTrail> Trails = new();
 
     /// <summary>The combined body renderer made by mesh batching.</summary>
     public BatchedSkinnedMeshRenderer? batcher;
@@ -140,7 +139,12 @@ public partial class KartView : Behaviour, IPoolableSceneObject
         return view;
     }
 
-    protected override void Awake() => InitVfxNodeAndPartManagers(true);
+    protected override void Awake()
+    {
+        InitVfxNodeAndPartManagers(true);
+        // A cloned view's list starts empty; room for the four tyres now rather than at the first skid.
+        Trails.EnsureCapacity(4);
+    }
 
     /// <summary>Sets the view up for a kart.</summary>
     public void Init(KartEntity? kart, bool useHighQualityLod)
