@@ -4,6 +4,7 @@ using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Input;
+using Turbolt.Engine.Physics;
 
 namespace Turbolt.Bench.Game;
 
@@ -40,6 +41,8 @@ public class KartViewFrameBenchmark
         Sound.CreatePlatform();
         Sound.Initialise();
 
+        // As a loaded track does: its colliders make the engine's physics world, which the area pushes of hits ask.
+        _ = PhysicsWorld.For(EngineLoop.Current!);
         _world = CreateWorld();
         foreach (var kart in _world.Karts.Karts)
         {
@@ -49,6 +52,7 @@ public class KartViewFrameBenchmark
         KestrelSceneObjectPool.GlobalInstance.PrePoolRaceWeapons(Config.Shared, _views.Count);
         KestrelSceneObjectPool.GlobalInstance.PrePoolRaceEffects(Config.Shared, _views.Count);
         SkidTrail.TopUpForKarts(_views);
+        RaceConfigWarmup.Warm(Config.Shared);
         for (var i = 0; i < 8; i++)
         {
             Frame();

@@ -17,11 +17,15 @@ public static class ByIdLookup
     public static TRow? Find<TRow>(ref ArrayByIdCache<uint>? cache, TRow?[]? table, uint id, Func<TRow, uint> idOf)
         where TRow : class => FindIn(ref cache, table, id, idOf);
 
-    /// <summary>A new array of the same length and order as <paramref name="ids"/>, null where no row has the id.</summary>
+    /// <summary>A new array of the same length and order as <paramref name="ids"/>, null where no row has the id; the shared empty one for no ids.</summary>
     public static TRow?[] FindList<TRow>(ref ArrayByIdCache<string>? cache, TRow?[]? table, string?[] ids, Func<TRow, string> idOf)
         where TRow : class
     {
         ArgumentNullException.ThrowIfNull(ids);
+        if (ids.Length == 0)
+        {
+            return []; // most rows name no ids: no array for them
+        }
         var result = new TRow?[ids.Length];
         for (int i = 0; i < ids.Length; i++)
         {
@@ -35,6 +39,10 @@ public static class ByIdLookup
         where TRow : class
     {
         ArgumentNullException.ThrowIfNull(ids);
+        if (ids.Length == 0)
+        {
+            return []; // most rows name no ids: no array for them
+        }
         var result = new TRow?[ids.Length];
         for (int i = 0; i < ids.Length; i++)
         {

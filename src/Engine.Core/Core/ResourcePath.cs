@@ -22,13 +22,26 @@ internal static class ResourcePath
         {
             return "it is rooted";
         }
-        foreach (var part in path.Split('/'))
+        return ClimbsOut(path) ? "it climbs out of the resource root" : null;
+    }
+
+    // Walks the segments in place: the check runs on every pooled spawn, so it must not split the path.
+    private static bool ClimbsOut(string path)
+    {
+        var start = 0;
+        while (start <= path.Length)
         {
-            if (part == "..")
+            var end = path.IndexOf('/', start);
+            if (end < 0)
             {
-                return "it climbs out of the resource root";
+                end = path.Length;
             }
+            if (end - start == 2 && path[start] == '.' && path[start + 1] == '.')
+            {
+                return true;
+            }
+            start = end + 1;
         }
-        return null;
+        return false;
     }
 }

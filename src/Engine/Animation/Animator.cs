@@ -154,6 +154,28 @@ public sealed class Animator : Behaviour, IAnimated
             _values[parameter.NameHash] = parameter.DefaultValue;
         }
         _layers = _controller.Layers.Select(layer => new LayerRun(layer)).ToArray();
+        foreach (var run in _layers)
+        {
+            Prepare(run);
+        }
+    }
+
+    // Everything a layer's state changes use is made here, so changing state in play makes nothing: each state's
+    // behaviours, and the three runs (current, next and the one left) that a layer cycles through.
+    private static void Prepare(LayerRun run)
+    {
+        var states = run.Layer.States;
+        for (var i = 0; i < states.Count; i++)
+        {
+            Behaviours(run, states[i]);
+        }
+        if (run.Layer.DefaultState is { } initial)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                run.Spares.Push(new StateRun(initial, Behaviours(run, initial)));
+            }
+        }
     }
 
     // Parameters ---------------------------------------------------------------------------------------
@@ -363,7 +385,7 @@ public sealed class Animator : Behaviour, IAnimated
                 run.Current = run.Next;
                 run.Next = null;
                 Call(old, index, static (b, a, info, l) => b.OnStateExit(a, info, l));
-                run.Spare = old;
+                run.Spares.Push(old);
             }
         }
         else if (!run.Held && FindTransition(run) is { } transition)
@@ -375,7 +397,7 @@ public sealed class Animator : Behaviour, IAnimated
                 var old = run.Current;
                 run.Current = next;
                 Call(old, index, static (b, a, info, l) => b.OnStateExit(a, info, l));
-                run.Spare = old;
+                run.Spares.Push(old);
                 Call(next, index, static (b, a, info, l) => b.OnStateEnter(a, info, l));
             }
             else
@@ -409,16 +431,22 @@ public sealed class Animator : Behaviour, IAnimated
             Call(oldNext, index, static (b, a, info, l) => b.OnStateExit(a, info, l));
         }
         Call(run.Current, index, static (b, a, info, l) => b.OnStateEnter(a, info, l));
-        run.Spare = old ?? oldNext ?? run.Spare;
+        if (old is not null)
+        {
+            run.Spares.Push(old);
+        }
+        if (oldNext is not null)
+        {
+            run.Spares.Push(oldNext);
+        }
     }
 
     // A layer changes state often (a driver steering left and right); the run it leaves is kept for the next change.
     private static StateRun Rent(LayerRun run, AnimatorState state)
     {
         var behaviours = Behaviours(run, state);
-        if (run.Spare is { } spare)
+        if (run.Spares.TryPop(out var spare))
         {
-            run.Spare = null;
             spare.Reset(state, behaviours);
             return spare;
         }
@@ -429,8 +457,19 @@ public sealed class Animator : Behaviour, IAnimated
     {
         if (!run.Behaviours.TryGetValue(state, out var list))
         {
-            list = state.BehaviourFactories.Select(f => f()).ToList();
+            list = CreateBehaviours(state);
             run.Behaviours[state] = list;
+        }
+        return list;
+    }
+
+    private static List<StateMachineBehaviour> CreateBehaviours(AnimatorState state)
+    {
+        var factories = state.BehaviourFactories;
+        var list = new List<StateMachineBehaviour>(factories.Count);
+        for (var i = 0; i < factories.Count; i++)
+        {
+            list.Add(factories[i]());
         }
         return list;
     }
@@ -586,8 +625,8 @@ public sealed class Animator : Behaviour, IAnimated
 
         public StateRun? Next { get; set; }
 
-        /// <summary>A run no longer current or next, for reuse.</summary>
-        public StateRun? Spare { get; set; }
+        /// <summary>Runs no longer current or next, for reuse; a layer never holds more than three runs.</summary>
+        public Stack<StateRun> Spares { get; } = new(3);
 
         public float TransitionElapsed { get; set; }
 

@@ -139,9 +139,10 @@ public sealed class AudioEngine : IAudioEngine, IAudioSource
                 _nextPlayingId = 1;
             }
             VoiceDefinition? voice = null;
-            foreach (var action in actions)
+            // Indexed: a foreach over the read-only list would box its enumerator on every post.
+            for (var a = 0; a < actions.Count; a++)
             {
-                switch (action)
+                switch (actions[a])
                 {
                     case PlayVoice play:
                         voice = play.Voice;

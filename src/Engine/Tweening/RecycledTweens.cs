@@ -40,6 +40,13 @@ public static class RecycledTweens
         return new TweenHandle(sequence);
     }
 
+    /// <summary>Readies the current runner's pool for <paramref name="count"/> tweens of values of <typeparamref name="T"/> at once.</summary>
+    public static void Reserve<T>(int count) => TweenRunner.Current.Reserve(static () => new Tweener<T>(), count);
+
+    /// <summary>Readies the current runner's pool for <paramref name="count"/> sequences of up to <paramref name="steps"/> steps at once.</summary>
+    public static void ReserveSequences(int count, int steps) =>
+        TweenRunner.Current.Reserve(static () => new Sequence(), count, sequence => sequence.ReserveSteps(steps));
+
     public static TweenHandle RecycledLocalPosition(this Transform transform, Vector3 position, float duration) =>
         To(transform, static t => ((Transform)t).LocalPosition, static (t, v) => ((Transform)t).LocalPosition = v, position, duration);
 

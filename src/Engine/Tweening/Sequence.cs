@@ -24,6 +24,8 @@ public sealed class Sequence : Tween
         }
     }
 
+    internal void ReserveSteps(int steps) => _items.EnsureCapacity(steps);
+
     internal override void ResetForReuse()
     {
         base.ResetForReuse();

@@ -91,6 +91,31 @@ public sealed class TweenRunner
         return made;
     }
 
+    /// <summary>
+    /// Tops the pool of the type up to <paramref name="count"/> spare tweens, and the live and released lists up to
+    /// room for them, so that as many recycled uses start and end without making anything.
+    /// </summary>
+    internal void Reserve<TTween>(Func<TTween> make, int count, Action<TTween>? prepare = null) where TTween : Tween
+    {
+        if (!_pool.TryGetValue(typeof(TTween), out var pool))
+        {
+            _pool[typeof(TTween)] = pool = new Stack<Tween>(count);
+        }
+        pool.EnsureCapacity(count);
+        while (pool.Count < count)
+        {
+            var made = make();
+            made.IsRecycled = true;
+            made.InPool = true;
+            prepare?.Invoke(made);
+            pool.Push(made);
+        }
+        _tweens.EnsureCapacity(_tweens.Count + count);
+        _released.EnsureCapacity(_released.Count + count);
+    }
+
+    internal int SpareCount<TTween>() where TTween : Tween => _pool.TryGetValue(typeof(TTween), out var pool) ? pool.Count : 0;
+
     /// <summary>Puts a recycled tween back; handles of its last use no longer reach it.</summary>
     internal void Recycle(Tween tween)
     {

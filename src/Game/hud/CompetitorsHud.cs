@@ -1,6 +1,7 @@
 using System.Numerics;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Tweening;
 
 namespace Kestrel;
 
@@ -105,6 +106,10 @@ public class CompetitorsHud : MessagingHud
                 }
             }
         }
+        // A change of place slides a slot and pulses it (a sequence of two scales); a change while the last still
+        // plays kills it and starts anew, so room for two of each per slot, made here rather than mid-race.
+        RecycledTweens.Reserve<Vector3>(competitors.Count * 6);
+        RecycledTweens.ReserveSequences(competitors.Count * 2, 2);
     }
 
     /// <summary>

@@ -30,7 +30,13 @@ public sealed class InfoHud : Behaviour
 
     public bool hasPoppedFinalLap;
 
+    private const string LapPlaceholder = "[lap]";
+    private const string TotalPlaceholder = "[total]";
+
     private readonly Dictionary<string, string> _lapReplacements = new(2, StringComparer.Ordinal);
+    private string? _lapSource;
+    private string? _lapPattern;
+    private bool _lapUpperCase;
 
     public void Init(KartEntity? playerKart, KartWorld? raceWorld)
     {
@@ -91,8 +97,50 @@ public sealed class InfoHud : Behaviour
             return;
         }
         LapCount.SceneObject.SetActive(true);
+        var total = world?.Setup.NumLaps ?? racer.World.Setup.NumLaps;
+        // A shown label with nothing listening for changes takes the characters, so a new lap makes no string.
+        if (LapCount is KestrelSdfTextSymbol { SdfTextObject: { } shown, contentSizeFitterParent: null, OnTextChange: null } label
+            && shown.SceneObject.ActiveInHierarchy)
+        {
+            label.SetText(WriteLapText(lap, total, label.upperCase));
+            return;
+        }
         _lapReplacements["lap"] = lap.ToString(CultureInfo.InvariantCulture);
-        _lapReplacements["total"] = (world?.Setup.NumLaps ?? racer.World.Setup.NumLaps).ToString(CultureInfo.InvariantCulture);
+        _lapReplacements["total"] = total.ToString(CultureInfo.InvariantCulture);
         LapCount.text = KestrelLang.Tran(LapTextId, _lapReplacements, LapFallback);
+    }
+
+    // The translated text with its "[lap]" and "[total]" filled in, into the thread's shared buffer; the pattern
+    // (upper-cased for a label that shows capitals, which keeps every index) is remade only when the text changes.
+    private CharArray WriteLapText(int lap, int total, bool upperCase)
+    {
+        var source = KestrelLang.Tran(LapTextId, null, LapFallback);
+        if (!ReferenceEquals(source, _lapSource) || upperCase != _lapUpperCase)
+        {
+            _lapSource = source;
+            _lapUpperCase = upperCase;
+            _lapPattern = upperCase ? source.ToUpper(Brinemoor.Lang.Lang.Culture) : source;
+        }
+        var text = CharArray.CleanShared();
+        var pattern = _lapPattern!;
+        for (var i = 0; i < source.Length; i++)
+        {
+            var rest = source.AsSpan(i);
+            if (rest.StartsWith(LapPlaceholder, StringComparison.Ordinal))
+            {
+                text.Write(lap);
+                i += LapPlaceholder.Length - 1;
+            }
+            else if (rest.StartsWith(TotalPlaceholder, StringComparison.Ordinal))
+            {
+                text.Write(total);
+                i += TotalPlaceholder.Length - 1;
+            }
+            else
+            {
+                text.Write(pattern[i]);
+            }
+        }
+        return text;
     }
 }

@@ -86,7 +86,11 @@ public partial class KartVfx
             }
         }
         prevBuffs.Clear();
-        prevBuffs.UnionWith(current);
+        // Added one by one: UnionWith takes the set as an enumerable and boxes its enumerator.
+        foreach (var vfx in current)
+        {
+            prevBuffs.Add(vfx);
+        }
     }
 
     private void UpdateStartLine()

@@ -58,7 +58,7 @@ public partial class KartVfx : Behaviour
     [NonSerialized]
     public Dictionary<ActiveBuff, SoundTriggerObject> activeSoundTriggers = new(ReferenceEqualityComparer.Instance);
     [NonSerialized]
-    public HashSet<VfxTemplate> prevBuffs = [];
+    public HashSet<VfxTemplate> prevBuffs = new(4);
 
     // The buffs whose events this view hears; a pooled view must stop hearing its previous kart.
     private KartBuffs? _subscribedBuffs;

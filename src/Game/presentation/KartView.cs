@@ -139,7 +139,12 @@ public partial class KartView : Behaviour, IPoolableSceneObject
         return view;
     }
 
-    protected override void Awake() => InitVfxNodeAndPartManagers(true);
+    protected override void Awake()
+    {
+        InitVfxNodeAndPartManagers(true);
+        // A cloned view's list starts empty; room for the four tyres now rather than at the first skid.
+        Trails.EnsureCapacity(4);
+    }
 
     /// <summary>Sets the view up for a kart.</summary>
     public void Init(KartEntity? kart, bool useHighQualityLod)

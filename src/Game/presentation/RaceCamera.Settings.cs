@@ -163,6 +163,7 @@ public partial class RaceCamera
             entry = new ActiveSetting(settings, true);
             activeSettings.Add(entry);
             _newestActive = entry;
+            BuildCurves(settings);
             return;
         }
         if (!entry.isActive)
@@ -180,6 +181,7 @@ public partial class RaceCamera
         if (entry is null)
         {
             activeSettings.Add(new ActiveSetting(settings, false));
+            BuildCurves(settings);
             return;
         }
         if (entry.isActive)
@@ -203,6 +205,24 @@ public partial class RaceCamera
     }
 
     /// <summary>The record's curve at <paramref name="t"/>, or <paramref name="fallback"/> when the record has none.</summary>
+    // Each record's curves are built once, when it first comes in, not when the blend first reads them (a first
+    // drift or roll) mid-race.
+    private static void BuildCurves(RaceCameraSettingsTemplate settings)
+    {
+        settings.distanceBySpeed?.ToCurve();
+        settings.heightBySpeed?.ToCurve();
+        settings.lookDistanceBySpeed?.ToCurve();
+        settings.lookHeightBySpeed?.ToCurve();
+        settings.fovBySpeed?.ToCurve();
+        settings.vignetteBySpeed?.ToCurve();
+        settings.yawBySteer?.ToCurve();
+        settings.rollBySteer?.ToCurve();
+        settings.shakeMagnitudeBySpeed?.ToCurve();
+        settings.yawBySpeed?.ToCurve();
+        settings.driftYawBySteer?.ToCurve();
+        settings.rollBySpeed?.ToCurve();
+    }
+
     public static float EvaluateCurve(AnimationCurveTO? curve, float t, float fallback) =>
         curve is null ? fallback : curve.ToCurve().Evaluate(t);
 

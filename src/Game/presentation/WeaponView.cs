@@ -199,6 +199,16 @@ public partial class WeaponView : Behaviour, IPoolableSceneObject
 
     public void OnPoolSleep() => weapon = null;
 
+    // The follow node is made with the view (pools make their views at race load), not on its first shot.
+    protected override void Awake()
+    {
+        if (attachToNode && _spareFollow is null)
+        {
+            _spareFollow = new SceneObject("follow");
+            _spareFollow.Transform.SetParent(Transform, false);
+        }
+    }
+
     protected override void OnEnable()
     {
         UpdatePass(Time.DeltaTime);

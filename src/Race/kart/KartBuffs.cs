@@ -42,7 +42,8 @@ public class KartBuffs : KartComponent
     public List<ActiveBuff> GetAllActiveBuffs() => activeBuffs;
 
     /// <summary>The reused result of <see cref="GetVfx"/>.</summary>
-    public readonly HashSet<VfxTemplate> vfxList = [];
+    // Sized up front, so the first buff of the race does not grow it.
+    public readonly HashSet<VfxTemplate> vfxList = new(4);
 
     /// <summary>Starts a buff, or extends the running one of the same template to the longer time.</summary>
     public void ApplyBuff(BuffTemplate? buff, float timeMult, float speedAddMult)

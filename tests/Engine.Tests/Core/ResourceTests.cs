@@ -70,6 +70,7 @@ public sealed class ResourceTests : EngineTest
     [Theory]
     [InlineData("../secrets")]
     [InlineData("config/../../etc/passwd")]
+    [InlineData("config/..")]
     [InlineData("/etc/passwd")]
     [InlineData("config\\Sample")]
     [InlineData("C:/Windows")]

@@ -65,6 +65,28 @@ public sealed class RecycledTweenTests : EngineTest
     }
 
     [Fact]
+    public void ReservedTweensAndSequencesAreWhatTheNextUsesTake()
+    {
+        RecycledTweens.Reserve<float>(3);
+        RecycledTweens.ReserveSequences(1, 2);
+        var runner = TweenRunner.Current;
+        Assert.Equal(3, runner.SpareCount<Tweener<float>>());
+        Assert.Equal(1, runner.SpareCount<Sequence>());
+
+        var box = new Box();
+        var other = new Box();
+        var sequence = RecycledTweens.Sequence(Slide(box, 2f, 0.5f), Slide(box, 1f, 0.5f));
+        Slide(other, 3f);
+
+        Assert.Equal(0, runner.SpareCount<Tweener<float>>());
+        Assert.Equal(0, runner.SpareCount<Sequence>());
+        Frames(3, 0.5f);
+        Assert.Equal(1f, box.Value, 4);
+        Assert.Equal(3f, other.Value, 4);
+        Assert.False(sequence.IsActive);
+    }
+
+    [Fact]
     public void ARecycledSequenceHandsItsStepsBackWithIt()
     {
         var box = new Box();

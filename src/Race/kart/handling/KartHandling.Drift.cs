@@ -136,12 +136,22 @@ public partial class KartHandling
         return chosen;
     }
 
+    /// <summary>The analytics name of a tier's boost, made once per tier (when the tiers are read) rather than at each boost.</summary>
+    private string BoostEventName(DriftBoostTemplate tier)
+    {
+        if (!_boostEventNames.TryGetValue(tier, out var name))
+        {
+            name = "boost_threshold_" + tier.driftDistanceReq.ToString(CultureInfo.InvariantCulture);
+            _boostEventNames[tier] = name;
+        }
+        return name;
+    }
+
     private void GiveDriftBoost(DriftBoostTemplate tier, bool topLevel)
     {
         if (kart?.Owner?.Type == CompetitorType.localPlayer)
         {
-            kart.World.Context.Analytics.Deployed(kart,
-                "boost_threshold_" + tier.driftDistanceReq.ToString(CultureInfo.InvariantCulture), "boost");
+            kart.World.Context.Analytics.Deployed(kart, BoostEventName(tier), "boost");
         }
         driftBoostAdd = tier.throttleAdd * driftBoostMult * passiveDriftBoostMultiplier;
         driftBoostTime = tier.boostTime * passiveDriftBoostTimeMultiplier;

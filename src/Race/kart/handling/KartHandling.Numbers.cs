@@ -121,6 +121,10 @@ public partial class KartHandling
                     HandlingParams?.SetPreDriftTime(set.preDriftTime);
                     DriftBoosts = [.. set.driftBoosts.OfType<DriftBoostTemplate>()];
                     driftBoostSet = set;
+                    foreach (var tier in DriftBoosts)
+                    {
+                        BoostEventName(tier);
+                    }
                 }
             }
         }

@@ -49,6 +49,8 @@ public partial class KartHandling
     public Vector3 lastAssist;
     public Vector3 lastLookAheadAssist;
     public List<DriftBoostTemplate>? DriftBoosts;
+
+    private readonly Dictionary<DriftBoostTemplate, string> _boostEventNames = new(ReferenceEqualityComparer.Instance);
     public DriftBoostSetTemplate? driftBoostSet;
     public bool addDebugInfo = true;
     public float fallOffTimeRemaining;
