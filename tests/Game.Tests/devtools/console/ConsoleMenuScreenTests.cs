@@ -110,6 +110,18 @@ public sealed class ConsoleMenuScreenTests : FoundationEngineTest
     }
 
     [Fact]
+    public void ButtonsMadeUnderAScaledCanvasKeepTheirOwnScale()
+    {
+        var scaled = RectTransform.Create("Scaled");
+        scaled.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        var panel = Panel(scaled, "Panel", withToggle: true);
+
+        panel.Setup([Item("a", Visual.Button), Item("b")]);
+
+        Assert.All(panel.loadedButtons, b => Assert.Equal(Vector3.One, b.Transform.LocalScale));
+    }
+
+    [Fact]
     public void ARefreshWithTheSameItemsReusesTheCachedButtonsInTheirOrder()
     {
         VTConsoleStateMenuItem[] items = [Item("a", Visual.Button), Item("b"), Item("c", Visual.Button), Item("d")];

@@ -97,7 +97,8 @@ public sealed class VTConsoleUIMenu : Behaviour
             return null;
         }
         template.SceneObject.SetActive(true);
-        var clone = Instantiate(template);
+        // Made beside the template: a clone without a parent would take the canvas's scale into its own.
+        var clone = Instantiate(template, template.Transform.Parent, false);
         template.SceneObject.SetActive(false);
         return clone;
     }

@@ -7,12 +7,15 @@ namespace com.brinemoor.vtconsole;
 
 /// <summary>
 /// Builds the console front's template, the resource the console settings name: a full-screen canvas laid out at
-/// 1280 x 720 with the toolbar along the top, the menu panels and the search field under it, and the log list with
-/// its inspector filling the rest. No toolbar button is premade; the toolbar clones one for every entry.
+/// 1280 x 720 with the toolbar along the top, the menu panels and the search field in a band under it, and the log
+/// list filling the rest (the large-button panel reaches over its top, the inspector over all of it). No toolbar button is premade; the toolbar clones one for every entry.
 /// </summary>
 public sealed class VTConsoleUITemplate : ITemplateBuilder
 {
     public const float ToolbarHeight = 48f;
+
+    /// <summary>The band under the toolbar that the small panel and the search field fill; the log starts below it.</summary>
+    public const float MenuBandHeight = 110f;
     public const int SortingOrder = 30000;
 
     private static readonly Color Backdrop = new(0.05f, 0.06f, 0.08f, 0.88f);
@@ -40,9 +43,8 @@ public sealed class VTConsoleUITemplate : ITemplateBuilder
         visible.SceneObject.AddComponent<Image>().Color = Backdrop;
         ui.visibleRoot = visible.SceneObject;
 
-        var below = new Vector2(0, -ToolbarHeight);
-        ui.log = BuildLog(visible, below);
-        ui.logInspector = BuildInspector(visible, below);
+        ui.log = BuildLog(visible, new Vector2(0, -ToolbarHeight - MenuBandHeight));
+        ui.logInspector = BuildInspector(visible, new Vector2(0, -ToolbarHeight));
         ui.menus = BuildMenus(visible);
         ui.search = BuildSearch(visible);
         ui.toolbar = BuildToolbar(visible);
@@ -75,8 +77,8 @@ public sealed class VTConsoleUITemplate : ITemplateBuilder
     {
         var area = TopStrip(parent, "Menus", ToolbarHeight, 0);
         var controller = area.SceneObject.AddComponent<VTConsoleUIMenuController>();
-        controller.smallButtonMenuTemplate = BuildPanel(area, "SmallButtonMenu", new Vector2(200, 40), 220);
-        controller.largeButtonMenuTemplate = BuildPanel(area, "LargeButtonMenu", new Vector2(300, 64), 300);
+        controller.smallButtonMenuTemplate = BuildPanel(area, "SmallButtonMenu", new Vector2(200, 40), MenuBandHeight);
+        controller.largeButtonMenuTemplate = BuildPanel(area, "LargeButtonMenu", new Vector2(300, 64), MenuBandHeight * 2);
         return controller;
     }
 
@@ -155,7 +157,11 @@ public sealed class VTConsoleUITemplate : ITemplateBuilder
         log.logUI = list.SceneObject.AddComponent<PooledList>();
         log.logTransform = area;
 
+        // Rows span the list's width; the list sets each one's height and place.
         var row = Child(holder.SceneObject, "Row");
+        row.AnchorMin = new Vector2(0, 1);
+        row.AnchorMax = Vector2.One;
+        row.Pivot = new Vector2(0.5f, 1);
         var item = row.SceneObject.AddComponent<VTConsoleUILogItem>();
         item.textField = row.SceneObject.AddComponent<Text>();
         item.textField.FontSize = 16;
