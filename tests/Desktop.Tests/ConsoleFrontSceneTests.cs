@@ -15,4 +15,14 @@ public sealed class ConsoleFrontSceneTests : IDisposable
     [Fact]
     public void TheFrontOverAFixedLogMatchesTheReferenceWithinTolerance() =>
         ReferenceScene.AssertMatches(Scene, 30, _dataDir);
+
+    /// <summary>The front with no panel open falls outside the tolerance, so the reference pins the panel and its marks.</summary>
+    [Fact]
+    public void TheFrontWithNoPanelOpenNoLongerMatches()
+    {
+        var (outcome, _) = ReferenceScene.Compare(Scene, 30, _dataDir, Scene,
+            new Dictionary<string, string?> { ["TURBOLT_CONSOLE_FRONT_CLOSED"] = "1" });
+
+        Assert.False(outcome.Matches, $"only {outcome.Share:P2} of the pixels differ");
+    }
 }

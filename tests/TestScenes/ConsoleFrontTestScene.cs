@@ -7,11 +7,13 @@ namespace Turbolt.TestScenes;
 /// The scene the console front's window test draws: the front from the console settings' template, registered with
 /// a console over a fixed log of every level on one channel. Its presses narrow the list to that channel and open
 /// the Levels panel, so the picture shows the toolbar mark, the toggles and the coloured rows. Entries carry a fixed
-/// time, so the rows read the same on every run.
+/// time, so the rows read the same on every run. With TURBOLT_CONSOLE_FRONT_CLOSED=1 the Levels panel stays shut, for
+/// the check that a wrong picture fails.
 /// </summary>
 internal static class ConsoleFrontTestScene
 {
     public const string Channel = "front-test";
+    public const string ClosedVariable = "TURBOLT_CONSOLE_FRONT_CLOSED";
 
     public static void Build()
     {
@@ -32,7 +34,11 @@ internal static class ConsoleFrontTestScene
         Press(front, ConsoleMenu.Channels);
         var channel = front.menus!.LoadedMenu!.loadedButtons.First(b => b.MenuItem.Text == Channel);
         channel.button!.OnClick.Invoke();
-        Press(front, ConsoleMenu.Levels);
+        Press(front, ConsoleMenu.Channels);
+        if (Environment.GetEnvironmentVariable(ClosedVariable) != "1")
+        {
+            Press(front, ConsoleMenu.Levels);
+        }
     }
 
     private static void Press(VTConsoleUI front, ConsoleMenu menu) =>
