@@ -15,7 +15,7 @@ public class VTConsoleUIToolbarButton : Behaviour
 
     public ConsoleMenu ConsoleMenuType => menuType;
 
-    public bool IsActive
+    public virtual bool IsActive
     {
         get => isActive;
         set
@@ -35,7 +35,7 @@ public class VTConsoleUIToolbarButton : Behaviour
 
     public void SetActive(bool active) => SceneObject.SetActive(active);
 
-    protected virtual void IsActiveChanged()
+    public virtual void IsActiveChanged()
     {
     }
 

@@ -31,5 +31,5 @@ public sealed class VTConsoleUIToolbarButtonColor : VTConsoleUIToolbarButton
         UpdateColor();
     }
 
-    protected override void IsActiveChanged() => UpdateColor();
+    public override void IsActiveChanged() => UpdateColor();
 }
