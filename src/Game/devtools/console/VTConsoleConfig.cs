@@ -30,6 +30,7 @@ public sealed class VTConsoleConfig : EngineObject
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Resources.RegisterAsset(ResourceName, new VTConsoleConfig(RenderWorld.For(engine).DefaultFont, DefaultFrontTemplate));
+        engine.Resources.RegisterTemplate(new VTConsoleUITemplate());
     }
 
     /// <summary>The current engine's settings, or none when they are not registered.</summary>
@@ -40,4 +41,10 @@ public sealed class VTConsoleConfig : EngineObject
     /// <summary>The screen front's template, or none when the settings or the template are absent.</summary>
     public static ObjectTemplate? GetExternalUITemplate() =>
         Load()?.consoleUI is { Length: > 0 } name ? Resources.Load<ObjectTemplate>(name) : null;
+
+    /// <summary>
+    /// A new front made from the template, not yet registered with any console; none without a template. The game
+    /// itself never calls this: a host that wants a front registers the result with the console.
+    /// </summary>
+    public static VTConsoleUI? InstantiateExternalUI() => GetExternalUITemplate()?.Instantiate().GetComponent<VTConsoleUI>();
 }

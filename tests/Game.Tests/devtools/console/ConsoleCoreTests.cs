@@ -213,11 +213,14 @@ public sealed class ConsoleCoreTests : ConsoleEngineTest
     }
 
     [Fact]
-    public void TheBuiltInSettingsGiveTheEnginesFontAndNoFrontTemplate()
+    public void TheBuiltInSettingsGiveTheEnginesFontAndAFrontTemplateThatNothingInstantiates()
     {
         Assert.Same(Font.Default, VTConsoleConfig.GetDefaultFont());
         Assert.Equal(VTConsoleConfig.DefaultFrontTemplate, VTConsoleConfig.Load()!.consoleUI);
-        Assert.Null(VTConsoleConfig.GetExternalUITemplate());
+        Assert.Equal(VTConsoleConfig.DefaultFrontTemplate, VTConsoleConfig.GetExternalUITemplate()!.Name);
+        Engine.Step(1f / 60f);
+        Assert.False(_console.HasExternalUI);
+        Assert.Null(SceneManager.FindFirst<VTConsoleUI>(includeInactive: true));
     }
 
     [Fact]

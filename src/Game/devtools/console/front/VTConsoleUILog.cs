@@ -303,11 +303,11 @@ public sealed class VTConsoleUILog : Behaviour, iPooledListProvider, ILogRespond
 
     private void GenerateItemForPool()
     {
-        var item = Instantiate(logItemTemplate!);
+        // Made in the pool: a clone without a parent would take the canvas's scale into its own.
+        var item = Instantiate(logItemTemplate!, itemPoolParent!.Transform, false);
         item.OnItemRecycled += LogItemRecycled;
         item.OnItemClicked += LogItemClicked;
         item.SceneObject.SetActive(false);
-        item.SceneObject.Transform.SetParent(itemPoolParent!.Transform, false);
         itemPool.Add(item);
     }
 
