@@ -4,7 +4,7 @@ using com.brinemoor.kestrel.config;
 namespace Kestrel;
 
 /// <summary>The game's analytics events of a race, sent to the current host's analytics sink.</summary>
-public static class KestrelAnalytics
+public static partial class KestrelAnalytics
 {
     public const string RaceEvent = "race";
 

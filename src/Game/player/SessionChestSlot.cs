@@ -1,3 +1,5 @@
+using com.brinemoor.kestrel.config;
+
 namespace Kestrel;
 
 /// <summary>One session-chest slot.</summary>
@@ -7,4 +9,16 @@ public class SessionChestSlot
     public DateTime UnlockStartTime { get; set; }
 
     public SessionChestState State { get; set; }
+
+    /// <summary>The chest the slot holds; none for an empty slot.</summary>
+    public GachaChestTemplate? Chest { get; set; }
+
+    public int Progress { get; set; }
+
+    /// <summary>A claim has been sent and not yet settled.</summary>
+    public bool IsClaiming { get; set; }
+
+    public bool Claimed { get; set; }
+
+    public DateTime ClaimedAt { get; set; }
 }
