@@ -85,13 +85,25 @@ internal sealed class GameCommandFixture : IDisposable
         [.. _harness.Log.Handler.Calls.Where(c => c.Entry.channel == RpcServices.LOG_CH).Select(c => c.Text)];
 
     /// <summary>Answers the one request of the last batch sent with <paramref name="body"/> (none: a response without a record).</summary>
-    public void Answer(ProtoItem? body)
+    public void Answer(ProtoItem? body) => Answer(Network!.Sent.Count - 1, body);
+
+    /// <summary>Answers the one request of batch <paramref name="index"/>.</summary>
+    public void Answer(int index, ProtoItem? body)
     {
         var network = Network!;
-        var index = network.Sent.Count - 1;
         var batch = ProtoInput.FromBytes<BatchRequest>(network.Sent[index].Payload, null)!;
         var request = Assert.Single(batch.requests);
         var response = new RpcResponse { id = request.id, rpcType = request.rpcType, body = body?.ToBytes() };
+        network.Reply(index, new BatchResponse { id = batch.id, responses = [response] }.ToBytes());
+    }
+
+    /// <summary>Refuses the one request of batch <paramref name="index"/> with an error.</summary>
+    public void AnswerError(int index, int code)
+    {
+        var network = Network!;
+        var batch = ProtoInput.FromBytes<BatchRequest>(network.Sent[index].Payload, null)!;
+        var request = Assert.Single(batch.requests);
+        var response = new RpcResponse { id = request.id, rpcType = request.rpcType, error = new RpcError { code = code, message = "refused" } };
         network.Reply(index, new BatchResponse { id = batch.id, responses = [response] }.ToBytes());
     }
 
