@@ -1,5 +1,6 @@
+using Brinemoor;
 using com.brinemoor.kestrel.commands;
-using com.brinemoor.kestrel.model;
+using com.brinemoor.rpc;
 
 namespace Kestrel;
 
@@ -25,7 +26,15 @@ public sealed class FinishEventRaceCommand(LocalPlayer? player, KartEntity? play
         {
             var ghost = new GhostReplay();
             ghost.Init(PlayerKart.Owner, snapshots, Score);
-            request.replayData = ReplayPersistanceUtils.GhostToString(ghost, compress: true);
+            try
+            {
+                request.replayData = ReplayPersistanceUtils.GhostToString(ghost, compress: true);
+            }
+            catch (InvalidOperationException e)
+            {
+                // A kart without a named owner makes no ghost; the score still counts.
+                Logger.WarnCh(RpcServices.LOG_CH, "FinishEventRaceCommand sends no ghost: " + e.Message);
+            }
         }
     }
 
