@@ -160,6 +160,7 @@ public sealed class NewcomerPathTests : IDisposable
         Assert.Same(rivalEvent, start.Event);
         Assert.Equal(BuiltInGhosts.Target, start.Target);
         Assert.Equal(BuiltInGhosts.PersonalBest, start.PersonalBest);
+        Assert.NotEqual("", start.Target);
         Assert.Equal(1, Player.SaveCount);
 
         var kart = _game.EventKart(42.5f, recorded: true);
