@@ -11,7 +11,7 @@ namespace Turbolt.Content;
 public static class Program
 {
     private const string Usage = """
-        usage: ContentBaker bake     write the resources baked from content/ under src/Game/Resources/
+        usage: ContentBaker bake     write the resources baked from content/ (and the built-in ghosts) under src/Game/Resources/
                ContentBaker check    validate content/ and compare it with the committed resources (exit 1 on a difference)
                ContentBaker track <file> <operation>
                                      run an authoring operation on a track layout and write it back
@@ -65,6 +65,14 @@ public static class Program
         File.WriteAllBytes(clip, ContentBaker.IntroClipBytes());
         output.WriteLine(ContentBaker.IntroClipFile);
 
+        foreach (var (ghostFile, bytes) in GhostRecording.Files())
+        {
+            string path = Path.Combine(root, ghostFile);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, bytes);
+            output.WriteLine(ghostFile);
+        }
+
         return 0;
     }
 
@@ -110,6 +118,16 @@ public static class Program
         {
             error.WriteLine(ContentBaker.IntroClipFile + ": missing or not what the intro clip paints");
             differences++;
+        }
+
+        foreach (var (ghostFile, bytes) in GhostRecording.Files())
+        {
+            string path = Path.Combine(root, ghostFile);
+            if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+            {
+                error.WriteLine(ghostFile + ": missing or not the ghost the race simulation records");
+                differences++;
+            }
         }
 
         if (differences > 0)

@@ -5,7 +5,7 @@ using com.brinemoor.kestrel.model;
 namespace Kestrel;
 
 /// <summary>The game's analytics events of a race, sent to the current host's analytics sink.</summary>
-public static class KestrelAnalytics
+public static partial class KestrelAnalytics
 {
     public const string RaceEvent = "race";
 
@@ -93,6 +93,36 @@ public static class KestrelAnalytics
             ["item_amount"] = Number(item?.amount ?? 0),
             ["currency_purchase"] = currencyPurchase ? "true" : "false",
         });
+
+    /// <summary>Sends a purchase of a shop item paid with <paramref name="payment"/>.</summary>
+    public static void TrackIgPurchaseEvent(Resource? payment, PurchasableTemplate item, bool currencyPurchase)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Send(KestrelAnalyticEvents.Economy.Purchase, new Dictionary<string, string>
+        {
+            ["payment_type"] = payment?.type ?? "",
+            ["payment_amount"] = Number(payment?.amount ?? 0),
+            ["item_type"] = item.id,
+            ["item_amount"] = Number(1),
+            ["currency_purchase"] = currencyPurchase ? "true" : "false",
+        });
+    }
+
+    /// <summary>Sends the currencies and chest of a collected reward with its source.</summary>
+    public static void TrackGachaRewards(string eventName, RewardTO? reward, RewardSource source)
+    {
+        if (reward is null)
+        {
+            return;
+        }
+        Send(eventName, new Dictionary<string, string>
+        {
+            ["source"] = source.ToString(),
+            ["soft"] = Number(reward.soft),
+            ["premium"] = Number(reward.premium),
+            ["chest"] = reward.gachaChest?.idLabel ?? "",
+        });
+    }
 
     /// <summary>Sends a paid skip of a chest's wait.</summary>
     public static void TrackIgSkipEvent(Resource? cost, GachaChestTemplate? chest) =>

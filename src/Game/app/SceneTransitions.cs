@@ -14,7 +14,7 @@ namespace Kestrel;
 /// object: it covers the screen, loads the race's stadium scene beside the ones kept, swaps the session's contexts and
 /// loads the race view. Starting a change stops the one in progress where it stands.
 /// </summary>
-public class SceneTransitions : IMainMenuFlow
+public class SceneTransitions : IMainMenuFlow, IEventRaceScenes
 {
     /// <summary>The transition every race load shows; the UI root registers its loading cover under it.</summary>
     public const string RaceTransitionName = RootUI.TRANSITION_RACE;
@@ -58,6 +58,17 @@ public class SceneTransitions : IMainMenuFlow
     public bool? loadedGarageFirst { get; private set; }
 
     public SceneFlightPlan FlightPlan => _flightPlan;
+
+    /// <summary>The latest scene flow is the one the game-service commands start event races through.</summary>
+    public SceneTransitions() => EventRaceScenes.Install(this);
+
+    /// <summary>The time-trial race of the event on the track, against the two ghost texts.</summary>
+    public virtual void GoToEventRace(RivalEventTemplate rivalEvent, TrackTemplate track, string? targetGhost, string? personalBestGhost)
+    {
+        ArgumentNullException.ThrowIfNull(rivalEvent);
+        GoToRaceWithSetup(WorldSetupFactory.CreateTimeTrialEventSetup(rivalEvent, rivalEvent.raceStructure ?? new RaceStructureTemplate(), track,
+            targetGhost, personalBestGhost), false);
+    }
 
     /// <summary>Leaves any multiplayer flow and goes to the race set-up the replay makes.</summary>
     public virtual void GoToReplay(RaceReplay replay)

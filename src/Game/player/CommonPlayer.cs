@@ -79,4 +79,24 @@ public class CommonPlayer
         AvatarInfo.PopulateToCompetitor(setup);
         setup.DriverProfile = AiProfile;
     }
+
+    /// <summary>Adds every reward's currencies to the balances, none suppressed; cards, karts and league points are not granted yet.</summary>
+    public void ApplyRewards(IEnumerable<RewardTO?>? rewards)
+    {
+        if (rewards is null)
+        {
+            return;
+        }
+        foreach (var reward in rewards)
+        {
+            if (reward is null)
+            {
+                continue;
+            }
+            Resources.soft += reward.soft;
+            Resources.premium += reward.premium;
+            Resources.xp += reward.xp;
+            Resources.honor += reward.honor;
+        }
+    }
 }

@@ -14,6 +14,12 @@ public class LocalPlayer : CommonPlayer
 
     public PlayerSessionChest SessionChest { get; set; } = new();
 
+    public PlayerDailyRewards DailyRewards { get; set; } = new();
+
+    public PlayerBundleData BundleData { get; set; } = new();
+
+    public PlayerRivalEventComponent RivalEvent { get; set; } = new();
+
     /// <summary>The offline profile file's name in the app's persistent data folder.</summary>
     public const string OfflineFileName = "data.to";
 

@@ -85,4 +85,16 @@ public class PlayerAvatar
 
     private static uint PickColour(ColourSetTemplate? set, uint current) =>
         set is null ? current : Pick(set.colours)?.id ?? current;
+
+    /// <summary>The look as the service's avatar record.</summary>
+    public com.brinemoor.kestrel.model.UserAvatarTO BuildUserAvatarTO() => new()
+    {
+        avatarId = AvatarId,
+        outfitId = OutfitId,
+        hairId = HairId,
+        eyeColour = EyeColour,
+        skinColour = SkinColour,
+        outfitColour = OutfitColour,
+        hairColour = HairColour,
+    };
 }

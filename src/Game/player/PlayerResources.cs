@@ -18,9 +18,18 @@ public class PlayerResources
 
     public void SetHonor(int value) => honor = value;
 
-    public void SpendSoft(int amount) => soft -= amount;
+    public void SpendSoft(int amount) => soft = Math.Max(0, soft - amount);
 
-    public void SpendPremium(int amount) => premium -= amount;
+    public void SpendPremium(int amount) => premium = Math.Max(0, premium - amount);
+
+    /// <summary>Takes the cost's amount off the balance its resource names; a cost of another resource changes nothing.</summary>
+    public void Spend(com.brinemoor.kestrel.config.Cost? cost)
+    {
+        if (cost is not null)
+        {
+            AddResourceAmount(cost.resource_id, -cost.amount);
+        }
+    }
 
     public void AddHonor(int amount) => honor += amount;
 

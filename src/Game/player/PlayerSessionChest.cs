@@ -51,8 +51,6 @@ public class PlayerSessionChest
         return new UserSessionChestTO { Progress = initialProgress, GachaChest = chest.Chest };
     }
 
-    private SessionChestSlot? Slot(int slot) => slot >= 0 && slot < Slots.Count ? Slots[slot] : null;
-
     /// <summary>Makes the local slot follow the unlock time that the server will see.</summary>
     public void ReprocessAudit(StartUnlockSessionChestAudit? audit)
     {
@@ -62,4 +60,64 @@ public class PlayerSessionChest
         }
         slot.UnlockStartTime = audit.atTime;
     }
+
+    public int Progress(int slot) => Slot(slot)?.Progress ?? 0;
+
+    /// <summary>The progress the slot's chest needs.</summary>
+    public int Total(int slot) => Slot(slot)?.Chest?.ProgressCap ?? 0;
+
+    /// <summary>Marks the slot as being claimed while its claim is on its way.</summary>
+    public void StartClaim(int slot)
+    {
+        if (Slot(slot) is { } chest)
+        {
+            chest.IsClaiming = true;
+        }
+    }
+
+    public bool IsClaiming(int slot) => Slot(slot)?.IsClaiming ?? false;
+
+    /// <summary>Settles the slot's claim at <paramref name="time"/>.</summary>
+    public void Claim(int slot, DateTime time)
+    {
+        if (Slot(slot) is { } chest)
+        {
+            chest.IsClaiming = false;
+            chest.Claimed = true;
+            chest.ClaimedAt = time;
+        }
+    }
+
+    /// <summary>The unlock time left at <paramref name="time"/>; zero without a chest.</summary>
+    public TimeSpan UnlockEndTime(int slot, DateTime time) =>
+        Slot(slot) is { Chest: { } chest } held ? held.UnlockStartTime + TimeSpan.FromMilliseconds(chest.OpeningTimeMsecs) - time : TimeSpan.Zero;
+
+    /// <summary>The paid skip: the unlock ends at <paramref name="time"/> and the chest is claimed then.</summary>
+    public void SkipUnlock(int slot, DateTime time)
+    {
+        if (Slot(slot) is { Chest: { } chest } held)
+        {
+            held.UnlockStartTime = time - TimeSpan.FromMilliseconds(chest.OpeningTimeMsecs);
+            held.ClaimedAt = time;
+            held.Claimed = true;
+        }
+    }
+
+    /// <summary>Adds keys to the unclaimed key chests, up to each chest's cap, while key crates are switched on.</summary>
+    public virtual void TrackEarnedKey(int amount)
+    {
+        if (!FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.KeyCratesAndPartyChest))
+        {
+            return;
+        }
+        foreach (var slot in Slots)
+        {
+            if (slot is { Chest: { ProgressType: SessionChestProgressType.ChestKey } chest, Claimed: false })
+            {
+                slot.Progress = Math.Min(slot.Progress + amount, chest.ProgressCap);
+            }
+        }
+    }
+
+    private SessionChestSlot? Slot(int slot) => slot >= 0 && slot < Slots.Count ? Slots[slot] : null;
 }

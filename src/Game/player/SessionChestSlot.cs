@@ -15,4 +15,13 @@ public class SessionChestSlot
 
     /// <summary>When the slot's cooldown ends, UTC.</summary>
     public DateTime CoolDownEnd { get; set; }
+
+    public int Progress { get; set; }
+
+    /// <summary>A claim has been sent and not yet settled.</summary>
+    public bool IsClaiming { get; set; }
+
+    public bool Claimed { get; set; }
+
+    public DateTime ClaimedAt { get; set; }
 }

@@ -13,9 +13,8 @@ public sealed class PayToSkipSessionChestCooldownCommand(LocalPlayer player, int
 
     public override RpcType RpcEnumType => RpcType.PayToSkipSessionCooldown;
 
-    /// <summary>The premium price of skipping <paramref name="timeLeft"/> along the economy's skip curve.</summary>
-    public static int SkipPrice(TimeSpan timeLeft) =>
-        (int)ResourceConversions.ConvertFromMilliseconds(Config.Shared.GetEconomyConfig().payToSkipPremiumPrices, (long)(int)timeLeft.TotalMilliseconds);
+    /// <summary>The premium price of skipping <paramref name="timeLeft"/> along the economy's skip curve; the unlock skip uses it too.</summary>
+    public static int SkipPrice(TimeSpan timeLeft) => PayToSkipSessionChestUnlockCommand.PriceFor(timeLeft);
 
     protected override void PopulateRequest(PayToSkipSessionCooldownAudit request)
     {

@@ -83,9 +83,9 @@ public sealed class AuditCommandTests
                 Assert.Contains(KestrelAnalyticEvents.Economy.Collect, game.Analytics.Names);
                 break;
             case "skip cooldown":
-                // 3600 s at 0.02 and 1800 s at 0.01.
-                Assert.Equal(10, player.Resources.premium);
-                Assert.Equal(["90"], soft);
+                // The curve starts at 1, then 3600 s at 0.02 and 1800 s at 0.01: 91.
+                Assert.Equal(9, player.Resources.premium);
+                Assert.Equal(["91"], soft);
                 Assert.Equal(TimeSpan.Zero, player.SessionChest.CoolDownEndTime(0, now));
                 Assert.Equal(game.Clock.NowMs, game.Body<PayToSkipSessionCooldownAudit>(0).skipTimeMsecs);
                 break;

@@ -1,0 +1,73 @@
+using Brinemoor;
+using com.brinemoor.kestrel.commands;
+using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
+
+namespace Kestrel;
+
+/// <summary>Claims the free daily crate of the player's current arena; the claim is recorded locally as it is sent.</summary>
+public sealed class ClaimDailyRewardCommand : AbstractGameServiceRpc<ClaimDailyRewardReq, ClaimDailyRewardResp>
+{
+    public LocalPlayer? Player { get; } = PlayerSession.Player;
+
+    public RewardTO? Reward { get; private set; }
+
+    public override RpcType RpcEnumType => RpcType.ClaimDailyReward;
+
+    protected override void PopulateRequest(ClaimDailyRewardReq request)
+    {
+        var now = ServerTime.Now;
+        request.claimTimeMsecs = ServerTime.NowMs;
+        Player?.DailyRewards.ClaimNext(now);
+    }
+
+    protected override void HandleResponse(ClaimDailyRewardResp? response)
+    {
+        if (CommandAnswers.Missing(this, response) || response!.reward is not { } reward)
+        {
+            return;
+        }
+        Reward = reward;
+        Grant(reward, DailyChest()?.chest);
+    }
+
+    /// <summary>A local roll of the current arena's daily chest; without one, nothing at all.</summary>
+    public override void HandleMocked()
+    {
+        if (DailyChest()?.chest is not { } chest)
+        {
+            return;
+        }
+        Reward = GachaUtils.PickRewards(chest);
+        Player?.Save();
+        Grant(Reward, chest);
+    }
+
+    private void Grant(RewardTO reward, GachaChestTemplate? chest)
+    {
+        Player?.ApplyRewards([reward]);
+        if (chest is not null)
+        {
+            reward.gachaChest = chest;
+        }
+        KestrelAnalytics.TrackGachaRewards(KestrelAnalyticEvents.Economy.Collect, reward, KestrelAnalytics.RewardSource.FreeBox);
+    }
+
+    /// <summary>The first daily chest of the player's current arena.</summary>
+    private DailyArenaChest? DailyChest()
+    {
+        var arena = Player?.Arenas.GetCurrentArena();
+        if (arena is null || Config.Shared.Settings?.DailyRewardSettings is not { } settings)
+        {
+            return null;
+        }
+        foreach (var entry in settings.chests)
+        {
+            if (entry is not null && entry.arena_id == arena.id)
+            {
+                return entry;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,28 @@
+using com.brinemoor.kestrel.commands;
+using com.brinemoor.kestrel.model;
+
+namespace Kestrel;
+
+/// <summary>Fetches the rivals of the player's league.</summary>
+public sealed class RivalLeagueGetPlayersCommand : AbstractGameServiceRpc<RivalLeagueGetPlayersReq, RivalLeagueGetPlayersResp>
+{
+    public string LeagueId { get; set; } = "";
+
+    public IReadOnlyList<RivalLeaguePlayerTO?> Players { get; private set; } = [];
+
+    public int MockPlayerCount { get; set; } = 10;
+
+    public override RpcType RpcEnumType => RpcType.RivalLeagueGetPlayers;
+
+    protected override void PopulateRequest(RivalLeagueGetPlayersReq request) => request.uniqueId = LeagueId;
+
+    protected override void HandleResponse(RivalLeagueGetPlayersResp? response)
+    {
+        if (!CommandAnswers.Missing(this, response))
+        {
+            Players = response!.players;
+        }
+    }
+
+    public override void HandleMocked() => Players = MockRivals.LeagueRivals(MockPlayerCount, static () => 1);
+}
