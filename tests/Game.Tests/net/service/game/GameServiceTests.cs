@@ -118,7 +118,7 @@ public sealed class GameServiceTests : IDisposable
     [Fact]
     public void ResponseAndBatchResponseHeadersAreAlwaysAccepted()
     {
-        var command = new Ask();
+        var command = new GetPlayerProbe();
         _service.Execute(command);
         _service.Flush();
         var sent = SentBatch();
@@ -159,27 +159,6 @@ public sealed class GameServiceTests : IDisposable
             {
                 player.Resources.premium -= amount;
             }
-        }
-    }
-
-    private sealed class Ask : AbstractGameServiceRpc<GetPlayerReq, GetPlayerResp>
-    {
-        public bool Answered { get; private set; }
-
-        public RpcError? Error { get; private set; }
-
-        public override RpcType RpcEnumType => RpcType.GetPlayer;
-
-        protected override void PopulateRequest(GetPlayerReq request)
-        {
-        }
-
-        protected override void HandleResponse(GetPlayerResp? response) => Answered = true;
-
-        public override bool ReceivedError(RpcError error)
-        {
-            Error = error;
-            return true;
         }
     }
 }

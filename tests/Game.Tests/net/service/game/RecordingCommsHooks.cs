@@ -14,7 +14,10 @@ internal sealed class RecordingCommsHooks : ICommsAppHooks
 
     public Action? UpgradeAction { get; private set; }
 
-    public INetworkLogger Logger { get; } = new KestrelNetworkLogger();
+    // Stamped from the engine's own clock, so the logger also works on an engine without a game host.
+    public INetworkLogger Logger { get; } = new KestrelNetworkLogger(
+        () => Turbolt.Engine.Core.EngineLoop.Current!.WallClock.UtcNow,
+        () => Turbolt.Engine.Core.EngineLoop.Current!.WallClock.UtcNow);
 
     public IEndPointProvider EndPoints { get; } = new EnvLogins();
 
