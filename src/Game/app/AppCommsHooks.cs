@@ -63,7 +63,7 @@ public sealed class AppCommsHooks : ICommsAppHooks
 
     public void Throw(ErrorIncident incident)
     {
-        if (App.Instance.Errors is { } errors)
+        if (App.HasInstance && App.Instance.Errors is { } errors)
         {
             errors.Throw(incident);
             return;
