@@ -1,7 +1,8 @@
 namespace Turbolt.TestServers;
 
 /// <summary>
-/// The gateway core in the console host with its user service: TLS, and plain on port 8000 for the "local" environment.
+/// The gateway core in the console host with its user and game services: TLS, and plain on port 8000 for the "local"
+/// environment.
 /// </summary>
 public sealed class GatewayStandIn : IConsoleStandIn
 {
@@ -9,6 +10,7 @@ public sealed class GatewayStandIn : IConsoleStandIn
     {
         Server = server;
         UserService = UserServiceStandIn.On(server);
+        GameService = GameServiceStandIn.On(server, UserService);
         EndPoints =
         [
             new("gateway-tls", StandInContext.HostPort("localhost", server.TlsEndPoint!.Port)),
@@ -19,6 +21,8 @@ public sealed class GatewayStandIn : IConsoleStandIn
     public GatewayServer Server { get; }
 
     public UserServiceStandIn UserService { get; }
+
+    public GameServiceStandIn GameService { get; }
 
     public IReadOnlyList<StandInEndPoint> EndPoints { get; }
 

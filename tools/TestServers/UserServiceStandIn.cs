@@ -17,6 +17,7 @@ public sealed class UserServiceStandIn : IGatewayServiceHandler
     private readonly ConcurrentDictionary<string, string> _clideByVeyra = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, string> _clideByUsername = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, string> _veyraByRecoveryCode = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, string> _clideByTicket = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<Func<BaseReq, byte[]?>> _nextAnswers = new();
     private readonly ConcurrentQueue<BaseReq> _received = new();
     private int _accounts;
@@ -45,6 +46,10 @@ public sealed class UserServiceStandIn : IGatewayServiceHandler
         _clideByVeyra[veyra] = clide;
         return clide;
     }
+
+    /// <summary>The player a login was given <paramref name="ticket"/> for; none for a ticket never issued.</summary>
+    public string? ClideOfTicket(string? ticket) =>
+        ticket is not null && _clideByTicket.TryGetValue(ticket, out var clide) ? clide : null;
 
     /// <summary>A recovery code (kept upper-cased) that hands out <paramref name="veyra"/>.</summary>
     public void AddRecoveryCode(string code, string veyra) => _veyraByRecoveryCode[code.ToUpperInvariant()] = veyra;
@@ -79,9 +84,11 @@ public sealed class UserServiceStandIn : IGatewayServiceHandler
         {
             var (clide, veyra) = Login(login);
             reply.clide = clide;
+            var ticket = "ticket-" + Interlocked.Increment(ref _tickets).ToString(CultureInfo.InvariantCulture);
+            _clideByTicket[ticket] = clide;
             reply.respAllInOneLogin = new RespAllInOneLogin
             {
-                authenticationTicket = "ticket-" + Interlocked.Increment(ref _tickets).ToString(CultureInfo.InvariantCulture),
+                authenticationTicket = ticket,
                 clide = clide,
                 veyra = ReturnsVeyra ? veyra : "",
             };

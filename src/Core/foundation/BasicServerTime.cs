@@ -27,7 +27,11 @@ public class BasicServerTime : IServerTime
     }
 
     /// <summary>Server time minus local UTC time, in milliseconds.</summary>
-    public virtual long serverTimeMsOffset => _serverTimeMsOffset;
+    public long serverTimeMsOffset
+    {
+        get => _serverTimeMsOffset;
+        set => _serverTimeMsOffset = value;
+    }
 
     /// <summary>Extra offset in milliseconds on top of the server's, for debugging.</summary>
     public int debugOffsetMs { get; set; }
@@ -47,23 +51,29 @@ public class BasicServerTime : IServerTime
         _serverTimeMsOffset = serverUnixUtcTime - DateUtils.DateTimeToUnixMs(localNow);
         if (Math.Abs(_serverTimeMsOffset - previous) > LoggedOffsetChangeMs)
         {
-            Logger.InfoCh(LogChannel, string.Format(
-                CultureInfo.InvariantCulture,
-                "Server time set: {0}, msOffsetFromLocal: {1}\nLocal time: {2}, calculated server time: {3}",
-                DateUtils.UnixMsToDateTime(serverUnixUtcTime),
-                _serverTimeMsOffset,
-                localNow,
-                GetCurrentTime()));
+            Logger.InfoCh(LogChannel, OffsetSetLine(DateUtils.UnixMsToDateTime(serverUnixUtcTime), localNow));
         }
     }
 
+    /// <summary>The line logged when the offset moved by more than a second.</summary>
+    protected virtual string OffsetSetLine(DateTime serverTime, DateTime localNow) => string.Format(
+        CultureInfo.InvariantCulture,
+        "Server time set: {0}, msOffsetFromLocal: {1}\nLocal time: {2}, calculated server time: {3}",
+        serverTime,
+        _serverTimeMsOffset,
+        localNow,
+        GetCurrentTime());
+
     public virtual DateTime GetCurrentTime() => LocalToServerTime(LocalUtcNow());
 
-    public virtual DateTime LocalToServerTime(DateTime localTime)
-    {
-        var offsetMs = serverTimeMsOffset + debugOffsetMs;
-        return offsetMs == 0 ? localTime : localTime.AddTicks(offsetMs * TimeSpan.TicksPerMillisecond);
-    }
+    public virtual DateTime LocalToServerTime(DateTime localTime) => Shifted(localTime, TotalOffsetMs);
+
+    /// <summary>The server's offset and the debug offset together; the one offset every conversion applies.</summary>
+    protected long TotalOffsetMs => _serverTimeMsOffset + debugOffsetMs;
+
+    /// <summary><paramref name="time"/> moved by <paramref name="offsetMs"/>; the same value, kind included, for 0.</summary>
+    protected static DateTime Shifted(DateTime time, long offsetMs) =>
+        offsetMs == 0 ? time : time.AddTicks(offsetMs * TimeSpan.TicksPerMillisecond);
 
     private DateTime LocalUtcNow() => (_clock ?? EngineLoop.Current?.WallClock ?? SystemClock).UtcNow;
 }

@@ -6,8 +6,8 @@ namespace Kestrel;
 /// </summary>
 public partial class App
 {
-    /// <summary>The running app version.</summary>
-    public const string AppVersion = "0.27.1.197";
+    /// <summary>The running app version; the build constant, so the two never disagree.</summary>
+    public const string AppVersion = AppConfig.APP_VERSION;
 
     /// <summary>The version the previous launch stored; null until recorded, and on the very first launch.</summary>
     public static string? LastLaunchedAppVersion => GameHost.Require().LastLaunchedAppVersion;

@@ -24,7 +24,8 @@ public class AppServices
         engine.Services.Get(static _ => new Slot()).Value = services;
     }
 
-    public virtual void InstallServerTime() => ServerTime.Instance = new BasicServerTime(GameHost.Require().WallClock);
+    /// <summary>A fresh clock with both offsets 0, so after a restart server time is local time until the first reply.</summary>
+    public virtual void InstallServerTime() => ServerTime.Instance = new KestrelServerTime(GameHost.Require().WallClock);
 
     /// <summary>Keeps the previous launch's version and stores the running one; the host did it first, before any configuration read.</summary>
     public virtual void RecordLaunchedVersion() => GameHost.Require().RecordLaunchedVersion();

@@ -32,6 +32,12 @@ public sealed class DeploymentSettings
     /// <summary>The install-attribution SDK's developer key; empty without one.</summary>
     public string AttributionDeveloperKey { get; private set; } = "";
 
+    /// <summary>
+    /// The page a forced upgrade opens on the desktop, tried before the phone store links of the server's version
+    /// record; empty without one. Only an absolute http or https address is kept.
+    /// </summary>
+    public string DesktopUpgradePage { get; private set; } = "";
+
     /// <summary>The gateway named in the environment table ("int", "prod", "local", ...), or none.</summary>
     public GatewaySetting? Gateway(string name) => _gateways.GetValueOrDefault(name);
 
@@ -125,6 +131,19 @@ public sealed class DeploymentSettings
                         if (Text(property.Name, property.Value) is { } key)
                         {
                             settings.AttributionDeveloperKey = key;
+                        }
+                        break;
+                    case "desktopUpgradePage":
+                        if (Text(property.Name, property.Value) is { } page)
+                        {
+                            if (UpgradeLink.IsOpenable(page))
+                            {
+                                settings.DesktopUpgradePage = page;
+                            }
+                            else
+                            {
+                                FieldError(property.Name, "is not an absolute http or https address");
+                            }
                         }
                         break;
                     case "gateways":

@@ -90,7 +90,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         {
             LogClock = logClock;
         }
-        ServerTime = options.ServerTime ?? new BasicServerTime(Engine.WallClock);
+        ServerTime = options.ServerTime ?? new KestrelServerTime(Engine.WallClock);
         PerformanceStressMonitor.Run();
         RandomUserHost = options.RandomUserHost;
         LogCollectorHost = options.LogCollectorHost;

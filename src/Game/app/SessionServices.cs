@@ -1,3 +1,4 @@
+using com.brinemoor.login;
 using Turbolt.Engine.Core;
 
 namespace Kestrel;
@@ -26,8 +27,12 @@ public class SessionServices
 
     public virtual SceneTransitions CreateSceneTransitions() => new();
 
-    /// <summary>The comms facade, made under the session's object; the offline stand-in until a connected one exists.</summary>
-    public virtual ICommsFacade CreateComms(SceneObject parent) => new QueuedComms();
+    /// <summary>
+    /// The comms facade, made under the session's object: the game's own for every start mode that may reach the
+    /// gateway or mock it, the offline stand-in for the offline start.
+    /// </summary>
+    public virtual ICommsFacade CreateComms(SceneObject parent) =>
+        LoginPrefs.Stored == (int)LoginPrefs.StartMode.Offline ? new QueuedComms() : new KestrelComms(parent, new AppCommsHooks(parent));
 
     public virtual bool IsMultiplayerEnabled() => FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.Multiplayer);
 

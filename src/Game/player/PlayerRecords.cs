@@ -12,6 +12,14 @@ public class PlayerRecords
 
     public int RacesRecorded { get; private set; }
 
+    private readonly List<long> _offlineSessions = [];
+
+    /// <summary>The offline sessions opened, each keyed by its start in Unix milliseconds, oldest first.</summary>
+    public IReadOnlyList<long> OfflineSessions => _offlineSessions;
+
+    /// <summary>Opens an offline session keyed by <paramref name="startUnixMs"/>; what it records comes with offline play.</summary>
+    public void AddOfflineSession(long startUnixMs) => _offlineSessions.Add(startUnixMs);
+
     /// <summary>Keeps the race's best lap, top speed and, for a finished race, its time where they beat the records.</summary>
     public virtual void RecordRaceResult(KartWorld world, KartEntity playerKart)
     {

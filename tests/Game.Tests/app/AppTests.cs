@@ -35,7 +35,7 @@ public sealed class AppTests : FoundationEngineTest
                 "fps recorder", "culture", "pools", "startup complete", "sound initialise"],
             _calls);
         Assert.NotSame(serverTime, Host.ServerTime);
-        Assert.IsType<BasicServerTime>(Host.ServerTime);
+        Assert.IsType<KestrelServerTime>(Host.ServerTime);
         Assert.Equal(App.AppVersion, Preferences.GetString(DeviceSettings.LastLaunchedAppVersionKey));
         var line = Assert.Single(LogTexts, t => t.StartsWith("App Initialised...Version 0.27.1.197 ", StringComparison.Ordinal));
         Assert.Equal(

@@ -25,6 +25,7 @@ public sealed class DeploymentSettingsTests : FoundationEngineTest
         { "service with credentials", "{\"multiplayer\": {\"int\": \"https://user:" + Secret + "@mp.example/\"}}", "multiplayer.int is not an https address" },
         { "service without TLS", "{\"multiplayer\": {\"int\": \"http://" + Secret + ".example/\"}}", "multiplayer.int is not an https address" },
         { "app id not a GUID", "{\"appIds\": {\"id1\": \"" + Secret + "\"}}", "appIds.id1 is not a GUID" },
+        { "upgrade page not a web address", "{\"desktopUpgradePage\": \"file:///" + Secret + "\"}", "desktopUpgradePage is not an absolute http or https address" },
         { "key of the wrong type", "{\"attributionDeveloperKey\": [\"" + Secret + "\"]}", "attributionDeveloperKey is not a text" },
     };
 
@@ -45,6 +46,7 @@ public sealed class DeploymentSettingsTests : FoundationEngineTest
         Assert.Equal("", settings.AttributionDeveloperKey);
         Assert.Equal("", settings.AppId("id1"));
         Assert.Equal("", settings.MultiplayerEndPoint("int"));
+        Assert.Equal("", settings.DesktopUpgradePage);
     }
 
     [Fact]
@@ -57,7 +59,8 @@ public sealed class DeploymentSettingsTests : FoundationEngineTest
                 "local": { "host": "::1", "port": 9000, "tls": false },
                 "prod": { "host": "prod.example" }
               },
-              "identityPools": { "sandbox": "us-east-1:aaaaaaaa-aaaa-4aaa-8aaa-aaaaaaaaaaaa", "production": "nope" }
+              "identityPools": { "sandbox": "us-east-1:aaaaaaaa-aaaa-4aaa-8aaa-aaaaaaaaaaaa", "production": "nope" },
+              "desktopUpgradePage": "https://turbolt.example/upgrade"
             }
             """);
 
@@ -69,6 +72,7 @@ public sealed class DeploymentSettingsTests : FoundationEngineTest
         Assert.Equal(new DeploymentSettings.GatewaySetting("prod.example", 443, true), settings.Gateway("prod"));
         Assert.Equal("us-east-1:aaaaaaaa-aaaa-4aaa-8aaa-aaaaaaaaaaaa", settings.IdentityPool("sandbox"));
         Assert.Equal("", settings.IdentityPool("production"));
+        Assert.Equal("https://turbolt.example/upgrade", settings.DesktopUpgradePage);
         Assert.DoesNotContain(Log.Calls, c => c.Text.Contains("gw.example", StringComparison.Ordinal) || c.Text.Contains("aaaaaaaa", StringComparison.Ordinal));
     }
 }

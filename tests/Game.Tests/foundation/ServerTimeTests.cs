@@ -6,13 +6,13 @@ namespace Turbolt.Game.Tests.foundation;
 public sealed class ServerTimeTests : FoundationEngineTest
 {
     [Fact]
-    public void BeforeAnInstallNowIsTheLocalWallClock()
+    public void BeforeAnInstallNowIsTheLocalWallClockOfTheGamesClock()
     {
         var local = DateUtils.DateTimeToUnixMs(WallClock.UtcNow);
 
         Assert.Equal(local, ServerTime.NowMs);
         Assert.Equal(WallClock.UtcNow, ServerTime.Now);
-        Assert.IsType<BasicServerTime>(ServerTime.Instance);
+        Assert.IsType<KestrelServerTime>(ServerTime.Instance);
     }
 
     [Fact]

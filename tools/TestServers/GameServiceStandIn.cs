@@ -1,0 +1,212 @@
+using System.Collections.Concurrent;
+using com.brinemoor.kestrel.commands;
+using com.brinemoor.network.proto;
+using com.brinemoor.rpc;
+using com.brinemoor.tessel;
+using Turbolt.Engine.Core;
+
+namespace Turbolt.TestServers;
+
+/// <summary>
+/// The "gameservice" behind the gateway stand-in. Each batch's ticket must be one the user-service stand-in issued
+/// (GW_ACCESS_DENIED otherwise); the answer carries the batch's id, the stand-in clock's time and one response per
+/// request/response command from a default table by RPC type (sync and get-player: the account's stored profile;
+/// race result: its power; the rest an empty record of their type), which tests override per type. Audits get no
+/// response; the debug profile audit replaces the stored profile. Faults spoil one batch's answer each.
+/// </summary>
+public sealed class GameServiceStandIn : IGatewayServiceHandler
+{
+    public const string ServiceName = "gameservice";
+
+    /// <summary>The error of a spoiled batch or response.</summary>
+    public const int FaultCode = 500;
+
+    private static readonly Dictionary<RpcType, Func<ProtoItem>> EmptyResponses = new()
+    {
+        [RpcType.OpenGacha] = () => new OpenGachaResp(),
+        [RpcType.BuyShopItem] = () => new BuyShopItemResp(),
+        [RpcType.ReconcileOfflinePlay] = () => new ReconcileOfflinePlayResp(),
+        [RpcType.GetLeaderboard] = () => new GetLeaderboardResp(),
+        [RpcType.GetPlayerLeaderboardPosition] = () => new GetPlayerLeaderboardPositionResp(),
+        [RpcType.ClaimDailyReward] = () => new ClaimDailyRewardResp(),
+        [RpcType.ClaimSessionReward] = () => new ClaimSessionRewardResp(),
+        [RpcType.PayToSkipSessionUnlock] = () => new PayToSkipSessionUnlockResp(),
+        [RpcType.RivalLeagueGetPlayers] = () => new RivalLeagueGetPlayersResp(),
+        [RpcType.RivalLeagueGraduate] = () => new RivalLeagueGraduateResp(),
+        [RpcType.RivalLeagueEnroll] = () => new RivalLeagueEnrollResp(),
+        [RpcType.RivalEventEnroll] = () => new RivalEventEnrollResp(),
+        [RpcType.StartEventRace] = () => new StartEventRaceResp(),
+        [RpcType.FinishEventRace] = () => new FinishEventRaceResp(),
+        [RpcType.RivalEventGetPlayers] = () => new RivalEventGetPlayersResp(),
+        [RpcType.CompleteQuest] = () => new CompleteQuestResp(),
+        [RpcType.UpdateQuestProgress] = () => new UpdateQuestProgressResp(),
+        [RpcType.GetQuestProgress] = () => new GetQuestProgressResp(),
+    };
+
+    private readonly UserServiceStandIn _users;
+    private readonly ConcurrentDictionary<string, GameAccount> _accounts = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<int, Func<Request, GameAccount, byte[]>> _overrides = new();
+    private readonly ConcurrentQueue<GameServiceFault> _faults = new();
+    private readonly ConcurrentQueue<BatchRequest> _batches = new();
+    private readonly ConcurrentQueue<(GatewayRequest Request, byte[] Reply)> _held = new();
+    private long _clockAheadMs;
+    private int _refused;
+
+    private GameServiceStandIn(UserServiceStandIn users, IWallClock? clock)
+    {
+        _users = users;
+        Clock = clock;
+    }
+
+    /// <summary>Registers a new stand-in on <paramref name="gateway"/>, trusting the tickets <paramref name="users"/> issued.</summary>
+    /// <param name="clock">The stand-in's clock; without one, the time each request was received on the gateway's clock.</param>
+    public static GameServiceStandIn On(GatewayServer gateway, UserServiceStandIn users, IWallClock? clock = null)
+    {
+        ArgumentNullException.ThrowIfNull(gateway);
+        ArgumentNullException.ThrowIfNull(users);
+        var service = new GameServiceStandIn(users, clock);
+        gateway.Register(ServiceName, service);
+        return service;
+    }
+
+    public IWallClock? Clock { get; }
+
+    /// <summary>How far the stand-in's server time runs ahead of its clock.</summary>
+    public TimeSpan ClockAhead
+    {
+        get => TimeSpan.FromMilliseconds(Interlocked.Read(ref _clockAheadMs));
+        set => Interlocked.Exchange(ref _clockAheadMs, (long)value.TotalMilliseconds);
+    }
+
+    /// <summary>Every batch read with a ticket the stand-in accepted, in order.</summary>
+    public IReadOnlyList<BatchRequest> Batches => [.. _batches];
+
+    /// <summary>Batches refused for their ticket.</summary>
+    public int Refused => Volatile.Read(ref _refused);
+
+    /// <summary>The account of <paramref name="clide"/>, made on first use.</summary>
+    public GameAccount Account(string clide) => _accounts.GetOrAdd(clide, static c => new GameAccount(c));
+
+    /// <summary>Answers every request of <paramref name="type"/> with the bytes <paramref name="body"/> makes.</summary>
+    public void Override(RpcType type, Func<Request, GameAccount, byte[]> body) => _overrides[(int)type] = body ?? throw new ArgumentNullException(nameof(body));
+
+    /// <summary>Spoils the answer to the next batch; faults queue up in order.</summary>
+    public void FailNext(GameServiceFault fault) => _faults.Enqueue(fault);
+
+    /// <summary>Sends every answer held by <see cref="GameServiceFault.LateReply"/>.</summary>
+    public void ReleaseHeld()
+    {
+        while (_held.TryDequeue(out var held))
+        {
+            held.Request.Reply(held.Reply);
+        }
+    }
+
+    public void OnRequest(GatewayRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        BatchRequest batch;
+        try
+        {
+            batch = ProtoInput.FromBytes<BatchRequest>(request.Payload, null) ?? new BatchRequest();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            request.Reply([], header => header.status = GatewayStatus.GW_ERROR);
+            return;
+        }
+        if (_users.ClideOfTicket(batch.authenticationTicket) is not { } clide)
+        {
+            Interlocked.Increment(ref _refused);
+            request.Reply([], header => header.status = GatewayStatus.GW_ACCESS_DENIED);
+            return;
+        }
+        _batches.Enqueue(batch);
+        var fault = _faults.TryDequeue(out var next) ? next : GameServiceFault.None;
+        var reply = Answer(batch, Account(clide), request.ReceivedUtc, fault);
+        switch (fault)
+        {
+            case GameServiceFault.LateReply:
+                _held.Enqueue((request, reply.ToBytes()));
+                break;
+            case GameServiceFault.UndecodableBody:
+                request.Reply([0xFF, 0xFF, 0xFF, 0xFF, 0x0F]);
+                break;
+            default:
+                request.Reply(reply.ToBytes());
+                break;
+        }
+    }
+
+    private BatchResponse Answer(BatchRequest batch, GameAccount account, DateTime receivedUtc, GameServiceFault fault)
+    {
+        var now = (Clock?.UtcNow ?? receivedUtc) + ClockAhead;
+        var reply = new BatchResponse { id = batch.id, serverTime = (now.Ticks - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerMillisecond };
+        if (fault == GameServiceFault.BatchError)
+        {
+            reply.error = new RpcError { code = FaultCode, message = "batch refused by the stand-in" };
+            return reply;
+        }
+        var responses = new List<Response>();
+        var spoiled = false;
+        foreach (var request in batch.requests)
+        {
+            if (Apply(request, account) is not { } body)
+            {
+                continue;
+            }
+            if (!spoiled && fault is GameServiceFault.ResponseError or GameServiceFault.MissingResponse)
+            {
+                spoiled = true;
+                if (fault == GameServiceFault.ResponseError)
+                {
+                    responses.Add(new Response { id = request.id, rpcType = request.rpcType, error = new RpcError { code = FaultCode, message = "request refused by the stand-in" } });
+                }
+                continue;
+            }
+            responses.Add(new Response { id = request.id, rpcType = request.rpcType, body = body });
+        }
+        reply.responses = [.. responses];
+        return reply;
+    }
+
+    /// <summary>The response body of a request/response command; none for an audit, which may change the account.</summary>
+    private byte[]? Apply(Request request, GameAccount account)
+    {
+        if (_overrides.TryGetValue(request.rpcType, out var custom))
+        {
+            return custom(request, account);
+        }
+        var type = (RpcType)request.rpcType;
+        switch (type)
+        {
+            case RpcType.GetPlayer:
+                return new GetPlayerResp { player = account.Player }.ToBytes();
+            case RpcType.SyncPlayer:
+                return new SyncResp { player = account.Player }.ToBytes();
+            case RpcType.SaveRaceResult:
+                return new SaveRaceResultResp { power = account.Power }.ToBytes();
+            case RpcType.DebugSetPlayerProfile:
+                if (ReadOrNull<DebugSetPlayerProfileAudit>(request.body) is { debugPlayer: { } player })
+                {
+                    account.Player = player;
+                }
+                return null;
+            default:
+                return EmptyResponses.TryGetValue(type, out var empty) ? empty().ToBytes() : null;
+        }
+    }
+
+    private static T? ReadOrNull<T>(byte[]? bytes)
+        where T : ProtoItem
+    {
+        try
+        {
+            return ProtoInput.FromBytes<T>(bytes ?? [], null);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
+    }
+}
