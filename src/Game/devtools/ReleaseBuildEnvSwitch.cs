@@ -24,6 +24,9 @@ public sealed class ReleaseBuildEnvSwitch : Behaviour, IGuiHandler
 {
     public const string CancelText = "CANCEL";
     public const int FontSize = 40;
+    public const string OpenedLine = "Environment switch opened";
+    public const string UnlockedLine = "Environment switch unlocked";
+    public const string LockedLine = "Environment switch locked";
 
     /// <summary>The environments offered, in this order, where the environment table has them.</summary>
     public static readonly IReadOnlyList<string> Environments = ["int", "staging", "preprod", "prod", "review", "loc", "external"];
@@ -50,11 +53,18 @@ public sealed class ReleaseBuildEnvSwitch : Behaviour, IGuiHandler
 
     protected override void Awake() => hashedPass = ExpectedDigest;
 
+    protected override void Start() => EngineLog.Log(OpenedLine);
+
     /// <summary>Updates <see cref="passInput"/> as the text field would; the buttons show while its digest matches.</summary>
     public void Type(string text)
     {
         passInput = text ?? string.Empty;
-        passwordMatches = VTPasswordEntry.Hash(passInput) == hashedPass;
+        var matches = VTPasswordEntry.Hash(passInput) == hashedPass;
+        if (matches != passwordMatches)
+        {
+            EngineLog.Log(matches ? UnlockedLine : LockedLine);
+        }
+        passwordMatches = matches;
     }
 
     /// <summary>Stores <paramref name="environment"/> as the one to start in and restarts the app.</summary>
