@@ -15,8 +15,8 @@ public partial class Session
     private float _developerHoldTime;
 
     /// <summary>
-    /// In debug mode only (in any build): holding the primary pointer in the top-left corner for longer than
-    /// <see cref="DeveloperHoldSeconds"/> adds the environment switch to the session's object, once.
+    /// In developer mode only ("DebugAllowed" above 0, in any build): holding the primary pointer in the top-left corner
+    /// for longer than <see cref="DeveloperHoldSeconds"/> adds the environment switch to the session's object, once.
     /// </summary>
     private void WatchDeveloperGesture(SessionServices services)
     {

@@ -21,7 +21,7 @@ public sealed class AltRaceCameraTemplateBuilder : ITemplateBuilder
     public string Path => ResourcePath;
 
     /// <summary>The race camera resource the race view loads: the dolly camera only when the developer switch is on.</summary>
-    public static string RaceCameraResource(GameFeatures features)
+    public static string RaceCameraResource(GameFeatureConfig features)
     {
         ArgumentNullException.ThrowIfNull(features);
         return features.Camera_AltRaceCamera ? ResourcePath : RaceCameraTemplateBuilder.ResourcePath;

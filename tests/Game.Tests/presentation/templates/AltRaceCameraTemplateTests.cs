@@ -16,8 +16,8 @@ public sealed class AltRaceCameraTemplateTests
     [InlineData(true, AltRaceCameraTemplateBuilder.ResourcePath)]
     public void TheDeveloperSwitchPicksTheRaceCameraResource(bool alt, string resource)
     {
-        Assert.False(new GameFeatures().Camera_AltRaceCamera);
-        Assert.Equal(resource, AltRaceCameraTemplateBuilder.RaceCameraResource(new GameFeatures { Camera_AltRaceCamera = alt }));
+        Assert.False(new GameFeatureConfig().Camera_AltRaceCamera);
+        Assert.Equal(resource, AltRaceCameraTemplateBuilder.RaceCameraResource(new GameFeatureConfig { Camera_AltRaceCamera = alt }));
     }
 
     [Fact]
