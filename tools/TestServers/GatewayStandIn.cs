@@ -9,6 +9,7 @@ public sealed class GatewayStandIn : IConsoleStandIn
     {
         Server = server;
         UserService = UserServiceStandIn.On(server);
+        Notifications = NotificationStandIn.On(server);
         EndPoints =
         [
             new("gateway-tls", StandInContext.HostPort("localhost", server.TlsEndPoint!.Port)),
@@ -19,6 +20,8 @@ public sealed class GatewayStandIn : IConsoleStandIn
     public GatewayServer Server { get; }
 
     public UserServiceStandIn UserService { get; }
+
+    public NotificationStandIn Notifications { get; }
 
     public IReadOnlyList<StandInEndPoint> EndPoints { get; }
 
