@@ -36,6 +36,7 @@ public sealed class NotificationStandIn : IGatewayServiceHandler
     private readonly List<SubscribeReq> _subscriptions = [];
     private readonly List<TopicPoll> _polls = [];
     private readonly List<string> _refusals = [];
+    private int _pollsToFail;
 
     private NotificationStandIn(GatewayServer gateway, IWallClock clock)
     {
@@ -90,6 +91,9 @@ public sealed class NotificationStandIn : IGatewayServiceHandler
         gateway.Register(ServiceName, service);
         return service;
     }
+
+    /// <summary>The next poll request is answered with a service error instead of its windows.</summary>
+    public void FailNextPoll() => Interlocked.Increment(ref _pollsToFail);
 
     /// <summary>The connections subscribed to <paramref name="topicId"/> that are still open.</summary>
     public int SubscriberCount(string topicId)
@@ -264,6 +268,13 @@ public sealed class NotificationStandIn : IGatewayServiceHandler
         var answers = new List<TopicNotifications>();
         lock (_lock)
         {
+            if (_pollsToFail > 0)
+            {
+                _pollsToFail--;
+                _polls.AddRange(poll.topics.OfType<TopicPoll>());
+                return new Response { id = id, rpcType = (int)RpcType.Poll, error = new RpcError { code = 500, message = "poll failed on request" } };
+            }
+
             foreach (var topic in poll.topics)
             {
                 if (topic is null)

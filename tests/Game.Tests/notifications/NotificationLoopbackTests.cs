@@ -156,4 +156,19 @@ public sealed class NotificationLoopbackTests : RpcServicesTest
         Assert.Contains(Events, e => e.StartsWith("unhandled " + NotificationStandIn.Forbidden, StringComparison.Ordinal));
         Assert.Contains(_standIn.Refusals, r => r.Contains("outside chat topics", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void AFailedPollStopsBeingPendingAndTheNextRoundPollsAgainFromTheSameTime()
+    {
+        _standIn.FailNextPoll();
+        var manager = Started(NotificationConfiguration.NotificationMode.Polling);
+        Add(manager, "chat.p", T - 60_000);
+        StepUntil(() => _standIn.Polls.Count == 1 && !manager.Pollers[0].Pending, "the failed poll's answer");
+
+        StepUntil(() => _standIn.Polls.Count == 2, "the next round's poll");
+
+        Assert.Equal(T - 60_000, _standIn.Polls[1].fromMsecs);
+        Assert.Contains(Events, e => e == "unhandled 500 poll failed on request");
+        Assert.DoesNotContain(Comms.Calls, c => c.Text.StartsWith("can't poll yet", StringComparison.Ordinal));
+    }
 }
