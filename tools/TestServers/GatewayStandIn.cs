@@ -11,6 +11,7 @@ public sealed class GatewayStandIn : IConsoleStandIn
         Server = server;
         UserService = UserServiceStandIn.On(server);
         GameService = GameServiceStandIn.On(server, UserService);
+        Notifications = NotificationStandIn.On(server);
         EndPoints =
         [
             new("gateway-tls", StandInContext.HostPort("localhost", server.TlsEndPoint!.Port)),
@@ -23,6 +24,8 @@ public sealed class GatewayStandIn : IConsoleStandIn
     public UserServiceStandIn UserService { get; }
 
     public GameServiceStandIn GameService { get; }
+
+    public NotificationStandIn Notifications { get; }
 
     public IReadOnlyList<StandInEndPoint> EndPoints { get; }
 

@@ -8,6 +8,7 @@ namespace com.brinemoor.common.notification;
 public sealed class PollTopicCommand : AbstractNotificationsServiceRpc<PollReq, PollResp>
 {
     private readonly Action<TopicNotifications> _handler;
+    private Action? _ended;
 
     public PollTopicCommand(Action<TopicNotifications> handler, string topicId, DateTime from, DateTime until, uint maxFetch)
     {
@@ -26,6 +27,13 @@ public sealed class PollTopicCommand : AbstractNotificationsServiceRpc<PollReq, 
 
     public uint MaxFetch { get; }
 
+    /// <summary>Runs once when the request ends, answered or not (an error, a cancelled or lost call, a mocked answer).</summary>
+    public Action? Ended
+    {
+        get => _ended;
+        init => _ended = value;
+    }
+
     public override RpcType RpcEnumType => RpcType.Poll;
 
     public override FlushMode FlushMode => FlushMode.NextFrame;
@@ -41,13 +49,33 @@ public sealed class PollTopicCommand : AbstractNotificationsServiceRpc<PollReq, 
 
     protected override void HandleResponse(PollResp? response)
     {
-        foreach (TopicNotifications? topic in response?.notifications ?? [])
+        try
         {
-            if (topic != null)
+            foreach (TopicNotifications? topic in response?.notifications ?? [])
             {
-                _handler(topic);
+                if (topic != null)
+                {
+                    _handler(topic);
+                }
             }
         }
+        finally
+        {
+            End();
+        }
+    }
+
+    public override bool ReceivedError(RpcError error)
+    {
+        End();
+        return base.ReceivedError(error);
+    }
+
+    private void End()
+    {
+        Action? ended = _ended;
+        _ended = null;
+        ended?.Invoke();
     }
 
     /// <summary>A mocked service has nothing to fetch.</summary>

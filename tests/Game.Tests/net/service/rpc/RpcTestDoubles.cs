@@ -148,9 +148,18 @@ internal sealed class FakeNetwork(List<string> events) : INetwork, ConnectionInf
         return true;
     }
 
-    public void RegisterPushMessageCallback(string pushServiceName, Action<NetworkResponse> pushedMessageCallback)
-    {
-    }
+    /// <summary>The push callbacks by service name, the latest registration of each.</summary>
+    public Dictionary<string, Action<NetworkResponse>> PushCallbacks { get; } = [];
+
+    /// <summary>How many handlers the reconnected-after-retry event has.</summary>
+    public int ConnectedAfterRetryHandlers => OnNetworkConnectedAfterRetry?.GetInvocationList().Length ?? 0;
+
+    public void RegisterPushMessageCallback(string pushServiceName, Action<NetworkResponse> pushedMessageCallback) =>
+        PushCallbacks[pushServiceName] = pushedMessageCallback;
+
+    /// <summary>Hands <paramref name="payload"/> to the push callback of <paramref name="service"/>, as the link does on the main thread.</summary>
+    public void Push(string service, byte[] payload, string token = "push-1") =>
+        PushCallbacks[service](new NetworkResponse(new ServerClientMessageHeader { tokenid = token }, payload, this));
 
     public void RaiseFatalError(NetworkErrorType error) => OnFatalError?.Invoke(error);
 
