@@ -18,7 +18,7 @@ public partial class App : Behaviour
     public static bool EditorDebug => false;
 
     /// <summary>The app's error handling, which receives every incident; it outlives restarts with the app root.</summary>
-    public BMErrorHandling? Errors { get; set; }
+    public BMErrorHandling? Errors { get; set; } = new ErrorHandling();
 
     /// <summary>The app root, made and initialised on first use.</summary>
     public static App Instance
