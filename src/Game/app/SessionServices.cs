@@ -6,7 +6,7 @@ namespace Kestrel;
 /// <summary>
 /// What the session asks of its neighbours while it initialises, runs, resumes and stops. One per engine: the
 /// game's own unless a test installs one (<see cref="Install"/>) that records the calls. Neighbours that do not
-/// exist yet (the start sequence, session notifications, payments, the analytics session) are empty here.
+/// exist yet (session notifications, payments, the analytics session) are empty here.
 /// </summary>
 public class SessionServices
 {
@@ -38,14 +38,13 @@ public class SessionServices
 
     public virtual Multiplayer CreateMultiplayer() => new();
 
-    /// <summary>The start sequence listens to the facade's online and mocked events.</summary>
-    public virtual void CreateStartSequence(ICommsFacade comms)
-    {
-    }
+    /// <summary>The start sequence of the newest session; none before the first.</summary>
+    public StartSequence? StartSequence { get; private set; }
 
-    public virtual void StartLoginFlow()
-    {
-    }
+    /// <summary>The start sequence listens to the facade's online and mocked events.</summary>
+    public virtual void CreateStartSequence(ICommsFacade comms) => StartSequence = new StartSequence(comms);
+
+    public virtual void StartLoginFlow() => StartSequence?.Start();
 
     /// <summary>Makes the session notifications with the session as their task runner; true when there are some.</summary>
     public virtual bool CreateNotifications(Session session, ICommsFacade comms) => false;
@@ -99,13 +98,9 @@ public class SessionServices
     }
 
     /// <summary>The start sequence's analytics set-up, run by the consent task in two halves a frame apart.</summary>
-    public virtual void CreateAnalytics()
-    {
-    }
+    public virtual void CreateAnalytics() => StartSequence.CreateAnalytics();
 
-    public virtual void SetupAnalytics()
-    {
-    }
+    public virtual void SetupAnalytics() => StartSequence.SetupAnalytics();
 
     public virtual void StartAttribution()
     {

@@ -1,0 +1,162 @@
+using System.Collections;
+using Brinemoor;
+using com.brinemoor.engineui;
+using com.brinemoor.kestrel.config;
+using com.brinemoor.rpc;
+using com.brinemoor.tessel;
+using Turbolt.Engine.Core;
+
+namespace Kestrel;
+
+/// <summary>
+/// What the start sequence asks of its neighbours: the loading cover, the login, the content update, the profile
+/// sync, the device switches and the subsystems that come later (pick dialogs, analytics, payments, notifications,
+/// matchmaking), which are empty here. One per engine: the game's own unless a test installs one that records.
+/// </summary>
+public class StartSequenceServices
+{
+    /// <summary>The current engine's services; the game's own until one is installed.</summary>
+    public static StartSequenceServices Current =>
+        EngineLoop.Current is { } engine ? engine.Services.Get(static _ => new Slot()).Value : new StartSequenceServices();
+
+    public static void Install(EngineLoop engine, StartSequenceServices services)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(services);
+        engine.Services.Get(static _ => new Slot()).Value = services;
+    }
+
+    private static BMUITransitions? Transitions => RootUI.Instance?.Transitions;
+
+    /// <summary>Shows the default transition; its lock, or none without a UI root.</summary>
+    public virtual BMUITransitionLock? ShowTransition() => Transitions?.Show(null);
+
+    public virtual void ReleaseTransition(BMUITransitionLock? transitionLock) => transitionLock?.Release();
+
+    public virtual void ReleaseAllTransitionLocks() => Transitions?.ReleaseAllLocks();
+
+    /// <summary>Moves the loading bar to <paramref name="progress"/> and shows <paramref name="text"/> on it.</summary>
+    public virtual void SetProgress(float progress, string text)
+    {
+        if (Transitions is { } transitions)
+        {
+            transitions.Progress = progress;
+            transitions.SetText(text, 0);
+        }
+    }
+
+    public virtual string Tran(string id, string fallback) => KestrelLang.Tran(id, fallback);
+
+    public virtual void StartLogin(ICommsFacade comms)
+    {
+        if (comms is KestrelComms kestrel)
+        {
+            kestrel.LoginManager.StartLogin();
+        }
+    }
+
+    /// <summary>The matchmaking controller does not exist yet; the mode has nowhere to go.</summary>
+    public virtual void SetMatchMakingMode(MatchMakingMode mode)
+    {
+    }
+
+    public virtual bool OverrideABTests => DeviceSettings.OverrideABTests;
+
+    public virtual bool PickFixture => DeviceSettings.PickFixture;
+
+    /// <summary>The developer pick dialogs are not built yet: they complete at once.</summary>
+    public virtual void ShowPickABs(Action completed) => completed();
+
+    public virtual void ShowPickFixtures(Action completed) => completed();
+
+    /// <summary>Updates the configurations through the facade's content manager, applying each new version once ready.</summary>
+    public virtual IEnumerator FetchContent(ICommsFacade comms, ITaskRunner runner, ConfigHandleBase[] handles)
+    {
+        if (comms is KestrelComms kestrel)
+        {
+            return kestrel.CmsManager.Fetch(runner, handles, true, static loader => loader.Apply(), null);
+        }
+        return Enumerable.Empty<object>().GetEnumerator();
+    }
+
+    /// <summary>Runs the sync command on the game service; none when the facade has no game service to run it on.</summary>
+    public virtual StepTask? ExecuteSync(ICommsFacade comms, SyncCommand command) =>
+        (comms.GameService as GameService)?.ExecuteTask(command);
+
+    public virtual void EnableDebugMode()
+    {
+        DeviceSettings.DebugMode = true;
+        KestrelLogging.StartConsole();
+    }
+
+    public virtual void InitDeviceQuality() => DeviceQualityLevel.Initialise();
+
+    public virtual LocalPlayer LoadOrCreatePlayer() => LocalPlayer.LoadOrCreate();
+
+    public virtual string DefaultName() => NameGen.GetDefaultName();
+
+    public virtual void StoreLastConnected(DateTime localNow) => DeviceSettings.LastConnected = localNow;
+
+    public virtual DateTime LocalNow => (EngineLoop.Current?.WallClock.UtcNow ?? DateTime.UnixEpoch).ToLocalTime();
+
+    /// <summary>The local notification schedule and the session notifications are not built yet.</summary>
+    public virtual void InvalidateNotifications()
+    {
+    }
+
+    public virtual void StartNotifications(LocalPlayer player)
+    {
+    }
+
+    public virtual void MockNotifications()
+    {
+    }
+
+    public virtual void StartNotificationUIWatch()
+    {
+    }
+
+    /// <summary>The kart snapshots' buff ids are built on first use; nothing to force yet.</summary>
+    public virtual void EnsureKartCheckpoints()
+    {
+    }
+
+    /// <summary>The session chest slots do not start chests yet.</summary>
+    public virtual void CheckChestProgress(LocalPlayer player)
+    {
+    }
+
+    public virtual void GoToMainMenu() => GameHost.Current?.Session?.Scenes.GoToMainMenu(false);
+
+    public virtual void Throw(ErrorIncident incident)
+    {
+        if (App.HasInstance)
+        {
+            App.Instance.Errors?.Throw(incident);
+        }
+    }
+
+    public virtual bool HasConsent() => GdprUtils.HasConsent();
+
+    public virtual bool IsStreamAnalyticsOn() => FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.KinesisAnalytics);
+
+    /// <summary>The record-stream logger belongs to analytics, which is not built yet.</summary>
+    public virtual void AddStreamLogger(KinesisFirehoseAnalyticsLoggerSettings? settings)
+    {
+    }
+
+    /// <summary>The analytics session, its start events and the start-up performance event; not built yet.</summary>
+    public virtual void StartAnalytics()
+    {
+    }
+
+    /// <summary>Makes the payment system and starts its initialisation on the session; not built yet.</summary>
+    public virtual void CreatePayments()
+    {
+    }
+
+    private sealed class Slot
+    {
+        public StartSequenceServices Value = new();
+    }
+}
