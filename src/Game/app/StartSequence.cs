@@ -155,7 +155,7 @@ public class StartSequence
 
         SetupAnalytics();
         CreatePayments();
-        if (!LocalPlayer.IsValidateName(player.Name))
+        if (!IsAcceptedName(player.Name))
         {
             GiveDefaultName(services, player);
         }
@@ -227,6 +227,13 @@ public class StartSequence
 
         SetupAnalytics();
     }
+
+    /// <summary>
+    /// The player-name check, and no control characters or rich-text markup: a synced name is shown in texts that
+    /// read tags, so a name that passed an older check on the server must not reach them.
+    /// </summary>
+    public static bool IsAcceptedName(string? name) =>
+        LocalPlayer.IsValidateName(name) && !name!.Any(static c => char.IsControl(c) || c is '<' or '>');
 
     // The synced name failed the check: the default name is saved on the device and sent at once.
     private void GiveDefaultName(StartSequenceServices services, LocalPlayer player)

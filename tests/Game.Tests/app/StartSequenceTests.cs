@@ -181,6 +181,9 @@ public sealed class StartSequenceTests
         "two  blanks",
         "<color=red>x</color>\u0000",
         "tab\t\tname",
+        "<b>Bo</b>",
+        "Bell\u0007",
+        "new\nline",
     };
 
     [Theory]
