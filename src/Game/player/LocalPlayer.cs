@@ -158,7 +158,8 @@ public class LocalPlayer : CommonPlayer
                 throw new InvalidDataException("The offline profile has no profile part");
             }
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException or IndexOutOfRangeException or OverflowException or InvalidOperationException or NotSupportedException)
+        // Whatever the decoder makes of damaged bytes, the start must go on with a fresh player.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             MoveAside(path, e);
             return false;

@@ -52,6 +52,7 @@ public sealed class OfflineProfileTests
     {
         { "random bytes", [0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x0F, 0x13, 0x99] },
         { "cut short", ProfileDocuments.EverySlice().ToBytes()[..40] },
+        { "a length past the end", [0x0A, 0x7F, 0x01] },
         { "empty", [] },
         { "no profile part", new PlayerTO { records = new UserRecordsTO { installDateMsecs = 5 } }.ToBytes() },
     };
