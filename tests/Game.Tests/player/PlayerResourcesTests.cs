@@ -40,7 +40,7 @@ public sealed class PlayerResourcesTests
     }
 
     [Fact]
-    public void AddingZeroLogsNothingAndANegativeSetIsReported()
+    public void AddsAreLoggedExceptZeroAndANegativeSetIsReported()
     {
         using var fixture = new ProfileFixture();
         var resources = new LocalPlayer().Resources;
@@ -50,6 +50,9 @@ public sealed class PlayerResourcesTests
 
         resources.SetSoft(-5);
         Assert.Equal(["config|14|Trying to set resource: soft to less than 0. Probably an error. Continuing."], fixture.Errors);
+
+        resources.AddSoft(5);
+        Assert.Equal(["Adding resource amount - soft, amount before = 0, adding = 5"], fixture.Lines(LogLevel.Info, "Resources"));
     }
 
     [Fact]
