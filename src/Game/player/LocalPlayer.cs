@@ -70,7 +70,7 @@ public class LocalPlayer : CommonPlayer
     public Func<Guid> NewGuid { get; set; } = Guid.NewGuid;
 
     /// <summary>Writes the offline file; tests give one that fails.</summary>
-    public ProfileFile File { get; set; } = new();
+    public ProfileFile OfflineWriter { get; set; } = new();
 
     /// <summary>True once the session that held the profile went away.</summary>
     public bool IsDisposed { get; private set; }
@@ -107,14 +107,14 @@ public class LocalPlayer : CommonPlayer
     public static string CorruptFile => Path.Combine(Turbolt.Engine.Core.Application.PersistentDataPath, CorruptFileName);
 
     /// <summary>Whether the offline profile file exists.</summary>
-    public static bool HasOffline => System.IO.File.Exists(OfflineFile);
+    public static bool HasOffline => File.Exists(OfflineFile);
 
     /// <summary>Deletes the offline profile file.</summary>
     public static void Clean()
     {
         if (HasOffline)
         {
-            System.IO.File.Delete(OfflineFile);
+            File.Delete(OfflineFile);
         }
     }
 
@@ -144,7 +144,7 @@ public class LocalPlayer : CommonPlayer
     public bool Load()
     {
         var path = OfflineFile;
-        if (!System.IO.File.Exists(path))
+        if (!File.Exists(path))
         {
             return false;
         }
@@ -178,7 +178,7 @@ public class LocalPlayer : CommonPlayer
         Logger.ErrorCh(ConfigChannel, 0, "The offline profile cannot be read and is moved aside to " + CorruptFileName + ": " + reason.Message);
         try
         {
-            System.IO.File.Move(path, CorruptFile, overwrite: true);
+            File.Move(path, CorruptFile, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -249,7 +249,7 @@ public class LocalPlayer : CommonPlayer
     /// </summary>
     public void Save()
     {
-        File.Write(OfflineFile, PopulateToTO().ToBytes());
+        OfflineWriter.Write(OfflineFile, PopulateToTO().ToBytes());
         IsDirty = false;
         SaveCount++;
         Saved?.Invoke(this);

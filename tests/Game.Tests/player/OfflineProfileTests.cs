@@ -80,7 +80,7 @@ public sealed class OfflineProfileTests
     public void ASaveReplacesTheFileOnlyOnceTheNewBytesAreWhole()
     {
         using var fixture = new ProfileFixture();
-        var player = new LocalPlayer { File = new FailingFile() };
+        var player = new LocalPlayer { OfflineWriter = new FailingFile() };
         player.PopulateFromTO(ProfileDocuments.EverySlice());
         var previous = ProfileDocuments.EverySlice().ToBytes();
         File.WriteAllBytes(fixture.OfflineFile, previous);
@@ -94,7 +94,7 @@ public sealed class OfflineProfileTests
         Assert.All(player.Components, c => Assert.True(c.IsDirty));
         Assert.Equal(0, player.SaveCount);
 
-        player.File = new ProfileFile();
+        player.OfflineWriter = new ProfileFile();
         player.Save();
 
         Assert.False(player.IsDirty);
