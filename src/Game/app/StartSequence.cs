@@ -238,6 +238,11 @@ public class StartSequence
     // The synced name failed the check: the default name is saved on the device and sent at once.
     private void GiveDefaultName(StartSequenceServices services, LocalPlayer player)
     {
+        if (Runner is IPlayerSession session && ReferenceEquals(session.Profile, player)
+            && LocalPlayer.DoChangeName(session, services.DefaultName(), saveNow: true))
+        {
+            return;
+        }
         player.Name = services.DefaultName();
         player.Save();
         Comms.Queue(new SaveNameCommand(player));

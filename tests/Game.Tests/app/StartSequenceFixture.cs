@@ -191,6 +191,7 @@ internal sealed class StartSequenceFixture : IDisposable
         var engine = _scope.Host.Engine;
         SessionServices.Install(engine, new RecordingSessionServices([]));
         Session = Session.Instance;
+        Session.Comms = Comms;
         Services = new RecordingStartServices(Session);
         StartSequenceServices.Install(engine, Services);
         Sequence = new StartSequence(Comms, Session);

@@ -31,17 +31,31 @@ public sealed class StartSequenceTests
         Assert.Equal(["show", "login"], fx.Calls);
     }
 
-    [Fact]
-    public void TheMockedPathSetsTheDevicesPlayerOnTheSessionAndOpensTheMainMenu()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheMockedPathSetsTheDevicesPlayerOnTheSessionAndOpensTheMainMenu(bool stored)
     {
         using var fx = new StartSequenceFixture();
         fx.Services.Consent = true;
+        if (stored)
+        {
+            new LocalPlayer { Clide = "device-7", Name = "Stored", ModelVersion = LocalPlayer.MODEL_VERSION }.Save();
+        }
 
         fx.Comms.RaiseMock();
         fx.RunUntilSettled();
 
-        Assert.NotNull(fx.Session.Profile);
-        Assert.NotEmpty(fx.Session.Profile.Clide);
+        var player = fx.Session.Profile!;
+        if (stored)
+        {
+            Assert.Equal(("device-7", "Stored"), (player.Clide, player.Name));
+        }
+        else
+        {
+            Assert.StartsWith("mocked", player.Clide, StringComparison.Ordinal);
+            Assert.True(LocalPlayer.HasOffline);
+        }
         Assert.Equal(
             ["mocked notifications", "mode Offline", "quality", "show", "main menu", "ui watch", "chests", "stream logger", "payments", "analytics session"],
             fx.Calls);
