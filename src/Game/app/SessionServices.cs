@@ -1,3 +1,5 @@
+using com.brinemoor.analytics;
+using com.brinemoor.kestrel.config;
 using com.brinemoor.login;
 using Turbolt.Engine.Core;
 
@@ -82,12 +84,25 @@ public class SessionServices
 
     public virtual void AddEnvironmentSwitch(SceneObject owner) => owner.AddComponent<ReleaseBuildEnvSwitch>();
 
+    /// <summary>A long resume starts the analytics session again; only once the analytics facade exists.</summary>
     public virtual void StartAnalyticsSession()
     {
+        if (Analytics.HasInstance)
+        {
+            Analytics.StartSession();
+        }
     }
 
+    /// <summary>Opens a new analytics session (new GUID and start time) with its session-start event.</summary>
     public virtual void TrackSessionEvent(string name)
     {
+        if (!Analytics.HasInstance)
+        {
+            return;
+        }
+        Analytics.GenerateSessionGUID();
+        Analytics.GenerateSessionStartTime();
+        Analytics.TrackSessionStartEvent();
     }
 
     public virtual void ShutdownPayments()
@@ -96,15 +111,38 @@ public class SessionServices
 
     public virtual void FlushAnalytics()
     {
+        if (Analytics.HasInstance)
+        {
+            Analytics.Flush();
+        }
     }
 
-    /// <summary>The start sequence's analytics set-up, run by the consent task in two halves a frame apart.</summary>
+    /// <summary>
+    /// The start sequence's analytics set-up, run by the consent task in two halves a frame apart. The first half
+    /// registers the record-stream logger with consent and the KinesisAnalytics switch on; the game has no logger kind
+    /// of its own here, so it only makes the logger manager.
+    /// </summary>
     public virtual void CreateAnalytics()
     {
+        if (HasConsent() && FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.KinesisAnalytics))
+        {
+            _ = AnalyticsLoggerManager.instance;
+        }
     }
 
+    /// <summary>With consent and a profile: the game's builder, the session and its opening events, then a flush.</summary>
     public virtual void SetupAnalytics()
     {
+        if (!HasConsent() || !Session.HasProfile)
+        {
+            return;
+        }
+        Analytics.Logging_LogEvents = false;
+        Analytics.SetDefaultEventBuilder(new KestrelEventBuilder());
+        Analytics.StartSession();
+        TrackSessionEvent(Analytics.SessionStartEventName);
+        KestrelAnalytics.TrackTutorialEvent(TutorialPhase.AppStart);
+        Analytics.Flush();
     }
 
     public virtual void StartAttribution()
