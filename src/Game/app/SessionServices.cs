@@ -126,6 +126,7 @@ public class SessionServices
     {
         if (HasConsent() && FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.KinesisAnalytics))
         {
+            InstallEventFacts();
             _ = AnalyticsLoggerManager.instance;
         }
     }
@@ -137,12 +138,21 @@ public class SessionServices
         {
             return;
         }
+        InstallEventFacts();
         Analytics.Logging_LogEvents = false;
         Analytics.SetDefaultEventBuilder(new KestrelEventBuilder());
         Analytics.StartSession();
         TrackSessionEvent(Analytics.SessionStartEventName);
         KestrelAnalytics.TrackTutorialEvent(TutorialPhase.AppStart);
         Analytics.Flush();
+    }
+
+    private static void InstallEventFacts()
+    {
+        if (EngineLoop.Current is { } engine)
+        {
+            KestrelEventFacts.Install(engine, new AppEventFacts());
+        }
     }
 
     public virtual void StartAttribution()

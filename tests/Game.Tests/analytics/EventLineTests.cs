@@ -14,21 +14,21 @@ public sealed class EventLineTests : AnalyticsTest
     private const string OrdinaryLine =
         "{\"event_type\":\"race.start\",\"event_client_time\":" + Now + ",\"event_id\":\"<guid>\",\"event_sequence\":0,"
         + "\"event_version\":\"1.1\",\"event_dispatch_time\":253402300800000,"
-        + "\"application\":{\"app_id\":\"<app>\",\"app_version\":\"0.27.1.197\",\"config_version\":\"12\"},"
+        + "\"application\":{\"app_id\":\"test-app\",\"app_version\":\"0.27.1.197\",\"config_version\":\"12\"},"
         + "\"client\":{\"player_id\":\"clide-42\"},"
         + "\"session\":{\"session_id\":\"<guid>\",\"start_time\":" + Now + "}}";
 
     private const string SessionStartLine =
         "{\"event_type\":\"session.start\",\"event_client_time\":" + Now + ",\"event_id\":\"<guid>\",\"event_sequence\":0,"
         + "\"event_version\":\"1.1\",\"event_dispatch_time\":253402300800000,"
-        + "\"application\":{\"app_id\":\"<app>\",\"app_version\":\"0.27.1.197\",\"config_version\":\"12\","
+        + "\"application\":{\"app_id\":\"test-app\",\"app_version\":\"0.27.1.197\",\"config_version\":\"12\","
         + "\"engine_version\":\"1.0.0\",\"package_name\":\"org.turbolt.game\",\"title\":\"Turbolt\"},"
         + "\"attribution\":{\"provider\":\"\",\"id\":\"\"},"
         + "\"client\":{\"player_id\":\"clide-42\"},"
         + "\"device\":{\"app_store\":\"Unknown\",\"os\":\"<platform>\",\"os_version\":\"Test OS 1.2\",\"model\":\"Test Model\","
         + "\"locale\":\"en-GB\",\"country_code\":\"GB\",\"lang\":\"en\",\"width\":1280,\"height\":720,\"dpi\":96,"
         + "\"timezone\":\"Coordinated Universal Time\",\"system_memory\":8192,\"graphics_memory\":2048,\"shader_level\":30,"
-        + "\"lod\":\"<lod>\",\"graphics_chipset\":\"Test GPU\"},"
+        + "\"lod\":\"tier-2\",\"graphics_chipset\":\"Test GPU\"},"
         + "\"session\":{\"session_id\":\"<guid>\",\"start_time\":" + Now + "},"
         + "\"testing\":[{\"name\":\"ab\",\"variant\":\"1\"},{\"name\":\"cd\",\"variant\":\"2\"}]}";
 
@@ -46,6 +46,7 @@ public sealed class EventLineTests : AnalyticsTest
             TimeZoneStandardName = "Coordinated Universal Time",
         };
         device.Locale = new SystemLocale("en-GB");
+        KestrelEventFacts.Install(Engine, new Facts());
         // Halves round to even: 96.5 dots per inch is reported as 96.
         RenderWorld.For(Engine).Screen = new Screen(1280, 720, 96.5f);
         Analytics.StartSession();
@@ -110,7 +111,12 @@ public sealed class EventLineTests : AnalyticsTest
     }
 
     private static string Expected(string line) => line
-        .Replace("<app>", AppConfig.Selected()?.AppID ?? "NA", StringComparison.Ordinal)
-        .Replace("<platform>", Turbolt.Engine.Core.Application.PlatformName, StringComparison.Ordinal)
-        .Replace("<lod>", DeviceQualityLevel.CurrentLevel?.id ?? "", StringComparison.Ordinal);
+        .Replace("<platform>", Turbolt.Engine.Core.Application.PlatformName, StringComparison.Ordinal);
+
+    private sealed class Facts : IKestrelEventFacts
+    {
+        public string? AppId => "test-app";
+
+        public string? QualityTierId => "tier-2";
+    }
 }

@@ -37,7 +37,7 @@ public class KestrelEventBuilder : BaseBrinemoorEventBuilder
         var built = base.ProcessSessionStartEventParameters(eventName, parameters);
         if (built is BaseBrinemoorEventStructure { device: { } device })
         {
-            device["lod"] = Query(() => DeviceQualityLevel.CurrentLevel?.id, null) ?? "";
+            device["lod"] = Query(() => KestrelEventFacts.Current.QualityTierId, null) ?? "";
             device["graphics_chipset"] = Query(() => DeviceServices.Current.DeviceInfo.GraphicsDeviceName, NotAvailable);
         }
         return built;
@@ -64,7 +64,7 @@ public class KestrelEventBuilder : BaseBrinemoorEventBuilder
         }
     }
 
-    public override string GetAppId() => Query(() => AppConfig.Selected()?.AppID, null) ?? NotAvailable;
+    public override string GetAppId() => Query(() => KestrelEventFacts.Current.AppId, null) ?? NotAvailable;
 
     public override string GetAppVersion() => AppVersion;
 
@@ -94,7 +94,7 @@ public class KestrelEventBuilder : BaseBrinemoorEventBuilder
     /// <summary>The loaded player's id; without a profile the last one loaded on this device.</summary>
     public override string GetPlayerId()
     {
-        if (Session.Player is { } player)
+        if (PlayerSession.Player is { } player)
         {
             return player.Clide;
         }
