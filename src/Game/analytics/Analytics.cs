@@ -161,17 +161,15 @@ public class Analytics
             Logger.WarnCh(Channel, "Trying to track an event with no event builder, ignoring");
             return;
         }
-        IEventStructure record;
         try
         {
-            record = sessionStart ? builder.ProcessSessionStartEventParameters(eventName, parameters) : builder.ProcessParameters(eventName, parameters);
+            var record = sessionStart ? builder.ProcessSessionStartEventParameters(eventName, parameters) : builder.ProcessParameters(eventName, parameters);
+            DoLogEvent(eventName, record);
         }
         catch (Exception e)
         {
             Logger.ErrorCh(Channel, AnalyticsCodes.Error, "Failed to build analytic event " + eventName + ":", e.Message);
-            return;
         }
-        DoLogEvent(eventName, record);
     }
 
     protected virtual void DoLogEvent(string eventName, IEventStructure record) =>

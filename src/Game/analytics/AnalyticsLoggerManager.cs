@@ -62,11 +62,11 @@ public class AnalyticsLoggerManager : Behaviour
         {
             if (Analytics.Logging_LogEventsAsJson)
             {
-                Logger.DebugCh(Channel, "Adding Message to Queue: ", eventName, JsonOf(analyticsEvent));
+                Logger.DebugCh(Channel, "Adding Message to Queue:", eventName, JsonOf(analyticsEvent));
             }
             else
             {
-                Logger.DebugCh(Channel, "Adding Message to Queue: ", eventName);
+                Logger.DebugCh(Channel, "Adding Message to Queue:", eventName);
             }
         }
         _queue.Enqueue(analyticsEvent);

@@ -28,6 +28,19 @@ public sealed class AnalyticsSessionTests : AnalyticsTest
         Assert.Equal(refusal.Length == 0 ? [] : [refusal], Logged(level, code));
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void QueuedEventsAreDebugLoggedUntilTheGameTurnsItOff(bool logEvents, int lines)
+    {
+        Analytics.Logging_LogEvents = logEvents;
+        Analytics.StartSession();
+
+        Analytics.TrackEvent("a.one");
+
+        Assert.Equal(lines, Logged(LogLevel.Debug).Count(t => t == "Adding Message to Queue: a.one"));
+    }
+
     [Fact]
     public void StartingTwiceWarnsAndKeepsTheQueueAndTheOneLoop()
     {
