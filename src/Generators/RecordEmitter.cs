@@ -478,7 +478,7 @@ internal sealed class RecordEmitter
             if (shared)
             {
                 string slot = SharedCaches + "?[" + index + "]";
-                cache = T_Unsafe + "As<" + row + (f.IsArray ? "?[]?" : "?") + ">(" + slot + ")";
+                cache = T_Unsafe + "As<" + (f.IsArray ? ResolvedList(row) : row) + "?>(" + slot + ")";
             }
             else
             {
@@ -490,9 +490,10 @@ internal sealed class RecordEmitter
             string db = "GetDb<" + table.Database + ">()!";
             if (f.IsArray)
             {
+                string list = ResolvedList(row);
                 if (!shared)
                 {
-                    Line("private " + row + "?[]? " + cache + ";");
+                    Line("private " + list + "? " + cache + ";");
                     Line();
                 }
 
@@ -500,15 +501,24 @@ internal sealed class RecordEmitter
                 Line("[global::System.Diagnostics.CodeAnalysis.AllowNull]");
                 Line("public " + row + "?[] " + property);
                 Open();
-                Line(shared
-                    ? "get => " + cache + " ?? " + T_Unsafe + "As<" + row + "?[]>(" + store + " = " + db + "." + table.ByIdArray + "(" + f.Name + "));"
-                    : "get => " + cache + " ??= " + db + "." + table.ByIdArray + "(" + f.Name + ");");
+                Line("get");
+                Open();
+                // The rows stand while the id field holds the array they were resolved from.
+                Line("var __rows = " + list + ".RowsOf(" + cache + ", " + f.Name + ");");
+                Line("if (__rows == null)");
+                Open();
+                Line("__rows = " + db + "." + table.ByIdArray + "(" + f.Name + ");");
+                Line(store + " = new " + list + "(" + f.Name + ", __rows);");
+                Close();
+                Line();
+                Line("return __rows;");
+                Close();
                 Line("set");
                 Open();
                 // Ids first: a refused value leaves both ids and cache as they were.
                 // uint32 ids refuse a null array (the helper throws); text ids turn it into no ids.
                 Line("var ids = _GetListIds(value" + (table.Id == IdKind.UInt32 ? "!" : "") + ", static r => r.id);");
-                Line(store + " = value;");
+                Line(store + " = value == null ? null : new " + list + "(ids, value);");
                 Line(f.Name + " = ids;");
                 Close();
                 Close();
@@ -546,6 +556,8 @@ internal sealed class RecordEmitter
             Line();
         }
     }
+
+    private static string ResolvedList(string row) => T + "ResolvedIdList<" + row + ">";
 
     private static bool CanResetInPlace(FieldModel f) => f.Initializer is null or "[]" or "null";
 

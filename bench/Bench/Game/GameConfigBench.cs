@@ -15,7 +15,8 @@ namespace Turbolt.Bench.Game;
 /// arrays and nested records), and the first by-id look-up of each table, which builds that table's id map. The
 /// goal for the read is an allocation close to the size of the rows read: Allocated over <see cref="BytesRead"/>
 /// is the figure to watch (the objects themselves take more room than their wire form, so it stays above 1); the
-/// "Alloc/Input" column gives it.
+/// "Alloc/Input" column gives it. <see cref="ReadShipped"/> reads the configuration the game ships, whose ratio
+/// is over its own size.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(RatioConfig))]
@@ -23,7 +24,10 @@ public class GameConfigBench
 {
     private const int TargetBytes = 5 * 1024 * 1024;
 
+    private const string ShippedResource = "Resources/config/GameConfig.bytes";
+
     private byte[] _bytes = null!;
+    private byte[] _shipped = null!;
     private (MethodInfo ById, object Id)[] _firstLookups = null!;
     private GameConfig _fresh = null!;
 
@@ -32,6 +36,9 @@ public class GameConfigBench
 
     /// <summary>Size of the configuration read, for the allocation ratio.</summary>
     public static int BytesRead { get; private set; }
+
+    /// <summary>Size of the shipped configuration, for its allocation ratio.</summary>
+    public static int ShippedBytesRead { get; private set; }
 
     [GlobalSetup]
     public void Setup()
@@ -43,6 +50,9 @@ public class GameConfigBench
         _bytes = Build(tables, rowsPerTable).ToBytes();
         BytesRead = _bytes.Length;
         Console.WriteLine($"// configuration: {_bytes.Length} bytes, {rowsPerTable} rows per table");
+        _shipped = LoadShipped();
+        ShippedBytesRead = _shipped.Length;
+        Console.WriteLine($"// shipped configuration: {_shipped.Length} bytes");
 
         _firstLookups = tables
             .Select(f => (typeof(GameConfig).GetMethod(f.GetCustomAttribute<TableAttribute>()!.ById)!, IdOf(f.FieldType.GetElementType()!, rowsPerTable / 2)))
@@ -51,6 +61,9 @@ public class GameConfigBench
 
     [Benchmark]
     public GameConfig Read() => ProtoItem.FromBytes<GameConfig>(_bytes, new TesselRoot())!;
+
+    [Benchmark]
+    public GameConfig ReadShipped() => ProtoItem.FromBytes<GameConfig>(_shipped, new TesselRoot())!;
 
     [IterationSetup(Target = nameof(FirstLookupOfEachTable))]
     public void ReadFresh() => _fresh = Read();
@@ -83,7 +96,7 @@ public class GameConfigBench
             {
                 object row = Activator.CreateInstance(rowType)!;
                 id.SetValue(row, IdOf(rowType, i));
-                RealShapedRows.Fill(row, i);
+                RealShapedRows.Fill(row, i, rowsPerTable);
                 label?.SetValue(row, "label " + i.ToString(CultureInfo.InvariantCulture));
                 rows.SetValue(row, i);
             }
@@ -95,8 +108,16 @@ public class GameConfigBench
         return config;
     }
 
-    private static object IdOf(Type rowType, int index) =>
-        rowType.GetField("id")!.FieldType == typeof(uint) ? (uint)index : "row_" + index.ToString(CultureInfo.InvariantCulture);
+    private static byte[] LoadShipped()
+    {
+        using Stream stream = typeof(Kestrel.GameHost).Assembly.GetManifestResourceStream(ShippedResource)
+            ?? throw new InvalidOperationException("The game assembly carries no " + ShippedResource);
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    private static object IdOf(Type rowType, int index) => RealShapedRows.IdOf(rowType.GetField("id")!.FieldType, index);
 
     private sealed class RatioConfig : ManualConfig
     {
@@ -141,7 +162,8 @@ public class GameConfigBench
                 new GameConfigBench().Setup();
             }
 
-            return ((double)allocated.Value / BytesRead).ToString("0.00", CultureInfo.InvariantCulture);
+            int input = benchmarkCase.Descriptor.WorkloadMethod.Name == nameof(ReadShipped) ? ShippedBytesRead : BytesRead;
+            return ((double)allocated.Value / input).ToString("0.00", CultureInfo.InvariantCulture);
         }
 
         public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;

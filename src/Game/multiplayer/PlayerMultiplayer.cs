@@ -3,7 +3,7 @@ using com.brinemoor.kestrel.model;
 namespace Kestrel;
 
 /// <summary>The player component of a racer in a room; exchanges its kart's snapshots.</summary>
-public class PlayerMultiplayer : IKartSyncable
+public class PlayerMultiplayer : IKartSyncable, IPlayerComponent
 {
     /// <summary>A racer's state in the room.</summary>
     public enum PlayerState
@@ -28,6 +28,19 @@ public class PlayerMultiplayer : IKartSyncable
 
     /// <summary>The profile this component belongs to.</summary>
     public CommonPlayer? Profile { get; set; }
+
+    /// <summary>Never set: a room's state is not saved.</summary>
+    public bool IsDirty { get; set; }
+
+    public void SetParent(CommonPlayer parent) => Profile = parent;
+
+    public void PopulateToTO(PlayerTO document)
+    {
+    }
+
+    public void PopulateFromTO(PlayerTO document)
+    {
+    }
 
     public Func<KartSync>? KartSyncRequested { get; set; }
 

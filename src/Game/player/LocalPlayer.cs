@@ -1,44 +1,122 @@
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
+using com.brinemoor.tessel;
+using Turbolt.Engine.Device;
 
 namespace Kestrel;
 
-/// <summary>The session's player.</summary>
+/// <summary>The session's player: the meta-game components and the ties to the game service and the offline file.</summary>
 public class LocalPlayer : CommonPlayer
 {
-    public PlayerTutorialProgress? TutorialProgress { get; set; }
-
-    public PlayerQuests Quests { get; set; } = new();
-
-    public PlayerRecords Records { get; set; } = new();
-
-    public PlayerSessionChest SessionChest { get; set; } = new();
-
-    public PlayerDailyRewards DailyRewards { get; set; } = new();
-
-    public PlayerBundleData BundleData { get; set; } = new();
-
-    public PlayerRivalEventComponent RivalEvent { get; set; } = new();
+    private const string ConfigChannel = "config";
 
     /// <summary>The offline profile file's name in the app's persistent data folder.</summary>
     public const string OfflineFileName = "data.to";
 
-    /// <summary>The profile's model version a new player is written with.</summary>
-    public const int MODEL_VERSION = 1;
+    /// <summary>Where an offline profile that cannot be read is moved aside to.</summary>
+    public const string CorruptFileName = "data.to.corrupt";
 
-    public int ModelVersion { get; set; }
+    /// <summary>The preference that keeps the id of the last player loaded.</summary>
+    public const string LastKnownClideKey = "last-known-clide";
+
+    /// <summary>The profile's model version a new player is written with.</summary>
+    public const uint MODEL_VERSION = 1;
+
+    public LocalPlayer()
+    {
+        DailyRewards = AddComponent(new PlayerDailyRewards());
+        SessionChest = AddComponent(new PlayerSessionChest());
+        RivalLeagues = AddComponent(new PlayerRivalLeagueComponent());
+        RivalEvents = AddComponent(new PlayerRivalEventComponent());
+        BundleData = AddComponent(new PlayerBundleData());
+        Quests = AddComponent(new PlayerQuests());
+        Karts.ListenForContextChanges();
+    }
+
+    public PlayerDailyRewards DailyRewards { get; }
+
+    public PlayerSessionChest SessionChest { get; }
+
+    public PlayerRivalLeagueComponent RivalLeagues { get; }
+
+    public PlayerRivalEventComponent RivalEvents { get; }
+
+    public PlayerBundleData BundleData { get; }
+
+    public PlayerQuests Quests { get; }
+
+    /// <summary>The session's player, or none without a session or profile.</summary>
+    public static LocalPlayer? Current => PlayerSession.Player;
+
+    /// <summary>The arena chosen for the next race.</summary>
+    public ArenaTemplate? selectedSlot { get; private set; }
+
+    /// <summary>The race chosen for the next race.</summary>
+    public RaceTemplate? selectedRace { get; private set; }
+
+    public void StartArenaRace(ArenaTemplate? arena) => selectedSlot = arena;
+
+    public void SetSelecteRace(RaceTemplate? race) => selectedRace = race;
+
+    public ArenaTemplate? GetSelectedArena() => selectedSlot;
+
+    public RaceTemplate? GetSelectedRace() => selectedRace;
+
+    /// <summary>Whether the player's level is still within the newcomers' matchmaking pool.</summary>
+    public bool IsInNewbieMatchingPool() =>
+        RunningGame.IsRunning && Config.Shared.Prototyping is { } settings && Level.GetLevel() <= settings.newbieMatchingThreshold;
+
+    /// <summary>Where <see cref="CreateMock"/> takes its new GUID from.</summary>
+    public Func<Guid> NewGuid { get; set; } = Guid.NewGuid;
+
+    /// <summary>Writes the offline file; tests give one that fails.</summary>
+    public ProfileFile OfflineWriter { get; set; } = new();
 
     /// <summary>True once the session that held the profile went away.</summary>
     public bool IsDisposed { get; private set; }
 
-    /// <summary>Lets go of the profile's components when its session's object is destroyed; the quests keep no listener yet.</summary>
-    public void Dispose() => IsDisposed = true;
+    public virtual void Update()
+    {
+    }
+
+    /// <summary>Lets go of the quests and of the karts' page listener when the session is disposed.</summary>
+    public virtual void Dispose()
+    {
+        Quests.Dispose();
+        Karts.StopListeningForContextChanges();
+        IsDisposed = true;
+    }
+
+    /// <summary>Whether any component holds unsaved changes; setting it sets every component's flag.</summary>
+    public bool IsDirty
+    {
+        get => Components.Any(c => c.IsDirty);
+        set
+        {
+            foreach (var component in Components)
+            {
+                component.IsDirty = value;
+            }
+        }
+    }
 
     /// <summary>The offline profile file.</summary>
     public static string OfflineFile => Path.Combine(Turbolt.Engine.Core.Application.PersistentDataPath, OfflineFileName);
 
+    /// <summary>Where an unreadable offline profile is kept.</summary>
+    public static string CorruptFile => Path.Combine(Turbolt.Engine.Core.Application.PersistentDataPath, CorruptFileName);
+
     /// <summary>Whether the offline profile file exists.</summary>
     public static bool HasOffline => File.Exists(OfflineFile);
+
+    /// <summary>Deletes the offline profile file.</summary>
+    public static void Clean()
+    {
+        if (HasOffline)
+        {
+            File.Delete(OfflineFile);
+        }
+    }
 
     /// <summary>The player of the offline profile when it loads, else a new player from the initial setup.</summary>
     public static LocalPlayer LoadOrCreate()
@@ -51,58 +129,113 @@ public class LocalPlayer : CommonPlayer
         return player;
     }
 
+    /// <summary>Reads all bytes of the stream as one profile document.</summary>
+    public static PlayerTO LoadPlayer(Stream stream)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        return ProtoItem.FromBytes<PlayerTO>(ProtoInput.StreamToBytes(stream), null)
+            ?? throw new InvalidDataException("The offline profile holds no profile document");
+    }
+
     /// <summary>
-    /// Fills the player from the offline profile file; false when there is none. Decoding the file's profile
-    /// record is not built yet, so a file that exists is left alone and answers false too.
+    /// Fills the player from the offline file. False without one, for an old one (model version 0), and for one
+    /// that cannot be read, which is moved aside so that the next start begins afresh instead of failing again.
     /// </summary>
     public bool Load()
     {
-        if (!HasOffline)
+        var path = OfflineFile;
+        if (!File.Exists(path))
         {
             return false;
         }
-        Logger.WarnCh("config", "The offline profile cannot be read yet; a new profile is used");
-        return false;
+        PlayerTO document;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            document = LoadPlayer(stream);
+            if (document.profile is null)
+            {
+                throw new InvalidDataException("The offline profile has no profile part");
+            }
+        }
+        // Whatever the decoder makes of damaged bytes, the start must go on with a fresh player.
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            MoveAside(path, e);
+            return false;
+        }
+        if (document.profile.modelVersion == 0)
+        {
+            Logger.WarnCh(ConfigChannel, "Offline profile is old");
+            return false;
+        }
+        PopulateFromTO(document);
+        return true;
+    }
+
+    private static void MoveAside(string path, Exception reason)
+    {
+        Logger.ErrorCh(ConfigChannel, 0, "The offline profile cannot be read and is moved aside to " + CorruptFileName + ": " + reason.Message);
+        try
+        {
+            File.Move(path, CorruptFile, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.ErrorCh(ConfigChannel, 0, "The unreadable offline profile could not be moved aside: " + e.Message);
+        }
     }
 
     /// <summary>
-    /// A fresh player from the configuration's initial setup: its karts (the first selected, in the initial
-    /// avatar's kart colour or else the kart's first paint), its cards at level 1, its avatar, power and balances,
-    /// and an id "mocked" followed by the tail of a new GUID.
+    /// A fresh profile from the configuration's initial setup, read in as a document: the initial karts (the first
+    /// selected), the initial cards installed at level 1, the rating and an id "mocked" followed by the tail of a new
+    /// GUID; then the initial resources, soft and premium are added and the profile is saved.
     /// </summary>
     public void CreateMock()
     {
-        Logger.InfoCh("config", "Create new mock account");
-        Clide = "mocked" + Guid.NewGuid().ToString("D")[6..];
+        Logger.InfoCh(ConfigChannel, "Create new mock account");
+        var initial = RunningGame.IsRunning ? Config.Shared.Settings?.InitialSetup : null;
+        var profile = new UserProfileTO
+        {
+            clide = "mocked" + NewGuid().ToString("D")[6..],
+            username = Name,
+            modelVersion = MODEL_VERSION,
+            inventory = new UserInventoryTO { socketItems = [] },
+            power = initial?.power ?? Power,
+        };
+        if (initial is not null)
+        {
+            var karts = initial.karts.OfType<KartTemplate>().ToArray();
+            profile.karts = new UserKartDataTO
+            {
+                selectedKart_id = karts.Length > 0 ? karts[0].id : null,
+                kartConfig = [.. karts.Select(k => new KartConfig { kart_id = k.id })],
+            };
+            profile.cards = new UserCardsTO
+            {
+                cards = [.. initial.cards.OfType<CardTemplate>().Select(c => new UserCardTO { card_id = c.id, cardCount = 0, currentCardLevel = 1, isSelected = true })],
+            };
+        }
+        PopulateFromTO(new PlayerTO { profile = profile, records = new UserRecordsTO() });
         Name = NameGen.GetDefaultName();
-        ModelVersion = MODEL_VERSION;
-        if ((!RunningGame.IsRunning ? null : Config.Shared.Settings?.InitialSetup) is not { } initial)
-        {
-            return;
-        }
 
-        foreach (var kart in initial.karts)
+        if (initial is not null)
         {
-            if (kart is not null)
+            var paint = initial.InitialAvatar?.KartColour
+                ?? Karts.SelectedKart?.paintColours?.colours.OfType<PaintColour>().FirstOrDefault();
+            Karts.SetSelectedPaintColour(paint);
+            AvatarInfo.ApplyInitialSetup(initial);
+            foreach (var resource in initial.resources)
             {
-                Karts.AddKart(kart);
+                Resources.AddResource(resource);
             }
+            Resources.AddSoft(ToInt(initial.soft));
+            Resources.AddPremium(ToInt(initial.premium));
         }
-        var paint = initial.InitialAvatar?.KartColour
-            ?? Karts.SelectedKart?.paintColours?.colours.OfType<PaintColour>().FirstOrDefault();
-        Karts.SetSelectedPaintColour(paint);
-        foreach (var card in initial.cards)
-        {
-            if (card is not null)
-            {
-                Cards.AddCard(card);
-            }
-        }
-        AvatarInfo.ApplyInitialSetup(initial);
-        Power = initial.power;
-        Resources.soft += (int)initial.soft;
-        Resources.premium += (int)initial.premium;
+        Save();
     }
+
+    private static int ToInt(uint value) => value > int.MaxValue ? int.MaxValue : (int)value;
 
     /// <summary>How many times the player was saved.</summary>
     public int SaveCount { get; private set; }
@@ -110,64 +243,82 @@ public class LocalPlayer : CommonPlayer
     /// <summary>Raised after each save.</summary>
     public event Action<LocalPlayer>? Saved;
 
-    /// <summary>Saves the player; writing the profile document to the offline file is not built yet.</summary>
+    /// <summary>
+    /// Writes the profile document to the offline file, replacing it only once the new bytes are whole, then clears
+    /// every dirty flag. A write failure reaches the caller with the flags kept and the previous file in place.
+    /// </summary>
     public void Save()
     {
+        OfflineWriter.Write(OfflineFile, PopulateToTO().ToBytes());
+        IsDirty = false;
         SaveCount++;
         Saved?.Invoke(this);
     }
 
     /// <summary>
-    /// The profile document of this player as the game service stores it. So far it carries the identity, level,
-    /// rating and balances (one entry per configured currency); the other sub-records are not written yet.
+    /// The profile document of this player: identity, rating and model version, then every component's slice in
+    /// list order. Changes nothing in the model; the game service builds it for every request header.
     /// </summary>
     public PlayerTO PopulateToTO()
     {
-        var profile = new UserProfileTO
+        var document = new PlayerTO
         {
-            clide = Clide,
-            username = Name,
-            playerLevel = Level.GetLevel(),
-            power = Power,
-            modelVersion = (uint)ModelVersion,
+            profile = new UserProfileTO { username = Name, clide = Clide, modelVersion = ModelVersion, power = Power },
         };
-        var resources = new List<Resource?>(4);
-        if ((!RunningGame.IsRunning ? null : Config.Shared.Settings?.Currencies) is { } currencies)
+        foreach (var component in Components)
         {
-            AddResource(resources, currencies.soft_id, Resources.soft);
-            AddResource(resources, currencies.premium_id, Resources.premium);
-            AddResource(resources, currencies.xp_id, Resources.xp);
-            AddResource(resources, currencies.honor_id, Resources.honor);
+            component.PopulateToTO(document);
         }
-        profile.resources = [.. resources];
-        return new PlayerTO { profile = profile };
+        return document;
     }
 
-    /// <summary>Reads the player from a profile document: so far the identity, level, rating and balances.</summary>
-    public void PopulateFromTO(PlayerTO? document)
+    /// <summary>
+    /// Replaces the player from a profile document; a banned name becomes the default name. A document without its
+    /// profile part cannot be read and throws.
+    /// </summary>
+    public void PopulateFromTO(PlayerTO document)
     {
-        if (document?.profile is not { } profile)
-        {
-            return;
-        }
+        ArgumentNullException.ThrowIfNull(document);
+        var profile = document.profile ?? throw new InvalidDataException("The profile document has no profile part");
         Clide = profile.clide;
         Name = profile.username;
-        Level.ForceSet(profile.playerLevel);
-        Power = profile.power;
-        ModelVersion = (int)profile.modelVersion;
-        Resources = new PlayerResources();
-        foreach (var resource in profile.resources)
+        if (ContainsProfanity(Name))
         {
-            Resources.AddResourceAmount(resource?.type, resource?.amount ?? 0);
+            Name = NameGen.GetDefaultName();
+        }
+        ModelVersion = profile.modelVersion;
+        Power = profile.power;
+        foreach (var component in Components)
+        {
+            component.PopulateFromTO(document);
+        }
+        if (RunningGame.IsRunning)
+        {
+            Preferences.SetString(LastKnownClideKey, Clide);
         }
     }
 
-    private static void AddResource(List<Resource?> resources, string id, int amount)
+    /// <summary>The clide and the name, as the session logs the player.</summary>
+    public override string ToString() => Clide + " " + Name;
+
+    /// <summary>
+    /// Renames the session's player when the name is valid; with <paramref name="saveNow"/> the profile is saved and
+    /// the name sent. An invalid name changes, saves and sends nothing.
+    /// </summary>
+    public static bool DoChangeName(IPlayerSession session, string? name, bool saveNow)
     {
-        if (id.Length > 0)
+        ArgumentNullException.ThrowIfNull(session);
+        if (!IsValidateName(name) || session.Profile is not { } player)
         {
-            resources.Add(new Resource { type = id, amount = amount });
+            return false;
         }
+        player.Name = name!;
+        if (saveNow)
+        {
+            player.Save();
+            session.Comms.Queue(new SaveNameCommand(player));
+        }
+        return true;
     }
 
     /// <summary>

@@ -1,17 +1,53 @@
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 
 namespace Kestrel;
 
 /// <summary>The player's arena progress: the highest arena unlocked and the arena the player races in now.</summary>
-public class PlayerArenas
+public class PlayerArenas : PlayerComponent
 {
-    private readonly CommonPlayer _owner;
+    public PlayerArenas()
+    {
+    }
 
     public PlayerArenas(CommonPlayer owner)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        _owner = owner;
+        Profile = owner;
     }
+
+    /// <summary>The id of the arena the document names as the current one; "" for none.</summary>
+    public string CurrentArenaId { get; set; } = "";
+
+    public override void PopulateFromTO(PlayerTO document)
+    {
+        if (document.records is not { } records)
+        {
+            return;
+        }
+        CurrentArenaId = records.currentArena_id;
+        _maxArenaId = records.maxArenaUnlocked_id;
+        MaxArenaUnlocked = records.maxArenaUnlocked;
+    }
+
+    public override void PopulateToTO(PlayerTO document)
+    {
+        if (document.records is { } records)
+        {
+            PopulateRecords(records);
+        }
+    }
+
+    /// <summary>Writes the arena progress into a records part.</summary>
+    public void PopulateRecords(UserRecordsTO records)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        records.currentArena_id = CurrentArenaId;
+        // An id the configuration does not know is kept as read.
+        records.maxArenaUnlocked_id = MaxArenaUnlocked?.id ?? _maxArenaId;
+    }
+
+    private string _maxArenaId = "";
 
     /// <summary>The highest arena the player has unlocked; none before the first arena is reached.</summary>
     public ArenaTemplate? MaxArenaUnlocked
@@ -24,6 +60,8 @@ public class PlayerArenas
                 return;
             }
             _maxArenaUnlocked = value;
+            _maxArenaId = value?.id ?? "";
+            IsDirty = true;
             OnMaxArenaChanged?.Invoke();
         }
     }
@@ -58,7 +96,11 @@ public class PlayerArenas
         {
             return 0;
         }
-        _owner.Resources.soft += amount;
+        if (Profile is not { } owner)
+        {
+            return 0;
+        }
+        owner.Resources.AddSoft(amount);
         return amount;
     }
 }

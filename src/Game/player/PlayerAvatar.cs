@@ -1,11 +1,44 @@
 using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 using Turbolt.Engine.Maths;
 
 namespace Kestrel;
 
 /// <summary>A driver's look: character, hair, outfit and colours, as ids of the configuration's rows.</summary>
-public class PlayerAvatar
+public class PlayerAvatar : PlayerComponent
 {
+    public override void PopulateFromTO(PlayerTO document)
+    {
+        if (document.profile?.avatar is not { } avatar)
+        {
+            return;
+        }
+        AvatarId = avatar.avatarId;
+        HairId = avatar.hairId;
+        OutfitId = avatar.outfitId;
+        SkinColour = avatar.skinColour;
+        HairColour = avatar.hairColour;
+        EyeColour = avatar.eyeColour;
+        OutfitColour = avatar.outfitColour;
+    }
+
+    public override void PopulateToTO(PlayerTO document)
+    {
+        if (document.profile is { } profile)
+        {
+            profile.avatar = new UserAvatarTO
+            {
+                avatarId = AvatarId,
+                hairId = HairId,
+                outfitId = OutfitId,
+                skinColour = SkinColour,
+                hairColour = HairColour,
+                eyeColour = EyeColour,
+                outfitColour = OutfitColour,
+            };
+        }
+    }
+
     public uint AvatarId = 1;
     public uint HairId = 1;
     public uint OutfitId = 1;

@@ -3,18 +3,23 @@ using com.brinemoor.kestrel.model;
 
 namespace Kestrel;
 
-/// <summary>The cards a player holds, with their levels.</summary>
-public class PlayerCards
+/// <summary>The cards a player holds: level, spare copies and whether each is installed.</summary>
+public class PlayerCards : PlayerComponent
 {
+    // Insertion order is the order the document lists the cards in.
     private readonly Dictionary<CardTemplate, int> _levels = [];
+    private readonly Dictionary<CardTemplate, int> _counts = [];
+    private readonly HashSet<CardTemplate> _installed = [];
 
     public IReadOnlyDictionary<CardTemplate, int> Levels => _levels;
 
-    /// <summary>Adds the card at <paramref name="level"/>; a card already held keeps its level.</summary>
-    public void AddCard(CardTemplate card, int level = 1)
+    /// <summary>Adds <paramref name="quantity"/> copies; a card not held yet comes at level 1.</summary>
+    public void AddCard(CardTemplate card, int quantity = 0)
     {
         ArgumentNullException.ThrowIfNull(card);
-        _levels.TryAdd(card, level);
+        _levels.TryAdd(card, 1);
+        _counts[card] = (int)Math.Clamp((long)_counts.GetValueOrDefault(card) + quantity, 0, int.MaxValue);
+        IsDirty = true;
     }
 
     /// <summary>The card selected for the next race, or none.</summary>
@@ -22,10 +27,13 @@ public class PlayerCards
 
     public void SelectCard(CardTemplate? card) => SelectedCard = card;
 
+    /// <summary>Whether the held card is installed on the kart.</summary>
+    public bool IsCardSelected(CardTemplate? card) => card is not null && (_installed.Contains(card) || ReferenceEquals(card, SelectedCard));
+
     /// <summary>The owned card's record, or none for a card not held.</summary>
     public UserCardTO? FindCard(CardTemplate? card) =>
         card is not null && _levels.TryGetValue(card, out var level)
-            ? new UserCardTO { card = card, currentCardLevel = level, isSelected = ReferenceEquals(card, SelectedCard) }
+            ? new UserCardTO { card = card, cardCount = _counts.GetValueOrDefault(card), currentCardLevel = level, isSelected = IsCardSelected(card) }
             : null;
 
     /// <summary>Raises a held card one level, paying its rarity's cost from and granting its xp to <paramref name="owner"/>.</summary>
@@ -37,11 +45,12 @@ public class PlayerCards
             return;
         }
         _levels[card] = level + 1;
+        IsDirty = true;
         if (card.Rariety?.upgrades.FirstOrDefault(u => u is not null && u.toLevel == level + 1) is { } row)
         {
             owner.Resources.SpendSoft(row.softCost);
             owner.Resources.SpendPremium(row.premiumCost);
-            owner.Resources.xp += row.xpReward;
+            owner.Resources.AddXp(row.xpReward);
         }
     }
 
@@ -51,5 +60,46 @@ public class PlayerCards
         ArgumentNullException.ThrowIfNull(card);
         _levels.TryAdd(card, 1);
         _levels[card] = level;
+        IsDirty = true;
+    }
+
+    /// <summary>The document's card list replaces the held cards; entries naming no configured card are dropped.</summary>
+    public override void PopulateFromTO(PlayerTO document)
+    {
+        if (document.profile?.cards is not { } cards)
+        {
+            return;
+        }
+        _levels.Clear();
+        _counts.Clear();
+        _installed.Clear();
+        foreach (var entry in cards.cards)
+        {
+            if (entry?.card is not { } card)
+            {
+                continue;
+            }
+            _levels[card] = entry.currentCardLevel;
+            _counts[card] = entry.cardCount;
+            if (entry.isSelected)
+            {
+                _installed.Add(card);
+            }
+        }
+    }
+
+    public override void PopulateToTO(PlayerTO document)
+    {
+        if (document.profile is not { } profile)
+        {
+            return;
+        }
+        var cards = new UserCardTO?[_levels.Count];
+        var i = 0;
+        foreach (var (card, level) in _levels)
+        {
+            cards[i++] = new UserCardTO { card_id = card.id, cardCount = _counts.GetValueOrDefault(card), currentCardLevel = level, isSelected = IsCardSelected(card) };
+        }
+        profile.cards = new UserCardsTO { cards = cards };
     }
 }

@@ -4,8 +4,11 @@ using com.brinemoor.kestrel.model;
 namespace Kestrel;
 
 /// <summary>The player's race records: best lap and top speed per track, best time per race.</summary>
-public class PlayerRecords
+public class PlayerRecords : PlayerComponent
 {
+    private readonly Dictionary<string, int> _counters = [];
+    private long _installDateMsecs;
+
     private readonly Dictionary<string, float> _bestLaps = [];
     private readonly Dictionary<string, float> _topSpeeds = [];
     private readonly Dictionary<string, float> _raceTimes = [];
@@ -40,11 +43,94 @@ public class PlayerRecords
         }
     }
 
-    /// <summary>The records as the game service stores them; so far the arena progress only.</summary>
-    public UserRecordsTO toTO(PlayerArenas? arenas = null) => new()
+    /// <summary>A new records part: dates, personal records and counters, with the arena progress when given.</summary>
+    public UserRecordsTO toTO(PlayerArenas? arenas = null)
     {
-        maxArenaUnlocked = arenas?.MaxArenaUnlocked,
-    };
+        var records = new UserRecordsTO
+        {
+            installDateMsecs = _installDateMsecs,
+            lapRecords = Pairs(_bestLaps),
+            raceRecords = Pairs(_raceTimes),
+            topSpeeds = Pairs(_topSpeeds),
+            playerRecords = Counters(),
+        };
+        arenas?.PopulateRecords(records);
+        return records;
+    }
+
+    /// <summary>A named counter; 0 when none.</summary>
+    public int GetCounter(string key) => _counters.GetValueOrDefault(key);
+
+    public void SetCounter(string key, int value)
+    {
+        _counters[key] = value;
+        IsDirty = true;
+    }
+
+    /// <summary>The records part is replaced as a whole; the later components add their fields to it.</summary>
+    public override void PopulateToTO(PlayerTO document) => document.records = toTO();
+
+    public override void PopulateFromTO(PlayerTO document)
+    {
+        if (document.records is not { } records)
+        {
+            return;
+        }
+        _installDateMsecs = records.installDateMsecs;
+        Fill(_bestLaps, records.lapRecords);
+        Fill(_raceTimes, records.raceRecords);
+        Fill(_topSpeeds, records.topSpeeds);
+        _counters.Clear();
+        foreach (var pair in records.playerRecords)
+        {
+            if (pair is not null)
+            {
+                _counters[pair.key] = pair.value;
+            }
+        }
+    }
+
+    private static void Fill(Dictionary<string, float> target, StringFloatPair?[] pairs)
+    {
+        target.Clear();
+        foreach (var pair in pairs)
+        {
+            if (pair is not null)
+            {
+                target[pair.key] = pair.value;
+            }
+        }
+    }
+
+    private static StringFloatPair?[] Pairs(Dictionary<string, float> source)
+    {
+        if (source.Count == 0)
+        {
+            return [];
+        }
+        var pairs = new StringFloatPair?[source.Count];
+        var i = 0;
+        foreach (var (key, value) in source)
+        {
+            pairs[i++] = new StringFloatPair { key = key, value = value };
+        }
+        return pairs;
+    }
+
+    private StringIntPair?[] Counters()
+    {
+        if (_counters.Count == 0)
+        {
+            return [];
+        }
+        var pairs = new StringIntPair?[_counters.Count];
+        var i = 0;
+        foreach (var (key, value) in _counters)
+        {
+            pairs[i++] = new StringIntPair { key = key, value = value };
+        }
+        return pairs;
+    }
 
     /// <summary>The best lap on <paramref name="track"/> in seconds; 0 when none.</summary>
     public float GetTrackRecord(TrackTemplate? track) => Get(_bestLaps, track?.id);
@@ -64,6 +150,7 @@ public class PlayerRecords
         if (speed > Get(_topSpeeds, track.id))
         {
             _topSpeeds[track.id] = speed;
+            IsDirty = true;
         }
     }
 
@@ -73,11 +160,12 @@ public class PlayerRecords
     private static float Get(Dictionary<string, float> records, string? id) =>
         id is not null && records.TryGetValue(id, out var value) ? value : 0f;
 
-    private static void KeepLower(Dictionary<string, float> records, string id, float value)
+    private void KeepLower(Dictionary<string, float> records, string id, float value)
     {
         if (value > 0f && (!records.TryGetValue(id, out var old) || value < old))
         {
             records[id] = value;
+            IsDirty = true;
         }
     }
 }

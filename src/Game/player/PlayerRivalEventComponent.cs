@@ -3,9 +3,14 @@ using com.brinemoor.kestrel.model;
 
 namespace Kestrel;
 
-/// <summary>The player's part in the running rival event: enrolment, rivals, races run and score.</summary>
-public class PlayerRivalEventComponent
+/// <summary>
+/// The player's part in the running rival event: enrolment, rivals, races run and score. Its part of the document is
+/// kept as read.
+/// </summary>
+public class PlayerRivalEventComponent : PlayerComponent
 {
+    private RivalEventTO? _event;
+
     public RivalEventTemplate? Event { get; private set; }
 
     /// <summary>The service's id of the event run the player is enrolled in; empty when not enrolled.</summary>
@@ -38,4 +43,8 @@ public class PlayerRivalEventComponent
             Score = raceScore;
         }
     }
+
+    public override void PopulateFromTO(PlayerTO document) => _event = RetainedSlice.Copy(document.rivalEvent);
+
+    public override void PopulateToTO(PlayerTO document) => document.rivalEvent = RetainedSlice.Copy(_event);
 }

@@ -5,8 +5,27 @@ using com.brinemoor.kestrel.model;
 namespace Kestrel;
 
 /// <summary>The player's session-chest slots; their states and the re-stamping of an unlock audit.</summary>
-public class PlayerSessionChest
+public class PlayerSessionChest : PlayerComponent
 {
+    // The document's slot records, written back as read until the slots are filled from them.
+    private UserSessionChestTO?[] _kept = [];
+
+    public override void PopulateFromTO(PlayerTO document)
+    {
+        if (document.profile is { } profile)
+        {
+            _kept = RetainedSlice.Copy(profile.sessionChests);
+        }
+    }
+
+    public override void PopulateToTO(PlayerTO document)
+    {
+        if (document.profile is { } profile)
+        {
+            profile.sessionChests = RetainedSlice.Copy(_kept);
+        }
+    }
+
     /// <summary>One entry per slot; a null entry is a missing slot.</summary>
     public List<SessionChestSlot?> Slots { get; } = [];
 

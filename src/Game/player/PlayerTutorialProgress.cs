@@ -1,8 +1,36 @@
+using com.brinemoor.kestrel.model;
+
 namespace Kestrel;
 
 /// <summary>How far the player is through the tutorial races and the home-screen arrow.</summary>
-public class PlayerTutorialProgress
+public class PlayerTutorialProgress : PlayerComponent
 {
+    // The document's other tutorial fields, written back as read until they are modelled.
+    private UserTutorialTO? _kept;
+
+    public override void PopulateFromTO(PlayerTO document)
+    {
+        if (document.profile?.tutorial is not { } tutorial)
+        {
+            return;
+        }
+        _kept = RetainedSlice.Copy(tutorial);
+        numTutorialRaces = tutorial.numTutorialRaces;
+        numShownArrow = tutorial.numRacesShownArrow;
+    }
+
+    public override void PopulateToTO(PlayerTO document)
+    {
+        if (document.profile is not { } profile)
+        {
+            return;
+        }
+        var tutorial = RetainedSlice.Copy(_kept) ?? new UserTutorialTO();
+        tutorial.numTutorialRaces = numTutorialRaces;
+        tutorial.numRacesShownArrow = numShownArrow;
+        profile.tutorial = tutorial;
+    }
+
     public int numTutorialRaces;
 
     public int numShownArrow;
@@ -17,7 +45,11 @@ public class PlayerTutorialProgress
     public virtual int GetTutorialRaceIndex() => numTutorialRaces;
 
     /// <summary>Counts one tutorial race.</summary>
-    public virtual void IncTutorialRaceIndex() => numTutorialRaces++;
+    public virtual void IncTutorialRaceIndex()
+    {
+        numTutorialRaces++;
+        IsDirty = true;
+    }
 
     public bool IsDebugSkipped() => debugSkipped;
 
@@ -26,5 +58,9 @@ public class PlayerTutorialProgress
 
     public virtual bool ShouldShowHomeScreenArrow() => numShownArrow < maxShownArrow;
 
-    public virtual void IncNumShownArrow() => numShownArrow++;
+    public virtual void IncNumShownArrow()
+    {
+        numShownArrow++;
+        IsDirty = true;
+    }
 }

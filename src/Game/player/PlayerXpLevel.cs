@@ -1,8 +1,26 @@
+using com.brinemoor.kestrel.model;
+
 namespace Kestrel;
 
 /// <summary>The player's level and xp progress.</summary>
-public class PlayerXpLevel
+public class PlayerXpLevel : PlayerComponent
 {
+    public override void PopulateFromTO(PlayerTO document)
+    {
+        if (document.profile is { } profile)
+        {
+            level = profile.playerLevel;
+        }
+    }
+
+    public override void PopulateToTO(PlayerTO document)
+    {
+        if (document.profile is { } profile)
+        {
+            profile.playerLevel = level;
+        }
+    }
+
     public int level = 1;
 
     /// <summary>The fraction of the way to the next level at the current xp.</summary>
@@ -13,7 +31,11 @@ public class PlayerXpLevel
     /// <summary>-1 means the current xp.</summary>
     public virtual float GetXpAsProportionOfNextLevel(int xp) => progress;
 
-    public void ForceSet(int newLevel) => level = newLevel;
+    public void ForceSet(int newLevel)
+    {
+        level = newLevel;
+        IsDirty = true;
+    }
 
     /// <summary>Moves up to <paramref name="next"/>.</summary>
     public void DoLevelUp(com.brinemoor.kestrel.config.PlayerLevel? next)
@@ -21,6 +43,7 @@ public class PlayerXpLevel
         if (next is not null && next.level > level)
         {
             level = next.level;
+            IsDirty = true;
         }
     }
 

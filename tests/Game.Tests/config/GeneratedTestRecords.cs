@@ -107,3 +107,10 @@ public partial class RewardHolder : TesselItem
     [Tag(1)] public TestReward? reward;
     [Tag(2)] public TestReward[] rewards = [];
 }
+
+/// <summary>A lone list reference, whose cache is a field of its own rather than a slot of the shared array.</summary>
+[TesselRecord]
+public partial class ListReferenceRecord : TesselItem
+{
+    [Tag(1), Ref(typeof(TestRow))] public string[] rows_id = [];
+}

@@ -63,6 +63,75 @@ public class RecordReferenceTests
         Assert.Same(rows, record.rows);
     }
 
+    // A record with several references keeps their caches in one shared array; a lone list reference has a field.
+    public static TheoryData<bool> ListShapes => [true, false];
+
+    private (Func<string[]> Ids, Action<string[]> SetIds, Func<TestRow?[]> Rows, Action<TestRow?[]?> SetRows) ListOf(bool severalReferences)
+    {
+        if (severalReferences)
+        {
+            var record = NewRecord();
+            return (() => record.rows_id, ids => record.rows_id = ids, () => record.rows, rows => record.rows = rows);
+        }
+
+        var lone = new ListReferenceRecord(_db.Root);
+        return (() => lone.rows_id, ids => lone.rows_id = ids, () => lone.rows, rows => lone.rows = rows);
+    }
+
+    [Theory]
+    [MemberData(nameof(ListShapes))]
+    public void ResolvedListIsTheSameInstanceOnEveryRead(bool severalReferences)
+    {
+        var list = ListOf(severalReferences);
+        list.SetIds(["a", "b"]);
+        TestRow?[] rows = list.Rows();
+        Assert.Equal([_db.Rows[0], _db.Rows[1]], rows);
+        Assert.Same(rows, list.Rows());
+    }
+
+    [Theory]
+    [MemberData(nameof(ListShapes))]
+    public void ReplacingTheIdArrayResolvesTheListAgain(bool severalReferences)
+    {
+        var list = ListOf(severalReferences);
+        list.SetIds(["a"]);
+        TestRow?[] before = list.Rows();
+        list.SetIds(["b", "nope"]);
+        Assert.Equal([_db.Rows[1], null], list.Rows());
+        list.SetIds([]);
+        Assert.Empty(list.Rows());
+        Assert.NotSame(before, list.Rows());
+    }
+
+    [Theory]
+    [MemberData(nameof(ListShapes))]
+    public void SettingTheListKeepsItUntilTheIdsAreReplaced(bool severalReferences)
+    {
+        var list = ListOf(severalReferences);
+        var own = new TestRow { id = "own" };
+        TestRow?[] set = [own, null];
+        list.SetRows(set);
+        Assert.Equal(["own", ""], list.Ids());
+        Assert.Same(set, list.Rows());
+        list.SetIds(["a", "own"]);
+        Assert.Equal([_db.Rows[0], null], list.Rows());
+        list.SetRows(null);
+        Assert.Empty(list.Ids());
+        Assert.Empty(list.Rows());
+    }
+
+    [Fact]
+    public void UintListFollowsItsIdArray()
+    {
+        var record = NewRecord();
+        record.numberedList_id = [4, 7];
+        TestNumberedRow?[] rows = record.numberedList;
+        Assert.Equal([_db.Numbered[1], null], rows);
+        Assert.Same(rows, record.numberedList);
+        record.numberedList_id = [0];
+        Assert.Equal([_db.Numbered[0]], record.numberedList);
+    }
+
     [Fact]
     public void SingleSettersStoreRecordAndId()
     {

@@ -42,9 +42,9 @@ public sealed class FinishEventRaceCommand(LocalPlayer? player, KartEntity? play
     {
         if (!CommandAnswers.Missing(this, response))
         {
-            Player?.RivalEvent.OnRaceFinish(response!.newScore);
+            Player?.RivalEvents.OnRaceFinish(response!.newScore);
         }
     }
 
-    public override void HandleMocked() => Player?.RivalEvent.RegisterScore(Score);
+    public override void HandleMocked() => Player?.RivalEvents.RegisterScore(Score);
 }

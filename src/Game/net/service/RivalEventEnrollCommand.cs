@@ -19,8 +19,8 @@ public sealed class RivalEventEnrollCommand(LocalPlayer? player) : AbstractGameS
         {
             return;
         }
-        Player.RivalEvent.DoEnroll(rivalEvent.template, rivalEvent.uniqueId);
-        Player.RivalEvent.UpdateRivals(response.players);
+        Player.RivalEvents.DoEnroll(rivalEvent.template, rivalEvent.uniqueId);
+        Player.RivalEvents.UpdateRivals(response.players);
     }
 
     public override void HandleMocked()
@@ -29,7 +29,7 @@ public sealed class RivalEventEnrollCommand(LocalPlayer? player) : AbstractGameS
         {
             return;
         }
-        Player.RivalEvent.DoEnroll(EventUtils.GetCurrentEvent(), MockedUniqueId);
-        Player.RivalEvent.UpdateRivals(MockRivals.EventRivals());
+        Player.RivalEvents.DoEnroll(EventUtils.GetCurrentEvent(), MockedUniqueId);
+        Player.RivalEvents.UpdateRivals(MockRivals.EventRivals());
     }
 }

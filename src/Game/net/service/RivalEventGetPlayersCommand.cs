@@ -13,7 +13,7 @@ public sealed class RivalEventGetPlayersCommand(LocalPlayer? player) : AbstractG
     {
         if (Player is not null)
         {
-            request.uniqueId = Player.RivalEvent.CurrentEventId;
+            request.uniqueId = Player.RivalEvents.CurrentEventId;
         }
     }
 
@@ -21,9 +21,9 @@ public sealed class RivalEventGetPlayersCommand(LocalPlayer? player) : AbstractG
     {
         if (!CommandAnswers.Missing(this, response))
         {
-            Player?.RivalEvent.UpdateRivals(response!.players);
+            Player?.RivalEvents.UpdateRivals(response!.players);
         }
     }
 
-    public override void HandleMocked() => Player?.RivalEvent.UpdateRivals(MockRivals.EventRivals());
+    public override void HandleMocked() => Player?.RivalEvents.UpdateRivals(MockRivals.EventRivals());
 }

@@ -49,7 +49,7 @@ public sealed class StartEventRaceCommand(LocalPlayer? player, RivalEventTemplat
         if (Player is not null)
         {
             Player.Resources.Spend(Cost);
-            Player.RivalEvent.OnRaceStart();
+            Player.RivalEvents.OnRaceStart();
         }
         Scenes?.GoToEventRace(EventTemplate, Track, target, personalBest);
         Player?.Save();

@@ -203,12 +203,17 @@ public sealed class AuditCommandTests
         var setup = RaceHarness.Setup([0f, 0f]);
         setup.Arena = game.Arena;
         setup.Race = game.Race;
+        player.ModelVersion = LocalPlayer.MODEL_VERSION;
         var saves = new List<int>();
         void Step(IAuditCommand command)
         {
             var before = player.SaveCount;
             game.Service.Queue(command);
             saves.Add(player.SaveCount - before);
+            // The offline file follows the model: a fresh player read from it writes the same document.
+            var reloaded = new LocalPlayer();
+            Assert.True(reloaded.Load());
+            Assert.Equal(player.PopulateToTO().ToBytes(), reloaded.PopulateToTO().ToBytes());
         }
 
         Step(new StartArenaRaceCommand(player, setup));

@@ -45,6 +45,7 @@ internal sealed class GameCommandFixture : IDisposable
                 // 0.02 a second for the first hour, 0.01 after it.
                 Economy = new EconomyConfig { payToSkipPremiumPrices = [new ResourceConversionLookup { from = 3600, multiplier = 0.01f }, new ResourceConversionLookup { from = 0, multiplier = 0.02f }] },
             },
+            ResourceTypeDatabase = [new ResourceTemplate { id = Soft }, new ResourceTemplate { id = Premium }, new ResourceTemplate { id = Xp }, new ResourceTemplate { id = Honor }],
             GoldRewardSets = [Rewards],
             Arenas = [Arena, LowerArena],
             Races = [Race],

@@ -124,20 +124,7 @@ public abstract class GameGatewayFixture : IDisposable
     }
 
     /// <summary>Steps frames until the condition holds; past the deadline the test fails.</summary>
-    internal void StepUntil(Func<bool> condition, string what)
-    {
-        var deadline = Environment.TickCount64 + (long)ScriptedGateway.Deadline.TotalMilliseconds;
-        using var tick = new ManualResetEventSlim(false);
-        while (!condition())
-        {
-            if (Environment.TickCount64 > deadline)
-            {
-                Assert.Fail("timed out waiting for " + what);
-            }
-            Frame();
-            tick.Wait(1);
-        }
-    }
+    internal void StepUntil(Func<bool> condition, string what) => ScriptedGateway.StepUntil(condition, Frame, what);
 
     internal List<string> Lines(string channel) => [.. Log.Calls.Where(c => c.Entry.channel == channel).Select(c => c.Text)];
 

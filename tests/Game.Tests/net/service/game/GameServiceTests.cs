@@ -49,7 +49,13 @@ public sealed class GameServiceTests : IDisposable
 
     private static RequestHeader HeaderOf(Request request) => ProtoInput.FromBytes<RequestHeader>(request.header ?? [], null)!;
 
-    private static LocalPlayer Player(int premium) => new() { Resources = new PlayerResources { premium = premium, soft = 40 } };
+    private static LocalPlayer Player(int premium)
+    {
+        var player = new LocalPlayer();
+        player.Resources.premium = premium;
+        player.Resources.soft = 40;
+        return player;
+    }
 
     [Fact]
     public void ACommandQueuedBeforeAProfileExistsCarriesAnEmptyRequestHeader()

@@ -44,7 +44,7 @@ public sealed class HostileAnswerTests : IDisposable
             GetPlayerCommand c => c.LoadedPlayer,
             SyncCommand c => c.LoadedPlayer,
             RivalLeagueGetPlayersCommand c => c.Players.Count == 0 ? null : c.Players,
-            _ => player.RivalEvent.Rivals.Count == 0 ? null : (object)player.RivalEvent.Rivals,
+            _ => player.RivalEvents.Rivals.Count == 0 ? null : (object)player.RivalEvents.Rivals,
         });
         Assert.False(player.SessionChest.Slots[0]!.Claimed);
         Assert.Equal(soft, player.Resources.soft);
@@ -70,7 +70,7 @@ public sealed class HostileAnswerTests : IDisposable
         Assert.Null(start.Target);
         Assert.Equal(good, start.PersonalBest);
         Assert.Equal(60, player.Resources.soft);
-        Assert.Equal(1, player.RivalEvent.RacesStarted);
+        Assert.Equal(1, player.RivalEvents.RacesStarted);
         Assert.Contains(_game.CommsLines(), l => l.StartsWith("StartEventRaceCommand target ghost dropped", StringComparison.Ordinal));
     }
 

@@ -155,7 +155,7 @@ public sealed class NewcomerPathTests : IDisposable
         _game.Service.Execute(new StartEventRaceCommand(Player, rivalEvent, track, 1, new Cost { resource_id = currencies.soft_id, amount = 100 }));
 
         Assert.Equal(200, Player.Resources.soft);
-        Assert.Equal(1, Player.RivalEvent.RacesStarted);
+        Assert.Equal(1, Player.RivalEvents.RacesStarted);
         var start = Assert.Single(_game.Races.Starts);
         Assert.Same(rivalEvent, start.Event);
         Assert.Equal(BuiltInGhosts.Target, start.Target);
@@ -165,7 +165,7 @@ public sealed class NewcomerPathTests : IDisposable
 
         var kart = _game.EventKart(42.5f, recorded: true);
         _game.Service.Execute(new FinishEventRaceCommand(Player, kart));
-        Assert.Equal(42.5f, Player.RivalEvent.Score);
+        Assert.Equal(42.5f, Player.RivalEvents.Score);
     }
 
     [Fact]
@@ -193,8 +193,8 @@ public sealed class NewcomerPathTests : IDisposable
     {
         _game.Service.Execute(new RivalEventEnrollCommand(Player));
 
-        Assert.Equal("MockedUniqueId", Player.RivalEvent.CurrentEventId);
-        var rivals = Player.RivalEvent.Rivals;
+        Assert.Equal("MockedUniqueId", Player.RivalEvents.CurrentEventId);
+        var rivals = Player.RivalEvents.Rivals;
         Assert.Equal(10, rivals.Count);
         Assert.Equal((RaceHarness.PlayerId, "Rival 1"), (rivals[0].clide, rivals[0].name));
         Assert.All(rivals, r => Assert.True(r.score is >= 60 and <= 199 && r.score == MathF.Floor(r.score), "score " + r.score));

@@ -136,7 +136,7 @@ public sealed class ScriptedReplyTests : IDisposable
         {
             Assert.Equal("", sent.replayData);
         }
-        Assert.Equal(37f, Player.RivalEvent.Score);
+        Assert.Equal(37f, Player.RivalEvents.Score);
     }
 
     private const string RaceHarnessPlayer = Turbolt.Game.Tests.race.world.RaceHarness.PlayerId;

@@ -172,20 +172,7 @@ public abstract class GatewayServiceTest : IDisposable
     }
 
     /// <summary>Steps frames until the condition holds; past the deadline the test fails.</summary>
-    protected void StepUntil(Func<bool> condition, string what)
-    {
-        var deadline = Environment.TickCount64 + (long)ScriptedGateway.Deadline.TotalMilliseconds;
-        using var tick = new ManualResetEventSlim(false);
-        while (!condition())
-        {
-            if (Environment.TickCount64 > deadline)
-            {
-                Assert.Fail("timed out waiting for " + what);
-            }
-            Frame();
-            tick.Wait(1);
-        }
-    }
+    protected void StepUntil(Func<bool> condition, string what) => ScriptedGateway.StepUntil(condition, Frame, what);
 
     /// <summary>Waits without stepping until the condition holds; past the deadline the test fails.</summary>
     protected static void WaitFor(Func<bool> condition, string what)

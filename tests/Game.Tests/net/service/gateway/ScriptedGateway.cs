@@ -21,6 +21,22 @@ internal sealed class ScriptedGateway : IDisposable
 {
     public static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);
 
+    /// <summary>Runs frames until the condition holds; past the deadline the test fails.</summary>
+    public static void StepUntil(Func<bool> condition, Action frame, string what)
+    {
+        var deadline = Environment.TickCount64 + (long)Deadline.TotalMilliseconds;
+        using var tick = new ManualResetEventSlim(false);
+        while (!condition())
+        {
+            if (Environment.TickCount64 > deadline)
+            {
+                Assert.Fail("timed out waiting for " + what);
+            }
+            frame();
+            tick.Wait(1);
+        }
+    }
+
     private readonly LoopbackAcceptor _acceptor;
     private readonly X509Certificate2? _certificate;
     private readonly ConcurrentQueue<GatewayRequest> _requests = new();
