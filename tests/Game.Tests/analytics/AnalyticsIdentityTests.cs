@@ -37,6 +37,15 @@ public sealed class AnalyticsIdentityTests : AnalyticsTest
     }
 
     [Fact]
+    public void WithAProfileThePlayerIdIsItsClide()
+    {
+        Preferences.SetString("last-known-clide", "clide-old");
+        PlayerSession.Install(Engine, new ProfileSessionSource(new LocalPlayer { Clide = "clide-now" }));
+
+        Assert.Equal("clide-now", new KestrelEventBuilder(() => null).GetPlayerId());
+    }
+
+    [Fact]
     public void TheLibraryBuilderAnswersNeutrally()
     {
         var builder = new BaseBrinemoorEventBuilder();
@@ -64,6 +73,27 @@ public sealed class AnalyticsIdentityTests : AnalyticsTest
         Analytics.StartSession();
 
         Assert.Contains("Start Session device-1", Logged(com.brinemoor.logger.LogLevel.Log));
+    }
+
+    private sealed class ProfileSessionSource(LocalPlayer profile) : IPlayerSessionSource, IPlayerSession
+    {
+        public IPlayerSession? Existing => this;
+
+        public bool IsReady => true;
+
+        public LocalPlayer? Profile => profile;
+
+        public Requirements Requirements => throw new NotSupportedException();
+
+        public ICommsFacade Comms => throw new NotSupportedException();
+
+        public IPlayerSession Require() => this;
+
+        public Turbolt.Engine.Core.StepTask StartTask(System.Collections.IEnumerator routine) => throw new NotSupportedException();
+
+        public void StopTask(Turbolt.Engine.Core.StepTask? task)
+        {
+        }
     }
 
     private static int Sequence(string line) => JsonDocument.Parse(line).RootElement.GetProperty("event_sequence").GetInt32();

@@ -11,7 +11,7 @@ namespace Kestrel;
 public class KestrelEventBuilder : BaseBrinemoorEventBuilder
 {
     /// <summary>The preference the player model keeps the last loaded player id in.</summary>
-    public const string LastKnownClideKey = "last-known-clide";
+    public const string LastKnownClideKey = LocalPlayer.LastKnownClideKey;
 
     public const string AppVersion = "0.27.1.197";
     public const string AppName = "Turbolt";
