@@ -25,6 +25,12 @@ public sealed class DeviceInfo
 
     public string GraphicsDeviceName { get; set; } = "Null Device";
 
+    /// <summary>The platform's stable per-device identifier; empty when the platform gives none.</summary>
+    public string DeviceUniqueIdentifier { get; init; } = "";
+
+    /// <summary>The standard name of the device's current time zone.</summary>
+    public string TimeZoneStandardName { get; init; } = UnknownText;
+
     /// <summary>The running machine as the runtime sees it; never throws.</summary>
     public static DeviceInfo FromEnvironment() => new()
     {
@@ -32,6 +38,7 @@ public sealed class DeviceInfo
         DeviceName = Safe(() => Environment.MachineName),
         DeviceType = DeviceType.Desktop,
         OperatingSystem = Safe(() => RuntimeInformation.OSDescription),
+        TimeZoneStandardName = Safe(() => TimeZoneInfo.Local.StandardName),
         SystemMemorySize = (int)Math.Min(int.MaxValue, Math.Max(0L, Safe(() => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes, 0L) / (1024 * 1024))),
     };
 

@@ -7,4 +7,10 @@ public interface IAttributionSdk
     void Start(string developerKey, string packageName, string callbackObject);
 
     void TrackEvent(string name);
+
+    /// <summary>The attribution service's name as analytics reports it; empty where the platform has none.</summary>
+    string ProviderName => "";
+
+    /// <summary>The identifier the service gave this installation; empty until it gives one, or while it is off.</summary>
+    string InstallId => "";
 }

@@ -53,15 +53,29 @@ public static partial class KestrelAnalytics
     {
     }
 
-    /// <summary>Where a reward came from.</summary>
+    /// <summary>Where a reward came from; <see cref="RewardSources"/> holds the text sent for each value.</summary>
     public enum RewardSource
     {
         FreeBox = 0,
         SessionBox = 1,
         GatchaBox = 2,
+        KartUpgrade = 3,
         Race = 4,
+        ShopPurchase = 5,
+        KartCooldown = 6,
+        StartBonus = 7,
+        LevelUp = 8,
         RivalLeague = 9,
+        ArenaUnlock = 10,
+        Premium = 11,
     }
+
+    /// <summary>The text of each <see cref="RewardSource"/>, indexed by its value.</summary>
+    public static readonly IReadOnlyList<string> RewardSources =
+    [
+        "free-box", "session-box", "gatcha-box", "kart-upgrade", "race", "shop-purchase", "kart-cooldown",
+        "start-bonus", "player-level-up", "rival-league", "arena-unlock", "premium",
+    ];
 
     /// <summary>Sends the currencies of a race's reward; the suffix names the finishing position.</summary>
     public static void TrackRaceRewardEvent(string eventName, RewardTO reward, string raceId, RewardSource source, string suffix)

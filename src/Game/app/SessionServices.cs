@@ -1,3 +1,5 @@
+using com.brinemoor.analytics;
+using com.brinemoor.kestrel.config;
 using com.brinemoor.login;
 using Turbolt.Engine.Core;
 
@@ -81,12 +83,25 @@ public class SessionServices
 
     public virtual void AddEnvironmentSwitch(SceneObject owner) => owner.AddComponent<ReleaseBuildEnvSwitch>();
 
+    /// <summary>A long resume starts the analytics session again; only once the analytics facade exists.</summary>
     public virtual void StartAnalyticsSession()
     {
+        if (Analytics.HasInstance)
+        {
+            Analytics.StartSession();
+        }
     }
 
+    /// <summary>Opens a new analytics session (new GUID and start time) with its session-start event.</summary>
     public virtual void TrackSessionEvent(string name)
     {
+        if (!Analytics.HasInstance)
+        {
+            return;
+        }
+        Analytics.GenerateSessionGUID();
+        Analytics.GenerateSessionStartTime();
+        Analytics.TrackSessionStartEvent();
     }
 
     public virtual void ShutdownPayments()
@@ -95,6 +110,10 @@ public class SessionServices
 
     public virtual void FlushAnalytics()
     {
+        if (Analytics.HasInstance)
+        {
+            Analytics.Flush();
+        }
     }
 
     /// <summary>The start sequence's analytics set-up, run by the consent task in two halves a frame apart.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Brinemoor;
+using com.brinemoor.analytics;
 using com.brinemoor.engineui;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.rpc;
@@ -140,14 +141,34 @@ public class StartSequenceServices
 
     public virtual bool IsStreamAnalyticsOn() => FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.KinesisAnalytics);
 
-    /// <summary>The record-stream logger belongs to analytics, which is not built yet.</summary>
+    /// <summary>
+    /// Registers the record-stream logger; the game has no logger kind of its own here, so it only makes the logger
+    /// manager, with the app's facts for the event builder in place.
+    /// </summary>
     public virtual void AddStreamLogger(KinesisFirehoseAnalyticsLoggerSettings? settings)
     {
+        InstallEventFacts();
+        _ = AnalyticsLoggerManager.instance;
     }
 
-    /// <summary>The analytics session, its start events and the start-up performance event; not built yet.</summary>
+    /// <summary>The game's event builder, the analytics session and its opening events, then a flush.</summary>
     public virtual void StartAnalytics()
     {
+        InstallEventFacts();
+        Analytics.Logging_LogEvents = false;
+        Analytics.SetDefaultEventBuilder(new KestrelEventBuilder());
+        Analytics.StartSession();
+        SessionServices.Current.TrackSessionEvent(Analytics.SessionStartEventName);
+        KestrelAnalytics.TrackTutorialEvent(TutorialPhase.AppStart);
+        Analytics.Flush();
+    }
+
+    private static void InstallEventFacts()
+    {
+        if (EngineLoop.Current is { } engine)
+        {
+            KestrelEventFacts.Install(engine, new AppEventFacts());
+        }
     }
 
     /// <summary>Makes the payment system and starts its initialisation on the session; not built yet.</summary>
