@@ -182,6 +182,24 @@ public static partial class KestrelAnalytics
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Sends the installation of a kart part at its level.</summary>
+    public static void TrackInstallPartEvent(CardTemplate card, int level) =>
+        Send("part.install", new Dictionary<string, string>
+        {
+            ["card"] = card?.idLabel ?? "",
+            ["level"] = Number(level),
+        });
+
+    /// <summary>Sends the upgrade of a kart part to its new level with the price paid.</summary>
+    public static void TrackUpgradePartEvent(CardTemplate card, int level, Resource? price) =>
+        Send("part.upgrade", new Dictionary<string, string>
+        {
+            ["card"] = card?.idLabel ?? "",
+            ["level"] = Number(level),
+            ["payment_type"] = price?.type ?? "",
+            ["payment_amount"] = Number(price?.amount ?? 0),
+        });
+
     public static void TrackTutorialEvent(TutorialPhase phase) =>
         Send("tutorial", new Dictionary<string, string> { ["phase"] = phase.ToString() });
 

@@ -192,13 +192,13 @@ public class CommonPlayer
         {
             setup.Type = Multiplayer.CompetitorType;
         }
-        setup.Kart = Karts.SelectedKart;
-        setup.Cards = new Dictionary<CardTemplate, int>(Cards.Levels);
+        setup.Kart = Karts.GetSelectedKart();
+        setup.Cards = Cards.GetSelectedCards();
         setup.Player = Multiplayer;
         setup.PlayerPower = Power;
         setup.PlayerLevel = Level.GetLevel();
         setup.PlayerHonor = Resources.GetPlayerHonor();
-        setup.PaintColor = Karts.SelectedPaintColour?.id ?? 0;
+        setup.PaintColor = Karts.GetSelectedPaintColour()?.id ?? 0;
         setup.ProfilePictureUrl = ProfilePicUrl;
         setup.ProfilePicBytes = ProfilePicBytes;
         AvatarInfo.PopulateToCompetitor(setup);

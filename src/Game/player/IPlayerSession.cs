@@ -13,6 +13,9 @@ public interface IPlayerSession
 
     ICommsFacade Comms { get; }
 
+    /// <summary>The session's context stack; none for a session without pages.</summary>
+    SessionContext? Context => null;
+
     /// <summary>Runs <paramref name="routine"/> on the session's persistent object, so it outlives scene changes.</summary>
     StepTask StartTask(IEnumerator routine);
 

@@ -79,7 +79,10 @@ public class LocalPlayer : CommonPlayer
     {
     }
 
-    /// <summary>Lets go of the quests and of the karts' page listener when the session is disposed.</summary>
+    /// <summary>
+    /// Lets go of the quests and of the karts' page listener when the session is disposed, so that a replaced
+    /// player sends no kart saves of its stale data.
+    /// </summary>
     public virtual void Dispose()
     {
         Quests.Dispose();
@@ -188,7 +191,7 @@ public class LocalPlayer : CommonPlayer
 
     /// <summary>
     /// A fresh profile from the configuration's initial setup, read in as a document: the initial karts (the first
-    /// selected), the initial cards installed at level 1, the rating and an id "mocked" followed by the tail of a new
+    /// selected, with its first paint), the initial cards installed at level 1, the rating and an id "mocked" followed by the tail of a new
     /// GUID; then the initial resources, soft and premium are added and the profile is saved.
     /// </summary>
     public void CreateMock()
@@ -221,9 +224,8 @@ public class LocalPlayer : CommonPlayer
 
         if (initial is not null)
         {
-            var paint = initial.InitialAvatar?.KartColour
-                ?? Karts.SelectedKart?.paintColours?.colours.OfType<PaintColour>().FirstOrDefault();
-            Karts.SetSelectedPaintColour(paint);
+            // The first read of the paint stores the initial kart colour, or a pick from the kart's set.
+            Karts.GetSelectedPaintColour();
             AvatarInfo.ApplyInitialSetup(initial);
             foreach (var resource in initial.resources)
             {
@@ -288,9 +290,18 @@ public class LocalPlayer : CommonPlayer
         }
         ModelVersion = profile.modelVersion;
         Power = profile.power;
-        foreach (var component in Components)
+        // An arena reached while reading grants its cards before the card list is read; they join that list.
+        Cards.BeginRead();
+        try
         {
-            component.PopulateFromTO(document);
+            foreach (var component in Components)
+            {
+                component.PopulateFromTO(document);
+            }
+        }
+        finally
+        {
+            Cards.EndRead();
         }
         if (RunningGame.IsRunning)
         {

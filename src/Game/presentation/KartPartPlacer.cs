@@ -223,7 +223,7 @@ public sealed class KartPartPlacer : Behaviour
 
     private static void TintWithPlayerColour(SkinnedMeshRenderer renderer)
     {
-        if (!PlayerSession.HasProfile || PlayerSession.Player?.Karts.SelectedPaintColour is not { } paint)
+        if (!PlayerSession.HasProfile || PlayerSession.Player?.Karts.GetSelectedPaintColour() is not { } paint)
         {
             return;
         }

@@ -394,7 +394,7 @@ public partial class KartView : Behaviour, IPoolableSceneObject
         }
         if (colour is null && PlayerSession.HasProfile)
         {
-            colour = PlayerSession.Player?.Karts.SelectedPaintColour;
+            colour = PlayerSession.Player?.Karts.GetSelectedPaintColour();
         }
         if (colour is null && game is { PaintColours.Length: > 0 } withColours)
         {

@@ -33,7 +33,11 @@ public sealed class FolderLayeringTests
             + "App are app's own composition of those services.",
         [("player/", "presentation/")] =
             "The tutorial arrow handler is made over the session's context stack and hides its arrow whenever a context "
-            + "is pushed; the stack and its contexts are the presentation's.",
+            + "is pushed, and the player's karts send the garage choice when the garage page's context is popped; the "
+            + "stack and its contexts are the presentation's.",
+        [("player/", "rendering/")] =
+            "A kart loadout visits hidden karts while the developer switch that shows hidden content is on "
+            + "(DeviceSettings.ShowHiddenContent), a device setting the rendering layer keeps.",
         [("rendering/", "app/")] =
             "DeviceSettings keeps its settings state on the host (GameHost.DeviceSettings) and asks whether the host's "
             + "configuration handles exist yet (GameHost.Configuration) before it reads the language database while the "

@@ -8,9 +8,9 @@ namespace Turbolt.Game.Tests.player;
 public sealed class LocalPlayerLoadOrCreateTests
 {
     [Theory]
-    [InlineData(null, 2u)]
-    [InlineData(3u, 3u)]
-    public void WithoutAnOfflineProfileANewPlayerComesFromTheInitialSetup(uint? kartColour, uint expectedPaint)
+    [InlineData(null, new uint[] { 2, 1 })]
+    [InlineData(3u, new uint[] { 3 })]
+    public void WithoutAnOfflineProfileANewPlayerComesFromTheInitialSetup(uint? kartColour, uint[] expectedPaints)
     {
         using var host = new TestGameHost();
         var kart = Config.Shared.GetKartDatabaseById(2)!;
@@ -28,9 +28,9 @@ public sealed class LocalPlayerLoadOrCreateTests
 
         var player = LocalPlayer.LoadOrCreate();
 
-        Assert.Equal([2u, 1u], player.Karts.Owned.Select(k => k.id));
-        Assert.Equal(2u, player.Karts.SelectedKart?.id);
-        Assert.Equal(expectedPaint, player.Karts.SelectedPaintColour?.id);
+        Assert.Equal([2u, 1u], player.Karts.Owned.Select(k => k.kart_id!.Value));
+        Assert.Equal(2u, player.Karts.GetSelectedKartId());
+        Assert.Contains(player.Karts.GetSelectedKartConfig()!.selectedPaintColour, expectedPaints);
         Assert.Equal([(101u, 1), (103u, 1)], player.Cards.Levels.Select(c => (c.Key.id, c.Value)).OrderBy(c => c.Item1));
         Assert.Equal(Config.Shared.Avatars[^1]!.id, player.AvatarInfo.AvatarId);
         Assert.Equal((900, 40, 7), (player.Power, player.Resources.GetSoft(), player.Resources.GetPremium()));

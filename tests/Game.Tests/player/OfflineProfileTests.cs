@@ -41,8 +41,8 @@ public sealed class OfflineProfileTests
         var saved = ProtoInput.FromBytes<PlayerTO>(File.ReadAllBytes(fixture.OfflineFile), null)!.profile!;
         Assert.Equal(2u, saved.karts!.selectedKart_id);
         Assert.Equal([2u, 1u], saved.karts.kartConfig.Select(k => k!.kart_id!.Value));
-        Assert.All(saved.cards!.cards, c => Assert.Equal((0, 1, true), (c!.cardCount, c.currentCardLevel, c.isSelected)));
-        Assert.Equal([101u, 103u], saved.cards.cards.Select(c => c!.card_id!.Value));
+        // Both cards are engines: reading the new profile keeps only the first of them installed.
+        Assert.Equal([(101u, 0, 1, true), (103u, 0, 1, false)], saved.cards!.cards.Select(c => (c!.card_id!.Value, c.cardCount, c.currentCardLevel, c.isSelected)));
         Assert.Equal((900, LocalPlayer.MODEL_VERSION), (saved.power, saved.modelVersion));
         Assert.Equal([("gems", 3), ("soft", 40), ("premium", 7)], saved.resources.Select(r => (r!.type, r.amount)));
         Assert.False(player.IsDirty);

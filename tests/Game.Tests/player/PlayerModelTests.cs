@@ -61,7 +61,7 @@ public sealed class PlayerModelTests
 
         Assert.Equal(source.ToBytes(), written);
         Assert.Equal(written, second.PopulateToTO().ToBytes());
-        Assert.Equal((2u, 6u), (second.Karts.SelectedKart!.id, second.Karts.SelectedPaintColour!.id));
+        Assert.Equal((2u, 6u), (second.Karts.GetSelectedKartId(), second.Karts.GetSelectedPaintColour()!.id));
         Assert.Equal(("arena-2", 6, 120), (second.Arenas.MaxArenaUnlocked!.id, second.Level.GetLevel(), second.Resources.GetSoft()));
     }
 
@@ -128,7 +128,7 @@ public sealed class PlayerModelTests
 
         Assert.Equal((soft, 20, 2, honor, 0), (player.Resources.GetSoft(), player.Resources.GetXp(), player.Resources.GetPremium(), player.Resources.GetPlayerHonor(), player.Resources.GetResourceAmount("lp")));
         Assert.Equal(new[] { "soft", "xp", "premium", "honor" }.Where(id => !(id == "soft" && noSoft) && !(id == "honor" && noHonor)), changes);
-        Assert.Equal(1u, Assert.Single(player.Karts.Owned).id);
+        Assert.Equal(1u, Assert.Single(player.Karts.Owned).kart_id);
         Assert.Equal(4, player.Cards.FindCard(Config.Shared.GetCardById(103))!.cardCount);
     }
 }

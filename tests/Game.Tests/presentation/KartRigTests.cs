@@ -278,8 +278,12 @@ public sealed class KartRigTests
         var unpainted = rig.Parts.Parts[Card(101)].GetComponent<SkinnedMeshRenderer>()!.SharedMaterial!.GetColor("_Color1");
         Assert.Equal(Color.White, unpainted);
 
+        var green = new PaintColour { id = 9001, colour = "00FF00" };
+        Config.Shared.PaintColours = [.. Config.Shared.PaintColours, green];
         var player = new LocalPlayer();
-        player.Karts.SetSelectedPaintColour(new PaintColour { id = 1, colour = "00FF00" });
+        player.Karts.AddKart(Config.Shared.GetKartDatabaseById(1)!);
+        player.Karts.SetSelectedKart(1);
+        player.Karts.SetSelectedPaintColour(green);
         Session.Instance.Profile = player;
         rig.Parts.SetCards([Card(102)]);
 

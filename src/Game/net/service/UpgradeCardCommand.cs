@@ -16,7 +16,7 @@ public sealed class UpgradeCardCommand(LocalPlayer player, CardTemplate card) : 
     protected override void PopulateRequest(UpgradeCardAudit request)
     {
         var owner = GameAudits.SessionPlayer(Player)!;
-        owner.Cards.UpgradeCard(Card, owner);
+        owner.Cards.UpgradeCard(Card);
         request.card = Card;
         request.toLevel = owner.Cards.FindCard(Card)?.currentCardLevel ?? 0;
         Logger.InfoCh(RpcServices.LOG_CH, "Levelling up card  " + Card.idLabel + " to " + request.toLevel);

@@ -39,6 +39,7 @@ public sealed class AuditCommandTests
         player.Cards.AddCard(game.Card);
         player.SessionChest.Slots.Add(new SessionChestSlot { CoolDownEnd = now + NinetyMinutes, Chest = new GachaChestTemplate { id = 4 } });
         player.Karts.AddKart(new KartTemplate { id = 12 });
+        player.Karts.SetSelectedKart(12);
         var setup = RaceHarness.Setup([0f]);
         setup.Arena = audit == "paid arena race" ? new ArenaTemplate { id = "paid", entryCostSoft = 30 } : game.Arena;
         setup.Race = game.Race;
@@ -113,7 +114,7 @@ public sealed class AuditCommandTests
                 Assert.Equal("Racer", game.Body<SavePlayerName>(0).username);
                 break;
             case "select card":
-                Assert.Same(game.Card, player.Cards.SelectedCard);
+                Assert.True(player.Cards.IsCardSelected(game.Card));
                 Assert.Equal(5u, game.Body<SelectCardAudit>(0).Card_id);
                 break;
             case "arena":
@@ -199,6 +200,8 @@ public sealed class AuditCommandTests
         player.Resources.soft = 100;
         player.Resources.premium = 10;
         player.Cards.AddCard(game.Card);
+        // Reading a profile installs a card of a type with none installed; the model starts out as it would read.
+        player.Cards.EnsureSelection();
         game.Arena.entryCostSoft = 30;
         var setup = RaceHarness.Setup([0f, 0f]);
         setup.Arena = game.Arena;
