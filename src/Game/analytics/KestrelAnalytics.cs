@@ -184,7 +184,7 @@ public static partial class KestrelAnalytics
 
     /// <summary>Sends the installation of a kart part at its level.</summary>
     public static void TrackInstallPartEvent(CardTemplate card, int level) =>
-        Send("part.install", new Dictionary<string, string>
+        Send(KestrelAnalyticEvents.Economy.Equip, new Dictionary<string, string>
         {
             ["card"] = card?.idLabel ?? "",
             ["level"] = Number(level),
@@ -192,7 +192,7 @@ public static partial class KestrelAnalytics
 
     /// <summary>Sends the upgrade of a kart part to its new level with the price paid.</summary>
     public static void TrackUpgradePartEvent(CardTemplate card, int level, Resource? price) =>
-        Send("part.upgrade", new Dictionary<string, string>
+        Send(KestrelAnalyticEvents.Economy.Buy, new Dictionary<string, string>
         {
             ["card"] = card?.idLabel ?? "",
             ["level"] = Number(level),
