@@ -38,6 +38,14 @@ public sealed class ConsumePurchaseCommand : AbstractRpcCommand<ConsumePurchaseR
     /// <summary>The service's result; none until a believable response was handled.</summary>
     public ConsumePurchaseResult? PurchaseResult { get; private set; }
 
+    /// <summary>The failure the purchase flow reports when the service gave no result; none once it did.</summary>
+    public PaymentSystemError? NoResultError => PurchaseResult is not null
+        ? null
+        : new PaymentSystemError(
+            PaymentResponseCode.CommsPaymentFailed,
+            "No purchase response",
+            "The product was probably not mapped to the purchase. purchaseId: " + Purchase.UniquePurchaseId + ", storeSkuId: " + Purchase.StoreSkuId);
+
     public override int RpcTypeCode => (int)RpcType.ConsumePurchase;
 
     public override float CustomTimeoutSeconds => ConsumePurchaseTimeoutSecs;
