@@ -12,6 +12,7 @@ public sealed class GatewayStandIn : IConsoleStandIn
         UserService = UserServiceStandIn.On(server);
         GameService = GameServiceStandIn.On(server, UserService);
         Notifications = NotificationStandIn.On(server);
+        Payments = PaymentStandIn.On(server, UserService, Notifications, acceptFakeStore: true);
         EndPoints =
         [
             new("gateway-tls", StandInContext.HostPort("localhost", server.TlsEndPoint!.Port)),
@@ -26,6 +27,8 @@ public sealed class GatewayStandIn : IConsoleStandIn
     public GameServiceStandIn GameService { get; }
 
     public NotificationStandIn Notifications { get; }
+
+    public PaymentStandIn Payments { get; }
 
     public IReadOnlyList<StandInEndPoint> EndPoints { get; }
 

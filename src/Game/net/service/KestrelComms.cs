@@ -6,6 +6,7 @@ using com.brinemoor.heron.matchmaking;
 using com.brinemoor.login;
 using com.brinemoor.network;
 using com.brinemoor.network.proto;
+using analytics;
 using com.brinemoor.payments.comms;
 using com.brinemoor.rpc;
 using Turbolt.Engine.Core;

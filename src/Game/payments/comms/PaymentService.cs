@@ -1,9 +1,13 @@
+using com.brinemoor.common.payment.commands;
 using com.brinemoor.rpc;
 
 namespace com.brinemoor.payments.comms;
 
-/// <summary>The payment service on the gateway: its headers carry nothing and every reply header is accepted.</summary>
-public sealed class PaymentService : AbstractRpcService<BatchRequestHeader, BatchResponseHeader, RequestHeader, ResponseHeader>
+/// <summary>
+/// The payment service on the gateway. Each request header carries the analytics session that made it; the batch
+/// header carries nothing and every reply header is accepted.
+/// </summary>
+public sealed class PaymentService : AbstractRpcService<BatchRequestHeader, BatchResponseHeader, RequestHeader, ResponseHeader>, IPaymentService
 {
     public const string SERVICE_NAME = "paymentservice";
 
@@ -18,6 +22,12 @@ public sealed class PaymentService : AbstractRpcService<BatchRequestHeader, Batc
 
     protected override void PopulateBatchRequestHeader(BatchRequestHeader header)
     {
+    }
+
+    protected override void PopulatePreRequestHeader(RequestHeader header)
+    {
+        ArgumentNullException.ThrowIfNull(header);
+        header.analyticsData = Analytics.AnalyticsSessionInfo;
     }
 
     protected override bool ReceivedBatchResponseHeader(BatchResponseHeader header) => true;

@@ -4,6 +4,7 @@ using com.brinemoor.common.notification;
 using com.brinemoor.heron.matchmaking;
 using com.brinemoor.login;
 using com.brinemoor.network.proto;
+using analytics;
 using com.brinemoor.payments.comms;
 using com.brinemoor.rpc;
 using Kestrel;

@@ -1,6 +1,6 @@
 using com.brinemoor.tessel;
 
-namespace com.brinemoor.payments.comms;
+namespace com.brinemoor.common.payment.commands;
 
 /// <summary>The payment service's batch response header; it carries nothing.</summary>
 [TesselRecord]
