@@ -115,7 +115,18 @@ public sealed class PickABsDialog : BMBaseDialog
     public void OverrideAllocation()
     {
         var allocations = items.Select(static item => (ABTestUserAllocation?)item.ToAllocation()).ToArray();
-        ContentService()?.Queue(new AllocateAbTestsCommand(allocations));
+        if (ContentService() is { } service)
+        {
+            // The content service has no simulation of an allocation; a mocked login keeps the variants it has.
+            if (service.Parent?.Config?.Mocked == true)
+            {
+                Logger.WarnCh("UI", "A/B allocations are not sent in mocked mode");
+            }
+            else
+            {
+                service.Queue(new AllocateAbTestsCommand(allocations));
+            }
+        }
         Complete();
     }
 

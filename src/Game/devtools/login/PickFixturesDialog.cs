@@ -73,7 +73,17 @@ public sealed class PickFixturesDialog : BMBaseDialog
         var comms = PlayerSession.Current?.Comms;
         var authenticated = (comms as KestrelComms)?.Authenticator.AuthResult?.username;
         var name = string.IsNullOrEmpty(authenticated) ? fixture.id : authenticated;
-        var profile = new PlayerFixture().With(fixture).WithName(name).Build();
+        com.brinemoor.kestrel.model.PlayerTO profile;
+        try
+        {
+            profile = new PlayerFixture().With(fixture).WithName(name).Build();
+        }
+        catch (InvalidDataException error)
+        {
+            // A broken fixture sends nothing; the dialog stays open for another pick or a skip.
+            Logger.WarnCh("UI", error.Message);
+            return;
+        }
         comms?.Queue(new DebugSetPlayerProfileCommand(profile));
         Complete();
     }

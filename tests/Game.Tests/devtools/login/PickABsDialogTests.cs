@@ -85,3 +85,22 @@ public sealed class PickABsDialogTests() : LoginPickerTest(mocked: false)
         Assert.Equal(1, _completed);
     }
 }
+
+/// <summary>The A/B-test picker over a mocked hub, where the content service simulates no answer.</summary>
+public sealed class MockedPickABsDialogTests() : LoginPickerTest(mocked: true)
+{
+    [Fact]
+    public void TheTestsNeverArriveAndOverridingStillGoesOnWithoutFailing()
+    {
+        var completed = 0;
+        var dialog = PickABsDialog.Show(() => completed++)!;
+        Frames(3);
+
+        Assert.True(dialog.loading!.ActiveSelf);
+        Assert.False(dialog.overrideButton!.Interactable);
+        dialog.OverrideAllocation();
+
+        Assert.Equal(1, completed);
+        Assert.True(dialog.IsClosed);
+    }
+}

@@ -65,6 +65,18 @@ public abstract class PickFixturesDialogTests(bool mocked) : LoginPickerTest(moc
         AssertNothingSent();
     }
 
+    [Fact]
+    public void ABrokenSnapshotSendsNothingAndKeepsTheDialogOpen()
+    {
+        var dialog = Open(new TestFixtureTemplate { id = "broken", snapshotBlob = "not base64!" })!;
+
+        dialog.items[0].Pick();
+
+        Assert.False(dialog.IsClosed);
+        Assert.Equal(0, Completed);
+        AssertNothingSent();
+    }
+
     protected abstract void AssertNothingSent();
 }
 
