@@ -63,6 +63,7 @@ public static class DesktopHost
         {
             LogClock = new SystemLogClock(),
             TrackGeometry = true,
+            StartScene = host.StartScene,
             Engine = new EngineOptions
             {
                 Application = new ApplicationInfo { IsDebugBuild = IsDevelopmentBuild },

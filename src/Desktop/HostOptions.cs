@@ -8,8 +8,11 @@ public sealed record HostOptions
     /// <summary>Run the unattended rolling demo instead of the game.</summary>
     public bool RollingDemo { get; init; }
 
-    /// <summary>The track of a practice race to start in place of the title; none for the title.</summary>
+    /// <summary>The track of a practice race to start in place of the login flow; none for the game itself.</summary>
     public string? RaceTrack { get; init; }
+
+    /// <summary>The scene the game host starts in: the boot scene, or the blank scene for the window tests' scenes.</summary>
+    public string StartScene { get; init; } = Kestrel.GameHost.BootSceneName;
 
     /// <summary>Log the local kart's line ten times a second.</summary>
     public bool LogKart { get; init; }

@@ -16,6 +16,11 @@ if (options is null)
 }
 
 RollingDemoReport? report = null;
+// The rolling demo runs over the blank scene: the boot and its login flow stay out of its way.
+if (host.RollingDemo)
+{
+    host = host with { StartScene = BlankScene.Name };
+}
 return DesktopHost.Run(options, host, (game, _) =>
 {
     RollingDemoMode.For(game.Engine).IsOn = host.RollingDemo;
@@ -28,7 +33,7 @@ return DesktopHost.Run(options, host, (game, _) =>
         Console.Error.WriteLine($"turbolt: {line}");
     }
     // The boot never starts the demo: the host does, once the app root is up, in place of the normal start, over the
-    // blank scene rather than the title frame.
+    // blank scene rather than the boot scene.
     if (RollingDemoMode.For(game.Engine).IsOn)
     {
         Turbolt.Engine.Core.SceneManager.LoadScene(BlankScene.Name);
@@ -36,7 +41,7 @@ return DesktopHost.Run(options, host, (game, _) =>
     }
     else if (host.RaceTrack is { } track && PracticeRace.Go(track, out string? raceError) is null)
     {
-        // The title frame stays up: a typo in the track id should not close the window unexplained.
+        // The boot goes on: a typo in the track id should not close the window unexplained.
         Console.Error.WriteLine($"turbolt: {raceError}");
     }
     if (host.LogKart)

@@ -81,4 +81,5 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.ConsoleFront => (_, _) => ConsoleFrontTestScene.Build(),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
-return DesktopHost.Run(options, host, build, fixedDelta: 1f / 60f);
+// A scene here is built over the blank scene; the boot never runs.
+return DesktopHost.Run(options, host with { StartScene = BlankScene.Name }, build, fixedDelta: 1f / 60f);

@@ -17,11 +17,25 @@ public sealed class DeviceServices
     private UrlOpener? _urlOpener;
     private IAttributionSdk _attribution = new AttributionSdk();
     private NetworkStatus _network = new();
+    private readonly string _dataFolder;
+    private IExpansionFiles? _expansionFiles;
+    private IRuntimePermissions _permissions = new DesktopRuntimePermissions();
+    private ILockScreenFlags _lockScreenFlags = new DesktopLockScreenFlags();
+
+    public DeviceServices()
+        : this(DataFolders.FromEnvironment().PersistentDataPath)
+    {
+    }
+
+    public DeviceServices(string dataFolder)
+    {
+        _dataFolder = dataFolder;
+    }
 
     /// <summary>The services of the current engine; a detached set when no engine runs.</summary>
     public static DeviceServices Current => EngineLoop.Current is { } engine ? For(engine) : s_detached ??= new DeviceServices();
 
-    public static DeviceServices For(EngineLoop engine) => engine.Services.Get(static _ => new DeviceServices());
+    public static DeviceServices For(EngineLoop engine) => engine.Services.Get(static engine => new DeviceServices(engine.Folders.PersistentDataPath));
 
     /// <summary>The clipboard text fields copy to and paste from; setting null restores an in-memory one.</summary>
     public IClipboard Clipboard
@@ -70,5 +84,29 @@ public sealed class DeviceServices
     {
         get => _locale ??= SystemLocale.FromEnvironment();
         set => _locale = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>What the desktop's expansion-file restarter calls: the game installs the app's restart.</summary>
+    public Action? RestartApp { get; set; }
+
+    /// <summary>The expansion-file store; the desktop's folder under the data folder unless one was set.</summary>
+    public IExpansionFiles ExpansionFiles
+    {
+        get => _expansionFiles ??= new DesktopExpansionFiles(_dataFolder, () => RestartApp?.Invoke());
+        set => _expansionFiles = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Runtime permissions; setting null restores the desktop's, which grants everything.</summary>
+    public IRuntimePermissions Permissions
+    {
+        get => _permissions;
+        set => _permissions = value ?? new DesktopRuntimePermissions();
+    }
+
+    /// <summary>The window's lock-screen flags; setting null restores the desktop's, which has none.</summary>
+    public ILockScreenFlags LockScreenFlags
+    {
+        get => _lockScreenFlags;
+        set => _lockScreenFlags = value ?? new DesktopLockScreenFlags();
     }
 }

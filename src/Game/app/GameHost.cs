@@ -26,11 +26,14 @@ public sealed class GameHost : IUiHost, IConfigHost
     /// <summary>The boot scene the game starts in.</summary>
     public const string BootSceneName = "Main";
 
+    private readonly string _startScene;
+
     /// <summary>Builds a host; it is current while it builds, then the previous one is again.</summary>
     public GameHost(GameHostOptions? options = null)
     {
         options ??= new GameHostOptions();
         Engine = new EngineLoop(options.Engine) { Owner = this };
+        _startScene = options.StartScene;
         // Current while building: the services made below reach the host through the static access points.
         using var building = Engine.Enter();
         Engine.Resources.RegisterAssembly(typeof(GameHost).Assembly);
@@ -39,7 +42,9 @@ public sealed class GameHost : IUiHost, IConfigHost
         Engine.Services.Get<IRaceDebugLines>(static engine => new RenderWorldRaceDebugLines(engine));
         GameShaders.Register();
         com.brinemoor.assets.GameAssets.Register(Engine.Resources, options.TrackGeometry);
-        Engine.Scenes.Register(BootSceneName, _ => TitleFrame.Build());
+        Engine.Scenes.Register(BootSceneName, _ => Main.Build());
+        // On the desktop the expansion-file restarter hands over to the app's own restart.
+        DeviceServices.For(Engine).RestartApp = () => Kestrel.App.Restart();
         AudioScene.Register(Engine.Scenes);
         StadiumScenes.Register(Engine.Scenes);
         BlankScene.Register(Engine.Scenes);
@@ -245,8 +250,8 @@ public sealed class GameHost : IUiHost, IConfigHost
     }
 
     /// <summary>
-    /// The app's one-time initialisation (logging, unclean-exit detection and its marks), then the boot scene, then
-    /// sound.
+    /// The app's one-time initialisation (logging, unclean-exit detection and its marks), then the start scene (the
+    /// boot scene unless the options name another), then sound.
     /// </summary>
     public void Start()
     {
@@ -262,7 +267,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         // Once, before anything draws; the device quality tier may lower the level of detail later.
         Brinemoor.UberShader.GlobalShaderDefines.SetupDefault();
         FpsRecorder.Create();
-        Engine.Scenes.LoadScene(BootSceneName);
+        Engine.Scenes.LoadScene(_startScene);
         if (AudioServices.For(Engine).Engine is null)
         {
             // No back end attached (headless): the bookkeeping runs silent on the null device.

@@ -41,6 +41,9 @@ public sealed record GameHostOptions
     /// </summary>
     public DeploymentSettings? Deployment { get; init; }
 
+    /// <summary>The scene <see cref="GameHost.Start"/> loads: the boot scene by default; tests start on the blank scene.</summary>
+    public string StartScene { get; init; } = GameHost.BootSceneName;
+
     /// <summary>The chat-community invitation opened when the language database has no "discord-url"; none opens nothing.</summary>
     public string? DiscordInviteUrl { get; init; }
 }

@@ -133,15 +133,19 @@ public sealed class GameHostTests
     }
 
     [Fact]
-    public void StartingOpensTheBootSceneWithTheTitleFrame()
+    public void ATestHostStartsOnTheBlankSceneAndRunsNoBoot()
     {
         using var host = new TestGameHost();
 
         host.Host.Start();
-        host.Host.Step(1f / 60f);
+        for (int i = 0; i < 3; i++)
+        {
+            host.Host.Step(1f / 60f);
+        }
 
-        Assert.Equal(GameHost.BootSceneName, host.Host.Engine.Scenes.ActiveScene.Name);
-        Assert.NotNull(host.Host.Engine.Scenes.FindFirst<TitleFrame>());
+        Assert.Equal(BlankScene.Name, host.Host.Engine.Scenes.ActiveScene.Name);
+        Assert.False(App.HasInstance);
+        Assert.False(Session.Exists);
     }
 
     [Fact]

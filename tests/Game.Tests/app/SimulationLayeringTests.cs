@@ -33,12 +33,12 @@ public sealed class SimulationLayeringTests
     [Fact]
     public void TheCheckSeesAFolderThatDoesDraw()
     {
-        // The title frame (app/) draws through the engine's rendering; the same check over app/ must say so.
+        // The boot (app/) sets the screen's sleep time-out through the engine's rendering; the same check over app/ must say so.
         var assembly = GameAssemblyReferences.Load();
 
         var violations = Violations(assembly, "app/");
 
-        Assert.Contains("Kestrel.TitleFrame -> namespace:Turbolt.Engine.Rendering", violations);
+        Assert.Contains("Kestrel.Main -> namespace:Turbolt.Engine.Rendering", violations);
         Assert.Contains("Kestrel.GameHost -> namespace:Turbolt.Engine.UI", violations);
         Assert.Contains("Kestrel.GameHost -> folder:rendering/", violations);
     }

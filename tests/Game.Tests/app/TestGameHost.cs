@@ -10,7 +10,12 @@ internal sealed class TestGameHost : IDisposable
 
     public TestGameHost(Func<GameHostOptions, GameHostOptions>? configure = null)
     {
-        var options = new GameHostOptions { Engine = EngineOptions.ForTests(_folder, Clock) };
+        var options = new GameHostOptions
+        {
+            Engine = EngineOptions.ForTests(_folder, Clock),
+            // The boot would start the login flow; a test that wants it names the boot scene.
+            StartScene = BlankScene.Name,
+        };
         Host = new GameHost(configure is null ? options : configure(options));
         _running = Host.Enter();
     }

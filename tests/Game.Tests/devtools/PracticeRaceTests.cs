@@ -23,6 +23,8 @@ public sealed class PracticeRaceTests
     public void EnterOrThePadsSouthOnTheResultsBoardReturnsToTheTitleAndNothingElseDoes(string press, bool returns)
     {
         using var host = new TestGameHost();
+        // Back on the boot scene the boot runs; the login flow that would follow is not this test's.
+        BootServices.Install(host.Host.Engine, new Turbolt.Game.Tests.app.boot.RecordingBootServices([]));
         using var log = new LogCapture();
         var messages = new List<string>();
         var exceptions = new List<string>();

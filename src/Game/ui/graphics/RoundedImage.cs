@@ -17,7 +17,8 @@ public class RoundedImage : Image
         vh.Clear();
         var rect = GetPixelAdjustedRect();
         var colour = (Color32)Color;
-        var radius = Math.Clamp(cornerRadius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        // A rectangle laid out inside out (negative size) draws with square corners instead of failing.
+        var radius = Math.Clamp(cornerRadius, 0f, MathF.Max(0f, MathF.Min(rect.Width, rect.Height) * 0.5f));
         var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
         vh.AddVert(new Vector3(centre, 0f), colour, new Vector2(0.5f, 0.5f));
         // Corners counter-clockwise from the top right, each a quarter circle.

@@ -31,7 +31,11 @@ public sealed class AppCrashDetectionTests : IDisposable
     {
         Clock.UtcNow += later;
         _running.Dispose();
-        _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_folder, new ManualClock(), Clock) });
+        _host = new GameHost(new GameHostOptions
+        {
+            Engine = EngineOptions.ForTests(_folder, new ManualClock(), Clock),
+            StartScene = BlankScene.Name,
+        });
         _running = _host.Enter();
         Logger.SetRing(new LogRing([_log], 512));
         _log.Calls.Clear();
