@@ -119,15 +119,15 @@ public class SessionServices
 
     /// <summary>
     /// The start sequence's analytics set-up, run by the consent task in two halves a frame apart. The first half
-    /// registers the record-stream logger with consent and the KinesisAnalytics switch on; the game has no logger kind
-    /// of its own here, so it only makes the logger manager.
+    /// registers the record-stream logger with the selected environment's stream settings, with consent and the
+    /// KinesisAnalytics switch on; without a configured stream the logger stays off.
     /// </summary>
     public virtual void CreateAnalytics()
     {
         if (HasConsent() && FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.KinesisAnalytics))
         {
             InstallEventFacts();
-            _ = AnalyticsLoggerManager.instance;
+            Analytics.AddLogger<KinesisFirehoseAnalyticsLogger>(AppConfig.Selected()?.kinesis ?? new KinesisFirehoseAnalyticsLoggerSettings());
         }
     }
 
