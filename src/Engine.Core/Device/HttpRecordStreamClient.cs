@@ -15,8 +15,7 @@ namespace Turbolt.Engine.Device;
 public sealed class HttpRecordStreamClient : RecordStreamClient
 {
     public const string CredentialsPath = "credentials";
-    public const string StreamsPath = "streams/";
-    public const string RecordsPath = "/records";
+    public const string RecordsPath = "records";
     private const int MaxMessageChars = 200;
 
     private readonly Uri _baseAddress;
@@ -98,7 +97,7 @@ public sealed class HttpRecordStreamClient : RecordStreamClient
             });
             return;
         }
-        var request = HttpRequest.Post(Address(StreamsPath + Uri.EscapeDataString(stream) + RecordsPath), data);
+        var request = HttpRequest.Post(Address(RecordsPath + "?stream=" + Uri.EscapeDataString(stream)), data);
         request.Headers["Authorization"] = "Bearer " + _token;
         _http.Send(request, response =>
         {
