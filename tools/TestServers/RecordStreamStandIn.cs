@@ -7,7 +7,7 @@ namespace Turbolt.TestServers;
 
 /// <summary>
 /// The cloud record stream on loopback. "POST /credentials" with {"identityPoolId": ...} issues a short-lived
-/// anonymous token for a known pool; "POST /records?stream=NAME" with "Authorization: Bearer TOKEN" stores the body as
+/// anonymous token for a known pool; "POST /records" with "X-Record-Stream: NAME" and "Authorization: Bearer TOKEN" stores the body as
 /// one record (401 for an unknown or expired token). Records are kept in memory for tests and, with a folder, written
 /// there one file each. Coming puts can be scripted to fail; <see cref="Refuse"/> closes the port until
 /// <see cref="Resume"/> opens it again.
@@ -181,7 +181,7 @@ public sealed class RecordStreamStandIn : IConsoleStandIn
 
     private LoopbackHttpResponse PutRecord(LoopbackHttpRequest request)
     {
-        var stream = StreamOf(request.Query);
+        var stream = request.Headers.TryGetValue("X-Record-Stream", out var named) && named.Length > 0 ? Uri.UnescapeDataString(named) : null;
         RecordStreamScript? script;
         lock (_lock)
         {
@@ -225,18 +225,6 @@ public sealed class RecordStreamStandIn : IConsoleStandIn
             File.WriteAllBytes(Path.Combine(streamFolder, number.ToString("D6", CultureInfo.InvariantCulture) + ".jsonl"), request.Body);
         }
         return LoopbackHttpResponse.Json("{\"recordId\":\"" + number.ToString(CultureInfo.InvariantCulture) + "\"}");
-    }
-
-    private static string? StreamOf(string query)
-    {
-        foreach (var pair in query.Split('&'))
-        {
-            if (pair.StartsWith("stream=", StringComparison.Ordinal) && pair.Length > "stream=".Length)
-            {
-                return Uri.UnescapeDataString(pair["stream=".Length..]);
-            }
-        }
-        return null;
     }
 
     private static LoopbackHttpResponse Error(int status, string code) => LoopbackHttpResponse.Json("{\"error\":\"" + code + "\"}", status);

@@ -9,13 +9,16 @@ namespace Turbolt.Engine.Device;
 /// <summary>
 /// The desktop record-stream client: JSON over HTTPS to one service address, through an <see cref="HttpService"/>
 /// whose completions run on the main thread. Plain HTTP is refused unless the address is loopback. The credentials
-/// are kept in memory only; an answer of 401 to a put renews them once and puts again. Its state is touched only by
+/// are kept in memory only and no result text carries them or the stream's name; an answer of 401 to a put renews them once and puts again. Its state is touched only by
 /// the calls and the completions, all on the main thread.
 /// </summary>
 public sealed class HttpRecordStreamClient : RecordStreamClient
 {
     public const string CredentialsPath = "credentials";
     public const string RecordsPath = "records";
+
+    /// <summary>Names the stream of a put; a header rather than the address, so that no error text carries it.</summary>
+    public const string StreamHeader = "X-Record-Stream";
     private const int MaxMessageChars = 200;
 
     private readonly Uri _baseAddress;
@@ -97,8 +100,9 @@ public sealed class HttpRecordStreamClient : RecordStreamClient
             });
             return;
         }
-        var request = HttpRequest.Post(Address(RecordsPath + "?stream=" + Uri.EscapeDataString(stream)), data);
+        var request = HttpRequest.Post(Address(RecordsPath), data);
         request.Headers["Authorization"] = "Bearer " + _token;
+        request.Headers[StreamHeader] = Uri.EscapeDataString(stream);
         _http.Send(request, response =>
         {
             if (response.Result == HttpResult.Completed && response.StatusCode == (int)HttpStatusCode.Unauthorized && !renewed && _identityPoolId is not null)
@@ -116,13 +120,14 @@ public sealed class HttpRecordStreamClient : RecordStreamClient
 
     private static RecordStreamResult ResultOf(HttpResponse response)
     {
+        // The transport's own error texts name the address; these stay generic, as they reach the game's log.
         if (response.Result is HttpResult.ConnectionError or HttpResult.TimedOut)
         {
-            return new RecordStreamResult(RecordStreamStatus.ConnectionFailure, 0, response.Error ?? "No answer");
+            return new RecordStreamResult(RecordStreamStatus.ConnectionFailure, 0, "The record stream did not answer (" + response.Result + ")");
         }
         if (response.Result != HttpResult.Completed)
         {
-            return new RecordStreamResult(RecordStreamStatus.Error, 0, response.Error ?? response.Result.ToString());
+            return new RecordStreamResult(RecordStreamStatus.Error, 0, "The record-stream request failed (" + response.Result + ")");
         }
         if (response.IsSuccess)
         {

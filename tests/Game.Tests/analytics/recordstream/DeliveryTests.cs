@@ -95,6 +95,7 @@ public sealed class DeliveryTests : RecordStreamTest
         Assert.Equal(!critical, Logged(LogLevel.Debug).Any(t => t.StartsWith("Failed to send event", StringComparison.Ordinal)));
         Assert.False(sender.Sending);
         Assert.Single(BatchFiles());
+        Assert.DoesNotContain(Log.Calls, c => c.Text.Contains(Stream, StringComparison.Ordinal));
 
         sender.SendEvents();
         Await(() => sender.SuccessCount == 1, "the retry to arrive");
