@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Text;
 using com.brinemoor.analytics;
 using com.brinemoor.logger;
+using Turbolt.Engine.Device;
 using Turbolt.Game.Tests.net;
+using Turbolt.Tests.Shared;
 using Turbolt.TestServers;
 
 namespace Turbolt.Game.Tests.analytics.recordstream;
@@ -100,6 +102,32 @@ public sealed class DeliveryTests : RecordStreamTest
         sender.SendEvents();
         Await(() => sender.SuccessCount == 1, "the retry to arrive");
         Assert.Single(StandIn.Records);
+        Assert.Empty(BatchFiles());
+    }
+
+    [Fact]
+    public void AnAnswerSlowerThanTheTimeOutIsAConnectionFailureAndTheFileIsSentAgainLater()
+    {
+        var time = new ManualTimeProvider();
+        DeviceServices.For(Engine).RecordStream =
+            new HttpRecordStreamClient(new Uri(StandIn.BaseUrl), new HttpService(HttpService.CreateClient(), Completions, time));
+        var sender = Build(Settings());
+        sender.MessageQueue.Add(Line(200));
+        sender.SendEvents();
+        Await(() => sender.SuccessCount == 1, "the first upload");
+        StandIn.Script(RecordStreamScript.Slow);
+        sender.MessageQueue.Add(Line(200));
+        sender.SendEvents();
+        Await(() => StandIn.PutRequests == 2, "the slow put to reach the stand-in");
+
+        time.Advance(TimeSpan.FromMinutes(1));
+        Await(() => sender.FailCount == 1, "the time-out");
+        StandIn.ReleaseSlow();
+
+        Assert.Empty(Logged(LogLevel.Warn));
+        Assert.Single(BatchFiles());
+        sender.SendEvents();
+        Await(() => sender.SuccessCount == 2, "the file to be sent again");
         Assert.Empty(BatchFiles());
     }
 
