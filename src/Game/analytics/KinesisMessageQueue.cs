@@ -17,7 +17,7 @@ public sealed class KinesisMessageQueue : IKinesisMessageQueue
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private readonly StringBuilder InMemoryEventBuffer = new();
+    private readonly StringBuilder _inMemoryEventBuffer = new();
     private readonly ITimeProvider _clock;
     private readonly long _maxFolderBytes;
     private readonly int _maxFolderFiles;
@@ -74,7 +74,7 @@ public sealed class KinesisMessageQueue : IKinesisMessageQueue
         {
             WriteMemoryToDisk();
         }
-        InMemoryEventBuffer.Append(text).Append(Environment.NewLine);
+        _inMemoryEventBuffer.Append(text).Append(Environment.NewLine);
         InMemoryBufferSize += n;
     }
 
@@ -102,12 +102,12 @@ public sealed class KinesisMessageQueue : IKinesisMessageQueue
 
     public IKinesisMessage? WriteMemoryToDisk()
     {
-        if (InMemoryEventBuffer.Length == 0)
+        if (_inMemoryEventBuffer.Length == 0)
         {
             return null;
         }
-        var bytes = Encoding.UTF8.GetBytes(InMemoryEventBuffer.ToString());
-        InMemoryEventBuffer.Clear();
+        var bytes = Encoding.UTF8.GetBytes(_inMemoryEventBuffer.ToString());
+        _inMemoryEventBuffer.Clear();
         InMemoryBufferSize = 0;
         var millis = new DateTimeOffset(_clock.GetUtcNow()).ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture);
         // A name left by an earlier run in the same millisecond is never overwritten: the sequence moves on past it.
@@ -127,7 +127,7 @@ public sealed class KinesisMessageQueue : IKinesisMessageQueue
 
     public void Purge()
     {
-        InMemoryEventBuffer.Clear();
+        _inMemoryEventBuffer.Clear();
         InMemoryBufferSize = 0;
         _outbound = null;
         foreach (var file in new DirectoryInfo(SendFolder).EnumerateFiles())
