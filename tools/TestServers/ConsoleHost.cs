@@ -14,6 +14,7 @@ public static class ConsoleHost
         GatewayStandIn.Start,
         HttpStandIn.Start,
         RoomStandIn.Start,
+        RecordStreamStandIn.Start,
     ];
 
     public const string RootFileName = "root-ca.pem";

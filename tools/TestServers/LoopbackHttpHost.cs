@@ -192,6 +192,11 @@ public sealed class LoopbackHttpHost : IDisposable
             socket.SendTimeout = _options.SocketTimeoutMills;
             using Stream stream = certificate is null ? new NetworkStream(socket, ownsSocket: false) : Authenticate(socket, certificate);
             var response = Answer(stream, certificate is not null);
+            if (response.DropsConnection)
+            {
+                Write("HTTP connection dropped unanswered by its route");
+                return;
+            }
             WriteResponse(stream, response);
         }
         catch (Exception e)

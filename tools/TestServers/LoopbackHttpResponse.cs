@@ -31,5 +31,10 @@ public sealed class LoopbackHttpResponse
     public static LoopbackHttpResponse Json(string json, int statusCode = 200) =>
         new(statusCode, Encoding.UTF8.GetBytes(json), "application/json; charset=utf-8");
 
+    /// <summary>No answer at all: the host closes the connection once the route returns, as a server that crashed would.</summary>
+    public static LoopbackHttpResponse Dropped() => new(200, []) { DropsConnection = true };
+
+    internal bool DropsConnection { get; private init; }
+
     public static LoopbackHttpResponse Bytes(byte[] body, int statusCode = 200) => new(statusCode, body);
 }

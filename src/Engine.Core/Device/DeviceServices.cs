@@ -17,6 +17,7 @@ public sealed class DeviceServices
     private UrlOpener? _urlOpener;
     private IAttributionSdk _attribution = new AttributionSdk();
     private NetworkStatus _network = new();
+    private RecordStreamCompletions _recordStreamCompletions = new();
     private readonly string _dataFolder;
     private IExpansionFiles? _expansionFiles;
     private IRuntimePermissions _permissions = new DesktopRuntimePermissions();
@@ -63,6 +64,16 @@ public sealed class DeviceServices
     {
         get => _network;
         set => _network = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The cloud record stream analytics uploads to; none until the game (or a test) hangs one here.</summary>
+    public RecordStreamClient? RecordStream { get; set; }
+
+    /// <summary>Where the record stream's completions wait for the main thread; the analytics dispatcher drains it.</summary>
+    public RecordStreamCompletions RecordStreamCompletions
+    {
+        get => _recordStreamCompletions;
+        set => _recordStreamCompletions = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Opens web and mail addresses; the desktop's opener unless one was set.</summary>

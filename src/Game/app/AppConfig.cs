@@ -113,6 +113,7 @@ public static class AppConfig
                 {
                     AppId = production ? KinesisFirehoseAnalyticsLoggerSettings.ProductionStream : KinesisFirehoseAnalyticsLoggerSettings.SandboxStream,
                     IdentityPoolId = deployment.IdentityPool(production ? "production" : "sandbox"),
+                    ServiceUrl = deployment.RecordStreamEndPoint,
                 },
                 multiplayerEndPoint = deployment.MultiplayerEndPoint(multiplayer),
             };

@@ -38,6 +38,12 @@ public sealed class DeploymentSettings
     /// </summary>
     public string DesktopUpgradePage { get; private set; } = "";
 
+    /// <summary>
+    /// The base address of the analytics record-stream service (https, or http on loopback, ending in "/"); empty
+    /// without one, which leaves the record stream off.
+    /// </summary>
+    public string RecordStreamEndPoint { get; private set; } = "";
+
     /// <summary>The gateway named in the environment table ("int", "prod", "local", ...), or none.</summary>
     public GatewaySetting? Gateway(string name) => _gateways.GetValueOrDefault(name);
 
@@ -143,6 +149,19 @@ public sealed class DeploymentSettings
                             else
                             {
                                 FieldError(property.Name, "is not an absolute http or https address");
+                            }
+                        }
+                        break;
+                    case "recordStream":
+                        if (Text(property.Name, property.Value) is { } recordStream)
+                        {
+                            if (IsServiceAddress(recordStream))
+                            {
+                                settings.RecordStreamEndPoint = recordStream;
+                            }
+                            else
+                            {
+                                FieldError(property.Name, "is not an https address ending in \"/\"");
                             }
                         }
                         break;

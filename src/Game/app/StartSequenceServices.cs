@@ -148,7 +148,8 @@ public class StartSequenceServices
     public virtual void AddStreamLogger(KinesisFirehoseAnalyticsLoggerSettings? settings)
     {
         InstallEventFacts();
-        _ = AnalyticsLoggerManager.instance;
+        // Without a configured stream the logger turns itself off with one line.
+        Analytics.AddLogger<KinesisFirehoseAnalyticsLogger>(settings ?? new KinesisFirehoseAnalyticsLoggerSettings());
     }
 
     /// <summary>The game's event builder, the analytics session and its opening events, then a flush.</summary>

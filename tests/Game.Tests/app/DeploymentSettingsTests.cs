@@ -24,6 +24,7 @@ public sealed class DeploymentSettingsTests : FoundationEngineTest
         { "host with credentials", "{\"gateways\": {\"int\": {\"host\": \"user:" + Secret + "@gw.example\"}}}", "gateways.int.host is not a bare host name" },
         { "service with credentials", "{\"multiplayer\": {\"int\": \"https://user:" + Secret + "@mp.example/\"}}", "multiplayer.int is not an https address" },
         { "service without TLS", "{\"multiplayer\": {\"int\": \"http://" + Secret + ".example/\"}}", "multiplayer.int is not an https address" },
+        { "record stream without TLS", "{\"recordStream\": \"http://" + Secret + ".example/\"}", "recordStream is not an https address" },
         { "app id not a GUID", "{\"appIds\": {\"id1\": \"" + Secret + "\"}}", "appIds.id1 is not a GUID" },
         { "upgrade page not a web address", "{\"desktopUpgradePage\": \"file:///" + Secret + "\"}", "desktopUpgradePage is not an absolute http or https address" },
         { "key of the wrong type", "{\"attributionDeveloperKey\": [\"" + Secret + "\"]}", "attributionDeveloperKey is not a text" },
@@ -47,6 +48,7 @@ public sealed class DeploymentSettingsTests : FoundationEngineTest
         Assert.Equal("", settings.AppId("id1"));
         Assert.Equal("", settings.MultiplayerEndPoint("int"));
         Assert.Equal("", settings.DesktopUpgradePage);
+        Assert.Equal("", settings.RecordStreamEndPoint);
     }
 
     [Fact]
@@ -60,7 +62,8 @@ public sealed class DeploymentSettingsTests : FoundationEngineTest
                 "prod": { "host": "prod.example" }
               },
               "identityPools": { "sandbox": "us-east-1:aaaaaaaa-aaaa-4aaa-8aaa-aaaaaaaaaaaa", "production": "nope" },
-              "desktopUpgradePage": "https://turbolt.example/upgrade"
+              "desktopUpgradePage": "https://turbolt.example/upgrade",
+              "recordStream": "https://records.example/"
             }
             """);
 
@@ -73,6 +76,7 @@ public sealed class DeploymentSettingsTests : FoundationEngineTest
         Assert.Equal("us-east-1:aaaaaaaa-aaaa-4aaa-8aaa-aaaaaaaaaaaa", settings.IdentityPool("sandbox"));
         Assert.Equal("", settings.IdentityPool("production"));
         Assert.Equal("https://turbolt.example/upgrade", settings.DesktopUpgradePage);
+        Assert.Equal("https://records.example/", settings.RecordStreamEndPoint);
         Assert.DoesNotContain(Log.Calls, c => c.Text.Contains("gw.example", StringComparison.Ordinal) || c.Text.Contains("aaaaaaaa", StringComparison.Ordinal));
     }
 }

@@ -48,7 +48,7 @@ public sealed class ConsoleHostTests : IDisposable
     {
         var endPoints = StartHost();
 
-        Assert.Equal(["gateway-tls", "gateway-plain", "http", "https", "room-udp", "room-tcp", "room-tls"], endPoints.Keys.Where(k => k != "root-ca"));
+        Assert.Equal(["gateway-tls", "gateway-plain", "http", "https", "room-udp", "room-tcp", "room-tls", "record-stream"], endPoints.Keys.Where(k => k != "root-ca"));
         Assert.All(endPoints.Values, address => Assert.DoesNotMatch(":0/?$", address));
         Assert.Equal(
             File.ReadAllLines(Path.Combine(_folder, ConsoleHost.EndPointsFileName)),
