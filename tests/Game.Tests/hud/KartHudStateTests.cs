@@ -173,7 +173,8 @@ public sealed class KartHudStateTests
     {
         using var fx = new KartHudFixture();
         fx.Setup.Type = RaceType.Tutorial;
-        fx.Setup.Tutorial = new TutorialRace { suppressRewards = true, autoLoadIntoNextTutorialRace = autoLoadNext };
+        fx.Setup.Tutorial = new TutorialRace { suppressRewards = true, autoLoadIntoNextTutorialRace = autoLoadNext, enabled = true };
+        Turbolt.Game.Tests.race.world.RaceHarness.UseTutorial(new TutorialSettings { tutorialRacesV2 = [fx.Setup.Tutorial, new TutorialRace { enabled = true }] });
         var hud = fx.Activate();
         hud.SetState(KartHudState.Results);
 

@@ -66,7 +66,20 @@ internal sealed class RaceHarness : IDisposable
 
     public static SplineMap Oval { get; } = TrackFixtures.Oval();
 
-    public LocalPlayer Player { get; } = new() { Clide = PlayerId, TutorialProgress = new PlayerTutorialProgress() };
+    // Past the garage hints, so card changes send only their own commands.
+    public LocalPlayer Player { get; } = new()
+    {
+        Clide = PlayerId,
+        TutorialProgress = new PlayerTutorialProgress { hasPerformedFirstPartUpgrade = true, hasPerformedFirstPartInstall = true },
+    };
+
+    /// <summary>Replaces the live configuration's tutorial settings with <paramref name="tutorial"/>.</summary>
+    public static void UseTutorial(com.brinemoor.kestrel.config.TutorialSettings tutorial)
+    {
+        var game = RetainedSlice.Copy(Config.Shared)!;
+        game.Settings!.Tutorial = tutorial;
+        Config.GameHandle.Set(game);
+    }
 
     public QueuedComms Comms { get; } = new();
 

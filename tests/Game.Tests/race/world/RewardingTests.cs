@@ -11,12 +11,13 @@ public sealed class RewardingTests
     public void OneResultCommandGoesWithResultsFromTheLastKartToTheFirst()
     {
         using var harness = new RaceHarness();
+        RaceHarness.UseTutorial(new TutorialSettings { numRacesToShowArrow = 1 });
         var setup = RaceHarness.Setup([20f, 20f, 20f], playerIndex: 1);
         var world = harness.World(setup);
 
         setup.DoPostRaceRewarding(world);
 
-        var command = Assert.IsType<SaveRaceResultCommand>(Assert.Single(harness.Comms.Pending));
+        var command = Assert.Single(harness.Comms.Pending.OfType<SaveRaceResultCommand>());
         Assert.Equal(["ai-2", RaceHarness.PlayerId, "ai-0"], command.Results.Select(r => r.clide));
         Assert.Same(world.Karts.Karts[1], command.PlayerKart);
         Assert.Same(harness.Player, command.Player);
@@ -59,15 +60,16 @@ public sealed class RewardingTests
     }
 
     [Fact]
-    public void ATutorialWithSuppressedRewardsCountsTheRaceAndQueuesNothing()
+    public void ATutorialWithSuppressedRewardsCountsTheRaceAndQueuesOnlyTheTutorialSave()
     {
         using var harness = new RaceHarness();
+        RaceHarness.UseTutorial(new TutorialSettings { tutorialRacesV2 = [new TutorialRace { enabled = true }, new TutorialRace { enabled = true }] });
         var setup = RaceHarness.Setup([20f], type: RaceType.Tutorial);
         setup.Tutorial = new TutorialRace { suppressRewards = true };
 
         setup.DoPostRaceRewarding(harness.World(setup));
 
-        Assert.Empty(harness.Comms.Pending);
+        Assert.IsType<SaveTutorialProgressCommand>(Assert.Single(harness.Comms.Pending));
         Assert.Equal(1, harness.Player.TutorialProgress!.numTutorialRaces);
         Assert.Equal(0, harness.Player.TutorialProgress.numShownArrow);
     }
