@@ -16,8 +16,8 @@ if (options is null)
 }
 
 RollingDemoReport? report = null;
-// The rolling demo runs over the blank scene: the boot and its login flow stay out of its way.
-if (host.RollingDemo)
+// The rolling demo and a practice race run over the blank scene: the boot and its login flow stay out of their way.
+if (host.RollingDemo || host.RaceTrack is not null)
 {
     host = host with { StartScene = BlankScene.Name };
 }
