@@ -62,6 +62,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         EngineHook<IScreenCovers>.Install(Engine, new DialogAndLoadingCovers());
         EngineHook<IBaseDpiFollower>.Install(Engine, new ConsoleBaseDpi());
         MenuAppRoot.Install(Engine, new AppMenuRoot());
+        RequirementDialogs.Install(Engine, new MenuRequirementDialogs());
         Engine.Resources.RegisterTemplate(new KartHudWaitingForPlayersTemplate());
         Engine.Resources.RegisterTemplate(new KartHudCountdownTemplate());
         Engine.Resources.RegisterTemplate(new KartPositionsHudTemplate());

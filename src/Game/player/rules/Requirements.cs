@@ -33,51 +33,38 @@ public class Requirements
             return false;
         }
         var results = new List<bool>();
-        if (requirement.tutorialRaceRequirement is { } tutorial)
-        {
-            results.Add(PassesTutorialRequirement(tutorial));
-        }
-        if (requirement.currencyRequirement is { } currency)
-        {
-            results.Add(PassesCurrencyRequirement(currency));
-        }
-        if (requirement.subRequirement is { } sub)
-        {
-            results.Add(PassesGenericRequirement(sub));
-        }
-        if (requirement.featureFlagRequirement is { } feature)
-        {
-            results.Add(PassesFeatureFlagRequirement(feature));
-        }
-        if (requirement.leagueRequirement is { } league)
-        {
-            results.Add(PassesLeagueRequirement(league));
-        }
-        if (requirement.playerLeveLRequirement is { } level)
-        {
-            results.Add(PassesLevelRequirement(level));
-        }
-        if (requirement.eloRequirement is { } elo)
-        {
-            results.Add(PassesEloRequirement(elo));
-        }
-        if (requirement.arenaRequirement is { } arena)
-        {
-            results.Add(PassesArenaRequirement(arena));
-        }
-        if (requirement.clientVersionRequirement is { } version)
-        {
-            results.Add(PassesClientVersionRequirement(version));
-        }
-        if (requirement.debugRequirement is { } debug)
-        {
-            results.Add(PassesDebugRequirement(debug));
-        }
-        if (requirement.ftueRequirement is { } ftue)
-        {
-            results.Add(PassesFTUERequirement(ftue));
-        }
+        Evaluate(results, requirement.tutorialRaceRequirement, PassesTutorialRequirement);
+        Evaluate(results, requirement.currencyRequirement, PassesCurrencyRequirement);
+        Evaluate(results, requirement.subRequirement, PassesGenericRequirement);
+        Evaluate(results, requirement.featureFlagRequirement, PassesFeatureFlagRequirement);
+        Evaluate(results, requirement.leagueRequirement, PassesLeagueRequirement);
+        Evaluate(results, requirement.playerLeveLRequirement, PassesLevelRequirement);
+        Evaluate(results, requirement.eloRequirement, PassesEloRequirement);
+        Evaluate(results, requirement.arenaRequirement, PassesArenaRequirement);
+        Evaluate(results, requirement.clientVersionRequirement, PassesClientVersionRequirement);
+        Evaluate(results, requirement.debugRequirement, PassesDebugRequirement);
+        Evaluate(results, requirement.ftueRequirement, PassesFTUERequirement);
         return requirement.resolveType == RequirementResolveType.All ? results.TrueForAll(r => r) : results.Contains(true);
+    }
+
+    /// <summary>
+    /// What stands between the player and spending <paramref name="resource"/>: a shortfall, else (when asked for) a
+    /// confirmation, else nothing.
+    /// </summary>
+    public virtual RequirementResult GetRequirementsToSpend(Resource resource, bool showConfirmation)
+    {
+        ArgumentNullException.ThrowIfNull(resource);
+        var result = new RequirementResult();
+        var balance = Profile?.Resources.GetResourceAmount(resource.type) ?? 0;
+        if (balance < resource.amount)
+        {
+            result.AddFailure(new NotEnoughResourceFailure(resource));
+        }
+        else if (showConfirmation)
+        {
+            result.AddFailure(new ConfirmSpendResourceFailure(resource));
+        }
+        return result;
     }
 
     public virtual bool PassesTutorialRequirement(TutorialRaceRequirement requirement) =>
@@ -152,6 +139,16 @@ public class Requirements
     /// <summary>Dotted versions of two to four parts; a missing part is below any present one. Unparsable is never larger.</summary>
     public static bool IsVersionLarger(string? left, string? right) =>
         Version.TryParse(left, out var l) && Version.TryParse(right, out var r) && l > r;
+
+    // A part that is not set is not evaluated; a set one always is.
+    private static void Evaluate<T>(List<bool> results, T? part, Func<T, bool> passes)
+        where T : class
+    {
+        if (part is not null)
+        {
+            results.Add(passes(part));
+        }
+    }
 
     // An upper bound of 0 or less means none.
     private static bool InRange(int value, int atLeast, int atMost) => value >= atLeast && (atMost <= 0 || value <= atMost);

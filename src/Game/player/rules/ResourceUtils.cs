@@ -63,6 +63,13 @@ public static class ResourceUtils
         return Create(template.id, amount);
     }
 
+    /// <summary>The resource can be bought with premium currency: its conversion table is not empty.</summary>
+    public static bool IsConvertableFromPremium(ResourceTemplate template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return template.premiumConversion.Length > 0;
+    }
+
     public static Resource Create(string id, int amount) => new() { type = id, amount = amount };
 
     public static void AddResource(int amount, string type, List<Resource> list)

@@ -1,0 +1,21 @@
+using Turbolt.Engine.Core;
+
+namespace Kestrel;
+
+/// <summary>The requirement dialogs of the current engine, installed by whoever composes the game; none until then.</summary>
+public static class RequirementDialogs
+{
+    public static IRequirementDialogs? Current => EngineLoop.Current?.Services.Find<Slot>()?.Dialogs;
+
+    public static void Install(EngineLoop engine, IRequirementDialogs dialogs)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(dialogs);
+        engine.Services.Get(static _ => new Slot()).Dialogs = dialogs;
+    }
+
+    private sealed class Slot
+    {
+        public IRequirementDialogs? Dialogs;
+    }
+}
