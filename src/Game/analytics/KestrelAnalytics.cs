@@ -200,8 +200,20 @@ public static partial class KestrelAnalytics
             ["payment_amount"] = Number(price?.amount ?? 0),
         });
 
-    public static void TrackTutorialEvent(TutorialPhase phase) =>
-        Send("tutorial", new Dictionary<string, string> { ["phase"] = phase.ToString() });
+    /// <summary>Sends the phase's configured funnel step, the first time this player reaches it on this device.</summary>
+    public static void TrackTutorialEvent(TutorialPhase phase)
+    {
+        if (KestrelTutorialEvents.Get(phase) is not { } step)
+        {
+            return;
+        }
+        Send(KestrelAnalyticEvents.Tutorial.Name, new Dictionary<string, string>
+        {
+            ["phase"] = step.TutorialPhase.ToString(),
+            ["phase_id"] = Number(step.TutorialPhaseID),
+            ["event_name"] = step.EventName,
+        });
+    }
 
     public static void Send(string eventName, IReadOnlyDictionary<string, string> parameters)
     {

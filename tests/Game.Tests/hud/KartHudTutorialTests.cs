@@ -5,6 +5,7 @@ using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.presentation;
+using Turbolt.Game.Tests.player.tutorial;
 
 namespace Turbolt.Game.Tests.hud;
 
@@ -28,6 +29,7 @@ public sealed class KartHudTutorialTests : IDisposable
     public KartHudTutorialTests()
     {
         _fx.Setup.Tutorial = _tutorial;
+        TutorialFunnel.UseEveryPhase();
         // The UI root's own overlay makes way for one that records what it is asked, shown as in a tutorial race.
         var builtIn = RootUI.Instance!.TutorialOverlay!;
         var holder = builtIn.SceneObject;
@@ -237,5 +239,6 @@ public sealed class KartHudTutorialTests : IDisposable
             Tutorial = new TutorialSettings(),
             UI = new UiConfig { characterDialog = new EngineAsset { id = CharacterDialogAsset } },
         };
+        TutorialFunnel.UseEveryPhase();
     }
 }

@@ -4,6 +4,7 @@ using com.brinemoor.logger;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Game.Tests.logging;
+using Turbolt.Game.Tests.player.tutorial;
 
 namespace Turbolt.Game.Tests.presentation;
 
@@ -139,6 +140,7 @@ public sealed class WorldViewRaceTests
     {
         using var fx = new WorldViewRaceFixture();
         fx.Harness.Player.TutorialProgress!.numTutorialRaces = tutorialRacesDone;
+        TutorialFunnel.UseEveryPhase();
         fx.World.Tick(1f);
         var hud = new SceneObject("hud").AddComponent<KartHud>();
         var results = new SceneObject("results camera");

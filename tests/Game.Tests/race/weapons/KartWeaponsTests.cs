@@ -3,6 +3,7 @@ using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Maths;
 using Turbolt.Game.Tests.logging;
+using Turbolt.Game.Tests.player.tutorial;
 
 namespace Turbolt.Game.Tests.race.weapons;
 
@@ -255,12 +256,14 @@ public sealed class KartWeaponsTests
     }
 
     [Theory]
-    [InlineData(0, new[] { TutorialPhase.FireFirstWeapon, TutorialPhase.FireSecondWeapon, TutorialPhase.FireSecondWeapon })]
+    // The third shot reaches the second-weapon step again, which is sent once per player.
+    [InlineData(0, new[] { TutorialPhase.FireFirstWeapon, TutorialPhase.FireSecondWeapon })]
     [InlineData(1, new TutorialPhase[0])]
     public void FiringInTheFirstTutorialRaceSendsTheTutorialEvents(int tutorialRaceIndex, TutorialPhase[] expected)
     {
         using var race = new WeaponRace().Start();
         race.Harness.Player.TutorialProgress!.numTutorialRaces = tutorialRaceIndex;
+        TutorialFunnel.UseEveryPhase();
         race.Harness.Analytics.Events.Clear();
         for (var i = 0; i < 3; i++)
         {

@@ -1,6 +1,7 @@
 using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Game.Tests.logging;
+using Turbolt.Game.Tests.player.tutorial;
 
 namespace Turbolt.Game.Tests.race.world;
 
@@ -130,6 +131,7 @@ public sealed class RaceDirectorTests
     {
         using var harness = new RaceHarness();
         harness.Player.TutorialProgress!.numTutorialRaces = 1;
+        TutorialFunnel.UseEveryPhase();
         var world = harness.World(RaceHarness.Setup([20f]));
 
         while (world.State != KartWorldState.PlayerFinished)

@@ -2,6 +2,7 @@ using Kestrel;
 using Turbolt.Engine.Input;
 using Turbolt.Engine.Rendering;
 using Turbolt.Engine.Video;
+using Turbolt.Game.Tests.player.tutorial;
 
 namespace Turbolt.Game.Tests.screens.menu;
 
@@ -91,6 +92,7 @@ public sealed class InitialVideoScreenTests : MenuDialogTest
     [Fact]
     public void ConsentRecordsItRegistersForNotificationsAndClosesAfterTrackingTheTutorialEvent()
     {
+        TutorialFunnel.UseEveryPhase();
         var screen = Open();
         Analytics.Closed = () => screen.IsClosed;
 
