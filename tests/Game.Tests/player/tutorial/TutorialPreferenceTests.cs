@@ -1,5 +1,6 @@
 using com.brinemoor.kestrel.config;
 using Kestrel;
+using Turbolt.Engine.Core;
 using Turbolt.Engine.Device;
 
 namespace Turbolt.Game.Tests.player.tutorial;
@@ -63,6 +64,9 @@ public sealed class TutorialPreferenceTests
         Assert.Null(KestrelTutorialEvents.Get(TutorialPhase.aceButtonPressedND));
         Assert.Null(KestrelTutorialEvents.Get(TutorialPhase.AppStart));
         Assert.Equal(1, Preferences.GetInt("tut-step-p1aceButtonPressedND"));
+        // The mark is on disk at once, so a later run (a new store over the same file) never sends the step again.
+        var folder = Path.GetDirectoryName(EngineLoop.Current!.Preferences.FilePath)!;
+        Assert.Equal(1, new PreferenceStore(folder).GetInt("tut-step-p1aceButtonPressedND"));
 
         Enter("p2");
         Assert.NotNull(KestrelTutorialEvents.Get(TutorialPhase.aceButtonPressedND));
