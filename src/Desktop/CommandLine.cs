@@ -19,6 +19,8 @@ public static class CommandLine
           --race TRACK        drive a practice race against AI on TRACK (oval, hairpin, bridge, or one of
                               them with -reverse); Enter on the results board goes back to the title
           --log-kart          log the local kart ten times a second: lap, track distance, lateral, speed, heading
+          --log               also write the game's log lines: info to standard output, warnings and errors
+                              to standard error
           --help              show this text
         """;
 
@@ -88,6 +90,9 @@ public static class CommandLine
                     break;
                 case "--log-kart":
                     host = host with { LogKart = true };
+                    break;
+                case "--log":
+                    host = host with { EchoLog = true };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -16,4 +16,7 @@ public sealed record HostOptions
 
     /// <summary>Log the local kart's line ten times a second.</summary>
     public bool LogKart { get; init; }
+
+    /// <summary>Write the game's log lines to the console as well as to the collector.</summary>
+    public bool EchoLog { get; init; }
 }

@@ -25,8 +25,9 @@ return DesktopHost.Run(options, host, (game, _) =>
 {
     RollingDemoMode.For(game.Engine).IsOn = host.RollingDemo;
     game.Start();
+    var echo = host.EchoLog ? GameLogEcho.Start() : null;
 #if TURBOLT_DEVELOPER_TOOLS
-    DeveloperTools.Start();
+    DeveloperTools.Start(echo);
 #endif
     foreach (string line in ConfigReport.Lines())
     {

@@ -117,6 +117,7 @@ public sealed class WindowStartTests : IDisposable
     [Theory]
     [InlineData("data folder is a regular file", 74, "turbolt: the data folder '{0}' cannot be made or written (")]
     [InlineData("data folder under a regular file", 74, "turbolt: the data folder '{0}' cannot be made or written (")]
+    [InlineData("cache folder is a regular file", 74, "turbolt: the data folder '{0}' cannot be made or written (")]
     [InlineData("preferences file is a folder", 0, "turbolt: [Error] Preferences file '{0}' could not be read")]
     public void ABadDataFolderGivesOneClearLineAndNoStackTrace(string situation, int exitCode, string line)
     {
@@ -124,12 +125,18 @@ public sealed class WindowStartTests : IDisposable
         {
             "data folder is a regular file" => Path.Combine(_dataDir, "data"),
             "data folder under a regular file" => Path.Combine(_dataDir, "data", "inner"),
+            "cache folder is a regular file" => Path.Combine(_dataDir, "data", "cache"),
             _ => Path.Combine(_dataDir, "data", "preferences.json"),
         };
         string dataDir = situation == "data folder under a regular file" ? named : Path.Combine(_dataDir, "data");
         if (situation == "preferences file is a folder")
         {
             Directory.CreateDirectory(named);
+        }
+        else if (situation == "cache folder is a regular file")
+        {
+            Directory.CreateDirectory(dataDir);
+            File.WriteAllText(named, "x");
         }
         else
         {

@@ -23,7 +23,8 @@ internal static class DeveloperTools
     public const string PasswordQuestion = "Password";
 
     /// <summary>Runs on the main thread with the game current, once the game has started.</summary>
-    public static void Start()
+    /// <param name="echo">The console echo of the game's log (--log), kept in the new ring; none without it.</param>
+    public static void Start(ILogHandler? echo)
     {
         // The session watches the environment switch's corner hold, and the title frame makes no session of its own
         // yet. Made first, its start-up lines stay in the game's ring and out of the console's.
@@ -31,7 +32,8 @@ internal static class DeveloperTools
         // An error while the console is hidden pops up a notice rather than going unseen.
         var consoleLogger = new VTConsoleLogger { ShowToastOnError = true };
         // The ring the game installed goes with its first lines; the collector keeps receiving from the new one.
-        Logger.Init(KestrelLogging.LogstashLogger is { } collector ? [collector, consoleLogger] : [consoleLogger]);
+        ILogHandler[] handlers = KestrelLogging.LogstashLogger is { } collector ? [collector, consoleLogger] : [consoleLogger];
+        Logger.Init(echo is null ? handlers : [.. handlers, echo]);
         var console = VTConsole.Start(false);
         VTCToggleOnKey.RegisterToConsole();
         VTCVisibleOnPress.RegisterToConsole();

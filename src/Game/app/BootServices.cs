@@ -20,6 +20,12 @@ public class BootServices
         engine.Services.Get(static _ => new Slot()).Value = services;
     }
 
+    /// <summary>Where the expansion file is downloaded from (https); empty when the build has none to download.</summary>
+    public virtual string ExpansionAddress => AppConfig.OBB_PATH;
+
+    /// <summary>The expansion file's published size, checked before it is stored; none when nothing is published.</summary>
+    public virtual long? ExpansionSize => null;
+
     /// <summary>The process-wide server clock, fresh for this boot.</summary>
     public virtual void InstallServerTime() => ServerTime.Instance = new KestrelServerTime(GameHost.Require().WallClock);
 

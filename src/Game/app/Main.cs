@@ -78,7 +78,8 @@ public sealed class Main : Behaviour
 
         var device = DeviceServices.Current;
         var boot = BootServices.Current;
-        if (device.ExpansionFiles.RequiresAccess(AppConfig.OBB_PATH)
+        var expansionAddress = boot.ExpansionAddress;
+        if (device.ExpansionFiles.RequiresAccess(expansionAddress)
             && device.Permissions.Check(StoragePermission) != PermissionStatus.Granted)
         {
             var dialogShown = false;
@@ -98,11 +99,11 @@ public sealed class Main : Behaviour
             }
         }
 
-        if (ObbLoader.NeedsToLoadObb())
+        if (ObbLoader.NeedsToLoadObb(expansionAddress))
         {
             transitions?.SetText(DownloadingText, 0);
             var failed = false;
-            var download = StartTask(ObbLoader.Load(progress =>
+            var download = StartTask(ObbLoader.Load(expansionAddress, null, boot.ExpansionSize, progress =>
             {
                 if (transitions is { IsAlive: true })
                 {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Brinemoor;
 using com.brinemoor.logger;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Device;
@@ -35,12 +36,14 @@ public static class ObbLoader
 
     public static bool NeedsToLoadObb() => !CheckForObbOnStart();
 
+    public static bool NeedsToLoadObb(string address) => !CheckForObbOnStart(address);
+
     /// <summary>Downloads and stores the main expansion file from the build's address, then restarts the app.</summary>
     public static IEnumerator Load(Action<float>? onProgress, Action<string>? onError) =>
         Load(AppConfig.OBB_PATH, null, null, onProgress, onError);
 
     /// <param name="address">The https address of the main file.</param>
-    /// <param name="http">The transport; null for one of the engine's.</param>
+    /// <param name="http">The transport; null for one over the engine's TLS trust.</param>
     /// <param name="publishedSize">The size the deployment publishes; a longer body is refused, a different one not stored.</param>
     public static IEnumerator Load(string address, HttpService? http, long? publishedSize, Action<float>? onProgress,
         Action<string>? onError)
@@ -58,7 +61,9 @@ public static class ObbLoader
             {
                 throw new InvalidOperationException("the expansion file's address must be https: " + address);
             }
-            http ??= new HttpService(HttpService.CreateClient(), EngineLoop.Current ?? throw new InvalidOperationException("the download needs a running engine"));
+            http ??= new HttpService(
+                new HttpClient(TlsTrust.Default.CreateHttpHandler()) { Timeout = Timeout.InfiniteTimeSpan },
+                EngineLoop.Current ?? throw new InvalidOperationException("the download needs a running engine"));
             var request = HttpRequest.Get(address);
             operation = http.Send(publishedSize is { } size ? WithLimit(request, size) : request);
         }

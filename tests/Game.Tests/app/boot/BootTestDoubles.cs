@@ -11,6 +11,13 @@ internal sealed class RecordingBootServices(List<string> calls) : BootServices
 
     public List<ErrorIncident> Shown { get; } = [];
 
+    public string ExpansionAddressAnswer { get; set; } = "";
+
+    /// <summary>When set, a reload loads the boot scene again, as the game's does, besides being recorded.</summary>
+    public bool ReloadsForReal { get; set; }
+
+    public override string ExpansionAddress => ExpansionAddressAnswer;
+
     public override bool IsGameConfigLoaded() => ConfigLoaded;
 
     public override void EnsureApp() { calls.Add("app"); base.EnsureApp(); }
@@ -24,8 +31,15 @@ internal sealed class RecordingBootServices(List<string> calls) : BootServices
         base.ShowIncident(errors, incident);
     }
 
-    // Reloading would boot again at once; the test sees the request.
-    public override void ReloadBoot() => calls.Add("reload");
+    // Reloading would boot again at once; the test sees the request, and lets it happen when it asks to.
+    public override void ReloadBoot()
+    {
+        calls.Add("reload");
+        if (ReloadsForReal)
+        {
+            base.ReloadBoot();
+        }
+    }
 }
 
 internal sealed class RecordingLockScreenFlags(List<string> calls) : ILockScreenFlags
