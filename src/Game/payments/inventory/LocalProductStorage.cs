@@ -51,14 +51,17 @@ public sealed class LocalProductStorage : IProductStorage
         {
             return Unreadable("is empty", bytes);
         }
+        PurchasedProductInventoryTO? inventory;
         try
         {
-            return ProtoInput.FromBytes<PurchasedProductInventoryTO>(bytes, null) ?? Unreadable("holds no inventory", bytes);
+            inventory = ProtoInput.FromBytes<PurchasedProductInventoryTO>(bytes, null);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             return Unreadable("is not an inventory (" + e.Message + ")", bytes);
         }
+        // Unknown fields are skipped, so bytes of another kind can read as a record: ours always has purchase ids.
+        return IsPlausible(inventory) ? inventory! : Unreadable("is not an inventory (no purchase records in it)", bytes);
     }
 
     /// <summary>A failed write is logged and leaves the previous file whole; the records in memory are saved again next time.</summary>
@@ -91,6 +94,9 @@ public sealed class LocalProductStorage : IProductStorage
             IAPLog.Warn((int)PaymentResponseCode.PaymentsSetupFailure, "Purchased products could not be deleted at ", Path, ": ", e.Message);
         }
     }
+
+    private static bool IsPlausible(PurchasedProductInventoryTO? inventory) =>
+        inventory?.purchasedProducts is { Count: > 0 } records && records.TrueForAll(r => r is { uniquePurchaseId.Length: > 0 });
 
     private PurchasedProductInventoryTO Unreadable(string why, byte[]? bytes)
     {
