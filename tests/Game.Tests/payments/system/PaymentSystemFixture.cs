@@ -84,6 +84,13 @@ public abstract class PaymentSystemFixture : GameGatewayFixture
         return bought;
     }
 
+    /// <summary>Runs the routine as a task of the payment runner until it ends.</summary>
+    internal void Run(System.Collections.IEnumerator routine)
+    {
+        var task = _runner.StartTask(routine);
+        StepUntil(() => task.IsDone, "the routine");
+    }
+
     /// <summary>Leaves the system where it is, writing nothing more, and starts a new one over the same files.</summary>
     internal void Die()
     {
