@@ -67,6 +67,42 @@ public sealed class ServerValidationTests : PaymentSystemFixture
         Assert.Empty(Payments.Calls);
     }
 
+    [Fact]
+    public void EveryOutstandingPurchaseIsTriedAndTwoFailuresFailInitialisationAsOne()
+    {
+        var store = EnginePaymentsPlatform.Current;
+        store.UnconsumedPurchases.AddRange([new EnginePurchase("gone.1", "tx-a"), new EnginePurchase(GemsSku, "tx-b"), new EnginePurchase("gone.2", "tx-c")]);
+        store.SaveUnconsumed();
+        var ready = new Response();
+
+        System.Initialise(ready);
+        StepUntil(() => ready.Finished, "the initialisation");
+
+        var errors = Assert.IsType<AggregatedPaymentErrors>(ready.Error).Errors;
+        Assert.Equal([14, 14], errors.Select(e => e.ErrorCode));
+        Assert.False(System.IsReady);
+        Assert.Equal(["tx-a", "tx-c"], StoreUnconsumed.Select(p => p.uniquePurchaseId));
+        Assert.Equal("tx-b", Assert.Single(StoredRecords)!.uniquePurchaseId);
+    }
+
+    [Fact]
+    public void HardResetConsumesEveryStorePurchaseWithoutAProductAndWipesTheRecords()
+    {
+        Initialise();
+        Buy();
+        EnginePaymentsPlatform.Current.UnconsumedPurchases.Add(new EnginePurchase(GemsSku, "tx-left"));
+        EnginePaymentsPlatform.Current.SaveUnconsumed();
+        var reset = new Response();
+
+        System.HardReset(reset);
+        StepUntil(() => reset.Finished, "the hard reset");
+
+        Assert.Null(reset.Error);
+        Assert.Empty(StoreUnconsumed);
+        Assert.False(File.Exists(ProductsFile));
+        Assert.Single(Payments.Grants);
+    }
+
     private static ConsumePurchaseResult Accepted(string gameProductId, bool drop) =>
         new() { result = ConsumePurchaseResultType.Accepted, gameProductId = gameProductId, dropPurchaseWithoutApplying = drop };
 }
