@@ -131,6 +131,38 @@ public sealed class PaymentSystemRoadTests : PaymentSystemFixture
     }
 
     [Fact]
+    public void AProductTheStoreDidNotListFailsWithCodeFourteenBeforeTheServiceIsAsked()
+    {
+        Initialise();
+        var config = new GameConfig { IAPSkus = [new IAPSkuTemplate { id = "absent", AppStoreSkuId = "com.kestrel.absent" }] };
+        var unlisted = new PurchasableTemplate(config.Root) { id = "turbolt.unlisted", sku_id = "absent" };
+        config.Purchasables = [unlisted];
+        var bought = new Brinemoor.Response<PurchasedProduct<PurchasableTemplate>>();
+
+        System.Purchase(unlisted, "shop", bought);
+
+        Assert.Equal((int)PaymentResponseCode.StoreSkuNotFound, bought.Error!.ErrorCode);
+        Assert.Empty(Payments.Calls);
+        Assert.False(System.IsPurchasing);
+    }
+
+    [Fact]
+    public void RestoreNeedsAReadySystemAndThenAsksTheStore()
+    {
+        var early = new Brinemoor.Response();
+        System.RestorePurchases(early);
+        Initialise();
+        var restored = new Brinemoor.Response();
+
+        System.RestorePurchases(restored);
+        StepUntil(() => restored.Finished, "the restore");
+
+        Assert.Equal((int)PaymentResponseCode.PaymentsNotReady, early.Error!.ErrorCode);
+        Assert.Null(restored.Error);
+        Assert.Contains("StartRestorePurchases", Platform.Calls);
+    }
+
+    [Fact]
     public void ClaimOfAnUnknownOrClaimedPurchaseReportsFailureWithAWarning()
     {
         Initialise();
