@@ -11,6 +11,7 @@ namespace Kestrel;
 public class PlayerInventory : PlayerComponent
 {
     private const string ConfigChannel = "config";
+    private const string CommsChannel = "comms";
     private const int UnknownChestCode = 2;
 
     private readonly OrderedDictionary<uint, int> _gachaBoxes = [];
@@ -44,7 +45,8 @@ public class PlayerInventory : PlayerComponent
         {
             return;
         }
-        _gachaBoxes[chest.id] = GetOwnedGachaBoxCount(chest) + 1;
+        var held = GetOwnedGachaBoxCount(chest);
+        _gachaBoxes[chest.id] = held == int.MaxValue ? held : held + 1;
         IsDirty = true;
         SignalChange();
     }
@@ -143,7 +145,7 @@ public class PlayerInventory : PlayerComponent
         }
         if (session.Comms.GameService is not GameService service)
         {
-            Logger.WarnCh(ConfigChannel, "No game service to open a gacha box");
+            Logger.WarnCh(CommsChannel, "No game service to open a gacha box");
             return null;
         }
         return new ChestOpening(session, service);
@@ -172,7 +174,8 @@ public class PlayerInventory : PlayerComponent
                 Logger.ErrorCh(ConfigChannel, UnknownChestCode, "Gacha box with id " + item.itemId + " does not exist");
                 continue;
             }
-            _gachaBoxes[item.itemId] = _gachaBoxes.GetValueOrDefault(item.itemId) + item.itemCount;
+            // Listed twice near the limit, a chest saturates rather than wrapping round to a negative count.
+            _gachaBoxes[item.itemId] = (int)Math.Clamp((long)_gachaBoxes.GetValueOrDefault(item.itemId) + item.itemCount, int.MinValue, int.MaxValue);
         }
     }
 

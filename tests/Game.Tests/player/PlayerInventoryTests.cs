@@ -156,6 +156,23 @@ public sealed class PlayerInventoryTests
     }
 
     [Fact]
+    public void WithoutAnOpeningScreenOpeningAllGoesOnWithoutWaiting()
+    {
+        using var fixture = new GameCommandFixture(mocked: true);
+        UseChest();
+        GachaOpeningScreens.Install(EngineLoop.Current!, null);
+        var inventory = fixture.Player.Inventory;
+        inventory.AddNewGachaBoxes(s_chest);
+        inventory.AddNewGachaBoxes(s_chest);
+        var calls = 0;
+
+        inventory.OpenAllGachaBoxOfType(s_chest, () => calls++);
+        fixture.Frame(4);
+
+        Assert.Equal((2, 0), (calls, inventory.GetOwnedGachaBoxCount(s_chest)));
+    }
+
+    [Fact]
     public void AddingNoChestDoesNothing()
     {
         var inventory = new LocalPlayer().Inventory;
