@@ -138,6 +138,19 @@ public static partial class KestrelAnalytics
         });
     }
 
+    /// <summary>Sends one offline-races event per offline session: its start (decimal Unix ms) and its race count.</summary>
+    public static void TrackOfflineRaces(IReadOnlyDictionary<string, int>? offlineRaces)
+    {
+        foreach (var (start, races) in offlineRaces ?? new Dictionary<string, int>())
+        {
+            Send(KestrelAnalyticEvents.Offline.Session, new Dictionary<string, string>
+            {
+                [KestrelAnalyticParams.Offline.Start] = start,
+                [KestrelAnalyticParams.Offline.Races] = Number(races),
+            });
+        }
+    }
+
     /// <summary>Sends a paid skip of a chest's wait.</summary>
     public static void TrackIgSkipEvent(Resource? cost, GachaChestTemplate? chest) =>
         Send(KestrelAnalyticEvents.Economy.Skip, new Dictionary<string, string>

@@ -20,4 +20,16 @@ public interface IPlayerSession
     StepTask StartTask(IEnumerator routine);
 
     void StopTask(StepTask? task);
+
+    /// <summary>A task on the session that waits until <paramref name="running"/> has ended, then calls <paramref name="onDone"/>.</summary>
+    StepTask StartTaskAndGetCallback(StepTask running, Action onDone) => StartTask(WaitThenCall(running, onDone));
+
+    private static IEnumerator WaitThenCall(StepTask running, Action onDone)
+    {
+        while (!running.IsDone)
+        {
+            yield return null;
+        }
+        onDone();
+    }
 }

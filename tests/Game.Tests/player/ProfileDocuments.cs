@@ -22,7 +22,7 @@ internal static class ProfileDocuments
                 selectedKart_id = 2,
                 kartConfig = [new KartConfig { kart_id = 1, level = 3, lastUsedTimeMsecs = 5000 }, new KartConfig { kart_id = 2, selectedPaintColour = 6 }],
             },
-            inventory = new UserInventoryTO { gachaBoxes = [new UserInventoryItem { itemId = 4, itemCount = 2 }], socketItems = [new UserInventoryItem { itemId = 9, itemCount = 1 }] },
+            inventory = new UserInventoryTO { gachaBoxes = [new UserInventoryItem { itemId = 4, itemCount = 2 }], socketItems = [] },
             playerLevel = 6,
             cards = new UserCardsTO
             {

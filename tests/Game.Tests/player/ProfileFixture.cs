@@ -8,7 +8,7 @@ namespace Turbolt.Game.Tests.player;
 
 /// <summary>
 /// A game host over a temporary data folder with a small configuration: two karts (the second with two paints), two
-/// cards, two arenas, the four currencies plus league points and a capped "gems" resource, and an initial setup.
+/// cards, two arenas, a gacha chest, the four currencies plus league points and a capped "gems" resource, and an initial setup.
 /// </summary>
 internal sealed class ProfileFixture : IDisposable
 {
@@ -44,6 +44,7 @@ internal sealed class ProfileFixture : IDisposable
             KartDatabase = [new KartTemplate { id = 1 }, new KartTemplate { id = 2, paintColours_id = 90 }],
             Cards = [new CardTemplate { id = 101 }, new CardTemplate { id = 103 }],
             Arenas = [new ArenaTemplate { id = "arena-1", level = 1 }, new ArenaTemplate { id = "arena-2", level = 2 }],
+            GachaChests = [new GachaChestTemplate { id = 4, idLabel = "chest-4" }],
             Prototyping = new ProtoSettings { profanityFilter = "heck" },
         });
     }
