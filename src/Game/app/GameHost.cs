@@ -63,6 +63,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         EngineHook<IBaseDpiFollower>.Install(Engine, new ConsoleBaseDpi());
         MenuAppRoot.Install(Engine, new AppMenuRoot());
         RequirementDialogs.Install(Engine, new MenuRequirementDialogs());
+        GachaOpeningDialogScreen.Install(Engine);
         Engine.Resources.RegisterTemplate(new KartHudWaitingForPlayersTemplate());
         Engine.Resources.RegisterTemplate(new KartHudCountdownTemplate());
         Engine.Resources.RegisterTemplate(new KartPositionsHudTemplate());

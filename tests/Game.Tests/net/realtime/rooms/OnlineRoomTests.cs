@@ -134,8 +134,10 @@ public sealed class OnlineRoomTests : IDisposable
             // A room slowed by the machine's load may have read the refusal and left first; the drop then finds no
             // one, and the result must be the same.
             Assert.True(dropped || answer == Answer.RefusalThenCloseAtOnce, "the drop found no one");
-            // The close lands before the room reads anything more.
-            _loop.UntilStill(() => room.Component.Network!.State == Brinemoor.IO.Network.TarnNetworkState.NotConnected, "the close");
+            // The close lands before the room reads anything more; a room that already left has no network to ask.
+            _loop.UntilStill(
+                () => room.Component.Network is not { } network || network.State == Brinemoor.IO.Network.TarnNetworkState.NotConnected,
+                "the close");
         }
 
         _loop.Until(() => room.Results.Count > 0, "the init result");
