@@ -164,7 +164,7 @@ public partial class PlayerQuests : PlayerComponent, IDisposable
     }
 
     /// <summary>Milliseconds after 1970 as a date; a count beyond the representable dates reads as the earliest date.</summary>
-    internal static DateTime FromUnixMs(long ms)
+    private static DateTime FromUnixMs(long ms)
     {
         var max = (DateTime.MaxValue - DateTime.UnixEpoch).TotalMilliseconds;
         var min = (DateTime.MinValue - DateTime.UnixEpoch).TotalMilliseconds;

@@ -34,6 +34,35 @@ public sealed class PlayerQuestsStateTests
         Assert.Equal("UNKNOWN:visit-garage", Assert.Single(fx.Tracked(KestrelAnalyticEvents.Quests.Offered))["quest_name"]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARefreshTakesOverTheServersStateAndAMockedOneLeavesNoState(bool mocked)
+    {
+        using var fx = new QuestFixture(mocked);
+        fx.Give("daily");
+
+        fx.Quests.RefreshQuests();
+        if (!mocked)
+        {
+            fx.Answer(new com.brinemoor.kestrel.commands.GetQuestProgressResp { userQuests = fx.State("weekly") });
+        }
+
+        Assert.Equal(mocked ? [] : ["weekly"], fx.Quests.QuestsInProgress.Select(r => r.quest!.idLabel));
+        Assert.Equal(mocked, fx.Quests.QuestState is null);
+    }
+
+    [Fact]
+    public void QuestEventsAreNotSentWhileTheCommsAreOffline()
+    {
+        using var fx = new QuestFixture();
+        fx.Comms.IsOnline = false;
+
+        fx.Give("daily");
+
+        Assert.Empty(fx.Tracked(KestrelAnalyticEvents.Quests.Offered));
+    }
+
     [Fact]
     public void TheResetTimeIsTodaysUntilItPassesAndStaysUntilANewStateArrives()
     {
