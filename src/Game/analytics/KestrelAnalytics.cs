@@ -228,6 +228,15 @@ public static partial class KestrelAnalytics
         });
     }
 
+    /// <summary>Sends the event when a session exists and its comms are online; otherwise it is dropped.</summary>
+    public static void TrackEvent(string eventName, IReadOnlyDictionary<string, string> parameters)
+    {
+        if (PlayerSession.Current is { Comms.IsOnline: true })
+        {
+            Send(eventName, parameters);
+        }
+    }
+
     public static void Send(string eventName, IReadOnlyDictionary<string, string> parameters)
     {
         if (RunningGame.Engine is { } engine)

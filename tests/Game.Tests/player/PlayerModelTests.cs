@@ -59,7 +59,10 @@ public sealed class PlayerModelTests
         var second = new LocalPlayer();
         second.PopulateFromTO(ProtoInput.FromBytes<PlayerTO>(written, null)!);
 
-        Assert.Equal(source.ToBytes(), written);
+        // The quests write back only their progress records; the service sends the rest of its quest state anew.
+        var expected = ProfileDocuments.EverySlice();
+        expected.profile!.quests = new UserQuestsTO { questProgresses = expected.profile.quests!.questProgresses };
+        Assert.Equal(expected.ToBytes(), written);
         Assert.Equal(written, second.PopulateToTO().ToBytes());
         Assert.Equal((2u, 6u), (second.Karts.GetSelectedKartId(), second.Karts.GetSelectedPaintColour()!.id));
         Assert.Equal(("arena-2", 6, 120), (second.Arenas.MaxArenaUnlocked!.id, second.Level.GetLevel(), second.Resources.GetSoft()));
