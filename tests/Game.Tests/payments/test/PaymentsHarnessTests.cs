@@ -88,6 +88,23 @@ public sealed class PaymentsHarnessTests : IDisposable
     }
 
     [Theory]
+    [InlineData("ConnectException")]
+    [InlineData("SameFrameConnectAndDispose")]
+    public void AFailedTestStartEndsTheInitialisationWithAnErrorNotAHang(string switchName)
+    {
+        typeof(PaymentsPlatformTestSettings).GetField(switchName)!.SetValue(PaymentsPlatformTestSettings.Instance, true);
+        var system = PaymentsFactory.Create(new Shop(_products), StoreType.FakeStore, PaymentConfig<PurchasableTemplate>.ClientValidated().WithTest())!;
+        var ready = new Brinemoor.Response();
+
+        system.Initialise(ready);
+        StepUntil(() => ready.Finished);
+
+        Assert.NotNull(ready.Error);
+        Assert.False(system.IsReady);
+        system.Dispose();
+    }
+
+    [Theory]
     [InlineData(null, false)]
     [InlineData("{}", false)]
     [InlineData("not json", true)]
