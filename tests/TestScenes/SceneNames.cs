@@ -71,5 +71,7 @@ internal static class SceneNames
 
     public const string ConsoleFront = "console-front";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace, ConsoleFront];
+    public const string PaymentsTestUI = "payments-test-ui";
+
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace, ConsoleFront, PaymentsTestUI];
 }
