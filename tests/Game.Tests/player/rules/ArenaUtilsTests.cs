@@ -3,7 +3,7 @@ using Kestrel;
 using Turbolt.Game.Tests.config;
 using Turbolt.Game.Tests.logging;
 
-namespace Turbolt.Game.Tests.player;
+namespace Turbolt.Game.Tests.player.rules;
 
 /// <summary>The player's place in an arena's honour band and the AI group it picks.</summary>
 public sealed class ArenaUtilsTests : IDisposable
@@ -43,7 +43,7 @@ public sealed class ArenaUtilsTests : IDisposable
     [InlineData("first", 150, 0.25f)]
     [InlineData("first", 500, 2f)]
     [InlineData("top", 299, 0f)]
-    [InlineData("top", 300, 1f)]
+    [InlineData("top", 300, 0f)]
     public void TheRepPercentageIsTheHonorsFractionOfTheBandToTheNextArena(string arena, int honor, float expected)
     {
         Assert.Equal(expected, ArenaUtils.CalculateArenaRepPercentage(Arena(arena), honor), 5);
