@@ -151,6 +151,30 @@ public static partial class KestrelAnalytics
         }
     }
 
+    /// <summary>Sends the currencies of a configured reward that was collected, with its source.</summary>
+    public static void TrackRewardEvent(string eventName, GenericRewardTemplate? reward, RewardSource source, string suffix)
+    {
+        if (reward?.reward is not { } granted)
+        {
+            return;
+        }
+        Send(eventName, new Dictionary<string, string>
+        {
+            ["reward"] = reward.id,
+            ["source"] = source.ToString(),
+            ["suffix"] = suffix ?? "",
+            ["soft"] = Number(granted.soft),
+            ["premium"] = Number(granted.premium),
+            ["honor"] = Number(granted.honor),
+            ["xp"] = Number(granted.xp),
+            ["chest"] = granted.gachaChest?.idLabel ?? "",
+        });
+    }
+
+    /// <summary>Sends the level the player has just reached.</summary>
+    public static void TrackPlayerLevelUpEvent(int level) =>
+        Send(KestrelAnalyticEvents.PlayerLevelUp.Name, new Dictionary<string, string> { ["level"] = Number(level) });
+
     /// <summary>Sends a paid skip of a chest's wait.</summary>
     public static void TrackIgSkipEvent(Resource? cost, GachaChestTemplate? chest) =>
         Send(KestrelAnalyticEvents.Economy.Skip, new Dictionary<string, string>

@@ -37,7 +37,7 @@ public class FeatureFlagResolver : Behaviour
         if (ArenaRequirement is not null && Session.Player is { } player)
         {
             _watched = player.Arenas;
-            _watched.OnMaxArenaChanged += Resolve;
+            _watched.OnMaxArenaChanged += ResolveForArena;
         }
         Resolve();
     }
@@ -46,12 +46,14 @@ public class FeatureFlagResolver : Behaviour
     {
         if (_watched is not null)
         {
-            _watched.OnMaxArenaChanged -= Resolve;
+            _watched.OnMaxArenaChanged -= ResolveForArena;
             _watched = null;
         }
     }
 
     private ArenaRequirement? ArenaRequirement => _flag?.requirement?.arenaRequirement;
+
+    private void ResolveForArena(ArenaTemplate reached) => Resolve();
 
     public void Resolve()
     {

@@ -8,7 +8,8 @@ namespace Turbolt.Game.Tests.player;
 
 /// <summary>
 /// A game host over a temporary data folder with a small configuration: two karts (the second with two paints), two
-/// cards, two arenas, a gacha chest, the four currencies plus league points and a capped "gems" resource, and an initial setup.
+/// cards, two arenas, a gacha chest, the look and the levels the documents name, the four currencies plus league points
+/// and a capped "gems" resource, and an initial setup.
 /// </summary>
 internal sealed class ProfileFixture : IDisposable
 {
@@ -39,7 +40,11 @@ internal sealed class ProfileFixture : IDisposable
                 new ResourceTemplate { id = "soft" }, new ResourceTemplate { id = "premium" }, new ResourceTemplate { id = "xp" },
                 new ResourceTemplate { id = "honor" }, new ResourceTemplate { id = "lp" }, new ResourceTemplate { id = "gems", resourceCap = GemsCap },
             ],
-            PaintColours = [new PaintColour { id = 5 }, new PaintColour { id = 6 }],
+            PaintColours = [new PaintColour { id = 5 }, new PaintColour { id = 6 }, new PaintColour { id = 4 }, new PaintColour { id = 7 }],
+            Avatars = [new AvatarTemplate { id = 3 }],
+            AvatarHairs = [new AvatarItemGroup { id = 8 }],
+            AvatarOutfits = [new AvatarItemGroup { id = 9 }],
+            PlayerLevels = [new PlayerLevel { id = "l6", level = 6 }, new PlayerLevel { id = "l7", level = 7, xpRequired = 1000 }],
             ColourSets = [new ColourSetTemplate { id = 90, colours_id = [5, 6] }],
             KartDatabase = [new KartTemplate { id = 1 }, new KartTemplate { id = 2, paintColours_id = 90 }],
             Cards = [new CardTemplate { id = 101 }, new CardTemplate { id = 103 }],

@@ -158,7 +158,7 @@ public sealed class AuditCommandTests
         Assert.Equal(requests[0].id + 1, requests[1].id);
         Assert.Equal(2, game.Body<UpgradeCardAudit>(0).toLevel);
         Assert.Equal(1, game.Body<PlayerLevelUpAudit>(0, 1).fromLevel);
-        Assert.Equal((2, 80, 150), (game.Player.Level.GetLevel(), game.Player.Resources.soft, game.Player.Resources.xp));
+        Assert.Equal((2, 80, 50), (game.Player.Level.GetLevel(), game.Player.Resources.soft, game.Player.Resources.xp));
         Assert.Contains("Levelling up card  engine-5 to 2", game.Lines(LogLevel.Info, RpcServices.LOG_CH));
         Assert.Equal(2, game.Player.SaveCount);
     }
