@@ -14,6 +14,8 @@ public static class CommandLine
           --screenshot FILE   write the last frame as PNG before exiting
           --size WxH          window size in pixels (default 1280x720)
           --frame-times FILE  write each frame's time in milliseconds and their median; turns vsync off
+          --fixed-fps N       advance the game 1/N of a second every frame rather than by the real time, so
+                              a run of --frames shows the same frames however busy the machine is
           --rolling-demo      race every built-in race unattended, AI driving every kart; with --frame-times,
                               add one line per race and a summary, then exit 0 when the run completes
           --race TRACK        drive a practice race against AI on TRACK (oval, hairpin, bridge, or one of
@@ -76,6 +78,15 @@ public static class CommandLine
                     }
                     host = host with { FrameTimesPath = timesFile };
                     options = options with { Vsync = false };
+                    break;
+                case "--fixed-fps":
+                    if (!TryValue(args, ref i, out string? fpsText) ||
+                        !int.TryParse(fpsText, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps is < 1 or > 1000)
+                    {
+                        error = $"--fixed-fps needs a whole number of frames a second from 1 to 1000, got '{fpsText}'";
+                        return null;
+                    }
+                    host = host with { FixedFramesPerSecond = fps };
                     break;
                 case "--rolling-demo":
                     host = host with { RollingDemo = true };

@@ -5,6 +5,9 @@ public sealed record HostOptions
 {
     public string? FrameTimesPath { get; init; }
 
+    /// <summary>Frames a second of game time each frame advances by; null to follow the real time.</summary>
+    public int? FixedFramesPerSecond { get; init; }
+
     /// <summary>Run the unattended rolling demo instead of the game.</summary>
     public bool RollingDemo { get; init; }
 

@@ -50,5 +50,6 @@ return DesktopHost.Run(options, host, (game, _) =>
         KartLogLine.Go();
     }
 },
+fixedDelta: host.FixedFramesPerSecond is { } fps ? 1f / fps : null,
 frameTimed: ms => report?.AddFrame(ms),
 reportLines: () => report?.Lines() ?? []);

@@ -6,7 +6,10 @@ namespace Turbolt.Desktop.Tests;
 public sealed class RollingDemoWindowTests : IDisposable
 {
     // A short slice in a small window: the whole demo at full size is the performance run's (scripts/perf-run).
+    // Game time moves a fixed step a frame, so the slice ends inside the first race's racing however slow the frames
+    // are: by real time a busy machine's long frames carry it out of that race, onto whatever the run shows then.
     private const int Frames = 600;
+    private const string FramesPerSecond = "30";
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(10);
 
     /// <summary>The one warning a machine without audio may log; anything else the demo warns about is a fault.</summary>
@@ -24,7 +27,7 @@ public sealed class RollingDemoWindowTests : IDisposable
         var result = DesktopExecutable.RunLong(Limit,
             new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir, ["LIBGL_ALWAYS_SOFTWARE"] = "1" },
             "--rolling-demo", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--size", "320x180", "--frame-times", times, "--screenshot", shot);
+            "--size", "320x180", "--fixed-fps", FramesPerSecond, "--frame-times", times, "--screenshot", shot);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
         Assert.Contains("Rolling demo race 1 loaded", result.StandardError);
@@ -56,6 +59,7 @@ public sealed class RollingDemoWindowTests : IDisposable
     [Theory]
     [InlineData("--rolling-demo", "--bogus")]
     [InlineData("--rolling-demo", "--frames", "0")]
+    [InlineData("--rolling-demo", "--fixed-fps", "0")]
     public void BadOptionsBesideTheRollingDemoStillExit64(params string[] arguments)
     {
         var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["DISPLAY"] = null }, arguments);

@@ -14,6 +14,8 @@ namespace Turbolt.TestServers;
 public sealed class ReliableUdpServer : IDisposable
 {
     internal const string ClosedByClient = "closed by the client";
+    // How long the receive thread waits for a datagram before it looks at whether the server stops.
+    private const int ReceivePollMicroseconds = 100_000;
 
     private readonly ReliableUdpServerOptions _options;
     private readonly Func<IReliableUdpSessionHandler> _handlerFactory;
@@ -182,15 +184,28 @@ public sealed class ReliableUdpServer : IDisposable
         {
             try
             {
-                var received = _socket.ReceiveFrom(buffer, SocketFlags.None, from);
-                Interlocked.Increment(ref _handling);
+                if (!_socket.Poll(ReceivePollMicroseconds, SelectMode.SelectRead))
+                {
+                    continue;
+                }
+                // Counted before it leaves the socket, so a pump never finds a datagram in neither place and calls
+                // the server quiet while it is on its way to the handler.
+                var counted = _socket.Available > 0;
+                if (counted)
+                {
+                    Interlocked.Increment(ref _handling);
+                }
                 try
                 {
+                    var received = _socket.ReceiveFrom(buffer, SocketFlags.None, from);
                     Inbound.Pass(buffer, received, from, _handleDatagram);
                 }
                 finally
                 {
-                    Interlocked.Decrement(ref _handling);
+                    if (counted)
+                    {
+                        Interlocked.Decrement(ref _handling);
+                    }
                 }
             }
             catch (Exception e)

@@ -153,6 +153,9 @@ public sealed class OnlineRoomMisuseTests : IDisposable
         _loop.Until(() => tracker.PingSentTime is not null, "the next ping request");
         var sent = tracker.PingSentTime!.Value;
         Assert.Equal(sent, _loop.Now);
+        // The server takes the request in before the clock moves, however late its receive thread runs: its 60 ms
+        // start when it was sent.
+        Assert.True(server.Pump(), "the server did not settle");
         _loop.Bed.ManualClock.UtcNow = sent.AddMilliseconds(60);
         Assert.True(server.Pump(), "the server did not settle");
         _loop.Bed.ManualClock.UtcNow = sent.AddMilliseconds(125);
