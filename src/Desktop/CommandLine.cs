@@ -19,7 +19,7 @@ public static class CommandLine
           --rolling-demo      race every built-in race unattended, AI driving every kart; with --frame-times,
                               add one line per race and a summary, then exit 0 when the run completes
           --race TRACK        drive a practice race against AI on TRACK (oval, hairpin, bridge, or one of
-                              them with -reverse); Enter on the results board goes back to the title
+                              them with -reverse); Enter on the results board goes back to the start
           --log-kart          log the local kart ten times a second: lap, track distance, lateral, speed, heading
           --log               also write the game's log lines: info to standard output, warnings and errors
                               to standard error

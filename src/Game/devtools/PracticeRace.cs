@@ -10,8 +10,8 @@ namespace Kestrel;
 /// <summary>
 /// A practice race of the local player against AI on one built-in track, started from the command line until the
 /// menus start races. The player's kart takes the window's keys and pad; the race ends on the results board, and
-/// Enter or the pad's south button there goes back to the title frame. It lives on a persistent object, so it
-/// keeps running across the race's scenes.
+/// Enter or the pad's south button there goes back to the game's start (the boot scene). It lives on a persistent
+/// object, so it keeps running across the race's scenes.
 /// </summary>
 public sealed class PracticeRace : Behaviour
 {
@@ -20,11 +20,11 @@ public sealed class PracticeRace : Behaviour
     /// <summary>Logged once the race runs after its countdown.</summary>
     public const string RacingMessage = "Practice race: racing";
 
-    /// <summary>Logged once the board waits for the key that returns to the title.</summary>
-    public const string ResultsMessage = "Practice race results: Enter returns to the title";
+    /// <summary>Logged once the board waits for the key that returns to the start.</summary>
+    public const string ResultsMessage = "Practice race results: Enter returns to the start";
 
-    /// <summary>Logged once the title frame is back.</summary>
-    public const string ReturnedMessage = "Practice race over: back at the title";
+    /// <summary>Logged once the boot scene is loaded again.</summary>
+    public const string ReturnedMessage = "Practice race over: back at the start";
 
     private RaceTemplate? _race;
     private ArenaTemplate? _arena;
@@ -108,7 +108,7 @@ public sealed class PracticeRace : Behaviour
         if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter)
             || input.GetGamepadButtonDown(GamepadButton.South))
         {
-            ReturnToTitle();
+            ReturnToStart();
         }
     }
 
@@ -116,8 +116,8 @@ public sealed class PracticeRace : Behaviour
     {
         if (Session.Player is not { } player || _race is null)
         {
-            Logger.WarnCh("World", "The practice race has no player or no race; back to the title");
-            ReturnToTitle();
+            Logger.WarnCh("World", "The practice race has no player or no race; back to the start");
+            ReturnToStart();
             yield break;
         }
         var setup = CreateSetup(player, _race, _arena);
@@ -136,8 +136,8 @@ public sealed class PracticeRace : Behaviour
             }
             if (WorldView.Current is not { IsAlive: true })
             {
-                Logger.WarnCh("World", "The practice race showed no race; back to the title");
-                ReturnToTitle();
+                Logger.WarnCh("World", "The practice race showed no race; back to the start");
+                ReturnToStart();
                 yield break;
             }
             yield return null;
@@ -146,7 +146,7 @@ public sealed class PracticeRace : Behaviour
         EngineLog.Log(ResultsMessage);
     }
 
-    private void ReturnToTitle()
+    private void ReturnToStart()
     {
         _onResults = false;
         StopAllTasks();
