@@ -9,9 +9,6 @@ public partial class SessionNotifications
     /// <summary>The league whose topic is subscribed; none before the first subscription, empty for no league.</summary>
     public string? RivalLeagueId { get; private set; }
 
-    /// <summary>How many times a league topic was subscribed.</summary>
-    public int RivalLeagueSubscriptions { get; private set; }
-
     /// <summary>The notifications of the game running on this thread, once installed.</summary>
     public static SessionNotifications? Current => RunningGame.Engine?.Services.Find<Slot>()?.Notifications;
 
@@ -28,7 +25,6 @@ public partial class SessionNotifications
     public virtual void SubscribeRivalLeague(string? leagueId)
     {
         RivalLeagueId = leagueId ?? "";
-        RivalLeagueSubscriptions++;
     }
 
     private sealed class Slot

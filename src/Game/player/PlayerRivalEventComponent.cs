@@ -1,5 +1,6 @@
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
+using com.brinemoor.tessel;
 
 namespace Kestrel;
 
@@ -15,7 +16,8 @@ public class PlayerRivalEventComponent : PlayerComponent
 
     private bool _isEnrolled;
     private RivalEventTemplate? _currentEvent;
-    private DateTime _endTime;
+    // Written into every document, so it starts at the epoch rather than at the far past.
+    private DateTime _endTime = TesselConstants.Epoch;
     private int _numRacesDone;
     private float _score;
 
