@@ -62,6 +62,8 @@ public sealed class PlayerModelTests
         // The quests write back only their progress records; the service sends the rest of its quest state anew.
         var expected = ProfileDocuments.EverySlice();
         expected.profile!.quests = new UserQuestsTO { questProgresses = expected.profile.quests!.questProgresses };
+        // The league is not kept offline: it comes back with the service's next document.
+        expected.rivalLeague = new RivalLeagueTO();
         Assert.Equal(expected.ToBytes(), written);
         Assert.Equal(written, second.PopulateToTO().ToBytes());
         Assert.Equal((2u, 6u), (second.Karts.GetSelectedKartId(), second.Karts.GetSelectedPaintColour()!.id));

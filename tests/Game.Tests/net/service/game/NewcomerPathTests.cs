@@ -151,6 +151,8 @@ public sealed class NewcomerPathTests : IDisposable
         Player.Resources.soft = 300;
         var rivalEvent = new RivalEventTemplate { id = 5, idLabel = "event" };
         var track = new TrackTemplate { id = "oval" };
+        // A mocked finish folds its score in only for an enrolment.
+        Player.RivalEvents.DoEnroll(rivalEvent, "event-1");
 
         _game.Service.Execute(new StartEventRaceCommand(Player, rivalEvent, track, 1, new Cost { resource_id = currencies.soft_id, amount = 100 }));
 
