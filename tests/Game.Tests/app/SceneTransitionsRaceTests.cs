@@ -92,6 +92,32 @@ public sealed class SceneTransitionsRaceTests
         SceneTransitionsFixture.RunUntil(() => !dialog.IsAlive);
     }
 
+    [Fact]
+    public void ATutorialRaceWithTheIntroVideoWaitsForItThenStartsTheRace()
+    {
+        using var fx = new SceneTransitionsFixture();
+        Session.Instance.Context.Push(new StartUpContext());
+        var setup = fx.ArenaSetup("arena1");
+        setup.Type = RaceType.Tutorial;
+        setup.Tutorial = new TutorialRace { enabled = true, gameIntroVideo = true };
+
+        var task = fx.Scenes.GoToRaceWithSetup(setup, false)!;
+        SceneTransitionsFixture.RunUntil(() => SceneManager.FindFirst<InitialVideoScreen>() is { IsAlive: true });
+        var video = SceneManager.FindFirst<InitialVideoScreen>()!;
+        for (var i = 0; i < 10; i++)
+        {
+            SceneTransitionsFixture.Step();
+        }
+
+        Assert.False(task.IsDone);
+        Assert.False(fx.Scenes.Travelling);
+        Assert.True(Session.Instance.Context.Contains<StartUpContext>());
+        video.Close();
+        SceneTransitionsFixture.RunToEnd(task);
+        Assert.False(Session.Instance.Context.Contains<StartUpContext>());
+        SceneTransitionsFixture.RunUntil(() => KartHud.Instance is { SceneObject.ActiveInHierarchy: true });
+    }
+
     [Theory]
     [InlineData("tutorial race without a set-up")]
     [InlineData("event that is not a time trial")]
