@@ -6,6 +6,7 @@ using com.brinemoor.engineui;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Rendering;
 
 namespace Kestrel;
 
@@ -14,7 +15,7 @@ namespace Kestrel;
 /// object: it covers the screen, loads the race's stadium scene beside the ones kept, swaps the session's contexts and
 /// loads the race view. Starting a change stops the one in progress where it stands.
 /// </summary>
-public class SceneTransitions : IMainMenuFlow, IEventRaceScenes
+public partial class SceneTransitions : IMainMenuFlow, IEventRaceScenes
 {
     /// <summary>The transition every race load shows; the UI root registers its loading cover under it.</summary>
     public const string RaceTransitionName = RootUI.TRANSITION_RACE;
@@ -62,22 +63,6 @@ public class SceneTransitions : IMainMenuFlow, IEventRaceScenes
     /// <summary>The latest scene flow is the one the game-service commands start event races through.</summary>
     public SceneTransitions() => EventRaceScenes.Install(this);
 
-    /// <summary>The time-trial race of the event on the track, against the two ghost texts.</summary>
-    public virtual void GoToEventRace(RivalEventTemplate rivalEvent, TrackTemplate track, string? targetGhost, string? personalBestGhost)
-    {
-        ArgumentNullException.ThrowIfNull(rivalEvent);
-        GoToRaceWithSetup(WorldSetupFactory.CreateTimeTrialEventSetup(rivalEvent, rivalEvent.raceStructure ?? new RaceStructureTemplate(), track,
-            targetGhost, personalBestGhost), false);
-    }
-
-    /// <summary>Leaves any multiplayer flow and goes to the race set-up the replay makes.</summary>
-    public virtual void GoToReplay(RaceReplay replay)
-    {
-        ArgumentNullException.ThrowIfNull(replay);
-        StopMultiplayer();
-        GoToRaceWithSetup(replay.CreateSetup(), false);
-    }
-
     /// <summary>
     /// Goes to the race the set-up describes. With <paramref name="attemptQuick"/> and the set-up of the race on show,
     /// restarts that race in place; otherwise loads it. Answers the task started.
@@ -119,11 +104,13 @@ public class SceneTransitions : IMainMenuFlow, IEventRaceScenes
 
     /// <summary>
     /// Shows the transition registered under <paramref name="transitionName"/> (the empty name is the default one)
-    /// unless the lock of an earlier one is still held, which keeps that one up instead.
+    /// unless the lock of an earlier one is still held, which keeps that one up instead, or the arena loading dialog
+    /// covers the screen.
     /// </summary>
     public void StartTransition(string transitionName)
     {
-        if (transitionLock is { IsReleased: false } || RootUI.Instance?.Transitions is not { } transitions)
+        if (ArenaLoadingDialog.Instance is not null || transitionLock is { IsReleased: false }
+            || RootUI.Instance?.Transitions is not { } transitions)
         {
             return;
         }
@@ -169,24 +156,6 @@ public class SceneTransitions : IMainMenuFlow, IEventRaceScenes
         }
     }
 
-    /// <summary>Leaves the race for the main menu. Loading the menu scene comes with the main menu itself.</summary>
-    /// <param name="quick">Use the quick transition rather than the full loading screen.</param>
-    public virtual void GoToMainMenu(bool quick)
-    {
-    }
-
-    /// <summary>How often pre-loading the main menu was asked for.</summary>
-    public int MainMenuPreloads { get; private set; }
-
-    /// <summary>Starts pre-loading the main menu. The menu scene comes with the main menu itself, so for now it only counts.</summary>
-    public virtual void PreloadMainMenu() => MainMenuPreloads++;
-
-    /// <summary>
-    /// Goes to the player's next tutorial race; the transition it started, or none when it started none. Building
-    /// the tutorial set-up comes with the tutorial flow, so for now it starts none.
-    /// </summary>
-    public virtual BMUITransition? GoToTutorialRace(LocalPlayer? player, bool quick) => null;
-
     protected virtual void StopMultiplayer()
     {
         if (Session.Exists && Session.Instance.Multiplayer is { } multiplayer)
@@ -224,6 +193,7 @@ public class SceneTransitions : IMainMenuFlow, IEventRaceScenes
 
     private IEnumerator LoadRaceTask(WorldSetup setup, string transitionName, bool quick)
     {
+        QueueRaceStart(setup);
         setup.FinaliseSetup();
         CanCreateObjects = true;
         SetProgress(0f);
@@ -238,22 +208,30 @@ public class SceneTransitions : IMainMenuFlow, IEventRaceScenes
         {
             StartTransition(transitionName);
         }
-        else if (setup.Tutorial.showArenaLoadingScreen && Config.Shared.Settings?.Tutorial is { } tutorialSettings)
+        else if (setup.Tutorial.showArenaLoadingScreen)
         {
-            // The arena loading dialog would cover this load; without it the load still lasts as long.
-            earliestEnd += tutorialSettings.minLoadingTime;
+            ArenaLoadingDialog.Show(setup.Tutorial);
+            if (Config.Shared.Settings?.Tutorial is { } tutorialSettings)
+            {
+                earliestEnd += tutorialSettings.minLoadingTime;
+            }
         }
 
         DisableOnMainMenu.EnableAll();
         DisableInRace.DisableAll();
         RootUI.Instance?.Transitions?.GetComponentInChildren<LoadingTransition>()?.Populate(setup);
         SetProgress(0.05f);
+        if (setup.Tutorial is null)
+        {
+            MainMenu.Hide();
+        }
         if (MainMenu.Instance?.GetTopBar() is { } topBar)
         {
             topBar.PauseGold();
             topBar.PauseRep();
         }
         Sound.PreUnloadScene();
+        AppUtils.Destroy(TestMenu.Instance);
 
         while (transitionLock is { FadingIn: true })
         {
@@ -313,14 +291,38 @@ public class SceneTransitions : IMainMenuFlow, IEventRaceScenes
         RootUI.Instance?.CloseAllDialogs();
         transitionLock?.Release();
         FinishUpTravel(transitionName);
+        if (setup.Tutorial is not null)
+        {
+            MainMenu.Hide();
+        }
+
+        var videoShown = false;
+        if (setup.Tutorial is { gameIntroVideo: true } && InitialVideoScreen.Show() is { } video)
+        {
+            RootUI.Instance?.Transitions?.ReleaseAllLocks();
+            while (video is { IsAlive: true, IsClosed: false })
+            {
+                yield return null;
+            }
+            RootUI.Instance?.Transitions?.ReleaseAllLocks();
+            WorldView.Current?.OnLoadScreenClosed();
+            PopStartUpContext();
+            videoShown = true;
+        }
 
         CanCreateObjects = false;
-        RootUI.Instance?.Transitions?.ReleaseAllLocks();
+        if (!videoShown)
+        {
+            RootUI.Instance?.Transitions?.ReleaseAllLocks();
+        }
         if (quick)
         {
             ScreenWipe.FinishWipe();
         }
-        WorldView.Current?.OnLoadScreenClosed();
+        if (!videoShown)
+        {
+            WorldView.Current?.OnLoadScreenClosed();
+        }
         ResolutionQualityScaler.ScaleResolutionForRace();
     }
 
@@ -329,11 +331,19 @@ public class SceneTransitions : IMainMenuFlow, IEventRaceScenes
     /// with the progress on the transition, then unloads the rest. A scene no builder makes is left for the caller
     /// to report.
     /// </summary>
-    private IEnumerator LoadStadiumScene(string sceneName)
+    /// <param name="keepOneLightmap">
+    /// Cut the baked lightmaps to the first when the garage was loaded first, so the two scenes' maps are not held
+    /// together.
+    /// </param>
+    private IEnumerator LoadStadiumScene(string sceneName, bool keepOneLightmap = false)
     {
         if (SceneManager.GetSceneByName(sceneName) is null)
         {
             loadedGarageFirst ??= SceneManager.GetSceneByName(AppUtils.GetGarageSceneName()) is not null;
+            if (keepOneLightmap && loadedGarageFirst == true && LightmapSettings.Lightmaps is { Length: > 1 } lightmaps)
+            {
+                LightmapSettings.Lightmaps = [lightmaps[0]];
+            }
             FogSettings.instance = null;
             var loading = EngineLoop.Current?.Scenes.IsRegistered(sceneName) == true
                 ? SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Additive)

@@ -8,8 +8,9 @@ using Turbolt.Game.Tests.race.world;
 namespace Turbolt.Game.Tests.app;
 
 /// <summary>
-/// A host with the built-in content, a session whose player races the built-in arenas, and a scene builder per
-/// stadium and for the garage, each holding one object named after its scene. Frames are stepped at 60 per second.
+/// A host with the built-in content, a session whose player races the built-in arenas (avatar and name set up), and
+/// a scene builder per stadium and for the garage, each holding one object named after its scene; the garage's
+/// holds the garage scene with its fog and the avatar scene. Frames are stepped at 60 per second.
 /// </summary>
 internal sealed class SceneTransitionsFixture : IDisposable
 {
@@ -20,14 +21,69 @@ internal sealed class SceneTransitionsFixture : IDisposable
     public SceneTransitionsFixture()
     {
         var scenes = EngineLoop.Current!.Scenes;
-        // The stadiums keep the game's own scenes; the garage scene is not built yet, so an empty one stands in.
-        scenes.Register(AppUtils.GetGarageSceneName(), _ => new SceneObject(AppUtils.GetGarageSceneName()));
+        // The stadiums keep the game's own scenes; the garage scene's content is not built yet, so a bare one stands in.
+        scenes.Register(AppUtils.GetGarageSceneName(), _ =>
+        {
+            var root = new SceneObject(AppUtils.GetGarageSceneName());
+            var garage = root.AddComponent<GarageScene>();
+            garage.fogSettings = root.AddComponent<Brinemoor.UberShader.FogSettings>();
+            garage.fogSettings.fogStart = GarageFogStart;
+            root.AddComponent<AvatarScene>();
+        });
+        _harness.Player.TutorialProgress!.setupAvatar = true;
+        _harness.Player.TutorialProgress.setupPlayer = true;
         _harness.Player.Karts.DebugGiveEveryKart();
         _harness.Player.Karts.SetSelectedKart(1);
         Session.Instance.Context.Push(new MainMenuContext());
     }
 
+    /// <summary>Where the garage scene's fog starts.</summary>
+    public const float GarageFogStart = 7.5f;
+
     public LogCapture Log => _harness.Log;
+
+    public LocalPlayer Player => _harness.Player;
+
+    public RecordingAnalytics Analytics => _harness.Analytics;
+
+    /// <summary>The log's texts, in order.</summary>
+    public string[] LogLines => [.. Log.Handler.Calls.Select(c => c.Text)];
+
+    /// <summary>Gives the session comms that are online, recording what is queued.</summary>
+    public OnlineComms GoOnline()
+    {
+        var comms = new OnlineComms();
+        Session.Instance.Comms = comms;
+        return comms;
+    }
+
+    public static void LoadGarage() => SceneManager.LoadScene(AppUtils.GetGarageSceneName(), LoadSceneMode.Additive);
+
+    /// <summary>A main menu on a persistent object, as the menu's screen would be.</summary>
+    public static MainMenu NewMenu(bool fullyLoaded)
+    {
+        var owner = new SceneObject("MainTabScreen");
+        SceneManager.MarkPersistent(owner);
+        var menu = owner.AddComponent<MainMenu>();
+        menu.fullyLoaded = fullyLoaded;
+        return menu;
+    }
+
+    /// <summary>
+    /// Opens the dialogs the flow calls (arena loading, avatar) from code-built templates under the UI settings'
+    /// asset ids.
+    /// </summary>
+    public static void UseDialogTemplates()
+    {
+        const string arenaLoading = "test/arena-loading";
+        const string avatar = "test/avatar-dialog";
+        Turbolt.Game.Tests.presentation.WorldViewLoadFixture.RegisterTemplate(arenaLoading, t => t.Root.AddComponent<ArenaLoadingDialog>());
+        Turbolt.Game.Tests.presentation.WorldViewLoadFixture.RegisterTemplate(avatar, t => t.Root.AddComponent<AvatarCustomisationDialog>());
+        var game = RetainedSlice.Copy(Config.Shared)!;
+        game.Settings!.UI!.arenaLoadingDlg_id = arenaLoading;
+        game.Settings.UI.avatarDlg_id = avatar;
+        Config.GameHandle.Set(game);
+    }
 
     public SceneTransitions Scenes => Session.Instance.Scenes;
 

@@ -26,9 +26,13 @@ internal sealed class RecordingSceneTransitions : SceneTransitions
 {
     public List<string> Calls { get; } = [];
 
-    public override void GoToMainMenu(bool quick) => Calls.Add("menu quick=" + quick);
+    public override StepTask? GoToMainMenu(bool quick)
+    {
+        Calls.Add("menu quick=" + quick);
+        return null;
+    }
 
-    public override com.brinemoor.engineui.BMUITransition? GoToTutorialRace(LocalPlayer? player, bool quick)
+    public override StepTask? GoToTutorialRace(LocalPlayer? player, bool quick)
     {
         Calls.Add("tutorial quick=" + quick);
         return null;
