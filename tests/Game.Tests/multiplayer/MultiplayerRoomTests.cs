@@ -273,6 +273,22 @@ public sealed class MultiplayerRoomTests
         Assert.False(a.Transport.Live);
     }
 
+    [Fact]
+    public void EachClockFrameSamplesTheProtocolsPingIntoTheRoomAnalytics()
+    {
+        using var fx = new RoomFixture();
+        var a = fx.Client("A");
+
+        a.Room.StepClock();
+        a.Transport.PingMs = 120;
+        a.Room.StepClock();
+        a.Transport.PingMs = 5_000;
+        a.Room.StepClock();
+
+        Assert.Equal([0, 0, 1, 0, 0, 0, 0, 1], a.Room.RoomAnalytics!.Buckets);
+        Assert.Equal(2, a.Room.RoomAnalytics.Samples);
+    }
+
     private static void StepClock(RoomClient client, int frames)
     {
         for (var i = 0; i < frames; i++)
