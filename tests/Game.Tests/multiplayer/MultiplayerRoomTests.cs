@@ -105,6 +105,23 @@ public sealed class MultiplayerRoomTests
     }
 
     [Fact]
+    public void TheCountdownStartsTheConfiguredLeadAheadOfTheRoomTimeAndCommandsGivenNoneSendNothing()
+    {
+        using var fx = new RoomFixture();
+        var master = fx.Client("A");
+        fx.Hub.Step(3);
+
+        master.Room.ChangeArena(null);
+        master.Room.ChangeTrack(null);
+        master.Room.ChangeVersion(null);
+        master.Room.StartCountDown();
+        fx.Hub.Step();
+
+        Assert.Single(fx.Hub.RoomPropertyRequests);
+        Assert.Equal(200L + 5_000, master.Room.RaceStartTime);
+    }
+
+    [Fact]
     public void ASetupThatNamesNoTrackTakesTheRacesTrack()
     {
         using var fx = new RoomFixture(aiPlayers: 2);
