@@ -17,6 +17,9 @@ public interface ITarnSyncRoom
     /// <summary>True while the server names this client master (always true offline).</summary>
     bool IsMasterClient { get; }
 
+    /// <summary>The user id the server names master (the local user id offline); 0 while none is named.</summary>
+    int MasterClientId { get; }
+
     /// <summary>Starts delivering frames and messages to the delegate.</summary>
     void StartFrameSync(ITarnSyncRoomDelegate roomDelegate);
 

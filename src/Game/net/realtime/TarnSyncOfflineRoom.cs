@@ -56,6 +56,8 @@ public partial class TarnSyncOfflineRoom : Behaviour, ITarnSyncRoom
 
     public virtual bool IsMasterClient => true;
 
+    public virtual int MasterClientId => UserId;
+
     public virtual bool Connected => true;
 
     public virtual bool OfflineMode => true;

@@ -36,6 +36,8 @@ public class TarnSyncOnlineOfflineRoom : ITarnSyncRoom
 
     public bool IsMasterClient => onlineRoom?.IsMasterClient ?? true;
 
+    public int MasterClientId => onlineRoom is { } online ? online.MasterClientId : offlineRoom?.MasterClientId ?? 0;
+
     public bool Connected => onlineRoom?.Connected ?? true;
 
     public bool OfflineMode => Switched;

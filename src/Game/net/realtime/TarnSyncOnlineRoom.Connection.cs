@@ -51,6 +51,7 @@ public partial class TarnSyncOnlineRoom
         framesStopped = false;
         UserId = 0;
         IsMasterClient = false;
+        MasterClientId = 0;
         tarnSyncChaos = null;
         initCallback = callback;
         StartConnection();

@@ -132,6 +132,7 @@ public partial class TarnSyncOnlineRoom
             var isMaster = master == _room.UserId;
             Logger.DebugCh(LogChannel, "MasterClient Updated, ClientId", master, isMaster);
             _room.IsMasterClient = isMaster;
+            _room.MasterClientId = master;
         }
     }
 }

@@ -65,6 +65,8 @@ public partial class TarnSyncOnlineRoom : Behaviour, ITarnSyncRoom, TarnSyncRoom
 
     public bool IsMasterClient { get; private set; }
 
+    public int MasterClientId { get; private set; }
+
     /// <summary>
     /// The calendar clock of the last-read time (local) and the ping (UTC), also given to the transports; the
     /// engine's wall clock unless a test sets another before <see cref="InitRoom"/>.
@@ -119,6 +121,7 @@ public partial class TarnSyncOnlineRoom : Behaviour, ITarnSyncRoom, TarnSyncRoom
             {
                 Logger.LogCh(LogChannel, "Input sync: Pause");
                 IsMasterClient = false;
+                MasterClientId = 0;
                 needsToCallPauseForAppPause = false;
                 syncState?.OnNetworkPaused();
                 StopConnection();
