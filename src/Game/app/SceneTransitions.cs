@@ -323,6 +323,11 @@ public partial class SceneTransitions : IMainMenuFlow, IEventRaceScenes
         {
             WorldView.Current?.OnLoadScreenClosed();
         }
+        // The load took real time the room's clock did not see: take its server time afresh before racing.
+        if (setup.multiplayer is Multiplayer { Room: { } room })
+        {
+            room.SyncTime();
+        }
         ResolutionQualityScaler.ScaleResolutionForRace();
     }
 

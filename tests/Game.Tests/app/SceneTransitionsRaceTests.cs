@@ -5,6 +5,7 @@ using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Rendering;
+using Turbolt.Game.Tests.foundation;
 using Turbolt.Game.Tests.race.world;
 
 namespace Turbolt.Game.Tests.app;
@@ -116,6 +117,22 @@ public sealed class SceneTransitionsRaceTests
         SceneTransitionsFixture.RunToEnd(task);
         Assert.False(Session.Instance.Context.Contains<StartUpContext>());
         SceneTransitionsFixture.RunUntil(() => KartHud.Instance is { SceneObject.ActiveInHierarchy: true });
+    }
+
+    [Fact]
+    public void AMultiplayerRaceTakesTheRoomTimeAfreshOnceLoaded()
+    {
+        using var fx = new SceneTransitionsFixture();
+        var clock = new FixedWallClock(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc));
+        var room = new MultiplayerRoom { Clock = clock, ServerTimeMs = 5000 };
+        var setup = fx.ArenaSetup("arena1");
+        setup.multiplayer = new Multiplayer { Room = room };
+
+        var task = fx.Scenes.GoToRaceWithSetup(setup, false)!;
+        SceneTransitionsFixture.RunToEnd(task);
+        room.StepClock();
+
+        Assert.Equal(5000, room.ClientTimeMs);
     }
 
     [Theory]
