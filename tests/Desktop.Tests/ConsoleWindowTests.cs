@@ -13,6 +13,10 @@ public sealed class ConsoleWindowTests : IDisposable
     private const string PasswordReference = "ConsolePasswordRow";
     private const string Frames = "900";
 
+    // The boot's last line on its way to the menu (echoed by --log): after it the log is quiet, so the console shows
+    // the same lines every run.
+    private const string Settled = "Push: InitialVideoScreen";
+
     // The salted digest of a throwaway password; the build reads only the digest, never the password.
     private const string PasswordDigest = "5f43ed9cbd6bc223f21fbc5d0d099425";
 
@@ -30,6 +34,7 @@ public sealed class ConsoleWindowTests : IDisposable
         using (var game = Start(DesktopExecutable.DeveloperPath, shot))
         {
             game.WaitFor(l => l.Contains(Ready, StringComparison.Ordinal), Generous);
+            game.WaitFor(l => l.Contains(Settled, StringComparison.Ordinal), Generous);
             PressBackQuote(game, Shown);
             PressBackQuote(game, Hidden);
             PressBackQuote(game, Shown);
@@ -47,6 +52,7 @@ public sealed class ConsoleWindowTests : IDisposable
         using (var game = Start(DesktopExecutable.DeveloperPath, shot, ("TURBOLT_CONSOLE_PASSWORD_DIGEST", PasswordDigest)))
         {
             game.WaitFor(l => l.Contains(Ready, StringComparison.Ordinal), Generous);
+            game.WaitFor(l => l.Contains(Settled, StringComparison.Ordinal), Generous);
             // The lock hides the console again as soon as it is shown.
             PressBackQuote(game, Hidden);
             Assert.True(game.Process.WaitForExit(Generous), "the developer build did not exit after its frames");
@@ -81,7 +87,7 @@ public sealed class ConsoleWindowTests : IDisposable
         {
             environment[name] = value;
         }
-        return DesktopExecutable.StartAt(executable, environment, "--frames", Frames, "--size", "640x360", "--screenshot", shot);
+        return DesktopExecutable.StartAt(executable, environment, "--frames", Frames, "--size", "640x360", "--screenshot", shot, "--log");
     }
 
     // Held until the console answers, so that the frame loop sees the key go down however briefly X would deliver a
