@@ -33,6 +33,8 @@ public sealed class PlayerBundleDataTests : IDisposable
         Assert.Equal((picked, 7u, 1, _fx.Now), (record.purchasable_id, record.trigger_id, record.triggerCount, record.lastTriggerTime));
         Assert.Equal(_fx.Now, Bundles.LastTriggerTime);
         Assert.Same(_fx.MenuTrigger, Bundles.GetTriggerForBundle(offer));
+        var reported = Assert.Single(_fx.Game.Analytics.Events, e => e.Name == KestrelAnalyticEvents.InAppPurchase.Trigger);
+        Assert.Equal((picked, "menu"), (reported.Parameters["iap_game_product_id"], reported.Parameters["iap_traffic_source"]));
     }
 
     [Fact]

@@ -68,6 +68,22 @@ public sealed class PlayerSessionChestTests : IDisposable
     }
 
     [Fact]
+    public void AWidgetCheckStartsItsOwnRestedSlotButOnlyLockedOnesElsewhere()
+    {
+        Chests.StartProgress(0, _fx.Game.Arena, 0);
+        Chests.StartProgress(1, _fx.Game.Arena, 0);
+        Chests.Claim(0, _fx.Now);
+        Chests.Claim(1, _fx.Now);
+        _fx.Advance(TimeSpan.FromHours(1));
+
+        Chests.CheckStartProgressIndexOrLocked(0);
+
+        Assert.Equal([typeof(StartSessionProgressCommand), typeof(StartSessionProgressCommand)], _fx.TakeQueued());
+        Assert.Equal([2, 1, 1], Chests.Slots.Select(s => s!.DropSequence));
+        Assert.True(Chests.Slots[1]!.Claimed);
+    }
+
+    [Fact]
     public void AChestThatOpensAtOnceIsReadyOnTheFirstReadAfterItsUnlockStarted()
     {
         Chests.Slots[0] = new SessionChestSlot { Chest = new GachaChestTemplate { id = 50, ProgressCap = 2 }, Progress = 2 };
