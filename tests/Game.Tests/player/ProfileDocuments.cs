@@ -30,7 +30,12 @@ internal static class ProfileDocuments
             },
             avatar = new UserAvatarTO { avatarId = 3, skinColour = 4, outfitColour = 5, hairColour = 6, eyeColour = 7, hairId = 8, outfitId = 9 },
             tutorial = new UserTutorialTO { numTutorialRaces = 2, numRacesShownArrow = 1, setupAvatar = true, playerAge = 30 },
-            sessionChests = [new UserSessionChestTO { Progress = 3, GachaChest_id = 4, DropSequence = 2 }],
+            sessionChests =
+            [
+                new UserSessionChestTO { Progress = 3, GachaChest_id = 4, DropSequence = 2 },
+                new UserSessionChestTO { Claimed = true, ClaimedAtMsecs = 5000, UnlockStarted = true, UnlockStartTimeMsecs = 4000, DropSequence = 1 },
+                new UserSessionChestTO(),
+            ],
             quests = new UserQuestsTO { questProgresses = [new UserQuestProgressTO { currentValue = 2 }], currentDayCompleted = true, generatedAtMsecs = 77 },
         },
         records = new UserRecordsTO

@@ -58,6 +58,10 @@ public sealed class ScriptedReplyTests : IDisposable
         var trigger = new PurchasableTrigger { id = 66 };
         if (activeBundle)
         {
+            // An offer is active only while the store sells and its timer runs.
+            KestrelPaymentSystem.GetInstance().IsReady = true;
+            ForcedFeatures.For(GameHost.Current!.Engine).Switches = new() { [FeatureFlags.FeatureType.IAPs] = true, [FeatureFlags.FeatureType.Bundles] = true };
+            item.bundleConfig = new BundleConfig { timerMsecs = 60_000 };
             Player.BundleData.Activate(item, trigger);
         }
         var granted = new RewardTO { soft = 5 };

@@ -1,0 +1,20 @@
+using Kestrel;
+
+namespace com.brinemoor.kestrel.config;
+
+/// <summary>
+/// The game's store purchases as the meta-game sees them: one per running game. Until the store reports itself
+/// ready nothing can be bought, so bundle offers stay off.
+/// </summary>
+public sealed class KestrelPaymentSystem
+{
+    /// <summary>The running game's payment system; without a running game a fresh one that is not ready.</summary>
+    public static KestrelPaymentSystem GetInstance() =>
+        RunningGame.Engine is { } engine ? engine.Services.Get(static _ => new KestrelPaymentSystem()) : new KestrelPaymentSystem();
+
+    /// <summary>A store is set up and ready to sell; the store (or a test) sets it.</summary>
+    public bool IsReady { get; set; }
+
+    /// <summary>Purchases can be made: the IAPs switch is on and the store is ready.</summary>
+    public bool IsAvailable => IsReady && FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.IAPs);
+}
