@@ -122,10 +122,8 @@ public class StartSequenceServices
     {
     }
 
-    /// <summary>The session chest slots do not start chests yet.</summary>
-    public virtual void CheckChestProgress(LocalPlayer player)
-    {
-    }
+    /// <summary>The session chest slots start their next chests where due (each queues its start-progress command).</summary>
+    public virtual void CheckChestProgress(LocalPlayer player) => player.SessionChest.CheckStartProgress();
 
     public virtual void GoToMainMenu() => GameHost.Current?.Session?.Scenes.GoToMainMenu(false);
 
