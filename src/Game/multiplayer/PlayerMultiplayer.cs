@@ -34,6 +34,37 @@ public class PlayerMultiplayer : IKartSyncable, IPlayerComponent
 
     public void SetParent(CommonPlayer parent) => Profile = parent;
 
+    /// <summary>The room set-up of this racer, built from its profile; an empty one without a profile.</summary>
+    public MultiplayerPlayerSetupTO ToSetup()
+    {
+        var setup = new MultiplayerPlayerSetupTO();
+        if (Profile is not { } profile)
+        {
+            return setup;
+        }
+        setup.Name = profile.Name;
+        setup.Clide = profile.Clide;
+        setup.RemoteAI = profile.RemoteAI;
+        setup.Kart = profile.Karts.GetSelectedKartId();
+        setup.Power = profile.Power;
+        setup.AiAbility = profile.AiAbility;
+        setup.ProfilePicUrl = profile.ProfilePicUrl;
+        setup.Level = profile.Level.GetLevel();
+        setup.Honor = profile.Resources.GetPlayerHonor();
+        setup.Paint_id = profile.Karts.GetSelectedPaintColour()?.id;
+        var avatar = profile.AvatarInfo;
+        setup.AvatarId = avatar.AvatarId;
+        setup.Hair = avatar.HairId;
+        setup.Outfit = avatar.OutfitId;
+        setup.OutfitColor = avatar.OutfitColour?.id ?? 0;
+        setup.HairColor = avatar.HairColour?.id ?? 0;
+        setup.SkinColor = avatar.SkinColour?.id ?? 0;
+        setup.EyeColor = avatar.EyeColour?.id ?? 0;
+        setup.Cards = [.. profile.Cards.GetSelectedCards().Select(pair => new MultiplayerCardTO { Card_id = pair.Key.id, Level = pair.Value })];
+        setup.AiProfile_id = profile.AiProfile?.id ?? "";
+        return setup;
+    }
+
     public void PopulateToTO(PlayerTO document)
     {
     }
