@@ -52,7 +52,10 @@ internal static class OfflineMenuTestScene
 
         TestCanvas.CreateRoot();
         var practice = Environment.GetEnvironmentVariable(ModeVariable) == "practice";
-        new SceneObject("Offline Menu Test").AddComponent<OfflineMenuTestRunner>().Practice = practice;
+        var runner = new SceneObject("Offline Menu Test");
+        // The race's stadium scene replaces the blank one this is built in.
+        SceneManager.MarkPersistent(runner);
+        runner.AddComponent<OfflineMenuTestRunner>().Practice = practice;
         OfflineMenu.Show(false);
     }
 
