@@ -39,6 +39,8 @@ internal static class SceneNames
 
     public const string Tabs = "tabs-test";
 
+    public const string OfflineMenu = "offline-menu-test";
+
     public const string Crowd = "crowd-test";
 
     public const string KartEffects = "kart-effects-test";
@@ -73,5 +75,5 @@ internal static class SceneNames
 
     public const string PaymentsTestUI = "payments-test-ui";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace, ConsoleFront, PaymentsTestUI];
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace, ConsoleFront, PaymentsTestUI, OfflineMenu];
 }

@@ -45,6 +45,9 @@ public sealed class FolderLayeringTests
         [("rendering/", "ui/")] =
             "DeviceSettings.Language chooses the UI language: it reads and sets Lang.Culture and maps the device "
             + "language through LocaleKeyMap, both of which the UI's localisation owns.",
+        [("multiplayer/", "ui/")] =
+            "The multiplayer screens (multiplayer/ui/) are built on the UI framework: the arena tab PartyArenaItem is a "
+            + "carousel tab (TabBase) and shows the stadium's logo and image through UiUtils.",
         [("app/", "devtools/")] =
             "The host carries the developer overlay's KartSyncMonitor that developer builds and tests install "
             + "(GameHost.KartSyncMonitor), and ConsoleBaseDpi hands the resolution scaler's base density to the live "
