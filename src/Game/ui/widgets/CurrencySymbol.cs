@@ -177,11 +177,11 @@ public class CurrencySymbol : Behaviour
             EarnAnim.SetActive(true);
             yield return new WaitSeconds(EarnLeadSeconds);
         }
-        var left = textAnimDuration;
-        while (left > 0f)
+        // Time left counted in 64 bits, so the half-way amount of an even count comes out whole.
+        double left = textAnimDuration;
+        while (left > 0d)
         {
-            var progress = textAnimDuration > 0f ? Math.Clamp(1f - left / textAnimDuration, 0f, 1f) : 1f;
-            Show(Between(currentQuantity, desiredQuantity, progress));
+            Show(Between(currentQuantity, desiredQuantity, textAnimDuration - left, textAnimDuration));
             yield return WaitEndOfFrame.Instance;
             left -= Time.DeltaTime;
         }
@@ -190,10 +190,21 @@ public class CurrencySymbol : Behaviour
         _countTask = null;
     }
 
-    /// <summary>The amount part way from <paramref name="from"/> to <paramref name="to"/>, truncated towards zero, in 64 bits so no difference overflows.</summary>
-    public static int Between(int from, int to, float progress)
+    /// <summary>
+    /// The amount <paramref name="elapsed"/> seconds into a count of <paramref name="duration"/> seconds, truncated
+    /// towards zero; in 64 bits, so no difference overflows.
+    /// </summary>
+    public static int Between(int from, int to, double elapsed, double duration)
     {
-        var value = from + (long)((to - (double)from) * progress);
+        if (duration <= 0d || elapsed >= duration)
+        {
+            return to;
+        }
+        if (elapsed <= 0d)
+        {
+            return from;
+        }
+        var value = from + (long)((to - (double)from) * elapsed / duration);
         return (int)Math.Clamp(value, int.MinValue, int.MaxValue);
     }
 
