@@ -99,6 +99,30 @@ public sealed class CurrencyCountTests : IDisposable
         Assert.False(symbol.IsCounting);
     }
 
+    [Fact]
+    public void AChangeDuringAFullScreenTransitionCountsOneSecondAfterItHasGone()
+    {
+        var transitions = RootUI.Instance!.Transitions!;
+        var cover = transitions.Show(null);
+        var symbol = Symbol();
+        symbol.SetValue(100);
+        symbol.ChangeValue(250);
+
+        Assert.Equal(["100", "100", "100", "100", "100", "100", "100", "100"], Shown(symbol, 8));
+        cover.Release();
+        var frames = 0;
+        while (transitions.Transitioning && frames++ < 100)
+        {
+            _kit.Step(1, 0.05f);
+        }
+        Assert.False(transitions.Transitioning);
+        _kit.Step(18, 0.05f);
+        Assert.Equal("100", symbol.amount!.text);
+
+        Shown(symbol, 10);
+        Assert.Equal("250", symbol.amount.text);
+    }
+
     [Theory]
     [InlineData(int.MinValue, int.MaxValue, 0.75, -1)]
     [InlineData(int.MaxValue, int.MinValue, 1.5, int.MinValue)]

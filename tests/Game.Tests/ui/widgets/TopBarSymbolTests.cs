@@ -115,6 +115,34 @@ public sealed class TopBarSymbolTests : IDisposable
         Assert.False(bar.currencyRewardAnimation!.softGroup!.ActiveSelf);
     }
 
+    [Fact]
+    public void HidingAPartPlaysItBackwardsAtTwiceTheSpeedAndShowingForwardsAtNormalSpeed()
+    {
+        var bar = Bar();
+        bar.LeftShow = Sequencer("Left show");
+        bar.RightShow = Sequencer("Right show");
+        _kit.Step(2, 0.1f);
+
+        bar.SetShowStatus(false, true);
+
+        Assert.True(bar.LeftShow.IsPlayingBackwards);
+        Assert.Equal(2f, bar.LeftShow.Sequence!.TimeScale);
+        Assert.True(bar.RightShow.IsPlayingForwards);
+        Assert.Equal(1f, bar.RightShow.Sequence!.TimeScale);
+    }
+
+    private static UIAnimSequencer Sequencer(string name)
+    {
+        var target = RectTransform.Create(name + " target").SceneObject;
+        var owner = new SceneObject(name);
+        owner.SetActive(false);
+        var sequencer = UIAnimSequencerBuilder.On(owner)
+            .Append(target, 0.5f, s => s.Scale(a => { a.Direction = StepDirections.OutTo; a.Scale = new Vector3(1.2f); }))
+            .Build();
+        owner.SetActive(true);
+        return sequencer;
+    }
+
     [Theory]
     [InlineData(5, "+5")]
     [InlineData(0, "+0")]
