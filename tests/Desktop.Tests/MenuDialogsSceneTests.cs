@@ -16,4 +16,9 @@ public sealed class MenuDialogsSceneTests : IDisposable
     [Fact]
     public void TheLookKitSheetMatchesTheReferenceWithinTolerance() =>
         ReferenceScene.AssertMatches("look-kit-test", 60, _dataDir);
+
+    /// <summary>The top bar's level, counters and reputation change above the conversion dialog for missing coins.</summary>
+    [Fact]
+    public void TheTopBarAboveAConversionDialogMatchesTheReferenceWithinTolerance() =>
+        ReferenceScene.AssertMatches("top-bar-test", 60, _dataDir);
 }

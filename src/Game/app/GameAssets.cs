@@ -21,6 +21,8 @@ public static class GameAssets
         Kestrel.RaceObjectAssets.Register(resources);
         Kestrel.GenericDialogTemplate.Register(resources);
         Kestrel.ConfirmationDialogTemplate.Register(resources);
+        Kestrel.ResourceDialogTemplates.Register(resources);
+        Kestrel.TopBarTemplate.Register(resources);
         Kestrel.InitialVideoScreenTemplate.Register(resources);
         Kestrel.MenuIcons.Register(resources);
         resources.RegisterTemplate(new Kestrel.OfflineMenuTemplate());

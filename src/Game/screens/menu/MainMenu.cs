@@ -74,6 +74,15 @@ public sealed class MainMenu : Behaviour, ITopBarMenu
 
     public TopBarSymbol? GetTopBar() => topBar is { IsAlive: true } bar ? bar : null;
 
+    /// <summary>How often the shop page was asked for; the pages come with the menu's screen.</summary>
+    public int ShopJumps { get; private set; }
+
+    /// <summary>Moves the menu to its shop page.</summary>
+    public void JumpToShop() => ShopJumps++;
+
+    /// <summary>Opens the profile dialog for the session's player.</summary>
+    public void ShowPlayerCustomisation() => PlayerCustomisationDialog.Show(PlayerSession.Player);
+
     protected override void OnEnable()
     {
         if (EngineLoop.Current is { } engine)

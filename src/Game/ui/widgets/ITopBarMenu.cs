@@ -6,4 +6,14 @@ public interface ITopBarMenu
     bool IsAlive { get; }
 
     TopBarSymbol? GetTopBar();
+
+    /// <summary>The gem counter's "+": the shop page.</summary>
+    void JumpToShop()
+    {
+    }
+
+    /// <summary>The top bar's settings button: the player's profile dialog.</summary>
+    void ShowPlayerCustomisation()
+    {
+    }
 }

@@ -87,4 +87,28 @@ public abstract class MenuDialogTest : FoundationEngineTest
     }
 
     protected static void Click(Button? button) => button!.OnClick.Invoke();
+
+    /// <summary>Clicks the dialog's button of that object name.</summary>
+    protected static void ClickNamed(KestrelDialog dialog, string name) =>
+        Click(dialog.SceneObject.GetComponentsInChildren<Button>().First(b => b.SceneObject.Name == name));
+
+    /// <summary>Closes a dialog by its close button, the back key or a background tap, then lets it finish closing.</summary>
+    protected void CloseBy(KestrelDialog dialog, string how)
+    {
+        switch (how)
+        {
+            case "close":
+                ClickNamed(dialog, "Close button");
+                break;
+            case "escape":
+                Tap(KeyCode.Escape);
+                break;
+            case "background":
+                Dialogs.BackgroundClicked();
+                break;
+            default:
+                throw new ArgumentException("No such close: " + how, nameof(how));
+        }
+        Frames(10);
+    }
 }

@@ -53,22 +53,32 @@ public sealed class RequirementDialogsTests : MenuDialogTest
     }
 
     [Theory]
-    [InlineData("primary", true)]
-    [InlineData("secondary", false)]
+    [InlineData("spend", true)]
+    [InlineData("close", false)]
     [InlineData("escape", false)]
+    [InlineData("background", false)]
     public void TheSpendConfirmationAnswersOnceByHowItCloses(string how, bool answer)
     {
         RequirementDialogs.Current!.ConfirmSpend(ResourceUtils.Create("soft", 50), _answers.Add);
-        var dialog = Current();
+        Frame();
+        var dialog = Assert.IsType<ConfirmResourceSpendDialog>(Dialogs.CurrentDialog);
 
-        Close(dialog, how);
+        if (how == "spend")
+        {
+            ClickNamed(dialog, "Spend button");
+            Frames(10);
+        }
+        else
+        {
+            CloseBy(dialog, how);
+        }
 
         Assert.Equal([answer], _answers);
         Assert.True(dialog.IsClosed);
     }
 
     [Fact]
-    public void TheMessageReportsItsCloseOnceAndTheConversionDeclinesForNow()
+    public void TheMessageReportsItsCloseOnceAndTheConversionOpensItsDialog()
     {
         var closes = 0;
         RequirementDialogs.Current!.ShowMessage("", "You do not meet the requirements for this", () => closes++);
@@ -79,8 +89,10 @@ public sealed class RequirementDialogsTests : MenuDialogTest
         message.SceneObject.GetComponentInChildren<Turbolt.Engine.UI.Button>()!.OnClick.Invoke();
         Frames(10);
         RequirementDialogs.Current.ConvertFromPremium(ResourceUtils.Create("soft", 50), _answers.Add);
+        Frame();
 
         Assert.Equal(1, closes);
-        Assert.Equal([false], _answers);
+        Assert.IsType<ConvertResourceDialog>(Dialogs.CurrentDialog);
+        Assert.Empty(_answers);
     }
 }

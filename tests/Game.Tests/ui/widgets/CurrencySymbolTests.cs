@@ -38,7 +38,7 @@ public sealed class CurrencySymbolTests : IDisposable
     [Fact]
     public void AKindWithoutAResourceLeavesTheIconAndAmount()
     {
-        var symbol = Symbol(ResourceUtils.UiResourceType.honor);
+        var symbol = Symbol(ResourceUtils.UiResourceType.UNKNOWN);
         symbol.icon!.Sprite = UiUtils.GetSprite(Config.AssetConfig.GetAssetById("chest-icon"));
         symbol.amount!.text = "before";
 

@@ -1,0 +1,134 @@
+using System.Numerics;
+using com.brinemoor.assets;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
+using Turbolt.Engine.UI;
+using static Kestrel.HudTemplateParts;
+
+namespace Kestrel;
+
+/// <summary>
+/// The top bar as a part the main tab screen places across its top: on the left the player level widget and a
+/// round settings button; on the right three dark pills, each an icon beside a bold number, for coins, reputation
+/// (with its change label under it) and gems (with a "+" to the shop); and the small coin and gem stacks that fly
+/// a reward to their pills.
+/// </summary>
+public sealed class TopBarTemplate : ITemplateBuilder
+{
+    public const string AssetId = "ui/menu/top_bar";
+    public const float Height = 96f;
+
+    private static readonly Vector2 ChipSize = new(210f, 62f);
+
+    public string Path => AssetId;
+
+    public static void Register(ResourceService resources)
+    {
+        var builder = new TopBarTemplate();
+        ManagedAssets.RegisterTemplate(resources, builder.Path, builder.Build);
+    }
+
+    public ObjectTemplate Build()
+    {
+        var template = new ObjectTemplate(nameof(TopBarSymbol));
+        var root = template.Root;
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(0f, Height);
+        var bar = root.AddComponent<TopBarSymbol>();
+
+        var left = Rect(template, "Left", root.Transform, Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var right = Rect(template, "Right", root.Transform, new Vector2(0.5f, 0f), Vector2.One, new Vector2(1f, 0.5f), Vector2.Zero, Vector2.Zero);
+        bar.Left = left.SceneObject;
+        bar.Right = right.SceneObject;
+
+        var level = Rect(template, "Player level", left.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(300f, 66f));
+        MenuKit.PanelImage(level, MenuPalette.PanelDeep);
+        var levelButton = level.SceneObject.AddComponent<MenuButton>();
+        levelButton.TargetGraphic = level.SceneObject.GetComponent<Image>();
+        var element = level.SceneObject.AddComponent<PlayerLevelElement>();
+        var badge = Rect(template, "Level badge", level.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), MenuKit.Centre, new Vector2(36f, 0f), new Vector2(56f, 56f));
+        badge.SceneObject.AddComponent<Image>().Sprite = MenuSprites.Circle();
+        badge.SceneObject.GetComponent<Image>()!.Color = MenuPalette.Secondary;
+        element.levelText = MenuText.Apply(Rect(template, "Level", badge.Transform, Vector2.Zero, Vector2.One, MenuKit.Centre, Vector2.Zero, Vector2.Zero), MenuTextStyle.Number);
+        element.portrait = badge.Transform;
+        element.nameText = MenuText.Apply(Rect(template, "Name", level.Transform, Vector2.Zero, Vector2.One, MenuKit.Centre, new Vector2(34f, 0f), new Vector2(-84f, 0f)), MenuTextStyle.Body, TextAnchor.MiddleLeft);
+        bar.playerLevelElement = element;
+        bar.tutorialTarget = level.SceneObject;
+        levelButton.OnClick.AddCall(bar, nameof(TopBarSymbol.OnClickSettings));
+
+        var settingsRect = Rect(template, "Settings button", left.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), MenuKit.Centre, new Vector2(366f, 0f), new Vector2(64f, 64f));
+        var settingsBack = settingsRect.SceneObject.AddComponent<Image>();
+        settingsBack.Sprite = MenuSprites.Circle();
+        settingsBack.Color = MenuPalette.Secondary;
+        var settings = settingsRect.SceneObject.AddComponent<MenuButton>();
+        settings.TargetGraphic = settingsBack;
+        MenuKit.Icon(template, settingsRect.Transform, "gear", Vector2.Zero, new Vector2(40f, 40f));
+        settings.OnClick.AddCall(bar, nameof(TopBarSymbol.OnClickSettings));
+
+        var coins = Chip(template, right.Transform, "Coins", new Vector2(-500f, 0f), ResourceUtils.UiResourceType.soft, "coin");
+        var rep = Chip(template, right.Transform, "Reputation", new Vector2(-270f, 0f), ResourceUtils.UiResourceType.honor, "reputation");
+        var gems = Chip(template, right.Transform, "Gems", new Vector2(-40f, 0f), ResourceUtils.UiResourceType.premium, "gem");
+        bar.coins = coins.SceneObject.GetComponent<PlayerCurrencySymbol>();
+        bar.rep = rep.SceneObject.GetComponent<PlayerCurrencySymbol>();
+        bar.coinRewardTarget = coins;
+        bar.diamondRewardTarget = gems;
+
+        var plusRect = Rect(template, "Shop button", gems.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), MenuKit.Centre, new Vector2(-24f, 0f), new Vector2(44f, 44f));
+        var plusBack = plusRect.SceneObject.AddComponent<Image>();
+        plusBack.Sprite = MenuSprites.Circle();
+        plusBack.Color = MenuPalette.Gain;
+        var plus = plusRect.SceneObject.AddComponent<MenuButton>();
+        plus.TargetGraphic = plusBack;
+        MenuKit.Icon(template, plusRect.Transform, "plus", Vector2.Zero, new Vector2(30f, 30f));
+        plus.OnClick.AddCall(gems.SceneObject.GetComponent<PlayerCurrencySymbol>()!, nameof(PlayerCurrencySymbol.OnClickPremium));
+
+        var change = Rect(template, "Reputation change", rep.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(120f, 34f));
+        bar.repAnim = change.SceneObject.AddComponent<Image>();
+        bar.repAnim.Sprite = MenuSprites.Badge();
+        bar.repAnim.Type = ImageType.Sliced;
+        bar.repGain = MenuText.Apply(Rect(template, "Change", change.Transform, Vector2.Zero, Vector2.One, MenuKit.Centre, Vector2.Zero, Vector2.Zero), MenuTextStyle.Caption);
+        change.SceneObject.SetActive(false);
+
+        bar.currencyRewardAnimation = Flight(template, root.Transform);
+        MenuKit.Navigation(root, null, settings, levelButton, settings, plus);
+        return template;
+    }
+
+    /// <summary>A counter pill: dark, rounded, the resource's icon on its left and its bold amount.</summary>
+    private static CurrencySymbol Chip(ObjectTemplate template, Transform parent, string name, Vector2 position, ResourceUtils.UiResourceType type, string icon)
+    {
+        var rect = Rect(template, name, parent, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), position, ChipSize);
+        MenuKit.PanelImage(rect, MenuPalette.PanelDeep);
+        var symbol = rect.SceneObject.AddComponent<CurrencySymbol>();
+        symbol.ResourceType = type;
+        symbol.icon = MenuKit.Icon(template, rect.Transform, icon, new Vector2(-ChipSize.X / 2f + 30f, 0f), new Vector2(52f, 52f));
+        symbol.amount = MenuText.Apply(Rect(template, "Amount", rect.Transform, Vector2.Zero, Vector2.One, MenuKit.Centre, new Vector2(14f, 0f), new Vector2(-80f, 0f)), MenuTextStyle.Number);
+        rect.SceneObject.AddComponent<PlayerCurrencySymbol>().currencySymbol = symbol;
+        return symbol;
+    }
+
+    private static CurrencyRewardAnimation Flight(ObjectTemplate template, Transform parent)
+    {
+        var rect = Rect(template, "Reward flight", parent, Vector2.Zero, Vector2.One, MenuKit.Centre, Vector2.Zero, Vector2.Zero);
+        var flight = rect.SceneObject.AddComponent<CurrencyRewardAnimation>();
+        flight.softGroup = Stack(template, rect.Transform, "Coin stack", "coin");
+        flight.premiumGroup = Stack(template, rect.Transform, "Gem stack", "gem");
+        flight.amountLabel = MenuText.Apply(Rect(template, "Amount", rect.Transform, MenuKit.Centre, MenuKit.Centre, MenuKit.Centre, Vector2.Zero, new Vector2(200f, 40f)), MenuTextStyle.Number);
+        flight.amountLabel.SceneObject.SetActive(false);
+        return flight;
+    }
+
+    private static SceneObject Stack(ObjectTemplate template, Transform parent, string name, string icon)
+    {
+        var rect = Rect(template, name, parent, MenuKit.Centre, MenuKit.Centre, MenuKit.Centre, Vector2.Zero, new Vector2(80f, 80f));
+        for (var i = 0; i < 3; i++)
+        {
+            MenuKit.Icon(template, rect.Transform, icon, new Vector2(i * 10f - 10f, i * 8f - 8f), new Vector2(48f, 48f));
+        }
+        rect.SceneObject.SetActive(false);
+        return rect.SceneObject;
+    }
+}
