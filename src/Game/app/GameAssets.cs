@@ -23,6 +23,7 @@ public static class GameAssets
         Kestrel.ConfirmationDialogTemplate.Register(resources);
         Kestrel.InitialVideoScreenTemplate.Register(resources);
         Kestrel.MenuIcons.Register(resources);
+        Kestrel.TutorialArrowTemplate.Register(resources);
         resources.RegisterTemplate(new Kestrel.ErrorDialogTemplate());
         resources.RegisterTemplate(new Kestrel.NoServerDialogTemplate());
         resources.RegisterTemplate(new Kestrel.FilePermissionDialogTemplate());

@@ -35,6 +35,10 @@ public sealed class FolderLayeringTests
             "The tutorial arrow handler is made over the session's context stack and hides its arrow whenever a context "
             + "is pushed, and the player's karts send the garage choice when the garage page's context is popped; the "
             + "stack and its contexts are the presentation's.",
+        [("player/", "ui/")] =
+            "The tutorial's pieces live with the tutorial progress they follow: the arrow is made under the UI root, "
+            + "the progress overlay is a component of the UI root's template, and the tutorial dialogs derive from the "
+            + "game's dialog and open through the UI root.",
         [("player/", "rendering/")] =
             "A kart loadout visits hidden karts while the developer switch that shows hidden content is on "
             + "(DeviceSettings.ShowHiddenContent), a device setting the rendering layer keeps.",

@@ -6,7 +6,7 @@ using Turbolt.Engine.Video;
 using Turbolt.Game.Tests.app;
 using Turbolt.Game.Tests.logging;
 
-namespace Turbolt.Game.Tests.player;
+namespace Turbolt.Game.Tests.player.tutorial;
 
 public sealed class TutorialVideoDialogTests : IDisposable
 {
