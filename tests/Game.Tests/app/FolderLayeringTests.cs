@@ -39,6 +39,10 @@ public sealed class FolderLayeringTests
             "The tutorial's pieces live with the tutorial progress they follow: the arrow is made under the UI root, "
             + "the progress overlay is a component of the UI root's template, and the tutorial dialogs derive from the "
             + "game's dialog and open through the UI root.",
+        [("player/", "screens/")] =
+            "A quest's show-me link and the name prompt lead into the menus: the link points the arrow at a main-menu "
+            + "tab or the top bar or presses the home screen's race button, and the name prompt edits the name on "
+            + "the garage's licence card.",
         [("player/", "rendering/")] =
             "A kart loadout visits hidden karts while the developer switch that shows hidden content is on "
             + "(DeviceSettings.ShowHiddenContent), a device setting the rendering layer keeps.",

@@ -18,4 +18,16 @@ public sealed class TopBarSymbol : Behaviour
 
     /// <summary>Lets the honour counter follow the player's honour again.</summary>
     public void UnpauseRep() => RepPaused = false;
+
+    /// <summary>What the tutorial arrow points at on the bar (the avatar button).</summary>
+    public SceneObject? tutorialTarget;
+
+    /// <summary>Points the tutorial arrow at the bar's target, shown even where the tutorial would hide it.</summary>
+    public void PointAtWithArrow()
+    {
+        if (tutorialTarget is { IsAlive: true } target)
+        {
+            GameSession.Current?.TutorialArrow?.PointAt(target.Transform, 0f, 0f, 0f, true);
+        }
+    }
 }
