@@ -45,7 +45,9 @@ public sealed class FolderLayeringTests
             + "the garage's licence card.",
         [("player/", "rendering/")] =
             "A kart loadout visits hidden karts while the developer switch that shows hidden content is on "
-            + "(DeviceSettings.ShowHiddenContent), a device setting the rendering layer keeps.",
+            + "(DeviceSettings.ShowHiddenContent), a device setting the rendering layer keeps; the tutorial arrow honours "
+            + "the developer switch that disables the tutorial (DeviceSettings.TutorialDisabled), and the character "
+            + "dialog renders its character through RenderToTexture.",
         [("rendering/", "app/")] =
             "DeviceSettings keeps its settings state on the host (GameHost.DeviceSettings) and asks whether the host's "
             + "configuration handles exist yet (GameHost.Configuration) before it reads the language database while the "

@@ -17,6 +17,7 @@ public class TutorialOverlay : Behaviour
     }
 
     /// <summary>One step of the card: the icon lit when its event has happened in or after its race.</summary>
+    [Serializable]
     public sealed class TutorialStep
     {
         public TutorialEvent EventType;

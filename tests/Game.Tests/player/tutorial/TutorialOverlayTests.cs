@@ -36,6 +36,7 @@ public sealed class TutorialOverlayTests : IDisposable
 
         Assert.Same(world, Overlay.World);
         Assert.Equal(lit, Lit);
+        Assert.All(Overlay.Steps, s => Assert.True(s.CompletedIcon!.Transform.IsChildOf(Overlay.Transform)));
     }
 
     [Fact]
