@@ -1,3 +1,5 @@
+using System.Collections;
+using com.brinemoor.animation;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.UI;
@@ -6,54 +8,65 @@ using Turbolt.Engine.Video;
 namespace Kestrel;
 
 /// <summary>
-/// The dialog that plays a tutorial's looping video clip with its title and text. It opens after the tutorial's
-/// delay (unscaled seconds) and calls its on-close callback once, when the player closes it.
+/// The dialog that plays a tutorial's looping video with its title and text while the race waits paused. Slow
+/// motion ramps lead into it and out of it; where video cannot play, a still panel stands in.
 /// </summary>
 public class TutorialVideoDialog : KestrelDialog
 {
+    /// <summary>Unscaled seconds after closing before the race world runs again.</summary>
+    public const float UnpauseDelay = 0.01f;
+
     public VideoTutorialTemplate? tutorial;
 
-    /// <summary>Everything the dialog shows; kept hidden until the delay has passed.</summary>
+    /// <summary>The video's container.</summary>
     public SceneObject? Content;
 
     public VideoPlayer? Video;
 
     public RawImage? Screen;
 
-    /// <summary>Shown instead of the video while it has no frame (no clip, or a clip that fails to load).</summary>
+    /// <summary>The still explainer's container, shown instead of the video.</summary>
     public SceneObject? StillPanel;
+
+    /// <summary>The stills standing in for the videos; only the template's one shows.</summary>
+    public SceneObject?[] Fakes = [];
 
     public KestrelTextSymbol? Title;
 
     public KestrelTextSymbol? Body;
 
-    private Action? _onClose;
-    private float _delayLeft;
-    private bool _opened;
+    public UIAnimSequencer? introAnimation;
 
-    public bool IsOpen => _opened;
+    private bool _pausedWorld;
+
+    /// <summary>Whether the still stands in for the video.</summary>
+    public bool ShowsStill => StillPanel is { ActiveSelf: true };
 
     /// <summary>
-    /// Adds the template's dialog and plays its video; none without a template, a host, the UI root or the dialog
-    /// asset. The caller must then go on by itself: <paramref name="onClose"/> is never called.
+    /// Opens the template's dialog (after its delay, easing the game's time scale by its pre-curve) and runs
+    /// <paramref name="onClose"/> when it closes. False, and nothing runs, without a template or its dialog asset.
     /// </summary>
-    public static TutorialVideoDialog? Show(VideoTutorialTemplate? template, Action? onClose)
+    public static bool Show(VideoTutorialTemplate? template, Action? onClose)
     {
-        if (template is null || !RunningGame.IsRunning || RootUI.Instance is not { } root)
+        if (template?.template is null || !RunningGame.IsRunning)
         {
-            return null;
+            return false;
         }
-        var dialog = root.AddDialogAsset<TutorialVideoDialog>(template.template);
-        dialog?.Init(template, onClose);
-        return dialog;
+        if (template.showDelay > 0f)
+        {
+            if (GameSession.Current is not { } session)
+            {
+                return false;
+            }
+            session.StartTask(DelayedShow(template, onClose));
+            return true;
+        }
+        return Open(template, onClose) is not null;
     }
 
-    public void Init(VideoTutorialTemplate template, Action? onClose)
+    public void Init(VideoTutorialTemplate template)
     {
         tutorial = template;
-        _onClose = onClose;
-        _delayLeft = template.showDelay;
-        _opened = false;
         if (Title is not null)
         {
             Title.text = KestrelLang.Tran(template.title_id, "");
@@ -62,31 +75,50 @@ public class TutorialVideoDialog : KestrelDialog
         {
             Body.text = KestrelLang.Tran(template.text_id, "");
         }
-        if (_delayLeft > 0f)
+        var confined = Video is not null && template.GetConfinedVideoPath(Video.Folder) is not null;
+        if (Application.GraphicsDeviceApi.Contains("Vulkan", StringComparison.OrdinalIgnoreCase) || !confined)
         {
-            Content?.SetActive(false);
+            ShowStill();
         }
         else
         {
-            Open();
+            Content?.SetActive(true);
+            StillPanel?.SetActive(false);
+            Video!.ErrorReceived -= OnVideoError;
+            Video.ErrorReceived += OnVideoError;
+            Video.ClipName = template.videoName;
+            Video.IsLooping = true;
+            Video.Play();
+        }
+        StartTask(PlayIntroNextFrame());
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (WorldView.Current?.World is { } world && !world.Paused)
+        {
+            world.Paused = true;
+            _pausedWorld = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_pausedWorld && WorldView.Current is { IsAlive: true } view && view.World is { } world)
+        {
+            _pausedWorld = false;
+            view.StartTask(Unpause(world, tutorial?.postTimeScale?.ToCurve()));
         }
     }
 
     protected override void Update()
     {
         base.Update();
-        if (!_opened && tutorial is not null)
-        {
-            _delayLeft -= Time.UnscaledDeltaTime;
-            if (_delayLeft <= 0f)
-            {
-                Open();
-            }
-        }
         if (Screen is not null && Video?.Texture is { } frame && !ReferenceEquals(Screen.Texture, frame))
         {
             Screen.Texture = frame;
-            StillPanel?.SetActive(false);
         }
     }
 
@@ -94,26 +126,88 @@ public class TutorialVideoDialog : KestrelDialog
     {
         base.OnCloseStart();
         Video?.Stop();
-        var onClose = _onClose;
-        _onClose = null;
-        onClose?.Invoke();
     }
 
-    private void Open()
+    private static TutorialVideoDialog? Open(VideoTutorialTemplate template, Action? onClose)
     {
-        _opened = true;
-        Content?.SetActive(true);
-        StillPanel?.SetActive(true);
-        if (Video is null || tutorial is null)
+        if (RootUI.Instance?.AddDialogAsset<TutorialVideoDialog>(template.template) is not { } dialog)
         {
-            return;
+            return null;
         }
-        Video.ClipName = tutorial.videoName;
-        Video.IsLooping = true;
-        Video.ErrorReceived += OnVideoError;
-        Video.Play();
+        dialog.Init(template);
+        if (onClose is not null)
+        {
+            dialog.Closed += _ => onClose();
+        }
+        return dialog;
     }
 
-    private void OnVideoError(VideoPlayer player, string error) =>
+    private static IEnumerator DelayedShow(VideoTutorialTemplate template, Action? onClose)
+    {
+        var curve = template.preTimeScale?.ToCurve();
+        var start = Time.UnscaledTimeSinceStart;
+        while (Time.UnscaledTimeSinceStart - start < template.showDelay)
+        {
+            if (curve is not null)
+            {
+                Time.TimeScale = curve.Evaluate(Time.UnscaledTimeSinceStart - start);
+            }
+            yield return null;
+        }
+        Time.TimeScale = 1f;
+        if (Open(template, onClose) is null)
+        {
+            // The race waits for the close; a dialog that never opens must not hold it.
+            Logger.WarnCh("Tutorial", "Tutorial video dialog '" + template.idLabel + "' could not open");
+            onClose?.Invoke();
+        }
+    }
+
+    private static IEnumerator Unpause(KartWorld world, Turbolt.Engine.Maths.AnimationCurve? curve)
+    {
+        var start = Time.UnscaledTimeSinceStart;
+        while (Time.UnscaledTimeSinceStart - start < UnpauseDelay)
+        {
+            yield return null;
+        }
+        world.Paused = false;
+        if (curve is null || curve.Length == 0)
+        {
+            yield break;
+        }
+        var end = curve[curve.Length - 1].Time;
+        start = Time.UnscaledTimeSinceStart;
+        while (Time.UnscaledTimeSinceStart - start < end)
+        {
+            Time.TimeScale = curve.Evaluate(Time.UnscaledTimeSinceStart - start);
+            yield return null;
+        }
+        Time.TimeScale = 1f;
+    }
+
+    private IEnumerator PlayIntroNextFrame()
+    {
+        yield return null;
+        if (introAnimation is { IsAlive: true } intro)
+        {
+            intro.PlayFromStart();
+        }
+    }
+
+    private void OnVideoError(VideoPlayer player, string error)
+    {
         Logger.LogCh("Tutorial", "Tutorial video '" + (tutorial?.idLabel ?? "") + "' shows its still: " + error);
+        ShowStill();
+    }
+
+    private void ShowStill()
+    {
+        Content?.SetActive(false);
+        StillPanel?.SetActive(true);
+        var index = tutorial?.fakeVideoIndex ?? -1;
+        for (var i = 0; i < Fakes.Length; i++)
+        {
+            Fakes[i]?.SetActive(i == index);
+        }
+    }
 }
