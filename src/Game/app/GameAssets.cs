@@ -26,6 +26,8 @@ public static class GameAssets
         Kestrel.InitialVideoScreenTemplate.Register(resources);
         Kestrel.MenuIcons.Register(resources);
         resources.RegisterTemplate(new Kestrel.OfflineMenuTemplate());
+        Kestrel.TutorialArrowTemplate.Register(resources);
+        Kestrel.CharacterDialogTemplate.Register(resources);
         resources.RegisterTemplate(new Kestrel.ErrorDialogTemplate());
         resources.RegisterTemplate(new Kestrel.NoServerDialogTemplate());
         resources.RegisterTemplate(new Kestrel.FilePermissionDialogTemplate());

@@ -175,7 +175,7 @@ public class KartHudTutorial : KartSubHud
     // A video that cannot be shown never reports its closing; going on at once keeps the race from waiting forever.
     private static void ShowVideo(VideoTutorialTemplate video, Action onClose)
     {
-        if (TutorialVideoDialog.Show(video, onClose) is null)
+        if (!TutorialVideoDialog.Show(video, onClose))
         {
             onClose();
         }

@@ -35,9 +35,19 @@ public sealed class FolderLayeringTests
             "The tutorial arrow handler is made over the session's context stack and hides its arrow whenever a context "
             + "is pushed, and the player's karts send the garage choice when the garage page's context is popped; the "
             + "stack and its contexts are the presentation's.",
+        [("player/", "ui/")] =
+            "The tutorial's pieces live with the tutorial progress they follow: the arrow is made under the UI root, "
+            + "the progress overlay is a component of the UI root's template, and the tutorial dialogs derive from the "
+            + "game's dialog and open through the UI root.",
+        [("player/", "screens/")] =
+            "A quest's show-me link and the name prompt lead into the menus: the link points the arrow at a main-menu "
+            + "tab or the top bar or presses the home screen's race button, and the name prompt edits the name on "
+            + "the garage's licence card.",
         [("player/", "rendering/")] =
             "A kart loadout visits hidden karts while the developer switch that shows hidden content is on "
-            + "(DeviceSettings.ShowHiddenContent), a device setting the rendering layer keeps.",
+            + "(DeviceSettings.ShowHiddenContent), a device setting the rendering layer keeps; the tutorial arrow honours "
+            + "the developer switch that disables the tutorial (DeviceSettings.TutorialDisabled), and the character "
+            + "dialog renders its character through RenderToTexture.",
         [("rendering/", "app/")] =
             "DeviceSettings keeps its settings state on the host (GameHost.DeviceSettings) and asks whether the host's "
             + "configuration handles exist yet (GameHost.Configuration) before it reads the language database while the "

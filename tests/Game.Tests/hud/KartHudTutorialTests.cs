@@ -100,7 +100,7 @@ public sealed class KartHudTutorialTests : IDisposable
         Assert.Equal(KartHudState.PreRace, hud.state);
         Assert.Empty(_overlay.Events);
         var video = RootUI.Instance.SceneObject.GetComponentInChildren<TutorialVideoDialog>()!;
-        Assert.True(video.IsOpen);
+        Assert.True(video.SceneObject.ActiveInHierarchy);
         video.CloseClicked();
 
         Assert.Equal([TutorialOverlay.TutorialEvent.WatchVideo], _overlay.Events);

@@ -83,6 +83,18 @@ public sealed class MainMenu : Behaviour, ITopBarMenu
     /// <summary>Opens the profile dialog for the session's player.</summary>
     public void ShowPlayerCustomisation() => PlayerCustomisationDialog.Show(PlayerSession.Player);
 
+    /// <summary>The page tabs' buttons, in page order (shop 0, garage 1, home 2, party 3).</summary>
+    public SceneObject?[] tabButtons = [];
+
+    /// <summary>Points the tutorial arrow at a tab's button, shown even where the tutorial would hide it.</summary>
+    public void HighlightTab(int tab)
+    {
+        if (tab >= 0 && tab < tabButtons.Length && tabButtons[tab] is { IsAlive: true } button)
+        {
+            GameSession.Current?.TutorialArrow?.PointAt(button.Transform, 0f, 0f, 0f, true);
+        }
+    }
+
     protected override void OnEnable()
     {
         if (EngineLoop.Current is { } engine)

@@ -35,7 +35,7 @@ public sealed class RootUITemplate : ITemplateBuilder
 
         var overlay = template.CreateChild("TutorialOverlay");
         overlay.AddComponent<RectTransform>().StretchToParent();
-        overlay.AddComponent<TutorialOverlay>();
+        TutorialOverlayParts.Build(template, overlay, overlay.AddComponent<TutorialOverlay>());
 
         var wipe = template.CreateChild("ScreenWipe");
         var particles = wipe.AddComponent<ParticleSystem>();

@@ -16,6 +16,9 @@ public interface IGameSession
     /// <summary>The session's context stack.</summary>
     SessionContext Context { get; }
 
+    /// <summary>The one tutorial arrow of the UI; none before the session starts.</summary>
+    TutorialArrowHandler? TutorialArrow { get; }
+
     /// <summary>The scene flow back to the main menu.</summary>
     IMainMenuFlow Menus { get; }
 

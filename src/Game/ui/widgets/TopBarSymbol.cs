@@ -129,9 +129,9 @@ public sealed class TopBarSymbol : Behaviour
     /// <summary>Points the tutorial arrow at the avatar customiser's way in, whatever the tutorial state.</summary>
     public void PointAtWithArrow()
     {
-        if (tutorialTarget is not null)
+        if (tutorialTarget is { IsAlive: true } target)
         {
-            PlayerSession.Current?.TutorialArrow?.PointAt(tutorialTarget, 0f, 0f, 0f, true);
+            PlayerSession.Current?.TutorialArrow?.PointAt(target.Transform, 0f, 0f, 0f, true);
         }
     }
 

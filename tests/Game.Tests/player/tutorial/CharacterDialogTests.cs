@@ -1,0 +1,129 @@
+using com.brinemoor.assets;
+using com.brinemoor.kestrel.config;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.app;
+
+namespace Turbolt.Game.Tests.player.tutorial;
+
+/// <summary>The character dialog from its catalogued template, over a recording tutorial overlay.</summary>
+public sealed class CharacterDialogTests : IDisposable
+{
+    private readonly TestGameHost _host = new();
+    private readonly RecordingOverlay _overlay;
+    private int _continues;
+    private int _retries;
+
+    public CharacterDialogTests()
+    {
+        Config.AssetHandle.Set(new AssetsConfig { assets = [new EngineAsset { id = CharacterDialogTemplate.AssetId }] });
+        Config.GameHandle.Set(new GameConfig { Settings = new Settings { UI = new UiConfig { characterDialog_id = CharacterDialogTemplate.AssetId } } });
+        var builtIn = RootUI.Instance!.TutorialOverlay!;
+        var holder = builtIn.SceneObject;
+        EngineObject.DestroyImmediate(builtIn);
+        _overlay = holder.AddComponent<RecordingOverlay>();
+        holder.SetActive(true);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData("showtutorialprogress,tickraceprogress", true, new[] { TutorialOverlay.TutorialEvent.RaceEnd })]
+    [InlineData("HideTutorialProgress, tickraceprogress", false, new TutorialOverlay.TutorialEvent[0])]
+    [InlineData("tickgetlicense,unknown", true, new[] { TutorialOverlay.TutorialEvent.GetLicense })]
+    public void AStepRunsEachOfItsCommaSeparatedActions(string action, bool shown, TutorialOverlay.TutorialEvent[] events)
+    {
+        Time.TimeScale = 0.25f;
+
+        Show(new CharacterDialogueStep { action = action });
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(shown, _overlay.SceneObject.ActiveSelf);
+        Assert.Equal(events, _overlay.Events);
+    }
+
+    [Fact]
+    public void ATapMovesOnOnlyOnATapStepWhileTheContinueButtonsAlwaysDo()
+    {
+        var dialog = Show(Step(CharacterDialogButtonSetupType.TapToContinue), Step(CharacterDialogButtonSetupType.LargeContinue), Step(CharacterDialogButtonSetupType.SmallContinue))!;
+        Assert.True(Find(dialog, "Tap to continue").ActiveSelf);
+
+        dialog.TryTapToContinue();
+        Assert.Equal(1, dialog.dialogueIndex);
+        Assert.True(Find(dialog, "Speech/Large continue").ActiveSelf);
+        Assert.False(Find(dialog, "Tap to continue").ActiveSelf);
+        dialog.TryTapToContinue();
+        dialog.CloseFromBackground();
+        Assert.Equal(1, dialog.dialogueIndex);
+
+        dialog.TryClose();
+        Assert.Equal(2, dialog.dialogueIndex);
+        Assert.Equal(0, _continues + _retries);
+    }
+
+    [Theory]
+    [InlineData(true, 0, 1)]
+    [InlineData(false, 1, 0)]
+    public void AfterTheLastStepRetryRunsTheRetryCallbackElseContinue(bool retry, int continues, int retries)
+    {
+        var dialog = Show(Step(CharacterDialogButtonSetupType.LargeContinue), Step(CharacterDialogButtonSetupType.ContinueRetry))!;
+        dialog.TryRetry();
+        Assert.Equal(0, _continues + _retries);
+
+        if (retry)
+        {
+            dialog.TryRetry();
+        }
+        else
+        {
+            dialog.TryClose();
+        }
+
+        Assert.Equal((continues, retries), (_continues, _retries));
+        Assert.True(dialog.IsClosed);
+    }
+
+    [Fact]
+    public void ADialogueWithoutStepsContinuesOnTheFirstClose()
+    {
+        var dialog = Show()!;
+
+        dialog.TryTapToContinue();
+
+        Assert.Equal(1, _continues);
+    }
+
+    [Fact]
+    public void WithoutTheDialogAssetNothingOpens()
+    {
+        Config.Shared.Settings!.UI!.characterDialog_id = "";
+
+        Assert.Null(Show(Step(CharacterDialogButtonSetupType.TapToContinue)));
+    }
+
+    private static CharacterDialogueStep Step(CharacterDialogButtonSetupType buttons) => new() { buttonType = buttons };
+
+    private CharacterDialog? Show(params CharacterDialogueStep[] steps)
+    {
+        var dialog = CharacterDialog.Show(new CharacterDialogueTemplate { id = "talk", dialogue = steps });
+        if (dialog is not null)
+        {
+            dialog.OnContinue += () => _continues++;
+            dialog.OnRetry += () => _retries++;
+        }
+        return dialog;
+    }
+
+    private static SceneObject Find(CharacterDialog dialog, string path) => dialog.Transform.Find(path)!.SceneObject;
+
+    private sealed class RecordingOverlay : TutorialOverlay
+    {
+        public List<TutorialEvent> Events { get; } = [];
+
+        public override void Reevaluate(TutorialEvent tutorialEvent) => Events.Add(tutorialEvent);
+
+        public override void Reevaluate()
+        {
+        }
+    }
+}

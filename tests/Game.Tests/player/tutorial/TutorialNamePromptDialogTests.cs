@@ -1,0 +1,88 @@
+using com.brinemoor.assets;
+using com.brinemoor.kestrel.config;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.UI;
+
+namespace Turbolt.Game.Tests.player.tutorial;
+
+/// <summary>The name prompt from a test template: a licence card with its input field and a continue button.</summary>
+public sealed class TutorialNamePromptDialogTests : IDisposable
+{
+    private const string DialogAsset = "test/name-prompt";
+
+    private readonly GarageFixture _fx = new();
+    private readonly LocalPlayer _player = new() { Clide = "p1", Name = "Old" };
+
+    public TutorialNamePromptDialogTests()
+    {
+        Config.AssetHandle.Set(new AssetsConfig { assets = [new EngineAsset { id = DialogAsset }] });
+        Config.Shared.Settings!.UI = new UiConfig { postTutorialNameDlg_id = DialogAsset };
+        ManagedAssets.RegisterTemplate(EngineLoop.Current!.Resources, DialogAsset, () =>
+        {
+            var template = new ObjectTemplate("Name Prompt");
+            var dialog = template.Root.AddComponent<TutorialNamePromptDialog>();
+            dialog.dontUseOutro = true;
+            var card = template.CreateChild("Licence");
+            dialog.DriversLicense = card.AddComponent<DriversLicense>();
+            dialog.DriversLicense.inputField = template.CreateChild("Field", card.Transform).AddComponent<InputField>();
+            dialog.ContinueButton = template.CreateChild("Continue").AddComponent<Button>();
+            return template;
+        });
+        Session.Instance.Profile = _player;
+        _fx.Comms.Pending.Clear();
+    }
+
+    public void Dispose() => _fx.Dispose();
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData(" Lead", false)]
+    [InlineData("Racer", true)]
+    public void ContinueIsInteractableExactlyForAValidName(string typed, bool interactable)
+    {
+        var dialog = TutorialNamePromptDialog.Show(_player)!;
+        Assert.False(dialog.ContinueButton!.Interactable);
+
+        dialog.InputChanged(typed);
+
+        Assert.Equal(interactable, dialog.ContinueButton.Interactable);
+    }
+
+    [Fact]
+    public void ConfirmingAValidNameSavesSendsTracksAndClosesAndTheClosingMarksTheNameSetUpDone()
+    {
+        var dialog = TutorialNamePromptDialog.Show(_player)!;
+        var finished = 0;
+        dialog.OnFinished += () => finished++;
+
+        dialog.TryConfirmName(" bad");
+        Assert.False(dialog.IsClosed);
+        dialog.TryConfirmName("Racer");
+        GameHost.Current!.Step(0.05f);
+
+        Assert.Equal("Racer", _player.Name);
+        Assert.Single(_fx.Comms.Pending.OfType<SaveNameCommand>());
+        Assert.True(dialog.IsClosed);
+        Assert.False(dialog.IsAlive);
+        Assert.Equal(1, finished);
+        Assert.False(_player.TutorialProgress.NeedsPlayerNameSetup());
+    }
+
+    [Fact]
+    public void ShowIfAppropriateGivesNoneForAChosenValidName()
+    {
+        _player.Name = "Racer";
+
+        Assert.Null(TutorialNamePromptDialog.ShowIfAppropriate());
+    }
+
+    [Fact]
+    public void WithoutTheDialogAssetNothingOpensOrIsMarked()
+    {
+        Config.Shared.Settings!.UI!.postTutorialNameDlg_id = "";
+
+        Assert.Null(TutorialNamePromptDialog.Show(_player));
+        Assert.True(_player.TutorialProgress.NeedsPlayerNameSetup());
+    }
+}
