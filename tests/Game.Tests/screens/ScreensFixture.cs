@@ -1,3 +1,6 @@
+using Brinemoor;
+using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Input;
@@ -7,8 +10,10 @@ using Turbolt.Game.Tests.app;
 namespace Turbolt.Game.Tests.screens;
 
 /// <summary>
-/// The menu screens' host: the built-in content, a session whose player is at level 3 with 1,250 coins, 420
-/// reputation and 35 gems, scripted keyboard input through the UI's event system, and frames stepped at 60 a second.
+/// The menu screens' host: the built-in content and a session whose player is read from a small profile document -
+/// level 3, 1,250 coins, 420 reputation and 35 gems, six cards (the first upgradable, the last never seen), the star
+/// chest at 5 of 8 in the first slot and a daily reward waiting - with scripted keyboard input through the UI's
+/// event system, and frames stepped at 60 a second.
 /// </summary>
 internal sealed class ScreensFixture : IDisposable
 {
@@ -16,6 +21,10 @@ internal sealed class ScreensFixture : IDisposable
     public const int Soft = 1250;
     public const int Premium = 35;
     public const int Honor = 420;
+    public const int CardCount = 6;
+    public const int StarChestId = 5;
+    public const int StarChestProgress = 5;
+    public const int StarChestCap = 8;
 
     private readonly SceneTransitionsFixture _scenes = new();
 
@@ -27,11 +36,16 @@ internal sealed class ScreensFixture : IDisposable
         UISystem.For(engine).Input = Input;
         // The UI root brings the event system the keyboard reaches the screens through.
         _ = RootUI.Instance;
-        Player.Name = "Rookie";
-        Player.Level.level = Level;
-        Player.Resources.SetSoft(Soft);
-        Player.Resources.SetPremium(Premium);
-        Player.Resources.SetHonor(Honor);
+        UseStarChestCap();
+        Cards = [.. Config.Shared.Cards.Where(c => c.Rariety?.upgrades.Any(r => r?.toLevel == 2) == true).OrderBy(c => c.id).Take(CardCount)];
+        Assert.Equal(CardCount, Cards.Length);
+        // The document goes through its wire form, as the offline file would give it.
+        var bytes = ProfileDocument().ToBytes();
+        Player.PopulateFromTO(LocalPlayer.LoadPlayer(new MemoryStream(bytes)));
+        foreach (var card in Cards[..^1])
+        {
+            RoosterUtils.SetSeenCard(card);
+        }
         Comms = _scenes.GoOnline();
     }
 
@@ -42,6 +56,55 @@ internal sealed class ScreensFixture : IDisposable
     public LocalPlayer Player => _scenes.Player;
 
     public OnlineComms Comms { get; }
+
+    /// <summary>The player's cards in the document's order: the first can be upgraded, the last is new.</summary>
+    public CardTemplate[] Cards { get; }
+
+    public CardTemplate UpgradableCard => Cards[0];
+
+    public CardTemplate NewCard => Cards[^1];
+
+    /// <summary>
+    /// The harness player's document (karts, avatar and tutorial as the scene fixture sets them up) with the screens'
+    /// level, balances, cards, star chest and an unclaimed daily reward written over it.
+    /// </summary>
+    private PlayerTO ProfileDocument()
+    {
+        var document = Player.PopulateToTO();
+        var profile = document.profile!;
+        profile.username = "Rookie";
+        profile.playerLevel = Level;
+        var currencies = Config.Shared.Settings!.Currencies!;
+        profile.resources =
+        [
+            new Resource { type = currencies.soft_id, amount = Soft },
+            new Resource { type = currencies.premium_id, amount = Premium },
+            new Resource { type = currencies.honor_id, amount = Honor },
+        ];
+        var upgrade = Cards[0].Rariety!.upgrades.First(r => r?.toLevel == 2)!;
+        profile.cards = new UserCardsTO
+        {
+            cards = [.. Cards.Select((c, i) => new UserCardTO { card_id = c.id, cardCount = i == 0 ? upgrade.cardsRequired : 0, currentCardLevel = 1 })],
+        };
+        profile.sessionChests =
+        [
+            new UserSessionChestTO { GachaChest_id = StarChestId, Progress = StarChestProgress },
+            new UserSessionChestTO(),
+            new UserSessionChestTO(),
+        ];
+        var claimPeriod = Config.Shared.Settings.DailyRewardSettings?.claimTimerMsecs ?? 0;
+        document.records ??= new UserRecordsTO();
+        document.records.dailyRewardClaimTimeMsecs = SaturatingTime.ToUnixMs(ServerTime.Now) - (long)claimPeriod - 60_000;
+        return document;
+    }
+
+    // The built-in star chest fills at ten stars; the screens are shown one nearer its end.
+    private static void UseStarChestCap()
+    {
+        var game = RetainedSlice.Copy(Config.Shared)!;
+        game.GetGachaChestById(StarChestId)!.ProgressCap = StarChestCap;
+        Config.GameHandle.Set(game);
+    }
 
     public static void Frame() => EngineLoop.Current!.Step(SceneTransitionsFixture.Frame);
 
