@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using com.brinemoor.analytics;
 using com.brinemoor.logger;
@@ -25,7 +26,7 @@ public abstract class PerformanceAnalytics
     private const long BytesPerMiB = 1048576;
 
     /// <summary>Upper bounds, in frames per second, of the frame-rate histogram's bins.</summary>
-    public static readonly int[] FrameRateBounds = [10, 15, 20, 22, 24, 26, 28, 30, 32, 35, 40, 50, 58];
+    public static readonly ImmutableArray<int> FrameRateBounds = [10, 15, 20, 22, 24, 26, 28, 30, 32, 35, 40, 50, 58];
 
     private readonly Dictionary<string, SceneTransitionSample> _sceneTransitionSamples = [];
     private AnalyticRecordingBucket? _frameRateRecording;
@@ -37,7 +38,7 @@ public abstract class PerformanceAnalytics
     /// <summary>Frame-rate samples of the measured session.</summary>
     public int Samples => _frameRateRecording?.NumSamplesRecorded ?? 0;
 
-    public AnalyticRecordingBucket FrameRateRecording => _frameRateRecording ??= new AnalyticRecordingBucket(FrameRateBounds, "", "fps");
+    public AnalyticRecordingBucket FrameRateRecording => _frameRateRecording ??= new AnalyticRecordingBucket([.. FrameRateBounds], "", "fps");
 
     /// <summary>The measured session's name; the game passes none.</summary>
     public string? currentSessionName { get; private set; }

@@ -13,7 +13,7 @@ public sealed class AnalyticRecordingBucketTests
         "bucket_fps_35_40", "bucket_fps_40_50", "bucket_fps_50_58", "bucket_fps_58_plus",
     ];
 
-    private static AnalyticRecordingBucket FrameRate() => new(PerformanceAnalytics.FrameRateBounds, "", "fps");
+    private static AnalyticRecordingBucket FrameRate() => new([.. PerformanceAnalytics.FrameRateBounds], "", "fps");
 
     private static Dictionary<string, object?> Reported(AnalyticRecordingBucket bucket)
     {
