@@ -22,6 +22,7 @@ public sealed class DeviceServices
     private IExpansionFiles? _expansionFiles;
     private IRuntimePermissions _permissions = new DesktopRuntimePermissions();
     private ILockScreenFlags _lockScreenFlags = new DesktopLockScreenFlags();
+    private IBatteryStatus _battery = new DesktopBatteryStatus();
 
     public DeviceServices()
         : this(DataFolders.FromEnvironment().PersistentDataPath)
@@ -119,5 +120,12 @@ public sealed class DeviceServices
     {
         get => _lockScreenFlags;
         set => _lockScreenFlags = value ?? new DesktopLockScreenFlags();
+    }
+
+    /// <summary>The battery's charge and temperature; setting null restores the desktop's, which has no reading.</summary>
+    public IBatteryStatus Battery
+    {
+        get => _battery;
+        set => _battery = value ?? new DesktopBatteryStatus();
     }
 }

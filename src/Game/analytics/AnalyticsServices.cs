@@ -8,7 +8,7 @@ public sealed class AnalyticsServices
     /// <summary>Where analytics events go; none (a sink that drops them) unless a deployment or a test sets one.</summary>
     public IAnalyticsSink Sink { get; set; } = NullAnalyticsSink.Instance;
 
-    public PerformanceAnalytics PerfAnalytics { get; } = new();
+    public KestrelPerformanceAnalytics PerfAnalytics { get; } = new();
 
     public static AnalyticsServices For(EngineLoop engine) =>
         engine.Services.Get(static _ => new AnalyticsServices());

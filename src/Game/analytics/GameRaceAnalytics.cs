@@ -28,7 +28,8 @@ internal sealed class GameRaceAnalytics : IRaceAnalytics
 
     public void PerformanceStarted() => KestrelAnalytics.PerfAnalytics.StartSession();
 
-    public void PerformanceTick(float deltaTime) => KestrelAnalytics.PerfAnalytics.Tick(deltaTime);
+    // The frame rate is the engine's, unscaled: a slowed race clock must not read as a slow frame.
+    public void PerformanceTick(float deltaTime) => KestrelAnalytics.PerfAnalytics.Tick();
 
     public void PerformanceEnded() => KestrelAnalytics.PerfAnalytics.EndSessionAndReport();
 }

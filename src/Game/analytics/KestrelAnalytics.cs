@@ -9,8 +9,8 @@ public static partial class KestrelAnalytics
 {
     public const string RaceEvent = "race";
 
-    /// <summary>The gameplay performance run of the current host.</summary>
-    public static PerformanceAnalytics PerfAnalytics =>
+    /// <summary>The performance analytics of the current host.</summary>
+    public static KestrelPerformanceAnalytics PerfAnalytics =>
         AnalyticsServices.For(RunningGame.Engine ?? throw new InvalidOperationException("No game is running; build a GameHost and step it, or enter it.")).PerfAnalytics;
 
     /// <summary>Sends a race event with the race parameters of the current race, when there is one.</summary>

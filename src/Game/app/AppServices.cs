@@ -53,10 +53,8 @@ public class AppServices
 
     public virtual void InitialiseGlobalPools() => KestrelSceneObjectPool.InitialiseGlobalPools();
 
-    /// <summary>The start-up performance event; the performance analytics keep no start-up sample yet.</summary>
-    public virtual void AppStartupComplete()
-    {
-    }
+    /// <summary>Marks the end of the app's initialisation, the end of the start-up time the analytics set-up reports.</summary>
+    public virtual void AppStartupComplete() => KestrelAnalytics.PerfAnalytics.AppStartupComplete();
 
     public virtual bool HasConsent() => GdprUtils.HasConsent();
 

@@ -55,6 +55,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         Engine.Resources.RegisterTemplate(new ScreenWipeTemplate());
         Engine.Resources.RegisterTemplate(new KartHudTemplate());
         RaceHudLink.Install(Engine, new KartHudAccess());
+        PerfAnalytics.RaceFacts = new AppPerformanceRaceFacts();
         PlayerSession.Install(Engine, new HostPlayerSessions(this));
         OpenDialogs.Install(Engine, new RootUIDialogs());
         KestrelSceneObjectPool.AddWarmUp(Engine, new SkidTrailWarmUp());
@@ -186,8 +187,8 @@ public sealed class GameHost : IUiHost, IConfigHost
     /// <summary>The cloud store race replays go to; none unless a deployment configures one, so nothing uploads.</summary>
     public IReplayObjectStore? ReplayStore { get; set; }
 
-    /// <summary>The gameplay performance run of races on this host.</summary>
-    public PerformanceAnalytics PerfAnalytics => AnalyticsServices.For(Engine).PerfAnalytics;
+    /// <summary>The performance analytics of this host: start-up, scene transitions and races.</summary>
+    public KestrelPerformanceAnalytics PerfAnalytics => AnalyticsServices.For(Engine).PerfAnalytics;
 
     /// <summary>The developer overlay's snapshot counter; none unless a developer build or a test installs one.</summary>
     public KartSyncMonitor? KartSyncMonitor { get; set; }

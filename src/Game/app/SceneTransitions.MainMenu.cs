@@ -141,6 +141,7 @@ public partial class SceneTransitions
 
     private IEnumerator LoadMainMenuTask(bool quick)
     {
+        KestrelAnalytics.PerfAnalytics.StartSceneTransition(MainMenuLoadId);
         CanCreateObjects = true;
         RootUI.Instance?.Transitions?.ReleaseAllLocks();
         SetProgress(0f);
@@ -219,6 +220,7 @@ public partial class SceneTransitions
         {
             WorldView.DestoryCurrent();
         }
+        KestrelAnalytics.PerfAnalytics.CompleteSceneTransition(MainMenuLoadId);
         FinishUpTravel("");
         ShowUpgradeIfRequired();
         OnShownMainMenu?.Invoke();

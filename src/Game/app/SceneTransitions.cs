@@ -27,6 +27,11 @@ public partial class SceneTransitions : IMainMenuFlow, IEventRaceScenes
     /// <summary>Error code of a stadium scene that did not load.</summary>
     public const int SceneNotLoadedErrorCode = 7;
 
+    /// <summary>The performance analytics' ids of the race and main-menu loads.</summary>
+    public const string RaceLoadId = "Race";
+
+    public const string MainMenuLoadId = "MainMenu";
+
     /// <summary>Seconds the screen wipe of a quick load plays before loading starts.</summary>
     private const float QuickWipeSeconds = 0.3f;
 
@@ -193,6 +198,7 @@ public partial class SceneTransitions : IMainMenuFlow, IEventRaceScenes
 
     private IEnumerator LoadRaceTask(WorldSetup setup, string transitionName, bool quick)
     {
+        KestrelAnalytics.PerfAnalytics.StartSceneTransition(RaceLoadId);
         QueueRaceStart(setup);
         setup.FinaliseSetup();
         CanCreateObjects = true;
@@ -290,6 +296,7 @@ public partial class SceneTransitions : IMainMenuFlow, IEventRaceScenes
 
         RootUI.Instance?.CloseAllDialogs();
         transitionLock?.Release();
+        KestrelAnalytics.PerfAnalytics.CompleteSceneTransition(RaceLoadId);
         FinishUpTravel(transitionName);
         if (setup.Tutorial is not null)
         {

@@ -150,7 +150,7 @@ public class StartSequenceServices
         Analytics.AddLogger<KinesisFirehoseAnalyticsLogger>(settings ?? new KinesisFirehoseAnalyticsLoggerSettings());
     }
 
-    /// <summary>The game's event builder, the analytics session and its opening events, then a flush.</summary>
+    /// <summary>The game's event builder, the analytics session and its opening events, a flush, then the start-up time.</summary>
     public virtual void StartAnalytics()
     {
         InstallEventFacts();
@@ -160,6 +160,7 @@ public class StartSequenceServices
         SessionServices.Current.TrackSessionEvent(Analytics.SessionStartEventName);
         KestrelAnalytics.TrackTutorialEvent(TutorialPhase.AppStart);
         Analytics.Flush();
+        KestrelAnalytics.PerfAnalytics.SendAppStartupEvent();
     }
 
     private static void InstallEventFacts()

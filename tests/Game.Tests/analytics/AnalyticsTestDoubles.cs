@@ -18,8 +18,15 @@ internal sealed class RecordingAnalyticsLogger : AnalyticsLogger
     {
     }
 
-    public override void LogEvent(IEventStructure analyticsEvent) =>
-        Events.Add((analyticsEvent.GetEventName(), Time.FrameCount, ((BaseBrinemoorEventStructure)analyticsEvent).ToJson()));
+    /// <summary>Each event's name with its parameters, as the builder put them in the record.</summary>
+    public List<(string Name, IDictionary<string, object?>? Attributes)> Records { get; } = [];
+
+    public override void LogEvent(IEventStructure analyticsEvent)
+    {
+        var record = (BaseBrinemoorEventStructure)analyticsEvent;
+        Events.Add((analyticsEvent.GetEventName(), Time.FrameCount, record.ToJson()));
+        Records.Add((analyticsEvent.GetEventName(), record.attributes));
+    }
 
     public override void SendEvents() => Sends++;
 

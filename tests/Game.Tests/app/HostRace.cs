@@ -9,7 +9,7 @@ using Turbolt.Game.Tests.race.world;
 namespace Turbolt.Game.Tests.app;
 
 /// <summary>
-/// A host of its own that loads a three-lap race of four AI karts on the built-in oval through the scene flow, from a
+/// A host of its own that loads a race of four AI karts (three laps unless told) on the built-in oval through the scene flow, from a
 /// seeded race stream, recording its replay. The caller steps it frame by frame, alone or in turn with
 /// others; everything it asks of the game, it asks with its own host current.
 /// </summary>
@@ -23,7 +23,7 @@ internal sealed class HostRace : IDisposable
     private readonly GameHost _host;
     private int _frames;
 
-    public HostRace(int seed = 7)
+    public HostRace(int seed = 7, int laps = 3)
     {
         // A wall clock that stands still: nothing of the race may hang on when it runs.
         _harness = new RaceHarness(configure: o => o with { Engine = o.Engine with { WallClock = new foundation.FixedWallClock(Start) } });
@@ -39,7 +39,7 @@ internal sealed class HostRace : IDisposable
             var oval = Config.Shared.GetTrackDatabaseById("oval")!;
             var setup = presentation.WorldViewLoadFixture.Setup(RaceType.ArenaRace, null, oval,
                 CompetitorType.ai, CompetitorType.ai, CompetitorType.ai, CompetitorType.ai);
-            setup.NumLaps = 3;
+            setup.NumLaps = laps;
             setup.RecordReplay = true;
             setup.raceId = "host-race";
             setup.ServerTimeMsGetter = () => RaceHarness.ServerMs + _frames * 1000L / 60;
@@ -62,11 +62,14 @@ internal sealed class HostRace : IDisposable
         }
     }
 
-    public void Step()
+    public void Step() => Step(Frame);
+
+    /// <summary>Steps one frame that took <paramref name="seconds"/>.</summary>
+    public void Step(float seconds)
     {
         Assert.True(_frames < FrameCap, "the race did not finish in " + FrameCap + " frames");
         _frames++;
-        _host.Step(Frame);
+        _host.Step(seconds);
     }
 
     /// <summary>The race's replay as stored, once it finished.</summary>

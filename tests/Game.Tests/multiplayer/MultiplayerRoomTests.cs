@@ -302,7 +302,7 @@ public sealed class MultiplayerRoomTests
         a.Transport.PingMs = 5_000;
         a.Room.StepClock();
 
-        Assert.Equal([0, 0, 1, 0, 0, 0, 0, 1], a.Room.RoomAnalytics!.Buckets);
+        Assert.Equal([0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1], a.Room.RoomAnalytics!.Buckets);
         Assert.Equal(2, a.Room.RoomAnalytics.Samples);
     }
 

@@ -225,7 +225,10 @@ internal sealed class HubRoom : ITarnSyncRoom, TarnSyncRoomSyncState.ISyncStateD
 
     public void Stop() => _hub.Leave(this);
 
-    public TarnNetworkStats GetStats() => new() { CurrentPingMs = PingMs };
+    /// <summary>The traffic counters <see cref="GetStats"/> reports beside <see cref="PingMs"/>.</summary>
+    public TarnNetworkStats Traffic { get; set; }
+
+    public TarnNetworkStats GetStats() => Traffic with { CurrentPingMs = PingMs };
 
     void TarnSyncRoomSyncState.ISyncStateDelegate.Send(byte code, BytesRange payload, bool reliable) => _hub.Request(this, code, payload);
 

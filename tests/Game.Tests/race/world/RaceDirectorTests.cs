@@ -1,5 +1,7 @@
 using com.brinemoor.kestrel.model;
+using com.brinemoor.analytics;
 using Kestrel;
+using Turbolt.Game.Tests.analytics;
 using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.player.tutorial;
 
@@ -114,6 +116,8 @@ public sealed class RaceDirectorTests
     public void PerformanceSamplingRunsFromTheStartToThePhotoFinishWhenSwitchedOn()
     {
         using var harness = new RaceHarness();
+        var recorder = Analytics.AddLogger<RecordingAnalyticsLogger>(new AnalyticsLoggerSettings())!;
+        Analytics.StartSession();
         FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.PerformanceAnalytics, true);
         var world = harness.World(RaceHarness.Setup([20f]));
 
@@ -123,7 +127,8 @@ public sealed class RaceDirectorTests
             Assert.Equal(world.State is KartWorldState.RaceCountdown or KartWorldState.MidRace, world.Director!.perfAnalyticsActive);
         }
 
-        Assert.Single(harness.Analytics.Names, "performance.gameplay");
+        AnalyticsLoggerManager.instance!.EndSession();
+        Assert.Single(recorder.Records, r => r.Name == "performance.gameplay");
     }
 
     [Fact]

@@ -1,0 +1,11 @@
+namespace Kestrel;
+
+/// <summary>What the performance reports read of the session and the race on screen; the app provides it.</summary>
+public interface IPerformanceRaceFacts
+{
+    /// <summary>The session's multiplayer controller while a profile is loaded; none otherwise.</summary>
+    Multiplayer? Multiplayer { get; }
+
+    /// <summary>The set-up of the shown race's world while a profile is loaded; none outside a race.</summary>
+    WorldSetup? ShownRaceSetup { get; }
+}
