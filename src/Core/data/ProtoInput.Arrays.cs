@@ -207,18 +207,18 @@ public sealed partial class ProtoInput
             count++;
         }
 
-        // The span read includes the headers between the elements, so equal spans hold equal elements.
-        int form = FormRepeated | (int)first;
-        if (current == null && FindShared(start, position - start, typeof(TReader), form, out object? found, out uint hash))
+        // Runs of different fields hold the same values under different headers: repeated arrays share by content.
+        if (current == null && CanShare(start, position - start))
         {
+            T[]? found = _share!.FindArray<T>(buffer.AsSpan(0, count), out uint hash);
             if (found != null)
             {
                 ClearScratch(buffer, count);
-                return Unsafe.As<T[]>(found);
+                return found;
             }
 
             T[] result = TakeScratch(buffer, count, null);
-            _share!.Add(start, position - start, typeof(TReader), form, hash, result);
+            _share.AddArray(hash, result);
             return result;
         }
 

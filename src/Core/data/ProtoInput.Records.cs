@@ -295,20 +295,19 @@ public sealed partial class ProtoInput
 
         wireType = first;
 
-        // The records are read (and shared) first, so an array read before from the same bytes costs nothing more.
-        int form = FormRepeated | (int)first;
-        Type? kind = TMake.Shares ? FactoryType(how!) : null;
-        if (kind != null && FindShared(start, position - start, kind, form, out object? found, out uint hash))
+        // The records are read (and shared) first, so an array of the same records read before costs nothing more.
+        if (TMake.Shares && CanShare(start, position - start))
         {
+            T[]? found = _share!.FindArray<ProtoItem?>(CollectionsMarshal.AsSpan(list), out uint hash) as T[];
             if (found != null && found.GetType() == typeof(T[]))
             {
                 list.Clear();
                 _listPool.Push(list);
-                return Unsafe.As<T[]>(found);
+                return found;
             }
 
             T[] result = ReturnList<T>(list);
-            _share!.Add(start, position - start, kind, form, hash, result);
+            _share.AddArray<ProtoItem?>(hash, result);
             return result;
         }
 
@@ -471,16 +470,20 @@ public sealed partial class ProtoInput
     /// Whether the value of the <paramref name="length"/> bytes at <paramref name="start"/> may be shared (sharing
     /// on, below the top-level record's own fields, short and inside the data), and if so the value kept for them.
     /// </summary>
+    /// <summary>Whether a value read from the <paramref name="length"/> bytes at <paramref name="start"/> may be shared.</summary>
+    private bool CanShare(int start, int length) =>
+        _share != null && _depth >= 1 && length <= SharedValueTable.MaxLength && length <= _end - start;
+
     private bool FindShared(int start, int length, object kind, int form, out object? found, out uint hash)
     {
-        if (_share == null || _depth < 1 || length > SharedValueTable.MaxLength || length > _end - start)
+        if (!CanShare(start, length))
         {
             found = null;
             hash = 0;
             return false;
         }
 
-        found = _share.Find(ioBuffer, start, length, kind, form, out hash);
+        found = _share!.Find(ioBuffer, start, length, kind, form, out hash);
         return true;
     }
 

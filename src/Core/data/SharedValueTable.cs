@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace com.brinemoor.tessel;
 
@@ -58,6 +59,40 @@ internal sealed class SharedValueTable
         _used = true;
     }
 
+    /// <summary>
+    /// The array kept with the same elements as <paramref name="items"/>, or null: arrays are keyed by what they hold
+    /// rather than by their bytes, so that runs of different fields share. Reference elements are hashed by identity
+    /// (texts are interned and records shared first), and compared by equality, so a miss is the worst a hash gives.
+    /// </summary>
+    public T[]? FindArray<T>(ReadOnlySpan<T> items, out uint hash)
+    {
+        hash = HashItems(items) ^ (uint)RuntimeHelpers.GetHashCode(typeof(T[]));
+        int set = (int)(hash & SetMask) << 1;
+        ref Slot first = ref _slots[set];
+        if (first.Holds(items))
+        {
+            return (T[])first.Value!;
+        }
+
+        ref Slot second = ref _slots[set + 1];
+        if (second.Holds(items))
+        {
+            (first, second) = (second, first);
+            return (T[])first.Value!;
+        }
+
+        return null;
+    }
+
+    /// <summary>Keeps <paramref name="value"/> for the elements <see cref="FindArray"/> gave <paramref name="hash"/> for.</summary>
+    public void AddArray<T>(uint hash, T[] value)
+    {
+        int set = (int)(hash & SetMask) << 1;
+        _slots[set + 1] = _slots[set];
+        _slots[set] = new Slot { Kind = typeof(T[]), Form = ContentForm, Length = value.Length, Value = value };
+        _used = true;
+    }
+
     /// <summary>Forgets every entry: they point into the last buffer and keep its values alive.</summary>
     public void Reset()
     {
@@ -66,6 +101,26 @@ internal sealed class SharedValueTable
             Array.Clear(_slots);
             _used = false;
         }
+    }
+
+    // The form of arrays keyed by their elements; byte-keyed forms are small positive numbers.
+    private const int ContentForm = -1;
+
+    private static uint HashItems<T>(ReadOnlySpan<T> items)
+    {
+        if (!RuntimeHelpers.IsReferenceOrContainsReferences<T>())
+        {
+            ref byte start = ref Unsafe.As<T, byte>(ref MemoryMarshal.GetReference(items));
+            return Utf8InternTable.Hash(MemoryMarshal.CreateReadOnlySpan(ref start, items.Length * Unsafe.SizeOf<T>()));
+        }
+
+        uint h = (uint)items.Length * 0x9E3779B9u;
+        foreach (T item in items)
+        {
+            h = (h ^ (uint)RuntimeHelpers.GetHashCode(item)) * 0x01000193u;
+        }
+
+        return h ^ (h >> 15);
     }
 
     private struct Slot
@@ -79,5 +134,9 @@ internal sealed class SharedValueTable
         public readonly bool Matches(byte[] buffer, ReadOnlySpan<byte> bytes, object kind, int form) =>
             ReferenceEquals(Kind, kind) && Form == form && Length == bytes.Length
             && buffer.AsSpan(Offset, Length).SequenceEqual(bytes);
+
+        public readonly bool Holds<T>(ReadOnlySpan<T> items) =>
+            Form == ContentForm && ReferenceEquals(Kind, typeof(T[])) && Length == items.Length
+            && new ReadOnlySpan<T>((T[])Value!).SequenceEqual(items, EqualityComparer<T>.Default);
     }
 }
