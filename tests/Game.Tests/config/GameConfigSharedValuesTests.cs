@@ -26,6 +26,7 @@ public class GameConfigSharedValuesTests
             cardStrengthCurve = new AnimationCurveTO { preWrapMode = wrap, postWrapMode = 1 },
             gachaSequences_id = sequences,
             raceRotation_id = ["oval", "loop"],
+            aiGroups_id = ["oval", "loop"],
             weaponBoxOverrides = [new WeaponBoxOverride { originalBox_id = "box", overrideBox_id = "big box" }],
         };
 
@@ -49,7 +50,7 @@ public class GameConfigSharedValuesTests
     }
 
     [Fact]
-    public void EqualRecordsAndListsInRowsAreOneObjectAndRowsStayApart()
+    public void EqualRecordsAndListsInRowsAreOneObjectEvenAcrossFieldsAndRowsStayApart()
     {
         var arenas = ((GameConfig)DatabaseRead(Repeating().ToBytes(), typeof(GameConfig))).Arenas;
 
@@ -57,6 +58,7 @@ public class GameConfigSharedValuesTests
         Assert.Same(arenas[0].cardStrengthCurve, arenas[1].cardStrengthCurve);
         Assert.Same(arenas[0].gachaSequences_id, arenas[1].gachaSequences_id);
         Assert.Same(arenas[0].raceRotation_id, arenas[2].raceRotation_id);
+        Assert.Same(arenas[0].raceRotation_id, arenas[0].aiGroups_id);
         Assert.Same(arenas[0].weaponBoxOverrides, arenas[2].weaponBoxOverrides);
         Assert.NotSame(arenas[0].cardStrengthCurve, arenas[2].cardStrengthCurve);
         Assert.Equal(5, arenas[2].cardStrengthCurve!.preWrapMode);
