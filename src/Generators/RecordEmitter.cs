@@ -228,9 +228,10 @@ internal sealed class RecordEmitter
                     return;
                 case FieldKind.Record:
                     // Records are made here, where their type is known: a generic new() in the reader costs several
-                    // times the allocation itself, once per row of a table.
+                    // times the allocation itself, once per row of a table. The cached factory lets a reader that
+                    // shares equal values skip making a record it already has.
                     Line(name + " = reader.Read" + packed + "Objects<" + f.ElementType + ">("
-                        + (f.Polymorphic ? f.ElementType + ".ReadAndCreate" : "static r => r.ReadObject(new " + f.ElementType + "())") + ");");
+                        + (f.Polymorphic ? f.ElementType + ".ReadAndCreate" : "static () => new " + f.ElementType + "()") + ");");
                     return;
                 default:
                     Line(name + " = reader.Read" + packed + ArrayReader(f) + "();");
@@ -276,7 +277,7 @@ internal sealed class RecordEmitter
                 Line(name + " = unchecked((" + f.ElementType + ")reader.ReadUint());");
                 break;
             case FieldKind.Record:
-                Line(name + " = reader.ReadObject" + (f.Polymorphic ? "<" + f.ElementType + ">(" + f.ElementType + ".ReadAndCreate" : "(new " + f.ElementType + "()") + ");");
+                Line(name + " = reader.ReadObject" + (f.Polymorphic ? "<" + f.ElementType + ">(" + f.ElementType + ".ReadAndCreate" : "(static () => new " + f.ElementType + "()") + ");");
                 break;
         }
     }

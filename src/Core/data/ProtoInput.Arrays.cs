@@ -191,6 +191,7 @@ public sealed partial class ProtoInput
         where TReader : IElementReader<T>
     {
         WireType first = wireType;
+        int start = position;
         T[] buffer = scratch;
         buffer[0] = TReader.Read(this, PreviousElement(current, 0));
         int count = 1;
@@ -204,6 +205,21 @@ public sealed partial class ProtoInput
             wireType = first;
             buffer[count] = TReader.Read(this, PreviousElement(current, count));
             count++;
+        }
+
+        // Runs of different fields hold the same values under different headers: repeated arrays share by content.
+        if (current == null && CanShare(start, position - start))
+        {
+            T[]? found = _share!.FindArray<T>(buffer.AsSpan(0, count), out uint hash);
+            if (found != null)
+            {
+                ClearScratch(buffer, count);
+                return found;
+            }
+
+            T[] result = TakeScratch(buffer, count, null);
+            _share.AddArray(hash, result);
+            return result;
         }
 
         return TakeScratch(buffer, count, current);
@@ -222,6 +238,18 @@ public sealed partial class ProtoInput
             return [];
         }
 
+        int start = position;
+        int form = FormPacked | (int)elementWire;
+        object? found = null;
+        uint hash = 0;
+        bool sharing = current == null && FindShared(start, length, typeof(TReader), form, out found, out hash);
+        if (sharing && found != null)
+        {
+            position = start + length;
+            wireType = elementWire;
+            return Unsafe.As<T[]>(found);
+        }
+
         int end = position + length;
         T[] buffer = scratch;
         int count = 0;
@@ -238,7 +266,13 @@ public sealed partial class ProtoInput
         }
 
         CheckPackedEnd(end, length);
-        return TakeScratch(buffer, count, current);
+        T[] result = TakeScratch(buffer, count, current);
+        if (sharing)
+        {
+            _share!.Add(start, length, typeof(TReader), form, hash, result);
+        }
+
+        return result;
     }
 
     /// <summary>
@@ -264,11 +298,26 @@ public sealed partial class ProtoInput
             return ReadPacked<T, TReader>(ref scratch, elementWire, current);
         }
 
+        int form = FormPacked | (int)elementWire;
+        bool sharing = FindShared(position, length, typeof(TReader), form, out object? found, out uint hash);
+        if (sharing && found != null)
+        {
+            position += length;
+            wireType = elementWire;
+            return Unsafe.As<T[]>(found);
+        }
+
+        int blockStart = position;
         var result = new T[block.Length - CountContinuationBytes(block)];
         for (int i = 0; i < result.Length; i++)
         {
             wireType = elementWire;
             result[i] = TReader.Read(this, default!);
+        }
+
+        if (sharing)
+        {
+            _share!.Add(blockStart, length, typeof(TReader), form, hash, result);
         }
 
         return result;
@@ -304,7 +353,26 @@ public sealed partial class ProtoInput
                 return current;
             }
 
-            return length == 0 ? [] : block.ToArray();
+            if (length == 0)
+            {
+                return [];
+            }
+
+            int form = FormPacked | (int)elementWire;
+            int blockStart = position - length;
+            if (current == null && FindShared(blockStart, length, typeof(TReader), form, out object? found, out uint hash))
+            {
+                if (found != null)
+                {
+                    return Unsafe.As<T[]>(found);
+                }
+
+                T[] result = block.ToArray();
+                _share!.Add(blockStart, length, typeof(TReader), form, hash, result);
+                return result;
+            }
+
+            return block.ToArray();
         }
 
         position = start;
@@ -325,13 +393,17 @@ public sealed partial class ProtoInput
     {
         T[] result = current != null && current.Length == count ? current : new T[count];
         buffer.AsSpan(0, count).CopyTo(result);
+        ClearScratch(buffer, count);
+        return result;
+    }
+
+    private static void ClearScratch<T>(T[] buffer, int count)
+    {
         if (RuntimeHelpers.IsReferenceOrContainsReferences<T>())
         {
             // Scratch arrays outlive the read; they must not keep its strings alive.
             Array.Clear(buffer, 0, count);
         }
-
-        return result;
     }
 
     private readonly struct IntReader : IElementReader<int>

@@ -153,6 +153,57 @@ public sealed partial class ProtoInput
         return record;
     }
 
+    /// <summary>
+    /// The current field as a nested record made by <paramref name="create"/>; while <see cref="ShareEqualValues"/>
+    /// is set, the record of the type this factory makes that was read earlier from equal bytes. A factory makes new
+    /// records of one type; pass a cached (static) one, as a factory made anew for each call never shares.
+    /// </summary>
+    public T ReadObject<T>(Func<T> create)
+        where T : ProtoItem
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (_share == null || _depth < 1 || wireType != WireType.String)
+        {
+            return ReadObject(create());
+        }
+
+        SubItemToken token = StartSubItem();
+        int start = position;
+        Type? kind = FactoryType(create);
+        object? found = null;
+        uint hash = 0;
+        bool sharing = kind != null && FindShared(start, blockEnd - start, kind, FormRecord, out found, out hash);
+        if (sharing && found != null)
+        {
+            // Kept under the type this factory makes, so it is a T.
+            position = blockEnd;
+            EndSubItem(token);
+            return Unsafe.As<T>(found);
+        }
+
+        T record = create();
+        record.Read(this);
+        EndSubItem(token);
+        Type made = record.GetType();
+        if (kind == null && LearnFactoryType(create, made))
+        {
+            // Another factory of the same type may have read these bytes already: its record stands for both.
+            kind = made;
+            sharing = FindShared(start, position - start, kind, FormRecord, out found, out hash);
+            if (sharing && found != null)
+            {
+                return Unsafe.As<T>(found);
+            }
+        }
+
+        if (sharing && made == kind)
+        {
+            _share!.Add(start, position - start, kind, FormRecord, hash, record);
+        }
+
+        return record;
+    }
+
     /// <summary>What <paramref name="reader"/> makes of the current field; it enters the record itself (a polymorphic <c>ReadAndCreate</c>).</summary>
     public T ReadObject<T>(Func<ProtoInput, T> reader)
     {
@@ -175,6 +226,10 @@ public sealed partial class ProtoInput
     public T[] ReadObjects<T>(Func<ProtoInput, T> reader)
         where T : ProtoItem => ReadRepeatedRecords<T, FunctionRecord<T>>(reader ?? throw new ArgumentNullException(nameof(reader)));
 
+    /// <summary>As <see cref="ReadObjects{T}()"/>, each record made by <paramref name="create"/> and shared as <see cref="ReadObject{T}(Func{T})"/> is.</summary>
+    public T[] ReadObjects<T>(Func<T> create)
+        where T : ProtoItem => ReadRepeatedRecords<T, FactoryRecord<T>>(create ?? throw new ArgumentNullException(nameof(create)));
+
     public Array ReadObjects(Type type) => ToTypedArray(type, ReadObjects<ProtoItem>(r => r.ReadObject(type)));
 
     public Array ReadObjects(Type type, Func<ProtoInput, ProtoItem?> reader)
@@ -189,6 +244,10 @@ public sealed partial class ProtoInput
 
     public T[] ReadPackedObjects<T>(Func<ProtoInput, T> reader)
         where T : ProtoItem => ReadPackedRecords<T, FunctionRecord<T>>(reader ?? throw new ArgumentNullException(nameof(reader)));
+
+    /// <summary>As <see cref="ReadPackedObjects{T}()"/>, each record made by <paramref name="create"/> and shared as <see cref="ReadObject{T}(Func{T})"/> is.</summary>
+    public T[] ReadPackedObjects<T>(Func<T> create)
+        where T : ProtoItem => ReadPackedRecords<T, FactoryRecord<T>>(create ?? throw new ArgumentNullException(nameof(create)));
 
     public Array ReadPackedObjects(Type type) => ToTypedArray(type, ReadPackedObjects<ProtoItem>(r => r.ReadObject(type)));
 
@@ -218,26 +277,44 @@ public sealed partial class ProtoInput
         return ToTypedList(type, ReadPackedObjects<ProtoItem>(r => reader(r)!));
     }
 
-    private T[] ReadRepeatedRecords<T, TMake>(Func<ProtoInput, T>? reader)
+    private T[] ReadRepeatedRecords<T, TMake>(Delegate? how)
         where T : ProtoItem
         where TMake : IRecordMaker<T>
     {
         List<ProtoItem?> list = RentList();
         int field = fieldNumber;
         WireType first = wireType;
+        int start = position;
         do
         {
             wireType = first;
-            list.Add(TMake.Make(this, reader));
+            list.Add(TMake.Make(this, how));
             fieldNumber = field;
         }
         while (TryReadListItem());
 
         wireType = first;
+
+        // The records are read (and shared) first, so an array of the same records read before costs nothing more.
+        if (TMake.Shares && CanShare(start, position - start))
+        {
+            T[]? found = _share!.FindArray<ProtoItem?>(CollectionsMarshal.AsSpan(list), out uint hash) as T[];
+            if (found != null && found.GetType() == typeof(T[]))
+            {
+                list.Clear();
+                _listPool.Push(list);
+                return found;
+            }
+
+            T[] result = ReturnList<T>(list);
+            _share.AddArray<ProtoItem?>(hash, result);
+            return result;
+        }
+
         return ReturnList<T>(list);
     }
 
-    private T[] ReadPackedRecords<T, TMake>(Func<ProtoInput, T>? reader)
+    private T[] ReadPackedRecords<T, TMake>(Delegate? how)
         where T : ProtoItem
         where TMake : IRecordMaker<T>
     {
@@ -247,19 +324,38 @@ public sealed partial class ProtoInput
             return [];
         }
 
+        int start = position;
+        const int form = FormPacked | (int)WireType.String;
+        object? found = null;
+        uint hash = 0;
+        Type? kind = TMake.Shares ? FactoryType(how!) : null;
+        bool sharing = kind != null && FindShared(start, length, kind, form, out found, out hash);
+        if (sharing && found != null && found.GetType() == typeof(T[]))
+        {
+            position = start + length;
+            wireType = WireType.String;
+            return Unsafe.As<T[]>(found);
+        }
+
         List<ProtoItem?> list = RentList();
         int field = fieldNumber;
         int end = position + length;
         while (position < end)
         {
             wireType = WireType.String;
-            list.Add(TMake.Make(this, reader));
+            list.Add(TMake.Make(this, how));
             fieldNumber = field;
         }
 
         wireType = WireType.String;
         CheckPackedEnd(end, length);
-        return ReturnList<T>(list);
+        T[] result = ReturnList<T>(list);
+        if (sharing)
+        {
+            _share!.Add(start, length, kind!, form, hash, result);
+        }
+
+        return result;
     }
 
     private List<ProtoItem?> RentList() => _listPool.Count > 0 ? _listPool.Pop() : [];
@@ -312,19 +408,83 @@ public sealed partial class ProtoInput
     private interface IRecordMaker<T>
         where T : ProtoItem
     {
-        static abstract T Make(ProtoInput input, Func<ProtoInput, T>? reader);
+        /// <summary>Whether arrays of these records may be shared: only a factory's records are read from their bytes alone.</summary>
+        static abstract bool Shares { get; }
+
+        static abstract T Make(ProtoInput input, Delegate? how);
     }
 
     private readonly struct NewRecord<T> : IRecordMaker<T>
         where T : ProtoItem, new()
     {
-        public static T Make(ProtoInput input, Func<ProtoInput, T>? reader) => input.ReadObject<T>();
+        public static bool Shares => false;
+
+        public static T Make(ProtoInput input, Delegate? how) => input.ReadObject<T>();
     }
 
     private readonly struct FunctionRecord<T> : IRecordMaker<T>
         where T : ProtoItem
     {
-        public static T Make(ProtoInput input, Func<ProtoInput, T>? reader) => reader!(input);
+        public static bool Shares => false;
+
+        public static T Make(ProtoInput input, Delegate? how) => Unsafe.As<Func<ProtoInput, T>>(how)!(input);
+    }
+
+    private readonly struct FactoryRecord<T> : IRecordMaker<T>
+        where T : ProtoItem
+    {
+        public static bool Shares => true;
+
+        public static T Make(ProtoInput input, Delegate? how) => input.ReadObject(Unsafe.As<Func<T>>(how)!);
+    }
+
+    // ---- Sharing ----
+
+    // Bounds what factories that are made anew for each call (capturing lambdas) can add; they never share.
+    private const int MaxFactoryTypes = 4096;
+
+    // The type each record factory makes, learnt from its first record: records of one type read from equal bytes
+    // are one record whichever factory asked, and a factory making another type never gets them.
+    // Made with the share table, kept as long as the reader.
+    private Dictionary<object, Type>? _factoryTypes;
+
+    private Type? FactoryType(Delegate create) => _share == null ? null : _factoryTypes!.GetValueOrDefault(create);
+
+    private bool LearnFactoryType(Delegate create, Type made)
+    {
+        if (_share == null || _depth < 1 || _factoryTypes!.Count >= MaxFactoryTypes)
+        {
+            return false;
+        }
+
+        _factoryTypes[create] = made;
+        return true;
+    }
+
+    // Forms of a shared value, beside the wire type its read starts with.
+    private const int FormRecord = 1 << 8;
+    private const int FormRepeated = 2 << 8;
+    private const int FormPacked = 3 << 8;
+
+    /// <summary>
+    /// Whether the value of the <paramref name="length"/> bytes at <paramref name="start"/> may be shared (sharing
+    /// on, below the top-level record's own fields, short and inside the data), and if so the value kept for them.
+    /// </summary>
+    /// <summary>Whether a value read from the <paramref name="length"/> bytes at <paramref name="start"/> may be shared.</summary>
+    private bool CanShare(int start, int length) =>
+        _share != null && _depth >= 1 && length <= SharedValueTable.MaxLength && length <= _end - start;
+
+    private bool FindShared(int start, int length, object kind, int form, out object? found, out uint hash)
+    {
+        if (!CanShare(start, length))
+        {
+            found = null;
+            hash = 0;
+            return false;
+        }
+
+        found = _share!.Find(ioBuffer, start, length, kind, form, out hash);
+        return true;
     }
 
     // ---- Whole records ----
@@ -364,7 +524,11 @@ public sealed partial class ProtoInput
             reader.Prepare(bytes, offset, length, root);
 
             // A database repeats its ids and names across rows and tables; one string per distinct text.
-            reader.InternStrings = typeof(TesselDatabase).IsAssignableFrom(type);
+            // A database is read-only once read, and its rows repeat small records and id lists: one object per
+            // distinct value below the rows.
+            bool database = typeof(TesselDatabase).IsAssignableFrom(type);
+            reader.InternStrings = database;
+            reader.ShareEqualValues = database;
             Func<ProtoInput, ProtoItem?>? readAndCreate = FindReadAndCreate(type);
             if (readAndCreate != null && readAndCreate(reader) is TesselItem polymorphic)
             {

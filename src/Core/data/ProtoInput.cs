@@ -48,6 +48,10 @@ public sealed partial class ProtoInput
     private Utf8InternTable? _intern;
     private Utf8InternTable? _internTable;
 
+    // Set for one read by ShareEqualValues, emptied like the intern table.
+    private SharedValueTable? _share;
+    private SharedValueTable? _shareTable;
+
     public ProtoInput()
     {
         _ints = new int[INITIAL_BUFFER_SIZE];
@@ -112,6 +116,23 @@ public sealed partial class ProtoInput
         set => _intern = value ? _internTable ??= new Utf8InternTable(Utf8) : null;
     }
 
+    /// <summary>
+    /// When set, records nested in the top-level record's own records, and their arrays, are read once per distinct
+    /// byte sequence and the same object is given to every field read from equal bytes: for read-only data such as
+    /// a database, whose rows repeat small records and id lists. Only the generated reads that name a factory share
+    /// (<see cref="ReadObject{T}(Func{T})"/> and its array forms, and the number and text arrays). Off after every
+    /// <see cref="Prepare(byte[], TesselRoot?)"/> and <see cref="Clean"/>.
+    /// </summary>
+    public bool ShareEqualValues
+    {
+        get => _share != null;
+        set
+        {
+            _share = value ? _shareTable ??= new SharedValueTable() : null;
+            _factoryTypes ??= value ? new Dictionary<object, Type>(ReferenceEqualityComparer.Instance) : null;
+        }
+    }
+
     /// <summary>Starts reading <paramref name="bytes"/> (not copied) from index 0.</summary>
     public void Prepare(byte[] bytes, TesselRoot? root)
     {
@@ -139,6 +160,8 @@ public sealed partial class ProtoInput
         _depth = 0;
         _intern = null;
         _internTable?.Reset();
+        _share = null;
+        _shareTable?.Reset();
         Root = root ?? TesselItem.DefaultRoot;
     }
 
@@ -155,6 +178,8 @@ public sealed partial class ProtoInput
         _depth = 0;
         _intern = null;
         _internTable?.Reset();
+        _share = null;
+        _shareTable?.Reset();
         Root = TesselItem.DefaultRoot;
     }
 

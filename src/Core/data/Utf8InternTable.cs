@@ -65,7 +65,7 @@ internal sealed class Utf8InternTable
         }
     }
 
-    private static uint Hash(ReadOnlySpan<byte> bytes)
+    internal static uint Hash(ReadOnlySpan<byte> bytes)
     {
         ulong h = (ulong)bytes.Length * 0x9E3779B97F4A7C15UL;
         int i = 0;
