@@ -22,6 +22,7 @@ public sealed class DeviceServices
     private IExpansionFiles? _expansionFiles;
     private IRuntimePermissions _permissions = new DesktopRuntimePermissions();
     private ILockScreenFlags _lockScreenFlags = new DesktopLockScreenFlags();
+    private ILocalNotificationService _localNotifications = new LocalNotificationService();
 
     public DeviceServices()
         : this(DataFolders.FromEnvironment().PersistentDataPath)
@@ -119,5 +120,12 @@ public sealed class DeviceServices
     {
         get => _lockScreenFlags;
         set => _lockScreenFlags = value ?? new DesktopLockScreenFlags();
+    }
+
+    /// <summary>The local notification service; setting null restores the desktop's logging one.</summary>
+    public ILocalNotificationService LocalNotifications
+    {
+        get => _localNotifications;
+        set => _localNotifications = value ?? new LocalNotificationService();
     }
 }
