@@ -13,6 +13,8 @@ internal static class SceneNames
 
     public const string JpegCompose = "jpeg-compose-test";
 
+    public const string ShareImage = "share-image-test";
+
     public const string Batching = "batching-test";
 
     public const string UiRoot = "ui-root-test";
@@ -77,5 +79,5 @@ internal static class SceneNames
 
     public const string PaymentsTestUI = "payments-test-ui";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, TopBar, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace, ConsoleFront, PaymentsTestUI, OfflineMenu];
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, ShareImage, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, TopBar, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace, ConsoleFront, PaymentsTestUI, OfflineMenu];
 }

@@ -31,11 +31,14 @@ public static partial class EngineStringUtils
     }
 
     /// <summary>As <see cref="GetColorFromHexString"/> through 8-bit channels, but unreadable text gives transparent black.</summary>
-    public static Color GetColor32FromHexString(string? colourStr)
+    public static Color GetColor32FromHexString(string? colourStr) => GetByteColorFromHexString(colourStr);
+
+    /// <summary>The 8-bit channels <see cref="GetColor32FromHexString"/> reads; unreadable or empty text gives all four 0.</summary>
+    public static Color32 GetByteColorFromHexString(string? colourStr)
     {
         if (!TryReadHex(colourStr, out uint value, out bool hasAlpha, out _))
         {
-            return Color.Clear;
+            return default;
         }
 
         byte alpha = hasAlpha ? (byte)(value >> 24) : (byte)255;

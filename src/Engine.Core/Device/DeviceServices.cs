@@ -23,6 +23,7 @@ public sealed class DeviceServices
     private IRuntimePermissions _permissions = new DesktopRuntimePermissions();
     private ILockScreenFlags _lockScreenFlags = new DesktopLockScreenFlags();
     private IBatteryStatus _battery = new DesktopBatteryStatus();
+    private ILocalNotificationService _localNotifications = new LocalNotificationService();
 
     public DeviceServices()
         : this(DataFolders.FromEnvironment().PersistentDataPath)
@@ -127,5 +128,12 @@ public sealed class DeviceServices
     {
         get => _battery;
         set => _battery = value ?? new DesktopBatteryStatus();
+    }
+
+    /// <summary>The local notification service; setting null restores the desktop's logging one.</summary>
+    public ILocalNotificationService LocalNotifications
+    {
+        get => _localNotifications;
+        set => _localNotifications = value ?? new LocalNotificationService();
     }
 }

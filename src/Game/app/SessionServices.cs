@@ -72,12 +72,12 @@ public class SessionServices
 
     public virtual void ConsiderNotificationScheduling()
     {
+        KestrelNotifications.Host ??= new AppNotificationHost();
+        KestrelNotifications.ConsiderScheduling();
     }
 
-    /// <summary>Registers for local notifications; the desktop has none to register for.</summary>
-    public virtual void RegisterLocalNotifications()
-    {
-    }
+    /// <summary>Registers for local notifications; on the desktop the device front does nothing.</summary>
+    public virtual void RegisterLocalNotifications() => KestrelNotifications.Register();
 
     public virtual bool IsDebugMode() => DeviceSettings.DebugMode;
 

@@ -100,10 +100,8 @@ public class StartSequenceServices
 
     public virtual DateTime LocalNow => (EngineLoop.Current?.WallClock.UtcNow ?? DateTime.UnixEpoch).ToLocalTime();
 
-    /// <summary>The local notification schedule and the session notifications are not built yet.</summary>
-    public virtual void InvalidateNotifications()
-    {
-    }
+    /// <summary>A new profile is in place: the local notification schedule is built again at the next check.</summary>
+    public virtual void InvalidateNotifications() => KestrelNotifications.Invalidate();
 
     public virtual void StartNotifications(LocalPlayer player)
     {
