@@ -21,4 +21,9 @@ public sealed class MenuDialogsSceneTests : IDisposable
     [Fact]
     public void TheTopBarAboveAConversionDialogMatchesTheReferenceWithinTolerance() =>
         ReferenceScene.AssertMatches("top-bar-test", 60, _dataDir);
+
+    /// <summary>Eight league rows halfway through a refresh in which the player's row climbs from 6th to 3rd.</summary>
+    [Fact]
+    public void TheLeagueWidgetHalfwayThroughARefreshMatchesTheReferenceWithinTolerance() =>
+        ReferenceScene.AssertMatches("league-widget-test", 60, _dataDir);
 }

@@ -28,6 +28,9 @@ public static class GameAssets
         resources.RegisterTemplate(new Kestrel.OfflineMenuTemplate());
         Kestrel.TutorialArrowTemplate.Register(resources);
         Kestrel.CharacterDialogTemplate.Register(resources);
+        Kestrel.LeagueWidgetTemplate.Register(resources);
+        Kestrel.LeaderboardRowTemplate.Register(resources);
+        Kestrel.LeagueProgressPanelTemplate.Register(resources);
         resources.RegisterTemplate(new Kestrel.ErrorDialogTemplate());
         resources.RegisterTemplate(new Kestrel.NoServerDialogTemplate());
         resources.RegisterTemplate(new Kestrel.FilePermissionDialogTemplate());
