@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Device;
@@ -18,7 +19,8 @@ public class GameWebService
 
     private const int LoggedBodyChars = 297;
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    // Bodies go to the endpoint, never into a page: non-ASCII text stays as UTF-8 rather than escapes.
+    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private HttpService? _http;
 
