@@ -118,6 +118,19 @@ public sealed class MatchmakingWebTests : MatchmakingGatewayFixture
     }
 
     [Fact]
+    public void AnAnswerPastTheBodyCapIsAnError()
+    {
+        Web.MapGet("/big", _ => LoopbackHttpResponse.Text(new string('r', (int)GameWebService.MaxResponseBytes + 1)));
+        var request = new GameWebService.Request(Web.PlainBaseUrl + "big", null, 5, 1);
+
+        Send(request);
+
+        Assert.True(request.IsError);
+        Assert.Equal((0L, ""), (request.ResponseCode, request.ResponseString));
+        Assert.NotEmpty(request.ResponseError);
+    }
+
+    [Fact]
     public void AnErrorBodyReplacesTheStatusAndText()
     {
         Web.MapGet("/fail", _ => LoopbackHttpResponse.Json("{\"code\":77,\"message\":\"nope\"}", 502));
