@@ -83,6 +83,52 @@ public sealed class MatchmakingJoinTests : MatchmakingGatewayFixture
     }
 
     [Fact]
+    public void ARegionArrivingAfterTheDeadlineStillSendsTheRequestThenTimesOut()
+    {
+        LogIn();
+        RegionAnswer = () =>
+        {
+            Clock.Advance(TimeSpan.FromSeconds(TimeoutSecs + 1));
+            return LoopbackHttpResponse.Text(Region);
+        };
+        Matchmaking.FailNext(new MatchmakingFault.NoPush());
+        Client.Init(Settings, RoomSettings, Facade.MatchMakingService, false, null);
+        var result = new JoinRoomResult();
+
+        Client.JoinRandomRoom(QuickMatch(result));
+        StepUntil(() => result.Completed, "the join");
+        StepUntil(() => Matchmaking.Calls.Count > 0, "the request");
+
+        Assert.Equal(Status.Timeout, result.Result);
+        Assert.Equal(Region, ProtoInput.FromBytes<QuickMatchReq>(Assert.Single(Matchmaking.Calls).Body, null)!.region);
+    }
+
+    [Fact]
+    public void ANextRoomCarriesTheCurrentRoomsPayloadAndStopsThatRoom()
+    {
+        Start();
+        var first = new JoinRoomResult();
+        Client.JoinRandomRoom(QuickMatch(first));
+        RoomHandedOut().Answer(TarnSyncOnlineRoom.InitResult.Success);
+        StepUntil(() => first.Completed, "the first join");
+        byte[] payload = Client.Room!.RoomInfo!.JoinDetails!.AuthPayload!;
+
+        var next = new JoinRoomResult();
+        Client.JoinNextRoom(QuickMatch(next, teams: [1]));
+        RoomHandedOut(2).Answer(TarnSyncOnlineRoom.InitResult.Success);
+        StepUntil(() => next.Completed, "the next room");
+        var byId = new JoinRoomResult();
+        Client.JoinRoom(new JoinRoomParams(Matchmaking.RoomIds[^1], "match-x", "clide-3", [9], byId));
+        StepUntil(() => byId.Completed, "the join by id");
+
+        Assert.Equal((Status.Success, Status.Full), (next.Result, byId.Result));
+        Assert.Equal(1, OnlineRooms[0].Stops);
+        Assert.Equal(payload, ProtoInput.FromBytes<QuickMatchReq>(Matchmaking.Calls[1].Body, null)!.lastPayload);
+        var join = ProtoInput.FromBytes<JoinMatchReq>(Matchmaking.Calls[2].Body, null)!;
+        Assert.Equal(("clide-3", Matchmaking.RoomIds[^1]), (join.clide, join.roomId));
+    }
+
+    [Fact]
     public void APushForAnotherRequestIsLoggedAndIgnored()
     {
         Start();
