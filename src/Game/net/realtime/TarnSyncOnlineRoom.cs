@@ -13,7 +13,7 @@ namespace TarnSync;
 /// received byte to its sync state, which turns them into frames and delegate calls. One component serves one room
 /// after another (<see cref="InitRoom"/>, run, <see cref="Stop"/>). Main thread only, but for the ping reply timing.
 /// </summary>
-public partial class TarnSyncOnlineRoom : Behaviour, ITarnSyncRoom, TarnSyncRoomSyncState.ISyncStateDelegate
+public partial class TarnSyncOnlineRoom : Behaviour, ITarnSyncOnlineRoom, TarnSyncRoomSyncState.ISyncStateDelegate
 {
     private const string LogChannel = "multiplayer";
     private const int SyncErrorCode = 91001;

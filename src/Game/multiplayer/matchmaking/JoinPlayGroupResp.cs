@@ -1,0 +1,12 @@
+using com.brinemoor.tessel;
+
+namespace com.brinemoor.heron.matchmaking;
+
+/// <summary>The answer to a play-group join: an error code or the room to join.</summary>
+[TesselRecord]
+public partial class JoinPlayGroupResp : ProtoItem
+{
+    [Tag(1)] public ErrorCode errorCode;
+    [Tag(2)] public string errorMessage = "";
+    [Tag(3)] public TarnSyncRoom? room;
+}
