@@ -28,6 +28,9 @@ public static class GameAssets
         resources.RegisterTemplate(new Kestrel.OfflineMenuTemplate());
         Kestrel.TutorialArrowTemplate.Register(resources);
         Kestrel.CharacterDialogTemplate.Register(resources);
+        Kestrel.NamePromptDialogTemplate.Register(resources);
+        Kestrel.TutorialVideoDialogTemplate.Register(resources);
+        Kestrel.TutorialTrypticPanelTemplate.Register(resources);
         resources.RegisterTemplate(new Kestrel.ErrorDialogTemplate());
         resources.RegisterTemplate(new Kestrel.NoServerDialogTemplate());
         resources.RegisterTemplate(new Kestrel.FilePermissionDialogTemplate());
