@@ -1,3 +1,5 @@
+using Turbolt.Engine.Device;
+
 namespace Turbolt.Desktop.Tests;
 
 /// <summary>
@@ -82,6 +84,10 @@ public sealed class ConsoleWindowTests : IDisposable
 
     private WindowSession Start(string executable, string shot, params (string Name, string Value)[] variables)
     {
+        // A player past the tutorial, so the start reaches the title rather than the first tutorial race.
+        var prefs = new PreferenceStore(_dataDir);
+        prefs.SetInt("DebugDisableTutorial", 1);
+        prefs.Save();
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir };
         foreach (var (name, value) in variables)
         {
