@@ -24,7 +24,7 @@ public sealed class DriversLicenseTests : IDisposable
         _license.inputField = _field;
         var name = new SceneObject("Name");
         name.Transform.SetParent(card.Transform, false);
-        _name = name.AddComponent<KestrelSdfTextSymbol>();
+        _name = MenuText.Apply(name.AddComponent<RectTransform>(), MenuTextStyle.Body);
         _license.nameText = _name;
     }
 
