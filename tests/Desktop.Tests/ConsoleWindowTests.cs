@@ -9,6 +9,9 @@ namespace Turbolt.Desktop.Tests;
 public sealed class ConsoleWindowTests : IDisposable
 {
     private const string Reference = "ConsoleOverTitle";
+
+    // The console lists the boot's log, whose timestamps and new mock account id differ on every run.
+    private const double LogTextShare = 0.05;
     private const string Ready = "Debug console ready";
     private const string Shown = "Debug console shown";
     private const string Hidden = "Debug console hidden";
@@ -44,7 +47,7 @@ public sealed class ConsoleWindowTests : IDisposable
             Assert.Equal(0, game.Process.ExitCode);
         }
 
-        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true), shot, Reference);
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true, LogTextShare, []), shot, Reference);
     }
 
     [Fact]

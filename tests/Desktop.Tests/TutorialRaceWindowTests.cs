@@ -14,6 +14,9 @@ public sealed class TutorialRaceWindowTests : IDisposable
     // Waits for log lines, not for the clock: a race under software GL is slow on a busy machine.
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(240);
 
+    // The greeting's box and the character beside it; the race behind them moves on with the machine's speed.
+    private static readonly ImageComparison.Region[] Greeting = [new(0.38, 0.40, 0.60, 0.34), new(0.0, 0.62, 0.36, 0.38)];
+
     private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-tutorial-race-").FullName;
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
@@ -38,6 +41,6 @@ public sealed class TutorialRaceWindowTests : IDisposable
             Assert.DoesNotContain(game.Lines, l => l.Contains("step 3 of 3", StringComparison.Ordinal));
         }
 
-        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true), shot, Reference);
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true, ImageComparison.DifferingShare, Greeting), shot, Reference);
     }
 }
