@@ -1,3 +1,5 @@
+using Turbolt.Engine.Device;
+
 namespace Turbolt.Desktop.Tests;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Turbolt.Desktop.Tests;
 public sealed class ConsoleWindowTests : IDisposable
 {
     private const string Reference = "ConsoleOverTitle";
+
+    // The console lists the boot's log, whose timestamps and new mock account id differ on every run.
+    private const double LogTextShare = 0.05;
     private const string Ready = "Debug console ready";
     private const string Shown = "Debug console shown";
     private const string Hidden = "Debug console hidden";
@@ -42,7 +47,7 @@ public sealed class ConsoleWindowTests : IDisposable
             Assert.Equal(0, game.Process.ExitCode);
         }
 
-        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true), shot, Reference);
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true, LogTextShare, []), shot, Reference);
     }
 
     [Fact]
@@ -82,6 +87,10 @@ public sealed class ConsoleWindowTests : IDisposable
 
     private WindowSession Start(string executable, string shot, params (string Name, string Value)[] variables)
     {
+        // A player past the tutorial, so the start reaches the title rather than the first tutorial race.
+        var prefs = new PreferenceStore(_dataDir);
+        prefs.SetInt("DebugDisableTutorial", 1);
+        prefs.Save();
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir };
         foreach (var (name, value) in variables)
         {

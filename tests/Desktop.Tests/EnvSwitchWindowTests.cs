@@ -26,6 +26,8 @@ public sealed class EnvSwitchWindowTests : IDisposable
     {
         var prefs = new PreferenceStore(_dataDir);
         prefs.SetInt("DebugAllowed", 1);
+        // A player past the tutorial, so the start reaches the title rather than the first tutorial race.
+        prefs.SetInt("DebugDisableTutorial", 1);
         prefs.Save();
         var shot = Path.Combine(_dataDir, "envswitch.png");
         var environment = new Dictionary<string, string?>

@@ -45,12 +45,26 @@ internal static class ImageComparison
         return result;
     }
 
-    public static Outcome Compare(byte[] actual, byte[] expected, int width, int height)
+    public static Outcome Compare(byte[] actual, byte[] expected, int width, int height) =>
+        Compare(actual, expected, width, height, DifferingShare, []);
+
+    /// <summary>
+    /// Compares only the pixels inside <paramref name="regions"/> (fractions of the image; none means all of it) and
+    /// fails when more than <paramref name="allowedShare"/> of those differ.
+    /// </summary>
+    public static Outcome Compare(byte[] actual, byte[] expected, int width, int height, double allowedShare, IReadOnlyList<Region> regions)
     {
         var diff = new byte[width * height * 4];
         var differing = 0;
+        var compared = 0;
         for (var i = 0; i < width * height; i++)
         {
+            if (regions.Count > 0 && !regions.Any(r => r.Contains(i % width, i / width, width, height)))
+            {
+                diff[i * 4 + 3] = 255;
+                continue;
+            }
+            compared++;
             var worst = 0;
             for (var c = 0; c < 3; c++)
             {
@@ -66,7 +80,18 @@ internal static class ImageComparison
             diff[i * 4 + 2] = bad ? (byte)255 : (byte)(actual[i * 4 + 2] / 4);
             diff[i * 4 + 3] = 255;
         }
-        var share = (double)differing / (width * height);
-        return new Outcome(share <= DifferingShare, share, diff, width, height);
+        var share = compared == 0 ? 0 : (double)differing / compared;
+        return new Outcome(share <= allowedShare, share, diff, width, height);
+    }
+
+    /// <summary>A part of an image in fractions of its width and height.</summary>
+    public sealed record Region(double X, double Y, double Width, double Height)
+    {
+        public bool Contains(int x, int y, int imageWidth, int imageHeight)
+        {
+            var fx = (x + 0.5) / imageWidth;
+            var fy = (y + 0.5) / imageHeight;
+            return fx >= X && fx < X + Width && fy >= Y && fy < Y + Height;
+        }
     }
 }

@@ -64,7 +64,11 @@ internal static class ReferenceScene
     /// Compares the 640 x 360 screenshot <paramref name="shot"/>, downscaled, with the reference "References/&lt;reference&gt;.png";
     /// with <paramref name="update"/> TURBOLT_UPDATE_REFERENCES=1 stores it as the reference first.
     /// </summary>
-    public static ImageComparison.Outcome CompareShot(string shot, string reference, bool update)
+    public static ImageComparison.Outcome CompareShot(string shot, string reference, bool update) =>
+        CompareShot(shot, reference, update, ImageComparison.DifferingShare, []);
+
+    /// <summary>As above, judging only <paramref name="regions"/> and allowing <paramref name="allowedShare"/> of them to differ.</summary>
+    public static ImageComparison.Outcome CompareShot(string shot, string reference, bool update, double allowedShare, IReadOnlyList<ImageComparison.Region> regions)
     {
         var (rgba, width, height) = ImageComparison.Load(shot);
         Assert.Equal((640, 360), (width, height));
@@ -77,6 +81,6 @@ internal static class ReferenceScene
 
         var (expected, ew, eh) = ImageComparison.Load(referencePath);
         Assert.Equal((width / Downscale, height / Downscale), (ew, eh));
-        return ImageComparison.Compare(small, expected, ew, eh);
+        return ImageComparison.Compare(small, expected, ew, eh, allowedShare, regions);
     }
 }

@@ -31,6 +31,9 @@ public static class GameAssets
         Kestrel.LeagueWidgetTemplate.Register(resources);
         Kestrel.LeaderboardRowTemplate.Register(resources);
         Kestrel.LeagueProgressPanelTemplate.Register(resources);
+        Kestrel.NamePromptDialogTemplate.Register(resources);
+        Kestrel.TutorialVideoDialogTemplate.Register(resources);
+        Kestrel.TutorialTrypticPanelTemplate.Register(resources);
         resources.RegisterTemplate(new Kestrel.ErrorDialogTemplate());
         resources.RegisterTemplate(new Kestrel.NoServerDialogTemplate());
         resources.RegisterTemplate(new Kestrel.FilePermissionDialogTemplate());

@@ -30,7 +30,9 @@ internal sealed class SceneTransitionsFixture : IDisposable
             garage.fogSettings.fogStart = GarageFogStart;
             root.AddComponent<AvatarScene>();
         });
-        _harness.Player.TutorialProgress!.setupAvatar = true;
+        // A player past the tutorial: its races all run, its avatar and name set up.
+        _harness.Player.TutorialProgress!.numTutorialRaces = TutorialUtils.GetTutorialRacesLength();
+        _harness.Player.TutorialProgress.setupAvatar = true;
         _harness.Player.TutorialProgress.setupPlayer = true;
         _harness.Player.Karts.DebugGiveEveryKart();
         _harness.Player.Karts.SetSelectedKart(1);

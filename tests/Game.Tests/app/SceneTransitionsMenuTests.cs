@@ -50,6 +50,7 @@ public sealed class SceneTransitionsMenuTests
         var progress = fx.Player.TutorialProgress!;
         if (due == "tutorial race")
         {
+            progress.numTutorialRaces = 0;
             var arena = Config.Shared.GetArenaById("arena1")!;
             race.world.RaceHarness.UseTutorial(new TutorialSettings
             {

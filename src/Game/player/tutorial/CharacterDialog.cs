@@ -40,6 +40,8 @@ public class CharacterDialog : KestrelDialog
 
     public event Action? OnRetry;
 
+    public const string LogChannel = "Tutorial";
+
     /// <summary>Opens the UI settings' character dialog and starts the dialogue; none when it could not open.</summary>
     public static CharacterDialog? Show(CharacterDialogueTemplate? template)
     {
@@ -63,6 +65,7 @@ public class CharacterDialog : KestrelDialog
         {
             SetUpStep(template.dialogue[0]);
         }
+        LogStep();
     }
 
     /// <summary>The full-screen tap: moves on only on a tap-to-continue step.</summary>
@@ -90,6 +93,7 @@ public class CharacterDialog : KestrelDialog
         if (dialogueIndex < steps.Length)
         {
             SetUpStep(steps[dialogueIndex]);
+            LogStep();
             return;
         }
         if (retry)
@@ -102,6 +106,9 @@ public class CharacterDialog : KestrelDialog
         }
         Close();
     }
+
+    private void LogStep() =>
+        Logger.LogCh(LogChannel, "Character dialogue '" + (dialogueTemplate?.id ?? "") + "' step " + (dialogueIndex + 1) + " of " + (dialogueTemplate?.dialogue.Length ?? 0));
 
     private void SetUpCharacter()
     {

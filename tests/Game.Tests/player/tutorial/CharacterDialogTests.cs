@@ -1,6 +1,7 @@
 using com.brinemoor.assets;
 using com.brinemoor.kestrel.config;
 using Kestrel;
+using Turbolt.Engine.Animation;
 using Turbolt.Engine.Core;
 using Turbolt.Game.Tests.app;
 
@@ -9,6 +10,8 @@ namespace Turbolt.Game.Tests.player.tutorial;
 /// <summary>The character dialog from its catalogued template, over a recording tutorial overlay.</summary>
 public sealed class CharacterDialogTests : IDisposable
 {
+    private const string CharacterAsset = "test/character";
+
     private readonly TestGameHost _host = new();
     private readonly RecordingOverlay _overlay;
     private int _continues;
@@ -16,7 +19,14 @@ public sealed class CharacterDialogTests : IDisposable
 
     public CharacterDialogTests()
     {
-        Config.AssetHandle.Set(new AssetsConfig { assets = [new EngineAsset { id = CharacterDialogTemplate.AssetId }] });
+        Config.AssetHandle.Set(new AssetsConfig { assets = [new EngineAsset { id = CharacterDialogTemplate.AssetId }, new EngineAsset { id = CharacterAsset }] });
+        ManagedAssets.RegisterTemplate(EngineLoop.Current!.Resources, CharacterAsset, () =>
+        {
+            var template = new ObjectTemplate("Character");
+            var animator = template.CreateChild("Body").AddComponent<Animator>();
+            animator.Controller = new AnimatorController().AddParameter("Wave", AnimatorParameterType.Trigger).AddParameter("Sit", AnimatorParameterType.Bool);
+            return template;
+        });
         Config.GameHandle.Set(new GameConfig { Settings = new Settings { UI = new UiConfig { characterDialog_id = CharacterDialogTemplate.AssetId } } });
         var builtIn = RootUI.Instance!.TutorialOverlay!;
         var holder = builtIn.SceneObject;
@@ -81,6 +91,24 @@ public sealed class CharacterDialogTests : IDisposable
 
         Assert.Equal((continues, retries), (_continues, _retries));
         Assert.True(dialog.IsClosed);
+    }
+
+    [Theory]
+    [InlineData("Wave", true, false)]
+    [InlineData("Sit", false, false)]
+    [InlineData("Jump", false, false)]
+    public void AnEmoteSetsOnlyATriggerTheCharactersAnimatorHas(string emote, bool waves, bool sits)
+    {
+        var dialog = CharacterDialog.Show(new CharacterDialogueTemplate
+        {
+            id = "talk", characterTemplate_id = CharacterAsset,
+            dialogue = [new CharacterDialogueStep { characterEmote = emote, buttonType = CharacterDialogButtonSetupType.TapToContinue }],
+        })!;
+
+        var animator = dialog.RenderTexture!.GetObject()!.GetComponentInChildren<Animator>()!;
+        Assert.Equal(waves, animator.GetBool("Wave"));
+        Assert.Equal(sits, animator.GetBool("Sit"));
+        Assert.False(animator.GetBool("Jump"));
     }
 
     [Fact]

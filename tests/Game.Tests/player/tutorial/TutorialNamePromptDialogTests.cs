@@ -16,7 +16,7 @@ public sealed class TutorialNamePromptDialogTests : IDisposable
 
     public TutorialNamePromptDialogTests()
     {
-        Config.AssetHandle.Set(new AssetsConfig { assets = [new EngineAsset { id = DialogAsset }] });
+        Config.AssetHandle.Set(new AssetsConfig { assets = [new EngineAsset { id = DialogAsset }, new EngineAsset { id = CharacterDialogTemplate.AssetId }] });
         Config.Shared.Settings!.UI = new UiConfig { postTutorialNameDlg_id = DialogAsset };
         ManagedAssets.RegisterTemplate(EngineLoop.Current!.Resources, DialogAsset, () =>
         {
@@ -34,6 +34,17 @@ public sealed class TutorialNamePromptDialogTests : IDisposable
     }
 
     public void Dispose() => _fx.Dispose();
+
+    /// <summary>Puts a recording overlay, shown, in place of the root's own.</summary>
+    private static RecordingOverlay RecordOverlay()
+    {
+        var builtIn = RootUI.Instance!.TutorialOverlay!;
+        var holder = builtIn.SceneObject;
+        EngineObject.DestroyImmediate(builtIn);
+        var overlay = holder.AddComponent<RecordingOverlay>();
+        holder.SetActive(true);
+        return overlay;
+    }
 
     [Theory]
     [InlineData("", false)]
@@ -69,6 +80,28 @@ public sealed class TutorialNamePromptDialogTests : IDisposable
         Assert.False(_player.TutorialProgress.NeedsPlayerNameSetup());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ConfirmingOpensThePostNameDialogueWhenConfiguredElseTicksTheLicenceStep(bool configured)
+    {
+        var overlay = RecordOverlay();
+        var config = Config.Shared;
+        config.CharacterDialogueTemplates = [new CharacterDialogueTemplate { id = "post-name", dialogue = [new CharacterDialogueStep()] }];
+        config.Settings!.Tutorial = new TutorialSettings { postNameDialogue_id = configured ? "post-name" : "" };
+        config.Settings.UI!.characterDialog_id = CharacterDialogTemplate.AssetId;
+        Config.GameHandle.Set(config);
+        var dialog = TutorialNamePromptDialog.Show(_player)!;
+        Assert.False(overlay.SceneObject.ActiveSelf);
+
+        dialog.TryConfirmName("Racer");
+
+        var talk = RootUI.Instance!.SceneObject.GetComponentInChildren<CharacterDialog>();
+        Assert.Equal(configured ? "post-name" : null, talk?.dialogueTemplate?.id);
+        Assert.Equal(configured ? [] : [TutorialOverlay.TutorialEvent.GetLicense], overlay.Events);
+        Assert.False(dialog.DriversLicense!.IsEditing);
+    }
+
     [Fact]
     public void ShowIfAppropriateGivesNoneForAChosenValidName()
     {
@@ -84,5 +117,16 @@ public sealed class TutorialNamePromptDialogTests : IDisposable
 
         Assert.Null(TutorialNamePromptDialog.Show(_player));
         Assert.True(_player.TutorialProgress.NeedsPlayerNameSetup());
+    }
+
+    private sealed class RecordingOverlay : TutorialOverlay
+    {
+        public List<TutorialEvent> Events { get; } = [];
+
+        public override void Reevaluate(TutorialEvent tutorialEvent) => Events.Add(tutorialEvent);
+
+        public override void Reevaluate()
+        {
+        }
     }
 }

@@ -90,6 +90,8 @@ public sealed class RewardingTests
                 ],
             },
         };
+        // Past the content's tutorial races, so the race counts no tutorial progress of its own.
+        harness.Player.TutorialProgress!.numTutorialRaces = TutorialUtils.GetTutorialRacesLength();
         var world = harness.World(setup);
         var expected = (int)Math.Round(setup.Tutorial.raceTimeToElo.ToCurve().Evaluate(0f));
 
