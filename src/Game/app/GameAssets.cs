@@ -28,6 +28,7 @@ public static class GameAssets
         resources.RegisterTemplate(new Kestrel.OfflineMenuTemplate());
         Kestrel.TutorialArrowTemplate.Register(resources);
         Kestrel.CharacterDialogTemplate.Register(resources);
+        Kestrel.KartPreviewTemplate.Register(resources);
         resources.RegisterTemplate(new Kestrel.ErrorDialogTemplate());
         resources.RegisterTemplate(new Kestrel.NoServerDialogTemplate());
         resources.RegisterTemplate(new Kestrel.FilePermissionDialogTemplate());

@@ -58,6 +58,9 @@ public sealed class FolderLayeringTests
         [("multiplayer/", "ui/")] =
             "The multiplayer screens (multiplayer/ui/) are built on the UI framework: the arena tab PartyArenaItem is a "
             + "carousel tab (TabBase) and shows the stadium's logo and image through UiUtils.",
+        [("ui/", "screens/")] =
+            "UiUtils.SetKart shows a kart in place of a reward icon through the garage's kart preview renderer "
+            + "(KartPartUiRenderer), which films the garage's preview studio.",
         [("app/", "devtools/")] =
             "The host carries the developer overlay's KartSyncMonitor that developer builds and tests install "
             + "(GameHost.KartSyncMonitor), and ConsoleBaseDpi hands the resolution scaler's base density to the live "
