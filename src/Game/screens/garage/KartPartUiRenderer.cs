@@ -165,7 +165,8 @@ public class KartPartUiRenderer : Behaviour
             return;
         }
         var rect = image.RectTransform.Rect;
-        if (PixelSize(rect.Width) == texture.Width && PixelSize(rect.Height) == texture.Height)
+        // Compared as drawn: an image past the largest side keeps its clamped texture.
+        if (Math.Min(PixelSize(rect.Width), MaxTextureSide) == texture.Width && Math.Min(PixelSize(rect.Height), MaxTextureSide) == texture.Height)
         {
             return;
         }
