@@ -21,4 +21,9 @@ public sealed class MenuDialogsSceneTests : IDisposable
     [Fact]
     public void TheTopBarAboveAConversionDialogMatchesTheReferenceWithinTolerance() =>
         ReferenceScene.AssertMatches("top-bar-test", 60, _dataDir);
+
+    /// <summary>A painted kart with its parts fitted beside a tyre part, each filmed live into its own image.</summary>
+    [Fact]
+    public void TheKartAndPartPreviewsMatchTheReferenceWithinTolerance() =>
+        ReferenceScene.AssertMatches("previews-test", 60, _dataDir);
 }

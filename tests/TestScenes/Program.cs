@@ -58,6 +58,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.MenuDialogs => (_, _) => MenuDialogsTestScene.Build(),
     SceneNames.LookKit => (_, _) => LookKitTestScene.Build(),
     SceneNames.TopBar => (_, _) => TopBarTestScene.Build(),
+    SceneNames.Previews => (_, _) => PreviewsTestScene.Build(),
     SceneNames.PickFixtures => (_, _) => PickFixturesTestScene.Build(),
     SceneNames.Track => (game, _) => TrackTestScene.Build(game),
     SceneNames.ResolutionScale => (_, _) => ResolutionScaleTestScene.Build(),

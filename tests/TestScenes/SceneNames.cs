@@ -29,6 +29,8 @@ internal static class SceneNames
 
     public const string TopBar = "top-bar-test";
 
+    public const string Previews = "previews-test";
+
     public const string PickFixtures = "pick-fixtures-test";
 
     public const string Track = "track-test";
@@ -77,5 +79,5 @@ internal static class SceneNames
 
     public const string PaymentsTestUI = "payments-test-ui";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, TopBar, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace, ConsoleFront, PaymentsTestUI, OfflineMenu];
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, TopBar, Previews, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace, ConsoleFront, PaymentsTestUI, OfflineMenu];
 }

@@ -47,7 +47,8 @@ public static class KartPreviewTemplate
 
         var turntable = template.CreateChild(TurntableName);
         scene.Rotator = turntable.AddComponent<InputRotator>();
-        AddPlinth(template, turntable);
+        // The plinth stays put while the turntable turns and rises above it.
+        AddPlinth(template, template.Root);
         scene.KartHolder = template.CreateChild(KartHolderName, turntable.Transform);
 
         var cameraHolder = template.CreateChild(CameraHolderName);
@@ -73,7 +74,7 @@ public static class KartPreviewTemplate
         return template;
     }
 
-    private static void AddPlinth(ObjectTemplate template, SceneObject turntable)
+    private static void AddPlinth(ObjectTemplate template, SceneObject parent)
     {
         var b = new RigMeshBuilder();
         // The cylinder's axis is its local x: turned a quarter about z it stands upright.
@@ -84,7 +85,7 @@ public static class KartPreviewTemplate
         b.Cylinder(new Vector3(0f, -0.035f, 0f), PlinthRadius + 0.02f, 0.03f, 48, upright);
         b.With(PlinthTop);
         b.Cylinder(new Vector3(0f, -0.01f, 0f), PlinthRadius, 0.03f, 48, upright);
-        var plinth = template.CreateChild("Plinth", turntable.Transform);
+        var plinth = template.CreateChild("Plinth", parent.Transform);
         plinth.AddComponent<MeshFilter>().SharedMesh = b.Build("Preview Plinth");
         plinth.AddComponent<MeshRenderer>().SharedMaterial = new Material(WorldShaders.Uber) { Name = "Preview Plinth", Color = Color.White };
     }
