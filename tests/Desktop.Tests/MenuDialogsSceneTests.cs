@@ -26,4 +26,9 @@ public sealed class MenuDialogsSceneTests : IDisposable
     [Fact]
     public void TheLeagueWidgetHalfwayThroughARefreshMatchesTheReferenceWithinTolerance() =>
         ReferenceScene.AssertMatches("league-widget-test", 60, _dataDir);
+
+    /// <summary>A painted kart with its parts fitted beside a tyre part, each filmed live into its own image.</summary>
+    [Fact]
+    public void TheKartAndPartPreviewsMatchTheReferenceWithinTolerance() =>
+        ReferenceScene.AssertMatches("previews-test", 60, _dataDir);
 }

@@ -37,6 +37,8 @@ internal static class SceneNames
 
     public const string CharacterDialog = "character-dialog-test";
 
+    public const string Previews = "previews-test";
+
     public const string PickFixtures = "pick-fixtures-test";
 
     public const string Track = "track-test";
@@ -85,5 +87,5 @@ internal static class SceneNames
 
     public const string PaymentsTestUI = "payments-test-ui";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, ShareImage, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, TopBar, TutorialArrow, CharacterDialog, LeagueWidget, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace, ConsoleFront, PaymentsTestUI, OfflineMenu];
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, ShareImage, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, TopBar, Previews, TutorialArrow, CharacterDialog, LeagueWidget, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace, ConsoleFront, PaymentsTestUI, OfflineMenu];
 }

@@ -34,6 +34,7 @@ public static class GameAssets
         Kestrel.NamePromptDialogTemplate.Register(resources);
         Kestrel.TutorialVideoDialogTemplate.Register(resources);
         Kestrel.TutorialTrypticPanelTemplate.Register(resources);
+        Kestrel.KartPreviewTemplate.Register(resources);
         resources.RegisterTemplate(new Kestrel.ErrorDialogTemplate());
         resources.RegisterTemplate(new Kestrel.NoServerDialogTemplate());
         resources.RegisterTemplate(new Kestrel.FilePermissionDialogTemplate());

@@ -61,6 +61,9 @@ public sealed class FolderLayeringTests
         [("notifications/", "ui/")] =
             "The notification switch (NotificationButton) is a UI component of the menus: it writes its tip through a "
             + "KestrelTextSymbol and plays its tip and hint animations on UIAnimSequencers.",
+        [("ui/", "screens/")] =
+            "UiUtils.SetKart shows a kart in place of a reward icon through the garage's kart preview renderer "
+            + "(KartPartUiRenderer), which films the garage's preview studio.",
         [("app/", "devtools/")] =
             "The host carries the developer overlay's KartSyncMonitor that developer builds and tests install "
             + "(GameHost.KartSyncMonitor), and ConsoleBaseDpi hands the resolution scaler's base density to the live "

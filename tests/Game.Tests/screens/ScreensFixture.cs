@@ -51,6 +51,13 @@ internal sealed class ScreensFixture : IDisposable
 
     public ScriptedInputSource Source { get; } = new();
 
+    /// <summary>What the logging front received since the fixture was made.</summary>
+    public race.track.LogCapture Log => _scenes.Log;
+
+    /// <summary>The warnings logged so far, as "channel|text".</summary>
+    public string[] Warnings => [.. Log.Handler.Calls.Where(c => c.Entry.level == com.brinemoor.logger.LogLevel.Warn)
+        .Select(c => (c.Entry.channel ?? "") + "|" + c.Text)];
+
     public InputSystem Input { get; }
 
     public LocalPlayer Player => _scenes.Player;

@@ -27,6 +27,9 @@ public static class KartAnimatorControllers
     public const string HitTrigger = "hit";
     public const string SpinTrigger = "spin";
 
+    /// <summary>Played by a kart shown in a menu preview when it is tapped.</summary>
+    public const string ClickTrigger = "click";
+
     /// <summary>Fired on the drone when it appears with a kart animation.</summary>
     public const string DroneAppearTrigger = "appear";
 
@@ -56,6 +59,7 @@ public static class KartAnimatorControllers
         {
             controller.AddParameter(trigger, AnimatorParameterType.Trigger);
         }
+        controller.AddParameter(ClickTrigger, AnimatorParameterType.Trigger);
 
         var idle = new AnimationClip("Kart Idle", 1.2f);
         idle.SetCurve(Chassis, TransformProperty.PositionY, Wave(1.2f, ChassisY, 0.012f));
@@ -83,6 +87,9 @@ public static class KartAnimatorControllers
             [RaceOverLostTrigger] = Clip("Kart Slump", 1.2f, (Chassis, TransformProperty.PositionY, [(0f, ChassisY), (0.5f, ChassisY - 0.06f), (1.2f, ChassisY)])),
             [HitTrigger] = Clip("Kart Hit", 0.4f, (Chassis, TransformProperty.RotationZ, [(0f, 0f), (0.1f, 8f), (0.25f, -4f), (0.4f, 0f)])),
             [SpinTrigger] = Clip("Kart Spin", 0.8f, (Root, TransformProperty.RotationY, [(0f, 0f), (0.8f, 360f)])),
+            // A hop while the steering wheel twirls once round.
+            [ClickTrigger] = Clip("Kart Click", 0.7f, (Root, TransformProperty.PositionY, [(0f, 0f), (0.2f, 0.25f), (0.4f, 0f), (0.5f, 0.06f), (0.6f, 0f)]),
+                (Wheel, TransformProperty.RotationZ, [(0f, 0f), (0.6f, 360f), (0.7f, 360f)])),
         });
         // The drone flies in to film the finish.
         controller.Layers[ReactionLayer].FindState(Animator.StringToHash(RaceOverTrigger))!
