@@ -329,13 +329,10 @@ public class DisplayStatBar : Behaviour
             }
         });
 
-    private void StartCompareToggle(bool down, bool up)
-    {
-        if (GameSession.Current is { } session)
-        {
-            session.StartTask(CompareToggle(down, up));
-        }
-    }
+    private void StartCompareToggle(bool down, bool up) => Session()?.StartTask(CompareToggle(down, up));
+
+    // The running game's session, made on first use as the count-ups need it; none outside a game host.
+    private static IGameSession? Session() => UiHost.IsRunning ? GameSession.Instance : null;
 
     private IEnumerator CompareToggle(bool down, bool up)
     {
@@ -379,7 +376,7 @@ public class DisplayStatBar : Behaviour
 
     private void AnimateTo(float value, float time, Action? onComplete)
     {
-        if (currentValue is { IsAlive: true } && GameSession.Current is { } session)
+        if (currentValue is { IsAlive: true } && Session() is { } session)
         {
             session.StartTask(CountUp(value, time, onComplete));
         }

@@ -75,17 +75,18 @@ public sealed class DisplayStatBarTemplate : ITemplateBuilder
         bar.compareBarBackground = BarFill(template, trough.Transform, "Compare", MenuPalette.Gain);
         bar.compareBarForeground = BarFill(template, trough.Transform, "Installed", MenuPalette.Text);
 
-        var maxTag = Rect(template, "Max tag", numbers.Transform, new Vector2(0.55f, 0.5f), new Vector2(0.55f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(86f, 34f));
+        // The gold tag sits behind the cap text, which reads "MAX" whenever the tag shows.
+        var maxTag = Rect(template, "Max tag", numbers.Transform, new Vector2(0.55f, 0.5f), new Vector2(0.55f, 0.5f), new Vector2(0f, 0.5f), new Vector2(2f, 0f), new Vector2(88f, 36f));
         var tagImage = maxTag.SceneObject.AddComponent<Image>();
         tagImage.Sprite = MenuSprites.Badge();
         tagImage.Type = ImageType.Sliced;
         tagImage.Color = MenuPalette.Gold;
-        var tagText = MenuText.Apply(Rect(template, "Text", maxTag.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero), MenuTextStyle.Caption,
-            TextAnchor.MiddleCenter, MenuPalette.TextOutline);
-        tagText.text = "MAX";
+        tagImage.RaycastTarget = false;
+        maxTag.Transform.SetSiblingIndex(0);
         maxTag.SceneObject.SetActive(false);
 
         var lowlight = Rect(template, "Lowlight", rect.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+        lowlight.SizeDelta = new Vector2(-14f, -10f);
         Fill(lowlight, MenuPalette.Dimmer).RaycastTarget = false;
         lowlight.SceneObject.SetActive(false);
 
@@ -93,7 +94,7 @@ public sealed class DisplayStatBarTemplate : ITemplateBuilder
         var downArrow = Arrow(template, rect.Transform, "Worse", "back", MenuPalette.CantAfford);
 
         var state = root.AddComponent<AnimSequencerState>();
-        state.states.Add(new AnimSequencerStateEntry { name = DisplayStatBar.StateMax, activeWhileOn = [maxTag.SceneObject], activeWhileOff = [bar.maxValue.SceneObject] });
+        state.states.Add(new AnimSequencerStateEntry { name = DisplayStatBar.StateMax, activeWhileOn = [maxTag.SceneObject] });
         state.states.Add(new AnimSequencerStateEntry { name = DisplayStatBar.StateCompareMax, activeWhileOn = [maxTag.SceneObject] });
         state.states.Add(new AnimSequencerStateEntry { name = DisplayStatBar.StateLowlight, activeWhileOn = [lowlight.SceneObject] });
         state.states.Add(new AnimSequencerStateEntry { name = DisplayStatBar.StateCompareUp, activeWhileOn = [upArrow] });

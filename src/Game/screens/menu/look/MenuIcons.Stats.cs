@@ -48,7 +48,7 @@ public static partial class MenuIcons
         // Keep the quarter of the ring above and left of the bend's centre.
         arc = MathF.Max(arc, MathF.Max(p.X - 0.45f, -(p.Y + 0.55f)));
         arc = MathF.Max(arc, p.X - 0.3f);
-        ReadOnlySpan<Vector2> head = [new(0.22f, 0.55f), new(0.75f, 0.25f), new(0.22f, -0.05f)];
+        ReadOnlySpan<Vector2> head = [new(0.22f, -0.05f), new(0.75f, 0.25f), new(0.22f, 0.55f)];
         return Outlined(default, Union(arc, Polygon(p, head)), Shaded(p, Green));
     }
 
@@ -84,9 +84,9 @@ public static partial class MenuIcons
     // A flame: a round base rising to a point, with a yellow core.
     private static Color BoostFlame(Vector2 p)
     {
-        ReadOnlySpan<Vector2> tongue = [new(-0.52f, -0.2f), new(0.05f, 0.88f), new(0.52f, -0.2f)];
+        ReadOnlySpan<Vector2> tongue = [new(0.52f, -0.2f), new(0.05f, 0.88f), new(-0.52f, -0.2f)];
         var outer = Union(Circle(p, new Vector2(0f, -0.3f), 0.55f), Polygon(p, tongue));
-        ReadOnlySpan<Vector2> inner = [new(-0.28f, -0.3f), new(0.02f, 0.35f), new(0.28f, -0.3f)];
+        ReadOnlySpan<Vector2> inner = [new(0.28f, -0.3f), new(0.02f, 0.35f), new(-0.28f, -0.3f)];
         var core = Union(Circle(p, new Vector2(0f, -0.38f), 0.3f), Polygon(p, inner));
         var c = Outlined(default, outer, Shaded(p, Flame));
         return Layer(c, core, FlameCore);
