@@ -36,7 +36,7 @@ public static class DisplayStatUtils
             return 0f;
         }
         var map = GetBasePassives(kart);
-        return TotalInto(stat, kart, cards, limitToCap, extendToCap, map);
+        return TotalInto(stat, kart, cards, limitToCap, extendToCap, map, passivesAdded: false);
     }
 
     /// <summary>
@@ -48,16 +48,26 @@ public static class DisplayStatUtils
         IReadOnlyDictionary<CardTemplate, int>? cards, Span<float> into,
         OrderedDictionary<KartPassiveTemplate, float> scratch)
     {
+        // The passive map does not depend on the stat, so it is built once for them all.
+        FillBasePassives(kart, scratch);
+        if (cards is Dictionary<CardTemplate, int> concrete)
+        {
+            foreach (var (card, level) in concrete)
+            {
+                AddCardPassives(card, level, scratch);
+            }
+        }
+        else if (cards is not null)
+        {
+            foreach (var (card, level) in cards)
+            {
+                AddCardPassives(card, level, scratch);
+            }
+        }
         var count = Math.Min(stats.Count, into.Length);
         for (var i = 0; i < count; i++)
         {
-            if (stats[i] is not { } stat)
-            {
-                into[i] = 0f;
-                continue;
-            }
-            FillBasePassives(kart, scratch);
-            into[i] = TotalInto(stat, kart, cards, true, false, scratch);
+            into[i] = stats[i] is { } stat ? TotalInto(stat, kart, cards, true, false, scratch, passivesAdded: true) : 0f;
         }
     }
 
@@ -155,7 +165,7 @@ public static class DisplayStatUtils
     }
 
     private static float TotalInto(DisplayStatTemplate stat, KartTemplate? kart, IReadOnlyDictionary<CardTemplate, int>? cards,
-        bool limitToCap, bool extendToCap, OrderedDictionary<KartPassiveTemplate, float> map)
+        bool limitToCap, bool extendToCap, OrderedDictionary<KartPassiveTemplate, float> map, bool passivesAdded)
     {
         var additions = 0f;
         if (cards is not null)
@@ -164,7 +174,10 @@ public static class DisplayStatUtils
             {
                 foreach (var (card, level) in concrete)
                 {
-                    AddCardPassives(card, level, map);
+                    if (!passivesAdded)
+                    {
+                        AddCardPassives(card, level, map);
+                    }
                     additions += Additions(stat.calculation, card);
                 }
             }
@@ -172,7 +185,10 @@ public static class DisplayStatUtils
             {
                 foreach (var (card, level) in cards)
                 {
-                    AddCardPassives(card, level, map);
+                    if (!passivesAdded)
+                    {
+                        AddCardPassives(card, level, map);
+                    }
                     additions += Additions(stat.calculation, card);
                 }
             }
