@@ -52,6 +52,7 @@ internal static class SceneNames
     public const string Tabs = "tabs-test";
 
     public const string OfflineMenu = "offline-menu-test";
+    public const string KartStats = "kart-stats-test";
 
     public const string Crowd = "crowd-test";
 
@@ -87,5 +88,5 @@ internal static class SceneNames
 
     public const string PaymentsTestUI = "payments-test-ui";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, ShareImage, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, TopBar, Previews, TutorialArrow, CharacterDialog, LeagueWidget, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace, ConsoleFront, PaymentsTestUI, OfflineMenu];
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, ShareImage, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, TopBar, Previews, TutorialArrow, CharacterDialog, LeagueWidget, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace, ConsoleFront, PaymentsTestUI, OfflineMenu, KartStats];
 }

@@ -20,6 +20,12 @@ public sealed class Canvas : UIBehaviour
     /// <summary>A nested canvas with this set draws and hits by its own <see cref="SortingOrder"/>.</summary>
     public bool OverrideSorting { get; set; }
 
+    /// <summary>
+    /// Asks for every extra vertex channel (normals, tangents, further UV sets) for shaders that read them; the UI
+    /// draw has no such channels and ignores it.
+    /// </summary>
+    public bool AllAdditionalShaderChannels { get; set; }
+
     /// <summary>Screen pixels per canvas unit of a screen-space root canvas.</summary>
     public float ScaleFactor
     {

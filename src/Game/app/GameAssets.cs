@@ -25,6 +25,7 @@ public static class GameAssets
         Kestrel.TopBarTemplate.Register(resources);
         Kestrel.InitialVideoScreenTemplate.Register(resources);
         Kestrel.MenuIcons.Register(resources);
+        Kestrel.DisplayStatBarTemplate.Register(resources);
         resources.RegisterTemplate(new Kestrel.OfflineMenuTemplate());
         Kestrel.TutorialArrowTemplate.Register(resources);
         Kestrel.CharacterDialogTemplate.Register(resources);

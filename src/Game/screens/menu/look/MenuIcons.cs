@@ -14,7 +14,7 @@ namespace Kestrel;
 /// The menus' icons, painted anti-aliased into 128-pixel textures and catalogued under "ui/icons/" + name, so
 /// records can name them: resources, tools and the main menu's five page icons.
 /// </summary>
-public static class MenuIcons
+public static partial class MenuIcons
 {
     public const string Folder = "ui/icons/";
     public const int Size = 128;
@@ -49,6 +49,13 @@ public static class MenuIcons
         ["page_avatar"] = Avatar,
         ["page_events"] = Events,
         ["page_shop"] = Shop,
+        ["stat_speed"] = Speedometer,
+        ["stat_acceleration"] = Stopwatch,
+        ["stat_cornering"] = CorneringArrow,
+        ["stat_drift"] = DriftSwirl,
+        ["stat_draft"] = DraftLines,
+        ["stat_boost"] = BoostFlame,
+        ["stat_gears"] = Gears,
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>Every icon's name, in catalogue order.</summary>
@@ -56,6 +63,7 @@ public static class MenuIcons
     [
         "coin", "gem", "reputation", "xp", "key", "lock", "gear", "close", "back", "info", "clock", "tick", "plus", "trophy",
         "page_home", "page_garage", "page_avatar", "page_events", "page_shop",
+        "stat_speed", "stat_acceleration", "stat_cornering", "stat_drift", "stat_draft", "stat_boost", "stat_gears",
     ];
 
     public static string AssetId(string name) => Folder + name;
