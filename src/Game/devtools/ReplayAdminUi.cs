@@ -1,5 +1,6 @@
 using System.Numerics;
 using com.brinemoor.engineui;
+using com.brinemoor.vtconsole;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.ImmediateGui;
 using Turbolt.Engine.Maths;
@@ -22,6 +23,9 @@ public sealed class ReplayAdminUi : Behaviour, IGuiHandler
     public const string WrongVersionTitle = "Wrong game version";
     public const int OptionsSize = 24;
     public const float ScrollStep = 100f;
+
+    /// <summary>The developer menu's entry that opens and closes the screen.</summary>
+    public const string MenuPath = "Developer/Replay Admin";
 
     /// <summary>The name ending a listed name loses: the store's ".race".</summary>
     private const int EndingLength = 5;
@@ -63,6 +67,13 @@ public sealed class ReplayAdminUi : Behaviour, IGuiHandler
         }
         Create();
         return true;
+    }
+
+    /// <summary>Adds the entry that toggles the screen, checked while it is open, to a console's menu.</summary>
+    public static void AddToMenu(VTCustomMenu menu)
+    {
+        ArgumentNullException.ThrowIfNull(menu);
+        menu.AddToggle(MenuPath, static () => Toggle(), static () => instance is not null);
     }
 
     public static ReplayAdminUi Create()

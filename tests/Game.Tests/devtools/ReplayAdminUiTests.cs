@@ -1,6 +1,7 @@
 using System.Numerics;
 using com.brinemoor.engineui;
 using com.brinemoor.kestrel.model;
+using com.brinemoor.vtconsole;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Device;
@@ -222,6 +223,22 @@ public sealed class ReplayAdminUiTests : IDisposable
 
         Open();
         Assert.Equal(new Vector2(0f, 300f), ReplayAdminUi.scrollViewPos);
+    }
+
+    [Fact]
+    public void TheDeveloperMenuEntryOpensAndClosesTheScreen()
+    {
+        var menu = new VTCustomMenu();
+        ReplayAdminUi.AddToMenu(menu);
+
+        Assert.True(menu.Activate(ReplayAdminUi.MenuPath));
+        Frame();
+        Assert.NotNull(ReplayAdminUi.instance);
+        Assert.Contains(Fetch, Texts);
+
+        Assert.True(menu.Activate(ReplayAdminUi.MenuPath));
+        Frame();
+        Assert.Null(ReplayAdminUi.instance);
     }
 
     public void Dispose() => _fixture.Dispose();
