@@ -13,6 +13,9 @@ public sealed class RecordingExample_GUI : Behaviour, IGuiHandler
 {
     public string lastMessage = string.Empty;
 
+    // The GUI runs its passes only once something has asked for it; the screen may be the first.
+    protected override void Awake() => _ = GuiSystem.Current;
+
     public void OnGUI()
     {
         var recording = ScreenRecording.IsRecording;

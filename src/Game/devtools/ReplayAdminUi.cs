@@ -173,6 +173,9 @@ public sealed class ReplayAdminUi : Behaviour, IGuiHandler
         }
     }
 
+    // The GUI runs its passes only once something has asked for it; the screen may be the first.
+    protected override void Awake() => _ = GuiSystem.Current;
+
     protected override void Start()
     {
         if (Session.Exists && Session.Player?.Clide is { Length: > 0 } id)
