@@ -39,9 +39,11 @@ public class DisplayStatsBench
             id = 1,
             passiveStrengths = new CardPassiveGroup { strengths = [.. Enumerable.Range(1, 10).Select(l => new CardPassiveRow { level = l, strength = l })] },
         };
+        // Strengths grow from 1 with the card's level, so the kart reaches sixty in a few seconds as built-in karts do
+        // (weaker strengths would make a kart that takes most of a minute, a thousand steps of the sixty loop).
         var lookup = new AnimationCurveTO
         {
-            keyFrames = [new AnimationCurveKeyFrameTO { time = 0f, value = 0f }, new AnimationCurveKeyFrameTO { time = 10f, value = 1f }],
+            keyFrames = [new AnimationCurveKeyFrameTO { time = 0f, value = 1f }, new AnimationCurveKeyFrameTO { time = 10f, value = 2f }],
         };
         _cards = [];
         KartPassiveTemplate[] passives =
@@ -55,7 +57,7 @@ public class DisplayStatsBench
         {
             var card = new CardTemplate { id = (uint)(i + 1) };
             card.Rariety = rarity;
-            var entry = new CardPassiveMultiplier { passiveStrengthMultiplier = 0.5f };
+            var entry = new CardPassiveMultiplier { passiveStrengthMultiplier = 1f };
             entry.passive = passives[i];
             card.passives = [entry];
             card.statAdditons = [new StatAddition { statCalculation = DisplayStatCalculation.Speed, amountToAdd = 1f }];
