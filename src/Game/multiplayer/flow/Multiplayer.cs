@@ -39,7 +39,7 @@ public class Multiplayer : IRaceMultiplayer
     string? IRaceMultiplayer.RoomIdForAnalytics => Room?.IdForAnalytics;
 
     /// <summary>Starts inactive, in a state no switch has entered.</summary>
-    public Multiplayer() => State = new MultiplayerInactiveState();
+    public Multiplayer() => State = new MultiplayerInactiveState { Controller = this };
 
     /// <summary>The current flow state; never none.</summary>
     public MultiplayerState State { get; private set; }
@@ -97,7 +97,7 @@ public class Multiplayer : IRaceMultiplayer
     {
         LocalPlayer = localPlayer;
         MatchMakingService = matchMakingService;
-        State = new MultiplayerInactiveState();
+        State = new MultiplayerInactiveState { Controller = this };
         _matchMaking?.Destroy();
         _matchMaking = null;
         var service = matchMakingService as MatchMakingService;

@@ -79,6 +79,10 @@ public class MultiplayerJoinArenaState : MultiplayerState
         return (down, up, wait);
     }
 
+    /// <summary>The quick-match shard: the connection string, then the race and the arena.</summary>
+    public static string BuildShard(RaceTemplate? race, ArenaTemplate? arena) =>
+        ConnectString.GetConnectionString() + ";" + race?.id + ";" + arena?.id;
+
     public IEnumerator JoinRoomTask()
     {
         var controller = Controller!;
@@ -87,7 +91,7 @@ public class MultiplayerJoinArenaState : MultiplayerState
         var playerRep = UserMultiplayer?.Profile?.Resources.GetPlayerHonor() ?? 0;
         var (minRep, maxRep, waitTime) = SearchWindow(playerRep, Config.Shared.Settings, Config.Shared.MatchMakingLevels);
         controller.MatchMakingExpectedFinishTime = Hooks.Now + waitTime;
-        var shard = ConnectString.GetConnectionString() + ";" + Race?.id + ";" + Arena?.id;
+        var shard = BuildShard(Race, Arena);
         yield return controller.WaitForRegion();
         Hooks.TrackMatchMake(controller.Region, Arena, Race, RaceType.ArenaRace, playerRep, playerRep - minRep, playerRep + maxRep);
         var setup = new MultiplayerRoomSetupTO
