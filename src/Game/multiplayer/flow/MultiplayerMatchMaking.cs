@@ -56,25 +56,28 @@ public class MultiplayerMatchMaking : Behaviour
 
     /// <summary>
     /// A new persistent "MatchMaking" object with this component, its client initialised; without a service the client
-    /// starts offline and never makes a request. <paramref name="configure"/> sees the client before it starts.
+    /// starts offline and never makes a request. <paramref name="configure"/> sees the client before it starts;
+    /// <paramref name="addClient"/> adds a client of another kind.
     /// </summary>
-    public static MultiplayerMatchMaking Create(MatchMakingService? matchMakingService, ITaskRunner runner, Action<TarnSyncMatchMaking>? configure = null)
+    public static MultiplayerMatchMaking Create(MatchMakingService? matchMakingService, ITaskRunner runner, Action<TarnSyncMatchMaking>? configure = null,
+        Func<SceneObject, TarnSyncMatchMaking>? addClient = null)
     {
         var owner = new SceneObject(ObjectName);
         var component = owner.AddComponent<MultiplayerMatchMaking>();
         SceneManager.MarkPersistent(owner);
-        component.PreInit(matchMakingService, runner, configure);
+        component.PreInit(matchMakingService, runner, configure, addClient);
         return component;
     }
 
     /// <summary>Adds and starts the client once; a second call keeps the first client.</summary>
-    public void PreInit(MatchMakingService? matchMakingService, ITaskRunner runner, Action<TarnSyncMatchMaking>? configure = null)
+    public void PreInit(MatchMakingService? matchMakingService, ITaskRunner runner, Action<TarnSyncMatchMaking>? configure = null,
+        Func<SceneObject, TarnSyncMatchMaking>? addClient = null)
     {
         if (_matchMaking is not null)
         {
             return;
         }
-        var client = SceneObject.AddComponent<TarnSyncMatchMaking>();
+        var client = addClient is null ? SceneObject.AddComponent<TarnSyncMatchMaking>() : addClient(SceneObject);
         _matchMaking = client;
         configure?.Invoke(client);
         if (matchMakingService is null)
