@@ -72,7 +72,7 @@ internal sealed class FlowFixture : IDisposable
                 Currencies = new CurrencyConfig { soft_id = "soft", premium_id = "premium", xp_id = "xp", honor_id = "honor" },
                 Matchmaking = new MatchMakingConfig { Shard = 7, matchingMinElo = -250, matchingMaxElo = 250 },
                 Multiplayer = new MultiplayerConfig { maxPlayers = 4, framesPerSecond = 5, multiplayerVersionStringOverrideList = overrides ?? [] },
-                MultiplayerTimings = new MultiplayerTimingsConfig { lobbyTimeMsecs = 5000, racePauseTimeOutMsecs = 3000 },
+                MultiplayerTimings = new MultiplayerTimingsConfig { lobbyTimeMsecs = 5000, racePauseTimeOutMsecs = 3000, postMatchDurationMsecs = 20000 },
             },
             ResourceTypeDatabase = [new ResourceTemplate { id = "soft" }, new ResourceTemplate { id = "premium" }, new ResourceTemplate { id = "xp" }, new ResourceTemplate { id = "honor" }],
             Arenas = [new ArenaTemplate { id = "arena-1" }],
