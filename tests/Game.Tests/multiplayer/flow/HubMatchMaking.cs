@@ -17,6 +17,15 @@ internal sealed class HubMatchMaking : TarnSyncMatchMaking
 
     public override ITarnSyncRoom? Room => _room;
 
+    /// <summary>The hub room this client joined; none before a successful join.</summary>
+    public HubRoom? Joined => _room;
+
+    public override Turbolt.Engine.Core.StepTask JoinRoom(JoinRoomParams parameters)
+    {
+        Calls.Add("join room " + parameters.RoomId + " match " + (parameters.MatchId ?? "none"));
+        return Complete(parameters.UserProfileBytes, parameters.ResultOutput!);
+    }
+
     public override Turbolt.Engine.Core.StepTask CreatePlayGroup(CreatePlayGroupParams parameters)
     {
         Calls.Add("create " + parameters.MaxPlayers);

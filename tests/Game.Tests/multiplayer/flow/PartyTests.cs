@@ -115,6 +115,28 @@ public class PartyTests
         Assert.Empty(joiner.Hooks.Calls);
     }
 
+    [Fact]
+    public void APartyJoinGetsTheChaosPresetAndAJoinByRoomIdDoesNot()
+    {
+        using var fx = Fixture();
+        fx.Client("A");
+        fx.Hub.Step();
+        var party = new Member(fx, "B");
+        party.Multiplayer.CurrentChaos = Multiplayer.Chaos.Wales;
+        var debug = new Member(fx, "C");
+        debug.Multiplayer.CurrentChaos = Multiplayer.Chaos.Wales;
+
+        party.Multiplayer.SetState<MultiplayerJoinPartyRoomState>(s => s.matchId = "123456");
+        debug.Multiplayer.SetState<MultiplayerJoinDebugRoomState>(s => s.roomId = "room-id");
+        Run(fx, () => party.Multiplayer.State is not MultiplayerJoinPartyRoomState && debug.Multiplayer.State is not MultiplayerJoinDebugRoomState, "both joins");
+
+        Assert.Equal((true, 0.005f, 150), (party.Client!.Joined!.Chaos!.disconnectEnabled, party.Client.Joined.Chaos.disconnectRate, party.Client.Joined.Chaos.latencyDelay));
+        Assert.Null(debug.Client!.Joined!.Chaos);
+        Assert.Equal(["join room room-id match none"], debug.Client.Calls);
+        Assert.Equal(RaceType.DebugRace, debug.Multiplayer.MultiplayerType);
+        Assert.IsType<MultiplayerLobbyRoomState>(debug.Multiplayer.State);
+    }
+
     [Theory]
     [InlineData(null, -1)]
     [InlineData("3+7", 3)]
