@@ -103,6 +103,7 @@ public partial class Session : Behaviour, IGameSession
         if (services.IsMultiplayerEnabled())
         {
             Multiplayer = services.CreateMultiplayer();
+            Multiplayer.Hooks = services.CreateMultiplayerHooks(this);
         }
         services.CreateStartSequence(Comms);
         HasNotifications = services.CreateNotifications(this, Comms);

@@ -40,6 +40,8 @@ public class SessionServices
 
     public virtual Multiplayer CreateMultiplayer() => new();
 
+    public virtual IMultiplayerFlowHooks CreateMultiplayerHooks(Session session) => new SessionMultiplayerHooks(session);
+
     /// <summary>The start sequence of the newest session; none before the first.</summary>
     public StartSequence? StartSequence { get; private set; }
 

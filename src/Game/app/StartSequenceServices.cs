@@ -56,10 +56,9 @@ public class StartSequenceServices
         }
     }
 
-    /// <summary>The matchmaking controller does not exist yet; the mode has nowhere to go.</summary>
-    public virtual void SetMatchMakingMode(MatchMakingMode mode)
-    {
-    }
+    /// <summary>Tells the game's matchmaking how this start reaches rooms; only Offline changes what it does.</summary>
+    public virtual void SetMatchMakingMode(MatchMakingMode mode) =>
+        MultiplayerMatchMaking.Mode = (MultiplayerMatchMaking.MatchingMakingMode)mode;
 
     public virtual bool OverrideABTests => DeviceSettings.OverrideABTests;
 

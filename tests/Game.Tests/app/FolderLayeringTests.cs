@@ -58,6 +58,10 @@ public sealed class FolderLayeringTests
         [("multiplayer/", "ui/")] =
             "The multiplayer screens (multiplayer/ui/) are built on the UI framework: the arena tab PartyArenaItem is a "
             + "carousel tab (TabBase) and shows the stadium's logo and image through UiUtils.",
+        [("multiplayer/", "app/")] =
+            "The multiplayer flow raises the game's GameException for an invalid flow state, and its matchmaking "
+            + "component reads the selected environment's multiplayer end point and the app version for the version "
+            + "strings (AppConfig); everything else of the app reaches it through IMultiplayerFlowHooks.",
         [("notifications/", "ui/")] =
             "The notification switch (NotificationButton) is a UI component of the menus: it writes its tip through a "
             + "KestrelTextSymbol and plays its tip and hint animations on UIAnimSequencers.",

@@ -57,7 +57,9 @@ public sealed class OfflineMenuTests
         var menu = OfflineMenu.Instance;
         Assert.NotNull(menu);
         Assert.True(menu.disconnectPrompt!.ActiveSelf);
-        Assert.Equal(1, dialogs.Closes);
+        // Going inactive already left the room, so the menu has no room to exit and no dialogs to close.
+        Assert.Null(multiplayer.Room);
+        Assert.Equal(0, dialogs.Closes);
         Assert.True(mainMenu.SceneObject.ActiveSelf);
         Assert.True(view.IsAlive);
 

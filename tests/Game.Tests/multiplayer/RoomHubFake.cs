@@ -202,9 +202,10 @@ internal sealed class HubRoom : ITarnSyncRoom, TarnSyncRoomSyncState.ISyncStateD
 
     public void StartFrameSync(ITarnSyncRoomDelegate roomDelegate) => _sync.StartSync(roomDelegate, this);
 
-    public void SetChaos(TarnSyncChaos chaos)
-    {
-    }
+    /// <summary>The last chaos preset the room was given; none before.</summary>
+    public TarnSyncChaos? Chaos { get; private set; }
+
+    public void SetChaos(TarnSyncChaos chaos) => Chaos = chaos;
 
     public void Send(byte code, BytesRange payload, bool reliable)
     {

@@ -1,6 +1,0 @@
-namespace Kestrel;
-
-/// <summary>The flow outside any room.</summary>
-public class MultiplayerInactiveState : MultiplayerState
-{
-}

@@ -1,0 +1,26 @@
+using TarnSync;
+using Turbolt.Engine.Core;
+
+namespace Kestrel;
+
+/// <summary>The party join screen; for now what it reads of the last party join.</summary>
+public class PartyJoinDialog
+{
+    /// <summary>The status of this engine's last party join, failures included; Waiting before any.</summary>
+    public static JoinRoomResult.Status LastJoinResult
+    {
+        get => EngineLoop.Current?.Services.Find<Slot>()?.Value ?? JoinRoomResult.Status.Waiting;
+        set
+        {
+            if (EngineLoop.Current is { } engine)
+            {
+                engine.Services.Get(static _ => new Slot()).Value = value;
+            }
+        }
+    }
+
+    private sealed class Slot
+    {
+        public JoinRoomResult.Status Value;
+    }
+}
