@@ -6,8 +6,16 @@ namespace Kestrel;
 
 public partial class Session : ITaskRunner
 {
-    /// <summary>As <see cref="Behaviour.StartTask(IEnumerator)"/>; the exception callback is not used.</summary>
-    public StepTask StartTask(IEnumerator routine, Action<Exception> onException) => StartTask(routine);
+    /// <summary>
+    /// As <see cref="Behaviour.StartTask(IEnumerator)"/>, with an error raised by a step (or a nested routine's step)
+    /// passed to <paramref name="onException"/> before the task ends: a caller waiting on the routine's outcome, such
+    /// as a join, learns of the failure instead of waiting for ever.
+    /// </summary>
+    public StepTask StartTask(IEnumerator routine, Action<Exception> onException)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return StartTask(new CheckedEnumerator(routine, onException));
+    }
 
     /// <summary>
     /// Runs <paramref name="routine"/> inside a wrapper task that passes on each of its yields unchanged (waits,
