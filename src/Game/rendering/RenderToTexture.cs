@@ -9,7 +9,8 @@ namespace Kestrel;
 /// <summary>
 /// Shows an object template inside a UI raw image: instantiates it as a persistent preview, films it with its own
 /// camera or a temporary one placed relative to it, and gives the image one snapshot or, when animated, the live
-/// picture.
+/// picture. The preview goes on the character layer and the camera films that layer alone, so the picture holds the
+/// object over a transparent background and never the scene around it.
 /// </summary>
 public sealed class RenderToTexture : Behaviour
 {
@@ -101,7 +102,7 @@ public sealed class RenderToTexture : Behaviour
             return;
         }
         SceneManager.MarkPersistent(preview);
-        var camera = PrepareCam();
+        var camera = PrepareCam(PreviewLayer());
         if (IsAnimated)
         {
             Show(temporaryTexture);
@@ -110,7 +111,10 @@ public sealed class RenderToTexture : Behaviour
         RenderOnce(camera);
     }
 
-    private Camera PrepareCam()
+    /// <summary>The layer the preview is filmed on, or -1 when the host names no character layer.</summary>
+    public static int PreviewLayer() => Layers.NameToLayer(Constants.CHARACTER_LAYER);
+
+    private Camera PrepareCam(int layer)
     {
         var target = preview!;
         var camera = FirstActiveCamera(target);
@@ -134,6 +138,11 @@ public sealed class RenderToTexture : Behaviour
             camera = cam.AddComponent<Camera>();
             camera.ClearFlags = CameraClearFlags.SolidColor;
             camera.BackgroundColor = new Color(0, 0, 0, 0);
+        }
+        if (layer >= 0)
+        {
+            target.Transform.SetLayerToChildren(layer);
+            camera.CullingMask = 1 << layer;
         }
         var rect = TargetImage!.RectTransform.Rect;
         temporaryTexture = new RenderTexture((int)rect.Width, (int)rect.Height, 16, RenderTextureFormat.ARGB32) { Name = "RenderToTexture " + target.Name };

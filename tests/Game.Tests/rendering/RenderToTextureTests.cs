@@ -59,6 +59,22 @@ public sealed class RenderToTextureTests
         Assert.Same(component.temporaryTexture, image.Texture);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCameraFilmsOnlyThePreviewsOwnLayer(bool withCamera)
+    {
+        using var scope = new AssetTestScope();
+        var component = NewComponent(Image(), Template(withCamera), animated: true);
+
+        component.Render();
+
+        var layer = Layers.NameToLayer(GameLayers.CharacterName);
+        var preview = component.GetObject()!;
+        Assert.All(preview.GetComponentsInChildren<Transform>(true), t => Assert.Equal(layer, t.SceneObject.Layer));
+        Assert.Equal(1 << layer, preview.GetComponentInChildren<Camera>()!.CullingMask);
+    }
+
     [Fact]
     public void TheTemporaryCameraCirclesThePreviewOnceEveryTwelveSeconds()
     {

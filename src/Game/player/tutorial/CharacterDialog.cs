@@ -31,6 +31,11 @@ public class CharacterDialog : KestrelDialog
 
     public ButtonGroup[] ButtonGroups = [];
 
+    /// <summary>The tag over the speech panel that names the speaker; hidden while none is named.</summary>
+    public SceneObject? NameTag;
+
+    public KestrelTextSymbol? SpeakerName;
+
     private Animator? _animator;
 
     /// <summary>The button layout of the current step.</summary>
@@ -66,6 +71,17 @@ public class CharacterDialog : KestrelDialog
             SetUpStep(template.dialogue[0]);
         }
         LogStep();
+    }
+
+    /// <summary>Names the speaker in the name tag; an empty or missing name hides the tag.</summary>
+    public void SetSpeaker(string? name)
+    {
+        var named = !string.IsNullOrWhiteSpace(name);
+        if (named && SpeakerName is not null)
+        {
+            SpeakerName.text = name!;
+        }
+        NameTag?.SetActive(named);
     }
 
     /// <summary>The full-screen tap: moves on only on a tap-to-continue step.</summary>

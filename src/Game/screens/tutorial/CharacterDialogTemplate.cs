@@ -11,7 +11,8 @@ namespace Kestrel;
 
 /// <summary>
 /// The catalogue asset "ui/tutorial/character_dialog" the UI settings name for the character dialogue: the rendered
-/// character at the left, a speech panel with the step's text at the right, and one button group per layout (a
+/// character at the left, a rounded, rimmed speech panel with the step's text at the right (with a name tag on its top
+/// edge when a speaker is named), and one button group per layout (a
 /// full-screen tap, a large continue, a small continue, continue with retry). The back key and a background tap
 /// act as the full-screen tap.
 /// </summary>
@@ -41,10 +42,10 @@ public static class CharacterDialogTemplate
         dialog.RenderTexture = render;
 
         var panel = Rect(template, "Speech", root.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(150f, 150f), new Vector2(760f, 260f));
-        var back = panel.SceneObject.AddComponent<Image>();
-        back.Color = new Color(0.04f, 0.05f, 0.12f, 0.88f);
-        var textRect = Rect(template, "Text", panel.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-48f, -48f));
-        dialog.Text = MenuText.Apply(textRect, MenuTextStyle.Body);
+        MenuKit.PanelImage(panel);
+        var textRect = Rect(template, "Text", panel.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(0f, 4f), new Vector2(-64f, -64f));
+        dialog.Text = MenuText.Apply(textRect, MenuTextStyle.Body, TextAnchor.MiddleCenter, MenuPalette.Text);
+        BuildNameTag(template, panel, dialog);
 
         // Under the panel and the buttons: a tap anywhere else.
         var tap = Stretched(template, "Tap to continue", root.Transform);
@@ -67,6 +68,20 @@ public static class CharacterDialogTemplate
             new CharacterDialog.ButtonGroup { setupType = CharacterDialogButtonSetupType.ContinueRetry, buttons = [retryContinue, retry.Button.SceneObject] },
         ];
         return template;
+    }
+
+    // A ribbon over the panel's top left edge; hidden until a speaker is named.
+    private static void BuildNameTag(ObjectTemplate template, RectTransform panel, CharacterDialog dialog)
+    {
+        var tag = Rect(template, "Name tag", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(28f, 2f), new Vector2(220f, 56f));
+        var ribbon = tag.SceneObject.AddComponent<Image>();
+        ribbon.Sprite = MenuSprites.Ribbon();
+        ribbon.Type = ImageType.Sliced;
+        ribbon.RaycastTarget = false;
+        var nameRect = Rect(template, "Name", tag.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(-56f, 0f));
+        dialog.SpeakerName = MenuText.Apply(nameRect, MenuTextStyle.Heading);
+        dialog.NameTag = tag.SceneObject;
+        tag.SceneObject.SetActive(false);
     }
 
     private static SceneObject Continue(ObjectTemplate template, Transform parent, CharacterDialog dialog, string name, Vector2 position, Vector2 size)

@@ -121,6 +121,23 @@ public sealed class CharacterDialogTests : IDisposable
         Assert.Equal(1, _continues);
     }
 
+    [Theory]
+    [InlineData("Ace", true)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void TheNameTagShowsOnlyANamedSpeaker(string? name, bool shown)
+    {
+        var dialog = Show(Step(CharacterDialogButtonSetupType.TapToContinue))!;
+        var tag = Find(dialog, "Speech/Name tag");
+        Assert.Same(tag, dialog.NameTag);
+        Assert.False(tag.ActiveSelf);
+
+        dialog.SetSpeaker(name);
+
+        Assert.Equal(shown, tag.ActiveSelf);
+        Assert.Equal(shown ? name : "", dialog.SpeakerName!.text ?? "");
+    }
+
     [Fact]
     public void WithoutTheDialogAssetNothingOpens()
     {

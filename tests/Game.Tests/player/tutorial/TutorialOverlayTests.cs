@@ -1,6 +1,7 @@
 using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.UI;
 using Turbolt.Game.Tests.race.world;
 
 namespace Turbolt.Game.Tests.player.tutorial;
@@ -37,6 +38,16 @@ public sealed class TutorialOverlayTests : IDisposable
         Assert.Same(world, Overlay.World);
         Assert.Equal(lit, Lit);
         Assert.All(Overlay.Steps, s => Assert.True(s.CompletedIcon!.Transform.IsChildOf(Overlay.Transform)));
+    }
+
+    [Fact]
+    public void EachStepHasItsOwnIconAndATickBadgeShownWithItsLitRim()
+    {
+        var icons = Overlay.Steps.Select(s => s.CompletedIcon!.Transform.Parent!.SceneObject.GetComponentsInChildren<Image>(true)
+            .Single(i => i.SceneObject.Name.StartsWith("Icon ", StringComparison.Ordinal)).Sprite!.Texture.GetRawTextureData()).ToList();
+
+        Assert.Equal(icons.Count, icons.Select(Convert.ToHexString).Distinct().Count());
+        Assert.All(Overlay.Steps, s => Assert.NotNull(s.CompletedIcon!.Transform.Find("Tick")));
     }
 
     [Fact]

@@ -56,6 +56,12 @@ public static partial class MenuIcons
         ["stat_draft"] = DraftLines,
         ["stat_boost"] = BoostFlame,
         ["stat_gears"] = Gears,
+        ["tutorial_video"] = FilmStrip,
+        ["tutorial_race_1"] = RaceFlag1,
+        ["tutorial_race_2"] = RaceFlag2,
+        ["tutorial_race_3"] = RaceFlag3,
+        ["tutorial_licence"] = LicenceCard,
+        ["tutorial_done"] = DoneBadge,
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>Every icon's name, in catalogue order.</summary>
