@@ -120,7 +120,8 @@ public sealed class CardDetailDialog : KestrelDialog
         var session = PlayerSession.Require();
         var next = CardRows.NextRow(card, _userCard.currentCardLevel);
         var soft = Config.Shared.GetSoftCurrency()?.id ?? "";
-        if (next is null || session.Profile is not { } profile
+        // Too few copies (a record the profile got wrong) never reaches the service.
+        if (next is null || _userCard.cardCount < next.cardsRequired || session.Profile is not { } profile
             || !session.Requirements.GetRequirementsToSpend(ResourceUtils.Create(soft, next.softCost), false).Success)
         {
             return;
