@@ -143,9 +143,11 @@ public static class CardTemplates
         info.rarityText = MenuText.Apply(Stretched(ribbon, template), MenuTextStyle.Heading);
         var type = Rect(template, "Type", left.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -372f), new Vector2(360f, 34f));
         info.cardType = MenuText.Apply(type, MenuTextStyle.Body, TextAnchor.MiddleCenter, MenuPalette.TextSoft);
-        var tileRect = Rect(template, "Tile", left.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(96f, 124f));
+        var tileRect = Rect(template, "Tile", left.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(76f, 96f));
         var tile = Tile(template, tileRect);
         dialog.item = tile;
+        // The name is the dialog's title; the small tile shows its picture, level and copies.
+        tile.nameText!.SceneObject.SetActive(false);
         details._card = null;
 
         // Right: level and copies, stats, ability and perk, the upgrade button.
