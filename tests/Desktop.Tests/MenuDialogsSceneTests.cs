@@ -31,4 +31,9 @@ public sealed class MenuDialogsSceneTests : IDisposable
     [Fact]
     public void TheKartAndPartPreviewsMatchTheReferenceWithinTolerance() =>
         ReferenceScene.AssertMatches("previews-test", 60, _dataDir);
+
+    /// <summary>An upgradable rare tyre card at level 2 in its detail dialog: part, stats with gains, perk and a 50-coin upgrade.</summary>
+    [Fact]
+    public void TheCardDetailOverTheDimmedGarageMatchesTheReferenceWithinTolerance() =>
+        ReferenceScene.AssertMatches("card-detail-test", 60, _dataDir);
 }

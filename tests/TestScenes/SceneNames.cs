@@ -39,6 +39,8 @@ internal static class SceneNames
 
     public const string Previews = "previews-test";
 
+    public const string CardDetail = "card-detail-test";
+
     public const string PickFixtures = "pick-fixtures-test";
 
     public const string Track = "track-test";
@@ -90,5 +92,5 @@ internal static class SceneNames
 
     public const string ReplayAdmin = "replay-admin-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, ShareImage, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, TopBar, Previews, TutorialArrow, CharacterDialog, LeagueWidget, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace, ConsoleFront, PaymentsTestUI, OfflineMenu, ReplayAdmin, KartStats];
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, ShareImage, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, TopBar, Previews, CardDetail, TutorialArrow, CharacterDialog, LeagueWidget, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace, ConsoleFront, PaymentsTestUI, OfflineMenu, ReplayAdmin, KartStats];
 }

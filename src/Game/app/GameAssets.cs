@@ -22,6 +22,7 @@ public static class GameAssets
         Kestrel.GenericDialogTemplate.Register(resources);
         Kestrel.ConfirmationDialogTemplate.Register(resources);
         Kestrel.ResourceDialogTemplates.Register(resources);
+        Kestrel.CardTemplates.Register(resources);
         Kestrel.TopBarTemplate.Register(resources);
         Kestrel.InitialVideoScreenTemplate.Register(resources);
         Kestrel.MenuIcons.Register(resources);

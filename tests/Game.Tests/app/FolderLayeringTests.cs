@@ -68,6 +68,9 @@ public sealed class FolderLayeringTests
         [("ui/", "screens/")] =
             "UiUtils.SetKart shows a kart in place of a reward icon through the garage's kart preview renderer "
             + "(KartPartUiRenderer), which films the garage's preview studio.",
+        [("hud/", "screens/")] =
+            "The winner results show the garage's card tiles (CardItem), which bring the card's information, copies "
+            + "and locked-part tooltip with them.",
         [("app/", "devtools/")] =
             "The host carries the developer overlay's KartSyncMonitor that developer builds and tests install "
             + "(GameHost.KartSyncMonitor), and ConsoleBaseDpi hands the resolution scaler's base density to the live "
