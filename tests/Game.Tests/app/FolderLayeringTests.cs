@@ -63,7 +63,8 @@ public sealed class FolderLayeringTests
             + "KestrelTextSymbol and plays its tip and hint animations on UIAnimSequencers.",
         [("ui/", "screens/")] =
             "UiUtils.SetKart shows a kart in place of a reward icon through the garage's kart preview renderer "
-            + "(KartPartUiRenderer), which films the garage's preview studio.",
+            + "(KartPartUiRenderer), which films the garage's preview studio, and UiUtils.SetIconAsset shows a racer's "
+            + "driver portrait (DriverPortraitUtil), which the garage's dressed drivers are rendered into.",
         [("app/", "devtools/")] =
             "The host carries the developer overlay's KartSyncMonitor that developer builds and tests install "
             + "(GameHost.KartSyncMonitor), and ConsoleBaseDpi hands the resolution scaler's base density to the live "

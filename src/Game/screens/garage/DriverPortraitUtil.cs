@@ -68,7 +68,7 @@ public static class DriverPortraitUtil
         {
             if (details.GetProfilePicBytes() is not null)
             {
-                Logger.InfoCh(Channel, "Portrait picture of ", clide, " not used: ", reason);
+                Logger.InfoCh(Channel, "Portrait picture of " + clide + " not used: " + reason);
                 details.SetProfilePicBytes(null);
             }
             GenerateTextureForCompetitor(details);
@@ -76,6 +76,21 @@ public static class DriverPortraitUtil
         var item = UpdateAtlasAndCache(details);
         state.Cache.Add(item);
         return CreateSpriteFromCache(item);
+    }
+
+    /// <summary>
+    /// Whether <see cref="GetPortrait"/> gives the racer a face rather than a blank cell: it is cached, carries a
+    /// usable picture, or the capture rig is configured to render one.
+    /// </summary>
+    public static bool HasPortrait(ICustomisationDetails? details)
+    {
+        if (details is null || State is not { } state)
+        {
+            return false;
+        }
+        var clide = details.GetClide() ?? "";
+        return state.Cache.Any(e => e.Clide == clide) || IsAcceptablePicture(details.GetProfilePicBytes(), out _)
+            || Config.Shared?.Settings?.UI?.driverPortraitCapture is not null;
     }
 
     /// <summary>
@@ -199,7 +214,7 @@ public static class DriverPortraitUtil
         var picture = new Texture2D(size, size);
         if (bytes is { Length: > 0 } && !picture.TryLoadImage(bytes, size, out var error))
         {
-            Logger.InfoCh(Channel, "Portrait picture not decoded: ", error);
+            Logger.InfoCh(Channel, "Portrait picture not decoded: " + error);
             picture = new Texture2D(size, size);
         }
         if (picture.Width != size || picture.Height != size)

@@ -217,7 +217,7 @@ public sealed class ProfilePhotoTests : IDisposable
     {
         var image = UiTestKit.NewImage();
 
-        UiUtils.SetIconAsset(image, new CompetitorSetup { Clide = "bot-9", ProfilePictureUrl = _server.Address("/never.png") });
+        UiUtils.SetIconAsset(image, new CompetitorSetup { Clide = "bot-9", ProfilePictureUrl = _server.Address("/never.png"), ProfilePicBytes = Png(126, 126, new Color32(9, 9, 9, 255)) });
         _kit.Step(3);
 
         Assert.Same(DriverPortraitUtil.atlasTexture, image.Sprite?.Texture);
