@@ -229,4 +229,22 @@ public sealed class DriverPortraitTests : IDisposable
             Assert.Contains(_fixture.Log.Handler.Calls, c => c.Entry.level == com.brinemoor.logger.LogLevel.Info && c.Text.Contains("Portrait picture of bad not used", StringComparison.Ordinal));
         }
     }
+
+    [Fact]
+    public void TheBuiltRigPosesTheDriverOnItsOwnLayerAndPutsItBackOnTheCharacterLayer()
+    {
+        Install(withRig: false);
+        var rig = AssetLoader.Instantiate(DriverPortraitCaptureTemplate.Build().Root)!.GetComponent<DriverPortraitCapture>()!;
+
+        rig.LoadDriver(Racer("posed", Male));
+        var driver = rig.driverObj!;
+        Assert.Same(rig.holder!.Transform, driver.Transform.Parent);
+        Assert.All(driver.GetComponentsInChildren<SkinnedMeshRenderer>(true), r => Assert.Equal(DriverPortraitCaptureTemplate.PortraitLayer, r.SceneObject.Layer));
+        Assert.Equal(1 << DriverPortraitCaptureTemplate.PortraitLayer, rig.GetCamera()!.CullingMask);
+
+        rig.ReleaseDriver();
+        Assert.Equal(Layers.NameToLayer(DriverCustomisation.CharacterLayer), driver.Layer);
+        Assert.Equal(1, PoolOf(Body(Male)).AsleepCount);
+        Assert.Null(driver.GetComponent<DriverCustomisation>()!.Hair);
+    }
 }
