@@ -30,14 +30,17 @@ public static partial class UiUtils
         return PhotosOn(competitor) || (IsBot(competitor) && BotEmblem() is not null);
     }
 
-    /// <summary>The portrait, else a bot's emblem, then the photo when photos are on.</summary>
+    /// <summary>
+    /// The portrait, else a bot's emblem, then the photo when photos are on. A racer that could only get a blank
+    /// portrait cell (no picture and no capture rig) falls through to the emblem and photo.
+    /// </summary>
     public static void SetIconAsset(Image? image, CompetitorSetup? competitor)
     {
         if (competitor is null)
         {
             return;
         }
-        if (DriverPortraitUtil.GetPortrait(competitor) is { } portrait)
+        if (DriverPortraitUtil.HasPortrait(competitor) && DriverPortraitUtil.GetPortrait(competitor) is { } portrait)
         {
             if (Exists(image))
             {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using com.brinemoor.kestrel.config;
 using Brinemoor;
 using com.brinemoor.kestrel.model;
@@ -117,6 +116,6 @@ public class CompetitorSetup : ICustomisationDetails
 
     public void SetProfilePicBytes(byte[]? bytes) => ProfilePicBytes = bytes;
 
-    /// <summary>A driver's profile is named by its avatar, as the portraits name it (<c>DriverPortraitUtil.GetDriverProfileId</c>).</summary>
-    public string DriverProfileId => GetAvatarId().ToString(CultureInfo.InvariantCulture);
+    /// <summary>The look's id, as the portraits name it (<c>DriverPortraitUtil.GetDriverProfileId</c>).</summary>
+    public string DriverProfileId => CustomisationLookId.Of(this);
 }

@@ -67,7 +67,8 @@ public sealed class FolderLayeringTests
             + "KestrelTextSymbol and plays its tip and hint animations on UIAnimSequencers.",
         [("ui/", "screens/")] =
             "UiUtils.SetKart shows a kart in place of a reward icon through the garage's kart preview renderer "
-            + "(KartPartUiRenderer), which films the garage's preview studio.",
+            + "(KartPartUiRenderer), which films the garage's preview studio, and UiUtils.SetIconAsset shows a racer's "
+            + "driver portrait (DriverPortraitUtil), which the garage's dressed drivers are rendered into.",
         [("hud/", "screens/")] =
             "The winner results show the garage's card tiles (CardItem), which bring the card's information, copies "
             + "and locked-part tooltip with them.",

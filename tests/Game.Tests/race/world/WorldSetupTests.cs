@@ -160,7 +160,7 @@ public sealed class WorldSetupTests
 
         Assert.Equal((1u, 1u, 1u), (competitor.AvatarId, competitor.HairId, competitor.OutfitId));
         Assert.Equal(new Color(0f, 0f, 0f, 0f), competitor.GetColour());
-        Assert.Equal("1", competitor.DriverProfileId);
+        Assert.Equal("101987654", competitor.DriverProfileId);
     }
 
     [Fact]

@@ -215,14 +215,12 @@ public sealed class ProfilePhotoTests : IDisposable
     [Fact]
     public void PortraitWinsOverEmblemAndPhoto()
     {
-        var portrait = Sprite.Create(new Texture2D(2, 2) { Name = "portrait" }, new Rect(0, 0, 2, 2), new Vector2(0.5f, 0.5f));
-        DriverPortraitUtil.StorePortrait("bot-9", portrait);
         var image = UiTestKit.NewImage();
 
-        UiUtils.SetIconAsset(image, new CompetitorSetup { Clide = "bot-9", ProfilePictureUrl = _server.Address("/never.png") });
+        UiUtils.SetIconAsset(image, new CompetitorSetup { Clide = "bot-9", ProfilePictureUrl = _server.Address("/never.png"), ProfilePicBytes = Png(126, 126, new Color32(9, 9, 9, 255)) });
         _kit.Step(3);
 
-        Assert.Same(portrait, image.Sprite);
+        Assert.Same(DriverPortraitUtil.atlasTexture, image.Sprite?.Texture);
         Assert.Empty(_server.Requested);
     }
 }
