@@ -43,7 +43,11 @@ public class Multiplayer : IRaceMultiplayer
         ArgumentNullException.ThrowIfNull(next);
         next.Controller = this;
         State = next;
+        StateChanged?.Invoke();
     }
+
+    /// <summary>Raised after each change of flow state.</summary>
+    public event Action? StateChanged;
 
     /// <summary>Puts the flow into its inactive state, as when a race is abandoned.</summary>
     public void SetInactive() => SetState(new MultiplayerInactiveState());
