@@ -129,7 +129,9 @@ public sealed partial class MainMenu : Behaviour, ITopBarMenu
         var asset = MainTabScreenAsset();
         if (asset is null)
         {
-            LoadFailed(onShow, "no main tab screen is named in the UI settings");
+            // Content that names no main tab screen yet is a set-up, not a failure: the flow goes on without a menu.
+            Logger.WarnCh(LogChannel, "No main tab screen is named in the UI settings");
+            onShow(null);
             return;
         }
         AssetLoader.GetInstance().LoadAsync(asset, loaded =>

@@ -194,4 +194,18 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(PageButton.RoosterType.AllCards, badge.Kind);
         Assert.Equal(new RoosterState(RoosterMode.New, 1), badge.state);
     }
+
+    [Fact]
+    public void TheAsynchronousLoadPopulatesWithoutProgressAndRecoversNoPurchases()
+    {
+        MainMenu? shown = null;
+        var progress = new List<float>();
+        MainMenu.ShowAsync(m => shown = m, progress.Add);
+        ScreensFixture.Frames(6);
+        Assert.NotNull(shown);
+        Assert.Same(shown, MainMenu.Instance);
+        Assert.Empty(progress);
+        Assert.Equal(0, KestrelPaymentSystem.GetInstance().Recoveries);
+        Assert.Single(PageContexts());
+    }
 }
