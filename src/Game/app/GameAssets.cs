@@ -24,6 +24,7 @@ public static class GameAssets
         Kestrel.ResourceDialogTemplates.Register(resources);
         Kestrel.CardTemplates.Register(resources);
         Kestrel.TopBarTemplate.Register(resources);
+        Kestrel.MainTabScreenTemplate.Register(resources);
         Kestrel.InitialVideoScreenTemplate.Register(resources);
         Kestrel.MenuIcons.Register(resources);
         Kestrel.DisplayStatBarTemplate.Register(resources);

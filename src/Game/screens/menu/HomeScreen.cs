@@ -15,6 +15,11 @@ public sealed class HomeScreen : Behaviour
     public static HomeScreen? Instance =>
         EngineLoop.Current is { } engine && Slot.For(engine).Value is { IsAlive: true } live ? live : null;
 
+    /// <summary>The avatar's rendering is paused while another page is in view.</summary>
+    public bool RenderingPaused { get; private set; }
+
+    public void SetRenderingPaused(bool paused) => RenderingPaused = paused;
+
     /// <summary>The race button's action.</summary>
     public void RaceClicked() => RaceRequested?.Invoke();
 

@@ -16,6 +16,12 @@ public sealed class ChestStarScreenAnimation : Behaviour
 
     public int Plays { get; private set; }
 
+    /// <summary>A fly-in is playing; it ends when the star-chest slot takes the stars.</summary>
+    public bool Running { get; private set; }
+
+    /// <summary>A fly-in is playing in the running engine.</summary>
+    public static bool IsActive => Instance is { Running: true };
+
     /// <summary>The running engine's shared animation, or none before the first fly-in.</summary>
     public static ChestStarScreenAnimation? Instance =>
         EngineLoop.Current is { } engine && Slot(engine).Instance is { IsAlive: true } live ? live : null;
@@ -43,7 +49,11 @@ public sealed class ChestStarScreenAnimation : Behaviour
         Coins = coins;
         Honour = honour;
         Plays++;
+        Running = true;
     }
+
+    /// <summary>The stars have landed; the menus may offer what waited for the fly-in.</summary>
+    public void Finish() => Running = false;
 
     private static InstanceSlot Slot(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
 

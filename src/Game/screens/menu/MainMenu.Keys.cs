@@ -1,0 +1,68 @@
+using Turbolt.Engine.Input;
+using Turbolt.Engine.UI;
+
+namespace Kestrel;
+
+public sealed partial class MainMenu
+{
+    /// <summary>
+    /// The menu without a mouse: left and right (or the pad's shoulders) change page, the back key (Escape, the pad's
+    /// east button) asks whether to quit. Dialogs take the keys while one is open.
+    /// </summary>
+    private void ReadKeys()
+    {
+        if (UISystem.Current.Input is not { } input || !NoDialogs)
+        {
+            return;
+        }
+        if (input.GetKeyUp(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
+        {
+            AskToQuit();
+            return;
+        }
+        if (tabsHidden || tabs is null)
+        {
+            return;
+        }
+        if (input.GetKeyDown(KeyCode.RightArrow) || input.GetGamepadButtonDown(GamepadButton.RightShoulder))
+        {
+            StepPage(1);
+        }
+        else if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetGamepadButtonDown(GamepadButton.LeftShoulder))
+        {
+            StepPage(-1);
+        }
+    }
+
+    private void StepPage(int step)
+    {
+        var from = tabs!.LerpH ? PageScroller.FindNearest(tabs.TargetH, tabs.Points) : Math.Max(0, tabs.CurrentPage);
+        var to = from + step;
+        if (to >= 0 && to < tabs.Points.Length)
+        {
+            tabs.SnapTo(to, false);
+        }
+    }
+
+    /// <summary>Opens the UI settings' quit question, whose secondary button quits.</summary>
+    private void AskToQuit()
+    {
+        if (com.brinemoor.kestrel.config.Config.Shared.Settings?.UI?.quitApp is not { } template
+            || ConfirmationDialog.Show(template, null, null) is not { } dialog)
+        {
+            return;
+        }
+        _quit ??= Turbolt.Engine.Core.Application.Quit;
+        dialog.SetSecondaryAction(_quit);
+    }
+
+    /// <summary>Selects the first button of the page that came into view, so Enter presses it.</summary>
+    private void SelectFirstButton(int index)
+    {
+        if (tabContents?.PageAtIndex(index)?.GetComponentInChildren<Button>() is { } button && RootUI.Exists
+            && RootUI.Instance?.EventSystem is { } events)
+        {
+            events.SetSelected(button.SceneObject);
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using com.brinemoor.assets;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.UI;
+using static Kestrel.HudTemplateParts;
+
+namespace Kestrel;
+
+/// <summary>
+/// The main tab screen: the top bar along the top, a horizontal pager of five pages (shop, garage, home - the
+/// default - party and events) and along the bottom a tab bar of five page buttons with the kit's page icons, the
+/// shop's badge counting offers and the garage's counting cards. Pages whose screens have not been built yet are a
+/// "Coming Soon" panel with a lock.
+/// </summary>
+public sealed class MainTabScreenTemplate : ITemplateBuilder
+{
+    public const string AssetId = "ui/menu/main_tab_screen";
+    public const float TabBarHeight = 120f;
+    public const int HomePage = 2;
+
+    private static readonly (string Name, string Icon, MainMenuContextIdent.PageType Type, PageButton.RoosterType Badge)[] s_pages =
+    [
+        ("Shop", "page_shop", MainMenuContextIdent.PageType.Shop, PageButton.RoosterType.Bundles),
+        ("Garage", "page_garage", MainMenuContextIdent.PageType.Garage, PageButton.RoosterType.AllCards),
+        ("Home", "page_home", MainMenuContextIdent.PageType.Home, PageButton.RoosterType.None),
+        ("Party", "page_avatar", MainMenuContextIdent.PageType.Party, PageButton.RoosterType.None),
+        ("Events", "page_events", MainMenuContextIdent.PageType.Events, PageButton.RoosterType.None),
+    ];
+
+    public string Path => AssetId;
+
+    public static void Register(ResourceService resources)
+    {
+        var builder = new MainTabScreenTemplate();
+        ManagedAssets.RegisterTemplate(resources, builder.Path, builder.Build);
+    }
+
+    /// <summary>The screen; <paramref name="page"/> builds a page's own content, else it is a coming-soon panel.</summary>
+    public ObjectTemplate Build() => Build(null);
+
+    public ObjectTemplate Build(Func<int, ObjectTemplate?>? page)
+    {
+        var template = new ObjectTemplate("MainTabScreen");
+        var root = template.Root;
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        var menu = root.AddComponent<MainMenu>();
+        menu.MainCanvas = root.AddComponent<Canvas>();
+
+        var pager = Rect(template, "Pages", root.Transform, Vector2.Zero, Vector2.One, MenuKit.Centre,
+            new Vector2(0f, (TabBarHeight - TopBarTemplate.Height) / 2f), new Vector2(0f, -TabBarHeight - TopBarTemplate.Height));
+        // The content spans one view width per page, so each page fills the view.
+        var content = Rect(template, "Content", pager.Transform, Vector2.Zero, new Vector2(s_pages.Length, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var layout = content.SceneObject.AddComponent<PageLayoutGroup>();
+        var view = pager.SceneObject.AddComponent<ScrollRect>();
+        view.Content = content;
+        view.Viewport = pager;
+        view.Vertical = false;
+        var scroller = pager.SceneObject.AddComponent<PageScroller>();
+        scroller.NumPages = s_pages.Length;
+        var contents = pager.SceneObject.AddComponent<PageScrollContent>();
+        contents.PageScroller = scroller;
+        contents.PageLayoutGroup = layout;
+        contents.DefaultTab = HomePage;
+        contents.PageTemplates = [.. s_pages.Select((p, i) => (page?.Invoke(i) ?? ComingSoon(p.Name, p.Type)).Root)];
+        menu.tabs = scroller;
+        menu.tabContents = contents;
+
+        var bar = Rect(template, "Tab bar", root.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, TabBarHeight));
+        MenuKit.PanelImage(bar, MenuPalette.PanelDeep);
+        var row = bar.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.ChildControlWidth = true;
+        row.ChildControlHeight = true;
+        row.ChildForceExpandWidth = false;
+        row.Spacing = 8f;
+        var buttons = bar.SceneObject.AddComponent<PageButtons>();
+        menu.tabButtons = [.. s_pages.Select((p, i) => TabButton(template, bar, buttons, scroller, p.Name, p.Icon, p.Badge, i).SceneObject)];
+
+        var top = new TopBarTemplate().Build();
+        var topBar = AssetLoader.Instantiate(top.Root, root.Transform);
+        menu.topBar = topBar?.GetComponent<TopBarSymbol>();
+        return template;
+    }
+
+    private static PageButton TabButton(ObjectTemplate template, RectTransform bar, PageButtons buttons, PageScroller scroller,
+        string name, string icon, PageButton.RoosterType badge, int index)
+    {
+        var rect = Rect(template, name + " tab", bar.Transform, Vector2.Zero, Vector2.Zero, MenuKit.Centre, Vector2.Zero, new Vector2(0f, TabBarHeight));
+        MenuKit.PanelImage(rect, MenuPalette.Panel);
+        var element = rect.SceneObject.AddComponent<LayoutElement>();
+        element.FlexibleWidth = index == HomePage ? buttons.FlexWidthSelectedSize : buttons.FlexWidthUnselectedSize;
+        var button = rect.SceneObject.AddComponent<PageButton>();
+        button.Layout = element;
+        button.PageButtons = buttons;
+        button.PageScroller = scroller;
+        button.PageTarget = index;
+        button.roosterType = badge;
+        button.selected = index == HomePage;
+        var image = MenuKit.Icon(template, rect.Transform, icon, new Vector2(0f, 6f), new Vector2(80f, 80f));
+        button.IconTarget = image;
+        button.Icon = image.Sprite;
+        button.Rooster = Badge(template, rect);
+        return button;
+    }
+
+    /// <summary>A badge at the button's top right: one dot for a single item, a bubble with the number for more.</summary>
+    private static RoosterSymbol Badge(ObjectTemplate template, RectTransform button)
+    {
+        var rect = Rect(template, "Badge", button.Transform, Vector2.One, Vector2.One, MenuKit.Centre, new Vector2(-26f, -24f), new Vector2(44f, 44f));
+        var badge = rect.SceneObject.AddComponent<RoosterSymbol>();
+        var look = Rect(template, "New", rect.Transform, Vector2.Zero, Vector2.One, MenuKit.Centre, Vector2.Zero, Vector2.Zero);
+        look.SceneObject.AddComponent<Image>().Sprite = MenuSprites.Badge();
+        var count = Rect(template, "Count", look.Transform, Vector2.Zero, Vector2.One, MenuKit.Centre, Vector2.Zero, Vector2.Zero);
+        badge.NewCount = MenuText.Apply(count, MenuTextStyle.Caption, TextAnchor.MiddleCenter, MenuPalette.Text);
+        badge.NewIcon = MenuKit.Icon(template, look.Transform, "plus", Vector2.Zero, new Vector2(26f, 26f)).SceneObject;
+        badge.NewRooster = look.SceneObject;
+        badge.UpgradeRooster = look.SceneObject;
+        badge.UpgradeCount = badge.NewCount;
+        badge.UpgradeIcon = badge.NewIcon;
+        return badge;
+    }
+
+    private static ObjectTemplate ComingSoon(string name, MainMenuContextIdent.PageType type)
+    {
+        var page = new ObjectTemplate(name + " page");
+        page.Root.AddComponent<RectTransform>();
+        page.Root.AddComponent<MainMenuContextIdent>().pageType = MainMenuContextIdent.PageType.ComingSoon;
+        // The garage and home pages' own components come first, so the menu's page work finds them.
+        if (type == MainMenuContextIdent.PageType.Garage)
+        {
+            page.Root.AddComponent<KartMasterpieceDialog>();
+        }
+        else if (type == MainMenuContextIdent.PageType.Home)
+        {
+            page.Root.AddComponent<HomeScreen>();
+        }
+        var panel = MenuKit.Panel(page, "Coming Soon", page.Root.Transform, Vector2.Zero, new Vector2(520f, 300f));
+        MenuKit.Icon(page, panel.Transform, "lock", new Vector2(0f, 50f), new Vector2(110f, 110f));
+        var label = Rect(page, "Label", panel.Transform, MenuKit.Centre, MenuKit.Centre, MenuKit.Centre, new Vector2(0f, -80f), new Vector2(480f, 70f));
+        MenuText.Apply(label, MenuTextStyle.Title).text = KestrelLang.Tran("coming-soon", "Coming Soon");
+        return page;
+    }
+}
