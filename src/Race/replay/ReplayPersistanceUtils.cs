@@ -183,7 +183,10 @@ public static class ReplayPersistanceUtils
             var raw = compressed ? AppUtils.Decompress(bytes) : bytes;
             var replay = new RaceReplay();
             using var reader = new BinaryReader(new MemoryStream(raw, writable: false));
-            replay.Deserialize(reader);
+            if (!replay.TryDeserialize(reader))
+            {
+                throw new InvalidDataException("The bytes hold no whole replay");
+            }
             return replay;
         }
         catch (Exception)
