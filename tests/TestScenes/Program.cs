@@ -89,6 +89,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.OfflineMenu => (_, _) => OfflineMenuTestScene.Build(),
     SceneNames.KartStats => (_, _) => KartStatsTestScene.Build(),
     SceneNames.ReplayAdmin => (game, _) => ReplayAdminTestScene.Build(game),
+    SceneNames.CloudReplayAdmin => (game, _) => CloudReplayAdminTestScene.Build(game),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 // A scene here is built over the blank scene; the boot never runs.
