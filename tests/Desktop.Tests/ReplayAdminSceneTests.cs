@@ -10,4 +10,8 @@ public sealed class ReplayAdminSceneTests : IDisposable
     [Fact]
     public void TheReplayListOverThreeStoredReplaysMatchesTheReferenceWithinTolerance() =>
         ReferenceScene.AssertMatches("replay-admin-test", 20, _dataDir);
+
+    [Fact]
+    public void TheListOfTwoCloudReplaysFromTheObjectStoreStandInMatchesTheReferenceWithinTolerance() =>
+        ReferenceScene.AssertMatches("cloud-replay-admin-test", 20, _dataDir);
 }

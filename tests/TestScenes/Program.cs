@@ -7,9 +7,14 @@ using Turbolt.TestScenes;
 const string usage = """
     Usage: turbolt-test-scenes --scene NAME [turbolt options]
 
-    Shows one of the window tests' scenes in the desktop host: rendering-test, ui-test, gui-test,
-    gpu-features-test, jpeg-compose-test, share-image-test, ui-root-test, post-effects-test, dialogs-test, menu-dialogs-test, look-kit-test, top-bar-test, previews-test, card-detail-test, tutorial-arrow-test, character-dialog-test, league-widget-test, pick-fixtures-test, track-test, resolution-scale-test, widgets-test, stadium-test, tabs-test, crowd-test, kart-effects-test, kart-animation-test, kart-view-test, race-camera-test, race-view-test, hud-countdown-test, race-props-test, track-props-test, hud-positions-test, hud-controls-test, hud-race-test, hud-results-test, loading-test,
-    player-race-test, console-front, payments-test-ui, offline-menu-test, kart-stats-test, replay-admin-test. Every frame advances by 1/60 s, so the pictures are reproducible.
+    Shows one of the window tests' scenes in the desktop host: rendering-test, ui-test, gui-test, gpu-features-test,
+    jpeg-compose-test, share-image-test, ui-root-test, post-effects-test, dialogs-test, menu-dialogs-test,
+    look-kit-test, top-bar-test, previews-test, card-detail-test, tutorial-arrow-test, character-dialog-test,
+    league-widget-test, pick-fixtures-test, track-test, resolution-scale-test, widgets-test, stadium-test,
+    tabs-test, crowd-test, kart-effects-test, kart-animation-test, kart-view-test, race-camera-test, race-view-test,
+    hud-countdown-test, race-props-test, track-props-test, hud-positions-test, hud-controls-test, hud-race-test,
+    hud-results-test, loading-test, player-race-test, console-front, payments-test-ui, offline-menu-test,
+    kart-stats-test, replay-admin-test, cloud-replay-admin-test. Every frame advances by 1/60 s, so the pictures are reproducible.
     """;
 
 string? scene = null;
@@ -90,6 +95,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.OfflineMenu => (_, _) => OfflineMenuTestScene.Build(),
     SceneNames.KartStats => (_, _) => KartStatsTestScene.Build(),
     SceneNames.ReplayAdmin => (game, _) => ReplayAdminTestScene.Build(game),
+    SceneNames.CloudReplayAdmin => (game, _) => CloudReplayAdminTestScene.Build(game),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 // A scene here is built over the blank scene; the boot never runs.

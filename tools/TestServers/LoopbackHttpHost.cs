@@ -12,6 +12,7 @@ namespace Turbolt.TestServers;
 
 /// <summary>
 /// A small HTTP/1.1 host on loopback, plain and TLS, on which stand-ins mount their routes by method and exact path.
+/// Routes under a path prefix (<see cref="MapPrefix"/>) take what no exact route takes, the longest prefix first.
 /// One request per connection (every answer says "Connection: close"); an unknown path gets 404, a known path with
 /// another method 405, a failing route 500. Each connection runs on a thread of its own.
 /// </summary>
@@ -26,6 +27,7 @@ public sealed class LoopbackHttpHost : IDisposable
     private readonly IWallClock _clock;
     private readonly object _lock = new();
     private readonly Dictionary<(string Method, string Path), Func<LoopbackHttpRequest, LoopbackHttpResponse>> _routes = new();
+    private readonly Dictionary<(string Method, string Prefix), Func<LoopbackHttpRequest, LoopbackHttpResponse>> _prefixRoutes = new();
     private readonly List<LoopbackTcpListener> _listeners = [];
     private readonly HashSet<Socket> _open = [];
     private readonly List<LoopbackHttpRequest> _requests = [];
@@ -92,6 +94,21 @@ public sealed class LoopbackHttpHost : IDisposable
     }
 
     public void MapGet(string path, Func<LoopbackHttpRequest, LoopbackHttpResponse> handler) => Map("GET", path, handler);
+
+    /// <summary>Answers <paramref name="method"/> requests for every path under <paramref name="prefix"/> that no exact route takes.</summary>
+    public void MapPrefix(string method, string prefix, Func<LoopbackHttpRequest, LoopbackHttpResponse> handler)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(method);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (string.IsNullOrEmpty(prefix) || prefix[0] != '/')
+        {
+            throw new ArgumentException("A route's path starts with '/': '" + prefix + "'", nameof(prefix));
+        }
+        lock (_lock)
+        {
+            _prefixRoutes[(method.ToUpperInvariant(), prefix)] = handler;
+        }
+    }
 
     public void MapPost(string path, Func<LoopbackHttpRequest, LoopbackHttpResponse> handler) => Map("POST", path, handler);
 
@@ -277,6 +294,13 @@ public sealed class LoopbackHttpHost : IDisposable
             return LoopbackHttpResponse.Text("Body larger than " + _options.MaxBodyBytes.ToString(CultureInfo.InvariantCulture) + " bytes", 413);
         }
         var body = new byte[length];
+        if (length > 0 && headers.TryGetValue("Expect", out var expect) && expect.Equals("100-continue", StringComparison.OrdinalIgnoreCase)
+            && bodyStart.Length == 0)
+        {
+            // The client holds its body back until told to go on.
+            stream.Write("HTTP/1.1 100 Continue\r\n\r\n"u8);
+            stream.Flush();
+        }
         var already = Math.Min(bodyStart.Length, body.Length);
         bodyStart.AsSpan(0, already).CopyTo(body);
         stream.ReadExactly(body, already, body.Length - already);
@@ -297,6 +321,13 @@ public sealed class LoopbackHttpHost : IDisposable
             _requests.Add(request);
             _routes.TryGetValue((request.Method, path), out route);
             pathKnown = route is not null || _routes.Keys.Any(k => k.Path == path);
+            if (!pathKnown)
+            {
+                var under = _prefixRoutes.Where(r => path.StartsWith(r.Key.Prefix, StringComparison.Ordinal)).ToList();
+                route = under.Where(r => r.Key.Method == request.Method).OrderByDescending(r => r.Key.Prefix.Length)
+                    .Select(r => r.Value).FirstOrDefault();
+                pathKnown = under.Count > 0;
+            }
         }
         if (route is null)
         {
@@ -357,7 +388,7 @@ public sealed class LoopbackHttpHost : IDisposable
         }
         head.Append("\r\n");
         stream.Write(Encoding.ASCII.GetBytes(head.ToString()));
-        stream.Write(response.Body);
+        stream.Write(response.Body, 0, response.BytesSent ?? response.Body.Length);
         stream.Flush();
     }
 

@@ -36,5 +36,19 @@ public sealed class LoopbackHttpResponse
 
     internal bool DropsConnection { get; private init; }
 
+    /// <summary>
+    /// The head announces all of <paramref name="body"/>, but only its first <paramref name="sent"/> bytes go before
+    /// the connection closes: a body cut short on the way.
+    /// </summary>
+    public static LoopbackHttpResponse CutShort(byte[] body, int sent, string contentType = "application/octet-stream")
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(sent);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(sent, body.Length);
+        return new(200, body, contentType) { BytesSent = sent };
+    }
+
+    /// <summary>How much of the body is written; null writes it whole.</summary>
+    internal int? BytesSent { get; private init; }
+
     public static LoopbackHttpResponse Bytes(byte[] body, int statusCode = 200) => new(statusCode, body);
 }

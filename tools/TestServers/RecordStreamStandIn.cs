@@ -7,7 +7,7 @@ namespace Turbolt.TestServers;
 
 /// <summary>
 /// The cloud record stream on loopback. "POST /credentials" with {"identityPoolId": ...} issues a short-lived
-/// anonymous token for a known pool; "POST /records" with "X-Record-Stream: NAME" and "Authorization: Bearer TOKEN" stores the body as
+/// anonymous token for a known pool, with an access key pair that signs with it (see <see cref="Recognises"/>); "POST /records" with "X-Record-Stream: NAME" and "Authorization: Bearer TOKEN" stores the body as
 /// one record (401 for an unknown or expired token). Records are kept in memory for tests and, with a folder, written
 /// there one file each. Coming puts can be scripted to fail; <see cref="Refuse"/> closes the port until
 /// <see cref="Resume"/> opens it again.
@@ -26,6 +26,7 @@ public sealed class RecordStreamStandIn : IConsoleStandIn
     private readonly TimeSpan _tokenLifetime;
     private readonly string? _folder;
     private readonly Dictionary<string, DateTime> _tokens = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _accessKeys = new(StringComparer.Ordinal);
     private readonly List<StoredRecord> _records = [];
     private readonly Queue<RecordStreamScript> _scripts = new();
     private readonly ManualResetEventSlim _slowReleased = new(false);
@@ -82,6 +83,19 @@ public sealed class RecordStreamStandIn : IConsoleStandIn
             {
                 _scripts.Enqueue(answer);
             }
+        }
+    }
+
+    /// <summary>
+    /// Whether <paramref name="accessKeyId"/> and <paramref name="sessionToken"/> are a pair this stand-in issued that
+    /// has not run out: other stand-ins (the object store) accept only such credentials.
+    /// </summary>
+    public bool Recognises(string accessKeyId, string sessionToken)
+    {
+        lock (_lock)
+        {
+            return _accessKeys.TryGetValue(accessKeyId, out var token) && token == sessionToken
+                && _tokens.TryGetValue(token, out var expiry) && expiry > _clock.UtcNow;
         }
     }
 
@@ -170,10 +184,14 @@ public sealed class RecordStreamStandIn : IConsoleStandIn
                 return Error(400, "UnknownIdentityPool");
             }
             var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
+            var accessKeyId = "ASIA" + Convert.ToHexString(RandomNumberGenerator.GetBytes(8));
             _tokens[token] = _clock.UtcNow + _tokenLifetime;
+            _accessKeys[accessKeyId] = token;
             return LoopbackHttpResponse.Json(JsonSerializer.Serialize(new Dictionary<string, object>
             {
                 ["token"] = token,
+                ["accessKeyId"] = accessKeyId,
+                ["secretAccessKey"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(30)),
                 ["expiresInSeconds"] = (int)_tokenLifetime.TotalSeconds,
             }));
         }

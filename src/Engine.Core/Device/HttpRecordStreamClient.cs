@@ -25,6 +25,7 @@ public sealed class HttpRecordStreamClient : RecordStreamClient
     private readonly HttpService _http;
     private string? _identityPoolId;
     private string? _token;
+    private IdentityCredentials? _credentials;
 
     /// <param name="baseAddress">The service's base address, ending in "/".</param>
     public HttpRecordStreamClient(Uri baseAddress, HttpService http)
@@ -41,6 +42,8 @@ public sealed class HttpRecordStreamClient : RecordStreamClient
     /// <summary>Whether credentials are held now.</summary>
     public bool HasCredentials => _token is not null;
 
+    public override IdentityCredentials? Credentials => _token is null ? null : _credentials;
+
     /// <summary>Credential requests made, for tests of the renewal.</summary>
     public int CredentialRequests { get; private set; }
 
@@ -53,6 +56,7 @@ public sealed class HttpRecordStreamClient : RecordStreamClient
         ArgumentNullException.ThrowIfNull(onComplete);
         _identityPoolId = identityPoolId;
         _token = null;
+        _credentials = null;
         CredentialRequests++;
         var body = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["identityPoolId"] = identityPoolId });
         _http.Send(HttpRequest.Post(Address(CredentialsPath), body, "application/json"), response =>
@@ -60,7 +64,7 @@ public sealed class HttpRecordStreamClient : RecordStreamClient
             var result = ResultOf(response);
             if (result.IsSuccess)
             {
-                _token = ReadToken(response.Body);
+                (_token, _credentials) = ReadToken(response.Body);
                 if (_token is null)
                 {
                     result = new RecordStreamResult(RecordStreamStatus.Error, response.StatusCode, "The credentials answer carries no token");
@@ -138,22 +142,32 @@ public sealed class HttpRecordStreamClient : RecordStreamClient
             "HTTP " + response.StatusCode.ToString(CultureInfo.InvariantCulture) + (text.Length > 0 ? ": " + text : ""));
     }
 
-    private static string? ReadToken(byte[] body)
+    /// <summary>The token, and the key pair that signs with it when the answer carries one.</summary>
+    private static (string? Token, IdentityCredentials? Credentials) ReadToken(byte[] body)
     {
         try
         {
             using var document = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = 4 });
-            return document.RootElement.ValueKind == JsonValueKind.Object
-                && document.RootElement.TryGetProperty("token", out var token)
-                && token.ValueKind == JsonValueKind.String && token.GetString() is { Length: > 0 } text
-                ? text
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || Text(root, "token") is not { } token)
+            {
+                return (null, null);
+            }
+            var credentials = Text(root, "accessKeyId") is { } keyId && Text(root, "secretAccessKey") is { } secret
+                ? new IdentityCredentials(keyId, secret, token)
                 : null;
+            return (token, credentials);
         }
         catch (JsonException)
         {
-            return null;
+            return (null, null);
         }
     }
+
+    private static string? Text(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } text
+            ? text
+            : null;
 
     private static bool IsLoopback(Uri address) =>
         address.IsLoopback || (IPAddress.TryParse(address.IdnHost, out var ip) && ip.AddressFamily is AddressFamily.InterNetwork or AddressFamily.InterNetworkV6 && IPAddress.IsLoopback(ip));

@@ -11,4 +11,10 @@ public abstract class RecordStreamClient
 
     /// <summary>Puts <paramref name="data"/> as one record of <paramref name="stream"/>, fetching credentials first when it has none.</summary>
     public abstract void PutRecord(string stream, byte[] data, Action<RecordStreamResult> onComplete);
+
+    /// <summary>
+    /// The anonymous credentials held now, for other clients of the same identity pool (the replay store signs with
+    /// them); none before <see cref="GetAnonymousCredentials"/> succeeded or when the pool gives no key pair.
+    /// </summary>
+    public virtual IdentityCredentials? Credentials => null;
 }

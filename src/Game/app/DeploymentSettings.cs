@@ -44,6 +44,12 @@ public sealed class DeploymentSettings
     /// </summary>
     public string RecordStreamEndPoint { get; private set; } = "";
 
+    /// <summary>
+    /// The cloud store race replays go to; none without one (or without the record stream, whose identity service
+    /// gives its credentials), which keeps every replay on the device.
+    /// </summary>
+    public ReplayStoreSetting? ReplayStore { get; private set; }
+
     /// <summary>The gateway named in the environment table ("int", "prod", "local", ...), or none.</summary>
     public GatewaySetting? Gateway(string name) => _gateways.GetValueOrDefault(name);
 
@@ -109,6 +115,12 @@ public sealed class DeploymentSettings
     /// <summary>One gateway: a bare host name or address, its port, and whether it speaks TLS.</summary>
     public sealed record GatewaySetting(string Host, int Port, bool UseSsl);
 
+    /// <summary>
+    /// The replay bucket, the identity pool whose anonymous credentials sign its requests, the pool's region (by
+    /// default the pool id's prefix) and the store's service endpoint (https, or http on loopback).
+    /// </summary>
+    public sealed record ReplayStoreSetting(string Bucket, string IdentityPoolId, string Region, string ServiceEndPoint);
+
     /// <summary>True for "localhost" and loopback addresses, the only hosts trusted without TLS.</summary>
     public static bool IsLoopback(string host) =>
         string.Equals(host, "localhost", StringComparison.OrdinalIgnoreCase)
@@ -168,6 +180,9 @@ public sealed class DeploymentSettings
                     case "gateways":
                         ReadMap(property, ReadGateway);
                         break;
+                    case "replayStore":
+                        ReadReplayStore(property.Name, property.Value);
+                        break;
                     case "appIds":
                         ReadMap(property, (field, value) => ReadChecked(field, value, settings._appIds, IsGuid, "is not a GUID"));
                         break;
@@ -209,6 +224,63 @@ public sealed class DeploymentSettings
                 return;
             }
             into[field[(field.IndexOf('.') + 1)..]] = text;
+        }
+
+        private void ReadReplayStore(string field, JsonElement value)
+        {
+            if (value.ValueKind != JsonValueKind.Object)
+            {
+                FieldError(field, "is not an object");
+                return;
+            }
+            string? bucket = null, pool = null, region = null, endPoint = null;
+            foreach (var property in value.EnumerateObject())
+            {
+                var name = field + "." + property.Name;
+                if (Text(name, property.Value) is not { } text)
+                {
+                    return;
+                }
+                switch (property.Name)
+                {
+                    case "bucket" when IsBucketName(text):
+                        bucket = text;
+                        break;
+                    case "bucket":
+                        FieldError(name, "is not a bucket name (3 to 63 lower-case letters, digits, '.' or '-')");
+                        return;
+                    case "identityPool" when IsIdentityPool(text):
+                        pool = text;
+                        break;
+                    case "identityPool":
+                        FieldError(name, "is not a region and a GUID");
+                        return;
+                    case "region" when IsRegion(text):
+                        region = text;
+                        break;
+                    case "region":
+                        FieldError(name, "is not a region name");
+                        return;
+                    case "serviceEndPoint" when IsServiceAddress(text):
+                        endPoint = text;
+                        break;
+                    case "serviceEndPoint":
+                        FieldError(name, "is not an https address ending in \"/\"");
+                        return;
+                    default:
+                        FieldError(name, "is not a known setting");
+                        return;
+                }
+            }
+            foreach (var (missing, what) in new[] { (bucket, "bucket"), (pool, "identityPool"), (endPoint, "serviceEndPoint") })
+            {
+                if (missing is null)
+                {
+                    FieldError(field + "." + what, "is missing");
+                    return;
+                }
+            }
+            settings.ReplayStore = new ReplayStoreSetting(bucket!, pool!, region ?? pool![..pool!.IndexOf(':')], endPoint!);
         }
 
         private void ReadGateway(string field, JsonElement value)
@@ -295,6 +367,13 @@ public sealed class DeploymentSettings
         var colon = text.IndexOf(':');
         return colon > 0 && IsGuid(text[(colon + 1)..]) && text[..colon].All(c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c == '-');
     }
+
+    private static bool IsRegion(string text) =>
+        text.Length <= 32 && text.All(c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c == '-');
+
+    private static bool IsBucketName(string text) =>
+        text.Length is >= 3 and <= 63 && char.IsAsciiLetterOrDigit(text[0]) && char.IsAsciiLetterOrDigit(text[^1])
+        && text.All(c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c is '.' or '-');
 
     private static bool IsBareHost(string host) =>
         host.Length <= 253 && Uri.CheckHostName(host) is UriHostNameType.Dns or UriHostNameType.IPv4 or UriHostNameType.IPv6;

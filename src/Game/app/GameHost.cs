@@ -104,6 +104,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         LogCollectorHost = options.LogCollectorHost;
         DiscordInviteUrl = options.DiscordInviteUrl ?? string.Empty;
         Deployment = options.Deployment ?? DeploymentSettings.FromEnvironment();
+        ReplayStore = DeployedReplayStore.Create(Deployment, Engine);
         DeviceSettings = new DeviceSettingsState(options.DeviceSettings ?? new EngineDeviceSettingsSource(Engine.Preferences));
         RecordLaunchedVersion();
         Configuration = new ConfigServices(options.Configuration ?? ConfigHandleEnvironment.Engine);

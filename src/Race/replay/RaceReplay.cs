@@ -68,7 +68,10 @@ public class RaceReplay
     /// Reads the binary form. Never throws on bad data: it logs a warning and keeps what was read, so a cut-off
     /// replay keeps version 0 and its loader refuses it. An unreadable ghost is kept, marked invalid, and reading goes on.
     /// </summary>
-    public void Deserialize(BinaryReader reader)
+    public void Deserialize(BinaryReader reader) => TryDeserialize(reader);
+
+    /// <summary><see cref="Deserialize"/>, telling whether the whole replay was read.</summary>
+    internal bool TryDeserialize(BinaryReader reader)
     {
         ArgumentNullException.ThrowIfNull(reader);
         try
@@ -90,10 +93,12 @@ public class RaceReplay
                 IndividualReplays.Add(ghost);
             }
             gameVersion = reader.ReadInt32();
+            return true;
         }
         catch (Exception e)
         {
             Logger.WarnCh("config", "Failed to deserialize race replay: " + e.Message);
+            return false;
         }
     }
 

@@ -279,8 +279,31 @@ public static class ReplayPersistanceUtils
                 Logger.ErrorCh(Comms, ErrorCodes.S3, "Error reading replay body: " + e.Message);
                 return null;
             }
-            return DeserializeReplayFromBytes(memory.ToArray(), compressed: true);
+            return DeserializeWholeReplay(memory.ToArray());
         }
+    }
+
+    /// <summary>
+    /// A fetched object is read strictly: one the store damaged or that holds no whole replay is none, where a
+    /// local read keeps what it could read.
+    /// </summary>
+    private static RaceReplay? DeserializeWholeReplay(byte[] zip)
+    {
+        try
+        {
+            var replay = new RaceReplay();
+            using var reader = new BinaryReader(new MemoryStream(AppUtils.Decompress(zip), writable: false));
+            if (replay.TryDeserialize(reader))
+            {
+                return replay;
+            }
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException or NotSupportedException)
+        {
+            // Not a zip, or not one within the unzip cap: told below like any other unreadable replay.
+        }
+        Logger.WarnCh("config", "Failed to deserialize replay");
+        return null;
     }
 
     private static void LogUploadError(string raceId, Exception error) =>

@@ -27,6 +27,8 @@ public sealed class DeploymentSettingsTests : FoundationEngineTest
         { "record stream without TLS", "{\"recordStream\": \"http://" + Secret + ".example/\"}", "recordStream is not an https address" },
         { "app id not a GUID", "{\"appIds\": {\"id1\": \"" + Secret + "\"}}", "appIds.id1 is not a GUID" },
         { "upgrade page not a web address", "{\"desktopUpgradePage\": \"file:///" + Secret + "\"}", "desktopUpgradePage is not an absolute http or https address" },
+        { "replay store without TLS", "{\"replayStore\": {\"bucket\": \"b-1\", \"identityPool\": \"us-east-1:aaaaaaaa-aaaa-4aaa-8aaa-aaaaaaaaaaaa\", \"serviceEndPoint\": \"http://" + Secret + ".example/\"}}", "replayStore.serviceEndPoint is not an https address" },
+        { "replay store without a bucket", "{\"replayStore\": {\"identityPool\": \"us-east-1:aaaaaaaa-aaaa-4aaa-8aaa-aaaaaaaaaaaa\", \"serviceEndPoint\": \"https://" + Secret + ".example/\"}}", "replayStore.bucket is missing" },
         { "key of the wrong type", "{\"attributionDeveloperKey\": [\"" + Secret + "\"]}", "attributionDeveloperKey is not a text" },
     };
 
@@ -49,6 +51,23 @@ public sealed class DeploymentSettingsTests : FoundationEngineTest
         Assert.Equal("", settings.MultiplayerEndPoint("int"));
         Assert.Equal("", settings.DesktopUpgradePage);
         Assert.Equal("", settings.RecordStreamEndPoint);
+        Assert.Null(settings.ReplayStore);
+    }
+
+    [Fact]
+    public void AReplayStoreTakesItsRegionFromThePoolUnlessOneIsNamed()
+    {
+        using var file = new TempFile("""
+            { "replayStore": { "bucket": "kart-replays", "identityPool": "eu-west-1:aaaaaaaa-aaaa-4aaa-8aaa-aaaaaaaaaaaa",
+                               "serviceEndPoint": "https://objects.example/" } }
+            """);
+
+        var settings = DeploymentSettings.Load(file.Path);
+
+        Assert.DoesNotContain(Log.Calls, c => c.Entry.level == LogLevel.Error);
+        Assert.Equal(new DeploymentSettings.ReplayStoreSetting("kart-replays", "eu-west-1:aaaaaaaa-aaaa-4aaa-8aaa-aaaaaaaaaaaa", "eu-west-1",
+            "https://objects.example/"), settings.ReplayStore);
+        Assert.Null(DeploymentSettings.Empty.ReplayStore);
     }
 
     [Fact]
