@@ -14,8 +14,9 @@ public sealed class TutorialRaceWindowTests : IDisposable
     // Waits for log lines, not for the clock: a race under software GL is slow on a busy machine.
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(240);
 
-    // The greeting's box and the character beside it; the race behind them moves on with the machine's speed.
-    private static readonly ImageComparison.Region[] Greeting = [new(0.38, 0.40, 0.60, 0.34), new(0.0, 0.62, 0.36, 0.38)];
+    // The greeting's panel and the character's body; the race behind them (the camera's fly-over) moves on with the
+    // machine's speed.
+    private static readonly ImageComparison.Region[] Greeting = [new(0.35, 0.48, 0.53, 0.29), new(0.15, 0.70, 0.11, 0.16)];
 
     private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-tutorial-race-").FullName;
 
