@@ -129,13 +129,14 @@ public partial class TarnSyncMatchMaking
         {
             yield break;
         }
-        while (waitingForMatch_RequestId == command.RequestId)
+        foreach (object? step in Run(WaitForMatchPush(command.RequestId)))
         {
-            if (HasTimedOut())
-            {
-                yield break;
-            }
-            yield return null;
+            yield return step;
+        }
+        // Still waiting for the push means the deadline passed.
+        if (waitingForMatch_RequestId == command.RequestId)
+        {
+            yield break;
         }
         while (ReferenceEquals(activeJoiningResult, result) && result.Result == JoinRoomResult.Status.Waiting)
         {
@@ -159,12 +160,17 @@ public partial class TarnSyncMatchMaking
         {
             yield break;
         }
-        while (waitingForMatch_RequestId == command.RequestId)
+        foreach (object? step in Run(WaitForMatchPush(command.RequestId)))
         {
-            if (HasTimedOut())
-            {
-                yield break;
-            }
+            yield return step;
+        }
+    }
+
+    // Waits until the push naming the request has arrived, or the join's deadline has passed.
+    private IEnumerator WaitForMatchPush(string requestId)
+    {
+        while (waitingForMatch_RequestId == requestId && !HasTimedOut())
+        {
             yield return null;
         }
     }
