@@ -48,7 +48,7 @@ public sealed partial class OfflineMenu : Behaviour
 
     /// <summary>The offline menu of the running engine, or none.</summary>
     public static OfflineMenu? Instance =>
-        EngineLoop.Current is { } engine && InstanceSlot.For(engine).Value is { IsAlive: true } menu ? menu : null;
+        EngineLoop.Current is { } engine && EngineSlot<OfflineMenu>.For(engine).Value is { IsAlive: true } menu ? menu : null;
 
     /// <summary>
     /// Sets the multiplayer controller inactive, stops every task on the session and starts the show task there;
@@ -81,7 +81,7 @@ public sealed partial class OfflineMenu : Behaviour
         RootUI.Instance?.RemoveSceneObjectFromHud(menu.SceneObject);
         if (EngineLoop.Current is { } engine)
         {
-            InstanceSlot.For(engine).Value = null;
+            EngineSlot<OfflineMenu>.For(engine).Value = null;
         }
         AppUtils.Destroy(menu);
     }
@@ -254,9 +254,9 @@ public sealed partial class OfflineMenu : Behaviour
 
     protected override void OnDestroy()
     {
-        if (EngineLoop.Current is { } engine && ReferenceEquals(InstanceSlot.For(engine).Value, this))
+        if (EngineLoop.Current is { } engine && ReferenceEquals(EngineSlot<OfflineMenu>.For(engine).Value, this))
         {
-            InstanceSlot.For(engine).Value = null;
+            EngineSlot<OfflineMenu>.For(engine).Value = null;
         }
     }
 
@@ -264,15 +264,7 @@ public sealed partial class OfflineMenu : Behaviour
     {
         if (EngineLoop.Current is { } engine)
         {
-            InstanceSlot.For(engine).Value = this;
+            EngineSlot<OfflineMenu>.For(engine).Value = this;
         }
-    }
-
-    /// <summary>One engine's offline menu.</summary>
-    private sealed class InstanceSlot
-    {
-        public OfflineMenu? Value { get; set; }
-
-        public static InstanceSlot For(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
     }
 }

@@ -12,7 +12,7 @@ public sealed class TestMenu : Behaviour
 
     /// <summary>The open test menu of the running engine, or none.</summary>
     public static TestMenu? Instance =>
-        EngineLoop.Current is { } engine && InstanceSlot.For(engine).Value is { IsAlive: true } live ? live : null;
+        EngineLoop.Current is { } engine && EngineSlot<TestMenu>.For(engine).Value is { IsAlive: true } live ? live : null;
 
     /// <summary>Shows the open test menu, or opens one; none without an engine.</summary>
     public static TestMenu? Show()
@@ -28,22 +28,14 @@ public sealed class TestMenu : Behaviour
         }
         var owner = new SceneObject(ObjectName);
         SceneManager.MarkPersistent(owner);
-        return InstanceSlot.For(engine).Value = owner.AddComponent<TestMenu>();
+        return EngineSlot<TestMenu>.For(engine).Value = owner.AddComponent<TestMenu>();
     }
 
     protected override void OnDestroy()
     {
-        if (EngineLoop.Current is { } engine && InstanceSlot.For(engine).Value == this)
+        if (EngineLoop.Current is { } engine && EngineSlot<TestMenu>.For(engine).Value == this)
         {
-            InstanceSlot.For(engine).Value = null;
+            EngineSlot<TestMenu>.For(engine).Value = null;
         }
-    }
-
-    /// <summary>One engine's test menu.</summary>
-    private sealed class InstanceSlot
-    {
-        public TestMenu? Value { get; set; }
-
-        public static InstanceSlot For(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
     }
 }

@@ -13,12 +13,12 @@ public partial class KartHud : Behaviour
     /// <summary>The running engine's activated HUD root, or none. Kept per engine so one host's HUD never leaks into the next.</summary>
     public static KartHud? Instance
     {
-        get => EngineLoop.Current?.Services.Get(static _ => new InstanceSlot()).Hud;
+        get => EngineSlot<KartHud>.OfCurrent?.Value;
         private set
         {
             if (EngineLoop.Current is { } engine)
             {
-                engine.Services.Get(static _ => new InstanceSlot()).Hud = value;
+                EngineSlot<KartHud>.For(engine).Value = value;
             }
         }
     }
@@ -67,10 +67,5 @@ public partial class KartHud : Behaviour
         {
             GameSession.Instance.Context.Pop<InRaceStateContext>();
         }
-    }
-
-    private sealed class InstanceSlot
-    {
-        public KartHud? Hud { get; set; }
     }
 }

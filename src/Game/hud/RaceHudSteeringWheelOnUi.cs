@@ -43,8 +43,8 @@ public sealed class RaceHudSteeringWheelOnUi : Behaviour
     /// <summary>The last wheel started in the running engine, or none.</summary>
     public static RaceHudSteeringWheelOnUi? Instance
     {
-        get => EngineLoop.Current is { } engine ? InstanceSlot.For(engine).Value : null;
-        private set => InstanceSlot.For(EngineLoop.Current
+        get => EngineLoop.Current is { } engine ? EngineSlot<RaceHudSteeringWheelOnUi>.For(engine).Value : null;
+        private set => EngineSlot<RaceHudSteeringWheelOnUi>.For(EngineLoop.Current
             ?? throw new InvalidOperationException("No engine is running; the steering wheel is kept per engine.")).Value = value;
     }
 
@@ -114,13 +114,5 @@ public sealed class RaceHudSteeringWheelOnUi : Behaviour
         // A press during a pulse finishes the last one first, so quick presses never leave the wheel grown.
         _pulse?.Kill(complete: true);
         _pulse = sub.TweenLocalScale(OnPressScale, OnPressScaleTime).SetLoops(ScaleLoopCount, ScaleLoopType).SetEase(ScaleEaseType);
-    }
-
-    /// <summary>One engine's last started steering wheel.</summary>
-    private sealed class InstanceSlot
-    {
-        public RaceHudSteeringWheelOnUi? Value { get; set; }
-
-        public static InstanceSlot For(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
     }
 }

@@ -18,14 +18,14 @@ public class PhotoFinishCameraPlacement : Behaviour
     {
         get
         {
-            var placement = EngineLoop.Current?.Services.Get(static _ => new InstanceSlot()).Placement;
+            var placement = EngineSlot<PhotoFinishCameraPlacement>.OfCurrent?.Value;
             return placement is { IsAlive: true } ? placement : null;
         }
         private set
         {
             if (EngineLoop.Current is { } engine)
             {
-                engine.Services.Get(static _ => new InstanceSlot()).Placement = value;
+                EngineSlot<PhotoFinishCameraPlacement>.For(engine).Value = value;
             }
         }
     }
@@ -42,10 +42,5 @@ public class PhotoFinishCameraPlacement : Behaviour
         {
             Destroy(listener);
         }
-    }
-
-    private sealed class InstanceSlot
-    {
-        public PhotoFinishCameraPlacement? Placement { get; set; }
     }
 }

@@ -46,7 +46,7 @@ public sealed class StickerPacker : Behaviour
         get
         {
             var slot = Slot;
-            if (slot.Instance is { IsAlive: true } live)
+            if (slot.Value is { IsAlive: true } live)
             {
                 return live;
             }
@@ -55,16 +55,16 @@ public sealed class StickerPacker : Behaviour
             var packer = owner.AddComponent<StickerPacker>();
             var shader = Shader.Find(StickerShader) ?? throw new InvalidOperationException($"No shader '{StickerShader}' for the sticker material.");
             packer.AtlasMaterial = new Material(shader) { Name = "Stickers" };
-            slot.Instance = packer;
+            slot.Value = packer;
             return packer;
         }
     }
 
     /// <summary>The packer when one lives, without making one.</summary>
     internal static StickerPacker? Existing =>
-        EngineLoop.Current?.Services.Find<InstanceSlot>()?.Instance is { IsAlive: true } live ? live : null;
+        EngineSlot<StickerPacker>.FindCurrent?.Value is { IsAlive: true } live ? live : null;
 
-    private static InstanceSlot Slot => EngineLoop.Current?.Services.Get(static _ => new InstanceSlot())
+    private static EngineSlot<StickerPacker> Slot => EngineSlot<StickerPacker>.OfCurrent
         ?? throw new InvalidOperationException("No engine is running; the sticker packer needs one.");
 
     public IReadOnlyList<Sticker> Subscribers => _Subscribers;
@@ -203,10 +203,5 @@ public sealed class StickerPacker : Behaviour
             Destroy(_ownAtlas);
         }
         _ownAtlas = owned;
-    }
-
-    private sealed class InstanceSlot
-    {
-        public StickerPacker? Instance { get; set; }
     }
 }

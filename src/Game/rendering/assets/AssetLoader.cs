@@ -18,28 +18,28 @@ public class AssetLoader : TesselAssetLoader
     public static AssetLoader GetInstance()
     {
         var slot = Slot;
-        if (slot.Instance is { IsAlive: true } existing)
+        if (slot.Value is { IsAlive: true } existing)
         {
             return existing;
         }
         var owner = new SceneObject(ObjectName);
         SceneManager.MarkPersistent(owner);
-        slot.Instance = owner.AddComponent<AssetLoader>();
-        return slot.Instance;
+        slot.Value = owner.AddComponent<AssetLoader>();
+        return slot.Value;
     }
 
     /// <summary>Creates the loader object without making it persistent, only when no loader exists.</summary>
     public static void InstantiateForTests()
     {
         var slot = Slot;
-        if (slot.Instance is { IsAlive: true })
+        if (slot.Value is { IsAlive: true })
         {
             return;
         }
-        slot.Instance = new SceneObject(ObjectName).AddComponent<AssetLoader>();
+        slot.Value = new SceneObject(ObjectName).AddComponent<AssetLoader>();
     }
 
-    private static InstanceSlot Slot => EngineLoop.Current?.Services.Get(static _ => new InstanceSlot())
+    private static EngineSlot<AssetLoader> Slot => EngineSlot<AssetLoader>.OfCurrent
         ?? throw new InvalidOperationException("No engine is running; the asset loader needs one.");
 
     /// <summary>The catalogue entry of <paramref name="assetId"/> loaded; none for an id the catalogue lacks.</summary>
@@ -189,9 +189,4 @@ public class AssetLoader : TesselAssetLoader
         Component c => c.Transform,
         _ => null,
     };
-
-    private sealed class InstanceSlot
-    {
-        public AssetLoader? Instance { get; set; }
-    }
 }

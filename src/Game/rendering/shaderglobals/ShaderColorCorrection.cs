@@ -11,8 +11,8 @@ public class ShaderColorCorrection : Behaviour
     /// <summary>The first colour correction created in the running engine (while it lives).</summary>
     public static ShaderColorCorrection? instance
     {
-        get => EngineLoop.Current is { } engine ? InstanceSlot.For(engine).Value : null;
-        set => InstanceSlot.For(EngineLoop.Current
+        get => EngineLoop.Current is { } engine ? EngineSlot<ShaderColorCorrection>.For(engine).Value : null;
+        set => EngineSlot<ShaderColorCorrection>.For(EngineLoop.Current
             ?? throw new InvalidOperationException("No engine is running; the first colour correction is kept per engine.")).Value = value;
     }
 
@@ -49,12 +49,4 @@ public class ShaderColorCorrection : Behaviour
     }
 
     public static void EnableKeyword(string keyword, bool enabled) => FogSettings.EnableKeyword(keyword, enabled);
-
-    /// <summary>One engine's first colour correction.</summary>
-    private sealed class InstanceSlot
-    {
-        public ShaderColorCorrection? Value { get; set; }
-
-        public static InstanceSlot For(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
-    }
 }

@@ -24,8 +24,8 @@ public class ShadowProjector : ImageEffect
     /// <summary>The live projector of the running engine; a second one enabled while it lives destroys itself.</summary>
     public static ShadowProjector? Instance
     {
-        get => EngineLoop.Current is { } engine ? InstanceSlot.For(engine).Value : null;
-        internal set => InstanceSlot.For(EngineLoop.Current
+        get => EngineLoop.Current is { } engine ? EngineSlot<ShadowProjector>.For(engine).Value : null;
+        internal set => EngineSlot<ShadowProjector>.For(EngineLoop.Current
             ?? throw new InvalidOperationException("No engine is running; the live shadow projector is kept per engine.")).Value = value;
     }
 
@@ -225,13 +225,5 @@ public class ShadowProjector : ImageEffect
         {
             Graphics.Blit(source, destination);
         }
-    }
-
-    /// <summary>One engine's live shadow projector.</summary>
-    private sealed class InstanceSlot
-    {
-        public ShadowProjector? Value { get; set; }
-
-        public static InstanceSlot For(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
     }
 }

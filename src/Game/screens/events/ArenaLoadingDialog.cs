@@ -12,7 +12,7 @@ public class ArenaLoadingDialog : KestrelDialog
 
     /// <summary>The open arena loading dialog of the running engine, or none.</summary>
     public static ArenaLoadingDialog? Instance =>
-        EngineLoop.Current is { } engine && InstanceSlot.For(engine).Value is { IsAlive: true, IsClosed: false } open ? open : null;
+        EngineLoop.Current is { } engine && EngineSlot<ArenaLoadingDialog>.For(engine).Value is { IsAlive: true, IsClosed: false } open ? open : null;
 
     /// <summary>Opens the UI settings' arena loading dialog for <paramref name="tutorialRace"/>; none when it could not open.</summary>
     public static ArenaLoadingDialog? Show(TutorialRace? tutorialRace)
@@ -24,24 +24,16 @@ public class ArenaLoadingDialog : KestrelDialog
             return null;
         }
         dialog.TutorialRace = tutorialRace;
-        InstanceSlot.For(engine).Value = dialog;
+        EngineSlot<ArenaLoadingDialog>.For(engine).Value = dialog;
         return dialog;
     }
 
     protected override void OnDestroy()
     {
-        if (EngineLoop.Current is { } engine && InstanceSlot.For(engine).Value == this)
+        if (EngineLoop.Current is { } engine && EngineSlot<ArenaLoadingDialog>.For(engine).Value == this)
         {
-            InstanceSlot.For(engine).Value = null;
+            EngineSlot<ArenaLoadingDialog>.For(engine).Value = null;
         }
         base.OnDestroy();
-    }
-
-    /// <summary>One engine's open arena loading dialog.</summary>
-    private sealed class InstanceSlot
-    {
-        public ArenaLoadingDialog? Value { get; set; }
-
-        public static InstanceSlot For(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
     }
 }

@@ -13,8 +13,8 @@ public class AvatarCustomisationDialog : KestrelDialog
     /// <summary>The open avatar customisation dialog of the running engine, or null; the dialog's opening sets it.</summary>
     public static AvatarCustomisationDialog? Instance
     {
-        get => EngineLoop.Current is { } engine && InstanceSlot.For(engine).Value is { IsAlive: true } open ? open : null;
-        protected internal set => InstanceSlot.For(EngineLoop.Current
+        get => EngineLoop.Current is { } engine && EngineSlot<AvatarCustomisationDialog>.For(engine).Value is { IsAlive: true } open ? open : null;
+        protected internal set => EngineSlot<AvatarCustomisationDialog>.For(EngineLoop.Current
             ?? throw new InvalidOperationException("No engine is running; the open avatar dialog is kept per engine.")).Value = value;
     }
 
@@ -34,18 +34,10 @@ public class AvatarCustomisationDialog : KestrelDialog
 
     protected override void OnDestroy()
     {
-        if (EngineLoop.Current is { } engine && InstanceSlot.For(engine).Value == this)
+        if (EngineLoop.Current is { } engine && EngineSlot<AvatarCustomisationDialog>.For(engine).Value == this)
         {
-            InstanceSlot.For(engine).Value = null;
+            EngineSlot<AvatarCustomisationDialog>.For(engine).Value = null;
         }
         base.OnDestroy();
-    }
-
-    /// <summary>One engine's open avatar customisation dialog.</summary>
-    private sealed class InstanceSlot
-    {
-        public AvatarCustomisationDialog? Value { get; set; }
-
-        public static InstanceSlot For(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
     }
 }

@@ -11,7 +11,7 @@ public class AvatarScene : Behaviour
 {
     /// <summary>The avatar scene of the running engine, or none; set when it is made.</summary>
     public static AvatarScene? Instance =>
-        EngineLoop.Current is { } engine && InstanceSlot.For(engine).Value is { IsAlive: true } live ? live : null;
+        EngineLoop.Current is { } engine && EngineSlot<AvatarScene>.For(engine).Value is { IsAlive: true } live ? live : null;
 
     /// <summary>How often a load from the session was started.</summary>
     public int SessionLoads { get; private set; }
@@ -28,23 +28,15 @@ public class AvatarScene : Behaviour
     {
         if (EngineLoop.Current is { } engine)
         {
-            InstanceSlot.For(engine).Value = this;
+            EngineSlot<AvatarScene>.For(engine).Value = this;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (EngineLoop.Current is { } engine && InstanceSlot.For(engine).Value == this)
+        if (EngineLoop.Current is { } engine && EngineSlot<AvatarScene>.For(engine).Value == this)
         {
-            InstanceSlot.For(engine).Value = null;
+            EngineSlot<AvatarScene>.For(engine).Value = null;
         }
-    }
-
-    /// <summary>One engine's avatar scene.</summary>
-    private sealed class InstanceSlot
-    {
-        public AvatarScene? Value { get; set; }
-
-        public static InstanceSlot For(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
     }
 }

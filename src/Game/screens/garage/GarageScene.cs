@@ -13,7 +13,7 @@ public class GarageScene : Behaviour
 
     /// <summary>The garage scene of the running engine, or none; set when it is made.</summary>
     public static GarageScene? Instance =>
-        EngineLoop.Current is { } engine && InstanceSlot.For(engine).Value is { IsAlive: true } live ? live : null;
+        EngineLoop.Current is { } engine && EngineSlot<GarageScene>.For(engine).Value is { IsAlive: true } live ? live : null;
 
     /// <summary>How often the fog was applied.</summary>
     public int FogApplied { get; private set; }
@@ -32,23 +32,15 @@ public class GarageScene : Behaviour
     {
         if (EngineLoop.Current is { } engine)
         {
-            InstanceSlot.For(engine).Value = this;
+            EngineSlot<GarageScene>.For(engine).Value = this;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (EngineLoop.Current is { } engine && InstanceSlot.For(engine).Value == this)
+        if (EngineLoop.Current is { } engine && EngineSlot<GarageScene>.For(engine).Value == this)
         {
-            InstanceSlot.For(engine).Value = null;
+            EngineSlot<GarageScene>.For(engine).Value = null;
         }
-    }
-
-    /// <summary>One engine's garage scene.</summary>
-    private sealed class InstanceSlot
-    {
-        public GarageScene? Value { get; set; }
-
-        public static InstanceSlot For(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
     }
 }

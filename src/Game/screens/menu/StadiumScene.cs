@@ -10,21 +10,21 @@ public class StadiumScene : Behaviour
 
     /// <summary>The stadium scene enabled last in the running engine, or none.</summary>
     public static StadiumScene? Instance =>
-        EngineLoop.Current is { } engine && Slot(engine).Instance is { IsAlive: true } live ? live : null;
+        EngineLoop.Current is { } engine && Slot(engine).Value is { IsAlive: true } live ? live : null;
 
     protected override void OnEnable()
     {
         if (EngineLoop.Current is { } engine)
         {
-            Slot(engine).Instance = this;
+            Slot(engine).Value = this;
         }
     }
 
     protected override void OnDisable()
     {
-        if (EngineLoop.Current is { } engine && Slot(engine).Instance == this)
+        if (EngineLoop.Current is { } engine && Slot(engine).Value == this)
         {
-            Slot(engine).Instance = null;
+            Slot(engine).Value = null;
         }
     }
 
@@ -37,10 +37,5 @@ public class StadiumScene : Behaviour
         }
     }
 
-    private static InstanceSlot Slot(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
-
-    private sealed class InstanceSlot
-    {
-        public StadiumScene? Instance { get; set; }
-    }
+    private static EngineSlot<StadiumScene> Slot(EngineLoop engine) => EngineSlot<StadiumScene>.For(engine);
 }

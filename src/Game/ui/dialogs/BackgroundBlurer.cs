@@ -25,12 +25,12 @@ public sealed class BackgroundBlurer : Behaviour
     /// <summary>The live shared blurer of the running engine, or null before the first start, stop or claim.</summary>
     public static BackgroundBlurer? instance
     {
-        get => EngineLoop.Current is { } engine && Slot(engine).Instance is { IsAlive: true } live ? live : null;
+        get => EngineLoop.Current is { } engine && Slot(engine).Value is { IsAlive: true } live ? live : null;
         private set
         {
             if (EngineLoop.Current is { } engine)
             {
-                Slot(engine).Instance = value;
+                Slot(engine).Value = value;
             }
         }
     }
@@ -108,10 +108,5 @@ public sealed class BackgroundBlurer : Behaviour
         Transform.SetSiblingIndex(Transform.GetSiblingIndex() < index ? index - 1 : index);
     }
 
-    private static InstanceSlot Slot(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
-
-    private sealed class InstanceSlot
-    {
-        public BackgroundBlurer? Instance { get; set; }
-    }
+    private static EngineSlot<BackgroundBlurer> Slot(EngineLoop engine) => EngineSlot<BackgroundBlurer>.For(engine);
 }

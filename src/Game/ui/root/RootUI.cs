@@ -56,21 +56,21 @@ public class RootUI : BMRootUI
                 return null;
             }
             var slot = Slot;
-            if (slot.Instance is not { IsAlive: true })
+            if (slot.Value is not { IsAlive: true })
             {
-                slot.Instance = SceneObject.Find("/" + NAME)?.GetComponent<RootUI>();
+                slot.Value = SceneObject.Find("/" + NAME)?.GetComponent<RootUI>();
             }
-            if (slot.Instance is null && Application.IsPlaying)
+            if (slot.Value is null && Application.IsPlaying)
             {
-                slot.Instance = CreateFromResource();
+                slot.Value = CreateFromResource();
             }
-            return slot.Instance;
+            return slot.Value;
         }
     }
 
-    public static new bool Exists => EngineLoop.Current is not null && Slot.Instance is { IsAlive: true };
+    public static new bool Exists => EngineLoop.Current is not null && Slot.Value is { IsAlive: true };
 
-    private static InstanceSlot Slot => (EngineLoop.Current ?? throw new InvalidOperationException("No engine is running; the UI root needs one.")).Services.Get(static _ => new InstanceSlot());
+    private static EngineSlot<RootUI> Slot => EngineSlot<RootUI>.For(EngineLoop.Current ?? throw new InvalidOperationException("No engine is running; the UI root needs one."));
 
     /// <summary>True while no interaction lock is held.</summary>
     public bool TouchControlsEnabled
@@ -293,10 +293,5 @@ public class RootUI : BMRootUI
         {
             overlay.SceneObject.SetActive(false);
         }
-    }
-
-    private sealed class InstanceSlot
-    {
-        public RootUI? Instance { get; set; }
     }
 }

@@ -24,7 +24,7 @@ public sealed class ChestStarScreenAnimation : Behaviour
 
     /// <summary>The running engine's shared animation, or none before the first fly-in.</summary>
     public static ChestStarScreenAnimation? Instance =>
-        EngineLoop.Current is { } engine && Slot(engine).Instance is { IsAlive: true } live ? live : null;
+        EngineLoop.Current is { } engine && Slot(engine).Value is { IsAlive: true } live ? live : null;
 
     /// <summary>Creates the shared animation when needed and plays it for the given counts.</summary>
     public static void StartAnimation(int stars, int coins, int honour)
@@ -34,13 +34,13 @@ public sealed class ChestStarScreenAnimation : Behaviour
             return;
         }
         var slot = Slot(engine);
-        if (slot.Instance is not { IsAlive: true })
+        if (slot.Value is not { IsAlive: true })
         {
             var owner = new SceneObject(nameof(ChestStarScreenAnimation));
             SceneManager.MarkPersistent(owner);
-            slot.Instance = owner.AddComponent<ChestStarScreenAnimation>();
+            slot.Value = owner.AddComponent<ChestStarScreenAnimation>();
         }
-        slot.Instance!.Play(stars, coins, honour);
+        slot.Value!.Play(stars, coins, honour);
     }
 
     private void Play(int stars, int coins, int honour)
@@ -55,10 +55,5 @@ public sealed class ChestStarScreenAnimation : Behaviour
     /// <summary>The stars have landed; the menus may offer what waited for the fly-in.</summary>
     public void Finish() => Running = false;
 
-    private static InstanceSlot Slot(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
-
-    private sealed class InstanceSlot
-    {
-        public ChestStarScreenAnimation? Instance { get; set; }
-    }
+    private static EngineSlot<ChestStarScreenAnimation> Slot(EngineLoop engine) => EngineSlot<ChestStarScreenAnimation>.For(engine);
 }

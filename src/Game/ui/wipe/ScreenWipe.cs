@@ -20,12 +20,12 @@ public sealed class ScreenWipe : Behaviour
     /// <summary>The wipe enabled last in the running engine.</summary>
     public static ScreenWipe? instance
     {
-        get => EngineLoop.Current is { } engine && Slot(engine).Instance is { IsAlive: true } live ? live : null;
+        get => EngineLoop.Current is { } engine && Slot(engine).Value is { IsAlive: true } live ? live : null;
         private set
         {
             if (EngineLoop.Current is { } engine)
             {
-                Slot(engine).Instance = value;
+                Slot(engine).Value = value;
             }
         }
     }
@@ -79,10 +79,5 @@ public sealed class ScreenWipe : Behaviour
         }
     }
 
-    private static InstanceSlot Slot(EngineLoop engine) => engine.Services.Get(static _ => new InstanceSlot());
-
-    private sealed class InstanceSlot
-    {
-        public ScreenWipe? Instance { get; set; }
-    }
+    private static EngineSlot<ScreenWipe> Slot(EngineLoop engine) => EngineSlot<ScreenWipe>.For(engine);
 }
