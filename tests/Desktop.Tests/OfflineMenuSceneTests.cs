@@ -39,13 +39,14 @@ public sealed class OfflineMenuSceneTests : IDisposable
         var from = Array.IndexOf(game.Lines, racing) + 1;
         var idle = Speed(game.WaitFor(l => l.StartsWith(KartMarker, StringComparison.Ordinal), Generous, from));
 
+        Assert.True(idle < 4f, $"with no key down the kart runs at {idle} m/s");
+
+        // Held until the kart is under way: a busy machine runs fewer frames a second, so no fixed hold time.
         game.Xdotool("keydown", "Up");
-        Thread.Sleep(3000);
-        var driven = Speed(game.WaitFor(l => l.StartsWith(KartMarker, StringComparison.Ordinal), Generous, game.Lines.Length));
+        var driven = Speed(game.WaitFor(l => l.StartsWith(KartMarker, StringComparison.Ordinal) && Speed(l) > 5f, Generous, game.Lines.Length));
         game.Xdotool("keyup", "Up");
 
-        Assert.True(idle < 4f, $"with no key down the kart runs at {idle} m/s");
-        Assert.True(driven > 5f, $"after 3 s of Up the kart runs at {driven} m/s");
+        Assert.True(driven > 5f, $"with Up held the kart runs at {driven} m/s");
     }
 
     private static float Speed(string line) =>
