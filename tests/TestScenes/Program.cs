@@ -13,7 +13,7 @@ const string usage = """
     league-widget-test, pick-fixtures-test, track-test, resolution-scale-test, widgets-test, stadium-test,
     tabs-test, crowd-test, kart-effects-test, kart-animation-test, kart-view-test, race-camera-test, race-view-test,
     hud-countdown-test, race-props-test, track-props-test, hud-positions-test, hud-controls-test, hud-race-test,
-    hud-results-test, loading-test, player-race-test, console-front, payments-test-ui, offline-menu-test,
+    hud-results-test, hud-debug-test, loading-test, player-race-test, console-front, payments-test-ui, offline-menu-test,
     kart-stats-test, replay-admin-test, cloud-replay-admin-test. Every frame advances by 1/60 s, so the pictures are reproducible.
     """;
 
@@ -88,6 +88,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.HudControls => (game, input) => HudControlsTestScene.Build(game, input),
     SceneNames.HudRace => (game, _) => HudRaceTestScene.Build(game),
     SceneNames.HudResults => (game, _) => HudResultsTestScene.Build(game),
+    SceneNames.HudDebug => (game, _) => HudDebugTestScene.Build(game),
     SceneNames.Loading => (game, _) => LoadingTestScene.Build(game),
     SceneNames.PlayerRace => (game, input) => PlayerRaceTestScene.Build(game, input),
     SceneNames.PaymentsTestUI => (_, _) => PaymentsTestUITestScene.Build(),

@@ -82,6 +82,8 @@ internal static class SceneNames
 
     public const string HudResults = "hud-results-test";
 
+    public const string HudDebug = "hud-debug-test";
+
     public const string Loading = "loading-test";
 
     public const string PlayerRace = "player-race-test";
@@ -93,5 +95,5 @@ internal static class SceneNames
     public const string ReplayAdmin = "replay-admin-test";
     public const string CloudReplayAdmin = "cloud-replay-admin-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, ShareImage, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, TopBar, Previews, CardDetail, TutorialArrow, CharacterDialog, LeagueWidget, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace, ConsoleFront, PaymentsTestUI, OfflineMenu, ReplayAdmin, CloudReplayAdmin, KartStats];
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, ShareImage, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, TopBar, Previews, CardDetail, TutorialArrow, CharacterDialog, LeagueWidget, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, HudDebug, Loading, PlayerRace, ConsoleFront, PaymentsTestUI, OfflineMenu, ReplayAdmin, CloudReplayAdmin, KartStats];
 }

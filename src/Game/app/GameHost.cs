@@ -78,6 +78,8 @@ public sealed class GameHost : IUiHost, IConfigHost
         Engine.Resources.RegisterTemplate(new RaceMessagingHudTemplate());
         Engine.Resources.RegisterTemplate(new FinalLapIndicatorTemplate());
         Engine.Resources.RegisterTemplate(new KartHudRaceTemplate());
+        Engine.Resources.RegisterTemplate(new KartHudDebugTemplate());
+        Engine.Resources.RegisterTemplate(new DebugHudTemplate());
         Engine.Resources.RegisterTemplate(new RaceHudInRaceMessageElementTemplate());
         Engine.Resources.RegisterTemplate(new RaceHudSteeringWheelTemplate());
         Engine.Resources.RegisterTemplate(new RaceHudSteeringLineTemplate());

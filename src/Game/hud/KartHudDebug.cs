@@ -1,24 +1,30 @@
-using System.Globalization;
+using Brinemoor;
 
 namespace Kestrel;
 
-/// <summary>The debug race's lap timer: the player kart's current, previous and best lap times.</summary>
+/// <summary>The debug race's lap timer: the shown kart's current, previous and best lap times.</summary>
 public class KartHudDebug : KartSubHud
 {
-    /// <summary>Times above this many seconds, or below zero, are not a lap being driven.</summary>
+    /// <summary>Times of this many seconds and more, or of none, are not a lap being driven.</summary>
     public const float MaxShownLapSeconds = 1000f;
 
-    public KestrelTextSymbol? CurrentLap;
+    public KestrelTextSymbol? Current;
 
-    public KestrelTextSymbol? PreviousLap;
+    public KestrelTextSymbol? Best;
 
-    public KestrelTextSymbol? BestLap;
+    public KestrelTextSymbol? Prev;
 
-    /// <summary>The current lap's time as shown: "-" outside 0 to 1000 s.</summary>
-    public static string FormatCurrentLap(float seconds) =>
-        seconds is < 0f or > MaxShownLapSeconds ? "-" : FormatSeconds(seconds);
+    // The times last written; the previous and best texts change only when these do.
+    public float lastBest = -1f;
 
-    public static string FormatSeconds(float seconds) => seconds.ToString("0.00", CultureInfo.InvariantCulture);
+    public float lastPrev = -1f;
+
+    /// <summary>A lap time as shown: three decimals between 0 and 1000 s (both excluded), else "-".</summary>
+    public static string FormatLapTime(float seconds) =>
+        seconds is > 0f and < MaxShownLapSeconds ? StringUtils.AddCommasToFloat(seconds, 3) : "-";
+
+    /// <summary>The current lap's time as shown.</summary>
+    public static string FormatCurrentLap(float seconds) => FormatLapTime(seconds);
 
     protected override void Update()
     {
@@ -26,11 +32,18 @@ public class KartHudDebug : KartSubHud
         {
             return;
         }
-        SetText(CurrentLap, FormatCurrentLap(kart.GetCurrentLapTime()));
-        SetText(PreviousLap, FormatSeconds(kart.GetLastLapTime()));
-        // No lap completed yet reads as no best lap rather than the largest float.
-        var best = kart.GetBestLapTime();
-        SetText(BestLap, best == float.MaxValue ? "-" : FormatSeconds(best));
+        var status = kart.status;
+        if (status.prevLapTime != lastPrev)
+        {
+            lastPrev = status.prevLapTime;
+            SetText(Prev, FormatLapTime(lastPrev));
+        }
+        if (status.bestLapTime != lastBest)
+        {
+            lastBest = status.bestLapTime;
+            SetText(Best, FormatLapTime(lastBest));
+        }
+        SetText(Current, FormatLapTime(status.currentLapTime));
     }
 
     private static void SetText(KestrelTextSymbol? symbol, string value)

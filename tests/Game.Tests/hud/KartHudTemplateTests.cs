@@ -42,8 +42,8 @@ public sealed class KartHudTemplateTests
     }
 
     [Theory]
-    [InlineData(12.345f, "12.35")]
-    [InlineData(0f, "0.00")]
+    [InlineData(12.345f, "12.345")]
+    [InlineData(0f, "-")]
     [InlineData(-0.5f, "-")]
     [InlineData(1000.5f, "-")]
     public void TheDebugLapTimerShowsTheCurrentLapOnlyWhileItIsPlausible(float seconds, string shown) =>
