@@ -2,7 +2,7 @@ namespace Turbolt.Desktop.Tests;
 
 /// <summary>
 /// The main menu shell over the test scene's own pages: the home tab raised and lit with a "2" on the garage and the
-/// single-item mark on the shop; a tap on the garage tab moves there; the tab bar slides off when hidden.
+/// single-item mark on the shop; a tap on the garage tab moves there, a drag to the left moves to the party page; the tab bar slides off when hidden.
 /// </summary>
 public sealed class MainMenuSceneTests : IDisposable
 {
@@ -16,6 +16,7 @@ public sealed class MainMenuSceneTests : IDisposable
     [Theory]
     [InlineData("home", "MainMenuHome")]
     [InlineData("garage", "MainMenuGarageTapped")]
+    [InlineData("swipe", "MainMenuSwipedToParty")]
     [InlineData("hidden", "MainMenuTabsHidden")]
     public void TheMenuMatchesItsReferenceWithinTolerance(string mode, string reference) =>
         ReferenceScene.AssertMatches(Scene, Frames, _dataDir, reference,

@@ -13,7 +13,7 @@ namespace Turbolt.TestScenes;
 /// The scene of the main menu's window test: the main tab screen over this scene's own pages (so that the pages
 /// later issues build do not move its pictures) for a player with two new cards and a daily reward waiting, which
 /// puts a "2" on the garage tab and a "1" on the shop's. The home tab is lit. TURBOLT_MAIN_MENU=garage has a finger
-/// tap the garage tab; =hidden hides the tab bar.
+/// tap the garage tab; =swipe has it drag the home page towards the party page; =hidden hides the tab bar.
 /// </summary>
 internal sealed class MainMenuTestScene : Behaviour
 {
@@ -23,6 +23,8 @@ internal sealed class MainMenuTestScene : Behaviour
     private const int ActFrame = 20;
 
     private static readonly string[] Titles = ["SHOP", "GARAGE", "HOME", "PARTY", "EVENTS"];
+    private static readonly string[] Drivers = ["ACE", "BLAZE", "COMET"];
+    private static readonly string[] Events = ["DAILY CUP", "WEEKEND RALLY", "NIGHT SPRINT"];
 
     private readonly ScriptedInputSource _input = new() { MousePresent = false };
     private MainMenu? _menu;
@@ -81,6 +83,23 @@ internal sealed class MainMenuTestScene : Behaviour
         {
             _input.EndTouch(0);
         }
+        else if (_mode == "swipe" && _frame >= ActFrame && _frame <= ActFrame + 20)
+        {
+            // A finger drags the home page 200 pixels to the left, towards the party page, and lets go.
+            var at = new Vector2(480f - 10f * (_frame - ActFrame), 180f);
+            if (_frame == ActFrame)
+            {
+                _input.BeginTouch(0, at);
+            }
+            else
+            {
+                _input.MoveTouch(0, at);
+            }
+        }
+        else if (_mode == "swipe" && _frame == ActFrame + 21)
+        {
+            _input.EndTouch(0);
+        }
     }
 
     /// <summary>A page of this scene: its title over a few panels, on the menu's deep blue.</summary>
@@ -120,6 +139,9 @@ internal sealed class MainMenuTestScene : Behaviour
                 {
                     var row = Panel(page, "Row " + i, rect.Transform, new Vector2(0f, 90f - i * 110f), new Vector2(760f, 90f), MenuPalette.Row);
                     Icon(page, row.Transform, index == 3 ? "page_avatar" : "clock", new Vector2(-320f, 0f), new Vector2(60f, 60f));
+                    var label = Rect(page, "Label", row.Transform, Centre, Centre, Centre, new Vector2(-40f, 0f), new Vector2(480f, 50f));
+                    MenuText.Apply(label, MenuTextStyle.Heading, TextAnchor.MiddleLeft).text =
+                        (index == 3 ? Drivers : Events)[i];
                 }
                 break;
         }
