@@ -332,6 +332,12 @@ public sealed partial class MainMenu : Behaviour, ITopBarMenu
         {
             tabs.SnapTo(tabContents.GetDefaultTab(), true);
         }
+        // A garage page still to be built has no cards to show, so nothing else would report the menu loaded.
+        if (!fullyLoaded && tabContents?.PageAtIndex(GaragePage)?.GetComponent<MainMenuContextIdent>() is
+            { pageType: MainMenuContextIdent.PageType.ComingSoon })
+        {
+            SetFullyLoaded(true);
+        }
     }
 
     protected override void OnEnable()

@@ -1,6 +1,10 @@
 using System.Numerics;
+using com.brinemoor.animation;
 using com.brinemoor.assets;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
+using Turbolt.Engine.Rendering;
+using Turbolt.Engine.Tweening;
 using Turbolt.Engine.UI;
 using static Kestrel.HudTemplateParts;
 
@@ -17,6 +21,15 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
     public const string AssetId = "ui/menu/main_tab_screen";
     public const float TabBarHeight = 120f;
     public const int HomePage = 2;
+
+    /// <summary>How far the selected tab's face rises above the others.</summary>
+    public const float RaisedBy = 18f;
+
+    private const float SelectSeconds = 0.2f;
+    private const float SlideSeconds = 0.3f;
+
+    // Colours multiply the panel sprites: white shows them as painted, clear hides them.
+    private static readonly Color Unlit = new(1f, 1f, 1f, 0f);
 
     private static readonly (string Name, string Icon, MainMenuContextIdent.PageType Type, PageButton.RoosterType Badge)[] s_pages =
     [
@@ -77,6 +90,7 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
         row.Spacing = 8f;
         var buttons = bar.SceneObject.AddComponent<PageButtons>();
         menu.tabButtons = [.. s_pages.Select((p, i) => TabButton(template, bar, buttons, scroller, p.Name, p.Icon, p.Badge, i).SceneObject)];
+        menu.hideAnim = SlideOff(template, root.Transform, bar.SceneObject);
 
         var top = new TopBarTemplate().Build();
         var topBar = AssetLoader.Instantiate(top.Root, root.Transform);
@@ -88,7 +102,6 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
         string name, string icon, PageButton.RoosterType badge, int index)
     {
         var rect = Rect(template, name + " tab", bar.Transform, Vector2.Zero, Vector2.Zero, MenuKit.Centre, Vector2.Zero, new Vector2(0f, TabBarHeight));
-        MenuKit.PanelImage(rect, MenuPalette.Panel);
         var element = rect.SceneObject.AddComponent<LayoutElement>();
         element.FlexibleWidth = index == HomePage ? buttons.FlexWidthSelectedSize : buttons.FlexWidthUnselectedSize;
         var button = rect.SceneObject.AddComponent<PageButton>();
@@ -98,11 +111,59 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
         button.PageTarget = index;
         button.roosterType = badge;
         button.selected = index == HomePage;
-        var image = MenuKit.Icon(template, rect.Transform, icon, new Vector2(0f, 6f), new Vector2(80f, 80f));
+
+        // The face is what rises and lights up; the slot itself stays where the row lays it out.
+        var face = Rect(template, "Face", rect.Transform, Vector2.Zero, Vector2.One, MenuKit.Centre, new Vector2(0f, -4f), new Vector2(-4f, -12f));
+        MenuKit.PanelImage(face, MenuPalette.Panel);
+        var lit = Rect(template, "Lit", face.Transform, Vector2.Zero, Vector2.One, MenuKit.Centre, Vector2.Zero, Vector2.Zero);
+        var litImage = MenuKit.PanelImage(lit, MenuPalette.Ribbon);
+        litImage.Color = Unlit;
+        litImage.RaycastTarget = false;
+        var glow = Rect(template, "Glow", face.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -7f), new Vector2(-40f, 5f));
+        var glowImage = MenuKit.Fill(glow, Color.White);
+        glowImage.Color = MenuPalette.Gold with { A = 0f };
+        glowImage.RaycastTarget = false;
+        var image = MenuKit.Icon(template, face.Transform, icon, new Vector2(0f, 12f), new Vector2(72f, 72f));
         button.IconTarget = image;
         button.Icon = image.Sprite;
-        button.Rooster = Badge(template, rect);
+        var caption = Rect(template, "Caption", face.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(0f, 26f));
+        MenuText.Apply(caption, MenuTextStyle.Caption, TextAnchor.MiddleCenter, MenuPalette.TextSoft).text =
+            KestrelLang.Tran("tab-" + name.ToLowerInvariant(), name).ToUpperInvariant();
+        button.Rooster = Badge(template, face);
+        button.OnSelected = Raise(template, rect.Transform, face.SceneObject, lit.SceneObject, glow.SceneObject);
         return button;
+    }
+
+    /// <summary>The selected tab's face rises above the bar as its lit panel and top glow fade in.</summary>
+    private static UIAnimSequencer Raise(ObjectTemplate template, Transform parent, SceneObject face, SceneObject lit, SceneObject glow)
+    {
+        var holder = template.CreateChild("Select anim", parent);
+        return UIAnimSequencerBuilder.On(holder)
+            .Triggers(CachingTriggers.WithActivation, CreationTriggers.WithActivation, ActivationTriggers.Never)
+            .Append(face, SelectSeconds, s => s.MoveRelative(a =>
+            {
+                a.Direction = StepDirections.OutTo;
+                a.Movement = new Vector3(0f, RaisedBy, 0f);
+                a.Ease.Ease = Ease.OutBack;
+            }))
+            .Join(lit, SelectSeconds, s => s.Color(a => { a.Direction = StepDirections.OutTo; a.Color = Color.White; }))
+            .Join(glow, SelectSeconds, s => s.Color(a => { a.Direction = StepDirections.OutTo; a.Color = MenuPalette.Gold; }))
+            .Build();
+    }
+
+    /// <summary>Played forward the tab bar slides off the bottom edge; backwards it comes back.</summary>
+    private static UIAnimSequencer SlideOff(ObjectTemplate template, Transform parent, SceneObject bar)
+    {
+        var holder = template.CreateChild("Hide tabs anim", parent);
+        return UIAnimSequencerBuilder.On(holder)
+            .Triggers(CachingTriggers.WithActivation, CreationTriggers.WithActivation, ActivationTriggers.Never)
+            .Append(bar, SlideSeconds, s => s.MoveRelative(a =>
+            {
+                a.Direction = StepDirections.OutTo;
+                a.Movement = new Vector3(0f, -(TabBarHeight + RaisedBy + 8f), 0f);
+                a.Ease.Ease = Ease.InOutQuad;
+            }))
+            .Build();
     }
 
     /// <summary>A badge at the button's top right: one dot for a single item, a bubble with the number for more.</summary>
@@ -125,7 +186,8 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
     private static ObjectTemplate ComingSoon(string name, MainMenuContextIdent.PageType type)
     {
         var page = new ObjectTemplate(name + " page");
-        page.Root.AddComponent<RectTransform>();
+        var backdrop = page.Root.AddComponent<RectTransform>();
+        MenuKit.Fill(backdrop, MenuPalette.PanelDeep);
         page.Root.AddComponent<MainMenuContextIdent>().pageType = MainMenuContextIdent.PageType.ComingSoon;
         // The garage and home pages' own components come first, so the menu's page work finds them.
         if (type == MainMenuContextIdent.PageType.Garage)

@@ -49,6 +49,12 @@ public class PageButton : Behaviour, IPointerDownHandler, IPointerClickHandler, 
             _subscribed = PageScroller;
         }
         OnSelected?.Rewind(false);
+        if (selected && OnSelected is not null)
+        {
+            // Selected from the start: shown raised at once, with no rise to watch.
+            OnSelected.PlayForward();
+            OnSelected.Skip();
+        }
         if (IconTarget is not null && Icon is not null)
         {
             IconTarget.Sprite = Icon;
