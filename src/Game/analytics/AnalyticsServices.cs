@@ -5,8 +5,8 @@ namespace Kestrel;
 /// <summary>The analytics of one game: where its events go and its gameplay performance run; lives with its engine.</summary>
 public sealed class AnalyticsServices
 {
-    /// <summary>Where analytics events go; none (a sink that drops them) unless a deployment or a test sets one.</summary>
-    public IAnalyticsSink Sink { get; set; } = NullAnalyticsSink.Instance;
+    /// <summary>Where the game's events go: the analytics facade unless a test or a host that wants none sets another.</summary>
+    public IAnalyticsSink Sink { get; set; } = FacadeAnalyticsSink.Instance;
 
     public KestrelPerformanceAnalytics PerfAnalytics { get; } = new();
 

@@ -17,8 +17,14 @@ internal sealed class GameRaceAnalytics : IRaceAnalytics
 
     public void NodeTime(KartWorld world) => KestrelAnalytics.TrackRaceEvent(KestrelAnalyticEvents.Race.TrackNodeTime, world);
 
-    public void Deployed(KartEntity kart, string item, string group) =>
-        KestrelAnalytics.TrackRaceDeployOrHitEvent(KestrelAnalyticEvents.Race.Deploy, kart, item, group);
+    // Deploys are many per race: only sent while the verbose race analytics switch is on.
+    public void Deployed(KartEntity kart, string item, string group)
+    {
+        if (FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.VerboseRaceAnalytics))
+        {
+            KestrelAnalytics.TrackRaceDeployOrHitEvent(KestrelAnalyticEvents.Race.Deploy, kart, item, group);
+        }
+    }
 
     public void AiKartFinished(KartEntity kart) => KestrelAnalytics.TrackAiKartEvent(kart);
 

@@ -40,12 +40,6 @@ public static class KestrelAnalyticEvents
 
         /// <summary>The player collected currency or items.</summary>
         public const string Collect = Name + ".collect";
-
-        /// <summary>The player paid to skip a wait.</summary>
-        public const string Skip = Name + ".skip";
-
-        /// <summary>The player paid an arena race's entry fee.</summary>
-        public const string BuyIn = Name + ".buy_in";
     }
 
     public static class InAppPurchase

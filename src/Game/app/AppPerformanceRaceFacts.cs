@@ -6,4 +6,6 @@ public sealed class AppPerformanceRaceFacts : IPerformanceRaceFacts
     public Multiplayer? Multiplayer => Session.HasProfile ? Session.Instance.Multiplayer : null;
 
     public WorldSetup? ShownRaceSetup => Session.HasProfile ? WorldView.Current?.World?.Setup : null;
+
+    public KartWorld? ShownWorld => WorldView.Current?.World;
 }

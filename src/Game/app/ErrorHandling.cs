@@ -171,12 +171,10 @@ public class ErrorHandling : BMErrorHandling
 
     protected virtual bool IsInMaintenance() => App.HasInstance && App.Instance.InMaintenance;
 
-    /// <summary>The analytics session is not built yet: nothing has started it.</summary>
-    protected virtual bool IsAnalyticsStarted() => false;
+    /// <summary>The analytics facade exists and its session has started.</summary>
+    protected virtual bool IsAnalyticsStarted() => com.brinemoor.analytics.Analytics.HasInstance && com.brinemoor.analytics.Analytics.IsStarted;
 
-    protected virtual void TrackErrorEvent(int errorCode)
-    {
-    }
+    protected virtual void TrackErrorEvent(int errorCode) => KestrelAnalytics.TrackErrorEvent(errorCode);
 
     protected virtual void RecordBug(ErrorIncident incident)
     {

@@ -180,7 +180,7 @@ public sealed class GameHost : IUiHost, IConfigHost
     /// <summary>The app root once something asked for it (<see cref="Kestrel.App.Instance"/>).</summary>
     internal App? App { get; set; }
 
-    /// <summary>Where the game's analytics events go; nowhere until an analytics back end is installed.</summary>
+    /// <summary>Where the game's analytics events go; the analytics facade unless replaced (<see cref="NullAnalyticsSink"/> for none).</summary>
     public IAnalyticsSink Analytics
     {
         get => AnalyticsServices.For(Engine).Sink;

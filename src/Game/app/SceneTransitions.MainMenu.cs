@@ -256,6 +256,5 @@ public partial class SceneTransitions
     }
 
     /// <summary>The app view event of a page.</summary>
-    private static void TrackAppEvent(string page) =>
-        KestrelAnalytics.Send(KestrelAnalyticEvents.App.View, new Dictionary<string, string> { ["page"] = page });
+    private static void TrackAppEvent(string page) => KestrelAnalytics.TrackAppEvent(page);
 }

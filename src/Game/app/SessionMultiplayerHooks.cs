@@ -37,27 +37,9 @@ public class SessionMultiplayerHooks(Session session) : IMultiplayerFlowHooks
         [.. AiUtils.GenerateAiProfiles(count, arena, masterRep, null, true).Select(p => p.Multiplayer.ToSetup())];
 
     public virtual void TrackMatchMake(string? region, ArenaTemplate? arena, RaceTemplate? race, RaceType raceType, int mmr, int lower, int upper) =>
-        KestrelAnalytics.Send(KestrelAnalyticEvents.Race.Enrol, new Dictionary<string, string>
-        {
-            ["stadium_name"] = arena?.id ?? "",
-            ["track_type"] = race?.raceTrack_id ?? "",
-            ["race_mode"] = race?.structure_id ?? "",
-            ["user_multiplayer_mode"] = raceType.ToString(),
-            [KestrelAnalyticParams.Enrol.Mmr] = mmr.ToString(CultureInfo.InvariantCulture),
-            [KestrelAnalyticParams.Enrol.MmrLower] = lower.ToString(CultureInfo.InvariantCulture),
-            [KestrelAnalyticParams.Enrol.MmrUpper] = upper.ToString(CultureInfo.InvariantCulture),
-            [KestrelAnalyticParams.Enrol.Region] = region ?? "",
-        });
+        KestrelAnalytics.TrackMatchMake(region, arena, race, raceType, mmr, lower, upper);
 
-    public virtual void TrackPartyEvent(string eventName)
-    {
-        var parameters = new Dictionary<string, string>();
-        if (session.Multiplayer is { MultiplayerType: RaceType.Party, Room: { } room })
-        {
-            parameters["party_id"] = room.ShortId;
-        }
-        KestrelAnalytics.Send(eventName, parameters);
-    }
+    public virtual void TrackPartyEvent(string eventName) => KestrelAnalytics.TrackPartyEvent(eventName);
 
     public virtual void SendPerformanceStats() => KestrelAnalytics.PerfAnalytics.EndSessionAndReport();
 

@@ -101,9 +101,7 @@ public class SessionServices
         {
             return;
         }
-        Analytics.GenerateSessionGUID();
-        Analytics.GenerateSessionStartTime();
-        Analytics.TrackSessionStartEvent();
+        KestrelAnalytics.TrackSessionEvent(name);
     }
 
     public virtual void ShutdownPayments()

@@ -347,15 +347,8 @@ public class PlayerBundleData : PlayerComponent
     private static bool Passes(GenericRequirement requirement) =>
         PlayerSession.Current is { } session && session.Requirements.PassesGenericRequirement(requirement);
 
-    private static void ReportTrigger(PurchasableTemplate bundle, PurchasableTrigger trigger)
-    {
-        var parameters = new Dictionary<string, string> { ["iap_game_product_id"] = bundle.id, ["iap_sku"] = bundle.sku_id };
-        if (trigger.idLabel.Length > 0)
-        {
-            parameters["iap_traffic_source"] = trigger.idLabel;
-        }
-        KestrelAnalytics.TrackEvent(KestrelAnalyticEvents.InAppPurchase.Trigger, parameters);
-    }
+    private static void ReportTrigger(PurchasableTemplate bundle, PurchasableTrigger trigger) =>
+        KestrelAnalytics.TrackBundleTriggerEvent(bundle, trigger);
 
     /// <summary>Marks the bundle triggered at <paramref name="now"/> by <paramref name="trigger"/>, in memory and in its record.</summary>
     private void Stamp(PurchasableTemplate bundle, PurchasableTrigger? trigger, DateTime now)

@@ -249,7 +249,11 @@ public class PlayerRecords : PlayerComponent
             }
         }
         PopulateFromPlayerPrefs();
-        TryPushOfflineRaces();
+        // Offline the report would be dropped at the analytics gate; the races stay stored for the next online load.
+        if (PlayerSession.Current is { Comms.IsOnline: true })
+        {
+            TryPushOfflineRaces();
+        }
     }
 
     /// <summary>

@@ -204,7 +204,7 @@ public class PlayerXpLevel : PlayerComponent
         level = newLevel.level;
         IsDirty = true;
         NotifyPlayerLevelChange(previous, newLevel);
-        KestrelAnalytics.TrackPlayerLevelUpEvent(level);
+        KestrelAnalytics.TrackPlayerLevelUpEvent();
     }
 
     public void NotifyPlayerLevelChange(PlayerLevel? oldLevel, PlayerLevel? newLevel) => LevelChanged?.Invoke();

@@ -1,6 +1,7 @@
 using com.brinemoor.analytics;
 using Kestrel;
 using Turbolt.Engine.Device;
+using Turbolt.Game.Tests.app;
 using Turbolt.Game.Tests.foundation;
 
 namespace Turbolt.Game.Tests.analytics;
@@ -25,9 +26,12 @@ public sealed class AnalyticsSessionSeamTests : FoundationEngineTest
         Assert.Null(Turbolt.Engine.Core.SceneObject.Find(AnalyticsLoggerManager.ObjectName));
     }
 
-    [Fact]
-    public void ASessionEventRenewsTheSessionAndQueuesItsStart()
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 0)]
+    public void ASessionEventRenewsTheSessionAndQueuesItsStartAndSnapshotOnlyWhileOnline(bool online, int queued)
     {
+        Session.Instance.Comms = online ? new OnlineComms() : new QueuedComms();
         Analytics.StartSession();
         var before = Analytics.SessionId;
         WallClock.UtcNow = WallClock.UtcNow.AddHours(1);
@@ -36,6 +40,6 @@ public sealed class AnalyticsSessionSeamTests : FoundationEngineTest
 
         Assert.NotEqual(before, Analytics.SessionId);
         Assert.Equal(WallClock.UtcNow, Analytics.GetSessionStartTime());
-        Assert.Equal(1, AnalyticsLoggerManager.instance!.QueuedCount);
+        Assert.Equal(queued, AnalyticsLoggerManager.instance!.QueuedCount);
     }
 }

@@ -150,9 +150,12 @@ public sealed class PerformanceAnalyticsTests : AnalyticsTest
     [Fact]
     public void TheAnalyticsSetUpSendsTheStartupEventOnlyOnceAnAppRestartIncluded()
     {
+        // Online, so each session start passes the gate.
+        Session.Instance.Comms = new Turbolt.Game.Tests.app.OnlineComms();
         new StartSequenceServices().StartAnalytics();
         App.Restart();
         Frames(4);
+        Session.Instance.Comms = new Turbolt.Game.Tests.app.OnlineComms();
         new StartSequenceServices().StartAnalytics();
 
         var names = Delivered().Select(r => r.Name).ToList();

@@ -25,6 +25,7 @@ internal sealed class OfflineMenuFixture : IDisposable
     public OfflineMenuFixture(bool withProfile = true, Action<GameConfig>? arenas = null)
     {
         _harness = new RaceHarness(withProfile, o => o with { Engine = o.Engine with { WallClock = Clock } });
+        _harness.Comms.IsOnline = false;
         var game = RetainedSlice.Copy(Config.Shared)!;
         game.GetArenaById("arena2")!.visible = false;
         arenas?.Invoke(game);
@@ -45,7 +46,7 @@ internal sealed class OfflineMenuFixture : IDisposable
 
     public LocalPlayer Player => _harness.Player;
 
-    public QueuedComms Comms => _harness.Comms;
+    public OnlineComms Comms => _harness.Comms;
 
     public LogCapture Log => _harness.Log;
 

@@ -5,7 +5,7 @@ using Turbolt.Engine.Device;
 
 namespace Turbolt.Game.Tests.app;
 
-/// <summary>Comms that are online without a server, recording what is queued.</summary>
+/// <summary>Comms that are online without a server (unless a test takes them offline), recording what is queued.</summary>
 internal sealed class OnlineComms : ICommsFacade
 {
     public List<IAuditCommand> Pending { get; } = [];
@@ -14,9 +14,9 @@ internal sealed class OnlineComms : ICommsFacade
 
     public event Action? OnMock { add { } remove { } }
 
-    public bool IsOnline => true;
+    public bool IsOnline { get; set; } = true;
 
-    public BMComms.CommsMode Mode => BMComms.CommsMode.Online;
+    public BMComms.CommsMode Mode => IsOnline ? BMComms.CommsMode.Online : BMComms.CommsMode.Offline;
 
     public IRpcService? GameService => null;
 

@@ -20,6 +20,8 @@ internal sealed class SceneTransitionsFixture : IDisposable
 
     public SceneTransitionsFixture()
     {
+        // Offline until a test goes online, so the offline menu is what a return opens.
+        _harness.Comms.IsOnline = false;
         var scenes = EngineLoop.Current!.Scenes;
         // The stadiums keep the game's own scenes; the garage scene's content is not built yet, so a bare one stands in.
         scenes.Register(AppUtils.GetGarageSceneName(), _ =>

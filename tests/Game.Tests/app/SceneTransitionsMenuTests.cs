@@ -104,6 +104,7 @@ public sealed class SceneTransitionsMenuTests
         fx.Scenes.OnShownMainMenu += () => shown++;
         var garage = AppUtils.GetGarageSceneName();
 
+        com.brinemoor.analytics.Analytics.StartSession();
         var task = fx.Scenes.GoToMainMenu(false);
 
         Assert.True(fx.Scenes.Travelling);
@@ -113,7 +114,7 @@ public sealed class SceneTransitionsMenuTests
         Assert.Equal(1, GarageScene.Instance!.FogApplied);
         Assert.DoesNotContain("StartUp", Contexts());
         Assert.Contains("Prepping for scene flight: MainMenu", fx.LogLines);
-        Assert.Contains(fx.Analytics.Events, e => e.Name == KestrelAnalyticEvents.App.View && e.Parameters["page"] == "GoToMainMenu");
+        Assert.Contains(fx.Analytics.Events, e => e.Name == KestrelAnalyticEvents.App.View && e.Parameters[KestrelAnalyticParams.App.FunnelPage] == "GoToMainMenu");
         Assert.EndsWith("Main Menu", DeviceSettings.SessionLastScreen);
         var cover = Transitions.Current!;
         Assert.True(cover.Transitioning);

@@ -55,6 +55,7 @@ public sealed class SceneTransitionsRaceTests
         var arena = Config.Shared.GetArenaById("arena2")!;
         var race = Config.Shared.GetRaceById(arena.raceRotation_id[0])!;
 
+        com.brinemoor.analytics.Analytics.StartSession();
         SceneTransitionsFixture.RunToEnd(fx.Scenes.GoToArenaRace(fx.Player, race, arena));
 
         var command = Assert.IsType<StartArenaRaceCommand>(Assert.Single(comms.Pending));
@@ -62,7 +63,7 @@ public sealed class SceneTransitionsRaceTests
         Assert.Equal(RaceType.ArenaRaceSinglePlayer, WorldView.Current!.World!.Setup.Type);
         Assert.Equal(1, menu.HideCount);
         Assert.False(menu.SceneObject.ActiveSelf);
-        Assert.Contains(fx.Analytics.Events, e => e.Name == KestrelAnalyticEvents.App.View && e.Parameters["page"] == "GoToArenaRace");
+        Assert.Contains(fx.Analytics.Events, e => e.Name == KestrelAnalyticEvents.App.View && e.Parameters[KestrelAnalyticParams.App.FunnelPage] == "GoToArenaRace");
         Assert.Empty(fx.Log.Errors);
     }
 

@@ -45,7 +45,7 @@ public sealed class KartHudTutorialTests : IDisposable
     private KartEntity Player => _fx.World.Karts.Karts[0];
 
     private IEnumerable<string> Phases =>
-        _fx.Race.Harness.Analytics.Events.Where(e => e.Name == "tutorial").Select(e => e.Parameters["phase"]);
+        _fx.Race.Harness.Analytics.Events.Where(e => e.Name == KestrelAnalyticEvents.Tutorial.Progress).Select(e => e.Parameters[KestrelAnalyticParams.Tutorial.PhaseName]);
 
     public static TheoryData<string, string[], TutorialOverlay.TutorialEvent[]> PreRacesThatGoStraightOn => new()
     {

@@ -56,7 +56,8 @@ internal sealed class GarageFixture : IDisposable
         });
     }
 
-    public QueuedComms Comms { get; } = new();
+    // Online, so the game's events pass the analytics gate; commands are only recorded.
+    public OnlineComms Comms { get; } = new();
 
     public RecordingAnalytics Analytics { get; } = new();
 

@@ -57,8 +57,9 @@ public sealed class PlayerArenasTests : IDisposable
         Assert.Equal(["arena-2"], reached);
         Assert.Equal(("arena-2", "arena-2", 25), (Player.Arenas.MaxArenaUnlocked?.id, Player.Arenas.CurrentArena?.id, Player.Resources.soft));
         Assert.Equal("arena-2", Assert.Single(_game.Batch(0).requests.Select((_, i) => _game.Body<StartArenaAudit>(0, i).arena_id)));
-        var tutorial = Assert.Single(_game.Analytics.Events, e => e.Name == KestrelAnalyticEvents.Tutorial.Name);
-        Assert.Equal("Stadium2PartReward", tutorial.Parameters["phase"]);
+        var tutorial = Assert.Single(_game.Analytics.Events, e => e.Name == KestrelAnalyticEvents.Tutorial.Progress);
+        var step = Config.Shared.Settings!.TutorialEvents!.Events.First(s => s?.TutorialPhase == TutorialPhase.Stadium2PartReward);
+        Assert.Equal(step.EventName, tutorial.Parameters[KestrelAnalyticParams.Tutorial.PhaseName]);
         Assert.Contains(KestrelAnalyticEvents.Economy.Collect, _game.Analytics.Names);
         Assert.Equal(("arena-2", "arena-2"), (Player.PopulateToTO().records?.maxArenaUnlocked_id, Player.PopulateToTO().records?.currentArena_id));
         Assert.Null(Player.Arenas.CheckForArenaProgression());

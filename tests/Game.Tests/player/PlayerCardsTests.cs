@@ -54,8 +54,8 @@ public sealed class PlayerCardsTests
         Assert.Equal(installedEngine, player.Cards.GetSelectedCardByType(CardType.Engine)!.card_id);
         Assert.Equal(21u, player.Cards.GetSelectedCardByType(CardType.Tyres)!.card_id);
         Assert.Equal(1, raised);
-        var installs = fixture.Analytics.Events.Where(e => e.Name == KestrelAnalyticEvents.Economy.Equip).Select(e => e.Parameters["card"] + " " + e.Parameters["level"]);
-        Assert.Equal(chosen == installedEngine ? new[] { "card-12 3" } : [], installs);
+        var installs = fixture.Analytics.Events.Where(e => e.Name == KestrelAnalyticEvents.Economy.Equip).Select(e => e.Parameters[KestrelAnalyticParams.Economy.Item]);
+        Assert.Equal(chosen == installedEngine ? new[] { "Engine:card-12::3" } : [], installs);
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public sealed class PlayerCardsTests
 
         var record = player.Cards.FindCard(GarageFixture.Cards(card))!;
         Assert.Equal((level, copies, soft, premium, xp), (record.currentCardLevel, record.cardCount, player.Resources.soft, player.Resources.premium, player.Resources.xp));
-        var reports = fixture.Analytics.Events.Where(e => e.Name == KestrelAnalyticEvents.Economy.Buy).Select(e => e.Parameters["payment_type"] + " " + e.Parameters["payment_amount"]);
+        var reports = fixture.Analytics.Events.Where(e => e.Name == KestrelAnalyticEvents.Economy.Buy).Select(e => e.Parameters[KestrelAnalyticParams.Economy.CurrencyType] + " " + e.Parameters[KestrelAnalyticParams.Economy.CurrencySpent]);
         Assert.Equal(price is null ? [] : new[] { price }, reports);
         Assert.Equal(price is null ? [] : new[] { true }, upgraded);
     }

@@ -223,6 +223,7 @@ public sealed class PlayerRecordsTests : IDisposable
     public void OfflineSessionsReportedOnALoadAreNotReportedByTheNext()
     {
         Preferences.SetString("abc" + PlayerRecords.OFFLINE_RECORDS_KEY, "{\"1234\":2,\"5678\":1}");
+        _comms.IsOnline = true;
 
         new LocalPlayer().PopulateFromTO(Document());
         var second = new LocalPlayer();

@@ -151,7 +151,7 @@ public sealed class WorldViewRaceTests
         Assert.Equal(0f, fx.World.TimePassed);
         Assert.False(hud.SceneObject.ActiveSelf);
         Assert.Null(fx.View.postRaceCam);
-        var tutorial = fx.Harness.Analytics.Events.Where(e => e.Name == "tutorial").Select(e => e.Parameters["phase"]);
+        var tutorial = fx.Harness.Analytics.Events.Where(e => e.Name == KestrelAnalyticEvents.Tutorial.Progress).Select(e => e.Parameters[KestrelAnalyticParams.Tutorial.PhaseName]);
         Assert.Equal(phase is null ? [] : [phase], tutorial);
     }
 

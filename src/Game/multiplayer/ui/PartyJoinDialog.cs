@@ -19,8 +19,23 @@ public class PartyJoinDialog
         }
     }
 
+    /// <summary>The short id of the room this engine last joined through the party join; none before one.</summary>
+    public static string? LastRoomJoined
+    {
+        get => EngineLoop.Current?.Services.Find<Slot>()?.Room;
+        set
+        {
+            if (EngineLoop.Current is { } engine)
+            {
+                engine.Services.Get(static _ => new Slot()).Room = value;
+            }
+        }
+    }
+
     private sealed class Slot
     {
         public JoinRoomResult.Status Value;
+
+        public string? Room;
     }
 }

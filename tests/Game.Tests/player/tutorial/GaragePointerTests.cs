@@ -79,7 +79,8 @@ public sealed class GaragePointerTests
         Session.Instance.Profile = new LocalPlayer { Clide = "p2" };
         KestrelAnalytics.TrackTutorialEvent(TutorialPhase.FirstPartUpgrade);
 
-        var sent = fx.Analytics.Events.Where(e => e.Name == "tutorial").Select(e => e.Parameters["phase"] + " " + e.Parameters["phase_id"]);
+        var sent = fx.Analytics.Events.Where(e => e.Name == KestrelAnalyticEvents.Tutorial.Progress)
+            .Select(e => e.Parameters[KestrelAnalyticParams.Tutorial.PhaseName] + " " + e.Parameters[KestrelAnalyticParams.Tutorial.PhaseID]);
         Assert.Equal(["FirstPartUpgrade 39", "FirstPartUpgrade 39"], sent);
     }
 }

@@ -273,7 +273,7 @@ public sealed class KartWeaponsTests
             race.Tick();
         }
 
-        var phases = race.Harness.Analytics.Events.Where(e => e.Name == "tutorial").Select(e => e.Parameters["phase"]);
+        var phases = race.Harness.Analytics.Events.Where(e => e.Name == KestrelAnalyticEvents.Tutorial.Progress).Select(e => e.Parameters[KestrelAnalyticParams.Tutorial.PhaseName]);
         Assert.Equal(expected.Select(p => p.ToString()), phases);
         Assert.Equal(3, race.A.Weapons.GetNumWeaponsUsed());
     }

@@ -59,7 +59,7 @@ public sealed class HeadlessRaceTests
         Assert.Equal([0, 1, 2, 3], world.Director!.GetSortedKarts().Select(k => k.KartId));
         Assert.Single(harness.Analytics.Names, "race.start");
         Assert.Single(harness.Analytics.Names, "race.end");
-        Assert.Contains(harness.Analytics.Events, e => e.Name == "race.ai" && e.Parameters["player_id"] == "ai-3");
+        Assert.Contains(harness.Analytics.Events, e => e.Name == "race.ai" && e.Parameters[KestrelAnalyticParams.Race.PlayerId] == "ai-3");
     }
 
     [Fact]

@@ -145,7 +145,7 @@ public sealed class RaceDirectorTests
         }
 
         Assert.Equal(["StartRace2", "FinishRace2"],
-            harness.Analytics.Events.Where(e => e.Name == "tutorial").Select(e => e.Parameters["phase"]));
+            harness.Analytics.Events.Where(e => e.Name == KestrelAnalyticEvents.Tutorial.Progress).Select(e => e.Parameters[KestrelAnalyticParams.Tutorial.PhaseName]));
     }
 
     private static void Finish(KartEntity kart, bool finished, float time)

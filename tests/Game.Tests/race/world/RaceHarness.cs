@@ -81,7 +81,8 @@ internal sealed class RaceHarness : IDisposable
         Config.GameHandle.Set(game);
     }
 
-    public QueuedComms Comms { get; } = new();
+    // Online, so the game's events pass the analytics gate; commands are only recorded.
+    public OnlineComms Comms { get; } = new();
 
     public RecordingAnalytics Analytics { get; } = new();
 

@@ -93,6 +93,7 @@ public sealed class InitialVideoScreenTests : MenuDialogTest
     public void ConsentRecordsItRegistersForNotificationsAndClosesAfterTrackingTheTutorialEvent()
     {
         TutorialFunnel.UseEveryPhase();
+        Session.Instance.Comms = new Turbolt.Game.Tests.app.OnlineComms();
         var screen = Open();
         Analytics.Closed = () => screen.IsClosed;
 
@@ -100,7 +101,7 @@ public sealed class InitialVideoScreenTests : MenuDialogTest
 
         Assert.Equal(["consent", "notifications"], AppRoot.Calls);
         Assert.True(screen.IsClosed);
-        Assert.Equal([("tutorial", "TurboltPressed", false)], Analytics.Events);
+        Assert.Equal([(KestrelAnalyticEvents.Tutorial.Progress, "TurboltPressed", false)], Analytics.Events);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ internal sealed class RecordingAnalytics : IAnalyticsSink
     public List<(string Name, string Phase, bool ClosedAlready)> Events { get; } = [];
 
     public void Send(string eventName, IReadOnlyDictionary<string, string> parameters) =>
-        Events.Add((eventName, parameters.GetValueOrDefault("phase", ""), Closed?.Invoke() ?? false));
+        Events.Add((eventName, parameters.GetValueOrDefault(KestrelAnalyticParams.Tutorial.PhaseName, ""), Closed?.Invoke() ?? false));
 }
 
 /// <summary>A game host with the built-in content, scripted input through the UI's event system and a recording app root.</summary>

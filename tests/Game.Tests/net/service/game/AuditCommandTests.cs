@@ -75,7 +75,7 @@ public sealed class AuditCommandTests
         game.Flush();
         Assert.Single(game.Network.Sent);
         Assert.Equal(s_codes[audit], game.Batch(0).requests[0].rpcType);
-        var soft = game.Analytics.Events.Where(e => e.Parameters.ContainsKey("payment_amount")).Select(e => e.Parameters["payment_amount"]).ToArray();
+        var soft = game.Analytics.Events.Where(e => e.Parameters.ContainsKey(KestrelAnalyticParams.Economy.CurrencySpent)).Select(e => e.Parameters[KestrelAnalyticParams.Economy.CurrencySpent]).ToArray();
         switch (audit)
         {
             case "convert":

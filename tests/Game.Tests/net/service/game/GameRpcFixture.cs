@@ -76,9 +76,9 @@ internal sealed class GameRpcFixture : IDisposable
         keysGivenForOpening = 2, OpeningTimeMsecs = 100_000, ProgressCap = 5,
     };
 
-    /// <summary>The (source, chest) of every reward-collected event sent.</summary>
-    public List<(string Source, string Chest)> Collected() =>
-        [.. Analytics.Events.Where(e => e.Name == KestrelAnalyticEvents.Economy.Collect).Select(e => (e.Parameters["source"], e.Parameters["chest"]))];
+    /// <summary>The reward sources of the reward-collected events sent, each once; a chest's reward names the chest.</summary>
+    public List<string> Collected() =>
+        [.. Analytics.Events.Where(e => e.Name == KestrelAnalyticEvents.Economy.Collect).Select(e => e.Parameters[KestrelAnalyticParams.Economy.RewardSource]).Distinct()];
 
     /// <summary>The lines logged on "comms" at Warn or Info.</summary>
     public List<string> CommsLines() =>

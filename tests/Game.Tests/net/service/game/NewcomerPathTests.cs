@@ -32,7 +32,7 @@ public sealed class NewcomerPathTests : IDisposable
         Assert.Equal(1000 + roll.soft, Player.Resources.soft);
         Assert.Equal(500 - 120 + 3, Player.Resources.premium);
         Assert.Equal(1, Player.SaveCount);
-        Assert.Contains(_game.Analytics.Events, e => e.Name == KestrelAnalyticEvents.Economy.Purchase && e.Parameters["payment_amount"] == "120");
+        Assert.Contains(_game.Analytics.Events, e => e.Name == KestrelAnalyticEvents.Economy.Purchase && e.Parameters[KestrelAnalyticParams.Economy.CurrencySpent] == "120");
     }
 
     [Theory]
@@ -57,7 +57,7 @@ public sealed class NewcomerPathTests : IDisposable
             Assert.Same(chest, command.Reward!.gachaChest);
             Assert.Equal(command.Reward.soft, Player.Resources.soft);
             Assert.Equal(1, Player.SaveCount);
-            Assert.Equal([("FreeBox", "test-chest")], _game.Collected());
+            Assert.Equal(["test-chest"], _game.Collected());
         }
         else
         {
@@ -82,7 +82,7 @@ public sealed class NewcomerPathTests : IDisposable
         Assert.False(OpenGachaCommand.WaitingForGacha);
         Assert.Same(chest, command.Reward!.gachaChest);
         Assert.Equal(2, Player.SessionChest.Progress(0));
-        Assert.Equal([("GatchaBox", "test-chest")], _game.Collected());
+        Assert.Equal(["test-chest"], _game.Collected());
         Assert.Equal(1, Player.SaveCount);
     }
 
@@ -107,7 +107,7 @@ public sealed class NewcomerPathTests : IDisposable
         Assert.Equal(GameRpcFixture.Now, fullSlot.ClaimedAt);
         Assert.Equal(GameRpcFixture.Now, full.ClaimTime);
         Assert.Same(chest, full.Reward!.gachaChest);
-        Assert.Equal([("SessionBox", "test-chest")], _game.Collected());
+        Assert.Equal(["test-chest"], _game.Collected());
         Assert.Equal(2, Player.SaveCount);
         Assert.Contains("Claiming chest index 1 with progress 5 of 5 for test-chest", _game.CommsLines());
     }

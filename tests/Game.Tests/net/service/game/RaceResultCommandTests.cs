@@ -46,7 +46,7 @@ public sealed class RaceResultCommandTests
         Assert.Equal((arena.id, "race", "race-uid", RaceType.ArenaRace), (request.arena_id, request.race_id, request.raceUid, request.raceType));
         Assert.Equal((10u, game.Clock.NowMs), (request.kartUsed_id, request.timeMsecs));
         Assert.Equal(1, game.Player.SaveCount);
-        Assert.All(game.Analytics.Events, e => Assert.Equal("_" + position, e.Parameters["suffix"]));
+        Assert.All(game.Analytics.Events, e => Assert.Equal("race_" + position, e.Parameters[KestrelAnalyticParams.Economy.RewardSource]));
     }
 
     [Theory]

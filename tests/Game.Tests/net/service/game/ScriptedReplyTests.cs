@@ -180,6 +180,6 @@ public sealed class ScriptedReplyTests : IDisposable
 
         Assert.Equal(GameRpcFixture.Now, Player.SessionChest.Slots[0]!.ClaimedAt);
         Assert.Same(chest, command.Reward!.gachaChest);
-        Assert.Equal([("SessionBox", "test-chest")], _game.Collected());
+        Assert.Equal(["test-chest"], _game.Collected());
     }
 }

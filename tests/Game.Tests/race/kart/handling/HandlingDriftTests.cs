@@ -67,6 +67,7 @@ public sealed class HandlingDriftTests
     public void ADriftOf25MetresChoosesThe20MetreTier()
     {
         using var harness = new RaceHarness();
+        FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.VerboseRaceAnalytics, true);
         var handling = Drifter(harness, 10f, 20f, 30f);
         var topLevels = new List<bool>();
         handling.kart!.OnDriftBoostStart += topLevels.Add;
@@ -81,7 +82,7 @@ public sealed class HandlingDriftTests
         Assert.Equal(1, handling.GetBoostIndex());
         Assert.True(handling.IsDriftBoosting());
         Assert.Contains(harness.Analytics.Events, e => e.Name == KestrelAnalyticEvents.Race.Deploy
-            && e.Parameters["item"] == "boost_threshold_20");
+            && e.Parameters[KestrelAnalyticParams.Economy.Item] == "boost_threshold_20");
     }
 
     [Fact]
