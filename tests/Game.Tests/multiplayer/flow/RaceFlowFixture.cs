@@ -15,7 +15,8 @@ internal sealed class RaceFlowFixture : IDisposable
 {
     public const int FramesPerSecond = 10;
 
-    public RaceFlowFixture(int peersBefore = 0, int peersAfter = 1, RaceType type = RaceType.ArenaRace, int aiPlayers = 0)
+    public RaceFlowFixture(int peersBefore = 0, int peersAfter = 1, RaceType type = RaceType.ArenaRace, int aiPlayers = 0,
+        bool withHost = true)
     {
         Room = new RoomFixture(FramesPerSecond, aiPlayers);
         Config.Shared.Settings!.MultiplayerTimings = new MultiplayerTimingsConfig
@@ -28,7 +29,8 @@ internal sealed class RaceFlowFixture : IDisposable
         Room.Hub.Step();
         Multiplayer = new Multiplayer { Room = Local.Room, LocalPlayer = Local.Player, MultiplayerType = type, Hooks = Hooks };
         Session.Instance.Multiplayer = Multiplayer;
-        Host = new HeadlessMultiplayerRaceHost(Multiplayer, TrackFixtures.Oval());
+        Multiplayer.Headless = true;
+        Host = withHost ? new HeadlessMultiplayerRaceHost(Multiplayer, TrackFixtures.Oval()) : null;
     }
 
     public RoomFixture Room { get; }
@@ -42,14 +44,19 @@ internal sealed class RaceFlowFixture : IDisposable
 
     public Multiplayer Multiplayer { get; }
 
-    public HeadlessMultiplayerRaceHost Host { get; }
+    /// <summary>The race host; none when the test hands the controller its worlds itself.</summary>
+    public HeadlessMultiplayerRaceHost? Host { get; }
 
     public MultiplayerRoom LocalRoom => Local.Room;
 
     /// <summary>The room's master client (the first to join).</summary>
     public RoomClient Master => Peers.FirstOrDefault(p => p.Room.IsMasterClient) ?? Local;
 
-    public KartWorld World => Host.World ?? throw new InvalidOperationException("No race world");
+    public KartWorld World => Host?.World ?? Multiplayer.World ?? throw new InvalidOperationException("No race world");
+
+    /// <summary>A world of the room's race on the oval, as the host would build it, not handed to anyone.</summary>
+    public KartWorld BuildWorld() =>
+        WorldFactory.CreateWorld(WorldSetupFactory.CreateMultiplayerSetup(Multiplayer), TrackFixtures.Oval(), false, false, false);
 
     public void Step(int frames = 1)
     {
@@ -83,7 +90,7 @@ internal sealed class RaceFlowFixture : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
+        Host?.Dispose();
         Room.Dispose();
     }
 }

@@ -98,6 +98,6 @@ public class RaceRunTests
         Assert.Equal(ended, world.State == KartWorldState.PlayerQuit);
         // Ending withdraws the party's planned rematch, so the race ends inactive; the host drops the world.
         Assert.Equal(ended, fx.Multiplayer.State is MultiplayerInactiveState);
-        Assert.Equal(ended, fx.Host.World is null);
+        Assert.Equal(ended, fx.Host!.World is null);
     }
 }
