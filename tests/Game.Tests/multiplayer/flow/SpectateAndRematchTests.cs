@@ -86,7 +86,7 @@ public class SpectateAndRematchTests
         fx.Step(5);
         Assert.Equal(peerAlreadyInRematch, fx.Multiplayer.State is MultiplayerLobbyRoomState or MultiplayerInRaceState);
         fx.SetPeers(PlayerState.Rematch);
-        Assert.True(fx.StepUntil(() => fx.Multiplayer.State is MultiplayerInRaceState)));
+        Assert.True(fx.StepUntil(() => fx.Multiplayer.State is MultiplayerInRaceState));
         Assert.Equal(1, fx.LocalRoom.RaceCount);
         fx.SetPeers(PlayerState.PreRace);
 
