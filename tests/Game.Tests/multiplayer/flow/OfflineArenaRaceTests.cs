@@ -42,7 +42,11 @@ public class OfflineArenaRaceTests
             Assert.IsType<MultiplayerInactiveState>(fx.Multiplayer.State);
             Assert.Equal((null, null), (fx.Multiplayer.Room, fx.Multiplayer.World));
             Assert.False(room.SceneObject.IsAlive);
-            Assert.Null(fx.Multiplayer.MatchMaking.matchMaking.Room);
+            // The offline room's clock has stopped: its time no longer moves.
+            var stoppedAt = room.ServerTimeMs;
+            fx.Step();
+            fx.Step();
+            Assert.Equal(stoppedAt, room.ServerTimeMs);
             Assert.Null(state.Task);
             return;
         }
