@@ -51,6 +51,16 @@ public partial class SceneTransitions
         return GoToRaceWithSetup(WorldSetupFactory.CreateTimeTrialEventSetup(rivalEvent, structure, track, targetGhost, personalBestGhost), false);
     }
 
+    /// <summary>The race of the session's multiplayer room, set up from its controller; none without a controller.</summary>
+    public virtual StepTask? GoToMultiplayerRace()
+    {
+        if (!Session.Exists || Session.Instance.Multiplayer is not { } multiplayer)
+        {
+            return null;
+        }
+        return GoToRaceWithSetup(WorldSetupFactory.CreateMultiplayerSetup(multiplayer), false);
+    }
+
     /// <summary>Leaves any multiplayer flow and goes to the race set-up the replay makes; none without a replay.</summary>
     public virtual StepTask? GoToReplay(RaceReplay? replay)
     {

@@ -31,6 +31,12 @@ public class SessionMultiplayerHooks(Session session) : IMultiplayerFlowHooks
 
     public virtual void GoToMainMenu() => session.Scenes?.GoToMainMenu(false);
 
+    public virtual void GoToMultiplayerRace() => session.Scenes?.GoToMultiplayerRace();
+
+    public virtual KartWorld? PresentedWorld => WorldView.Current?.World;
+
+    public virtual void ResumeRaceFromPause(float secondsPaused) => WorldView.Current?.ResumeFromPause(secondsPaused);
+
     public virtual IEnumerator? LoadTrackForArena(ArenaTemplate? arena, RaceTemplate? race) => session.Scenes?.LoadTrackForArena(arena, race);
 
     public virtual List<MultiplayerPlayerSetupTO> GenerateAiLineUp(int count, ArenaTemplate? arena, float masterRep) =>

@@ -25,6 +25,16 @@ public sealed class DetachedMultiplayerHooks : IMultiplayerFlowHooks
     {
     }
 
+    public void GoToMultiplayerRace()
+    {
+    }
+
+    public KartWorld? PresentedWorld => null;
+
+    public void ResumeRaceFromPause(float secondsPaused)
+    {
+    }
+
     public IEnumerator? LoadTrackForArena(ArenaTemplate? arena, RaceTemplate? race) => null;
 
     public List<MultiplayerPlayerSetupTO> GenerateAiLineUp(int count, ArenaTemplate? arena, float masterRep) => [];

@@ -26,6 +26,15 @@ public interface IMultiplayerFlowHooks
 
     void GoToMainMenu();
 
+    /// <summary>Asks the scene flow to build the current room's race and load its scene.</summary>
+    void GoToMultiplayerRace();
+
+    /// <summary>The world of the live race presentation, or none while it is not there.</summary>
+    KartWorld? PresentedWorld { get; }
+
+    /// <summary>Hands a short pause to the race presentation, which replays it in the world.</summary>
+    void ResumeRaceFromPause(float secondsPaused);
+
     /// <summary>The scene flow's early load of an arena race's track, or none when there is no scene flow.</summary>
     IEnumerator? LoadTrackForArena(ArenaTemplate? arena, RaceTemplate? race);
 

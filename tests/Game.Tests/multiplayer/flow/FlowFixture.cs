@@ -32,6 +32,13 @@ internal sealed class RecordingFlowHooks : IMultiplayerFlowHooks
 
     public void GoToMainMenu() => Calls.Add("main menu");
 
+    public void GoToMultiplayerRace() => Calls.Add("multiplayer race");
+
+    /// <summary>The world the race presentation shows; none until a test sets it.</summary>
+    public KartWorld? PresentedWorld { get; set; }
+
+    public void ResumeRaceFromPause(float secondsPaused) => Calls.Add("resume " + secondsPaused.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     public IEnumerator? LoadTrackForArena(ArenaTemplate? arena, RaceTemplate? race)
     {
         Calls.Add("load track " + arena?.id + " " + race?.id);
