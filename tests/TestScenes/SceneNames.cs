@@ -55,6 +55,7 @@ internal static class SceneNames
 
     public const string OfflineMenu = "offline-menu-test";
     public const string KartStats = "kart-stats-test";
+    public const string Drivers = "drivers-test";
 
     public const string Crowd = "crowd-test";
 
@@ -93,5 +94,5 @@ internal static class SceneNames
     public const string ReplayAdmin = "replay-admin-test";
     public const string CloudReplayAdmin = "cloud-replay-admin-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, ShareImage, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, TopBar, Previews, CardDetail, TutorialArrow, CharacterDialog, LeagueWidget, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace, ConsoleFront, PaymentsTestUI, OfflineMenu, ReplayAdmin, CloudReplayAdmin, KartStats];
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, ShareImage, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, TopBar, Previews, CardDetail, TutorialArrow, CharacterDialog, LeagueWidget, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, Loading, PlayerRace, ConsoleFront, PaymentsTestUI, OfflineMenu, ReplayAdmin, CloudReplayAdmin, KartStats, Drivers];
 }
