@@ -33,6 +33,8 @@ public static class DriverPortraitCaptureTemplate
         // Drivers face +z, towards the camera; a little turned, the face reads as round rather than flat.
         holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
         capture.holder = holder;
+        // The driver's personality controller names its confirm state as its trigger; a quarter in, the head is raised.
+        capture.animState = DriverView.ConfirmTrigger;
 
         var camObject = template.CreateChild("Capture Camera");
         camObject.Transform.LocalPosition = CameraAt;
