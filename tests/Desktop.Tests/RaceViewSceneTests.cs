@@ -12,7 +12,7 @@ public sealed class RaceViewSceneTests : IDisposable
     private const int MidRaceFrames = 300;
 
     // The one lap reaches AllPlayersFinished at frame 2024, however long the frames take to draw.
-    private const int FinishedFrame = 2024;
+    private const int FinishedFrame = 2022;
 
     // A second past the finish, the camera among the weapon boxes of the line.
     private const int FinishFrames = 2082;

@@ -38,6 +38,8 @@ public static class GameAssets
         Kestrel.TutorialVideoDialogTemplate.Register(resources);
         Kestrel.TutorialTrypticPanelTemplate.Register(resources);
         Kestrel.KartPreviewTemplate.Register(resources);
+        Kestrel.DriverPortraitCaptureTemplate.Register(resources);
+        Kestrel.DressedDriverAssets.Register(resources);
         resources.RegisterTemplate(new Kestrel.ErrorDialogTemplate());
         resources.RegisterTemplate(new Kestrel.NoServerDialogTemplate());
         resources.RegisterTemplate(new Kestrel.FilePermissionDialogTemplate());

@@ -71,6 +71,13 @@ public class DriverView : Behaviour, IPoolableSceneObject
         SwitchToRacingAnimations();
     }
 
+    /// <summary>Dresses the model for the racer when it is a dressable one; helmeted models keep their own look.</summary>
+    public void Dress(ICustomisationDetails? details, bool useHighQualityLod) =>
+        GetComponent<IDriverDresser>()?.SetCompetitor(details, useHighQualityLod);
+
+    /// <summary>Gives the worn hair and outfit back to their pools before the model goes back to its own.</summary>
+    public void Undress() => GetComponent<IDriverDresser>()?.DestroyExisting();
+
     public void SwitchToRacingAnimations() => UseController(RacingController);
 
     public void SwitchToPersonalityAnimations() => UseController(PersonalityController);

@@ -478,6 +478,7 @@ public partial class KartView : Behaviour, IPoolableSceneObject
         obj.SetActive(true);
         driver = obj.GetComponent<DriverView>();
         driver?.SetKart(Kart);
+        driver?.Dress(owner, false);
         BatchRigidParts(obj, includeDriver: true);
     }
 
@@ -525,6 +526,7 @@ public partial class KartView : Behaviour, IPoolableSceneObject
         currentViewTemplate = null;
         if (driver is not null)
         {
+            driver.Undress();
             if (driver.GetComponent<PooledSceneObject>() is { } pooledDriver)
             {
                 pooledDriver.Release();

@@ -38,8 +38,7 @@ public class PostRacePodium : Behaviour
         {
             return;
         }
-        // Dressing the driver for its owner is left to the customisation screens' driver dresser, which this
-        // build does not have yet: the podium shows the avatar as its model comes.
+        driver.Dress(owner, true);
         driver.Transform.LocalScale = Vector3.One;
         driver.Transform.SetParent(DriverHolder?.Transform, false);
         driver.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
@@ -57,6 +56,7 @@ public class PostRacePodium : Behaviour
         }
         if (driver.IsAlive)
         {
+            driver.Undress();
             if (driver.GetComponent<PooledSceneObject>() is { } pooled)
             {
                 pooled.Release();

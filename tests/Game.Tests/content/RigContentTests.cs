@@ -34,12 +34,13 @@ public sealed class RigContentTests
     {
         using var scope = new ConfigTestScope();
         var colours = Config.Shared.PaintColours.Select(p => p!).ToArray();
-        Assert.Equal(["red", "blue", "green", "yellow", "purple", "orange"], colours.Select(c => c.idLabel));
+        // The kart paints come first; the drivers' skin, hair, eye and outfit colours follow them.
+        Assert.Equal(["red", "blue", "green", "yellow", "purple", "orange"], colours.Take(6).Select(c => c.idLabel));
         foreach (var paint in colours)
         {
             Color c = Brinemoor.EngineStringUtils.GetColor32FromHexString(paint.colour);
             Assert.Equal(1f, c.A);
-            Assert.True(MathF.Max(c.R, MathF.Max(c.G, c.B)) > 0.5f, paint.idLabel + " is not bright");
+            Assert.True(paint.id > 6 || MathF.Max(c.R, MathF.Max(c.G, c.B)) > 0.5f, paint.idLabel + " is not bright");
         }
     }
 

@@ -21,6 +21,8 @@ internal sealed class KartHudRaceFixture : IDisposable
     {
         Race = new WorldViewRaceFixture(Karts, BuiltInOval);
         Config.Shared.Prototyping = new ProtoSettings { preRacePup_id = WorldViewRaceFixture.PupAsset };
+        // The HUD tests judge racers without pictures: with no portrait rig no racer's driver is rendered.
+        Config.Shared.Settings!.UI!.driverPortraitCapture_id = "";
         var engine = EngineLoop.Current!;
         var input = new InputSystem(new ScriptedInputSource());
         engine.RegisterInputPhase(input);

@@ -19,6 +19,8 @@ internal sealed class PositionsHudFixture : IDisposable
     public PositionsHudFixture(int karts = 4)
     {
         Race = new WorldViewRaceFixture(karts: karts);
+        // The HUD tests judge racers without pictures: with no portrait rig no racer's driver is rendered.
+        com.brinemoor.kestrel.config.Config.Shared.Settings!.UI!.driverPortraitCapture_id = "";
         World.Paused = true;
         _layer = new SceneObject("Huds");
         var rect = _layer.AddComponent<RectTransform>();

@@ -32,6 +32,13 @@ public class AvatarCustomisationDialog : KestrelDialog
         return dialog;
     }
 
+    /// <summary>The look may have changed: the player's own portrait is rendered again as the dialog closes.</summary>
+    protected override void OnCloseStart()
+    {
+        DriverPortraitUtil.RefreshUserPortrait();
+        base.OnCloseStart();
+    }
+
     protected override void OnDestroy()
     {
         if (EngineLoop.Current is { } engine && EngineSlot<AvatarCustomisationDialog>.For(engine).Value == this)

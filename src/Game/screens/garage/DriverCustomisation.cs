@@ -13,7 +13,7 @@ namespace Kestrel;
 /// Dresses a driver model for a racer's look: tints the body's two colour slots and wears the pooled hair and outfit
 /// items, skinned to the body's bones. Items that stay the same are re-coloured rather than taken again.
 /// </summary>
-public class DriverCustomisation : Behaviour
+public class DriverCustomisation : Behaviour, IDriverDresser
 {
     public const string CharacterLayer = "Character";
     public const string Colour1Property = "_Color1";

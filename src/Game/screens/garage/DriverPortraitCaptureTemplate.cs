@@ -18,8 +18,9 @@ public static class DriverPortraitCaptureTemplate
     /// <summary>The holder's layer: one the game's scenes leave empty.</summary>
     public const int PortraitLayer = 29;
 
-    private static readonly Vector3 CameraAt = new(0f, 0.62f, 1.35f);
-    private static readonly Vector3 LookAt = new(0f, 0.5f, 0f);
+    // The seated driver's head is centred about 0.66 m above the seat.
+    private static readonly Vector3 CameraAt = new(0f, 0.7f, 1.35f);
+    private static readonly Vector3 LookAt = new(0f, 0.56f, 0f);
 
     public static void Register(ResourceService resources) => ManagedAssets.RegisterTemplate(resources, AssetId, Build);
 
@@ -29,9 +30,11 @@ public static class DriverPortraitCaptureTemplate
         var capture = template.Root.AddComponent<DriverPortraitCapture>();
         var holder = template.CreateChild("Holder");
         holder.Layer = PortraitLayer;
-        // The driver faces the camera a little turned, so the face reads as round rather than flat.
-        holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI + 0.3f);
+        // Drivers face +z, towards the camera; a little turned, the face reads as round rather than flat.
+        holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
         capture.holder = holder;
+        // The driver's personality controller names its confirm state as its trigger; a quarter in, the head is raised.
+        capture.animState = DriverView.ConfirmTrigger;
 
         var camObject = template.CreateChild("Capture Camera");
         camObject.Transform.LocalPosition = CameraAt;

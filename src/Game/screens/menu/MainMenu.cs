@@ -225,6 +225,7 @@ public sealed partial class MainMenu : Behaviour, ITopBarMenu
         if (!fullyLoaded)
         {
             PortraitRefreshes++;
+            DriverPortraitUtil.RefreshUserPortrait();
         }
         fullyLoaded = loaded;
     }

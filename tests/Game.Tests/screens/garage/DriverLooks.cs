@@ -75,6 +75,8 @@ internal static class DriverLooks
         ];
         game.AvatarHairs = [.. game.AvatarHairs, new AvatarItemGroup { id = Spikes, maleItem_id = 9211, femaleItem_id = 9212 }];
         game.AvatarOutfits = [.. game.AvatarOutfits, new AvatarItemGroup { id = Suit, maleItem_id = 9311, femaleItem_id = 9312 }];
+        // The built-in content configures its own rig; a test without one clears it.
+        game.Settings!.UI!.driverPortraitCapture_id = "";
         if (withRig)
         {
             RegisterRig();

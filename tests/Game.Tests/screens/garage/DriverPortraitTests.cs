@@ -108,6 +108,7 @@ public sealed class DriverPortraitTests : IDisposable
     [Fact]
     public void WithoutARigTheRacerIsStillCachedWithABlankCell()
     {
+        Install(withRig: false);
         var racer = Racer("blank", Male);
 
         var sprite = DriverPortraitUtil.GetPortrait(racer)!;
