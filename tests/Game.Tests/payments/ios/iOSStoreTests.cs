@@ -21,13 +21,15 @@ public sealed class iOSStoreTests : IDisposable
     public void ConstructionAlwaysFailsAndAFailedOneStaysRegistered()
     {
         var first = Assert.Throws<InvalidOperationException>(() => new iOSPaymentsPlatform<TestGameProduct>());
-        var registered = iOSPaymentsPlatform<TestGameProduct>.instance!; // held, so the collector keeps the registration
+        // Held from here, so the collector keeps the registration; a collection between the throw and this read (the
+        // half-made platform is only weakly held) leaves nothing registered, as the weak hold intends.
+        var registered = iOSPaymentsPlatform<TestGameProduct>.instance;
         var second = Assert.Throws<InvalidOperationException>(() => new iOSPaymentsPlatform<TestGameProduct>());
         iOSPaymentsPlatform<TestGameProduct>.LoseInstanceRefForTestingOnly();
         var third = Assert.Throws<InvalidOperationException>(() => new iOSPaymentsPlatform<TestGameProduct>());
 
         Assert.Equal("The plugin hasn't been built with the iOSNativeImplementation", first.Message);
-        Assert.Equal("Cannot create two iOSPaymentsPlatforms at once hash=" + registered.GetHashCode(), second.Message);
+        Assert.Equal(registered is null ? first.Message : "Cannot create two iOSPaymentsPlatforms at once hash=" + registered.GetHashCode(), second.Message);
         Assert.Equal(first.Message, third.Message);
         GC.KeepAlive(registered);
     }
