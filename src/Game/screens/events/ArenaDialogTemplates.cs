@@ -43,7 +43,7 @@ public static class ArenaDialogTemplates
             var place = i + 1;
             ManagedAssets.RegisterBuilt(resources, StadiumPictures.MedalIds[i], () => StadiumPictures.Medal(place));
         }
-        TrackMapPictures.Register(resources, typeof(GameAssets).Assembly);
+        TrackMapPictures.Register(resources, typeof(ArenaDialogTemplates).Assembly);
     }
 
     public static ObjectTemplate BuildInfoDialog()
@@ -277,6 +277,16 @@ public static class ArenaDialogTemplates
         tooltip.titleLabel = MenuText.Apply(title, MenuTextStyle.Heading, TextAnchor.MiddleLeft, MenuPalette.Gold);
         var text = Rect(template, "Text", rect.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(0f, -20f), new Vector2(-30f, -60f));
         tooltip.descriptionLabel = MenuText.Apply(text, MenuTextStyle.Caption, TextAnchor.UpperLeft);
+        var keep = rect.SceneObject.AddComponent<KeepOnScreen>();
+        keep.target = rect;
+        keep.padding = 16f;
+        tooltip.keepOnScreen = keep;
+        // The arrow points up at the highlight from the box's top edge.
+        var arrow = Rect(template, "Arrow", rect.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Centre, new Vector2(0f, 4f), new Vector2(26f, 26f));
+        arrow.SceneObject.AddComponent<Image>().Sprite = MenuSprites.Circle();
+        arrow.SceneObject.GetComponent<Image>()!.Color = MenuPalette.PanelRim;
+        tooltip.arrowRect = arrow;
+        // Held inactive inside the dialog; the shown copy is made under the UI root.
         rect.SceneObject.SetActive(false);
         return tooltip;
     }

@@ -28,6 +28,9 @@ public class ArenaInfoDialog : KestrelDialog
     /// <summary>In place order, first place first.</summary>
     public List<ArenaPayoutItem?> payouts = [];
 
+    /// <summary>How far below the highlight's centre the tooltip stands, in layout units.</summary>
+    public const float TooltipOffset = -170f;
+
     public ArenaUiComponent? arenaComponent;
     public GenericTooltip? tooltipTemplate;
 
@@ -133,7 +136,12 @@ public class ArenaInfoDialog : KestrelDialog
             return;
         }
         Tooltip = GenericTooltip.Show(tooltipTemplate, Transform);
-        Tooltip?.Setup(picture.Transform, 0f, 0f, title, text);
+        if (Tooltip is not null)
+        {
+            // The template is held inactive inside the dialog.
+            Tooltip.SceneObject.SetActive(true);
+            Tooltip.Setup(picture.Transform, 0f, TooltipOffset, title, text);
+        }
     }
 
     public override void Close()

@@ -23,6 +23,8 @@ public static class TrackMapPictures
     private const string EmbeddedSuffix = ".bytes";
     private const float Margin = 26f;
 
+    private static readonly Vector2 ShadowOffset = new(-3f, 4f);
+
     public static string AssetId(string layoutId) => Folder + layoutId + "_map";
 
     /// <summary>Registers a map holder for every layout the game embeds.</summary>
@@ -60,8 +62,9 @@ public static class TrackMapPictures
         var offset = new Vector2(Size * 0.5f) - (min + max) * 0.5f * scale;
         var points = smooth.Select(p => p * scale + offset).ToArray();
         var canvas = new PictureCanvas(Size, Size);
-        float Line(Vector2 p) => ArtStrokes.Polyline(p, points);
-        canvas.Layer(p => With(new Color(0f, 0f, 0f, 0.3f), Cover(ArtStrokes.Polyline(p + new Vector2(-3f, 4f), points) - 11f)));
+        var distance = DistanceField(points, ShadowOffset.Length() + 14f);
+        float Line(Vector2 p) => distance[Math.Clamp((int)p.Y, 0, Size - 1) * Size + Math.Clamp((int)p.X, 0, Size - 1)];
+        canvas.Layer(p => With(new Color(0f, 0f, 0f, 0.3f), Cover(Line(p + ShadowOffset) - 11f)));
         canvas.Layer(p => With(new Color(0.03f, 0.05f, 0.12f, 1f), Cover(Line(p) - 11f)));
         canvas.Layer(p => With(Color.White, Cover(Line(p) - 7f)));
         // The start: a chequered bar across the line and a green dot beside it.
@@ -84,6 +87,35 @@ public static class TrackMapPictures
         canvas.Layer(p => With(new Color(0.03f, 0.05f, 0.12f, 1f), Cover(Vector2.Distance(p, dot) - 8f)));
         canvas.Layer(p => With(MenuPalette.Gain, Cover(Vector2.Distance(p, dot) - 6f)));
         return canvas.ToSprite("track_map_" + layout.id);
+    }
+
+    // Distance from each pixel centre to the line, worked out only near each segment; far pixels stay at the reach.
+    private static float[] DistanceField(Vector2[] points, float reach)
+    {
+        var field = new float[Size * Size];
+        Array.Fill(field, reach);
+        for (var i = 0; i + 1 < points.Length; i++)
+        {
+            var a = points[i];
+            var b = points[i + 1];
+            var x0 = Math.Max(0, (int)(MathF.Min(a.X, b.X) - reach));
+            var x1 = Math.Min(Size - 1, (int)(MathF.Max(a.X, b.X) + reach));
+            var y0 = Math.Max(0, (int)(MathF.Min(a.Y, b.Y) - reach));
+            var y1 = Math.Min(Size - 1, (int)(MathF.Max(a.Y, b.Y) + reach));
+            for (var y = y0; y <= y1; y++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    var d = ArtStrokes.Segment(new Vector2(x + 0.5f, y + 0.5f), a, b);
+                    ref var slot = ref field[y * Size + x];
+                    if (d < slot)
+                    {
+                        slot = d;
+                    }
+                }
+            }
+        }
+        return field;
     }
 
     // The ground-plane positions in driving order from point 0, following each point's link.
