@@ -109,9 +109,10 @@ public static class ArenaDialogTemplates
         PanelImage(payouts, MenuPalette.PanelDeep);
         var header = Rect(template, "Header", payouts.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(450f, 36f));
         HeaderIcons(template, header);
+        var medals = Enumerable.Range(1, StadiumPictures.MedalIds.Count).Select(StadiumPictures.Medal).ToArray();
         for (var place = 1; place <= 4; place++)
         {
-            dialog.payouts.Add(PayoutRow(template, payouts.Transform, place));
+            dialog.payouts.Add(PayoutRow(template, payouts.Transform, place, medals));
         }
 
         dialog.tooltipTemplate = Tooltip(template, root.Transform);
@@ -222,7 +223,7 @@ public static class ArenaDialogTemplates
         Icon(template, header.Transform, "reputation", new Vector2(165f, 0f), new Vector2(30f, 30f));
     }
 
-    private static ArenaPayoutItem PayoutRow(ObjectTemplate template, Transform parent, int place)
+    private static ArenaPayoutItem PayoutRow(ObjectTemplate template, Transform parent, int place, Turbolt.Engine.Rendering.Sprite[] medals)
     {
         var rect = Rect(template, "Place " + place, parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -44f - (place - 1) * 51f), new Vector2(450f, 46f));
         PanelImage(rect, MenuPalette.Row);
@@ -231,10 +232,7 @@ public static class ArenaDialogTemplates
         item.medalImage = medal.SceneObject.AddComponent<Image>();
         item.medalImage.Sprite = MenuIcons.Paint("trophy");
         item.medalImage.PreserveAspect = true;
-        for (var i = 1; i <= StadiumPictures.MedalIds.Count; i++)
-        {
-            item.medalSprites.Add(StadiumPictures.Medal(i));
-        }
+        item.medalSprites.AddRange(medals);
         item.coins = Value(template, rect.Transform, "Coins", -40f, MenuPalette.Gold);
         item.stars = Value(template, rect.Transform, "Stars", 60f, MenuPalette.Text);
         item.reputation = Value(template, rect.Transform, "Reputation", 165f, MenuPalette.Gain);

@@ -163,5 +163,19 @@ public sealed class ArenaInfoDialogTests : IDisposable
         Assert.Equal(expectedWarnings, _fx.Warnings.Length - before);
     }
 
+    [Fact]
+    public void WithoutARaceWorldTheArenaComponentTakesThePlayersSelectedArena()
+    {
+        _fx.Player.StartArenaRace(Arena);
+        var holder = new SceneObject("Arena look");
+        holder.SetActive(false);
+        var component = holder.AddComponent<ArenaUiComponent>();
+        component.arenaLogo = holder.AddComponent<Turbolt.Engine.UI.Image>();
+        holder.SetActive(true);
+
+        Assert.Same(Arena, component.arena);
+        Assert.Equal("stadium_canyon_logo", component.arenaLogo.Sprite!.Name);
+    }
+
     private static string StringUtilsText(int value) => Brinemoor.StringUtils.AddCommasToInt(value);
 }
