@@ -21,6 +21,9 @@ public sealed class MultiplayerRaceOverLoopbackTests
     /// <summary>How many room frames' worth of snapshots a client may fall short by over the race.</summary>
     private const int AllowedSnapshotGaps = 5;
 
+    /// <summary>How long the room server keeps a dropped player's id (its default).</summary>
+    private const float RoomServerGraceSeconds = 10f;
+
     private const int StepsPerRoomFrame = LoopbackRace.StepsPerSecond / LoopbackRaceClient.FramesPerSecond;
 
     [Fact]
@@ -102,6 +105,57 @@ public sealed class MultiplayerRaceOverLoopbackTests
             Assert.True(client.Run(() => SceneObject.Find(MultiplayerMatchMaking.RoomObjectName)) is not { IsAlive: true }, race.Dump());
             Assert.Null(client.Room);
         }
+    }
+
+    [Fact]
+    public void TwoHostsSteppedInTurnKeepTheirSessionPlayerCommsAndSceneObjectsApart()
+    {
+        using var race = new LoopbackRace();
+        race.Online();
+
+        var a = race.A.Run(() => (Session.Instance, Session.Player, Session.Instance.Comms, SceneObject.Find(MultiplayerMatchMaking.ObjectName)));
+        var b = race.B.Run(() => (Session.Instance, Session.Player, Session.Instance.Comms, SceneObject.Find(MultiplayerMatchMaking.ObjectName)));
+
+        Assert.NotSame(a.Item1, b.Item1);
+        Assert.Equal((race.ClideA, race.ClideB), (a.Item2!.Clide, b.Item2!.Clide));
+        Assert.Same(race.A.Comms, a.Item3);
+        Assert.Same(race.B.Comms, b.Item3);
+        Assert.NotNull(a.Item4);
+        Assert.NotNull(b.Item4);
+        Assert.NotSame(a.Item4, b.Item4);
+        Assert.Same(race.A.Multiplayer!.MatchMaking, a.Item4!.GetComponent<MultiplayerMatchMaking>());
+    }
+
+    [Fact]
+    public void AClientThatLeavesForGoodHasItsKartTakenOverByAiAndTheOtherFinishes()
+    {
+        using var race = new LoopbackRace();
+        race.Online();
+        RaceUnderWay(race);
+
+        race.StepFor(2f);
+        race.B.Run(() => race.B.Multiplayer!.ExitRoom());
+        var worldA = race.A.World!;
+        var left = worldA.Karts.Karts.Single(k => k.Owner!.Clide == race.ClideB);
+        var whereItLeft = left.GetWorldPosition();
+
+        // The leave record follows the room server's grace period.
+        race.StepUntil(() => race.A.Room!.DisconnectPlayers.Any(p => p.Profile?.Clide == race.ClideB), "B's leave on A",
+            (int)(RoomServerGraceSeconds + 5) * LoopbackRace.StepsPerSecond);
+        var whereTakenOver = left.GetWorldPosition();
+        race.StepUntil(() => worldA.Karts.Karts.Single(k => k.Owner!.Clide == race.ClideA).HasFinishedRace(), "A's finish",
+            120 * LoopbackRace.StepsPerSecond);
+        Assert.NotEqual(whereItLeft, whereTakenOver);
+        Assert.NotEqual(whereTakenOver, left.GetWorldPosition());
+        Assert.Empty(race.A.App.Incidents);
+    }
+
+    /// <summary>Both clients quick-matched into one room and past the countdown.</summary>
+    private static void RaceUnderWay(LoopbackRace race)
+    {
+        race.A.QuickMatch();
+        race.B.QuickMatch();
+        race.StepUntil(() => race.Clients.All(c => c.World is { RaceCountdownDone: true }), "both countdowns", 30 * LoopbackRace.StepsPerSecond);
     }
 
     private static List<string> Podium(LoopbackRaceClient client) =>
