@@ -14,6 +14,7 @@ public static class ConsoleHost
         GatewayStandIn.Start,
         HttpStandIn.Start,
         RoomStandIn.Start,
+        MatchmakingConsoleStandIn.Start,
         RecordStreamStandIn.Start,
     ];
 
@@ -67,6 +68,7 @@ public static class ConsoleHost
             foreach (var start in StandIns)
             {
                 started.Add(start(context));
+                context.Started.Add(started[^1]);
             }
             var rootPath = Path.Combine(arguments.Folder, RootFileName);
             authority.WriteRootPem(rootPath);

@@ -39,6 +39,9 @@ public sealed class StandInContext
         return _ports.TryGetValue(name, out var port) ? port : defaultPort;
     }
 
+    /// <summary>The stand-ins started before this one, in order; a stand-in that joins others finds them here.</summary>
+    public List<IConsoleStandIn> Started { get; } = [];
+
     /// <summary>A log that prefixes each line with the stand-in's name.</summary>
     public Action<string> LogFor(string standIn) => line => Log("[" + standIn + "] " + line);
 

@@ -48,7 +48,7 @@ public sealed class ConsoleHostTests : IDisposable
     {
         var endPoints = StartHost();
 
-        Assert.Equal(["gateway-tls", "gateway-plain", "http", "https", "room-udp", "room-tcp", "room-tls", "record-stream"], endPoints.Keys.Where(k => k != "root-ca"));
+        Assert.Equal(["gateway-tls", "gateway-plain", "http", "https", "room-udp", "room-tcp", "room-tls", "multiplayer-web", "record-stream"], endPoints.Keys.Where(k => k != "root-ca"));
         Assert.All(endPoints.Values, address => Assert.DoesNotMatch(":0/?$", address));
         Assert.Equal(
             File.ReadAllLines(Path.Combine(_folder, ConsoleHost.EndPointsFileName)),
@@ -68,6 +68,7 @@ public sealed class ConsoleHostTests : IDisposable
 
         using var client = new HttpClient(new SocketsHttpHandler { SslOptions = trust.ClientOptions("localhost") }) { Timeout = Deadline };
         Assert.Equal("ok", await client.GetStringAsync(endPoints["https"] + "health"));
+        Assert.Equal("local", await client.GetStringAsync(endPoints["multiplayer-web"] + "where-am-i"));
 
         using (var byPid = Process.GetProcessById(_process!.Id))
         {

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.multiplayer.loopback;
+using Turbolt.Game.Tests.net;
+using Xunit;
+
+namespace Turbolt.Game.Tests.multiplayer;
+
+/// <summary>
+/// Two clients race each other through the real protocols: the gateway over TLS with its user and matchmaking
+/// services, the matchmaking web endpoint and the room server over reliable UDP, all on loopback in this process.
+/// </summary>
+[Trait("Category", "Loopback")]
+[Collection(SocketsCollection.Name)]
+public sealed class MultiplayerRaceOverLoopbackTests
+{
+    /// <summary>How far a kart's copy on the other client may lie from the kart on its own client at the same time.</summary>
+    private const float CopyTolerance = 2f;
+
+    /// <summary>How many room frames' worth of snapshots a client may fall short by over the race.</summary>
+    private const int AllowedSnapshotGaps = 5;
+
+    /// <summary>How long the room server keeps a dropped player's id (its default).</summary>
+    private const float RoomServerGraceSeconds = 10f;
+
+    private const int StepsPerRoomFrame = LoopbackRace.StepsPerSecond / LoopbackRaceClient.FramesPerSecond;
+
+    [Fact]
+    public void TwoClientsQuickMatchIntoOneRoomAndRaceToTheFinish()
+    {
+        using var race = new LoopbackRace();
+        race.Online();
+
+        race.A.QuickMatch();
+        race.B.QuickMatch();
+        race.StepUntil(() => race.Clients.All(c => c.World is not null), "both race worlds", 30 * LoopbackRace.StepsPerSecond);
+
+        Assert.True(race.A.Room!.IsMasterClient, race.Dump());
+        Assert.False(race.B.Room!.IsMasterClient, race.Dump());
+        Assert.Equal(Grid(race.A), Grid(race.B));
+        Assert.Equal(["ai-1", "ai-2"], Grid(race.A).Take(2));
+
+        var countdowns = new Dictionary<LoopbackRaceClient, long>();
+        race.StepUntil(() => countdowns.Count == 2, "both countdowns", 30 * LoopbackRace.StepsPerSecond, () =>
+        {
+            foreach (var client in race.Clients.Where(c => c.World!.RaceCountdownDone))
+            {
+                countdowns.TryAdd(client, client.Room!.ClientTimeMs);
+            }
+        });
+        Assert.Equal(race.A.Room.RaceStartTime, race.B.Room.RaceStartTime);
+        Assert.InRange(Math.Abs(countdowns[race.A] - countdowns[race.B]), 0, 1000 / LoopbackRaceClient.FramesPerSecond);
+
+        race.StepFor(1f);
+        var worst = 0f;
+        var received = race.Clients.ToDictionary(c => c, c => c.Room!.KartSyncsReceived);
+        var frames = 0;
+        var gaps = race.Clients.ToDictionary(c => c, _ => 0L);
+        race.StepUntil(() => race.Clients.Any(c => c.World!.Karts.Karts.Any(k => k.HasFinishedRace())), "the first finish",
+            120 * LoopbackRace.StepsPerSecond, () =>
+            {
+                worst = Math.Max(worst, WorstCopy(race.A, race.B));
+                if (race.Steps % StepsPerRoomFrame == 0)
+                {
+                    frames++;
+                    foreach (var client in race.Clients)
+                    {
+                        // A drives the AI, so A hears of B's kart alone and B of every kart but its own.
+                        var expected = (client == race.A ? 1 : client.World!.Karts.Karts.Count - 1) * frames;
+                        gaps[client] = Math.Max(gaps[client], (expected - (client.Room!.KartSyncsReceived - received[client])) / Math.Max(1, expected / frames));
+                    }
+                }
+            });
+        Assert.True(worst <= CopyTolerance, "a copy lay " + worst + " m from its kart");
+        Assert.All(gaps.Values, g => Assert.InRange(g, 0, AllowedSnapshotGaps));
+
+        var finishes = race.Clients.ToDictionary(c => c, _ => new List<string>());
+        race.StepUntil(() => race.Clients.All(c => finishes[c].Count == 4 && c.Room!.State == MultiplayerRoom.RoomState.PostRace),
+            "every kart's finish on both clients and PostRace", 120 * LoopbackRace.StepsPerSecond, () =>
+            {
+                foreach (var client in race.Clients)
+                {
+                    finishes[client].AddRange(client.World!.Karts.Karts
+                        .Where(k => k.HasFinishedRace() && !finishes[client].Contains(k.Owner!.Clide!)).Select(k => k.Owner!.Clide!));
+                }
+            });
+        // Each client hears of its own finish first, so the order is the race's positions, not the order heard.
+        Assert.Equal(Podium(race.A), Podium(race.B));
+
+        // The results screen's continue on both.
+        foreach (var client in race.Clients)
+        {
+            client.Run(client.World!.EndRace);
+        }
+        race.StepUntil(() => race.Clients.All(c => c.Multiplayer!.State is MultiplayerRematchState), "both rematch states", 5 * LoopbackRace.StepsPerSecond);
+
+        race.A.Run(() => race.A.Multiplayer!.ExitRoom());
+        race.B.Run(() => race.B.Multiplayer!.ExitRoom());
+        race.StepUntil(() => race.Servers.Rooms.OpenConnections == 0, "the room server to see both leave", 10 * LoopbackRace.StepsPerSecond);
+        race.StepFor(0.5f);
+        foreach (var client in race.Clients)
+        {
+            Assert.Empty(client.App.Incidents);
+            Assert.True(client.Run(() => SceneObject.Find(MultiplayerMatchMaking.RoomObjectName)) is not { IsAlive: true }, race.Dump());
+            Assert.Null(client.Room);
+        }
+    }
+
+    [Fact]
+    public void TwoHostsSteppedInTurnKeepTheirSessionPlayerCommsAndSceneObjectsApart()
+    {
+        using var race = new LoopbackRace();
+        race.Online();
+
+        var a = race.A.Run(() => (Session.Instance, Session.Player, Session.Instance.Comms, SceneObject.Find(MultiplayerMatchMaking.ObjectName)));
+        var b = race.B.Run(() => (Session.Instance, Session.Player, Session.Instance.Comms, SceneObject.Find(MultiplayerMatchMaking.ObjectName)));
+
+        Assert.NotSame(a.Item1, b.Item1);
+        Assert.Equal((race.ClideA, race.ClideB), (a.Item2!.Clide, b.Item2!.Clide));
+        Assert.Same(race.A.Comms, a.Item3);
+        Assert.Same(race.B.Comms, b.Item3);
+        Assert.NotNull(a.Item4);
+        Assert.NotNull(b.Item4);
+        Assert.NotSame(a.Item4, b.Item4);
+        Assert.Same(race.A.Multiplayer!.MatchMaking, a.Item4!.GetComponent<MultiplayerMatchMaking>());
+    }
+
+    [Fact]
+    public void AClientThatLeavesForGoodHasItsKartTakenOverByAiAndTheOtherFinishes()
+    {
+        using var race = new LoopbackRace();
+        race.Online();
+        RaceUnderWay(race);
+
+        race.StepFor(2f);
+        race.B.Run(() => race.B.Multiplayer!.ExitRoom());
+        var worldA = race.A.World!;
+        var left = worldA.Karts.Karts.Single(k => k.Owner!.Clide == race.ClideB);
+        var whereItLeft = left.GetWorldPosition();
+
+        // The leave record follows the room server's grace period.
+        race.StepUntil(() => race.A.Room!.DisconnectPlayers.Any(p => p.Profile?.Clide == race.ClideB), "B's leave on A",
+            (int)(RoomServerGraceSeconds + 5) * LoopbackRace.StepsPerSecond);
+        var whereTakenOver = left.GetWorldPosition();
+        race.StepUntil(() => worldA.Karts.Karts.Single(k => k.Owner!.Clide == race.ClideA).HasFinishedRace(), "A's finish",
+            120 * LoopbackRace.StepsPerSecond);
+        Assert.NotEqual(whereItLeft, whereTakenOver);
+        Assert.NotEqual(whereTakenOver, left.GetWorldPosition());
+        Assert.Empty(race.A.App.Incidents);
+    }
+
+    /// <summary>Both clients quick-matched into one room and past the countdown.</summary>
+    private static void RaceUnderWay(LoopbackRace race)
+    {
+        race.A.QuickMatch();
+        race.B.QuickMatch();
+        race.StepUntil(() => race.Clients.All(c => c.World is { RaceCountdownDone: true }), "both countdowns", 30 * LoopbackRace.StepsPerSecond);
+    }
+
+    private static List<string> Podium(LoopbackRaceClient client) =>
+        [.. client.World!.Karts.Karts.OrderBy(k => k.GetRacePosition()).Select(k => k.Owner!.Clide!)];
+
+    private static List<string> Grid(LoopbackRaceClient client) =>
+        [.. client.World!.Karts.Karts.OrderBy(k => k.Owner!.StartPosition).Select(k => k.Owner!.Clide!)];
+
+    /// <summary>The farthest any kart's copy lies from the kart on the client that drives it.</summary>
+    private static float WorstCopy(LoopbackRaceClient a, LoopbackRaceClient b)
+    {
+        var onA = a.World!.Karts.Karts.ToDictionary(k => k.Owner!.Clide!);
+        var worst = 0f;
+        foreach (var copy in b.World!.Karts.Karts)
+        {
+            if (onA.TryGetValue(copy.Owner!.Clide!, out var kart))
+            {
+                worst = Math.Max(worst, Vector3.Distance(kart.GetWorldPosition(), copy.GetWorldPosition()));
+            }
+        }
+        return worst;
+    }
+}

@@ -1,0 +1,86 @@
+using Xunit;
+
+namespace Turbolt.Game.Tests.multiplayer.loopback;
+
+/// <summary>
+/// The servers and two clients, A and B, on one hand clock. A step moves the clock on 1/60 s, pumps the servers
+/// until nothing is pending (bounded), then runs a frame of A and one of B. Waits are bounded in steps and fail with
+/// a dump of both clients.
+/// </summary>
+internal sealed class LoopbackRace : IDisposable
+{
+    public const float StepSeconds = 1f / 60f;
+    public const int StepsPerSecond = 60;
+
+    public LoopbackRace()
+    {
+        Servers = new LoopbackRaceServers();
+        A = new LoopbackRaceClient(Servers, "a", "tok-a");
+        B = new LoopbackRaceClient(Servers, "b", "tok-b");
+        ClideA = Servers.Users.AddAccount("tok-a");
+        ClideB = Servers.Users.AddAccount("tok-b");
+    }
+
+    public LoopbackRaceServers Servers { get; }
+
+    public LoopbackRaceClient A { get; }
+
+    public LoopbackRaceClient B { get; }
+
+    public IEnumerable<LoopbackRaceClient> Clients => [A, B];
+
+    public string ClideA { get; }
+
+    public string ClideB { get; }
+
+    public int Steps { get; private set; }
+
+    /// <summary>Both clients logged in and their players set.</summary>
+    public void Online()
+    {
+        A.LogIn();
+        B.LogIn();
+        StepUntil(() => A.Comms.IsOnline && B.Comms.IsOnline, "both logins", 10 * StepsPerSecond);
+        A.SetPlayer(ClideA);
+        B.SetPlayer(ClideB);
+        StepUntil(() => Clients.All(c => c.Run(() => c.Multiplayer!.Region) is not null), "the region lookups", 10 * StepsPerSecond);
+    }
+
+    public void Step()
+    {
+        Steps++;
+        Servers.Clock.Advance(TimeSpan.FromSeconds(StepSeconds));
+        Servers.Pump();
+        A.Step(StepSeconds);
+        B.Step(StepSeconds);
+    }
+
+    public void StepFor(float seconds)
+    {
+        for (var i = 0; i < (int)(seconds * StepsPerSecond); i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds; after <paramref name="maxSteps"/> the test fails with a dump.</summary>
+    public void StepUntil(Func<bool> done, string what, int maxSteps = 60 * StepsPerSecond, Action? eachStep = null)
+    {
+        for (var i = 0; i < maxSteps && !done(); i++)
+        {
+            Step();
+            eachStep?.Invoke();
+        }
+        Assert.True(done(), "Never reached " + what + " in " + maxSteps + " steps.\n" + Dump());
+    }
+
+    public string Dump() =>
+        A.Dump() + "\n\n" + B.Dump() + "\n\nroom server:\n" + string.Join("\n", Servers.Lines.TakeLast(10));
+
+    public void Dispose()
+    {
+        A.Dispose();
+        B.Dispose();
+        Servers.Dispose();
+    }
+}
