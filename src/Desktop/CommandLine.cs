@@ -1,4 +1,5 @@
 using System.Globalization;
+using com.brinemoor.login;
 using Turbolt.Engine.Raylib;
 
 namespace Turbolt.Desktop;
@@ -21,6 +22,9 @@ public static class CommandLine
           --race TRACK        drive a practice race against AI on TRACK (oval, hairpin, bridge, or one of
                               them with -reverse); Enter on the results board goes back to the start
           --log-kart          log the local kart ten times a second: lap, track distance, lateral, speed, heading
+          --start-mode MODE   how the game reaches its service: online, mock (no server; the default on a
+                              fresh machine) or offline; stored for the selected environment, so later runs
+                              without the option start the same way
           --log               also write the game's log lines: info to standard output, warnings and errors
                               to standard error
           --help              show this text
@@ -105,6 +109,15 @@ public static class CommandLine
                 case "--log":
                     host = host with { EchoLog = true };
                     break;
+                case "--start-mode":
+                    // Given twice, the last one counts.
+                    if (!TryValue(args, ref i, out string? modeText) || !TryParseStartMode(modeText!, out var mode))
+                    {
+                        error = $"--start-mode needs online, mock or offline, got '{modeText}'";
+                        return null;
+                    }
+                    host = host with { StartMode = mode };
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     return null;
@@ -127,6 +140,18 @@ public static class CommandLine
         }
         value = args[++i];
         return true;
+    }
+
+    private static bool TryParseStartMode(string text, out LoginPrefs.StartMode mode)
+    {
+        (bool known, mode) = text switch
+        {
+            "online" => (true, LoginPrefs.StartMode.Online),
+            "mock" => (true, LoginPrefs.StartMode.Mock),
+            "offline" => (true, LoginPrefs.StartMode.Offline),
+            _ => (false, default),
+        };
+        return known;
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

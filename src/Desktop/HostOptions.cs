@@ -1,3 +1,5 @@
+using com.brinemoor.login;
+
 namespace Turbolt.Desktop;
 
 /// <summary>What the host runs besides the window settings.</summary>
@@ -19,6 +21,9 @@ public sealed record HostOptions
 
     /// <summary>Log the local kart's line ten times a second.</summary>
     public bool LogKart { get; init; }
+
+    /// <summary>The start mode to store for the selected environment before the boot; none keeps the stored one.</summary>
+    public LoginPrefs.StartMode? StartMode { get; init; }
 
     /// <summary>Write the game's log lines to the console as well as to the collector.</summary>
     public bool EchoLog { get; init; }

@@ -24,6 +24,10 @@ if (host.RollingDemo || host.RaceTrack is not null)
 return DesktopHost.Run(options, host, (game, _) =>
 {
     RollingDemoMode.For(game.Engine).IsOn = host.RollingDemo;
+    if (host.StartMode is { } mode)
+    {
+        StartModeStore.Store(mode);
+    }
     game.Start();
     var echo = host.EchoLog ? GameLogEcho.Start() : null;
 #if TURBOLT_DEVELOPER_TOOLS

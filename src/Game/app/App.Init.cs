@@ -19,6 +19,9 @@ public partial class App
         _initialised = true;
         var services = AppServices.Current;
         services.InstallServerTime();
+        // The environment is settled before anything reads it: a fresh install (stored "Dev", no such row) runs on
+        // "prod", whichever start mode follows.
+        AppConfig.SetEnvPref();
         StartAppsflyer();
         services.RecordLaunchedVersion();
         var gameConfigVersion = services.ReadGameConfigVersion();

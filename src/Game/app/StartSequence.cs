@@ -3,6 +3,7 @@ using Brinemoor;
 using com.brinemoor.engineui;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
+using com.brinemoor.login;
 using Turbolt.Engine.Core;
 
 namespace Kestrel;
@@ -61,6 +62,22 @@ public class StartSequence
         services.ShowTransition();
         SetStep(services, 0.1f, "connecting", "Connecting...");
         services.StartLogin(Comms);
+        if (Comms.Mode == BMComms.CommsMode.Offline && Comms is not KestrelComms)
+        {
+            // The offline start's stand-in facade has no login to come up: nothing else would move the start on.
+            Runner.StartTask(OfflineSetup());
+        }
+    }
+
+    /// <summary>The offline start: the profile on the device (or a new one), then the way to the menu, which is the offline menu.</summary>
+    public IEnumerator OfflineSetup()
+    {
+        var services = Services;
+        services.InitDeviceQuality();
+        services.SetMatchMakingMode(MatchMakingMode.Offline);
+        SetPlayer(services.LoadOrCreatePlayer());
+        yield return new WaitEndOfFrame();
+        services.GoToMainMenu();
     }
 
     /// <summary>With consent and the stream feature on, adds the record-stream analytics logger of the selected environment.</summary>

@@ -63,6 +63,20 @@ public sealed class StartSequenceTests
     }
 
     [Fact]
+    public void TheOfflineStartWithoutALoginSetsTheDevicesPlayerAndGoesTowardsTheMenu()
+    {
+        using var fx = new StartSequenceFixture();
+        new LocalPlayer { Clide = "device-7", Name = "Stored", ModelVersion = LocalPlayer.MODEL_VERSION }.Save();
+        var sequence = new StartSequence(new QueuedComms(), fx.Session);
+
+        sequence.Start();
+        fx.RunUntilSettled();
+
+        Assert.Equal(("device-7", "Stored"), (fx.Session.Profile!.Clide, fx.Session.Profile.Name));
+        Assert.Equal(["show", "login", "quality", "mode Offline", "main menu"], fx.Calls);
+    }
+
+    [Fact]
     public void ANamelessPlayerGetsTheDefaultNameIsSavedAndSendsItsName()
     {
         using var fx = new StartSequenceFixture();

@@ -125,9 +125,10 @@ public sealed class ReleaseBuildEnvSwitchTests : FoundationEngineTest
     public void PressingAnEnvironmentStoresItAndRestartsTheApp()
     {
         DeviceSettings.AutoPlay = true;
+        var envSwitch = OpenSwitch();
+        // The app has settled its environment by now: the mode is the one stored under it.
         LoginPrefs.Start = (int)LoginPrefs.StartMode.Offline;
         var before = EnvironmentPrefs.environment;
-        var envSwitch = OpenSwitch();
         Session.Instance.TutorialArrow!.PointAt(Session.Instance.SceneObject);
         envSwitch.Type(Password);
         Frame();

@@ -1,0 +1,44 @@
+namespace Turbolt.Desktop.Tests;
+
+/// <summary>The start mode chosen on the command line: refused when unknown, stored for the runs that follow.</summary>
+public sealed class StartModeWindowTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-start-mode-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [Theory]
+    [InlineData("--start-mode needs online, mock or offline, got 'demo'", "--start-mode", "demo")]
+    [InlineData("--start-mode needs online, mock or offline, got ''", "--start-mode")]
+    [InlineData("--start-mode needs online, mock or offline, got 'Offline'", "--start-mode", "mock", "--start-mode", "Offline")]
+    public void AnUnknownOrMissingStartModeIsRefusedWithUsage(string reason, params string[] arguments)
+    {
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["DISPLAY"] = null }, arguments);
+
+        Assert.Equal(64, result.ExitCode);
+        Assert.Contains("turbolt: " + reason, result.StandardError);
+        Assert.Contains("Usage: turbolt", result.StandardError);
+    }
+
+    [Fact]
+    public void TheOfflineModeShowsTheOfflineMenuAndTheNextRunWithoutTheOptionStartsTheSameWay()
+    {
+        var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir };
+        // A first run in the default mode leaves the profile behind.
+        var fresh = DesktopExecutable.Run(environment, "--frames", "300", "--fixed-fps", "60", "--size", "640x360", "--log");
+        Assert.True(fresh.ExitCode == 0, $"exit {fresh.ExitCode}: {fresh.StandardError}");
+        Assert.Contains("Create new mock account", fresh.StandardOutput, StringComparison.Ordinal);
+        // Given twice, the last counts.
+        var first = DesktopExecutable.Run(environment, "--start-mode", "mock", "--start-mode", "offline",
+            "--frames", "200", "--fixed-fps", "60", "--size", "640x360", "--log");
+        var second = DesktopExecutable.Run(environment, "--frames", "200", "--fixed-fps", "60", "--size", "640x360", "--log");
+
+        foreach (var run in new[] { first, second })
+        {
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+            Assert.Contains("Offline menu asked for", run.StandardOutput, StringComparison.Ordinal);
+            Assert.DoesNotContain("Create new mock account", run.StandardOutput, StringComparison.Ordinal);
+            Assert.DoesNotContain("[Exception]", run.StandardError, StringComparison.Ordinal);
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using Brinemoor;
+using com.brinemoor.engineui;
+using com.brinemoor.kestrel.model;
+using com.brinemoor.logger;
+using com.brinemoor.login;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.logging;
+
+namespace Turbolt.Game.Tests.app.boot;
+
+/// <summary>
+/// The whole start of the game over an empty data folder, headless at a fixed step: the boot, the mock login with no
+/// server and the new offline profile, then a returning start on the same folder that arrives at the main menu.
+/// </summary>
+public sealed class FreshMachinePathTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("turbolt-fresh-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void AFreshFolderGetsAMockProfileAndItsReturningStartArrivesAtTheMenu()
+    {
+        using (var first = new BootedHost(_folder))
+        {
+            first.RunUntil(() => LocalPlayer.HasOffline && Session.Player is not null);
+
+            Assert.Contains("Create new mock account", first.Lines);
+            Assert.Equal((0.1f, "Connecting..."), first.Steps[0]);
+            Assert.Equal("prod", EnvironmentPrefs.environment);
+            // Nothing stored: the desktop reads the absent mode as mock.
+            Assert.Null(LoginPrefs.Stored);
+            Assert.Equal(LoginPrefs.StartMode.Mock, ((KestrelComms)Session.Instance.Comms).LoginManager.AbsentStartMode);
+            PlayerTO document;
+            using (var stream = File.OpenRead(LocalPlayer.OfflineFile))
+            {
+                document = LocalPlayer.LoadPlayer(stream);
+            }
+            Assert.Equal(LocalPlayer.MODEL_VERSION, document.profile!.modelVersion);
+            Assert.Equal(NameGen.GetDefaultName(), document.profile.username);
+            // From here on the player has been through the tutorial races and the set-up.
+            var progress = Session.Player!.TutorialProgress!;
+            progress.numTutorialRaces = TutorialUtils.GetTutorialRaces().Count;
+            progress.setupAvatar = true;
+            progress.setupPlayer = true;
+            Session.Player.Save();
+        }
+
+        using var second = new BootedHost(_folder);
+        second.RunUntil(() => second.MenuShown);
+
+        Assert.DoesNotContain("Create new mock account", second.Lines);
+        var contexts = Session.Instance.Context.ContextStack.Select(c => c.Name).ToArray();
+        Assert.DoesNotContain("StartUp", contexts);
+        Assert.Contains("MainMenu", contexts);
+        Assert.Equal((0.1f, "Connecting..."), second.Steps[0]);
+        var menuLoad = second.Progress.SkipWhile(p => p != 0f).ToArray();
+        // Sampled once a frame, so steps set within one frame show as the last of them.
+        Assert.True(menuLoad.Length >= 2 && menuLoad.Contains(0.5f), string.Join(", ", second.Progress));
+        Assert.Equal(menuLoad.Order(), menuLoad);
+    }
+
+    /// <summary>A game host started on the boot scene over <c>folder</c>, recording its log, its loading steps and the menu's arrival.</summary>
+    private sealed class BootedHost : IDisposable
+    {
+        private const int FrameCap = 60 * 120;
+
+        private readonly GameHost _host;
+        private readonly EngineScope _running;
+        private readonly RecordingHandler _log = new();
+        private readonly StepRecorder _steps = new();
+        private SceneTransitions? _hooked;
+
+        public BootedHost(string folder)
+        {
+            _host = new GameHost(new GameHostOptions
+            {
+                Engine = EngineOptions.ForTests(folder, new ManualClock()),
+                StartScene = GameHost.BootSceneName,
+            });
+            _running = _host.Enter();
+            StartSequenceServices.Install(_host.Engine, _steps);
+            _host.Start();
+            // The host's start sets its own log ring.
+            Logger.SetRing(new LogRing([_log], 4096));
+        }
+
+        public List<(float Progress, string Text)> Steps => _steps.Steps;
+
+        /// <summary>The cover's bar after each frame that moved it.</summary>
+        public List<float> Progress { get; } = [];
+
+        public bool MenuShown { get; private set; }
+
+        public IEnumerable<string> Lines => _log.Calls.Select(c => c.Text);
+
+        public void RunUntil(Func<bool> done)
+        {
+            for (var frame = 0; !done(); frame++)
+            {
+                Assert.True(frame < FrameCap, "not there in " + FrameCap + " frames:\n" + string.Join("\n", Lines.TakeLast(30)));
+                _host.Step(1f / 60f);
+                if (Session.Exists && Session.Instance.Scenes is { } scenes && !ReferenceEquals(scenes, _hooked))
+                {
+                    _hooked = scenes;
+                    scenes.OnShownMainMenu += () => MenuShown = true;
+                }
+                if (RootUI.Instance?.Transitions is { Current: not null } cover && (Progress.Count == 0 || Progress[^1] != cover.Progress))
+                {
+                    Progress.Add(cover.Progress);
+                }
+            }
+        }
+
+        public void Dispose()
+        {
+            _host.Shutdown();
+            _running.Dispose();
+        }
+    }
+
+    private sealed class StepRecorder : StartSequenceServices
+    {
+        public List<(float Progress, string Text)> Steps { get; } = [];
+
+        public override void SetProgress(float progress, string text)
+        {
+            Steps.Add((progress, text));
+            base.SetProgress(progress, text);
+        }
+    }
+}
