@@ -44,6 +44,8 @@ public class GarageUiRenderer : Behaviour
     public SceneObjectRotatorInput? Rotator;
 
     private bool _paused;
+    private StepTask? _previewTask;
+    private AsyncOperation? _sceneLoad;
 
     /// <summary>True while the camera is held still because another page is in view.</summary>
     public bool RenderingPaused => _paused;
@@ -65,7 +67,12 @@ public class GarageUiRenderer : Behaviour
         }
         try
         {
-            StartTask(Guarded(GeneratePreviewFromTemplate(kart, cards)));
+            // The kart given last wins over one still waiting for the scene.
+            if (_previewTask is { IsDone: false } waiting)
+            {
+                StopTask(waiting);
+            }
+            _previewTask = StartTask(Guarded(GeneratePreviewFromTemplate(kart, cards)));
         }
         catch (Exception e)
         {
@@ -269,9 +276,9 @@ public class GarageUiRenderer : Behaviour
         if (found is null)
         {
             string name = AppUtils.GetGarageSceneName();
-            if (SceneManager.GetSceneByName(name) is null)
+            if (SceneManager.GetSceneByName(name) is null && _sceneLoad is not { IsDone: false })
             {
-                SceneManager.LoadSceneAsync(name, LoadSceneMode.Additive);
+                _sceneLoad = SceneManager.LoadSceneAsync(name, LoadSceneMode.Additive);
             }
             // A scene that never appears keeps this looking, once a frame, until the page goes.
             while ((found = FindGarageScene()) is null)
