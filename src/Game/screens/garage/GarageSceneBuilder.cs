@@ -37,14 +37,14 @@ public static class GarageSceneBuilder
     public static readonly CameraPlacement OriginalPlacement = Aim(new Vector3(3.1f, 1.55f, 3.7f), new Vector3(0f, 0.45f, 0f), 30f, -12f);
     public static readonly CameraPlacement EnginePlacement = Aim(new Vector3(0.9f, 2.7f, 2.9f), new Vector3(0f, 0.55f, 0.2f), 30f, 180f);
     public static readonly CameraPlacement ExhaustPlacement = Aim(new Vector3(1.3f, 0.55f, 2.9f), new Vector3(0f, 0.5f, 0.5f), 28f, 200f);
-    public static readonly CameraPlacement TyrePlacement = Aim(new Vector3(2.4f, 0.6f, 2.2f), new Vector3(0.55f, 0.3f, 0.55f), 26f, -30f);
+    public static readonly CameraPlacement TyrePlacement = Aim(new Vector3(2.7f, 0.75f, 2.5f), new Vector3(0.55f, 0.32f, 0.55f), 28f, -30f);
     public static readonly CameraPlacement SteeringPlacement = Aim(new Vector3(0.35f, 2.2f, -1.5f), new Vector3(0f, 0.7f, 0.5f), 34f, 0f);
 
     private const float FloorSize = 26f;
     private const float TurntableRadius = 1.6f;
     private const float TurntableHeight = 0.12f;
     private const float BackdropRadius = 10f;
-    private const float CoveRadius = 2.2f;
+    private const float CoveRadius = 1.2f;
     private const float BackdropHeight = 8f;
     private const int BackdropSegments = 64;
 
@@ -53,6 +53,7 @@ public static class GarageSceneBuilder
     private static readonly Color RimGlow = new(0.35f, 0.85f, 1f);
     private static readonly Color StripLight = new(0.7f, 0.86f, 1f);
     private static readonly Color BackdropTop = new(0.015f, 0.025f, 0.07f);
+    private static readonly Color BackdropGlow = new(0.09f, 0.15f, 0.36f);
     private static readonly Color TurntableTop = new(0.16f, 0.18f, 0.24f);
     private static readonly Color TurntableSide = new(0.07f, 0.08f, 0.11f);
 
@@ -207,7 +208,7 @@ public static class GarageSceneBuilder
         for (int p = 0; p < profile.Count; p++)
         {
             float h = profile[p].Height / BackdropHeight;
-            var colour = Color.Lerp(MenuPalette.Panel, BackdropTop, MathF.Sqrt(h));
+            var colour = Color.Lerp(BackdropGlow, BackdropTop, MathF.Sqrt(h));
             for (int s = 0; s <= BackdropSegments; s++)
             {
                 float angle = MathF.Tau * s / BackdropSegments;
@@ -228,15 +229,17 @@ public static class GarageSceneBuilder
         }
         var backdrop = Child(root, "Backdrop");
         backdrop.AddComponent<MeshFilter>().SharedMesh = mesh.Build("Garage Backdrop");
-        backdrop.AddComponent<MeshRenderer>().SharedMaterial = new Material(WorldShaders.Uber) { Name = "Garage Backdrop", Color = Color.White };
+        // Unlit, its shading baked in the vertex colours: the showroom's lights don't reach this far.
+        backdrop.AddComponent<MeshRenderer>().SharedMaterial = Glow("Garage Backdrop", Color.White);
 
         var strips = new ShellBuilder();
-        // Two bands along the wall and upright strips every 30 degrees between them and the cove.
-        Band(strips, BackdropRadius - 0.05f, 3.3f, 0.07f);
-        Band(strips, BackdropRadius - 0.05f, 3.6f, 0.035f);
-        for (int i = 0; i < 12; i++)
+        // Two bands along the wall just above the cove, where the camera sees it, and upright strips every 20 degrees
+        // rising from them.
+        Band(strips, BackdropRadius - 0.05f, CoveRadius + 0.35f, 0.05f);
+        Band(strips, BackdropRadius - 0.05f, CoveRadius + 0.62f, 0.02f);
+        for (int i = 0; i < 18; i++)
         {
-            Upright(strips, BackdropRadius - 0.06f, MathF.Tau * (i + 0.5f) / 12f, CoveRadius + 0.1f, 3.1f, 0.05f);
+            Upright(strips, BackdropRadius - 0.06f, MathF.Tau * (i + 0.5f) / 18f, CoveRadius + 0.42f, BackdropHeight - 1f, 0.04f);
         }
         var stripObject = Child(root, "Light Strips");
         stripObject.AddComponent<MeshFilter>().SharedMesh = strips.Build("Garage Light Strips");
