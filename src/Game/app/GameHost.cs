@@ -47,8 +47,8 @@ public sealed class GameHost : IUiHost, IConfigHost
         DeviceServices.For(Engine).RestartApp = () => Kestrel.App.Restart();
         AudioScene.Register(Engine.Scenes);
         StadiumScenes.Register(Engine.Scenes);
-        GarageSceneBuilder.Register(Engine.Scenes);
         BlankScene.Register(Engine.Scenes);
+        GarageSceneBuilder.Register(Engine.Scenes);
         Engine.Resources.RegisterTemplate(new RootUITemplate());
         com.brinemoor.vtconsole.VTConsoleConfig.Register(Engine);
         LoadingTransitionTemplate.RegisterAll(Engine.Resources);
