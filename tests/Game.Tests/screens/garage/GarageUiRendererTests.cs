@@ -178,6 +178,19 @@ public sealed class GarageUiRendererTests : IDisposable
     }
 
     [Fact]
+    public void APaintChangeRepaintsTheKartOnTheTurntable()
+    {
+        var (renderer, _) = NewRenderer();
+        var garage = Shown(renderer);
+
+        garage.UpdatePaintColour(new PaintColour { colour = "FF102030" });
+
+        var body = garage.KartViewHolder!.kartView!.KartBody!;
+        Assert.Equal(new Color(0x10 / 255f, 0x20 / 255f, 0x30 / 255f, 1f), body.SharedMaterial!.GetColor(PaintMask.Color1));
+        Assert.Empty(_fixture.Warnings);
+    }
+
+    [Fact]
     public void APartsPositionIsItsAnchorProjectedOntoTheImageRectangle()
     {
         var (renderer, image) = NewRenderer(800f, 400f);
