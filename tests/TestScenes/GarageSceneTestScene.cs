@@ -39,7 +39,6 @@ internal static class GarageSceneTestScene
         var target = live.GetComponentsInChildren<RectTransform>(true).First(r => r.SceneObject.Name == "Garage Picture").SceneObject;
         var renderer = target.AddComponent<GarageUiRenderer>();
         renderer.LoadAsync = false;
-        renderer.Rotates = false;
         renderer.SetDestination(target.AddComponent<RawImage>());
         renderer.SetKart(kart, cards);
         if (string.Equals(Environment.GetEnvironmentVariable(FocusVariable), "tyres", StringComparison.OrdinalIgnoreCase))

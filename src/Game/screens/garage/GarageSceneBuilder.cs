@@ -37,7 +37,7 @@ public static class GarageSceneBuilder
     public static readonly CameraPlacement OriginalPlacement = Aim(new Vector3(3.1f, 1.55f, 3.7f), new Vector3(0f, 0.45f, 0f), 30f, -12f);
     public static readonly CameraPlacement EnginePlacement = Aim(new Vector3(0.9f, 2.7f, 2.9f), new Vector3(0f, 0.55f, 0.2f), 30f, 180f);
     public static readonly CameraPlacement ExhaustPlacement = Aim(new Vector3(1.3f, 0.55f, 2.9f), new Vector3(0f, 0.5f, 0.5f), 28f, 200f);
-    public static readonly CameraPlacement TyrePlacement = Aim(new Vector3(2.7f, 0.75f, 2.5f), new Vector3(0.55f, 0.32f, 0.55f), 28f, -30f);
+    public static readonly CameraPlacement TyrePlacement = Aim(new Vector3(2.5f, 0.75f, 2.7f), new Vector3(0.2f, 0.32f, 0.75f), 21f, -30f);
     public static readonly CameraPlacement SteeringPlacement = Aim(new Vector3(0.35f, 2.2f, -1.5f), new Vector3(0f, 0.7f, 0.5f), 34f, 0f);
 
     private const float FloorSize = 26f;
