@@ -8,8 +8,8 @@ public sealed class GarageSceneTests : IDisposable
     // The kart's parts are in and the first pictures drawn.
     private const int OpeningFrames = 60;
 
-    // The focus comes on the second frame; the camera arrives in a third of a second, and the turntable, easing
-    // round to the tyres' angle, is within a fraction of a degree after six seconds.
+    // The focus comes in the first few frames, once the kart is in; the camera arrives a third of a second later,
+    // and the turntable, easing round to the tyres' angle, is within a fraction of a degree after six seconds.
     private const int FocusedFrames = 380;
 
     private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-garage-scene-").FullName;
