@@ -14,8 +14,8 @@ const string usage = """
     tabs-test, crowd-test, kart-effects-test, kart-animation-test, kart-view-test, race-camera-test, race-view-test,
     hud-countdown-test, race-props-test, track-props-test, hud-positions-test, hud-controls-test, hud-race-test,
     hud-results-test, hud-debug-test, loading-test, player-race-test, console-front, payments-test-ui, offline-menu-test,
-    kart-stats-test, replay-admin-test, cloud-replay-admin-test, main-menu-test, drivers-test, arena-dialogs-test. Every
-    frame advances by 1/60 s, so the pictures are reproducible.
+    kart-stats-test, replay-admin-test, cloud-replay-admin-test, main-menu-test, drivers-test, arena-dialogs-test,
+    garage-scene-test. Every frame advances by 1/60 s, so the pictures are reproducible.
     """;
 
 string? scene = null;
@@ -101,6 +101,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.CloudReplayAdmin => (game, _) => CloudReplayAdminTestScene.Build(game),
     SceneNames.MainMenu => (_, input) => MainMenuTestScene.Build(input),
     SceneNames.ArenaDialogs => (_, _) => ArenaDialogsTestScene.Build(),
+    SceneNames.GarageScene => (_, _) => GarageSceneTestScene.Build(),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 // A scene here is built over the blank scene; the boot never runs.

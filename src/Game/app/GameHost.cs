@@ -48,6 +48,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         AudioScene.Register(Engine.Scenes);
         StadiumScenes.Register(Engine.Scenes);
         BlankScene.Register(Engine.Scenes);
+        GarageSceneBuilder.Register(Engine.Scenes);
         Engine.Resources.RegisterTemplate(new RootUITemplate());
         com.brinemoor.vtconsole.VTConsoleConfig.Register(Engine);
         LoadingTransitionTemplate.RegisterAll(Engine.Resources);

@@ -9,8 +9,8 @@ namespace Turbolt.Game.Tests.app;
 
 /// <summary>
 /// A host with the built-in content, a session whose player races the built-in arenas (avatar and name set up), and
-/// a scene builder per stadium and for the garage, each holding one object named after its scene; the garage's
-/// holds the garage scene with its fog and the avatar scene. Frames are stepped at 60 per second.
+/// the game's scene builders for the stadiums and the garage (its showroom, fog and avatar scene). Frames are stepped
+/// at 60 per second.
 /// </summary>
 internal sealed class SceneTransitionsFixture : IDisposable
 {
@@ -23,15 +23,8 @@ internal sealed class SceneTransitionsFixture : IDisposable
         // Offline until a test goes online, so the offline menu is what a return opens.
         _harness.Comms.IsOnline = false;
         var scenes = EngineLoop.Current!.Scenes;
-        // The stadiums keep the game's own scenes; the garage scene's content is not built yet, so a bare one stands in.
-        scenes.Register(AppUtils.GetGarageSceneName(), _ =>
-        {
-            var root = new SceneObject(AppUtils.GetGarageSceneName());
-            var garage = root.AddComponent<GarageScene>();
-            garage.fogSettings = root.AddComponent<Brinemoor.UberShader.FogSettings>();
-            garage.fogSettings.fogStart = GarageFogStart;
-            root.AddComponent<AvatarScene>();
-        });
+        // The host registers the game's scenes; the garage's again under the name the loaded settings give it.
+        GarageSceneBuilder.Register(scenes, AppUtils.GetGarageSceneName());
         // A player past the tutorial: its races all run, its avatar and name set up.
         _harness.Player.TutorialProgress!.numTutorialRaces = TutorialUtils.GetTutorialRacesLength();
         _harness.Player.TutorialProgress.setupAvatar = true;
@@ -42,7 +35,7 @@ internal sealed class SceneTransitionsFixture : IDisposable
     }
 
     /// <summary>Where the garage scene's fog starts.</summary>
-    public const float GarageFogStart = 7.5f;
+    public const float GarageFogStart = GarageSceneBuilder.FogStart;
 
     public LogCapture Log => _harness.Log;
 
