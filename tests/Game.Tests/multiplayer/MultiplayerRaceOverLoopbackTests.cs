@@ -127,7 +127,7 @@ public sealed class MultiplayerRaceOverLoopbackTests
     }
 
     [Fact]
-    public void AClientThatLeavesForGoodHasItsKartTakenOverByAiAndTheOtherFinishes()
+    public void AClientThatLeavesForGoodHasItsKartTakenOverByAiWhichFinishesItsRace()
     {
         using var race = new LoopbackRace();
         race.Online();
@@ -143,10 +143,11 @@ public sealed class MultiplayerRaceOverLoopbackTests
         race.StepUntil(() => race.A.Room!.DisconnectPlayers.Any(p => p.Profile?.Clide == race.ClideB), "B's leave on A",
             (int)(RoomServerGraceSeconds + 5) * LoopbackRace.StepsPerSecond);
         var whereTakenOver = left.GetWorldPosition();
-        race.StepUntil(() => worldA.Karts.Karts.Single(k => k.Owner!.Clide == race.ClideA).HasFinishedRace(), "A's finish",
-            120 * LoopbackRace.StepsPerSecond);
+        // No snapshot brings the left kart's finish: A decides it, so the race still ends with every kart home.
+        race.StepUntil(() => worldA.Karts.Karts.All(k => k.HasFinishedRace()) && race.A.Room!.State == MultiplayerRoom.RoomState.PostRace,
+            "every kart's finish on A and PostRace", 120 * LoopbackRace.StepsPerSecond);
         Assert.NotEqual(whereItLeft, whereTakenOver);
-        Assert.NotEqual(whereTakenOver, left.GetWorldPosition());
+        Assert.True(left.HasFinishedRace());
         Assert.Empty(race.A.App.Incidents);
     }
 
