@@ -151,6 +151,22 @@ public sealed class MultiplayerRaceOverLoopbackTests
         Assert.Empty(race.A.App.Incidents);
     }
 
+    [Fact]
+    public void AClientThatEndsItsRaceInTheFrameItsKartFinishedStillShowsThatFinishToTheOther()
+    {
+        using var race = new LoopbackRace();
+        race.Online();
+        RaceUnderWay(race);
+
+        var own = race.B.World!.Karts.Karts.Single(k => k.Owner!.Clide == race.ClideB);
+        race.StepUntil(own.HasFinishedRace, "B's finish on B", 120 * LoopbackRace.StepsPerSecond);
+        race.B.Run(race.B.World!.EndRace);
+
+        var copy = race.A.World!.Karts.Karts.Single(k => k.Owner!.Clide == race.ClideB);
+        race.StepUntil(copy.HasFinishedRace, "B's finish on A", 2 * LoopbackRace.StepsPerSecond);
+        Assert.Empty(race.A.App.Incidents);
+    }
+
     /// <summary>Both clients quick-matched into one room and past the countdown.</summary>
     private static void RaceUnderWay(LoopbackRace race)
     {
