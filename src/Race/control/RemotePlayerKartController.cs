@@ -23,6 +23,9 @@ public class RemotePlayerKartController : KartController
     public SimulatedPreRaceControl? preRaceSim;
     public float tickRate = Constants.DEFAULT_CATCHUP_UPDATE;
     public int differenceCount;
+
+    /// <summary>Set when the racer left the room: no snapshot will bring its finish, so this device decides it.</summary>
+    public bool disconnected;
     public float differenceTotal;
 
     private long lastRefusalWarningMs = long.MinValue;
@@ -70,15 +73,19 @@ public class RemotePlayerKartController : KartController
         }
         lastKartSync = KartSyncChecks.ClampInputs(sync);
         kartSyncInvalidated = true;
+        disconnected = false;
     }
 
-    /// <summary>The racer left: the kart coasts on no inputs until its snapshot goes stale.</summary>
+    /// <summary>The racer left: the kart coasts on no inputs until its snapshot goes stale, then its AI finishes the race.</summary>
     public void KartDisconnected()
     {
+        disconnected = true;
         lastKartSync.Throttle = 0;
         lastKartSync.Steer = 0;
         kartSyncInvalidated = true;
     }
+
+    public override bool DecidesFinish() => disconnected;
 
     /// <summary>The mean distance change a correction caused; 0 before the first.</summary>
     public float GetPredictionErrorAvg() => differenceCount == 0 ? 0f : differenceTotal / differenceCount;

@@ -15,6 +15,9 @@ public class KartController
     /// <summary>True when this device simulates the kart from its own inputs.</summary>
     public virtual bool IsLocal() => false;
 
+    /// <summary>True when this device decides the kart's finish rather than waiting for it in a snapshot.</summary>
+    public virtual bool DecidesFinish() => IsLocal();
+
     public virtual void ApplyPreRaceKart(KartEntity kart, float deltaTime)
     {
     }

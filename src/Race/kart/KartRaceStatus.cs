@@ -91,7 +91,7 @@ public class KartRaceStatus : KartComponent
                 Kart.BuffTriggers.OnTrigger(BuffTrigger.StartFinalLap);
             }
         }
-        if (lap > setup.NumLaps && Kart.GetController() is { } controller && controller.IsLocal())
+        if (lap > setup.NumLaps && Kart.GetController() is { } controller && controller.DecidesFinish())
         {
             raceFinished = true;
             SyncTotalTimeWithServer();

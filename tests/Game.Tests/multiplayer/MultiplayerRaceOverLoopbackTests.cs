@@ -127,7 +127,7 @@ public sealed class MultiplayerRaceOverLoopbackTests
     }
 
     [Fact]
-    public void AClientThatLeavesForGoodHasItsKartTakenOverByAiAndTheOtherFinishes()
+    public void AClientThatLeavesForGoodHasItsKartTakenOverByAiWhichFinishesItsRace()
     {
         using var race = new LoopbackRace();
         race.Online();
@@ -143,10 +143,27 @@ public sealed class MultiplayerRaceOverLoopbackTests
         race.StepUntil(() => race.A.Room!.DisconnectPlayers.Any(p => p.Profile?.Clide == race.ClideB), "B's leave on A",
             (int)(RoomServerGraceSeconds + 5) * LoopbackRace.StepsPerSecond);
         var whereTakenOver = left.GetWorldPosition();
-        race.StepUntil(() => worldA.Karts.Karts.Single(k => k.Owner!.Clide == race.ClideA).HasFinishedRace(), "A's finish",
-            120 * LoopbackRace.StepsPerSecond);
+        // No snapshot brings the left kart's finish: A decides it, so the race still ends with every kart home.
+        race.StepUntil(() => worldA.Karts.Karts.All(k => k.HasFinishedRace()) && race.A.Room!.State == MultiplayerRoom.RoomState.PostRace,
+            "every kart's finish on A and PostRace", 120 * LoopbackRace.StepsPerSecond);
         Assert.NotEqual(whereItLeft, whereTakenOver);
-        Assert.NotEqual(whereTakenOver, left.GetWorldPosition());
+        Assert.True(left.HasFinishedRace());
+        Assert.Empty(race.A.App.Incidents);
+    }
+
+    [Fact]
+    public void AClientThatEndsItsRaceInTheFrameItsKartFinishedStillShowsThatFinishToTheOther()
+    {
+        using var race = new LoopbackRace();
+        race.Online();
+        RaceUnderWay(race);
+
+        var own = race.B.World!.Karts.Karts.Single(k => k.Owner!.Clide == race.ClideB);
+        race.StepUntil(own.HasFinishedRace, "B's finish on B", 120 * LoopbackRace.StepsPerSecond);
+        race.B.Run(race.B.World!.EndRace);
+
+        var copy = race.A.World!.Karts.Karts.Single(k => k.Owner!.Clide == race.ClideB);
+        race.StepUntil(copy.HasFinishedRace, "B's finish on A", 2 * LoopbackRace.StepsPerSecond);
         Assert.Empty(race.A.App.Incidents);
     }
 

@@ -44,6 +44,10 @@ public abstract class BaseMultiplayerInRaceState : MultiplayerState
     public override void TransitionTo(MultiplayerState newState)
     {
         base.TransitionTo(newState);
+        if (_world is not null)
+        {
+            Room?.SendLastKartUpdates();
+        }
         CleanUpSyncStreamReadWrite();
         if (_world is { } world)
         {

@@ -337,6 +337,24 @@ public partial class MultiplayerRoom : Behaviour
         {
             return;
         }
+        SendEveryKartUpdate(protocol);
+        lastSendTime = now;
+    }
+
+    /// <summary>
+    /// Sends every driven kart's snapshot now, whatever the room time: a race that ends in the frame its kart finished
+    /// would otherwise never tell the others of that finish.
+    /// </summary>
+    public void SendLastKartUpdates()
+    {
+        if (roomProtocol is { } protocol)
+        {
+            SendEveryKartUpdate(protocol);
+        }
+    }
+
+    private void SendEveryKartUpdate(MultiplayerRoomProtocol protocol)
+    {
         foreach (var player in _humanPlayers)
         {
             protocol.SendKartUpdate(player);
@@ -345,7 +363,6 @@ public partial class MultiplayerRoom : Behaviour
         {
             protocol.SendKartUpdate(player);
         }
-        lastSendTime = now;
     }
 
     /// <summary>Tells the listeners that the room's players changed.</summary>
