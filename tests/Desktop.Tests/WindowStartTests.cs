@@ -190,5 +190,6 @@ public sealed class WindowStartTests : IDisposable
         Assert.Contains("--screenshot FILE", result.StandardOutput);
         Assert.Contains("--race TRACK", result.StandardOutput);
         Assert.Contains("--log-kart", result.StandardOutput);
+        Assert.Contains("--start-mode MODE", result.StandardOutput);
     }
 }

@@ -56,10 +56,13 @@ public sealed partial class MainMenu
         dialog.SetSecondaryAction(_quit);
     }
 
-    /// <summary>Selects the first button of the page that came into view, so Enter presses it.</summary>
+    /// <summary>
+    /// Selects the first button of the page that came into view, so Enter presses it; not while a dialog is open,
+    /// whose own button keeps the selection.
+    /// </summary>
     private void SelectFirstButton(int index)
     {
-        if (tabContents?.PageAtIndex(index)?.GetComponentInChildren<Button>() is { } button && RootUI.Exists
+        if (NoDialogs && tabContents?.PageAtIndex(index)?.GetComponentInChildren<Button>() is { } button && RootUI.Exists
             && RootUI.Instance?.EventSystem is { } events)
         {
             events.SetSelected(button.SceneObject);
