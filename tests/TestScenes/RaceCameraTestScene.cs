@@ -29,7 +29,8 @@ internal static class RaceCameraTestScene
 
     private const float DriftSteer = -0.9f;
 
-    public static void Build(GameHost game)
+    /// <summary>Builds the scene; returns the race camera chasing the kart.</summary>
+    public static RaceCamera Build(GameHost game)
     {
         SharedRandom.InitState(7);
         GlobalShaderDefines.SetupDefault();
@@ -65,6 +66,7 @@ internal static class RaceCameraTestScene
         race.Cam!.SceneObject.Tag = Camera.MainCameraTag;
         race.Cam.FarClipPlane = 400f;
         race.SetTargetKart(view);
+        return race;
     }
 
     private static WorldSetup Setup(TrackTemplate track)
