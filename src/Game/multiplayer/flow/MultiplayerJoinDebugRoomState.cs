@@ -6,36 +6,18 @@ using Turbolt.Engine.Core;
 namespace Kestrel;
 
 /// <summary>Joins a listed room by its id from the developer tools; success goes to the lobby.</summary>
-public class MultiplayerJoinDebugRoomState : MultiplayerState
+public class MultiplayerJoinDebugRoomState : MultiplayerJoinRoomState
 {
 #pragma warning disable IDE1006 // The developer room list reads these under the flow's own names.
-    public MatchMakingResult? result { get; private set; }
-
-    public StepTask? joinTask { get; private set; }
-
     /// <summary>Not used by the join.</summary>
     public string? shard { get; set; }
 
     public string roomId { get; set; } = "";
 #pragma warning restore IDE1006
 
-    public override bool NewPlayersCanJoin => true;
+    protected override RaceType JoinedRaceType => RaceType.DebugRace;
 
-    public override void TransitionFrom(MultiplayerState? previousState)
-    {
-        base.TransitionFrom(previousState);
-        Controller!.MultiplayerType = RaceType.DebugRace;
-        CleanUp();
-        joinTask = Hooks.Runner.StartTask(JoinRoomTask());
-    }
-
-    public override void TransitionTo(MultiplayerState newState)
-    {
-        base.TransitionTo(newState);
-        CleanUp();
-    }
-
-    public IEnumerator JoinRoomTask()
+    public override IEnumerator JoinRoomTask()
     {
         var controller = Controller!;
         result = new MatchMakingResult();
@@ -47,15 +29,6 @@ public class MultiplayerJoinDebugRoomState : MultiplayerState
         else
         {
             controller.SetState<MultiplayerInactiveState>();
-        }
-    }
-
-    public void CleanUp()
-    {
-        if (joinTask is { } task)
-        {
-            Hooks.Runner.StopTask(task);
-            joinTask = null;
         }
     }
 }

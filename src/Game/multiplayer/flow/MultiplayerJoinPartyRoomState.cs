@@ -11,36 +11,18 @@ namespace Kestrel;
 /// Joins a party by its code and checks the party version its creator published; a match goes to the lobby, a
 /// mismatch explains itself in a dialog and goes inactive.
 /// </summary>
-public class MultiplayerJoinPartyRoomState : MultiplayerState
+public class MultiplayerJoinPartyRoomState : MultiplayerJoinRoomState
 {
     public const string TitleFallback = "Join Failed";
 
 #pragma warning disable IDE1006 // The party screens read these under the flow's own names.
-    public MatchMakingResult? result { get; private set; }
-
-    public StepTask? joinTask { get; private set; }
-
     /// <summary>The party code: the six digits the player typed, without their dashes.</summary>
     public string matchId { get; set; } = "";
 #pragma warning restore IDE1006
 
-    public override bool NewPlayersCanJoin => true;
+    protected override RaceType JoinedRaceType => RaceType.Party;
 
-    public override void TransitionFrom(MultiplayerState? previousState)
-    {
-        base.TransitionFrom(previousState);
-        Controller!.MultiplayerType = RaceType.Party;
-        CleanUp();
-        joinTask = Hooks.Runner.StartTask(JoinRoomTask());
-    }
-
-    public override void TransitionTo(MultiplayerState newState)
-    {
-        base.TransitionTo(newState);
-        CleanUp();
-    }
-
-    public IEnumerator JoinRoomTask()
+    public override IEnumerator JoinRoomTask()
     {
         var controller = Controller!;
         result = new MatchMakingResult();
@@ -94,14 +76,5 @@ public class MultiplayerJoinPartyRoomState : MultiplayerState
         yield return null;
         var (titleId, bodyId, bodyFallback) = VersionTexts(GetIntVersionFromString(roomVersion), GetIntVersionFromString(myVersion));
         Hooks.ShowOkDialog(KestrelLang.Tran(titleId, TitleFallback), KestrelLang.Tran(bodyId, bodyFallback));
-    }
-
-    public void CleanUp()
-    {
-        if (joinTask is { } task)
-        {
-            Hooks.Runner.StopTask(task);
-            joinTask = null;
-        }
     }
 }
