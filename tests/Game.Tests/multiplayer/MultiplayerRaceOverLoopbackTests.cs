@@ -24,6 +24,11 @@ public sealed class MultiplayerRaceOverLoopbackTests
     /// <summary>How long the room server keeps a dropped player's id (its default).</summary>
     private const float RoomServerGraceSeconds = 10f;
 
+    /// <summary>How old a remote kart's last snapshot gets before its fallback AI drives it.</summary>
+    private const double StaleSnapshotSeconds = 0.5;
+
+    private const float CutSeconds = 2f;
+
     private const int StepsPerRoomFrame = LoopbackRace.StepsPerSecond / LoopbackRaceClient.FramesPerSecond;
 
     [Fact]
@@ -165,6 +170,66 @@ public sealed class MultiplayerRaceOverLoopbackTests
         var copy = race.A.World!.Karts.Karts.Single(k => k.Owner!.Clide == race.ClideB);
         race.StepUntil(copy.HasFinishedRace, "B's finish on A", 2 * LoopbackRace.StepsPerSecond);
         Assert.Empty(race.A.App.Incidents);
+    }
+
+    [Fact]
+    public void AClientCutOffForTwoSecondsIsDrivenOnItsLastInputsThenByItsAiAndComesBackByItself()
+    {
+        // A UDP time-out well inside the cut, so B's room has to reconnect, and room to do so more than once.
+        using var race = new LoopbackRace(m =>
+        {
+            m.timeoutMsecs = 1000;
+            m.reconnectTimeoutMsecs = 6000;
+            m.reconnectLimit = 5;
+        });
+        race.Online();
+        RaceUnderWay(race);
+        race.StepFor(2f);
+
+        var idB = race.B.Room!.ConnectionId;
+        var playersChanged = 0;
+        foreach (var client in race.Clients)
+        {
+            client.Run(() => client.Room!.PlayersChanged += () => playersChanged++);
+        }
+        var copy = race.A.World!.Karts.Karts.Single(k => k.Owner!.Clide == race.ClideB);
+        var own = race.B.World!.Karts.Karts.Single(k => k.Owner!.Clide == race.ClideB);
+        var remote = Assert.IsType<RemotePlayerKartController>(copy.GetController());
+        double Age() => (race.A.World!.TimeAtTick - remote.lastKartSync.KartSnapshot.timeMs) / 1000.0;
+        var room = race.Servers.Rooms.FindRoom(race.B.Room.Id)!;
+        Assert.True(race.Servers.Rooms.DropDatagramsOf(room, (byte)idB, TimeSpan.FromSeconds(CutSeconds)));
+
+        // Sampled over the cut: how far the copy moved while its last snapshot was fresh, and once it was stale.
+        var onLastInputs = 0f;
+        var onAi = 0f;
+        var cutSteps = (int)(CutSeconds * LoopbackRace.StepsPerSecond);
+        for (var i = 0; i < cutSteps; i++)
+        {
+            var before = copy.GetTotalTravelled();
+            var stale = Age() >= StaleSnapshotSeconds;
+            race.Step();
+            if (stale && Age() >= StaleSnapshotSeconds)
+            {
+                onAi += copy.GetTotalTravelled() - before;
+            }
+            else if (!stale && Age() < StaleSnapshotSeconds && Age() > 0.2)
+            {
+                onLastInputs += copy.GetTotalTravelled() - before;
+            }
+        }
+        Assert.True(onLastInputs > 1f, "on its last inputs the copy moved " + onLastInputs + " m\n" + race.Dump());
+        Assert.True(onAi > 5f, "on its AI the copy moved " + onAi + " m\n" + race.Dump());
+
+        race.StepUntil(() => Age() < StaleSnapshotSeconds && Vector3.Distance(copy.GetWorldPosition(), own.GetWorldPosition()) <= CopyTolerance,
+            "B's snapshots back on A", 8 * LoopbackRace.StepsPerSecond);
+        Assert.Contains(race.Servers.Lines, l => l.Contains("user " + idB + " reconnected", StringComparison.Ordinal)
+            || l.Contains("user " + idB + " back within", StringComparison.Ordinal));
+        Assert.Equal(idB, race.B.Room!.ConnectionId);
+
+        race.StepUntil(() => race.Clients.All(c => c.World!.Karts.Karts.All(k => k.HasFinishedRace())), "every kart's finish on both clients",
+            120 * LoopbackRace.StepsPerSecond);
+        Assert.Equal(0, playersChanged);
+        Assert.All(race.Clients, c => Assert.Empty(c.App.Incidents));
     }
 
     /// <summary>Both clients quick-matched into one room and past the countdown.</summary>

@@ -12,11 +12,12 @@ internal sealed class LoopbackRace : IDisposable
     public const float StepSeconds = 1f / 60f;
     public const int StepsPerSecond = 60;
 
-    public LoopbackRace()
+    /// <param name="multiplayer">Changes both clients' multiplayer settings (time-outs, reconnections) from the quick room's.</param>
+    public LoopbackRace(Action<com.brinemoor.kestrel.config.MultiplayerConfig>? multiplayer = null)
     {
         Servers = new LoopbackRaceServers();
-        A = new LoopbackRaceClient(Servers, "a", "tok-a");
-        B = new LoopbackRaceClient(Servers, "b", "tok-b");
+        A = new LoopbackRaceClient(Servers, "a", "tok-a", multiplayer);
+        B = new LoopbackRaceClient(Servers, "b", "tok-b", multiplayer);
         ClideA = Servers.Users.AddAccount("tok-a");
         ClideB = Servers.Users.AddAccount("tok-b");
     }
