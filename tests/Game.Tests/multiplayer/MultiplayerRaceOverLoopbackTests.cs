@@ -1,5 +1,8 @@
 using System.Numerics;
+using Brinemoor.IO;
+using Brinemoor.IO.Network;
 using Kestrel;
+using TarnSync;
 using Turbolt.Engine.Core;
 using Turbolt.Game.Tests.multiplayer.loopback;
 using Turbolt.Game.Tests.net;
@@ -232,12 +235,80 @@ public sealed class MultiplayerRaceOverLoopbackTests
         Assert.All(race.Clients, c => Assert.Empty(c.App.Incidents));
     }
 
+    [Fact]
+    public void UpdatesFromARogueConnectionForOtherKartsOrCutOrRandomAreDroppedAndCountedOnBothClients()
+    {
+        using var race = new LoopbackRace();
+        race.Online();
+        RaceUnderWay(race);
+        race.StepFor(1f);
+
+        // A third connection with a ticket of its own into the room, its join payload no setup at all.
+        var room = race.Servers.Rooms.FindRoom(race.A.Room!.Id)!;
+        var random = new Random(45);
+        var junk = new byte[24];
+        random.NextBytes(junk);
+        var rogue = new TarnTcpClient(new TarnTcpClientSettings { TimeOutSecs = 600 }, race.Servers.Clock);
+        race.Closing += rogue.Close;
+        rogue.Connect("127.0.0.1", race.Servers.Rooms.TcpPort);
+        race.StepUntil(() => rogue.State != TarnNetworkState.Connecting, "the rogue connection", 5 * LoopbackRace.StepsPerSecond);
+        Assert.Equal(TarnNetworkState.Connected, rogue.State);
+        SendMessage(rogue, TarnSyncCodeConsts.REQUEST_VALIDATE_VERSION, System.Text.Encoding.UTF8.GetBytes(TarnSyncCodeConsts.PROTOCOL_VERSION));
+        SendMessage(rogue, TarnSyncCodeConsts.REQUEST_AUTHENTICATE, race.Servers.Rooms.TicketFor(room, junk));
+
+        // Real snapshots under the wrong ids: A's kart where an AI kart is and the other way round.
+        var whole = race.A.Run(() =>
+        {
+            var a = race.A.Room!.LocalPlayer!;
+            var ai = race.A.Room.AiPlayers[0];
+            return new[] { KartUpdate(a.Id, ai.KartSyncRequested!()), KartUpdate(ai.Id, a.KartSyncRequested!()) };
+        });
+        List<byte[]> updates = [.. whole, .. whole.Select(u => u[..(u.Length / 2)]), [], [1, 2]];
+        for (var i = 0; i < 4; i++)
+        {
+            var bytes = new byte[random.Next(1, 200)];
+            random.NextBytes(bytes);
+            updates.Add(bytes);
+        }
+
+        var dropped = race.Clients.ToDictionary(c => c, c => c.Room!.KartSyncsDropped);
+        foreach (var update in updates)
+        {
+            SendMessage(rogue, (byte)MultiplayerRoomProtocol.Broadcast.KartUpdate, update);
+        }
+        var worst = 0f;
+        race.StepUntil(() => race.Clients.All(c => c.Room!.KartSyncsDropped - dropped[c] >= updates.Count), "every rogue update dropped on both",
+            5 * LoopbackRace.StepsPerSecond, () => worst = Math.Max(worst, WorstCopy(race.A, race.B)));
+        race.StepFor(1f);
+        worst = Math.Max(worst, WorstCopy(race.A, race.B));
+
+        Assert.All(race.Clients, c => Assert.Equal(updates.Count, c.Room!.KartSyncsDropped - dropped[c]));
+        Assert.True(worst <= CopyTolerance, "a copy lay " + worst + " m from its kart");
+        Assert.All(race.Clients, c => Assert.Empty(c.App.Incidents));
+        Assert.All(race.Clients, c => Assert.Empty(c.EngineErrors));
+    }
+
     /// <summary>Both clients quick-matched into one room and past the countdown.</summary>
     private static void RaceUnderWay(LoopbackRace race)
     {
         race.A.QuickMatch();
         race.B.QuickMatch();
         race.StepUntil(() => race.Clients.All(c => c.World is { RaceCountdownDone: true }), "both countdowns", 30 * LoopbackRace.StepsPerSecond);
+    }
+
+    private static byte[] KartUpdate(int playerId, KartSync sync)
+    {
+        var writer = new BytesWriter(256);
+        writer.Write(playerId);
+        sync.Serialize(writer);
+        return writer.GetBytesRange().CreateNewBytes();
+    }
+
+    private static void SendMessage(TarnTcpClient client, byte code, byte[] payload)
+    {
+        var writer = new BytesWriter(payload.Length + 8);
+        TarnSyncMessageWriter.WriteMessage(writer, code, new BytesRange(payload, 0, payload.Length));
+        client.Send(writer.GetBytesRange());
     }
 
     private static List<string> Podium(LoopbackRaceClient client) =>

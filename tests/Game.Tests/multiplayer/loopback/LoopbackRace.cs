@@ -78,8 +78,12 @@ internal sealed class LoopbackRace : IDisposable
     public string Dump() =>
         A.Dump() + "\n\n" + B.Dump() + "\n\nroom server:\n" + string.Join("\n", Servers.Lines.TakeLast(10));
 
+    /// <summary>Runs first on dispose: for what a test opened beside the clients.</summary>
+    public event Action? Closing;
+
     public void Dispose()
     {
+        Closing?.Invoke();
         A.Dispose();
         B.Dispose();
         Servers.Dispose();
