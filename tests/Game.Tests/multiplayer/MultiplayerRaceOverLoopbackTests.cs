@@ -288,6 +288,44 @@ public sealed class MultiplayerRaceOverLoopbackTests
         Assert.All(race.Clients, c => Assert.Empty(c.EngineErrors));
     }
 
+    [Fact]
+    public void AThirdQuickMatchIntoTheFullRoomIsAnsweredFull()
+    {
+        // A room of two, and the shard may open no second one.
+        using var race = new LoopbackRace(m => m.maxPlayers = 2);
+        race.Servers.Matchmaking.MaxRoomsPerShard = 1;
+        race.Online();
+        race.A.QuickMatch();
+        race.B.QuickMatch();
+        race.StepUntil(() => race.Clients.All(c => c.MatchMakingClient!.Results.Count > 0), "both joins", 10 * LoopbackRace.StepsPerSecond);
+        Assert.All(race.Clients, c => Assert.Equal([JoinRoomResult.Status.Success], c.MatchMakingClient!.Results));
+
+        var c = race.OnlineClient("c", "tok-c");
+        c.QuickMatch();
+        race.StepUntil(() => c.MatchMakingClient!.Results.Count > 0, "the third join", 10 * LoopbackRace.StepsPerSecond);
+
+        Assert.Equal([JoinRoomResult.Status.Full], c.MatchMakingClient!.Results);
+        Assert.Null(c.Room);
+        Assert.Equal(nameof(MultiplayerInactiveState), c.States[^1]);
+        Assert.Single(race.Servers.Matchmaking.RoomIds);
+        Assert.Empty(c.App.Incidents);
+    }
+
+    [Fact]
+    public void AQuickMatchInAProtocolTheMatchmakerRefusesEndsIncompatibleProtocolVersion()
+    {
+        using var race = new LoopbackRace();
+        race.Servers.Matchmaking.AcceptedProtocol = "0.3.0.0";
+        race.Online();
+        race.A.QuickMatch();
+        race.StepUntil(() => race.A.MatchMakingClient!.Results.Count > 0, "the join", 10 * LoopbackRace.StepsPerSecond);
+
+        Assert.Equal([JoinRoomResult.Status.IncompatibleProtocolVersion], race.A.MatchMakingClient!.Results);
+        Assert.Null(race.A.Room);
+        Assert.Equal(nameof(MultiplayerInactiveState), race.A.States[^1]);
+        Assert.Empty(race.Servers.Matchmaking.RoomIds);
+    }
+
     /// <summary>Both clients quick-matched into one room and past the countdown.</summary>
     private static void RaceUnderWay(LoopbackRace race)
     {

@@ -15,12 +15,16 @@ internal sealed class LoopbackRace : IDisposable
     /// <param name="multiplayer">Changes both clients' multiplayer settings (time-outs, reconnections) from the quick room's.</param>
     public LoopbackRace(Action<com.brinemoor.kestrel.config.MultiplayerConfig>? multiplayer = null)
     {
+        _multiplayer = multiplayer;
         Servers = new LoopbackRaceServers();
         A = new LoopbackRaceClient(Servers, "a", "tok-a", multiplayer);
         B = new LoopbackRaceClient(Servers, "b", "tok-b", multiplayer);
         ClideA = Servers.Users.AddAccount("tok-a");
         ClideB = Servers.Users.AddAccount("tok-b");
     }
+
+    private readonly List<LoopbackRaceClient> _others = [];
+    private readonly Action<com.brinemoor.kestrel.config.MultiplayerConfig>? _multiplayer;
 
     public LoopbackRaceServers Servers { get; }
 
@@ -47,6 +51,19 @@ internal sealed class LoopbackRace : IDisposable
         StepUntil(() => Clients.All(c => c.Run(() => c.Multiplayer!.Region) is not null), "the region lookups", 10 * StepsPerSecond);
     }
 
+    /// <summary>A further client with an account of its own, logged in and its player set; stepped after A and B.</summary>
+    public LoopbackRaceClient OnlineClient(string name, string token)
+    {
+        var client = new LoopbackRaceClient(Servers, name, token, _multiplayer);
+        _others.Add(client);
+        var clide = Servers.Users.AddAccount(token);
+        client.LogIn();
+        StepUntil(() => client.Comms.IsOnline, name + "'s login", 10 * StepsPerSecond);
+        client.SetPlayer(clide);
+        StepUntil(() => client.Run(() => client.Multiplayer!.Region) is not null, name + "'s region lookup", 10 * StepsPerSecond);
+        return client;
+    }
+
     public void Step()
     {
         Steps++;
@@ -54,6 +71,10 @@ internal sealed class LoopbackRace : IDisposable
         Servers.Pump();
         A.Step(StepSeconds);
         B.Step(StepSeconds);
+        foreach (var other in _others)
+        {
+            other.Step(StepSeconds);
+        }
     }
 
     public void StepFor(float seconds)
@@ -76,7 +97,7 @@ internal sealed class LoopbackRace : IDisposable
     }
 
     public string Dump() =>
-        A.Dump() + "\n\n" + B.Dump() + "\n\nroom server:\n" + string.Join("\n", Servers.Lines.TakeLast(10));
+        A.Dump() + "\n\n" + B.Dump() + string.Concat(_others.Select(o => "\n\n" + o.Dump())) + "\n\nroom server:\n" + string.Join("\n", Servers.Lines.TakeLast(10));
 
     /// <summary>Runs first on dispose: for what a test opened beside the clients.</summary>
     public event Action? Closing;
@@ -86,6 +107,10 @@ internal sealed class LoopbackRace : IDisposable
         Closing?.Invoke();
         A.Dispose();
         B.Dispose();
+        foreach (var other in _others)
+        {
+            other.Dispose();
+        }
         Servers.Dispose();
     }
 }

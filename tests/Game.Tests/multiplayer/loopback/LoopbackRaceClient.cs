@@ -89,6 +89,9 @@ internal sealed class LoopbackRaceClient : IDisposable
 
     public MultiplayerRoom? Room => Multiplayer?.Room;
 
+    /// <summary>The matchmaking client the controller made, once it made one.</summary>
+    public LoopbackMatchMaking? MatchMakingClient { get; private set; }
+
     public void LogIn() => Run(() => Comms.Connect(
         new EndPointConfig { host = "127.0.0.1", port = _servers.Gateway.TlsEndPoint!.Port, useSsl = true },
         new AuthConfig(LoginBy.UNKNOWN, [new VeyraProvider()])));
@@ -108,6 +111,7 @@ internal sealed class LoopbackRaceClient : IDisposable
                 {
                     var client = owner.AddComponent<LoopbackMatchMaking>();
                     client.WebUrl = _servers.WebUrl;
+                    MatchMakingClient = client;
                     return client;
                 }),
             };
