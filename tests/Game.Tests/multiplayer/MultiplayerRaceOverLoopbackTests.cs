@@ -326,6 +326,52 @@ public sealed class MultiplayerRaceOverLoopbackTests
         Assert.Empty(race.Servers.Matchmaking.RoomIds);
     }
 
+    [Fact]
+    public void AQuickMatchIntoAnArenaRoomWhoseRaceHasStartedIsLeftAgainAndTheRaceGoesOn()
+    {
+        using var race = new LoopbackRace();
+        race.Online();
+        RaceUnderWay(race);
+        race.StepFor(1f);
+
+        // The matchmaker still hands out the room; the client, once live in it, finds it racing and leaves.
+        var c = race.OnlineClient("c", "tok-c");
+        c.QuickMatch();
+        race.StepUntil(() => c.States.Count >= 2, "c's join to end", 10 * LoopbackRace.StepsPerSecond);
+        race.StepUntil(() => race.Servers.Rooms.OpenConnections == 2, "the room server to see c leave", 5 * LoopbackRace.StepsPerSecond);
+
+        Assert.Equal([JoinRoomResult.Status.Success], c.MatchMakingClient!.Results);
+        Assert.Equal([nameof(MultiplayerJoinArenaState), nameof(MultiplayerInactiveState)], c.States);
+        Assert.Null(c.Room);
+        Assert.True(c.Run(() => SceneObject.Find(MultiplayerMatchMaking.RoomObjectName)) is not { IsAlive: true }, race.Dump());
+        Assert.Equal(race.A.Room!.Id, race.Servers.Matchmaking.RoomIds.Single());
+        race.StepFor(1f);
+        Assert.All(race.Clients, client => Assert.Equal(KartWorldState.MidRace, client.World!.State));
+        Assert.All([.. race.Clients, c], client => Assert.Empty(client.App.Incidents));
+    }
+
+    [Fact]
+    public void TheMasterLeavingMidRaceHandsTheRoleToTheOtherClientWhoseAiKartsAreThenDrivenThere()
+    {
+        using var race = new LoopbackRace();
+        race.Online();
+        RaceUnderWay(race);
+        race.StepFor(2f);
+        var aiOnB = race.B.World!.Karts.Karts.Select(k => k.GetController()).OfType<RemoteAIKartController>().ToList();
+        Assert.NotEmpty(aiOnB);
+        Assert.All(aiOnB, k => Assert.Equal(RemoteAIKartController.ControlType.Remote, k.CurrentControlType));
+
+        race.A.Run(() => race.A.Multiplayer!.ExitRoom());
+        race.StepUntil(() => race.B.Room!.IsMasterClient, "B as master", 5 * LoopbackRace.StepsPerSecond);
+        race.StepFor(0.5f);
+
+        Assert.All(aiOnB, k => Assert.Equal(RemoteAIKartController.ControlType.AI, k.CurrentControlType));
+        var worldB = race.B.World!;
+        race.StepUntil(() => worldB.Karts.Karts.All(k => k.HasFinishedRace()) && race.B.Room!.State == MultiplayerRoom.RoomState.PostRace,
+            "every kart's finish on B and PostRace", 120 * LoopbackRace.StepsPerSecond);
+        Assert.Empty(race.B.App.Incidents);
+    }
+
     /// <summary>Both clients quick-matched into one room and past the countdown.</summary>
     private static void RaceUnderWay(LoopbackRace race)
     {

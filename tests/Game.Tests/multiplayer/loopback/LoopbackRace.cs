@@ -12,6 +12,9 @@ internal sealed class LoopbackRace : IDisposable
     public const float StepSeconds = 1f / 60f;
     public const int StepsPerSecond = 60;
 
+    /// <summary>How long a wait with the clock held may take before it fails: a bound against hanging, not a goal.</summary>
+    private static readonly TimeSpan SettleLimit = TimeSpan.FromSeconds(60);
+
     /// <param name="multiplayer">Changes both clients' multiplayer settings (time-outs, reconnections) from the quick room's.</param>
     public LoopbackRace(Action<com.brinemoor.kestrel.config.MultiplayerConfig>? multiplayer = null)
     {
@@ -45,7 +48,7 @@ internal sealed class LoopbackRace : IDisposable
     {
         A.LogIn();
         B.LogIn();
-        StepUntil(() => A.Comms.IsOnline && B.Comms.IsOnline, "both logins", 10 * StepsPerSecond);
+        Settle(() => A.Comms.IsOnline && B.Comms.IsOnline, "both logins");
         A.SetPlayer(ClideA);
         B.SetPlayer(ClideB);
         StepUntil(() => Clients.All(c => c.Run(() => c.Multiplayer!.Region) is not null), "the region lookups", 10 * StepsPerSecond);
@@ -58,10 +61,29 @@ internal sealed class LoopbackRace : IDisposable
         _others.Add(client);
         var clide = Servers.Users.AddAccount(token);
         client.LogIn();
-        StepUntil(() => client.Comms.IsOnline, name + "'s login", 10 * StepsPerSecond);
+        Settle(() => client.Comms.IsOnline, name + "'s login");
         client.SetPlayer(clide);
         StepUntil(() => client.Run(() => client.Multiplayer!.Region) is not null, name + "'s region lookup", 10 * StepsPerSecond);
         return client;
+    }
+
+    /// <summary>
+    /// Pumps and runs frames with the clock held until <paramref name="done"/> holds: a TLS handshake is real work,
+    /// and on a busy machine a clock moving on meanwhile would run the connection's time-out out under it.
+    /// </summary>
+    public void Settle(Func<bool> done, string what)
+    {
+        var deadline = Environment.TickCount64 + (long)SettleLimit.TotalMilliseconds;
+        while (!done() && Environment.TickCount64 < deadline)
+        {
+            Servers.Pump();
+            foreach (var client in Clients.Concat(_others))
+            {
+                client.Step(0f);
+            }
+            Thread.Sleep(1);
+        }
+        Assert.True(done(), "Never reached " + what + " in " + SettleLimit + " with the clock held.\n" + Dump());
     }
 
     public void Step()
