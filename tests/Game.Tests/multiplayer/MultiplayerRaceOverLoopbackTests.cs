@@ -372,10 +372,12 @@ public sealed class MultiplayerRaceOverLoopbackTests
         Assert.Empty(race.B.App.Incidents);
     }
 
-    /// <summary>Both clients quick-matched into one room and past the countdown.</summary>
+    /// <summary>Both clients quick-matched into one room, A first and so master, and past the countdown.</summary>
     private static void RaceUnderWay(LoopbackRace race)
     {
+        // B asks only once A is in, so A is first in and master whichever connection the machine served first.
         race.A.QuickMatch();
+        race.StepUntil(() => race.A.MatchMakingClient!.Results.Count > 0, "A's join", 10 * LoopbackRace.StepsPerSecond);
         race.B.QuickMatch();
         race.StepUntil(() => race.Clients.All(c => c.World is { RaceCountdownDone: true }), "both countdowns", 30 * LoopbackRace.StepsPerSecond);
     }
