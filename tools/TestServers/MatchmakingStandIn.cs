@@ -65,6 +65,15 @@ public sealed class MatchmakingStandIn : IGatewayServiceHandler
         return service;
     }
 
+    /// <summary>The matchmaking protocol version accepted; any other is answered VersionError.</summary>
+    public string AcceptedProtocol { get; set; } = SupportedProtocol;
+
+    /// <summary>
+    /// Most rooms a quick-match shard opens; once they are all full a quick match is answered Full. Null opens a
+    /// new room whenever the shard's are full.
+    /// </summary>
+    public int? MaxRoomsPerShard { get; set; }
+
     /// <summary>The next request's answer is spoiled so; faults queue up in order.</summary>
     public void FailNext(MatchmakingFault fault) => _faults.Enqueue(fault ?? throw new ArgumentNullException(nameof(fault)));
 
@@ -184,13 +193,17 @@ public sealed class MatchmakingStandIn : IGatewayServiceHandler
 
     private MatchFoundPush QuickMatch(QuickMatchReq quick)
     {
-        if (quick.protocolVersion != SupportedProtocol)
+        if (quick.protocolVersion != AcceptedProtocol)
         {
             return new MatchFoundPush { errorCode = ErrorCode.VersionError, errorMessage = "unsupported protocol " + quick.protocolVersion };
         }
         lock (_lock)
         {
             Pool? pool = _pools.FirstOrDefault(p => p.Shard == quick.shard && !p.Full && p.Lower <= quick.mmrUpper && quick.mmrLower <= p.Upper);
+            if (pool is null && MaxRoomsPerShard is { } most && _pools.Count(p => p.Shard == quick.shard) >= most)
+            {
+                return new MatchFoundPush { errorCode = ErrorCode.Full, errorMessage = "every room of shard " + quick.shard + " is full" };
+            }
             if (pool is null)
             {
                 uint capacity = quick.teams.Length > 0 ? quick.teams[0] : 1;
@@ -204,7 +217,7 @@ public sealed class MatchmakingStandIn : IGatewayServiceHandler
 
     private MatchFoundPush JoinById(JoinMatchReq join)
     {
-        if (join.protocolVersion != SupportedProtocol)
+        if (join.protocolVersion != AcceptedProtocol)
         {
             return new MatchFoundPush { errorCode = ErrorCode.VersionError, errorMessage = "unsupported protocol " + join.protocolVersion };
         }
@@ -224,7 +237,7 @@ public sealed class MatchmakingStandIn : IGatewayServiceHandler
 
     private MatchFoundPush CreatePlayGroup(CreatePlayGroupReq create)
     {
-        if (create.protocolVersion != SupportedProtocol)
+        if (create.protocolVersion != AcceptedProtocol)
         {
             return new MatchFoundPush { errorCode = ErrorCode.VersionError, errorMessage = "unsupported protocol " + create.protocolVersion };
         }
@@ -243,7 +256,7 @@ public sealed class MatchmakingStandIn : IGatewayServiceHandler
 
     private MatchFoundPush JoinPlayGroup(JoinPlayGroupReq join)
     {
-        if (join.protocolVersion != SupportedProtocol)
+        if (join.protocolVersion != AcceptedProtocol)
         {
             return new MatchFoundPush { errorCode = ErrorCode.VersionError, errorMessage = "unsupported protocol " + join.protocolVersion };
         }

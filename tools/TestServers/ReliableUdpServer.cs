@@ -31,9 +31,13 @@ public sealed class ReliableUdpServer : IDisposable
     private readonly BytesReader _reader = new();
     // Serialises datagram handling between the receive thread and delayed deliveries from the tick thread.
     private readonly object _handleLock = new();
+    // End points whose datagrams are dropped both ways, each until its time on the clock.
+    private readonly Dictionary<SocketAddress, DateTime> _silenced = new();
+    private readonly object _silencedLock = new();
     private readonly DatagramSink _handleDatagramNow;
     private readonly DatagramSink _sendImpaired;
     private int _handling;
+    private int _silencedCount;
     private ReliableUdpSession[] _sessionSnapshot = [];
     private volatile bool _stopping;
     private volatile bool _acknowledgementsStopped;
@@ -109,6 +113,23 @@ public sealed class ReliableUdpServer : IDisposable
         SendNow(datagram, datagram.Length, to.Serialize());
     }
 
+    /// <summary>
+    /// Drops every datagram from and to <paramref name="endPoint"/> until <paramref name="until"/> on the server's
+    /// clock, as a cable pulled for a while would; a later call for the same end point replaces the time.
+    /// </summary>
+    public void DropDatagrams(IPEndPoint endPoint, DateTime until)
+    {
+        ArgumentNullException.ThrowIfNull(endPoint);
+        lock (_silencedLock)
+        {
+            _silenced[endPoint.Serialize()] = until;
+        }
+        Write("Dropping the datagrams of " + endPoint + " until " + until.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>How many datagrams <see cref="DropDatagrams"/> dropped, both ways.</summary>
+    public int SilencedDatagrams => Volatile.Read(ref _silencedCount);
+
     /// <summary>While set, every datagram repeats the acknowledgements of the moment it was set.</summary>
     public bool AcknowledgementsStopped
     {
@@ -139,6 +160,10 @@ public sealed class ReliableUdpServer : IDisposable
 
     internal void SendDatagram(byte[] datagram, int length, SocketAddress to)
     {
+        if (Silenced(to))
+        {
+            return;
+        }
         OutboundDelay.Pass(datagram, length, to, _sendImpaired);
     }
 
@@ -198,7 +223,10 @@ public sealed class ReliableUdpServer : IDisposable
                 try
                 {
                     var received = _socket.ReceiveFrom(buffer, SocketFlags.None, from);
-                    Inbound.Pass(buffer, received, from, _handleDatagram);
+                    if (!Silenced(from))
+                    {
+                        Inbound.Pass(buffer, received, from, _handleDatagram);
+                    }
                 }
                 finally
                 {
@@ -348,6 +376,24 @@ public sealed class ReliableUdpServer : IDisposable
             }
             Thread.Sleep(_options.TickIntervalMills);
         }
+    }
+
+    private bool Silenced(SocketAddress address)
+    {
+        lock (_silencedLock)
+        {
+            if (_silenced.Count == 0 || !_silenced.TryGetValue(address, out var until))
+            {
+                return false;
+            }
+            if (_clock.UtcNow >= until)
+            {
+                _silenced.Remove(address);
+                return false;
+            }
+        }
+        Interlocked.Increment(ref _silencedCount);
+        return true;
     }
 
     private static string Describe(SocketAddress address) =>

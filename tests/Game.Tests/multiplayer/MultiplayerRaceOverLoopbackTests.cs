@@ -1,5 +1,8 @@
 using System.Numerics;
+using Brinemoor.IO;
+using Brinemoor.IO.Network;
 using Kestrel;
+using TarnSync;
 using Turbolt.Engine.Core;
 using Turbolt.Game.Tests.multiplayer.loopback;
 using Turbolt.Game.Tests.net;
@@ -23,6 +26,11 @@ public sealed class MultiplayerRaceOverLoopbackTests
 
     /// <summary>How long the room server keeps a dropped player's id (its default).</summary>
     private const float RoomServerGraceSeconds = 10f;
+
+    /// <summary>How old a remote kart's last snapshot gets before its fallback AI drives it.</summary>
+    private const double StaleSnapshotSeconds = 0.5;
+
+    private const float CutSeconds = 2f;
 
     private const int StepsPerRoomFrame = LoopbackRace.StepsPerSecond / LoopbackRaceClient.FramesPerSecond;
 
@@ -167,12 +175,226 @@ public sealed class MultiplayerRaceOverLoopbackTests
         Assert.Empty(race.A.App.Incidents);
     }
 
-    /// <summary>Both clients quick-matched into one room and past the countdown.</summary>
-    private static void RaceUnderWay(LoopbackRace race)
+    [Fact]
+    public void AClientCutOffForTwoSecondsIsDrivenOnItsLastInputsThenByItsAiAndComesBackByItself()
     {
+        // A UDP time-out well inside the cut, so B's room has to reconnect, and room to do so more than once.
+        using var race = new LoopbackRace(m =>
+        {
+            m.timeoutMsecs = 1000;
+            m.reconnectTimeoutMsecs = 6000;
+            m.reconnectLimit = 5;
+        });
+        race.Online();
+        RaceUnderWay(race);
+        race.StepFor(2f);
+
+        var idB = race.B.Room!.ConnectionId;
+        var playersChanged = 0;
+        foreach (var client in race.Clients)
+        {
+            client.Run(() => client.Room!.PlayersChanged += () => playersChanged++);
+        }
+        var copy = race.A.World!.Karts.Karts.Single(k => k.Owner!.Clide == race.ClideB);
+        var own = race.B.World!.Karts.Karts.Single(k => k.Owner!.Clide == race.ClideB);
+        var remote = Assert.IsType<RemotePlayerKartController>(copy.GetController());
+        double Age() => (race.A.World!.TimeAtTick - remote.lastKartSync.KartSnapshot.timeMs) / 1000.0;
+        var room = race.Servers.Rooms.FindRoom(race.B.Room.Id)!;
+        Assert.True(race.Servers.Rooms.DropDatagramsOf(room, (byte)idB, TimeSpan.FromSeconds(CutSeconds)));
+
+        // Sampled over the cut: how far the copy moved while its last snapshot was fresh, and once it was stale.
+        var onLastInputs = 0f;
+        var onAi = 0f;
+        var cutSteps = (int)(CutSeconds * LoopbackRace.StepsPerSecond);
+        for (var i = 0; i < cutSteps; i++)
+        {
+            var before = copy.GetTotalTravelled();
+            var stale = Age() >= StaleSnapshotSeconds;
+            race.Step();
+            if (stale && Age() >= StaleSnapshotSeconds)
+            {
+                onAi += copy.GetTotalTravelled() - before;
+            }
+            else if (!stale && Age() < StaleSnapshotSeconds && Age() > 0.2)
+            {
+                onLastInputs += copy.GetTotalTravelled() - before;
+            }
+        }
+        Assert.True(onLastInputs > 1f, "on its last inputs the copy moved " + onLastInputs + " m\n" + race.Dump());
+        Assert.True(onAi > 5f, "on its AI the copy moved " + onAi + " m\n" + race.Dump());
+
+        race.StepUntil(() => Age() < StaleSnapshotSeconds && Vector3.Distance(copy.GetWorldPosition(), own.GetWorldPosition()) <= CopyTolerance,
+            "B's snapshots back on A", 8 * LoopbackRace.StepsPerSecond);
+        Assert.Contains(race.Servers.Lines, l => l.Contains("user " + idB + " reconnected", StringComparison.Ordinal)
+            || l.Contains("user " + idB + " back within", StringComparison.Ordinal));
+        Assert.Equal(idB, race.B.Room!.ConnectionId);
+
+        race.StepUntil(() => race.Clients.All(c => c.World!.Karts.Karts.All(k => k.HasFinishedRace())), "every kart's finish on both clients",
+            120 * LoopbackRace.StepsPerSecond);
+        Assert.Equal(0, playersChanged);
+        Assert.All(race.Clients, c => Assert.Empty(c.App.Incidents));
+    }
+
+    [Fact]
+    public void UpdatesFromARogueConnectionForOtherKartsOrCutOrRandomAreDroppedAndCountedOnBothClients()
+    {
+        using var race = new LoopbackRace();
+        race.Online();
+        RaceUnderWay(race);
+        race.StepFor(1f);
+
+        // A third connection with a ticket of its own into the room, its join payload no setup at all.
+        var room = race.Servers.Rooms.FindRoom(race.A.Room!.Id)!;
+        var random = new Random(45);
+        var junk = new byte[24];
+        random.NextBytes(junk);
+        var rogue = new TarnTcpClient(new TarnTcpClientSettings { TimeOutSecs = 600 }, race.Servers.Clock);
+        race.Closing += rogue.Close;
+        rogue.Connect("127.0.0.1", race.Servers.Rooms.TcpPort);
+        race.StepUntil(() => rogue.State != TarnNetworkState.Connecting, "the rogue connection", 5 * LoopbackRace.StepsPerSecond);
+        Assert.Equal(TarnNetworkState.Connected, rogue.State);
+        SendMessage(rogue, TarnSyncCodeConsts.REQUEST_VALIDATE_VERSION, System.Text.Encoding.UTF8.GetBytes(TarnSyncCodeConsts.PROTOCOL_VERSION));
+        SendMessage(rogue, TarnSyncCodeConsts.REQUEST_AUTHENTICATE, race.Servers.Rooms.TicketFor(room, junk));
+
+        // Real snapshots under the wrong ids: A's kart where an AI kart is and the other way round.
+        var whole = race.A.Run(() =>
+        {
+            var a = race.A.Room!.LocalPlayer!;
+            var ai = race.A.Room.AiPlayers[0];
+            return new[] { KartUpdate(a.Id, ai.KartSyncRequested!()), KartUpdate(ai.Id, a.KartSyncRequested!()) };
+        });
+        List<byte[]> updates = [.. whole, .. whole.Select(u => u[..(u.Length / 2)]), [], [1, 2]];
+        for (var i = 0; i < 4; i++)
+        {
+            var bytes = new byte[random.Next(1, 200)];
+            random.NextBytes(bytes);
+            updates.Add(bytes);
+        }
+
+        var dropped = race.Clients.ToDictionary(c => c, c => c.Room!.KartSyncsDropped);
+        foreach (var update in updates)
+        {
+            SendMessage(rogue, (byte)MultiplayerRoomProtocol.Broadcast.KartUpdate, update);
+        }
+        var worst = 0f;
+        race.StepUntil(() => race.Clients.All(c => c.Room!.KartSyncsDropped - dropped[c] >= updates.Count), "every rogue update dropped on both",
+            5 * LoopbackRace.StepsPerSecond, () => worst = Math.Max(worst, WorstCopy(race.A, race.B)));
+        race.StepFor(1f);
+        worst = Math.Max(worst, WorstCopy(race.A, race.B));
+
+        Assert.All(race.Clients, c => Assert.Equal(updates.Count, c.Room!.KartSyncsDropped - dropped[c]));
+        Assert.True(worst <= CopyTolerance, "a copy lay " + worst + " m from its kart");
+        Assert.All(race.Clients, c => Assert.Empty(c.App.Incidents));
+        Assert.All(race.Clients, c => Assert.Empty(c.EngineErrors));
+    }
+
+    [Fact]
+    public void AThirdQuickMatchIntoTheFullRoomIsAnsweredFull()
+    {
+        // A room of two, and the shard may open no second one.
+        using var race = new LoopbackRace(m => m.maxPlayers = 2);
+        race.Servers.Matchmaking.MaxRoomsPerShard = 1;
+        race.Online();
         race.A.QuickMatch();
         race.B.QuickMatch();
+        race.StepUntil(() => race.Clients.All(c => c.MatchMakingClient!.Results.Count > 0), "both joins", 10 * LoopbackRace.StepsPerSecond);
+        Assert.All(race.Clients, c => Assert.Equal([JoinRoomResult.Status.Success], c.MatchMakingClient!.Results));
+
+        var c = race.OnlineClient("c", "tok-c");
+        c.QuickMatch();
+        race.StepUntil(() => c.MatchMakingClient!.Results.Count > 0, "the third join", 10 * LoopbackRace.StepsPerSecond);
+
+        Assert.Equal([JoinRoomResult.Status.Full], c.MatchMakingClient!.Results);
+        Assert.Null(c.Room);
+        Assert.Equal(nameof(MultiplayerInactiveState), c.States[^1]);
+        Assert.Single(race.Servers.Matchmaking.RoomIds);
+        Assert.Empty(c.App.Incidents);
+    }
+
+    [Fact]
+    public void AQuickMatchInAProtocolTheMatchmakerRefusesEndsIncompatibleProtocolVersion()
+    {
+        using var race = new LoopbackRace();
+        race.Servers.Matchmaking.AcceptedProtocol = "0.3.0.0";
+        race.Online();
+        race.A.QuickMatch();
+        race.StepUntil(() => race.A.MatchMakingClient!.Results.Count > 0, "the join", 10 * LoopbackRace.StepsPerSecond);
+
+        Assert.Equal([JoinRoomResult.Status.IncompatibleProtocolVersion], race.A.MatchMakingClient!.Results);
+        Assert.Null(race.A.Room);
+        Assert.Equal(nameof(MultiplayerInactiveState), race.A.States[^1]);
+        Assert.Empty(race.Servers.Matchmaking.RoomIds);
+    }
+
+    [Fact]
+    public void AQuickMatchIntoAnArenaRoomWhoseRaceHasStartedIsLeftAgainAndTheRaceGoesOn()
+    {
+        using var race = new LoopbackRace();
+        race.Online();
+        RaceUnderWay(race);
+        race.StepFor(1f);
+
+        // The matchmaker still hands out the room; the client, once live in it, finds it racing and leaves.
+        var c = race.OnlineClient("c", "tok-c");
+        c.QuickMatch();
+        race.StepUntil(() => c.States.Count >= 2, "c's join to end", 10 * LoopbackRace.StepsPerSecond);
+        race.StepUntil(() => race.Servers.Rooms.OpenConnections == 2, "the room server to see c leave", 5 * LoopbackRace.StepsPerSecond);
+
+        Assert.Equal([JoinRoomResult.Status.Success], c.MatchMakingClient!.Results);
+        Assert.Equal([nameof(MultiplayerJoinArenaState), nameof(MultiplayerInactiveState)], c.States);
+        Assert.Null(c.Room);
+        Assert.True(c.Run(() => SceneObject.Find(MultiplayerMatchMaking.RoomObjectName)) is not { IsAlive: true }, race.Dump());
+        Assert.Equal(race.A.Room!.Id, race.Servers.Matchmaking.RoomIds.Single());
+        race.StepFor(1f);
+        Assert.All(race.Clients, client => Assert.Equal(KartWorldState.MidRace, client.World!.State));
+        Assert.All([.. race.Clients, c], client => Assert.Empty(client.App.Incidents));
+    }
+
+    [Fact]
+    public void TheMasterLeavingMidRaceHandsTheRoleToTheOtherClientWhoseAiKartsAreThenDrivenThere()
+    {
+        using var race = new LoopbackRace();
+        race.Online();
+        RaceUnderWay(race);
+        race.StepFor(2f);
+        var aiOnB = race.B.World!.Karts.Karts.Select(k => k.GetController()).OfType<RemoteAIKartController>().ToList();
+        Assert.NotEmpty(aiOnB);
+        Assert.All(aiOnB, k => Assert.Equal(RemoteAIKartController.ControlType.Remote, k.CurrentControlType));
+
+        race.A.Run(() => race.A.Multiplayer!.ExitRoom());
+        race.StepUntil(() => race.B.Room!.IsMasterClient, "B as master", 5 * LoopbackRace.StepsPerSecond);
+        race.StepFor(0.5f);
+
+        Assert.All(aiOnB, k => Assert.Equal(RemoteAIKartController.ControlType.AI, k.CurrentControlType));
+        var worldB = race.B.World!;
+        race.StepUntil(() => worldB.Karts.Karts.All(k => k.HasFinishedRace()) && race.B.Room!.State == MultiplayerRoom.RoomState.PostRace,
+            "every kart's finish on B and PostRace", 120 * LoopbackRace.StepsPerSecond);
+        Assert.Empty(race.B.App.Incidents);
+    }
+
+    /// <summary>Both clients quick-matched into one room, A first and so master, and past the countdown.</summary>
+    private static void RaceUnderWay(LoopbackRace race)
+    {
+        // B asks only once A is in, so A is first in and master whichever connection the machine served first.
+        race.A.QuickMatch();
+        race.StepUntil(() => race.A.MatchMakingClient!.Results.Count > 0, "A's join", 10 * LoopbackRace.StepsPerSecond);
+        race.B.QuickMatch();
         race.StepUntil(() => race.Clients.All(c => c.World is { RaceCountdownDone: true }), "both countdowns", 30 * LoopbackRace.StepsPerSecond);
+    }
+
+    private static byte[] KartUpdate(int playerId, KartSync sync)
+    {
+        var writer = new BytesWriter(256);
+        writer.Write(playerId);
+        sync.Serialize(writer);
+        return writer.GetBytesRange().CreateNewBytes();
+    }
+
+    private static void SendMessage(TarnTcpClient client, byte code, byte[] payload)
+    {
+        var writer = new BytesWriter(payload.Length + 8);
+        TarnSyncMessageWriter.WriteMessage(writer, code, new BytesRange(payload, 0, payload.Length));
+        client.Send(writer.GetBytesRange());
     }
 
     private static List<string> Podium(LoopbackRaceClient client) =>

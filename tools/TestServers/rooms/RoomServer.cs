@@ -26,6 +26,8 @@ public sealed class RoomServer : IDisposable
     private readonly RoomTcpListener? _tcp;
     private readonly RoomTcpListener? _tls;
     private readonly Thread _ticker;
+    // Users whose UDP datagrams are dropped, each until its time: a connection they open meanwhile is dropped too.
+    private readonly Dictionary<(string Room, byte UserId), DateTime> _droppedUntil = [];
     private volatile bool _stopping;
 
     public RoomServer(RoomServerSettings? settings = null)
@@ -134,6 +136,15 @@ public sealed class RoomServer : IDisposable
         }
     }
 
+    /// <summary>The room of that id, or null.</summary>
+    public Room? FindRoom(string id)
+    {
+        lock (_lock)
+        {
+            return _rooms.GetValueOrDefault(id);
+        }
+    }
+
     /// <summary>A ticket for <paramref name="room"/> carrying <paramref name="joinPayload"/>.</summary>
     public byte[] TicketFor(Room room, byte[] joinPayload) => Tickets.Issue(room.Id, joinPayload);
 
@@ -155,6 +166,27 @@ public sealed class RoomServer : IDisposable
                 return false;
             }
             CloseSession(session, "dropped by the test");
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Drops every UDP datagram from and to a user for <paramref name="duration"/> on the clock, on its connection
+    /// now and on any it authenticates meanwhile; the server side keeps its sessions. False when not connected.
+    /// </summary>
+    public bool DropDatagramsOf(Room room, byte userId, TimeSpan duration)
+    {
+        ArgumentNullException.ThrowIfNull(room);
+        lock (_lock)
+        {
+            var session = room.ConnectedSessions().FirstOrDefault(s => s.Member?.UserId == userId);
+            if (session is null)
+            {
+                return false;
+            }
+            var until = Now + duration;
+            _droppedUntil[(room.Id, userId)] = until;
+            DropIfUdp(session, until);
             return true;
         }
     }
@@ -479,6 +511,18 @@ public sealed class RoomServer : IDisposable
         {
             Refuse(session, answer, why);
         }
+        else if (session.Member is { } member && _droppedUntil.TryGetValue((room.Id, member.UserId), out var until) && until > Now)
+        {
+            DropIfUdp(session, until);
+        }
+    }
+
+    private void DropIfUdp(RoomSession session, DateTime until)
+    {
+        if (session.Connection is UdpRoomConnection udp)
+        {
+            _udp.DropDatagrams(udp.EndPoint, until);
+        }
     }
 
     /// <summary>Sends a handshake refusal; the connection closes once it is delivered (or after the linger).</summary>
@@ -576,6 +620,8 @@ public sealed class RoomServer : IDisposable
         public string Describe { get; } = "UDP " + session.RemoteEndPoint + " token " + session.Token.ToString(CultureInfo.InvariantCulture);
 
         public bool AllDelivered => session.AllAcknowledged;
+
+        public IPEndPoint EndPoint => session.RemoteEndPoint;
 
         public void Send(ReadOnlySpan<byte> message, bool reliable)
         {

@@ -164,6 +164,9 @@ public partial class MultiplayerRoom : Behaviour
 
     public long KartSyncsBytesReceived => roomProtocol?.KartSyncsBytesReceived ?? 0;
 
+    /// <summary>Kart updates dropped as unreadable or as sent for a kart their sender does not drive.</summary>
+    public long KartSyncsDropped => roomProtocol?.KartSyncsDropped ?? 0;
+
     /// <summary>
     /// An id longer than 8 characters gives its last 8; a shorter one is copied with "-" after its 2nd and 4th
     /// characters.

@@ -10,11 +10,21 @@ internal sealed class LoopbackMatchMaking : TarnSyncMatchMaking
 {
     public string? WebUrl { get; set; }
 
+    /// <summary>How every join ended, in order.</summary>
+    public List<JoinRoomResult.Status> Results { get; } = [];
+
     public override void Init(TarnSyncMatchMakingSettings settings, TarnSyncRoomSettings roomSettings, MatchMakingService rpcService,
         bool dontDestroyOnLoad, ITaskRunner? runner)
     {
         ArgumentNullException.ThrowIfNull(settings);
         settings.MultiplayerServerUrlPrefix = WebUrl;
         base.Init(settings, roomSettings, rpcService, dontDestroyOnLoad, runner);
+    }
+
+
+    protected override void SetActiveJoiningResultStatus(JoinRoomResult.Status status)
+    {
+        Results.Add(status);
+        base.SetActiveJoiningResultStatus(status);
     }
 }

@@ -31,7 +31,7 @@ internal sealed class LoopbackRaceClient : IDisposable
     private readonly ManualClock _engineClock = new();
     private readonly LoopbackRaceServers _servers;
 
-    public LoopbackRaceClient(LoopbackRaceServers servers, string name, string token)
+    public LoopbackRaceClient(LoopbackRaceServers servers, string name, string token, Action<MultiplayerConfig>? multiplayer = null)
     {
         _servers = servers;
         Name = name;
@@ -43,7 +43,7 @@ internal sealed class LoopbackRaceClient : IDisposable
         using var scope = Host.Enter();
         Logger.SetRing(new LogRing([Log], 8192));
         EngineLogListeners.For(Host.Engine).MessageReceived += OnEngineLog;
-        Config.GameHandle.Set(GameConfig());
+        Config.GameHandle.Set(GameConfig(multiplayer));
         DeviceSettings.AutoPlay = true;
         VeyraProvider.Veyra = token;
 
@@ -89,6 +89,9 @@ internal sealed class LoopbackRaceClient : IDisposable
 
     public MultiplayerRoom? Room => Multiplayer?.Room;
 
+    /// <summary>The matchmaking client the controller made, once it made one.</summary>
+    public LoopbackMatchMaking? MatchMakingClient { get; private set; }
+
     public void LogIn() => Run(() => Comms.Connect(
         new EndPointConfig { host = "127.0.0.1", port = _servers.Gateway.TlsEndPoint!.Port, useSsl = true },
         new AuthConfig(LoginBy.UNKNOWN, [new VeyraProvider()])));
@@ -108,6 +111,7 @@ internal sealed class LoopbackRaceClient : IDisposable
                 {
                     var client = owner.AddComponent<LoopbackMatchMaking>();
                     client.WebUrl = _servers.WebUrl;
+                    MatchMakingClient = client;
                     return client;
                 }),
             };
@@ -198,13 +202,14 @@ internal sealed class LoopbackRaceClient : IDisposable
     /// The baked content (its karts, handling and AI drivers) with the test's arena and race and a quick room: four
     /// players, three opponents asked for, 15 frames a second, a room open for three seconds and no emotes.
     /// </summary>
-    private static GameConfig GameConfig()
+    private static GameConfig GameConfig(Action<MultiplayerConfig>? change)
     {
         var game = RetainedSlice.Copy(Config.Shared)!;
         var settings = game.Settings ??= new Settings();
         var multiplayer = settings.Multiplayer ??= new MultiplayerConfig();
         multiplayer.maxPlayers = MaxPlayers;
         multiplayer.framesPerSecond = FramesPerSecond;
+        change?.Invoke(multiplayer);
         var timings = settings.MultiplayerTimings ??= new MultiplayerTimingsConfig();
         timings.lobbyTimeMsecs = 3000;
         // Long enough a finishing-up window for the last kart to finish too.
