@@ -61,6 +61,24 @@ public sealed class FreshMachinePathTests : IDisposable
         Assert.Equal(menuLoad.Order(), menuLoad);
     }
 
+    [Fact]
+    public void AnOfflineStartAfterTheFirstMockRunOffersPractice()
+    {
+        using (var first = new BootedHost(_folder))
+        {
+            first.RunUntil(() => LocalPlayer.HasOffline && Session.Player is not null);
+            LoginPrefs.Start = (int)LoginPrefs.StartMode.Offline;
+        }
+
+        using var second = new BootedHost(_folder);
+        // The carousel picks its arena in the menu's first update.
+        second.RunUntil(() => OfflineMenu.Instance is { selectedArena: not null, race: not null });
+
+        Assert.DoesNotContain("Create new mock account", second.Lines);
+        Assert.True(OfflineMenu.Instance!.practiceButton!.Interactable,
+            $"practice is greyed out; last connected {DeviceSettings.LastConnected:o}, now {EngineLoop.Current!.WallClock.Now:o}");
+    }
+
     /// <summary>A game host started on the boot scene over <c>folder</c>, recording its log, its loading steps and the menu's arrival.</summary>
     private sealed class BootedHost : IDisposable
     {
