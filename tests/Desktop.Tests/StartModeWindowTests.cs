@@ -51,4 +51,29 @@ public sealed class StartModeWindowTests : IDisposable
         ReferenceScene.AssertMatch(
             ReferenceScene.CompareShot(shot, OfflineReference, update: false, 0.1, [PracticeButton]), shot, OfflineReference);
     }
+
+    [Theory]
+    [InlineData("not JSON", "{\"gateways\": {\"prod\": ")]
+    [InlineData("no JSON object", "[1, 2, 3]")]
+    public void AnOnlineStartWithABrokenDeploymentFileLogsOneErrorAndShowsTheOfflineMenu(string what, string text)
+    {
+        var settings = Path.Combine(_dataDir, "deployment.json");
+        File.WriteAllText(settings, text);
+        var environment = new Dictionary<string, string?>
+        {
+            ["TURBOLT_DATA_DIR"] = Directory.CreateDirectory(Path.Combine(_dataDir, "data")).FullName,
+            ["TURBOLT_DEPLOYMENT"] = settings,
+        };
+
+        // No gateway to reach: the login fails over to the offline menu.
+        var result = DesktopExecutable.Run(environment, "--start-mode", "online",
+            "--frames", "900", "--fixed-fps", "60", "--size", "640x360", "--log");
+
+        Assert.True(result.ExitCode == 0, $"{what}: exit {result.ExitCode}: {result.StandardError}");
+        var errors = (result.StandardOutput + "\n" + result.StandardError).Split('\n')
+            .Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\d\d:\d\d:\d\d\.\d{3} E\t")).ToArray();
+        Assert.Contains("Deployment settings \"" + settings + "\"", Assert.Single(errors), StringComparison.Ordinal);
+        Assert.Contains("Offline menu asked for", result.StandardOutput, StringComparison.Ordinal);
+        Assert.DoesNotContain("[Exception]", result.StandardError, StringComparison.Ordinal);
+    }
 }
