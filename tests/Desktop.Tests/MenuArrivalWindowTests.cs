@@ -7,6 +7,9 @@ namespace Turbolt.Desktop.Tests;
 public sealed class MenuArrivalWindowTests : IDisposable
 {
     private const string Reference = "ReturningPlayerMenu";
+    private const string LoadingReference = "MenuLoadCover";
+
+    private static readonly ImageComparison.Region LoadingBar = new(0.15, 0.87, 0.7, 0.07);
 
     private static readonly string ReturningProfile =
         Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "Fixtures", "returning-player", "data.to");
@@ -46,6 +49,26 @@ public sealed class MenuArrivalWindowTests : IDisposable
         Assert.DoesNotContain("[Exception]", result.StandardError, StringComparison.Ordinal);
         // What the player sees once the menu is in: the title that opens every start, over the menu.
         ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true), shot, Reference);
+    }
+
+    [Fact]
+    public void StoppedWithinTheMenusLoadTheCoverShowsItsBarPartFilled()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_dataDir, "data")).FullName;
+        File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
+        var shot = Path.Combine(_dataDir, "loading.png");
+
+        // At the fixed step the menu's load has begun by the eighth frame and is not through.
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data },
+            "--frames", "8", "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log");
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
+        Assert.Contains("Prepping for scene flight: MainMenu", result.StandardOutput, StringComparison.Ordinal);
+        Assert.DoesNotContain("Finished up scene travel", result.StandardOutput, StringComparison.Ordinal);
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, LoadingReference, update: true), shot, LoadingReference);
+        // The bar is too small a share of the frame for the whole-frame tolerance, so its fill is judged on its own.
+        ReferenceScene.AssertMatch(
+            ReferenceScene.CompareShot(shot, LoadingReference, update: false, 0.1, [LoadingBar]), shot, LoadingReference);
     }
 
     [Theory]

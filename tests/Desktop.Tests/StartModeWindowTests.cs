@@ -3,6 +3,10 @@ namespace Turbolt.Desktop.Tests;
 /// <summary>The start mode chosen on the command line: refused when unknown, stored for the runs that follow.</summary>
 public sealed class StartModeWindowTests : IDisposable
 {
+    private const string OfflineReference = "OfflineMenuAfterFirstRun";
+
+    private static readonly ImageComparison.Region PracticeButton = new(0.28, 0.845, 0.18, 0.09);
+
     private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-start-mode-").FullName;
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
@@ -29,8 +33,9 @@ public sealed class StartModeWindowTests : IDisposable
         Assert.True(fresh.ExitCode == 0, $"exit {fresh.ExitCode}: {fresh.StandardError}");
         Assert.Contains("Create new mock account", fresh.StandardOutput, StringComparison.Ordinal);
         // Given twice, the last counts.
+        var shot = Path.Combine(_dataDir, "offline.png");
         var first = DesktopExecutable.Run(environment, "--start-mode", "mock", "--start-mode", "offline",
-            "--frames", "200", "--fixed-fps", "60", "--size", "640x360", "--log");
+            "--frames", "200", "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log");
         var second = DesktopExecutable.Run(environment, "--frames", "200", "--fixed-fps", "60", "--size", "640x360", "--log");
 
         foreach (var run in new[] { first, second })
@@ -40,5 +45,35 @@ public sealed class StartModeWindowTests : IDisposable
             Assert.DoesNotContain("Create new mock account", run.StandardOutput, StringComparison.Ordinal);
             Assert.DoesNotContain("[Exception]", run.StandardError, StringComparison.Ordinal);
         }
+        // The first run connected (mocked), so practice is open: its button is drawn lit, not greyed. The button is
+        // too small a share of the frame for the whole-frame tolerance, so it is judged on its own as well.
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, OfflineReference, update: true), shot, OfflineReference);
+        ReferenceScene.AssertMatch(
+            ReferenceScene.CompareShot(shot, OfflineReference, update: false, 0.1, [PracticeButton]), shot, OfflineReference);
+    }
+
+    [Theory]
+    [InlineData("not JSON", "{\"gateways\": {\"prod\": ")]
+    [InlineData("no JSON object", "[1, 2, 3]")]
+    public void AnOnlineStartWithABrokenDeploymentFileLogsOneErrorAndShowsTheOfflineMenu(string what, string text)
+    {
+        var settings = Path.Combine(_dataDir, "deployment.json");
+        File.WriteAllText(settings, text);
+        var environment = new Dictionary<string, string?>
+        {
+            ["TURBOLT_DATA_DIR"] = Directory.CreateDirectory(Path.Combine(_dataDir, "data")).FullName,
+            ["TURBOLT_DEPLOYMENT"] = settings,
+        };
+
+        // No gateway to reach: the login fails over to the offline menu.
+        var result = DesktopExecutable.Run(environment, "--start-mode", "online",
+            "--frames", "900", "--fixed-fps", "60", "--size", "640x360", "--log");
+
+        Assert.True(result.ExitCode == 0, $"{what}: exit {result.ExitCode}: {result.StandardError}");
+        var errors = (result.StandardOutput + "\n" + result.StandardError).Split('\n')
+            .Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\d\d:\d\d:\d\d\.\d{3} E\t")).ToArray();
+        Assert.Contains("Deployment settings \"" + settings + "\"", Assert.Single(errors), StringComparison.Ordinal);
+        Assert.Contains("Offline menu asked for", result.StandardOutput, StringComparison.Ordinal);
+        Assert.DoesNotContain("[Exception]", result.StandardError, StringComparison.Ordinal);
     }
 }

@@ -194,7 +194,7 @@ public class StartSequence
         CreatePayments();
     }
 
-    /// <summary>The mocked start: the profile on the device (or a new one), then the offline finish set-up.</summary>
+    /// <summary>The mocked start: the profile on the device (or a new one), the last connection, then the offline finish set-up.</summary>
     public IEnumerator MockSetup(bool giveEveryKart, Action? callback)
     {
         var services = Services;
@@ -205,6 +205,9 @@ public class StartSequence
             player.Karts.DebugGiveEveryKart();
         }
         SetPlayer(player);
+        // The mocked services answer every call, so this start counts as a connection: without it a later offline
+        // start on the same device would find no last connection and refuse practice races.
+        services.StoreLastConnected(services.LocalNow);
         if (!services.PickFixture || Test == TestMode.TestMenu)
         {
             yield return OfflineFinishSetup(callback);

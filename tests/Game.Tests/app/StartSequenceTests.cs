@@ -57,8 +57,9 @@ public sealed class StartSequenceTests
             Assert.True(LocalPlayer.HasOffline);
         }
         Assert.Equal(
-            ["mocked notifications", "mode Offline", "quality", "show", "main menu", "ui watch", "chests", "stream logger", "payments", "analytics session"],
+            ["mocked notifications", "mode Offline", "quality", "last connected", "show", "main menu", "ui watch", "chests", "stream logger", "payments", "analytics session"],
             fx.Calls);
+        Assert.Equal(RecordingStartServices.Now, fx.Services.LastConnected);
         Assert.Empty(fx.Comms.Queued);
     }
 

@@ -61,73 +61,21 @@ public sealed class FreshMachinePathTests : IDisposable
         Assert.Equal(menuLoad.Order(), menuLoad);
     }
 
-    /// <summary>A game host started on the boot scene over <c>folder</c>, recording its log, its loading steps and the menu's arrival.</summary>
-    private sealed class BootedHost : IDisposable
+    [Fact]
+    public void AnOfflineStartAfterTheFirstMockRunOffersPractice()
     {
-        private const int FrameCap = 60 * 120;
-
-        private readonly GameHost _host;
-        private readonly EngineScope _running;
-        private readonly RecordingHandler _log = new();
-        private readonly StepRecorder _steps = new();
-        private SceneTransitions? _hooked;
-
-        public BootedHost(string folder)
+        using (var first = new BootedHost(_folder))
         {
-            _host = new GameHost(new GameHostOptions
-            {
-                Engine = EngineOptions.ForTests(folder, new ManualClock()),
-                StartScene = GameHost.BootSceneName,
-            });
-            _running = _host.Enter();
-            StartSequenceServices.Install(_host.Engine, _steps);
-            _host.Start();
-            // The host's start sets its own log ring.
-            Logger.SetRing(new LogRing([_log], 4096));
+            first.RunUntil(() => LocalPlayer.HasOffline && Session.Player is not null);
+            LoginPrefs.Start = (int)LoginPrefs.StartMode.Offline;
         }
 
-        public List<(float Progress, string Text)> Steps => _steps.Steps;
+        using var second = new BootedHost(_folder);
+        // The carousel picks its arena in the menu's first update.
+        second.RunUntil(() => OfflineMenu.Instance is { selectedArena: not null, race: not null });
 
-        /// <summary>The cover's bar after each frame that moved it.</summary>
-        public List<float> Progress { get; } = [];
-
-        public bool MenuShown { get; private set; }
-
-        public IEnumerable<string> Lines => _log.Calls.Select(c => c.Text);
-
-        public void RunUntil(Func<bool> done)
-        {
-            for (var frame = 0; !done(); frame++)
-            {
-                Assert.True(frame < FrameCap, "not there in " + FrameCap + " frames:\n" + string.Join("\n", Lines.TakeLast(30)));
-                _host.Step(1f / 60f);
-                if (Session.Exists && Session.Instance.Scenes is { } scenes && !ReferenceEquals(scenes, _hooked))
-                {
-                    _hooked = scenes;
-                    scenes.OnShownMainMenu += () => MenuShown = true;
-                }
-                if (RootUI.Instance?.Transitions is { Current: not null } cover && (Progress.Count == 0 || Progress[^1] != cover.Progress))
-                {
-                    Progress.Add(cover.Progress);
-                }
-            }
-        }
-
-        public void Dispose()
-        {
-            _host.Shutdown();
-            _running.Dispose();
-        }
-    }
-
-    private sealed class StepRecorder : StartSequenceServices
-    {
-        public List<(float Progress, string Text)> Steps { get; } = [];
-
-        public override void SetProgress(float progress, string text)
-        {
-            Steps.Add((progress, text));
-            base.SetProgress(progress, text);
-        }
+        Assert.DoesNotContain("Create new mock account", second.Lines);
+        Assert.True(OfflineMenu.Instance!.practiceButton!.Interactable,
+            $"practice is greyed out; last connected {DeviceSettings.LastConnected:o}, now {EngineLoop.Current!.WallClock.Now:o}");
     }
 }

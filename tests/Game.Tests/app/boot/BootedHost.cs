@@ -1,0 +1,90 @@
+using Brinemoor;
+using com.brinemoor.engineui;
+using com.brinemoor.logger;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.logging;
+
+namespace Turbolt.Game.Tests.app.boot;
+
+/// <summary>A game host started on the boot scene over <c>folder</c>, recording its log, its loading steps and the menu's arrival.</summary>
+internal sealed class BootedHost : IDisposable
+{
+    private const int FrameCap = 60 * 120;
+
+    private readonly GameHost _host;
+    private readonly EngineScope _running;
+    private readonly RecordingHandler _log = new();
+    private readonly StepRecorder _steps = new();
+    private SceneTransitions? _hooked;
+
+    /// <param name="deployment">The deployment's hosts; none leaves every remote host empty.</param>
+    /// <param name="beforeStart">Runs with the host current before its start: what a test stores on the device.</param>
+    public BootedHost(string folder, DeploymentSettings? deployment = null, Action<GameHost>? beforeStart = null)
+    {
+        _host = new GameHost(new GameHostOptions
+        {
+            Engine = EngineOptions.ForTests(folder, new ManualClock()),
+            StartScene = GameHost.BootSceneName,
+            Deployment = deployment ?? DeploymentSettings.Empty,
+        });
+        _running = _host.Enter();
+        StartSequenceServices.Install(_host.Engine, _steps);
+        beforeStart?.Invoke(_host);
+        _host.Start();
+        // The host's start sets its own log ring.
+        Logger.SetRing(new LogRing([_log], 4096));
+    }
+
+    public List<(float Progress, string Text)> Steps => _steps.Steps;
+
+    /// <summary>The cover's bar after each frame that moved it.</summary>
+    public List<float> Progress { get; } = [];
+
+    public bool MenuShown { get; private set; }
+
+    /// <summary>Whether each frame waits a moment, for a start that talks to servers on loopback.</summary>
+    public bool Paced { get; init; }
+
+    public IEnumerable<string> Lines => _log.Calls.Select(c => c.Text);
+
+    public void RunUntil(Func<bool> done)
+    {
+        for (var frame = 0; !done(); frame++)
+        {
+            Assert.True(frame < FrameCap, "not there in " + FrameCap + " frames:\n" + string.Join("\n", Lines.TakeLast(30)));
+            _host.Step(1f / 60f);
+            if (Paced)
+            {
+                // Sockets answer on their own threads: each frame leaves them a moment.
+                Thread.Sleep(1);
+            }
+            if (Session.Exists && Session.Instance.Scenes is { } scenes && !ReferenceEquals(scenes, _hooked))
+            {
+                _hooked = scenes;
+                scenes.OnShownMainMenu += () => MenuShown = true;
+            }
+            if (RootUI.Instance?.Transitions is { Current: not null } cover && (Progress.Count == 0 || Progress[^1] != cover.Progress))
+            {
+                Progress.Add(cover.Progress);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _host.Shutdown();
+        _running.Dispose();
+    }
+}
+
+internal sealed class StepRecorder : StartSequenceServices
+{
+    public List<(float Progress, string Text)> Steps { get; } = [];
+
+    public override void SetProgress(float progress, string text)
+    {
+        Steps.Add((progress, text));
+        base.SetProgress(progress, text);
+    }
+}
