@@ -89,6 +89,11 @@ public partial class ArenaDialog : KestrelDialog
         var player = GameSession.HasProfile ? GameSession.Player : null;
         player?.Arenas.CheckForArenaProgression();
         BgCrossFade?.Pause();
+        if (ArenaRepPanel is { IsAlive: true } panel && !panel.SceneObject.ActiveSelf)
+        {
+            panel.ArenaId = player?.Arenas.MaxArenaUnlocked?.level ?? panel.ArenaId;
+            panel.SceneObject.SetActive(true);
+        }
         items.Clear();
         ArenaItem? destination = null;
         foreach (var arena in Config.Shared.Arenas)

@@ -148,13 +148,13 @@ public static class ArenaSelectTemplates
         item.lockImage = blurred.SceneObject.AddComponent<Image>();
         item.lockImage.Color = LockedTint;
         item.lockImage.RaycastTarget = false;
-        var logo = Rect(template, "Logo", card.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Centre, new Vector2(0f, -250f), new Vector2(130f, 150f));
+        var logo = Rect(template, "Logo", card.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Centre, new Vector2(0f, -232f), new Vector2(120f, 130f));
         item.logo = logo.SceneObject.AddComponent<Image>();
         item.logo.PreserveAspect = true;
         item.logo.RaycastTarget = false;
 
         // The entry cost under the logo.
-        var costRect = Rect(template, "Entry cost", card.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Centre, new Vector2(0f, -346f), new Vector2(220f, 40f));
+        var costRect = Rect(template, "Entry cost", card.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Centre, new Vector2(0f, -326f), new Vector2(220f, 40f));
         PanelImage(costRect, MenuPalette.Row);
         var cost = costRect.SceneObject.AddComponent<CurrencySymbol>();
         cost.icon = Icon(template, costRect.Transform, "coin", new Vector2(-70f, 0f), new Vector2(32f, 32f));
@@ -170,10 +170,13 @@ public static class ArenaSelectTemplates
         item.honorWinnings = Winning(template, rewards.Transform, "reputation", 110f, MenuPalette.Gain);
         var unlockedPos = Rect(template, "Unlocked reward position", card.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Centre, new Vector2(0f, 150f), Vector2.One);
         item.unlockedRewardPos = unlockedPos.Transform;
-        var lockedPos = Rect(template, "Locked reward position", card.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Centre, new Vector2(0f, 196f), Vector2.One);
+        var lockedPos = Rect(template, "Locked reward position", card.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Centre, new Vector2(0f, 182f), Vector2.One);
         item.lockedRewardPos = lockedPos.Transform;
-        var earningsRect = Rect(template, "Earnings", card.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Centre, new Vector2(0f, 196f), new Vector2(260f, 30f));
-        item.earnings = MenuText.Apply(earningsRect, MenuTextStyle.Caption, TextAnchor.MiddleCenter, MenuPalette.Gold);
+        var earningsRect = Rect(template, "Earnings", card.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Centre, new Vector2(0f, 194f), new Vector2(300f, 30f));
+        var winLabel = Rect(template, "Label", earningsRect.Transform, Centre, Centre, Centre, new Vector2(-40f, 0f), new Vector2(150f, 30f));
+        MenuText.Apply(winLabel, MenuTextStyle.Caption, TextAnchor.MiddleRight).SdfTextObject!.Value = "First place wins";
+        var winValue = Rect(template, "Value", earningsRect.Transform, Centre, Centre, Centre, new Vector2(80f, 0f), new Vector2(80f, 30f));
+        item.earnings = MenuText.Apply(winValue, MenuTextStyle.Caption, TextAnchor.MiddleLeft, MenuPalette.Gold);
 
         var go = LabelledButton(template, card.Transform, "Race button", MenuButtonLook.Primary, "RACE", new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(300f, 90f));
         go.Button.Navigation = new Navigation(NavigationMode.None);
@@ -186,6 +189,7 @@ public static class ArenaSelectTemplates
 
         // The locked look: the card dimmed, a padlock and the reputation to reach, on the padlock and in words.
         var dim = HudTemplateParts.Stretched(template, "Dim", card.Transform);
+        dim.SizeDelta = new Vector2(-10f, -10f);
         Fill(dim, Dim).RaycastTarget = false;
         var padlock = Rect(template, "Padlock", card.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Centre, new Vector2(0f, 82f), new Vector2(300f, 120f));
         Icon(template, padlock.Transform, "lock", new Vector2(-96f, 0f), new Vector2(84f, 84f));
@@ -195,9 +199,9 @@ public static class ArenaSelectTemplates
         item.lockHonor = MenuText.Apply(honor, MenuTextStyle.Number, TextAnchor.MiddleLeft, MenuPalette.Gain);
         var words = Rect(template, "Reach text", card.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Centre, new Vector2(0f, -140f), new Vector2(320f, 50f));
         PanelImage(words, MenuPalette.Row);
-        var wordsLabel = Rect(template, "Label", words.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(-40f, 0f), new Vector2(-100f, 0f));
+        var wordsLabel = Rect(template, "Label", words.Transform, Centre, Centre, Centre, new Vector2(-70f, 0f), new Vector2(140f, 44f));
         MenuText.Apply(wordsLabel, MenuTextStyle.Heading, TextAnchor.MiddleRight).SdfTextObject!.Value = "Reach";
-        var wordsValue = Rect(template, "Value", words.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(70f, 0f), new Vector2(-200f, 0f));
+        var wordsValue = Rect(template, "Value", words.Transform, Centre, Centre, Centre, new Vector2(76f, 0f), new Vector2(140f, 44f));
         item.lockText = MenuText.Apply(wordsValue, MenuTextStyle.Heading, TextAnchor.MiddleLeft, MenuPalette.Gain);
         item.hideWhenLocked = [go.Button.SceneObject, item.image.SceneObject, earningsRect.SceneObject];
         item.showWhenLocked = [dim.SceneObject, padlock.SceneObject, words.SceneObject, blurred.SceneObject];
@@ -251,13 +255,15 @@ public static class ArenaSelectTemplates
         panel.Logo = logo.SceneObject.AddComponent<Image>();
         panel.Logo.PreserveAspect = true;
         panel.HeaderGoal = MenuText.Apply(goal, MenuTextStyle.Caption, TextAnchor.MiddleLeft);
+        // Woken by the dialog once it knows the player's arena, which the panel reads when it wakes.
+        rect.SceneObject.SetActive(false);
         return panel;
     }
 
     // The league pop-up beside the top card; "Unselected" on hides it.
     private static AnimSequencerState LeaguePopUp(ObjectTemplate template, Transform parent)
     {
-        var holder = Rect(template, "League pop-up", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Centre, new Vector2(CardPitch * 0.5f + 150f, 200f), new Vector2(240f, 64f));
+        var holder = Rect(template, "League pop-up", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Centre, new Vector2(CardPitch * 0.5f - 40f, 250f), new Vector2(240f, 64f));
         var states = holder.SceneObject.AddComponent<AnimSequencerState>();
         var bubble = Rect(template, "Bubble", holder.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         PanelImage(bubble, MenuPalette.Gold);
