@@ -276,6 +276,44 @@ public sealed class ArenaRaceStartTests : IDisposable
         Assert.True(dialog.IsClosed);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePadsDPadOrStickMovesACardSouthPressesTheRaceAndEastCloses(bool stick)
+    {
+        var dialog = _fx.OpenActive();
+        var pad = _fx.Screens.Source;
+
+        if (stick)
+        {
+            pad.SetGamepadAxes(new System.Numerics.Vector2(-1f, 0f));
+            ScreensFixture.Frames(3);
+            pad.SetGamepadAxes(System.Numerics.Vector2.Zero);
+        }
+        else
+        {
+            PadPress(GamepadButton.DPadLeft);
+        }
+        ArenaSelectFixture.RunUntil(() => !dialog.Tabs!.IsLerping);
+        // One card however long the stick leans.
+        Assert.Same(_fx.Card(dialog, 2), dialog.SelectedItem);
+        PadPress(GamepadButton.South);
+        ArenaSelectFixture.Finish();
+        Assert.Equal(["arena arena2 " + CurrentRace(2)], _fx.Scenes.Calls);
+
+        var again = _fx.OpenActive();
+        PadPress(GamepadButton.East);
+        Assert.True(again.IsClosed);
+    }
+
+    private void PadPress(GamepadButton button)
+    {
+        _fx.Screens.Source.HoldGamepadButton(button);
+        ScreensFixture.Frame();
+        _fx.Screens.Source.ReleaseGamepadButton(button);
+        ScreensFixture.Frame();
+    }
+
     [Fact]
     public void BrokenArenasOpenOnAValidCardAndTheirPressesEndQuietly()
     {
