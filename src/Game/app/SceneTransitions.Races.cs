@@ -8,6 +8,10 @@ namespace Kestrel;
 
 public partial class SceneTransitions
 {
+    void IArenaRaceScenes.GoToArenaRace(LocalPlayer player, RaceTemplate race, ArenaTemplate arena) => GoToArenaRace(player, race, arena);
+
+    void IArenaRaceScenes.GoToTutorialRace(LocalPlayer? player, bool quick) => GoToTutorialRace(player, quick);
+
     void IEventRaceScenes.GoToEventRace(RivalEventTemplate rivalEvent, TrackTemplate track, string? targetGhost, string? personalBestGhost) =>
         GoToEventRace(rivalEvent, track, targetGhost, personalBestGhost);
 

@@ -15,7 +15,7 @@ namespace Kestrel;
 /// object: it covers the screen, loads the race's stadium scene beside the ones kept, swaps the session's contexts and
 /// loads the race view. Starting a change stops the one in progress where it stands.
 /// </summary>
-public partial class SceneTransitions : IMainMenuFlow, IEventRaceScenes
+public partial class SceneTransitions : IMainMenuFlow, IEventRaceScenes, IArenaRaceScenes
 {
     /// <summary>The transition every race load shows; the UI root registers its loading cover under it.</summary>
     public const string RaceTransitionName = RootUI.TRANSITION_RACE;
@@ -65,8 +65,12 @@ public partial class SceneTransitions : IMainMenuFlow, IEventRaceScenes
 
     public SceneFlightPlan FlightPlan => _flightPlan;
 
-    /// <summary>The latest scene flow is the one the game-service commands start event races through.</summary>
-    public SceneTransitions() => EventRaceScenes.Install(this);
+    /// <summary>The latest scene flow is the one the game-service commands start event races through, and the arena screens their races.</summary>
+    public SceneTransitions()
+    {
+        EventRaceScenes.Install(this);
+        ArenaRaceScenes.Install(this);
+    }
 
     /// <summary>
     /// Goes to the race the set-up describes. With <paramref name="attemptQuick"/> and the set-up of the race on show,

@@ -44,6 +44,7 @@ public static class ArenaDialogTemplates
             ManagedAssets.RegisterBuilt(resources, StadiumPictures.MedalIds[i], () => StadiumPictures.Medal(place));
         }
         TrackMapPictures.Register(resources, typeof(ArenaDialogTemplates).Assembly);
+        ArenaSelectTemplates.Register(resources);
     }
 
     public static ObjectTemplate BuildInfoDialog()

@@ -4,7 +4,7 @@ namespace Kestrel;
 
 /// <summary>
 /// The main menu's home page. For now only its race button's action, which others may raise (a quest's show-me
-/// link); what the button opens is the listener's.
+/// link): it opens the arena selection, and listeners hear of it.
 /// </summary>
 public sealed class HomeScreen : Behaviour
 {
@@ -20,8 +20,15 @@ public sealed class HomeScreen : Behaviour
 
     public void SetRenderingPaused(bool paused) => RenderingPaused = paused;
 
-    /// <summary>The race button's action.</summary>
-    public void RaceClicked() => RaceRequested?.Invoke();
+    /// <summary>The race button's action: opens the arena selection unless it is already open.</summary>
+    public void RaceClicked()
+    {
+        if (ArenaDialog.Instance is null)
+        {
+            ArenaDialog.Show();
+        }
+        RaceRequested?.Invoke();
+    }
 
     protected override void OnEnable()
     {
