@@ -158,15 +158,7 @@ public class AvatarScene : Behaviour
         {
             return;
         }
-        if (_watchedKarts is { } oldKarts)
-        {
-            oldKarts.PaintColourChanged -= HandlePaintColourChanged;
-            oldKarts.KartsChanged -= RefreshKart;
-        }
-        if (_watchedCards is { } oldCards)
-        {
-            oldCards.OnCardSelectionChanged -= RefreshKart;
-        }
+        StopWatchingKart();
         _watchedKarts = karts;
         _watchedCards = cards;
         if (karts is not null)
@@ -333,6 +325,19 @@ public class AvatarScene : Behaviour
         holder.SetKartLayer(Layers.NameToLayer(DriverCustomisation.CharacterLayer));
     }
 
+    private void StopWatchingKart()
+    {
+        if (_watchedKarts is { } oldKarts)
+        {
+            oldKarts.PaintColourChanged -= HandlePaintColourChanged;
+            oldKarts.KartsChanged -= RefreshKart;
+        }
+        if (_watchedCards is { } oldCards)
+        {
+            oldCards.OnCardSelectionChanged -= RefreshKart;
+        }
+    }
+
     private void HandlePaintColourChanged()
     {
         if (KartViewHolder is { IsAlive: true } holder)
@@ -447,7 +452,7 @@ public class AvatarScene : Behaviour
         {
             avatar.OnChangeImmediate -= HandleAvatarChanged;
         }
-        AddKart(null, null);
+        StopWatchingKart();
         if (EngineLoop.Current is { } engine && EngineSlot<AvatarScene>.For(engine).Value == this)
         {
             EngineSlot<AvatarScene>.For(engine).Value = null;
