@@ -10,7 +10,7 @@ namespace Kestrel;
 /// Builds the garage scene: a small showroom far from the menu's stadium - a dark floor holding the soft reflection
 /// of a spotlight pool and of the turntable's rim, a coved backdrop all round in the palette's deep blue with light
 /// strips, a low turntable with a glowing rim, a warm key, cool fill and rim light, light fog and the camera with its
-/// placements - and, away from the turntable, the empty holders the avatar scene fills.
+/// placements - and, away from the turntable, the avatar scene's corner.
 /// </summary>
 public static class GarageSceneBuilder
 {
@@ -304,20 +304,12 @@ public static class GarageSceneBuilder
 
     private static Material Glow(string name, Color colour) => new(Shader.Find(BuiltinShaders.UnlitColor)!) { Name = name, Color = colour };
 
-    /// <summary>The avatar scene's empty holders, filled when the avatar is shown; its camera stays off until then.</summary>
+    /// <summary>The avatar scene's corner, away from the turntable; its camera stays off until a viewer shows it.</summary>
     private static void AddAvatarHolders(SceneObject root)
     {
         var avatar = Child(root, AvatarSceneName);
         avatar.Transform.LocalPosition = AvatarSceneOffset;
-        avatar.AddComponent<AvatarScene>();
-        Child(avatar, "CharacterHolder");
-        Child(avatar, "KartHolder");
-        Child(avatar, "Drone");
-        Child(avatar, "ChestHolder");
-        Child(avatar, "CameraPlacements");
-        var camera = Child(avatar, "Avatar Camera").AddComponent<Camera>();
-        camera.Enabled = false;
-        camera.Depth = -21f;
+        AvatarCornerBuilder.Build(avatar);
     }
 
     /// <summary>A coloured shell mesh whose faces turn towards their vertices' normals.</summary>

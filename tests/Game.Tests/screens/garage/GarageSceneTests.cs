@@ -134,7 +134,8 @@ public sealed class GarageSceneTests : IDisposable
     {
         var garage = LoadGarage();
 
-        Assert.Equal(3, garage.GetComponentsInChildren<Turbolt.Engine.Rendering.Light>(true).Length);
+        // The avatar corner brings its own lights.
+        Assert.Equal(3, garage.GetComponentsInChildren<Turbolt.Engine.Rendering.Light>(true).Count(l => l.GetComponentInParent<AvatarScene>(true) is null));
         Assert.Equal(Brinemoor.UberShader.FogSettings.FogType.Linear, garage.fogSettings!.fogType);
         var avatar = Assert.Single(garage.GetComponentsInChildren<AvatarScene>(true));
         Assert.True(Vector3.Distance(avatar.Transform.Position, garage.Rotator!.Transform.Position) > 20f);
