@@ -11,7 +11,8 @@ public sealed partial class MainMenu
     /// </summary>
     private void ReadKeys()
     {
-        if (UISystem.Current.Input is not { } input || !NoDialogs)
+        // The garage page keeps the arrows while they move over its tabs and tiles, and Escape while its stats show.
+        if (UISystem.Current.Input is not { } input || !NoDialogs || KartMasterpieceDialog.Instance is { HoldsKeys: true })
         {
             return;
         }

@@ -13,8 +13,8 @@ namespace Kestrel;
 /// <summary>
 /// The main tab screen: the top bar along the top, a horizontal pager of five pages (shop, garage, home - the
 /// default - party and events) and along the bottom a tab bar of five page buttons with the kit's page icons, the
-/// shop's badge counting offers and the garage's counting cards. Pages whose screens have not been built yet are a
-/// "Coming Soon" panel with a lock.
+/// shop's badge counting offers and the garage's counting cards. The garage is its own page; pages whose screens have
+/// not been built yet are a "Coming Soon" panel with a lock.
 /// </summary>
 public sealed class MainTabScreenTemplate : ITemplateBuilder
 {
@@ -185,16 +185,16 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
 
     private static ObjectTemplate ComingSoon(string name, MainMenuContextIdent.PageType type)
     {
+        if (type == MainMenuContextIdent.PageType.Garage)
+        {
+            return GaragePageTemplate.Build();
+        }
         var page = new ObjectTemplate(name + " page");
         var backdrop = page.Root.AddComponent<RectTransform>();
         MenuKit.Fill(backdrop, MenuPalette.PanelDeep);
         page.Root.AddComponent<MainMenuContextIdent>().pageType = MainMenuContextIdent.PageType.ComingSoon;
-        // The garage and home pages' own components come first, so the menu's page work finds them.
-        if (type == MainMenuContextIdent.PageType.Garage)
-        {
-            page.Root.AddComponent<KartMasterpieceDialog>();
-        }
-        else if (type == MainMenuContextIdent.PageType.Home)
+        // The home page's own component comes first, so the menu's page work finds them.
+        if (type == MainMenuContextIdent.PageType.Home)
         {
             page.Root.AddComponent<HomeScreen>();
         }

@@ -66,7 +66,9 @@ public sealed class MainMenuFlowTests : IDisposable
         menu.SetTabContext(MainMenu.GaragePage);
         Assert.False(menu.pointingAtGarage);
         ScreensFixture.Frames(60);
-        Assert.False(Session.Instance.TutorialArrow?.IsShown ?? false);
+        // The garage's own tiles may point at its upgradable card now; the menu's arrow at the garage tab never came.
+        var arrow = Session.Instance.TutorialArrow;
+        Assert.False(arrow is { IsShown: true } && arrow.Target == menu.tabButtons[MainMenu.GaragePage]!.Transform);
     }
 
     [Fact]
