@@ -15,8 +15,8 @@ const string usage = """
     hud-countdown-test, race-props-test, track-props-test, hud-positions-test, hud-controls-test, hud-race-test,
     hud-results-test, hud-debug-test, loading-test, player-race-test, console-front, payments-test-ui, offline-menu-test,
     kart-stats-test, replay-admin-test, cloud-replay-admin-test, main-menu-test, drivers-test, arena-dialogs-test,
-    garage-scene-test, camera-test, clipping-test, arena-select-test, avatar-scene-test. Every frame advances by 1/60 s, so the
-    pictures are reproducible.
+    garage-scene-test, camera-test, clipping-test, arena-select-test, avatar-scene-test.
+    Every frame advances by 1/60 s, so the pictures are reproducible.
     """;
 
 string? scene = null;
