@@ -59,6 +59,25 @@ public sealed class CmsServiceStandIn : IGatewayServiceHandler, IDisposable
         return entry;
     }
 
+    /// <summary>
+    /// Publishes <paramref name="bytes"/> as <paramref name="version"/> of <paramref name="type"/>, announced with their
+    /// checksum: served whole at "/type/version.bytes" and, from each earlier version given, as a BSDIFF40 patch at
+    /// "/type/from-version.patch".
+    /// </summary>
+    public CmsCatalogueEntry PublishDatabase(string type, string version, byte[] bytes, params (string Version, byte[] Bytes)[] patchedFrom)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        var entry = Publish(type, version, ChecksumCalculator.Calc(bytes), Host("/" + type + "/" + version + ".bytes", bytes));
+        foreach (var (from, old) in patchedFrom)
+        {
+            entry.PatchUrls[from] = Host(PatchPath(type, from, version), BsDiffWriter.Diff(old, bytes));
+        }
+        return entry;
+    }
+
+    /// <summary>Where <see cref="PublishDatabase"/> serves the patch of <paramref name="type"/> between two versions.</summary>
+    public static string PatchPath(string type, string from, string to) => "/" + type + "/" + from + "-" + to + ".patch";
+
     /// <summary>Serves <paramref name="body"/> at <paramref name="path"/> (gzipped when it ends in ".gz"); returns its URL.</summary>
     public string Host(string path, byte[] body, CmsFileFault fault = CmsFileFault.None)
     {

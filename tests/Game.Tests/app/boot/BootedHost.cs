@@ -48,6 +48,8 @@ internal sealed class BootedHost : IDisposable
 
     public IEnumerable<string> Lines => _log.Calls.Select(c => c.Text);
 
+    public IEnumerable<string> ErrorLines => _log.Calls.Where(c => c.Entry.level == LogLevel.Error).Select(c => c.Text);
+
     public void RunUntil(Func<bool> done)
     {
         for (var frame = 0; !done(); frame++)

@@ -1,9 +1,13 @@
 using Brinemoor;
+using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
 using com.brinemoor.login;
+using com.brinemoor.sharedlang;
+using com.brinemoor.tessel;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Game.Tests.net;
+using Turbolt.Game.Tests.net.service.content;
 using Turbolt.TestServers;
 
 namespace Turbolt.Game.Tests.app.boot;
@@ -11,12 +15,17 @@ namespace Turbolt.Game.Tests.app.boot;
 /// <summary>
 /// The whole start in the online mode, headless, against the gateway stand-in over TLS (trusted through the test
 /// root) with its user, game and content services, the environment pointed at it by a deployment settings file.
+/// The content service publishes a new game configuration (as a patch from the built-in one, and whole) and a new
+/// language database (whole only).
 /// </summary>
 [Collection(SocketsCollection.Name)]
 public sealed class OnlinePathTests : IDisposable
 {
     private const string Token = "returning-token";
     private const string ServerName = "Stand-in Racer";
+    private const string GameVersion = "published-game";
+    private const string LangVersion = "published-lang";
+    private const string NewText = "Published text";
 
     private readonly string _folder = Directory.CreateTempSubdirectory("turbolt-online-").FullName;
     private readonly TestCertificateAuthority _authority = new();
@@ -25,6 +34,12 @@ public sealed class OnlinePathTests : IDisposable
     private readonly GameServiceStandIn _game;
     private readonly LoopbackHttpHost _files = new(new LoopbackHttpHostOptions());
     private readonly CmsServiceStandIn _cms;
+    private readonly string _clide;
+    private readonly byte[] _builtInGame = ContentFiles.BuiltIn("GameConfig");
+    private readonly byte[] _newGame;
+    private readonly byte[] _newLang;
+    private readonly string _textId;
+    private readonly string _builtInVersion;
 
     public OnlinePathTests()
     {
@@ -32,6 +47,21 @@ public sealed class OnlinePathTests : IDisposable
         _users = UserServiceStandIn.On(_gateway);
         _game = GameServiceStandIn.On(_gateway, _users);
         _cms = CmsServiceStandIn.On(_gateway, _files);
+        _clide = _users.AddAccount(Token);
+        _game.Account(_clide).Player = new PlayerTO
+        {
+            profile = new UserProfileTO
+            {
+                clide = _clide,
+                username = ServerName,
+                modelVersion = LocalPlayer.MODEL_VERSION,
+                // Past the tutorial races and the set-up, so the start goes to the menu rather than a first race.
+                tutorial = new UserTutorialTO { numTutorialRaces = 100, setupAvatar = true, setupPlayer = true },
+            },
+        };
+        _builtInVersion = ProtoItem.FromBytes<GameConfig>(_builtInGame, new TesselRoot())!.version;
+        _newGame = ContentFiles.EditedGameConfig(_builtInGame, GameVersion);
+        (_newLang, _textId) = ContentFiles.EditedLangConfig(ContentFiles.BuiltIn("LangConfig"), LangVersion, NewText);
     }
 
     public void Dispose()
@@ -44,39 +74,86 @@ public sealed class OnlinePathTests : IDisposable
     }
 
     [Fact]
-    public void AFreshFolderInTheOnlineModeReachesTheMenuWithTheServersProfile()
+    public void AFreshFolderInTheOnlineModeReachesTheMenuWithTheServersProfileAndContent()
     {
-        var clide = _users.AddAccount(Token);
-        _game.Account(clide).Player = new PlayerTO
+        _cms.PublishDatabase("GameConfig", GameVersion, _newGame, (_builtInVersion, _builtInGame));
+        _cms.PublishDatabase("LangConfig", LangVersion, _newLang);
+        var patch = CmsServiceStandIn.PatchPath("GameConfig", _builtInVersion, GameVersion);
+
+        using (var host = Boot())
         {
-            profile = new UserProfileTO
-            {
-                clide = clide,
-                username = ServerName,
-                modelVersion = LocalPlayer.MODEL_VERSION,
-                // Past the tutorial races and the set-up, so the start goes to the menu rather than a first race.
-                tutorial = new UserTutorialTO { numTutorialRaces = 100, setupAvatar = true, setupPlayer = true },
-            },
-        };
+            Assert.Equal(_clide, Session.Player!.Clide);
+            Assert.Equal(ServerName, Session.Player.Name);
+            Assert.DoesNotContain("Create new mock account", host.Lines);
+            Assert.Equal(
+                [(0.1f, "Connecting..."), (0.2f, "Loading Content..."), (0.25f, "Syncing..."), (0.3f, "Loading Profile..."), (0.35f, "Starting...")],
+                host.Steps.Take(5));
+            Assert.Contains("MainMenu", Session.Instance.Context.ContextStack.Select(c => c.Name));
+            AssertPublishedContentInUse();
+            Assert.Empty(host.ErrorLines);
+            Assert.Equal((1, 0, 1), (_cms.Gets(patch), _cms.Gets("/GameConfig/" + GameVersion + ".bytes"), _cms.Gets("/LangConfig/" + LangVersion + ".bytes")));
+        }
+
+        using (var again = Boot())
+        {
+            // The cached databases are current: the second start downloads nothing.
+            AssertPublishedContentInUse();
+            Assert.Contains("CMS Version Current GameConfig " + GameVersion, again.Lines);
+            Assert.Contains("CMS Version Current LangConfig " + LangVersion, again.Lines);
+            Assert.Equal((1, 0, 1), (_cms.Gets(patch), _cms.Gets("/GameConfig/" + GameVersion + ".bytes"), _cms.Gets("/LangConfig/" + LangVersion + ".bytes")));
+        }
+    }
+
+    [Theory]
+    [InlineData("checksum", "Checksum invalid GameConfig")]
+    [InlineData("size", "Patch failed GameConfig")]
+    public void APatchThatDoesNotGiveThePublishedBytesIsOneErrorAndTheWholeDatabaseIsFetched(string wrong, string error)
+    {
+        var entry = _cms.PublishDatabase("GameConfig", GameVersion, _newGame);
+        var good = BsDiffWriter.Diff(_builtInGame, _newGame);
+        var bad = wrong == "checksum"
+            ? BsDiffWriter.Diff(_builtInGame, ContentFiles.EditedGameConfig(_builtInGame, "elsewhere"))
+            : BsDiffWriter.WithAnnouncedSize(good, _newGame.Length + 1);
+        entry.PatchUrls[_builtInVersion] = _cms.Host("/GameConfig/bad.patch", bad);
+
+        using var host = Boot();
+
+        Assert.Equal(error, Assert.Single(host.ErrorLines)[..error.Length]);
+        Assert.Equal((1, 1), (_cms.Gets("/GameConfig/bad.patch"), _cms.Gets("/GameConfig/" + GameVersion + ".bytes")));
+        Assert.Equal(GameVersion, Config.GameHandle.Version);
+        Assert.Equal(ServerName, Session.Player!.Name);
+    }
+
+    private BootedHost Boot()
+    {
         var settings = Path.Combine(_folder, "deployment.json");
         File.WriteAllText(settings,
             $$"""{ "gateways": { "prod": { "host": "127.0.0.1", "port": {{_gateway.TlsEndPoint!.Port}}, "tls": true } } }""");
-
-        using var host = new BootedHost(Path.Combine(_folder, "data"), DeploymentSettings.Load(settings), h =>
+        var host = new BootedHost(Path.Combine(_folder, "data"), DeploymentSettings.Load(settings), h =>
         {
             TlsTrustSetting.For(h.Engine).Installed = _authority.Trust;
             EnvironmentPrefs.environment = "prod";
             LoginPrefs.Start = (int)LoginPrefs.StartMode.Online;
             VeyraProvider.Veyra = Token;
         }) { Paced = true };
-        host.RunUntil(() => host.MenuShown);
+        try
+        {
+            host.RunUntil(() => host.MenuShown);
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
 
-        Assert.Equal(clide, Session.Player!.Clide);
-        Assert.Equal(ServerName, Session.Player.Name);
-        Assert.DoesNotContain("Create new mock account", host.Lines);
-        Assert.Equal(
-            [(0.1f, "Connecting..."), (0.2f, "Loading Content..."), (0.25f, "Syncing..."), (0.3f, "Loading Profile..."), (0.35f, "Starting...")],
-            host.Steps.Take(5));
-        Assert.Contains("MainMenu", Session.Instance.Context.ContextStack.Select(c => c.Name));
+    private void AssertPublishedContentInUse()
+    {
+        Assert.Equal(Config.SharedBaked.KartDatabase[0].kartWidth + 0.25f, Config.Shared.KartDatabase[0].kartWidth);
+        Assert.Equal(NewText, KestrelLang.Tran(_textId, null));
+        Assert.Equal((GameVersion, LangVersion), (Config.GameHandle.Version, Config.LangHandle.Version));
+        Assert.Equal(_newGame, Config.GameHandle.DataBytes());
+        Assert.Equal(_newLang, Config.LangHandle.DataBytes());
     }
 }

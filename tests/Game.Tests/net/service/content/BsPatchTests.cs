@@ -3,6 +3,7 @@ using com.brinemoor.cms;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.tessel;
 using ICSharpCode.SharpZipLib.BZip2;
+using Turbolt.TestServers;
 
 namespace Turbolt.Game.Tests.net.service.content;
 
@@ -38,6 +39,19 @@ public sealed class BsPatchTests
 
         Assert.Equal(newBytes, patched);
         Assert.Equal(DebianBsdiff.Patch(oldBytes, patch), patched);
+    }
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void PatchesOfTheStandInsWriterGiveTheNewBytesAsBspatchDoes(string pair)
+    {
+        var (oldBytes, newBytes) = MakePair(pair);
+        var patch = BsDiffWriter.Diff(oldBytes, newBytes);
+
+        var patched = Apply(oldBytes, patch);
+
+        Assert.Equal(newBytes, patched);
+        Assert.Equal(newBytes, DebianBsdiff.Patch(oldBytes, patch));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using com.brinemoor.kestrel.config;
+using com.brinemoor.sharedlang;
 using com.brinemoor.tessel;
 
 namespace Turbolt.Game.Tests.net.service.content;
@@ -24,5 +25,18 @@ internal static class ContentFiles
         config.KartDatabase[0].kartWidth += 0.25f;
         config.version = version;
         return config.ToBytes();
+    }
+
+    /// <summary>The same texts with the first one's every language reading <paramref name="text"/> and <paramref name="version"/> set; its id.</summary>
+    public static (byte[] Bytes, string Id) EditedLangConfig(byte[] baked, string version, string text)
+    {
+        var config = ProtoItem.FromBytes<LangConfig>(baked, new TesselRoot())!;
+        var first = config.translations.First(t => t is { translations.Length: > 0 })!;
+        foreach (var entry in first.translations)
+        {
+            entry!.value = text;
+        }
+        config.version = version;
+        return (config.ToBytes(), first.id);
     }
 }
