@@ -129,6 +129,21 @@ internal sealed class LoopbackRaceClient : IDisposable
         s.Race = Config.Shared.Races[0];
     }));
 
+    /// <summary>Creates a party room of the test's arena and race with the AI line-up.</summary>
+    public void CreateParty() => Run(() => Multiplayer!.SetState<MultiplayerCreatePartyRoomState>(s => s.roomSetup = new MultiplayerRoomSetupTO
+    {
+        Arena_id = ArenaId,
+        Race_id = RaceId,
+        RaceType = RaceType.Party,
+        AISetup = [.. Hooks.LineUp],
+    }));
+
+    /// <summary>Joins a party room by the code its creator was given.</summary>
+    public void JoinParty(string matchId) => Run(() => Multiplayer!.SetState<MultiplayerJoinPartyRoomState>(s => s.matchId = matchId));
+
+    /// <summary>The lobby's ready button.</summary>
+    public void Ready() => Run(() => ((MultiplayerLobbyRoomState)Multiplayer!.State!).SetUserReady());
+
     /// <summary>Runs <paramref name="action"/> with this client's host current.</summary>
     public void Run(Action action)
     {
