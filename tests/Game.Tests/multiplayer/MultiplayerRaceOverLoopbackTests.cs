@@ -132,6 +132,10 @@ public sealed class MultiplayerRaceOverLoopbackTests
         Assert.NotNull(b.Item4);
         Assert.NotSame(a.Item4, b.Item4);
         Assert.Same(race.A.Multiplayer!.MatchMaking, a.Item4!.GetComponent<MultiplayerMatchMaking>());
+        // Each came through the start sequence: its own content check and the synced profile seeded on the game service.
+        Assert.Equal(["Racer a", "Racer b"], race.Clients.Select(c => c.Profile!.Name));
+        Assert.Same(race.A.Profile, a.Item2);
+        Assert.True(race.Servers.Cms.MetaInfoRequests.Count >= 2, "content checks: " + race.Servers.Cms.MetaInfoRequests.Count);
     }
 
     [Fact]
