@@ -1,4 +1,3 @@
-using com.brinemoor.login;
 using Kestrel;
 using Turbolt.Engine.Core;
 
@@ -14,14 +13,4 @@ internal sealed class LoopbackStartServices : StartSequenceServices
     public LocalPlayer? Player { get; private set; }
 
     public override void GoToMainMenu() => Player = GameHost.Current?.Session?.Profile;
-}
-
-/// <summary>One environment, the loopback gateway over TLS, as the login's default.</summary>
-internal sealed class LoopbackEndPoints(int port) : IEndPointProvider
-{
-    public const string Environment = "loopback";
-
-    public EndPointConfig DefaultEndPoint => new() { environment = Environment, host = "127.0.0.1", port = port, useSsl = true };
-
-    public Dictionary<string, EndPointConfig> EnvironmentEndPoints => new() { [Environment] = DefaultEndPoint };
 }
