@@ -132,6 +132,10 @@ public sealed class MultiplayerRaceOverLoopbackTests
         Assert.NotNull(b.Item4);
         Assert.NotSame(a.Item4, b.Item4);
         Assert.Same(race.A.Multiplayer!.MatchMaking, a.Item4!.GetComponent<MultiplayerMatchMaking>());
+        // Each came through the start sequence: its own content check and the synced profile seeded on the game service.
+        Assert.Equal(["Racer a", "Racer b"], race.Clients.Select(c => c.Profile!.Name));
+        Assert.Same(race.A.Profile, a.Item2);
+        Assert.True(race.Servers.Cms.MetaInfoRequests.Count >= 2, "content checks: " + race.Servers.Cms.MetaInfoRequests.Count);
     }
 
     [Fact]
@@ -370,6 +374,59 @@ public sealed class MultiplayerRaceOverLoopbackTests
         race.StepUntil(() => worldB.Karts.Karts.All(k => k.HasFinishedRace()) && race.B.Room!.State == MultiplayerRoom.RoomState.PostRace,
             "every kart's finish on B and PostRace", 120 * LoopbackRace.StepsPerSecond);
         Assert.Empty(race.B.App.Incidents);
+    }
+
+    [Fact]
+    public void AClientJoiningAPartyRoomMidRaceSpectatesItAndSeesEveryKartFinish()
+    {
+        using var race = new LoopbackRace();
+        race.Online();
+        race.A.CreateParty();
+        race.StepUntil(() => race.A.Multiplayer!.State is MultiplayerLobbyRoomState && race.A.Room!.MatchId is { Length: > 0 }, "A's party lobby",
+            10 * LoopbackRace.StepsPerSecond);
+        var matchId = race.A.Room!.MatchId!;
+        race.B.JoinParty(matchId);
+        race.StepUntil(() => race.B.Multiplayer!.State is MultiplayerLobbyRoomState && race.A.Room!.HumanPlayers.Count(p => p is not null) == 2,
+            "B in A's party lobby", 10 * LoopbackRace.StepsPerSecond);
+        race.A.Ready();
+        race.B.Ready();
+        race.StepUntil(() => race.Clients.All(c => c.World is { RaceCountdownDone: true }), "both countdowns", 30 * LoopbackRace.StepsPerSecond);
+        race.StepFor(2f);
+        var karts = race.Clients.ToDictionary(x => x, x => x.World!.Karts.Karts.Count);
+
+        var c = race.OnlineClient("c", "tok-c");
+        c.JoinParty(matchId);
+        race.StepUntil(() => c.Multiplayer!.State is MultiplayerSpectatingState && c.World is not null, "c spectating", 10 * LoopbackRace.StepsPerSecond);
+        // The lobby passes a racing room straight on, so the spectating state is the one after the join.
+        Assert.Equal([nameof(MultiplayerJoinPartyRoomState), nameof(MultiplayerSpectatingState)], c.States);
+        Assert.Equal(PlayerMultiplayer.PlayerState.Spectating, c.Run(() => c.Room!.LocalPlayer!.State));
+        Assert.All(race.Clients, x => Assert.Equal(KartWorldState.MidRace, x.World!.State));
+
+        // The spectator's karts stand on the grid until the first snapshots of each reach it.
+        race.StepFor(1f);
+        LoopbackRaceClient[] all = [race.A, race.B, c];
+        var watched = 0f;
+        var unaffected = 0f;
+        race.StepUntil(() => all.All(x => x.World!.Karts.Karts.All(k => k.HasFinishedRace())), "every kart's finish on all three",
+            120 * LoopbackRace.StepsPerSecond, () =>
+            {
+                unaffected = Math.Max(unaffected, WorstCopy(race.A, race.B));
+                // Like the racers' copies, compared up to the first finish; the finish itself is compared by podium.
+                if (!race.A.World!.Karts.Karts.Any(k => k.HasFinishedRace()))
+                {
+                    watched = Math.Max(watched, WorstCopy(race.A, c));
+                }
+            });
+        // The spectator brings no kart of its own and moves none of the racers'.
+        Assert.All(race.Clients, x => Assert.Equal(karts[x], x.World!.Karts.Karts.Count));
+        Assert.Equal(karts[race.A], c.World!.Karts.Karts.Count);
+        Assert.True(unaffected <= CopyTolerance, "a racer's copy lay " + unaffected + " m from its kart");
+        Assert.True(watched <= CopyTolerance, "a spectator's copy lay " + watched + " m from the kart on A");
+        Assert.Equal(Grid(race.A), Grid(c));
+        Assert.Equal(Podium(race.A), Podium(c));
+        Assert.Equal(Podium(race.A), Podium(race.B));
+        Assert.DoesNotContain(c.World!.Karts.Karts, k => k.Owner!.Clide == c.Profile!.Clide);
+        Assert.All(all, x => Assert.Empty(x.App.Incidents));
     }
 
     /// <summary>Both clients quick-matched into one room, A first and so master, and past the countdown.</summary>

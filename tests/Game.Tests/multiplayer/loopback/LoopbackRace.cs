@@ -43,26 +43,23 @@ internal sealed class LoopbackRace : IDisposable
 
     public int Steps { get; private set; }
 
-    /// <summary>Both clients logged in and their players set.</summary>
+    /// <summary>Both clients through the start sequence to the menu, their synced players set.</summary>
     public void Online()
     {
-        A.LogIn();
-        B.LogIn();
-        Settle(() => A.Comms.IsOnline && B.Comms.IsOnline, "both logins");
-        A.SetPlayer(ClideA);
-        B.SetPlayer(ClideB);
+        A.Start(ClideA);
+        B.Start(ClideB);
+        Settle(() => A.Profile is not null && B.Profile is not null, "both starts");
         StepUntil(() => Clients.All(c => c.Run(() => c.Multiplayer!.Region) is not null), "the region lookups", 10 * StepsPerSecond);
     }
 
-    /// <summary>A further client with an account of its own, logged in and its player set; stepped after A and B.</summary>
+    /// <summary>A further client with an account of its own, through the start sequence; stepped after A and B.</summary>
     public LoopbackRaceClient OnlineClient(string name, string token)
     {
         var client = new LoopbackRaceClient(Servers, name, token, _multiplayer);
         _others.Add(client);
         var clide = Servers.Users.AddAccount(token);
-        client.LogIn();
-        Settle(() => client.Comms.IsOnline, name + "'s login");
-        client.SetPlayer(clide);
+        client.Start(clide);
+        Settle(() => client.Profile is not null, name + "'s start");
         StepUntil(() => client.Run(() => client.Multiplayer!.Region) is not null, name + "'s region lookup", 10 * StepsPerSecond);
         return client;
     }

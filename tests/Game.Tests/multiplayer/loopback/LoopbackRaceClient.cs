@@ -1,4 +1,5 @@
 using System.Text;
+using Brinemoor;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
 using com.brinemoor.login;
@@ -15,9 +16,9 @@ using Turbolt.Game.Tests.race.track;
 namespace Turbolt.Game.Tests.multiplayer.loopback;
 
 /// <summary>
-/// One client of the loopback race: a game host of its own on the servers' clock, its comms logged in at the
-/// gateway with an identity token, a session profile, the controller with the comms' matchmaking service and a
-/// headless race host on the fixture oval whose local kart drives itself.
+/// One client of the loopback race: a game host of its own on the servers' clock, started online through the app's
+/// start sequence (login with an identity token, content check, profile sync), the controller on the comms'
+/// matchmaking service and a headless race host on the fixture oval whose local kart drives itself.
 /// </summary>
 internal sealed class LoopbackRaceClient : IDisposable
 {
@@ -30,6 +31,7 @@ internal sealed class LoopbackRaceClient : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("turbolt-loopback-race-").FullName;
     private readonly ManualClock _engineClock = new();
     private readonly LoopbackRaceServers _servers;
+    private readonly LoopbackStartServices _start = new();
 
     public LoopbackRaceClient(LoopbackRaceServers servers, string name, string token, Action<MultiplayerConfig>? multiplayer = null)
     {
@@ -45,8 +47,12 @@ internal sealed class LoopbackRaceClient : IDisposable
         EngineLogListeners.For(Host.Engine).MessageReceived += OnEngineLog;
         Config.GameHandle.Set(GameConfig(multiplayer));
         DeviceSettings.AutoPlay = true;
+        // The token and the start mode are kept per environment.
+        EnvironmentPrefs.environment = LoopbackEndPoints.Environment;
         VeyraProvider.Veyra = token;
 
+        // The login reads its end points when the comms are made.
+        App.EndPoints = new LoopbackEndPoints(servers.Gateway.TlsEndPoint!.Port);
         Comms = new KestrelComms(null, App);
         Comms.Reachability = new Turbolt.Engine.Device.NetworkStatus();
         Comms.Config.NetConfig.keepAliveTimer = 0;
@@ -58,6 +64,25 @@ internal sealed class LoopbackRaceClient : IDisposable
             return network;
         };
         Session.Instance.Comms = Comms;
+        LoginPrefs.Start = (int)LoginPrefs.StartMode.Online;
+        StartSequenceServices.Install(Host.Engine, _start);
+
+        // On the session before the start, so setting the synced player starts it on the comms' matchmaking.
+        var controller = new Multiplayer
+        {
+            Hooks = Hooks,
+            MatchMakingFactory = service => MultiplayerMatchMaking.Create(service, Session.Instance, addClient: owner =>
+            {
+                var client = owner.AddComponent<LoopbackMatchMaking>();
+                client.WebUrl = _servers.WebUrl;
+                MatchMakingClient = client;
+                return client;
+            }),
+        };
+        Session.Instance.Multiplayer = controller;
+        controller.StateChanged += (next, _) => States.Add(next.GetType().Name);
+        Multiplayer = controller;
+        Race = new HeadlessMultiplayerRaceHost(controller, TrackFixtures.Oval()) { ConfigureSetup = s => s.NumLaps = 1 };
         Hooks.LineUp = [.. Enumerable.Range(1, Opponents).Select(i => new MultiplayerPlayerSetupTO { Name = "ai " + i, Clide = "ai-" + i, RemoteAI = true, Kart = KartId(), Power = 100 * i })];
     }
 
@@ -79,11 +104,12 @@ internal sealed class LoopbackRaceClient : IDisposable
     /// <summary>Every state the controller switched to, in order.</summary>
     public List<string> States { get; } = [];
 
-    public LocalPlayer? Profile { get; private set; }
+    /// <summary>The synced player, once the start sequence reached the menu.</summary>
+    public LocalPlayer? Profile => _start.Player;
 
-    public Multiplayer? Multiplayer { get; private set; }
+    public Multiplayer? Multiplayer { get; }
 
-    public HeadlessMultiplayerRaceHost? Race { get; private set; }
+    public HeadlessMultiplayerRaceHost? Race { get; }
 
     public KartWorld? World => Race?.World;
 
@@ -92,35 +118,23 @@ internal sealed class LoopbackRaceClient : IDisposable
     /// <summary>The matchmaking client the controller made, once it made one.</summary>
     public LoopbackMatchMaking? MatchMakingClient { get; private set; }
 
-    public void LogIn() => Run(() => Comms.Connect(
-        new EndPointConfig { host = "127.0.0.1", port = _servers.Gateway.TlsEndPoint!.Port, useSsl = true },
-        new AuthConfig(LoginBy.UNKNOWN, [new VeyraProvider()])));
-
-    /// <summary>Sets the logged-in player and starts the controller on the comms' matchmaking service.</summary>
-    public void SetPlayer(string clide)
+    /// <summary>
+    /// Gives the account a profile made from the initial setup on the game service, then runs the app's start
+    /// sequence: the login by identity token, the content check and the profile sync.
+    /// </summary>
+    public void Start(string clide)
     {
-        Run(() =>
+        _servers.Game.Account(clide).Player = Run(() =>
         {
-            Profile = new LocalPlayer { Clide = clide, Name = Name };
-            Profile.Karts.SetSelectedKart(KartId());
-            Session.Instance.Profile = Profile;
-            var multiplayer = new Multiplayer
-            {
-                Hooks = Hooks,
-                MatchMakingFactory = service => MultiplayerMatchMaking.Create(service, Session.Instance, addClient: owner =>
-                {
-                    var client = owner.AddComponent<LoopbackMatchMaking>();
-                    client.WebUrl = _servers.WebUrl;
-                    MatchMakingClient = client;
-                    return client;
-                }),
-            };
-            Session.Instance.Multiplayer = multiplayer;
-            multiplayer.StateChanged += (next, _) => States.Add(next.GetType().Name);
-            multiplayer.Init(Profile.Multiplayer, Comms.MatchMakingService);
-            Multiplayer = multiplayer;
-            Race = new HeadlessMultiplayerRaceHost(multiplayer, TrackFixtures.Oval()) { ConfigureSetup = s => s.NumLaps = 1 };
+            var player = new LocalPlayer();
+            player.CreateMock();
+            player.Name = "Racer " + Name;
+            player.Karts.SetSelectedKart(KartId());
+            var document = player.PopulateToTO();
+            document.profile!.clide = clide;
+            return document;
         });
+        Run(() => new StartSequence(Comms, Session.Instance).Start());
     }
 
     public void QuickMatch() => Run(() => Multiplayer!.SetState<MultiplayerJoinArenaState>(s =>
@@ -128,6 +142,21 @@ internal sealed class LoopbackRaceClient : IDisposable
         s.Arena = Config.Shared.Arenas[0];
         s.Race = Config.Shared.Races[0];
     }));
+
+    /// <summary>Creates a party room of the test's arena and race with the AI line-up.</summary>
+    public void CreateParty() => Run(() => Multiplayer!.SetState<MultiplayerCreatePartyRoomState>(s => s.roomSetup = new MultiplayerRoomSetupTO
+    {
+        Arena_id = ArenaId,
+        Race_id = RaceId,
+        RaceType = RaceType.Party,
+        AISetup = [.. Hooks.LineUp],
+    }));
+
+    /// <summary>Joins a party room by the code its creator was given.</summary>
+    public void JoinParty(string matchId) => Run(() => Multiplayer!.SetState<MultiplayerJoinPartyRoomState>(s => s.matchId = matchId));
+
+    /// <summary>The lobby's ready button.</summary>
+    public void Ready() => Run(() => ((MultiplayerLobbyRoomState)Multiplayer!.State!).SetUserReady());
 
     /// <summary>Runs <paramref name="action"/> with this client's host current.</summary>
     public void Run(Action action)

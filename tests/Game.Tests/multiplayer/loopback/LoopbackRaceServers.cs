@@ -5,7 +5,7 @@ namespace Turbolt.Game.Tests.multiplayer.loopback;
 
 /// <summary>
 /// The servers of a quick match on loopback, all on one hand clock: the gateway over TLS (its certificate from a
-/// throw-away test root) with the user, game and matchmaking services, the matchmaking web endpoint and the room
+/// throw-away test root) with the user, game, content and matchmaking services, the matchmaking web endpoint and the room
 /// server on reliable UDP. Every listener takes a port the system picks; only <see cref="Pump"/> moves the gateway.
 /// </summary>
 internal sealed class LoopbackRaceServers : IDisposable
@@ -31,6 +31,8 @@ internal sealed class LoopbackRaceServers : IDisposable
         Matchmaking = MatchmakingStandIn.On(Gateway, Rooms);
         Web = Own(new LoopbackHttpHost(new LoopbackHttpHostOptions { Clock = Clock }));
         Matchmaking.ServeWeb(Web, WebPrefix, Region);
+        // Nothing published: every client's databases are current.
+        Cms = Own(CmsServiceStandIn.On(Gateway, Web));
     }
 
     /// <summary>The one clock of the servers and both clients.</summary>
@@ -49,6 +51,8 @@ internal sealed class LoopbackRaceServers : IDisposable
     public RoomServer Rooms { get; }
 
     public LoopbackHttpHost Web { get; }
+
+    public CmsServiceStandIn Cms { get; }
 
     /// <summary>The room server's log; read by the failure dump.</summary>
     public System.Collections.Concurrent.ConcurrentQueue<string> Lines { get; } = new();

@@ -19,7 +19,7 @@ internal sealed class RecordingCommsHooks : ICommsAppHooks
         () => Turbolt.Engine.Core.EngineLoop.Current!.WallClock.UtcNow,
         () => Turbolt.Engine.Core.EngineLoop.Current!.WallClock.UtcNow);
 
-    public IEndPointProvider EndPoints { get; } = new EnvLogins();
+    public IEndPointProvider EndPoints { get; set; } = new EnvLogins();
 
     public bool DebugMode { get; set; }
 
