@@ -40,7 +40,10 @@ public sealed class MultiplayerRaceOverLoopbackTests
         using var race = new LoopbackRace();
         race.Online();
 
+        // B asks once A is in: the first in is master, and which of two simultaneous connections the room server
+        // serves first is the machine's choice.
         race.A.QuickMatch();
+        race.StepUntil(() => race.A.MatchMakingClient!.Results.Count > 0, "A's join", 10 * LoopbackRace.StepsPerSecond);
         race.B.QuickMatch();
         race.StepUntil(() => race.Clients.All(c => c.World is not null), "both race worlds", 30 * LoopbackRace.StepsPerSecond);
 
