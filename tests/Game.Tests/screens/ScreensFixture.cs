@@ -58,6 +58,9 @@ internal sealed class ScreensFixture : IDisposable
     public string[] Warnings => [.. Log.Handler.Calls.Where(c => c.Entry.level == com.brinemoor.logger.LogLevel.Warn)
         .Select(c => (c.Entry.channel ?? "") + "|" + c.Text)];
 
+    /// <summary>The analytics events sent so far.</summary>
+    public race.world.RecordingAnalytics Analytics => _scenes.Analytics;
+
     public InputSystem Input { get; }
 
     public LocalPlayer Player => _scenes.Player;

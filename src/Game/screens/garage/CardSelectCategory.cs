@@ -17,6 +17,7 @@ public sealed class CardSelectCategory : Behaviour
 {
     public const float DefaultViewportHalfHeight = 500f;
     public const float ScrollSeconds = 0.2f;
+    public const string LogChannel = "Garage";
 
     public ResponsiveScrollRect? scroller;
 
@@ -50,6 +51,9 @@ public sealed class CardSelectCategory : Behaviour
 
     [NonSerialized]
     private bool _displayDue;
+
+    // The ids of held cards the configuration lacks that were reported already: one warning each, not one per tab.
+    private readonly HashSet<long> _unknownReported = [];
 
     /// <summary>The target of the last scroll to a tile, in the content's anchored y.</summary>
     public float LastScrollTarget { get; private set; }
@@ -220,6 +224,19 @@ public sealed class CardSelectCategory : Behaviour
     private static float LocalY(RectTransform? viewport, Vector3 world) =>
         viewport is null ? world.Y : viewport.Transform.InverseTransformPoint(world).Y;
 
+    /// <summary>Held records of cards the configuration lacks get no tile; each is named once in the log.</summary>
+    private void ReportUnknownCards(LocalPlayer profile)
+    {
+        var game = Config.Shared;
+        foreach (var record in profile.Cards.UserCards)
+        {
+            if (record?.card_id is { } id && game?.GetCardById(id) is null && _unknownReported.Add(id))
+            {
+                Logger.WarnCh(LogChannel, "Held card " + id + " is not in the configuration; the garage leaves it out");
+            }
+        }
+    }
+
     private IEnumerator Display(LocalPlayer? profile, CardType shown)
     {
         if (grid is not null && profile is not null && cardSelectItemTemplate is not null)
@@ -231,6 +248,7 @@ public sealed class CardSelectCategory : Behaviour
                     item.Deselect();
                 }
             }
+            ReportUnknownCards(profile);
             var records = profile.Cards.GetCardsByType(shown);
             Trim(items, records.Count);
             for (var i = 0; i < records.Count; i++)

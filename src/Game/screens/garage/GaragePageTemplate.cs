@@ -19,6 +19,14 @@ public static class GaragePageTemplate
 {
     public const int StatBars = 6;
     public const float TileButtonsHeight = 56f;
+    public const float StatsScale = 0.7f;
+
+    // Room each side of a tile's name for the level badge and the info button over the tile's corners.
+    private const float TileNameInset = 28f;
+
+    private const int MinFittedTextSize = 14;
+
+    public static readonly Vector2 PerkSize = new(300f, 110f);
 
     public static readonly Vector2 CellSize = new(CardTemplates.TileSize.X, CardTemplates.TileSize.Y + TileButtonsHeight);
 
@@ -94,7 +102,7 @@ public static class GaragePageTemplate
         installed.SceneObject.SetActive(false);
 
         // The name plate of the installed part, tinted with its colour; tapping it names the kind of part.
-        var plate = Rect(template, "Name plate", area.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-150f, 128f), new Vector2(420f, 64f));
+        var plate = Rect(template, "Name plate", area.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(400f, 64f));
         var plateImage = plate.SceneObject.AddComponent<Image>();
         plateImage.Sprite = MenuSprites.Ribbon();
         plateImage.Type = ImageType.Sliced;
@@ -116,8 +124,9 @@ public static class GaragePageTemplate
         tooltip.tooltip = bubble.SceneObject;
         page.selectedPartTooltip = tooltip;
 
-        page.installedCardPerk = Perk(template, area.Transform, "Installed perk", new Vector2(-150f, 10f));
-        page.comparedCardPerk = Perk(template, area.Transform, "Compared perk", new Vector2(290f, 10f));
+        // Side by side inside the kart's half: the installed part's perk on the left, the compared card's on the right.
+        page.installedCardPerk = Perk(template, area.Transform, "Installed perk", new Vector2(-PerkSize.X / 2f - 6f, 10f));
+        page.comparedCardPerk = Perk(template, area.Transform, "Compared perk", new Vector2(PerkSize.X / 2f + 6f, 10f));
         page.comparedCardPerk.SceneObject.SetActive(false);
         var colours = Rect(template, "Colour popup", area.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(320f, 120f));
         PanelImage(colours, MenuPalette.Panel);
@@ -127,7 +136,7 @@ public static class GaragePageTemplate
 
     private static CardPerkInfo Perk(ObjectTemplate template, Transform parent, string name, Vector2 position)
     {
-        var panel = Rect(template, name, parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position, new Vector2(420f, 110f));
+        var panel = Rect(template, name, parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position, PerkSize);
         PanelImage(panel, MenuPalette.Row);
         var perk = panel.SceneObject.AddComponent<CardPerkInfo>();
         var header = Rect(template, "Header", panel.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(-10f, 36f));
@@ -138,6 +147,8 @@ public static class GaragePageTemplate
         perk.perkName = MenuText.Apply(Stretched(template, header), MenuTextStyle.Body);
         var description = Rect(template, "Description", panel.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(0f, -20f), new Vector2(-24f, -48f));
         perk.perkDescription = MenuText.Apply(description, MenuTextStyle.Caption, TextAnchor.MiddleLeft, MenuPalette.TextSoft);
+        // A perk's sentence is wider than the panel: it wraps, and shrinks when even two lines would not hold it.
+        FitInside(perk.perkDescription as KestrelSdfTextSymbol, wrap: true);
         var states = panel.SceneObject.AddComponent<AnimSequencerState>();
         states.states.Add(new AnimSequencerStateEntry(CardPerkInfo.PerkState, false));
         states.states.Add(new AnimSequencerStateEntry(CardPerkInfo.InstalledState, false));
@@ -150,6 +161,8 @@ public static class GaragePageTemplate
         var height = StatBars * (DisplayStatBarTemplate.Size.Y + 6f) + 24f;
         var panel = Rect(template, "Stats", body.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(DisplayStatBarTemplate.Size.X + 24f, height));
         PanelImage(panel, MenuPalette.Panel);
+        // Drawn smaller than the bars' own size so the kart stays in sight to the left of the open list.
+        panel.Transform.LocalScale = new Vector3(StatsScale, StatsScale, 1f);
         var stats = panel.SceneObject.AddComponent<MainKartDisplayStats>();
         stats.canvasGroup = panel.SceneObject.AddComponent<CanvasGroup>();
         stats.canvasGroup.BlocksRaycasts = false;
@@ -184,9 +197,17 @@ public static class GaragePageTemplate
         var marker = Rect(template, "Tab marker", area.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(160f, 8f));
         Fill(marker, MenuPalette.Gold);
         var mover = marker.SceneObject.AddComponent<TabMoverSet>();
-        mover.MoveAction = marker.SceneObject.AddComponent<TabMoverCustomAction>();
+        var move = marker.SceneObject.AddComponent<TabMoverCustomAction>();
+        move.ObjectToMove = marker;
+        mover.MoveAction = move;
+        mover.MoveAnim = UIAnimSequencerBuilder.On(template.CreateChild("Tab marker anim", area.Transform))
+            .Triggers(CachingTriggers.WithActivation, CreationTriggers.WithActivation, ActivationTriggers.Never)
+            .Append(null, 0.2f, s => s.Custom(c => { c.customActions = [move]; c.ease.Ease = Ease.OutCubic; }))
+            .Build();
         selection.tabMover = mover;
         selection.Buttons = [.. s_tabs.Select(t => Tab(template, tabs.Transform, selection, t.Type, t.Icon))];
+        // The marker follows a tab by its layout element, which the mover widens while the tab is current.
+        mover.elements = [.. selection.Buttons.Select(b => b!.SceneObject.GetComponent<LayoutElement>()!)];
 
         // The grid: owned tiles, then the locked ones, in one scrolled column.
         var view = Rect(template, "Grid view", area.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -124f), new Vector2(-24f, -136f));
@@ -231,6 +252,7 @@ public static class GaragePageTemplate
     {
         var rect = Rect(template, type + " tab", parent, Vector2.Zero, Vector2.Zero, Centre, Vector2.Zero, new Vector2(160f, 96f));
         var back = PanelImage(rect, MenuPalette.Row);
+        rect.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1f;
         var button = rect.SceneObject.AddComponent<CardTypeSelectionButton>();
         button.selectionArea = area;
         button.cardType = type;
@@ -282,7 +304,7 @@ public static class GaragePageTemplate
         var newTag = Rect(template, "New tag", tile.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), Centre, new Vector2(28f, 6f), new Vector2(70f, 28f));
         newTag.SceneObject.AddComponent<Image>().Sprite = MenuSprites.Badge();
         MenuText.Apply(Stretched(template, newTag), MenuTextStyle.Caption).SdfTextObject!.Value = "NEW";
-        var installedTag = Rect(template, "Installed tag", tile.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Centre, new Vector2(0f, 50f), new Vector2(120f, 30f));
+        var installedTag = Rect(template, "Installed tag", tile.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Centre, new Vector2(0f, 60f), new Vector2(120f, 26f));
         var tagImage = installedTag.SceneObject.AddComponent<Image>();
         tagImage.Sprite = MenuSprites.BarFill();
         tagImage.Color = MenuPalette.Gain;
@@ -337,6 +359,12 @@ public static class GaragePageTemplate
         // The tile's own tap goes to the garage tile, which decides selection.
         item.cardItem.button?.OnClick.AddCall(item, nameof(GarageCardItem.OnClick));
         item.cardItem.button = null;
+        // The name sits between the level badge and the info button, shrinking to fit rather than running under them.
+        if (item.cardItem.nameText is KestrelSdfTextSymbol tileName && tileName.SceneObject.GetComponent<RectTransform>() is { } nameRect)
+        {
+            nameRect.SizeDelta = new Vector2(-TileNameInset * 2f, nameRect.SizeDelta.Y);
+            FitInside(tileName, wrap: false);
+        }
         var states = template.Root.AddComponent<AnimSequencerState>();
         states.states.Add(new AnimSequencerStateEntry(GarageCardItem.SelectedState, false));
         states.states.Add(new AnimSequencerStateEntry(GarageCardItem.NewState, false));
@@ -361,6 +389,21 @@ public static class GaragePageTemplate
         swap.onPlayed.AddCall(page, nameof(KartMasterpieceDialog.SetComparisonPerks));
         chain.steps.Add(swap);
         return chain;
+    }
+
+    private static void FitInside(KestrelSdfTextSymbol? symbol, bool wrap)
+    {
+        if (symbol?.SdfTextObject is not { } text)
+        {
+            return;
+        }
+        if (wrap)
+        {
+            text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        }
+        text.ResizeTextMaxSize = text.FontSize;
+        text.ResizeTextMinSize = MinFittedTextSize;
+        text.ResizeTextForBestFit = true;
     }
 
     private static RectTransform Stretched(ObjectTemplate template, RectTransform parent) => HudTemplateParts.Stretched(template, "Text", parent.Transform);

@@ -203,6 +203,9 @@ public sealed class GarageCardsTests : IDisposable
     [Fact]
     public void InstallQueuesOneSelectCardCommandWhoseEffectInstallsThePlaysTheFeedbackAndRepopulates()
     {
+        // The built-in content names no tutorial steps; the page's own settings copy is given the first install's.
+        var step = new TutorialStep { TutorialPhase = TutorialPhase.FirstPartEquipped, TutorialPhaseID = 30, EventName = "first-part-equipped" };
+        Config.Shared.Settings!.TutorialEvents = new TutorialEvents { Events = [step] };
         var card = Arrange(TileKind.Owned);
         _garage.ShowTab(UpgradableType);
         var tile = _garage.Tile(card);
@@ -220,6 +223,8 @@ public sealed class GarageCardsTests : IDisposable
         Assert.True(_garage.Page.installText!.ActiveSelf);
         Assert.True(tile.states![GarageCardItem.InstalledState]);
         Assert.False(tile.installButton.Interactable);
+        Assert.Single(_garage.Fx.Analytics.Events, e => e.Name == KestrelAnalyticEvents.Tutorial.Progress
+            && e.Parameters[KestrelAnalyticParams.Tutorial.PhaseName] == step.EventName);
     }
 
     [Fact]

@@ -200,6 +200,9 @@ public sealed class GaragePageTests
             Assert.All(garage.Grid.items, t => Assert.NotNull(t.GetCard()));
         }
         garage.ShowTab(CardType.Tyres);
+        // Five tab visits, one word about the card the configuration lacks.
+        Assert.Equal(shape == Hostile.UnknownCard ? 1 : 0,
+            garage.Fx.Warnings.Count(w => w.StartsWith(CardSelectCategory.LogChannel + "|", StringComparison.Ordinal) && w.Contains("987654321", StringComparison.Ordinal)));
         if (firstInstalled is not null)
         {
             Assert.Equal(firstInstalled.id, garage.Fx.Player.Cards.GetSelectedCardByType(CardType.Tyres)?.card?.id);

@@ -1,0 +1,63 @@
+namespace Turbolt.Desktop.Tests;
+
+/// <summary>
+/// The shipped menu's garage under the keyboard alone: a returning player moves past the title with Enter, and one
+/// press of the left arrow on the home page brings up the garage page with the profile's kart on its turntable.
+/// </summary>
+public sealed class GarageKeysWindowTests : IDisposable
+{
+    private const string Reference = "ReturningPlayerGarage";
+
+    // Frames are paced to at most 60 a second, so this many give the keys below well over half a minute, and the
+    // garage's kart and tiles the rest to come in before the last frame is captured.
+    private const int Frames = 3600;
+
+    private static readonly string ReturningProfile =
+        Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "Fixtures", "returning-player", "data.to");
+
+    // Waits for log lines, not for the clock: software GL is slow on a busy machine.
+    private static readonly TimeSpan Generous = TimeSpan.FromSeconds(240);
+
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-garage-keys-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [Fact]
+    public void TheLeftArrowFromTheHomePageShowsTheGarageWithTheProfilesKart()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_dataDir, "data")).FullName;
+        File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
+        var shot = Path.Combine(_dataDir, "garage.png");
+        var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
+        using (var game = DesktopExecutable.Start(environment, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log"))
+        {
+            game.WaitFor(l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal), Generous);
+            var title = game.Lines.Length;
+            while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
+            {
+                Assert.False(game.Process.HasExited, "the run ended on its title");
+                Press(game, "Return");
+            }
+            Press(game, "Left");
+            Assert.False(game.Process.HasExited, "the run ended before the garage was reached");
+
+            Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
+            Assert.Equal(0, game.Process.ExitCode);
+            Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
+            Assert.DoesNotContain(game.Lines, l => l.Contains("Push: ConfirmationDialog", StringComparison.Ordinal));
+        }
+
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true), shot, Reference);
+    }
+
+    // Held for a second so the frame loop sees the key go down and up however briefly X would deliver a tap; then up
+    // for a while, so the next press is a new one.
+    private static void Press(WindowSession game, string key)
+    {
+        game.Xdotool("keydown", key);
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        game.Xdotool("keyup", key);
+        Thread.Sleep(TimeSpan.FromMilliseconds(500));
+    }
+}
