@@ -13,7 +13,8 @@ public class ColourSelector : Behaviour
 
     public SceneObject? popup;
 
-    protected override void Start() => Populate();
+    // Each showing offers the colours of the kart selected now.
+    protected override void OnEnable() => Populate();
 
     /// <summary>Gives every swatch its colour; swatches beyond the colour count repeat the last one.</summary>
     public void Populate()

@@ -43,7 +43,7 @@ public class ColourSelectorItem : Behaviour
 
     public AnimSequencerToggle? GetToggleAnim() => toggler;
 
-    protected override void Awake()
+    protected override void Start()
     {
         if (toggler is { } toggle)
         {
