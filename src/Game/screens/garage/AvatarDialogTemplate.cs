@@ -84,6 +84,10 @@ public static class AvatarDialogTemplate
         confirm.Button.OnClick.AddCall(dialog, nameof(AvatarCustomisationDialog.Confirm));
         var close = CloseButton(template, root.Transform);
         close.OnClick.AddCall(dialog, nameof(AvatarCustomisationDialog.CloseClicked));
+        Navigation(root, dialog, confirm.Button);
+        var keys = root.AddComponent<AvatarDialogNavigation>();
+        keys.dialog = dialog;
+        keys.confirmButton = confirm.Button;
 
         // The confirm beat: the driver's cheer plays out before the dialog goes.
         var chainHolder = template.CreateChild("Confirm chain", root.Transform);
