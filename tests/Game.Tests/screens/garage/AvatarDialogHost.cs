@@ -15,6 +15,12 @@ internal sealed class AvatarDialogHost : IDisposable
         WorldViewLoadFixture.AddAssets(AvatarDialogTemplate.DialogId);
         var game = RetainedSlice.Copy(Config.Shared)!;
         game.Settings!.UI!.avatarDlg_id = AvatarDialogTemplate.DialogId;
+        // One long quest per kind of change, so that a counted goal shows as progress.
+        game.Quests = [.. game.Quests, .. Enum.GetValues<QuestGoalChangeType>().Select((type, i) => new QuestTemplate
+        {
+            id = ChangeQuestIds + (uint)i, idLabel = "change-" + type, questType = QuestType.Normal, goalTarget = 1000,
+            changeGoal = new QuestGoalChange { changeType = type },
+        })];
         Config.GameHandle.Set(game);
         // A dressable body with a colour of each set, taken from the configuration the panel compares with.
         var body = game.Avatars.First(a => a.skinColours is not null && a.itemCompatibility == AvatarCompatibility.Female);
@@ -40,7 +46,23 @@ internal sealed class AvatarDialogHost : IDisposable
         }
     }
 
+    public const uint ChangeQuestIds = 99_000;
+
     public ScreensFixture Fx { get; } = new();
+
+    /// <summary>The change goals counted from now on, as the player's quests report them.</summary>
+    public List<QuestGoalChangeType> CountChangeGoals()
+    {
+        var counted = new List<QuestGoalChangeType>();
+        FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.Quests, true);
+        var quests = Fx.Player.Quests;
+        quests.UpdateQuests(new UserQuestsTO
+        {
+            questProgresses = [.. Enum.GetValues<QuestGoalChangeType>().Select((_, i) => new UserQuestProgressTO { quest_id = ChangeQuestIds + (uint)i })],
+        });
+        quests.OnQuestUpdated += (_, _, template) => counted.Add(template.changeGoal!.changeType);
+        return counted;
+    }
 
     public AvatarScene? Scene { get; }
 

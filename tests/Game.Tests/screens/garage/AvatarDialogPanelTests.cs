@@ -117,15 +117,15 @@ public sealed class AvatarDialogPanelTests : IDisposable
         Assert.Single(panel.Section(0), i => i.states![AvatarCustomisationItem.SelectedState]);
     }
 
-    public static TheoryData<AvatarCustomisationType, int> Items => new()
+    public static TheoryData<AvatarCustomisationType, int, QuestGoalChangeType?> Items => new()
     {
-        { AvatarCustomisationType.Avatar, 0 },
-        { AvatarCustomisationType.SkinColour, 1 },
-        { AvatarCustomisationType.Hair, 0 },
-        { AvatarCustomisationType.HairColour, 1 },
-        { AvatarCustomisationType.EyeColour, 2 },
-        { AvatarCustomisationType.Outfit, 0 },
-        { AvatarCustomisationType.OutfitColour, 1 },
+        { AvatarCustomisationType.Avatar, 0, null },
+        { AvatarCustomisationType.SkinColour, 1, null },
+        { AvatarCustomisationType.Hair, 0, QuestGoalChangeType.Hairstyle },
+        { AvatarCustomisationType.HairColour, 1, QuestGoalChangeType.HairColour },
+        { AvatarCustomisationType.EyeColour, 2, null },
+        { AvatarCustomisationType.Outfit, 0, QuestGoalChangeType.Outfit },
+        { AvatarCustomisationType.OutfitColour, 1, QuestGoalChangeType.OutfitColour },
     };
 
     private static object? Part(PlayerAvatar look, AvatarCustomisationType type) => type switch
@@ -143,7 +143,7 @@ public sealed class AvatarDialogPanelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Items))]
-    public void AnItemIsSelectedByItsPartSetsItAndReselectingOnlyMarksTheDialog(AvatarCustomisationType type, int section)
+    public void AnItemIsSelectedByItsPartSetsItAndReselectingOnlyMarksTheDialogAndCountsTheGoal(AvatarCustomisationType type, int section, QuestGoalChangeType? goal)
     {
         var category = type switch
         {
@@ -161,11 +161,13 @@ public sealed class AvatarDialogPanelTests : IDisposable
         Assert.Same(Part(look, type), Value(selected));
         var changes = 0;
         look.OnChangeImmediate += () => changes++;
+        var counted = _host.CountChangeGoals();
 
         selected.OnSelected();
 
         Assert.Equal(0, changes);
         Assert.True(dialog.changedAnything);
+        Assert.Equal(goal is { } g ? [g] : [], counted);
 
         var other = items.First(i => !i.IsSelected());
         other.OnSelected();
