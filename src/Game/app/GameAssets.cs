@@ -23,6 +23,8 @@ public static class GameAssets
         Kestrel.ConfirmationDialogTemplate.Register(resources);
         Kestrel.ResourceDialogTemplates.Register(resources);
         Kestrel.CardTemplates.Register(resources);
+        Kestrel.AvatarDialogTemplate.Register(resources);
+        Kestrel.AvatarCategoryIcons.Register(resources);
         Kestrel.ArenaDialogTemplates.Register(resources);
         Kestrel.TopBarTemplate.Register(resources);
         Kestrel.MainTabScreenTemplate.Register(resources);

@@ -130,6 +130,7 @@ public static class GaragePageTemplate
         page.comparedCardPerk.SceneObject.SetActive(false);
         var colours = Rect(template, "Colour popup", area.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(320f, 120f));
         PanelImage(colours, MenuPalette.Panel);
+        ColourSelectorTemplate.Build(template, colours.SceneObject, colours);
         colours.SceneObject.SetActive(false);
         page.colourPopup = colours.SceneObject;
     }
