@@ -23,6 +23,9 @@ public static class GameAssets
         Kestrel.ConfirmationDialogTemplate.Register(resources);
         Kestrel.ResourceDialogTemplates.Register(resources);
         Kestrel.CardTemplates.Register(resources);
+        Kestrel.GachaOpeningTemplate.Register(resources);
+        Kestrel.RewardDialogTemplate.Register(resources);
+        Kestrel.ChestPictures.Register(resources);
         Kestrel.ArenaDialogTemplates.Register(resources);
         Kestrel.TopBarTemplate.Register(resources);
         Kestrel.MainTabScreenTemplate.Register(resources);
