@@ -285,11 +285,10 @@ public static class GachaOpeningTemplate
         item.Rarity = MenuText.Apply(HudTemplateParts.Stretched(template, "Text", ribbon.Transform), MenuTextStyle.Heading);
         var description = Rect(template, "Description", rect.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(-40f, 56f));
         item.Description = MenuText.Apply(description, MenuTextStyle.Caption, TextAnchor.MiddleCenter, MenuPalette.TextSoft);
-        // The tile's copies bar is the one the bar action fills; its name and picture stay hidden behind the render.
-        var tileRect = Rect(template, "Tile", rect.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), CardTemplates.TileSize);
+        // A wide tile strip: the level badge and the copies bar the bar action fills; its name and picture stay
+        // hidden behind the render.
+        var tileRect = Rect(template, "Tile", rect.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(ItemSize.X - 60f, 58f));
         var tile = CardTemplates.Tile(template, tileRect);
-        tile.Transform.LocalScale = new Vector3(2.4f, 1f, 1f);
-        tileRect.SizeDelta = new Vector2(CardTemplates.TileSize.X, 40f);
         tile.info!.cardImage!.SceneObject.SetActive(false);
         tile.nameText!.SceneObject.SetActive(false);
         item.cardItem = tile;

@@ -34,6 +34,8 @@ public static class RewardDialogTemplate
         var rect = Rect(template, "Rows", frame.Content.Transform, Centre, Centre, Centre, new Vector2(0f, 30f), RowSize);
         var hit = rect.SceneObject.AddComponent<Image>();
         hit.Color = Color.White.WithAlpha(0f);
+        // One row shows at a time; the next pages in from the side.
+        rect.SceneObject.AddComponent<RectMask2D>();
         var content = Rect(template, "Content", rect.Transform, Centre, Centre, new Vector2(0f, 0.5f), new Vector2(-RowSize.X * 0.5f, 0f), RowSize);
         var view = rect.SceneObject.AddComponent<ScrollRect>();
         view.Content = content;
@@ -75,7 +77,7 @@ public static class RewardDialogTemplate
         var layout = rect.SceneObject.AddComponent<LayoutElement>();
         layout.PreferredWidth = RowSize.X;
         var row = rect.SceneObject.AddComponent<RewardTabItem>();
-        row.ForceKeepLayoutSize = true;
+        row.ForceKeepLayoutSize = false;
         var panel = Rect(template, "Panel", rect.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(-20f, -10f));
         row.RewardBackground = PanelImage(panel, MenuPalette.PanelDeep);
         var picture = Rect(template, "Picture", panel.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(230f, 230f));
