@@ -213,10 +213,15 @@ public class GachaOpeningDialog : KestrelDialog, IGachaOpeningDialog
             AddKeys(chest);
         }
         UpdateRewardCountText();
-        if (OpeningChain is not null)
+        if (OpeningChain is { } chain)
         {
-            OpeningChain.Reset();
-            OpeningChain.Play(false);
+            // A play under way stops with its object, so the chain starts over once with every item.
+            if (chain.IsPlaying)
+            {
+                chain.SceneObject.SetActive(false);
+            }
+            chain.Reset();
+            chain.Play(false);
         }
     }
 
@@ -438,6 +443,7 @@ public class GachaOpeningDialog : KestrelDialog, IGachaOpeningDialog
 
     protected override void Update()
     {
+        base.Update();
         // A gamepad's south button skips and continues the reveal as a tap does; Enter does so through the chain.
         if (!_summaryShown && UISystem.Current.Input is { } input && input.GetGamepadButtonDown(GamepadButton.South))
         {
@@ -453,14 +459,5 @@ public class GachaOpeningDialog : KestrelDialog, IGachaOpeningDialog
         }
         step?.SkipEvent();
         step?.ContinueEvent();
-    }
-
-    protected override void OnCloseComplete()
-    {
-        base.OnCloseComplete();
-        if (DroneRender is { IsAlive: true } drone)
-        {
-            drone.Destroy();
-        }
     }
 }

@@ -78,8 +78,18 @@ public sealed class GachaOpeningCloseTests : IDisposable
         Assert.Equal(shown, _garage.Area.GetCardType());
     }
 
-    [Fact]
-    public void EnterSkipsAndContinuesTheRevealEscapeLeavesItOpenAndTheSummarySelectsItsButton()
+    public enum Press
+    {
+        Enter,
+        PadSouth,
+        Click,
+    }
+
+    [Theory]
+    [InlineData(Press.Enter)]
+    [InlineData(Press.PadSouth)]
+    [InlineData(Press.Click)]
+    public void EachPressSkipsOrContinuesTheRevealEscapeLeavesItOpenAndTheSummarySelectsItsButton(Press press)
     {
         Keys(false);
         var dialog = GachaOpeningDialog.Show(new GachaChestTemplate(), new RewardTO { soft = 10, premium = 2 })!;
@@ -88,14 +98,37 @@ public sealed class GachaOpeningCloseTests : IDisposable
         Fx.Tap(KeyCode.Escape);
         Assert.False(dialog.IsClosed);
 
-        for (var i = 0; i < 40 && dialog.CloseButton!.SceneObject.ActiveSelf == false; i++)
+        var presses = 0;
+        for (; presses < 40 && !dialog.CloseButton!.SceneObject.ActiveSelf; presses++)
         {
-            Fx.Tap(KeyCode.Return);
+            Tap(press);
         }
 
+        // Each of the two items waits for one press; the beats around them are skipped or end by themselves.
+        Assert.InRange(presses, 2, 20);
         Assert.Equal("0", dialog.NumCardsToOpen!.text);
-        Assert.True(dialog.CloseButton!.SceneObject.ActiveSelf);
-        Assert.Same(dialog.CloseButton.SceneObject, Turbolt.Engine.UI.EventSystem.Current!.CurrentSelected);
+        Assert.Same(dialog.CloseButton!.SceneObject, Turbolt.Engine.UI.EventSystem.Current!.CurrentSelected);
         Assert.False(dialog.IsClosed);
+    }
+
+    private void Tap(Press press)
+    {
+        switch (press)
+        {
+            case Press.Enter:
+                Fx.Tap(KeyCode.Return);
+                return;
+            case Press.PadSouth:
+                Fx.Source.HoldGamepadButton(GamepadButton.South);
+                ScreensFixture.Frame();
+                Fx.Source.ReleaseGamepadButton(GamepadButton.South);
+                ScreensFixture.Frame();
+                return;
+            default:
+                Fx.Source.ClickMouseButton(0);
+                ScreensFixture.Frame();
+                ScreensFixture.Frame();
+                return;
+        }
     }
 }
