@@ -25,6 +25,9 @@ public static class GameAssets
         Kestrel.CardTemplates.Register(resources);
         Kestrel.AvatarDialogTemplate.Register(resources);
         Kestrel.AvatarCategoryIcons.Register(resources);
+        Kestrel.GachaOpeningTemplate.Register(resources);
+        Kestrel.RewardDialogTemplate.Register(resources);
+        Kestrel.ChestPictures.Register(resources);
         Kestrel.ArenaDialogTemplates.Register(resources);
         Kestrel.TopBarTemplate.Register(resources);
         Kestrel.MainTabScreenTemplate.Register(resources);

@@ -76,6 +76,9 @@ public sealed class FolderLayeringTests
             "The host carries the developer overlay's KartSyncMonitor that developer builds and tests install "
             + "(GameHost.KartSyncMonitor), and ConsoleBaseDpi hands the resolution scaler's base density to the live "
             + "debug console (VTConsole): the app installs the developer tools it composes.",
+        [("payments/", "ui/")] =
+            "The purchase overlay (IapUtils) is the UI root's \"processing\" transition, held by its lock from a "
+            + "purchase's start until the failure or the reward dialog releases it.",
     };
 
     [Fact]
