@@ -27,6 +27,8 @@ internal sealed class GarageTestScene : Behaviour
         var kart = game.KartDatabase.OrderBy(k => k.id).First();
         player.Karts.AddKart(kart);
         player.Karts.SetSelectedKart(kart.id);
+        // A kart with no saved paint takes a random configured colour, so the picture would change from run to run.
+        player.Karts.SetSelectedPaintColour(game.PaintColours.First(c => c.idLabel == "yellow"));
         player.Cards.UserCards.Clear();
         foreach (var type in new[] { CardType.Engine, CardType.Exhaust, CardType.SteeringWheel })
         {

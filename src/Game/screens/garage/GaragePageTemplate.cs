@@ -271,17 +271,40 @@ public static class GaragePageTemplate
         toggle.states.Add(selected);
         button.toggle = toggle;
         lit.SceneObject.SetActive(false);
-        var badge = Rect(template, "Badge", rect.Transform, Vector2.One, Vector2.One, Centre, new Vector2(-16f, -14f), new Vector2(36f, 36f));
+        button.Rooster = Badge(template, rect);
+        return button;
+    }
+
+    /// <summary>
+    /// The tab's badge: hidden while nothing of its type is new or upgradable, a plus for one card, the number for
+    /// more. The badge's show and hide plays are what switch the look on and off.
+    /// </summary>
+    private static RoosterSymbol Badge(ObjectTemplate template, RectTransform tab)
+    {
+        var badge = Rect(template, "Badge", tab.Transform, Vector2.One, Vector2.One, Centre, new Vector2(-16f, -14f), new Vector2(36f, 36f));
         var rooster = badge.SceneObject.AddComponent<RoosterSymbol>();
         var look = Rect(template, "New", badge.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         look.SceneObject.AddComponent<Image>().Sprite = MenuSprites.Badge();
-        rooster.NewCount = MenuText.Apply(Stretched(template, look), MenuTextStyle.Caption);
+        rooster.NewCount = MenuText.Apply(Stretched(template, look), MenuTextStyle.Caption, TextAnchor.MiddleCenter, MenuPalette.Text);
+        rooster.NewIcon = Icon(template, look.Transform, "plus", Vector2.Zero, new Vector2(22f, 22f)).SceneObject;
         rooster.NewRooster = look.SceneObject;
         rooster.UpgradeRooster = look.SceneObject;
         rooster.UpgradeCount = rooster.NewCount;
-        button.Rooster = rooster;
-        return button;
+        rooster.UpgradeIcon = rooster.NewIcon;
+        rooster.OnFirstNew = BadgePlay(template, badge, "Show new", look.SceneObject, show: true);
+        rooster.OnFirstUpgrade = BadgePlay(template, badge, "Show upgrade", look.SceneObject, show: true);
+        rooster.OnHideNew = BadgePlay(template, badge, "Hide new", look.SceneObject, show: false);
+        rooster.OnHideUpgrade = BadgePlay(template, badge, "Hide upgrade", look.SceneObject, show: false);
+        look.SceneObject.SetActive(false);
+        return rooster;
     }
+
+    private static UIAnimSequencer BadgePlay(ObjectTemplate template, RectTransform badge, string name, SceneObject look, bool show) =>
+        UIAnimSequencerBuilder.On(template.CreateChild(name, badge.Transform))
+            .Triggers(CachingTriggers.WithActivation, CreationTriggers.WithActivation, ActivationTriggers.Never)
+            .Settings(s => s.DisableOnComplete = false)
+            .Append(look, 0f, s => _ = show ? s.Show() : s.Hide())
+            .Build();
 
     /// <summary>An owned tile: the card with its install, upgrade and info buttons under it while selected.</summary>
     public static ObjectTemplate OwnedTile()
@@ -328,6 +351,9 @@ public static class GaragePageTemplate
     public static ObjectTemplate LockedTile()
     {
         var (template, item, tile) = TileRoot("Locked garage card");
+        // A card not yet found has no level and no copies to count: the lock says it all.
+        item.cardItem?.levelInfo?.SceneObject.SetActive(false);
+        item.cardItem?.levelText?.Transform.Parent?.SceneObject.SetActive(false);
         var shade = Rect(template, "Shade", tile.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         Fill(shade, new Color(0f, 0f, 0.05f, 0.55f));
         Icon(template, shade.Transform, "lock", Vector2.Zero, new Vector2(64f, 64f));

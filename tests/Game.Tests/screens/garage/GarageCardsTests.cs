@@ -77,6 +77,9 @@ public sealed class GarageCardsTests : IDisposable
         _garage.ShowTab(UpgradableType);
         var tile = _garage.Tile(card);
         Assert.Equal(isNew, tile.states![GarageCardItem.NewState]);
+        // A card not yet found shows neither a level nor a copies bar.
+        Assert.Equal(kind != TileKind.Locked, tile.cardItem!.levelInfo!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(kind != TileKind.Locked, tile.cardItem.levelText!.SceneObject.ActiveInHierarchy);
 
         tile.OnClick();
 
@@ -99,6 +102,38 @@ public sealed class GarageCardsTests : IDisposable
         Assert.Equal(upgrade, tile.upgradeButton!.SceneObject.ActiveSelf);
         Assert.Equal(canInstall, tile.installButton!.Interactable);
         Assert.Null(tile.lockedTooltip);
+    }
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    [InlineData(2, true, true)]
+    public void ATabBadgeIsHiddenWithNothingNewShowsAPlusForOneCardAndTheNumberForMore(int newCards, bool shown, bool number)
+    {
+        foreach (var record in Player.Cards.GetCardsByType(UpgradableType))
+        {
+            record.cardCount = 0;
+            RoosterUtils.SetSeenCard(record.card);
+        }
+        for (var i = 0; i < newCards; i++)
+        {
+            AddOwned(seen: false);
+        }
+        var badge = _garage.Area.Buttons.First(b => b?.GetCardType() == UpgradableType)!.Rooster!;
+
+        badge.RefreshAndApply();
+        ScreensFixture.Frames(3);
+
+        Assert.Equal(shown, badge.NewRooster!.ActiveSelf);
+        if (shown)
+        {
+            Assert.Equal(number, badge.NewCount!.SceneObject.ActiveSelf);
+            Assert.Equal(!number, badge.NewIcon!.ActiveSelf);
+            if (number)
+            {
+                Assert.Equal("2", badge.NewCount.text);
+            }
+        }
     }
 
     [Fact]
