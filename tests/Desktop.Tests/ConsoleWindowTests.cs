@@ -28,6 +28,10 @@ public sealed class ConsoleWindowTests : IDisposable
     // Waits for log lines, not for the clock: start-up under software GL is slow on a busy machine.
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(120);
 
+    private static readonly TimeSpan PressWait = TimeSpan.FromSeconds(10);
+
+    private const int PressAttempts = 4;
+
     private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-console-").FullName;
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
@@ -100,12 +104,26 @@ public sealed class ConsoleWindowTests : IDisposable
     }
 
     // Held until the console answers, so that the frame loop sees the key go down however briefly X would deliver a
-    // tap; then up for a while, so that the next press is a new one and not the same key still held.
+    // tap; then up for a while, so that the next press is a new one and not the same key still held. On a loaded
+    // machine a release and the next press can reach the game between two of its frames, which it then never sees as
+    // a press: a press left unanswered is let go and made again, as a player would.
     private static void PressBackQuote(WindowSession game, string answer)
     {
         var from = game.Lines.Length;
-        game.Xdotool("keydown", "grave");
-        game.WaitFor(l => l.Contains(answer, StringComparison.Ordinal), Generous, from);
+        for (var attempt = 1; ; attempt++)
+        {
+            game.Xdotool("keydown", "grave");
+            try
+            {
+                game.WaitFor(l => l.Contains(answer, StringComparison.Ordinal), attempt < PressAttempts ? PressWait : Generous, from);
+                break;
+            }
+            catch (TimeoutException) when (attempt < PressAttempts)
+            {
+                game.Xdotool("keyup", "grave");
+                Thread.Sleep(1000);
+            }
+        }
         game.Xdotool("keyup", "grave");
         Thread.Sleep(500);
     }
