@@ -25,6 +25,7 @@ public static class GameAssets
         Kestrel.CardTemplates.Register(resources);
         Kestrel.AvatarDialogTemplate.Register(resources);
         Kestrel.AvatarCategoryIcons.Register(resources);
+        Kestrel.AvatarItemIcons.Register(resources);
         Kestrel.ArenaDialogTemplates.Register(resources);
         Kestrel.TopBarTemplate.Register(resources);
         Kestrel.MainTabScreenTemplate.Register(resources);
