@@ -28,6 +28,7 @@ public static class GameAssets
         Kestrel.GachaOpeningTemplate.Register(resources);
         Kestrel.RewardDialogTemplate.Register(resources);
         Kestrel.ChestPictures.Register(resources);
+        Kestrel.AvatarItemIcons.Register(resources);
         Kestrel.ArenaDialogTemplates.Register(resources);
         Kestrel.TopBarTemplate.Register(resources);
         Kestrel.MainTabScreenTemplate.Register(resources);
