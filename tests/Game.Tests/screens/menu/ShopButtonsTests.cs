@@ -141,4 +141,29 @@ public sealed class ShopButtonsTests : IDisposable
         Assert.Equal([false], results);
         Assert.InRange(frames, 119, 122);
     }
+
+    [Theory]
+    [InlineData(1000, 1000, "1,000")]
+    [InlineData(1000, 2500, "1,000 - 2,500")]
+    public void AContentLineShowsOneNumberOrTheRange(int min, int max, string shown)
+    {
+        var entry = NewWidget<ShopBundleItemEntry>("Entry");
+        entry.contentLabel = UiTestKit.NewText("Content");
+
+        entry.SetCurrency(null, min, max);
+
+        Assert.Equal(shown, entry.contentLabel.text);
+    }
+
+    [Fact]
+    public void AKeysLineNamesItsKindAndGroupsItsCount()
+    {
+        var entry = NewWidget<ShopBundleItemEntry>("Entry");
+        entry.typeLabel = UiTestKit.NewText("Type");
+        entry.contentLabel = UiTestKit.NewText("Content");
+
+        entry.SetKeys(1200);
+
+        Assert.Equal(("Keys", "1,200"), (entry.typeLabel.text, entry.contentLabel.text));
+    }
 }
