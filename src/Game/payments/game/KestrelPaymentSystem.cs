@@ -1,4 +1,6 @@
+using System.Collections;
 using Kestrel;
+using Turbolt.Engine.Core;
 
 namespace com.brinemoor.kestrel.config;
 
@@ -15,8 +17,36 @@ public sealed class KestrelPaymentSystem
     /// <summary>A store is set up and ready to sell; the store (or a test) sets it.</summary>
     public bool IsReady { get; set; }
 
+    /// <summary>The store behind the front; none until one is set up, and then nothing can ever be sold.</summary>
+    public com.brinemoor.payments.IPaymentSystem<PurchasableTemplate>? Store { get; set; }
+
+    /// <summary>How long a purchase's outcome is held back before it is reported.</summary>
+    public static readonly TimeSpan ReportDelay = TimeSpan.FromSeconds(2);
+
+    /// <summary>Ready once the store says so; with no store at all the front is unavailable rather than starting.</summary>
+    public PaymentFrontState SystemState => IsReady
+        ? PaymentFrontState.Ready
+        : Store is null ? PaymentFrontState.Unavailable : PaymentFrontState.Initialising;
+
     /// <summary>Purchases can be made: the IAPs switch is on and the store is ready.</summary>
-    public bool IsAvailable => IsReady && FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.IAPs);
+    public bool IsAvailable => SystemState == PaymentFrontState.Ready && FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.IAPs);
+
+    /// <summary>
+    /// Buys <paramref name="product"/> and reports once, after the report delay. Without an available store the
+    /// purchase fails: the overlay goes and the completion hears false.
+    /// </summary>
+    public IEnumerator MakePurchase(PurchasableTemplate product, Action<PurchasableTemplate, bool>? completion, PurchasableTrigger? trigger)
+    {
+        _ = trigger;
+        var waited = 0f;
+        while (waited < (float)ReportDelay.TotalSeconds)
+        {
+            yield return null;
+            waited += Time.DeltaTime;
+        }
+        IapUtils.HidePurchaseTransition();
+        completion?.Invoke(product, false);
+    }
 
     /// <summary>How often the completion of purchases left unclaimed was started.</summary>
     public int Recoveries { get; private set; }

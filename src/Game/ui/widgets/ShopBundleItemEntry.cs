@@ -53,4 +53,21 @@ public class ShopBundleItemEntry : Behaviour
             contentLabel.text = StringUtils.AddCommasToInt(count);
         }
     }
+
+    /// <summary>A number of chest keys, with the key icon.</summary>
+    public void SetKeys(int count)
+    {
+        if (typeLabel is not null)
+        {
+            typeLabel.text = KestrelLang.Tran("keys", "Keys");
+        }
+        if (contentLabel is not null)
+        {
+            contentLabel.text = StringUtils.AddCommasToInt(count);
+        }
+        if (typeImage is not null)
+        {
+            UiUtils.SetIconAsset(typeImage, Config.Shared.Settings?.UI?.keyChestSprite, false);
+        }
+    }
 }
