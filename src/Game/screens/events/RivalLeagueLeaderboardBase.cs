@@ -73,7 +73,7 @@ public class RivalLeagueLeaderboardBase : Behaviour
 
     protected virtual void OnEnabled()
     {
-        if (profile is null && Session.Player is { } player)
+        if (profile is null && PlayerSession.Player is { } player)
         {
             Init(player);
         }

@@ -19,7 +19,7 @@ public partial class RivalLeagueScoreLeaderboard
             {
                 return;
             }
-            if (command.Reward?.gachaChest is { } chest && Session.Player is { } player)
+            if (command.Reward?.gachaChest is { } chest && PlayerSession.Player is { } player)
             {
                 player.Inventory.OpenGachaBox(chest, leagues.ClearCurrentLeague);
             }

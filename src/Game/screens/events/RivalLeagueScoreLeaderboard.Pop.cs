@@ -39,7 +39,7 @@ public partial class RivalLeagueScoreLeaderboard
             StartTask(RefreshScroll(SequenceDuration(pop)));
         }
         SetLeaderVisibility(!popped);
-        if (popped && Session.Player is { } player && player.TutorialProgress.ShouldShowLeagueArrow())
+        if (popped && PlayerSession.Player is { } player && player.TutorialProgress.ShouldShowLeagueArrow())
         {
             player.TutorialProgress.CompleteLeagueInteraction();
             PlayerSession.Current?.TutorialArrow?.Remove();

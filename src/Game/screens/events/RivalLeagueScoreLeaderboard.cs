@@ -182,7 +182,7 @@ public partial class RivalLeagueScoreLeaderboard : RivalLeagueLeaderboardBase
         SetState(UnlockedGoalStateId, held);
         SetState(LockedTitleStateId, !held);
         SetState(GraduatingId, false);
-        if (Session.Player is { } player && held && player.TutorialProgress.ShouldShowLeagueArrow())
+        if (PlayerSession.Player is { } player && held && player.TutorialProgress.ShouldShowLeagueArrow())
         {
             PlayerSession.Current?.TutorialArrow?.PointAt(SceneObject, 0f, 1.6f, 0f);
         }
