@@ -24,6 +24,15 @@ public sealed class RivalLeagueEnrollCommand : AbstractGameServiceRpc<RivalLeagu
 
     public override RpcType RpcEnumType => RpcType.RivalLeagueEnroll;
 
+    /// <summary>Whether the call was answered with an error; the result fields then keep their defaults.</summary>
+    public bool ErrorAnswered { get; private set; }
+
+    public override bool ReceivedError(RpcError error)
+    {
+        ErrorAnswered = true;
+        return base.ReceivedError(error);
+    }
+
     protected override void PopulateRequest(RivalLeagueEnrollReq request) => request.leagueTemplateId = LeagueTemplate?.id ?? "";
 
     protected override void HandleResponse(RivalLeagueEnrollResp? response)

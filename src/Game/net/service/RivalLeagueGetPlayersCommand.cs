@@ -1,5 +1,6 @@
 using com.brinemoor.kestrel.commands;
 using com.brinemoor.kestrel.model;
+using com.brinemoor.rpc;
 
 namespace Kestrel;
 
@@ -13,6 +14,15 @@ public sealed class RivalLeagueGetPlayersCommand : AbstractGameServiceRpc<RivalL
     public int MockPlayerCount { get; set; } = 10;
 
     public override RpcType RpcEnumType => RpcType.RivalLeagueGetPlayers;
+
+    /// <summary>Whether the call was answered with an error; the result fields then keep their defaults.</summary>
+    public bool ErrorAnswered { get; private set; }
+
+    public override bool ReceivedError(RpcError error)
+    {
+        ErrorAnswered = true;
+        return base.ReceivedError(error);
+    }
 
     protected override void PopulateRequest(RivalLeagueGetPlayersReq request) => request.uniqueId = LeagueId;
 

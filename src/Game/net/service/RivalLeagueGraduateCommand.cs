@@ -1,6 +1,7 @@
 using com.brinemoor.kestrel.commands;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
+using com.brinemoor.rpc;
 
 namespace Kestrel;
 
@@ -12,6 +13,15 @@ public sealed class RivalLeagueGraduateCommand : AbstractGameServiceRpc<RivalLea
     public RewardTO? Reward { get; private set; }
 
     public override RpcType RpcEnumType => RpcType.RivalLeagueGraduate;
+
+    /// <summary>Whether the call was answered with an error; the result fields then keep their defaults.</summary>
+    public bool ErrorAnswered { get; private set; }
+
+    public override bool ReceivedError(RpcError error)
+    {
+        ErrorAnswered = true;
+        return base.ReceivedError(error);
+    }
 
     protected override void PopulateRequest(RivalLeagueGraduateReq request)
     {

@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Globalization;
+using Brinemoor;
+using Turbolt.Engine.Core;
+
+namespace Kestrel;
+
+public partial class RivalLeagueScoreLeaderboard
+{
+    /// <summary>Rows beyond this many are not shown (the player's own entry is always kept).</summary>
+    public const int MaxRows = 500;
+
+    private bool warnedLongList;
+
+    protected override IEnumerator CreateEntries(List<RivalLeaderboardItem> newEntries, List<RivalLeaderboardItem> currentItems, bool startAtPrevious)
+    {
+        if (Leagues is not { } leagues || RecordItemTemplate is not { IsAlive: true } template)
+        {
+            yield break;
+        }
+        var lastSeen = leagues.HasRivalCache() ? leagues.GetLastSeen() : null;
+        var rivals = leagues.CreateRivalLeagueEntries();
+        var newScores = leagues.GetCurrentScores();
+        var previousRanks = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (lastSeen is not null)
+        {
+            rivals.Sort((a, b) => CompareScores(Seen(lastSeen, a), a.Clide, Seen(lastSeen, b), b.Clide));
+            for (var i = 0; i < rivals.Count; i++)
+            {
+                previousRanks[rivals[i].Clide] = i + 1;
+            }
+        }
+        rivals.Sort((a, b) => CompareScores(a.Score, a.Clide, b.Score, b.Clide));
+        var playerId = profile?.Clide ?? "";
+        rivals = Bounded(rivals, playerId, leagues);
+        var playerIdx = rivals.FindLastIndex(r => string.Equals(r.Clide, playerId, StringComparison.Ordinal));
+
+        yield return new WaitEndOfFrame();
+        yield return StartTask(CreateItemPool(template.SceneObject, rivals.Count));
+
+        var parent = LeagueWidget?.LeaderboardContent?.Transform;
+        for (var index = 0; index < rivals.Count; index++)
+        {
+            var rival = rivals[index];
+            var i = index + 1;
+            var previousRank = lastSeen is not null && previousRanks.TryGetValue(rival.Clide, out var seenRank) ? seenRank : i;
+            var previousScore = lastSeen is not null && lastSeen.TryGetValue(rival.Clide, out var seenScore) ? seenScore : rival.Score;
+            var row = currentItems.Find(r => r is RivalLeagueLeaderboardItem && string.Equals(r.Clide, rival.Clide, StringComparison.Ordinal)) as RivalLeagueLeaderboardItem
+                ?? GetOrCreateItem(template, rival.Clide, parent);
+            if (leagues.GetPlayerDetailsFromClide(rival.Clide) is { } details)
+            {
+                row.SetName(details.name);
+                row.SetDetails(details);
+            }
+            else
+            {
+                row.SetName(rival.Clide);
+            }
+            var shownRank = startAtPrevious ? previousRank : i;
+            var shownScore = startAtPrevious ? previousScore : rival.Score;
+            row.SetRank(shownRank);
+            row.SetScore(shownScore.ToString(CultureInfo.InvariantCulture));
+            row.CurrentRank = shownRank;
+            row.CurrentScore = shownScore;
+            row.FinalRank = i;
+            row.FinalScore = rival.Score;
+            row.SetIsCurrentPlayer(i == playerIdx + 1);
+            newEntries.Add(row);
+        }
+        if (startAtPrevious)
+        {
+            SortByPrevRank(newEntries);
+        }
+        leagues.SetLastSeen(newScores);
+    }
+
+    /// <summary>Higher scores first (lower with <see cref="sortAscending"/>); equal scores by player id, ordinal.</summary>
+    public int CompareScores(long aScore, string aClide, long bScore, string bClide)
+    {
+        var order = bScore.CompareTo(aScore);
+        if (order == 0)
+        {
+            order = string.CompareOrdinal(aClide, bClide);
+        }
+        return sortAscending ? -order : order;
+    }
+
+    private static long Seen(Dictionary<string, long> lastSeen, RivalLeagueEntry entry) =>
+        lastSeen.TryGetValue(entry.Clide, out var score) ? score : entry.Score;
+
+    // A hostile or broken answer may list thousands; the page shows the first rows by score and the player's own.
+    private List<RivalLeagueEntry> Bounded(List<RivalLeagueEntry> sorted, string playerId, PlayerRivalLeagueComponent leagues)
+    {
+        if (sorted.Count <= MaxRows)
+        {
+            return sorted;
+        }
+        if (!warnedLongList)
+        {
+            warnedLongList = true;
+            Logger.WarnCh(PlayerRivalLeagueComponent.LogChannel, "Rival list of " + sorted.Count.ToString(CultureInfo.InvariantCulture)
+                + " entries; showing the first " + MaxRows.ToString(CultureInfo.InvariantCulture));
+        }
+        var kept = sorted.GetRange(0, MaxRows);
+        var own = sorted.FindLastIndex(r => string.Equals(r.Clide, playerId, StringComparison.Ordinal));
+        if (own >= MaxRows)
+        {
+            kept[MaxRows - 1] = sorted[own];
+        }
+        return kept;
+    }
+}
