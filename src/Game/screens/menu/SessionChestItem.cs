@@ -69,8 +69,6 @@ public partial class SessionChestItem : Behaviour
     /// <summary>How often the slot was asked to compare the model with what it drew.</summary>
     public int Refreshes { get; private set; }
 
-    private bool _subscribed;
-
     private bool _warned;
 
     private bool _claimInFlight;
@@ -102,11 +100,6 @@ public partial class SessionChestItem : Behaviour
             return;
         }
         HideTooltip();
-        if (Transitions() is { } transitions)
-        {
-            transitions.OnShownMainMenu += RefreshState;
-            _subscribed = true;
-        }
         sessionChest = player.SessionChest;
         Populate();
     }
@@ -117,15 +110,6 @@ public partial class SessionChestItem : Behaviour
         {
             UpdateTimers();
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_subscribed && Transitions() is { } transitions)
-        {
-            transitions.OnShownMainMenu -= RefreshState;
-        }
-        _subscribed = false;
     }
 
     /// <summary>The state, bounded: a slot whose data cannot be drawn shows as locked, with one warning.</summary>
@@ -351,8 +335,6 @@ public partial class SessionChestItem : Behaviour
 
     private static bool BelowLightboxes(LocalPlayer player) =>
         player.TutorialProgress.GetSessionChestIndex() < (Config.Shared.Settings?.Tutorial?.numSessionChestLightboxes ?? 0);
-
-    private static SceneTransitions? Transitions() => GameHost.Current?.Session?.Scenes;
 
     private static void SetText(KestrelTextSymbol? field, string value)
     {
