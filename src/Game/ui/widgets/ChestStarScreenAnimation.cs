@@ -55,5 +55,24 @@ public sealed class ChestStarScreenAnimation : Behaviour
     /// <summary>The stars have landed; the menus may offer what waited for the fly-in.</summary>
     public void Finish() => Running = false;
 
+    /// <summary>
+    /// Ends the running fly-in: star i lands on target i, calling <paramref name="perStar"/> with i; stars without a
+    /// target go nowhere and call nothing. Nothing without a running fly-in.
+    /// </summary>
+    public static void FinishAnimation(Action<int>? perStar, IReadOnlyList<SceneObject>? targets, Action? onDone)
+    {
+        if (Instance is not { Running: true } animation)
+        {
+            return;
+        }
+        var landing = Math.Min(Math.Max(0, animation.Stars), targets?.Count ?? 0);
+        animation.Finish();
+        for (var i = 0; i < landing; i++)
+        {
+            perStar?.Invoke(i);
+        }
+        onDone?.Invoke();
+    }
+
     private static EngineSlot<ChestStarScreenAnimation> Slot(EngineLoop engine) => EngineSlot<ChestStarScreenAnimation>.For(engine);
 }
