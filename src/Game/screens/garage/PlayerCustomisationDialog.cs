@@ -4,6 +4,7 @@ using com.brinemoor.kestrel.config;
 using com.brinemoor.animation;
 using com.brinemoor.assets;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Input;
 using Turbolt.Engine.UI;
 
 namespace Kestrel;
@@ -68,6 +69,10 @@ public class PlayerCustomisationDialog : KestrelDialog
     public RectTransform? ExtraButtonSlot;
 
     public MenuNavigator? Navigator;
+
+    public Button? RestoreButton;
+
+    public Button? CloseButton;
 
     public LocalPlayer? Profile;
 
@@ -143,6 +148,35 @@ public class PlayerCustomisationDialog : KestrelDialog
             GameSession.Current?.TutorialArrow?.PointAt(avatar.Transform, 0f, 0f, 0f, true);
         }
         ListRecords();
+        LinkNavigation();
+    }
+
+    /// <summary>The keyboard steps along the buttons shown, the pencil first; hidden ones are left out.</summary>
+    public void LinkNavigation()
+    {
+        if (Navigator is not { IsAlive: true } navigator)
+        {
+            return;
+        }
+        Selectable?[] order = [EditNameButton, CustomiseAvatarButton, RestoreButton, CloseButton];
+        navigator.Row.Clear();
+        navigator.Row.AddRange(order.OfType<Selectable>().Where(s => s.IsAlive && s.SceneObject.ActiveInHierarchy));
+        navigator.LinkRow();
+    }
+
+    /// <summary>Enter in the name input submits it; the field itself only submits a typed line break.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (!IsEditingName || UISystem.Current.Input is not { } input)
+        {
+            return;
+        }
+        if ((input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
+            && DriversLicense?.GetInputField() is { IsFocused: true } field)
+        {
+            TryConfirmName(field.Text);
+        }
     }
 
     /// <summary>The pencil button: the name is edited in the licence's input.</summary>
@@ -224,6 +258,12 @@ public class PlayerCustomisationDialog : KestrelDialog
             }
         }
         SwitchButtons(false);
+        if (EditNameButton is { IsAlive: true } pencil && EventSystem.Current is { } events
+            && (events.CurrentSelected is null || DriversLicense?.inputField?.SceneObject == events.CurrentSelected))
+        {
+            // The keyboard goes back to the pencil rather than staying on the closed input.
+            events.SetSelected(pencil.SceneObject);
+        }
     }
 
     /// <summary>Escape first leaves the name edit, then closes the dialog.</summary>

@@ -177,6 +177,8 @@ public static class ProfileDialogTemplate
         var pencil = dialog.EditNameButton!;
         var navigator = Navigation(dialog.SceneObject, dialog, customise.Button, pencil, customise.Button, restore.Button, close);
         dialog.Navigator = navigator;
+        dialog.RestoreButton = restore.Button;
+        dialog.CloseButton = close;
     }
 
     private static void Records(ObjectTemplate template, RectTransform right, PlayerCustomisationDialog dialog)
