@@ -24,6 +24,7 @@ public static class GameAssets
         Kestrel.ResourceDialogTemplates.Register(resources);
         Kestrel.CardTemplates.Register(resources);
         Kestrel.AvatarDialogTemplate.Register(resources);
+        Kestrel.ProfileDialogTemplate.Register(resources);
         Kestrel.AvatarCategoryIcons.Register(resources);
         Kestrel.GachaOpeningTemplate.Register(resources);
         Kestrel.RewardDialogTemplate.Register(resources);

@@ -51,6 +51,43 @@ public sealed class KestrelPaymentSystem
     /// <summary>How often the completion of purchases left unclaimed was started.</summary>
     public int Recoveries { get; private set; }
 
+    /// <summary>
+    /// The store's restore of earlier purchases, reporting whether it succeeded; the store (or a test) sets it.
+    /// </summary>
+    public Func<Action<bool>, System.Collections.IEnumerator>? Restorer { get; set; }
+
+    /// <summary>
+    /// Restores earlier purchases, a step-wise task that reports once whether it succeeded. Success also while
+    /// purchases are unavailable or no store restores: there is then nothing to restore.
+    /// </summary>
+    public System.Collections.IEnumerator RestorePurchases(Action<bool> onDone)
+    {
+        ArgumentNullException.ThrowIfNull(onDone);
+        if (!IsAvailable || Restorer is not { } restorer)
+        {
+            onDone(true);
+            yield break;
+        }
+        var reported = false;
+        var task = restorer(ok =>
+        {
+            if (!reported)
+            {
+                reported = true;
+                onDone(ok);
+            }
+        });
+        while (task.MoveNext())
+        {
+            yield return task.Current;
+        }
+        if (!reported)
+        {
+            reported = true;
+            onDone(false);
+        }
+    }
+
     /// <summary>Completes purchases left unclaimed; a step-wise task, as its claims wait for the service.</summary>
     public System.Collections.IEnumerator RecoverUnclaimedPurchases()
     {

@@ -1,0 +1,111 @@
+using System.Collections;
+using com.brinemoor.kestrel.config;
+using Kestrel;
+using Turbolt.Game.Tests.screens.menu;
+
+namespace Turbolt.Game.Tests.screens.garage;
+
+/// <summary>The profile dialog's opening, closing, language, restore and avatar paths.</summary>
+public sealed class ProfileDialogTests : IDisposable
+{
+    private readonly ProfileDialogHost _host = new();
+    private readonly RecordingMenuAppRoot _app = new();
+
+    public ProfileDialogTests() => MenuAppRoot.Install(Turbolt.Engine.Core.EngineLoop.Current!, _app);
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void OpeningTwiceGivesTheSameDialogShowingTheLicence()
+    {
+        var dialog = _host.Open();
+
+        Assert.Same(dialog, PlayerCustomisationDialog.Show(_host.Player));
+        Assert.Equal("Rookie", dialog.DriversLicense!.nameText!.text);
+        Assert.Equal(ScreensFixture.Level.ToString(), dialog.LicenceLevel!.text);
+        Assert.Same(dialog, PlayerCustomisationDialog.Instance);
+        dialog.Close();
+        ScreensFixture.Frame();
+        Assert.Null(PlayerCustomisationDialog.Instance);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void ClosingRestartsTheAppExactlyWhenTheLanguageChangedWhileOpen(bool change, int restarts)
+    {
+        DeviceSettings.SetLanguage("en");
+        var dialog = _host.Open();
+        if (change)
+        {
+            DeviceSettings.SetLanguage("de");
+        }
+
+        dialog.Close();
+        ScreensFixture.Frame();
+
+        Assert.Equal(restarts, _app.Count("restart"));
+    }
+
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void TheRestoreGroupShowsOnlyWhileThePaymentFrontIsAvailable(bool ready, bool iaps, bool shown)
+    {
+        KestrelPaymentSystem.GetInstance().IsReady = ready;
+        FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.IAPs, iaps);
+
+        Assert.Equal(shown, _host.Open().RestorePurchasesGroup!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, "Purchases up to date")]
+    [InlineData(false, "Unable to restore purchases at this time")]
+    public void ARestoreAnswerShowsItsOutcomeInTheGenericOkDialog(bool ok, string body)
+    {
+        var payments = KestrelPaymentSystem.GetInstance();
+        payments.IsReady = true;
+        FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.IAPs, true);
+        var asked = 0;
+        payments.Restorer = done => Answer(done, ok, () => asked++);
+        var dialog = _host.Open();
+
+        dialog.RestorePurchases();
+        ScreensFixture.Frames(3);
+
+        Assert.Equal(1, asked);
+        var shown = Assert.IsType<ConfirmationDialog>(RootUI.Instance!.Dialogs!.CurrentDialog);
+        Assert.Equal(("Restore purchases", body), (shown.titleText!.text, shown.bodyText!.text));
+    }
+
+    private static IEnumerator Answer(Action<bool> done, bool ok, Action asked)
+    {
+        asked();
+        yield return null;
+        done(ok);
+    }
+
+    [Fact]
+    public void CustomiseDriverClosesTheProfileAndOpensTheAvatarDialogOutsideTheTutorial()
+    {
+        var dialog = _host.Open();
+
+        dialog.CustomiseAvatarButton!.OnClick.Invoke();
+        ScreensFixture.Frame();
+
+        Assert.True(dialog.IsClosed);
+        Assert.False(Assert.IsType<AvatarCustomisationDialog>(AvatarCustomisationDialog.Instance).IsTutorial);
+    }
+
+    [Fact]
+    public void FollowingTheAvatarLinkPointsTheArrowAtCustomiseDriver()
+    {
+        ShowMeHelper.NavigateTo(InGameLink.AvatarCustomizer);
+        ScreensFixture.Frames(2);
+
+        var dialog = _host.Open();
+
+        Assert.Same(dialog.CustomiseAvatarButton!.Transform, GameSession.Current!.TutorialArrow!.Target);
+    }
+}
