@@ -19,8 +19,8 @@ public static class ProfileDialogTemplate
 {
     public const string DialogId = "ui/garage/profile_dialog";
     public const string TitleText = "PROFILE";
-    public const float RowHeight = 64f;
-    public static readonly Vector2 Size = new(1480f, 860f);
+    public const float RowHeight = 48f;
+    public static readonly Vector2 Size = new(1220f, 690f);
 
     /// <summary>The languages offered, in order, while the configuration lists none.</summary>
     public static readonly string[] FallbackLanguages = ["en"];
@@ -42,16 +42,16 @@ public static class ProfileDialogTemplate
         close.OnClick.AddCall(dialog, nameof(KestrelDialog.CloseClicked));
         var content = frame.Content;
 
-        var left = Rect(template, "Left", content.Transform, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(640f, 0f));
+        var left = Rect(template, "Left", content.Transform, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(520f, 0f));
         Licence(template, left, dialog);
         Progress(template, left, dialog);
         Buttons(template, left, dialog, close);
 
-        var right = Rect(template, "Right", content.Transform, new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(-680f, 0f));
+        var right = Rect(template, "Right", content.Transform, new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(-560f, 0f));
         right.AnchorMin = new Vector2(0f, 0f);
         right.AnchorMax = new Vector2(1f, 1f);
         right.Pivot = new Vector2(1f, 0.5f);
-        right.SizeDelta = new Vector2(-680f, 0f);
+        right.SizeDelta = new Vector2(-560f, 0f);
         right.AnchoredPosition = Vector2.Zero;
         Records(template, right, dialog);
         Languages(template, right, dialog);
@@ -60,21 +60,21 @@ public static class ProfileDialogTemplate
 
     private static void Licence(ObjectTemplate template, RectTransform left, PlayerCustomisationDialog dialog)
     {
-        var card = Rect(template, "Licence", left.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 260f));
+        var card = Rect(template, "Licence", left.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 190f));
         PanelImage(card, CardColour);
-        var portrait = Rect(template, "Portrait", card.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(200f, 200f));
+        var portrait = Rect(template, "Portrait", card.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(150f, 150f));
         var ring = portrait.SceneObject.AddComponent<Image>();
         ring.Sprite = MenuSprites.Circle();
         ring.Color = MenuPalette.Row;
-        var face = Icon(template, portrait.Transform, "page_avatar", Vector2.Zero, new Vector2(150f, 150f));
+        var face = Icon(template, portrait.Transform, "page_avatar", Vector2.Zero, new Vector2(112f, 112f));
         dialog.Portrait = face;
 
         var license = card.SceneObject.AddComponent<DriversLicense>();
-        var nameBox = Rect(template, "Name", card.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(250f, 40f), new Vector2(-270f, 90f));
+        var nameBox = Rect(template, "Name", card.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(190f, 32f), new Vector2(-206f, 72f));
         var name = MenuText.Apply(Rect(template, "Confirmed name", nameBox.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(-40f, 0f), new Vector2(-80f, 0f)), MenuTextStyle.Title, TextAnchor.MiddleLeft, InkColour);
         license.nameText = name;
         license.NameContainer = nameBox.SceneObject;
-        var pencilRect = Rect(template, "Edit name", nameBox.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(72f, 72f));
+        var pencilRect = Rect(template, "Edit name", nameBox.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(60f, 60f));
         var pencilBack = pencilRect.SceneObject.AddComponent<Image>();
         pencilBack.Sprite = MenuSprites.Circle();
         pencilBack.Color = MenuPalette.Secondary;
@@ -88,7 +88,7 @@ public static class ProfileDialogTemplate
         pencil.OnClick.AddCall(dialog, nameof(PlayerCustomisationDialog.GiveInputFieldFocus));
         dialog.EditNameButton = pencil;
 
-        var inputBox = Rect(template, "Name field", card.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(250f, 40f), new Vector2(-270f, 80f));
+        var inputBox = Rect(template, "Name field", card.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(190f, 32f), new Vector2(-206f, 64f));
         var boxImage = Fill(inputBox, Color.White);
         var field = inputBox.SceneObject.AddComponent<InputField>();
         field.TargetGraphic = boxImage;
@@ -96,7 +96,7 @@ public static class ProfileDialogTemplate
         var fieldText = HudTemplateParts.Stretched(template, "Text", inputBox.Transform);
         fieldText.Stretch(new Vector2(14f, 0f), new Vector2(-14f, 0f));
         var text = fieldText.SceneObject.AddComponent<Text>();
-        text.FontSize = 40;
+        text.FontSize = 34;
         text.Alignment = TextAnchor.MiddleLeft;
         text.Color = InkColour;
         field.TextComponent = text;
@@ -105,9 +105,9 @@ public static class ProfileDialogTemplate
         inputBox.SceneObject.SetActive(false);
         dialog.DriversLicense = license;
 
-        var levelLabel = MenuText.Apply(Rect(template, "Level", card.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(250f, -50f), new Vector2(-270f, 50f)), MenuTextStyle.Heading, TextAnchor.MiddleLeft, InkColour);
+        var levelLabel = MenuText.Apply(Rect(template, "Level", card.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(190f, -44f), new Vector2(-206f, 44f)), MenuTextStyle.Heading, TextAnchor.MiddleLeft, InkColour);
         levelLabel.text = "LEVEL";
-        var levelNumber = MenuText.Apply(Rect(template, "Level number", card.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(400f, -50f), new Vector2(-420f, 50f)), MenuTextStyle.Heading, TextAnchor.MiddleLeft, InkColour);
+        var levelNumber = MenuText.Apply(Rect(template, "Level number", card.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(320f, -44f), new Vector2(-336f, 44f)), MenuTextStyle.Heading, TextAnchor.MiddleLeft, InkColour);
         dialog.LicenceLevel = levelNumber;
 
         // Edit state: the card eases up a little while the name is edited.
@@ -120,15 +120,15 @@ public static class ProfileDialogTemplate
 
     private static void Progress(ObjectTemplate template, RectTransform left, PlayerCustomisationDialog dialog)
     {
-        var panel = Rect(template, "Level progress", left.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(0f, 200f));
+        var panel = Rect(template, "Level progress", left.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(0f, 140f));
         PanelImage(panel, MenuPalette.Row);
         var progress = panel.SceneObject.AddComponent<PlayerProfileLevelProgress>();
-        progress.playerLevel = MenuText.Apply(Rect(template, "Level", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -16f), new Vector2(120f, 60f)), MenuTextStyle.Title, TextAnchor.MiddleLeft);
-        progress.xpAmount = MenuText.Apply(Rect(template, "Xp", panel.Transform, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(24f, 16f), new Vector2(300f, 50f)), MenuTextStyle.Body, TextAnchor.MiddleLeft);
+        progress.playerLevel = MenuText.Apply(Rect(template, "Level", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -8f), new Vector2(120f, 44f)), MenuTextStyle.Title, TextAnchor.MiddleLeft);
+        progress.xpAmount = MenuText.Apply(Rect(template, "Xp", panel.Transform, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(20f, 8f), new Vector2(300f, 40f)), MenuTextStyle.Body, TextAnchor.MiddleLeft);
         var bars = new Image[PlayerProfileLevelProgress.GroupSize];
         for (var i = 0; i < bars.Length; i++)
         {
-            var slot = Rect(template, "Pip " + i, panel.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f + i * 44f, 0f), new Vector2(38f, 38f));
+            var slot = Rect(template, "Pip " + i, panel.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f + i * 36f, 0f), new Vector2(30f, 30f));
             var back = slot.SceneObject.AddComponent<Image>();
             back.Sprite = MenuSprites.Circle();
             back.Color = MenuPalette.PanelDeep;
@@ -143,7 +143,7 @@ public static class ProfileDialogTemplate
             bars[i] = image;
         }
         progress.bars = bars;
-        var prize = Rect(template, "Milestone", panel.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(150f, 150f));
+        var prize = Rect(template, "Milestone", panel.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(110f, 110f));
         progress.nextMilestone = prize.SceneObject.AddComponent<Image>();
         progress.nextMilestone.PreserveAspect = true;
         progress.nextMilestone.RaycastTarget = false;
@@ -152,23 +152,23 @@ public static class ProfileDialogTemplate
 
     private static void Buttons(ObjectTemplate template, RectTransform left, PlayerCustomisationDialog dialog, MenuButton close)
     {
-        var area = Rect(template, "Buttons", left.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 300f));
+        var area = Rect(template, "Buttons", left.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 222f));
         var regular = Rect(template, "Regular buttons", area.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
-        var customise = LabelledButton(template, regular.Transform, "Customise driver", MenuButtonLook.Primary, "CUSTOMISE DRIVER", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(420f, 84f));
+        var customise = LabelledButton(template, regular.Transform, "Customise driver", MenuButtonLook.Primary, "CUSTOMISE DRIVER", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(400f, 64f));
         customise.Button.OnClick.AddCall(dialog, nameof(PlayerCustomisationDialog.GoToAvatarDialog));
         dialog.CustomiseAvatarButton = customise.Button;
-        var restoreGroup = Rect(template, "Restore purchases", regular.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Centre, new Vector2(0f, -150f), new Vector2(420f, 84f));
-        var restore = LabelledButton(template, restoreGroup.Transform, "Restore button", MenuButtonLook.Secondary, "RESTORE PURCHASES", Centre, Vector2.Zero, new Vector2(420f, 84f));
+        var restoreGroup = Rect(template, "Restore purchases", regular.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Centre, new Vector2(0f, -110f), new Vector2(400f, 64f));
+        var restore = LabelledButton(template, restoreGroup.Transform, "Restore button", MenuButtonLook.Secondary, "RESTORE PURCHASES", Centre, Vector2.Zero, new Vector2(400f, 64f));
         restore.Button.OnClick.AddCall(dialog, nameof(PlayerCustomisationDialog.RestorePurchases));
         dialog.RestorePurchasesGroup = restoreGroup.SceneObject;
         // The free place under the restore button is kept for an account button.
-        dialog.ExtraButtonSlot = Rect(template, "Account slot", regular.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Centre, new Vector2(0f, -250f), new Vector2(420f, 84f));
+        dialog.ExtraButtonSlot = Rect(template, "Account slot", regular.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Centre, new Vector2(0f, -184f), new Vector2(400f, 64f));
         dialog.RegularButtonContainer = regular.SceneObject;
 
         var editing = Rect(template, "Name edit buttons", area.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
-        var confirm = LabelledButton(template, editing.Transform, "Confirm name", MenuButtonLook.Primary, "CONFIRM", new Vector2(0.5f, 1f), new Vector2(-110f, -50f), new Vector2(200f, 84f));
+        var confirm = LabelledButton(template, editing.Transform, "Confirm name", MenuButtonLook.Primary, "CONFIRM", new Vector2(0.5f, 1f), new Vector2(-105f, -36f), new Vector2(190f, 64f));
         confirm.Button.OnClick.AddCall(dialog, nameof(PlayerCustomisationDialog.ConfirmName));
-        var cancel = LabelledButton(template, editing.Transform, "Cancel name", MenuButtonLook.Secondary, "CANCEL", new Vector2(0.5f, 1f), new Vector2(110f, -50f), new Vector2(200f, 84f));
+        var cancel = LabelledButton(template, editing.Transform, "Cancel name", MenuButtonLook.Secondary, "CANCEL", new Vector2(0.5f, 1f), new Vector2(105f, -36f), new Vector2(190f, 64f));
         cancel.Button.OnClick.AddCall(dialog, nameof(PlayerCustomisationDialog.CancelName));
         dialog.ConfirmButton = confirm.Button;
         dialog.CancelButton = cancel.Button;
@@ -183,16 +183,16 @@ public static class ProfileDialogTemplate
 
     private static void Records(ObjectTemplate template, RectTransform right, PlayerCustomisationDialog dialog)
     {
-        var header = MenuText.Apply(Rect(template, "Records title", right.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 50f)), MenuTextStyle.Heading, TextAnchor.MiddleLeft);
+        var header = MenuText.Apply(Rect(template, "Records title", right.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 40f)), MenuTextStyle.Heading, TextAnchor.MiddleLeft);
         header.text = "RECORDS";
-        var view = Rect(template, "Records", right.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(0f, -200f));
+        var view = Rect(template, "Records", right.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(0f, -156f));
         view.Pivot = new Vector2(0.5f, 1f);
         PanelImage(view, MenuPalette.PanelDeep);
         view.SceneObject.AddComponent<RectMask2D>();
         var list = Rect(template, "Item list", view.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
         var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 8f;
-        layout.Padding = new RectOffset(12, 12, 12, 12);
+        layout.Spacing = 6f;
+        layout.Padding = new RectOffset(10, 10, 10, 10);
         layout.ChildControlHeight = false;
         layout.ChildForceExpandHeight = false;
         layout.ChildControlWidth = true;
@@ -227,10 +227,10 @@ public static class ProfileDialogTemplate
 
     private static void Languages(ObjectTemplate template, RectTransform right, PlayerCustomisationDialog dialog)
     {
-        var area = Rect(template, "Language area", right.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 120f));
-        var caption = MenuText.Apply(Rect(template, "Language title", area.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 36f)), MenuTextStyle.Caption, TextAnchor.MiddleLeft);
+        var area = Rect(template, "Language area", right.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 100f));
+        var caption = MenuText.Apply(Rect(template, "Language title", area.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 30f)), MenuTextStyle.Caption, TextAnchor.MiddleLeft);
         caption.text = "LANGUAGE";
-        var row = Rect(template, "Language buttons", area.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 80f));
+        var row = Rect(template, "Language buttons", area.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(0f, 64f));
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 12f;
         layout.ChildControlWidth = false;
@@ -238,7 +238,7 @@ public static class ProfileDialogTemplate
         layout.ChildAlignment = TextAnchor.MiddleLeft;
         foreach (var (id, label) in LanguageChoices())
         {
-            var rect = Rect(template, "Language " + id, row.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(150f, 70f));
+            var rect = Rect(template, "Language " + id, row.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(150f, 60f));
             var face = rect.SceneObject.AddComponent<Image>();
             face.Sprite = MenuSprites.Button(MenuButtonLook.Secondary);
             face.Type = ImageType.Sliced;
@@ -247,7 +247,7 @@ public static class ProfileDialogTemplate
             button.waitForReleasedAnim = false;
             var text = MenuText.Apply(Rect(template, "Label", rect.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(-16f, 0f)), MenuTextStyle.Button);
             text.text = label;
-            var tick = Icon(template, rect.Transform, "tick", new Vector2(60f, 26f), new Vector2(34f, 34f));
+            var tick = Icon(template, rect.Transform, "tick", new Vector2(62f, 22f), new Vector2(30f, 30f));
             var choice = rect.SceneObject.AddComponent<SetLanguageButton>();
             choice.Language = id;
             choice.Button = button;

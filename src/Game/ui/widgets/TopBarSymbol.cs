@@ -135,9 +135,16 @@ public sealed class TopBarSymbol : Behaviour
         }
     }
 
-    /// <summary>The settings button: the player's profile dialog.</summary>
+    /// <summary>
+    /// The settings button: the player's profile dialog. Not while a dialog is on top: the button keeps the keyboard's
+    /// selection under the title screen and other dialogs, whose Enter is not meant for it.
+    /// </summary>
     public void OnClickSettings()
     {
+        if (RootUI.Exists && RootUI.Instance?.Dialogs?.CurrentDialog is { IsAlive: true, IsClosed: false })
+        {
+            return;
+        }
         if (EngineLoop.Current is { } engine && TopBarMenuSlot.For(engine).Menu is { IsAlive: true } menu)
         {
             menu.ShowPlayerCustomisation();

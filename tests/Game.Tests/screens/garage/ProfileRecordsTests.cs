@@ -60,7 +60,7 @@ public sealed class ProfileRecordsTests : IDisposable
 
         Assert.Equal(
         [
-            ("", "1,234"), ("", "7"), ("", "10.6 miles"),
+            ("Races", "1,234"), ("Wins", "7"), ("Distance driven", "10.6 miles"),
             ("Time driving", DateUtils.CreateFriendlyTimeSpanString(TimeSpan.FromSeconds(3_720), "")),
             ("Fastest lap ", "1:05.250"), ("Top Speed ", "61.50"),
             ("Fastest lap ", "8:19.500"), ("Top Speed ", "1.40"),
