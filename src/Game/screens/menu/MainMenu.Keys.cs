@@ -7,7 +7,8 @@ public sealed partial class MainMenu
 {
     /// <summary>
     /// The menu without a mouse: left and right (or the pad's shoulders) change page, the back key (Escape, the pad's
-    /// east button) asks whether to quit. Dialogs take the keys while one is open.
+    /// east button) asks whether to quit, up from a page's top button reaches the top bar. Dialogs take the keys while
+    /// one is open.
     /// </summary>
     private void ReadKeys()
     {
@@ -16,6 +17,7 @@ public sealed partial class MainMenu
         {
             return;
         }
+        KeepASelection();
         if (input.GetKeyUp(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
         {
             AskToQuit();
@@ -63,10 +65,44 @@ public sealed partial class MainMenu
     /// </summary>
     private void SelectFirstButton(int index)
     {
-        if (NoDialogs && tabContents?.PageAtIndex(index)?.GetComponentInChildren<Button>() is { } button && RootUI.Exists
-            && RootUI.Instance?.EventSystem is { } events)
+        if (NoDialogs && PageButton(index) is { } button && RootUI.Exists && RootUI.Instance?.EventSystem is { } events)
         {
             events.SetSelected(button.SceneObject);
         }
+    }
+
+    /// <summary>
+    /// A closed dialog (the title's among them) leaves the selection on nothing, where Enter and the arrows reach no
+    /// button: the page's first button takes it, else the top bar's settings button.
+    /// </summary>
+    private void KeepASelection()
+    {
+        if (!RootUI.Exists || RootUI.Instance?.EventSystem is not { } events
+            || events.CurrentSelected is { IsAlive: true, ActiveInHierarchy: true })
+        {
+            return;
+        }
+        var target = (tabs is null ? null : PageButton(Math.Max(0, tabs.CurrentPage))) ?? GetTopBar()?.settingsButton;
+        if (target is { IsAlive: true } && target.SceneObject.ActiveInHierarchy && target.IsInteractable())
+        {
+            events.SetSelected(target.SceneObject);
+        }
+    }
+
+    /// <summary>
+    /// The page's first button; one laid out in a row with nothing above it goes up to the top bar's settings button.
+    /// </summary>
+    private Button? PageButton(int index)
+    {
+        if (tabContents?.PageAtIndex(index)?.GetComponentInChildren<Button>() is not { } button)
+        {
+            return null;
+        }
+        if (button.Navigation is { Mode: NavigationMode.Explicit, SelectOnUp: null } navigation
+            && GetTopBar()?.settingsButton is { IsAlive: true } settings)
+        {
+            button.Navigation = navigation with { SelectOnUp = settings };
+        }
+        return button;
     }
 }

@@ -67,6 +67,7 @@ public sealed class TopBarTemplate : ITemplateBuilder
         settings.TargetGraphic = settingsBack;
         MenuKit.Icon(template, settingsRect.Transform, "gear", Vector2.Zero, new Vector2(40f, 40f));
         settings.OnClick.AddCall(bar, nameof(TopBarSymbol.OnClickSettings));
+        bar.settingsButton = settings;
 
         var coins = Chip(template, right.Transform, "Coins", new Vector2(-500f, 0f), ResourceUtils.UiResourceType.soft, "coin");
         var rep = Chip(template, right.Transform, "Reputation", new Vector2(-270f, 0f), ResourceUtils.UiResourceType.honor, "reputation");

@@ -29,6 +29,9 @@ public sealed class TopBarSymbol : Behaviour
 
     public UIAnimSequencer? RightShow;
 
+    /// <summary>The button that opens the player's profile; the menu's keys reach it from the pages.</summary>
+    public Button? settingsButton;
+
     /// <summary>The player level widget; the garage's tiles ask for it.</summary>
     public Behaviour? playerLevelElement;
 
