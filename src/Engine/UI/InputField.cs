@@ -208,6 +208,9 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         }
         var (caret, anchor, text) = (Editor.Caret, Editor.Anchor, Editor.Text);
         var command = HandleKeys(input);
+        // A desktop types no character for Enter: the key itself is the line break, unless this frame's text holds one.
+        var enter = !command && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
+            && !input.InputString.Contains('\n', StringComparison.Ordinal) && !input.InputString.Contains('\r', StringComparison.Ordinal);
         foreach (var ch in input.InputString)
         {
             if (!_focused)
@@ -224,26 +227,36 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
             }
             else if (ch is '\n' or '\r')
             {
-                if (LineType == InputLineType.MultiLineNewline)
-                {
-                    Edited(Editor.Type('\n'));
-                }
-                else
-                {
-                    OnSubmitText.Invoke(Text);
-                    DeactivateInputField();
-                }
+                LineBreak();
             }
             else
             {
                 Edited(Editor.Type(ch));
             }
         }
+        if (enter && _focused)
+        {
+            LineBreak();
+        }
         eventData.Use();
         UpdateLabel();
         if (caret != Editor.Caret || anchor != Editor.Anchor || !ReferenceEquals(text, Editor.Text))
         {
             RestartBlink();
+        }
+    }
+
+    /// <summary>A new line in a field that takes them; elsewhere the text is submitted and the edit ends.</summary>
+    private void LineBreak()
+    {
+        if (LineType == InputLineType.MultiLineNewline)
+        {
+            Edited(Editor.Type('\n'));
+        }
+        else
+        {
+            OnSubmitText.Invoke(Text);
+            DeactivateInputField();
         }
     }
 

@@ -36,7 +36,9 @@ internal sealed class PointerInputModule
         {
             return;
         }
-        SendUpdateSelected();
+        // A selection that takes the keys itself (a focused input field) gets no navigation from them this frame:
+        // its Enter is a submit of the text, not a press that would start the edit again, its arrows move the caret.
+        var keysTaken = SendUpdateSelected();
         var now = (float)(EngineLoop.Current?.Time.UnscaledTimeSinceStart ?? 0.0);
         _seen.Clear();
         var touches = input.Touches;
@@ -69,7 +71,7 @@ internal sealed class PointerInputModule
             }
         }
         _ended.Clear();
-        if (_system.SendNavigationEvents)
+        if (_system.SendNavigationEvents && !keysTaken)
         {
             ProcessKeys(input);
         }
@@ -280,14 +282,17 @@ internal sealed class PointerInputModule
         return null;
     }
 
-    private void SendUpdateSelected()
+    /// <summary>Sends the selection its per-frame event; true when it used it.</summary>
+    private bool SendUpdateSelected()
     {
-        if (_system.CurrentSelected is { } selected)
+        if (_system.CurrentSelected is not { } selected)
         {
-            _base ??= new BaseEventData(_system);
-            _base.Reset();
-            ExecuteEvents.Execute(selected, _base, ExecuteEvents.UpdateSelectedHandler);
+            return false;
         }
+        _base ??= new BaseEventData(_system);
+        _base.Reset();
+        ExecuteEvents.Execute(selected, _base, ExecuteEvents.UpdateSelectedHandler);
+        return _base.Used;
     }
 
     private void ProcessKeys(InputSystem input)

@@ -74,6 +74,42 @@ public sealed class InputFieldTests : UITest
         Assert.False(field.IsFocused);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Return, "")]
+    [InlineData(KeyCode.KeypadEnter, "")]
+    [InlineData(KeyCode.Return, "\n")]
+    public void TheEnterKeySubmitsOnceAndEndsTheEditWithOrWithoutATypedLineBreak(KeyCode key, string typed)
+    {
+        var field = MakeField(_ => { });
+        var submitted = new List<string>();
+        field.OnSubmitText.AddListener(submitted.Add);
+        Type("zed");
+        Source.TapKey(key);
+        Type(typed);
+        Frame();
+        Assert.Equal(["zed"], submitted);
+        // The same Enter does not press the field again, which would start a new edit.
+        Assert.False(field.IsFocused);
+        Assert.Same(field.SceneObject, Events.CurrentSelected);
+    }
+
+    [Fact]
+    public void TheEnterKeyStartsANewLineInAMultiLineFieldAndTheArrowsStayInTheField()
+    {
+        var field = MakeField(f => f.LineType = InputLineType.MultiLineNewline);
+        var neighbour = Box(Canvas.RectTransform, "Below", new Vector2(0, 100), new Vector2(200, 40)).SceneObject.AddComponent<Button>();
+        field.Navigation = new Navigation(NavigationMode.Explicit) { SelectOnDown = neighbour };
+        Type("a");
+        Source.TapKey(KeyCode.Return);
+        Frame();
+        Type("b");
+        Source.TapKey(KeyCode.DownArrow);
+        Frame();
+        Assert.Equal("a\nb", field.Text);
+        Assert.True(field.IsFocused);
+        Assert.Same(field.SceneObject, Events.CurrentSelected);
+    }
+
     [Fact]
     public void MultiLineFieldKeepsNewLines()
     {

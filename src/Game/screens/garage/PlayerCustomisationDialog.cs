@@ -4,7 +4,6 @@ using com.brinemoor.kestrel.config;
 using com.brinemoor.animation;
 using com.brinemoor.assets;
 using Turbolt.Engine.Core;
-using Turbolt.Engine.Input;
 using Turbolt.Engine.UI;
 
 namespace Kestrel;
@@ -162,21 +161,6 @@ public class PlayerCustomisationDialog : KestrelDialog
         navigator.Row.Clear();
         navigator.Row.AddRange(order.OfType<Selectable>().Where(s => s.IsAlive && s.SceneObject.ActiveInHierarchy));
         navigator.LinkRow();
-    }
-
-    /// <summary>Enter in the name input submits it; the field itself only submits a typed line break.</summary>
-    protected override void Update()
-    {
-        base.Update();
-        if (!IsEditingName || UISystem.Current.Input is not { } input)
-        {
-            return;
-        }
-        if ((input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
-            && DriversLicense?.GetInputField() is { IsFocused: true } field)
-        {
-            TryConfirmName(field.Text);
-        }
     }
 
     /// <summary>The pencil button: the name is edited in the licence's input.</summary>

@@ -2,6 +2,7 @@ using com.brinemoor.assets;
 using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Input;
 using Turbolt.Engine.UI;
 
 namespace Turbolt.Game.Tests.player.tutorial;
@@ -78,6 +79,30 @@ public sealed class TutorialNamePromptDialogTests : IDisposable
         Assert.False(dialog.IsAlive);
         Assert.Equal(1, finished);
         Assert.False(_player.TutorialProgress.NeedsPlayerNameSetup());
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.KeypadEnter)]
+    public void EnterInTheFocusedInputConfirmsTheTypedName(KeyCode enter)
+    {
+        var engine = EngineLoop.Current!;
+        var source = new ScriptedInputSource();
+        var input = new InputSystem(source);
+        engine.RegisterInputPhase(input);
+        UISystem.For(engine).Input = input;
+        var dialog = TutorialNamePromptDialog.Show(_player)!;
+        GameHost.Current!.Step(0.05f);
+
+        source.TypeText("Racer");
+        GameHost.Current.Step(0.05f);
+        source.TapKey(enter);
+        GameHost.Current.Step(0.05f);
+        GameHost.Current.Step(0.05f);
+
+        Assert.Equal("Racer", _player.Name);
+        Assert.Single(_fx.Comms.Pending.OfType<SaveNameCommand>());
+        Assert.True(dialog.IsClosed);
     }
 
     [Theory]
