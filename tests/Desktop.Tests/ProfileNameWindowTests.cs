@@ -1,0 +1,138 @@
+using System.Text;
+
+namespace Turbolt.Desktop.Tests;
+
+/// <summary>
+/// The shipped executable's profile under the keyboard alone, keys and text sent through the X server: a returning
+/// player opens the profile from the top bar, types a new name and confirms it with Enter; the executable is stopped,
+/// started again on the same data folder, and its profile shows the new name.
+/// </summary>
+public sealed class ProfileNameWindowTests : IDisposable
+{
+    private const string Reference = "ReturningPlayerRenamedProfile";
+    private const string NewName = "Zed42";
+    private const string ProfileOpened = "Push: PlayerCustomisationDialog";
+
+    // The first run is stopped once its save is on disk. The second, paced to at most 60 frames a second, shows no
+    // title (its consent was given in the first): this many give its boot and one key press some twenty seconds, and
+    // the dialog the rest to come in before the last frame is captured.
+    private const string FirstRunFrames = "100000";
+    private const int SecondRunFrames = 1500;
+
+    private static readonly string ReturningProfile =
+        Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "Fixtures", "returning-player", "data.to");
+
+    // Waits for log lines and the saved file, not for the clock: software GL is slow on a busy machine.
+    private static readonly TimeSpan Generous = TimeSpan.FromSeconds(240);
+
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-profile-name-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [Fact]
+    public void ANameTypedInTheProfileAndConfirmedWithEnterIsShownAfterARestart()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_dataDir, "data")).FullName;
+        var profile = Path.Combine(data, "data.to");
+        File.Copy(ReturningProfile, profile);
+        var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
+
+        using (var game = DesktopExecutable.Start(environment, "--frames", FirstRunFrames, "--size", "640x360", "--log"))
+        {
+            PassTheTitle(game);
+            // The settings button holds the selection on the home page; the profile opens on "Customise driver",
+            // with the pencil to its left.
+            OpenTheProfile(game);
+            Press(game, "Left", null);
+            Press(game, "Return", null);
+            game.Xdotool("type", "--delay", "150", NewName);
+            Press(game, "Return", null);
+
+            WaitForName(profile, game);
+            Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
+            // Stopped as a closed window or a power cut would: what was saved must already be whole on disk.
+            game.Process.Kill(entireProcessTree: true);
+            game.Process.WaitForExit();
+        }
+
+        var shot = Path.Combine(_dataDir, "profile.png");
+        using (var game = DesktopExecutable.Start(environment, "--frames", SecondRunFrames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log"))
+        {
+            // The menu is in once the loading screen that covered its travel has gone.
+            game.WaitFor(l => l.Contains("Push: MainMenu", StringComparison.Ordinal), Generous);
+            game.WaitFor(l => l.Contains("Pop: LoadingTransition", StringComparison.Ordinal), Generous);
+            OpenTheProfile(game);
+            Assert.DoesNotContain(game.Lines, l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal));
+
+            Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
+            Assert.Equal(0, game.Process.ExitCode);
+            Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
+        }
+
+        Assert.True(HoldsName(profile), "the restarted run lost the saved name");
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true), shot, Reference);
+    }
+
+    // The title's button shows once its clip is over and brings up the consent question, whose button closes the
+    // title: Enter until the title has gone.
+    private static void PassTheTitle(WindowSession game)
+    {
+        game.WaitFor(l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal), Generous);
+        var title = game.Lines.Length;
+        while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
+        {
+            Assert.False(game.Process.HasExited, "the run ended on its title");
+            Press(game, "Return", null);
+        }
+    }
+
+    // The first presses after the menu comes in may arrive before the window takes the keyboard: Enter until the
+    // profile is open, never once more, which would press its first button.
+    private static void OpenTheProfile(WindowSession game)
+    {
+        var from = game.Lines.Length;
+        while (!game.Lines.Skip(from).Any(l => l.Contains(ProfileOpened, StringComparison.Ordinal)))
+        {
+            Assert.False(game.Process.HasExited, "the run ended before the profile was open");
+            Press(game, "Return", null);
+        }
+    }
+
+    private static void WaitForName(string profile, WindowSession game)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!HoldsName(profile))
+        {
+            Assert.False(game.Process.HasExited, "the run ended before the name was saved");
+            Assert.True(clock.Elapsed < Generous, "the new name was not saved; the last lines:\n" + string.Join('\n', game.Lines.TakeLast(30)));
+            Thread.Sleep(100);
+        }
+    }
+
+    // The profile document keeps the name as its UTF-8 text; a save goes through a temporary file, so a read sees a
+    // whole document, old or new.
+    private static bool HoldsName(string profile)
+    {
+        var bytes = File.ReadAllBytes(profile);
+        return bytes.AsSpan().IndexOf(Encoding.UTF8.GetBytes(NewName)) >= 0;
+    }
+
+    // Held until the game answers (or a second when nothing is logged), so the frame loop sees the key go down and up
+    // however briefly X would deliver a tap; then up for a while, so the next press is a new one.
+    private static void Press(WindowSession game, string key, string? answer)
+    {
+        var from = game.Lines.Length;
+        game.Xdotool("keydown", key);
+        if (answer is null)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+        }
+        game.Xdotool("keyup", key);
+        if (answer is not null)
+        {
+            game.WaitFor(l => l.Contains(answer, StringComparison.Ordinal), Generous, from);
+        }
+        Thread.Sleep(TimeSpan.FromMilliseconds(500));
+    }
+}
