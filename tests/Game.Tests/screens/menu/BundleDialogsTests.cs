@@ -69,6 +69,21 @@ public sealed class BundleDialogsTests : IDisposable
         Assert.Equal([true, true, true, false], lines.Select(l => l.SceneObject.ActiveSelf));
     }
 
+    [Fact]
+    public void AShopCrateTapOpensTheCataloguedPurchaseDialogWithItsThreeLines()
+    {
+        var shop = RectTransform.Create("Shop").SceneObject.AddComponent<ShopScreen>();
+        var crate = Crate(20);
+
+        shop.OnCrateSelected(crate);
+
+        var dialog = Assert.IsType<BundlePurchaseDialog>(BundlePurchaseDialog.Instance);
+        Assert.Same(crate, dialog.Purchasable);
+        Assert.Equal(["10", "100 - 200", "0 - 5"], dialog.ShopBundleItemEntries.Where(e => e!.SceneObject.ActiveSelf).Select(e => e!.contentLabel!.text));
+        Assert.Equal("20", dialog.CostLabel!.text);
+        Assert.True(dialog.PremiumCostIcon!.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true, "1,99 €", false)]
     [InlineData(false, "2,500", true)]
