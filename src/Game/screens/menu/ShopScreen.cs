@@ -229,9 +229,7 @@ public class ShopScreen : Behaviour
         SetupGems();
     }
 
-    public void OnCrateSelected(PurchasableTemplate crate)
-    {
-    }
+    public void OnCrateSelected(PurchasableTemplate crate) => BundlePurchaseDialog.Show(crate);
 
     /// <summary>Claims the free crate once; a tap while a claim runs does nothing.</summary>
     public void OnFreeCrateSelected()
