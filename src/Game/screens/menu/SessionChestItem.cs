@@ -80,16 +80,10 @@ public partial class SessionChestItem : Behaviour
         SceneManager.AllObjects().Select(o => o.GetComponent<SessionChestItem>()).OfType<SessionChestItem>().Where(s => s.IsAlive);
 
     /// <summary>
-    /// The premium price of skipping <paramref name="left"/>: the economy's skip curve over the whole milliseconds,
-    /// clamped to 32 bits so that a very long wait costs the most rather than wrapping round to nothing.
+    /// The premium price of skipping <paramref name="left"/>: the same clamped price the skip commands charge, so a
+    /// very long wait shows and costs the most rather than wrapping round to nothing.
     /// </summary>
-    public static int SkipPrice(TimeSpan left)
-    {
-        var table = Config.Shared.GetEconomyConfig().payToSkipPremiumPrices;
-        var ms = (int)Math.Clamp(Math.Truncate(left.TotalMilliseconds), int.MinValue, int.MaxValue);
-        // The conversion refuses an empty curve; a slot drawn every frame must not throw over missing data.
-        return table.Length == 0 ? 0 : ResourceConversions.ConvertFromMilliseconds(table, ms);
-    }
+    public static int SkipPrice(TimeSpan left) => PayToSkipSessionChestUnlockCommand.PriceFor(left);
 
     protected override void OnEnable() => HideTooltip();
 

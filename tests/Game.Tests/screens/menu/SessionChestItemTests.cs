@@ -151,6 +151,16 @@ public sealed class SessionChestItemTests : IDisposable
         Assert.Equal(Soft, _fx.Player.Resources.GetResourceAmount(GameCommandFixture.Soft));
         Assert.Equal(Chests.State(0), slot.prevState);
         Assert.Equal(1, Claims());
+        Assert.Equal(!error, Chests.Slots[0]!.Claimed);
+        Assert.False(Chests.IsClaiming(0));
+        if (error)
+        {
+            // The refused claim is over: the still-ready slot takes a new one.
+            slot.OnClick();
+            _fx.Game.Frame();
+            _fx.Game.Flush();
+            Assert.Equal(2, Claims());
+        }
     }
 
     [Fact]
