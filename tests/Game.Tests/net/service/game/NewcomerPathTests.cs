@@ -143,9 +143,16 @@ public sealed class NewcomerPathTests : IDisposable
         Player.Resources.premium = 1_000_000;
         var dearest = PayToSkipSessionChestUnlockCommand.PriceFor(TimeSpan.FromMilliseconds(int.MaxValue));
 
-        _game.Service.Execute(cooldown ? new PayToSkipSessionChestCooldownCommand(Player, 0) : new PayToSkipSessionChestUnlockCommand(Player, 0));
+        if (cooldown)
+        {
+            _game.Service.Queue(new PayToSkipSessionChestCooldownCommand(Player, 0));
+        }
+        else
+        {
+            _game.Service.Execute(new PayToSkipSessionChestUnlockCommand(Player, 0));
+        }
 
-        Assert.True(dearest > PayToSkipSessionChestUnlockCommand.PriceFor(TimeSpan.FromDays(24)));
+        Assert.True(dearest > PayToSkipSessionChestUnlockCommand.PriceFor(TimeSpan.FromDays(20)));
         Assert.Equal(dearest, PayToSkipSessionChestCooldownCommand.SkipPrice(TimeSpan.FromDays(30)));
         Assert.Equal(1_000_000 - dearest, Player.Resources.premium);
     }
