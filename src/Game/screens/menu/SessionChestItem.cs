@@ -71,6 +71,9 @@ public partial class SessionChestItem : Behaviour
 
     private bool _warned;
 
+    // The hook subscribed to at start, kept so the slot unsubscribes from the same engine's hook.
+    private MainMenuShownHook? _shownHook;
+
     private bool _claimInFlight;
 
     public bool IsKeyChest() => (sessionChest?.Chest(chestIndex) ?? Chest) is { ProgressType: SessionChestProgressType.ChestKey };
@@ -94,8 +97,22 @@ public partial class SessionChestItem : Behaviour
             return;
         }
         HideTooltip();
+        _shownHook = MainMenuShownHook.OfCurrent;
+        if (_shownHook is not null)
+        {
+            _shownHook.Shown += RefreshState;
+        }
         sessionChest = player.SessionChest;
         Populate();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_shownHook is not null)
+        {
+            _shownHook.Shown -= RefreshState;
+            _shownHook = null;
+        }
     }
 
     protected override void Update()

@@ -213,6 +213,106 @@ public sealed class SessionChestItemTests : IDisposable
         Assert.Single(_fx.Game.Lines(com.brinemoor.logger.LogLevel.Warn, "UI"));
     }
 
+    [Fact]
+    public void TheMainMenuShownSignalRefreshesAStartedSlotUntilItIsDestroyed()
+    {
+        var slot = Slot(0);
+        _fx.Game.Frame();
+        var hook = MainMenuShownHook.For(EngineLoop.Current!);
+        var before = slot.Refreshes;
+
+        hook.Raise();
+        EngineObject.Destroy(slot.SceneObject);
+        _fx.Game.Frame();
+        hook.Raise();
+
+        Assert.Equal(before + 1, slot.Refreshes);
+    }
+
+    [Theory]
+    // The slot's own chest: soft range, premium range, parts, and keys only while key chests are on.
+    [InlineData(SessionChestState.Opening, true, true, "7", "10 - 20|3|7|2")]
+    [InlineData(SessionChestState.Opening, false, true, "7", "10 - 20|3|7")]
+    // A resting slot shows the chest it gets next, or nothing when it has none.
+    [InlineData(SessionChestState.InCooldown, true, true, "4", "4")]
+    [InlineData(SessionChestState.InCooldown, true, false, "", "")]
+    public void TheTooltipListsTheShownChestsContentsAndHidesTheUnusedLines(SessionChestState state, bool keys, bool hasNext, string cards, string lines)
+    {
+        // The test's configuration is a copy: the chests the slots resolve are its own.
+        var star = Config.Shared.GachaChests.Single(c => c!.id == _fx.StarChest.id)!;
+        (star.SoftMin, star.SoftMax, star.PremiumMin, star.PremiumMax, star.TotalCards, star.keysGivenForOpening) = (10, 20, 3, 3, 7, 2);
+        Config.Shared.GachaChests.Single(c => c!.id == _fx.RarityChests[2].id)!.TotalCards = 4;
+        ForcedFeatures.For(EngineLoop.Current!).Switches![FeatureFlags.FeatureType.KeyCratesAndPartyChest] = keys;
+        Into(state);
+        // Past the two initial chests the slot's next chest is the third rarity's.
+        Chests.Slots[0]!.DropSequence = 2;
+        if (!hasNext)
+        {
+            _fx.Game.Arena.gachaSequences_id = [];
+        }
+        var slot = Slot(0);
+        var tooltip = slot.toolTip!;
+        tooltip.numCards = Text("-");
+        tooltip.contentLines = [.. Enumerable.Range(0, 5).Select(_ => Line())];
+
+        slot.OnClick();
+
+        Assert.Equal(cards, tooltip.numCards.text);
+        Assert.Equal(lines, string.Join("|", tooltip.contentLines.Where(l => l!.SceneObject.ActiveSelf).Select(l => l!.contentLabel!.text)));
+        Assert.True(tooltip.skipButton is null || tooltip.skipButton.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(72, true)]
+    [InlineData(73, false)]
+    public void TheSkipSymbolShowsTimeAndPriceAndTheNoCurrencyLookBelowThePrice(int premium, bool noCurrency)
+    {
+        Into(SessionChestState.Opening);
+        _fx.Player.Resources.SetResourceAmount(GameCommandFixture.Premium, premium);
+        var slot = Slot(0);
+        var symbol = new SceneObject("Skip").AddComponent<CurrencySkipSymbol>();
+        symbol.CurrencyValue = Text("-");
+        symbol.CooldownTime = Text("-");
+        symbol.States = symbol.SceneObject.AddComponent<com.brinemoor.animation.AnimSequencerState>();
+        symbol.States.states = [new(CurrencySkipSymbol.EnabledState, false), new(CurrencySkipSymbol.NoCurrencyState, !noCurrency)];
+        slot.toolTip!.skipSymbol = symbol;
+
+        slot.OnClick();
+
+        Assert.Equal(("73", "1h", true, noCurrency), (symbol.CurrencyValue.text, symbol.CooldownTime.text, symbol.States[0], symbol.States[1]));
+    }
+
+    [Theory]
+    [InlineData(0f, "2 / 10", 0.2f)]
+    [InlineData(0.5f, "1,500 / 2,000", 0.75f)]
+    [InlineData(1f, "2,000 / 2,000", 1f)]
+    public void TheProgressActionCountsTheTextAndFillTowardsTheTarget(float eased, string text, float fill)
+    {
+        var action = new SceneObject("Progress").AddComponent<SessionProgressCustomAction>();
+        action.quantityText = Text("-");
+        action.fillImage = new SceneObject("Fill").AddComponent<Turbolt.Engine.UI.Image>();
+
+        if (eased == 0f)
+        {
+            action.SetUp(2, 7, 10);
+        }
+        else
+        {
+            (action.fromValue, action.toValue, action.targetValue) = (1_000, 2_000, 2_000);
+            action.PerformAction(eased);
+        }
+
+        Assert.Equal((text, fill), (action.quantityText.text, action.fillImage.FillAmount));
+    }
+
+    private static ShopBundleItemEntry Line()
+    {
+        var line = new SceneObject("Line").AddComponent<ShopBundleItemEntry>();
+        line.contentLabel = Text("-");
+        line.typeLabel = Text("-");
+        return line;
+    }
+
     private const int Soft = 0;
 
     private void Into(SessionChestState state)
