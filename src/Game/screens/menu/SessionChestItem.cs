@@ -19,6 +19,9 @@ public partial class SessionChestItem : Behaviour
     /// <summary>Step counts above this are treated as broken data and drawn as this many.</summary>
     public const int MaxSteps = 1000;
 
+    // How far ahead of the server a stored unlock or claim time may be before the slot calls it broken data.
+    private static readonly TimeSpan s_aheadAllowed = TimeSpan.FromDays(1);
+
     public const string ExtraStarHighlightKey = "_SessionChestExtraStarHighlight";
 
     public const string OpenFailedKey = "chest-open-failed";
@@ -326,8 +329,11 @@ public partial class SessionChestItem : Behaviour
             return;
         }
         var total = sessionChest.Total(chestIndex);
+        var now = ServerTime.Now;
         string? problem = slot.Chest is null && slot.ToTO().GachaChest_id is { } lacking ? "chest " + lacking + ", which the configuration lacks"
             : slot.Chest is not null && (total <= 0 || total > MaxSteps) ? "a step count of " + total
+            : slot.Chest is not null && slot.UnlockStarted && Implausible(slot.UnlockStartTime, now) ? "an unlock start of " + slot.UnlockStartTime.ToString("O", System.Globalization.CultureInfo.InvariantCulture)
+            : slot.Chest is not null && slot.Claimed && Implausible(slot.ClaimedAt, now) ? "a claim time of " + slot.ClaimedAt.ToString("O", System.Globalization.CultureInfo.InvariantCulture)
             : null;
         if (problem is not null)
         {
@@ -335,6 +341,9 @@ public partial class SessionChestItem : Behaviour
             Logger.WarnCh(LogChannels.UI, "Session chest slot " + chestIndex + " holds " + problem + "; drawn bounded");
         }
     }
+
+    /// <summary>A stored time before the epoch or more than a day ahead of the server: the document is broken, not the clock.</summary>
+    private static bool Implausible(DateTime time, DateTime now) => time < DateTime.UnixEpoch || time > SaturatingTime.Add(now, s_aheadAllowed);
 
     private void HideTooltip()
     {

@@ -313,6 +313,53 @@ public sealed class SessionChestItemTests : IDisposable
         return line;
     }
 
+    [Theory]
+    [InlineData("unlock far past", SessionChestState.ReadyToOpen, 0)]
+    [InlineData("unlock far future", SessionChestState.Opening, 0)]
+    [InlineData("claim far future", SessionChestState.InCooldown, 0)]
+    [InlineData("no steps", SessionChestState.Opening, 0)]
+    [InlineData("too many steps", SessionChestState.Active, SessionChestItem.MaxSteps)]
+    [InlineData("unknown chest", SessionChestState.Locked, 0)]
+    public void HostileSlotDataIsDrawnBoundedWithOneWarning(string data, SessionChestState state, int steps)
+    {
+        var broken = new GachaChestTemplate { id = 77, ProgressCap = data == "no steps" ? 0 : 5_000, OpeningTimeMsecs = 60_000 };
+        Config.Shared.GachaChests = [.. Config.Shared.GachaChests, broken];
+        var record = new UserSessionChestTO { GachaChest_id = _fx.StarChest.id, Progress = 10, UnlockStarted = true };
+        switch (data)
+        {
+            case "unlock far past":
+                record.UnlockStartTimeMsecs = long.MinValue;
+                break;
+            case "unlock far future":
+                record.UnlockStartTimeMsecs = long.MaxValue;
+                break;
+            case "claim far future":
+                (record.Claimed, record.ClaimedAtMsecs) = (true, long.MaxValue);
+                break;
+            case "unknown chest":
+                record.GachaChest_id = 999;
+                break;
+            default:
+                (record.GachaChest_id, record.Progress, record.UnlockStarted) = (broken.id, 0, false);
+                break;
+        }
+        Chests.PopulateFromTO(new PlayerTO { profile = new UserProfileTO { sessionChests = [record] } });
+
+        var slot = Slot(0);
+        slot.Populate();
+        slot.UpdateTimers();
+        slot.OnClick();
+        _fx.Game.Frame(2);
+
+        Assert.Equal((state, steps), (slot.prevState, slot.steps!.Count));
+        // The tap on a ready slot also logs that no opening dialog can show here; the slot's own data warns once.
+        Assert.Single(_fx.Game.Lines(com.brinemoor.logger.LogLevel.Warn, "UI"), l => l.StartsWith("Session chest slot 0", StringComparison.Ordinal));
+        if (data.EndsWith("far future", StringComparison.Ordinal))
+        {
+            Assert.Equal(Brinemoor.StringUtils.AddCommasToInt(SessionChestItem.SkipPrice(TimeSpan.MaxValue)), slot.skipCost!.text);
+        }
+    }
+
     private const int Soft = 0;
 
     private void Into(SessionChestState state)
