@@ -112,6 +112,9 @@ public sealed class SessionChestItemTests : IDisposable
     [Fact]
     public void AFullSlotUnlocksOnItsNextReadAndIsClaimedOnceIntoItsCooldown()
     {
+        // The star chest gives two keys; the second slot holds a key chest that counts them.
+        Config.Shared.GachaChests.Single(c => c!.id == _fx.StarChest.id)!.keysGivenForOpening = 2;
+        Chests.Slots[1]!.Chest = new GachaChestTemplate { id = 12, ProgressCap = 5, ProgressType = SessionChestProgressType.ChestKey };
         var slot = Slot(0);
         var opened = 0;
         slot.OnChestOpen += () => opened++;
@@ -132,6 +135,8 @@ public sealed class SessionChestItemTests : IDisposable
         Assert.Equal(1, Claims());
         Assert.Equal(SessionChestState.InCooldown, slot.prevState);
         Assert.Equal(40, _fx.Player.Resources.GetResourceAmount(GameCommandFixture.Soft) - Soft);
+        Assert.Equal(2, Chests.Progress(1));
+        Assert.False(Chests.IsClaiming(0));
     }
 
     [Theory]
