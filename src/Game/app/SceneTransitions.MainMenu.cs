@@ -224,6 +224,7 @@ public partial class SceneTransitions
         FinishUpTravel("");
         ShowUpgradeIfRequired();
         OnShownMainMenu?.Invoke();
+        MainMenuShownHook.OfCurrent?.Raise();
         if (!GdprUtils.HasConsent())
         {
             InitialVideoScreen.Show();

@@ -265,6 +265,15 @@ public class PlayerSessionChest : PlayerComponent
 
     public bool IsClaiming(int slot) => Slot(slot)?.IsClaiming ?? false;
 
+    /// <summary>Ends a claim that will not settle (its answer was an error) and leaves the slot as it was.</summary>
+    public void EndClaim(int slot)
+    {
+        if (Slot(slot) is { } held)
+        {
+            held.IsClaiming = false;
+        }
+    }
+
     /// <summary>Settles the slot's claim at <paramref name="claimAt"/>; its cooldown runs from then.</summary>
     public void Claim(int slot, DateTime claimAt)
     {

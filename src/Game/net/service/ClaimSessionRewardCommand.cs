@@ -36,10 +36,18 @@ public sealed class ClaimSessionRewardCommand(int chestIndex) : AbstractGameServ
             + " for " + (chests.Chest(ChestIndex)?.idLabel ?? "NULL"));
     }
 
+    /// <summary>An error answer ends the claim without settling it, so the slot can be claimed again.</summary>
+    public override bool ReceivedError(RpcError error)
+    {
+        Player?.SessionChest.EndClaim(ChestIndex);
+        return base.ReceivedError(error);
+    }
+
     protected override void HandleResponse(ClaimSessionRewardResp? response)
     {
         if (CommandAnswers.Missing(this, response))
         {
+            Player?.SessionChest.EndClaim(ChestIndex);
             return;
         }
         var chests = Player?.SessionChest;

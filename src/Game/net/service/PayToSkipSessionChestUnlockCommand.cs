@@ -36,12 +36,16 @@ public sealed class PayToSkipSessionChestUnlockCommand(LocalPlayer? player, int 
         chests.SkipUnlock(ChestIndex, skipAt);
     }
 
-    /// <summary>The economy curve's premium price for the time left, in whole milliseconds as a 32-bit count.</summary>
+    /// <summary>
+    /// The economy curve's premium price for the time left, in whole milliseconds clamped to 32 bits: a wait past
+    /// the 32-bit range costs the most rather than wrapping round to a small or negative count.
+    /// </summary>
     public static int PriceFor(TimeSpan left)
     {
         var table = Config.Shared.GetEconomyConfig().payToSkipPremiumPrices;
+        var ms = (int)Math.Clamp(Math.Truncate(left.TotalMilliseconds), int.MinValue, int.MaxValue);
         // Without a curve there is nothing to charge; the conversion refuses an empty table.
-        return table.Length == 0 ? 0 : ResourceConversions.ConvertFromMilliseconds(table, (int)(long)left.TotalMilliseconds);
+        return table.Length == 0 ? 0 : ResourceConversions.ConvertFromMilliseconds(table, ms);
     }
 
     protected override void HandleResponse(PayToSkipSessionUnlockResp? response)

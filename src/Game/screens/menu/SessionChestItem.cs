@@ -19,6 +19,9 @@ public partial class SessionChestItem : Behaviour
     /// <summary>Step counts above this are treated as broken data and drawn as this many.</summary>
     public const int MaxSteps = 1000;
 
+    // How far ahead of the server a stored unlock or claim time may be before the slot calls it broken data.
+    private static readonly TimeSpan s_aheadAllowed = TimeSpan.FromDays(1);
+
     public const string ExtraStarHighlightKey = "_SessionChestExtraStarHighlight";
 
     public const string OpenFailedKey = "chest-open-failed";
@@ -71,6 +74,9 @@ public partial class SessionChestItem : Behaviour
 
     private bool _warned;
 
+    // The hook subscribed to at start, kept so the slot unsubscribes from the same engine's hook.
+    private MainMenuShownHook? _shownHook;
+
     private bool _claimInFlight;
 
     public bool IsKeyChest() => (sessionChest?.Chest(chestIndex) ?? Chest) is { ProgressType: SessionChestProgressType.ChestKey };
@@ -80,16 +86,10 @@ public partial class SessionChestItem : Behaviour
         SceneManager.AllObjects().Select(o => o.GetComponent<SessionChestItem>()).OfType<SessionChestItem>().Where(s => s.IsAlive);
 
     /// <summary>
-    /// The premium price of skipping <paramref name="left"/>: the economy's skip curve over the whole milliseconds,
-    /// clamped to 32 bits so that a very long wait costs the most rather than wrapping round to nothing.
+    /// The premium price of skipping <paramref name="left"/>: the same clamped price the skip commands charge, so a
+    /// very long wait shows and costs the most rather than wrapping round to nothing.
     /// </summary>
-    public static int SkipPrice(TimeSpan left)
-    {
-        var table = Config.Shared.GetEconomyConfig().payToSkipPremiumPrices;
-        var ms = (int)Math.Clamp(Math.Truncate(left.TotalMilliseconds), int.MinValue, int.MaxValue);
-        // The conversion refuses an empty curve; a slot drawn every frame must not throw over missing data.
-        return table.Length == 0 ? 0 : ResourceConversions.ConvertFromMilliseconds(table, ms);
-    }
+    public static int SkipPrice(TimeSpan left) => PayToSkipSessionChestUnlockCommand.PriceFor(left);
 
     protected override void OnEnable() => HideTooltip();
 
@@ -100,8 +100,22 @@ public partial class SessionChestItem : Behaviour
             return;
         }
         HideTooltip();
+        _shownHook = MainMenuShownHook.OfCurrent;
+        if (_shownHook is not null)
+        {
+            _shownHook.Shown += RefreshState;
+        }
         sessionChest = player.SessionChest;
         Populate();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_shownHook is not null)
+        {
+            _shownHook.Shown -= RefreshState;
+            _shownHook = null;
+        }
     }
 
     protected override void Update()
@@ -315,8 +329,11 @@ public partial class SessionChestItem : Behaviour
             return;
         }
         var total = sessionChest.Total(chestIndex);
+        var now = ServerTime.Now;
         string? problem = slot.Chest is null && slot.ToTO().GachaChest_id is { } lacking ? "chest " + lacking + ", which the configuration lacks"
             : slot.Chest is not null && (total <= 0 || total > MaxSteps) ? "a step count of " + total
+            : slot.Chest is not null && slot.UnlockStarted && Implausible(slot.UnlockStartTime, now) ? "an unlock start of " + slot.UnlockStartTime.ToString("O", System.Globalization.CultureInfo.InvariantCulture)
+            : slot.Chest is not null && slot.Claimed && Implausible(slot.ClaimedAt, now) ? "a claim time of " + slot.ClaimedAt.ToString("O", System.Globalization.CultureInfo.InvariantCulture)
             : null;
         if (problem is not null)
         {
@@ -324,6 +341,9 @@ public partial class SessionChestItem : Behaviour
             Logger.WarnCh(LogChannels.UI, "Session chest slot " + chestIndex + " holds " + problem + "; drawn bounded");
         }
     }
+
+    /// <summary>A stored time before the epoch or more than a day ahead of the server: the document is broken, not the clock.</summary>
+    private static bool Implausible(DateTime time, DateTime now) => time < DateTime.UnixEpoch || time > SaturatingTime.Add(now, s_aheadAllowed);
 
     private void HideTooltip()
     {

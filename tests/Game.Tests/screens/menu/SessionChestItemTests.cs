@@ -112,6 +112,9 @@ public sealed class SessionChestItemTests : IDisposable
     [Fact]
     public void AFullSlotUnlocksOnItsNextReadAndIsClaimedOnceIntoItsCooldown()
     {
+        // The star chest gives two keys; the second slot holds a key chest that counts them.
+        Config.Shared.GachaChests.Single(c => c!.id == _fx.StarChest.id)!.keysGivenForOpening = 2;
+        Chests.Slots[1]!.Chest = new GachaChestTemplate { id = 12, ProgressCap = 5, ProgressType = SessionChestProgressType.ChestKey };
         var slot = Slot(0);
         var opened = 0;
         slot.OnChestOpen += () => opened++;
@@ -132,6 +135,8 @@ public sealed class SessionChestItemTests : IDisposable
         Assert.Equal(1, Claims());
         Assert.Equal(SessionChestState.InCooldown, slot.prevState);
         Assert.Equal(40, _fx.Player.Resources.GetResourceAmount(GameCommandFixture.Soft) - Soft);
+        Assert.Equal(2, Chests.Progress(1));
+        Assert.False(Chests.IsClaiming(0));
     }
 
     [Theory]
@@ -151,6 +156,16 @@ public sealed class SessionChestItemTests : IDisposable
         Assert.Equal(Soft, _fx.Player.Resources.GetResourceAmount(GameCommandFixture.Soft));
         Assert.Equal(Chests.State(0), slot.prevState);
         Assert.Equal(1, Claims());
+        Assert.Equal(!error, Chests.Slots[0]!.Claimed);
+        Assert.False(Chests.IsClaiming(0));
+        if (error)
+        {
+            // The refused claim is over: the still-ready slot takes a new one.
+            slot.OnClick();
+            _fx.Game.Frame();
+            _fx.Game.Flush();
+            Assert.Equal(2, Claims());
+        }
     }
 
     [Fact]
@@ -201,6 +216,153 @@ public sealed class SessionChestItemTests : IDisposable
         Assert.Equal(SessionChestState.Locked, slot.prevState);
         Assert.Empty(slot.steps!);
         Assert.Single(_fx.Game.Lines(com.brinemoor.logger.LogLevel.Warn, "UI"));
+    }
+
+    [Fact]
+    public void TheMainMenuShownSignalRefreshesAStartedSlotUntilItIsDestroyed()
+    {
+        var slot = Slot(0);
+        _fx.Game.Frame();
+        var hook = MainMenuShownHook.For(EngineLoop.Current!);
+        var before = slot.Refreshes;
+
+        hook.Raise();
+        EngineObject.Destroy(slot.SceneObject);
+        _fx.Game.Frame();
+        hook.Raise();
+
+        Assert.Equal(before + 1, slot.Refreshes);
+    }
+
+    [Theory]
+    // The slot's own chest: soft range, premium range, parts, and keys only while key chests are on.
+    [InlineData(SessionChestState.Opening, true, true, "7", "10 - 20|3|7|2")]
+    [InlineData(SessionChestState.Opening, false, true, "7", "10 - 20|3|7")]
+    // A resting slot shows the chest it gets next, or nothing when it has none.
+    [InlineData(SessionChestState.InCooldown, true, true, "4", "4")]
+    [InlineData(SessionChestState.InCooldown, true, false, "", "")]
+    public void TheTooltipListsTheShownChestsContentsAndHidesTheUnusedLines(SessionChestState state, bool keys, bool hasNext, string cards, string lines)
+    {
+        // The test's configuration is a copy: the chests the slots resolve are its own.
+        var star = Config.Shared.GachaChests.Single(c => c!.id == _fx.StarChest.id)!;
+        (star.SoftMin, star.SoftMax, star.PremiumMin, star.PremiumMax, star.TotalCards, star.keysGivenForOpening) = (10, 20, 3, 3, 7, 2);
+        Config.Shared.GachaChests.Single(c => c!.id == _fx.RarityChests[2].id)!.TotalCards = 4;
+        ForcedFeatures.For(EngineLoop.Current!).Switches![FeatureFlags.FeatureType.KeyCratesAndPartyChest] = keys;
+        Into(state);
+        // Past the two initial chests the slot's next chest is the third rarity's.
+        Chests.Slots[0]!.DropSequence = 2;
+        if (!hasNext)
+        {
+            _fx.Game.Arena.gachaSequences_id = [];
+        }
+        var slot = Slot(0);
+        var tooltip = slot.toolTip!;
+        tooltip.numCards = Text("-");
+        tooltip.contentLines = [.. Enumerable.Range(0, 5).Select(_ => Line())];
+
+        slot.OnClick();
+
+        Assert.Equal(cards, tooltip.numCards.text);
+        Assert.Equal(lines, string.Join("|", tooltip.contentLines.Where(l => l!.SceneObject.ActiveSelf).Select(l => l!.contentLabel!.text)));
+        Assert.True(tooltip.skipButton is null || tooltip.skipButton.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(72, true)]
+    [InlineData(73, false)]
+    public void TheSkipSymbolShowsTimeAndPriceAndTheNoCurrencyLookBelowThePrice(int premium, bool noCurrency)
+    {
+        Into(SessionChestState.Opening);
+        _fx.Player.Resources.SetResourceAmount(GameCommandFixture.Premium, premium);
+        var slot = Slot(0);
+        var symbol = new SceneObject("Skip").AddComponent<CurrencySkipSymbol>();
+        symbol.CurrencyValue = Text("-");
+        symbol.CooldownTime = Text("-");
+        symbol.States = symbol.SceneObject.AddComponent<com.brinemoor.animation.AnimSequencerState>();
+        symbol.States.states = [new(CurrencySkipSymbol.EnabledState, false), new(CurrencySkipSymbol.NoCurrencyState, !noCurrency)];
+        slot.toolTip!.skipSymbol = symbol;
+
+        slot.OnClick();
+
+        Assert.Equal(("73", "1h", true, noCurrency), (symbol.CurrencyValue.text, symbol.CooldownTime.text, symbol.States[0], symbol.States[1]));
+    }
+
+    [Theory]
+    [InlineData(0f, "2 / 10", 0.2f)]
+    [InlineData(0.5f, "1,500 / 2,000", 0.75f)]
+    [InlineData(1f, "2,000 / 2,000", 1f)]
+    public void TheProgressActionCountsTheTextAndFillTowardsTheTarget(float eased, string text, float fill)
+    {
+        var action = new SceneObject("Progress").AddComponent<SessionProgressCustomAction>();
+        action.quantityText = Text("-");
+        action.fillImage = new SceneObject("Fill").AddComponent<Turbolt.Engine.UI.Image>();
+
+        if (eased == 0f)
+        {
+            action.SetUp(2, 7, 10);
+        }
+        else
+        {
+            (action.fromValue, action.toValue, action.targetValue) = (1_000, 2_000, 2_000);
+            action.PerformAction(eased);
+        }
+
+        Assert.Equal((text, fill), (action.quantityText.text, action.fillImage.FillAmount));
+    }
+
+    private static ShopBundleItemEntry Line()
+    {
+        var line = new SceneObject("Line").AddComponent<ShopBundleItemEntry>();
+        line.contentLabel = Text("-");
+        line.typeLabel = Text("-");
+        return line;
+    }
+
+    [Theory]
+    [InlineData("unlock far past", SessionChestState.ReadyToOpen, 0)]
+    [InlineData("unlock far future", SessionChestState.Opening, 0)]
+    [InlineData("claim far future", SessionChestState.InCooldown, 0)]
+    [InlineData("no steps", SessionChestState.Opening, 0)]
+    [InlineData("too many steps", SessionChestState.Active, SessionChestItem.MaxSteps)]
+    [InlineData("unknown chest", SessionChestState.Locked, 0)]
+    public void HostileSlotDataIsDrawnBoundedWithOneWarning(string data, SessionChestState state, int steps)
+    {
+        var broken = new GachaChestTemplate { id = 77, ProgressCap = data == "no steps" ? 0 : 5_000, OpeningTimeMsecs = 60_000 };
+        Config.Shared.GachaChests = [.. Config.Shared.GachaChests, broken];
+        var record = new UserSessionChestTO { GachaChest_id = _fx.StarChest.id, Progress = 10, UnlockStarted = true };
+        switch (data)
+        {
+            case "unlock far past":
+                record.UnlockStartTimeMsecs = long.MinValue;
+                break;
+            case "unlock far future":
+                record.UnlockStartTimeMsecs = long.MaxValue;
+                break;
+            case "claim far future":
+                (record.Claimed, record.ClaimedAtMsecs) = (true, long.MaxValue);
+                break;
+            case "unknown chest":
+                record.GachaChest_id = 999;
+                break;
+            default:
+                (record.GachaChest_id, record.Progress, record.UnlockStarted) = (broken.id, 0, false);
+                break;
+        }
+        Chests.PopulateFromTO(new PlayerTO { profile = new UserProfileTO { sessionChests = [record] } });
+
+        var slot = Slot(0);
+        slot.Populate();
+        slot.UpdateTimers();
+        slot.OnClick();
+        _fx.Game.Frame(2);
+
+        Assert.Equal((state, steps), (slot.prevState, slot.steps!.Count));
+        // The tap on a ready slot also logs that no opening dialog can show here; the slot's own data warns once.
+        Assert.Single(_fx.Game.Lines(com.brinemoor.logger.LogLevel.Warn, "UI"), l => l.StartsWith("Session chest slot 0", StringComparison.Ordinal));
+        if (data.EndsWith("far future", StringComparison.Ordinal))
+        {
+            Assert.Equal(Brinemoor.StringUtils.AddCommasToInt(SessionChestItem.SkipPrice(TimeSpan.MaxValue)), slot.skipCost!.text);
+        }
     }
 
     private const int Soft = 0;

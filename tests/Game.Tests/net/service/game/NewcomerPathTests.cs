@@ -130,6 +130,33 @@ public sealed class NewcomerPathTests : IDisposable
         Assert.Equal(1, Player.SaveCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BothSkipsChargeAWaitPastThe32BitRangeAtTheDearestPriceRatherThanWrapping(bool cooldown)
+    {
+        Config.Shared.Settings!.Economy = new EconomyConfig { payToSkipPremiumPrices = [new() { from = 60, multiplier = 0.1f }, new() { from = 0, multiplier = 0.5f }] };
+        var farOff = GameRpcFixture.Now.AddDays(30);
+        Player.SessionChest.Slots.Add(cooldown
+            ? new SessionChestSlot { Chest = GameRpcFixture.Chest(), Claimed = true, ClaimedAt = farOff }
+            : new SessionChestSlot { Chest = GameRpcFixture.Chest(), UnlockStarted = true, UnlockStartTime = farOff });
+        Player.Resources.premium = 1_000_000;
+        var dearest = PayToSkipSessionChestUnlockCommand.PriceFor(TimeSpan.FromMilliseconds(int.MaxValue));
+
+        if (cooldown)
+        {
+            _game.Service.Queue(new PayToSkipSessionChestCooldownCommand(Player, 0));
+        }
+        else
+        {
+            _game.Service.Execute(new PayToSkipSessionChestUnlockCommand(Player, 0));
+        }
+
+        Assert.True(dearest > PayToSkipSessionChestUnlockCommand.PriceFor(TimeSpan.FromDays(20)));
+        Assert.Equal(dearest, PayToSkipSessionChestCooldownCommand.SkipPrice(TimeSpan.FromDays(30)));
+        Assert.Equal(1_000_000 - dearest, Player.Resources.premium);
+    }
+
     [Fact]
     public void CompletingAQuestWithARewardHandsOneNotificationNamedAfterTheServerTime()
     {
