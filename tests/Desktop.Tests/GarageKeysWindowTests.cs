@@ -37,9 +37,9 @@ public sealed class GarageKeysWindowTests : IDisposable
             while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
             {
                 Assert.False(game.Process.HasExited, "the run ended on its title");
-                Press(game, "Return");
+                game.Press("Return");
             }
-            Press(game, "Left");
+            game.Press("Left");
             Assert.False(game.Process.HasExited, "the run ended before the garage was reached");
 
             Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
@@ -51,13 +51,4 @@ public sealed class GarageKeysWindowTests : IDisposable
         ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true), shot, Reference);
     }
 
-    // Held for a second so the frame loop sees the key go down and up however briefly X would deliver a tap; then up
-    // for a while, so the next press is a new one.
-    private static void Press(WindowSession game, string key)
-    {
-        game.Xdotool("keydown", key);
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        game.Xdotool("keyup", key);
-        Thread.Sleep(TimeSpan.FromMilliseconds(500));
-    }
 }

@@ -37,14 +37,14 @@ public sealed class MenuKeysWindowTests : IDisposable
         while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
         {
             Assert.False(game.Process.HasExited, "the run ended on its title");
-            Press(game, "Return", null);
+            game.Press("Return");
         }
         // The back key acts on its release.
-        Press(game, "Escape", Opened);
-        Press(game, "Escape", Closed);
-        Press(game, "Escape", Opened);
+        game.Press("Escape", Opened);
+        game.Press("Escape", Closed);
+        game.Press("Escape", Opened);
         // The question opens on its staying button; the quitting one is to its left.
-        Press(game, "Left", null);
+        game.Press("Left");
         game.Xdotool("keydown", "Return");
 
         Assert.True(game.Process.WaitForExit(Generous), "the quit answer did not end the process");
@@ -53,21 +53,4 @@ public sealed class MenuKeysWindowTests : IDisposable
         Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
     }
 
-    // Held until the game answers (or a second when nothing is logged), so the frame loop sees the key go down and up
-    // however briefly X would deliver a tap; then up for a while, so the next press is a new one.
-    private static void Press(WindowSession game, string key, string? answer)
-    {
-        var from = game.Lines.Length;
-        game.Xdotool("keydown", key);
-        if (answer is null)
-        {
-            Thread.Sleep(TimeSpan.FromSeconds(1));
-        }
-        game.Xdotool("keyup", key);
-        if (answer is not null)
-        {
-            game.WaitFor(l => l.Contains(answer, StringComparison.Ordinal), Generous, from);
-        }
-        Thread.Sleep(TimeSpan.FromMilliseconds(500));
-    }
 }

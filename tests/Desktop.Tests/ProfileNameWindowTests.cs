@@ -43,10 +43,10 @@ public sealed class ProfileNameWindowTests : IDisposable
             // The settings button holds the selection on the home page; the profile opens on "Customise driver",
             // with the pencil to its left.
             OpenTheProfile(game);
-            Press(game, "Left", null);
-            Press(game, "Return", null);
+            game.Press("Left");
+            game.Press("Return");
             game.Xdotool("type", "--delay", "150", NewName);
-            Press(game, "Return", null);
+            game.Press("Return");
 
             WaitForName(profile, game);
             Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
@@ -83,7 +83,7 @@ public sealed class ProfileNameWindowTests : IDisposable
         while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
         {
             Assert.False(game.Process.HasExited, "the run ended on its title");
-            Press(game, "Return", null);
+            game.Press("Return");
         }
     }
 
@@ -95,7 +95,7 @@ public sealed class ProfileNameWindowTests : IDisposable
         while (!game.Lines.Skip(from).Any(l => l.Contains(ProfileOpened, StringComparison.Ordinal)))
         {
             Assert.False(game.Process.HasExited, "the run ended before the profile was open");
-            Press(game, "Return", null);
+            game.Press("Return");
         }
     }
 
@@ -118,21 +118,4 @@ public sealed class ProfileNameWindowTests : IDisposable
         return bytes.AsSpan().IndexOf(Encoding.UTF8.GetBytes(NewName)) >= 0;
     }
 
-    // Held until the game answers (or a second when nothing is logged), so the frame loop sees the key go down and up
-    // however briefly X would deliver a tap; then up for a while, so the next press is a new one.
-    private static void Press(WindowSession game, string key, string? answer)
-    {
-        var from = game.Lines.Length;
-        game.Xdotool("keydown", key);
-        if (answer is null)
-        {
-            Thread.Sleep(TimeSpan.FromSeconds(1));
-        }
-        game.Xdotool("keyup", key);
-        if (answer is not null)
-        {
-            game.WaitFor(l => l.Contains(answer, StringComparison.Ordinal), Generous, from);
-        }
-        Thread.Sleep(TimeSpan.FromMilliseconds(500));
-    }
 }

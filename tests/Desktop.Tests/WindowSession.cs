@@ -107,6 +107,24 @@ internal sealed class WindowSession : IDisposable
         }
     }
 
+    /// <summary>
+    /// A key press as a player's: held for a second, so a frame loop slowed by a busy machine still sees the key go
+    /// down before it comes up (both in one frame would be no press at all), then up for a while so the next press is a
+    /// new one. With <paramref name="answer"/>, waits after the release for a log line holding it.
+    /// </summary>
+    public void Press(string key, string? answer = null)
+    {
+        var from = Lines.Length;
+        Xdotool("keydown", key);
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        Xdotool("keyup", key);
+        if (answer is not null)
+        {
+            WaitFor(l => l.Contains(answer, StringComparison.Ordinal), TimeSpan.FromSeconds(240), from);
+        }
+        Thread.Sleep(TimeSpan.FromMilliseconds(500));
+    }
+
     /// <summary>Runs xdotool on the run's own display (key names as X names them: Up, Left, Return).</summary>
     public void Xdotool(params string[] arguments)
     {
