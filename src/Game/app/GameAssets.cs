@@ -28,6 +28,7 @@ public static class GameAssets
         Kestrel.AvatarCategoryIcons.Register(resources);
         Kestrel.GachaOpeningTemplate.Register(resources);
         Kestrel.RewardDialogTemplate.Register(resources);
+        Kestrel.ChestOverlayTemplates.Register(resources);
         Kestrel.ChestPictures.Register(resources);
         Kestrel.AvatarItemIcons.Register(resources);
         Kestrel.ArenaDialogTemplates.Register(resources);
