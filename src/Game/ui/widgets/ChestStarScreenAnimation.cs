@@ -52,6 +52,7 @@ public sealed class ChestStarScreenAnimation : Behaviour
     [NonSerialized] private bool doneRep;
     [NonSerialized] private bool didOnAnimationFinished;
     [NonSerialized] private int _menuFrames;
+    [NonSerialized] private bool _menuWasAway;
 
     /// <summary>The stars this overlay was started with.</summary>
     public int Stars => numAppeared;
@@ -140,13 +141,15 @@ public sealed class ChestStarScreenAnimation : Behaviour
 
     protected override void Update()
     {
-        // A main menu without a star slot to take the stars would leave the overlay (and the paused counters) up.
+        // A main menu shown again without a star slot to take the stars would leave the overlay (and the paused
+        // counters) up. A menu that stayed on screen since the start is not a return to it.
         if (!Running || MainMenu.Instance is not { } menu || !menu.SceneObject.ActiveInHierarchy)
         {
             _menuFrames = 0;
+            _menuWasAway = true;
             return;
         }
-        if (++_menuFrames > MenuGraceFrames)
+        if (_menuWasAway && ++_menuFrames > MenuGraceFrames)
         {
             Logger.LogCh(LogChannels.UI, "No star slot took the chest stars; finishing without targets");
             FinishWith(null, null, null);
@@ -189,6 +192,7 @@ public sealed class ChestStarScreenAnimation : Behaviour
         Logger.LogCh(LogChannels.UI, "Chest star start anim stars: " + n + " coins: " + coins + " rep: " + honour);
         Plays++;
         Running = true;
+        _menuWasAway = MainMenu.Instance is not { } menu || !menu.SceneObject.ActiveInHierarchy;
         repGained = honour;
         goldAmount = coins;
         goldArea?.SetActive(false);
@@ -278,6 +282,14 @@ public sealed class ChestStarScreenAnimation : Behaviour
         inputBlocker?.SetActive(true);
         yield return new WaitSeconds(waitBeforeStarAnim);
         starMoveStepHolder?.steps.Clear();
+        if (stars.Count == 0)
+        {
+            // A bare overlay has no stars to fly: each star with a target lands at once.
+            for (var i = 0; i < numAppeared && targets is not null && i < targets.Count; i++)
+            {
+                perStar?.Invoke(i);
+            }
+        }
         for (var i = 0; i < numAppeared && i < stars.Count; i++)
         {
             if (stars[i] is not { } item)
