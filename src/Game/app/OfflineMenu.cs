@@ -62,6 +62,8 @@ public sealed partial class OfflineMenu : Behaviour
             Logger.WarnCh(LogChannels.Comms, "The offline menu cannot open without a session");
             return;
         }
+        // The offline menu has no star-chest slot to take a race's stars.
+        ChestStarScreenAnimation.OnOfflineMenuOpened();
         var session = Session.Instance;
         session.Multiplayer?.SetInactive();
         session.StopAllTasks();

@@ -68,7 +68,9 @@ public sealed class FolderLayeringTests
         [("ui/", "screens/")] =
             "UiUtils.SetKart shows a kart in place of a reward icon through the garage's kart preview renderer "
             + "(KartPartUiRenderer), which films the garage's preview studio, and UiUtils.SetIconAsset shows a racer's "
-            + "driver portrait (DriverPortraitUtil), which the garage's dressed drivers are rendered into.",
+            + "driver portrait (DriverPortraitUtil), which the garage's dressed drivers are rendered into. The race HUD's "
+            + "star overlay (ChestStarScreenAnimation) releases the main menu's top-bar counters and opens the arena "
+            + "unlock chest in the opening dialog (GachaOpeningDialog).",
         [("hud/", "screens/")] =
             "The winner results show the garage's card tiles (CardItem), which bring the card's information, copies "
             + "and locked-part tooltip with them.",

@@ -55,7 +55,7 @@ public sealed class GachaOpeningCloseTests : IDisposable
         Assert.True(dialog.IsClosed);
         Assert.Equal(card.cardType, _garage.Area.GetCardType());
         Assert.Equal(1, ChestQuestProgress);
-        Assert.Equal(0, ChestKeyScreenAnimation.Instance!.Starts);
+        Assert.False(ChestKeyScreenAnimation.IsActive);
     }
 
     [Fact]

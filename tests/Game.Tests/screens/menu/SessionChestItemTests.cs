@@ -179,6 +179,11 @@ public sealed class SessionChestItemTests : IDisposable
         slot.RefreshState();
 
         Assert.False(ChestStarScreenAnimation.IsActive);
+        // The stars land one after another on the overlay's flight.
+        for (var frame = 0; frame < 240; frame++)
+        {
+            Turbolt.Game.Tests.app.SceneTransitionsFixture.Step();
+        }
         Assert.Equal([true, true, true, true, true, false, false], slot.steps!.Take(7).Select(s => s.IsFilled));
         Assert.Equal(5, slot.prevProgress);
     }
