@@ -4,6 +4,8 @@ using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.UI;
+using Turbolt.Game.Tests.net.service.rpc;
+using Turbolt.Game.Tests.ui.widgets;
 
 namespace Turbolt.Game.Tests.screens.menu;
 
@@ -14,6 +16,10 @@ public sealed class ShopScreenTests : IDisposable
 
     public void Dispose() => _fixture.Dispose();
 
+    private readonly RecordingServerTime _clock = new() { NowMs = SaturatingTime.ToUnixMs(ServerTime.Now) };
+
+    public ShopScreenTests() => ServerTime.Instance = _clock;
+
     private static SceneObject Group(string name) => RectTransform.Create(name).SceneObject;
 
     private static PurchasableTemplate Crate(string id, uint cost) => new()
@@ -23,10 +29,13 @@ public sealed class ShopScreenTests : IDisposable
         rewards = [new GenericRewardTemplate { reward = new RewardTO() }],
     };
 
-    private static void OfferCrates(params PurchasableTemplate[] crates)
+    private static void OfferCrates(params PurchasableTemplate[] crates) => OfferCrates(crates, []);
+
+    private static void OfferCrates(PurchasableTemplate[] crates, RequirementTemplate[] requirements)
     {
         var game = RetainedSlice.Copy(Config.Shared)!;
         game.Settings!.ShopConfig = new ShopConfig { crates = crates };
+        game.Requirements = [.. game.Requirements, .. requirements];
         Config.GameHandle.Set(game);
     }
 
@@ -44,6 +53,10 @@ public sealed class ShopScreenTests : IDisposable
         shop.ShopCrateButtons = [.. Enumerable.Range(0, crateButtons)
             .Select(i => RectTransform.Create("Crate " + i).SceneObject.AddComponent<ShopCrateButton>())];
         shop.ShopGemButtons = [RectTransform.Create("Gem").SceneObject.AddComponent<ShopGemButton>()];
+        shop.FreeCrateTimerLabel = UiTestKit.NewText("Timer");
+        var featured = RectTransform.Create("Featured");
+        shop.FeaturedBundle = RectTransform.Create("Featured bundle", featured).SceneObject.AddComponent<ShopFeaturedBundleButton>();
+        shop.FeaturedBundle.BundleDurationLabel = UiTestKit.NewText("Duration", shop.FeaturedBundle.SceneObject.GetComponent<RectTransform>());
         root.SceneObject.SetActive(true);
         return shop;
     }
@@ -85,5 +98,90 @@ public sealed class ShopScreenTests : IDisposable
 
         Assert.True(shop.FreeCrateReadyGroup!.ActiveSelf);
         Assert.False(shop.FreeCrateNotReadyGroup!.ActiveSelf);
+    }
+
+    private static void OpenTheStore()
+    {
+        KestrelPaymentSystem.GetInstance().IsReady = true;
+        ForcedFeatures.For(EngineLoop.Current!).Switches = new()
+        {
+            [FeatureFlags.FeatureType.IAPs] = true,
+            [FeatureFlags.FeatureType.Bundles] = true,
+        };
+    }
+
+    private static PurchasableTemplate Bundle(string id, TimeSpan timer) => new()
+    {
+        id = id,
+        sku = new com.brinemoor.common.payment.config.IAPSkuTemplate { usdReportingCents = 999 },
+        bundleConfig = new BundleConfig { layout = BundleLayoutType.FeaturedItem, timerMsecs = (long)timer.TotalMilliseconds },
+        rewards = [new GenericRewardTemplate { reward = new RewardTO { premium = 10 } }],
+    };
+
+    private void Advance(TimeSpan by)
+    {
+        _clock.NowMs += (long)by.TotalMilliseconds;
+        ScreensFixture.Frames(2);
+    }
+
+    [Fact]
+    public void ACrateWhoseRequirementFailsIsLeftOutAndTheNextMovesUp()
+    {
+        var locked = Crate("locked", 250);
+        locked.requirement_id = "shop-test-arena-99";
+        OfferCrates([Crate("first", 100), locked, Crate("third", 300)],
+        [
+            new RequirementTemplate
+            {
+                id = locked.requirement_id,
+                requirement = new GenericRequirement { arenaRequirement = new ArenaRequirement { minArena = 99 } },
+            },
+        ]);
+        var shop = NewShop(3);
+        ScreensFixture.Frames(3);
+
+        Assert.Equal(["first", "third"], shop.ShopCrateButtons.Where(b => b!.SceneObject.ActiveSelf).Select(b => b!.purchasable!.id));
+        Assert.False(shop.ShopCrateButtons[2]!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void FeaturedOffersStandInReverseListOrderAndOneWhoseTimeRunsOutGoes()
+    {
+        OpenTheStore();
+        var shortOffer = Bundle("short", TimeSpan.FromMinutes(5));
+        var longOffer = Bundle("long", TimeSpan.FromHours(24));
+        _fixture.Player.BundleData.Activate(shortOffer, null);
+        _fixture.Player.BundleData.Activate(longOffer, null);
+        _clock.NowMs += 30_000;
+        var shop = NewShop(1);
+        ScreensFixture.Frames(3);
+
+        var parent = shop.FeaturedBundle!.Transform.Parent!;
+        string[] Shown() => [.. Enumerable.Range(0, parent.ChildCount).Select(i => parent.GetChild(i).GetComponent<ShopFeaturedBundleButton>())
+            .Where(b => b is { IsAlive: true } && b.SceneObject.ActiveSelf).Select(b => b!.bundle?.id ?? "")];
+        Assert.Equal(["long", "short"], Shown());
+        Assert.Equal("23h 59m", shop.ActiveBundles[longOffer].BundleDurationLabel!.text);
+
+        var expiring = shop.ActiveBundles[shortOffer];
+        Advance(TimeSpan.FromMinutes(6));
+
+        Assert.False(expiring.IsAlive);
+        Assert.Equal(["long"], Shown());
+    }
+
+    [Fact]
+    public void TheFreeCrateCountdownTurnsReadyWithoutATap()
+    {
+        var rewards = _fixture.Player.DailyRewards;
+        rewards.ClaimNext(ServerTime.Now);
+        var shop = NewShop(1);
+        ScreensFixture.Frames(3);
+        Assert.True(shop.FreeCrateNotReadyGroup!.ActiveSelf);
+        Assert.NotEqual("", shop.FreeCrateTimerLabel!.text);
+
+        Advance(rewards.TimeUntilClaimable() + TimeSpan.FromSeconds(1));
+
+        Assert.True(shop.FreeCrateReadyGroup!.ActiveSelf);
+        Assert.False(shop.FreeCrateNotReadyGroup.ActiveSelf);
     }
 }
