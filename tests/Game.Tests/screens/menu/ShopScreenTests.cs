@@ -5,6 +5,8 @@ using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.UI;
 using Turbolt.Game.Tests.net.service.rpc;
+using com.brinemoor.rpc;
+using com.brinemoor.network.proto;
 using Turbolt.Game.Tests.ui.widgets;
 
 namespace Turbolt.Game.Tests.screens.menu;
@@ -183,5 +185,116 @@ public sealed class ShopScreenTests : IDisposable
 
         Assert.True(shop.FreeCrateReadyGroup!.ActiveSelf);
         Assert.False(shop.FreeCrateNotReadyGroup.ActiveSelf);
+    }
+
+    /// <summary>A game service over a fake link: each batch waits until the test answers it.</summary>
+    private FakeNetwork UseLinkedGameService()
+    {
+        var events = new List<string>();
+        var hub = RpcServices.Create(new RpcServicesConfig(), new RecordingRpcHandler(events));
+        var network = new FakeNetwork(events);
+        hub.NetworkFactory = _ => network;
+        hub.Authentication = new AuthTicket { Ticket = "ticket", Clide = "shop-player" };
+        var service = new GameService(new com.brinemoor.cms.CMSManager(new com.brinemoor.cms.CMSService()), null);
+        hub.Register(service);
+        hub.Connect();
+        _fixture.Comms.GameService = service;
+        return network;
+    }
+
+    private static void Answer(FakeNetwork network, com.brinemoor.tessel.ProtoItem? body, RpcError? error = null)
+    {
+        var batch = com.brinemoor.tessel.ProtoInput.FromBytes<BatchRequest>(network.Sent[^1].Payload, null)!;
+        var request = Assert.Single(batch.requests);
+        var response = new com.brinemoor.rpc.Response { id = request.id, rpcType = request.rpcType, body = body?.ToBytes(), error = error };
+        network.Reply(network.Sent.Count - 1, new BatchResponse { id = batch.id, responses = [response] }.ToBytes());
+    }
+
+    private ShopScreen ClaimOnce(FakeNetwork network)
+    {
+        var shop = NewShop(1);
+        ScreensFixture.Frames(3);
+        shop.OnFreeCrateSelected();
+        for (var i = 0; i < 30 && network.Sent.Count == 0; i++)
+        {
+            ScreensFixture.Frame();
+        }
+        Assert.Single(network.Sent);
+        return shop;
+    }
+
+    [Fact]
+    public void ASecondTapDuringAClaimSendsNothingMore()
+    {
+        var network = UseLinkedGameService();
+        var shop = ClaimOnce(network);
+
+        shop.OnFreeCrateSelected();
+        ScreensFixture.Frames(30);
+
+        Assert.True(shop.ClaimInProgress);
+        Assert.Single(network.Sent);
+    }
+
+    public enum HostileClaim
+    {
+        NoReward,
+        Error,
+        UnknownChest,
+    }
+
+    [Theory]
+    [InlineData(HostileClaim.NoReward)]
+    [InlineData(HostileClaim.Error)]
+    [InlineData(HostileClaim.UnknownChest)]
+    public void AHostileClaimAnswerOpensNothingAndTheFreeCrateWorksAgain(HostileClaim answer)
+    {
+        var network = UseLinkedGameService();
+        var shop = ClaimOnce(network);
+        var premium = _fixture.Player.Resources.premium;
+
+        switch (answer)
+        {
+            case HostileClaim.NoReward:
+                Answer(network, new com.brinemoor.kestrel.commands.ClaimDailyRewardResp());
+                break;
+            case HostileClaim.Error:
+                Answer(network, null, new RpcError { code = 500, message = "refused" });
+                break;
+            default:
+                Answer(network, new com.brinemoor.kestrel.commands.ClaimDailyRewardResp { reward = new RewardTO { gachaChest_id = 987_654 } });
+                break;
+        }
+        ScreensFixture.Frames(10);
+
+        Assert.Empty(Openings());
+        Assert.False(shop.ClaimInProgress);
+        Assert.Equal(premium, _fixture.Player.Resources.premium);
+        Assert.True(shop.FreeCrateNotReadyGroup!.ActiveSelf || shop.FreeCrateReadyGroup!.ActiveSelf);
+        if (answer == HostileClaim.UnknownChest)
+        {
+            Assert.Single(_fixture.Warnings, w => w.Contains("987654", StringComparison.Ordinal));
+        }
+    }
+
+    private static GachaOpeningDialog[] Openings() =>
+        [.. SceneManager.AllObjects().Select(o => o.GetComponent<GachaOpeningDialog>()).OfType<GachaOpeningDialog>().Where(d => !d.IsClosed)];
+
+    [Fact]
+    public void AGemPackInMockModeIsGrantedAtOnceWithTheRewardDialogAndNoOverlay()
+    {
+        _fixture.Comms.Mocked = true;
+        var shop = NewShop(1);
+        ScreensFixture.Frames(3);
+        var pack = new PurchasableTemplate { id = "gems", rewards = [new GenericRewardTemplate { reward = new RewardTO { premium = 80 } }] };
+
+        shop.OnGemBundleSelected(pack);
+        ScreensFixture.Frames(2);
+
+        Assert.Equal(ScreensFixture.Premium + 80, _fixture.Player.Resources.premium);
+        // Currency alone goes to the opening the reward dialog hands it to.
+        Assert.Single(Openings());
+        Assert.False(IapUtils.PurchaseInProgress);
+        Assert.False(shop.Purchasing);
     }
 }
