@@ -188,9 +188,11 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     /// <summary>A game service over a fake link: each batch waits until the test answers it.</summary>
+    private readonly List<string> _hubEvents = [];
+
     private FakeNetwork UseLinkedGameService()
     {
-        var events = new List<string>();
+        var events = _hubEvents;
         var hub = RpcServices.Create(new RpcServicesConfig(), new RecordingRpcHandler(events));
         var network = new FakeNetwork(events);
         hub.NetworkFactory = _ => network;
@@ -271,6 +273,8 @@ public sealed class ShopScreenTests : IDisposable
         Assert.False(shop.ClaimInProgress);
         Assert.Equal(premium, _fixture.Player.Resources.premium);
         Assert.True(shop.FreeCrateNotReadyGroup!.ActiveSelf || shop.FreeCrateReadyGroup!.ActiveSelf);
+        // An unhandled error goes to the hub's handler, which the comms turn into an incident.
+        Assert.Equal(answer == HostileClaim.Error, _hubEvents.Contains("unhandled 500 refused"));
         if (answer == HostileClaim.UnknownChest)
         {
             Assert.Single(_fixture.Warnings, w => w.Contains("987654", StringComparison.Ordinal));
