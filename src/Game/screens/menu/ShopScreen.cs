@@ -11,6 +11,8 @@ namespace Kestrel;
 /// </summary>
 public class ShopScreen : Behaviour
 {
+    public const string LogChannel = "shop";
+
     public SceneObject? LoadingGroup;
 
     public SceneObject? ContentScrollList;
@@ -207,16 +209,32 @@ public class ShopScreen : Behaviour
         GemsGroup?.SetActive(available && filled > 0);
     }
 
-    /// <summary>The listed purchasables the player passes the requirement of, in list order.</summary>
+    /// <summary>
+    /// The listed purchasables the player passes the requirement of, in list order; one whose numbers are out of range
+    /// is refused with a warning.
+    /// </summary>
     private static List<PurchasableTemplate> Offered(PurchasableTemplate?[]? listed)
     {
         if (listed is null || PlayerSession.Current is not { } session)
         {
             return [];
         }
-        return [.. listed.Where(p => p is not null
-            && (p.requirement?.requirement is not { } requirement || session.Requirements.PassesGenericRequirement(requirement)))
-            .Select(p => p!)];
+        var offered = new List<PurchasableTemplate>();
+        foreach (var p in listed)
+        {
+            if (p is null
+                || (p.requirement?.requirement is { } requirement && !session.Requirements.PassesGenericRequirement(requirement)))
+            {
+                continue;
+            }
+            if (ShopPrices.Refusal(p) is { } problem)
+            {
+                Logger.WarnCh(LogChannel, "Shop item " + p.id + " refused: " + problem);
+                continue;
+            }
+            offered.Add(p);
+        }
+        return offered;
     }
 
     public void OnMaxArenaChanged(ArenaTemplate arena)

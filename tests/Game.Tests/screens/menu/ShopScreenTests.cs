@@ -301,4 +301,56 @@ public sealed class ShopScreenTests : IDisposable
         Assert.False(IapUtils.PurchaseInProgress);
         Assert.False(shop.Purchasing);
     }
+
+    public enum BadNumber
+    {
+        CrateCostPast31Bits,
+        NegativeReportingPrice,
+        NegativeRewardAmount,
+        NegativeStorePrice,
+        StorePricePast31Bits,
+    }
+
+    [Theory]
+    [InlineData(BadNumber.CrateCostPast31Bits)]
+    [InlineData(BadNumber.NegativeReportingPrice)]
+    [InlineData(BadNumber.NegativeRewardAmount)]
+    [InlineData(BadNumber.NegativeStorePrice)]
+    [InlineData(BadNumber.StorePricePast31Bits)]
+    public void AnItemWithAnOutOfRangeNumberIsRefusedWithAWarningAndItsButtonHidden(BadNumber bad)
+    {
+        OpenTheStore();
+        var crate = Crate("bad", 100);
+        var pack = new PurchasableTemplate
+        {
+            id = "bad",
+            sku = new com.brinemoor.common.payment.config.IAPSkuTemplate { usdReportingCents = 199 },
+            rewards = [new GenericRewardTemplate { reward = new RewardTO { premium = 80 } }],
+        };
+        switch (bad)
+        {
+            case BadNumber.CrateCostPast31Bits:
+                crate.premiumCost = (uint)int.MaxValue + 1;
+                break;
+            case BadNumber.NegativeReportingPrice:
+                pack.sku.usdReportingCents = -199;
+                break;
+            case BadNumber.NegativeRewardAmount:
+                pack.rewards[0]!.reward!.premium = -80;
+                break;
+            default:
+                pack.SkuDetails = new com.brinemoor.payments.engine.EngineSkuDetails("gems", "Gems", "", bad == BadNumber.NegativeStorePrice ? -1.99m : 1e10m, "USD", "", 199);
+                break;
+        }
+        var game = RetainedSlice.Copy(Config.Shared)!;
+        game.Settings!.ShopConfig = new ShopConfig { crates = [crate], premiumBundles = [pack] };
+        Config.GameHandle.Set(game);
+        var shop = NewShop(1);
+        ScreensFixture.Frames(3);
+
+        var badIsCrate = bad == BadNumber.CrateCostPast31Bits;
+        Assert.Equal(!badIsCrate, shop.ShopCrateButtons[0]!.SceneObject.ActiveSelf);
+        Assert.Equal(badIsCrate, shop.ShopGemButtons[0]!.SceneObject.ActiveSelf);
+        Assert.Single(_fixture.Warnings, w => w.StartsWith(ShopScreen.LogChannel + "|Shop item bad refused", StringComparison.Ordinal));
+    }
 }
