@@ -2,6 +2,7 @@ using System.Collections;
 using Brinemoor;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.UI;
 
 namespace Kestrel;
 
@@ -113,6 +114,50 @@ public class ShopScreen : Behaviour
         SetupFreeCrate();
         SetupCrates();
         SetupGems();
+        LinkKeys();
+    }
+
+    /// <summary>
+    /// Up and down step through the shown sections' buttons in page order - the free crate's open button first - and
+    /// left and right are left to the pager.
+    /// </summary>
+    public void LinkKeys()
+    {
+        var order = new List<Selectable>();
+        void Add(SceneObject? holder)
+        {
+            if (holder is { ActiveSelf: true } && holder.GetComponentInChildren<Selectable>() is { } selectable)
+            {
+                order.Add(selectable);
+            }
+        }
+        Add(FreeCrateReadyGroup);
+        if (FeaturedBundle?.Transform.Parent is { } column)
+        {
+            for (var i = 0; i < column.ChildCount; i++)
+            {
+                if (column.GetChild(i).GetComponent<ShopFeaturedBundleButton>() is { IsAlive: true, bundle: not null } offer)
+                {
+                    Add(offer.SceneObject);
+                }
+            }
+        }
+        foreach (var crate in ShopCrateButtons)
+        {
+            Add(crate?.SceneObject);
+        }
+        foreach (var gems in ShopGemButtons)
+        {
+            Add(gems?.SceneObject);
+        }
+        for (var i = 0; i < order.Count; i++)
+        {
+            order[i].Navigation = new Navigation(NavigationMode.Explicit)
+            {
+                SelectOnUp = i > 0 ? order[i - 1] : null,
+                SelectOnDown = i + 1 < order.Count ? order[i + 1] : null,
+            };
+        }
     }
 
     /// <summary>One button per active offer: new ones go first, in reverse list order; stale ones go.</summary>
@@ -149,6 +194,7 @@ public class ShopScreen : Behaviour
             activeBundles.Remove(bundle);
         }
         FeaturedBundle.SceneObject.SetActive(false);
+        LinkKeys();
     }
 
     private void SetupFreeCrate()
@@ -161,6 +207,7 @@ public class ShopScreen : Behaviour
         var claimable = dailyRewards.Claimable;
         FreeCrateReadyGroup?.SetActive(claimable > 0);
         FreeCrateNotReadyGroup?.SetActive(claimable < 1);
+        LinkKeys();
     }
 
     private void SetupCrates()
@@ -245,6 +292,7 @@ public class ShopScreen : Behaviour
         }
         SetupCrates();
         SetupGems();
+        LinkKeys();
     }
 
     public void OnCrateSelected(PurchasableTemplate crate)

@@ -190,27 +190,10 @@ public sealed class ShopScreenTests : IDisposable
     /// <summary>A game service over a fake link: each batch waits until the test answers it.</summary>
     private readonly List<string> _hubEvents = [];
 
-    private FakeNetwork UseLinkedGameService()
-    {
-        var events = _hubEvents;
-        var hub = RpcServices.Create(new RpcServicesConfig(), new RecordingRpcHandler(events));
-        var network = new FakeNetwork(events);
-        hub.NetworkFactory = _ => network;
-        hub.Authentication = new AuthTicket { Ticket = "ticket", Clide = "shop-player" };
-        var service = new GameService(new com.brinemoor.cms.CMSManager(new com.brinemoor.cms.CMSService()), null);
-        hub.Register(service);
-        hub.Connect();
-        _fixture.Comms.GameService = service;
-        return network;
-    }
+    private FakeNetwork UseLinkedGameService() => ShopServiceLink.Use(_fixture.Comms, _hubEvents);
 
-    private static void Answer(FakeNetwork network, com.brinemoor.tessel.ProtoItem? body, RpcError? error = null)
-    {
-        var batch = com.brinemoor.tessel.ProtoInput.FromBytes<BatchRequest>(network.Sent[^1].Payload, null)!;
-        var request = Assert.Single(batch.requests);
-        var response = new com.brinemoor.rpc.Response { id = request.id, rpcType = request.rpcType, body = body?.ToBytes(), error = error };
-        network.Reply(network.Sent.Count - 1, new BatchResponse { id = batch.id, responses = [response] }.ToBytes());
-    }
+    private static void Answer(FakeNetwork network, com.brinemoor.tessel.ProtoItem? body, RpcError? error = null) =>
+        ShopServiceLink.Answer(network, body, error);
 
     private ShopScreen ClaimOnce(FakeNetwork network)
     {
