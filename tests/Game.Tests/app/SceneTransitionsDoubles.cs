@@ -16,9 +16,12 @@ internal sealed class OnlineComms : ICommsFacade
 
     public bool IsOnline { get; set; } = true;
 
-    public BMComms.CommsMode Mode => IsOnline ? BMComms.CommsMode.Online : BMComms.CommsMode.Offline;
+    /// <summary>Commands are answered locally, as in the mock start mode.</summary>
+    public bool Mocked { get; set; }
 
-    public IRpcService? GameService => null;
+    public BMComms.CommsMode Mode => Mocked ? BMComms.CommsMode.Mock : IsOnline ? BMComms.CommsMode.Online : BMComms.CommsMode.Offline;
+
+    public IRpcService? GameService { get; set; }
 
     public IRpcService? MatchMakingService => null;
 

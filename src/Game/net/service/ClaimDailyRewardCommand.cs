@@ -27,6 +27,15 @@ public sealed class ClaimDailyRewardCommand : AbstractGameServiceRpc<ClaimDailyR
         {
             return;
         }
+        if (reward.gachaChest_id is { } named && Config.Shared.GetGachaChestById(named) is null)
+        {
+            // Opening the local daily chest in its place would show a roll the server never made.
+            Logger.WarnCh(com.brinemoor.rpc.RpcServices.LOG_CH, "ClaimDailyRewardCommand answered with unknown chest " + named + "; nothing opened");
+            reward.gachaChest_id = null;
+            Reward = reward;
+            Player?.ApplyRewards([reward]);
+            return;
+        }
         Reward = reward;
         Grant(reward, DailyChest()?.chest);
     }

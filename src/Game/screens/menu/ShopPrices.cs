@@ -31,4 +31,33 @@ public static class ShopPrices
         }
         return count;
     }
+
+    /// <summary>
+    /// Why the shop will not list <paramref name="purchasable"/>: a cost, price or amount a balance cannot hold (past a
+    /// signed 32-bit number) or below zero, in its own record or in the store's details; null when it is sound.
+    /// </summary>
+    public static string? Refusal(PurchasableTemplate purchasable)
+    {
+        if (purchasable.premiumCost > int.MaxValue || purchasable.softCost > int.MaxValue)
+        {
+            return "cost " + Math.Max(purchasable.premiumCost, purchasable.softCost) + " out of range";
+        }
+        if (purchasable.sku is { usdReportingCents: < 0 } sku)
+        {
+            return "reporting price " + sku.usdReportingCents + " below zero";
+        }
+        if (purchasable.SkuDetails is { } details
+            && (details.PriceAmount < 0 || details.PriceAmount > int.MaxValue || details.USDReportingCents < 0))
+        {
+            return "store price " + details.PriceAmount.ToString(CultureInfo.InvariantCulture) + " out of range";
+        }
+        foreach (var reward in purchasable.rewards)
+        {
+            if (reward?.reward is { } to && (to.premium < 0 || to.soft < 0))
+            {
+                return "reward amount " + Math.Min(to.premium, to.soft) + " below zero";
+            }
+        }
+        return null;
+    }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Brinemoor;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.UI;
 
 namespace Kestrel;
 
@@ -11,6 +12,8 @@ namespace Kestrel;
 /// </summary>
 public class ShopScreen : Behaviour
 {
+    public const string LogChannel = "shop";
+
     public SceneObject? LoadingGroup;
 
     public SceneObject? ContentScrollList;
@@ -111,6 +114,50 @@ public class ShopScreen : Behaviour
         SetupFreeCrate();
         SetupCrates();
         SetupGems();
+        LinkKeys();
+    }
+
+    /// <summary>
+    /// Up and down step through the shown sections' buttons in page order - the free crate's open button first - and
+    /// left and right are left to the pager.
+    /// </summary>
+    public void LinkKeys()
+    {
+        var order = new List<Selectable>();
+        void Add(SceneObject? holder)
+        {
+            if (holder is { ActiveSelf: true } && holder.GetComponentInChildren<Selectable>() is { } selectable)
+            {
+                order.Add(selectable);
+            }
+        }
+        Add(FreeCrateReadyGroup);
+        if (FeaturedBundle?.Transform.Parent is { } column)
+        {
+            for (var i = 0; i < column.ChildCount; i++)
+            {
+                if (column.GetChild(i).GetComponent<ShopFeaturedBundleButton>() is { IsAlive: true, bundle: not null } offer)
+                {
+                    Add(offer.SceneObject);
+                }
+            }
+        }
+        foreach (var crate in ShopCrateButtons)
+        {
+            Add(crate?.SceneObject);
+        }
+        foreach (var gems in ShopGemButtons)
+        {
+            Add(gems?.SceneObject);
+        }
+        for (var i = 0; i < order.Count; i++)
+        {
+            order[i].Navigation = new Navigation(NavigationMode.Explicit)
+            {
+                SelectOnUp = i > 0 ? order[i - 1] : null,
+                SelectOnDown = i + 1 < order.Count ? order[i + 1] : null,
+            };
+        }
     }
 
     /// <summary>One button per active offer: new ones go first, in reverse list order; stale ones go.</summary>
@@ -147,6 +194,7 @@ public class ShopScreen : Behaviour
             activeBundles.Remove(bundle);
         }
         FeaturedBundle.SceneObject.SetActive(false);
+        LinkKeys();
     }
 
     private void SetupFreeCrate()
@@ -159,6 +207,7 @@ public class ShopScreen : Behaviour
         var claimable = dailyRewards.Claimable;
         FreeCrateReadyGroup?.SetActive(claimable > 0);
         FreeCrateNotReadyGroup?.SetActive(claimable < 1);
+        LinkKeys();
     }
 
     private void SetupCrates()
@@ -207,16 +256,32 @@ public class ShopScreen : Behaviour
         GemsGroup?.SetActive(available && filled > 0);
     }
 
-    /// <summary>The listed purchasables the player passes the requirement of, in list order.</summary>
+    /// <summary>
+    /// The listed purchasables the player passes the requirement of, in list order; one whose numbers are out of range
+    /// is refused with a warning.
+    /// </summary>
     private static List<PurchasableTemplate> Offered(PurchasableTemplate?[]? listed)
     {
         if (listed is null || PlayerSession.Current is not { } session)
         {
             return [];
         }
-        return [.. listed.Where(p => p is not null
-            && (p.requirement?.requirement is not { } requirement || session.Requirements.PassesGenericRequirement(requirement)))
-            .Select(p => p!)];
+        var offered = new List<PurchasableTemplate>();
+        foreach (var p in listed)
+        {
+            if (p is null
+                || (p.requirement?.requirement is { } requirement && !session.Requirements.PassesGenericRequirement(requirement)))
+            {
+                continue;
+            }
+            if (ShopPrices.Refusal(p) is { } problem)
+            {
+                Logger.WarnCh(LogChannel, "Shop item " + p.id + " refused: " + problem);
+                continue;
+            }
+            offered.Add(p);
+        }
+        return offered;
     }
 
     public void OnMaxArenaChanged(ArenaTemplate arena)
@@ -227,6 +292,7 @@ public class ShopScreen : Behaviour
         }
         SetupCrates();
         SetupGems();
+        LinkKeys();
     }
 
     public void OnCrateSelected(PurchasableTemplate crate) => BundlePurchaseDialog.Show(crate);

@@ -1,0 +1,86 @@
+using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Engine.Input;
+using Turbolt.Engine.UI;
+
+namespace Turbolt.Game.Tests.screens.menu;
+
+/// <summary>The built shop page on the screens' player: its place in the tab screen and its keyboard.</summary>
+public sealed class ShopPageTests : IDisposable
+{
+    private readonly ScreensFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
+
+    private static SceneObject? Selected => EventSystem.Current!.CurrentSelected;
+
+    private static ShopScreen NewPage(int crates)
+    {
+        var game = RetainedSlice.Copy(Config.Shared)!;
+        game.Settings!.ShopConfig = new ShopConfig
+        {
+            crates = [.. Enumerable.Range(0, crates).Select(i => new PurchasableTemplate
+            {
+                id = "crate" + i,
+                premiumCost = (uint)(100 * (i + 1)),
+                rewards = [new GenericRewardTemplate { reward = new RewardTO() }],
+            })],
+        };
+        Config.GameHandle.Set(game);
+        var page = ShopPageTemplate.Build().Instantiate(RootUI.Instance!.HudLayer!.Transform);
+        ScreensFixture.Frames(3);
+        return page.GetComponent<ShopScreen>()!;
+    }
+
+    private static SceneObject PriceButton(ShopCrateButton crate) => crate.GetComponentInChildren<MenuButton>()!.SceneObject;
+
+    [Fact]
+    public void TheShopIsTheTabScreensFirstPage()
+    {
+        var screen = new MainTabScreenTemplate().Build(null).Instantiate(RootUI.Instance!.HudLayer!.Transform);
+
+        var pages = screen.GetComponentInChildren<PageScrollContent>()!.PageTemplates;
+        Assert.NotNull(pages[0]!.GetComponent<ShopScreen>());
+        Assert.Equal(MainMenuContextIdent.PageType.Shop, pages[0]!.GetComponent<MainMenuContextIdent>()!.pageType);
+    }
+
+    [Fact]
+    public void TheBuiltPageShowsItsSectionsAndFillsTheCrateCards()
+    {
+        var shop = NewPage(2);
+
+        Assert.False(shop.LoadingGroup!.ActiveSelf);
+        Assert.True(shop.FreeCrateReadyGroup!.ActiveSelf);
+        Assert.False(shop.GemsGroup!.ActiveSelf);
+        Assert.Equal([true, true, false], shop.ShopCrateButtons.Select(b => b!.SceneObject.ActiveSelf));
+        Assert.Equal("200", shop.ShopCrateButtons[1]!.CostLabel!.text);
+        Assert.False(shop.FeaturedBundle!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void UpAndDownStepFromTheFreeCratesOpenButtonThroughTheCratesAndEnterOpens()
+    {
+        var shop = NewPage(2);
+        var open = shop.FreeCrateReadyGroup!.GetComponentInChildren<MenuButton>()!.SceneObject;
+        EventSystem.Current!.SetSelected(open);
+
+        _fixture.Tap(KeyCode.DownArrow);
+        Assert.Same(PriceButton(shop.ShopCrateButtons[0]!), Selected);
+        _fixture.Tap(KeyCode.DownArrow);
+        Assert.Same(PriceButton(shop.ShopCrateButtons[1]!), Selected);
+        _fixture.Tap(KeyCode.DownArrow);
+        Assert.Same(PriceButton(shop.ShopCrateButtons[1]!), Selected);
+        _fixture.Tap(KeyCode.UpArrow);
+        _fixture.Tap(KeyCode.UpArrow);
+        Assert.Same(open, Selected);
+
+        var network = ShopServiceLink.Use(_fixture.Comms, []);
+        _fixture.Tap(KeyCode.Return);
+        ScreensFixture.Frames(10);
+
+        Assert.True(shop.ClaimInProgress);
+        Assert.Single(network.Sent);
+    }
+}
