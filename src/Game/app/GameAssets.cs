@@ -25,6 +25,7 @@ public static class GameAssets
         Kestrel.CardTemplates.Register(resources);
         Kestrel.AvatarDialogTemplate.Register(resources);
         Kestrel.ProfileDialogTemplate.Register(resources);
+        Kestrel.RivalLeagueDialogTemplate.Register(resources);
         Kestrel.AvatarCategoryIcons.Register(resources);
         Kestrel.GachaOpeningTemplate.Register(resources);
         Kestrel.RewardDialogTemplate.Register(resources);

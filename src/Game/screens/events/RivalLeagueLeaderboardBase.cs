@@ -150,10 +150,9 @@ public class RivalLeagueLeaderboardBase : Behaviour
 
     private IEnumerator RefreshTask(float waitDuration, bool enrolling)
     {
-        if (waitDuration > 0f)
-        {
-            yield return new WaitSeconds(waitDuration);
-        }
+        // Even a wait of nothing yields once: the page is enabled before its widget, so a refresh asked for in the
+        // enabling pass (an enrolment answered at once) would reach a widget that is not live yet and be lost.
+        yield return new WaitSeconds(MathF.Max(waitDuration, 0f));
         ForceRefresh(enrolling);
         refreshTask = null;
     }

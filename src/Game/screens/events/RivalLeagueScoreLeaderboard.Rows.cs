@@ -45,7 +45,8 @@ public partial class RivalLeagueScoreLeaderboard
             var i = index + 1;
             var previousRank = lastSeen is not null && previousRanks.TryGetValue(rival.Clide, out var seenRank) ? seenRank : i;
             var previousScore = lastSeen is not null && lastSeen.TryGetValue(rival.Clide, out var seenScore) ? seenScore : rival.Score;
-            var row = currentItems.Find(r => r is RivalLeagueLeaderboardItem && string.Equals(r.Clide, rival.Clide, StringComparison.Ordinal)) as RivalLeagueLeaderboardItem
+            // A list naming one player twice must not hand the widget the same row twice.
+            var row = currentItems.Find(r => r is RivalLeagueLeaderboardItem && string.Equals(r.Clide, rival.Clide, StringComparison.Ordinal) && !newEntries.Contains(r)) as RivalLeagueLeaderboardItem
                 ?? GetOrCreateItem(template, rival.Clide, parent);
             if (leagues.GetPlayerDetailsFromClide(rival.Clide) is { } details)
             {

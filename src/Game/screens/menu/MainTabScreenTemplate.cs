@@ -193,6 +193,10 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
         {
             return ShopPageTemplate.Build();
         }
+        if (type == MainMenuContextIdent.PageType.Events)
+        {
+            return EventsPageTemplate.Build();
+        }
         var page = new ObjectTemplate(name + " page");
         var backdrop = page.Root.AddComponent<RectTransform>();
         MenuKit.Fill(backdrop, MenuPalette.PanelDeep);

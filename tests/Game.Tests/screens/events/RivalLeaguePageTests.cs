@@ -80,8 +80,6 @@ public sealed class RivalLeaguePageTests : IDisposable
     {
         _rivals.Player.Resources.honor = 120;
         var page = NewPage();
-        Frames(5);
-        page.ForceRefresh(enrolling: true);
         for (var i = 0; i < 600 && page.LeagueWidget!.ActiveEntries.Count == 0; i++)
         {
             Frames(1);
