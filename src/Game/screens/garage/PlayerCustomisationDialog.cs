@@ -68,6 +68,9 @@ public class PlayerCustomisationDialog : KestrelDialog
     /// <summary>The free place in the button area for a further account button.</summary>
     public RectTransform? ExtraButtonSlot;
 
+    /// <summary>The account slot's button that opens the account recovery panel.</summary>
+    public Button? RecoverAccountButton;
+
     public MenuNavigator? Navigator;
 
     public Button? RestoreButton;
@@ -276,6 +279,9 @@ public class PlayerCustomisationDialog : KestrelDialog
         }
         base.CloseFromEscKey();
     }
+
+    /// <summary>Opens the account recovery panel over the profile.</summary>
+    public void OpenAccountRecovery() => RecoverLogin.Show();
 
     public void GoToAvatarDialog()
     {
