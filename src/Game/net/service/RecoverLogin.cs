@@ -99,7 +99,7 @@ public class RecoverLogin : Behaviour
         {
             return;
         }
-        var dialog = Config.Shared.Settings?.UI?.genericConfirm is { } template ? ConfirmationDialog.Show(template, null, null) : null;
+        var dialog = UiHost.IsRunning && Config.Shared.Settings?.UI?.genericConfirm is { } template ? ConfirmationDialog.Show(template, null, null) : null;
         if (dialog is null)
         {
             StartRecovery();
@@ -137,11 +137,11 @@ public class RecoverLogin : Behaviour
     private IEnumerator RecoverRoutine()
     {
         var start = Time.TimeSinceStart;
-        var transitions = RootUI.Instance?.Transitions;
-        TransitionLock = transitions?.Show(null);
-        transitions?.SetText(KestrelLang.Tran("recovery.inprogress", "Recovering account..."), 0);
+        var transitions = UiHost.IsRunning ? RootUI.Instance?.Transitions : null;
         if (transitions is not null)
         {
+            TransitionLock = transitions.Show(null);
+            transitions.SetText(KestrelLang.Tran("recovery.inprogress", "Recovering account..."), 0);
             transitions.Progress = 0f;
         }
         inProgress = true;
@@ -198,14 +198,12 @@ public class RecoverLogin : Behaviour
 
     private static void ShowFailure()
     {
-        var title = KestrelLang.Tran("recovery-fail-ttl", "Account not recovered");
-        var body = KestrelLang.Tran("recovery-fail-text", "Invalid Code");
-        if (Config.Shared.Settings?.UI?.genericOk is not { } template || ConfirmationDialog.Show(template, null, null) is not { } dialog)
+        if (!UiHost.IsRunning || Config.Shared.Settings?.UI?.genericOk is not { } template || ConfirmationDialog.Show(template, null, null) is not { } dialog)
         {
             Logger.WarnCh(LogChannel, "No dialog to show that the account was not recovered");
             return;
         }
-        dialog.SetTitleText(title);
-        dialog.SetBodyText(body);
+        dialog.SetTitleText(KestrelLang.Tran("recovery-fail-ttl", "Account not recovered"));
+        dialog.SetBodyText(KestrelLang.Tran("recovery-fail-text", "Invalid Code"));
     }
 }
