@@ -54,5 +54,6 @@ public static class GameAssets
         resources.RegisterTemplate(new Kestrel.ErrorDialogTemplate());
         resources.RegisterTemplate(new Kestrel.NoServerDialogTemplate());
         resources.RegisterTemplate(new Kestrel.FilePermissionDialogTemplate());
+        resources.RegisterTemplate(new Kestrel.RecoverLoginTemplate());
     }
 }

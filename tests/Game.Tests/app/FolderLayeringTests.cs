@@ -78,6 +78,12 @@ public sealed class FolderLayeringTests
             "The host carries the developer overlay's KartSyncMonitor that developer builds and tests install "
             + "(GameHost.KartSyncMonitor), and ConsoleBaseDpi hands the resolution scaler's base density to the live "
             + "debug console (VTConsole): the app installs the developer tools it composes.",
+        [("net/", "ui/")] =
+            "The account recovery panel (RecoverLogin) sits with the user service it drives: it is a UI component whose "
+            + "recover button is an AnimSequencerButton, and its recovery holds the UI root's default transition.",
+        [("net/", "screens/")] =
+            "The account recovery panel asks for confirmation and reports a refused code in the menus' confirmation "
+            + "dialog, and restarts the app through the menus' app root (MenuAppRoot) once the account is recovered.",
         [("payments/", "ui/")] =
             "The purchase overlay (IapUtils) is the UI root's \"processing\" transition, held by its lock from a "
             + "purchase's start until the failure or the reward dialog releases it.",

@@ -67,6 +67,9 @@ public class PlayerCustomisationDialog : KestrelDialog
     /// <summary>The free place in the button area for a further account button.</summary>
     public RectTransform? ExtraButtonSlot;
 
+    /// <summary>The account slot's button that opens the account recovery panel.</summary>
+    public Button? RecoverAccountButton;
+
     public MenuNavigator? Navigator;
 
     public Button? RestoreButton;
@@ -260,6 +263,9 @@ public class PlayerCustomisationDialog : KestrelDialog
         }
         base.CloseFromEscKey();
     }
+
+    /// <summary>Opens the account recovery panel over the profile.</summary>
+    public void OpenAccountRecovery() => RecoverLogin.Show();
 
     public void GoToAvatarDialog()
     {

@@ -19,6 +19,7 @@ public static class ProfileDialogTemplate
 {
     public const string DialogId = "ui/garage/profile_dialog";
     public const string TitleText = "PROFILE";
+    public const string RecoverAccountText = "RECOVER ACCOUNT";
     public const float RowHeight = 48f;
     public static readonly Vector2 Size = new(1220f, 690f);
 
@@ -163,6 +164,9 @@ public static class ProfileDialogTemplate
         dialog.RestorePurchasesGroup = restoreGroup.SceneObject;
         // The free place under the restore button is kept for an account button.
         dialog.ExtraButtonSlot = Rect(template, "Account slot", regular.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Centre, new Vector2(0f, -184f), new Vector2(400f, 64f));
+        var recover = LabelledButton(template, dialog.ExtraButtonSlot.Transform, "Recover account", MenuButtonLook.Secondary, RecoverAccountText, Centre, Vector2.Zero, new Vector2(400f, 64f));
+        recover.Button.OnClick.AddCall(dialog, nameof(PlayerCustomisationDialog.OpenAccountRecovery));
+        dialog.RecoverAccountButton = recover.Button;
         dialog.RegularButtonContainer = regular.SceneObject;
 
         var editing = Rect(template, "Name edit buttons", area.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
@@ -175,7 +179,7 @@ public static class ProfileDialogTemplate
         dialog.NameEditButtonContainer = editing.SceneObject;
 
         var pencil = dialog.EditNameButton!;
-        var navigator = Navigation(dialog.SceneObject, dialog, customise.Button, pencil, customise.Button, restore.Button, close);
+        var navigator = Navigation(dialog.SceneObject, dialog, customise.Button, pencil, customise.Button, restore.Button, recover.Button, close);
         dialog.Navigator = navigator;
         dialog.RestoreButton = restore.Button;
         dialog.CloseButton = close;
