@@ -160,7 +160,7 @@ public class PlayerCustomisationDialog : KestrelDialog
         {
             return;
         }
-        Selectable?[] order = [EditNameButton, CustomiseAvatarButton, RestoreButton, CloseButton];
+        Selectable?[] order = [EditNameButton, CustomiseAvatarButton, RestoreButton, RecoverAccountButton, CloseButton];
         navigator.Row.Clear();
         navigator.Row.AddRange(order.OfType<Selectable>().Where(s => s.IsAlive && s.SceneObject.ActiveInHierarchy));
         navigator.LinkRow();

@@ -51,12 +51,18 @@ public sealed class ProfileDialogTests : IDisposable
     [InlineData(false, true, false)]
     [InlineData(true, false, false)]
     [InlineData(true, true, true)]
-    public void TheRestoreGroupShowsOnlyWhileThePaymentFrontIsAvailable(bool ready, bool iaps, bool shown)
+    public void TheRestoreGroupShowsAndTakesTheKeysOnlyWhileThePaymentFrontIsAvailable(bool ready, bool iaps, bool shown)
     {
         KestrelPaymentSystem.GetInstance().IsReady = ready;
         FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.IAPs, iaps);
 
-        Assert.Equal(shown, _host.Open().RestorePurchasesGroup!.ActiveSelf);
+        var dialog = _host.Open();
+
+        Assert.Equal(shown, dialog.RestorePurchasesGroup!.ActiveSelf);
+        Turbolt.Engine.UI.Selectable[] keys = shown
+            ? [dialog.EditNameButton!, dialog.CustomiseAvatarButton!, dialog.RestoreButton!, dialog.RecoverAccountButton!, dialog.CloseButton!]
+            : [dialog.EditNameButton!, dialog.CustomiseAvatarButton!, dialog.RecoverAccountButton!, dialog.CloseButton!];
+        Assert.Equal(keys, dialog.Navigator!.Row);
     }
 
     [Theory]
