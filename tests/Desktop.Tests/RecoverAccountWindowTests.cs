@@ -1,0 +1,94 @@
+namespace Turbolt.Desktop.Tests;
+
+/// <summary>
+/// The shipped executable's account recovery under the keyboard alone, keys and text sent through the X server: a
+/// returning player opens the profile from the top bar, steps to "Recover account", opens the panel and types a code;
+/// the last frame shows the code in the field and the button taking presses.
+/// </summary>
+public sealed class RecoverAccountWindowTests : IDisposable
+{
+    private const string Reference = "ReturningPlayerRecoverAccount";
+    private const string Code = "TB7K2QX9";
+    private const string ProfileOpened = "Push: PlayerCustomisationDialog";
+    private const string PanelOpened = "Push: KestrelDialog";
+
+    // Frames are paced to at most 60 a second: this many give the title, the dozen key presses and the typing below
+    // some forty seconds, and the panel the rest to settle before the last frame is captured.
+    private const int Frames = 3000;
+
+    // The panel's code field and its button under it, in fractions of the frame.
+    private static readonly ImageComparison.Region FieldAndButton = new(0.28, 0.45, 0.44, 0.28);
+
+    private static readonly string ReturningProfile =
+        Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "Fixtures", "returning-player", "data.to");
+
+    // Waits for log lines, not for the clock: software GL is slow on a busy machine.
+    private static readonly TimeSpan Generous = TimeSpan.FromSeconds(240);
+
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-recover-account-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [Fact]
+    public void TheProfilesRecoverAccountButtonOpensThePanelWhoseButtonTakesATypedCode()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_dataDir, "data")).FullName;
+        File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
+        var shot = Path.Combine(_dataDir, "recover.png");
+        var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
+        using (var game = DesktopExecutable.Start(environment, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log"))
+        {
+            PassTheTitle(game);
+            OpenTheProfile(game);
+            // The profile opens on "Customise driver"; the keys step along its buttons without wrapping, and the
+            // restore button shows only where purchases can be restored: down to the close button at the end, then up
+            // one is "Recover account" either way.
+            game.Press("Down");
+            game.Press("Down");
+            game.Press("Down");
+            game.Press("Up");
+            var from = game.Lines.Length;
+            game.Press("Return", PanelOpened);
+            Assert.DoesNotContain(game.Lines.Skip(from), l => l.Contains("could not be opened", StringComparison.Ordinal));
+            // The panel selects its field; Enter starts the edit, and the code is typed as a player's keys would.
+            game.Press("Return");
+            game.Xdotool("type", "--delay", "150", Code);
+            Assert.False(game.Process.HasExited, "the run ended before the code was typed");
+
+            Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
+            Assert.Equal(0, game.Process.ExitCode);
+            Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
+        }
+
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true), shot, Reference);
+        // The field and the button are a small part of the frame: judged on their own, a missing code or a button
+        // still faded to its disabled look is well past the tolerance.
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: false, ImageComparison.DifferingShare, [FieldAndButton]), shot, Reference);
+    }
+
+    // The title's button shows once its clip is over and brings up the consent question, whose button closes the
+    // title: Enter until the title has gone.
+    private static void PassTheTitle(WindowSession game)
+    {
+        game.WaitFor(l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal), Generous);
+        var title = game.Lines.Length;
+        while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
+        {
+            Assert.False(game.Process.HasExited, "the run ended on its title");
+            game.Press("Return");
+        }
+    }
+
+    // The first presses after the menu comes in may arrive before the window takes the keyboard: Enter until the
+    // profile is open, never once more, which would press its first button.
+    private static void OpenTheProfile(WindowSession game)
+    {
+        var from = game.Lines.Length;
+        while (!game.Lines.Skip(from).Any(l => l.Contains(ProfileOpened, StringComparison.Ordinal)))
+        {
+            Assert.False(game.Process.HasExited, "the run ended before the profile was open");
+            game.Press("Return");
+        }
+    }
+}
