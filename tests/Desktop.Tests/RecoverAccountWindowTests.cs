@@ -13,7 +13,7 @@ public sealed class RecoverAccountWindowTests : IDisposable
     private const string PanelOpened = "Push: KestrelDialog";
 
     // Frames are paced to at most 60 a second: this many give the title, the dozen key presses and the typing below
-    // some forty seconds, and the panel the rest to settle before the last frame is captured.
+    // some fifty seconds, and the panel the rest to settle before the last frame is captured.
     private const int Frames = 3000;
 
     // The panel's code field and its button under it, in fractions of the frame.
