@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using com.brinemoor.kestrel.commands;
+using com.brinemoor.kestrel.model;
 using com.brinemoor.network.proto;
 using com.brinemoor.rpc;
 using com.brinemoor.tessel;
@@ -11,8 +12,11 @@ namespace Turbolt.TestServers;
 /// The "gameservice" behind the gateway stand-in. Each batch's ticket must be one the user-service stand-in issued
 /// (GW_ACCESS_DENIED otherwise); the answer carries the batch's id, the stand-in clock's time and one response per
 /// request/response command from a default table by RPC type (sync and get-player: the account's stored profile;
-/// race result: its power; the rest an empty record of their type), which tests override per type. Audits get no
-/// response; the debug profile audit replaces the stored profile. Faults spoil one batch's answer each.
+/// race result: its power; the rest an empty record of their type), which tests override per type. The shop and league
+/// rows answer what the stand-in was given: a free crate claim the daily reward, a purchase the rewards its item sells
+/// for, an opening the contents of its chest, an enrolment a new league of the account's rivals, a rival fetch that
+/// league's players and a graduation the graduation reward (none given: the empty record). Audits get no response;
+/// the debug profile audit replaces the stored profile. Faults spoil one batch's answer each.
 /// </summary>
 public sealed class GameServiceStandIn : IGatewayServiceHandler
 {
@@ -23,17 +27,11 @@ public sealed class GameServiceStandIn : IGatewayServiceHandler
 
     private static readonly Dictionary<RpcType, Func<ProtoItem>> EmptyResponses = new()
     {
-        [RpcType.OpenGacha] = () => new OpenGachaResp(),
-        [RpcType.BuyShopItem] = () => new BuyShopItemResp(),
         [RpcType.ReconcileOfflinePlay] = () => new ReconcileOfflinePlayResp(),
         [RpcType.GetLeaderboard] = () => new GetLeaderboardResp(),
         [RpcType.GetPlayerLeaderboardPosition] = () => new GetPlayerLeaderboardPositionResp(),
-        [RpcType.ClaimDailyReward] = () => new ClaimDailyRewardResp(),
         [RpcType.ClaimSessionReward] = () => new ClaimSessionRewardResp(),
         [RpcType.PayToSkipSessionUnlock] = () => new PayToSkipSessionUnlockResp(),
-        [RpcType.RivalLeagueGetPlayers] = () => new RivalLeagueGetPlayersResp(),
-        [RpcType.RivalLeagueGraduate] = () => new RivalLeagueGraduateResp(),
-        [RpcType.RivalLeagueEnroll] = () => new RivalLeagueEnrollResp(),
         [RpcType.RivalEventEnroll] = () => new RivalEventEnrollResp(),
         [RpcType.StartEventRace] = () => new StartEventRaceResp(),
         [RpcType.FinishEventRace] = () => new FinishEventRaceResp(),
@@ -49,6 +47,10 @@ public sealed class GameServiceStandIn : IGatewayServiceHandler
     private readonly ConcurrentQueue<GameServiceFault> _faults = new();
     private readonly ConcurrentQueue<BatchRequest> _batches = new();
     private readonly ConcurrentQueue<(GatewayRequest Request, byte[] Reply)> _held = new();
+    private readonly ConcurrentDictionary<string, RewardTO[]> _shopItems = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<uint, RewardTO> _chests = new();
+    private volatile RewardTO? _dailyReward;
+    private volatile RewardTO? _graduationReward;
     private long _clockAheadMs;
     private int _refused;
 
@@ -89,6 +91,30 @@ public sealed class GameServiceStandIn : IGatewayServiceHandler
 
     /// <summary>Answers every request of <paramref name="type"/> with the bytes <paramref name="body"/> makes.</summary>
     public void Override(RpcType type, Func<Request, GameAccount, byte[]> body) => _overrides[(int)type] = body ?? throw new ArgumentNullException(nameof(body));
+
+    /// <summary>The reward every free crate claim answers; none answers an empty claim.</summary>
+    public RewardTO? DailyReward
+    {
+        get => _dailyReward;
+        set => _dailyReward = value;
+    }
+
+    /// <summary>The reward every graduation answers; none answers an empty graduation.</summary>
+    public RewardTO? GraduationReward
+    {
+        get => _graduationReward;
+        set => _graduationReward = value;
+    }
+
+    /// <summary>Sells the shop item <paramref name="purchasableId"/> for <paramref name="rewards"/>, in answer order.</summary>
+    public void Sell(string purchasableId, params RewardTO[] rewards)
+    {
+        ArgumentNullException.ThrowIfNull(purchasableId);
+        _shopItems[purchasableId] = rewards ?? throw new ArgumentNullException(nameof(rewards));
+    }
+
+    /// <summary>Makes every opening of chest <paramref name="chestId"/> answer <paramref name="contents"/>.</summary>
+    public void Fill(uint chestId, RewardTO contents) => _chests[chestId] = contents ?? throw new ArgumentNullException(nameof(contents));
 
     /// <summary>Spoils the answer to the next batch; faults queue up in order.</summary>
     public void FailNext(GameServiceFault fault) => _faults.Enqueue(fault);
@@ -192,6 +218,27 @@ public sealed class GameServiceStandIn : IGatewayServiceHandler
                     account.Player = player;
                 }
                 return null;
+            case RpcType.ClaimDailyReward:
+                return new ClaimDailyRewardResp { reward = DailyReward }.ToBytes();
+            case RpcType.BuyShopItem:
+                return new BuyShopItemResp
+                {
+                    rewards = ReadOrNull<BuyShopItemReq>(request.body) is { } buy && _shopItems.TryGetValue(buy.purchasable_id, out var sold) ? [.. sold] : [],
+                }.ToBytes();
+            case RpcType.OpenGacha:
+                return new OpenGachaResp
+                {
+                    reward = ReadOrNull<OpenGachaReq>(request.body) is { gachaChest_id: { } chest } && _chests.TryGetValue(chest, out var contents) ? contents : null,
+                }.ToBytes();
+            case RpcType.RivalLeagueEnroll:
+                var (league, players) = account.Enrol(ReadOrNull<RivalLeagueEnrollReq>(request.body)?.leagueTemplateId ?? "");
+                return new RivalLeagueEnrollResp { result = RivalLeagueEnrollResult.Success, rivalLeague = league, players = players }.ToBytes();
+            case RpcType.RivalLeagueGetPlayers:
+                var uniqueId = ReadOrNull<RivalLeagueGetPlayersReq>(request.body)?.uniqueId ?? "";
+                return new RivalLeagueGetPlayersResp { uniqueId = uniqueId, players = account.Rivals(uniqueId) }.ToBytes();
+            case RpcType.RivalLeagueGraduate:
+                account.Graduate();
+                return new RivalLeagueGraduateResp { reward = GraduationReward }.ToBytes();
             default:
                 return EmptyResponses.TryGetValue(type, out var empty) ? empty().ToBytes() : null;
         }
