@@ -27,6 +27,7 @@ public sealed class ShareSheet : IShareSheet
         var line = new StringBuilder("Share");
         Append(line, "subject", request.Subject);
         Append(line, "text", request.Text);
+        Append(line, "title", request.Title);
         var files = request.Files.Where(f => !string.IsNullOrEmpty(f) && File.Exists(f)).ToList();
         if (files.Count > 0)
         {
