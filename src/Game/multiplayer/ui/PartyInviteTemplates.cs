@@ -59,6 +59,7 @@ public static class PartyInviteTemplates
         // Drawn over the avatar picture, never clearing it.
         camera.ClearFlags = CameraClearFlags.Nothing;
         camera.Orthographic = true;
+        camera.CullingMask = 0;
         camera.Enabled = false;
         canvas.WorldCamera = camera;
         var watermark = root.AddComponent<PartyShareWatermark>();
