@@ -29,7 +29,7 @@ public static class GameAssets
         Kestrel.GachaOpeningTemplate.Register(resources);
         Kestrel.RewardDialogTemplate.Register(resources);
         Kestrel.BundleDialogTemplates.Register(resources);
-        Kestrel.PartyInviteTemplates.Register(resources);
+        ManagedAssets.RegisterTemplate(resources, Kestrel.PartyInviteTemplates.DialogId, Kestrel.PartyInviteTemplates.BuildDialog);
         Kestrel.ChestPictures.Register(resources);
         Kestrel.AvatarItemIcons.Register(resources);
         Kestrel.ArenaDialogTemplates.Register(resources);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using com.brinemoor.assets;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Rendering;
 using Turbolt.Engine.UI;
@@ -17,8 +16,6 @@ public static class PartyInviteTemplates
     public const string DialogId = "ui/party/invite";
 
     public static readonly Vector2 DialogSize = new(760f, 460f);
-
-    public static void Register(ResourceService resources) => ManagedAssets.RegisterTemplate(resources, DialogId, BuildDialog);
 
     public static ObjectTemplate BuildDialog()
     {
