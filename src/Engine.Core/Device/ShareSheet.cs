@@ -6,8 +6,9 @@ using Turbolt.Engine.Core;
 namespace Turbolt.Engine.Device;
 
 /// <summary>
-/// The desktop has no share sheet: what would be shared is written to the engine log instead. Attached files are
-/// packed into a zip beside the folder of the first one, so they can be sent by hand; nothing is opened.
+/// The desktop has no share sheet: what would be shared is written to the engine log instead. Attached pictures are
+/// named where they lie; other attachments are packed into a zip beside the folder of the first one, so they can be
+/// sent by hand; nothing is opened.
 /// </summary>
 public sealed class ShareSheet : IShareSheet
 {
@@ -27,8 +28,18 @@ public sealed class ShareSheet : IShareSheet
         var line = new StringBuilder("Share");
         Append(line, "subject", request.Subject);
         Append(line, "text", request.Text);
+        Append(line, "title", request.Title);
         var files = request.Files.Where(f => !string.IsNullOrEmpty(f) && File.Exists(f)).ToList();
-        if (files.Count > 0)
+        if (files.Count > 0 && files.All(IsPicture))
+        {
+            // A picture is kept where it was written: packing its folder would pack whatever else lives there (a
+            // picture in the data folder would take the player's profile along).
+            foreach (var file in files)
+            {
+                Append(line, "image", Path.GetFullPath(file));
+            }
+        }
+        else if (files.Count > 0)
         {
             try
             {
@@ -67,6 +78,9 @@ public sealed class ShareSheet : IShareSheet
         }
         return zipPath;
     }
+
+    private static bool IsPicture(string path) =>
+        Path.GetExtension(path).ToLowerInvariant() is ".png" or ".jpg" or ".jpeg";
 
     private static void Append(StringBuilder line, string name, string? value)
     {

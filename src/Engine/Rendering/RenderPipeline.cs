@@ -528,6 +528,37 @@ public sealed class RenderPipeline
         _world.Overlay.Clear();
     }
 
+    /// <summary>
+    /// Draws <paramref name="overlay"/>'s batches straight into <paramref name="target"/>, whose pixels are the
+    /// overlay's coordinates; the frame's own overlay and its meshes are left alone.
+    /// </summary>
+    public void DrawOverlayInto(ScreenOverlay overlay, RenderTexture target)
+    {
+        ArgumentNullException.ThrowIfNull(overlay);
+        ArgumentNullException.ThrowIfNull(target);
+        var batches = overlay.Batches;
+        if (batches.Count == 0)
+        {
+            return;
+        }
+        var previous = _world.ActiveTarget;
+        var view = new ViewState
+        {
+            View = Matrix4x4.Identity,
+            Projection = Matrix4x4.CreateOrthographicOffCenter(0, target.Width, 0, target.Height, -1, 1),
+        };
+        SetTargetRaw(target, new PixelRect(0, 0, target.Width, target.Height));
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var mesh = new Mesh { Name = "Overlay capture " + i };
+            batches[i].Fill(mesh);
+            var block = new MaterialPropertyBlock();
+            block.SetTexture(Material.MainTexId, batches[i].Texture);
+            Issue(new DrawCall(mesh, 0, Matrix4x4.Identity, batches[i].Material, block, 0, view));
+        }
+        _world.ActiveTarget = previous;
+    }
+
     internal void Present()
     {
         Backend.Present();

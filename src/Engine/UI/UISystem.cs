@@ -22,6 +22,10 @@ public sealed class UISystem
     private UISystem(EngineLoop? engine)
     {
         engine?.AddPhaseHandler(FrameHandler.UserInterface, UpdateAndQueueDraws);
+        if (engine is not null)
+        {
+            RenderWorld.For(engine).CameraPostRender += DrawCameraCanvases;
+        }
     }
 
     public static UISystem Current => EngineLoop.Current is { } engine ? For(engine) : s_detached ??= new UISystem(null);
@@ -72,6 +76,38 @@ public sealed class UISystem
     {
         UpdateCanvases();
         DrawList.Submit(RenderWorld.Current.Overlay);
+    }
+
+    /// <summary>
+    /// A camera that renders into a texture draws the screen-space canvases tied to it over its picture, laid out
+    /// for the texture's size; the screen's own overlay is not touched.
+    /// </summary>
+    private void DrawCameraCanvases(Camera camera)
+    {
+        if (camera.TargetTexture is not { } target)
+        {
+            return;
+        }
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.IsRootCanvas && canvas.IsActiveAndEnabled && canvas.RenderMode == RenderMode.ScreenSpaceCamera
+                && ReferenceEquals(canvas.WorldCamera, camera))
+            {
+                DrawInto(canvas, target);
+            }
+        }
+    }
+
+    private void DrawInto(Canvas canvas, RenderTexture target)
+    {
+        canvas.FitToScreen(target.Width, target.Height);
+        Layout.RebuildDirty();
+        var list = new CanvasDrawList();
+        list.Build([canvas]);
+        var overlay = new ScreenOverlay();
+        list.Submit(overlay);
+        RenderWorld.Current.Pipeline.DrawOverlayInto(overlay, target);
     }
 
     internal void Add(Canvas canvas) => AddOnce(_canvases, canvas);

@@ -31,6 +31,7 @@ public static class GameAssets
         Kestrel.RewardDialogTemplate.Register(resources);
         Kestrel.BundleDialogTemplates.Register(resources);
         Kestrel.ChestOverlayTemplates.Register(resources);
+        ManagedAssets.RegisterTemplate(resources, Kestrel.PartyInviteTemplates.DialogId, Kestrel.PartyInviteTemplates.BuildDialog);
         Kestrel.ChestPictures.Register(resources);
         Kestrel.AvatarItemIcons.Register(resources);
         Kestrel.ArenaDialogTemplates.Register(resources);

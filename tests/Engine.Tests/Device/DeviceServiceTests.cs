@@ -65,6 +65,33 @@ public class DeviceServiceTests
     }
 
     [Fact]
+    public void ASharedPictureIsNamedWhereItLiesAndItsFolderIsNotPacked()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "turbolt-share-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var picture = Path.Combine(folder, "Invitation.png");
+        File.WriteAllBytes(picture, [1, 2, 3]);
+        File.WriteAllText(Path.Combine(folder, "data.to"), "the profile");
+        var lines = new List<string>();
+        void Capture(string text, string stack, LogType type) => lines.Add(text);
+        var engine = NewEngine();
+        EngineLogListeners.For(engine).MessageReceived += Capture;
+        var running = engine.Enter();
+        try
+        {
+            new ShareSheet().Share(new ShareRequest { Text = "Join me" }.AddFile(picture));
+
+            Assert.Equal("Share text: \"Join me\" image: \"" + picture + "\"", Assert.Single(lines));
+            Assert.False(File.Exists(folder + ".zip"));
+        }
+        finally
+        {
+            running.Dispose();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AShareRequestWithoutFilesOnlyLogsSubjectAndText()
     {
         var lines = new List<string>();

@@ -58,6 +58,9 @@ public sealed class FolderLayeringTests
         [("multiplayer/", "ui/")] =
             "The multiplayer screens (multiplayer/ui/) are built on the UI framework: the arena tab PartyArenaItem is a "
             + "carousel tab (TabBase) and shows the stadium's logo and image through UiUtils.",
+        [("multiplayer/", "screens/")] =
+            "The party invite dialog is built with the menus' look kit (MenuKit, MenuText, MenuPalette) and shares a "
+            + "picture of the garage's avatar scene (AvatarScene's camera texture) when that scene is open.",
         [("multiplayer/", "app/")] =
             "The multiplayer flow raises the game's GameException for an invalid flow state, and its matchmaking "
             + "component reads the selected environment's multiplayer end point and the app version for the version "
