@@ -293,10 +293,12 @@ public partial class SessionChestItem : Behaviour
         var total = StepCount();
         var progress = Progress();
         var player = PlayerSession.Player;
+        var kind = sessionChest?.Chest(chestIndex)?.ProgressType ?? SessionChestProgressType.RaceStar;
         for (var i = 0; i < total; i++)
         {
             var step = Instantiate(stepTemplate!.SceneObject, stepHolder.Transform).GetComponent<SessionChestStepItem>()!;
             step.SceneObject.SetActive(true);
+            step.ShowKind(kind);
             if (i < firstTimeSpecial)
             {
                 step.PlayBasicIntro(i);
