@@ -268,7 +268,8 @@ public partial class SessionChestItem : Behaviour
         if (chest.DropsOnRarity is { } rarity)
         {
             SetText(rarityName, KestrelLang.Tran(rarity.name));
-            var colour = EngineStringUtils.GetColor32FromHexString(rarity.colour);
+            // The content writes its colours with a leading '#', which the hex reader does not take.
+            var colour = EngineStringUtils.GetColor32FromHexString(rarity.colour?.Trim().TrimStart('#'));
             foreach (var image in rarityColours)
             {
                 if (image is not null)

@@ -32,6 +32,7 @@ public static class SessionChestSlotsTemplate
 
     // The cards lean a little, alternately, so the row reads as a hand of cards rather than a table.
     private const float Tilt = 0.05f;
+    private const float CardMargin = 24f;
 
     private static readonly Color PipEmpty = new(0.2f, 0.26f, 0.45f, 1f);
     private static readonly Color NutSteel = new(0.78f, 0.84f, 0.9f, 1f);
@@ -67,19 +68,21 @@ public static class SessionChestSlotsTemplate
         var rect = Centred(template, "Chest slot " + index, parent, position, CardSize);
         var slot = rect.SceneObject.AddComponent<SessionChestItem>();
         slot.chestIndex = index;
-        var card = rect.SceneObject.AddComponent<Image>();
+        // The painted card carries its shadow and tilt in a margin round the slot's own rectangle.
+        var card = Centred(template, "Card", rect.Transform, Vector2.Zero, CardSize + new Vector2(CardMargin)).SceneObject.AddComponent<Image>();
         card.Sprite = CardSprite(tilt);
         var button = rect.SceneObject.AddComponent<MenuButton>();
         button.TargetGraphic = card;
         button.Colors = ColorBlock.Default with { PressedColor = new Color(0.8f, 0.8f, 0.8f), SelectedColor = Color.White };
         button.OnClick.AddCall(slot, nameof(SessionChestItem.OnClick));
 
-        var stripImage = Rect(template, "Rarity strip", rect.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<Image>();
+        var stripImage = Centred(template, "Rarity strip", rect.Transform, Vector2.Zero, CardSize + new Vector2(CardMargin)).SceneObject.AddComponent<Image>();
         stripImage.Sprite = StripSprite(tilt);
-        stripImage.Color = MenuPalette.CommonFallback;
+        // A chest without a rarity keeps the plain band.
+        stripImage.Color = MenuPalette.Ribbon;
         stripImage.RaycastTarget = false;
         slot.rarityColours = [stripImage];
-        var rarity = Text(template, rect.Transform, "Rarity", new Vector2(0f, 116f), new Vector2(200f, 32f), MenuTextStyle.Caption, MenuPalette.TextOutline);
+        var rarity = Text(template, rect.Transform, "Rarity", new Vector2(0f, 121f), new Vector2(200f, 32f), MenuTextStyle.Caption, MenuPalette.TextOutline);
         rarity.SdfTextObject!.OutlineWidth = 0f;
         slot.rarityName = rarity;
 
@@ -89,9 +92,9 @@ public static class SessionChestSlotsTemplate
         slot.chestImage.PreserveAspect = true;
         slot.chestImage.RaycastTarget = false;
         var locked = Icon(template, rect.Transform, "lock", new Vector2(0f, 34f), new Vector2(90f, 90f));
-        slot.chestName = Text(template, rect.Transform, "Chest name", new Vector2(0f, -50f), new Vector2(226f, 36f), MenuTextStyle.Heading, MenuPalette.Text);
+        slot.chestName = Text(template, rect.Transform, "Chest name", new Vector2(0f, -46f), new Vector2(226f, 36f), MenuTextStyle.Heading, MenuPalette.Text);
 
-        var holder = Rect(template, "Steps", rect.Transform, Centre, Centre, Centre, new Vector2(0f, -84f), new Vector2(214f, 26f));
+        var holder = Rect(template, "Steps", rect.Transform, Centre, Centre, Centre, new Vector2(0f, -78f), new Vector2(214f, 26f));
         var layout = holder.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 2f;
         layout.ChildControlWidth = true;
@@ -112,7 +115,7 @@ public static class SessionChestSlotsTemplate
 
     private static FooterParts Footer(ObjectTemplate template, Transform card, SessionChestItem slot)
     {
-        var footer = Rect(template, "Footer", card, Centre, Centre, Centre, new Vector2(0f, -124f), new Vector2(214f, 46f));
+        var footer = Rect(template, "Footer", card, Centre, Centre, Centre, new Vector2(0f, -114f), new Vector2(214f, 46f));
         var back = PanelImage(footer, MenuPalette.PanelDeep);
         back.RaycastTarget = false;
 
@@ -225,7 +228,7 @@ public static class SessionChestSlotsTemplate
         entry.typeImage.PreserveAspect = true;
         entry.typeImage.RaycastTarget = false;
         entry.typeLabel = Text(template, rect.Transform, "Type", new Vector2(-32f, 0f), new Vector2(124f, 30f), MenuTextStyle.Caption, MenuPalette.TextSoft, TextAnchor.MiddleLeft);
-        entry.contentLabel = Text(template, rect.Transform, "Amount", new Vector2(70f, 0f), new Vector2(100f, 30f), MenuTextStyle.Caption, MenuPalette.Gold, TextAnchor.MiddleRight);
+        entry.contentLabel = Text(template, rect.Transform, "Amount", new Vector2(64f, 0f), new Vector2(100f, 30f), MenuTextStyle.Caption, MenuPalette.Gold, TextAnchor.MiddleRight);
         return entry;
     }
 
@@ -271,11 +274,11 @@ public static class SessionChestSlotsTemplate
     // The card in pixels from its centre, turned by the tilt: a rounded panel with a lighter rim and a shadow.
     private static Sprite CardSprite(float tilt)
     {
-        var (w, h) = ((int)CardSize.X + 24, (int)CardSize.Y + 24);
+        var (w, h) = ((int)(CardSize.X + CardMargin), (int)(CardSize.Y + CardMargin));
         return MenuSprites.Paint("chest_slot_card", w, h, 0f, p =>
         {
             var q = Turn(p, tilt);
-            var half = CardSize / 2f - new Vector2(10f);
+            var half = CardSize / 2f - new Vector2(6f);
             var shadow = MenuSprites.WithAlpha(MenuPalette.TextOutline, 0.45f * Math.Clamp(1f - (MenuSprites.RoundedBox(Turn(p - new Vector2(0f, -5f), tilt), half, 20f) + 1f) / 8f, 0f, 1f));
             var d = MenuSprites.RoundedBox(q, half, 20f);
             var top = Math.Clamp((q.Y + half.Y) / (2f * half.Y), 0f, 1f);
@@ -288,13 +291,13 @@ public static class SessionChestSlotsTemplate
     // The band across the card's top, white so the rarity colour tints it; painted on the card's canvas and tilt.
     private static Sprite StripSprite(float tilt)
     {
-        var (w, h) = ((int)CardSize.X + 24, (int)CardSize.Y + 24);
+        var (w, h) = ((int)(CardSize.X + CardMargin), (int)(CardSize.Y + CardMargin));
         return MenuSprites.Paint("chest_slot_strip", w, h, 0f, p =>
         {
             var q = Turn(p, tilt);
-            var half = CardSize / 2f - new Vector2(14f);
+            var half = CardSize / 2f - new Vector2(10f);
             var inside = MenuSprites.RoundedBox(q, half, 16f);
-            var band = MathF.Max(inside, MathF.Abs(q.Y - (half.Y - 20f)) - 18f);
+            var band = MathF.Max(inside, MathF.Abs(q.Y - (half.Y - 16f)) - 16f);
             return MenuSprites.WithAlpha(Color.White, MenuSprites.Cover(band));
         });
     }
