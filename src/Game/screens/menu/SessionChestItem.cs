@@ -268,7 +268,8 @@ public partial class SessionChestItem : Behaviour
         if (chest.DropsOnRarity is { } rarity)
         {
             SetText(rarityName, KestrelLang.Tran(rarity.name));
-            var colour = EngineStringUtils.GetColor32FromHexString(rarity.colour);
+            // The content writes its colours with a leading '#', which the hex reader does not take.
+            var colour = EngineStringUtils.GetColor32FromHexString(rarity.colour?.Trim().TrimStart('#'));
             foreach (var image in rarityColours)
             {
                 if (image is not null)
@@ -293,10 +294,12 @@ public partial class SessionChestItem : Behaviour
         var total = StepCount();
         var progress = Progress();
         var player = PlayerSession.Player;
+        var kind = sessionChest?.Chest(chestIndex)?.ProgressType ?? SessionChestProgressType.RaceStar;
         for (var i = 0; i < total; i++)
         {
             var step = Instantiate(stepTemplate!.SceneObject, stepHolder.Transform).GetComponent<SessionChestStepItem>()!;
             step.SceneObject.SetActive(true);
+            step.ShowKind(kind);
             if (i < firstTimeSpecial)
             {
                 step.PlayBasicIntro(i);

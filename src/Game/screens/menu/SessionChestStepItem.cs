@@ -1,5 +1,6 @@
 using System.Collections;
 using com.brinemoor.animation;
+using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Core;
 
 namespace Kestrel;
@@ -17,6 +18,9 @@ public class SessionChestStepItem : Behaviour
 
     public UIAnimSequencer? longIntro;
 
+    /// <summary>The step's look per kind of progress, indexed by <see cref="SessionChestProgressType"/>; may be empty.</summary>
+    public List<SceneObject?> kindLooks = [];
+
     /// <summary>The intro last asked for: none, or whether it was the long one, and its delay in seconds.</summary>
     public (bool Long, float Delay)? Intro { get; private set; }
 
@@ -27,6 +31,15 @@ public class SessionChestStepItem : Behaviour
     public void PlayBasicIntro(int index) => PlayIntro(index, false);
 
     public void PlayLongIntro(int index) => PlayIntro(index, true);
+
+    /// <summary>Shows the look of <paramref name="kind"/> (a star, a key or a nut) and hides the others.</summary>
+    public void ShowKind(SessionChestProgressType kind)
+    {
+        for (var i = 0; i < kindLooks.Count; i++)
+        {
+            kindLooks[i]?.SetActive(i == (int)kind);
+        }
+    }
 
     public void SetFilled(bool filled)
     {

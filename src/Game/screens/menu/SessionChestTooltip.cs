@@ -158,6 +158,9 @@ public class SessionChestTooltip : Behaviour
 
     public void UpdateTimeState() => UpdateSkipButton();
 
+    /// <summary>Closes the tooltip; a tap on it does this.</summary>
+    public void Hide() => SceneObject.SetActive(false);
+
     public void SkipButtonClicked() => Owner?.OnSkipClick();
 
     private static void SetText(KestrelTextSymbol? field, string value)

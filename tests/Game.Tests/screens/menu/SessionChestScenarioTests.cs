@@ -1,0 +1,91 @@
+using com.brinemoor.kestrel.commands;
+using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.net.service.rpc;
+using Turbolt.Game.Tests.player;
+
+namespace Turbolt.Game.Tests.screens.menu;
+
+/// <summary>
+/// The home page's built slots on the screens' player (star chest at 5 of 8) over the real game service, with a
+/// stepped server clock: a full slot unlocks, opens in time and is claimed once into its cooldown.
+/// </summary>
+public sealed class SessionChestScenarioTests : IDisposable
+{
+    private readonly ScreensFixture _fixture = new();
+
+    private readonly ScriptedGameLink _link = new();
+
+    private readonly RecordingServerTime _clock = new() { NowMs = Brinemoor.ServerTime.NowMs };
+
+    public SessionChestScenarioTests() => Brinemoor.ServerTime.Instance = _clock;
+
+    public void Dispose()
+    {
+        _link.Dispose();
+        _fixture.Dispose();
+    }
+
+    [Fact]
+    public void AFullSlotUnlocksOpensInTimeAndIsClaimedOnceIntoItsCooldown()
+    {
+        var game = Config.Shared;
+        var star = game.GetGachaChestById(ScreensFixture.StarChestId)!;
+        (star.OpeningTimeMsecs, star.CoolDownTimeMsecs, star.keysGivenForOpening) = (3_600_000, 1_800_000, 2);
+        ForcedFeatures.For(EngineLoop.Current!).Switches = new() { [FeatureFlags.FeatureType.KeyCratesAndPartyChest] = true };
+        var chests = _fixture.Player.SessionChest;
+        // The second slot holds a key chest that counts the keys the star chest gives.
+        chests.Slots[1]!.Chest = new GachaChestTemplate { id = 12, ProgressCap = 5, ProgressType = SessionChestProgressType.ChestKey };
+        var slot = Slots()[0];
+        var opened = 0;
+        slot.OnChestOpen += () => opened++;
+
+        chests.TrackEarnedStars(ScreensFixture.StarChestCap - ScreensFixture.StarChestProgress);
+        slot.RefreshState();
+        // Audits go out with the next batch.
+        _link.Service.Flush();
+        ScreensFixture.Frames(2);
+        Assert.Single(_link.Sent(RpcType.StartUnlockSessionChest));
+        Assert.Equal((SessionChestState.Opening, "1h"), (slot.prevState, slot.timer!.text));
+
+        _clock.NowMs += 3_600_001;
+        ScreensFixture.Frames(2);
+        Assert.Equal(SessionChestState.ReadyToOpen, slot.prevState);
+        slot.OnClick();
+        slot.OnClick();
+        ScreensFixture.Frames(2);
+        var dialog = Assert.Single(Openings());
+        Assert.Empty(dialog.Items);
+        Assert.Single(_link.Sent(RpcType.ClaimSessionReward));
+        Assert.Equal(1, opened);
+
+        var soft = game.Settings!.Currencies!.soft_id;
+        _link.Answer(RpcType.ClaimSessionReward, 0, new ClaimSessionRewardResp { Reward = new RewardTO { soft = 40 } });
+        ScreensFixture.Frames(2);
+        Assert.Equal(ScreensFixture.Soft + 40, _fixture.Player.Resources.GetResourceAmount(soft));
+        Assert.Equal([40], dialog.Rewards.Select(r => r!.soft));
+        Assert.Equal(2, chests.Progress(1));
+        Assert.Null(KestrelNotifications.queuedNotificationTemplate);
+
+        dialog.Close();
+        ScreensFixture.Frames(3);
+        Assert.Equal(SessionChestState.InCooldown, slot.prevState);
+        Assert.Equal(game.Settings.UI!.notificationOptInStarChest, KestrelNotifications.queuedNotificationTemplate);
+        Assert.Single(_link.Sent(RpcType.ClaimSessionReward));
+    }
+
+    private static GachaOpeningDialog[] Openings() =>
+        [.. RootUI.Instance!.SceneObject.GetComponentsInChildren<GachaOpeningDialog>().Where(d => !d.IsClosed)];
+
+    private static List<SessionChestItem> Slots()
+    {
+        var template = new ObjectTemplate("Home page");
+        template.Root.AddComponent<Turbolt.Engine.UI.RectTransform>();
+        SessionChestSlotsTemplate.Build(template, template.Root.Transform);
+        var page = RootUI.Instance!.AddTemplateToHud(template.Root)!;
+        ScreensFixture.Frames(2);
+        return [.. page.GetComponentsInChildren<SessionChestItem>(true).OrderBy(s => s.chestIndex)];
+    }
+}
