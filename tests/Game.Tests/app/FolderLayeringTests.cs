@@ -58,6 +58,10 @@ public sealed class FolderLayeringTests
         [("multiplayer/", "ui/")] =
             "The multiplayer screens (multiplayer/ui/) are built on the UI framework: the arena tab PartyArenaItem is a "
             + "carousel tab (TabBase) and shows the stadium's logo and image through UiUtils.",
+        [("multiplayer/", "screens/")] =
+            "The party screens (multiplayer/ui/) explain themselves through the menus' confirmation and message "
+            + "dialogs (ConfirmationDialog, GenericDialog), and the party dialog holds the menus' session chest slot "
+            + "(SessionChestItem), whose opening un-readies the player.",
         [("multiplayer/", "app/")] =
             "The multiplayer flow raises the game's GameException for an invalid flow state, and its matchmaking "
             + "component reads the selected environment's multiplayer end point and the app version for the version "
