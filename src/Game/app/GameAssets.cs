@@ -29,6 +29,7 @@ public static class GameAssets
         Kestrel.GachaOpeningTemplate.Register(resources);
         Kestrel.RewardDialogTemplate.Register(resources);
         Kestrel.BundleDialogTemplates.Register(resources);
+        Kestrel.PartyScreenTemplates.Register(resources);
         Kestrel.ChestPictures.Register(resources);
         Kestrel.AvatarItemIcons.Register(resources);
         Kestrel.ArenaDialogTemplates.Register(resources);

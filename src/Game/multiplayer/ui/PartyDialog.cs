@@ -32,6 +32,9 @@ public class PartyDialog : KestrelDialog
 
     public AnimSequencerState? readyButtonState;
 
+    /// <summary>Shown while the player can neither ready nor unready (alone in the room, or not yet in the lobby).</summary>
+    public SceneObject? ReadyPlate;
+
     [NonSerialized]
     public bool wasMaster;
 
@@ -177,6 +180,7 @@ public class PartyDialog : KestrelDialog
         states?.SetStateActive(CanUnreadyFlag, canUnready);
         readyButtonState?.SetStateActive(IsReadyFlag, canReady);
         readyButtonState?.SetStateActive(NotReadyFlag, !canReady);
+        ReadyPlate?.SetActive(!canReady && !canUnready);
     }
 
     public void ReadyClicked()
