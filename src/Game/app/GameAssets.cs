@@ -32,6 +32,7 @@ public static class GameAssets
         Kestrel.BundleDialogTemplates.Register(resources);
         Kestrel.ChestOverlayTemplates.Register(resources);
         ManagedAssets.RegisterTemplate(resources, Kestrel.PartyInviteTemplates.DialogId, Kestrel.PartyInviteTemplates.BuildDialog);
+        Kestrel.PartyScreenTemplates.Register(resources);
         Kestrel.ChestPictures.Register(resources);
         Kestrel.AvatarItemIcons.Register(resources);
         Kestrel.ArenaDialogTemplates.Register(resources);

@@ -60,7 +60,10 @@ public sealed class FolderLayeringTests
             + "carousel tab (TabBase) and shows the stadium's logo and image through UiUtils.",
         [("multiplayer/", "screens/")] =
             "The party invite dialog is built with the menus' look kit (MenuKit, MenuText, MenuPalette) and shares a "
-            + "picture of the garage's avatar scene (AvatarScene's camera texture) when that scene is open.",
+            + "picture of the garage's avatar scene (AvatarScene's camera texture) when that scene is open; "
+            + "the party screens (multiplayer/ui/) explain themselves through the menus' confirmation and message "
+            + "dialogs (ConfirmationDialog, GenericDialog), and the party dialog holds the menus' session chest slot "
+            + "(SessionChestItem), whose opening un-readies the player.",
         [("multiplayer/", "app/")] =
             "The multiplayer flow raises the game's GameException for an invalid flow state, and its matchmaking "
             + "component reads the selected environment's multiplayer end point and the app version for the version "

@@ -197,6 +197,10 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
         {
             return EventsPageTemplate.Build();
         }
+        if (type == MainMenuContextIdent.PageType.Party)
+        {
+            return PartyScreenTemplates.BuildPage();
+        }
         var page = new ObjectTemplate(name + " page");
         var backdrop = page.Root.AddComponent<RectTransform>();
         MenuKit.Fill(backdrop, MenuPalette.PanelDeep);
