@@ -68,6 +68,7 @@ public static class RivalLeaguePanelTemplate
 
         var pop = LabelledButton(template, unlocked.Transform, "Pop button", MenuButtonLook.Secondary, PopLabel, new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(260f, 64f));
         pop.Button.OnClick.AddCall(page, nameof(RivalLeagueScoreLeaderboard.PopToggle));
+        page.PopButton = pop.Button;
 
         var locked = Panel(template, "Locked title", area.Transform, Vector2.Zero, new Vector2(560f, 240f));
         Icon(template, locked.Transform, "lock", new Vector2(0f, 50f), new Vector2(90f, 90f));
