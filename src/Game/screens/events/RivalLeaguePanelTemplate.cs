@@ -20,6 +20,8 @@ public static class RivalLeaguePanelTemplate
     public const string PopLabel = "VIEW ALL";
     private const float HeaderHeight = 120f;
     private const float OpenSeconds = 0.35f;
+    private const float ProgressScale = 0.85f;
+    private const float PopStrip = 84f;
 
     // Open, the panel widens by the page's other half (the menu's reference width) and moves over it.
     private static readonly float s_openGrowth = RootUITemplate.ReferenceResolution.X / 2f;
@@ -59,6 +61,8 @@ public static class RivalLeaguePanelTemplate
         progressRect.AnchorMax = new Vector2(0.5f, 1f);
         progressRect.Pivot = new Vector2(0.5f, 1f);
         progressRect.AnchoredPosition = new Vector2(0f, -HeaderHeight - 8f);
+        // The panel is drawn for a whole page's width; in the page's right half it is shown smaller.
+        progress.Transform.LocalScale = new Vector3(ProgressScale, ProgressScale, 1f);
         page.ProgressPanel = progress.GetComponent<RivalLeagueProgressPanel>();
 
         var list = new LeagueWidgetTemplate().Build().Root;
@@ -67,12 +71,14 @@ public static class RivalLeaguePanelTemplate
         listRect.AnchorMin = Vector2.Zero;
         listRect.AnchorMax = Vector2.One;
         listRect.Pivot = Centre;
-        listRect.AnchoredPosition = new Vector2(0f, -(HeaderHeight + LeagueProgressPanelTemplate.Size.Y + 16f) / 2f - 40f);
-        listRect.SizeDelta = new Vector2(0f, -(HeaderHeight + LeagueProgressPanelTemplate.Size.Y + 16f) - 80f);
+        // Under the header and progress panel, over a strip at the bottom kept for the pop button.
+        var above = HeaderHeight + (LeagueProgressPanelTemplate.Size.Y * ProgressScale) + 16f;
+        listRect.AnchoredPosition = new Vector2(0f, (-above + PopStrip) / 2f);
+        listRect.SizeDelta = new Vector2(0f, -above - PopStrip);
         page.LeagueWidget = list.GetComponent<LeagueWidget>();
         page.RecordItemTemplate = new LeaderboardRowTemplate(league: true).Build().Root.GetComponent<RivalLeagueLeaderboardItem>();
 
-        var pop = LabelledButton(template, unlocked.Transform, "Pop button", MenuButtonLook.Secondary, PopLabel, new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(260f, 64f));
+        var pop = LabelledButton(template, unlocked.Transform, "Pop button", MenuButtonLook.Secondary, PopLabel, new Vector2(0.5f, 0f), new Vector2(0f, PopStrip / 2f), new Vector2(260f, 64f));
         pop.Button.OnClick.AddCall(page, nameof(RivalLeagueScoreLeaderboard.PopToggle));
         page.PopButton = pop.Button;
         var open = OpenAnimation(template, area);
