@@ -19,6 +19,9 @@ public static class DailyEventPageTemplate
     public const float HeaderHeight = 220f;
 
     private const float Margin = 16f;
+    private const float MapSize = 150f;
+    private const float TextWidth = 240f;
+    private const float GoWidth = 160f;
 
     /// <summary>Builds the half under <paramref name="parent"/>: it stretches over the page's left half.</summary>
     public static RectTransform Build(ObjectTemplate template, Transform parent)
@@ -51,7 +54,7 @@ public static class DailyEventPageTemplate
         var panel = Rect(template, "Today", half.Transform, new Vector2(0f, 1f), Vector2.One, top, new Vector2(0f, -Margin), new Vector2(-2f * Margin, HeaderHeight));
         PanelImage(panel);
         var left = new Vector2(0f, 0.5f);
-        var map = Rect(template, "Track map", panel.Transform, left, left, left, new Vector2(Margin, 0f), new Vector2(HeaderHeight - 2f * Margin, HeaderHeight - 2f * Margin));
+        var map = Rect(template, "Track map", panel.Transform, left, left, left, new Vector2(Margin, 0f), new Vector2(MapSize, MapSize));
         Fill(map, MenuPalette.PanelDeep).RaycastTarget = false;
         var picture = Stretched(map, template);
         page.trackPicture = picture.SceneObject.AddComponent<Image>();
@@ -59,10 +62,11 @@ public static class DailyEventPageTemplate
         page.trackPicture.RaycastTarget = false;
         page.trackPicture.Sprite = new PictureCanvas(4, 4).ToSprite("event_track_none");
 
-        var textLeft = HeaderHeight;
-        var name = Rect(template, "Track name", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(textLeft, -Margin), new Vector2(300f, 56f));
+        // The texts sit between the map and the Go button; the time left is the widest ("14h 30m 00s").
+        var textLeft = MapSize + 2f * Margin;
+        var name = Rect(template, "Track name", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(textLeft, -Margin), new Vector2(TextWidth, 56f));
         page.trackName = MenuText.Apply(name, MenuTextStyle.Heading, TextAnchor.MiddleLeft);
-        var time = Rect(template, "Time left", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(textLeft, -Margin - 60f), new Vector2(300f, 44f));
+        var time = Rect(template, "Time left", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(textLeft, -Margin - 60f), new Vector2(TextWidth, 44f));
         page.timeLeft = MenuText.Apply(time, MenuTextStyle.Body, TextAnchor.MiddleLeft, MenuPalette.TextSoft);
 
         var costRect = Rect(template, "Race cost", panel.Transform, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(textLeft, Margin + 8f), new Vector2(180f, 48f));
@@ -74,7 +78,7 @@ public static class DailyEventPageTemplate
         page.raceCost = cost;
 
         var right = new Vector2(1f, 0.5f);
-        var go = LabelledButton(template, panel.Transform, "Go", MenuButtonLook.Primary, GoLabel, right, new Vector2(-130f, 0f), new Vector2(210f, 150f));
+        var go = LabelledButton(template, panel.Transform, "Go", MenuButtonLook.Primary, GoLabel, right, new Vector2(-Margin - GoWidth / 2f, 0f), new Vector2(GoWidth, 150f));
         go.Button.OnClick.AddCall(page, nameof(DailyEventDialog.GoClicked));
         page.goButton = go.Button;
     }

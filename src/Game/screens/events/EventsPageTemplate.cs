@@ -26,9 +26,14 @@ public static class EventsPageTemplate
         root.AddComponent<MainMenuContextIdent>().pageType = MainMenuContextIdent.PageType.Events;
         var today = Rect(template, TodaysEventSlot, rect.Transform, Vector2.Zero, new Vector2(0.5f, 1f), Centre, Vector2.Zero, new Vector2(-24f, -24f));
         // The daily event's half is laid out for a page's left half; in its slot it fills the slot.
-        DailyEventPageTemplate.Build(template, today.Transform).AnchorMax = Vector2.One;
+        var daily = DailyEventPageTemplate.Build(template, today.Transform);
+        daily.AnchorMax = Vector2.One;
         var league = Rect(template, LeagueSlot, rect.Transform, new Vector2(0.5f, 0f), Vector2.One, Centre, Vector2.Zero, new Vector2(-24f, -24f));
-        RivalLeaguePanelTemplate.Fill(template, league);
+        var panel = RivalLeaguePanelTemplate.Fill(template, league);
+        var keys = root.AddComponent<EventsPageKeys>();
+        keys.Go = daily.SceneObject.GetComponent<DailyEventDialog>()?.goButton;
+        keys.LeagueButton = panel.PopButton;
+        keys.League = panel;
         return template;
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using com.brinemoor.animation;
+using com.brinemoor.engineui;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
+using Turbolt.Engine.Tweening;
 using Turbolt.Engine.UI;
 using static Kestrel.MenuKit;
 
@@ -17,6 +19,12 @@ public static class RivalLeaguePanelTemplate
     public const string GoalLabel = "Graduate at";
     public const string PopLabel = "VIEW ALL";
     private const float HeaderHeight = 120f;
+    private const float OpenSeconds = 0.35f;
+    private const float ProgressScale = 0.85f;
+    private const float PopStrip = 84f;
+
+    // Open, the panel widens by the page's other half (the menu's reference width) and moves over it.
+    private static readonly float s_openGrowth = RootUITemplate.ReferenceResolution.X / 2f;
 
     /// <summary>Fills <paramref name="area"/> with the panel; the page component sits on the area itself.</summary>
     public static RivalLeagueScoreLeaderboard Fill(ObjectTemplate template, RectTransform area)
@@ -53,6 +61,8 @@ public static class RivalLeaguePanelTemplate
         progressRect.AnchorMax = new Vector2(0.5f, 1f);
         progressRect.Pivot = new Vector2(0.5f, 1f);
         progressRect.AnchoredPosition = new Vector2(0f, -HeaderHeight - 8f);
+        // The panel is drawn for a whole page's width; in the page's right half it is shown smaller.
+        progress.Transform.LocalScale = new Vector3(ProgressScale, ProgressScale, 1f);
         page.ProgressPanel = progress.GetComponent<RivalLeagueProgressPanel>();
 
         var list = new LeagueWidgetTemplate().Build().Root;
@@ -61,13 +71,18 @@ public static class RivalLeaguePanelTemplate
         listRect.AnchorMin = Vector2.Zero;
         listRect.AnchorMax = Vector2.One;
         listRect.Pivot = Centre;
-        listRect.AnchoredPosition = new Vector2(0f, -(HeaderHeight + LeagueProgressPanelTemplate.Size.Y + 16f) / 2f - 40f);
-        listRect.SizeDelta = new Vector2(0f, -(HeaderHeight + LeagueProgressPanelTemplate.Size.Y + 16f) - 80f);
+        // Under the header and progress panel, over a strip at the bottom kept for the pop button.
+        var above = HeaderHeight + (LeagueProgressPanelTemplate.Size.Y * ProgressScale) + 16f;
+        listRect.AnchoredPosition = new Vector2(0f, (-above + PopStrip) / 2f);
+        listRect.SizeDelta = new Vector2(0f, -above - PopStrip);
         page.LeagueWidget = list.GetComponent<LeagueWidget>();
         page.RecordItemTemplate = new LeaderboardRowTemplate(league: true).Build().Root.GetComponent<RivalLeagueLeaderboardItem>();
 
-        var pop = LabelledButton(template, unlocked.Transform, "Pop button", MenuButtonLook.Secondary, PopLabel, new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(260f, 64f));
+        var pop = LabelledButton(template, unlocked.Transform, "Pop button", MenuButtonLook.Secondary, PopLabel, new Vector2(0.5f, 0f), new Vector2(0f, PopStrip / 2f), new Vector2(260f, 64f));
         pop.Button.OnClick.AddCall(page, nameof(RivalLeagueScoreLeaderboard.PopToggle));
+        page.PopButton = pop.Button;
+        var open = OpenAnimation(template, area);
+        page.DragScrubber = PullTab(template, unlocked, open);
 
         var locked = Panel(template, "Locked title", area.Transform, Vector2.Zero, new Vector2(560f, 240f));
         Icon(template, locked.Transform, "lock", new Vector2(0f, 50f), new Vector2(90f, 90f));
@@ -97,9 +112,49 @@ public static class RivalLeaguePanelTemplate
         states.states.Add(Entry(page.GraduatingId, graduating.SceneObject));
         page.States = states;
         var popStates = template.CreateChild("Pop states", area.Transform).AddComponent<AnimSequencerState>();
-        popStates.states.Add(new AnimSequencerStateEntry(page.OpenStateId, false));
+        popStates.states.Add(new AnimSequencerStateEntry(page.OpenStateId, false) { sequencer = open });
         page.PopStates = popStates;
         return page;
+    }
+
+    /// <summary>Played forward the panel grows over the whole page; backwards it returns to its half.</summary>
+    private static UIAnimSequencer OpenAnimation(ObjectTemplate template, RectTransform area)
+    {
+        var holder = template.CreateChild("Open anim", area.Transform);
+        return UIAnimSequencerBuilder.On(holder)
+            .Triggers(CachingTriggers.OnStart, CreationTriggers.OnStart, ActivationTriggers.Never)
+            .Append(area.SceneObject, OpenSeconds, s => s.Resize(a =>
+            {
+                a.Direction = StepDirections.OutTo;
+                a.ResizeMode = ResizeModes.Relative;
+                a.Size = new Vector2(s_openGrowth, 0f);
+                a.Ease.Ease = Ease.InOutQuad;
+            }))
+            .Join(area.SceneObject, OpenSeconds, s => s.MoveRelative(a =>
+            {
+                a.Direction = StepDirections.OutTo;
+                a.Movement = new Vector3(-s_openGrowth / 2f, 0f, 0f);
+                a.Ease.Ease = Ease.InOutQuad;
+            }))
+            .Build();
+    }
+
+    /// <summary>A grip at the panel's left edge: pulled to the left it scrubs the open animation.</summary>
+    private static DragScrubber PullTab(ObjectTemplate template, RectTransform unlocked, UIAnimSequencer open)
+    {
+        var left = new Vector2(0f, 0.5f);
+        var tab = Rect(template, "Pull tab", unlocked.Transform, left, left, left, new Vector2(-6f, -40f), new Vector2(30f, 150f));
+        PanelImage(tab, MenuPalette.Row);
+        for (var i = -1; i <= 1; i++)
+        {
+            var grip = Rect(template, "Grip", tab.Transform, Centre, Centre, Centre, new Vector2(i * 7f, 0f), new Vector2(3f, 60f));
+            MenuKit.Fill(grip, MenuPalette.TextSoft).RaycastTarget = false;
+        }
+        var scrubber = tab.SceneObject.AddComponent<DragScrubber>();
+        scrubber.Direction = new Vector2(-1f, 0f);
+        scrubber.fullScrubDistance = (int)s_openGrowth;
+        scrubber.AnimSequence = open;
+        return scrubber;
     }
 
     private static AnimSequencerStateEntry Entry(string name, SceneObject shown)

@@ -39,15 +39,10 @@ public partial class RivalLeagueScoreLeaderboard
             StartTask(RefreshScroll(SequenceDuration(pop)));
         }
         SetLeaderVisibility(!popped);
-        if (popped && PlayerSession.Player is { } player && player.TutorialProgress.ShouldShowLeagueArrow())
-        {
-            player.TutorialProgress.CompleteLeagueInteraction();
-            PlayerSession.Current?.TutorialArrow?.Remove();
-        }
         SetActive(Blur?.SceneObject, popped);
-        if (popped && ProgressPanel is { IsAlive: true } panel)
+        if (popped)
         {
-            panel.OnPopped();
+            Opened();
         }
     }
 
@@ -64,8 +59,29 @@ public partial class RivalLeagueScoreLeaderboard
             pop.IsOn = completed;
             StartTask(RefreshScroll(SequenceDuration(pop)));
         }
+        var opening = completed && !popped;
         popped = completed;
         SetLeaderVisibility(!completed);
+        // A pull let go short of the snap point slides back: the blur goes with it.
+        SetActive(Blur?.SceneObject, completed);
+        if (opening)
+        {
+            Opened();
+        }
+    }
+
+    // Opening the league completes the tutorial's league arrow and lets the progress panel play its open look.
+    private void Opened()
+    {
+        if (PlayerSession.Player is { } player && player.TutorialProgress.ShouldShowLeagueArrow())
+        {
+            player.TutorialProgress.CompleteLeagueInteraction();
+            PlayerSession.Current?.TutorialArrow?.Remove();
+        }
+        if (ProgressPanel is { IsAlive: true } panel)
+        {
+            panel.OnPopped();
+        }
     }
 
     public void OnTooltipClick()

@@ -43,6 +43,7 @@ public partial class RivalLeagueScoreLeaderboard : RivalLeagueLeaderboardBase
     public BackgroundUIBlur? Blur;
     public SceneObject?[] HideBeforeBlur = [];
     public DragScrubber? DragScrubber;
+    public Button? PopButton;
     public GachaChestTooltip? ToolTip;
     public SceneObject? DismissToolTipArea;
     public RivalLeagueProgressPanel? ProgressPanel;

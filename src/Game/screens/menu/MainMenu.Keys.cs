@@ -12,8 +12,10 @@ public sealed partial class MainMenu
     /// </summary>
     private void ReadKeys()
     {
-        // The garage page keeps the arrows while they move over its tabs and tiles, and Escape while its stats show.
-        if (UISystem.Current.Input is not { } input || !NoDialogs || KartMasterpieceDialog.Instance is { HoldsKeys: true })
+        // The garage page keeps the arrows while they move over its tabs and tiles, and Escape while its stats show;
+        // the events page keeps them while they move between its two halves, and all keys while its league is open.
+        if (UISystem.Current.Input is not { } input || !NoDialogs || KartMasterpieceDialog.Instance is { HoldsKeys: true }
+            || EventsPageKeys.Instance is { HoldsKeys: true })
         {
             return;
         }

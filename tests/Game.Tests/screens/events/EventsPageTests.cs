@@ -50,6 +50,37 @@ public sealed class EventsPageTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(120, -700f, true)]
+    [InlineData(120, 700f, false)]
+    [InlineData(50, -700f, false)]
+    public void PullingTheTabLeftOpensTheHeldLeagueFullScreenOverTheBlur(int honour, float dx, bool opens)
+    {
+        _rivals.Player.Resources.honor = honour;
+        var page = EventsPageTemplate.Build().Instantiate(_canvas.Transform);
+        var league = page.GetComponentInChildren<RivalLeagueScoreLeaderboard>()!;
+        if (honour >= 100)
+        {
+            LeaguePages.Settled(league);
+        }
+        LeaguePages.Frames(2);
+        var tab = league.DragScrubber!;
+        var pointer = new PointerEventData(new SceneObject("Events").AddComponent<EventSystem>()) { Position = Vector2.Zero };
+
+        tab.OnBeginDrag(pointer);
+        tab.OnDrag(pointer);
+        // A slow pull: a quick flick completes whichever way it goes.
+        LeaguePages.Frames(30);
+        pointer.Position = new Vector2(dx, 0f);
+        tab.OnDrag(pointer);
+        tab.OnEndDrag(pointer);
+        LeaguePages.Frames(40);
+
+        Assert.Equal("Pull tab", tab.SceneObject.Name);
+        Assert.Equal(opens, league.Popped);
+        Assert.Equal(opens, league.Blur!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void TheLeagueDialogHandsItsPageThePlayer()
     {

@@ -1,0 +1,61 @@
+namespace Turbolt.Desktop.Tests;
+
+/// <summary>
+/// The shipped executable in its default mock mode under the keyboard alone: a returning player passes the title and
+/// goes right from the home page to the events tab, which shows today's event over its board of mocked rivals and the
+/// league panel (locked: the fixture's player has not the honour of the first league).
+/// </summary>
+public sealed class EventsTabWindowTests : IDisposable
+{
+    private const string Reference = "ReturningPlayerEventsTab";
+
+    // Paced to at most 60 frames a second: the boot, the title and the two page changes take well under the first
+    // minute; the rest lets the league's rows come in before the last frame is captured.
+    private const int Frames = 5400;
+
+    private static readonly string ReturningProfile =
+        Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "Fixtures", "returning-player", "data.to");
+
+    private static readonly TimeSpan Generous = TimeSpan.FromSeconds(240);
+
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-events-tab-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [Fact]
+    public void RightFromTheHomePageReachesTheEventsTabWithTodaysMockedEvent()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_dataDir, "data")).FullName;
+        File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
+        var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
+        var shot = Path.Combine(_dataDir, "events.png");
+
+        using (var game = DesktopExecutable.Start(environment, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log"))
+        {
+            game.WaitFor(l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal), Generous);
+            var title = game.Lines.Length;
+            while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
+            {
+                Assert.False(game.Process.HasExited, "the run ended on its title");
+                game.Press("Return");
+            }
+            game.WaitFor(l => l.Contains("Pop: LoadingTransition", StringComparison.Ordinal), Generous);
+            // The first presses may come before the window takes the keyboard: right until the events tab is in. It
+            // is the last page, and the fixture's player is short of the first league, whose pop button is hidden,
+            // so a press too many changes nothing.
+            var from = game.Lines.Length;
+            while (!game.Lines.Skip(from).Any(l => l.Contains("Push: Events page", StringComparison.Ordinal)))
+            {
+                Assert.False(game.Process.HasExited, "the run ended before the events tab was in");
+                game.Press("Right");
+            }
+
+            Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
+            Assert.Equal(0, game.Process.ExitCode);
+            Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
+        }
+
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true), shot, Reference);
+    }
+}
