@@ -32,6 +32,7 @@ public static class GameAssets
         Kestrel.BundleDialogTemplates.Register(resources);
         Kestrel.ChestOverlayTemplates.Register(resources);
         Kestrel.ChestPictures.Register(resources);
+        Kestrel.ShopPictures.Register(resources);
         Kestrel.AvatarItemIcons.Register(resources);
         Kestrel.ArenaDialogTemplates.Register(resources);
         Kestrel.TopBarTemplate.Register(resources);
