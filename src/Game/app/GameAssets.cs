@@ -34,6 +34,7 @@ public static class GameAssets
         ManagedAssets.RegisterTemplate(resources, Kestrel.PartyInviteTemplates.DialogId, Kestrel.PartyInviteTemplates.BuildDialog);
         Kestrel.PartyScreenTemplates.Register(resources);
         Kestrel.ChestPictures.Register(resources);
+        Kestrel.ShopPictures.Register(resources);
         Kestrel.AvatarItemIcons.Register(resources);
         Kestrel.ArenaDialogTemplates.Register(resources);
         Kestrel.TopBarTemplate.Register(resources);

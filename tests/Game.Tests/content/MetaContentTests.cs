@@ -23,7 +23,7 @@ public sealed class MetaContentTests
         "AiDriverProfiles", "AiKartSetups", "ArenaAiGroups", "DirectedRaces", "DirectedRaceGroups",
         "ResourceTypeDatabase", "PlayerLevels", "Rarities", "Cards", "GachaChests", "GachaSequences", "GenericRewards",
         "Quests", "QuestGroups", "Arenas", "Races", "RaceStructures", "Stadiums", "GoldRewardSets", "DeviceScaling",
-        "FeatureFlag", "GenericDialogs",
+        "FeatureFlag", "GenericDialogs", "IAPSkus", "Requirements", "Purchasables", "PurchasableTriggers",
     ];
 
     private static readonly string[] SingleRecords = ["Settings", "Prototyping", "QuestConfig"];

@@ -36,9 +36,12 @@ public class ShopCrateButton : Behaviour
         {
             CostLabel.text = StringUtils.AddCommasToNumber(checked((long)crate.premiumCost));
         }
-        if (ArenaImage is not null && PlayerSession.Player?.Arenas.MaxArenaUnlocked is { } arena)
+        if (ArenaImage is not null)
         {
-            UiUtils.SetIconAsset(ArenaImage, arena.uiIcon, false);
+            // An arena without an icon shows none rather than a blank square.
+            var icon = PlayerSession.Player?.Arenas.MaxArenaUnlocked?.uiIcon;
+            ArenaImage.SceneObject.SetActive(icon is not null);
+            UiUtils.SetIconAsset(ArenaImage, icon, false);
         }
         if (CrateImage is not null)
         {

@@ -141,8 +141,15 @@ public static class ShopPageTemplate
 
     private static void Featured(ObjectTemplate template, RectTransform content, ShopScreen shop)
     {
-        // The offers' cards are clones of this hidden card, set in the column where it stands.
-        var card = Block(template, content.Transform, "Featured bundle", FeaturedHeight);
+        // The offers' cards are clones of this hidden card, set in a column of their own so that new ones going
+        // first stay below the free crate.
+        var offers = Rect(template, "Featured", content.Transform, Vector2.Zero, Vector2.Zero, Centre, Vector2.Zero, Vector2.Zero);
+        var column = offers.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = SectionSpacing;
+        column.ChildControlWidth = column.ChildControlHeight = true;
+        column.ChildForceExpandWidth = true;
+        column.ChildForceExpandHeight = false;
+        var card = Block(template, offers.Transform, "Featured bundle", FeaturedHeight);
         PanelImage(card, MenuPalette.Panel);
         var button = card.SceneObject.AddComponent<ShopFeaturedBundleButton>();
         var left = new Vector2(0f, 0.5f);

@@ -126,12 +126,12 @@ public sealed class RigTemplateTests
     public void EveryRigEntryOfTheCatalogueLoadsATemplate()
     {
         using var scope = new ConfigTestScope();
-        // Tracks, emblem pictures, menu, chest and avatar item pictures and the arena art are not object templates.
+        // Tracks, emblem pictures, menu, chest, shop and avatar item pictures and the arena art are not object templates.
         var ids = Config.AssetConfig.assets.Select(a => a!.id)
             .Where(id => !id.StartsWith(TrackAssets.Folder, StringComparison.Ordinal) && !id.StartsWith(EmblemPictures.Folder, StringComparison.Ordinal)
                 && !id.StartsWith(MenuIcons.Folder, StringComparison.Ordinal) && !id.StartsWith(StadiumLook.Folder, StringComparison.Ordinal)
                 && !id.StartsWith(TrackMapPictures.Folder, StringComparison.Ordinal) && !id.StartsWith(StadiumPictures.MedalFolder, StringComparison.Ordinal)
-                && !id.StartsWith(ChestPictures.Folder, StringComparison.Ordinal)
+                && !id.StartsWith(ChestPictures.Folder, StringComparison.Ordinal) && !id.StartsWith(ShopPictures.Folder, StringComparison.Ordinal)
                 && !id.StartsWith(AvatarItemIcons.Folder, StringComparison.Ordinal))
             .ToArray();
         Assert.NotEmpty(ids);
