@@ -319,9 +319,11 @@ public class ShopScreen : Behaviour
         {
             yield break;
         }
-        if (command.Reward is { gachaChest: { } chest } reward)
+        if (command.Reward is { gachaChest: { } chest } reward && GachaOpeningDialog.Show(chest) is { } opening)
         {
-            GachaOpeningDialog.Show(chest)?.ShowRewards(reward, chest);
+            opening.ShowRewards(reward, chest);
+            // The free crate comes back daily: once its opening is over, offer the reminder for the next one.
+            opening.Closed += _ => KestrelNotifications.QueueNotificationOptIn(Config.Shared.Settings?.UI?.notificationOptInFreeCrate);
         }
         claimInProgress = false;
         SetupFreeCrate();

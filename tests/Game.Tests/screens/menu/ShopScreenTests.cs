@@ -221,6 +221,24 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Single(network.Sent);
     }
 
+    [Fact]
+    public void ClosingTheFreeCratesOpeningQueuesTheFreeCrateReminder()
+    {
+        var network = UseLinkedGameService();
+        var shop = ClaimOnce(network);
+        Answer(network, new com.brinemoor.kestrel.commands.ClaimDailyRewardResp { reward = new RewardTO { gachaChest_id = ScreensFixture.StarChestId, soft = 5 } });
+        ScreensFixture.Frames(10);
+        var opening = Assert.Single(Openings());
+        Assert.Null(KestrelNotifications.queuedNotificationTemplate);
+
+        opening.Close();
+        ScreensFixture.Frames(3);
+
+        Assert.False(shop.ClaimInProgress);
+        Assert.NotNull(Config.Shared.Settings!.UI!.notificationOptInFreeCrate);
+        Assert.Equal(Config.Shared.Settings.UI.notificationOptInFreeCrate, KestrelNotifications.queuedNotificationTemplate);
+    }
+
     public enum HostileClaim
     {
         NoReward,
