@@ -1,4 +1,5 @@
 using com.brinemoor.kestrel.config;
+using System.Numerics;
 using Kestrel;
 
 namespace Turbolt.Game.Tests.multiplayer.ui;
@@ -112,12 +113,39 @@ public sealed class PartyCarouselTests : IDisposable
         var width = tabs.rectTransform.Rect.Width;
         Assert.True(width > 0f);
 
-        tabs.content!.AnchoredPosition = tabs.ScrollTarget(dialog.items[1]) + new System.Numerics.Vector2(swiped * width, 0f);
+        tabs.content!.AnchoredPosition = tabs.ScrollTarget(dialog.items[1]) + new Vector2(swiped * width, 0f);
         dialog.UpdateArenaSelect(true, true);
 
         var fade = dialog.BgCrossFade!;
         Assert.Equal(share * fade.Duration, fade.Time, 3);
         Assert.Same(swiped < 0f ? dialog.items[1].Arena : dialog.items[0].Arena, dialog.leftArena);
         Assert.Same(swiped < 0f ? dialog.items[2].Arena : dialog.items[1].Arena, dialog.rightArena);
+    }
+
+    [Fact]
+    public void AMouseDragMovesTheMastersCarouselToTheNextArena()
+    {
+        Player.Arenas.MaxArenaUnlocked = Config.Shared.Arenas.Where(a => a.visible).Last();
+        var dialog = _fx.CreateParty();
+        var tabs = dialog.Tabs!;
+        var source = _fx.Screens.Source;
+        var centre = tabs.Transform.Position;
+        var start = new Vector2(centre.X, centre.Y);
+        var width = tabs.rectTransform.Rect.Width;
+
+        source.MousePosition = start;
+        _fx.Frame();
+        source.PressMouseButton(0);
+        for (var step = 1; step <= 8; step++)
+        {
+            source.MousePosition = start - new Vector2(width * 0.08f * step, 0f);
+            _fx.Frame();
+        }
+        Assert.True(tabs.GetAnchoredPosition().X < tabs.ScrollTarget(dialog.items[0]).X - width * 0.4f);
+        source.ReleaseMouseButton(0);
+        _fx.Frames(40);
+
+        Assert.Equal(1, tabs.GetCurrentIndex());
+        Assert.Same(dialog.items[1].Arena, _fx.Multiplayer!.Room!.Arena);
     }
 }
