@@ -13,6 +13,9 @@ public class PartyArenaItem : TabBase
     /// <summary>The arena this tab shows, or none.</summary>
     public ArenaTemplate? Arena { get; private set; }
 
+    public ArenaTemplate? GetArenaTemplate() => Arena;
+
+    /// <summary>Shows <paramref name="arena"/>: its stadium's logo over the stadium's image, when it has a stadium.</summary>
     public void SetArena(ArenaTemplate? arena)
     {
         Arena = arena;

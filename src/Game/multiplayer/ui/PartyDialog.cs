@@ -6,10 +6,10 @@ namespace Kestrel;
 
 /// <summary>
 /// The party room: its pin, one row per human player in join order, the ready and unready buttons and the way out.
-/// The view follows the room every frame, so joins, leaves, ready flags, scores and a change of master show
-/// without events. The main menu opens it, hides its spinner and asks it to leave before jumping elsewhere.
+/// The view follows the room every frame, so joins, leaves, ready flags, scores, the arena and a change of master
+/// show without events. The main menu opens it, hides its spinner and asks it to leave before jumping elsewhere.
 /// </summary>
-public class PartyDialog : KestrelDialog
+public partial class PartyDialog : KestrelDialog
 {
     public const string MasterFlag = "master";
     public const string CanReadyFlag = "canReady";
@@ -96,6 +96,7 @@ public class PartyDialog : KestrelDialog
             EngineSlot<PartyDialog>.For(engine).Value = this;
         }
         initialised = true;
+        BgCrossFade?.Prepare();
         if (chest is not null)
         {
             chest.OnChestOpen += UnreadyClicked;
@@ -111,7 +112,14 @@ public class PartyDialog : KestrelDialog
             SetPin("");
         }
         AssumedMaster = assumeMaster;
+        PopulateArenas(assumeMaster);
         wasMaster = assumeMaster;
+        if (assumeMaster && Room is { Arena: { } arena } masterRoom)
+        {
+            var race = ArenaUtils.GetCurrentRace(arena);
+            masterRoom.ChangeRace(race);
+            masterRoom.ChangeTrack(race?.raceTrack);
+        }
         if (Controller?.State is MultiplayerLobbyRoomState lobby)
         {
             lobby.UnsetUserReady();
@@ -136,8 +144,10 @@ public class PartyDialog : KestrelDialog
             return;
         }
         UpdatePlayerStates();
-        UpdateMasterState();
+        var prevMaster = wasMaster;
+        var isMaster = UpdateMasterState();
         UpdateReadyButtons();
+        UpdateArenaSelect(isMaster, prevMaster);
     }
 
     /// <summary>Row i shows the room's i-th human player in join order; the rest, or all without a room, none.</summary>
@@ -150,12 +160,21 @@ public class PartyDialog : KestrelDialog
         }
     }
 
-    /// <summary>Whether this client is master; without a room the last answer stands.</summary>
+    /// <summary>
+    /// Whether this client is master; without a room the last answer stands. A change of role rebuilds the carousel,
+    /// since the master may only pick the arenas it has unlocked.
+    /// </summary>
     public bool UpdateMasterState()
     {
         if (Room is not null && Controller is { } controller)
         {
-            wasMaster = controller.IsMasterClient;
+            var isMaster = controller.IsMasterClient;
+            if (isMaster != wasMaster)
+            {
+                PopulateArenas(isMaster);
+                Tabs?.Refresh();
+            }
+            wasMaster = isMaster;
         }
         states?.SetStateActive(MasterFlag, wasMaster);
         return wasMaster;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using com.brinemoor.animation;
 using com.brinemoor.assets;
+using com.brinemoor.engineui;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
 using Turbolt.Engine.UI;
 using static Kestrel.MenuKit;
 
@@ -9,8 +11,8 @@ namespace Kestrel;
 
 /// <summary>
 /// The party screens' catalogue assets and the party page. The party dialog: the pin under the title, four player
-/// rows (an empty one invites), the ready and unready buttons, the invite and leave buttons, and a load spinner over
-/// the pin until the room exists. The join dialog: a code field with the join button under it. The page: the create
+/// rows (an empty one invites) beside the arena carousel over its cross-faded blurred stadiums, the ready and unready
+/// buttons, the invite and leave buttons, and a load spinner over the pin until the room exists. The join dialog: a code field with the join button under it. The page: the create
 /// and join buttons with the party chest's cooldown clock.
 /// </summary>
 public static class PartyScreenTemplates
@@ -20,7 +22,14 @@ public static class PartyScreenTemplates
 
     public const int Rows = 4;
 
-    public static readonly Vector2 DialogSize = new(900f, 640f);
+    /// <summary>Seconds of the background cross-fade's timeline; the carousel holds it at a fraction of them.</summary>
+    public const float CrossFadeSeconds = 1f;
+
+    public static readonly Vector2 DialogSize = new(1200f, 640f);
+    public static readonly Vector2 ArenaTabSize = new(540f, 420f);
+
+    /// <summary>The player column's and the carousel's centres across the dialog.</summary>
+    private const float ColumnX = 290f;
     public static readonly Vector2 JoinSize = new(640f, 420f);
     public static readonly Vector2 RowSize = new(520f, 78f);
 
@@ -40,7 +49,7 @@ public static class PartyScreenTemplates
         frame.Title.text = KestrelLang.Tran("party-title", "PARTY");
         var content = frame.Content.Transform;
 
-        var pin = Rect(template, "Pin", content, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(420f, 60f));
+        var pin = Rect(template, "Pin", content, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-ColumnX, -6f), new Vector2(420f, 60f));
         PanelImage(pin, MenuPalette.Row);
         dialog.partyPin = MenuText.Apply(HudTemplateParts.Stretched(template, "Text", pin.Transform), MenuTextStyle.Number, TextAnchor.MiddleCenter, MenuPalette.Gold);
         var spinner = Rect(template, "Load spinner", pin.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
@@ -50,6 +59,7 @@ public static class PartyScreenTemplates
         spinner.SceneObject.SetActive(false);
 
         dialog.players = [.. Enumerable.Range(0, Rows).Select(i => (PartyPlayerItem?)PlayerRow(template, content, i))];
+        ArenaCarousel(template, content, dialog);
 
         var states = root.AddComponent<AnimSequencerState>();
         var readyStates = root.AddComponent<AnimSequencerState>();
@@ -147,7 +157,7 @@ public static class PartyScreenTemplates
 
     private static PartyPlayerItem PlayerRow(ObjectTemplate template, Transform parent, int index)
     {
-        var rect = Rect(template, "Player " + index, parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -84f - index * (RowSize.Y + 10f)), RowSize);
+        var rect = Rect(template, "Player " + index, parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-ColumnX, -84f - index * (RowSize.Y + 10f)), RowSize);
         var face = PanelImage(rect, MenuPalette.Row);
         var row = rect.SceneObject.AddComponent<PartyPlayerItem>();
         var button = rect.SceneObject.AddComponent<MenuButton>();
@@ -178,6 +188,76 @@ public static class PartyScreenTemplates
         state.states.Add(Entry(PartyPlayerItem.Ready, tick.SceneObject, null));
         row.state = state;
         return row;
+    }
+
+    /// <summary>
+    /// The carousel's area: the blurred stadiums either side of its position under a held cross-fade, and the swipeable
+    /// tabs over them, one arena each.
+    /// </summary>
+    private static void ArenaCarousel(ObjectTemplate template, Transform parent, PartyDialog dialog)
+    {
+        var area = Rect(template, "Arenas", parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(ColumnX, -6f), ArenaTabSize);
+        area.SceneObject.AddComponent<RectMask2D>();
+        var current = HudTemplateParts.Stretched(template, "CurrentBg", area.Transform);
+        dialog.CurrentBg = current.SceneObject.AddComponent<Image>();
+        dialog.CurrentBg.RaycastTarget = false;
+        var next = HudTemplateParts.Stretched(template, "NextBg", area.Transform);
+        dialog.NextBg = next.SceneObject.AddComponent<Image>();
+        dialog.NextBg.RaycastTarget = false;
+
+        var darken = area.SceneObject.AddComponent<DarkenArenaCustomAction>();
+        darken.LockedColor = new Color(0.25f, 0.25f, 0.3f, 1f);
+        darken.BackgroundImages = [dialog.CurrentBg, dialog.NextBg];
+        dialog.DarkenArenaAction = darken;
+        var fade = template.CreateChild("BgCrossFade", area.Transform);
+        fade.AddComponent<RectTransform>().StretchToParent();
+        dialog.BgCrossFade = UIAnimSequencerBuilder.On(fade)
+            .Triggers(CachingTriggers.OnAwake, CreationTriggers.OnAwake, ActivationTriggers.Never)
+            .Append(next.SceneObject, CrossFadeSeconds, s => s.Fade(a => { a.Direction = StepDirections.InFrom; a.Alpha = 0f; }))
+            .Join(fade, CrossFadeSeconds, s => s.Custom(a => a.customActions = [darken]))
+            .Build();
+
+        var rect = HudTemplateParts.Stretched(template, "Tabs", area.Transform);
+        // The view takes the drags anywhere over the carousel: the mouse is the pointer on the desktop.
+        var hit = rect.SceneObject.AddComponent<Image>();
+        hit.Color = Color.White.WithAlpha(0f);
+        var tabContent = Rect(template, "Content", rect.Transform, Centre, Centre, new Vector2(0f, 0.5f), Vector2.Zero, ArenaTabSize);
+        var view = rect.SceneObject.AddComponent<ScrollRect>();
+        view.Content = tabContent;
+        view.Vertical = false;
+        view.MovementType = ScrollMovementType.Unrestricted;
+        view.Inertia = false;
+        var tabs = rect.SceneObject.AddComponent<TabScroller>();
+        tabs.FitAndPositionContent = true;
+        tabs.overrideElementWidth = true;
+        tabs.overrideElementWidthValue = ArenaTabSize.X;
+        tabs.overrideElementHeight = true;
+        tabs.overrideElementHeightValue = ArenaTabSize.Y;
+        tabs.HideOutOfBounds = true;
+        tabs.TabContent = tabContent.SceneObject;
+        dialog.Tabs = tabs;
+        dialog.ArenaItemTemplate = ArenaItem();
+    }
+
+    /// <summary>An arena's tab: the stadium image on a card with its logo below.</summary>
+    private static PartyArenaItem ArenaItem()
+    {
+        var template = new ObjectTemplate(nameof(PartyArenaItem));
+        var root = template.Root;
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 0.5f);
+        rect.SizeDelta = ArenaTabSize;
+        root.AddComponent<LayoutElement>();
+        var item = root.AddComponent<PartyArenaItem>();
+        var card = Rect(template, "Card", root.Transform, Centre, Centre, Centre, new Vector2(0f, 40f), new Vector2(440f, 260f));
+        PanelImage(card);
+        var image = Rect(template, "Image", card.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(-20f, -20f));
+        item.image = image.SceneObject.AddComponent<Image>();
+        item.image.RaycastTarget = false;
+        var logo = Rect(template, "Logo", root.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Centre, new Vector2(0f, 50f), new Vector2(260f, 80f));
+        item.logo = logo.SceneObject.AddComponent<Image>();
+        item.logo.RaycastTarget = false;
+        return item;
     }
 
     private static AnimSequencerStateEntry Entry(string name, SceneObject? whileOn, SceneObject? whileOff)
