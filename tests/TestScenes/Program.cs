@@ -16,7 +16,8 @@ const string usage = """
     hud-results-test, hud-debug-test, loading-test, player-race-test, console-front, payments-test-ui, offline-menu-test,
     kart-stats-test, replay-admin-test, cloud-replay-admin-test, main-menu-test, drivers-test, arena-dialogs-test,
     garage-scene-test, camera-test, clipping-test, arena-select-test, avatar-scene-test, garage-test,
-    avatar-dialog-test, gacha-test, profile-test, party-invite-test, chest-slots-test, events-test, shop-test.
+    avatar-dialog-test, gacha-test, profile-test, party-invite-test, chest-slots-test, events-test, shop-test,
+    party-dialog-test.
     Every frame advances by 1/60 s, so the pictures are reproducible.
     """;
 
@@ -116,6 +117,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.ChestSlots => (_, _) => ChestSlotsTestScene.Build(),
     SceneNames.Events => (_, _) => EventsTestScene.Build(),
     SceneNames.Shop => (_, _) => ShopTestScene.Build(),
+    SceneNames.PartyDialog => (_, _) => PartyDialogTestScene.Build(),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 // A scene here is built over the blank scene; the boot never runs.

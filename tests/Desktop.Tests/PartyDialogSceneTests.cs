@@ -1,0 +1,23 @@
+namespace Turbolt.Desktop.Tests;
+
+/// <summary>The party dialog's lobby with two players in the room.</summary>
+public sealed class PartyDialogSceneTests : IDisposable
+{
+    private const string Scene = "party-dialog-test";
+
+    // The dialog opens at once; these frames let it come in and fill its rows.
+    private const int Frames = 60;
+
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-party-dialog-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    /// <summary>The code, "Racer" marked as this player and "Pal" below, two free rows, and the lobby's three buttons.</summary>
+    [Fact]
+    public void TheLobbyWithTwoPlayersMatchesTheReferenceWithinTolerance()
+    {
+        var result = ReferenceScene.AssertMatches(Scene, Frames, _dataDir);
+
+        Assert.Contains("Push: PartyDialog", result.StandardOutput + result.StandardError, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,56 @@
+namespace Turbolt.Desktop.Tests;
+
+/// <summary>
+/// The shipped menu's party page under the keyboard alone, keys sent through the X server: a returning player in the
+/// default mock mode moves past the title, and one press of the right arrow on the home page brings up the party
+/// page with its create and join buttons.
+/// </summary>
+public sealed class PartyKeysWindowTests : IDisposable
+{
+    private const string Reference = "ReturningPlayerPartyPage";
+
+    // Frames are paced to at most 60 a second, so this many give the keys below well over half a minute, and the page
+    // the rest to come in before the last frame is captured.
+    private const int Frames = 3600;
+
+    private static readonly string ReturningProfile =
+        Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "Fixtures", "returning-player", "data.to");
+
+    // Waits for log lines, not for the clock: software GL is slow on a busy machine.
+    private static readonly TimeSpan Generous = TimeSpan.FromSeconds(240);
+
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-party-keys-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [Fact]
+    public void TheRightArrowFromTheHomePageShowsThePartyPage()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_dataDir, "data")).FullName;
+        File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
+        var shot = Path.Combine(_dataDir, "party.png");
+        var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
+        using (var game = DesktopExecutable.Start(environment, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log"))
+        {
+            game.WaitFor(l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal), Generous);
+            // The title's button shows once its clip is over and brings up the consent question, whose button closes
+            // the title: Enter until the title has gone.
+            var title = game.Lines.Length;
+            while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
+            {
+                Assert.False(game.Process.HasExited, "the run ended on its title");
+                game.Press("Return");
+            }
+            game.Press("Right", "Push: Party page");
+            Assert.False(game.Process.HasExited, "the run ended before the party page was reached");
+
+            Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
+            Assert.Equal(0, game.Process.ExitCode);
+            Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
+            Assert.DoesNotContain(game.Lines, l => l.Contains("Push: ConfirmationDialog", StringComparison.Ordinal));
+        }
+
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true), shot, Reference);
+    }
+}
