@@ -28,7 +28,10 @@ internal static class PartyDialogTestScene
         var offline = new SceneObject("Party room transport").AddComponent<TarnSyncOfflineRoom>();
         offline.PrepRoom(new TarnSyncRoomSettings(typeof(MultiplayerRoomSetupTO), null), new TarnSyncRoomInfo("party-room", Code, setup), null, 15);
         var room = new SceneObject("Party room").AddComponent<MultiplayerRoom>();
-        room.Init(new MultiplayerRoomProtocol(player.Multiplayer, offline), player.Multiplayer);
+        var protocol = new MultiplayerRoomProtocol(player.Multiplayer, offline);
+        room.Init(protocol, player.Multiplayer);
+        // The master's dialog sends its arena, race and track to the room, which a transport takes once syncing.
+        offline.StartFrameSync(new MultiplayerRoomSync(protocol, room));
         room.JoinPlayerReceived(room.ConnectionId, new MultiplayerPlayerSetupTO { Name = player.Name, Clide = "racer" });
         room.JoinPlayerReceived(room.ConnectionId + 1, new MultiplayerPlayerSetupTO { Name = "Pal", Clide = "pal" });
         Session.Instance.Multiplayer ??= new Multiplayer();
