@@ -12,9 +12,13 @@ namespace Turbolt.TestScenes;
 /// <summary>
 /// The scene of the chest slots' window test: the row of three slots - a star chest at 5 of 8 stars, a gold chest
 /// opening with "2h 59m" left for 45 gems, and an epic chest ready to open - with the first slot's tooltip open.
+/// With TURBOLT_CHEST_STARS=1 the tooltip stays shut and the star overlay plays instead: three stars and "+120"
+/// coins pop in, then fly towards the star slot's three empty pips.
 /// </summary>
 internal static class ChestSlotsTestScene
 {
+    public const string StarsVariable = "TURBOLT_CHEST_STARS";
+
     private const uint StarChestId = 5;
     private const uint GoldChestId = 3;
     private const uint EpicChestId = 4;
@@ -58,7 +62,14 @@ internal static class ChestSlotsTestScene
         Fill(page, MenuPalette.PanelDeep);
         SessionChestSlotsTemplate.Build(template, template.Root.Transform).Row.AnchoredPosition = new Vector2(0f, -180f);
         var shown = root.AddTemplateToHud(template.Root)!;
-        shown.AddComponent<ChestSlotsTap>();
+        if (Environment.GetEnvironmentVariable(StarsVariable) == "1")
+        {
+            shown.AddComponent<ChestSlotsStars>();
+        }
+        else
+        {
+            shown.AddComponent<ChestSlotsTap>();
+        }
     }
 }
 
@@ -79,5 +90,34 @@ internal sealed class ChestSlotsTap : Behaviour
         var first = GetComponentsInChildren<SessionChestItem>(true).Single(s => s.chestIndex == 0);
         first.OnClick();
         Console.Out.WriteLine("chest-slots-test: tooltip open at frame " + Time.FrameCount);
+    }
+}
+
+/// <summary>Plays the star overlay over the slots, then sends its stars to the star slot's empty pips, filling each on landing.</summary>
+internal sealed class ChestSlotsStars : Behaviour
+{
+    private const int StartFrame = 5;
+
+    // The three stars and the coins have popped in by then.
+    private const int FlyFrame = 65;
+
+    private int _frames;
+
+    protected override void Update()
+    {
+        _frames++;
+        if (_frames == StartFrame)
+        {
+            ChestStarScreenAnimation.StartAnimation(3, 120, 0);
+        }
+        if (_frames != FlyFrame)
+        {
+            return;
+        }
+        Enabled = false;
+        var first = GetComponentsInChildren<SessionChestItem>(true).Single(s => s.chestIndex == 0);
+        var empty = (first.steps ?? []).Skip(first.prevProgress).ToList();
+        ChestStarScreenAnimation.FinishAnimation(star => empty[star].SetFilled(true), [.. empty.Select(s => s.SceneObject)], null);
+        Console.Out.WriteLine("chest-slots-test: stars flying at frame " + Time.FrameCount);
     }
 }

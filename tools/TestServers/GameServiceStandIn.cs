@@ -45,6 +45,8 @@ public sealed class GameServiceStandIn : IGatewayServiceHandler
     private readonly ConcurrentDictionary<string, GameAccount> _accounts = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<int, Func<Request, GameAccount, byte[]>> _overrides = new();
     private readonly ConcurrentQueue<GameServiceFault> _faults = new();
+
+    private readonly ConcurrentQueue<(GameServiceFault Fault, RpcType Type)> _typedFaults = new();
     private readonly ConcurrentQueue<BatchRequest> _batches = new();
     private readonly ConcurrentQueue<(GatewayRequest Request, byte[] Reply)> _held = new();
     private readonly ConcurrentDictionary<string, RewardTO[]> _shopItems = new(StringComparer.Ordinal);
@@ -119,6 +121,20 @@ public sealed class GameServiceStandIn : IGatewayServiceHandler
     /// <summary>Spoils the answer to the next batch; faults queue up in order.</summary>
     public void FailNext(GameServiceFault fault) => _faults.Enqueue(fault);
 
+    /// <summary>
+    /// Spoils the answer to the first <paramref name="type"/> request of the next batch that carries one, leaving the
+    /// batch's other requests answered; for the faults that spoil one request, as a batch may carry audits and other
+    /// commands ahead of the one under test.
+    /// </summary>
+    public void FailNext(GameServiceFault fault, RpcType type)
+    {
+        if (fault is not (GameServiceFault.ResponseError or GameServiceFault.MissingResponse))
+        {
+            throw new ArgumentOutOfRangeException(nameof(fault), fault, "Only a fault of one request can target a type");
+        }
+        _typedFaults.Enqueue((fault, type));
+    }
+
     /// <summary>Sends every answer held by <see cref="GameServiceFault.LateReply"/>.</summary>
     public void ReleaseHeld()
     {
@@ -149,7 +165,13 @@ public sealed class GameServiceStandIn : IGatewayServiceHandler
         }
         _batches.Enqueue(batch);
         var fault = _faults.TryDequeue(out var next) ? next : GameServiceFault.None;
-        var reply = Answer(batch, Account(clide), request.ReceivedUtc, fault);
+        RpcType? target = null;
+        if (fault == GameServiceFault.None && _typedFaults.TryPeek(out var typed)
+            && batch.requests.Any(r => r.rpcType == (int)typed.Type) && _typedFaults.TryDequeue(out typed))
+        {
+            (fault, target) = (typed.Fault, typed.Type);
+        }
+        var reply = Answer(batch, Account(clide), request.ReceivedUtc, fault, target);
         switch (fault)
         {
             case GameServiceFault.LateReply:
@@ -164,7 +186,7 @@ public sealed class GameServiceStandIn : IGatewayServiceHandler
         }
     }
 
-    private BatchResponse Answer(BatchRequest batch, GameAccount account, DateTime receivedUtc, GameServiceFault fault)
+    private BatchResponse Answer(BatchRequest batch, GameAccount account, DateTime receivedUtc, GameServiceFault fault, RpcType? target)
     {
         var now = (Clock?.UtcNow ?? receivedUtc) + ClockAhead;
         var reply = new BatchResponse { id = batch.id, serverTime = (now.Ticks - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerMillisecond };
@@ -181,7 +203,8 @@ public sealed class GameServiceStandIn : IGatewayServiceHandler
             {
                 continue;
             }
-            if (!spoiled && fault is GameServiceFault.ResponseError or GameServiceFault.MissingResponse)
+            if (!spoiled && fault is (GameServiceFault.ResponseError or GameServiceFault.MissingResponse)
+                && (target is null || request.rpcType == (int)target))
             {
                 spoiled = true;
                 if (fault == GameServiceFault.ResponseError)

@@ -28,6 +28,10 @@ public sealed class MoveCurveCustomAction : UIAnimCustomActionComponent
 
     public Vector2 endPos { get; private set; }
 
+    // Without a prepared curve the start and end are both the origin; a step playing before its target is named
+    // (its sequence's first sample) would snap the object to the screen's corner.
+    private bool _prepared;
+
     public override void CacheValues()
     {
     }
@@ -40,8 +44,10 @@ public sealed class MoveCurveCustomAction : UIAnimCustomActionComponent
     {
         if (ObjectToMove is not { } mover || TargetPosition is not { } target)
         {
+            _prepared = false;
             return;
         }
+        _prepared = true;
         var start = (StartPosition ?? mover).Transform.Position;
         var end = target.Transform.Position;
         startPos = new Vector2(start.X, start.Y);
@@ -52,7 +58,7 @@ public sealed class MoveCurveCustomAction : UIAnimCustomActionComponent
 
     public override void PerformAction(float easedValue)
     {
-        if (ObjectToMove is not { } mover)
+        if (ObjectToMove is not { } mover || !_prepared)
         {
             return;
         }

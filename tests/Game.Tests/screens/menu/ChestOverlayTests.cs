@@ -1,4 +1,6 @@
 using com.brinemoor.animation;
+using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Engine.Core;
 
@@ -143,6 +145,34 @@ public sealed class ChestOverlayTests : IDisposable
 
         Assert.False(ChestStarScreenAnimation.IsActive);
         Assert.Equal([overlay.stars[0]!.NowhereToGoStep, overlay.stars[1]!.NowhereToGoStep], overlay.starMoveStepHolder!.steps);
+    }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(5, -1)]
+    public void AKeySlotFinishesTheKeyOverlayTowardsItsNextStepOrItselfWhenNoStepIsLeft(int drawn, int step)
+    {
+        ForcedFeatures.For(EngineLoop.Current!).Switches = new() { [FeatureFlags.FeatureType.KeyCratesAndPartyChest] = true };
+        var chests = _fx.Player.SessionChest;
+        chests.Slots[1] = new SessionChestSlot { Chest = new GachaChestTemplate { id = 12, ProgressCap = 5, ProgressType = SessionChestProgressType.ChestKey }, Progress = drawn };
+        var slot = KeySlot();
+        chests.Slots[1]!.Progress = drawn + 1;
+        ChestKeyScreenAnimation.StartAnimation(slot.SceneObject);
+        var overlay = ChestKeyScreenAnimation.Instance!;
+
+        slot.RefreshState();
+
+        Assert.Same(step < 0 ? slot.SceneObject : slot.steps![step].SceneObject, overlay.Target);
+    }
+
+    private static SessionChestItem KeySlot()
+    {
+        var template = new ObjectTemplate("Home page");
+        template.Root.AddComponent<Turbolt.Engine.UI.RectTransform>();
+        SessionChestSlotsTemplate.Build(template, template.Root.Transform);
+        var page = RootUI.Instance!.AddTemplateToHud(template.Root)!;
+        ScreensFixture.Frames(2);
+        return page.GetComponentsInChildren<SessionChestItem>(true).Single(s => s.chestIndex == 1);
     }
 
     [Fact]

@@ -76,6 +76,33 @@ public sealed class SessionChestScenarioTests : IDisposable
         Assert.Single(_link.Sent(RpcType.ClaimSessionReward));
     }
 
+    [Fact]
+    public void AClaimAnsweredWithoutARewardClosesTheWaitingDialogAndSaysTheChestCouldNotBeOpened()
+    {
+        var star = Config.Shared.GetGachaChestById(ScreensFixture.StarChestId)!;
+        star.OpeningTimeMsecs = 60_000;
+        var chests = _fixture.Player.SessionChest;
+        var slot = Slots()[0];
+        chests.TrackEarnedStars(ScreensFixture.StarChestCap - ScreensFixture.StarChestProgress);
+        slot.RefreshState();
+        _link.Service.Flush();
+        _clock.NowMs += 60_001;
+        ScreensFixture.Frames(2);
+        var soft = Config.Shared.Settings!.Currencies!.soft_id;
+
+        slot.OnClick();
+        ScreensFixture.Frames(2);
+        var waiting = Assert.Single(Openings());
+        _link.Answer(RpcType.ClaimSessionReward, 0, new ClaimSessionRewardResp());
+        ScreensFixture.Frames(2);
+
+        Assert.True(waiting.IsClosed);
+        var message = Assert.Single(RootUI.Instance!.SceneObject.GetComponentsInChildren<GenericDialog>(), d => !d.IsClosed);
+        Assert.Equal(KestrelLang.Tran(SessionChestItem.OpenFailedKey, SessionChestItem.OpenFailedFallback), message.Text!.text);
+        Assert.Equal(ScreensFixture.Soft, _fixture.Player.Resources.GetResourceAmount(soft));
+        Assert.False(chests.IsClaiming(0));
+    }
+
     private static GachaOpeningDialog[] Openings() =>
         [.. RootUI.Instance!.SceneObject.GetComponentsInChildren<GachaOpeningDialog>().Where(d => !d.IsClosed)];
 

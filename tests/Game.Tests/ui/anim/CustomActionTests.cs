@@ -101,6 +101,18 @@ public sealed class CustomActionTests : SequencerTest
     }
 
     [Fact]
+    public void MoveCurveWithoutATargetLeavesTheObjectWhereItIs()
+    {
+        var curve = Component<MoveCurveCustomAction>();
+        curve.ObjectToMove = Target("Mover", new Vector3(5f, 7f, 0f));
+        curve.PrepareState();
+
+        curve.PerformAction(0.5f);
+
+        AssertVector(new Vector3(5f, 7f, 0f), curve.ObjectToMove.Transform.Position);
+    }
+
+    [Fact]
     public void DarkenArenaFadesFromLockedToUnlockedKeepingEachAlpha()
     {
         var images = new[] { 0.3f, 0.9f }.Select(a =>

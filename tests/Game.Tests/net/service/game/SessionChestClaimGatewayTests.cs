@@ -8,13 +8,17 @@ using Turbolt.TestServers;
 
 namespace Turbolt.Game.Tests.net.service.game;
 
-/// <summary>A ready session chest slot claimed against the game-service stand-in over TLS: with a reward, and without one.</summary>
+/// <summary>
+/// A ready session chest slot claimed against the game-service stand-in over TLS: with a reward, without one, and
+/// answered with an error.
+/// </summary>
 [Collection(SocketsCollection.Name)]
 public sealed class SessionChestClaimGatewayTests : GameGatewayFixture
 {
     [Theory]
     [InlineData("reward", 40, true)]
     [InlineData("no reward", 0, true)]
+    [InlineData("error", 0, false)]
     public void AClaimRoundTripsAndAnAnswerWithoutARewardAppliesNothing(string answer, int gained, bool claimed)
     {
         LogIn();
@@ -35,6 +39,10 @@ public sealed class SessionChestClaimGatewayTests : GameGatewayFixture
         {
             case "reward":
                 Game.Override(RpcType.ClaimSessionReward, (_, _) => new ClaimSessionRewardResp { Reward = new RewardTO { soft = 40 } }.ToBytes());
+                break;
+            case "error":
+                // The claim's batch may carry audits ahead of it; the error is meant for the claim.
+                Game.FailNext(GameServiceFault.ResponseError, RpcType.ClaimSessionReward);
                 break;
         }
         var slot = new SceneObject("Slot").AddComponent<SessionChestItem>();
