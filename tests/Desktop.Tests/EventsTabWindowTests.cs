@@ -18,6 +18,10 @@ public sealed class EventsTabWindowTests : IDisposable
 
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(240);
 
+    // Today's event follows the calendar and the wall clock (its track, time left and mocked times change from run to
+    // run), so the frame is compared over what does not: the top bar, the league panel and the tab bar.
+    private static readonly ImageComparison.Region[] Steady = [new(0, 0, 1, 0.14), new(0.5, 0.14, 0.5, 0.69), new(0, 0.83, 1, 0.17)];
+
     private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-events-tab-").FullName;
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
@@ -56,6 +60,6 @@ public sealed class EventsTabWindowTests : IDisposable
             Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
         }
 
-        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true), shot, Reference);
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true, ImageComparison.DifferingShare, Steady), shot, Reference);
     }
 }
