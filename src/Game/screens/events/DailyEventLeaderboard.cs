@@ -13,9 +13,6 @@ namespace Kestrel;
 /// </summary>
 public class DailyEventLeaderboard : RivalLeagueLeaderboardBase
 {
-    /// <summary>Rows beyond this many are not shown (the player's own entry is always kept).</summary>
-    public const int MaxRows = 500;
-
     public RivalEventLeaderboardItem? RecordItemTemplate;
 
     public AnimSequencerState? States;
@@ -26,8 +23,6 @@ public class DailyEventLeaderboard : RivalLeagueLeaderboardBase
 
     /// <summary>The fastest time ranks first.</summary>
     public bool sortAscending = true;
-
-    private bool warnedLongList;
 
     // An enrolment whose answer does not take (the event unknown to the configuration, say) raises the update
     // event too; asking again from that event would loop, so a page asks once per refresh.
@@ -127,7 +122,7 @@ public class DailyEventLeaderboard : RivalLeagueLeaderboardBase
         }
         rivals.Sort((a, b) => CompareTimes(a.BestTime, a.Clide, b.BestTime, b.Clide));
         var playerId = profile?.Clide ?? "";
-        rivals = Bounded(rivals, playerId);
+        rivals = Bounded(rivals, playerId, static r => r.Clide, PlayerRivalEventComponent.LogChannel);
         var playerIdx = rivals.FindLastIndex(r => string.Equals(r.Clide, playerId, StringComparison.Ordinal));
 
         yield return StartTask(CreateItemPool(template.SceneObject, rivals.Count));
@@ -181,26 +176,4 @@ public class DailyEventLeaderboard : RivalLeagueLeaderboardBase
 
     private static float Seen(Dictionary<string, float> lastSeen, RivalEventEntry entry) =>
         lastSeen.TryGetValue(entry.Clide, out var time) ? time : entry.BestTime;
-
-    // A hostile or broken answer may list thousands; the page shows the first rows by time and the player's own.
-    private List<RivalEventEntry> Bounded(List<RivalEventEntry> sorted, string playerId)
-    {
-        if (sorted.Count <= MaxRows)
-        {
-            return sorted;
-        }
-        if (!warnedLongList)
-        {
-            warnedLongList = true;
-            Logger.WarnCh(PlayerRivalEventComponent.LogChannel, "Rival list of " + sorted.Count.ToString(CultureInfo.InvariantCulture)
-                + " entries; showing the first " + MaxRows.ToString(CultureInfo.InvariantCulture));
-        }
-        var kept = sorted.GetRange(0, MaxRows);
-        var own = sorted.FindLastIndex(r => string.Equals(r.Clide, playerId, StringComparison.Ordinal));
-        if (own >= MaxRows)
-        {
-            kept[MaxRows - 1] = sorted[own];
-        }
-        return kept;
-    }
 }

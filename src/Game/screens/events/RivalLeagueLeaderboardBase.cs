@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Turbolt.Engine.Core;
 using System.Numerics;
 
@@ -10,12 +11,17 @@ namespace Kestrel;
 /// </summary>
 public class RivalLeagueLeaderboardBase : Behaviour
 {
+    /// <summary>The most rows a board shows.</summary>
+    public const int MaxRows = 500;
+
     /// <summary>Lays out and animates the rows; may be absent.</summary>
     public LeagueWidget? LeagueWidget;
 
     protected LocalPlayer? profile;
 
     private StepTask? refreshTask;
+
+    private bool warnedLongList;
 
     public LocalPlayer? Profile => profile;
 
@@ -137,6 +143,33 @@ public class RivalLeagueLeaderboardBase : Behaviour
             var byRank = a.CurrentRank.CompareTo(b.CurrentRank);
             return byRank != 0 ? byRank : string.CompareOrdinal(a.Clide, b.Clide);
         });
+    }
+
+    /// <summary>
+    /// The first <see cref="MaxRows"/> of a sorted list, the player's own row last among them when it falls further
+    /// down: a hostile or broken answer may list thousands. The first cut is logged once.
+    /// </summary>
+    protected List<T> Bounded<T>(List<T> sorted, string playerId, Func<T, string> clide, string logChannel)
+    {
+        ArgumentNullException.ThrowIfNull(sorted);
+        ArgumentNullException.ThrowIfNull(clide);
+        if (sorted.Count <= MaxRows)
+        {
+            return sorted;
+        }
+        if (!warnedLongList)
+        {
+            warnedLongList = true;
+            Logger.WarnCh(logChannel, "Rival list of " + sorted.Count.ToString(CultureInfo.InvariantCulture)
+                + " entries; showing the first " + MaxRows.ToString(CultureInfo.InvariantCulture));
+        }
+        var kept = sorted.GetRange(0, MaxRows);
+        var own = sorted.FindLastIndex(r => string.Equals(clide(r), playerId, StringComparison.Ordinal));
+        if (own >= MaxRows)
+        {
+            kept[MaxRows - 1] = sorted[own];
+        }
+        return kept;
     }
 
     private void StopRefresh()

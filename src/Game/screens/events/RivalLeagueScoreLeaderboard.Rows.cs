@@ -7,11 +7,6 @@ namespace Kestrel;
 
 public partial class RivalLeagueScoreLeaderboard
 {
-    /// <summary>Rows beyond this many are not shown (the player's own entry is always kept).</summary>
-    public const int MaxRows = 500;
-
-    private bool warnedLongList;
-
     protected override IEnumerator CreateEntries(List<RivalLeaderboardItem> newEntries, List<RivalLeaderboardItem> currentItems, bool startAtPrevious)
     {
         if (Leagues is not { } leagues || RecordItemTemplate is not { IsAlive: true } template)
@@ -32,7 +27,7 @@ public partial class RivalLeagueScoreLeaderboard
         }
         rivals.Sort((a, b) => CompareScores(a.Score, a.Clide, b.Score, b.Clide));
         var playerId = profile?.Clide ?? "";
-        rivals = Bounded(rivals, playerId, leagues);
+        rivals = Bounded(rivals, playerId, static r => r.Clide, PlayerRivalLeagueComponent.LogChannel);
         var playerIdx = rivals.FindLastIndex(r => string.Equals(r.Clide, playerId, StringComparison.Ordinal));
 
         yield return new WaitEndOfFrame();
@@ -88,26 +83,4 @@ public partial class RivalLeagueScoreLeaderboard
 
     private static long Seen(Dictionary<string, long> lastSeen, RivalLeagueEntry entry) =>
         lastSeen.TryGetValue(entry.Clide, out var score) ? score : entry.Score;
-
-    // A hostile or broken answer may list thousands; the page shows the first rows by score and the player's own.
-    private List<RivalLeagueEntry> Bounded(List<RivalLeagueEntry> sorted, string playerId, PlayerRivalLeagueComponent leagues)
-    {
-        if (sorted.Count <= MaxRows)
-        {
-            return sorted;
-        }
-        if (!warnedLongList)
-        {
-            warnedLongList = true;
-            Logger.WarnCh(PlayerRivalLeagueComponent.LogChannel, "Rival list of " + sorted.Count.ToString(CultureInfo.InvariantCulture)
-                + " entries; showing the first " + MaxRows.ToString(CultureInfo.InvariantCulture));
-        }
-        var kept = sorted.GetRange(0, MaxRows);
-        var own = sorted.FindLastIndex(r => string.Equals(r.Clide, playerId, StringComparison.Ordinal));
-        if (own >= MaxRows)
-        {
-            kept[MaxRows - 1] = sorted[own];
-        }
-        return kept;
-    }
 }
