@@ -37,13 +37,7 @@ public sealed class EventsTabWindowTests : IDisposable
         using (var game = DesktopExecutable.Start(environment, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log"))
         {
-            game.WaitFor(l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal), Generous);
-            var title = game.Lines.Length;
-            while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
-            {
-                Assert.False(game.Process.HasExited, "the run ended on its title");
-                game.Press("Return");
-            }
+            game.PassTheTitle(Generous);
             game.WaitFor(l => l.Contains("Pop: LoadingTransition", StringComparison.Ordinal), Generous);
             // The first presses may come before the window takes the keyboard: right until the events tab is in. It
             // is the last page, and the fixture's player is short of the first league, whose pop button is hidden,

@@ -32,13 +32,7 @@ public sealed class GarageKeysWindowTests : IDisposable
         using (var game = DesktopExecutable.Start(environment, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log"))
         {
-            game.WaitFor(l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal), Generous);
-            var title = game.Lines.Length;
-            while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
-            {
-                Assert.False(game.Process.HasExited, "the run ended on its title");
-                game.Press("Return");
-            }
+            game.PassTheTitle(Generous);
             game.Press("Left");
             Assert.False(game.Process.HasExited, "the run ended before the garage was reached");
 

@@ -30,15 +30,7 @@ public sealed class MenuKeysWindowTests : IDisposable
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
         using var game = DesktopExecutable.Start(environment, "--frames", Frames, "--size", "640x360", "--log");
 
-        game.WaitFor(l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal), Generous);
-        // The title's button shows once its clip is over and brings up the consent question, whose button closes the
-        // title: Enter until the title has gone.
-        var title = game.Lines.Length;
-        while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
-        {
-            Assert.False(game.Process.HasExited, "the run ended on its title");
-            game.Press("Return");
-        }
+        game.PassTheTitle(Generous);
         // The back key acts on its release.
         game.Press("Escape", Opened);
         game.Press("Escape", Closed);

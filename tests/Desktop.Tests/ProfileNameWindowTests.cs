@@ -39,7 +39,7 @@ public sealed class ProfileNameWindowTests : IDisposable
 
         using (var game = DesktopExecutable.Start(environment, "--frames", FirstRunFrames, "--size", "640x360", "--log"))
         {
-            PassTheTitle(game);
+            game.PassTheTitle(Generous);
             // The settings button holds the selection on the home page; the profile opens on "Customise driver",
             // with the pencil to its left.
             OpenTheProfile(game);
@@ -76,17 +76,6 @@ public sealed class ProfileNameWindowTests : IDisposable
 
     // The title's button shows once its clip is over and brings up the consent question, whose button closes the
     // title: Enter until the title has gone.
-    private static void PassTheTitle(WindowSession game)
-    {
-        game.WaitFor(l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal), Generous);
-        var title = game.Lines.Length;
-        while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
-        {
-            Assert.False(game.Process.HasExited, "the run ended on its title");
-            game.Press("Return");
-        }
-    }
-
     // The first presses after the menu comes in may arrive before the window takes the keyboard: Enter until the
     // profile is open, never once more, which would press its first button.
     private static void OpenTheProfile(WindowSession game)

@@ -39,7 +39,7 @@ public sealed class RecoverAccountWindowTests : IDisposable
         using (var game = DesktopExecutable.Start(environment, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log"))
         {
-            PassTheTitle(game);
+            game.PassTheTitle(Generous);
             OpenTheProfile(game);
             // The profile opens on "Customise driver"; the keys step along its buttons without wrapping, and the
             // restore button shows only where purchases can be restored: down to the close button at the end, then up
@@ -69,17 +69,6 @@ public sealed class RecoverAccountWindowTests : IDisposable
 
     // The title's button shows once its clip is over and brings up the consent question, whose button closes the
     // title: Enter until the title has gone.
-    private static void PassTheTitle(WindowSession game)
-    {
-        game.WaitFor(l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal), Generous);
-        var title = game.Lines.Length;
-        while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
-        {
-            Assert.False(game.Process.HasExited, "the run ended on its title");
-            game.Press("Return");
-        }
-    }
-
     // The first presses after the menu comes in may arrive before the window takes the keyboard: Enter until the
     // profile is open, never once more, which would press its first button.
     private static void OpenTheProfile(WindowSession game)

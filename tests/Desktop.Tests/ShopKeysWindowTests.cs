@@ -29,13 +29,7 @@ public sealed class ShopKeysWindowTests : IDisposable
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
         using var game = DesktopExecutable.Start(environment, "--start-mode", "mock", "--frames", Frames, "--size", "640x360", "--log");
 
-        game.WaitFor(l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal), Generous);
-        var title = game.Lines.Length;
-        while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
-        {
-            Assert.False(game.Process.HasExited, "the run ended on its title");
-            game.Press("Return");
-        }
+        game.PassTheTitle(Generous);
         // Home is the middle of five pages; the shop is the first. Its first button is the free crate's open button.
         game.Press("Left");
         game.Press("Left");

@@ -125,6 +125,21 @@ internal sealed class WindowSession : IDisposable
         Thread.Sleep(TimeSpan.FromMilliseconds(500));
     }
 
+    /// <summary>
+    /// Past the title: waits for it, then Enter until it has gone. Its button shows once the clip is over and may bring
+    /// up the consent question, whose button closes the title.
+    /// </summary>
+    public void PassTheTitle(TimeSpan limit)
+    {
+        WaitFor(l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal), limit);
+        var title = Lines.Length;
+        while (!Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
+        {
+            Assert.False(_process.HasExited, "the run ended on its title");
+            Press("Return");
+        }
+    }
+
     /// <summary>Runs xdotool on the run's own display (key names as X names them: Up, Left, Return).</summary>
     public void Xdotool(params string[] arguments)
     {
