@@ -9,7 +9,7 @@ namespace Kestrel;
 /// Fills a card's copies bar from the copies before the opening to those after it, the "7 / 10" text following, and
 /// shows the full indicator once the copies reach the next level's need.
 /// </summary>
-public class GachaCardLvlBarCustomAction : UIAnimCustomActionComponent
+public class GachaCardLvlBarCustomAction : CountCustomAction
 {
     public const string ProgressTextId = "card-upgrade-prog";
     public const string ProgressFallback = "[current] / [target]";
@@ -22,35 +22,17 @@ public class GachaCardLvlBarCustomAction : UIAnimCustomActionComponent
 
     public float FullWidth;
 
-    public int fromValue;
-
-    public int toValue;
-
     public int targetValue;
 
     public void SetUp(int from, int to, int target)
     {
-        fromValue = from;
-        toValue = to;
         targetValue = target;
-        PerformAction(0f);
-    }
-
-    public override void CacheValues()
-    {
-    }
-
-    public override void ResetToCache()
-    {
-    }
-
-    public override void PrepareState()
-    {
+        Count(from, to);
     }
 
     public override void PerformAction(float easedValue)
     {
-        var value = fromValue + (double)(toValue - fromValue) * easedValue;
+        var value = ValueAt(easedValue);
         if (QtyText is not null)
         {
             QtyText.text = KestrelLang.Tran(ProgressTextId, new Dictionary<string, string>

@@ -5,41 +5,23 @@ using Turbolt.Engine.UI;
 namespace Kestrel;
 
 /// <summary>A sequencer action that counts a progress text ("n / target") and its fill image from one value to another.</summary>
-public sealed class SessionProgressCustomAction : UIAnimCustomActionComponent
+public sealed class SessionProgressCustomAction : CountCustomAction
 {
     public KestrelTextSymbol? quantityText;
 
     public Image? fillImage;
 
-    public int fromValue;
-
-    public int toValue;
-
     public int targetValue;
 
     public void SetUp(int from, int to, int target)
     {
-        fromValue = from;
-        toValue = to;
         targetValue = target;
-        PerformAction(0);
-    }
-
-    public override void CacheValues()
-    {
-    }
-
-    public override void ResetToCache()
-    {
-    }
-
-    public override void PrepareState()
-    {
+        Count(from, to);
     }
 
     public override void PerformAction(float easedValue)
     {
-        var n = (int)Math.Clamp(Math.Round(fromValue + ((double)toValue - fromValue) * easedValue, MidpointRounding.ToEven), int.MinValue, int.MaxValue);
+        var n = (int)Math.Clamp(Math.Round(ValueAt(easedValue), MidpointRounding.ToEven), int.MinValue, int.MaxValue);
         if (quantityText is not null)
         {
             quantityText.text = StringUtils.AddCommasToInt(n) + " / " + StringUtils.AddCommasToInt(targetValue);
