@@ -44,8 +44,7 @@ public sealed class HallOfFameSymbolTemplate : ITemplateBuilder
         badgeImage.Color = MenuPalette.Secondary;
         row.Position = MenuText.Apply(Stretched(template, "Position", badge.Transform), MenuTextStyle.Heading, TextAnchor.MiddleCenter, MenuPalette.Text);
         var emblem = Rect(template, "Emblem", rect.Transform, left, left, MenuKit.Centre, new Vector2(112f, 0f), new Vector2(56f, 56f));
-        row.PlayerImage = emblem.SceneObject.AddComponent<Image>();
-        row.PlayerImage.PreserveAspect = true;
+        row.PlayerImage = Placeholder(emblem, "page_avatar");
 
         var name = Rect(template, "Name", rect.Transform, Vector2.Zero, Vector2.One, left, new Vector2(152f, 0f), new Vector2(-152f - 340f, -8f));
         var nameSymbol = MenuText.Apply(name, MenuTextStyle.Heading, TextAnchor.MiddleLeft);
@@ -61,16 +60,29 @@ public sealed class HallOfFameSymbolTemplate : ITemplateBuilder
 
         var right = new Vector2(1f, 0.5f);
         var logo = Rect(template, "Kart logo", rect.Transform, right, right, MenuKit.Centre, new Vector2(-290f, 0f), new Vector2(72f, 48f));
-        row.KartLogo = logo.SceneObject.AddComponent<Image>();
-        row.KartLogo.PreserveAspect = true;
+        row.KartLogo = Placeholder(logo, "page_garage");
         var level = Rect(template, "Kart level", rect.Transform, right, right, MenuKit.Centre, new Vector2(-226f, 0f), new Vector2(44f, 44f));
         var levelImage = level.SceneObject.AddComponent<Image>();
         levelImage.Sprite = MenuSprites.Circle();
         levelImage.Color = MenuPalette.PanelDeep;
-        row.KartLevel = MenuText.Apply(Stretched(template, "Value", level.Transform), MenuTextStyle.Caption, TextAnchor.MiddleCenter, MenuPalette.Gold);
+        var levelText = MenuText.Apply(Stretched(template, "Value", level.Transform), MenuTextStyle.Caption, TextAnchor.MiddleCenter, MenuPalette.Gold);
+        // The level's symbol sits on the badge, so hiding the level hides its circle too.
+        var levelSymbol = level.SceneObject.AddComponent<KestrelSdfTextSymbol>();
+        levelSymbol.SdfTextObject = levelText.SdfTextObject;
+        row.KartLevel = levelSymbol;
         var score = Rect(template, "Score", rect.Transform, right, right, right, new Vector2(-24f, 0f), new Vector2(170f, 56f));
         row.Score = MenuText.Apply(score, MenuTextStyle.Number, TextAnchor.MiddleRight);
         return template;
+    }
+
+    // Until a picture loads (or when a record names none) the image shows a plain icon rather than a white box.
+    private static Image Placeholder(RectTransform rect, string icon)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = MenuIcons.Paint(icon);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
     }
 
     private static SceneObject Layer(ObjectTemplate template, RectTransform parent, string name, Color colour)
