@@ -227,14 +227,17 @@ public class DebugAvatarMenu : Behaviour
         render.IsAnimated = true;
         render.Render();
         render.AutoRender = false;
-        if (render.GetObject()?.GetComponentInChildren<DriverView>(true) is not { } view
-            || view.GetComponent<DriverCustomisation>() is not { } customisation)
+        if (render.GetObject()?.GetComponentInChildren<DriverView>(true) is not { } view)
         {
             return;
         }
-        var setup = new CompetitorSetup();
-        info.PopulateToCompetitor(setup);
-        customisation.SetCompetitor(setup, true);
+        // Helmeted models keep their own look; only a dressable one takes the player's.
+        if (view.GetComponent<DriverCustomisation>() is { } customisation)
+        {
+            var setup = new CompetitorSetup();
+            info.PopulateToCompetitor(setup);
+            customisation.SetCompetitor(setup, true);
+        }
         view.SwitchToPersonalityAnimations();
         if (view.DriverAnimator is { } animator && animator.Parameters.Any(p => p.Name == StandingIdleBool))
         {
