@@ -29,7 +29,12 @@ public class DebugFindRooms : Behaviour
 
     protected override void Start()
     {
-        pinInput?.OnValueChanged.AddListener(_ => OnTextChange());
+        if (pinInput is null)
+        {
+            return;
+        }
+        pinInput.OnValueChanged.AddListener(_ => OnTextChange());
+        pinInput.ActivateInputField();
     }
 
     /// <summary>Keeps the code in the 12-34-56 form; deleting a trailing dash takes the digit before it too.</summary>
