@@ -83,7 +83,7 @@ public sealed class DebugRoomsTests : IDisposable
     }
 
     [Fact]
-    public void JoiningListsThePlayersWithTheLocalOneMarkedAndEachStateAndHidesTheTrackButtonsFromAGuest()
+    public void JoiningListsThePlayersWithTheLocalOneMarkedReadyAndHidesTheTrackButtonsFromAGuest()
     {
         var (rooms, _) = JoinHostsParty();
         var panel = rooms.roomInfo!;
