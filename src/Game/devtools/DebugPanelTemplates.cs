@@ -42,9 +42,9 @@ public static class DebugPanelTemplates
         render.AutoRender = false;
         // A still camera, so the preview shows the driver from the front.
         render.AddRotator = false;
-        render.CameraPosition = new Vector3(0f, 1.2f, 2.6f);
+        render.CameraPosition = new Vector3(0f, 1.1f, 2.1f);
         render.LookAtXOffset = 0f;
-        render.LookAtYOffset = 0.85f;
+        render.LookAtYOffset = 0.8f;
         menu.renderTexture = render;
 
         var rows = Rect(template, "Steppers", content, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(520f, 480f));
