@@ -12,7 +12,7 @@ namespace Kestrel;
 /// </summary>
 public class PartyJoinDialog : KestrelDialog
 {
-    public const int CodeLength = 6;
+    public const int CodeLength = RoomCodeEntry.CodeLength;
 
     public InputField? pinInput;
 
@@ -99,21 +99,9 @@ public class PartyJoinDialog : KestrelDialog
             return;
         }
         reformatting = true;
-        var caret = pinInput.CaretPosition;
-        var text = pinInput.Text;
-        var digits = text.Replace("-", "", StringComparison.Ordinal);
-        if (digits.Length > CodeLength)
-        {
-            digits = digits[..CodeLength];
-        }
-        if (previousPin.EndsWith('-') && !text.EndsWith('-') && text.Length == previousPin.Length - 1 && digits.Length > 0)
-        {
-            digits = digits[..^1];
-        }
-        var formatted = MultiplayerRoom.FormatId(digits);
-        pinInput.SetTextWithoutNotify(formatted);
-        // The caret follows the change in length, so one that was at the end stays there past an added dash.
-        pinInput.CaretPosition = Math.Clamp(caret + formatted.Length - text.Length, 0, formatted.Length);
+        var (text, caret) = RoomCodeEntry.Reformat(previousPin, pinInput.Text, pinInput.CaretPosition);
+        pinInput.SetTextWithoutNotify(text);
+        pinInput.CaretPosition = caret;
         previousPin = pinInput.Text;
         reformatting = false;
     }
@@ -128,7 +116,7 @@ public class PartyJoinDialog : KestrelDialog
 
     public IEnumerator DoJoin()
     {
-        var code = (pinInput?.Text ?? "").Replace("-", "", StringComparison.Ordinal);
+        var code = RoomCodeEntry.Digits(pinInput?.Text);
         if (code.Length != CodeLength)
         {
             GenericDialog.Show(
