@@ -12,12 +12,17 @@ public sealed class PartyDialogSceneTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
-    /// <summary>The code, "Racer" marked as this player and "Pal" below, two free rows, and the lobby's three buttons.</summary>
+    /// <summary>
+    /// The code, "Racer" marked as this player and "Pal" below with their portraits, two free rows, the lobby's three
+    /// buttons with READY usable (two humans in the lobby), and the party chest's slot beside it.
+    /// </summary>
     [Fact]
     public void TheLobbyWithTwoPlayersMatchesTheReferenceWithinTolerance()
     {
         var result = ReferenceScene.AssertMatches(Scene, Frames, _dataDir);
 
-        Assert.Contains("Push: PartyDialog", result.StandardOutput + result.StandardError, StringComparison.Ordinal);
+        var output = result.StandardOutput + result.StandardError;
+        Assert.Contains("Push: PartyDialog", output, StringComparison.Ordinal);
+        Assert.Contains("-> MultiplayerLobbyRoomState", output, StringComparison.Ordinal);
     }
 }

@@ -3,14 +3,13 @@ namespace Turbolt.Desktop.Tests;
 /// <summary>
 /// The shipped menu's party page under the keyboard alone, keys sent through the X server: a returning player in the
 /// default mock mode moves past the title, and one press of the right arrow on the home page brings up the party
-/// page with its create and join buttons.
+/// page with its create and join buttons. The mock start has no matchmaking service, so creating a party and joining
+/// one by its code both end in their failure dialogs.
 /// </summary>
 public sealed class PartyKeysWindowTests : IDisposable
 {
-    private const string Reference = "ReturningPlayerPartyPage";
-
     // Frames are paced to at most 60 a second, so this many give the keys below well over half a minute, and the page
-    // the rest to come in before the last frame is captured.
+    // or dialog the rest to come in before the last frame is captured.
     private const int Frames = 3600;
 
     private static readonly string ReturningProfile =
@@ -26,31 +25,65 @@ public sealed class PartyKeysWindowTests : IDisposable
     [Fact]
     public void TheRightArrowFromTheHomePageShowsThePartyPage()
     {
+        var shot = Run(_ => { });
+        Compare(shot, "ReturningPlayerPartyPage");
+    }
+
+    [Fact]
+    public void CreateWithoutAMatchmakingServiceOpensTheNoMultiplayerDialog()
+    {
+        var shot = Run(game =>
+        {
+            // The page's first button, the create button, has the selection.
+            game.Press("Return", "Push: ConfirmationDialog");
+            Assert.Contains(game.Lines, l => l.Contains("Failed to Create Party", StringComparison.Ordinal));
+        });
+        Compare(shot, "ReturningPlayerPartyCreateFailed");
+    }
+
+    [Fact]
+    public void JoinWithATypedCodeWithoutAMatchmakingServiceShowsTheJoinFailure()
+    {
+        var shot = Run(game =>
+        {
+            game.Press("Down");
+            game.Press("Return", "Push: PartyJoinDialog");
+            game.Xdotool("type", "--delay", "300", "123456");
+            game.Press("Return", "Push: GenericDialog");
+        });
+        Compare(shot, "ReturningPlayerPartyJoinFailed");
+    }
+
+    /// <summary>Runs the executable to the party page, hands it to <paramref name="onPage"/> and returns the last frame.</summary>
+    private string Run(Action<WindowSession> onPage)
+    {
         var data = Directory.CreateDirectory(Path.Combine(_dataDir, "data")).FullName;
         File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
         var shot = Path.Combine(_dataDir, "party.png");
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
-        using (var game = DesktopExecutable.Start(environment, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log"))
+        using var game = DesktopExecutable.Start(environment, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log");
+        game.WaitFor(l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal), Generous);
+        // The title's button shows once its clip is over and brings up the consent question, whose button closes
+        // the title: Enter until the title has gone.
+        var title = game.Lines.Length;
+        while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
         {
-            game.WaitFor(l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal), Generous);
-            // The title's button shows once its clip is over and brings up the consent question, whose button closes
-            // the title: Enter until the title has gone.
-            var title = game.Lines.Length;
-            while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
-            {
-                Assert.False(game.Process.HasExited, "the run ended on its title");
-                game.Press("Return");
-            }
-            game.Press("Right", "Push: Party page");
-            Assert.False(game.Process.HasExited, "the run ended before the party page was reached");
-
-            Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
-            Assert.Equal(0, game.Process.ExitCode);
-            Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
-            Assert.DoesNotContain(game.Lines, l => l.Contains("Push: ConfirmationDialog", StringComparison.Ordinal));
+            Assert.False(game.Process.HasExited, "the run ended on its title");
+            game.Press("Return");
         }
+        game.Press("Right", "Push: Party page");
+        Assert.False(game.Process.HasExited, "the run ended before the party page was reached");
+        var page = game.Lines.Length;
+        onPage(game);
 
-        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true), shot, Reference);
+        Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
+        Assert.Equal(0, game.Process.ExitCode);
+        Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Lines.Take(page), l => l.Contains("Push: ConfirmationDialog", StringComparison.Ordinal));
+        return shot;
     }
+
+    private static void Compare(string shot, string reference) =>
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, reference, update: true), shot, reference);
 }

@@ -11,8 +11,8 @@ namespace Turbolt.TestScenes;
 
 /// <summary>
 /// The scene of the party dialog's window test: the lobby of party 123-456 over a dimmed menu backdrop, with the
-/// player "Racer" and a friend "Pal" in the room. The room is a local one whose joins are handed to it directly, as
-/// the transport would deliver them, so no server takes part.
+/// player "Racer" and a friend "Pal" in the room, so the ready button can be used. The room is a local one whose
+/// joins are handed to it directly, as the transport would deliver them, so no server takes part.
 /// </summary>
 internal static class PartyDialogTestScene
 {
@@ -34,8 +34,11 @@ internal static class PartyDialogTestScene
         offline.StartFrameSync(new MultiplayerRoomSync(protocol, room));
         room.JoinPlayerReceived(room.ConnectionId, new MultiplayerPlayerSetupTO { Name = player.Name, Clide = "racer" });
         room.JoinPlayerReceived(room.ConnectionId + 1, new MultiplayerPlayerSetupTO { Name = "Pal", Clide = "pal" });
-        Session.Instance.Multiplayer ??= new Multiplayer();
-        Session.Instance.Multiplayer.Room = room;
+        // The controller waits in the lobby of that room, where two humans can ready up.
+        var controller = Session.Instance.Multiplayer ??= new Multiplayer();
+        controller.Init(player.Multiplayer, null);
+        controller.Room = room;
+        controller.SetState<MultiplayerLobbyRoomState>();
 
         root.AddTemplateToHud(Backdrop().Root);
         _ = PartyDialog.Show(true) ?? throw new InvalidOperationException("The party dialog did not open.");

@@ -171,6 +171,8 @@ public partial class SceneTransitions : IMainMenuFlow, IEventRaceScenes, IArenaR
         {
             multiplayer.Room = null;
             multiplayer.SetInactive();
+            // The race that follows is no room's: a party's type must not stay on for it.
+            multiplayer.MultiplayerType = RaceType.NA;
         }
     }
 

@@ -36,7 +36,12 @@ public class SessionServices
     public virtual ICommsFacade CreateComms(SceneObject parent) =>
         LoginPrefs.Stored == (int)LoginPrefs.StartMode.Offline ? new QueuedComms() : new KestrelComms(parent, new AppCommsHooks(parent));
 
-    public virtual bool IsMultiplayerEnabled() => FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.Multiplayer);
+    /// <summary>
+    /// Whether the session gets a multiplayer controller: for online races, or for party mode, whose rooms fail cleanly
+    /// (a failed result and a logged line) while no matchmaking service is reachable, as in the mock start.
+    /// </summary>
+    public virtual bool IsMultiplayerEnabled() =>
+        FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.Multiplayer) || FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.PartyMode);
 
     public virtual Multiplayer CreateMultiplayer() => new();
 

@@ -184,9 +184,10 @@ public class KartHudWinnerResults : KartSubHud
         var honour = inTopArena ? PlacedHonour(rewards!, position) : 0;
         var stars = inTopArena && chest?.State(0) != SessionChestState.ReadyToOpen ? PlacedStars(rewards!, position) : 0;
         var coins = rewards is null ? 0 : PlacedGold(rewards, position);
+        // A controller that has typed no room's race (party mode's, before any party) leaves the race offline.
         var multiplayer = GameSession.Instance.Multiplayer;
         if (setup.Type is RaceType.ArenaRace or RaceType.ArenaRaceSinglePlayer or RaceType.Tutorial
-            && (multiplayer is null || multiplayer.MultiplayerType is RaceType.ArenaRace or RaceType.Tutorial))
+            && (multiplayer is null || multiplayer.MultiplayerType is RaceType.NA or RaceType.ArenaRace or RaceType.Tutorial))
         {
             if (chest?.State(0) is SessionChestState.Opening or SessionChestState.InCooldown)
             {

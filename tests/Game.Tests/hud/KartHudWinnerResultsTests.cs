@@ -109,6 +109,7 @@ public sealed class KartHudWinnerResultsTests
         { "party", RaceType.Party, null, SessionChestState.Active, 0, 0, 0, false },
         { "time trial", RaceType.TimeTrial, null, SessionChestState.Active, 0, 0, 0, false },
         { "party room", RaceType.ArenaRace, RaceType.Party, SessionChestState.Active, 0, 0, 0, false },
+        { "controller in no room yet", RaceType.ArenaRace, RaceType.NA, SessionChestState.Active, 2, 12, 6, true },
     };
 
     [Theory]

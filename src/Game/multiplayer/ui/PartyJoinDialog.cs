@@ -84,6 +84,8 @@ public class PartyJoinDialog : KestrelDialog
             return;
         }
         pinInput.OnValueChanged.AddListener(_ => OnTextChange());
+        // Enter in the field joins, as the join button does: the keyboard alone gets from the code to the party.
+        pinInput.OnSubmitText.AddListener(_ => JoinClicked());
         if (!string.IsNullOrEmpty(LastSuccessfulRoom))
         {
             pinInput.Text = LastSuccessfulRoom;

@@ -6,7 +6,7 @@ using Turbolt.Engine.UI;
 namespace Kestrel;
 
 /// <summary>
-/// One player row of the party dialog: the player's name and party score, with flags for a filled row, the session
+/// One player row of the party dialog: the player's portrait, name and party score, with flags for a filled row, the session
 /// player's own row, another player's and a ready one. A tap on an empty row invites.
 /// </summary>
 public class PartyPlayerItem : Behaviour
@@ -48,6 +48,12 @@ public class PartyPlayerItem : Behaviour
             return;
         }
         Populations++;
+        if (player.Profile is { } profile)
+        {
+            var competitor = new CompetitorSetup();
+            profile.PopulateToCompetitor(competitor);
+            UiUtils.SetIconAsset(profileImage, competitor);
+        }
         if (playerName is not null)
         {
             // Names come from the peers: none may restyle the dialog through rich-text tags.

@@ -340,4 +340,11 @@ public static class SessionChestSlotsTemplate
         var (s, c) = MathF.SinCos(-angle);
         return new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
     }
+
+    /// <summary>One slot alone, untilted, centred under <paramref name="parent"/>: the party dialog shows the party chest's.</summary>
+    public static SessionChestItem BuildSlot(ObjectTemplate template, Transform parent, int index)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return Slot(template, parent, index, Vector2.Zero, 0f);
+    }
 }

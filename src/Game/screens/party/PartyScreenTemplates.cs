@@ -30,6 +30,10 @@ public static class PartyScreenTemplates
 
     /// <summary>The player column's and the carousel's centres across the dialog.</summary>
     private const float ColumnX = 290f;
+    // The party chest's card at this scale fits under the carousel, between the ready and leave buttons.
+    private const float ChestScale = 0.36f;
+    private const float ChestX = 232f;
+
     public static readonly Vector2 JoinSize = new(640f, 420f);
     public static readonly Vector2 RowSize = new(520f, 78f);
 
@@ -83,6 +87,10 @@ public static class PartyScreenTemplates
         invite.Button.OnClick.AddCall(dialog, nameof(PartyDialog.InviteClicked));
         var leave = LabelledButton(template, root.Transform, "Leave button", MenuButtonLook.Secondary, KestrelLang.Tran("party-leave", "LEAVE"), new Vector2(1f, 0f), new Vector2(-170f, 64f), new Vector2(220f, 76f));
         leave.Button.OnClick.AddCall(dialog, nameof(PartyDialog.LeaveClicked));
+        // The party chest's slot, shrunk into the space between the ready and leave buttons.
+        var chest = Rect(template, "Party chest", root.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Centre, new Vector2(ChestX, 66f), SessionChestSlotsTemplate.CardSize);
+        chest.Transform.LocalScale = new Vector3(ChestScale, ChestScale, 1f);
+        dialog.chest = SessionChestSlotsTemplate.BuildSlot(template, chest.Transform, PartyTab.PartyChestSlot);
         Navigation(root, dialog, ready.Button, invite.Button, ready.Button, unready.Button, leave.Button);
         return template;
     }

@@ -173,6 +173,8 @@ public sealed class KestrelLogstashLoggerTests : FoundationEngineTest, IDisposab
     [Fact]
     public void TheDeviceHeaderListsTheDeviceThePlayerAndTheVersions()
     {
+        // Party mode's controller would take the profile over the comms' matchmaking service, which picks an environment.
+        Session.Instance.Multiplayer = null;
         Session.Instance.Profile = new LocalPlayer { Clide = "c-9" };
         var device = new DeviceInfo { DeviceName = "kart-pc", OperatingSystem = "Linux 6" };
 

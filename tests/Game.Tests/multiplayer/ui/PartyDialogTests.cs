@@ -1,3 +1,4 @@
+using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Engine.Core;
@@ -31,6 +32,8 @@ public sealed class PartyDialogTests : IDisposable
         Assert.Equal("<size=200>Big</size>", rows[1].playerName!.text);
         Assert.False(((KestrelSdfTextSymbol)rows[1].playerName!).SdfTextObject!.SupportRichText);
         Assert.Equal(["Rookie", "<size=200>Big</size>"], rows.Take(2).Select(r => r.player!.Profile!.Name));
+        // Filled rows show the players' portraits from the portrait atlas.
+        Assert.All(rows.Take(2), r => Assert.Same(DriverPortraitUtil.atlasTexture, r.profileImage!.Sprite!.Texture));
 
         _fx.Multiplayer!.State.Room!.LocalPlayer!.State = PlayerMultiplayer.PlayerState.InRoomReady;
         _fx.Frame();
@@ -66,6 +69,31 @@ public sealed class PartyDialogTests : IDisposable
         Assert.True(dialog.states[PartyDialog.CanUnreadyFlag]);
         dialog.UnreadyClicked();
         Assert.NotEqual(PlayerMultiplayer.PlayerState.InRoomReady, local.State);
+    }
+
+    [Fact]
+    public void OpeningThePartyChestUnreadies()
+    {
+        var chests = _fx.Screens.Player.SessionChest.Slots;
+        while (chests.Count <= PartyTab.PartyChestSlot)
+        {
+            chests.Add(null);
+        }
+        chests[PartyTab.PartyChestSlot] = new SessionChestSlot { Chest = new GachaChestTemplate { id = 12 }, State = SessionChestState.ReadyToOpen };
+        var dialog = _fx.CreateParty();
+        var local = _fx.Multiplayer!.Room!.LocalPlayer!;
+        Friend("Pal");
+        ScreensFixture.Frames(40);
+        _fx.Frame();
+        dialog.ReadyClicked();
+        Assert.Equal(PlayerMultiplayer.PlayerState.InRoomReady, local.State);
+        ScreensFixture.Frames(31);
+
+        var chest = Assert.IsType<SessionChestItem>(dialog.chest);
+        Assert.Equal(PartyTab.PartyChestSlot, chest.chestIndex);
+        chest.OnClick();
+
+        Assert.Equal(PlayerMultiplayer.PlayerState.InRoom, local.State);
     }
 
     [Fact]

@@ -102,13 +102,13 @@ public sealed class PartyJoinDialogTests : IDisposable
     }
 
     [Fact]
-    public void AJoinThatReachesTheLobbyHidesThePartySpinnerAndClosesTheJoinDialog()
+    public void EnterInTheFieldJoinsAndOneThatReachesTheLobbyHidesThePartySpinnerAndClosesTheJoinDialog()
     {
         _fx.Host();
         var dialog = Open();
         Type("123456");
 
-        dialog.JoinClicked();
+        _fx.Screens.Tap(KeyCode.Return);
         _fx.Until(() => !dialog.Joining, "the end of the join");
 
         Assert.IsType<MultiplayerLobbyRoomState>(_fx.Multiplayer!.State);

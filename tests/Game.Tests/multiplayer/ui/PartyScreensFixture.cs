@@ -30,6 +30,9 @@ internal sealed class PartyScreensFixture : IDisposable
         FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.PartyMode, true);
         if (!withController)
         {
+            // The session makes its own controller while party mode is on.
+            Session.Instance.Multiplayer?.Stop();
+            Session.Instance.Multiplayer = null;
             return;
         }
         Multiplayer = new Kestrel.Multiplayer { Hooks = Hooks };

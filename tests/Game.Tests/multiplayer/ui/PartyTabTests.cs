@@ -68,6 +68,33 @@ public sealed class PartyTabTests
     }
 
     [Fact]
+    public void WithoutAMatchmakingServiceCreateOpensTheNoMultiplayerDialogAndJoinExplainsTheFailure()
+    {
+        using var fx = new PartyScreensFixture(withController: false);
+        var controller = new Kestrel.Multiplayer { Hooks = fx.Hooks };
+        controller.Init(fx.Screens.Player.Multiplayer, null);
+        Session.Instance.Multiplayer = controller;
+
+        NewTab().CreateClicked();
+        fx.Until(() => controller.State is MultiplayerInactiveState && PartyDialog.Instance is null, "the create failed");
+        ScreensFixture.Frames(2);
+        var template = Config.Shared.Settings!.UI!.noMultiplayer!;
+        Assert.EndsWith(" | " + KestrelLang.Tran(template.message), PartyScreensFixture.Confirmation(), StringComparison.Ordinal);
+        PartyScreensFixture.Open<ConfirmationDialog>()[0].CloseImmediate();
+
+        var join = Assert.IsType<PartyJoinDialog>(PartyJoinDialog.Show());
+        ScreensFixture.Frames(2);
+        join.pinInput!.Text = "123456";
+        join.JoinClicked();
+        fx.Until(() => !join.Joining, "the end of the join");
+        ScreensFixture.Frame();
+
+        Assert.Equal("COULDN'T JOIN PARTY | This room was not available", PartyScreensFixture.Message());
+        Assert.IsType<MultiplayerInactiveState>(controller.State);
+        Assert.Empty(PartyScreensFixture.Open<PartyDialog>());
+    }
+
+    [Fact]
     public void ThePartySetupIsTheHighestUnlockedArenasCurrentRaceOnItsTrackWithNoArena()
     {
         using var fx = new PartyScreensFixture();
