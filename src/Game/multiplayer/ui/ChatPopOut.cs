@@ -36,7 +36,10 @@ public class ChatPopOut : Behaviour
     /// <summary>Raised with the panel's new state after a drag or glide ends.</summary>
     public Action<bool>? OnPop;
 
-    private bool IsShown => SlideOut?.IsShown() == true;
+    // The slide-out learns its ends only in its Start, after this panel's first enable: read the markers directly.
+    private bool IsShown => ObjectToMove is not null && PoppedPosition is not null
+        ? PoppedPosition.AnchoredPosition.X <= ObjectToMove.AnchoredPosition.X
+        : SlideOut?.IsShown() == true;
 
     protected override void Awake()
     {

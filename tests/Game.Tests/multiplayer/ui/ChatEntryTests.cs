@@ -17,7 +17,7 @@ public sealed class ChatEntryTests
         {
             Config.Shared.Settings!.Chat = null;
         }
-        fx.PopOut.SceneObject.SetActive(true);
+        fx.Open();
         var pasted = string.Concat(Enumerable.Range(0, 200).Select(i => (char)('a' + i % 26)));
 
         fx.Entry.ChatBox!.Text = pasted;

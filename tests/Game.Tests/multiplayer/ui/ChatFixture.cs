@@ -31,9 +31,16 @@ internal sealed class ChatFixture : IDisposable
         Entry = screen.GetComponentInChildren<ChatEntry>(true)!;
         if (activate)
         {
-            PopOut.SceneObject.SetActive(true);
-            ScreensFixture.Frames(2);
+            Open();
         }
+    }
+
+    /// <summary>Shows the chat area with its content, as the start of a drag does: the rows and entry live only then.</summary>
+    public void Open()
+    {
+        PopOut.SceneObject.SetActive(true);
+        PopOut.OnDragStart();
+        ScreensFixture.Frames(2);
     }
 
     public ScreensFixture Screens { get; }

@@ -25,7 +25,7 @@ public sealed class ChatMessageListTests
         fx.List.IsGlobalChat = global;
         fx.List.RoomId = "room-7";
 
-        fx.PopOut.SceneObject.SetActive(true);
+        fx.Open();
 
         Assert.Equal(30, fx.List.messages.Count);
         Assert.Equal(Messages(10, 40), fx.List.messages.Select(r => r.ChatMessage!.text));
@@ -55,7 +55,7 @@ public sealed class ChatMessageListTests
         ChatFixture.Global.Receive(ChatFixture.Invite(ageSeconds));
         if (fromHistory)
         {
-            fx.PopOut.SceneObject.SetActive(true);
+            fx.Open();
         }
 
         Assert.Equal(shown ? ["Join my party"] : [], fx.Shown());
