@@ -1,3 +1,4 @@
+using Brinemoor;
 using com.brinemoor.engineui;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
@@ -163,6 +164,7 @@ public class ChatPopOut : Behaviour
         var shown = slideOut?.IsShown() == true;
         ObjectToShow?.SetActive(shown);
         ShownBackground?.SceneObject.SetActive(shown);
+        Logger.LogCh("UI", shown ? "Chat panel shown" : "Chat panel folded");
         OnPop?.Invoke(shown);
     }
 }
