@@ -25,6 +25,7 @@ public static class CommandLine
           --start-mode MODE   how the game reaches its service: online, mock (no server; the default on a
                               fresh machine) or offline; stored for the selected environment, so later runs
                               without the option start the same way
+          --feature NAME      force the feature switch NAME (such as ChatEnabled) on for this run; repeatable
           --log               also write the game's log lines: info to standard output, warnings and errors
                               to standard error
           --help              show this text
@@ -108,6 +109,15 @@ public static class CommandLine
                     break;
                 case "--log":
                     host = host with { EchoLog = true };
+                    break;
+                case "--feature":
+                    if (!TryValue(args, ref i, out string? featureText) || !Enum.TryParse(featureText, ignoreCase: false, out Kestrel.FeatureFlags.FeatureType feature)
+                        || !Enum.IsDefined(feature) || char.IsAsciiDigit(featureText![0]))
+                    {
+                        error = $"--feature needs a feature switch name such as ChatEnabled, got '{featureText}'";
+                        return null;
+                    }
+                    host = host with { ForcedFeatures = [.. host.ForcedFeatures, feature] };
                     break;
                 case "--start-mode":
                     // Given twice, the last one counts.

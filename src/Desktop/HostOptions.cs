@@ -27,4 +27,7 @@ public sealed record HostOptions
 
     /// <summary>Write the game's log lines to the console as well as to the collector.</summary>
     public bool EchoLog { get; init; }
+
+    /// <summary>Feature switches forced on for this run, over the configuration.</summary>
+    public IReadOnlyList<Kestrel.FeatureFlags.FeatureType> ForcedFeatures { get; init; } = [];
 }

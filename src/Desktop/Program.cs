@@ -24,6 +24,10 @@ if (host.RollingDemo || host.RaceTrack is not null)
 return DesktopHost.Run(options, host, (game, _) =>
 {
     RollingDemoMode.For(game.Engine).IsOn = host.RollingDemo;
+    foreach (var feature in host.ForcedFeatures)
+    {
+        (ForcedFeatures.For(game.Engine).Switches ??= [])[feature] = true;
+    }
     if (host.StartMode is { } mode)
     {
         StartModeStore.Store(mode);

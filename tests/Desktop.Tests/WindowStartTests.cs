@@ -172,6 +172,8 @@ public sealed class WindowStartTests : IDisposable
     [InlineData("--race and --rolling-demo cannot be combined", "--race", "oval", "--rolling-demo")]
     [InlineData("--race and --rolling-demo cannot be combined", "--rolling-demo", "--log-kart", "--race", "hairpin-reverse")]
     [InlineData("unknown option 'oval'", "--log-kart", "oval")]
+    [InlineData("--feature needs a feature switch name such as ChatEnabled, got 'Chat'", "--feature", "Chat")]
+    [InlineData("--feature needs a feature switch name such as ChatEnabled, got '12'", "--feature", "12")]
     public void BadRaceOptionsAreRefusedWithTheReason(string reason, params string[] arguments)
     {
         var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["DISPLAY"] = null }, arguments);

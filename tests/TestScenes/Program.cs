@@ -119,6 +119,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.Shop => (_, _) => ShopTestScene.Build(),
     SceneNames.PartyDialog => (_, _) => PartyDialogTestScene.Build(),
     SceneNames.DebugAvatar => (_, _) => DebugAvatarTestScene.Build(),
+    SceneNames.ChatPanel => (_, _) => ChatPanelTestScene.Build(),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 // A scene here is built over the blank scene; the boot never runs.

@@ -93,6 +93,9 @@ public sealed class FolderLayeringTests
         [("payments/", "ui/")] =
             "The purchase overlay (IapUtils) is the UI root's \"processing\" transition, held by its lock from a "
             + "purchase's start until the failure or the reward dialog releases it.",
+        [("multiplayer/", "rendering/")] =
+            "The chat's message rows come from and go back to the global object pool (KestrelSceneObjectPool), which "
+            + "the rendering layer owns with the other pooled scene objects.",
     };
 
     [Fact]

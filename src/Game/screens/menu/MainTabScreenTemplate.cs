@@ -92,6 +92,9 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
         menu.tabButtons = [.. s_pages.Select((p, i) => TabButton(template, bar, buttons, scroller, p.Name, p.Icon, p.Badge, i).SceneObject)];
         menu.hideAnim = SlideOff(template, root.Transform, bar.SceneObject);
 
+        // The chat slides over the pages and the tab bar, under the top bar.
+        menu.chatArea = ChatTemplates.Build(template, root.Transform, TabBarHeight, TopBarTemplate.Height).SceneObject;
+
         var top = new TopBarTemplate().Build();
         var topBar = AssetLoader.Instantiate(top.Root, root.Transform);
         menu.topBar = topBar?.GetComponent<TopBarSymbol>();
