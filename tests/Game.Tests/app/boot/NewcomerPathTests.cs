@@ -71,8 +71,11 @@ public sealed class NewcomerPathTests : IDisposable
         Race(game, hands);
         game.RunUntil(HomeShown, null, MenuFrames);
 
-        var contexts = game.Calls.Skip(from).Where(c => c.Entry.channel == "SessionContext").Select(c => c.Text).ToList();
-        string[] expected = ["Push: ArenaDialog", "Pop: ArenaDialog", "Pop: MainMenu", "Push: InRace", "Push: Results", "Pop: Results", "Push: WinnerResults", "Pop: InRace", "Push: MainMenu"];
+        // From the arrival's last push of the menu's context on.
+        var arrival = game.Calls.Take(from).ToList().FindLastIndex(c => c.Entry.channel == "SessionContext" && c.Text == "Push: MainMenu");
+        Assert.True(arrival >= 0, "the home page came without the menu's context");
+        var contexts = game.Calls.Skip(arrival).Where(c => c.Entry.channel == "SessionContext").Select(c => c.Text).ToList();
+        string[] expected = ["Push: MainMenu", "Push: ArenaDialog", "Pop: ArenaDialog", "Pop: MainMenu", "Push: InRace", "Push: Results", "Pop: Results", "Push: WinnerResults", "Pop: InRace", "Push: MainMenu"];
         var at = 0;
         foreach (var line in contexts)
         {
