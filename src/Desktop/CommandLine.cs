@@ -21,7 +21,8 @@ public static class CommandLine
                               add one line per race and a summary, then exit 0 when the run completes
           --race TRACK        drive a practice race against AI on TRACK (oval, hairpin, bridge, or one of
                               them with -reverse); Enter on the results board goes back to the start
-          --log-kart          log the local kart ten times a second: lap, track distance, lateral, speed, heading
+          --log-kart          log the local kart ten times a second: lap, track distance, lateral, speed, heading,
+                              offset and heading error against the racing line
           --start-mode MODE   how the game reaches its service: online, mock (no server; the default on a
                               fresh machine) or offline; stored for the selected environment, so later runs
                               without the option start the same way

@@ -98,6 +98,11 @@ public class KartHudResults : KartSubHud
 
     protected override void Update()
     {
+        if (ContinueKeyDown())
+        {
+            ContinueClicked();
+            return;
+        }
         if (world is not null && kart is not null)
         {
             PopulateKartResults();

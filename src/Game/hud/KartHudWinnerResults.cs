@@ -56,9 +56,13 @@ public class KartHudWinnerResults : KartSubHud
     /// <summary>Seconds left for the race to end before the wipe plays out.</summary>
     public const float EndRaceSeconds = 0.1f;
 
+    // Continue was taken once: a second tap or key press while the hand-over runs starts no second one.
+    private bool _continued;
+
     public override void OnHudShow()
     {
         base.OnHudShow();
+        _continued = false;
         StartHud();
         WorldView.Current?.SetupPodium();
     }
@@ -149,11 +153,20 @@ public class KartHudWinnerResults : KartSubHud
     /// <summary>Ignored while the chain plays; otherwise hands over on the session, which outlives this HUD.</summary>
     public void ContinueClicked()
     {
-        if (chain is { IsPlaying: true })
+        if (chain is { IsPlaying: true } || _continued)
         {
             return;
         }
+        _continued = true;
         GameSession.Instance.StartTask(CompleteResults());
+    }
+
+    protected override void Update()
+    {
+        if (ContinueKeyDown())
+        {
+            ContinueClicked();
+        }
     }
 
     public IEnumerator CompleteResults()

@@ -1,4 +1,6 @@
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Input;
+using Turbolt.Engine.UI;
 
 namespace Kestrel;
 
@@ -23,7 +25,22 @@ public abstract class KartSubHud : Behaviour
         ReadWorld();
     }
 
-    public virtual void OnHudShow() => ReadWorld();
+    public virtual void OnHudShow()
+    {
+        ReadWorld();
+        _shownFrame = Time.FrameCount;
+    }
+
+    // The frame this sub-HUD last showed in: the key press that brought it up does not also act on it.
+    private int _shownFrame = -1;
+
+    /// <summary>
+    /// Enter (or the keypad's) or the pad's south button went down this frame, and the sub-HUD was already showing
+    /// before it: the keyboard's and the pad's way to a screen's continue.
+    /// </summary>
+    protected bool ContinueKeyDown() =>
+        Time.FrameCount != _shownFrame && UISystem.Current.Input is { } input
+        && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter) || input.GetGamepadButtonDown(GamepadButton.South));
 
     /// <summary>Re-reads the race and the player's kart: a competitor joined or replaced another.</summary>
     public void HandleKartChange() => ReadWorld();

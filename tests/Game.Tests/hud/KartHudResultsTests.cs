@@ -251,6 +251,43 @@ public sealed class KartHudResultsTests
     }
 
     [Theory]
+    [InlineData("Return")]
+    [InlineData("KeypadEnter")]
+    [InlineData("pad south")]
+    public void EnterOrThePadsSouthContinuesFromTheBoardThenFromTheWinnerResultsOnePressAtATime(string key)
+    {
+        using var fx = new ResultsBoardFixture();
+        fx.ShowResults([0, 1, 2, 3], 4, allFinished: true);
+        var source = (ScriptedInputSource)UISystem.For(EngineLoop.Current!).Input!.Source;
+        ResultsBoardFixture.Frames(2);
+
+        Press(source, key);
+        Assert.Equal(KartHudState.WinnerResults, fx.Hud.state);
+        // The press that brought the winner results up did not also hand over; once their animation is done one does.
+        ResultsBoardFixture.Frames(600);
+        Assert.False(fx.World.Director!.quitRace);
+        Press(source, key);
+        ResultsBoardFixture.Frames(90);
+
+        Assert.True(fx.World.Director.quitRace);
+    }
+
+    private static void Press(ScriptedInputSource source, string key)
+    {
+        if (key == "pad south")
+        {
+            source.HoldGamepadButton(GamepadButton.South);
+            ResultsBoardFixture.Frames(1);
+            source.ReleaseGamepadButton(GamepadButton.South);
+        }
+        else
+        {
+            source.TapKey(Enum.Parse<KeyCode>(key));
+        }
+        ResultsBoardFixture.Frames(1);
+    }
+
+    [Theory]
     [InlineData(0.05f, 0.95f)]  // the backdrop's corner
     [InlineData(0.5f, 0.6f)]    // over the board's rows
     public void ATapAnywhereButTheButtonsContinues(float x, float y)

@@ -1,6 +1,8 @@
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Animation;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Input;
+using Turbolt.Engine.UI;
 
 namespace Kestrel;
 
@@ -95,6 +97,28 @@ public class CharacterDialog : KestrelDialog
 
     /// <summary>The back key and a background tap count as the full-screen tap.</summary>
     public override void CloseFromBackground() => TryTapToContinue();
+
+    /// <summary>
+    /// Besides the back key: Enter or the pad's south button move on as the step's own way does, the full-screen tap
+    /// or the continue button (never the retry).
+    /// </summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (IsClosed || UISystem.Current.Input is not { } input
+            || !(input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter) || input.GetGamepadButtonDown(GamepadButton.South)))
+        {
+            return;
+        }
+        if (SetupType == CharacterDialogButtonSetupType.TapToContinue)
+        {
+            TryTapToContinue();
+        }
+        else
+        {
+            TryClose();
+        }
+    }
 
     /// <summary>The continue buttons.</summary>
     public void TryClose() => Advance(false);

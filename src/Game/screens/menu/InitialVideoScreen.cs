@@ -87,6 +87,7 @@ public class InitialVideoScreen : KestrelDialog
         {
             Finish();
         }
+        KeepTheSelection();
         base.Update();
     }
 
@@ -148,6 +149,23 @@ public class InitialVideoScreen : KestrelDialog
         if (RootUI.Instance?.EventSystem is { } events)
         {
             events.Enabled = true;
+        }
+    }
+
+    /// <summary>
+    /// Once its buttons show and while it is the dialog on top, the title holds the selection: the menu behind it
+    /// takes one for its own buttons when it arrives, which would leave Enter and the pad's south pressing those.
+    /// </summary>
+    private void KeepTheSelection()
+    {
+        if (!finished || RootUI.Instance is not { } root || !ReferenceEquals(root.Dialogs?.CurrentDialog, this)
+            || root.EventSystem is not { } events || GetComponent<MenuNavigator>() is not { } navigator)
+        {
+            return;
+        }
+        if (events.CurrentSelected is not { IsAlive: true, ActiveInHierarchy: true } selected || !selected.Transform.IsChildOf(Transform))
+        {
+            navigator.SelectPrimary();
         }
     }
 

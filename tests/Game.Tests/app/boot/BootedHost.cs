@@ -20,7 +20,9 @@ internal sealed class BootedHost : IDisposable
 
     /// <param name="deployment">The deployment's hosts; none leaves every remote host empty.</param>
     /// <param name="beforeStart">Runs with the host current before its start: what a test stores on the device.</param>
-    public BootedHost(string folder, DeploymentSettings? deployment = null, Action<GameHost>? beforeStart = null)
+    /// <param name="input">The only input the game reads, as the window's would be; none leaves the host without one.</param>
+    public BootedHost(string folder, DeploymentSettings? deployment = null, Action<GameHost>? beforeStart = null,
+        Turbolt.Engine.Input.ScriptedInputSource? input = null)
     {
         _host = new GameHost(new GameHostOptions
         {
@@ -29,6 +31,12 @@ internal sealed class BootedHost : IDisposable
             Deployment = deployment ?? DeploymentSettings.Empty,
         });
         _running = _host.Enter();
+        if (input is not null)
+        {
+            var system = new Turbolt.Engine.Input.InputSystem(input);
+            _host.Engine.RegisterInputPhase(system);
+            _host.AttachBackends(system, null, null);
+        }
         StartSequenceServices.Install(_host.Engine, _steps);
         beforeStart?.Invoke(_host);
         _host.Start();
@@ -48,14 +56,30 @@ internal sealed class BootedHost : IDisposable
 
     public IEnumerable<string> Lines => _log.Calls.Select(c => c.Text);
 
+    /// <summary>Every log entry so far, with its text.</summary>
+    public IReadOnlyList<(int Index, LogEntry Entry, string Text)> Calls => _log.Calls;
+
     public IEnumerable<string> ErrorLines => _log.Calls.Where(c => c.Entry.level == LogLevel.Error).Select(c => c.Text);
 
-    public void RunUntil(Func<bool> done)
+    /// <summary>Frames stepped so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Steps <paramref name="frames"/> frames.</summary>
+    public void Run(int frames, Action? eachFrame = null)
+    {
+        var end = Frames + frames;
+        RunUntil(() => Frames >= end, eachFrame);
+    }
+
+    /// <param name="eachFrame">Runs before each frame: what a test does with the input.</param>
+    public void RunUntil(Func<bool> done, Action? eachFrame = null, int frameCap = FrameCap)
     {
         for (var frame = 0; !done(); frame++)
         {
-            Assert.True(frame < FrameCap, "not there in " + FrameCap + " frames:\n" + string.Join("\n", Lines.TakeLast(30)));
+            Assert.True(frame < frameCap, "not there in " + frameCap + " frames:\n" + string.Join("\n", Lines.TakeLast(30)));
+            eachFrame?.Invoke();
             _host.Step(1f / 60f);
+            Frames++;
             if (Paced)
             {
                 // Sockets answer on their own threads: each frame leaves them a moment.

@@ -3,6 +3,8 @@ using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Animation;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Input;
+using Turbolt.Engine.UI;
 using Turbolt.Game.Tests.app;
 
 namespace Turbolt.Game.Tests.player.tutorial;
@@ -69,6 +71,38 @@ public sealed class CharacterDialogTests : IDisposable
         dialog.TryClose();
         Assert.Equal(2, dialog.dialogueIndex);
         Assert.Equal(0, _continues + _retries);
+    }
+
+    [Theory]
+    [InlineData("Return")]
+    [InlineData("pad south")]
+    public void EnterOrThePadsSouthMovesOnAsTheStepDoesAndEndsWithContinueNotRetry(string key)
+    {
+        var source = new ScriptedInputSource();
+        var input = new InputSystem(source);
+        _host.Host.Engine.RegisterInputPhase(input);
+        UISystem.For(_host.Host.Engine).Input = input;
+        var dialog = Show(Step(CharacterDialogButtonSetupType.TapToContinue), Step(CharacterDialogButtonSetupType.LargeContinue), Step(CharacterDialogButtonSetupType.ContinueRetry))!;
+
+        for (var press = 1; press <= 3; press++)
+        {
+            if (key == "pad south")
+            {
+                source.HoldGamepadButton(GamepadButton.South);
+                _host.Host.Step(1f / 60f);
+                source.ReleaseGamepadButton(GamepadButton.South);
+            }
+            else
+            {
+                source.TapKey(KeyCode.Return);
+                _host.Host.Step(1f / 60f);
+            }
+            _host.Host.Step(1f / 60f);
+            Assert.Equal(Math.Min(press, 2), dialog.dialogueIndex - (press == 3 ? 1 : 0));
+        }
+
+        Assert.Equal((1, 0), (_continues, _retries));
+        Assert.True(dialog.IsClosed);
     }
 
     [Theory]

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using System.Globalization;
+using Turbolt.Game.Tests.app.boot;
+
+namespace Turbolt.Desktop.Tests;
+
+/// <summary>
+/// A newcomer in the shipped executable, every input a key sent through the X server: a fresh data folder starts in
+/// the tutorial race, whose results lead through the arrival dialogs to the home page; from there Enter on the race
+/// button and on the first arena's race button starts a race that the test drives with W, A and D from the
+/// <c>--log-kart</c> lines, then Enter through the results back to the home page, and Escape and confirm quit.
+/// </summary>
+public sealed class NewcomerPathWindowTests : IDisposable
+{
+    private const string Reference = "home-arrival";
+    private const string KartPrefix = "turbolt: [Log] kart ";
+    private const string Finished = "Kart world state changed from PhotoFinish to PlayerFinished";
+
+    // Waits are for log lines, not for the clock: two races under software GL are slow on a busy machine. The whole run
+    // has a generous bound, never a measure of speed.
+    private static readonly TimeSpan Generous = TimeSpan.FromSeconds(240);
+    private static readonly TimeSpan WholeRun = TimeSpan.FromMinutes(20);
+
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-newcomer-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [Fact(Skip = "Enter reaches the home page's race button once the home page selects it first")]
+    public void ANewcomerRacesFromTheHomePageUnderTheirOwnKeysAndComesBack()
+    {
+        var clock = Stopwatch.StartNew();
+        var shot = Path.Combine(_dataDir, "home.png");
+        var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir };
+        using (var game = DesktopExecutable.Start(environment, "--log-kart", "--log", "--size", "1280x720", "--screenshot", shot))
+        {
+            // The tutorial race that a fresh start goes to: the greeting, the race, its results.
+            game.WaitFor(l => l.Contains("Character dialogue 'tutorial-race1-intro' step 1 of 3", StringComparison.Ordinal), Generous);
+            PressUntil(game, "Return", "Push: Countdown");
+            Drive(game, out _, out _);
+            PressUntil(game, "Return", "Pop: InRace");
+            // The arrival's dialogs: the avatar set-up and its confirmation, the name prompt, the title.
+            PressUntil(game, "Return", "Push: TutorialNamePromptDialog");
+            game.Xdotool("type", "--delay", "100", "Newcomer");
+            PressUntil(game, "Return", "Pop: TutorialNamePromptDialog");
+            PressUntil(game, "Return", "Pop: InitialVideoScreen");
+
+            var raceFrom = game.Lines.Length;
+            PressUntil(game, "Return", "Push: ArenaDialog");
+            PressUntil(game, "Return", "Push: InRace");
+            game.WaitFor(l => l.Contains("Push: Countdown", StringComparison.Ordinal), Generous, raceFrom);
+            Drive(game, out var seconds, out var kartLines);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the race: {seconds:F1} s, {kartLines} kart lines (about {kartLines * 6} frames at 60 a second)"));
+            var back = game.Lines.Length;
+            PressUntil(game, "Return", "Push: MainMenu", back);
+            game.WaitFor(l => l.Contains("Pop: LoadingTransition", StringComparison.Ordinal), Generous, back);
+
+            // Escape asks whether to quit; its second button quits.
+            game.Press("Escape", "Push: ConfirmationDialog");
+            game.Press("Left");
+            game.Press("Return");
+            Assert.True(game.Process.WaitForExit(Generous), "the executable did not quit");
+            Assert.Equal(0, game.Process.ExitCode);
+
+            string[] expected = ["Push: MainMenu", "Push: InRace", Finished, "Push: MainMenu"];
+            var at = 0;
+            foreach (var line in game.Lines)
+            {
+                at += at < expected.Length && line.Contains(expected[at], StringComparison.Ordinal) ? 1 : 0;
+            }
+            Assert.True(at == expected.Length, $"'{(at < expected.Length ? expected[at] : "")}' missing or out of order");
+            Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal) || l.Contains("\tE\t", StringComparison.Ordinal));
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the whole run: {clock.Elapsed.TotalSeconds:F0} s"));
+        Assert.True(clock.Elapsed < WholeRun, $"the run took {clock.Elapsed}");
+
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true), shot, Reference);
+    }
+
+    /// <summary>Presses <paramref name="key"/> until a line holding <paramref name="answer"/> shows after <paramref name="from"/>.</summary>
+    private static void PressUntil(WindowSession game, string key, string answer, int? from = null)
+    {
+        var start = from ?? game.Lines.Length;
+        var clock = Stopwatch.StartNew();
+        while (!game.Lines.Skip(start).Any(l => l.Contains(answer, StringComparison.Ordinal)))
+        {
+            Assert.False(game.Process.HasExited, $"the run ended before '{answer}'");
+            Assert.True(clock.Elapsed < Generous, $"no '{answer}' after {Generous.TotalSeconds} s of {key}:\n{string.Join('\n', game.Lines.TakeLast(20))}");
+            game.Press(key);
+        }
+    }
+
+    /// <summary>Holds W and steers with A and D from the kart lines until the log says the player finished.</summary>
+    private static void Drive(WindowSession game, out double seconds, out int kartLines)
+    {
+        var from = game.Lines.Length;
+        var clock = Stopwatch.StartNew();
+        var held = "";
+        game.Xdotool("keydown", "w");
+        try
+        {
+            while (!game.Lines.Skip(from).Any(l => l.Contains(Finished, StringComparison.Ordinal)))
+            {
+                Assert.False(game.Process.HasExited, "the run ended mid-race");
+                Assert.True(clock.Elapsed < WholeRun, "the race did not finish");
+                var last = game.Lines.Skip(from).LastOrDefault(l => l.StartsWith(KartPrefix, StringComparison.Ordinal));
+                var want = last is null ? "" : RacingLineSteering.Steer(Value(last, "offset"), Value(last, "headingError")) switch
+                {
+                    < 0 => "a",
+                    > 0 => "d",
+                    _ => "",
+                };
+                if (want != held)
+                {
+                    if (held.Length > 0)
+                    {
+                        game.Xdotool("keyup", held);
+                    }
+                    if (want.Length > 0)
+                    {
+                        game.Xdotool("keydown", want);
+                    }
+                    held = want;
+                }
+                Thread.Sleep(50);
+            }
+        }
+        finally
+        {
+            if (held.Length > 0)
+            {
+                game.Xdotool("keyup", held);
+            }
+            game.Xdotool("keyup", "w");
+        }
+        seconds = clock.Elapsed.TotalSeconds;
+        kartLines = game.Lines.Skip(from).Count(l => l.StartsWith(KartPrefix, StringComparison.Ordinal));
+    }
+
+    // "... kart lap L distance D lateral X speed S heading H offset O headingError E"
+    private static float Value(string line, string name)
+    {
+        var words = line[(line.IndexOf(KartPrefix, StringComparison.Ordinal) + KartPrefix.Length)..].Split(' ');
+        var at = Array.IndexOf(words, name);
+        return at < 0 || at + 1 >= words.Length ? 0f : float.Parse(words[at + 1], CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using com.brinemoor.engineui;
+using com.brinemoor.logger;
+using Kestrel;
+using Turbolt.Engine.Input;
+
+namespace Turbolt.Game.Tests.app.boot;
+
+/// <summary>
+/// A newcomer's first minutes, headless at a fixed step over an empty data folder with no server, the scripted input
+/// the only input: the tutorial race that a fresh start goes to, the menu's arrival dialogs, then from the home page a
+/// race of the first arena under the player's own hands, its results and the way back to the home page.
+/// </summary>
+public sealed class NewcomerPathTests : IDisposable
+{
+    // Frames a race may take: the tutorial race runs about 90 s of game time at full throttle.
+    private const int RaceFrames = 60 * 400;
+    private const int MenuFrames = 60 * 120;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("turbolt-newcomer-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    public enum Hands { Keyboard, Gamepad }
+
+    [Theory(Skip = "Enter reaches the home page's race button once the home page selects it first")]
+    [InlineData(Hands.Keyboard)]
+    [InlineData(Hands.Gamepad)]
+    public void FromTheHomePageARaceUnderThePlayersOwnHandsEndsBackOnTheHomePage(Hands kind)
+    {
+        var source = new ScriptedInputSource();
+        var hands = new Controls(source, kind);
+        using var game = new BootedHost(_folder, input: source);
+
+        // A fresh start goes straight to the tutorial race; its results lead to the menu's set-up dialogs and title.
+        Race(game, hands);
+        var named = false;
+        // The title is the last of the arrival's dialogs; after it the keys leave the page alone.
+        bool TitlePassed() => game.Lines.Contains("Pop: InitialVideoScreen");
+        game.RunUntil(() => TitlePassed() && HomeShown(), () =>
+        {
+            if (TitlePassed())
+            {
+                hands.Release();
+                return;
+            }
+            // The name prompt wants letters: typed and sent with Enter on the keyboard whatever the hands.
+            if (RootUI.Instance?.Dialogs?.CurrentDialog is TutorialNamePromptDialog)
+            {
+                if (!named)
+                {
+                    named = true;
+                    source.TypeText("Newcomer");
+                }
+                else if (game.Frames % 30 == 0)
+                {
+                    source.TapKey(KeyCode.Return);
+                }
+                return;
+            }
+            hands.Every(game.Frames, 30);
+        }, MenuFrames);
+        hands.Release();
+        game.Run(2);
+        var races = Kestrel.Session.Player!.Records.RacesRecorded;
+        var from = game.Calls.Count;
+
+        hands.Confirm(game);
+        game.RunUntil(() => ArenaDialog.Instance is { IsAlive: true }, null, MenuFrames);
+        game.RunUntil(() => InContext("InRace"), () => hands.Every(game.Frames, 30), MenuFrames);
+        Race(game, hands);
+        game.RunUntil(HomeShown, null, MenuFrames);
+
+        // From the arrival's last push of the menu's context on.
+        var arrival = game.Calls.Take(from).ToList().FindLastIndex(c => c.Entry.channel == "SessionContext" && c.Text == "Push: MainMenu");
+        Assert.True(arrival >= 0, "the home page came without the menu's context");
+        var contexts = game.Calls.Skip(arrival).Where(c => c.Entry.channel == "SessionContext").Select(c => c.Text).ToList();
+        string[] expected = ["Push: MainMenu", "Push: ArenaDialog", "Pop: ArenaDialog", "Pop: MainMenu", "Push: InRace", "Push: Results", "Pop: Results", "Push: WinnerResults", "Pop: InRace", "Push: MainMenu"];
+        var at = 0;
+        foreach (var line in contexts)
+        {
+            at += at < expected.Length && line == expected[at] ? 1 : 0;
+        }
+        Assert.True(at == expected.Length, $"'{(at < expected.Length ? expected[at] : "")}' missing or out of order:\n{string.Join("\n", contexts)}");
+        Assert.DoesNotContain(game.Calls, c => c.Entry.errorCode > 0);
+        Assert.Equal(races + 1, Kestrel.Session.Player!.Records.RacesRecorded);
+    }
+
+    /// <summary>The home page shown, loaded, and with nothing over it.</summary>
+    private static bool HomeShown() =>
+        HomeScreen.Instance is { IsAlive: true } home && home.SceneObject.ActiveInHierarchy && MainMenu.NoDialogs
+        && InContext("MainMenu");
+
+    private static bool InContext(string name) => Kestrel.Session.Instance.Context.ContextStack.Any(c => c.Name == name);
+
+    /// <summary>
+    /// From a race's loading to its hand-over: the pre-race dialogue and the countdown, the player's own kart driven to
+    /// the finish (autoplay off, the local input its controller), then the results and the winner results continued.
+    /// </summary>
+    private static void Race(BootedHost game, Controls hands)
+    {
+        game.RunUntil(() => KartHud.Instance is { state: KartHudState.Countdown or KartHudState.Racing }, () => hands.Every(game.Frames, 30), MenuFrames);
+        hands.Release();
+        game.RunUntil(() => KartHud.Instance is { state: KartHudState.Results }, () =>
+        {
+            var kart = WorldView.GetPlayersKart();
+            Assert.False(DeviceSettings.AutoPlay);
+            Assert.False(kart!.World.Setup.AiPlayerController);
+            Assert.IsType<LocalPlayerKartController>(kart.GetController());
+            var (offset, error) = KartLogLine.AgainstRacingLine(kart.World.Spline.RacingLinePoints!, kart.GetWorldPosition(), kart.GetForward());
+            hands.Drive(RacingLineSteering.Steer(offset, error));
+        }, RaceFrames);
+        hands.Release();
+        game.RunUntil(() => !InContext("InRace"), () => hands.Every(game.Frames, 30), MenuFrames);
+    }
+
+    /// <summary>The keyboard or the pad: Enter or south to press, W with A and D or the left stick with south to drive.</summary>
+    private sealed class Controls(ScriptedInputSource source, Hands kind)
+    {
+        private bool _southDown;
+
+        /// <summary>Presses once every <paramref name="period"/> frames.</summary>
+        public void Every(int frame, int period)
+        {
+            if (_southDown)
+            {
+                source.ReleaseGamepadButton(GamepadButton.South);
+                _southDown = false;
+            }
+            else if (frame % period == period - 1)
+            {
+                Press();
+            }
+        }
+
+        public void Confirm(BootedHost game)
+        {
+            Press();
+            game.Run(2, Release);
+        }
+
+        public void Drive(int steer)
+        {
+            if (kind == Hands.Gamepad)
+            {
+                source.HoldGamepadButton(GamepadButton.South);
+                source.SetGamepadAxes(new Vector2(steer, 0f));
+                return;
+            }
+            source.HoldKey(KeyCode.W);
+            Hold(KeyCode.A, steer < 0);
+            Hold(KeyCode.D, steer > 0);
+        }
+
+        public void Release()
+        {
+            source.ReleaseKey(KeyCode.W);
+            source.ReleaseKey(KeyCode.A);
+            source.ReleaseKey(KeyCode.D);
+            source.ReleaseGamepadButton(GamepadButton.South);
+            source.Gamepad.LeftStick = Vector2.Zero;
+            _southDown = false;
+        }
+
+        private void Press()
+        {
+            if (kind == Hands.Gamepad)
+            {
+                source.HoldGamepadButton(GamepadButton.South);
+                _southDown = true;
+            }
+            else
+            {
+                source.TapKey(KeyCode.Return);
+            }
+        }
+
+        private void Hold(KeyCode key, bool down)
+        {
+            if (down)
+            {
+                source.HoldKey(key);
+            }
+            else
+            {
+                source.ReleaseKey(key);
+            }
+        }
+    }
+}
