@@ -120,6 +120,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.PartyDialog => (_, _) => PartyDialogTestScene.Build(),
     SceneNames.DebugAvatar => (_, _) => DebugAvatarTestScene.Build(),
     SceneNames.ChatPanel => (_, _) => ChatPanelTestScene.Build(),
+    SceneNames.Home => (_, input) => HomeTestScene.Build(input),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 // A scene here is built over the blank scene; the boot never runs.

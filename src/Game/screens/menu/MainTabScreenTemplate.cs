@@ -13,8 +13,8 @@ namespace Kestrel;
 /// <summary>
 /// The main tab screen: the top bar along the top, a horizontal pager of five pages (shop, garage, home - the
 /// default - party and events) and along the bottom a tab bar of five page buttons with the kit's page icons, the
-/// shop's badge counting offers and the garage's counting cards. The garage is its own page; pages whose screens have
-/// not been built yet are a "Coming Soon" panel with a lock.
+/// shop's badge counting offers and the garage's counting cards. Each page is built by its own template; a page
+/// without one is a "Coming Soon" panel with a lock.
 /// </summary>
 public sealed class MainTabScreenTemplate : ITemplateBuilder
 {
@@ -204,15 +204,14 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
         {
             return PartyScreenTemplates.BuildPage();
         }
+        if (type == MainMenuContextIdent.PageType.Home)
+        {
+            return HomePageTemplate.Build();
+        }
         var page = new ObjectTemplate(name + " page");
         var backdrop = page.Root.AddComponent<RectTransform>();
         MenuKit.Fill(backdrop, MenuPalette.PanelDeep);
         page.Root.AddComponent<MainMenuContextIdent>().pageType = MainMenuContextIdent.PageType.ComingSoon;
-        // The home page's own component comes first, so the menu's page work finds them.
-        if (type == MainMenuContextIdent.PageType.Home)
-        {
-            page.Root.AddComponent<HomeScreen>();
-        }
         var panel = MenuKit.Panel(page, "Coming Soon", page.Root.Transform, Vector2.Zero, new Vector2(520f, 300f));
         MenuKit.Icon(page, panel.Transform, "lock", new Vector2(0f, 50f), new Vector2(110f, 110f));
         var label = Rect(page, "Label", panel.Transform, MenuKit.Centre, MenuKit.Centre, MenuKit.Centre, new Vector2(0f, -80f), new Vector2(480f, 70f));

@@ -9,4 +9,7 @@ public interface IMainMenuFlow
 
     /// <summary>Starts pre-loading the main menu.</summary>
     void PreloadMainMenu();
+
+    /// <summary>Raised when a main-menu load has finished.</summary>
+    event Action? OnShownMainMenu;
 }

@@ -44,7 +44,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(1, KestrelPaymentSystem.GetInstance().Recoveries);
         var page = Assert.Single(PageContexts());
         Assert.Equal("Home page(Clone)", page.Name);
-        Assert.Equal(MainMenuContextIdent.PageType.ComingSoon, page.SubType);
+        Assert.Equal(MainMenuContextIdent.PageType.Home, page.SubType);
 
         Assert.Same(menu, MainMenu.Show());
         ScreensFixture.Frames(2);

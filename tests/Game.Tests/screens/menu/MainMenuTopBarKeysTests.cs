@@ -24,13 +24,15 @@ public sealed class MainMenuTopBarKeysTests : IDisposable
     private static string? Selected => EventSystem.Current!.CurrentSelected?.Name;
 
     [Fact]
-    public void ASelectionLeftOnNothingGoesToTheSettingsButtonWhoseEnterOpensTheProfile()
+    public void ASelectionLeftOnNothingGoesToTheRaceButtonAndUpToTheSettingsButtonWhoseEnterOpensTheProfile()
     {
         MainMenu.Show();
         ScreensFixture.Frames(6);
         // The title's button held the selection until the title closed.
         EventSystem.Current!.SetSelected(null);
         ScreensFixture.Frame();
+        Assert.Equal("Race button", Selected);
+        _fixture.Tap(KeyCode.UpArrow);
         Assert.Equal("Settings button", Selected);
 
         _fixture.Tap(KeyCode.Return);
@@ -40,7 +42,8 @@ public sealed class MainMenuTopBarKeysTests : IDisposable
         _fixture.Tap(KeyCode.Escape);
         ScreensFixture.Frames(60);
         Assert.True(profile.IsClosed);
-        Assert.Equal("Settings button", Selected);
+        // The closed dialog left the selection on nothing: the page's first button takes it again.
+        Assert.Equal("Race button", Selected);
     }
 
     [Fact]
