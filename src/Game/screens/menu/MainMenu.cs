@@ -309,9 +309,8 @@ public sealed partial class MainMenu : Behaviour, ITopBarMenu
         }
     }
 
-    public void CloseChat()
-    {
-    }
+    /// <summary>Folds the chat panel away when it is out.</summary>
+    public void CloseChat() => chatArea?.GetComponent<ChatPopOut>()?.ForceClose();
 
     protected override void Awake()
     {

@@ -36,7 +36,7 @@ public sealed class ChatPopOutTests
     }
 
     [Fact]
-    public void ATapOpensAndClosesThePanelAndForceCloseOnlyClosesAShownOne()
+    public void ATapOpensAndClosesThePanelAndForceCloseOrTheMenuOnlyClosesAShownOne()
     {
         using var fx = Folded();
         Assert.False(fx.PopOut.ObjectToShow!.ActiveSelf);
@@ -49,7 +49,10 @@ public sealed class ChatPopOutTests
         Assert.True(fx.PopOut.SlideOut.IsShown());
         Assert.True(fx.PopOut.ObjectToShow.ActiveSelf);
 
-        fx.PopOut.ForceClose();
+        // The main menu folds its chat the same way.
+        var menu = new SceneObject("Menu").AddComponent<MainMenu>();
+        menu.chatArea = fx.PopOut.SceneObject;
+        menu.CloseChat();
         Glide();
         Assert.False(fx.PopOut.SlideOut.IsShown());
         Assert.False(fx.PopOut.ObjectToShow.ActiveSelf);
