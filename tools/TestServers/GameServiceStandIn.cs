@@ -230,7 +230,9 @@ public sealed class GameServiceStandIn : IGatewayServiceHandler
         switch (type)
         {
             case RpcType.GetPlayer:
-                return new GetPlayerResp { player = account.Player }.ToBytes();
+                // Another player's profile when one is named (a tap on a chat row), else the caller's own.
+                var asked = ReadOrNull<GetPlayerReq>(request.body)?.clide;
+                return new GetPlayerResp { player = (string.IsNullOrEmpty(asked) ? account : Account(asked)).Player }.ToBytes();
             case RpcType.SyncPlayer:
                 return new SyncResp { player = account.Player }.ToBytes();
             case RpcType.SaveRaceResult:

@@ -17,9 +17,13 @@ internal sealed class ChatFixture : IDisposable
 {
     public const long Now = 1_700_000_000_000;
 
-    public ChatFixture(bool activate = true)
+    private readonly bool _ownsScreens;
+
+    /// <param name="screens">A host another fixture made (an online one); the chat fixture then leaves it to its maker.</param>
+    public ChatFixture(bool activate = true, ScreensFixture? screens = null)
     {
-        Screens = new ScreensFixture();
+        _ownsScreens = screens is null;
+        Screens = screens ?? new ScreensFixture();
         ServerTime.Instance = Clock;
         FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.ChatEnabled, true);
         var template = new ObjectTemplate("Chat screen");
@@ -83,5 +87,11 @@ internal sealed class ChatFixture : IDisposable
         .Where(r => r is not null && r.SceneObject.ActiveSelf)
         .Select(r => r!.ChatMessage!.text ?? "")];
 
-    public void Dispose() => Screens.Dispose();
+    public void Dispose()
+    {
+        if (_ownsScreens)
+        {
+            Screens.Dispose();
+        }
+    }
 }
