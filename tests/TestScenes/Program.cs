@@ -118,6 +118,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.Events => (_, _) => EventsTestScene.Build(),
     SceneNames.Shop => (_, _) => ShopTestScene.Build(),
     SceneNames.PartyDialog => (_, _) => PartyDialogTestScene.Build(),
+    SceneNames.LevelUp => (_, _) => LevelUpTestScene.Build(),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 // A scene here is built over the blank scene; the boot never runs.

@@ -56,7 +56,7 @@ public static class LevelUpDialogTemplate
         var reward = Panel(template, "Reward", content.Transform, new Vector2(-290f, -78f), new Vector2(280f, 76f), MenuPalette.Row);
         dialog.rewardArea = reward.SceneObject;
         dialog.rewardImage = Icon(template, reward.Transform, "coin", new Vector2(-84f, 0f), new Vector2(56f, 56f));
-        var amount = Centred(template, "Amount", reward.Transform, new Vector2(32f, 0f), new Vector2(180f, 60f));
+        var amount = Centred(template, "Amount", reward.Transform, new Vector2(48f, 0f), new Vector2(170f, 60f));
         dialog.rewardName = MenuText.Apply(amount, MenuTextStyle.Number, TextAnchor.MiddleLeft);
         var xp = Centred(template, "Xp", content.Transform, new Vector2(-290f, -160f), new Vector2(280f, 52f));
         Icon(template, xp.Transform, "xp", new Vector2(-110f, 0f), new Vector2(44f, 44f));
