@@ -25,6 +25,7 @@ public static class CommandLine
           --start-mode MODE   how the game reaches its service: online, mock (no server; the default on a
                               fresh machine) or offline; stored for the selected environment, so later runs
                               without the option start the same way
+          --test-menu         show the developer test menu where the main menu would be (this run only)
           --log               also write the game's log lines: info to standard output, warnings and errors
                               to standard error
           --help              show this text
@@ -105,6 +106,9 @@ public static class CommandLine
                     break;
                 case "--log-kart":
                     host = host with { LogKart = true };
+                    break;
+                case "--test-menu":
+                    host = host with { TestMenu = true };
                     break;
                 case "--log":
                     host = host with { EchoLog = true };

@@ -58,5 +58,6 @@ public static class GameAssets
         resources.RegisterTemplate(new Kestrel.NoServerDialogTemplate());
         resources.RegisterTemplate(new Kestrel.FilePermissionDialogTemplate());
         resources.RegisterTemplate(new Kestrel.RecoverLoginTemplate());
+        resources.RegisterTemplate(new Kestrel.TestMenuTemplate());
     }
 }
