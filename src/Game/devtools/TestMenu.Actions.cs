@@ -157,6 +157,8 @@ public sealed partial class TestMenu
     public void PracticeClick()
     {
         ResetMultiplayer();
+        // The race about to run is the one the next start offers.
+        Save();
         var setup = CreatePracticeSetup();
         Logger.InfoCh(ReplayAdminUi.LogChannel, "Test menu practice: " + (setup.Track?.id ?? "no track") + ", "
             + setup.NumLaps.ToString(CultureInfo.InvariantCulture) + " laps, "

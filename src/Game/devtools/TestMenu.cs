@@ -69,6 +69,9 @@ public sealed partial class TestMenu : Behaviour
     public KestrelTextSymbol? targetStrength;
     public DebugFindRooms? FindRooms;
 
+    /// <summary>The keyboard and pad handling; it selects practice first.</summary>
+    public MenuNavigator? navigation;
+
     /// <summary>Where the four card pickers open (Engine, Exhaust, Tyres, steering wheel), under <see cref="cardsArea"/>.</summary>
     public RectTransform[] cardSlots = [];
     [NonSerialized] public DebugAvatarMenu? avatarMenu;
@@ -204,6 +207,22 @@ public sealed partial class TestMenu : Behaviour
         FindRooms ??= DebugFindRooms.Open(Transform);
     }
 
+    // A dialog over the menu (the title with its consent, on a first start) takes the keys: the menu gives up its
+    // selection, so Enter cannot start a race under it, and selects practice again once the dialog has gone.
+    protected override void Update()
+    {
+        var covered = RootUI.Instance?.Dialogs?.CurrentDialog is not null;
+        if (navigation is not { IsAlive: true } nav || nav.Enabled != covered)
+        {
+            return;
+        }
+        nav.Enabled = !covered;
+        if (covered && EventSystem.Current is { CurrentSelected: { } selected } system && selected.Transform.IsChildOf(Transform))
+        {
+            system.SetSelected(null);
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (EngineLoop.Current is { } engine && EngineSlot<TestMenu>.For(engine).Value == this)
@@ -225,6 +244,7 @@ public sealed partial class TestMenu : Behaviour
         useTargetStrength = Preferences.GetInt(OFFLINE_STRENGTH, 0) != 0;
     }
 
+    /// <summary>Stores every choice, the track only when the player has one, and writes the store.</summary>
     public void Save()
     {
         var kart = loadout.GetSelectedKart();
@@ -240,6 +260,8 @@ public sealed partial class TestMenu : Behaviour
         }
         Preferences.SetInt(OFFLINE_ENTITIES, entities ? 1 : 0);
         Preferences.SetInt(OFFLINE_STRENGTH, useTargetStrength ? 1 : 0);
+        // On disk at once: a developer's run often ends by closing the window, and the next start offers the same race.
+        Preferences.Save();
     }
 
     public void PopulateKartAndCharacter()

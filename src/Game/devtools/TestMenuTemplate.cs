@@ -55,7 +55,7 @@ public sealed class TestMenuTemplate : ITemplateBuilder
         var practice = LabelledButton(template, root.Transform, "Practice button", MenuButtonLook.Primary, "PRACTICE",
             new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(360f, 80f));
         practice.Button.OnClick.AddCall(menu, nameof(TestMenu.PracticeClick));
-        Navigation(root, null, practice.Button, practice.Button);
+        menu.navigation = Navigation(root, null, practice.Button, practice.Button);
 
         menu.cardsArea = Cards(template, root, menu);
         menu.characterArea = Character(template, root, menu);
@@ -99,9 +99,9 @@ public sealed class TestMenuTemplate : ITemplateBuilder
         var row = Rect(template, caption + " row", parent, Top, Top, Top, new Vector2(0f, y), new Vector2(ColumnSize.X - 40f, 80f));
         y -= 86f;
         PanelImage(row, MenuPalette.Row);
-        var name = Rect(template, "Caption", row.Transform, Top, Top, Top, new Vector2(0f, -2f), new Vector2(300f, 26f));
+        var name = Rect(template, "Caption", row.Transform, Top, Top, Top, new Vector2(0f, -7f), new Vector2(300f, 24f));
         MenuText.Apply(name, MenuTextStyle.Caption, TextAnchor.MiddleCenter, MenuPalette.TextSoft).text = caption;
-        var value = Rect(template, "Value", row.Transform, Centre, Centre, Centre, new Vector2(0f, -10f), new Vector2(ColumnSize.X - 220f, 48f));
+        var value = Rect(template, "Value", row.Transform, Centre, Centre, Centre, new Vector2(0f, -13f), new Vector2(ColumnSize.X - 220f, 44f));
         var text = MenuText.Apply(value, MenuTextStyle.Body, TextAnchor.MiddleCenter, MenuPalette.Text);
         Arrow(template, row.Transform, target, "<", prev, new Vector2(0f, 0.5f), new Vector2(44f, 0f));
         Arrow(template, row.Transform, target, ">", next, new Vector2(1f, 0.5f), new Vector2(-44f, 0f));
