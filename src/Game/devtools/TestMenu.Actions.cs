@@ -177,11 +177,8 @@ public sealed partial class TestMenu
     public void OnSearchClick()
     {
         ResetMultiplayer();
-        StartTask(AfterNamePrompt(() =>
-        {
-            StopAllTasks();
-            FindRooms?.ShowJoin();
-        }));
+        // Resetting stopped the menu's other tasks; the prompt's is the only one left, and it ends here.
+        StartTask(AfterNamePrompt(() => FindRooms?.ShowJoin()));
     }
 
     /// <summary>Leaves the test start: the session logs in again and, once up, shows the main menu rather than this one.</summary>

@@ -38,6 +38,9 @@ public sealed partial class TestMenu : Behaviour
     /// <summary>The laps of an endless practice: a lap count below 1 asks for one.</summary>
     public const int EndlessLaps = int.MaxValue;
 
+    // The card pickers' types, in the order of the four places.
+    private static readonly CardType[] CardTypes = [CardType.Engine, CardType.Exhaust, CardType.Tyres, CardType.SteeringWheel];
+
     /// <summary>Logged once the menu is made, for whoever waits for it.</summary>
     public const string ShownMessage = "Test menu shown";
 
@@ -182,8 +185,6 @@ public sealed partial class TestMenu : Behaviour
         }
         Logger.InfoCh(ReplayAdminUi.LogChannel, ShownMessage);
     }
-
-    private static readonly CardType[] CardTypes = [CardType.Engine, CardType.Exhaust, CardType.Tyres, CardType.SteeringWheel];
 
     // The pickers and the room panels have templates of their own; they open into the places the menu's template keeps.
     private void OpenPanels()
