@@ -27,6 +27,7 @@ public static class CommandLine
                               fresh machine) or offline; stored for the selected environment, so later runs
                               without the option start the same way
           --feature NAME      force the feature switch NAME (such as ChatEnabled) on for this run; repeatable
+          --test-menu         show the developer test menu where the main menu would be (this run only)
           --log               also write the game's log lines: info to standard output, warnings and errors
                               to standard error
           --help              show this text
@@ -107,6 +108,9 @@ public static class CommandLine
                     break;
                 case "--log-kart":
                     host = host with { LogKart = true };
+                    break;
+                case "--test-menu":
+                    host = host with { TestMenu = true };
                     break;
                 case "--log":
                     host = host with { EchoLog = true };

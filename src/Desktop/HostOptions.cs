@@ -25,6 +25,9 @@ public sealed record HostOptions
     /// <summary>The start mode to store for the selected environment before the boot; none keeps the stored one.</summary>
     public LoginPrefs.StartMode? StartMode { get; init; }
 
+    /// <summary>Start in the test start mode: the developer test menu takes the main menu's place.</summary>
+    public bool TestMenu { get; init; }
+
     /// <summary>Write the game's log lines to the console as well as to the collector.</summary>
     public bool EchoLog { get; init; }
 

@@ -32,6 +32,10 @@ return DesktopHost.Run(options, host, (game, _) =>
     {
         StartModeStore.Store(mode);
     }
+    if (host.TestMenu)
+    {
+        StartSequence.Test = StartSequence.TestMode.TestMenu;
+    }
     game.Start();
     var echo = host.EchoLog ? GameLogEcho.Start() : null;
 #if TURBOLT_DEVELOPER_TOOLS

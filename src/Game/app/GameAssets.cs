@@ -60,5 +60,6 @@ public static class GameAssets
         resources.RegisterTemplate(new Kestrel.RecoverLoginTemplate());
         Kestrel.HomePageTemplate.Register(resources);
         Kestrel.LevelUpDialogTemplate.Register(resources);
+        resources.RegisterTemplate(new Kestrel.TestMenuTemplate());
     }
 }
