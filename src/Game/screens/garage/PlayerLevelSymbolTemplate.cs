@@ -26,14 +26,13 @@ public static class PlayerLevelSymbolTemplate
         rect.SizeDelta = Size;
         var symbol = root.AddComponent<PlayerLevelSymbol>();
 
-        var track = Rect(template, "Track", root.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(Size.X - Disc, 22f));
+        var track = Rect(template, "Track", root.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(Size.X - Disc, 24f));
         var back = track.SceneObject.AddComponent<Image>();
         back.Sprite = MenuSprites.BarBack();
         back.Type = ImageType.Sliced;
         back.Color = MenuPalette.PanelDeep;
-        var fill = Rect(template, "Fill", track.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(-8f, -8f));
+        var fill = Rect(template, "Fill", track.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(-12f, -10f));
         var filler = fill.SceneObject.AddComponent<Image>();
-        filler.Sprite = MenuSprites.BarFill();
         filler.Color = MenuPalette.Gain;
         filler.Type = ImageType.Filled;
         filler.FillMethod = FillMethod.Horizontal;

@@ -114,14 +114,13 @@ public sealed class TopBarTemplate : ITemplateBuilder
         element.EmblemImage.PreserveAspect = true;
         element.PlayerName = MenuText.Apply(Rect(template, "Name", level.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), new Vector2(76f, -2f), new Vector2(-140f, 0f)), MenuTextStyle.Body, TextAnchor.MiddleLeft);
 
-        var track = Rect(template, "Xp bar", level.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(76f, -14f), new Vector2(168f, 10f));
+        var track = Rect(template, "Xp bar", level.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(76f, -14f), new Vector2(168f, 12f));
         var back = track.SceneObject.AddComponent<Image>();
         back.Sprite = MenuSprites.BarBack();
         back.Type = ImageType.Sliced;
         back.Color = MenuPalette.Row;
-        var fill = Rect(template, "Fill", track.Transform, Vector2.Zero, Vector2.One, MenuKit.Centre, Vector2.Zero, Vector2.Zero);
+        var fill = Rect(template, "Fill", track.Transform, Vector2.Zero, Vector2.One, MenuKit.Centre, Vector2.Zero, new Vector2(-4f, -4f));
         element.FillImage = fill.SceneObject.AddComponent<Image>();
-        element.FillImage.Sprite = MenuSprites.BarFill();
         element.FillImage.Color = MenuPalette.Gain;
         element.FillImage.Type = ImageType.Filled;
         element.FillImage.FillMethod = FillMethod.Horizontal;
