@@ -122,6 +122,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.ChatPanel => (_, _) => ChatPanelTestScene.Build(),
     SceneNames.Home => (_, input) => HomeTestScene.Build(input),
     SceneNames.LevelUp => (_, _) => LevelUpTestScene.Build(),
+    SceneNames.LevelWidget => (_, _) => LevelWidgetTestScene.Build(),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 // A scene here is built over the blank scene; the boot never runs.

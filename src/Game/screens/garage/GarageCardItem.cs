@@ -366,7 +366,7 @@ public sealed class GarageCardItem : Behaviour, IDeselectHandler
         {
             yield break;
         }
-        var end = level.GetPortraitPosition().Position;
+        var end = level.GetPortraitPosition();
         var span = start - end;
         var b1 = new Vector3(start.X + vfxBezier1.X * span.X, start.Y + vfxBezier1.Y * span.Y, start.Z);
         var b2 = new Vector3(end.X + vfxBezier2.X * span.X, end.Y + vfxBezier2.Y * span.Y, end.Z);

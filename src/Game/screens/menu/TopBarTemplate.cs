@@ -48,13 +48,7 @@ public sealed class TopBarTemplate : ITemplateBuilder
         MenuKit.PanelImage(level, MenuPalette.PanelDeep);
         var levelButton = level.SceneObject.AddComponent<MenuButton>();
         levelButton.TargetGraphic = level.SceneObject.GetComponent<Image>();
-        var element = level.SceneObject.AddComponent<PlayerLevelElement>();
-        var badge = Rect(template, "Level badge", level.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), MenuKit.Centre, new Vector2(36f, 0f), new Vector2(56f, 56f));
-        badge.SceneObject.AddComponent<Image>().Sprite = MenuSprites.Circle();
-        badge.SceneObject.GetComponent<Image>()!.Color = MenuPalette.Secondary;
-        element.levelText = MenuText.Apply(Rect(template, "Level", badge.Transform, Vector2.Zero, Vector2.One, MenuKit.Centre, Vector2.Zero, Vector2.Zero), MenuTextStyle.Number);
-        element.portrait = badge.Transform;
-        element.nameText = MenuText.Apply(Rect(template, "Name", level.Transform, Vector2.Zero, Vector2.One, MenuKit.Centre, new Vector2(34f, 0f), new Vector2(-84f, 0f)), MenuTextStyle.Body, TextAnchor.MiddleLeft);
+        var element = LevelWidget(template, level);
         bar.playerLevelElement = element;
         bar.tutorialTarget = level.SceneObject;
         levelButton.OnClick.AddCall(bar, nameof(TopBarSymbol.OnClickSettings));
@@ -96,6 +90,49 @@ public sealed class TopBarTemplate : ITemplateBuilder
         bar.currencyRewardAnimation = Flight(template, root.Transform);
         MenuKit.Navigation(root, null, settings, levelButton, settings, plus);
         return template;
+    }
+
+    /// <summary>
+    /// The level widget's insides: the round portrait in a gold ring on the left, the name beside it with a slim xp
+    /// bar under it, and the level star with its number at the right end.
+    /// </summary>
+    private static PlayerLevelElement LevelWidget(ObjectTemplate template, RectTransform level)
+    {
+        var element = level.SceneObject.AddComponent<PlayerLevelElement>();
+        element.AutoPopulate = true;
+        element.LevelClickable = true;
+        var ring = Rect(template, "Portrait ring", level.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), MenuKit.Centre, new Vector2(36f, 0f), new Vector2(60f, 60f));
+        var ringImage = ring.SceneObject.AddComponent<Image>();
+        ringImage.Sprite = MenuSprites.Circle();
+        ringImage.Color = MenuPalette.Gold;
+        var hole = Rect(template, "Portrait back", ring.Transform, MenuKit.Centre, MenuKit.Centre, MenuKit.Centre, Vector2.Zero, new Vector2(52f, 52f));
+        var holeImage = hole.SceneObject.AddComponent<Image>();
+        holeImage.Sprite = MenuSprites.Circle();
+        holeImage.Color = MenuPalette.Secondary;
+        var emblem = Rect(template, "Portrait", ring.Transform, MenuKit.Centre, MenuKit.Centre, MenuKit.Centre, Vector2.Zero, new Vector2(52f, 52f));
+        element.EmblemImage = emblem.SceneObject.AddComponent<Image>();
+        element.EmblemImage.PreserveAspect = true;
+        element.PlayerName = MenuText.Apply(Rect(template, "Name", level.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), new Vector2(76f, -2f), new Vector2(-140f, 0f)), MenuTextStyle.Body, TextAnchor.MiddleLeft);
+
+        var track = Rect(template, "Xp bar", level.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(76f, -14f), new Vector2(168f, 12f));
+        var back = track.SceneObject.AddComponent<Image>();
+        back.Sprite = MenuSprites.BarBack();
+        back.Type = ImageType.Sliced;
+        back.Color = MenuPalette.Row;
+        var fill = Rect(template, "Fill", track.Transform, Vector2.Zero, Vector2.One, MenuKit.Centre, Vector2.Zero, new Vector2(-4f, -4f));
+        element.FillImage = fill.SceneObject.AddComponent<Image>();
+        element.FillImage.Color = MenuPalette.Gain;
+        element.FillImage.Type = ImageType.Filled;
+        element.FillImage.FillMethod = FillMethod.Horizontal;
+        element.FillImage.FillOrigin = 0;
+        element.FillImage.FillAmount = PlayerLevelElement.MinFill;
+
+        var star = MenuKit.Icon(template, level.Transform, "xp", Vector2.Zero, new Vector2(54f, 54f));
+        var starRect = star.SceneObject.GetComponent<RectTransform>()!;
+        starRect.AnchorMin = starRect.AnchorMax = new Vector2(1f, 0.5f);
+        starRect.AnchoredPosition = new Vector2(-34f, 0f);
+        element.PlayerLevel = MenuText.Apply(Rect(template, "Level", star.Transform, Vector2.Zero, Vector2.One, MenuKit.Centre, new Vector2(0f, -1f), Vector2.Zero), MenuTextStyle.Number);
+        return element;
     }
 
     /// <summary>A counter pill: dark, rounded, the resource's icon on its left and its bold amount.</summary>

@@ -366,7 +366,7 @@ public sealed class GarageCardsTests : IDisposable
         Assert.Equal(Upgradable.id, _garage.Page.selectedCard?.id);
         Player.Level.level = ScreensFixture.Level + 1;
         _garage.Level.SetProfile(Player);
-        Assert.Equal((ScreensFixture.Level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), _garage.Level.levelText!.text);
+        Assert.Equal((ScreensFixture.Level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), _garage.Level.PlayerLevel!.text);
     }
 
     [Fact]
@@ -377,13 +377,13 @@ public sealed class GarageCardsTests : IDisposable
         Config.GameHandle.Set(game);
         _garage.ShowTab(UpgradableType);
         var tile = _garage.Tile(Upgradable);
-        var before = _garage.Level.levelText!.text;
+        var before = _garage.Level.PlayerLevel!.text;
 
         tile.DetailClick();
         Player.Level.level = ScreensFixture.Level + 1;
         _garage.Level.SetProfile(Player);
 
-        Assert.NotEqual(before, _garage.Level.levelText.text);
+        Assert.NotEqual(before, _garage.Level.PlayerLevel.text);
     }
 
     [Fact]
@@ -392,13 +392,13 @@ public sealed class GarageCardsTests : IDisposable
         _garage.ShowTab(UpgradableType);
         var tile = _garage.Tile(Upgradable);
         var start = tile.Transform.Position;
-        var end = _garage.Level.GetPortraitPosition().Position;
+        var end = _garage.Level.GetPortraitPosition();
         tile.DetailClick();
         ScreensFixture.Frames(5);
         var dialog = Assert.Single(RootUI.Instance!.GetComponentsInChildren<CardDetailDialog>());
         dialog.OnUpgrade();
         Assert.IsType<UpgradeCardCommand>(_garage.Fx.Comms.Pending.Last()).GetRequestBody();
-        var before = _garage.Level.levelText!.text;
+        var before = _garage.Level.PlayerLevel!.text;
         Player.Level.level = ScreensFixture.Level + 1;
         dialog.Close();
 
@@ -409,13 +409,15 @@ public sealed class GarageCardsTests : IDisposable
         }
         while (tile.IsFlying)
         {
-            Assert.Equal(before, _garage.Level.levelText.text);
+            Assert.Equal(before, _garage.Level.PlayerLevel.text);
             seen.Add(tile.xpVfx?.Transform.Position ?? Vector3.Zero);
             ScreensFixture.Frame();
         }
 
         Assert.True(seen.Count > 30);
-        Assert.Equal((ScreensFixture.Level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), _garage.Level.levelText.text);
+        // The widget fills its bar for the level gained before it shows the new number.
+        ScreensFixture.Frames(40);
+        Assert.Equal((ScreensFixture.Level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), _garage.Level.PlayerLevel.text);
         var span = start - end;
         var b1 = new Vector3(start.X + 0.4f * span.X, start.Y + 0.4f * span.Y, start.Z);
         var b2 = new Vector3(end.X + 0.4f * span.X, end.Y + 0.4f * span.Y, end.Z);

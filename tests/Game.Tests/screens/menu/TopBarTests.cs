@@ -20,8 +20,8 @@ public sealed class TopBarTests : IDisposable
         ScreensFixture.Frames(2);
 
         var level = Assert.IsType<PlayerLevelElement>(bar.GetPlayerLevelElement());
-        Assert.Equal("3", level.levelText!.text);
-        Assert.Equal("Rookie", level.nameText!.text);
+        Assert.Equal("3", level.PlayerLevel!.text);
+        Assert.Equal("Rookie", level.PlayerName!.text);
         Assert.Equal("1,250", Amount(bar.coinRewardTarget));
         Assert.Equal("420", Amount(bar.rep!.currencySymbol));
         Assert.Equal("35", Amount(bar.diamondRewardTarget));
