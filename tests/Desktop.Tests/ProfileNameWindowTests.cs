@@ -12,6 +12,7 @@ public sealed class ProfileNameWindowTests : IDisposable
     private const string Reference = "ReturningPlayerRenamedProfile";
     private const string NewName = "Zed42";
     private const string ProfileOpened = "Push: PlayerCustomisationDialog";
+    private const string QuitAsked = "Push: ConfirmationDialog";
 
     // The first run is stopped once its save is on disk. The second, paced to at most 60 frames a second, shows no
     // title (its consent was given in the first): this many give its boot and one key press some twenty seconds, and
@@ -40,8 +41,7 @@ public sealed class ProfileNameWindowTests : IDisposable
         using (var game = DesktopExecutable.Start(environment, "--frames", FirstRunFrames, "--size", "640x360", "--log"))
         {
             game.PassTheTitle(Generous);
-            // The settings button holds the selection on the home page; the profile opens on "Customise driver",
-            // with the pencil to its left.
+            // The profile opens on "Customise driver", with the pencil to its left.
             OpenTheProfile(game);
             game.Press("Left");
             game.Press("Return");
@@ -62,6 +62,15 @@ public sealed class ProfileNameWindowTests : IDisposable
             // The menu is in once the loading screen that covered its travel has gone.
             game.WaitFor(l => l.Contains("Push: MainMenu", StringComparison.Ordinal), Generous);
             game.WaitFor(l => l.Contains("Pop: LoadingTransition", StringComparison.Ordinal), Generous);
+            // The first presses after the menu comes in may arrive before the window takes the keyboard: the back key
+            // until its quit question opens, then again to close it, so that the keys below all arrive.
+            var from = game.Lines.Length;
+            while (!game.Lines.Skip(from).Any(l => l.Contains(QuitAsked, StringComparison.Ordinal)))
+            {
+                Assert.False(game.Process.HasExited, "the run ended before the menu took the keyboard");
+                game.Press("Escape");
+            }
+            game.Press("Escape", "Pop: ConfirmationDialog");
             OpenTheProfile(game);
             Assert.DoesNotContain(game.Lines, l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal));
 
@@ -74,18 +83,12 @@ public sealed class ProfileNameWindowTests : IDisposable
         ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true), shot, Reference);
     }
 
-    // The title's button shows once its clip is over and brings up the consent question, whose button closes the
-    // title: Enter until the title has gone.
-    // The first presses after the menu comes in may arrive before the window takes the keyboard: Enter until the
-    // profile is open, never once more, which would press its first button.
+    // The home page's race button holds the selection; up from it is the top bar's settings button, which opens the
+    // profile.
     private static void OpenTheProfile(WindowSession game)
     {
-        var from = game.Lines.Length;
-        while (!game.Lines.Skip(from).Any(l => l.Contains(ProfileOpened, StringComparison.Ordinal)))
-        {
-            Assert.False(game.Process.HasExited, "the run ended before the profile was open");
-            game.Press("Return");
-        }
+        game.Press("Up");
+        game.Press("Return", ProfileOpened);
     }
 
     private static void WaitForName(string profile, WindowSession game)

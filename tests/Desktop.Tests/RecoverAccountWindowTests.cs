@@ -67,17 +67,11 @@ public sealed class RecoverAccountWindowTests : IDisposable
         ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: false, ImageComparison.DifferingShare, [FieldAndButton]), shot, Reference);
     }
 
-    // The title's button shows once its clip is over and brings up the consent question, whose button closes the
-    // title: Enter until the title has gone.
-    // The first presses after the menu comes in may arrive before the window takes the keyboard: Enter until the
-    // profile is open, never once more, which would press its first button.
+    // The home page's race button holds the selection; up from it is the top bar's settings button, which opens the
+    // profile.
     private static void OpenTheProfile(WindowSession game)
     {
-        var from = game.Lines.Length;
-        while (!game.Lines.Skip(from).Any(l => l.Contains(ProfileOpened, StringComparison.Ordinal)))
-        {
-            Assert.False(game.Process.HasExited, "the run ended before the profile was open");
-            game.Press("Return");
-        }
+        game.Press("Up");
+        game.Press("Return", ProfileOpened);
     }
 }

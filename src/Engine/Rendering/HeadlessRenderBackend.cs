@@ -24,11 +24,11 @@ public abstract class HeadlessRenderBackend : IRenderBackend
 
     public abstract void BeginFrame(int screenWidth, int screenHeight);
 
-    public void SetTarget(RenderTexture? target, PixelRect viewport)
+    public virtual void SetTarget(RenderTexture? target, PixelRect viewport)
     {
     }
 
-    public void Clear(bool color, bool depth, Color value)
+    public virtual void Clear(bool color, bool depth, Color value)
     {
     }
 

@@ -114,7 +114,9 @@ public sealed class RenderPipeline
             }
             sorted[j + 1] = camera;
         }
-        if (sorted.Count == 0)
+        // With no camera drawing to the screen (every one off or into a texture), the frame would show whatever
+        // the back buffer held before.
+        if (!sorted.Exists(static c => c.IsActiveAndEnabled && c.TargetTexture is null))
         {
             Backend.SetTarget(null, new PixelRect(0, 0, _frameWidth, _frameHeight));
             Backend.Clear(true, true, Color.Black);

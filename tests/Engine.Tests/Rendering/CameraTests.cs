@@ -103,4 +103,30 @@ public sealed class CameraTests : EngineTest
         Assert.Equal(new Turbolt.Engine.Maths.Rect(32, 0, 32, 16), camera.PixelRect);
         Assert.Equal(2f, camera.Aspect);
     }
+
+    /// <summary>
+    /// The screen is cleared once a frame: by the camera drawing to it, else to black when every camera is off or
+    /// draws into a texture, so no stale back buffer shows.
+    /// </summary>
+    [Theory]
+    [InlineData("screen", 1f)]
+    [InlineData("texture", 0f)]
+    [InlineData("off", 0f)]
+    public void TheScreenIsClearedOnceWhateverTheCamerasDraw(string camera, float red)
+    {
+        var recorder = new RecordingBackend();
+        RenderWorld.For(Engine).Backend = recorder;
+        var view = MakeCamera(Vector3.Zero, Quaternion.Identity);
+        view.ClearFlags = CameraClearFlags.SolidColor;
+        view.BackgroundColor = new Turbolt.Engine.Maths.Color(1f, 0f, 0f);
+        if (camera == "texture")
+        {
+            view.TargetTexture = new RenderTexture(16, 16);
+        }
+        view.Enabled = camera != "off";
+
+        Frame();
+
+        Assert.Equal(red, Assert.Single(recorder.ScreenClears).R);
+    }
 }

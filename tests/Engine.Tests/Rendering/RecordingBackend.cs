@@ -15,6 +15,11 @@ public sealed class RecordingBackend : HeadlessRenderBackend
 
     public List<int> MeshVersions { get; } = new();
 
+    /// <summary>The colours the screen (no texture target) was cleared to this frame.</summary>
+    public List<Turbolt.Engine.Maths.Color> ScreenClears { get; } = new();
+
+    private bool _onScreen = true;
+
     public bool Skins { get; init; }
 
     public override bool SkinsMeshes => Skins;
@@ -30,6 +35,18 @@ public sealed class RecordingBackend : HeadlessRenderBackend
         Draws.Clear();
         Positions.Clear();
         MeshVersions.Clear();
+        ScreenClears.Clear();
+        _onScreen = true;
+    }
+
+    public override void SetTarget(RenderTexture? target, PixelRect viewport) => _onScreen = target is null;
+
+    public override void Clear(bool color, bool depth, Turbolt.Engine.Maths.Color value)
+    {
+        if (color && _onScreen)
+        {
+            ScreenClears.Add(value);
+        }
     }
 
     public override void Draw(in DrawCall call)
