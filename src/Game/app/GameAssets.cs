@@ -59,5 +59,6 @@ public static class GameAssets
         resources.RegisterTemplate(new Kestrel.FilePermissionDialogTemplate());
         resources.RegisterTemplate(new Kestrel.RecoverLoginTemplate());
         Kestrel.HomePageTemplate.Register(resources);
+        Kestrel.QuestTemplates.Register(resources);
     }
 }
