@@ -156,6 +156,34 @@ public class QuestsDialog : KestrelDialog
             rows[i].Transform.SetSiblingIndex(i);
         }
         DailyQuest?.Transform.SetAsFirstSibling();
+        LinkRows(content);
+    }
+
+    /// <summary>Up and down step through the shown rows top down; the top row takes the selection when none of ours has it.</summary>
+    private void LinkRows(RectTransform content)
+    {
+        var buttons = new List<Selectable>();
+        for (var c = 0; c < content.Transform.ChildCount; c++)
+        {
+            var child = content.Transform.GetChild(c).SceneObject;
+            if (child.ActiveSelf && child.GetComponent<Selectable>() is { } button)
+            {
+                buttons.Add(button);
+            }
+        }
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            buttons[i].Navigation = new Navigation(NavigationMode.Explicit)
+            {
+                SelectOnUp = i > 0 ? buttons[i - 1] : null,
+                SelectOnDown = i + 1 < buttons.Count ? buttons[i + 1] : null,
+            };
+        }
+        if (buttons.Count > 0 && EventSystem.Current is { } events
+            && (events.CurrentSelected is not { IsAlive: true, ActiveInHierarchy: true } selected || !selected.Transform.IsChildOf(Transform)))
+        {
+            events.SetSelected(buttons[0].SceneObject);
+        }
     }
 
     public static int SortByCompletion(QuestUIItem a, QuestUIItem b)
@@ -237,8 +265,13 @@ public class QuestsDialog : KestrelDialog
         }
     }
 
+    /// <summary>
+    /// The rows go back to the pool here as well as on destruction: the engine destroys a dialog's children before
+    /// the dialog's own destroy hook runs, so only rows let go before that survive for the next opening.
+    /// </summary>
     public override void Close()
     {
+        ClearQuests();
         base.Close();
         GenericTooltip.Hide();
     }
