@@ -42,7 +42,7 @@ public class QuestDailyUIItem : QuestUIItem
         }
         var count = Math.Max(0, goalTarget - CurrentValue).ToString("N0", CultureInfo.InvariantCulture);
         tooltip.Setup(Transform, 0f, 0f, null,
-            KestrelLang.Tran("quests-tooltip-daily", "[count]", count, "Complete [count] other quests to complete the daily quest"));
+            KestrelLang.Tran("quests-tooltip-daily", "count", count, "Complete [count] other quests to complete the daily quest"));
     }
 
     /// <summary>Past the reset the text keeps its last value until the new set arrives.</summary>

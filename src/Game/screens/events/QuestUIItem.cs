@@ -95,7 +95,7 @@ public class QuestUIItem : Behaviour
         else
         {
             var id = questTemplate is null ? "NULL" : questTemplate.id.ToString(CultureInfo.InvariantCulture);
-            text = KestrelLang.Tran("quest-default-description", "[id]", id, "Quest Id [id]");
+            text = KestrelLang.Tran("quest-default-description", "id", id, "Quest Id [id]");
         }
         foreach (var label in Descriptions)
         {

@@ -34,7 +34,8 @@ internal sealed class QuestScreens : IDisposable
         var game = RetainedSlice.Copy(Config.Shared)!;
         game.GenericRewards = [.. game.GenericRewards,
             new GenericRewardTemplate { id = "q-soft", reward = new RewardTO { soft = 100 } },
-            new GenericRewardTemplate { id = "q-chest", reward = new RewardTO { gachaChest_id = 2 } }];
+            new GenericRewardTemplate { id = "q-chest", reward = new RewardTO { gachaChest_id = 2 } },
+            new GenericRewardTemplate { id = "q-xp", reward = new RewardTO { xp = 200 } }];
         game.Quests =
         [
             new QuestTemplate { id = Soft, idLabel = "soft", questType = QuestType.Normal, goalTarget = 5, reward_id = "q-soft" },
