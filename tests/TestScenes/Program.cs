@@ -121,6 +121,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.DebugAvatar => (_, _) => DebugAvatarTestScene.Build(),
     SceneNames.ChatPanel => (_, _) => ChatPanelTestScene.Build(),
     SceneNames.Home => (_, input) => HomeTestScene.Build(input),
+    SceneNames.Quests => (_, _) => QuestsTestScene.Build(),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 // A scene here is built over the blank scene; the boot never runs.

@@ -134,5 +134,7 @@ internal static class SceneNames
 
     public const string Home = "home-test";
 
-    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, ShareImage, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, TopBar, Previews, CardDetail, TutorialArrow, CharacterDialog, LeagueWidget, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, HudDebug, Loading, PlayerRace, ConsoleFront, PaymentsTestUI, OfflineMenu, ReplayAdmin, CloudReplayAdmin, KartStats, MainMenu, Drivers, ArenaDialogs, GarageScene, CameraTest, ClippingTest, ArenaSelect, AvatarScene, Garage, AvatarDialog, Gacha, Profile, PartyInvite, ChestSlots, Events, Shop, PartyDialog, DebugAvatar, ChatPanel, Home];
+    public const string Quests = "quests-test";
+
+    public static readonly string[] All = [Rendering, Ui, Gui, GpuFeatures, JpegCompose, ShareImage, Batching, UiRoot, ImageGraphics, PostEffects, Dialogs, MenuDialogs, LookKit, TopBar, Previews, CardDetail, TutorialArrow, CharacterDialog, LeagueWidget, PickFixtures, Track, ResolutionScale, Widgets, Stadium, Tabs, Crowd, KartEffects, KartAnimation, KartView, RaceCamera, RaceView, HudCountdown, RaceProps, TrackProps, HudPositions, HudControls, HudRace, HudResults, HudDebug, Loading, PlayerRace, ConsoleFront, PaymentsTestUI, OfflineMenu, ReplayAdmin, CloudReplayAdmin, KartStats, MainMenu, Drivers, ArenaDialogs, GarageScene, CameraTest, ClippingTest, ArenaSelect, AvatarScene, Garage, AvatarDialog, Gacha, Profile, PartyInvite, ChestSlots, Events, Shop, PartyDialog, DebugAvatar, ChatPanel, Home, Quests];
 }

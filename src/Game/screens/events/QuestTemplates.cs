@@ -21,7 +21,7 @@ public static class QuestTemplates
     public const string TitleText = "QUESTS";
     public const float RowHeight = 104f;
     public const float RowWidth = 720f;
-    public const float BarLength = 360f;
+    public const float BarLength = 300f;
     public const float PopUpSlide = 0.35f;
 
     public static readonly Vector2 DialogSize = new(1140f, 660f);
@@ -117,13 +117,13 @@ public static class QuestTemplates
     public static QuestWidget Widget(ObjectTemplate template, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var rect = Rect(template, "Quest widget", parent, new Vector2(0f, 1f), new Vector2(0f, 1f), Centre, new Vector2(110f, -210f), new Vector2(150f, 150f));
-        var glow = Rect(template, "Glow", rect.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(170f, 170f));
+        var rect = Rect(template, "Quest widget", parent, new Vector2(0f, 1f), new Vector2(0f, 1f), Centre, new Vector2(84f, -66f), new Vector2(124f, 108f));
+        var glow = Rect(template, "Glow", rect.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(150f, 134f));
         var glowImage = glow.SceneObject.AddComponent<Image>();
         glowImage.Sprite = MenuSprites.Circle();
         glowImage.Color = Glow;
         glowImage.RaycastTarget = false;
-        var fresh = Rect(template, "New glow", rect.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(170f, 170f));
+        var fresh = Rect(template, "New glow", rect.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(150f, 134f));
         var freshImage = fresh.SceneObject.AddComponent<Image>();
         freshImage.Sprite = MenuSprites.Circle();
         freshImage.Color = MenuPalette.Gain with { A = 0.5f };
@@ -133,11 +133,10 @@ public static class QuestTemplates
         var button = rect.SceneObject.AddComponent<MenuButton>();
         button.TargetGraphic = face;
         button.OnClick.AddCall(widget, nameof(QuestWidget.ShowQuests));
-        Scroll(template, rect.Transform, new Vector2(0f, 18f));
-        var count = Rect(template, "Count", rect.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(-16f, 40f));
-        var text = MenuText.Apply(count, MenuTextStyle.Heading, TextAnchor.MiddleCenter, MenuPalette.Gold);
+        Scroll(template, rect.Transform, new Vector2(0f, 14f));
+        var count = Rect(template, "Count", rect.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(-12f, 30f));
+        var text = MenuText.Apply(count, MenuTextStyle.Caption, TextAnchor.MiddleCenter, MenuPalette.Gold);
         var localise = count.SceneObject.AddComponent<LocaliseSdfText>();
-        localise.TranslationKey = "quest-widget-count";
         localise.TextObject = text.SdfTextObject;
         widget.CompletedText = localise;
         var states = rect.SceneObject.AddComponent<AnimSequencerState>();
@@ -155,16 +154,16 @@ public static class QuestTemplates
     // A rolled parchment: the sheet with three written lines between two rolls.
     private static void Scroll(ObjectTemplate template, Transform parent, Vector2 position)
     {
-        var sheet = Rect(template, "Scroll", parent, Centre, Centre, Centre, position, new Vector2(70f, 74f));
+        var sheet = Rect(template, "Scroll", parent, Centre, Centre, Centre, position, new Vector2(46f, 50f));
         Fill(sheet, Parchment).RaycastTarget = false;
         for (var i = 0; i < 3; i++)
         {
-            var line = Rect(template, "Line", sheet.Transform, Centre, Centre, Centre, new Vector2(0f, 16f - i * 16f), new Vector2(46f, 5f));
+            var line = Rect(template, "Line", sheet.Transform, Centre, Centre, Centre, new Vector2(0f, 11f - i * 11f), new Vector2(30f, 4f));
             Fill(line, MenuPalette.TextOutline with { A = 0.6f }).RaycastTarget = false;
         }
-        foreach (var y in new[] { 40f, -40f })
+        foreach (var y in new[] { 27f, -27f })
         {
-            var roll = Rect(template, "Roll", sheet.Transform, Centre, Centre, Centre, new Vector2(0f, y), new Vector2(86f, 16f));
+            var roll = Rect(template, "Roll", sheet.Transform, Centre, Centre, Centre, new Vector2(0f, y), new Vector2(58f, 12f));
             var image = roll.SceneObject.AddComponent<Image>();
             image.Sprite = MenuSprites.BarFill();
             image.Type = ImageType.Sliced;
@@ -242,7 +241,7 @@ public static class QuestTemplates
         var amount = Rect(template, "Reward text", rect.Transform, right, right, Centre, new Vector2(-70f, -32f), new Vector2(130f, 30f));
         row.RewardText = MenuText.Apply(amount, MenuTextStyle.Caption, TextAnchor.MiddleCenter, MenuPalette.Gold);
 
-        var ready = Rect(template, "Complete", rect.Transform, right, right, right, new Vector2(-140f, -22f), new Vector2(250f, 34f));
+        var ready = Rect(template, "Complete", rect.Transform, right, right, right, new Vector2(-136f, -22f), new Vector2(200f, 34f));
         row.CompleteText = MenuText.Apply(ready, MenuTextStyle.Button, TextAnchor.MiddleRight, MenuPalette.Gold);
         var claimed = Rect(template, "Claimed", rect.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         PanelImage(claimed, MenuPalette.Disabled with { A = 0.72f }).RaycastTarget = false;
@@ -250,8 +249,8 @@ public static class QuestTemplates
 
         if (row is QuestDailyUIItem dailyRow)
         {
-            var timer = Rect(template, "Timer", rect.Transform, right, right, right, new Vector2(-140f, 28f), new Vector2(220f, 30f));
-            Icon(template, timer.Transform, "clock", new Vector2(-96f, 0f), new Vector2(26f, 26f));
+            var timer = Rect(template, "Timer", rect.Transform, right, right, right, new Vector2(-140f, 28f), new Vector2(120f, 30f));
+            Icon(template, timer.Transform, "clock", new Vector2(-76f, 0f), new Vector2(26f, 26f));
             dailyRow.TimerText = MenuText.Apply(timer, MenuTextStyle.Caption, TextAnchor.MiddleRight, MenuPalette.TextSoft);
         }
 
@@ -282,7 +281,9 @@ public static class QuestTemplates
         var title = Rect(template, "Title", card.Transform, top, top, top, new Vector2(0f, -12f), new Vector2(270f, 40f));
         MenuText.Apply(title, MenuTextStyle.Heading, TextAnchor.MiddleCenter, MenuPalette.Gold).SdfTextObject!.Value = KestrelLang.Tran("quests-weekly-title", "WEEKLY");
         var descriptionRect = Rect(template, "Description", card.Transform, top, top, top, new Vector2(0f, -56f), new Vector2(270f, 56f));
-        weekly.Descriptions = [MenuText.Apply(descriptionRect, MenuTextStyle.Caption, TextAnchor.MiddleCenter)];
+        var weeklyText = MenuText.Apply(descriptionRect, MenuTextStyle.Caption, TextAnchor.MiddleCenter);
+        weeklyText.SdfTextObject!.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        weekly.Descriptions = [weeklyText];
         AddButton(descriptionRect, weekly, nameof(QuestUIItem.ShowQuestTooltip));
 
         var stamps = new QuestWeeklyStampUIItem[7];

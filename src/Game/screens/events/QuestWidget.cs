@@ -14,6 +14,9 @@ public class QuestWidget : Behaviour
     public const string ClaimableStateId = "Claimable";
     public const string ResetStateId = "Reset";
 
+    /// <summary>The count's text; applied only once a daily quest is held, so no bare placeholders show before.</summary>
+    public const string CountTextId = "quest-widget-count";
+
     public LocaliseSdfText? CompletedText;
     public AnimSequencerState? VisualStates;
     public AnimSequencerStateEntry? ClaimableState;
@@ -56,6 +59,7 @@ public class QuestWidget : Behaviour
         ClaimableState?.IsOn = claimable;
         if (quests.GetQuestProgressTO(QuestType.Daily) is { quest: { } template } daily)
         {
+            CompletedText.TranslationKey = CountTextId;
             CompletedText.SetReplacements(new Dictionary<string, string>
             {
                 ["number"] = Math.Min(daily.currentValue, template.goalTarget).ToString(CultureInfo.InvariantCulture),
