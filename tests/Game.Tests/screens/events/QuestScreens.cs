@@ -74,19 +74,19 @@ internal sealed class QuestScreens : IDisposable
         (long)(new DateTime(2026, 3, 7, 0, 0, 0, DateTimeKind.Utc).AddHours(hour) - DateTime.UnixEpoch).TotalMilliseconds;
 
     /// <summary>A record of the quest: "id=value", "!" after the value for a claimed one, "@n" for its sort position.</summary>
-    public static UserQuestProgressTO Record(string spec, int position = 0)
+    public static UserQuestProgressTO Record(string text, int position = 0)
     {
-        if (spec.Split('@') is [var head, var at])
+        if (text.Split('@') is [var head, var at])
         {
-            spec = head;
+            text = head;
             position = int.Parse(at, System.Globalization.CultureInfo.InvariantCulture);
         }
-        var parts = spec.TrimEnd('!').Split('=');
+        var parts = text.TrimEnd('!').Split('=');
         return new UserQuestProgressTO
         {
             quest_id = uint.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture),
             currentValue = parts.Length > 1 ? int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : 0,
-            completed = spec.EndsWith('!'),
+            completed = text.EndsWith('!'),
             sortPosition = position,
         };
     }
