@@ -123,6 +123,7 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.Home => (_, input) => HomeTestScene.Build(input),
     SceneNames.LevelUp => (_, _) => LevelUpTestScene.Build(),
     SceneNames.LevelWidget => (_, _) => LevelWidgetTestScene.Build(),
+    SceneNames.Quests => (_, _) => QuestsTestScene.Build(),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
 // A scene here is built over the blank scene; the boot never runs.

@@ -61,5 +61,6 @@ public static class GameAssets
         Kestrel.HomePageTemplate.Register(resources);
         Kestrel.LevelUpDialogTemplate.Register(resources);
         resources.RegisterTemplate(new Kestrel.TestMenuTemplate());
+        Kestrel.QuestTemplates.Register(resources);
     }
 }

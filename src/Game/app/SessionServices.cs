@@ -71,9 +71,7 @@ public class SessionServices
     /// <summary>Asking for one name starts the generator's fetching; the name itself is not used.</summary>
     public virtual void WakeRandomUserGen() => RandomUserGen.Instance.GetName(out _);
 
-    public virtual void InitialiseQuestProgressPopUp(LocalPlayer? profile)
-    {
-    }
+    public virtual void InitialiseQuestProgressPopUp(LocalPlayer? profile) => QuestProgressPopUp.Initialise(profile);
 
     public virtual bool HasConsent() => GdprUtils.HasConsent();
 

@@ -14,8 +14,7 @@ namespace Kestrel;
 /// zooms, a tap opens the full-scene view); the big orange race button with the arena's icon at the bottom right, the
 /// page's first button so Enter and the pad's south press it; the three chest slots along the bottom; the daily reward
 /// drone with its countdown on the left; the rival-league badge on the race button; the bundle widget at the top right
-/// and a back arrow at the top left that shows in the full-scene view. The top left below the bar is kept free for the
-/// quest widget.
+/// and a back arrow at the top left that shows in the full-scene view. The quest widget sits at the top left below the bar.
 /// </summary>
 public static class HomePageTemplate
 {
@@ -69,6 +68,7 @@ public static class HomePageTemplate
         var side = Rect(template, "Side widgets", rect.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         home.DailyRewardsButton = DailyRewardButton(template, side.Transform, home).SceneObject;
         BundleWidgetOn(template, side.Transform);
+        QuestTemplates.Widget(template, side.Transform);
 
         var back = BackArrow(template, rect.Transform, home);
         home.backButtonShowAnim = SlideIn(template, rect.Transform, back.SceneObject);
