@@ -23,7 +23,7 @@ public sealed class NewcomerPathTests : IDisposable
 
     public enum Hands { Keyboard, Gamepad }
 
-    [Theory(Skip = "Enter reaches the home page's race button once the home page selects it first")]
+    [Theory]
     [InlineData(Hands.Keyboard)]
     [InlineData(Hands.Gamepad)]
     public void FromTheHomePageARaceUnderThePlayersOwnHandsEndsBackOnTheHomePage(Hands kind)
@@ -71,7 +71,8 @@ public sealed class NewcomerPathTests : IDisposable
         Race(game, hands);
         game.RunUntil(HomeShown, null, MenuFrames);
 
-        // From the arrival's last push of the menu's context on.
+        // From the arrival's last push of the menu's context on (the tutorial race and the arrival dialogs came before):
+        // the menu, the arena dialog over it, the menu left for the race, the race's results states, the menu again.
         var arrival = game.Calls.Take(from).ToList().FindLastIndex(c => c.Entry.channel == "SessionContext" && c.Text == "Push: MainMenu");
         Assert.True(arrival >= 0, "the home page came without the menu's context");
         var contexts = game.Calls.Skip(arrival).Where(c => c.Entry.channel == "SessionContext").Select(c => c.Text).ToList();
@@ -112,6 +113,7 @@ public sealed class NewcomerPathTests : IDisposable
         }, RaceFrames);
         hands.Release();
         game.RunUntil(() => !InContext("InRace"), () => hands.Every(game.Frames, 30), MenuFrames);
+        hands.Release();
     }
 
     /// <summary>The keyboard or the pad: Enter or south to press, W with A and D or the left stick with south to drive.</summary>
@@ -135,8 +137,11 @@ public sealed class NewcomerPathTests : IDisposable
 
         public void Confirm(BootedHost game)
         {
+            // The press is seen on one frame and let go on the next.
             Press();
-            game.Run(2, Release);
+            game.Run(1);
+            Release();
+            game.Run(1);
         }
 
         public void Drive(int steer)
