@@ -28,7 +28,7 @@ public sealed class NewcomerPathTests : IDisposable
     [Theory]
     [InlineData(Hands.Keyboard)]
     [InlineData(Hands.Gamepad)]
-    [InlineData(Hands.Mouse, Skip = "A click over the home page's race button does not press it yet; the path up to there passes")]
+    [InlineData(Hands.Mouse, Skip = "The arena dialog's first button for the mouse is the arena card (its info), not the race button; the path up to there passes")]
     public void FromTheHomePageARaceUnderThePlayersOwnHandsEndsBackOnTheHomePage(Hands kind)
     {
         var source = new ScriptedInputSource();
@@ -64,7 +64,8 @@ public sealed class NewcomerPathTests : IDisposable
             hands.Every(game.Frames, 30);
         }, MenuFrames);
         hands.Release();
-        game.Run(2);
+        // A moment on the home page: the last dialog's background fades out over it and takes clicks until gone.
+        game.Run(120);
         var races = Kestrel.Session.Player!.Records.RacesRecorded;
         var from = game.Calls.Count;
 
