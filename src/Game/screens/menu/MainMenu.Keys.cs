@@ -6,9 +6,9 @@ namespace Kestrel;
 public sealed partial class MainMenu
 {
     /// <summary>
-    /// The menu without a mouse: left and right (or the pad's shoulders) change page, the back key (Escape, the pad's
-    /// east button) asks whether to quit, up from a page's top button reaches the top bar. Dialogs take the keys while
-    /// one is open.
+    /// The menu without a mouse: left and right (or the pad's shoulders) change page, Enter (or the pad's south) presses
+    /// the selected button, the back key (Escape, the pad's east button) asks whether to quit, up from a page's top
+    /// button reaches the top bar. Dialogs take the keys while one is open.
     /// </summary>
     private void ReadKeys()
     {
@@ -19,7 +19,18 @@ public sealed partial class MainMenu
         {
             return;
         }
+        // Behind a race's results the menu is up already: its buttons take no press until the race has gone.
+        if (GameSession.Exists && GameSession.Instance.Context.Contains<InRaceContext>())
+        {
+            RootUI.Instance?.EventSystem?.SetSelected(null);
+            return;
+        }
         KeepASelection();
+        // Enter reaches the selection through the event system; the pad's south presses it the same way.
+        if (input.GetGamepadButtonDown(GamepadButton.South) && EventSystem.Current is { CurrentSelected: { ActiveInHierarchy: true } selected } system)
+        {
+            ExecuteEvents.Execute(selected, new BaseEventData(system), ExecuteEvents.SubmitHandler);
+        }
         if (input.GetKeyUp(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
         {
             AskToQuit();

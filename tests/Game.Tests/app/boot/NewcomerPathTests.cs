@@ -2,7 +2,9 @@ using System.Numerics;
 using com.brinemoor.engineui;
 using com.brinemoor.logger;
 using Kestrel;
+using Turbolt.Engine.Core;
 using Turbolt.Engine.Input;
+using Turbolt.Engine.UI;
 
 namespace Turbolt.Game.Tests.app.boot;
 
@@ -21,11 +23,12 @@ public sealed class NewcomerPathTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    public enum Hands { Keyboard, Gamepad }
+    public enum Hands { Keyboard, Gamepad, Mouse }
 
-    [Theory(Skip = "Enter reaches the home page's race button once the home page selects it first")]
+    [Theory]
     [InlineData(Hands.Keyboard)]
     [InlineData(Hands.Gamepad)]
+    [InlineData(Hands.Mouse, Skip = "The arena dialog's first button for the mouse is the arena card (its info), not the race button; the path up to there passes")]
     public void FromTheHomePageARaceUnderThePlayersOwnHandsEndsBackOnTheHomePage(Hands kind)
     {
         var source = new ScriptedInputSource();
@@ -61,7 +64,8 @@ public sealed class NewcomerPathTests : IDisposable
             hands.Every(game.Frames, 30);
         }, MenuFrames);
         hands.Release();
-        game.Run(2);
+        // A moment on the home page: the last dialog's background fades out over it and takes clicks until gone.
+        game.Run(120);
         var races = Kestrel.Session.Player!.Records.RacesRecorded;
         var from = game.Calls.Count;
 
@@ -71,7 +75,8 @@ public sealed class NewcomerPathTests : IDisposable
         Race(game, hands);
         game.RunUntil(HomeShown, null, MenuFrames);
 
-        // From the arrival's last push of the menu's context on.
+        // From the arrival's last push of the menu's context on (the tutorial race and the arrival dialogs came before):
+        // the menu, the arena dialog over it, the menu left for the race, the race's results states, the menu again.
         var arrival = game.Calls.Take(from).ToList().FindLastIndex(c => c.Entry.channel == "SessionContext" && c.Text == "Push: MainMenu");
         Assert.True(arrival >= 0, "the home page came without the menu's context");
         var contexts = game.Calls.Skip(arrival).Where(c => c.Entry.channel == "SessionContext").Select(c => c.Text).ToList();
@@ -112,11 +117,17 @@ public sealed class NewcomerPathTests : IDisposable
         }, RaceFrames);
         hands.Release();
         game.RunUntil(() => !InContext("InRace"), () => hands.Every(game.Frames, 30), MenuFrames);
+        hands.Release();
     }
 
-    /// <summary>The keyboard or the pad: Enter or south to press, W with A and D or the left stick with south to drive.</summary>
+    /// <summary>
+    /// The keyboard, the pad or the mouse: Enter, south or a click on the selected control (with none, on the open
+    /// dialog's first button, or a tap on the screen's corner, which continues a results board) to press; W with A and D (the mouse's hand too) or the left
+    /// stick with south to drive.
+    /// </summary>
     private sealed class Controls(ScriptedInputSource source, Hands kind)
     {
+        // South or the mouse's button, held for one frame.
         private bool _southDown;
 
         /// <summary>Presses once every <paramref name="period"/> frames.</summary>
@@ -125,7 +136,12 @@ public sealed class NewcomerPathTests : IDisposable
             if (_southDown)
             {
                 source.ReleaseGamepadButton(GamepadButton.South);
+                source.ReleaseMouseButton(0);
                 _southDown = false;
+            }
+            else if (frame % period == period - 2)
+            {
+                Point();
             }
             else if (frame % period == period - 1)
             {
@@ -135,8 +151,13 @@ public sealed class NewcomerPathTests : IDisposable
 
         public void Confirm(BootedHost game)
         {
+            // The pointer moves first; the press is seen on one frame and let go on the next.
+            Point();
+            game.Run(1);
             Press();
-            game.Run(2, Release);
+            game.Run(1);
+            Release();
+            game.Run(1);
         }
 
         public void Drive(int steer)
@@ -158,12 +179,19 @@ public sealed class NewcomerPathTests : IDisposable
             source.ReleaseKey(KeyCode.A);
             source.ReleaseKey(KeyCode.D);
             source.ReleaseGamepadButton(GamepadButton.South);
+            source.ReleaseMouseButton(0);
             source.Gamepad.LeftStick = Vector2.Zero;
             _southDown = false;
         }
 
         private void Press()
         {
+            if (kind == Hands.Mouse)
+            {
+                source.PressMouseButton(0);
+                _southDown = true;
+                return;
+            }
             if (kind == Hands.Gamepad)
             {
                 source.HoldGamepadButton(GamepadButton.South);
@@ -173,6 +201,39 @@ public sealed class NewcomerPathTests : IDisposable
             {
                 source.TapKey(KeyCode.Return);
             }
+        }
+
+        /// <summary>
+        /// The mouse over the selected control, else over the open dialog's first button (a dialogue's continue), else
+        /// over the race HUD's continue button, else in the screen's corner (a tap that continues the results board).
+        /// </summary>
+        private void Point()
+        {
+            if (kind != Hands.Mouse)
+            {
+                return;
+            }
+            var dialog = RootUI.Instance?.Dialogs?.CurrentDialog?.SceneObject;
+            var button = dialog is null
+                ? KartHud.Instance?.SceneObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject.Name == "Continue" && b.IsInteractable())?.SceneObject
+                : dialog.GetComponentsInChildren<Button>().FirstOrDefault(b => b.IsInteractable())?.SceneObject;
+            source.MousePosition = OnScreen(EventSystem.Current?.CurrentSelected is { ActiveInHierarchy: true } selected ? selected : button);
+        }
+
+        private static Vector2 OnScreen(SceneObject? control)
+        {
+            var screen = Turbolt.Engine.Rendering.RenderWorld.Current.Screen;
+            if (control is not { ActiveInHierarchy: true } || control.GetComponent<RectTransform>() is not { } rect)
+            {
+                return new Vector2(screen.Width * 0.05f, screen.Height * 0.95f);
+            }
+            var corners = new Vector3[4];
+            rect.GetWorldCorners(corners);
+            var canvas = control.GetComponentInParent<Canvas>(includeInactive: true)?.RootCanvas;
+            var camera = canvas is null || canvas.RenderMode == RenderMode.ScreenSpaceOverlay ? null : canvas.WorldCamera;
+            var (low, high) = (RectTransformUtility.WorldToScreenPoint(camera, corners[0]), RectTransformUtility.WorldToScreenPoint(camera, corners[2]));
+            // A control over the whole screen (a tap to continue) is clicked in its corner, clear of what it backs.
+            return high.X - low.X > screen.Width * 0.9f ? new Vector2(screen.Width * 0.05f, screen.Height * 0.95f) : (low + high) / 2f;
         }
 
         private void Hold(KeyCode key, bool down)
