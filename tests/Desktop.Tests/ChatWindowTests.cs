@@ -34,13 +34,7 @@ public sealed class ChatWindowTests : IDisposable
         using (var game = DesktopExecutable.Start(environment, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
             "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log", "--feature", "ChatEnabled"))
         {
-            game.WaitFor(l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal), Generous);
-            var title = game.Lines.Length;
-            while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
-            {
-                Assert.False(game.Process.HasExited, "the run ended on its title");
-                game.Press("Return");
-            }
+            game.PassTheTitle(Generous);
             game.WaitFor(l => l.Contains("Pop: LoadingTransition", StringComparison.Ordinal), Generous);
             var pid = game.Process.Id.ToString(CultureInfo.InvariantCulture);
 

@@ -63,15 +63,7 @@ public sealed class PartyKeysWindowTests : IDisposable
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
         using var game = DesktopExecutable.Start(environment, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log");
-        game.WaitFor(l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal), Generous);
-        // The title's button shows once its clip is over and brings up the consent question, whose button closes
-        // the title: Enter until the title has gone.
-        var title = game.Lines.Length;
-        while (!game.Lines.Skip(title).Any(l => l.Contains("Pop: InitialVideoScreen", StringComparison.Ordinal)))
-        {
-            Assert.False(game.Process.HasExited, "the run ended on its title");
-            game.Press("Return");
-        }
+        game.PassTheTitle(Generous);
         game.Press("Right", "Push: Party page");
         Assert.False(game.Process.HasExited, "the run ended before the party page was reached");
         var page = game.Lines.Length;

@@ -67,7 +67,7 @@ public class PlayerProfileLevelProgress : Behaviour
         var (kart, resource) = CalculateRewards(milestone);
         if (kart is not null)
         {
-            UiUtils.SetIconAsset(image, kart.uiLogo, true);
+            MenuIcons.SetKartLogo(image, kart);
         }
         else if (resource is { } amount)
         {

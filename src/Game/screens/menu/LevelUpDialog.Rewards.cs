@@ -232,15 +232,7 @@ public partial class LevelUpDialog
         var kartPrize = false;
         if (rewards.Kart is { } kart)
         {
-            if (kart.uiLogo is { } logo)
-            {
-                UiUtils.SetIconAsset(image, logo, true);
-            }
-            else
-            {
-                // A kart without a logo of its own shows the garage's kart picture rather than the last prize's.
-                image.Sprite = MenuIcons.Load("page_garage");
-            }
+            MenuIcons.SetKartLogo(image, kart);
             text = KestrelLang.Tran(kart.name);
             applied = kartPrize = true;
         }
