@@ -25,8 +25,6 @@ internal sealed class ChatFixture : IDisposable
         _ownsScreens = screens is null;
         Screens = screens ?? new ScreensFixture();
         ServerTime.Instance = Clock;
-        // The screens' comms double has no notification service: the rooms live in memory, as in the mock start.
-        SessionNotifications.Install(new SessionNotifications());
         FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.ChatEnabled, true);
         var template = new ObjectTemplate("Chat screen");
         template.Root.AddComponent<Turbolt.Engine.UI.RectTransform>().StretchToParent();
