@@ -73,10 +73,7 @@ public sealed class AppCommsHooks : ICommsAppHooks
 
     public void Restart() => App.Restart();
 
-    // The session notifications come with their own subsystem; until then there is nothing to switch off.
-    public void SetNotificationsOffline()
-    {
-    }
+    public void SetNotificationsOffline() => SessionNotifications.Current?.Offline();
 
     public void ShowOfflineMenu() => OfflineMenu.Show(withDisconnectPrompt: true);
 

@@ -8,7 +8,7 @@ namespace Kestrel;
 /// <summary>
 /// What the session asks of its neighbours while it initialises, runs, resumes and stops. One per engine: the
 /// game's own unless a test installs one (<see cref="Install"/>) that records the calls. Neighbours that do not
-/// exist yet (session notifications, payments, the analytics session) are empty here.
+/// exist yet (payments) are empty here.
 /// </summary>
 public class SessionServices
 {
@@ -55,11 +55,31 @@ public class SessionServices
 
     public virtual void StartLoginFlow() => StartSequence?.Start();
 
-    /// <summary>Makes the session notifications with the session as their task runner; true when there are some.</summary>
-    public virtual bool CreateNotifications(Session session, ICommsFacade comms) => false;
+    /// <summary>
+    /// Makes the session notifications over the facade's notification service, with the session as their task
+    /// runner, and installs them where the chat screens look them up; true when there are some. A facade without a
+    /// notification service (the offline start) gets in-memory ones: its chat rooms still work on the device.
+    /// </summary>
+    public virtual bool CreateNotifications(Session session, ICommsFacade comms)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        var notifications = comms is KestrelComms kestrel
+            ? new SessionNotifications(session, kestrel.NotificationService)
+            : new SessionNotifications();
+        notifications.MenuIsIdle = static () => MainMenu.IsVisible && MainMenu.NoDialogs;
+        notifications.ShowReward = static reward => GenericRewardDialog.Show(reward);
+        SessionNotifications.Install(notifications);
+        return true;
+    }
 
+    /// <summary>Stops the installed notifications and takes them down, so a stopped manager is never used again.</summary>
     public virtual void StopNotifications()
     {
+        if (SessionNotifications.Current is { } notifications)
+        {
+            notifications.Stop();
+            SessionNotifications.Install(null);
+        }
     }
 
     public virtual TutorialArrowHandler CreateTutorialArrow(SessionContext context) => new(context);

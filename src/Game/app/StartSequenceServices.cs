@@ -12,7 +12,7 @@ namespace Kestrel;
 /// <summary>
 /// What the start sequence asks of its neighbours: the loading cover, the login, the content update, the profile
 /// sync, the device switches and the subsystems that come later (pick dialogs, analytics, payments, notifications,
-/// matchmaking), which are empty here. One per engine: the game's own unless a test installs one that records.
+/// matchmaking). One per engine: the game's own unless a test installs one that records.
 /// </summary>
 public class StartSequenceServices
 {
@@ -102,17 +102,14 @@ public class StartSequenceServices
     /// <summary>A new profile is in place: the local notification schedule is built again at the next check.</summary>
     public virtual void InvalidateNotifications() => KestrelNotifications.Invalidate();
 
-    public virtual void StartNotifications(LocalPlayer player)
-    {
-    }
+    /// <summary>The online start, after the login and with the new profile set: the reward topic and the menu watch.</summary>
+    public virtual void StartNotifications(LocalPlayer player) => SessionNotifications.Current?.Start(player);
 
-    public virtual void MockNotifications()
-    {
-    }
+    /// <summary>The comms run mocked: nothing is subscribed and the chat rooms stay in memory.</summary>
+    public virtual void MockNotifications() => SessionNotifications.Current?.Mocked();
 
-    public virtual void StartNotificationUIWatch()
-    {
-    }
+    /// <summary>The offline finish set-up does not start the notifications, only their menu watch.</summary>
+    public virtual void StartNotificationUIWatch() => SessionNotifications.Current?.StartUIWatch();
 
     /// <summary>The kart snapshots' buff ids are built on first use; nothing to force yet.</summary>
     public virtual void EnsureKartCheckpoints()

@@ -27,6 +27,7 @@ public partial class SessionNotifications
     public static readonly TimeSpan HistorySpan = TimeSpan.FromDays(14);
 
     private readonly ITaskRunner? _taskRunner;
+    private readonly NotificationService? _service;
     private LocalPlayer? _profile;
     private bool _running;
     private int _watchGeneration;
@@ -41,7 +42,7 @@ public partial class SessionNotifications
     public SessionNotifications(ITaskRunner taskRunner, NotificationService service)
     {
         _taskRunner = taskRunner ?? throw new ArgumentNullException(nameof(taskRunner));
-        ArgumentNullException.ThrowIfNull(service);
+        _service = service ?? throw new ArgumentNullException(nameof(service));
         Manager = new NotificationManager(taskRunner, new NotificationConfiguration { Mode = NotificationConfiguration.NotificationMode.ServerPush }, service);
     }
 
@@ -70,8 +71,12 @@ public partial class SessionNotifications
     /// <summary>The notifications of the game running on this thread, once installed.</summary>
     public static SessionNotifications? Current => RunningGame.Engine?.Services.Find<Slot>()?.Notifications;
 
-    // Mocked or offline comms have no service to subscribe on: the topics then stay in memory.
-    private NotificationManager? Subscribing => _mocked ? null : Manager;
+    // Mocked or offline comms have no service to subscribe on, and a subscription needs the player's authenticated
+    // link: until then (or a mocked hub) the topics stay in memory.
+    private NotificationManager? Subscribing => _mocked || !IsAuthenticated ? null : Manager;
+
+    private bool IsAuthenticated =>
+        _service?.Parent is { } hub && (hub.Authentication?.Clide is { Length: > 0 } || hub.Config?.Mocked == true);
 
     /// <summary>Makes <paramref name="notifications"/> the session notifications of the engine running on this thread.</summary>
     public static void Install(SessionNotifications? notifications)

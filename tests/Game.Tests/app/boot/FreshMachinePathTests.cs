@@ -62,6 +62,23 @@ public sealed class FreshMachinePathTests : IDisposable
     }
 
     [Fact]
+    public void TheMockStartKeepsTheNotificationsFromSubscribingAndItsChatRoomsInMemory()
+    {
+        using var game = new BootedHost(_folder);
+        game.RunUntil(() => Session.Player is not null);
+
+        var notifications = SessionNotifications.Current!;
+        Assert.True(Session.Instance.HasNotifications);
+        Assert.Null(notifications.RewardQueue);
+        var room = SessionNotifications.GetChatTopic(SessionNotifications.GlobalChatId);
+        Assert.Null(room.Topic);
+        var seen = new List<string>();
+        room.OnChat += c => seen.Add(c.message);
+        room.SendChat("hello");
+        Assert.Equal(["hello"], seen);
+    }
+
+    [Fact]
     public void AnOfflineStartAfterTheFirstMockRunOffersPractice()
     {
         using (var first = new BootedHost(_folder))

@@ -34,6 +34,7 @@ public sealed class OnlinePathTests : IDisposable
     private readonly GameServiceStandIn _game;
     private readonly LoopbackHttpHost _files = new(new LoopbackHttpHostOptions());
     private readonly CmsServiceStandIn _cms;
+    private readonly NotificationStandIn _notifications;
     private readonly string _clide;
     private readonly byte[] _builtInGame = ContentFiles.BuiltIn("GameConfig");
     private readonly byte[] _newGame;
@@ -47,6 +48,7 @@ public sealed class OnlinePathTests : IDisposable
         _users = UserServiceStandIn.On(_gateway);
         _game = GameServiceStandIn.On(_gateway, _users);
         _cms = CmsServiceStandIn.On(_gateway, _files);
+        _notifications = NotificationStandIn.On(_gateway);
         _clide = _users.AddAccount(Token);
         _game.Account(_clide).Player = new PlayerTO
         {
@@ -104,6 +106,30 @@ public sealed class OnlinePathTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheLoggedInSessionSubscribesThePlayersRewardsWatchesTheMenuAndChatsOverTheService()
+    {
+        // Live pushes need the server-notification switch; the reward topic is subscribed either way.
+        using var host = Boot(h => ForcedFeatures.For(h.Engine).Switches = new() { [FeatureFlags.FeatureType.ServerNotifications] = true });
+        host.RunUntil(() => _notifications.Subscriptions.Count > 0);
+
+        var notifications = SessionNotifications.Current!;
+        Assert.Equal(["player.rewards:" + _clide], _notifications.Subscriptions.Select(s => s.topicId));
+        Assert.Empty(_notifications.Refusals);
+        Assert.True(notifications.IsWatching);
+        Assert.NotNull(notifications.RewardQueue);
+
+        var room = SessionNotifications.GetChatTopic(SessionNotifications.GlobalChatId);
+        var seen = new List<string>();
+        room.OnChat += c => seen.Add(c.clide + ": " + c.message);
+        host.RunUntil(() => _notifications.SubscriberCount("chat." + SessionNotifications.GlobalChatId) == 1);
+        room.SendChat("hello");
+        // Not shown until the service delivers it back on the room's topic.
+        Assert.Empty(seen);
+        host.RunUntil(() => seen.Count == 1);
+        Assert.Equal(_clide + ": hello", seen[0]);
+    }
+
     [Theory]
     [InlineData("checksum", "Checksum invalid GameConfig")]
     [InlineData("size", "Patch failed GameConfig")]
@@ -124,7 +150,7 @@ public sealed class OnlinePathTests : IDisposable
         Assert.Equal(ServerName, Session.Player!.Name);
     }
 
-    private BootedHost Boot()
+    private BootedHost Boot(Action<GameHost>? beforeStart = null)
     {
         var settings = Path.Combine(_folder, "deployment.json");
         File.WriteAllText(settings,
@@ -135,6 +161,7 @@ public sealed class OnlinePathTests : IDisposable
             EnvironmentPrefs.environment = "prod";
             LoginPrefs.Start = (int)LoginPrefs.StartMode.Online;
             VeyraProvider.Veyra = Token;
+            beforeStart?.Invoke(h);
         }) { Paced = true };
         try
         {
