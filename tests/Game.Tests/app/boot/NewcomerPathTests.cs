@@ -38,6 +38,8 @@ public sealed class NewcomerPathTests : IDisposable
         // A fresh start goes straight to the tutorial race; its results lead to the menu's set-up dialogs and title.
         Race(game, hands);
         var named = false;
+        // Once the title's button shows, the selection stays on it (the menu arriving behind would take one of its own).
+        var (titleFrames, selectedElsewhere) = (0, 0);
         // The title is the last of the arrival's dialogs; after it the keys leave the page alone.
         bool TitlePassed() => game.Lines.Contains("Pop: InitialVideoScreen");
         game.RunUntil(() => TitlePassed() && HomeShown(), () =>
@@ -46,6 +48,13 @@ public sealed class NewcomerPathTests : IDisposable
             {
                 hands.Release();
                 return;
+            }
+            if (RootUI.Instance?.Dialogs?.CurrentDialog is InitialVideoScreen { finished: true } title)
+            {
+                // Its button, then the consent question's once that replaces it.
+                var own = title.GdprDoneArea is { ActiveInHierarchy: true } go ? go : title.consentButton?.SceneObject;
+                titleFrames++;
+                selectedElsewhere += ReferenceEquals(EventSystem.Current?.CurrentSelected, own) ? 0 : 1;
             }
             // The name prompt wants letters: typed and sent with Enter on the keyboard whatever the hands.
             if (RootUI.Instance?.Dialogs?.CurrentDialog is TutorialNamePromptDialog)
@@ -64,6 +73,7 @@ public sealed class NewcomerPathTests : IDisposable
             hands.Every(game.Frames, 30);
         }, MenuFrames);
         hands.Release();
+        Assert.True(titleFrames > 0 && selectedElsewhere == 0, $"the title's button unselected on {selectedElsewhere} of {titleFrames} frames");
         // A moment on the home page: the last dialog's background fades out over it and takes clicks until gone.
         game.Run(120);
         var races = Kestrel.Session.Player!.Records.RacesRecorded;
