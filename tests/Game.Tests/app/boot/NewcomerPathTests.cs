@@ -28,7 +28,7 @@ public sealed class NewcomerPathTests : IDisposable
     [Theory]
     [InlineData(Hands.Keyboard)]
     [InlineData(Hands.Gamepad)]
-    [InlineData(Hands.Mouse, Skip = "The arena dialog's first button for the mouse is the arena card (its info), not the race button; the path up to there passes")]
+    [InlineData(Hands.Mouse)]
     public void FromTheHomePageARaceUnderThePlayersOwnHandsEndsBackOnTheHomePage(Hands kind)
     {
         var source = new ScriptedInputSource();
@@ -38,6 +38,8 @@ public sealed class NewcomerPathTests : IDisposable
         // A fresh start goes straight to the tutorial race; its results lead to the menu's set-up dialogs and title.
         Race(game, hands);
         var named = false;
+        // Once the title's button shows, the selection stays on it (the menu arriving behind would take one of its own).
+        var (titleFrames, selectedElsewhere) = (0, 0);
         // The title is the last of the arrival's dialogs; after it the keys leave the page alone.
         bool TitlePassed() => game.Lines.Contains("Pop: InitialVideoScreen");
         game.RunUntil(() => TitlePassed() && HomeShown(), () =>
@@ -46,6 +48,13 @@ public sealed class NewcomerPathTests : IDisposable
             {
                 hands.Release();
                 return;
+            }
+            if (RootUI.Instance?.Dialogs?.CurrentDialog is InitialVideoScreen { finished: true } title)
+            {
+                // Its button, then the consent question's once that replaces it.
+                var own = title.GdprDoneArea is { ActiveInHierarchy: true } go ? go : title.consentButton?.SceneObject;
+                titleFrames++;
+                selectedElsewhere += ReferenceEquals(EventSystem.Current?.CurrentSelected, own) ? 0 : 1;
             }
             // The name prompt wants letters: typed and sent with Enter on the keyboard whatever the hands.
             if (RootUI.Instance?.Dialogs?.CurrentDialog is TutorialNamePromptDialog)
@@ -64,6 +73,7 @@ public sealed class NewcomerPathTests : IDisposable
             hands.Every(game.Frames, 30);
         }, MenuFrames);
         hands.Release();
+        Assert.True(titleFrames > 0 && selectedElsewhere == 0, $"the title's button unselected on {selectedElsewhere} of {titleFrames} frames");
         // A moment on the home page: the last dialog's background fades out over it and takes clicks until gone.
         game.Run(120);
         var races = Kestrel.Session.Player!.Records.RacesRecorded;
@@ -121,14 +131,17 @@ public sealed class NewcomerPathTests : IDisposable
     }
 
     /// <summary>
-    /// The keyboard, the pad or the mouse: Enter, south or a click on the selected control (with none, on the open
-    /// dialog's first button, or a tap on the screen's corner, which continues a results board) to press; W with A and D (the mouse's hand too) or the left
-    /// stick with south to drive.
+    /// The keyboard, the pad or the mouse: Enter, south or a click (on the arena dialog's race button, the selected
+    /// control, the open dialog's first button, or a tap on the screen's corner, which continues a results board) to
+    /// press; W with A and D (the mouse's hand too) or the left stick with south to drive.
     /// </summary>
     private sealed class Controls(ScriptedInputSource source, Hands kind)
     {
         // South or the mouse's button, held for one frame.
         private bool _southDown;
+
+        // The pointer is over something to press; not while the arena dialog's race button is still switched off.
+        private bool _aimed;
 
         /// <summary>Presses once every <paramref name="period"/> frames.</summary>
         public void Every(int frame, int period)
@@ -188,6 +201,10 @@ public sealed class NewcomerPathTests : IDisposable
         {
             if (kind == Hands.Mouse)
             {
+                if (!_aimed)
+                {
+                    return;
+                }
                 source.PressMouseButton(0);
                 _southDown = true;
                 return;
@@ -204,8 +221,9 @@ public sealed class NewcomerPathTests : IDisposable
         }
 
         /// <summary>
-        /// The mouse over the selected control, else over the open dialog's first button (a dialogue's continue), else
-        /// over the race HUD's continue button, else in the screen's corner (a tap that continues the results board).
+        /// The mouse over the selected control, else over the arena dialog's race button or the open dialog's first
+        /// button (a dialogue's continue), else over the race HUD's continue button, else in the screen's corner (a
+        /// tap that continues the results board).
         /// </summary>
         private void Point()
         {
@@ -213,7 +231,17 @@ public sealed class NewcomerPathTests : IDisposable
             {
                 return;
             }
-            var dialog = RootUI.Instance?.Dialogs?.CurrentDialog?.SceneObject;
+            var current = RootUI.Instance?.Dialogs?.CurrentDialog;
+            if (current is ArenaDialog arenas)
+            {
+                // Its first button opens the arena's info: the player clicks the card in view's race button, once on.
+                var go = arenas.SelectedItem?.goButton;
+                _aimed = go is { IsAlive: true } && go.IsInteractable() && go.SceneObject.ActiveInHierarchy;
+                source.MousePosition = OnScreen(_aimed ? go!.SceneObject : null);
+                return;
+            }
+            _aimed = true;
+            var dialog = current?.SceneObject;
             var button = dialog is null
                 ? KartHud.Instance?.SceneObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject.Name == "Continue" && b.IsInteractable())?.SceneObject
                 : dialog.GetComponentsInChildren<Button>().FirstOrDefault(b => b.IsInteractable())?.SceneObject;
