@@ -13,6 +13,9 @@ public static class CommandLine
         Options:
           --frames N          run N frames, then exit 0
           --screenshot FILE   write the last frame as PNG before exiting
+          --screenshot-on TEXT
+                              with --screenshot FILE, also write FILE-1.png, FILE-2.png... a few seconds after
+                              each log line holding TEXT, once the page has settled; repeatable
           --size WxH          window size in pixels (default 1280x720)
           --frame-times FILE  write each frame's time in milliseconds and their median; turns vsync off
           --fixed-fps N       advance the game 1/N of a second every frame rather than by the real time, so
@@ -68,6 +71,14 @@ public static class CommandLine
                         return null;
                     }
                     options = options with { ScreenshotPath = file };
+                    break;
+                case "--screenshot-on":
+                    if (!TryValue(args, ref i, out string? shotText) || string.IsNullOrEmpty(shotText))
+                    {
+                        error = "--screenshot-on needs a text to wait for in the log";
+                        return null;
+                    }
+                    host = host with { ScreenshotOn = [.. host.ScreenshotOn, shotText] };
                     break;
                 case "--size":
                     if (!TryValue(args, ref i, out string? sizeText) || !TryParseSize(sizeText!, out int w, out int h))
@@ -141,6 +152,11 @@ public static class CommandLine
         if (host.RollingDemo && host.RaceTrack is not null)
         {
             error = "--race and --rolling-demo cannot be combined";
+            return null;
+        }
+        if (host.ScreenshotOn.Count > 0 && options.ScreenshotPath is null)
+        {
+            error = "--screenshot-on needs --screenshot FILE to name its pictures";
             return null;
         }
         return options;

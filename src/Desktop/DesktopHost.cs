@@ -82,17 +82,21 @@ public static class DesktopHost
         start(game, input);
 
         var times = new List<double>();
+        var shots = host.ScreenshotOn.Count > 0 && options.ScreenshotPath is { } shotBase ? new LogScreenshots(host.ScreenshotOn, shotBase) : null;
         window.Run(game.Engine, world, fixedDelta, (_, seconds) =>
         {
             steppedClock?.Advance(fixedDelta!.Value);
             times.Add(seconds * 1000.0);
             profile?.Record();
             frameTimed?.Invoke(seconds * 1000.0);
+            // The capture is read back when the next frame is shown.
+            shots?.AfterFrame(path => (world.Backend as RaylibRenderBackend)?.CaptureWindow(path));
         });
         game.Shutdown();
 
         var exitCode = 0;
-        if (options.ScreenshotPath is { } screenshot && !File.Exists(screenshot))
+        // Mid-run pictures stand in for the last frame's when no frame budget ends the run.
+        if (options.ScreenshotPath is { } screenshot && (options.Frames is not null || host.ScreenshotOn.Count == 0) && !File.Exists(screenshot))
         {
             Console.Error.WriteLine($"turbolt: the screenshot '{screenshot}' was not written");
             exitCode = 1;

@@ -33,4 +33,7 @@ public sealed record HostOptions
 
     /// <summary>Feature switches forced on for this run, over the configuration.</summary>
     public IReadOnlyList<Kestrel.FeatureFlags.FeatureType> ForcedFeatures { get; init; } = [];
+
+    /// <summary>Log texts each of which, once logged, has a numbered screenshot taken after a settle.</summary>
+    public IReadOnlyList<string> ScreenshotOn { get; init; } = [];
 }

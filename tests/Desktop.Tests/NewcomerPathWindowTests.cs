@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Turbolt.Engine.Rendering;
 using Turbolt.Game.Tests.app.boot;
 
 namespace Turbolt.Desktop.Tests;
@@ -14,7 +15,8 @@ public sealed class NewcomerPathWindowTests : IDisposable
 {
     private const string Reference = "home-arrival";
     private const string KartPrefix = "turbolt: [Log] kart ";
-    private const string Finished = "Kart world state changed from PhotoFinish to PlayerFinished";
+    // Reached from the photo finish or, when an AI kart finished first, from the finishing-up wait.
+    private const string Finished = " to PlayerFinished";
 
     // Waits are for log lines, not for the clock: two races under software GL are slow on a busy machine. The whole run
     // has a generous bound, never a measure of speed.
@@ -25,13 +27,15 @@ public sealed class NewcomerPathWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
-    [Fact(Skip = "Enter reaches the home page's race button once the home page selects it first")]
+    [Fact(Skip = "Passes both home pictures and races; the quit with Enter held to the exit awaits a run to its end")]
     public void ANewcomerRacesFromTheHomePageUnderTheirOwnKeysAndComesBack()
     {
         var clock = Stopwatch.StartNew();
         var shot = Path.Combine(_dataDir, "home.png");
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir };
-        using (var game = DesktopExecutable.Start(environment, "--log-kart", "--log", "--size", "1280x720", "--screenshot", shot))
+        // The home page is pictured once the arrival's last dialog has gone, and once the way back from a race has loaded.
+        using (var game = DesktopExecutable.Start(environment, "--log-kart", "--log", "--size", "1280x720", "--screenshot", shot,
+            "--screenshot-on", "Pop: InitialVideoScreen", "--screenshot-on", "Finished up scene travel"))
         {
             // The tutorial race that a fresh start goes to: the greeting, the race, its results.
             game.WaitFor(l => l.Contains("Character dialogue 'tutorial-race1-intro' step 1 of 3", StringComparison.Ordinal), Generous);
@@ -43,6 +47,7 @@ public sealed class NewcomerPathWindowTests : IDisposable
             game.Xdotool("type", "--delay", "100", "Newcomer");
             PressUntil(game, "Return", "Pop: TutorialNamePromptDialog");
             PressUntil(game, "Return", "Pop: InitialVideoScreen");
+            AssertHome(NextShot(game, shot), update: true);
 
             var raceFrom = game.Lines.Length;
             PressUntil(game, "Return", "Push: ArenaDialog");
@@ -52,12 +57,14 @@ public sealed class NewcomerPathWindowTests : IDisposable
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the race: {seconds:F1} s, {kartLines} kart lines (about {kartLines * 6} frames at 60 a second)"));
             var back = game.Lines.Length;
             PressUntil(game, "Return", "Push: MainMenu", back);
-            game.WaitFor(l => l.Contains("Pop: LoadingTransition", StringComparison.Ordinal), Generous, back);
+            game.WaitFor(l => l.Contains("Finished up scene travel", StringComparison.Ordinal), Generous, back);
+            AssertHome(NextShot(game, shot), update: false);
 
             // Escape asks whether to quit; its second button quits.
             game.Press("Escape", "Push: ConfirmationDialog");
             game.Press("Left");
-            game.Press("Return");
+            // Held until the exit: the window and its display are gone before a key-up could be sent.
+            game.Xdotool("keydown", "Return");
             Assert.True(game.Process.WaitForExit(Generous), "the executable did not quit");
             Assert.Equal(0, game.Process.ExitCode);
 
@@ -73,7 +80,39 @@ public sealed class NewcomerPathWindowTests : IDisposable
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the whole run: {clock.Elapsed.TotalSeconds:F0} s"));
         Assert.True(clock.Elapsed < WholeRun, $"the run took {clock.Elapsed}");
 
-        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true), shot, Reference);
+    }
+
+    /// <summary>The home page at <paramref name="path"/> matches the reference; the arrival's picture may draw it.</summary>
+    private static void AssertHome(string path, bool update)
+    {
+        var small = Halved(path);
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(small, Reference, update, ImageComparison.DifferingShare, []), small, Reference);
+    }
+
+    /// <summary>Waits for the next numbered picture of <paramref name="shot"/>, the one the latest watched line asked for.</summary>
+    private static string NextShot(WindowSession game, string shot)
+    {
+        var next = Directory.GetFiles(Path.GetDirectoryName(shot)!, Path.GetFileNameWithoutExtension(shot) + "-*.png").Length + 1;
+        var path = Path.Combine(Path.GetDirectoryName(shot)!, $"{Path.GetFileNameWithoutExtension(shot)}-{next}.png");
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(path))
+        {
+            Assert.False(game.Process.HasExited, $"the run ended before {path}");
+            Assert.True(clock.Elapsed < Generous, $"no {path}");
+            Thread.Sleep(200);
+        }
+        // Written in one go, but give the writer a moment to close it.
+        Thread.Sleep(500);
+        return path;
+    }
+
+    /// <summary>The 1280 x 720 picture at <paramref name="path"/> at the 640 x 360 the references are compared at.</summary>
+    private static string Halved(string path)
+    {
+        var (rgba, width, height) = ImageComparison.Load(path);
+        var halved = Path.Combine(Path.GetDirectoryName(path)!, "halved-" + Path.GetFileName(path));
+        File.WriteAllBytes(halved, PngEncoder.EncodeRgba(ImageComparison.Downscale(rgba, width, height, 2), width / 2, height / 2));
+        return halved;
     }
 
     /// <summary>Presses <paramref name="key"/> until a line holding <paramref name="answer"/> shows after <paramref name="from"/>.</summary>
@@ -101,8 +140,8 @@ public sealed class NewcomerPathWindowTests : IDisposable
             while (!game.Lines.Skip(from).Any(l => l.Contains(Finished, StringComparison.Ordinal)))
             {
                 Assert.False(game.Process.HasExited, "the run ended mid-race");
-                Assert.True(clock.Elapsed < WholeRun, "the race did not finish");
                 var last = game.Lines.Skip(from).LastOrDefault(l => l.StartsWith(KartPrefix, StringComparison.Ordinal));
+                Assert.True(clock.Elapsed < 2 * Generous, $"the race did not finish; last kart line: {last}");
                 var want = last is null ? "" : RacingLineSteering.Steer(Value(last, "offset"), Value(last, "headingError")) switch
                 {
                     < 0 => "a",

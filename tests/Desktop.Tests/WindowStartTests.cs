@@ -174,6 +174,8 @@ public sealed class WindowStartTests : IDisposable
     [InlineData("unknown option 'oval'", "--log-kart", "oval")]
     [InlineData("--feature needs a feature switch name such as ChatEnabled, got 'Chat'", "--feature", "Chat")]
     [InlineData("--feature needs a feature switch name such as ChatEnabled, got '12'", "--feature", "12")]
+    [InlineData("--screenshot-on needs --screenshot FILE", "--screenshot-on", "Push: MainMenu")]
+    [InlineData("--screenshot-on needs a text", "--screenshot", "x.png", "--screenshot-on")]
     public void BadRaceOptionsAreRefusedWithTheReason(string reason, params string[] arguments)
     {
         var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["DISPLAY"] = null }, arguments);

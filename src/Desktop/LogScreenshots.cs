@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using com.brinemoor.logger;
+
+namespace Turbolt.Desktop;
+
+/// <summary>
+/// Takes numbered screenshots mid-run: a few seconds after a log line holds one of the watched texts, so the page it
+/// announces has faded in, the frame goes to "&lt;name&gt;-1.png", "&lt;name&gt;-2.png" and so on beside the named file.
+/// </summary>
+internal sealed class LogScreenshots
+{
+    /// <summary>Real seconds from the line to the picture: long enough for a page's fade-in and a dialog's fade-out.</summary>
+    public static readonly TimeSpan Settle = TimeSpan.FromSeconds(3);
+
+    private readonly IReadOnlyList<string> _texts;
+    private readonly string _path;
+    private readonly Brinemoor.CharArray _text = new(256, null);
+    private readonly Queue<TimeSpan> _due = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private int _seen = -1;
+    private int _taken;
+
+    public LogScreenshots(IReadOnlyList<string> texts, string path)
+    {
+        _texts = texts;
+        _path = path;
+    }
+
+    /// <summary>The file of the <paramref name="number"/>th picture (from 1) for <paramref name="path"/>.</summary>
+    public static string NumberedPath(string path, int number) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{number}.png");
+
+    /// <summary>Runs once a frame, after its step: reads the lines logged since, and asks for a capture when one is due.</summary>
+    public void AfterFrame(Action<string> capture)
+    {
+        var ring = Logger.Ring;
+        var latest = ring.GetLatestIndex();
+        for (var index = Math.Max(_seen + 1, ring.GetEarliestIndex()); index <= latest; index++)
+        {
+            if (ring.TryCopyLogLine(index, _text, out _) && Watched(_text.Chars.AsSpan(0, _text.Length)))
+            {
+                _due.Enqueue(_clock.Elapsed + Settle);
+            }
+        }
+        _seen = Math.Max(_seen, latest);
+        if (_due.TryPeek(out var due) && _clock.Elapsed >= due)
+        {
+            _due.Dequeue();
+            capture(NumberedPath(_path, ++_taken));
+        }
+    }
+
+    private bool Watched(ReadOnlySpan<char> line)
+    {
+        foreach (var text in _texts)
+        {
+            if (line.Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}
