@@ -27,15 +27,7 @@ public sealed class OnlinePathTests : IDisposable
     private const string LangVersion = "published-lang";
     private const string NewText = "Published text";
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("turbolt-online-").FullName;
-    private readonly TestCertificateAuthority _authority = new();
-    private readonly GatewayServer _gateway;
-    private readonly UserServiceStandIn _users;
-    private readonly GameServiceStandIn _game;
-    private readonly LoopbackHttpHost _files = new(new LoopbackHttpHostOptions());
-    private readonly CmsServiceStandIn _cms;
-    private readonly NotificationStandIn _notifications;
-    private readonly string _clide;
+    private readonly OnlineBootServers _servers = new(Token, ServerName);
     private readonly byte[] _builtInGame = ContentFiles.BuiltIn("GameConfig");
     private readonly byte[] _newGame;
     private readonly byte[] _newLang;
@@ -44,47 +36,23 @@ public sealed class OnlinePathTests : IDisposable
 
     public OnlinePathTests()
     {
-        _gateway = new GatewayServer(new GatewayServerOptions { Certificate = _authority.LoopbackServer(), PlainPort = null });
-        _users = UserServiceStandIn.On(_gateway);
-        _game = GameServiceStandIn.On(_gateway, _users);
-        _cms = CmsServiceStandIn.On(_gateway, _files);
-        _notifications = NotificationStandIn.On(_gateway);
-        _clide = _users.AddAccount(Token);
-        _game.Account(_clide).Player = new PlayerTO
-        {
-            profile = new UserProfileTO
-            {
-                clide = _clide,
-                username = ServerName,
-                modelVersion = LocalPlayer.MODEL_VERSION,
-                // Past the tutorial races and the set-up, so the start goes to the menu rather than a first race.
-                tutorial = new UserTutorialTO { numTutorialRaces = 100, setupAvatar = true, setupPlayer = true },
-            },
-        };
         _builtInVersion = ProtoItem.FromBytes<GameConfig>(_builtInGame, new TesselRoot())!.version;
         _newGame = ContentFiles.EditedGameConfig(_builtInGame, GameVersion);
         (_newLang, _textId) = ContentFiles.EditedLangConfig(ContentFiles.BuiltIn("LangConfig"), LangVersion, NewText);
     }
 
-    public void Dispose()
-    {
-        _cms.Dispose();
-        _files.Dispose();
-        _gateway.Dispose();
-        _authority.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _servers.Dispose();
 
     [Fact]
     public void AFreshFolderInTheOnlineModeReachesTheMenuWithTheServersProfileAndContent()
     {
-        _cms.PublishDatabase("GameConfig", GameVersion, _newGame, (_builtInVersion, _builtInGame));
-        _cms.PublishDatabase("LangConfig", LangVersion, _newLang);
+        _servers.Cms.PublishDatabase("GameConfig", GameVersion, _newGame, (_builtInVersion, _builtInGame));
+        _servers.Cms.PublishDatabase("LangConfig", LangVersion, _newLang);
         var patch = CmsServiceStandIn.PatchPath("GameConfig", _builtInVersion, GameVersion);
 
         using (var host = Boot())
         {
-            Assert.Equal(_clide, Session.Player!.Clide);
+            Assert.Equal(_servers.Clide, Session.Player!.Clide);
             Assert.Equal(ServerName, Session.Player.Name);
             Assert.DoesNotContain("Create new mock account", host.Lines);
             Assert.Equal(
@@ -93,7 +61,7 @@ public sealed class OnlinePathTests : IDisposable
             Assert.Contains("MainMenu", Session.Instance.Context.ContextStack.Select(c => c.Name));
             AssertPublishedContentInUse();
             Assert.Empty(host.ErrorLines);
-            Assert.Equal((1, 0, 1), (_cms.Gets(patch), _cms.Gets("/GameConfig/" + GameVersion + ".bytes"), _cms.Gets("/LangConfig/" + LangVersion + ".bytes")));
+            Assert.Equal((1, 0, 1), (_servers.Cms.Gets(patch), _servers.Cms.Gets("/GameConfig/" + GameVersion + ".bytes"), _servers.Cms.Gets("/LangConfig/" + LangVersion + ".bytes")));
         }
 
         using (var again = Boot())
@@ -102,7 +70,7 @@ public sealed class OnlinePathTests : IDisposable
             AssertPublishedContentInUse();
             Assert.Contains("CMS Version Current GameConfig " + GameVersion, again.Lines);
             Assert.Contains("CMS Version Current LangConfig " + LangVersion, again.Lines);
-            Assert.Equal((1, 0, 1), (_cms.Gets(patch), _cms.Gets("/GameConfig/" + GameVersion + ".bytes"), _cms.Gets("/LangConfig/" + LangVersion + ".bytes")));
+            Assert.Equal((1, 0, 1), (_servers.Cms.Gets(patch), _servers.Cms.Gets("/GameConfig/" + GameVersion + ".bytes"), _servers.Cms.Gets("/LangConfig/" + LangVersion + ".bytes")));
         }
     }
 
@@ -111,23 +79,23 @@ public sealed class OnlinePathTests : IDisposable
     {
         // Live pushes need the server-notification switch; the reward topic is subscribed either way.
         using var host = Boot(h => ForcedFeatures.For(h.Engine).Switches = new() { [FeatureFlags.FeatureType.ServerNotifications] = true });
-        host.RunUntil(() => _notifications.Subscriptions.Count > 0);
+        host.RunUntil(() => _servers.Notifications.Subscriptions.Count > 0);
 
         var notifications = SessionNotifications.Current!;
-        Assert.Equal(["player.rewards:" + _clide], _notifications.Subscriptions.Select(s => s.topicId));
-        Assert.Empty(_notifications.Refusals);
+        Assert.Equal(["player.rewards:" + _servers.Clide], _servers.Notifications.Subscriptions.Select(s => s.topicId));
+        Assert.Empty(_servers.Notifications.Refusals);
         Assert.True(notifications.IsWatching);
         Assert.NotNull(notifications.RewardQueue);
 
         var room = SessionNotifications.GetChatTopic(SessionNotifications.GlobalChatId);
         var seen = new List<string>();
         room.OnChat += c => seen.Add(c.clide + ": " + c.message);
-        host.RunUntil(() => _notifications.SubscriberCount("chat." + SessionNotifications.GlobalChatId) == 1);
+        host.RunUntil(() => _servers.Notifications.SubscriberCount("chat." + SessionNotifications.GlobalChatId) == 1);
         room.SendChat("hello");
         // Not shown until the service delivers it back on the room's topic.
         Assert.Empty(seen);
         host.RunUntil(() => seen.Count == 1);
-        Assert.Equal(_clide + ": hello", seen[0]);
+        Assert.Equal(_servers.Clide + ": hello", seen[0]);
     }
 
     [Theory]
@@ -135,45 +103,22 @@ public sealed class OnlinePathTests : IDisposable
     [InlineData("size", "Patch failed GameConfig")]
     public void APatchThatDoesNotGiveThePublishedBytesIsOneErrorAndTheWholeDatabaseIsFetched(string wrong, string error)
     {
-        var entry = _cms.PublishDatabase("GameConfig", GameVersion, _newGame);
+        var entry = _servers.Cms.PublishDatabase("GameConfig", GameVersion, _newGame);
         var good = BsDiffWriter.Diff(_builtInGame, _newGame);
         var bad = wrong == "checksum"
             ? BsDiffWriter.Diff(_builtInGame, ContentFiles.EditedGameConfig(_builtInGame, "elsewhere"))
             : BsDiffWriter.WithAnnouncedSize(good, _newGame.Length + 1);
-        entry.PatchUrls[_builtInVersion] = _cms.Host("/GameConfig/bad.patch", bad);
+        entry.PatchUrls[_builtInVersion] = _servers.Cms.Host("/GameConfig/bad.patch", bad);
 
         using var host = Boot();
 
         Assert.Equal(error, Assert.Single(host.ErrorLines)[..error.Length]);
-        Assert.Equal((1, 1), (_cms.Gets("/GameConfig/bad.patch"), _cms.Gets("/GameConfig/" + GameVersion + ".bytes")));
+        Assert.Equal((1, 1), (_servers.Cms.Gets("/GameConfig/bad.patch"), _servers.Cms.Gets("/GameConfig/" + GameVersion + ".bytes")));
         Assert.Equal(GameVersion, Config.GameHandle.Version);
         Assert.Equal(ServerName, Session.Player!.Name);
     }
 
-    private BootedHost Boot(Action<GameHost>? beforeStart = null)
-    {
-        var settings = Path.Combine(_folder, "deployment.json");
-        File.WriteAllText(settings,
-            $$"""{ "gateways": { "prod": { "host": "127.0.0.1", "port": {{_gateway.TlsEndPoint!.Port}}, "tls": true } } }""");
-        var host = new BootedHost(Path.Combine(_folder, "data"), DeploymentSettings.Load(settings), h =>
-        {
-            TlsTrustSetting.For(h.Engine).Installed = _authority.Trust;
-            EnvironmentPrefs.environment = "prod";
-            LoginPrefs.Start = (int)LoginPrefs.StartMode.Online;
-            VeyraProvider.Veyra = Token;
-            beforeStart?.Invoke(h);
-        }) { Paced = true };
-        try
-        {
-            host.RunUntil(() => host.MenuShown);
-            return host;
-        }
-        catch
-        {
-            host.Dispose();
-            throw;
-        }
-    }
+    private BootedHost Boot(Action<GameHost>? beforeStart = null) => _servers.Boot(beforeStart);
 
     private void AssertPublishedContentInUse()
     {

@@ -2,10 +2,7 @@ using com.brinemoor.common.payment.commands;
 using com.brinemoor.engineui;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
-using com.brinemoor.login;
 using com.brinemoor.rpc;
-using com.brinemoor.sharedlang;
-using Brinemoor;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Device;
@@ -27,48 +24,16 @@ public sealed class StorePurchaseLoopbackTests : IDisposable
     private const string Pack = "gems-medium";
     private const string PackSku = "gems_medium";
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("turbolt-purchase-").FullName;
-    private readonly TestCertificateAuthority _authority = new();
-    private readonly GatewayServer _gateway;
-    private readonly UserServiceStandIn _users;
-    private readonly GameServiceStandIn _game;
-    private readonly NotificationStandIn _notifications;
+    private readonly OnlineBootServers _servers = new(Token, "Buyer");
     private readonly PaymentStandIn _payments;
-    private readonly LoopbackHttpHost _files = new(new LoopbackHttpHostOptions());
-    private readonly CmsServiceStandIn _cms;
-    private readonly string _clide;
 
     public StorePurchaseLoopbackTests()
     {
-        _gateway = new GatewayServer(new GatewayServerOptions { Certificate = _authority.LoopbackServer(), PlainPort = null });
-        _users = UserServiceStandIn.On(_gateway);
-        _game = GameServiceStandIn.On(_gateway, _users);
-        // The start asks the content service for updates; it publishes none.
-        _cms = CmsServiceStandIn.On(_gateway, _files);
-        _notifications = NotificationStandIn.On(_gateway);
-        _payments = PaymentStandIn.On(_gateway, _users, _notifications);
+        _payments = PaymentStandIn.On(_servers.Gateway, _servers.Users, _servers.Notifications);
         _payments.Sell(Pack, PackSku, new RewardTO { premium = 275 });
-        _clide = _users.AddAccount(Token);
-        _game.Account(_clide).Player = new PlayerTO
-        {
-            profile = new UserProfileTO
-            {
-                clide = _clide,
-                username = "Buyer",
-                modelVersion = LocalPlayer.MODEL_VERSION,
-                tutorial = new UserTutorialTO { numTutorialRaces = 100, setupAvatar = true, setupPlayer = true },
-            },
-        };
     }
 
-    public void Dispose()
-    {
-        _cms.Dispose();
-        _files.Dispose();
-        _gateway.Dispose();
-        _authority.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _servers.Dispose();
 
     private static KestrelPaymentSystem Front => KestrelPaymentSystem.GetInstance();
 
@@ -122,7 +87,7 @@ public sealed class StorePurchaseLoopbackTests : IDisposable
     {
         using (var host = Boot())
         {
-            _notifications.LosePushes = true;
+            _servers.Notifications.LosePushes = true;
             var heard = new List<bool>();
 
             ShopScreen.PurchaseBundle(GemPack, (_, ok) => heard.Add(ok));
@@ -138,7 +103,7 @@ public sealed class StorePurchaseLoopbackTests : IDisposable
         }
 
         // The reward waits in the player's topic; the next start's subscription delivers it and the dialog claims it.
-        _notifications.LosePushes = false;
+        _servers.Notifications.LosePushes = false;
         using var again = Boot(menuIdle: false);
         again.RunUntil(() => Claims().Length == 1);
         Assert.Contains(again.Lines, l => l.StartsWith("Push: GenericRewardDialog", StringComparison.Ordinal));
@@ -166,19 +131,11 @@ public sealed class StorePurchaseLoopbackTests : IDisposable
     }
 
     private Request[] Claims() =>
-        [.. _game.Batches.SelectMany(b => b.requests).OfType<Request>().Where(r => r.rpcType == (int)com.brinemoor.kestrel.commands.RpcType.ClaimRewardNotification)];
+        [.. _servers.Game.Batches.SelectMany(b => b.requests).OfType<Request>().Where(r => r.rpcType == (int)com.brinemoor.kestrel.commands.RpcType.ClaimRewardNotification)];
 
-    private BootedHost Boot(bool menuIdle = true)
-    {
-        var settings = Path.Combine(_folder, "deployment.json");
-        File.WriteAllText(settings,
-            $$"""{ "gateways": { "prod": { "host": "127.0.0.1", "port": {{_gateway.TlsEndPoint!.Port}}, "tls": true } } }""");
-        var host = new BootedHost(Path.Combine(_folder, "data"), DeploymentSettings.Load(settings), h =>
+    private BootedHost Boot(bool menuIdle = true) => _servers.Boot(
+        h =>
         {
-            TlsTrustSetting.For(h.Engine).Installed = _authority.Trust;
-            EnvironmentPrefs.environment = "prod";
-            LoginPrefs.Start = (int)LoginPrefs.StartMode.Online;
-            VeyraProvider.Veyra = Token;
             // A returning player past the title's consent, so the menu is free for the reward dialog.
             Preferences.SetInt(GdprUtils.GDPR_DONE, 1);
             ForcedFeatures.For(h.Engine).Switches = new()
@@ -186,16 +143,6 @@ public sealed class StorePurchaseLoopbackTests : IDisposable
                 [FeatureFlags.FeatureType.IAPs] = true,
                 [FeatureFlags.FeatureType.ServerNotifications] = true,
             };
-        }) { Paced = true };
-        try
-        {
-            host.RunUntil(() => host.MenuShown && Front.SystemState == PaymentSystemState.Ready && (MainMenu.NoDialogs || !menuIdle));
-            return host;
-        }
-        catch
-        {
-            host.Dispose();
-            throw;
-        }
-    }
+        },
+        host => host.MenuShown && Front.SystemState == PaymentSystemState.Ready && (MainMenu.NoDialogs || !menuIdle));
 }
