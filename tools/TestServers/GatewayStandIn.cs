@@ -5,17 +5,22 @@ using com.brinemoor.tessel;
 namespace Turbolt.TestServers;
 
 /// <summary>
-/// The gateway core in the console host with its user, game, notification and payment services: TLS, and plain on
-/// port 8000 for the "local" environment. The payment service sells every store product of the built-in game
-/// configuration, so local play can buy through the fake store.
+/// The gateway core in the console host with its user, game, content, notification and payment services: TLS, and
+/// plain on port 8000 for the "local" environment. The content service publishes nothing, so the game keeps its
+/// built-in databases; the payment service sells every store product of the built-in game configuration, so local
+/// play can buy through the fake store.
 /// </summary>
 public sealed class GatewayStandIn : IConsoleStandIn
 {
+    private readonly LoopbackHttpHost _contentFiles;
+
     private GatewayStandIn(GatewayServer server, Action<string> log)
     {
         Server = server;
         UserService = UserServiceStandIn.On(server);
         GameService = GameServiceStandIn.On(server, UserService);
+        _contentFiles = new LoopbackHttpHost(new LoopbackHttpHostOptions { Log = log });
+        Content = CmsServiceStandIn.On(server, _contentFiles);
         Notifications = NotificationStandIn.On(server);
         Payments = PaymentStandIn.On(server, UserService, Notifications, acceptFakeStore: true);
         StoreProducts = BuiltInStoreProducts(log);
@@ -35,6 +40,9 @@ public sealed class GatewayStandIn : IConsoleStandIn
     public UserServiceStandIn UserService { get; }
 
     public GameServiceStandIn GameService { get; }
+
+    /// <summary>The content service; its files are served by a loopback HTTP host of its own.</summary>
+    public CmsServiceStandIn Content { get; }
 
     public NotificationStandIn Notifications { get; }
 
@@ -120,7 +128,12 @@ public sealed class GatewayStandIn : IConsoleStandIn
         };
     }
 
-    public void Dispose() => Server.Dispose();
+    public void Dispose()
+    {
+        Content.Dispose();
+        _contentFiles.Dispose();
+        Server.Dispose();
+    }
 }
 
 /// <summary>A product the payment stand-in sells: the game's product id, the store's sku id and what a purchase grants.</summary>

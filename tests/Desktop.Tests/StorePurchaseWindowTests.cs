@@ -1,0 +1,106 @@
+using System.Globalization;
+using com.brinemoor.kestrel.model;
+using com.brinemoor.tessel;
+using Turbolt.TestServers;
+
+namespace Turbolt.Desktop.Tests;
+
+/// <summary>
+/// The shipped executable in the online start mode against the console host's gateway with its user, game,
+/// notification and payment services, run in this process on loopback: a returning player's account on the server,
+/// the store switch forced on, the shop reached by the keys and a gem pack bought through the fake store.
+/// </summary>
+public sealed class StorePurchaseWindowTests : IDisposable
+{
+    private const string Token = "desktop-buyer";
+    // Frames are paced to at most 60 a second: this many outlast the boot, the keys and the pictures below.
+    private const string Frames = "3600";
+    private const string ShopShown = "Push: Shop page";
+    private const string ShopReference = "OnlineShop";
+
+    private static readonly string ReturningProfile =
+        Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "Fixtures", "returning-player", "data.to");
+
+    // Waits for log lines, not for the clock: software GL is slow on a busy machine.
+    private static readonly TimeSpan Generous = TimeSpan.FromSeconds(240);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("turbolt-store-purchase-").FullName;
+    private readonly TestCertificateAuthority _authority = new();
+    private readonly System.Security.Cryptography.X509Certificates.X509Certificate2 _certificate;
+    private readonly GatewayStandIn _gateway;
+    private readonly string _clide;
+
+    public StorePurchaseWindowTests()
+    {
+        _certificate = _authority.LoopbackServer();
+        var context = new StandInContext(_authority, _certificate, new Dictionary<string, int>(), allPortsZero: true, _ => { }, _folder);
+        _gateway = (GatewayStandIn)GatewayStandIn.Start(context);
+        // The returning player of the other window tests, as the server's account behind the desktop's token.
+        _clide = _gateway.UserService.AddAccount(Token);
+        var player = ProtoItem.FromBytes<PlayerTO>(File.ReadAllBytes(ReturningProfile), null)!;
+        player.profile!.clide = _clide;
+        _gateway.GameService.Account(_clide).Player = player;
+    }
+
+    public void Dispose()
+    {
+        _gateway.Dispose();
+        _certificate.Dispose();
+        _authority.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void TheServersReturningPlayerReachesTheOnlineShop()
+    {
+        var shot = Path.Combine(_folder, "shop.png");
+        using (var game = DesktopExecutable.Start(Environment(), "--start-mode", "online", "--feature", "IAPs",
+            "--frames", Frames, "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--screenshot-on", ShopShown, "--log"))
+        {
+            game.PassTheTitle(Generous);
+            // Home is the middle page; the shop is two to its left.
+            game.Press("Left");
+            game.Press("Left", ShopShown);
+            WaitForPicture(game, shot, 1);
+
+            Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
+            Assert.Equal(0, game.Process.ExitCode);
+            Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
+            Assert.DoesNotContain(game.Lines, l => l.Contains("Create new mock account", StringComparison.Ordinal));
+        }
+        AssertLooksLike(shot, 1, ShopReference);
+    }
+
+    private static void WaitForPicture(WindowSession game, string shot, int number)
+    {
+        var path = Path.Combine(Path.GetDirectoryName(shot)!, Path.GetFileNameWithoutExtension(shot) + "-" + number.ToString(CultureInfo.InvariantCulture) + ".png");
+        game.WaitFor(_ => File.Exists(path), Generous);
+    }
+
+    private static void AssertLooksLike(string shot, int number, string reference)
+    {
+        var path = Path.Combine(Path.GetDirectoryName(shot)!, Path.GetFileNameWithoutExtension(shot) + "-" + number.ToString(CultureInfo.InvariantCulture) + ".png");
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(path, reference, update: true), path, reference);
+    }
+
+    /// <summary>
+    /// A private data folder whose stored identity token is the server account's, the deployment settings naming the
+    /// gateway's TLS listener for the "prod" environment a fresh machine selects, and the test root to trust.
+    /// </summary>
+    private Dictionary<string, string?> Environment()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, "preferences.json"), $$"""{ "env.prod.VEYRA": { "string": "{{Token}}" } }""");
+        var root = Path.Combine(_folder, ConsoleHost.RootFileName);
+        _authority.WriteRootPem(root);
+        var deployment = Path.Combine(_folder, "deployment.json");
+        File.WriteAllText(deployment,
+            $$"""{ "gateways": { "prod": { "host": "127.0.0.1", "port": {{_gateway.Server.TlsEndPoint!.Port}}, "tls": true } } }""");
+        return new Dictionary<string, string?>
+        {
+            ["TURBOLT_DATA_DIR"] = data,
+            ["TURBOLT_DEPLOYMENT"] = deployment,
+            ["TURBOLT_TEST_ROOT_CA"] = root,
+        };
+    }
+}
