@@ -17,6 +17,10 @@ public sealed class StorePurchaseWindowTests : IDisposable
     private const string Frames = "3600";
     private const string ShopShown = "Push: Shop page";
     private const string ShopReference = "OnlineShop";
+    private const string PurchaseAnswered = "Purchases response was success? True";
+    private const string GemsShown = "Push: GachaOpeningDialog";
+    private const string CoverReference = "OnlineShopPurchaseCover";
+    private const string GemsReference = "OnlineShopPurchaseGems";
 
     private static readonly string ReturningProfile =
         Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "Fixtures", "returning-player", "data.to");
@@ -69,6 +73,36 @@ public sealed class StorePurchaseWindowTests : IDisposable
             Assert.DoesNotContain(game.Lines, l => l.Contains("Create new mock account", StringComparison.Ordinal));
         }
         AssertLooksLike(shot, 1, ShopReference);
+    }
+
+    [Fact(Skip = "The payment front is not ready to sell yet: the gem packs stay hidden")]
+    public void AGemPackBoughtInTheOnlineShopIsGrantedOnceAndItsGemsShownByTheServersNotification()
+    {
+        var shot = Path.Combine(_folder, "purchase.png");
+        // The store switch and the live pushes that bring the reward notification are both off in the built-in content.
+        using (var game = DesktopExecutable.Start(Environment(), "--start-mode", "online", "--feature", "IAPs", "--feature", "ServerNotifications",
+            "--frames", Frames, "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot,
+            "--screenshot-on", PurchaseAnswered, "--screenshot-on", GemsShown, "--log"))
+        {
+            game.PassTheTitle(Generous);
+            game.Press("Left");
+            game.Press("Left", ShopShown);
+            // Down from the free crate past the crates to the first gem pack.
+            game.Press("Down");
+            game.Press("Down");
+            game.Press("Return", PurchaseAnswered);
+            WaitForPicture(game, shot, 1);
+            game.WaitFor(l => l.Contains(GemsShown, StringComparison.Ordinal), Generous);
+            WaitForPicture(game, shot, 2);
+
+            Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
+            Assert.Equal(0, game.Process.ExitCode);
+            Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
+        }
+        var grant = Assert.Single(_gateway.Payments.Grants);
+        Assert.Equal((_clide, "gems-small"), (grant.Clide, grant.GameProductId));
+        AssertLooksLike(shot, 1, CoverReference);
+        AssertLooksLike(shot, 2, GemsReference);
     }
 
     private static void WaitForPicture(WindowSession game, string shot, int number)
