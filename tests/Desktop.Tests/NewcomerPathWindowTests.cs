@@ -23,11 +23,23 @@ public sealed class NewcomerPathWindowTests : IDisposable
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(240);
     private static readonly TimeSpan WholeRun = TimeSpan.FromMinutes(20);
 
+    // A new profile's looks are drawn at random: the kart's paint and the whole driver. Everything is compared but the
+    // portrait at the top left (x < 0.07, y < 0.12) and the driver with the kart behind them (0.37 <= x < 0.72,
+    // 0.34 <= y < 0.62).
+    private static readonly ImageComparison.Region[] AllButTheLooks =
+    [
+        new(0.07, 0, 0.93, 0.12),
+        new(0, 0.12, 1, 0.22),
+        new(0, 0.34, 0.37, 0.28),
+        new(0.72, 0.34, 0.28, 0.28),
+        new(0, 0.62, 1, 0.38),
+    ];
+
     private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-newcomer-").FullName;
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
-    [Fact(Skip = "Passes both home pictures and races; the quit with Enter held to the exit awaits a run to its end")]
+    [Fact]
     public void ANewcomerRacesFromTheHomePageUnderTheirOwnKeysAndComesBack()
     {
         var clock = Stopwatch.StartNew();
@@ -86,7 +98,9 @@ public sealed class NewcomerPathWindowTests : IDisposable
     private static void AssertHome(string path, bool update)
     {
         var small = Halved(path);
-        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(small, Reference, update, ImageComparison.DifferingShare, []), small, Reference);
+        var outcome = ReferenceScene.CompareShot(small, Reference, update, ImageComparison.DifferingShare, AllButTheLooks);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Path.GetFileName(path)}: {outcome.Share:P2} of the compared pixels differ"));
+        ReferenceScene.AssertMatch(outcome, small, Reference);
     }
 
     /// <summary>Waits for the next numbered picture of <paramref name="shot"/>, the one the latest watched line asked for.</summary>

@@ -36,7 +36,8 @@ internal sealed class ShopTestScene : Behaviour
         FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.UnlockShop, true);
         FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.IAPs, true);
         FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.Bundles, true);
-        KestrelPaymentSystem.GetInstance().IsReady = true;
+        // A system that is never asked to sell: the scene only shows the store's products.
+        KestrelPaymentSystem.GetInstance().SetForTesting(new com.brinemoor.payments.PaymentSystem<PurchasableTemplate>(), PaymentSystemState.Ready);
         var featured = game.PurchasableTriggers.First(t => t!.triggerContext == PurchasableTriggerContext.MAIN_MENU_VIEWED)!;
         player.BundleData.Activate(featured.purchasableTriggerConfig[0]!.purchasable!, featured);
 

@@ -104,6 +104,9 @@ public sealed class NotificationStandIn : IGatewayServiceHandler
         }
     }
 
+    /// <summary>New notifications are kept but pushed to nobody, as pushes lost on their way; a later subscription still gets them.</summary>
+    public bool LosePushes { get; set; }
+
     /// <summary>The topic's kept notifications, oldest first.</summary>
     public IReadOnlyList<Notification> History(string topicId)
     {
@@ -148,7 +151,7 @@ public sealed class NotificationStandIn : IGatewayServiceHandler
             {
                 kept.RemoveRange(0, kept.Count - HistoryKept);
             }
-            targets = _subscribers.TryGetValue(topicId, out var connections) ? [.. connections.Values.Where(c => c.IsOpen)] : [];
+            targets = !LosePushes && _subscribers.TryGetValue(topicId, out var connections) ? [.. connections.Values.Where(c => c.IsOpen)] : [];
         }
 
         byte[] payload = new TopicNotifications { topicId = topicId, fromMsecs = notification.timestampMsecs, notifications = [notification] }.ToBytes();

@@ -34,6 +34,7 @@ public sealed class PaymentStandIn : IGatewayServiceHandler
     private readonly ConcurrentQueue<Func<Request, byte[]>> _scripts = new();
     private readonly ConcurrentQueue<PaymentCall> _calls = new();
     private readonly ConcurrentQueue<PaymentGrant> _grants = new();
+    private readonly ConcurrentQueue<PaymentGrant> _held = new();
 
     private PaymentStandIn(UserServiceStandIn users, NotificationStandIn? notifications, bool acceptFakeStore)
     {
@@ -50,6 +51,21 @@ public sealed class PaymentStandIn : IGatewayServiceHandler
 
     /// <summary>Every product granted, in order; each was also pushed when a notification stand-in is present.</summary>
     public IReadOnlyList<PaymentGrant> Grants => [.. _grants];
+
+    /// <summary>
+    /// Grants are recorded at once but their reward notifications wait for <see cref="ReleaseGrants"/>, as a slow
+    /// service would send them.
+    /// </summary>
+    public bool HoldGrants { get; set; }
+
+    /// <summary>Publishes the reward notifications of the grants held so far, oldest first.</summary>
+    public void ReleaseGrants()
+    {
+        while (_held.TryDequeue(out var grant))
+        {
+            Publish(grant);
+        }
+    }
 
     /// <summary>Registers a new stand-in on <paramref name="gateway"/>, trusting the tickets <paramref name="users"/> issued.</summary>
     /// <param name="notifications">Where grants are pushed; without one they are only recorded.</param>
@@ -137,12 +153,22 @@ public sealed class PaymentStandIn : IGatewayServiceHandler
         foreach (var grant in grants)
         {
             _grants.Enqueue(grant);
-            _notifications?.Publish(NotificationStandIn.RewardsPrefix + grant.Clide, new RewardNotification
+            if (HoldGrants)
             {
-                rewards = [new GenericRewardTemplate { id = grant.GameProductId, reward = grant.Reward }],
-            });
+                _held.Enqueue(grant);
+            }
+            else
+            {
+                Publish(grant);
+            }
         }
     }
+
+    private void Publish(PaymentGrant grant) =>
+        _notifications?.Publish(NotificationStandIn.RewardsPrefix + grant.Clide, new RewardNotification
+        {
+            rewards = [new GenericRewardTemplate { id = grant.GameProductId, reward = grant.Reward }],
+        });
 
     private StartPurchaseResultType Start(StartPurchaseReq? start)
     {

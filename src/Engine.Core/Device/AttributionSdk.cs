@@ -18,4 +18,10 @@ public sealed class AttributionSdk : IAttributionSdk
     }
 
     public void TrackEvent(string name) => EngineLog.Log("Attribution event " + name + " (not sent)");
+
+    public void TrackEvent(string name, IReadOnlyDictionary<string, string> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        EngineLog.Log("Attribution event " + name + " " + string.Join(" ", values.Select(v => v.Key + "=" + v.Value)) + " (not sent)");
+    }
 }

@@ -8,6 +8,9 @@ public interface IAttributionSdk
 
     void TrackEvent(string name);
 
+    /// <summary>An event with its values (revenue and the like); a platform without values sends the name alone.</summary>
+    void TrackEvent(string name, IReadOnlyDictionary<string, string> values) => TrackEvent(name);
+
     /// <summary>The attribution service's name as analytics reports it; empty where the platform has none.</summary>
     string ProviderName => "";
 

@@ -38,8 +38,7 @@ public sealed partial class OfflineMenu
             }
         }
 
-        var neighbour = d > 0f && index > 0 ? index - 1 : d < 0f && index < tabs.Tabs.Count ? index + 1 : index;
-        if (tabs.GetTabAtIndex(neighbour) is PartyArenaItem next)
+        if (tabs.GetTabAtIndex(ArenaCarouselBackdrop.NeighbourIndex(index, d)) is PartyArenaItem next)
         {
             var b = next.Arena;
             var unlocked = profile?.Arenas.IsArenaUnlocked(b);
@@ -53,15 +52,7 @@ public sealed partial class OfflineMenu
             }
         }
 
-        var width = tabs.rectTransform.Rect.Width;
-        if (d > 0f)
-        {
-            d -= width;
-        }
-        if (BgCrossFade is { IsAlive: true } fade && width > 0f)
-        {
-            fade.SetPosition(MathF.Abs(d) / width * fade.Duration);
-        }
+        ArenaCarouselBackdrop.HoldCrossFade(BgCrossFade, d, tabs.rectTransform.Rect.Width);
         if (a is not null && !ReferenceEquals(a, selectedArena))
         {
             selectedArena = a;
@@ -71,45 +62,9 @@ public sealed partial class OfflineMenu
     }
 
     /// <param name="unlocked">The lock tint to set; none leaves it as it is.</param>
-    private void SetLeft(ArenaTemplate? arena, bool? unlocked)
-    {
-        if (ReferenceEquals(arena, leftArena))
-        {
-            return;
-        }
-        leftArena = arena;
-        if (arena is null)
-        {
-            return;
-        }
-        if (arena.stadium is { } stadium)
-        {
-            UiUtils.SetIconAsset(CurrentBg, stadium.blurredImage, false);
-        }
-        if (DarkenArenaAction is { IsAlive: true } darken && unlocked is { } value)
-        {
-            darken.LeftUnlocked = value;
-        }
-    }
+    private void SetLeft(ArenaTemplate? arena, bool? unlocked) =>
+        ArenaCarouselBackdrop.ShowSide(ref leftArena, arena, CurrentBg, DarkenArenaAction, left: true, unlocked);
 
-    private void SetRight(ArenaTemplate? arena, bool? unlocked)
-    {
-        if (ReferenceEquals(arena, rightArena))
-        {
-            return;
-        }
-        rightArena = arena;
-        if (arena is null)
-        {
-            return;
-        }
-        if (arena.stadium is { } stadium)
-        {
-            UiUtils.SetIconAsset(NextBg, stadium.blurredImage, false);
-        }
-        if (DarkenArenaAction is { IsAlive: true } darken && unlocked is { } value)
-        {
-            darken.RightUnlocked = value;
-        }
-    }
+    private void SetRight(ArenaTemplate? arena, bool? unlocked) =>
+        ArenaCarouselBackdrop.ShowSide(ref rightArena, arena, NextBg, DarkenArenaAction, left: false, unlocked);
 }

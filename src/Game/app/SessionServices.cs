@@ -127,9 +127,7 @@ public class SessionServices
         KestrelAnalytics.TrackSessionEvent(name);
     }
 
-    public virtual void ShutdownPayments()
-    {
-    }
+    public virtual void ShutdownPayments() => KestrelPaymentSystem.GetInstance().Shutdown();
 
     public virtual void FlushAnalytics()
     {

@@ -165,9 +165,15 @@ public class StartSequenceServices
         }
     }
 
-    /// <summary>Makes the payment system and starts its initialisation on the session; not built yet.</summary>
+    /// <summary>Makes the payment system and starts its initialisation on the session.</summary>
     public virtual void CreatePayments()
     {
+        var payments = KestrelPaymentSystem.GetInstance();
+        payments.ShowPurchasePending ??= static () => GenericDialog.Show(
+            KestrelLang.Tran("shop-purchase-pending-title", "Purchase on Its Way"),
+            KestrelLang.Tran("shop-purchase-pending-desc", "Your purchase will be added to your account."));
+        payments.CreatePaymentsSystem();
+        PlayerSession.Current?.StartTask(payments.InitializePayments());
     }
 
     private sealed class Slot

@@ -20,8 +20,7 @@ public static class DebugPanelTemplates
     public static readonly Vector2 RoomsSize = new(700f, 460f);
     public static readonly Vector2 RoomRowSize = new(600f, 80f);
 
-    private static readonly Vector2 ArrowSize = new(64f, 64f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Top = DebugPanelParts.Top;
 
     /// <summary>The avatar picker: the driver preview on the left, a stepper row per part and colour on the right.</summary>
     public static ObjectTemplate BuildAvatarMenu()
@@ -143,8 +142,8 @@ public static class DebugPanelTemplates
         var name = Rect(template, "Track name", tracks.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(-160f, 0f));
         panel.trackName = MenuText.Apply(name, MenuTextStyle.Heading, TextAnchor.MiddleCenter, MenuPalette.Text);
         var buttons = Rect(template, "Track buttons", tracks.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
-        Arrow(template, buttons.Transform, panel, "<", nameof(DebugRoomInfo.PrevTrack), new Vector2(0f, 0.5f), new Vector2(36f, 0f));
-        Arrow(template, buttons.Transform, panel, ">", nameof(DebugRoomInfo.NextTrack), new Vector2(1f, 0.5f), new Vector2(-36f, 0f));
+        DebugPanelParts.Arrow(template, buttons.Transform, panel, "<", nameof(DebugRoomInfo.PrevTrack), new Vector2(0f, 0.5f), new Vector2(36f, 0f));
+        DebugPanelParts.Arrow(template, buttons.Transform, panel, ">", nameof(DebugRoomInfo.NextTrack), new Vector2(1f, 0.5f), new Vector2(-36f, 0f));
         panel.trackController = buttons.SceneObject;
         var ready = LabelledButton(template, rect.Transform, "Ready", MenuButtonLook.Primary, "READY", new Vector2(0.5f, 0f), new Vector2(140f, 50f));
         ready.Button.OnClick.AddCall(panel, nameof(DebugRoomInfo.Go));
@@ -177,8 +176,7 @@ public static class DebugPanelTemplates
 
     private static RectTransform Row(ObjectTemplate template, Transform parent, string label, ref float y)
     {
-        var row = Rect(template, label + " row", parent, Top, Top, Top, new Vector2(0f, y), new Vector2(500f, 64f));
-        y -= 68f;
+        var row = DebugPanelParts.Row(template, parent, label, new Vector2(500f, 64f), 68f, ref y);
         var name = Rect(template, "Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(130f, 56f));
         MenuText.Apply(name, MenuTextStyle.Heading, TextAnchor.MiddleLeft, MenuPalette.TextSoft).text = label;
         return row;
@@ -186,14 +184,8 @@ public static class DebugPanelTemplates
 
     private static void Steppers(ObjectTemplate template, RectTransform row, EngineObject target, string prev, string next)
     {
-        Arrow(template, row.Transform, target, "<", prev, new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f));
-        Arrow(template, row.Transform, target, ">", next, new Vector2(1f, 0.5f), new Vector2(-32f, 0f));
-    }
-
-    private static void Arrow(ObjectTemplate template, Transform parent, EngineObject target, string label, string method, Vector2 anchor, Vector2 position)
-    {
-        var button = LabelledButton(template, parent, label == "<" ? "Previous" : "Next", MenuButtonLook.Secondary, label, anchor, position, ArrowSize);
-        button.Button.OnClick.AddCall(target, method);
+        DebugPanelParts.Arrow(template, row.Transform, target, "<", prev, new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f));
+        DebugPanelParts.Arrow(template, row.Transform, target, ">", next, new Vector2(1f, 0.5f), new Vector2(-32f, 0f));
     }
 
     /// <summary>

@@ -16,8 +16,7 @@ public sealed class TestMenuTemplate : ITemplateBuilder
 {
     public static readonly Vector2 ColumnSize = new(620f, 540f);
 
-    private static readonly Vector2 ArrowSize = new(64f, 64f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Top = DebugPanelParts.Top;
     private static readonly Vector2 WideButton = new(540f, 64f);
 
     public string Path => TestMenu.templatePath;
@@ -96,15 +95,14 @@ public sealed class TestMenuTemplate : ITemplateBuilder
     // A label between its two arrows, under a small caption naming the setting.
     private static KestrelSdfTextSymbol Stepper(ObjectTemplate template, Transform parent, EngineObject target, string caption, string prev, string next, ref float y)
     {
-        var row = Rect(template, caption + " row", parent, Top, Top, Top, new Vector2(0f, y), new Vector2(ColumnSize.X - 40f, 80f));
-        y -= 86f;
+        var row = DebugPanelParts.Row(template, parent, caption, new Vector2(ColumnSize.X - 40f, 80f), 86f, ref y);
         PanelImage(row, MenuPalette.Row);
         var name = Rect(template, "Caption", row.Transform, Top, Top, Top, new Vector2(0f, -7f), new Vector2(300f, 24f));
         MenuText.Apply(name, MenuTextStyle.Caption, TextAnchor.MiddleCenter, MenuPalette.TextSoft).text = caption;
         var value = Rect(template, "Value", row.Transform, Centre, Centre, Centre, new Vector2(0f, -13f), new Vector2(ColumnSize.X - 220f, 44f));
         var text = MenuText.Apply(value, MenuTextStyle.Body, TextAnchor.MiddleCenter, MenuPalette.Text);
-        Arrow(template, row.Transform, target, "<", prev, new Vector2(0f, 0.5f), new Vector2(44f, 0f));
-        Arrow(template, row.Transform, target, ">", next, new Vector2(1f, 0.5f), new Vector2(-44f, 0f));
+        DebugPanelParts.Arrow(template, row.Transform, target, "<", prev, new Vector2(0f, 0.5f), new Vector2(44f, 0f));
+        DebugPanelParts.Arrow(template, row.Transform, target, ">", next, new Vector2(1f, 0.5f), new Vector2(-44f, 0f));
         return text;
     }
 
@@ -114,11 +112,5 @@ public sealed class TestMenuTemplate : ITemplateBuilder
         y -= 72f;
         button.Button.OnClick.AddCall(target, method);
         return button;
-    }
-
-    private static void Arrow(ObjectTemplate template, Transform parent, EngineObject target, string label, string method, Vector2 anchor, Vector2 position)
-    {
-        var button = LabelledButton(template, parent, label == "<" ? "Previous" : "Next", MenuButtonLook.Secondary, label, anchor, position, ArrowSize);
-        button.Button.OnClick.AddCall(target, method);
     }
 }

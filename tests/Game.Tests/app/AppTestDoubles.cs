@@ -78,6 +78,12 @@ internal sealed class RecordingAttribution : IAttributionSdk
     public void Start(string developerKey, string packageName, string callbackObject) => Starts.Add((developerKey, packageName, callbackObject));
 
     public void TrackEvent(string name) => Events.Add(name);
+
+    /// <summary>Events sent with values, as "name key=value ...".</summary>
+    public List<string> ValuedEvents { get; } = [];
+
+    public void TrackEvent(string name, IReadOnlyDictionary<string, string> values) =>
+        ValuedEvents.Add(name + string.Concat(values.Select(v => " " + v.Key + "=" + v.Value)));
 }
 
 /// <summary>The base rule: a critical incident is queued and the restart asked for; shows nothing.</summary>

@@ -2,7 +2,6 @@ using com.brinemoor.kestrel.model;
 using Kestrel;
 using TarnSync;
 using Turbolt.Engine.Device;
-using Turbolt.Engine.Input;
 using Turbolt.Game.Tests.multiplayer.ui;
 
 namespace Turbolt.Game.Tests.devtools;
@@ -40,24 +39,7 @@ public sealed class DebugRoomsTests : IDisposable
         return (rooms, host);
     }
 
-    [Theory]
-    [InlineData("1", "1")]
-    [InlineData("12", "12-")]
-    [InlineData("123", "12-3")]
-    [InlineData("1234", "12-34-")]
-    [InlineData("12345", "12-34-5")]
-    [InlineData("123456", "12-34-56")]
-    [InlineData("1234567", "12-34-56")]
-    [InlineData("1a2b", "12-")]
-    public void KeystrokesShowInTheRoomCodeFormWithTheCaretAtTheEnd(string typed, string shown)
-    {
-        var field = Open().pinInput!;
-
-        Type(typed);
-
-        Assert.Equal((shown, shown.Length), (field.Text, field.CaretPosition));
-    }
-
+    // The code's keystroke rule is pinned once, on the party's own code entry; here only that this field follows it.
     [Theory]
     [InlineData("12-34-56", "12-34-56")]
     [InlineData("ab-cd", "")]
@@ -69,17 +51,6 @@ public sealed class DebugRoomsTests : IDisposable
         field.Paste();
 
         Assert.Equal(shown, field.Text);
-    }
-
-    [Fact]
-    public void DeletingTheTrailingDashTakesTheDigitBeforeIt()
-    {
-        var field = Open().pinInput!;
-        Type("12");
-
-        _fx.Screens.Tap(KeyCode.Backspace);
-
-        Assert.Equal("1", field.Text);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using com.brinemoor.login;
 using com.brinemoor.rpc;
 using Kestrel;
 using Turbolt.Game.Tests.net.service.game;
+using Turbolt.Game.Tests.payments.game;
 
 namespace Turbolt.Game.Tests.player;
 
@@ -44,7 +45,7 @@ internal sealed class MetaGameFixture : IDisposable
         Config.Shared.Settings!.DailyRewardSettings = new DailyRewardSettings { claimTimerMsecs = (long)TimeSpan.FromHours(4).TotalMilliseconds, inventoryCap = 2 };
         Clock.NowMs = DateUtils.DateTimeToUnixMs(Start);
         Session.Instance.Comms = Comms = new RecordingComms(Game.Service);
-        KestrelPaymentSystem.GetInstance().IsReady = true;
+        StubPaymentSystem.Install();
         ForcedFeatures.For(GameHost.Current!.Engine).Switches = new()
         {
             [FeatureFlags.FeatureType.IAPs] = true,

@@ -2,6 +2,7 @@ using Brinemoor;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
 using Kestrel;
+using Turbolt.Game.Tests.payments.game;
 
 namespace Turbolt.Game.Tests.player;
 
@@ -130,7 +131,7 @@ public sealed class PlayerBundleDataTests : IDisposable
     public void WithoutPaymentsNoTriggerFiresAndNoOfferIsActive()
     {
         Assert.False(new KestrelPaymentSystem().IsAvailable);
-        KestrelPaymentSystem.GetInstance().IsReady = false;
+        StubPaymentSystem.Install(PaymentSystemState.Initialising);
         var refreshed = 0;
         Bundles.OnBundlesRefreshed += () => refreshed++;
 

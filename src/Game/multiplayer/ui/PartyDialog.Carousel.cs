@@ -113,8 +113,7 @@ public partial class PartyDialog
             SetRight(arena, unlocked);
         }
 
-        var neighbourIndex = offset > 0f && index > 0 ? index - 1 : offset < 0f ? index + 1 : index;
-        if (tabs.GetTabAtIndex(neighbourIndex) is PartyArenaItem neighbour)
+        if (tabs.GetTabAtIndex(ArenaCarouselBackdrop.NeighbourIndex(index, offset)) is PartyArenaItem neighbour)
         {
             var profile = Session.Player;
             bool? neighbourUnlocked = profile is null ? null : profile.Arenas.IsArenaUnlocked(neighbour.Arena);
@@ -128,15 +127,7 @@ public partial class PartyDialog
             }
         }
 
-        var width = tabs.rectTransform.Rect.Width;
-        if (offset > 0f)
-        {
-            offset -= width;
-        }
-        if (BgCrossFade is { IsAlive: true } fade && width > 0f)
-        {
-            fade.SetPosition(CrossFadePosition(offset, width, fade.Duration));
-        }
+        ArenaCarouselBackdrop.HoldCrossFade(BgCrossFade, offset, tabs.rectTransform.Rect.Width);
 
         if (arena is null || Room is not { } room || ReferenceEquals(arena, room.Arena))
         {
@@ -155,50 +146,10 @@ public partial class PartyDialog
         }
     }
 
-    /// <summary>The cross-fade's time for a swipe <paramref name="offset"/> across a carousel <paramref name="width"/> wide.</summary>
-    public static float CrossFadePosition(float offset, float width, float duration) =>
-        width > 0f ? MathF.Abs(offset) / width * duration : 0f;
-
     /// <param name="unlocked">The lock tint to set; none leaves it as it is.</param>
-    private void SetLeft(ArenaTemplate? arena, bool? unlocked)
-    {
-        if (ReferenceEquals(arena, leftArena))
-        {
-            return;
-        }
-        leftArena = arena;
-        if (arena is null)
-        {
-            return;
-        }
-        if (arena.stadium is { } stadium && CurrentBg is not null)
-        {
-            UiUtils.SetIconAsset(CurrentBg, stadium.blurredImage, false);
-        }
-        if (DarkenArenaAction is { IsAlive: true } darken && unlocked is { } value)
-        {
-            darken.LeftUnlocked = value;
-        }
-    }
+    private void SetLeft(ArenaTemplate? arena, bool? unlocked) =>
+        ArenaCarouselBackdrop.ShowSide(ref leftArena, arena, CurrentBg, DarkenArenaAction, left: true, unlocked);
 
-    private void SetRight(ArenaTemplate? arena, bool? unlocked)
-    {
-        if (ReferenceEquals(arena, rightArena))
-        {
-            return;
-        }
-        rightArena = arena;
-        if (arena is null)
-        {
-            return;
-        }
-        if (arena.stadium is { } stadium && CurrentBg is not null)
-        {
-            UiUtils.SetIconAsset(NextBg, stadium.blurredImage, false);
-        }
-        if (DarkenArenaAction is { IsAlive: true } darken && unlocked is { } value)
-        {
-            darken.RightUnlocked = value;
-        }
-    }
+    private void SetRight(ArenaTemplate? arena, bool? unlocked) =>
+        ArenaCarouselBackdrop.ShowSide(ref rightArena, arena, NextBg, DarkenArenaAction, left: false, unlocked);
 }

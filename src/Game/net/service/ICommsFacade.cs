@@ -1,4 +1,5 @@
 using com.brinemoor.login;
+using com.brinemoor.payments.comms;
 using com.brinemoor.rpc;
 
 namespace Kestrel;
@@ -21,6 +22,9 @@ public interface ICommsFacade
 
     /// <summary>The matchmaking service; none without a connection.</summary>
     IRpcService? MatchMakingService { get; }
+
+    /// <summary>The payment service that validates store purchases; none without a hub to reach it through.</summary>
+    IPaymentService? PaymentService => null;
 
     /// <summary>The hub the services are registered on; none without one.</summary>
     RpcServices? Services { get; }

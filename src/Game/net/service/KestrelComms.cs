@@ -73,6 +73,8 @@ public sealed class KestrelComms : BMComms, ICommsFacade
 
     public PaymentService PaymentService { get; }
 
+    IPaymentService? ICommsFacade.PaymentService => PaymentService;
+
     public CMSManager CmsManager { get; }
 
     public NotificationService NotificationService { get; }

@@ -4,13 +4,16 @@ using Turbolt.Engine.Core;
 namespace Kestrel;
 
 /// <summary>
-/// The "processing" overlay over a store purchase: shown once when a purchase starts and released once when it
+/// The "processing" overlay over a store purchase or a restore: shown once when it starts and released once when it
 /// ends, whether by failure or by the reward that the purchase brought being shown.
 /// </summary>
 public static class IapUtils
 {
     /// <summary>A purchase overlay is up on the running engine.</summary>
-    public static bool PurchaseInProgress => State() is { Lock: not null };
+    public static bool IsPurchaseInProgress => State() is { Lock: not null };
+
+    /// <summary>The lock of the overlay that is up, so a waiter can tell its own overlay from a later one.</summary>
+    internal static BMUITransitionLock? Cover => State()?.Lock;
 
     public static void ShowPurchaseTransition()
     {

@@ -31,12 +31,8 @@ public static class HomePageTemplate
 
     public static ObjectTemplate Build()
     {
-        var template = new ObjectTemplate("Home page");
+        var (template, rect) = MenuPageParts.StretchedRoot("Home page");
         var root = template.Root;
-        var rect = root.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
         root.AddComponent<MainMenuContextIdent>().pageType = MainMenuContextIdent.PageType.Home;
         // The page's own component comes first, so the menu's page work finds it.
         var home = root.AddComponent<HomeScreen>();
@@ -176,34 +172,11 @@ public static class HomePageTemplate
     }
 
     /// <summary>The back arrow slides in from the left edge.</summary>
-    private static UIAnimSequencer SlideIn(ObjectTemplate template, Transform parent, SceneObject back)
-    {
-        var holder = template.CreateChild("Back show anim", parent);
-        return UIAnimSequencerBuilder.On(holder)
-            .Triggers(CachingTriggers.WithActivation, CreationTriggers.WithActivation, ActivationTriggers.Never)
-            .Append(back, BackSlideSeconds, s => s.MoveRelative(a =>
-            {
-                a.Direction = StepDirections.InFrom;
-                a.Movement = new Vector3(-180f, 0f, 0f);
-                a.Ease.Ease = Turbolt.Engine.Tweening.Ease.OutBack;
-            }))
-            .Build();
-    }
+    private static UIAnimSequencer SlideIn(ObjectTemplate template, Transform parent, SceneObject back) =>
+        MenuPageParts.Slide(template, "Back show anim", parent, back, BackSlideSeconds,
+            StepDirections.InFrom, new Vector3(-180f, 0f, 0f), Turbolt.Engine.Tweening.Ease.OutBack);
 
     /// <summary>The race button's badge at its top right: a dot while the rival league has news.</summary>
-    private static RoosterSymbol Badge(ObjectTemplate template, RectTransform button)
-    {
-        var rect = Rect(template, "League badge", button.Transform, Vector2.One, Vector2.One, Centre, new Vector2(-14f, -10f), new Vector2(48f, 48f));
-        var badge = rect.SceneObject.AddComponent<RoosterSymbol>();
-        var look = Rect(template, "New", rect.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
-        look.SceneObject.AddComponent<Image>().Sprite = MenuSprites.Badge();
-        var count = Rect(template, "Count", look.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
-        badge.NewCount = MenuText.Apply(count, MenuTextStyle.Caption, TextAnchor.MiddleCenter, MenuPalette.Text);
-        badge.NewIcon = Icon(template, look.Transform, "plus", Vector2.Zero, new Vector2(26f, 26f)).SceneObject;
-        badge.NewRooster = look.SceneObject;
-        badge.UpgradeRooster = look.SceneObject;
-        badge.UpgradeCount = badge.NewCount;
-        badge.UpgradeIcon = badge.NewIcon;
-        return badge;
-    }
+    private static RoosterSymbol Badge(ObjectTemplate template, RectTransform button) =>
+        MenuPageParts.Badge(template, "League badge", button, new Vector2(-14f, -10f), new Vector2(48f, 48f));
 }

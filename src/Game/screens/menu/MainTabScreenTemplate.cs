@@ -53,12 +53,8 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
 
     public ObjectTemplate Build(Func<int, ObjectTemplate?>? page)
     {
-        var template = new ObjectTemplate("MainTabScreen");
+        var (template, _) = MenuPageParts.StretchedRoot("MainTabScreen");
         var root = template.Root;
-        var rect = root.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
         var menu = root.AddComponent<MainMenu>();
         menu.MainCanvas = root.AddComponent<Canvas>();
 
@@ -155,36 +151,13 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
     }
 
     /// <summary>Played forward the tab bar slides off the bottom edge; backwards it comes back.</summary>
-    private static UIAnimSequencer SlideOff(ObjectTemplate template, Transform parent, SceneObject bar)
-    {
-        var holder = template.CreateChild("Hide tabs anim", parent);
-        return UIAnimSequencerBuilder.On(holder)
-            .Triggers(CachingTriggers.WithActivation, CreationTriggers.WithActivation, ActivationTriggers.Never)
-            .Append(bar, SlideSeconds, s => s.MoveRelative(a =>
-            {
-                a.Direction = StepDirections.OutTo;
-                a.Movement = new Vector3(0f, -(TabBarHeight + RaisedBy + 8f), 0f);
-                a.Ease.Ease = Ease.InOutQuad;
-            }))
-            .Build();
-    }
+    private static UIAnimSequencer SlideOff(ObjectTemplate template, Transform parent, SceneObject bar) =>
+        MenuPageParts.Slide(template, "Hide tabs anim", parent, bar, SlideSeconds,
+            StepDirections.OutTo, new Vector3(0f, -(TabBarHeight + RaisedBy + 8f), 0f), Ease.InOutQuad);
 
     /// <summary>A badge at the button's top right: one dot for a single item, a bubble with the number for more.</summary>
-    private static RoosterSymbol Badge(ObjectTemplate template, RectTransform button)
-    {
-        var rect = Rect(template, "Badge", button.Transform, Vector2.One, Vector2.One, MenuKit.Centre, new Vector2(-26f, -24f), new Vector2(44f, 44f));
-        var badge = rect.SceneObject.AddComponent<RoosterSymbol>();
-        var look = Rect(template, "New", rect.Transform, Vector2.Zero, Vector2.One, MenuKit.Centre, Vector2.Zero, Vector2.Zero);
-        look.SceneObject.AddComponent<Image>().Sprite = MenuSprites.Badge();
-        var count = Rect(template, "Count", look.Transform, Vector2.Zero, Vector2.One, MenuKit.Centre, Vector2.Zero, Vector2.Zero);
-        badge.NewCount = MenuText.Apply(count, MenuTextStyle.Caption, TextAnchor.MiddleCenter, MenuPalette.Text);
-        badge.NewIcon = MenuKit.Icon(template, look.Transform, "plus", Vector2.Zero, new Vector2(26f, 26f)).SceneObject;
-        badge.NewRooster = look.SceneObject;
-        badge.UpgradeRooster = look.SceneObject;
-        badge.UpgradeCount = badge.NewCount;
-        badge.UpgradeIcon = badge.NewIcon;
-        return badge;
-    }
+    private static RoosterSymbol Badge(ObjectTemplate template, RectTransform button) =>
+        MenuPageParts.Badge(template, "Badge", button, new Vector2(-26f, -24f), new Vector2(44f, 44f));
 
     private static ObjectTemplate ComingSoon(string name, MainMenuContextIdent.PageType type)
     {

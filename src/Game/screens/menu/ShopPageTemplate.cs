@@ -29,12 +29,8 @@ public static class ShopPageTemplate
     /// <summary>The page as the main tab screen places it: it stretches over the space it is given.</summary>
     public static ObjectTemplate Build()
     {
-        var template = new ObjectTemplate("Shop page");
+        var (template, rect) = MenuPageParts.StretchedRoot("Shop page");
         var root = template.Root;
-        var rect = root.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
         Fill(rect, MenuPalette.PanelDeep);
         root.AddComponent<MainMenuContextIdent>().pageType = MainMenuContextIdent.PageType.Shop;
         // The page's own components come first, so the menu's page work finds them.

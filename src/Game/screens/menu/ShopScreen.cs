@@ -94,7 +94,7 @@ public class ShopScreen : Behaviour
         LoadingGroup?.SetActive(true);
         ContentScrollList?.SetActive(false);
         yield return null;
-        while (KestrelPaymentSystem.GetInstance().SystemState == PaymentFrontState.Initialising)
+        while (KestrelPaymentSystem.GetInstance().SystemState == PaymentSystemState.Initialising)
         {
             yield return null;
         }

@@ -18,11 +18,11 @@ public sealed class PartyJoinDialogTests : IDisposable
         return dialog;
     }
 
-    private void Type(string digits)
+    private void Type(string keys)
     {
-        foreach (var digit in digits)
+        foreach (var key in keys)
         {
-            _fx.Screens.Source.TypeText(digit.ToString());
+            _fx.Screens.Source.TypeText(key.ToString());
             _fx.Frame();
         }
     }
@@ -35,14 +35,14 @@ public sealed class PartyJoinDialogTests : IDisposable
     [InlineData("12345", "12-34-5")]
     [InlineData("123456", "12-34-56")]
     [InlineData("1234567", "12-34-56")]
-    public void TypedDigitsShowInTheDashedFormWithTheCaretAtTheEnd(string typed, string shown)
+    [InlineData("1a2b", "12-")]
+    public void KeystrokesShowInTheRoomCodeFormWithTheCaretAtTheEnd(string typed, string shown)
     {
         var field = Open().pinInput!;
 
         Type(typed);
 
-        Assert.Equal(shown, field.Text);
-        Assert.Equal(shown.Length, field.CaretPosition);
+        Assert.Equal((shown, shown.Length), (field.Text, field.CaretPosition));
     }
 
     [Fact]

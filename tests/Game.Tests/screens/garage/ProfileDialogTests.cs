@@ -2,6 +2,7 @@ using System.Collections;
 using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Game.Tests.screens.menu;
+using Turbolt.Game.Tests.payments.game;
 
 namespace Turbolt.Game.Tests.screens.garage;
 
@@ -53,7 +54,7 @@ public sealed class ProfileDialogTests : IDisposable
     [InlineData(true, true, true)]
     public void TheRestoreGroupShowsAndTakesTheKeysOnlyWhileThePaymentFrontIsAvailable(bool ready, bool iaps, bool shown)
     {
-        KestrelPaymentSystem.GetInstance().IsReady = ready;
+        StubPaymentSystem.Install(ready ? PaymentSystemState.Ready : PaymentSystemState.Initialising);
         FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.IAPs, iaps);
 
         var dialog = _host.Open();
@@ -70,26 +71,17 @@ public sealed class ProfileDialogTests : IDisposable
     [InlineData(false, "Unable to restore purchases at this time")]
     public void ARestoreAnswerShowsItsOutcomeInTheGenericOkDialog(bool ok, string body)
     {
-        var payments = KestrelPaymentSystem.GetInstance();
-        payments.IsReady = true;
+        var store = StubPaymentSystem.Install();
+        store.RestoreError = ok ? null : new Brinemoor.ErrorIncident(20002, "unavailable", "billing down");
         FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.IAPs, true);
-        var asked = 0;
-        payments.Restorer = done => Answer(done, ok, () => asked++);
         var dialog = _host.Open();
 
         dialog.RestorePurchases();
         ScreensFixture.Frames(3);
 
-        Assert.Equal(1, asked);
+        Assert.Equal(1, store.Restores);
         var shown = Assert.IsType<ConfirmationDialog>(RootUI.Instance!.Dialogs!.CurrentDialog);
         Assert.Equal(("Restore purchases", body), (shown.titleText!.text, shown.bodyText!.text));
-    }
-
-    private static IEnumerator Answer(Action<bool> done, bool ok, Action asked)
-    {
-        asked();
-        yield return null;
-        done(ok);
     }
 
     [Fact]

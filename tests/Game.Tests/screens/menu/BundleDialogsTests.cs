@@ -9,6 +9,7 @@ using Turbolt.Engine.Core;
 using Turbolt.Engine.Input;
 using Turbolt.Engine.UI;
 using Turbolt.Game.Tests.ui.widgets;
+using Turbolt.Game.Tests.payments.game;
 
 namespace Turbolt.Game.Tests.screens.menu;
 
@@ -170,7 +171,7 @@ public sealed class BundleDialogsTests : IDisposable
 
     private PurchasableTemplate Offer(string id = "offer", long hours = 24)
     {
-        KestrelPaymentSystem.GetInstance().IsReady = true;
+        StubPaymentSystem.Install();
         ForcedFeatures.For(EngineLoop.Current!).Switches = new()
         {
             [FeatureFlags.FeatureType.IAPs] = true,
@@ -222,7 +223,7 @@ public sealed class BundleDialogsTests : IDisposable
         ScreensFixture.Frames(130);
         Assert.False(callout.Purchasing);
         Assert.False(callout.IsClosed);
-        Assert.False(IapUtils.PurchaseInProgress);
+        Assert.False(IapUtils.IsPurchaseInProgress);
 
         callout.OnDismissPressed();
         Assert.True(callout.IsClosed);

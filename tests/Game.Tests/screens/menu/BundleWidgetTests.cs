@@ -6,6 +6,7 @@ using Turbolt.Engine.UI;
 using Turbolt.Game.Tests.app;
 using Turbolt.Game.Tests.net.service.rpc;
 using Turbolt.Game.Tests.ui.widgets;
+using Turbolt.Game.Tests.payments.game;
 
 namespace Turbolt.Game.Tests.screens.menu;
 
@@ -19,7 +20,7 @@ public sealed class BundleWidgetTests : IDisposable
     public BundleWidgetTests()
     {
         ServerTime.Instance = _clock;
-        KestrelPaymentSystem.GetInstance().IsReady = true;
+        StubPaymentSystem.Install();
         ForcedFeatures.For(EngineLoop.Current!).Switches = new()
         {
             [FeatureFlags.FeatureType.IAPs] = true,

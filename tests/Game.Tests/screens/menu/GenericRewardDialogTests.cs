@@ -64,12 +64,12 @@ public sealed class GenericRewardDialogTests : IDisposable
             _ => new RewardTO { cardRewards = [new CardReward { Card = _fx.NewCard, Quantity = 2 }], leaguePoints = 30 },
         };
         IapUtils.ShowPurchaseTransition();
-        Assert.True(IapUtils.PurchaseInProgress);
+        Assert.True(IapUtils.IsPurchaseInProgress);
         var notification = Notification(reward);
 
         var dialog = Assert.IsType<GenericRewardDialog>(GenericRewardDialog.Show(notification));
 
-        Assert.False(IapUtils.PurchaseInProgress);
+        Assert.False(IapUtils.IsPurchaseInProgress);
         Assert.Same(notification, Assert.Single(Claims()).Notification);
         Assert.Contains(notification.id, GenericRewardDialog.AlreadyHandledRewardNotifications);
         Assert.Equal(rows, dialog.Rows.Count);

@@ -126,13 +126,18 @@ public sealed class ShopButtonsTests : IDisposable
     public void WithoutAStoreThePaymentFrontIsUnavailableAndAPurchaseFailsAfterItsDelay()
     {
         var front = new KestrelPaymentSystem();
-        Assert.Equal(PaymentFrontState.Unavailable, front.SystemState);
+        Assert.Equal(PaymentSystemState.Initialising, front.SystemState);
+        var initialise = front.InitializePayments();
+        while (initialise.MoveNext())
+        {
+        }
+        Assert.Equal(PaymentSystemState.Unavailable, front.SystemState);
         Assert.False(front.IsAvailable);
 
         var results = new List<bool>();
-        var purchase = front.MakePurchase(Pack(80, 199), (_, ok) => results.Add(ok), null);
+        var purchase = GameSession.Instance.StartTask(front.MakePurchase(Pack(80, 199), (_, ok) => results.Add(ok), null));
         var frames = 0;
-        while (purchase.MoveNext())
+        while (!purchase.IsDone)
         {
             ScreensFixture.Frame();
             frames++;

@@ -12,6 +12,9 @@ public sealed class ShopPageTests : IDisposable
 {
     private readonly ScreensFixture _fixture = new();
 
+    // No store: the page counts as loaded without its gem section.
+    public ShopPageTests() => KestrelPaymentSystem.GetInstance().SetForTesting(null, PaymentSystemState.Unavailable);
+
     public void Dispose() => _fixture.Dispose();
 
     private static SceneObject? Selected => EventSystem.Current!.CurrentSelected;

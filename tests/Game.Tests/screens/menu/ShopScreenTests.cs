@@ -8,6 +8,7 @@ using Turbolt.Game.Tests.net.service.rpc;
 using com.brinemoor.rpc;
 using com.brinemoor.network.proto;
 using Turbolt.Game.Tests.ui.widgets;
+using Turbolt.Game.Tests.payments.game;
 
 namespace Turbolt.Game.Tests.screens.menu;
 
@@ -20,7 +21,12 @@ public sealed class ShopScreenTests : IDisposable
 
     private readonly RecordingServerTime _clock = new() { NowMs = SaturatingTime.ToUnixMs(ServerTime.Now) };
 
-    public ShopScreenTests() => ServerTime.Instance = _clock;
+    public ShopScreenTests()
+    {
+        ServerTime.Instance = _clock;
+        // No store unless a test puts one in place: the shop counts as loaded without its gem section.
+        KestrelPaymentSystem.GetInstance().SetForTesting(null, PaymentSystemState.Unavailable);
+    }
 
     private static SceneObject Group(string name) => RectTransform.Create(name).SceneObject;
 
@@ -104,7 +110,7 @@ public sealed class ShopScreenTests : IDisposable
 
     private static void OpenTheStore()
     {
-        KestrelPaymentSystem.GetInstance().IsReady = true;
+        StubPaymentSystem.Install();
         ForcedFeatures.For(EngineLoop.Current!).Switches = new()
         {
             [FeatureFlags.FeatureType.IAPs] = true,
@@ -299,7 +305,7 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal(ScreensFixture.Premium + 80, _fixture.Player.Resources.premium);
         // Currency alone goes to the opening the reward dialog hands it to.
         Assert.Single(Openings());
-        Assert.False(IapUtils.PurchaseInProgress);
+        Assert.False(IapUtils.IsPurchaseInProgress);
         Assert.False(shop.Purchasing);
     }
 

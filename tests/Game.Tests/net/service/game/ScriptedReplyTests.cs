@@ -3,6 +3,7 @@ using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
 using com.brinemoor.kestrel.notifications;
 using Kestrel;
+using Turbolt.Game.Tests.payments.game;
 
 namespace Turbolt.Game.Tests.net.service.game;
 
@@ -59,7 +60,7 @@ public sealed class ScriptedReplyTests : IDisposable
         if (activeBundle)
         {
             // An offer is active only while the store sells and its timer runs.
-            KestrelPaymentSystem.GetInstance().IsReady = true;
+            StubPaymentSystem.Install();
             ForcedFeatures.For(GameHost.Current!.Engine).Switches = new() { [FeatureFlags.FeatureType.IAPs] = true, [FeatureFlags.FeatureType.Bundles] = true };
             item.bundleConfig = new BundleConfig { timerMsecs = 60_000 };
             Player.BundleData.Activate(item, trigger);

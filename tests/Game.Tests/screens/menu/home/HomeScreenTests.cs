@@ -7,6 +7,7 @@ using Turbolt.Game.Tests.net.service.rpc;
 using Turbolt.Game.Tests.player.tutorial;
 using Turbolt.Game.Tests.presentation;
 using Turbolt.Game.Tests.screens.garage;
+using Turbolt.Game.Tests.payments.game;
 
 namespace Turbolt.Game.Tests.screens.menu.home;
 
@@ -153,7 +154,7 @@ public sealed class HomeScreenTests : IDisposable
     [Fact]
     public void TheMainMenuViewedTriggersRunForEachShowWithAProfile()
     {
-        KestrelPaymentSystem.GetInstance().IsReady = true;
+        StubPaymentSystem.Install();
         ForcedFeatures.For(EngineLoop.Current!).Switches = new()
         {
             [FeatureFlags.FeatureType.IAPs] = true,

@@ -1,9 +1,0 @@
-namespace com.brinemoor.kestrel.config;
-
-/// <summary>Where the game's payment front stands: still starting, able to sell, or without a store at all.</summary>
-public enum PaymentFrontState
-{
-    Initialising = 0,
-    Ready = 1,
-    Unavailable = 2,
-}
