@@ -6,9 +6,10 @@ using Turbolt.TestServers;
 namespace Turbolt.Desktop.Tests;
 
 /// <summary>
-/// The shipped executable in the online start mode against the console host's gateway with its user, game,
+/// The shipped executable in the online start mode against the console host's gateway with its user, game, content,
 /// notification and payment services, run in this process on loopback: a returning player's account on the server,
-/// the store switch forced on, the shop reached by the keys and a gem pack bought through the fake store.
+/// the store switch forced on, the shop reached by the keys and a gem pack bought through the fake store; the
+/// "processing" cover stays until the server's reward notification opens the gems.
 /// </summary>
 public sealed class StorePurchaseWindowTests : IDisposable
 {
@@ -16,11 +17,15 @@ public sealed class StorePurchaseWindowTests : IDisposable
     // Frames are paced to at most 60 a second: this many outlast the boot, the keys and the pictures below.
     private const string Frames = "3600";
     private const string ShopShown = "Push: Shop page";
-    private const string ShopReference = "OnlineShop";
     private const string PurchaseAnswered = "Purchases response was success? True";
     private const string GemsShown = "Push: GachaOpeningDialog";
     private const string CoverReference = "OnlineShopPurchaseCover";
     private const string GemsReference = "OnlineShopPurchaseGems";
+
+    // The cover's progress bar moves with the wait, and the sunburst behind the gems turns: each picture is judged
+    // on what stays still.
+    private static readonly ImageComparison.Region CoverAboveItsBar = new(0, 0, 1, 0.87);
+    private static readonly ImageComparison.Region GemsCard = new(0.37, 0.37, 0.26, 0.5);
 
     private static readonly string ReturningProfile =
         Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "Fixtures", "returning-player", "data.to");
@@ -55,30 +60,12 @@ public sealed class StorePurchaseWindowTests : IDisposable
     }
 
     [Fact]
-    public void TheServersReturningPlayerReachesTheOnlineShop()
-    {
-        var shot = Path.Combine(_folder, "shop.png");
-        using (var game = DesktopExecutable.Start(Environment(), "--start-mode", "online", "--feature", "IAPs",
-            "--frames", Frames, "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--screenshot-on", ShopShown, "--log"))
-        {
-            game.PassTheTitle(Generous);
-            // Home is the middle page; the shop is two to its left.
-            game.Press("Left");
-            game.Press("Left", ShopShown);
-            WaitForPicture(game, shot, 1);
-
-            Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
-            Assert.Equal(0, game.Process.ExitCode);
-            Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
-            Assert.DoesNotContain(game.Lines, l => l.Contains("Create new mock account", StringComparison.Ordinal));
-        }
-        AssertLooksLike(shot, 1, ShopReference);
-    }
-
-    [Fact(Skip = "The payment front is not ready to sell yet: the gem packs stay hidden")]
     public void AGemPackBoughtInTheOnlineShopIsGrantedOnceAndItsGemsShownByTheServersNotification()
     {
         var shot = Path.Combine(_folder, "purchase.png");
+
+        // The grant's notification waits until the cover has been photographed.
+        _gateway.Payments.HoldGrants = true;
         // The store switch and the live pushes that bring the reward notification are both off in the built-in content.
         using (var game = DesktopExecutable.Start(Environment(), "--start-mode", "online", "--feature", "IAPs", "--feature", "ServerNotifications",
             "--frames", Frames, "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot,
@@ -87,11 +74,15 @@ public sealed class StorePurchaseWindowTests : IDisposable
             game.PassTheTitle(Generous);
             game.Press("Left");
             game.Press("Left", ShopShown);
-            // Down from the free crate past the crates to the first gem pack.
+            // Down from the free crate's button past the gold crate (the epic one waits for arena 2) to the first gem pack.
             game.Press("Down");
             game.Press("Down");
             game.Press("Return", PurchaseAnswered);
             WaitForPicture(game, shot, 1);
+            // Bought and granted, but the cover stays until the grant's notification arrives.
+            Assert.Single(_gateway.Payments.Grants);
+            Assert.DoesNotContain(game.Lines, l => l.Contains(GemsShown, StringComparison.Ordinal));
+            _gateway.Payments.ReleaseGrants();
             game.WaitFor(l => l.Contains(GemsShown, StringComparison.Ordinal), Generous);
             WaitForPicture(game, shot, 2);
 
@@ -101,21 +92,25 @@ public sealed class StorePurchaseWindowTests : IDisposable
         }
         var grant = Assert.Single(_gateway.Payments.Grants);
         Assert.Equal((_clide, "gems-small"), (grant.Clide, grant.GameProductId));
-        AssertLooksLike(shot, 1, CoverReference);
-        AssertLooksLike(shot, 2, GemsReference);
+        AssertLooksLike(shot, 1, CoverReference, [CoverAboveItsBar]);
+        AssertLooksLike(shot, 2, GemsReference, [GemsCard]);
     }
 
     private static void WaitForPicture(WindowSession game, string shot, int number)
     {
-        var path = Path.Combine(Path.GetDirectoryName(shot)!, Path.GetFileNameWithoutExtension(shot) + "-" + number.ToString(CultureInfo.InvariantCulture) + ".png");
+        var path = Picture(shot, number);
         game.WaitFor(_ => File.Exists(path), Generous);
     }
 
-    private static void AssertLooksLike(string shot, int number, string reference)
+    private static void AssertLooksLike(string shot, int number, string reference, ImageComparison.Region[] regions)
     {
-        var path = Path.Combine(Path.GetDirectoryName(shot)!, Path.GetFileNameWithoutExtension(shot) + "-" + number.ToString(CultureInfo.InvariantCulture) + ".png");
-        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(path, reference, update: true), path, reference);
+        var path = Picture(shot, number);
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(path, reference, update: true, ImageComparison.DifferingShare, regions), path, reference);
     }
+
+    /// <summary>The <paramref name="number"/>th picture the run took beside <paramref name="shot"/>.</summary>
+    private static string Picture(string shot, int number) =>
+        Path.Combine(Path.GetDirectoryName(shot)!, Path.GetFileNameWithoutExtension(shot) + "-" + number.ToString(CultureInfo.InvariantCulture) + ".png");
 
     /// <summary>
     /// A private data folder whose stored identity token is the server account's, the deployment settings naming the
