@@ -1,18 +1,33 @@
+using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
+using com.brinemoor.tessel;
+
 namespace Turbolt.TestServers;
 
 /// <summary>
-/// The gateway core in the console host with its user and game services: TLS, and plain on port 8000 for the "local"
-/// environment.
+/// The gateway core in the console host with its user, game, content, notification and payment services: TLS, and
+/// plain on port 8000 for the "local" environment. The content service publishes nothing, so the game keeps its
+/// built-in databases; the payment service sells every store product of the built-in game configuration, so local
+/// play can buy through the fake store.
 /// </summary>
 public sealed class GatewayStandIn : IConsoleStandIn
 {
-    private GatewayStandIn(GatewayServer server)
+    private readonly LoopbackHttpHost _contentFiles;
+
+    private GatewayStandIn(GatewayServer server, Action<string> log)
     {
         Server = server;
         UserService = UserServiceStandIn.On(server);
         GameService = GameServiceStandIn.On(server, UserService);
+        _contentFiles = new LoopbackHttpHost(new LoopbackHttpHostOptions { Log = log });
+        Content = CmsServiceStandIn.On(server, _contentFiles);
         Notifications = NotificationStandIn.On(server);
         Payments = PaymentStandIn.On(server, UserService, Notifications, acceptFakeStore: true);
+        StoreProducts = BuiltInStoreProducts(log);
+        foreach (var product in StoreProducts)
+        {
+            Payments.Sell(product.GameProductId, product.StoreSkuId, product.Reward);
+        }
         EndPoints =
         [
             new("gateway-tls", StandInContext.HostPort("localhost", server.TlsEndPoint!.Port)),
@@ -26,19 +41,100 @@ public sealed class GatewayStandIn : IConsoleStandIn
 
     public GameServiceStandIn GameService { get; }
 
+    /// <summary>The content service; its files are served by a loopback HTTP host of its own.</summary>
+    public CmsServiceStandIn Content { get; }
+
     public NotificationStandIn Notifications { get; }
 
     public PaymentStandIn Payments { get; }
 
+    /// <summary>What the payment service sells, in the configuration's order.</summary>
+    public IReadOnlyList<StoreProduct> StoreProducts { get; }
+
     public IReadOnlyList<StandInEndPoint> EndPoints { get; }
 
-    public static IConsoleStandIn Start(StandInContext context) => new GatewayStandIn(new GatewayServer(new GatewayServerOptions
+    public static IConsoleStandIn Start(StandInContext context)
     {
-        Certificate = context.Certificate,
-        TlsPort = context.Port("gateway-tls", 8443),
-        PlainPort = context.Port("gateway-plain", 8000),
-        Log = context.LogFor("gateway"),
-    }));
+        ArgumentNullException.ThrowIfNull(context);
+        var log = context.LogFor("gateway");
+        return new GatewayStandIn(new GatewayServer(new GatewayServerOptions
+        {
+            Certificate = context.Certificate,
+            TlsPort = context.Port("gateway-tls", 8443),
+            PlainPort = context.Port("gateway-plain", 8000),
+            Log = log,
+        }), log);
+    }
 
-    public void Dispose() => Server.Dispose();
+    /// <summary>The store products of the game configuration built into the game assembly.</summary>
+    public static IReadOnlyList<StoreProduct> BuiltInStoreProducts(Action<string>? log = null)
+    {
+        using var stream = typeof(com.brinemoor.cms.CMSManager).Assembly.GetManifestResourceStream("Resources/config/GameConfig.bytes")
+            ?? throw new InvalidOperationException("The game assembly holds no built-in GameConfig");
+        var config = ProtoItem.FromBytes<GameConfig>(ProtoInput.StreamToBytes(stream), new TesselRoot())
+            ?? throw new InvalidOperationException("The built-in GameConfig could not be read");
+        return StoreProductsOf(config, log);
+    }
+
+    /// <summary>
+    /// Every purchasable of <paramref name="config"/> whose store sku resolves: its id, the sku's store id on the fake
+    /// store (the App Store id) and its rewards as one reward. References are resolved here by id, as no game host
+    /// runs beside the servers.
+    /// </summary>
+    public static IReadOnlyList<StoreProduct> StoreProductsOf(GameConfig config, Action<string>? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        var skus = config.IAPSkus.Where(s => s is not null).GroupBy(s => s!.id, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.First()!, StringComparer.Ordinal);
+        var rewards = config.GenericRewards.Where(r => r is not null).GroupBy(r => r!.id, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.First()!, StringComparer.Ordinal);
+        var products = new List<StoreProduct>();
+        foreach (var purchasable in config.Purchasables)
+        {
+            if (purchasable is null || !skus.TryGetValue(purchasable.sku_id, out var sku) || string.IsNullOrEmpty(sku.AppStoreSkuId))
+            {
+                continue;
+            }
+            var parts = purchasable.rewards_id.Select(id => rewards.GetValueOrDefault(id)?.reward).OfType<RewardTO>().ToList();
+            if (Combined(parts) is { } reward)
+            {
+                products.Add(new StoreProduct(purchasable.id, sku.AppStoreSkuId, reward));
+            }
+            else
+            {
+                log?.Invoke("Not selling " + purchasable.id + ": its rewards name more than one kart or chest, and a reward notification carries one of each");
+            }
+        }
+        return products;
+    }
+
+    /// <summary>The rewards as the one reward a notification carries: amounts and cards add up; none when two name a kart or a chest.</summary>
+    private static RewardTO? Combined(List<RewardTO> parts)
+    {
+        if (parts.Count(p => p.kart_id is not null) > 1 || parts.Count(p => p.gachaChest_id is not null) > 1)
+        {
+            return null;
+        }
+        return new RewardTO
+        {
+            cardRewards = [.. parts.SelectMany(p => p.cardRewards)],
+            soft = parts.Sum(p => p.soft),
+            premium = parts.Sum(p => p.premium),
+            xp = parts.Sum(p => p.xp),
+            honor = parts.Sum(p => p.honor),
+            kart_id = parts.Select(p => p.kart_id).FirstOrDefault(k => k is not null),
+            leaguePoints = parts.Sum(p => p.leaguePoints),
+            gachaChest_id = parts.Select(p => p.gachaChest_id).FirstOrDefault(c => c is not null),
+        };
+    }
+
+    public void Dispose()
+    {
+        Content.Dispose();
+        _contentFiles.Dispose();
+        Server.Dispose();
+    }
 }
+
+/// <summary>A product the payment stand-in sells: the game's product id, the store's sku id and what a purchase grants.</summary>
+public sealed record StoreProduct(string GameProductId, string StoreSkuId, RewardTO Reward);
