@@ -16,6 +16,9 @@ public sealed class ChatWindowTests : IDisposable
 
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(240);
 
+    // The frames are a fixed budget; under software GL on a loaded machine they can take several minutes.
+    private static readonly TimeSpan FramesRun = TimeSpan.FromSeconds(540);
+
     // The chat panel alone: the pages behind it follow the calendar.
     private static readonly ImageComparison.Region[] Panel = [new(0, 0.14, 0.42, 0.69)];
 
@@ -46,7 +49,7 @@ public sealed class ChatWindowTests : IDisposable
             game.Xdotool("type", "--delay", "120", "hello track");
             game.Press("Return");
 
-            Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
+            Assert.True(game.Process.WaitForExit(FramesRun), "the executable did not exit after its frames");
             Assert.Equal(0, game.Process.ExitCode);
             Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
         }
