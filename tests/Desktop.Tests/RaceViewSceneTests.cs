@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Turbolt.Desktop.Tests;
 
+[LongRun]
 public sealed class RaceViewSceneTests : IDisposable
 {
     private const string Scene = "race-view-test";
