@@ -19,4 +19,7 @@ public enum GameServiceFault
 
     /// <summary>The reply's bytes are no batch response.</summary>
     UndecodableBody = 5,
+
+    /// <summary>The reply is GW_OK with an empty payload.</summary>
+    EmptyPayload = 6,
 }

@@ -180,6 +180,9 @@ public sealed class GameServiceStandIn : IGatewayServiceHandler
             case GameServiceFault.UndecodableBody:
                 request.Reply([0xFF, 0xFF, 0xFF, 0xFF, 0x0F]);
                 break;
+            case GameServiceFault.EmptyPayload:
+                request.Reply([]);
+                break;
             default:
                 request.Reply(reply.ToBytes());
                 break;

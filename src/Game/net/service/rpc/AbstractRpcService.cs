@@ -383,12 +383,14 @@ public abstract class AbstractRpcService<TBatchRequestHeader, TBatchResponseHead
                 "status=", header is null ? "NULL" : header.status.ToString(),
                 "version=", header?.version,
             ]);
-            DropBatch(sentBatchId);
+            // An answer that carries nothing answers nobody: each waiting command hears so now instead of waiting
+            // for a reply that has already come and gone.
+            FailBatch(sentBatchId, new RpcError { code = CommsErrorCodes.MissingResponse, message = RpcErrorMessages.MissingResponse });
             return;
         }
         if (!TryRead(payload, out BatchResponse? batch))
         {
-            FailBatch(sentBatchId);
+            FailBatch(sentBatchId, DecodeError());
             return;
         }
         if (batch.error is { } error)
@@ -422,7 +424,7 @@ public abstract class AbstractRpcService<TBatchRequestHeader, TBatchResponseHead
         {
             if (!TryRead(headerBytes, out TBatchResponseHeader? header))
             {
-                FailBatch(sentBatchId);
+                FailBatch(sentBatchId, DecodeError());
                 return;
             }
             if (!ReceivedBatchResponseHeader(header))
@@ -487,8 +489,10 @@ public abstract class AbstractRpcService<TBatchRequestHeader, TBatchResponseHead
         return header is null || ReceivedResponseHeader(header);
     }
 
-    /// <summary>A reply that cannot be read: every request/response command of its batch gets a decode error.</summary>
-    private void FailBatch(int batchId)
+    private static RpcError DecodeError() => new() { code = CommsErrorCodes.NetworkDecode, message = RpcErrorMessages.Decode };
+
+    /// <summary>A reply that cannot be used: every request/response command of its batch gets <paramref name="error"/>.</summary>
+    private void FailBatch(int batchId, RpcError error)
     {
         if (!batchToReqIds.Remove(batchId, out var ids))
         {
@@ -498,7 +502,7 @@ public abstract class AbstractRpcService<TBatchRequestHeader, TBatchResponseHead
         {
             if (reqIdToCommand.Remove(id, out var cmd))
             {
-                cmd.ReceivedError(new RpcError { code = CommsErrorCodes.NetworkDecode, message = RpcErrorMessages.Decode });
+                cmd.ReceivedError(error);
             }
         }
     }

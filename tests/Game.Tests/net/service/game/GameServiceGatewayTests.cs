@@ -56,6 +56,7 @@ public sealed class GameServiceGatewayTests : GameGatewayFixture
         { "response error", "error 500", "comms: Server time set: " },
         { "missing response", "error -1", "comms: Server time set: " },
         { "undecodable body", "error 70102", "comms: Undecodable BatchResponse in a reply of 5 bytes" },
+        { "empty payload", "error -1", "comms: Missing payload from NetworkResponse" },
         // The time-out closes the link; the call waits in the link's queue and is sent again after the next login.
         { "late reply", "waiting", "app: incident 70101" },
         // The gateway refuses the reply's header: the app hears of it, the command hears nothing.
@@ -75,6 +76,7 @@ public sealed class GameServiceGatewayTests : GameGatewayFixture
             case "missing response": Game.FailNext(GameServiceFault.MissingResponse); break;
             case "late reply": Game.FailNext(GameServiceFault.LateReply); break;
             case "undecodable body": Game.FailNext(GameServiceFault.UndecodableBody); break;
+            case "empty payload": Game.FailNext(GameServiceFault.EmptyPayload); break;
             default: Facade.Services.Authentication!.Ticket = "forged-ticket"; break;
         }
         Log.Calls.Clear();

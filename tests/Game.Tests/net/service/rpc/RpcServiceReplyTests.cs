@@ -69,7 +69,7 @@ public sealed class RpcServiceReplyTests : RpcServiceTest
     }
 
     [Fact]
-    public void AReplyWithoutPayloadIsLoggedWithTokenStatusAndVersion()
+    public void AReplyWithoutPayloadIsLoggedAndEndsEveryCommandOfItsBatchWithMissingResponse()
     {
         var command = Command("a");
         Service.Execute(command);
@@ -81,7 +81,9 @@ public sealed class RpcServiceReplyTests : RpcServiceTest
         Assert.Contains("token= tok-9", line, StringComparison.Ordinal);
         Assert.Contains("status= GW_OK", line, StringComparison.Ordinal);
         Assert.Contains("version= v7", line, StringComparison.Ordinal);
-        Assert.Empty(Events);
+        Assert.Equal(["a error -1 missing-response", "unhandled -1 missing-response"], Events);
+        Assert.Equal(0, Service.PendingCommandCount);
+        Assert.Equal(0, Service.PendingBatchCount);
     }
 
     [Fact]
