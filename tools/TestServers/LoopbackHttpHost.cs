@@ -31,6 +31,7 @@ public sealed class LoopbackHttpHost : IDisposable
     private readonly List<LoopbackTcpListener> _listeners = [];
     private readonly HashSet<Socket> _open = [];
     private readonly List<LoopbackHttpRequest> _requests = [];
+    private readonly ManualResetEventSlim _stopped = new();
     private int _busy;
     private volatile bool _stopping;
 
@@ -136,6 +137,7 @@ public sealed class LoopbackHttpHost : IDisposable
             return;
         }
         _stopping = true;
+        _stopped.Set();
         LoopbackTcpListener[] listeners;
         Socket[] open;
         lock (_lock)
@@ -380,7 +382,7 @@ public sealed class LoopbackHttpHost : IDisposable
             .Append(ReasonPhrase(response.StatusCode)).Append("\r\n");
         AppendHeader(head, "Date", _clock.UtcNow.ToString("R", CultureInfo.InvariantCulture));
         AppendHeader(head, "Content-Type", response.ContentType);
-        AppendHeader(head, "Content-Length", response.Body.Length.ToString(CultureInfo.InvariantCulture));
+        AppendHeader(head, "Content-Length", (response.AnnouncedLength ?? response.Body.Length).ToString(CultureInfo.InvariantCulture));
         AppendHeader(head, "Connection", "close");
         foreach (var (name, value) in response.Headers)
         {
@@ -389,6 +391,28 @@ public sealed class LoopbackHttpHost : IDisposable
         head.Append("\r\n");
         stream.Write(Encoding.ASCII.GetBytes(head.ToString()));
         stream.Write(response.Body, 0, response.BytesSent ?? response.Body.Length);
+        stream.Flush();
+        if (response.AnnouncedLength is { } announced)
+        {
+            WriteFiller(stream, Math.Min(announced - response.Body.Length, _options.MaxFillerBytes));
+        }
+        if (response.StallsAfterBody)
+        {
+            _stopped.Wait(_options.StallLimit);
+        }
+    }
+
+    /// <summary>Filler until <paramref name="count"/> bytes went or the client closed (the write then throws).</summary>
+    private static void WriteFiller(Stream stream, long count)
+    {
+        var filler = new byte[64 * 1024];
+        Array.Fill(filler, (byte)'x');
+        while (count > 0)
+        {
+            var part = (int)Math.Min(filler.Length, count);
+            stream.Write(filler, 0, part);
+            count -= part;
+        }
         stream.Flush();
     }
 

@@ -27,6 +27,12 @@ public sealed class LoopbackHttpHostOptions
     /// <summary>Bounds the TLS handshake, every read and every write, in milliseconds.</summary>
     public int SocketTimeoutMills { get; init; } = 15000;
 
+    /// <summary>How long a stalled answer keeps its connection open at most, unless the host is disposed first.</summary>
+    public TimeSpan StallLimit { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>The most filler bytes an endless answer writes.</summary>
+    public long MaxFillerBytes { get; init; } = 256L * 1024 * 1024;
+
     /// <summary>The time of the Date header.</summary>
     public IWallClock? Clock { get; init; }
 

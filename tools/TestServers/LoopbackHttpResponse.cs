@@ -50,5 +50,31 @@ public sealed class LoopbackHttpResponse
     /// <summary>How much of the body is written; null writes it whole.</summary>
     internal int? BytesSent { get; private init; }
 
+    /// <summary>
+    /// The head announces all of <paramref name="body"/>, its first <paramref name="sent"/> bytes go, and then the
+    /// connection stays open and silent until the host is disposed or its stall limit passes.
+    /// </summary>
+    public static LoopbackHttpResponse Stalled(byte[] body, int sent, string contentType = "application/octet-stream")
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(sent);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(sent, body.Length);
+        return new(200, body, contentType) { BytesSent = sent, StallsAfterBody = true };
+    }
+
+    /// <summary>
+    /// The head announces <paramref name="announced"/> bytes, and filler bytes follow until the client stops reading,
+    /// the announced length is reached or the host's filler limit is written.
+    /// </summary>
+    public static LoopbackHttpResponse Endless(long announced, string contentType = "application/octet-stream")
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(announced);
+        return new(200, [], contentType) { AnnouncedLength = announced };
+    }
+
+    internal bool StallsAfterBody { get; private init; }
+
+    /// <summary>The Content-Length the head gives in place of the body's own, with filler written after the body.</summary>
+    internal long? AnnouncedLength { get; private init; }
+
     public static LoopbackHttpResponse Bytes(byte[] body, int statusCode = 200) => new(statusCode, body);
 }

@@ -19,4 +19,8 @@ public enum ObjectStoreFault
     Slow = 2,
     /// <summary>A listing says it has more, with a continuation token the store will not take back.</summary>
     BrokenContinuation = 3,
+    /// <summary>A fetch whose head announces 8 GiB, with filler bytes after the object until the client stops reading.</summary>
+    Oversized = 4,
+    /// <summary>A fetch whose head announces the whole object, of which 100 bytes go; then the connection stays open and silent.</summary>
+    StalledBody = 5,
 }

@@ -158,9 +158,13 @@ public sealed class ObjectStoreStandIn : IDisposable
         {
             return Error(404, "NoSuchKey", "The specified key does not exist.");
         }
-        var answer = fault == ObjectStoreFault.CutBody && stored.Content.Length > 1
-            ? LoopbackHttpResponse.CutShort(stored.Content, stored.Content.Length / 2)
-            : LoopbackHttpResponse.Bytes(stored.Content);
+        var answer = fault switch
+        {
+            ObjectStoreFault.CutBody when stored.Content.Length > 1 => LoopbackHttpResponse.CutShort(stored.Content, stored.Content.Length / 2),
+            ObjectStoreFault.Oversized => LoopbackHttpResponse.Endless(8L * 1024 * 1024 * 1024),
+            ObjectStoreFault.StalledBody when stored.Content.Length > 100 => LoopbackHttpResponse.Stalled(stored.Content, 100),
+            _ => LoopbackHttpResponse.Bytes(stored.Content),
+        };
         answer.Headers["ETag"] = ETag(stored.Content);
         return answer;
     }

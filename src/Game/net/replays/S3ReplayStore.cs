@@ -20,6 +20,9 @@ public sealed class S3ReplayStore : IReplayObjectStore
     /// <summary>Pages of one listing at most: a store that keeps answering "more" cannot hold a request forever.</summary>
     public const int MaxListPages = 1000;
 
+    /// <summary>The largest replay object fetched: a zipped race of every kart is far smaller.</summary>
+    public const long DefaultMaxReplayBytes = 16 * 1024 * 1024;
+
     private const int ReadChunk = 16384;
     private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(30);
 
@@ -50,6 +53,12 @@ public sealed class S3ReplayStore : IReplayObjectStore
         _mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
         _trust = trust ?? throw new ArgumentNullException(nameof(trust));
     }
+
+    /// <summary>A fetched object that announces more, or brings more, fails without being kept.</summary>
+    public long MaxReplayBytes { get; init; } = DefaultMaxReplayBytes;
+
+    /// <summary>How long a fetched body may bring no byte before the fetch fails; the request's own limit ends with its head.</summary>
+    public TimeSpan ReadIdleTimeout { get; init; } = TimeSpan.FromSeconds(15);
 
     public void Upload(string key, byte[] content, Action<Exception?> done)
     {
@@ -120,18 +129,46 @@ public sealed class S3ReplayStore : IReplayObjectStore
             {
                 return null;
             }
+            if (response.ContentLength > MaxReplayBytes)
+            {
+                throw new InvalidDataException("The replay announces " + Count(response.ContentLength) + " bytes, over the " + Count(MaxReplayBytes) + " allowed");
+            }
             // Read off the main thread: a stalled or cut body must not hold a frame.
             var memory = new MemoryStream();
             var chunk = new byte[ReadChunk];
             int read;
-            while ((read = await stream.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+            while ((read = await ReadWithin(stream, chunk, response).ConfigureAwait(false)) > 0)
             {
+                if (memory.Length + read > MaxReplayBytes)
+                {
+                    throw new InvalidDataException("The replay brings more than the " + Count(MaxReplayBytes) + " bytes allowed");
+                }
                 memory.Write(chunk, 0, read);
             }
             memory.Position = 0;
             return memory;
         });
     }
+
+    /// <summary>One read of the body; a body silent for <see cref="ReadIdleTimeout"/> is dropped with its connection.</summary>
+    private async Task<int> ReadWithin(Stream stream, byte[] chunk, IDisposable response)
+    {
+        using var idle = new CancellationTokenSource();
+        var read = stream.ReadAsync(chunk, idle.Token).AsTask();
+        var timer = Task.Delay(ReadIdleTimeout, idle.Token);
+        if (await Task.WhenAny(read, timer).ConfigureAwait(false) == read)
+        {
+            await idle.CancelAsync().ConfigureAwait(false);
+            return await read.ConfigureAwait(false);
+        }
+        // Not every stream of the client library passes the cancellation on: closing the answer ends the read.
+        await idle.CancelAsync().ConfigureAwait(false);
+        response.Dispose();
+        _ = read.ContinueWith(static t => _ = t.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+        throw new TimeoutException("The replay's body brought nothing for " + ReadIdleTimeout.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+    }
+
+    private static string Count(long bytes) => bytes.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Gets the credentials, then runs <paramref name="operation"/> on a new client off the main thread, and hands

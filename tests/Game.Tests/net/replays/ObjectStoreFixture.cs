@@ -26,7 +26,11 @@ internal sealed class ObjectStoreFixture : IDisposable
         var trust = _authority.Trust;
         var client = new HttpRecordStreamClient(new Uri(Identity.BaseUrl),
             new HttpService(new HttpClient(trust.CreateHttpHandler()) { Timeout = Timeout.InfiniteTimeSpan }, Completions));
-        Store = new S3ReplayStore(Bucket, Pool, "us-east-1", new Uri(Objects.BaseUrl), client, Completions, () => trust);
+        // A short idle limit: a stalled body fails within the test's time.
+        Store = new S3ReplayStore(Bucket, Pool, "us-east-1", new Uri(Objects.BaseUrl), client, Completions, () => trust)
+        {
+            ReadIdleTimeout = TimeSpan.FromSeconds(2),
+        };
     }
 
     public RecordStreamStandIn Identity { get; }

@@ -77,6 +77,8 @@ public sealed class S3ReplayStoreTests : IDisposable
         { "listing cut short", "comms|36|Error fetching replays: " },
         { "listing with a broken continuation", "comms|36|Error fetching replays: HTTP 400 InvalidArgument" },
         { "fetch cut short", "comms|36|Error fetching replay r0.race: " },
+        { "fetch announcing 8 GiB", "comms|36|Error fetching replay r0.race: InvalidDataException: The replay announces 8589934592 bytes, over the 16777216 allowed" },
+        { "fetch whose body stalls after 100 bytes", "comms|36|Error fetching replay r2.race: TimeoutException: The replay's body brought nothing for 2 s" },
         { "fetch of bytes that are no zip", "config|Failed to deserialize replay" },
         { "fetch of a zip holding garbage", "config|Failed to deserialize replay" },
     };
@@ -118,6 +120,15 @@ public sealed class S3ReplayStoreTests : IDisposable
             case "fetch cut short":
                 _store.Objects.Fail(ObjectStoreRoute.Get, ObjectStoreFault.CutBody);
                 fetched.Add(Fetch(Player, "r0.race"));
+                break;
+            case "fetch announcing 8 GiB":
+                _store.Objects.Fail(ObjectStoreRoute.Get, ObjectStoreFault.Oversized);
+                fetched.Add(Fetch(Player, "r0.race"));
+                break;
+            case "fetch whose body stalls after 100 bytes":
+                _store.Objects.Put(Player + "/r2.race", new byte[4096]);
+                _store.Objects.Fail(ObjectStoreRoute.Get, ObjectStoreFault.StalledBody);
+                fetched.Add(Fetch(Player, "r2.race"));
                 break;
             case "fetch of bytes that are no zip":
                 _store.Objects.Put(Player + "/r1.race", [1, 2, 3, 4]);
