@@ -10,8 +10,13 @@ public sealed class LogstashLoggerSettings
     /// <summary>Collector host name, also the TLS server name. No built-in value: without one nothing is shipped.</summary>
     public string? Host;
 
-    /// <summary>Collector port; 443 means TLS.</summary>
     public int Port;
+
+    /// <summary>
+    /// Whether the collector speaks TLS, whatever its port. On unless a collector is set up without it: the lines
+    /// carry player ids and errors.
+    /// </summary>
+    public bool UseTls = true;
 
     /// <summary>Turns a message map into JSON text; when none is set the sender's own writer is used.</summary>
     public Func<Dictionary<string, object?>, string>? JsonSerializer;

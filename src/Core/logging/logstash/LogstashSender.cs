@@ -9,7 +9,7 @@ namespace com.brinemoor.logger.logstash;
 
 /// <summary>
 /// Stores each message as a file first, then delivers it from one background thread as a JSON line over TCP
-/// (TLS on port 443). Files outlive the process: what was not delivered goes first after the next start.
+/// (TLS unless the settings turn it off, on any port). Files outlive the process: what was not delivered goes first after the next start.
 /// </summary>
 /// <remarks>
 /// <para>
@@ -36,7 +36,6 @@ namespace com.brinemoor.logger.logstash;
 public sealed class LogstashSender : ILogstashSender
 {
     public const string Channel = "logstash";
-    private const int DefaultTlsPort = 443;
     private const string TemporarySuffix = ".tmp";
     private const int DefaultConnectionByteBudget = 256 * 1024;
 
@@ -70,9 +69,6 @@ public sealed class LogstashSender : ILogstashSender
         _trustSetting = TlsTrustSetting.Current;
         _log = Logger.Slot;
     }
-
-    /// <summary>The port that means TLS; tests move it to an ephemeral port.</summary>
-    internal int TlsPort { get; set; } = DefaultTlsPort;
 
     /// <summary>Which certificates the collector may present; none means <see cref="TlsTrust.Default"/>.</summary>
     internal TlsTrust? Trust { get; set; }
@@ -116,7 +112,8 @@ public sealed class LogstashSender : ILogstashSender
 
     internal Thread? SendingThread => Volatile.Read(ref sendingThread);
 
-    public bool IsSSL => settings.Port == TlsPort;
+    /// <summary>The settings decide, read at each connection; a port of its own never turns TLS off.</summary>
+    public bool IsSSL => settings.UseTls;
 
     private bool Enabled => !string.IsNullOrEmpty(settings.Host);
 
@@ -327,7 +324,7 @@ public sealed class LogstashSender : ILogstashSender
         (Output ?? Console.Out).WriteLine(line);
     }
 
-    /// <summary>The stream to write to: plain TCP, or TLS on the TLS port; null when TLS did not authenticate.</summary>
+    /// <summary>The stream to write to: TLS, or plain TCP when the settings say so; null when TLS did not authenticate.</summary>
     public Stream? GetStream(TcpClient client)
     {
         var network = client.GetStream();

@@ -23,6 +23,7 @@ public class KestrelLogstashLogger : LogstashLogger
         {
             Host = collectorHost,
             Port = CollectorPort,
+            UseTls = true,
             JsonSerializer = LogstashJson.Serialize,
         })
     {

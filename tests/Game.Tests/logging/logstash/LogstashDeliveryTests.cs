@@ -157,7 +157,7 @@ public sealed class LogstashDeliveryTests : IDisposable
         var collector = Collector(CollectorMode.AcceptWithoutReading);
         var fixture = Fixture(collector.Port);
         var sender = fixture.Create();
-        sender.TlsPort = collector.Port;
+        fixture.Settings.UseTls = true;
         sender.HandshakeTimeout = TimeSpan.FromMilliseconds(300);
         sender.Startup();
 
@@ -192,7 +192,7 @@ public sealed class LogstashDeliveryTests : IDisposable
         if (tls)
         {
             fixture.Settings.Host = "localhost";
-            sender.TlsPort = collector.Port;
+            fixture.Settings.UseTls = true;
             sender.Trust = certificates.Trust;
         }
         sender.Startup();

@@ -309,14 +309,22 @@ public sealed class LogstashSenderTests : IDisposable
             fixture.OutputText);
     }
 
-    [Fact]
-    public void OnlyTheTlsPortMeansTls()
+    [Theory]
+    [InlineData(443, true)]
+    [InlineData(8443, true)]
+    [InlineData(5044, true)]
+    [InlineData(443, false)]
+    [InlineData(5044, false)]
+    public void TlsFollowsTheSettingsWhateverThePort(int port, bool useTls)
     {
-        var fixture = Fixture(443);
-        Assert.True(fixture.Create().IsSSL);
-        fixture.Settings.Port = 8443;
-        Assert.False(fixture.Create().IsSSL);
+        var fixture = Fixture(port);
+        fixture.Settings.UseTls = useTls;
+
+        Assert.Equal(useTls, fixture.Create().IsSSL);
     }
+
+    [Fact]
+    public void TlsIsOnUnlessTheSettingsTurnItOff() => Assert.True(new LogstashLoggerSettings("unused") { Port = 5044 }.UseTls);
 
     [Fact]
     public void BuiltInJsonWriterKeepsMemberOrderAndWritesEnumerationsByName()

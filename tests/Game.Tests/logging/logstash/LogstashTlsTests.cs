@@ -33,7 +33,7 @@ public sealed class LogstashTlsTests : IDisposable
         _owned.Add(collector);
         _owned.Add(fixture);
         var sender = fixture.Create();
-        sender.TlsPort = collector.Port;
+        fixture.Settings.UseTls = true;
         if (trustTestRoot)
         {
             sender.Trust = _certificates.Trust;

@@ -35,7 +35,8 @@ internal sealed class SenderFixture : IDisposable
     public SenderFixture(int port, string? directory = null)
     {
         Directory = directory ?? Path.Combine(Path.GetTempPath(), "turbolt-logstash-tests", Guid.NewGuid().ToString("N"));
-        Settings = new LogstashLoggerSettings(Directory) { Host = "127.0.0.1", Port = port };
+        // A plain collector unless a test asks for TLS.
+        Settings = new LogstashLoggerSettings(Directory) { Host = "127.0.0.1", Port = port, UseTls = false };
         Output = TextWriter.Synchronized(_output);
     }
 
