@@ -20,12 +20,26 @@ public sealed class KinesisMessage : IKinesisMessage
 
     public string PayloadAsString => Encoding.UTF8.GetString(_payload);
 
-    /// <summary>Writes a new file; an existing file of that name is never overwritten (an IOException instead).</summary>
+    /// <summary>
+    /// Writes a new file whole or not at all: the bytes go to a temporary name that is renamed once written, so a
+    /// crash never leaves a cut batch under a batch name. An existing file of that name is never overwritten (an
+    /// IOException instead).
+    /// </summary>
     public static KinesisMessage Save(string path, byte[] bytes)
     {
-        using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        var temporary = path + KinesisMessageQueue.TemporarySuffix;
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(bytes);
+        }
+        try
+        {
+            File.Move(temporary, path, overwrite: false);
+        }
+        catch
+        {
+            File.Delete(temporary);
+            throw;
         }
         return new KinesisMessage(path, bytes);
     }

@@ -1,19 +1,35 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using com.brinemoor.logger;
 
 namespace com.brinemoor.analytics;
 
 /// <summary>
 /// Collects event lines in a batch of at most <see cref="MaxBufferSize"/> bytes, writes each batch to a file of its
-/// own in <see cref="SendFolder"/> and hands the files out oldest first. Entries of the folder that are not batch
-/// files, or that cannot be read, are passed over with one warning each; the folder is capped so that a device
-/// offline for long does not fill its disk.
+/// own in <see cref="SendFolder"/> and hands the files out oldest first. Only files this queue writes are uploaded,
+/// and only whole: a batch file is written under a temporary name and renamed, and a file handed out must be UTF-8
+/// lines of event records, each ended by the line end. Any other file of the folder (a stranger's, one cut short, one
+/// under the temporary name a crash left) is moved to <see cref="SetAsideFolderName"/> with one warning, where the
+/// latest <see cref="MaxSetAsideFiles"/> are kept; folders and files that cannot be read or moved are passed over with
+/// one warning each. The folder is capped so that a device offline for long does not fill its disk.
 /// </summary>
 public sealed class KinesisMessageQueue : IKinesisMessageQueue
 {
     public const string FilePrefix = "ev.";
+
+    /// <summary>The folder inside <see cref="SendFolder"/> that files which are not whole batches are moved to.</summary>
+    public const string SetAsideFolderName = "set-aside";
+
+    /// <summary>How many set-aside files stay; the oldest set aside go first.</summary>
+    public const int MaxSetAsideFiles = 20;
+
+    internal const string TemporarySuffix = ".tmp";
     private const string Channel = KinesisFirehoseAnalyticsLogger.Channel;
+
+    // The members every event line begins with (the event record's always-written fields).
+    private static readonly string[] EventMembers =
+        ["event_type", "event_client_time", "event_id", "event_sequence", "event_version", "event_dispatch_time"];
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -23,6 +39,7 @@ public sealed class KinesisMessageQueue : IKinesisMessageQueue
     private readonly int _maxFolderFiles;
     private readonly HashSet<string> _passedOver = new(StringComparer.Ordinal);
     private IKinesisMessage? _outbound;
+    private int _setAsideSequence;
 
     public KinesisMessageQueue(string sendFolder, int maxBufferSize, long maxSendSize, ITimeProvider clock,
         long maxFolderBytes = 0, int maxFolderFiles = 0)
@@ -193,12 +210,15 @@ public sealed class KinesisMessageQueue : IKinesisMessageQueue
             }
             if (entry is not FileInfo file)
             {
-                PassOver(entry.FullName, "is a folder, not a batch file");
+                if (entry.Name != SetAsideFolderName)
+                {
+                    PassOver(entry.FullName, "is a folder, not a batch file");
+                }
                 continue;
             }
             if (!IsBatchFileName(file.Name))
             {
-                PassOver(file.FullName, "is not a batch file");
+                SetAside(file, file.Name.EndsWith(TemporarySuffix, StringComparison.Ordinal) ? "is a batch file whose writing never ended" : "is not a batch file");
                 continue;
             }
             if (file.Length > MaxSendSize)
@@ -224,9 +244,9 @@ public sealed class KinesisMessageQueue : IKinesisMessageQueue
                 TryDelete(file);
                 continue;
             }
-            if (!IsUtf8(message.Payload))
+            if (WhyNotWhole(message.Payload) is { } why)
             {
-                PassOver(file.FullName, "is not UTF-8 text");
+                SetAside(file, why);
                 continue;
             }
             return message;
@@ -241,16 +261,102 @@ public sealed class KinesisMessageQueue : IKinesisMessageQueue
         Logger.WarnCh(Channel, "Skipping", path, why);
     }
 
-    private static bool IsUtf8(byte[] bytes)
+    /// <summary>
+    /// Null when <paramref name="bytes"/> are a batch as this queue writes it: UTF-8 event lines, each ended by the line
+    /// end; else why not. No bytes at all pass: such a file is sent as nothing and deleted.
+    /// </summary>
+    internal static string? WhyNotWhole(byte[] bytes)
     {
+        string text;
         try
         {
-            StrictUtf8.GetCharCount(bytes);
-            return true;
+            text = StrictUtf8.GetString(bytes);
         }
         catch (DecoderFallbackException)
         {
+            return "is not UTF-8 text";
+        }
+        if (text.Length == 0)
+        {
+            return null;
+        }
+        if (!text.EndsWith(Environment.NewLine, StringComparison.Ordinal))
+        {
+            return "does not end with a whole line";
+        }
+        foreach (var line in text[..^Environment.NewLine.Length].Split(Environment.NewLine))
+        {
+            if (!IsEventLine(line))
+            {
+                return "holds a line that is not an event record";
+            }
+        }
+        return null;
+    }
+
+    private static bool IsEventLine(string line)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(line);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return false;
+            }
+            foreach (var member in EventMembers)
+            {
+                if (!root.TryGetProperty(member, out _))
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+        catch (JsonException)
+        {
             return false;
+        }
+    }
+
+    /// <summary>Moves <paramref name="file"/> out of the way under a name of its own; one that will not move is passed over.</summary>
+    private void SetAside(FileInfo file, string why)
+    {
+        var folder = Path.Combine(SendFolder, SetAsideFolderName);
+        var source = file.FullName;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var stamp = new DateTimeOffset(_clock.GetUtcNow()).ToUnixTimeMilliseconds().ToString("D13", CultureInfo.InvariantCulture);
+            string target;
+            do
+            {
+                target = Path.Combine(folder, stamp + "-" + (_setAsideSequence++).ToString("D6", CultureInfo.InvariantCulture) + "-" + file.Name);
+            }
+            while (File.Exists(target) || Directory.Exists(target));
+            file.MoveTo(target);
+            Logger.WarnCh(Channel, "Set aside", source, why, "moved to", target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PassOver(source, why + "; it could not be set aside (" + e.GetType().Name + ")");
+            return;
+        }
+        TrimSetAside(folder);
+    }
+
+    private static void TrimSetAside(string folder)
+    {
+        var kept = new List<FileInfo>(new DirectoryInfo(folder).EnumerateFiles());
+        if (kept.Count <= MaxSetAsideFiles)
+        {
+            return;
+        }
+        // Names begin with the time and a counter: name order is the order they were set aside in.
+        kept.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
+        for (var i = 0; i < kept.Count - MaxSetAsideFiles; i++)
+        {
+            TryDelete(kept[i]);
         }
     }
 

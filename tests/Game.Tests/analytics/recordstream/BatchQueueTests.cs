@@ -12,9 +12,9 @@ public sealed class BatchQueueTests : RecordStreamTest
 
     [Theory]
     [InlineData(new[] { 2000, 2000, 1200 }, new[] { 2, 1 })]
-    [InlineData(new[] { 6000, 60 }, new[] { 1, 1 })]
-    [InlineData(new[] { 60, 6000, 60 }, new[] { 1, 1, 1 })]
-    [InlineData(new[] { 5000, 120 }, new[] { 2 })]
+    [InlineData(new[] { 6000, 200 }, new[] { 1, 1 })]
+    [InlineData(new[] { 200, 6000, 200 }, new[] { 1, 1, 1 })]
+    [InlineData(new[] { 4900, 220 }, new[] { 2 })]
     public void LinesFormBatchesOfAtMostTheBatchSizeAndALongerLineStandsAlone(int[] lineBytes, int[] linesPerFile)
     {
         var queue = Queue();
@@ -33,12 +33,12 @@ public sealed class BatchQueueTests : RecordStreamTest
     public void FilesOfOneMillisecondAreOrderedBySequenceAndAnEarlierRunsNameIsNeverOverwritten()
     {
         var first = Queue();
-        first.Add(Line(100, 'a'));
+        first.Add(Line(200, 'a'));
         first.WriteMemoryToDisk();
-        first.Add(Line(100, 'b'));
+        first.Add(Line(200, 'b'));
         first.WriteMemoryToDisk();
         var restarted = Queue();
-        restarted.Add(Line(100, 'c'));
+        restarted.Add(Line(200, 'c'));
         restarted.WriteMemoryToDisk();
 
         var ms = new DateTimeOffset(WallClock.UtcNow).ToUnixTimeMilliseconds();
@@ -46,19 +46,19 @@ public sealed class BatchQueueTests : RecordStreamTest
             [$"ev.{ms}-0000000000", $"ev.{ms}-0000000001", $"ev.{ms}-0000000002"],
             BatchFiles().Select(Path.GetFileName));
         Assert.Equal(["a", "b", "c"], BatchFiles().Select(f => Fill(f).ToString()));
-        Assert.Equal(Encoding.UTF8.GetBytes(Line(100, 'a') + Environment.NewLine), restarted.Outbound!.Payload);
+        Assert.Equal(Encoding.UTF8.GetBytes(Line(200, 'a') + Environment.NewLine), restarted.Outbound!.Payload);
     }
 
     [Theory]
     [InlineData(0, 3, 3)]
-    [InlineData(2500, 0, 2)]
+    [InlineData(4500, 0, 2)]
     [InlineData(0, 0, 6)]
     public void PastTheFolderCapTheOldestBatchFilesGoWithOneWarningEachTime(long maxBytes, int maxFiles, int kept)
     {
         var queue = Queue(maxBytes, maxFiles);
         for (var i = 0; i < 6; i++)
         {
-            queue.Add(Line(1000, (char)('a' + i)));
+            queue.Add(Line(2000, (char)('a' + i)));
             queue.WriteMemoryToDisk();
         }
 

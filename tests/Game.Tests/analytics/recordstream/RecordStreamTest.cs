@@ -16,7 +16,8 @@ public abstract class RecordStreamTest : FoundationEngineTest, IDisposable
 {
     protected const string Pool = "us-east-1:11111111-2222-4333-8444-555555555555";
     protected const string Stream = "KestrelSandboxEventStream";
-    private const string LineHead = "{\"event_dispatch_time\":253402300800000,\"pad\":\"";
+    private const string LineHead =
+        "{\"event_type\":\"t\",\"event_client_time\":1,\"event_id\":\"i\",\"event_sequence\":1,\"event_version\":\"1\",\"event_dispatch_time\":253402300800000,\"pad\":\"";
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);
 
     protected RecordStreamTest()
