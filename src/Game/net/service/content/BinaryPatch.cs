@@ -20,8 +20,9 @@ public static class BinaryPatch
             BsPatch.Apply(old, result, () => new MemoryStream(patch, writable: false), maxNewSize);
             return result.ToArray();
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever the applier throws, this patch failed: the loader goes on to the whole database.
             Logger.ErrorCh(CMSManager.LOG_CH, CMSError.PatchFailed, ["Patch failed", name, e.Message]);
             onError?.Invoke(new CMSError(CMSError.PatchFailed, "Patch failed " + name + " " + e.Message));
             return null;

@@ -8,7 +8,8 @@ namespace com.brinemoor.cms;
 /// Applies a binary patch in the BSDIFF40 format: a 32-byte header (magic, control block length, diff block length,
 /// new size), then three bzip2 blocks (control triples, diff bytes, extra bytes). Each triple adds diff bytes to the
 /// old bytes at the old position, copies extra bytes, then moves the old position. Old positions outside the old bytes
-/// add nothing. Every length is checked before it is used, so a hostile patch raises
+/// add nothing. Every length is checked before it is used, and any failure of the bzip2 decoder (its own exceptions,
+/// or whatever a corrupt block makes it throw) is turned into one, so a hostile patch raises only
 /// <see cref="InvalidDataException"/> and writes at most the new size it announced.
 /// </summary>
 public static class BsPatch
@@ -78,7 +79,7 @@ public static class BsPatch
         long newPos = 0, oldPos = 0;
         while (newPos < newSize)
         {
-            if (ReadFully(control, triple) < triple.Length)
+            if (ReadDecoded(control, triple) < triple.Length)
             {
                 throw new InvalidDataException($"Patch control data ends at new position {newPos} of {newSize}");
             }
@@ -135,12 +136,13 @@ public static class BsPatch
         {
             stream.Seek(offset, SeekOrigin.Begin);
             Stream source = length < 0 ? stream : new BlockStream(stream, length);
+            // The decoder reads the block's header here already.
             return new BZip2InputStream(source) { IsStreamOwner = true };
         }
-        catch (Exception e) when (IsBzip2Failure(e))
+        catch (Exception e) when (IsDecoderFailure(e))
         {
             stream.Dispose();
-            throw new InvalidDataException("Patch bzip2 block at " + offset + " is corrupt: " + e.Message, e);
+            throw new InvalidDataException("Patch bzip2 block at " + offset + " is corrupt: " + Describe(e), e);
         }
         catch
         {
@@ -155,7 +157,7 @@ public static class BsPatch
         {
             var count = (int)Math.Min(length, buffer.Length);
             var chunk = buffer.AsSpan(0, count);
-            if (ReadFully(diff, chunk) < count)
+            if (ReadDecoded(diff, chunk) < count)
             {
                 throw new InvalidDataException("Patch diff data ends early");
             }
@@ -184,7 +186,7 @@ public static class BsPatch
         while (length > 0)
         {
             var chunk = buffer.AsSpan(0, (int)Math.Min(length, buffer.Length));
-            if (ReadFully(extra, chunk) < chunk.Length)
+            if (ReadDecoded(extra, chunk) < chunk.Length)
             {
                 throw new InvalidDataException("Patch extra data ends early");
             }
@@ -209,24 +211,32 @@ public static class BsPatch
         }
     }
 
-    // The decoder reports a corrupt or cut block by its own exception, or by running off its tables.
-    private static bool IsBzip2Failure(Exception e) =>
-        e is ICSharpCode.SharpZipLib.SharpZipBaseException or EndOfStreamException or IndexOutOfRangeException or ArgumentOutOfRangeException;
+    // The decoder reports a corrupt or cut block by its own exception, but a damaged header or table can also make it
+    // run off its arrays or dereference tables it never built: whatever it throws, the patch is what is broken.
+    private static bool IsDecoderFailure(Exception e) => e is not (OutOfMemoryException or InvalidDataException);
+
+    private static string Describe(Exception e) =>
+        e is ICSharpCode.SharpZipLib.SharpZipBaseException or EndOfStreamException ? e.Message : "the decoder failed with " + e.GetType().Name;
+
+    /// <summary><see cref="ReadFully"/> from a bzip2 reader, whose every failure is the patch's.</summary>
+    private static int ReadDecoded(Stream decoder, Span<byte> target)
+    {
+        try
+        {
+            return ReadFully(decoder, target);
+        }
+        catch (Exception e) when (IsDecoderFailure(e))
+        {
+            throw new InvalidDataException("Patch bzip2 data is corrupt: " + Describe(e), e);
+        }
+    }
 
     private static int ReadFully(Stream stream, Span<byte> target)
     {
         var total = 0;
         while (total < target.Length)
         {
-            int read;
-            try
-            {
-                read = stream.Read(target[total..]);
-            }
-            catch (Exception e) when (IsBzip2Failure(e))
-            {
-                throw new InvalidDataException("Patch bzip2 data is corrupt: " + e.Message, e);
-            }
+            var read = stream.Read(target[total..]);
             if (read == 0)
             {
                 break;

@@ -10,7 +10,9 @@ namespace com.brinemoor.cms;
 
 /// <summary>
 /// Asks the content service, in one call, for the meta information of every database the client holds, then lets
-/// one <see cref="ConfigLoader"/> per database fetch, check, cache and apply what is newer, side by side.
+/// one <see cref="ConfigLoader"/> per database fetch, check, cache and apply what is newer, side by side. The whole
+/// update is bounded by <see cref="FetchTimeLimit"/> on the engine's real time: a content server that hangs costs the
+/// player that long at most, and the game goes on with the databases it holds.
 /// </summary>
 public sealed class CMSManager
 {
@@ -19,6 +21,9 @@ public sealed class CMSManager
     public const int DownloadAttempts = 3;
 
     public const float DownloadRetrySecs = 0.1f;
+
+    /// <summary>The default bound of one whole update: a little more than one slow attempt, far less than all of them.</summary>
+    public static readonly TimeSpan DefaultFetchTimeLimit = TimeSpan.FromSeconds(30);
 
     private readonly CMSService _service;
     private HttpService? _http;
@@ -30,6 +35,9 @@ public sealed class CMSManager
 
     /// <summary>The loaders' own client records of the last <see cref="Fetch"/>, in handle order.</summary>
     public CMSMetaInfo[] CMSMetaInfos { get; private set; } = [];
+
+    /// <summary>How long <see cref="Fetch"/> may take in all, the meta information included; past it the downloads stop.</summary>
+    public TimeSpan FetchTimeLimit { get; set; } = DefaultFetchTimeLimit;
 
     /// <summary>The downloads' HTTP client; by default one of its own, completing on the current engine.</summary>
     public HttpService Http
@@ -54,6 +62,9 @@ public sealed class CMSManager
             infos[i] = loaders[i].ClientInfo;
         }
         CMSMetaInfos = infos;
+        var started = Time.RealtimeSinceStartup;
+        var limit = FetchTimeLimit;
+        bool OutOfTime() => Time.RealtimeSinceStartup - started > limit.TotalSeconds;
 
         var command = new GetCMSMetaInfoCommand(infos);
         if (GetPlayerRegistrationDate is { } date)
@@ -63,7 +74,17 @@ public sealed class CMSManager
         // The content service has no simulated answer: mocked, nothing is sent and the app keeps its databases.
         if (_service.Parent is { Config.Mocked: false })
         {
-            yield return _service.ExecuteTask(command);
+            var asking = _service.ExecuteTask(command);
+            while (!asking.IsDone)
+            {
+                if (OutOfTime())
+                {
+                    // The call ends by itself (answered or failed); nobody reads it any more.
+                    GiveUp(limit);
+                    yield break;
+                }
+                yield return null;
+            }
         }
         if (command.Response is not { } response)
         {
@@ -81,6 +102,12 @@ public sealed class CMSManager
             // A task not yet started has not set its flag: wait for it as well.
             while (Array.Exists(tasks, task => !task.IsDone) || Array.Exists(loaders, loader => loader.Refreshing))
             {
+                if (OutOfTime())
+                {
+                    // Stopping the refreshes cancels their downloads; what was applied already stays applied.
+                    GiveUp(limit);
+                    yield break;
+                }
                 yield return null;
             }
         }
@@ -95,4 +122,8 @@ public sealed class CMSManager
             }
         }
     }
+
+    private static void GiveUp(TimeSpan limit) =>
+        Logger.WarnCh(LOG_CH, "Content update took longer than " + limit.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " s; going on with the content at hand");
 }

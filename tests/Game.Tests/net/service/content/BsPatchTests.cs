@@ -80,6 +80,10 @@ public sealed class BsPatchTests
         { "huge new size", "the limit is 1024" },
         { "corrupt bzip2", "" },
         { "cut bzip2", "" },
+        // A block size that is no digit: over a short block the decoder runs into tables it never built.
+        { "control block size no digit", "is corrupt: " },
+        { "diff block size no digit", "is corrupt: " },
+        { "extra block size no digit", "is corrupt: the decoder failed with NullReferenceException" },
         { "negative add", "adds -1" },
         { "add past the new size", "adds 11" },
         { "negative copy", "copies -1" },
@@ -167,6 +171,9 @@ public sealed class BsPatchTests
             "huge new size" => WithHeader(good, 24, long.MaxValue),
             "corrupt bzip2" => Corrupt(good),
             "cut bzip2" => good[..^12],
+            "control block size no digit" => BlockSizeNoDigit(good, 0),
+            "diff block size no digit" => BlockSizeNoDigit(good, 1),
+            "extra block size no digit" => BlockSizeNoDigit(good, 2),
             "negative add" => Build([(-1, 0, 0)], [], [], 10),
             "add past the new size" => Build([(11, 0, 0)], new byte[11], [], 10),
             "negative copy" => Build([(0, -1, 0)], [], [], 10),
@@ -202,6 +209,18 @@ public sealed class BsPatchTests
     {
         var copy = patch.ToArray();
         WriteOffset(copy.AsSpan(offset), value);
+        return copy;
+    }
+
+    /// <summary>The patch with the block-size digit of its <paramref name="block"/>th bzip2 block ("BZh9") made 0xB8.</summary>
+    internal static byte[] BlockSizeNoDigit(byte[] patch, int block)
+    {
+        var copy = patch.ToArray();
+        var control = BitConverter.ToInt64(patch, 8);
+        var diff = BitConverter.ToInt64(patch, 16);
+        var start = 32 + block switch { 0 => 0, 1 => control, _ => control + diff };
+        Assert.Equal("BZh"u8.ToArray(), copy[(int)start..(int)(start + 3)]);
+        copy[start + 3] = 0xB8;
         return copy;
     }
 

@@ -90,7 +90,8 @@ public sealed class CMSManagerTests : ContentStandInTest
         Assert.Equal(fetched ? 1 : 0, Cms.Gets("/GameConfig.bytes"));
     }
 
-    public static TheoryData<string> Failures => ["patched checksum", "not gzip", "empty url", "not http", "gzip bomb", "hostile patch", "unreadable"];
+    public static TheoryData<string> Failures =>
+        ["patched checksum", "not gzip", "empty url", "not http", "gzip bomb", "hostile patch", "patch the decoder fails on", "unreadable"];
 
     [Theory]
     [MemberData(nameof(Failures))]
@@ -150,6 +151,8 @@ public sealed class CMSManagerTests : ContentStandInTest
     [Fact]
     public void AStalledDownloadTimesOutThreeTimesThenReportsNoBytes()
     {
+        // The attempts' own time-outs are under test here, not the bound of the whole update.
+        Manager.FetchTimeLimit = TimeSpan.FromDays(1);
         PublishNewGame(fault: CmsFileFault.Stalled);
         var task = Start(Manager.Fetch(Runner, [GameHandle], true, null, Errors.Add));
 
@@ -162,6 +165,30 @@ public sealed class CMSManagerTests : ContentStandInTest
 
         var error = Assert.Single(Errors);
         Assert.Equal(CMSError.NoBytes, error.Code);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHangingContentServerHoldsTheUpdateOnlyUntilItsBoundAndTheContentAtHandStays(bool withPatch)
+    {
+        Manager.FetchTimeLimit = TimeSpan.FromSeconds(5);
+        var entry = PublishNewGame(fault: CmsFileFault.Stalled);
+        if (withPatch)
+        {
+            entry.PatchUrls[OldVersion] = Cms.Host("/GameConfig.patch", Patch, CmsFileFault.Stalled);
+        }
+        var start = Host.Engine.Time.RealtimeSinceStartup;
+
+        Fetch();
+
+        // The attempts' own 30 s never pass on the download clock: only the bound ended the wait.
+        Assert.InRange(Host.Engine.Time.RealtimeSinceStartup - start, 5.0, 6.0);
+        Assert.Equal(1, Cms.Gets(withPatch ? "/GameConfig.patch" : "/GameConfig.bytes"));
+        Assert.Contains("Content update took longer than 5 s; going on with the content at hand", CmsLines(LogLevel.Warn));
+        Assert.Equal(OldVersion, GameHandle.Version);
+        Assert.Equal(OldGame, GameHandle.DataBytes());
+        Assert.Empty(Errors);
     }
 
     [Fact]
@@ -231,6 +258,18 @@ public sealed class CMSManagerTests : ContentStandInTest
                 var entry = PublishNewGame();
                 entry.PatchUrls[OldVersion] = Cms.Host("/GameConfig.patch", [.. "BSDIFF41"u8, .. Patch[8..]]);
                 return ([(CMSError.PatchFailed, "Patch failed GameConfig Patch does not start with BSDIFF40")], "/GameConfig.bytes", 1, true);
+            }
+            case "patch the decoder fails on":
+            {
+                // The whole new database as extra bytes, and an empty diff block whose block size is no digit.
+                var entry = PublishNewGame();
+                var valid = BsPatchTests.Build([(0, NewGame.Length, 0)], [], NewGame, NewGame.Length);
+                Assert.Equal(NewGame, BinaryPatch.Apply("GameConfig", OldGame, valid, null));
+                var broken = BsPatchTests.BlockSizeNoDigit(valid, 1);
+                entry.PatchUrls[OldVersion] = Cms.Host("/GameConfig.patch", broken);
+                var diffBlock = 32 + BitConverter.ToInt64(valid, 8);
+                return ([(CMSError.PatchFailed, "Patch failed GameConfig Patch bzip2 block at " + diffBlock.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    + " is corrupt: the decoder failed with NullReferenceException")], "/GameConfig.bytes", 1, true);
             }
             default:
             {
