@@ -9,7 +9,8 @@ namespace Turbolt.Bench.Game;
 /// <summary>
 /// Patching <see cref="GameConfigBench"/>'s 5 MB configuration with a patch that Debian's bsdiff made to an edited
 /// copy (a row in every hundred changed, a new version), against Debian's bspatch on the same files in the same run.
-/// Goal: the in-memory applier takes at most 1.5 times as long as bspatch (its Ratio column at most 1.5).
+/// Goals: the in-memory applier takes at most 1.5 times as long as bspatch (its Ratio column at most 1.5), and
+/// allocates at most twice the result's bytes (its Allocated column at most 2 x the edited size printed at set-up).
 /// </summary>
 [MemoryDiagnoser]
 public class CMSPatchBench

@@ -16,6 +16,15 @@ public static class BinaryPatch
         try
         {
             using var old = new MemoryStream(current, writable: false);
+            var announced = BsPatch.AnnouncedNewSize(patch) ?? -1;
+            if (announced >= 0 && announced <= Plausible(current, patch, maxNewSize))
+            {
+                // Written in place: a patch that applies writes exactly the size it announced, so no copy is made.
+                var exact = new byte[announced];
+                using var fixedSize = new MemoryStream(exact, writable: true);
+                BsPatch.Apply(old, fixedSize, () => new MemoryStream(patch, writable: false), maxNewSize);
+                return exact;
+            }
             using var result = new MemoryStream(InitialCapacity(current, patch, maxNewSize));
             BsPatch.Apply(old, result, () => new MemoryStream(patch, writable: false), maxNewSize);
             return result.ToArray();
@@ -34,7 +43,9 @@ public static class BinaryPatch
     private static int InitialCapacity(byte[] current, byte[] patch, long maxNewSize)
     {
         var announced = BsPatch.AnnouncedNewSize(patch) ?? 0;
-        var plausible = 2L * ((long)current.Length + patch.Length) + 64 * 1024;
-        return (int)Math.Clamp(Math.Min(announced, Math.Min(plausible, maxNewSize)), 0, Array.MaxLength);
+        return (int)Math.Clamp(Math.Min(announced, Plausible(current, patch, maxNewSize)), 0, Array.MaxLength);
     }
+
+    private static long Plausible(byte[] current, byte[] patch, long maxNewSize) =>
+        Math.Min(Math.Min(2L * ((long)current.Length + patch.Length) + 64 * 1024, maxNewSize), Array.MaxLength);
 }

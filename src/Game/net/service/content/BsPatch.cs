@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using ICSharpCode.SharpZipLib.BZip2;
 
 namespace com.brinemoor.cms;
 
@@ -137,7 +136,7 @@ public static class BsPatch
             stream.Seek(offset, SeekOrigin.Begin);
             Stream source = length < 0 ? stream : new BlockStream(stream, length);
             // The decoder reads the block's header here already.
-            return new BZip2InputStream(source) { IsStreamOwner = true };
+            return new Bzip2ReadStream(source);
         }
         catch (Exception e) when (IsDecoderFailure(e))
         {
@@ -211,12 +210,11 @@ public static class BsPatch
         }
     }
 
-    // The decoder reports a corrupt or cut block by its own exception, but a damaged header or table can also make it
-    // run off its arrays or dereference tables it never built: whatever it throws, the patch is what is broken.
-    private static bool IsDecoderFailure(Exception e) => e is not (OutOfMemoryException or InvalidDataException);
+    // The decoder reports a corrupt or cut block as InvalidDataException; should anything else escape it, the patch is
+    // still what is broken.
+    private static bool IsDecoderFailure(Exception e) => e is not OutOfMemoryException;
 
-    private static string Describe(Exception e) =>
-        e is ICSharpCode.SharpZipLib.SharpZipBaseException or EndOfStreamException ? e.Message : "the decoder failed with " + e.GetType().Name;
+    private static string Describe(Exception e) => e is InvalidDataException ? e.Message : "the decoder failed with " + e.GetType().Name;
 
     /// <summary><see cref="ReadFully"/> from a bzip2 reader, whose every failure is the patch's.</summary>
     private static int ReadDecoded(Stream decoder, Span<byte> target)

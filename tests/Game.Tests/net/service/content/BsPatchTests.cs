@@ -80,10 +80,10 @@ public sealed class BsPatchTests
         { "huge new size", "the limit is 1024" },
         { "corrupt bzip2", "" },
         { "cut bzip2", "" },
-        // A block size that is no digit: over a short block the decoder runs into tables it never built.
-        { "control block size no digit", "is corrupt: " },
-        { "diff block size no digit", "is corrupt: " },
-        { "extra block size no digit", "is corrupt: the decoder failed with NullReferenceException" },
+        // A block size that is no digit (over a short block it once made the decoder run into tables it never built).
+        { "control block size no digit", "at 32 is corrupt: The bzip2 block size is not a digit from 1 to 9" },
+        { "diff block size no digit", "is corrupt: The bzip2 block size is not a digit from 1 to 9" },
+        { "extra block size no digit", "is corrupt: The bzip2 block size is not a digit from 1 to 9" },
         { "negative add", "adds -1" },
         { "add past the new size", "adds 11" },
         { "negative copy", "copies -1" },

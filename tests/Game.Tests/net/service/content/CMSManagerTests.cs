@@ -269,7 +269,7 @@ public sealed class CMSManagerTests : ContentStandInTest
                 entry.PatchUrls[OldVersion] = Cms.Host("/GameConfig.patch", broken);
                 var diffBlock = 32 + BitConverter.ToInt64(valid, 8);
                 return ([(CMSError.PatchFailed, "Patch failed GameConfig Patch bzip2 block at " + diffBlock.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                    + " is corrupt: the decoder failed with NullReferenceException")], "/GameConfig.bytes", 1, true);
+                    + " is corrupt: The bzip2 block size is not a digit from 1 to 9")], "/GameConfig.bytes", 1, true);
             }
             default:
             {
