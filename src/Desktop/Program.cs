@@ -16,12 +16,13 @@ if (options is null)
 }
 
 RollingDemoReport? report = null;
+var startFailed = false;
 // The rolling demo and a practice race run over the blank scene: the boot and its login flow stay out of their way.
 if (host.RollingDemo || host.RaceTrack is not null)
 {
     host = host with { StartScene = BlankScene.Name };
 }
-return DesktopHost.Run(options, host, (game, _) =>
+var exitCode = DesktopHost.Run(options, host, (game, _) =>
 {
     RollingDemoMode.For(game.Engine).IsOn = host.RollingDemo;
     foreach (var feature in host.ForcedFeatures)
@@ -54,8 +55,12 @@ return DesktopHost.Run(options, host, (game, _) =>
     }
     else if (host.RaceTrack is { } track && PracticeRace.Go(track, out string? raceError) is null)
     {
-        // The boot goes on: a typo in the track id should not close the window unexplained.
+        // The tracks are known only once the content is loaded, so an unknown one is a bad option found late: it ends
+        // the run as the parser's errors do, before a frame shows.
         Console.Error.WriteLine($"turbolt: {raceError}");
+        Console.Error.WriteLine(CommandLine.Usage);
+        startFailed = true;
+        game.Engine.Application.Quit();
     }
     if (host.LogKart)
     {
@@ -65,3 +70,4 @@ return DesktopHost.Run(options, host, (game, _) =>
 fixedDelta: host.FixedFramesPerSecond is { } fps ? 1f / fps : null,
 frameTimed: ms => report?.AddFrame(ms),
 reportLines: () => report?.Lines() ?? []);
+return startFailed ? 64 : exitCode;

@@ -47,6 +47,18 @@ public sealed class PlayerRaceWindowTests : IDisposable
         Assert.True(turned.Heading < driven.Heading - 5f, $"Left did not turn the kart: heading {driven.Heading} then {turned.Heading}");
     }
 
+    /// <summary>The tracks are known only once the content is loaded, yet a wrong one still ends the run as a bad option does.</summary>
+    [Fact]
+    public void AnUnknownTrackExits64WithTheTracksThereAre()
+    {
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir }, "--race", "nowhere");
+
+        Assert.Equal(64, result.ExitCode);
+        Assert.Contains("turbolt: no race runs on track 'nowhere'; tracks: ", result.StandardError, StringComparison.Ordinal);
+        Assert.Contains("hairpin-reverse", result.StandardError, StringComparison.Ordinal);
+        Assert.Contains("Usage: turbolt", result.StandardError, StringComparison.Ordinal);
+    }
+
     /// <summary>Waits for <paramref name="kartLines"/> further kart lines; answers the index just past the last of them.</summary>
     private static int Skip(WindowSession game, int kartLines)
     {
