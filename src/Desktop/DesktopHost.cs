@@ -11,7 +11,8 @@ namespace Turbolt.Desktop;
 /// <summary>
 /// Opens the window, builds the game host over the Raylib render, input, audio and clipboard back ends, hands the
 /// frame loop over and reports frame times. What the first frame shows is the caller's: the game's boot scene, or
-/// a scene of the window tests. The engine's log goes to standard error, so what the engine reports is seen.
+/// a scene of the window tests. The engine's log reaches the console as the host options say (see
+/// <see cref="EngineLogConsole"/>).
 /// </summary>
 public static class DesktopHost
 {
@@ -67,7 +68,7 @@ public static class DesktopHost
             Engine = new EngineOptions
             {
                 Application = new ApplicationInfo { IsDebugBuild = IsDevelopmentBuild },
-                LogListener = WriteEngineLog,
+                LogListener = (text, stackTrace, type) => WriteEngineLog(host.EngineLogConsole, text, stackTrace, type),
                 Clock = steppedClock is null ? new StopwatchClock() : steppedClock,
             },
         });
@@ -119,8 +120,16 @@ public static class DesktopHost
     private const bool IsDevelopmentBuild = false;
 #endif
 
-    private static void WriteEngineLog(string text, string stackTrace, LogType type) =>
-        Console.Error.WriteLine($"turbolt: [{type}] {text}" + (type == LogType.Exception ? "\n" + stackTrace : ""));
+    private static void WriteEngineLog(EngineLogConsole console, string text, string stackTrace, LogType type)
+    {
+        var isError = type is LogType.Error or LogType.Exception or LogType.Assert;
+        if (console == EngineLogConsole.ErrorsOnly && !isError)
+        {
+            return;
+        }
+        var writer = console == EngineLogConsole.InformationToStandardOutput && type == LogType.Log ? Console.Out : Console.Error;
+        writer.WriteLine($"turbolt: [{type}] {text}" + (type == LogType.Exception ? "\n" + stackTrace : ""));
+    }
 
     private static bool TryRemoveOld(string path)
     {

@@ -5,14 +5,14 @@ namespace Turbolt.Desktop;
 
 /// <summary>
 /// Writes the game's log to the console: the lines the game's ring already holds from its start, then every new
-/// one, through the console handler installed beside the collector's.
+/// one from the given level up, through the console handler installed beside the collector's.
 /// </summary>
 internal static class GameLogEcho
 {
     /// <summary>Runs on the main thread with the game current, once the game has started; answers the handler it installed.</summary>
-    public static ILogHandler Start()
+    public static ILogHandler Start(LogLevel minimum)
     {
-        var console = new ConsoleLogger();
+        var console = new ConsoleLogger { MinimumLevel = minimum };
         var ring = Logger.Ring;
         var text = new Brinemoor.CharArray(256, null);
         // The boot's first lines were logged while the game started, before this handler existed.

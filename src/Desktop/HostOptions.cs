@@ -31,6 +31,9 @@ public sealed record HostOptions
     /// <summary>Write the game's log lines to the console as well as to the collector.</summary>
     public bool EchoLog { get; init; }
 
+    /// <summary>Which of the engine's log lines reach the console, and on which stream.</summary>
+    public EngineLogConsole EngineLogConsole { get; init; } = EngineLogConsole.AllToStandardError;
+
     /// <summary>Feature switches forced on for this run, over the configuration.</summary>
     public IReadOnlyList<Kestrel.FeatureFlags.FeatureType> ForcedFeatures { get; init; } = [];
 

@@ -15,13 +15,16 @@ if (options is null)
     return 64;
 }
 
+// A player's console shows only what went wrong; --log asks for the rest, information on standard output.
+host = host with { EngineLogConsole = host.EchoLog ? EngineLogConsole.InformationToStandardOutput : EngineLogConsole.ErrorsOnly };
 RollingDemoReport? report = null;
+var startFailed = false;
 // The rolling demo and a practice race run over the blank scene: the boot and its login flow stay out of their way.
 if (host.RollingDemo || host.RaceTrack is not null)
 {
     host = host with { StartScene = BlankScene.Name };
 }
-return DesktopHost.Run(options, host, (game, _) =>
+var exitCode = DesktopHost.Run(options, host, (game, _) =>
 {
     RollingDemoMode.For(game.Engine).IsOn = host.RollingDemo;
     foreach (var feature in host.ForcedFeatures)
@@ -37,13 +40,17 @@ return DesktopHost.Run(options, host, (game, _) =>
         StartSequence.Test = StartSequence.TestMode.TestMenu;
     }
     game.Start();
-    var echo = host.EchoLog ? GameLogEcho.Start() : null;
+    // Without --log the game's own errors still reach the console; the rest stays in its log.
+    var echo = GameLogEcho.Start(host.EchoLog ? com.brinemoor.logger.LogLevel.Debug : com.brinemoor.logger.LogLevel.Error);
 #if TURBOLT_DEVELOPER_TOOLS
     DeveloperTools.Start(echo);
 #endif
-    foreach (string line in ConfigReport.Lines())
+    if (host.EchoLog)
     {
-        Console.Error.WriteLine($"turbolt: {line}");
+        foreach (string line in ConfigReport.Lines())
+        {
+            Console.Out.WriteLine($"turbolt: {line}");
+        }
     }
     // The boot never starts the demo: the host does, once the app root is up, in place of the normal start, over the
     // blank scene rather than the boot scene.
@@ -54,14 +61,20 @@ return DesktopHost.Run(options, host, (game, _) =>
     }
     else if (host.RaceTrack is { } track && PracticeRace.Go(track, out string? raceError) is null)
     {
-        // The boot goes on: a typo in the track id should not close the window unexplained.
+        // The tracks are known only once the content is loaded, so an unknown one is a bad option found late: it ends
+        // the run as the parser's errors do, before a frame shows.
         Console.Error.WriteLine($"turbolt: {raceError}");
+        Console.Error.WriteLine(CommandLine.Usage);
+        startFailed = true;
+        game.Engine.Application.Quit();
     }
     if (host.LogKart)
     {
-        KartLogLine.Go();
+        // Asked for by name, so shown with or without --log: a report on standard output, not a log line.
+        KartLogLine.Go().Write = line => Console.Out.WriteLine("turbolt: [Log] " + line);
     }
 },
 fixedDelta: host.FixedFramesPerSecond is { } fps ? 1f / fps : null,
 frameTimed: ms => report?.AddFrame(ms),
 reportLines: () => report?.Lines() ?? []);
+return startFailed ? 64 : exitCode;

@@ -35,7 +35,7 @@ public sealed class EnvSwitchWindowTests : IDisposable
             ["TURBOLT_DATA_DIR"] = _dataDir,
             ["TURBOLT_ENV_SWITCH_DIGEST"] = PasswordDigest,
         };
-        using (var game = DesktopExecutable.StartAt(DesktopExecutable.DeveloperPath, environment, "--frames", Frames, "--size", "640x360", "--screenshot", shot))
+        using (var game = DesktopExecutable.StartAt(DesktopExecutable.DeveloperPath, environment, "--frames", Frames, "--size", "640x360", "--screenshot", shot, "--log"))
         {
             game.WaitFor(l => l.Contains("Debug console ready", StringComparison.Ordinal), Generous);
             var pid = game.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);

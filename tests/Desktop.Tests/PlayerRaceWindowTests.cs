@@ -22,7 +22,7 @@ public sealed class PlayerRaceWindowTests : IDisposable
     public void TheKartWaitsOnTheGridWithoutKeysThenUpDrivesItAndLeftTurnsIt()
     {
         using var game = DesktopExecutable.Start(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--race", "oval", "--log-kart", "--size", "640x360");
+            "--race", "oval", "--log-kart", "--size", "640x360", "--log");
         game.WaitFor(l => l.Contains(Racing, StringComparison.Ordinal), Generous);
         var grid = LastKart(game);
 
@@ -45,6 +45,70 @@ public sealed class PlayerRaceWindowTests : IDisposable
         Assert.True(driven.Distance > idle.Distance + 5f || driven.Lap > idle.Lap, $"the kart did not move: {idle} then {driven}");
         // The start straight runs along +z (heading 0); the left turn takes the heading below it.
         Assert.True(turned.Heading < driven.Heading - 5f, $"Left did not turn the kart: heading {driven.Heading} then {turned.Heading}");
+    }
+
+    /// <summary>
+    /// The keys' throttle follows the keys: Up for a second and then nothing leaves the kart rolling to a stop on its
+    /// first lap while the pack goes on, so it cannot finish in the top half; Down held at speed slows it.
+    /// </summary>
+    [Fact]
+    public void UpForASecondThenNoKeyStopsTheKartAndDownAtSpeedSlowsIt()
+    {
+        using var game = DesktopExecutable.Start(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
+            "--race", "oval", "--log-kart", "--size", "640x360", "--log");
+        game.WaitFor(l => l.Contains(Racing, StringComparison.Ordinal), Generous);
+
+        game.Xdotool("keydown", "Up");
+        Thread.Sleep(1000);
+        game.Xdotool("keyup", "Up");
+        var released = NextKart(game, game.Lines.Length);
+        Thread.Sleep(6000);
+        var rolled = NextKart(game, game.Lines.Length);
+        Thread.Sleep(2000);
+        var stopped = NextKart(game, game.Lines.Length);
+
+        Assert.True(released.Speed > 3f, $"a second of Up left the kart at {released.Speed} m/s");
+        Assert.True(stopped.Speed < 0.5f, $"eight seconds after Up was let go the kart runs at {stopped.Speed} m/s");
+        Assert.Equal(rolled.Lap, stopped.Lap);
+        Assert.True(stopped.Lap <= 1, $"the kart stopped on lap {stopped.Lap}, not its first");
+        Assert.Equal(rolled.Distance, stopped.Distance, 1f);
+
+        game.Xdotool("keydown", "Up");
+        Thread.Sleep(3000);
+        var driven = NextKart(game, game.Lines.Length);
+        game.Xdotool("keydown", "Down");
+        Thread.Sleep(1000);
+        var braked = NextKart(game, game.Lines.Length);
+        game.Xdotool("keyup", "Down");
+        game.Xdotool("keyup", "Up");
+
+        Assert.True(driven.Speed > 8f, $"after 3 s of Up the kart runs at {driven.Speed} m/s");
+        Assert.True(braked.Speed < driven.Speed - 3f, $"a second of Down at {driven.Speed} m/s left the kart at {braked.Speed} m/s");
+    }
+
+    /// <summary>The kart lines are asked for by name: they come on standard output without --log, and no log line with them.</summary>
+    [Fact]
+    public void TheKartLinesComeOnStandardOutputWithoutLog()
+    {
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
+            "--race", "oval", "--log-kart", "--size", "320x180", "--frames", "900", "--fixed-fps", "30");
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
+        Assert.Contains(KartPrefix + "lap ", result.StandardOutput, StringComparison.Ordinal);
+        Assert.All(result.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => Assert.StartsWith(KartPrefix, l, StringComparison.Ordinal));
+        Assert.DoesNotContain("[Log]", result.StandardError, StringComparison.Ordinal);
+    }
+
+    /// <summary>The tracks are known only once the content is loaded, yet a wrong one still ends the run as a bad option does.</summary>
+    [Fact]
+    public void AnUnknownTrackExits64WithTheTracksThereAre()
+    {
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir }, "--race", "nowhere");
+
+        Assert.Equal(64, result.ExitCode);
+        Assert.Contains("turbolt: no race runs on track 'nowhere'; tracks: ", result.StandardError, StringComparison.Ordinal);
+        Assert.Contains("hairpin-reverse", result.StandardError, StringComparison.Ordinal);
+        Assert.Contains("Usage: turbolt", result.StandardError, StringComparison.Ordinal);
     }
 
     /// <summary>Waits for <paramref name="kartLines"/> further kart lines; answers the index just past the last of them.</summary>

@@ -27,11 +27,12 @@ public sealed class RollingDemoWindowTests : IDisposable
         var result = DesktopExecutable.RunLong(Limit,
             new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir, ["LIBGL_ALWAYS_SOFTWARE"] = "1" },
             "--rolling-demo", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--size", "320x180", "--fixed-fps", FramesPerSecond, "--frame-times", times, "--screenshot", shot);
+            "--size", "320x180", "--fixed-fps", FramesPerSecond, "--frame-times", times, "--screenshot", shot, "--log");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
-        Assert.Contains("Rolling demo race 1 loaded", result.StandardError);
-        Assert.Matches("Rolling demo race 1 HUD (Countdown|Racing|Results|WinnerResults|Spectating)", result.StandardError);
+        // With --log the information goes to standard output, warnings and errors to standard error.
+        Assert.Contains("Rolling demo race 1 loaded", result.StandardOutput);
+        Assert.Matches("Rolling demo race 1 HUD (Countdown|Racing|Results|WinnerResults|Spectating)", result.StandardOutput);
         Assert.DoesNotContain("[Exception]", result.StandardError);
         Assert.DoesNotContain("[Error]", result.StandardError);
         Assert.DoesNotContain(result.StandardError.Split('\n'), l => l.Contains("[Warning]", StringComparison.Ordinal) && !l.Contains(NoSoundWarning, StringComparison.Ordinal));

@@ -52,6 +52,22 @@ public sealed class StartModeWindowTests : IDisposable
             ReferenceScene.CompareShot(shot, OfflineReference, update: false, 0.1, [PracticeButton]), shot, OfflineReference);
     }
 
+    /// <summary>The first start of a device being offline is no dead end: practice opens as after a first mocked run.</summary>
+    [Fact]
+    public void TheOfflineModeOnAFreshDataFolderOpensPractice()
+    {
+        var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir };
+        var shot = Path.Combine(_dataDir, "fresh-offline.png");
+        var run = DesktopExecutable.Run(environment, "--start-mode", "offline",
+            "--frames", "200", "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}");
+        Assert.Contains("Offline menu asked for", run.StandardOutput, StringComparison.Ordinal);
+        Assert.DoesNotContain("[Exception]", run.StandardError, StringComparison.Ordinal);
+        ReferenceScene.AssertMatch(
+            ReferenceScene.CompareShot(shot, OfflineReference, update: false, 0.1, [PracticeButton]), shot, OfflineReference);
+    }
+
     [Theory]
     [InlineData("not JSON", "{\"gateways\": {\"prod\": ")]
     [InlineData("no JSON object", "[1, 2, 3]")]

@@ -29,7 +29,7 @@ public sealed class WindowStartTests : IDisposable
     [Fact]
     public void StartUpLogsTheVersionAndChecksumOfEachBuiltInDatabase()
     {
-        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir }, "--frames", "2");
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir }, "--frames", "2", "--log");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
         foreach ((string database, string file) in new[]
@@ -39,8 +39,25 @@ public sealed class WindowStartTests : IDisposable
         {
             byte[] bytes = File.ReadAllBytes(Path.Combine(DesktopExecutable.RepositoryRoot, "src", "Game", "Resources", file));
             string checksum = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(bytes));
-            Assert.Matches($"turbolt: {database} version [^ ,]+, checksum {checksum}", result.StandardError);
+            Assert.Matches($"turbolt: {database} version [^ ,]+, checksum {checksum}", result.StandardOutput);
         }
+    }
+
+    /// <summary>A player's console: without --log nothing but errors; with it information on standard output, the rest on standard error.</summary>
+    [Fact]
+    public void WithoutLogOnlyErrorsReachTheConsoleAndWithItInformationGoesToStandardOutput()
+    {
+        var quiet = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir }, "--frames", "120");
+        var told = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir }, "--frames", "120", "--log");
+
+        Assert.True(quiet.ExitCode == 0, $"exit {quiet.ExitCode}: {quiet.StandardError}");
+        Assert.Equal("", quiet.StandardOutput.Trim());
+        Assert.DoesNotContain(quiet.StandardError.Split('\n'), l => l.Contains("[Log]", StringComparison.Ordinal)
+            || l.Contains("[Warning]", StringComparison.Ordinal) || l.Contains(" version ", StringComparison.Ordinal));
+        Assert.True(told.ExitCode == 0, $"exit {told.ExitCode}: {told.StandardError}");
+        Assert.Contains("turbolt: GameConfig version ", told.StandardOutput, StringComparison.Ordinal);
+        Assert.Contains("[Log] ", told.StandardOutput, StringComparison.Ordinal);
+        Assert.DoesNotContain(told.StandardError.Split('\n'), l => l.Contains("[Log]", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,6 +1,9 @@
 namespace com.brinemoor.logger;
 
-/// <summary>Writes each entry's line to standard output (Debug, Info, Log) or standard error (Warn, Error).</summary>
+/// <summary>
+/// Writes each entry's line, from its minimum level up, to standard output (Debug, Info, Log) or standard error (Warn,
+/// Error).
+/// </summary>
 public sealed class ConsoleLogger : ILogHandler
 {
     private readonly TextWriter? _out;
@@ -16,6 +19,9 @@ public sealed class ConsoleLogger : ILogHandler
         _error = error;
     }
 
+    /// <summary>Entries below this level are not written.</summary>
+    public LogLevel MinimumLevel { get; init; } = LogLevel.Debug;
+
     public void Init()
     {
     }
@@ -26,6 +32,10 @@ public sealed class ConsoleLogger : ILogHandler
 
     public void HandleLog(int entryIndex, LogEntry entry)
     {
+        if (entry.level < MinimumLevel)
+        {
+            return;
+        }
         var writer = entry.level switch
         {
             LogLevel.Debug or LogLevel.Info or LogLevel.Log => _out ?? Console.Out,

@@ -38,12 +38,13 @@ public sealed class ScriptedInputSource : IInputSource
 
     public void ReleaseGamepadButton(GamepadButton button) => Gamepad.ButtonsHeld.Remove(button);
 
-    /// <summary>Plugs the pad in and sets its left stick (-1..1, y up) and right trigger (0..1), held until changed.</summary>
-    public void SetGamepadAxes(Vector2 leftStick, float rightTrigger = 0f)
+    /// <summary>Plugs the pad in and sets its left stick (-1..1, y up) and triggers (0..1), held until changed.</summary>
+    public void SetGamepadAxes(Vector2 leftStick, float rightTrigger = 0f, float leftTrigger = 0f)
     {
         Gamepad.Connected = true;
         Gamepad.LeftStick = leftStick;
         Gamepad.RightTrigger = rightTrigger;
+        Gamepad.LeftTrigger = leftTrigger;
     }
 
     public void HoldKey(KeyCode key) => _held.Add(key);

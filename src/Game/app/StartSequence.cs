@@ -69,13 +69,30 @@ public class StartSequence
         }
     }
 
-    /// <summary>The offline start: the profile on the device (or a new one), then the way to the menu, which is the offline menu.</summary>
+    /// <summary>
+    /// The offline start: the profile on the device, or on a device that has none yet a new one made as the mock start
+    /// makes it; then the way to the menu, which is the offline menu.
+    /// </summary>
     public IEnumerator OfflineSetup()
     {
         var services = Services;
         services.InitDeviceQuality();
         services.SetMatchMakingMode(MatchMakingMode.Offline);
-        SetPlayer(services.LoadOrCreatePlayer());
+        var fresh = !services.HasOfflineProfile();
+        var player = services.LoadOrCreatePlayer();
+        SetPlayer(player);
+        if (fresh)
+        {
+            // Without this a first start offline is a dead end: a nameless profile that was never connected, whose
+            // offline menu keeps practice shut. The mock start, which a fresh device makes by default, names and keeps
+            // its new profile and counts as a connection; a profile made here starts the same way.
+            if (string.IsNullOrEmpty(player.Name))
+            {
+                player.Name = services.DefaultName();
+            }
+            player.Save();
+            services.StoreLastConnected(services.LocalNow);
+        }
         yield return new WaitEndOfFrame();
         services.GoToMainMenu();
     }

@@ -93,6 +93,9 @@ public class StartSequenceServices
 
     public virtual LocalPlayer LoadOrCreatePlayer() => LocalPlayer.LoadOrCreate();
 
+    /// <summary>The device keeps a profile of its own (the offline file).</summary>
+    public virtual bool HasOfflineProfile() => LocalPlayer.HasOffline;
+
     public virtual string DefaultName() => NameGen.GetDefaultName();
 
     public virtual void StoreLastConnected(DateTime localNow) => DeviceSettings.LastConnected = localNow;

@@ -21,6 +21,9 @@ public sealed class KartLogLine : Behaviour
 
     private float _sinceLast = Interval;
 
+    /// <summary>Where each line goes; the engine's log when none is set.</summary>
+    public Action<string>? Write { get; set; }
+
     public static KartLogLine Go()
     {
         var owner = new SceneObject(ObjectName);
@@ -110,6 +113,14 @@ public sealed class KartLogLine : Behaviour
             return;
         }
         _sinceLast = 0f;
-        EngineLog.Log(Format(kart));
+        var line = Format(kart);
+        if (Write is { } write)
+        {
+            write(line);
+        }
+        else
+        {
+            EngineLog.Log(line);
+        }
     }
 }

@@ -206,7 +206,8 @@ public class KartHudResults : KartSubHud
             waited += Time.DeltaTime;
         }
         _revealed = true;
-        for (var i = 0; i < RaceFinishElements.Length; i++)
+        // Only the rows that hold a racer: a board of fewer racers than rows (a time trial's one) shows no empty rows.
+        for (var i = 0; i < RaceFinishElements.Length && i < OrderedKarts.Count; i++)
         {
             if (RaceFinishElements[i] is { } row)
             {

@@ -164,11 +164,11 @@ public sealed class PaymentSystem<T> : IPaymentSystem<T>
     /// <summary>Every unconsumed in-app purchase is tried, also after one fails; subscriptions are never applied.</summary>
     private IEnumerator ConsumeOutstandingPurchasesTask(List<IPurchase> purchases, IResponseHandler handler)
     {
-        Console.Out.WriteLine("Consuming " + purchases.Count + " purchases");
+        IAPLog.Debug("Consuming " + purchases.Count + " purchases");
         var errors = new List<ErrorIncident>();
         foreach (var purchase in purchases)
         {
-            Console.Out.WriteLine("Consuming " + purchase);
+            IAPLog.Debug("Consuming " + purchase);
             if (purchase.Type != SkuType.InAppPurchase)
             {
                 IAPLog.Debug("Consuming Unsupported purchase", purchase.Type);
@@ -321,7 +321,7 @@ public sealed class PaymentSystem<T> : IPaymentSystem<T>
                 PaymentResponseCode.NoStoreSkus, "No Store SKUs", "Payment system not initialised correctly. No SKUs from the store found."));
             return;
         }
-        Console.Out.WriteLine("Store SKU IDs:" + string.Join(",", storeSkus.Select(s => s?.StoreSkuId)));
+        IAPLog.Debug("Store SKU IDs:" + string.Join(",", storeSkus.Select(s => s?.StoreSkuId)));
         if (storeSkus.Find(s => s is not null && string.Equals(s.StoreSkuId, storeSkuId, StringComparison.Ordinal)) is { } details)
         {
             handler.OnSuccess(details);

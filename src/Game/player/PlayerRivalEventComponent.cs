@@ -155,6 +155,7 @@ public class PlayerRivalEventComponent : PlayerComponent
     public void OnRaceFinish(float newScore)
     {
         _score = newScore;
+        ShowOwnScore();
         OnUpdated?.Invoke();
     }
 
@@ -177,7 +178,28 @@ public class PlayerRivalEventComponent : PlayerComponent
             default:
                 return;
         }
+        ShowOwnScore();
         OnUpdated?.Invoke();
+    }
+
+    /// <summary>
+    /// Writes the new event score into the player's own row of the rivals list, which the service filled before the
+    /// race: the leaderboard shown after the race reads that list, and must show the time just set.
+    /// </summary>
+    private void ShowOwnScore()
+    {
+        if (Players is null || User?.Clide is not { Length: > 0 } clide)
+        {
+            return;
+        }
+        if (Array.Find(Players, p => string.Equals(p.clide, clide, StringComparison.Ordinal)) is { } own)
+        {
+            own.score = _score;
+        }
+        else
+        {
+            Players = [.. Players, new RivalEventPlayerTO { clide = clide, score = _score, name = User.Name ?? "" }];
+        }
     }
 
     public void OnUpdate() => OnUpdated?.Invoke();

@@ -4,11 +4,14 @@ namespace Kestrel;
 
 /// <summary>
 /// The keyboard and the gamepad as a virtual thumb for the touch controls, so that keys and touches go through the
-/// same steering and cannot fight. Keys: the thumb is down while W, Up or a steer key is held, and S or Down lifts
-/// it; A/Left and D/Right slide it sideways toward the full-steer travel at a fixed ramp and back to the centre on
-/// release; space asks to fire; Left Shift makes the drift tap (the thumb lifts for one frame and goes down again
-/// where it was). Pad: the left stick's x places the thumb in proportion (past a small dead zone), the right trigger
-/// or the south button holds it down, the west button fires and the right shoulder makes the drift tap.
+/// same steering and cannot fight. Unlike a thumb, whose mere presence drives, the keys and the pad have a throttle
+/// of their own that follows what is held. Keys: the thumb is down while W/Up, S/Down or a steer key is held; W or
+/// Up drives, S or Down brakes (throttle off, over anything else held); A/Left and D/Right slide the thumb sideways
+/// toward the full-steer travel at a fixed ramp and back to the centre on release; space asks to fire; Left Shift
+/// makes the drift tap (the thumb lifts for one frame and goes down again where it was). Pad: the left stick's x
+/// places the thumb in proportion (past a small dead zone), the right trigger drives by how far it is pulled, the
+/// south button drives fully, the left trigger brakes, the west button fires and the right shoulder makes the drift
+/// tap.
 /// </summary>
 public sealed class KeyboardKartInput
 {
@@ -28,6 +31,9 @@ public sealed class KeyboardKartInput
     /// <summary>Sideways offset of the thumb in inches; positive is to the right.</summary>
     public float OffsetInches { get; private set; }
 
+    /// <summary>The throttle asked for this frame, 0 to 1: nothing held, or a brake held, is 0.</summary>
+    public float Throttle { get; private set; }
+
     /// <summary>The fire key or button went down this frame.</summary>
     public bool FirePressed { get; private set; }
 
@@ -39,8 +45,9 @@ public sealed class KeyboardKartInput
     {
         var left = _input.GetKey(KeyCode.A) || _input.GetKey(KeyCode.LeftArrow);
         var right = _input.GetKey(KeyCode.D) || _input.GetKey(KeyCode.RightArrow);
-        var lifted = _input.GetKey(KeyCode.S) || _input.GetKey(KeyCode.DownArrow);
-        var held = left || right || _input.GetKey(KeyCode.W) || _input.GetKey(KeyCode.UpArrow);
+        var brake = _input.GetKey(KeyCode.S) || _input.GetKey(KeyCode.DownArrow);
+        var throttle = _input.GetKey(KeyCode.W) || _input.GetKey(KeyCode.UpArrow) ? 1f : 0f;
+        var held = left || right || brake || throttle > 0f;
         var fire = _input.GetKeyDown(KeyCode.Space);
         var driftTap = _input.GetKeyDown(KeyCode.LeftShift);
 
@@ -57,12 +64,20 @@ public sealed class KeyboardKartInput
             {
                 offset = stick * fullTravelInches;
             }
-            held |= pad.RightTrigger > deadZone || _input.GetGamepadButton(GamepadButton.South);
+            if (pad.RightTrigger > deadZone)
+            {
+                throttle = MathF.Max(throttle, Math.Clamp((pad.RightTrigger - deadZone) / (1f - deadZone), 0f, 1f));
+            }
+            if (_input.GetGamepadButton(GamepadButton.South))
+            {
+                throttle = 1f;
+            }
+            brake |= pad.LeftTrigger > deadZone;
+            held |= throttle > 0f || pad.LeftTrigger > deadZone;
             fire |= _input.GetGamepadButtonDown(GamepadButton.West);
             driftTap |= _input.GetGamepadButtonDown(GamepadButton.RightShoulder);
         }
 
-        held &= !lifted;
         FirePressed = fire;
         // The tap is a lift and a re-press at the same point, so the offset holds still over the lift.
         DriftTapLift = held && IsHeld && driftTap;
@@ -71,5 +86,7 @@ public sealed class KeyboardKartInput
             OffsetInches = held ? offset : 0f;
         }
         IsHeld = held && !DriftTapLift;
+        // The drift tap's one-frame lift keeps the throttle: it is a steering gesture, not a release.
+        Throttle = held && !brake ? throttle : 0f;
     }
 }

@@ -259,7 +259,10 @@ public sealed class PlayerControlsHandler
         }
         var raw = (lastPosition - downPosition) * screenDpiMulti;
         player.SetInput(SteerAmount(), raw.X, raw.Y);
-        var throttle = isPressed ? 1f
+        // While the keys or the pad hold the thumb (or held it last) they drive by their own throttle, so released they
+        // coast: the lifted thumb's grace and drop-off belong to the touch path alone.
+        var throttle = _keyboardThumbDown ? keyboard.Throttle
+            : isPressed ? 1f
             : speedDropOff is not null && _pressedOnce && world?.State == KartWorldState.MidRace ? speedDropOff.Evaluate(timeSincePressed)
             : 0f;
         player.Accelerate(throttle);

@@ -334,6 +334,9 @@ public class KartRaceStatus : KartComponent
         {
             return;
         }
+        // The room agrees the start before this side's pre-race: a tutorial's dialogue may hold the lights past it, and
+        // that wait is no race time. The race runs from the lights, here or on the room's clock, whichever came later.
+        start = Math.Max(start, Kart.World.MidRaceStartMs);
         totalTime = (Kart.World.TimeAtTick - start) / 1000f;
     }
 

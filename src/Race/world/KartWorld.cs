@@ -68,6 +68,9 @@ public class KartWorld
     /// <summary>Unix milliseconds taken at the start of the current tick.</summary>
     public long TimeAtTick { get; private set; }
 
+    /// <summary>The <see cref="TimeAtTick"/> of the tick that entered MidRace (the lights went green); 0 before that.</summary>
+    public long MidRaceStartMs { get; private set; }
+
     public float TickDeltaTime { get; private set; }
 
     public WorldSetup Setup { get; }
@@ -211,6 +214,10 @@ public class KartWorld
         Logger.LogCh("State", "Transitioning KartWorld state from", StateName(old), "to", StateName(newState));
         ExitState(old);
         State = newState;
+        if (newState == KartWorldState.MidRace)
+        {
+            MidRaceStartMs = TimeAtTick;
+        }
         if (newState <= KartWorldState.MidRace)
         {
             TimePassed = 0f;

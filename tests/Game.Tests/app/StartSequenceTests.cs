@@ -77,6 +77,27 @@ public sealed class StartSequenceTests
         Assert.Equal(["show", "login", "quality", "mode Offline", "main menu"], fx.Calls);
     }
 
+    /// <summary>A device's first start being offline makes the profile the mock start would, so its practice race is open.</summary>
+    [Fact]
+    public void TheOfflineStartOnAFreshDeviceMakesANamedKeptProfileConnectedFromItsMaking()
+    {
+        using var fx = new StartSequenceFixture();
+        Assert.False(LocalPlayer.HasOffline);
+        var sequence = new StartSequence(new QueuedComms(), fx.Session);
+
+        sequence.Start();
+        fx.RunUntilSettled();
+
+        var made = fx.Session.Profile!;
+        Assert.False(string.IsNullOrEmpty(made.Name));
+        Assert.True(LocalPlayer.HasOffline);
+        var kept = new LocalPlayer();
+        Assert.True(kept.Load());
+        Assert.Equal((made.Clide, made.Name), (kept.Clide, kept.Name));
+        Assert.Equal(RecordingStartServices.Now, fx.Services.LastConnected);
+        Assert.Equal(["show", "login", "quality", "mode Offline", "last connected", "main menu"], fx.Calls);
+    }
+
     [Fact]
     public void ANamelessPlayerGetsTheDefaultNameIsSavedAndSendsItsName()
     {

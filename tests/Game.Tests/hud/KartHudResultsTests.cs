@@ -37,7 +37,8 @@ public sealed class KartHudResultsTests
         Assert.All(fx.RowsActive(), Assert.False);
         ResultsBoardFixture.Frames(30);
         Assert.Equal(["racer 1", "racer 0", "racer 2", "racer 3"], fx.Names().Take(4));
-        Assert.All(fx.RowsActive(), Assert.True);
+        // One row per racer; the board's further rows stay hidden rather than showing empty.
+        Assert.Equal(fx.RowsActive().Select((_, i) => i < 4), fx.RowsActive());
         Assert.Equal(KartHudResultItem.StillRacingFallback, fx.Row(3).raceTime!.text);
 
         for (var frames = 0; fx.World.State != KartWorldState.AllPlayersFinished && frames < 60 * 60; frames++)

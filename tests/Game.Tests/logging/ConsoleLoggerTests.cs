@@ -25,6 +25,24 @@ public class ConsoleLoggerTests
         Assert.Equal(toError ? string.Empty : line, output.ToString());
     }
 
+    [Theory]
+    [InlineData(LogLevel.Info, false)]
+    [InlineData(LogLevel.Warn, false)]
+    [InlineData(LogLevel.Error, true)]
+    public void WithAMinimumLevelOnlyThatLevelAndAboveAreWritten(LogLevel level, bool written)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var ring = new LogRing([new ConsoleLogger(output, error) { MinimumLevel = LogLevel.Error }], 8,
+            new FixedLogClock(new DateTime(2024, 1, 1, 8, 0, 1, 2)));
+        var message = ring.Start();
+        message.Write("hello");
+
+        ring.EndMessage(message, level, "ui", 0, 0);
+
+        Assert.Equal(written, (output.ToString() + error.ToString()).Contains("hello", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void LevelOutsideTheRangeIsRejected()
     {

@@ -90,6 +90,43 @@ public sealed class PlayerRivalEventTests : IDisposable
         Assert.False(Events.CanEnroll());
     }
 
+    /// <summary>The leaderboard reads the rivals list: the player's row there carries the time just set, by either path.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARaceScoreShowsInThePlayersOwnRowOfTheRivals(bool fromService)
+    {
+        _rivals.Clock.NowMs = RivalFixture.At(10.5);
+        Events.EnrollInCurrentEvent();
+        var own = Events.Rivals.Single(r => r.clide == RivalFixture.Me);
+        var others = Events.Rivals.Where(r => r.clide != RivalFixture.Me).Select(r => (r.clide, r.score)).ToList();
+
+        if (fromService)
+        {
+            Events.OnRaceFinish(41.25f);
+        }
+        else
+        {
+            Events.RegisterScore(41.25f);
+        }
+
+        Assert.Equal(41.25f, Events.CreateRivalEventEntries().Single(e => e.Clide == RivalFixture.Me).BestTime);
+        Assert.Equal(41.25f, own.score);
+        Assert.Equal(others, Events.Rivals.Where(r => r.clide != RivalFixture.Me).Select(r => (r.clide, r.score)));
+    }
+
+    [Fact]
+    public void ARaceScoreBeforeThePlayerIsListedAddsTheirRow()
+    {
+        _rivals.Clock.NowMs = RivalFixture.At(10.5);
+        Events.EnrollInCurrentEvent();
+        Events.UpdateRivals([new RivalEventPlayerTO { clide = "someone", score = 50f }]);
+
+        Events.OnRaceFinish(41.25f);
+
+        Assert.Equal([("someone", 50f), (RivalFixture.Me, 41.25f)], Events.Rivals.Select(r => (r.clide, r.score)));
+    }
+
     [Fact]
     public void NoEventRunningMeansNoEnrolmentNoRivalsAndNoCost()
     {

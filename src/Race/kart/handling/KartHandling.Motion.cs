@@ -76,6 +76,7 @@ public partial class KartHandling
         else
         {
             TickRacing(deltaTime);
+            CheckHeld(deltaTime);
         }
         if (!wasOffroad && isOffroading)
         {

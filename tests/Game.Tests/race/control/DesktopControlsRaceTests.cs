@@ -110,6 +110,61 @@ public sealed class DesktopControlsRaceTests
         Assert.Equal(steerSign, Math.Sign(player.GetSteer()));
     }
 
+    /// <summary>
+    /// Under the built-in controls settings, whose lifted-thumb throttle never fades: Up held drives, and once let go
+    /// (or once Down is held) the kart slows to a stop instead of keeping its speed.
+    /// </summary>
+    [Theory]
+    [InlineData(KeyCode.None)]
+    [InlineData(KeyCode.DownArrow)]
+    [InlineData(KeyCode.S)]
+    public void UpDrivesAndReleasedOrWithDownHeldTheKartSlowsToAStop(KeyCode after)
+    {
+        using var race = new ControlRace(CompetitorType.localPlayer);
+        var source = new ScriptedInputSource();
+        var input = new InputSystem(source);
+        var screen = new Screen(1000, 500, 100f);
+        RenderWorld.Current.Screen = screen;
+        var handler = new PlayerControlsHandler(null, input, screen, DeviceType.Desktop, Config.Shared.Settings?.Controls,
+            Config.Shared.Settings?.UI, Config.Shared.Prototyping) { world = race.World };
+        handler.SetPlayerController(race.Controller<LocalPlayerKartController>(0));
+        var kart = race.Kart(0);
+        race.World.PreRaceIntroDone = true;
+        race.World.RaceCountdownDone = true;
+        var frame = 0;
+        void Run(float seconds)
+        {
+            for (var end = frame + (int)(seconds / Constants.DEFAULT_UPDATE); frame < end; frame++)
+            {
+                input.BeginFrame(frame * Constants.DEFAULT_UPDATE, frame);
+                handler.Update(Constants.DEFAULT_UPDATE);
+                race.Harness.Clock.Advance(Constants.DEFAULT_UPDATE);
+                race.Tick();
+            }
+        }
+        for (var i = 0; i < 60 * 30 && race.World.State != KartWorldState.MidRace; i++)
+        {
+            Run(Constants.DEFAULT_UPDATE);
+        }
+        Assert.Equal(KartWorldState.MidRace, race.World.State);
+
+        source.HoldKey(KeyCode.UpArrow);
+        Run(2f);
+        var driven = kart.GetSpeedInMetresPerSec();
+        Assert.True(driven > 10f, $"{driven} m/s after two seconds of Up");
+
+        source.ReleaseKey(KeyCode.UpArrow);
+        if (after != KeyCode.None)
+        {
+            source.HoldKey(after);
+        }
+        Run(0.5f);
+        var slowing = kart.GetSpeedInMetresPerSec();
+        Run(4.5f);
+        Assert.True(slowing < driven, $"{slowing} m/s half a second after letting go of Up at {driven} m/s");
+        Assert.True(kart.GetSpeedInMetresPerSec() < 0.5f, $"{kart.GetSpeedInMetresPerSec()} m/s five seconds after letting go of Up");
+    }
+
     private static void Hold(ScriptedInputSource source, KeyCode key, bool held)
     {
         if (held)

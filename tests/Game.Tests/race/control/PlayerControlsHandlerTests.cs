@@ -318,14 +318,15 @@ public sealed class PlayerControlsHandlerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, KeyCode.W)]
-    [InlineData(true, KeyCode.UpArrow)]
-    [InlineData(true, KeyCode.A)]
-    [InlineData(true, KeyCode.RightArrow)]
-    [InlineData(false, KeyCode.W, KeyCode.S)]
-    [InlineData(false, KeyCode.D, KeyCode.DownArrow)]
-    [InlineData(false, KeyCode.Space)]
-    public void DriveAndSteerKeysHoldTheThumbAndSOrDownLiftsIt(bool held, params KeyCode[] keys)
+    [InlineData(true, 5000, KeyCode.W)]
+    [InlineData(true, 5000, KeyCode.UpArrow)]
+    [InlineData(true, 0, KeyCode.A)]
+    [InlineData(true, 0, KeyCode.RightArrow)]
+    [InlineData(true, 5000, KeyCode.D, KeyCode.UpArrow)]
+    [InlineData(true, 0, KeyCode.W, KeyCode.S)]
+    [InlineData(true, 0, KeyCode.D, KeyCode.DownArrow)]
+    [InlineData(false, 0, KeyCode.Space)]
+    public void DriveSteerAndBrakeKeysHoldTheThumbAndOnlyUpOrWWithoutABrakeDrives(bool held, int throttle, params KeyCode[] keys)
     {
         foreach (var key in keys)
         {
@@ -334,7 +335,48 @@ public sealed class PlayerControlsHandlerTests : IDisposable
         Step();
 
         Assert.Equal(held, Handler.IsPressed);
-        Assert.Equal(held ? 5000 : 0, Player.GetThrottle());
+        Assert.Equal(throttle, Player.GetThrottle());
+    }
+
+    /// <summary>A drop-off that never fades (as the built-in settings have it) keeps a lifted touch driving, never the keys.</summary>
+    [Theory]
+    [InlineData(false, 5000)]
+    [InlineData(true, 0)]
+    public void ReleasedKeysCoastWhereALiftedTouchFollowsTheSpeedDropOff(bool keys, int throttleAfterRelease)
+    {
+        _controls.speedDropOff = [KartFixtures.Flat(1f)];
+        _handler = Create();
+        if (keys)
+        {
+            _source.HoldKey(KeyCode.UpArrow);
+            Step(3);
+            _source.ReleaseKey(KeyCode.UpArrow);
+            Step();
+        }
+        else
+        {
+            Down(500f);
+            Step(2);
+            Lift();
+        }
+        Assert.Equal(throttleAfterRelease, Player.GetThrottle());
+        Step(20);
+        Assert.Equal(throttleAfterRelease, Player.GetThrottle());
+    }
+
+    [Theory]
+    [InlineData(0.15f, 0)]
+    [InlineData(0.575f, 2500)]
+    [InlineData(1f, 5000)]
+    public void ThePadsTriggerDrivesByHowFarItIsPulledAndTheLeftTriggerBrakes(float trigger, int throttle)
+    {
+        _source.SetGamepadAxes(Vector2.Zero, rightTrigger: trigger);
+        Step();
+        Assert.Equal(throttle, Player.GetThrottle());
+
+        _source.SetGamepadAxes(Vector2.Zero, trigger, leftTrigger: 1f);
+        Step();
+        Assert.Equal(0, Player.GetThrottle());
     }
 
     [Theory]
@@ -431,7 +473,7 @@ public sealed class PlayerControlsHandlerTests : IDisposable
     }
 
     [Fact]
-    public void KeysAndTheEquivalentTouchScriptGiveTheSameInputsFrameByFrame()
+    public void KeysAndTheEquivalentTouchScriptSteerTheSameFrameByFrameAndOnlyTheDriveKeysGiveThrottle()
     {
         KeyCode[][] script =
         [
@@ -463,6 +505,7 @@ public sealed class PlayerControlsHandlerTests : IDisposable
         }
         Assert.Contains(keys, k => k.Steer == -30000);
         Assert.Contains(keys, k => k.Steer > 0);
+        Assert.Equal(script.Select(held => held.Contains(KeyCode.W) || held.Contains(KeyCode.UpArrow) ? 5000 : 0), keys.Select(k => k.Throttle));
 
         _handler = Create();
         var touches = new List<(int Steer, int Throttle)>();
@@ -488,7 +531,7 @@ public sealed class PlayerControlsHandlerTests : IDisposable
             touches.Add((Player.GetSteer(), (int)Player.GetThrottle()));
         }
 
-        Assert.Equal(keys, touches);
+        Assert.Equal(keys.Select(k => k.Steer), touches.Select(t => t.Steer));
     }
 
     /// <summary>The on-screen controls are wanted while a touch steers: a desktop starts on its keys, a touch screen on touch.</summary>

@@ -149,6 +149,53 @@ public sealed class KartRaceStatusTests
         Assert.Equal(83.456f, kart.GetTotalTime(), 1e-4f);
     }
 
+    /// <summary>
+    /// The room agrees its start, then a tutorial's dialogues hold the lights for a minute on this side: the board's
+    /// time is the race's own, from the lights to the finish, as the kart's ticks count it.
+    /// </summary>
+    [Fact]
+    public void ARaceWhoseDialoguesHeldTheLightsAMinuteIsTimedFromTheLights()
+    {
+        using var harness = new RaceHarness();
+        var now = RaceHarness.ServerMs;
+        var setup = RaceHarness.Setup([20f, 0f]);
+        setup.NumLaps = 1;
+        setup.ServerTimeMsGetter = () => now;
+        var world = harness.World(setup);
+        Session.Instance.Multiplayer = new Multiplayer
+        {
+            Room = new MultiplayerRoom { IsRoomActive = true, RaceStartTime = now + 5_000 },
+        };
+        var kart = world.Karts.Karts[0];
+        const long frameMs = 20;
+        void Tick(bool lightsAllowed)
+        {
+            now += frameMs;
+            harness.Tick(world, startFlags: lightsAllowed);
+        }
+
+        // The dialogues wait a minute in the pre-race; the world holds there.
+        for (var i = 0; i < 60_000 / frameMs; i++)
+        {
+            Tick(lightsAllowed: false);
+        }
+        Assert.True(world.State < KartWorldState.MidRace, $"the world went on to {world.State} while the dialogue waited");
+        while (world.State != KartWorldState.MidRace)
+        {
+            Tick(lightsAllowed: true);
+        }
+        var lights = now;
+        while (!kart.HasFinishedRace() && now - lights < 120_000)
+        {
+            Tick(lightsAllowed: true);
+        }
+
+        Assert.True(kart.HasFinishedRace());
+        var raced = (now - lights) / 1000f;
+        Assert.True(raced < 60f, $"the race itself ran {raced} s");
+        Assert.Equal(raced, kart.GetTotalTime(), 1e-3f);
+    }
+
     [Fact]
     public void OnlyLaterPositionChangesQueueOvertakes()
     {
