@@ -13,7 +13,7 @@ public class LocalPlayer : CommonPlayer
     /// <summary>The offline profile file's name in the app's persistent data folder.</summary>
     public const string OfflineFileName = "data.to";
 
-    /// <summary>Where an offline profile that cannot be read is moved aside to.</summary>
+    /// <summary>Where an offline profile that cannot be read is moved aside to; older copies get ".1" and up.</summary>
     public const string CorruptFileName = "data.to.corrupt";
 
     /// <summary>The preference that keeps the id of the last player loaded.</summary>
@@ -181,7 +181,8 @@ public class LocalPlayer : CommonPlayer
         Logger.ErrorCh(ConfigChannel, 0, "The offline profile cannot be read and is moved aside to " + CorruptFileName + ": " + reason.Message);
         try
         {
-            File.Move(path, CorruptFile, overwrite: true);
+            // Earlier damaged profiles keep their copies, numbered from the newest.
+            SetAsideCopies.MoveAside(path, CorruptFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -247,11 +248,21 @@ public class LocalPlayer : CommonPlayer
 
     /// <summary>
     /// Writes the profile document to the offline file, replacing it only once the new bytes are whole, then clears
-    /// every dirty flag. A write failure reaches the caller with the flags kept and the previous file in place.
+    /// every dirty flag. Saves of the file are one at a time, across threads and processes, and the document is built
+    /// while the file is held, so the last save writes the newest state. A write failure is logged and reaches the
+    /// caller with the flags kept (the next save writes the changes) and the previous file in place.
     /// </summary>
     public void Save()
     {
-        OfflineWriter.Write(OfflineFile, PopulateToTO().ToBytes());
+        try
+        {
+            OfflineWriter.Write(OfflineFile, () => PopulateToTO().ToBytes());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.ErrorCh(ConfigChannel, 0, "The profile could not be saved to " + OfflineFileName + ": " + e.Message);
+            throw;
+        }
         IsDirty = false;
         SaveCount++;
         Saved?.Invoke(this);
