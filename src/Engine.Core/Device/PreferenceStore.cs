@@ -19,7 +19,7 @@ public sealed class PreferenceStore
     public const string FileName = "preferences.json";
 
     /// <summary>Set-aside copies of corrupt files kept, newest first.</summary>
-    public const int MaxSetAsideCopies = 5;
+    public const int MaxSetAsideCopies = SetAsideCopies.DefaultKeep;
 
     private const int LoadAttempts = 3;
 
@@ -326,18 +326,10 @@ public sealed class PreferenceStore
     /// </summary>
     private void SetAside(string reason)
     {
-        var aside = SetAsidePath(0);
+        var aside = _path + ".corrupt";
         try
         {
-            for (var n = MaxSetAsideCopies - 1; n >= 1; n--)
-            {
-                var older = SetAsidePath(n - 1);
-                if (File.Exists(older))
-                {
-                    File.Move(older, SetAsidePath(n), overwrite: true);
-                }
-            }
-            File.Move(_path, aside, overwrite: true);
+            SetAsideCopies.MoveAside(_path, aside, MaxSetAsideCopies);
             LogError($"Preferences file '{_path}' is corrupt ({reason}); moved to '{aside}', starting empty.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -346,9 +338,6 @@ public sealed class PreferenceStore
             LogError($"Preferences file '{_path}' is corrupt ({reason}) and could not be set aside ({e.Message}); starting empty, and saving is off so it is not overwritten.");
         }
     }
-
-    private string SetAsidePath(int index) =>
-        index == 0 ? _path + ".corrupt" : _path + ".corrupt." + index.ToString(CultureInfo.InvariantCulture);
 
     private static string Shorten(string text) => text.Length <= 80 ? text : text[..80] + "...";
 

@@ -17,7 +17,7 @@ public sealed class DeploymentSettings
     public const string VariableName = "TURBOLT_DEPLOYMENT";
 
     /// <summary>Far above any real settings file; a bigger one is refused unread.</summary>
-    public const long MaxFileBytes = 64 * 1024;
+    public const int MaxFileBytes = 64 * 1024;
 
     private const int MaxTextLength = 512;
 
@@ -75,25 +75,9 @@ public sealed class DeploymentSettings
         ArgumentNullException.ThrowIfNull(path);
         var settings = new DeploymentSettings();
         var reader = new FieldReader(path, settings);
-        byte[] bytes;
-        try
+        if (RegularFileReader.TryRead(path, MaxFileBytes, out var error) is not { } bytes)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                reader.FileError("does not exist");
-                return settings;
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                reader.FileError("is larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes");
-                return settings;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            reader.FileError("could not be read (" + e.GetType().Name + ")");
+            reader.FileError(error);
             return settings;
         }
 

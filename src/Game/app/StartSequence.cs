@@ -297,6 +297,8 @@ public class StartSequence
             ThrowNoProfile(services, "a profile document that does not read: " + e.Message);
             return null;
         }
+        // The service's profile holds no claims of reward notifications; the last run's are in the offline file.
+        player.KeepClaimsOfOfflineProfile();
         return player;
     }
 

@@ -13,7 +13,7 @@ public class LocalPlayer : CommonPlayer
     /// <summary>The offline profile file's name in the app's persistent data folder.</summary>
     public const string OfflineFileName = "data.to";
 
-    /// <summary>Where an offline profile that cannot be read is moved aside to.</summary>
+    /// <summary>Where an offline profile that cannot be read is moved aside to; older copies get ".1" and up.</summary>
     public const string CorruptFileName = "data.to.corrupt";
 
     /// <summary>The preference that keeps the id of the last player loaded.</summary>
@@ -71,6 +71,9 @@ public class LocalPlayer : CommonPlayer
 
     /// <summary>Writes the offline file; tests give one that fails.</summary>
     public ProfileFile OfflineWriter { get; set; } = new();
+
+    /// <summary>The reward notifications claimed, kept with the profile so that none is granted twice.</summary>
+    public ClaimedRewardNotifications ClaimedRewards { get; } = new();
 
     /// <summary>True once the session that held the profile went away.</summary>
     public bool IsDisposed { get; private set; }
@@ -181,7 +184,8 @@ public class LocalPlayer : CommonPlayer
         Logger.ErrorCh(ConfigChannel, 0, "The offline profile cannot be read and is moved aside to " + CorruptFileName + ": " + reason.Message);
         try
         {
-            File.Move(path, CorruptFile, overwrite: true);
+            // Earlier damaged profiles keep their copies, numbered from the newest.
+            SetAsideCopies.MoveAside(path, CorruptFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -247,11 +251,21 @@ public class LocalPlayer : CommonPlayer
 
     /// <summary>
     /// Writes the profile document to the offline file, replacing it only once the new bytes are whole, then clears
-    /// every dirty flag. A write failure reaches the caller with the flags kept and the previous file in place.
+    /// every dirty flag. Saves of the file are one at a time, across threads and processes, and the document is built
+    /// while the file is held, so the last save writes the newest state. A write failure is logged and reaches the
+    /// caller with the flags kept (the next save writes the changes) and the previous file in place.
     /// </summary>
     public void Save()
     {
-        OfflineWriter.Write(OfflineFile, PopulateToTO().ToBytes());
+        try
+        {
+            OfflineWriter.Write(OfflineFile, () => PopulateToTO().ToBytes());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.ErrorCh(ConfigChannel, 0, "The profile could not be saved to " + OfflineFileName + ": " + e.Message);
+            throw;
+        }
         IsDirty = false;
         SaveCount++;
         Saved?.Invoke(this);
@@ -266,6 +280,7 @@ public class LocalPlayer : CommonPlayer
         var document = new PlayerTO
         {
             profile = new UserProfileTO { username = Name, clide = Clide, modelVersion = ModelVersion, power = Power },
+            claimedRewardNotifications = ClaimedRewards.ToArray(),
         };
         foreach (var component in Components)
         {
@@ -290,6 +305,7 @@ public class LocalPlayer : CommonPlayer
         }
         ModelVersion = profile.modelVersion;
         Power = profile.power;
+        ClaimedRewards.ReadFrom(document.claimedRewardNotifications);
         // An arena reached while reading grants its cards before the card list is read; they join that list.
         Cards.BeginRead();
         try
@@ -307,6 +323,51 @@ public class LocalPlayer : CommonPlayer
         {
             Preferences.SetString(LastKnownClideKey, Clide);
         }
+    }
+
+    /// <summary>
+    /// Adds the reward claims of the offline file when it holds this same player: the service's profile does not
+    /// carry them, and without them a synced player would claim again what the last run claimed.
+    /// </summary>
+    public void KeepClaimsOfOfflineProfile()
+    {
+        var path = OfflineFile;
+        if (!File.Exists(path))
+        {
+            return;
+        }
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var offline = LoadPlayer(stream);
+            if (offline.profile?.clide == Clide)
+            {
+                ClaimedRewards.AddAll(offline.claimedRewardNotifications);
+            }
+        }
+        // A damaged file is dealt with when it is loaded; here it only has no claims to give.
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Logger.WarnCh(ConfigChannel, "The offline profile's reward claims could not be read: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Grants a reward notification once: records its id and adds its rewards (amounts below zero refused and
+    /// logged), then saves, so that what it gives is on disk before anything shows it. False, granting nothing, for
+    /// an id already claimed.
+    /// </summary>
+    public bool ClaimRewardNotification(string id, IEnumerable<GenericRewardTemplate?>? rewards)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        if (!ClaimedRewards.Add(id))
+        {
+            Logger.WarnCh(ConfigChannel, "Reward notification " + id + " was claimed before; nothing granted again");
+            return false;
+        }
+        AddRewards(RewardAmounts.Granted(rewards, "reward notification " + id), false, false);
+        Save();
+        return true;
     }
 
     /// <summary>The clide and the name, as the session logs the player.</summary>

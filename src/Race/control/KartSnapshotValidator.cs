@@ -91,6 +91,11 @@ public sealed class KartSnapshotValidator
         {
             return fall;
         }
+        // Restored even when no fall is under way, so it is held to the race's length either way.
+        if (!handling.falling && FallDistanceReason(handling.fallOffCurrentTotalTravelled) is { } distance)
+        {
+            return distance;
+        }
         if (!WithinTimer(handling.respawnTime * 0.01f))
         {
             return "its respawn time " + Number(handling.respawnTime * 0.01f) + " s is out of range";
@@ -122,20 +127,23 @@ public sealed class KartSnapshotValidator
         return null;
     }
 
-    /// <summary>Every float the snapshot carries, the optional groups' only when present.</summary>
+    /// <summary>
+    /// Every float the snapshot carries, those of the groups whose flag is off too: the handling restores its
+    /// fall-off distance whether or not a fall is under way, and a snapshot that was never on the wire (an in-process
+    /// room) can hold anything there.
+    /// </summary>
     private static bool HasNonFiniteNumber(KartCheckpoint snapshot)
     {
         var h = snapshot.handlingData;
         var r = snapshot.runnerData;
         var w = snapshot.weaponsData;
         var finite = float.IsFinite(h.fwdX) && float.IsFinite(h.fwdY) && float.IsFinite(h.fwdZ)
-            && (!h.falling || float.IsFinite(h.fallOffCurrentTotalTravelled))
+            && float.IsFinite(h.fallOffCurrentTotalTravelled)
             && float.IsFinite(r.travelledOnNode)
-            && (!r.detached || (float.IsFinite(r.detachedPosX) && float.IsFinite(r.detachedPosY) && float.IsFinite(r.detachedPosZ)))
+            && float.IsFinite(r.detachedPosX) && float.IsFinite(r.detachedPosY) && float.IsFinite(r.detachedPosZ)
             && float.IsFinite(snapshot.raceStateData.totalTime)
-            && (!w.hasFiredRecently || (float.IsFinite(w.lastFiredPositionX) && float.IsFinite(w.lastFiredPositionY)
-                && float.IsFinite(w.lastFiredPositionZ) && float.IsFinite(w.lastFiredDirectionX)
-                && float.IsFinite(w.lastFiredDirectionY) && float.IsFinite(w.lastFiredDirectionZ)));
+            && float.IsFinite(w.lastFiredPositionX) && float.IsFinite(w.lastFiredPositionY) && float.IsFinite(w.lastFiredPositionZ)
+            && float.IsFinite(w.lastFiredDirectionX) && float.IsFinite(w.lastFiredDirectionY) && float.IsFinite(w.lastFiredDirectionZ);
         return !finite;
     }
 
@@ -162,7 +170,11 @@ public sealed class KartSnapshotValidator
         {
             return "its fall-off point " + handling.fallOffCurrentNodeId + " is not on the track";
         }
-        var total = handling.fallOffCurrentTotalTravelled;
+        return FallDistanceReason(handling.fallOffCurrentTotalTravelled);
+    }
+
+    private string? FallDistanceReason(float total)
+    {
         var lap = _world.Spline.TotalSplineLength;
         var lowest = (MinLap - 1) * lap - CurveDistanceMargin;
         var highest = MaxLap * lap + CurveDistanceMargin;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Device;
 using Turbolt.Engine.Tests.Core;
+using Turbolt.Tests.Shared;
 
 namespace Turbolt.Engine.Tests.Device;
 
@@ -72,16 +73,5 @@ public sealed class PreferenceStoreProcessTests : EngineTest
         return (process.ExitCode, writer.Error.GetAwaiter().GetResult());
     }
 
-    private static string WriterPath
-    {
-        get
-        {
-            // Tests run from tests/Engine.Tests/bin/<Configuration>/<tfm>/; the writer builds next door.
-            var tfmDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-            var testsDir = tfmDir.Parent!.Parent!.Parent!.Parent!.FullName;
-            var name = OperatingSystem.IsWindows() ? "turbolt-preference-writer.exe" : "turbolt-preference-writer";
-            var path = Path.Combine(testsDir, "PreferenceWriter", "bin", tfmDir.Parent.Name, tfmDir.Name, name);
-            return File.Exists(path) ? path : throw new FileNotFoundException($"The preference writer was not built at '{path}'");
-        }
-    }
+    private static string WriterPath => HelperExecutables.PathOf("PreferenceWriter", "turbolt-preference-writer");
 }

@@ -98,4 +98,52 @@ public sealed class DeploymentSettingsTests : FoundationEngineTest
         Assert.Equal("https://records.example/", settings.RecordStreamEndPoint);
         Assert.DoesNotContain(Log.Calls, c => c.Text.Contains("gw.example", StringComparison.Ordinal) || c.Text.Contains("aaaaaaaa", StringComparison.Ordinal));
     }
+
+    /// <summary>A hang guard only: a read that blocks on a pipe fails here instead of stalling the run.</summary>
+    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(20);
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public void ANameOfSomethingOtherThanARegularFileIsRefusedUnreadAndTheGameRunsWithoutIt(string what)
+    {
+        var folder = Directory.CreateTempSubdirectory("turbolt-deployment-").FullName;
+        try
+        {
+            var path = what switch
+            {
+                "fifo" => MakeFifo(Path.Combine(folder, "deployment.json")),
+                "folder" => folder,
+                _ => what,
+            };
+
+            // The log follows the host this thread entered, so the read runs here; a read stuck on the pipe is
+            // let go by a writer that opens and closes it.
+            var stuck = false;
+            using (new Timer(_ => { stuck = true; if (what == "fifo") { File.WriteAllBytes(path, []); } }, null, HangGuard, Timeout.InfiniteTimeSpan))
+            {
+                var settings = DeploymentSettings.Load(path);
+                Assert.False(stuck, "reading " + path + " waited for a writer");
+                Assert.Null(settings.Gateway("int"));
+            }
+
+            var error = Assert.Single(Log.Calls, c => c.Entry.level == LogLevel.Error);
+            Assert.Contains("\"" + path + "\"", error.Text, StringComparison.Ordinal);
+            Assert.Contains(what == "folder" ? "is a folder" : "is not a regular file", error.Text, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+        return path;
+    }
 }

@@ -2,6 +2,7 @@ using com.brinemoor.kestrel.model;
 using com.brinemoor.logger;
 using com.brinemoor.tessel;
 using Kestrel;
+using Turbolt.Engine.Device;
 
 namespace Turbolt.Game.Tests.player;
 
@@ -68,12 +69,33 @@ public sealed class OfflineProfileTests
         Assert.False(new LocalPlayer().Load());
 
         Assert.Equal(bytes, File.ReadAllBytes(fixture.CorruptFile));
+        // The copy an earlier damaged profile left is kept, one place older.
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(fixture.CorruptFile + ".1"));
         Assert.False(File.Exists(fixture.OfflineFile), damage);
         Assert.Contains(fixture.Errors, e => e.StartsWith("config|", StringComparison.Ordinal) && e.Contains(LocalPlayer.CorruptFileName, StringComparison.Ordinal));
         var fresh = LocalPlayer.LoadOrCreate();
         var next = new LocalPlayer();
         Assert.True(next.Load());
         Assert.Equal(fresh.Clide, next.Clide);
+    }
+
+    [Fact]
+    public void EachDamagedProfileKeepsACopyOfItsOwnUpToTheLimit()
+    {
+        using var fixture = new ProfileFixture();
+        const int damaged = SetAsideCopies.DefaultKeep + 2;
+        for (var i = 0; i < damaged; i++)
+        {
+            File.WriteAllBytes(fixture.OfflineFile, [0x0A, 0x7F, (byte)i]);
+            Assert.False(new LocalPlayer().Load());
+        }
+
+        for (var age = 0; age < SetAsideCopies.DefaultKeep; age++)
+        {
+            Assert.Equal((byte)(damaged - 1 - age), File.ReadAllBytes(SetAsideCopies.CopyPath(fixture.CorruptFile, age))[^1]);
+        }
+        var folder = Path.GetDirectoryName(fixture.CorruptFile)!;
+        Assert.Equal(SetAsideCopies.DefaultKeep, Directory.GetFiles(folder, LocalPlayer.CorruptFileName + "*").Length);
     }
 
     [Fact]
@@ -90,7 +112,7 @@ public sealed class OfflineProfileTests
         Assert.Throws<IOException>(player.Save);
 
         Assert.Equal(previous, File.ReadAllBytes(fixture.OfflineFile));
-        Assert.False(File.Exists(fixture.OfflineFile + ProfileFile.TempSuffix));
+        Assert.Empty(ProfileFile.Leftovers(fixture.OfflineFile));
         Assert.All(player.Components, c => Assert.True(c.IsDirty));
         Assert.Equal(0, player.SaveCount);
 

@@ -5,7 +5,10 @@ using com.brinemoor.kestrel.model;
 
 namespace Kestrel;
 
-/// <summary>Claims the free daily crate of the player's current arena; the claim is recorded locally as it is sent.</summary>
+/// <summary>
+/// Claims the free daily crate of the player's current arena; the claim is recorded locally as it is sent, and what
+/// the crate gives is granted and saved before the shop shows it.
+/// </summary>
 public sealed class ClaimDailyRewardCommand : AbstractGameServiceRpc<ClaimDailyRewardReq, ClaimDailyRewardResp>
 {
     public LocalPlayer? Player { get; } = PlayerSession.Player;
@@ -34,6 +37,7 @@ public sealed class ClaimDailyRewardCommand : AbstractGameServiceRpc<ClaimDailyR
             reward.gachaChest_id = null;
             Reward = reward;
             Player?.ApplyRewards([reward]);
+            Player?.Save();
             return;
         }
         Reward = reward;
@@ -48,13 +52,14 @@ public sealed class ClaimDailyRewardCommand : AbstractGameServiceRpc<ClaimDailyR
             return;
         }
         Reward = GachaUtils.PickRewards(chest);
-        Player?.Save();
         Grant(Reward, chest);
     }
 
+    /// <summary>The player gets the reward and is saved at once: the shop shows the opening only after this returns.</summary>
     private void Grant(RewardTO reward, GachaChestTemplate? chest)
     {
         Player?.ApplyRewards([reward]);
+        Player?.Save();
         if (chest is not null)
         {
             reward.gachaChest = chest;

@@ -3,7 +3,10 @@ using com.brinemoor.kestrel.notifications;
 
 namespace Kestrel;
 
-/// <summary>Claims a reward notification: its rewards go to the player at once. Nothing is saved here.</summary>
+/// <summary>
+/// Claims a reward notification: its rewards go to the player at once, once only (the claimed ids are kept with the
+/// profile across restarts), amounts below zero refused, and the profile is saved before anything shows the grant.
+/// </summary>
 public sealed class ClaimRewardNotification(RewardNotification notification) : AbstractGameServiceAudit<ClaimRewardNotificationAudit>
 {
     public RewardNotification Notification { get; } = notification ?? throw new ArgumentNullException(nameof(notification));
@@ -13,6 +16,6 @@ public sealed class ClaimRewardNotification(RewardNotification notification) : A
     protected override void PopulateRequest(ClaimRewardNotificationAudit request)
     {
         request.rewardNotification = Notification;
-        PlayerSession.Player?.AddRewards(Notification.rewards);
+        PlayerSession.Player?.ClaimRewardNotification(Notification.id ?? "", Notification.rewards);
     }
 }

@@ -3,6 +3,7 @@ using com.brinemoor.common.payment.model;
 using com.brinemoor.tessel;
 using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Device;
 
 namespace com.brinemoor.payments;
 
@@ -15,7 +16,10 @@ public sealed class LocalProductStorage : IProductStorage
 {
     public const string FileName = "ups.to";
 
-    /// <summary>Where the bytes of a file that did not read are kept, so the purchases in it can still be recovered.</summary>
+    /// <summary>
+    /// Where the bytes of a file that did not read are kept, so the purchases in it can still be recovered; the copies
+    /// of earlier ones get ".1" and up.
+    /// </summary>
     public const string UnreadableSuffix = ".unreadable";
 
     private readonly ProfileFile _writer = new();
@@ -105,6 +109,8 @@ public sealed class LocalProductStorage : IProductStorage
         {
             try
             {
+                // The copy of an earlier damaged file may still hold an unclaimed purchase: it moves one place older.
+                SetAsideCopies.MakeRoom(Path + UnreadableSuffix);
                 _writer.Write(Path + UnreadableSuffix, bytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

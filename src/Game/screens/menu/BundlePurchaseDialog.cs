@@ -250,7 +250,8 @@ public class BundlePurchaseDialog : KestrelDialog
         var gained = (RewardTO)reward.DeepCopy();
         gained.gachaChest_id = null;
         player?.ApplyRewards([gained]);
-        GachaOpeningDialog.Show(chest, reward);
+        // Saved before it shows: a restart during the opening keeps what it gave.
         player?.Save();
+        GachaOpeningDialog.Show(chest, reward);
     }
 }

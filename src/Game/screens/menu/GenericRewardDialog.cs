@@ -10,7 +10,8 @@ namespace Kestrel;
 /// Rewards received outside a race, above all the server's reward notifications: opening it for a notification
 /// hides the purchase overlay, claims the notification and opens the chests it gave. Karts, xp and honor are rows of
 /// the dialog; coins and gems go to the chest opening, which counts them up from the balances, and the dialog
-/// closes. A notification is shown at most once a run.
+/// closes. A notification is claimed, and so shown, at most once: the player keeps the claimed ids with the profile,
+/// and the grant is saved before the dialog shows it.
 /// </summary>
 public class GenericRewardDialog : KestrelDialog
 {
@@ -32,6 +33,9 @@ public class GenericRewardDialog : KestrelDialog
     [NonSerialized]
     private List<RewardTO> currencyRewards = [];
 
+    [NonSerialized]
+    private bool grantedBeforeShown;
+
     public RewardNotification? Notification => rewardNotification;
 
     public IReadOnlyList<GachaChestTemplate> Chests => chests ?? [];
@@ -46,7 +50,7 @@ public class GenericRewardDialog : KestrelDialog
 
     public static GenericRewardDialog? Show(RewardNotification? notification)
     {
-        if (notification is not null && Handled()?.Ids.Contains(notification.id ?? "") == true)
+        if (notification is not null && IsClaimed(notification.id ?? ""))
         {
             EngineLog.Log(AlreadyClaimedLog + notification.id);
             return null;
@@ -89,8 +93,11 @@ public class GenericRewardDialog : KestrelDialog
         rewardNotification = notification;
         IapUtils.HidePurchaseTransition();
         WarnWhenUnresolved(notification);
+        // Granted and saved first: what the dialog then shows is already the player's, whatever happens next.
+        Claim(notification);
+        grantedBeforeShown = notification is not null;
         Init(notification?.rewards);
-        Claim();
+        OpenChests();
     }
 
     public void Init(IEnumerable<GenericRewardTemplate?>? rewards)
@@ -143,28 +150,22 @@ public class GenericRewardDialog : KestrelDialog
         }
     }
 
-    /// <summary>The coins and gems go to the chest opening, counted up from the balances they are not in yet.</summary>
+    /// <summary>
+    /// The coins and gems go to the chest opening: counted up to the balances that already hold them for a claimed
+    /// notification, from the balances they are not in yet otherwise.
+    /// </summary>
     public void ProcessCurrencyRewards() =>
-        GachaOpeningDialog.Show(new GachaChestTemplate(), [.. currencyRewards.Select(WithoutNegatives)], true);
-
-    // Amounts below zero (a server's mistake) count as none on screen; the claim carries the record as sent.
-    private static RewardTO WithoutNegatives(RewardTO reward) =>
-        reward.soft >= 0 && reward.premium >= 0 && reward.xp >= 0 && reward.honor >= 0 && reward.leaguePoints >= 0
-            ? reward
-            : new RewardTO
-            {
-                cardRewards = reward.cardRewards,
-                soft = Math.Max(0, reward.soft),
-                premium = Math.Max(0, reward.premium),
-                xp = Math.Max(0, reward.xp),
-                honor = Math.Max(0, reward.honor),
-                leaguePoints = Math.Max(0, reward.leaguePoints),
-            };
+        GachaOpeningDialog.Show(new GachaChestTemplate(), [.. currencyRewards.Select(RewardAmounts.WithoutNegatives)], !grantedBeforeShown);
 
     /// <summary>Claims the dialog's notification, then opens every held chest of each kind it gave.</summary>
     public void Claim()
     {
         Claim(rewardNotification);
+        OpenChests();
+    }
+
+    private void OpenChests()
+    {
         if (chests is null || PlayerSession.Player is not { } player)
         {
             return;
@@ -180,6 +181,11 @@ public class GenericRewardDialog : KestrelDialog
         EngineLog.Log("Claim " + (notification?.id ?? "null"));
         if (notification is null)
         {
+            return;
+        }
+        if (IsClaimed(notification.id ?? ""))
+        {
+            EngineLog.Log(AlreadyClaimedLog + notification.id);
             return;
         }
         Handled()?.Ids.Add(notification.id ?? "");
@@ -253,6 +259,10 @@ public class GenericRewardDialog : KestrelDialog
             Logger.WarnCh(Channel, "Reward notification " + notification.id + " shows only what resolves: " + string.Join(", ", problems));
         }
     }
+
+    // Claimed in this run, or by this player in any run before.
+    private static bool IsClaimed(string id) =>
+        Handled()?.Ids.Contains(id) == true || PlayerSession.Player?.ClaimedRewards.Contains(id) == true;
 
     private static HandledRewardNotifications? Handled() => EngineLoop.Current?.Services.Get(static _ => new HandledRewardNotifications());
 

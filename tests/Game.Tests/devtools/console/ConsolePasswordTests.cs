@@ -63,9 +63,11 @@ public sealed class ConsolePasswordTests : ConsoleEngineTest
         Assert.Equal(opens, entry.Accepted);
         if (opens && password.Length > 0)
         {
-            // Emptied once accepted; what is remembered is the digest, never the text.
+            // Emptied once accepted; what is remembered is neither the text nor the digest.
             Assert.Equal(string.Empty, entry.textEntered);
-            Assert.Equal(VTPasswordEntry.Hash(password), Preferences.GetString(VTPasswordEntry.SAVED_PASSWORD_KEY));
+            var remembered = Preferences.GetString(VTPasswordEntry.SAVED_PASSWORD_KEY);
+            Assert.Matches("^[0-9a-f]{64}$", remembered);
+            Assert.DoesNotContain(VTPasswordEntry.Hash(password), remembered, StringComparison.Ordinal);
         }
         if (cancel)
         {
@@ -78,7 +80,7 @@ public sealed class ConsolePasswordTests : ConsoleEngineTest
     }
 
     [Fact]
-    public void TheRememberedDigestOpensTheConsoleAfterARestart()
+    public void TheRememberedAcceptanceOpensTheConsoleAfterARestart()
     {
         var entry = Register(Secret, hashed: false);
         _console.Visible = true;
@@ -86,9 +88,10 @@ public sealed class ConsolePasswordTests : ConsoleEngineTest
         Frames(2);
         Assert.True(_console.Visible);
 
-        // On disk, as the next run reads it: the digest, which a hashed registration of the same password expects.
+        // On disk, as the next run reads it: a mark of this device, which a hashed registration of the same password
+        // accepts too; never the digest.
         var stored = new PreferenceStore(Path.GetDirectoryName(Engine.Preferences.FilePath)!);
-        Assert.Equal(VTPasswordEntry.Hash(Secret), stored.GetString(VTPasswordEntry.SAVED_PASSWORD_KEY));
+        Assert.NotEqual(VTPasswordEntry.Hash(Secret), stored.GetString(VTPasswordEntry.SAVED_PASSWORD_KEY));
         _console.Visible = false;
         VTPasswordEntry.DestroyImmediate(entry);
         var again = Register(Secret, hashed: true);
@@ -97,6 +100,38 @@ public sealed class ConsolePasswordTests : ConsoleEngineTest
         Assert.True(_console.Visible);
         Assert.True(again.Accepted);
         Assert.False(again.entering);
+    }
+
+    [Theory]
+    [InlineData("the configured digest")]
+    [InlineData("another device's mark")]
+    public void NeitherTheDigestNorAnotherDevicesRememberedValueOpensTheConsole(string copied)
+    {
+        var entry = Register(Secret, hashed: true);
+        _console.Visible = true;
+        entry.textEntered = Secret;
+        Frames(2);
+        Assert.True(_console.Visible);
+        var keyFile = Path.Combine(Path.GetDirectoryName(Engine.Preferences.FilePath)!, ConsoleDeviceKey.FileName);
+        if (copied == "the configured digest")
+        {
+            // Anyone holding the settings knows it.
+            Preferences.SetString(VTPasswordEntry.SAVED_PASSWORD_KEY, VTPasswordEntry.Hash(Secret));
+        }
+        else
+        {
+            // This device's preferences copied to another, whose key is its own.
+            File.WriteAllBytes(keyFile, System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+        }
+        _console.Visible = false;
+        VTPasswordEntry.DestroyImmediate(entry);
+
+        var again = Register(Secret, hashed: true);
+        _console.Visible = true;
+
+        Assert.False(_console.Visible);
+        Assert.False(again.Accepted);
+        Assert.True(again.entering);
     }
 
     [Theory]

@@ -1,4 +1,6 @@
 using System.Globalization;
+using com.brinemoor.common.payment.commands;
+using com.brinemoor.common.payment.model;
 using com.brinemoor.kestrel.commands;
 using com.brinemoor.logger;
 using com.brinemoor.network.proto;
@@ -92,6 +94,26 @@ public sealed class KestrelNetworkLoggerTests : FoundationEngineTest, IDisposabl
         Assert.Contains("BatchRequest:redacted, ", dump, StringComparison.Ordinal);
         Assert.Contains("ClientServerMessageHeader:redacted, " + header.ToBytes().Length + " bytes", dump, StringComparison.Ordinal);
         Assert.DoesNotContain(Convert.ToBase64String(header.ToBytes()), dump, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, ProtoItem> RecordsWithASecretBelow => new()
+    {
+        { "receipt-secret", new StartPurchaseReq { storeSkuId = "gems-1", purchaseInfo = new PurchaseInfo { receiptJson = "{\"token\":\"receipt-secret\"}" } } },
+        { "receipt-secret", new ConsumePurchaseReq { purchaseInfo = new PurchaseInfo { receiptJson = "receipt-secret", transactionId = "t-1" } } },
+    };
+
+    [Theory]
+    [MemberData(nameof(RecordsWithASecretBelow))]
+    public void ARecordHoldingASecretOneOrMoreLevelsDownShowsOnlyItsTypeAndSize(string secret, ProtoItem body)
+    {
+        _logger.LogExecCmd(null, null, new Request(), new StartUnlockSessionChestAudit(), body);
+
+        var name = body.GetType().Name;
+        Assert.Single(Comms, l => l.Text.StartsWith(name + ":redacted, " + body.ToBytes().Length + " bytes", StringComparison.Ordinal));
+        var dump = _logger.LogDump();
+        Assert.Contains(name + ":redacted, ", dump, StringComparison.Ordinal);
+        Assert.DoesNotContain(Convert.ToBase64String(body.ToBytes()), dump, StringComparison.Ordinal);
+        Assert.DoesNotContain(Log.Calls, c => c.Text.Contains(Convert.ToBase64String(body.ToBytes()), StringComparison.Ordinal) || c.Text.Contains(secret, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -3,7 +3,9 @@ using com.brinemoor.common.payment.model;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.logger;
 using com.brinemoor.payments;
+using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Device;
 
 namespace Turbolt.Game.Tests.payments.system;
 
@@ -49,6 +51,24 @@ public sealed class ProductStorageTests : IDisposable
     }
 
     [Fact]
+    public void ASecondDamagedStoreKeepsTheFirstOnesCopyWithItsUnclaimedPurchase()
+    {
+        var first = TwoRecords[..^3];
+        byte[] second = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0xFF, 0xFF];
+        var aside = FilePath + LocalProductStorage.UnreadableSuffix;
+
+        foreach (var damaged in new[] { first, second })
+        {
+            File.WriteAllBytes(FilePath, damaged);
+            new PurchasedProductInventory<PurchasableTemplate>(_products, new LocalProductStorage()).Init();
+        }
+
+        Assert.Equal(second, File.ReadAllBytes(aside));
+        Assert.Equal(first, File.ReadAllBytes(SetAsideCopies.CopyPath(aside, 1)));
+        Assert.Contains("p-1", Encoding.UTF8.GetString(File.ReadAllBytes(SetAsideCopies.CopyPath(aside, 1))), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AnUnreadableFileIsAnEmptyInventoryWithAWarningAndTheNextSaveWritesAWholeFile()
     {
         File.WriteAllBytes(FilePath, TwoRecords);
@@ -69,7 +89,8 @@ public sealed class ProductStorageTests : IDisposable
         File.WriteAllBytes(FilePath, TwoRecords);
         var inventory = new PurchasedProductInventory<PurchasableTemplate>(_products, new LocalProductStorage());
         inventory.Init();
-        Directory.CreateDirectory(FilePath + ".tmp");
+        // A folder where the save takes its lock makes every save fail.
+        Directory.CreateDirectory(FilePath + ProfileFile.LockSuffix);
 
         Assert.True(inventory.Add(new PurchasedProduct<PurchasableTemplate>(_products.GameProducts[0], "p-3")));
 
@@ -101,7 +122,7 @@ public sealed class ProductStorageTests : IDisposable
         var stored = ProtoInputOf(File.ReadAllBytes(FilePath));
         Assert.Equal(("p-9", "product1", false), (stored[0]!.uniquePurchaseId, stored[0]!.gameProductId, stored[0]!.claimed));
         Assert.Single(stored);
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(ProfileFile.Leftovers(FilePath));
     }
 
     private static List<PurchasedProductTO?> ProtoInputOf(byte[] bytes) =>

@@ -63,9 +63,14 @@ public sealed class HostileSnapshotTests : IDisposable
             { "timeMs", -1e15f },
             { "state", 77f },
             { "raceTime", 1e9f },
+            { "idleFallTotal", 1e12f },
+            { "idleFallTotal", -1e12f },
         };
         foreach (var field in new[]
-            { "fwdX", "fwdY", "fwdZ", "travelled", "detachedX", "detachedY", "detachedZ", "raceTime", "fallTotal", "shotX", "shotDirY" })
+        {
+            "fwdX", "fwdY", "fwdZ", "travelled", "detachedX", "detachedY", "detachedZ", "raceTime", "fallTotal", "shotX", "shotDirY",
+            "idleFallTotal", "idleDetachedX", "idleShotX", "idleShotDirZ",
+        })
         {
             foreach (var value in new[] { float.NaN, float.PositiveInfinity, float.NegativeInfinity })
             {
@@ -251,6 +256,11 @@ public sealed class HostileSnapshotTests : IDisposable
             case "drift": s.handlingData = s.handlingData with { driftTime = whole }; break;
             case "respawn": s.handlingData = s.handlingData with { respawnTime = whole }; break;
             case "fallTotal": s.handlingData = s.handlingData with { falling = true, fallOffCurrentTotalTravelled = value }; break;
+            // The groups below keep their flag off: what they carry must still be finite, since it is restored.
+            case "idleFallTotal": s.handlingData = s.handlingData with { falling = false, fallOffCurrentTotalTravelled = value }; break;
+            case "idleDetachedX": s.runnerData = pose with { detached = false, detachedPosX = value }; break;
+            case "idleShotX": s.weaponsData = s.weaponsData with { hasFiredRecently = false, lastFiredPositionX = value }; break;
+            case "idleShotDirZ": s.weaponsData = s.weaponsData with { hasFiredRecently = false, lastFiredDirectionZ = value }; break;
             case "fallNode": s.handlingData = s.handlingData with { falling = true, fallOffCurrentNodeId = whole }; break;
             case "fallTime": s.handlingData = s.handlingData with { falling = true, fallOffReturnTime = whole }; break;
             case "travelled": s.runnerData = pose with { travelledOnNode = value }; break;

@@ -111,6 +111,20 @@ public sealed class GenericRewardDialogTests : IDisposable
     }
 
     [Fact]
+    public void ANotificationTheProfileClaimedInAnEarlierRunShowsNothing()
+    {
+        var notification = Notification(new RewardTO { premium = 700 });
+        // As read from the profile of the run before, which claimed it.
+        _fx.Player.ClaimedRewards.Add(notification.id);
+
+        Assert.Null(GenericRewardDialog.Show(notification));
+
+        Assert.Contains("Already Claimed " + notification.id, _engineLog);
+        Assert.Empty(Claims());
+        Assert.Empty(Openings());
+    }
+
+    [Fact]
     public void ADialogThatCannotOpenClaimsNothing()
     {
         var game = RetainedSlice.Copy(Config.Shared)!;

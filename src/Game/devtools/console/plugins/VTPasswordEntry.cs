@@ -8,8 +8,10 @@ namespace com.brinemoor.vtconsole;
 
 /// <summary>
 /// Locks the console behind a password: until the right text is typed, showing the console hides it again and
-/// shows a password row instead. The accepted value may be remembered on the device, always as a digest, so later
-/// runs do not ask again.
+/// shows a password row instead. The acceptance may be remembered on the device so later runs do not ask again: as a
+/// mark derived from the digest with this device's own key (<see cref="ConsoleDeviceKey"/>), never the digest itself,
+/// which would open the console of any device it is copied to (and, with a digest registration, is the configured
+/// value anyone holding the settings knows).
 /// </summary>
 /// <remarks>
 /// The digest is a fixed-salt MD5: for a short password it is easy to brute-force, so it keeps casual players out
@@ -33,7 +35,7 @@ public sealed class VTPasswordEntry : Behaviour, IGuiHandler
     public bool entering;
     public string textEntered = string.Empty;
 
-    public bool Accepted => string.IsNullOrEmpty(Password) || accepted || GetSavedPassword() == ExpectedSavedValue();
+    public bool Accepted => string.IsNullOrEmpty(Password) || accepted || RemembersAcceptance();
 
     /// <summary>Locks the console with a plain password; none without a console.</summary>
     public static VTPasswordEntry? RegisterToConsole(string question, string password)
@@ -97,7 +99,7 @@ public sealed class VTPasswordEntry : Behaviour, IGuiHandler
         else if (candidate == Password && !accepted)
         {
             accepted = true;
-            SetSavedPassword(Hash(textEntered));
+            SetSavedPassword(ConsoleDeviceKey.Mark(Hash(textEntered), create: true));
         }
         GuiLayout.EndHorizontal();
     }
@@ -131,8 +133,12 @@ public sealed class VTPasswordEntry : Behaviour, IGuiHandler
         }
     }
 
-    // What is remembered is always a digest: the typed text's, which equals Password when that is one.
-    private string ExpectedSavedValue() => Md5Hashed ? Password : Hash(Password);
+    // What is remembered stands for the typed text's digest, which equals Password when that is one.
+    private string ExpectedDigest() => Md5Hashed ? Password : Hash(Password);
+
+    private bool RemembersAcceptance() =>
+        GetSavedPassword() is { Length: > 0 } saved && ConsoleDeviceKey.Mark(ExpectedDigest(), create: false) is { Length: > 0 } mark
+        && CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(saved), Encoding.ASCII.GetBytes(mark));
 
     private void OnConsoleVisibilityChanged()
     {
@@ -140,7 +146,7 @@ public sealed class VTPasswordEntry : Behaviour, IGuiHandler
         {
             return;
         }
-        if (GetSavedPassword() == ExpectedSavedValue())
+        if (RemembersAcceptance())
         {
             accepted = true;
             entering = false;

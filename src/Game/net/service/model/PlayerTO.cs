@@ -16,4 +16,10 @@ public partial class PlayerTO : ProtoItem
     [Tag(3)] public RivalLeagueTO? rivalLeague;
 
     [Tag(4)] public RivalEventTO? rivalEvent;
+
+    /// <summary>
+    /// The reward notifications the player claimed, oldest first. Only the client writes it, into the offline file;
+    /// a reader that does not know the tag skips it.
+    /// </summary>
+    [Tag(100)] public string[] claimedRewardNotifications = [];
 }

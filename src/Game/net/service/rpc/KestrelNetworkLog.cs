@@ -42,30 +42,66 @@ public sealed class KestrelNetworkLog
 
     public override string ToString() => Append(new StringBuilder(), compact: true);
 
-    /// <summary>Whether records of <paramref name="type"/> may hold a ticket, identity token, recovery code or receipt.</summary>
+    /// <summary>
+    /// Whether records of <paramref name="type"/> may hold a ticket, identity token, recovery code or receipt, in
+    /// their own fields or in a record, array or list of records at any depth below (a purchase request carries its
+    /// receipt one level down).
+    /// </summary>
     public static bool CarriesSecret(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
+        return CarriesSecret(type, []);
+    }
+
+    private static bool CarriesSecret(Type type, HashSet<Type> seen)
+    {
+        if (!seen.Add(type))
+        {
+            return false;
+        }
         if (type.IsDefined(typeof(CarriesSecretAttribute), inherit: true))
         {
             return true;
         }
         foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            var name = field.Name;
-            if (string.Equals(name, "tokenid", StringComparison.OrdinalIgnoreCase))
+            if (IsSecretName(field.Name) || (RecordTypeIn(field.FieldType) is { } inner && CarriesSecret(inner, seen)))
             {
-                continue;
-            }
-            foreach (var word in SecretFieldWords)
-            {
-                if (name.Contains(word, StringComparison.OrdinalIgnoreCase))
-                {
-                    return true;
-                }
+                return true;
             }
         }
         return false;
+    }
+
+    private static bool IsSecretName(string name)
+    {
+        if (string.Equals(name, "tokenid", StringComparison.OrdinalIgnoreCase))
+        {
+            return false;
+        }
+        foreach (var word in SecretFieldWords)
+        {
+            if (name.Contains(word, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The record type a field holds, directly or as the element of an array or list; null for plain values.</summary>
+    private static Type? RecordTypeIn(Type fieldType)
+    {
+        var type = Nullable.GetUnderlyingType(fieldType) ?? fieldType;
+        if (type.IsArray)
+        {
+            type = type.GetElementType()!;
+        }
+        else if (type.IsGenericType && type.GetGenericArguments() is [var element] && typeof(System.Collections.IEnumerable).IsAssignableFrom(type))
+        {
+            type = element;
+        }
+        return typeof(ProtoItem).IsAssignableFrom(type) ? type : null;
     }
 
     private static void AppendRecord(StringBuilder text, ProtoItem? record)

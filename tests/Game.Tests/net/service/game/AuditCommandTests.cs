@@ -70,7 +70,8 @@ public sealed class AuditCommandTests
         Assert.Equal(0f, command.CustomTimeoutSeconds);
         // The change is there before anything is sent.
         Assert.Empty(game.Network.Sent);
-        var expectedSaves = audit is "skip cooldown" or "claim notification" or "purchase records" ? 0 : 1;
+        // A claimed notification's grant is saved with its id at once, so a restart neither loses nor repeats it.
+        var expectedSaves = audit is "skip cooldown" or "purchase records" ? 0 : 1;
         Assert.Equal(expectedSaves, player.SaveCount);
         game.Flush();
         Assert.Single(game.Network.Sent);
