@@ -1,4 +1,5 @@
 using Brinemoor;
+using com.brinemoor.analytics;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Device;
@@ -70,9 +71,13 @@ public class AppServices
 
     public virtual void ActivateAudio(bool on) => Sound.ActivateAudio(on);
 
-    /// <summary>Writes pending analytics to disk; the installed sink sends at once and keeps nothing pending.</summary>
+    /// <summary>Asks the analytics loggers to send what they hold before the app goes to the background.</summary>
     public virtual void FlushAnalytics()
     {
+        if (Analytics.HasInstance)
+        {
+            Analytics.Flush();
+        }
     }
 
     public virtual void MarkAppPaused() => AppCrashDetection.MarkAppPaused();

@@ -47,6 +47,9 @@ public static class GameAssets
         Kestrel.CharacterDialogTemplate.Register(resources);
         Kestrel.LeagueWidgetTemplate.Register(resources);
         Kestrel.LeaderboardRowTemplate.Register(resources);
+        resources.RegisterTemplate(new Kestrel.HallOfFameSymbolTemplate());
+        resources.RegisterTemplate(new Kestrel.StampTooltipTemplate());
+        resources.RegisterTemplate(new Kestrel.RaceNavBarTemplate());
         Kestrel.LeagueProgressPanelTemplate.Register(resources);
         Kestrel.NamePromptDialogTemplate.Register(resources);
         Kestrel.TutorialVideoDialogTemplate.Register(resources);

@@ -114,10 +114,11 @@ public class StartSequenceServices
     /// <summary>The offline finish set-up does not start the notifications, only their menu watch.</summary>
     public virtual void StartNotificationUIWatch() => SessionNotifications.Current?.StartUIWatch();
 
-    /// <summary>The kart snapshots' buff ids are built on first use; nothing to force yet.</summary>
-    public virtual void EnsureKartCheckpoints()
-    {
-    }
+    /// <summary>
+    /// Rebuilds the kart snapshots' buff id map from the configuration just synchronised: a content update may have
+    /// moved multiplayer ids, and a map built before it would decode new snapshots with the old ids.
+    /// </summary>
+    public virtual void EnsureKartCheckpoints() => KartCheckpointUtils.EnsureInit(true);
 
     /// <summary>The session chest slots start their next chests where due (each queues its start-progress command).</summary>
     public virtual void CheckChestProgress(LocalPlayer player) => player.SessionChest.CheckStartProgress();

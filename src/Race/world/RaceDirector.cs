@@ -243,20 +243,19 @@ public class RaceDirector : KartWorldComponent
     {
         var analytics = World.Context.Analytics;
         analytics.RaceEnded(World);
-        // Only one client of a room reports every kart; a headless race has no room and reports none.
-        if (World.Context.Room is { ReportsEveryKart: true })
+        // Every client reports how well it predicted its remote karts; only the one client of a room that reports
+        // every kart reports the AI karts, and a headless race has no room to report them for.
+        var reportsAi = World.Context.Room is { ReportsEveryKart: true };
+        foreach (var kart in SortedKarts)
         {
-            foreach (var kart in SortedKarts)
+            switch (kart.Owner?.Type)
             {
-                switch (kart.Owner?.Type)
-                {
-                    case CompetitorType.remotePlayer:
-                        analytics.PredictionDistance(kart);
-                        break;
-                    case CompetitorType.ai:
-                        analytics.AiKartFinished(kart);
-                        break;
-                }
+                case CompetitorType.remotePlayer:
+                    analytics.PredictionDistance(kart);
+                    break;
+                case CompetitorType.ai when reportsAi:
+                    analytics.AiKartFinished(kart);
+                    break;
             }
         }
         TrackTutorialPhase(s_endPhases);

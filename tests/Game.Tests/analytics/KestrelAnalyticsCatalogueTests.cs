@@ -9,8 +9,8 @@ namespace Turbolt.Game.Tests.analytics;
 
 public sealed class KestrelAnalyticsCatalogueTests
 {
-    private const string Kart = "kart_speed=*, kart_engine=NULL:NULL:norarity:0, kart_exhaust=NULL:NULL:norarity:0, "
-        + "kart_steering=NULL:NULL:norarity:0, kart_wheels=NULL:NULL:norarity:0";
+    private const string Kart = "kart_speed=*, kart_engine=NULL:NULL:norarity:-1, kart_exhaust=NULL:NULL:norarity:-1, "
+        + "kart_steering=NULL:NULL:norarity:-1, kart_wheels=NULL:NULL:norarity:-1";
 
     [Theory]
     [InlineData("race.end solo", "race.end: race_type=ArenaRace, race_id=*, player_elo=1500, player_position=*, race_time=*, master_client=true, "

@@ -200,7 +200,14 @@ internal sealed class HubRoom : ITarnSyncRoom, TarnSyncRoomSyncState.ISyncStateD
 
     public bool Stopped => !Live;
 
-    public void StartFrameSync(ITarnSyncRoomDelegate roomDelegate) => _sync.StartSync(roomDelegate, this);
+    public void StartFrameSync(ITarnSyncRoomDelegate roomDelegate)
+    {
+        RoomDelegate = roomDelegate;
+        _sync.StartSync(roomDelegate, this);
+    }
+
+    /// <summary>The room delegate the game gave <see cref="StartFrameSync"/>; none before.</summary>
+    public ITarnSyncRoomDelegate? RoomDelegate { get; private set; }
 
     /// <summary>The last chaos preset the room was given; none before.</summary>
     public TarnSyncChaos? Chaos { get; private set; }

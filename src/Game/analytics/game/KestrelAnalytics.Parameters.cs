@@ -233,7 +233,14 @@ public static partial class KestrelAnalytics
         map[KestrelAnalyticParams.Economy.Quantity] = quantity;
     }
 
-    // An owner without the part reports the absent card at level 0.
-    private static string OwnerCardEntry(CompetitorSetup? owner, CardType type) =>
-        owner?.GetCardByType(type) is { } card ? CreateCardEntry(card, owner.GetCardLevel(card)) : CreateCardEntry(null, 0);
+    // An owner without a card of the type reports the absent card at the owner's level of no card, -1.
+    private static string OwnerCardEntry(CompetitorSetup? owner, CardType type)
+    {
+        if (owner is null)
+        {
+            return CreateCardEntry(null, 0);
+        }
+        var card = owner.GetCardByType(type);
+        return CreateCardEntry(card, owner.GetCardLevel(card));
+    }
 }

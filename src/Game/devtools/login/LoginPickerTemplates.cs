@@ -14,6 +14,7 @@ public static class LoginPickerTemplates
         ArgumentNullException.ThrowIfNull(resources);
         resources.RegisterTemplate(new PickFixturesDialogTemplate());
         resources.RegisterTemplate(new PickABsDialogTemplate());
+        resources.RegisterTemplate(new DevLoginDialogTemplate());
     }
 
     /// <summary>The dialog opened on the root UI's dialog stack; none without a running UI.</summary>

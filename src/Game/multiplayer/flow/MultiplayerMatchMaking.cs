@@ -188,7 +188,8 @@ public class MultiplayerMatchMaking : Behaviour
         SceneManager.MarkPersistent(owner);
         var room = owner.AddComponent<MultiplayerRoom>();
         var protocol = new MultiplayerRoomProtocol(localPlayer, transport);
-        var sync = new MultiplayerRoomSync(protocol, room);
+        // A room that gives up (reconnect limit, time-out) must reach the player as incident 10, not only the log.
+        var sync = new MultiplayerRoomSync(protocol, room, App.Instance.Errors);
         room.Init(protocol, localPlayer);
         result.Room = room;
         var settled = false;

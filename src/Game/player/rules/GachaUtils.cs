@@ -79,9 +79,9 @@ public static class GachaUtils
         var candidates = CardsForChest(chest, arena);
         var allCandidates = new List<CardTemplate>(candidates);
         var rarities = RunningGame.IsRunning ? Config.Shared.Rarities : [];
-        // Clusters are sized for every rarity the gacha offers at all, so a rarity the player's arena leaves out is
-        // logged below instead of handing its share to the common cards.
-        var clusters = CreateClusters(TotalCards(chest), rarities, generators.Rnd, GachaCards().ToList());
+        // Clusters are sized against the player's own pool: a rarity the arena leaves out hands its share to the
+        // rarity that fills up the rest, so the chest holds the count it states.
+        var clusters = CreateClusters(TotalCards(chest), rarities, generators.Rnd, allCandidates);
         var cards = new List<CardReward>();
         foreach (var cluster in clusters)
         {

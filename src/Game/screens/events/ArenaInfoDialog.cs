@@ -102,7 +102,7 @@ public class ArenaInfoDialog : KestrelDialog
         highlightName?.SetText(KestrelLang.Tran(stadium.highlightedImageText));
         ShowNamed(weapon, weaponHolder, KestrelLang.Tran(stadium.weaponName));
         ShowNamed(feature, featureHolder, KestrelLang.Tran(stadium.featureName));
-        numTracks?.SetText(KestrelLang.Tran("arena-numTracks", "numTracks", StringUtils.AddCommasToInt(arena.raceRotation_id.Length), "[numTracks] tracks"));
+        numTracks?.SetText(StringUtils.AddCommasToInt(arena.raceRotation_id.Length));
         arenaComponent?.Populate(arena);
         AddCards(arena, oldContent);
         for (var i = 0; i < payouts.Count; i++)

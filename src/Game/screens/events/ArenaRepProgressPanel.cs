@@ -59,7 +59,7 @@ public class ArenaRepProgressPanel : Behaviour
         ArenaVisuals.SetSprite(Logo, next.stadium?.logo, "logo of the arena after level " + ArenaId.ToString(CultureInfo.InvariantCulture));
         if (next.requirement?.currencyRequirement is { } goal)
         {
-            HeaderGoal?.SetText(KestrelLang.Tran("arena-reach", "honor", goal.honorAtLeast.ToString(CultureInfo.InvariantCulture), "Reach [honor]"));
+            HeaderGoal?.SetText(goal.honorAtLeast.ToString(CultureInfo.InvariantCulture));
             Progress?.SetMinMax(0, goal.honorAtLeast);
         }
     }

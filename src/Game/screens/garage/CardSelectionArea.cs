@@ -30,7 +30,7 @@ public sealed class CardSelectionArea : Behaviour
     public void SetCategory(CardType newType)
     {
         var target = GameSession.Player?.TutorialProgress.CategoryToPointAt(newType);
-        if (IsActiveAndEnabled && target is { } pointAt && pointAt != type)
+        if (IsActiveAndEnabled && target is { } pointAt && pointAt != newType)
         {
             foreach (var button in Buttons)
             {

@@ -128,9 +128,13 @@ public static class GaragePageTemplate
         page.installedCardPerk = Perk(template, area.Transform, "Installed perk", new Vector2(-PerkSize.X / 2f - 6f, 10f));
         page.comparedCardPerk = Perk(template, area.Transform, "Compared perk", new Vector2(PerkSize.X / 2f + 6f, 10f));
         page.comparedCardPerk.SceneObject.SetActive(false);
-        var colours = Rect(template, "Colour popup", area.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(320f, 120f));
+        // The paint button at the kart's top left opens and closes the colour pop-up below it; the selector lives on
+        // the button, so it fills its swatches whenever the page shows, with the pop-up open or not.
+        var paint = LabelledButton(template, area.Transform, "Paint button", MenuButtonLook.Secondary, "PAINT", new Vector2(0f, 1f), new Vector2(96f, -48f), new Vector2(160f, 64f));
+        var colours = Rect(template, "Colour popup", area.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -92f), new Vector2(320f, 120f));
         PanelImage(colours, MenuPalette.Panel);
-        ColourSelectorTemplate.Build(template, colours.SceneObject, colours);
+        var selector = ColourSelectorTemplate.Build(template, paint.Button.SceneObject, colours);
+        paint.Button.OnClick.AddCall(selector, nameof(ColourSelector.OnPopupClick));
         colours.SceneObject.SetActive(false);
         page.colourPopup = colours.SceneObject;
     }

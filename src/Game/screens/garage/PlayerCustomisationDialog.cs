@@ -275,11 +275,12 @@ public class PlayerCustomisationDialog : KestrelDialog
 
     public void RestorePurchases()
     {
-        var overlay = RootUI.Instance?.Transitions?.Show(RootUI.TRANSITION_PROCESSING);
+        // Through the purchase cover, so the rest of the game sees a store operation in progress.
+        IapUtils.ShowPurchaseTransition();
         var payments = KestrelPaymentSystem.GetInstance();
         var task = payments.RestorePurchases(ok =>
         {
-            overlay?.Release();
+            IapUtils.HidePurchaseTransition();
             ShowRestoreResult(ok);
         });
         if (GameSession.Current is { } session)

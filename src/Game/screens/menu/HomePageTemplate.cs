@@ -1,6 +1,7 @@
 using System.Numerics;
 using com.brinemoor.animation;
 using com.brinemoor.assets;
+using com.brinemoor.engineui;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
@@ -48,6 +49,9 @@ public static class HomePageTemplate
         avatar.bottomWatcherPriority = true;
         home.Background = avatar;
         home.sceneController = view.SceneObject.AddComponent<AvatarScreenRotator>();
+        // Two fingers over the scene zoom its camera; the rotator itself takes the mouse wheel.
+        view.SceneObject.AddComponent<AvatarScreenPincher>();
+        view.SceneObject.AddComponent<PinchInputHandler>();
 
         var race = RaceButton(template, rect.Transform, home);
         home.RaceButton = race.SceneObject;

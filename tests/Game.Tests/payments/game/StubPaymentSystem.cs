@@ -36,6 +36,9 @@ internal sealed class StubPaymentSystem : IPaymentSystem<PurchasableTemplate>
 
     public int Restores { get; private set; }
 
+    /// <summary>Runs when a restore is asked for, before it is answered.</summary>
+    public Action? OnRestore { get; set; }
+
     public bool Disposed { get; private set; }
 
     /// <summary>Makes a new stub the running game's payment system, in the state given.</summary>
@@ -106,6 +109,7 @@ internal sealed class StubPaymentSystem : IPaymentSystem<PurchasableTemplate>
     public StepTask? RestorePurchases(IResponseHandler handler)
     {
         Restores++;
+        OnRestore?.Invoke();
         if (RestoreError is { } error)
         {
             handler.OnError(error);

@@ -164,17 +164,31 @@ public sealed class GachaUtilsTests : IDisposable
     }
 
     [Fact]
-    public void BelowTheChestsArenasOnlyCurrencyIsGivenAndEachClusterIsLogged()
+    public void BelowTheChestsArenasOnlyCurrencyIsGivenAndNoClusterIsSized()
     {
         UsePlayerInArena(1);
         var chest = new GachaChestTemplate { idLabel = "high", TotalCards = 3, MinArena = 2, MaxArena = 3, SoftMin = 5, SoftMax = 5 };
 
         var reward = GachaUtils.PickRewards(chest);
 
+        // The clusters are sized against the player's pool, which is empty here: no rarity drops, so none is skipped.
         Assert.Equal((5, 0), (reward.soft, reward.cardRewards.Length));
-        var skipped = Warnings().Where(l => l.StartsWith("config|No Card For Rarity", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(3, skipped.Length);
-        Assert.Equal("config|No Card For Rarity common from cardsForBox 0 Box high Player Arena 1 UseMax False Box Max 3", skipped[0]);
+        Assert.DoesNotContain(Warnings(), l => l.StartsWith("config|No Card For Rarity", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1, 20, new uint[] { 11, 12, 21 })]
+    [InlineData(2, 20, new uint[] { 11, 12, 13, 21, 31 })]
+    public void AChestHoldsItsStatedCountFromThePlayersOwnPool(int arenaLevel, int totalCards, uint[] pool)
+    {
+        UsePlayerInArena(arenaLevel);
+        var chest = new GachaChestTemplate { idLabel = "low", TotalCards = totalCards, MinArena = 1, MaxArena = 3 };
+
+        var cards = Cards(GachaUtils.PickRewards(chest));
+
+        Assert.Equal(totalCards, cards.Sum(c => c.Quantity));
+        Assert.All(cards, c => Assert.Contains(c.Card, pool));
+        Assert.DoesNotContain(Warnings(), l => l.StartsWith("config|No Card For Rarity", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -207,8 +221,8 @@ public sealed class GachaUtilsTests : IDisposable
 
         var reward = GachaUtils.PickRewards(chest);
 
-        // Of the clamped count, the rare and epic shares (a quarter and a twentieth) find no card in the arena.
-        Assert.Equal([(14u, GachaUtils.MaxTotalCards * 7 / 10)], Cards(reward));
+        // The arena's pool holds only one common card, which takes the whole clamped count.
+        Assert.Equal([(14u, GachaUtils.MaxTotalCards)], Cards(reward));
         Assert.Contains(Warnings(), l => l.StartsWith("config|Chest huge asks for 50000000 cards", StringComparison.Ordinal));
     }
 

@@ -287,6 +287,19 @@ public sealed class KartSnapshotBytesTests : IDisposable
     }
 
     [Fact]
+    public void AfterAContentUpdateThatMovesBuffIdsTheStartSequenceMakesNewSnapshotsDecodeWithTheNewIds()
+    {
+        Assert.Equal("boost", KartCheckpointUtils.GetBuffIdFromInt(3));
+        Config.GameHandle.Set(new GameConfig { BuffDatabase = [new BuffTemplate { id = "boost", multiplayerId = 4 }, new BuffTemplate { id = "shield", multiplayerId = 3 }] });
+        var sync = Sample();
+        sync.KartSnapshot.buffData.buffs = [new ActiveBuff { buffId = "shield", time = 1f }, new ActiveBuff { buffId = "boost", time = 2f }];
+
+        new StartSequenceServices().EnsureKartCheckpoints();
+
+        Assert.Equal(["shield", "boost"], Read(Bytes(sync)).KartSnapshot.buffData.buffs!.Select(b => b.buffId));
+    }
+
+    [Fact]
     public void TheMapIsKeptUntilAForcedRebuild()
     {
         Assert.Equal("boost", KartCheckpointUtils.GetBuffIdFromInt(3));

@@ -105,7 +105,7 @@ public sealed class ArenaInfoDialogTests : IDisposable
         Assert.Equal(missing != "highlight", dialog.highlight!.SceneObject.ActiveSelf);
         Assert.Equal(missing != "weapon", dialog.weaponHolder!.ActiveSelf);
         Assert.Equal(missing != "feature", dialog.featureHolder!.ActiveSelf);
-        Assert.Equal("6 tracks", dialog.numTracks!.text);
+        Assert.Equal("6", dialog.numTracks!.text);
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public sealed class ArenaRepProgressPanelTests : IDisposable
     {
         var first = NewPanel(1);
         ScreensFixture.Frame();
-        Assert.Equal("Reach 150", first.HeaderGoal!.text);
+        Assert.Equal("150", first.HeaderGoal!.text);
         Assert.Equal("arena2", first.NextArena!.id);
         var second = NewPanel(3);
         ScreensFixture.Frame();

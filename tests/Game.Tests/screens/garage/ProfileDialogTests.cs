@@ -85,6 +85,22 @@ public sealed class ProfileDialogTests : IDisposable
     }
 
     [Fact]
+    public void ARestoreRunsUnderThePurchaseCoverWhichGoesWithTheAnswer()
+    {
+        var store = StubPaymentSystem.Install();
+        FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.IAPs, true);
+        var dialog = _host.Open();
+        bool? coveredWhileAsked = null;
+        store.OnRestore = () => coveredWhileAsked = IapUtils.IsPurchaseInProgress;
+
+        dialog.RestorePurchases();
+        ScreensFixture.Frames(3);
+
+        Assert.True(coveredWhileAsked);
+        Assert.False(IapUtils.IsPurchaseInProgress);
+    }
+
+    [Fact]
     public void CustomiseDriverClosesTheProfileAndOpensTheAvatarDialogOutsideTheTutorial()
     {
         var dialog = _host.Open();
