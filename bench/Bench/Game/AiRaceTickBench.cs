@@ -49,14 +49,16 @@ public class AiRaceTickBench
         var hits = _rig.Hits;
         var bytes = 0L;
         var allocating = 0;
+        var cpu = ThreadCpuClock.NowMicroseconds();
         for (var i = 0; i < ProbeTicks; i++)
         {
             var tick = AiRaceRig.AllocatedOver(_running, 1);
             bytes += tick;
             allocating += tick > 0 ? 1 : 0;
         }
+        cpu = (ThreadCpuClock.NowMicroseconds() - cpu) / ProbeTicks;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"// {Track}, {Karts} karts: {bytes} B over {ProbeTicks} MidRace ticks in {allocating} ticks, {_rig.Launched - launched} payloads launched, {_rig.Hits - hits} hits"));
+            $"// {Track}, {Karts} karts: {bytes} B over {ProbeTicks} MidRace ticks in {allocating} ticks, {cpu:0.0} µs thread CPU a tick, {_rig.Launched - launched} payloads launched, {_rig.Hits - hits} hits"));
         // The AI fires when its rules say so; some fields (8 karts on the hairpin) land no hit in the set-up's races.
         if (_rig.Launched == 0)
         {
@@ -89,6 +91,7 @@ public class AiRaceTickBench
             var bytes = 0L;
             // Where a warm race still allocates: the tick and the state change it made.
             var where = new System.Text.StringBuilder();
+            var cpu = ThreadCpuClock.NowMicroseconds();
             while (world.State != KartWorldState.AllPlayersFinished && ticks++ < 60 * 600)
             {
                 var state = world.State;
@@ -100,8 +103,9 @@ public class AiRaceTickBench
                     where.Append(CultureInfo.InvariantCulture, $" tick {ticks} {state}->{world.State} {tick} B;");
                 }
             }
+            cpu = ThreadCpuClock.NowMicroseconds() - cpu;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"// {Track}, {Karts} karts, whole race {race}: {ticks} ticks ({ticks / 60f:0.0} s), {bytes} B after the build in {allocating} ticks, {_rig.Launched - launched} payloads launched, {_rig.Hits - hits} hits{where}"));
+                $"// {Track}, {Karts} karts, whole race {race}: {ticks} ticks ({ticks / 60f:0.0} s, {ticks / 60.0 / (cpu / 1e6):0}x real time in thread CPU), {bytes} B after the build in {allocating} ticks, {_rig.Launched - launched} payloads launched, {_rig.Hits - hits} hits{where}"));
         }
     }
 }
