@@ -9,8 +9,9 @@ namespace Turbolt.Bench.Game;
 /// are fired, fly and hit. <see cref="MidRaceTick"/> is one tick of a race that never ends, well past the start;
 /// <see cref="WholeRace"/> is a three-lap race from the grid to AllPlayersFinished, recording off. Goals: 0 B a
 /// MidRace tick, and 0 B a tick of the whole race once the world is built. The set-up prints, per case, the bytes of
-/// 600 warm MidRace ticks with the payloads launched and hits in them, and for two whole races on the same host the
-/// bytes of all their ticks after the world was built and how many ticks allocated (the host's first race also
+/// 30,000 warm MidRace ticks (over eight minutes of racing) and how many of them allocated, with the payloads launched
+/// and hits in them, and for two whole races on the same host the bytes of all their ticks after the world was built
+/// and how many ticks allocated, for the second race also which ticks and state changes (the host's first race also
 /// resolves the configuration's references on first use); the whole race's measured allocation also holds building
 /// the world and its karts.
 /// </summary>
@@ -18,7 +19,7 @@ namespace Turbolt.Bench.Game;
 public class AiRaceTickBench
 {
     private const int WarmTicks = 60 * 30;
-    private const int ProbeTicks = 600;
+    private const int ProbeTicks = 30_000;
 
     private AiRaceRig _rig = null!;
     private KartWorld _running = null!;
@@ -46,9 +47,18 @@ public class AiRaceTickBench
         }
         var launched = _rig.Launched;
         var hits = _rig.Hits;
-        var bytes = AiRaceRig.AllocatedOver(_running, ProbeTicks);
+        var bytes = 0L;
+        var allocating = 0;
+        var cpu = ThreadCpuClock.NowMicroseconds();
+        for (var i = 0; i < ProbeTicks; i++)
+        {
+            var tick = AiRaceRig.AllocatedOver(_running, 1);
+            bytes += tick;
+            allocating += tick > 0 ? 1 : 0;
+        }
+        cpu = (ThreadCpuClock.NowMicroseconds() - cpu) / ProbeTicks;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"// {Track}, {Karts} karts: {bytes} B over {ProbeTicks} MidRace ticks, {_rig.Launched - launched} payloads launched, {_rig.Hits - hits} hits"));
+            $"// {Track}, {Karts} karts: {bytes} B over {ProbeTicks} MidRace ticks in {allocating} ticks, {cpu:0.0} µs thread CPU a tick, {_rig.Launched - launched} payloads launched, {_rig.Hits - hits} hits"));
         // The AI fires when its rules say so; some fields (8 karts on the hairpin) land no hit in the set-up's races.
         if (_rig.Launched == 0)
         {
@@ -79,14 +89,23 @@ public class AiRaceTickBench
             var ticks = 0;
             var allocating = 0;
             var bytes = 0L;
+            // Where a warm race still allocates: the tick and the state change it made.
+            var where = new System.Text.StringBuilder();
+            var cpu = ThreadCpuClock.NowMicroseconds();
             while (world.State != KartWorldState.AllPlayersFinished && ticks++ < 60 * 600)
             {
+                var state = world.State;
                 var tick = AiRaceRig.AllocatedOver(world, 1);
                 bytes += tick;
                 allocating += tick > 0 ? 1 : 0;
+                if (tick > 0 && race == 2)
+                {
+                    where.Append(CultureInfo.InvariantCulture, $" tick {ticks} {state}->{world.State} {tick} B;");
+                }
             }
+            cpu = ThreadCpuClock.NowMicroseconds() - cpu;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"// {Track}, {Karts} karts, whole race {race}: {ticks} ticks ({ticks / 60f:0.0} s), {bytes} B after the build in {allocating} ticks, {_rig.Launched - launched} payloads launched, {_rig.Hits - hits} hits"));
+                $"// {Track}, {Karts} karts, whole race {race}: {ticks} ticks ({ticks / 60f:0.0} s, {ticks / 60.0 / (cpu / 1e6):0}x real time in thread CPU), {bytes} B after the build in {allocating} ticks, {_rig.Launched - launched} payloads launched, {_rig.Hits - hits} hits{where}"));
         }
     }
 }

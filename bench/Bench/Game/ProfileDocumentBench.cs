@@ -2,21 +2,30 @@ using BenchmarkDotNet.Attributes;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
 using Kestrel;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Bench.Game;
 
 /// <summary>
 /// The profile document of a grown player (120 cards, 20 quests, 40 track and race records, a few karts and
-/// balances), built and encoded as the game service does for every request header. Goal: under 100 µs.
+/// balances), built and encoded as the game service does for every request header, under a headless game host whose
+/// built-in configuration the profile's records are read against. Goal: under 100 µs.
 /// </summary>
 [MemoryDiagnoser]
 public class ProfileDocumentBench
 {
     private LocalPlayer _player = null!;
+    private string _dataRoot = null!;
+    private GameHost _host = null!;
+    // Current for the run: the profile reads the configuration's tables.
+    private EngineScope _running;
 
     [GlobalSetup]
     public void Setup()
     {
+        _dataRoot = Directory.CreateTempSubdirectory("turbolt-bench-").FullName;
+        _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot) });
+        _running = _host.Enter();
         _player = new LocalPlayer { Clide = "player-0123456789", Name = "Grown Racer", Power = 1450, ModelVersion = LocalPlayer.MODEL_VERSION };
         _player.PopulateFromTO(new PlayerTO
         {
@@ -54,6 +63,14 @@ public class ProfileDocumentBench
         _player.Resources.AddPremium(321);
         _player.Resources.AddXp(45_000);
         _player.Resources.AddHonor(1_900);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Shutdown();
+        _running.Dispose();
+        Directory.Delete(_dataRoot, recursive: true);
     }
 
     [Benchmark]

@@ -15,9 +15,23 @@ public sealed class AiRacingLine
 
     private const float ParallelDenominator = 0.00001f;
 
+    /// <summary>Segments per block of the walk's skip test.</summary>
+    private const int BlockSize = 16;
+
+    /// <summary>
+    /// How far (in metres, for a unit normal) a block's bounds must clear the plane to be skipped: far above the
+    /// rounding of a crossing test at track coordinates, so a skipped segment is one the test would refuse.
+    /// </summary>
+    private const float BlockClearance = 0.05f;
+
     public List<RacingLinePoint> Points;
 
     private RacingLinePoint current;
+
+    // Per block of BlockSize segments from a multiple of BlockSize on: a sphere holding its points, the next block's
+    // first point included. Made once the points stand; the line's points do not move after construction.
+    private readonly Vector3[] _blockCentres;
+    private readonly float[] _blockRadii;
 
     /// <summary>Copies the map's line, bent by the live settings' cornering strategy when one is set.</summary>
     public AiRacingLine(SplineMap splineMap)
@@ -57,6 +71,36 @@ public sealed class AiRacingLine
         current = Points[0];
         PerfectPoint = current.Position;
         PerfectLateral = 0f;
+        (_blockCentres, _blockRadii) = BlockBounds(Points);
+    }
+
+    private static (Vector3[] Centres, float[] Radii) BlockBounds(List<RacingLinePoint> points)
+    {
+        var blocks = (points.Count + BlockSize - 1) / BlockSize;
+        var centres = new Vector3[blocks];
+        var radii = new float[blocks];
+        for (var b = 0; b < blocks; b++)
+        {
+            var first = b * BlockSize;
+            var end = Math.Min(first + BlockSize, points.Count);
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (var i = first; i <= end; i++)
+            {
+                var position = points[i % points.Count].Position;
+                min = Vector3.Min(min, position);
+                max = Vector3.Max(max, position);
+            }
+            var centre = (min + max) * 0.5f;
+            var radius = 0f;
+            for (var i = first; i <= end; i++)
+            {
+                radius = MathF.Max(radius, Vector3.Distance(centre, points[i % points.Count].Position));
+            }
+            centres[b] = centre;
+            radii[b] = radius;
+        }
+        return (centres, radii);
     }
 
     /// <summary>The point at the start of the segment last matched.</summary>
@@ -83,8 +127,23 @@ public sealed class AiRacingLine
         var bestSteps = int.MaxValue;
         var bestSq = float.MaxValue;
         var point = start;
+        var count = Points.Count;
+        var clearance = BlockClearance * trackForward.Length();
         while (next != start)
         {
+            // A block that lies wholly on one side of the plane holds no crossing: the walk steps over it, unless it
+            // would end inside it.
+            if (point.Id % BlockSize == 0 && (start.Id - point.Id + count - 1) % count + 1 > BlockSize)
+            {
+                var block = point.Id / BlockSize;
+                if (MathF.Abs(Vector3.Dot(_blockCentres[block] - currentPosition, trackForward))
+                    > _blockRadii[block] * trackForward.Length() + clearance)
+                {
+                    point = Points[Math.Min(point.Id + BlockSize, count) % count];
+                    next = GetNext(point);
+                    continue;
+                }
+            }
             var seg = next.Position - point.Position;
             if (SegmentIntersectsPlane(trackForward, currentPosition, seg, point.Position, out var t))
             {

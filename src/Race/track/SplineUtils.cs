@@ -27,19 +27,33 @@ public static partial class SplineUtils
             return -1f;
         }
         var last = lengths.Length - 1;
-        for (var k = 0; k <= last; k++)
+        // The first sample at or beyond s, by bisection: the table is cumulative, so never falls, and this is the
+        // sample a walk from the start would stop at. It runs several times per kart and tick.
+        var low = 0;
+        var high = last + 1;
+        while (low < high)
         {
-            if (lengths[k] >= s)
+            var middle = (int)((uint)(low + high) >> 1);
+            if (lengths[middle] >= s)
             {
-                if (k == 0)
-                {
-                    return 0f;
-                }
-                var weight = (s - lengths[k - 1]) / (lengths[k] - lengths[k - 1]);
-                return EngineMath.Clamp01(EngineMath.LerpUnclamped((k - 1) / (float)last, k / (float)last, weight));
+                high = middle;
+            }
+            else
+            {
+                low = middle + 1;
             }
         }
-        return s / lengths[last];
+        var k = low;
+        if (k > last)
+        {
+            return s / lengths[last];
+        }
+        if (k == 0)
+        {
+            return 0f;
+        }
+        var weight = (s - lengths[k - 1]) / (lengths[k] - lengths[k - 1]);
+        return EngineMath.Clamp01(EngineMath.LerpUnclamped((k - 1) / (float)last, k / (float)last, weight));
     }
 
     /// <summary>The node's curve point at t + offset.</summary>

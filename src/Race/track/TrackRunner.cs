@@ -195,7 +195,8 @@ public class TrackRunner
     /// direction, levered by the lateral offset, threw an off-centre mover well short of or past its point. The
     /// search is bounded (<see cref="MaxSearchWidenings"/>, <see cref="MaxSearchHalvings"/>) and its tolerance grows
     /// with the step, so a step of any length, even one that float rounding cannot resolve to a millimetre, returns.
-    /// A step that is not finite does not move the runner.
+    /// A step that is not finite does not move the runner. Ordinary steps take the closed-form projection of
+    /// <see cref="TrackProjection"/>, which lands where the search does to well within the search's tolerance.
     /// </remarks>
     public void Integrate(Vector3 heading, float speed, ref float lateral, float deltaTime, bool reverse)
     {
@@ -230,11 +231,26 @@ public class TrackRunner
     }
 
     /// <summary>
-    /// The distance along the track from the curve's point to the point level with <paramref name="target"/>, a
-    /// bisection on the sign of the target's offset along the tangent; <paramref name="travel"/> is the mover's
-    /// straight-line travel this step.
+    /// The distance along the track from the curve's point to the point level with <paramref name="target"/>:
+    /// projected onto the sample tables from the runner's segment on, searched where they cannot settle it;
+    /// <paramref name="travel"/> is the mover's straight-line travel this step.
     /// </summary>
     private static float FindDistanceAlongTo(NodeCurve curve, Vector3 target, float travel, bool reverse)
+    {
+        if (!(travel > 0f))
+        {
+            return 0f;
+        }
+        return TrackProjection.TryDistanceAlongTo(curve, target, out var lookahead)
+            ? lookahead
+            : SearchDistanceAlongTo(curve, target, travel, reverse);
+    }
+
+    /// <summary>
+    /// The distance along the track to the point level with <paramref name="target"/> by bisection on the sign of the
+    /// target's offset along the tangent, within a range that widens from 1.5 times the step's travel either way.
+    /// </summary>
+    internal static float SearchDistanceAlongTo(NodeCurve curve, Vector3 target, float travel, bool reverse)
     {
         if (!(travel > 0f))
         {

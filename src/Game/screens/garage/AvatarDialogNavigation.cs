@@ -18,8 +18,8 @@ public class AvatarDialogNavigation : Behaviour
 
     protected override void LateUpdate()
     {
-        // The panel fills an item a frame; the links follow it.
-        var count = Items().Sum(s => s.Count);
+        // The panel fills an item a frame; the links follow it. Counted in place: this runs every frame the dialog is up.
+        var count = CountItems();
         if (count != _linkedItems)
         {
             _linkedItems = count;
@@ -74,6 +74,31 @@ public class AvatarDialogNavigation : Behaviour
             }
         }
     }
+
+    /// <summary>How many items <see cref="Items"/> would list, without building the lists.</summary>
+    private int CountItems()
+    {
+        if (dialog?.categoryGrid is not { IsAlive: true } panel)
+        {
+            return 0;
+        }
+        var count = 0;
+        for (var k = 0; k < panel.CategoryGrids.Count; k++)
+        {
+            var section = panel.Section(k);
+            for (var i = 0; i < section.Count; i++)
+            {
+                if (IsLinkable(section[i]))
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
+    private static bool IsLinkable(AvatarCustomisationItem item) =>
+        item.IsAlive && item.SceneObject.ActiveInHierarchy && item.GetComponent<Selectable>() is not null;
 
     private List<List<Selectable>> Items() =>
         dialog?.categoryGrid is { IsAlive: true } panel

@@ -23,6 +23,46 @@ public sealed class SplineUtilsTests
         Assert.Equal(expected, t, 1e-4f);
     }
 
+    /// <summary>
+    /// The look-up bisects the cumulative table; it finds the sample a walk from the start finds, so every parameter
+    /// is the same to the bit, at the samples themselves, between them, before the start and beyond the end.
+    /// </summary>
+    [Fact]
+    public void LengthLookupFindsTheSampleAWalkFinds()
+    {
+        var random = new Random(7);
+        foreach (var map in new[] { TrackFixtures.Circle(8, 50f), TrackFixtures.Oval(), TrackFixtures.OpenChain(3, 30f) })
+        {
+            foreach (var point in map.Points)
+            {
+                if (point.NodeData.ReparameterizedBezierLengths is not { } lengths)
+                {
+                    continue;
+                }
+                var queries = lengths.Concat([-1f, 0f, lengths[^1] * 1.5f, float.NaN])
+                    .Concat(Enumerable.Range(0, 200).Select(_ => (float)(random.NextDouble() * 1.1 * lengths[^1])));
+                foreach (var s in queries)
+                {
+                    Assert.Equal(Walked(lengths, s), SplineUtils.QueryReparameterizedBezier(lengths, s));
+                }
+            }
+        }
+    }
+
+    private static float Walked(float[] lengths, float s)
+    {
+        var last = lengths.Length - 1;
+        for (var k = 0; k <= last; k++)
+        {
+            if (lengths[k] >= s)
+            {
+                return k == 0 ? 0f : EngineMath.Clamp01(EngineMath.LerpUnclamped((k - 1) / (float)last, k / (float)last,
+                    (s - lengths[k - 1]) / (lengths[k] - lengths[k - 1])));
+            }
+        }
+        return s / lengths[last];
+    }
+
     [Fact]
     public void LengthLookupAllocatesNothing()
     {
