@@ -94,6 +94,15 @@ public sealed class GameServiceStandIn : IGatewayServiceHandler
     /// </summary>
     public Func<string, PlayerTO>? NewPlayer { get; set; }
 
+    /// <summary>Makes the account of <paramref name="clide"/> with <paramref name="player"/> as its profile, replacing any profile it had.</summary>
+    public GameAccount Account(string clide, PlayerTO player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        var account = _accounts.GetOrAdd(clide, c => new GameAccount(c) { Player = player });
+        account.Player = player;
+        return account;
+    }
+
     /// <summary>The account of <paramref name="clide"/>, made on first use.</summary>
     public GameAccount Account(string clide) => _accounts.GetOrAdd(clide, c => NewPlayer is { } make ? new GameAccount(c) { Player = make(c) } : new GameAccount(c));
 

@@ -7,7 +7,8 @@ namespace Turbolt.TestServers;
 /// <summary>
 /// The gateway core in the console host with its user, game, content, notification and payment services: TLS, and
 /// plain on port 8000 for the "local" environment. The content service publishes nothing, so the game keeps its
-/// built-in databases; the payment service sells every store product of the built-in game configuration, so local
+/// built-in databases, until <see cref="ServeLocalPlay"/> (the console host's start) publishes the configuration with
+/// the online switches on; the payment service sells every store product of the built-in game configuration, so local
 /// play can buy through the fake store.
 /// </summary>
 public sealed class GatewayStandIn : IConsoleStandIn
@@ -112,7 +113,7 @@ public sealed class GatewayStandIn : IConsoleStandIn
             ?? throw new InvalidDataException("The profile document could not be read");
         var clide = UserService.AddAccount(veyra);
         (player.profile ??= new UserProfileTO()).clide = clide;
-        GameService.Account(clide).Player = player;
+        GameService.Account(clide, player);
         return clide;
     }
 
