@@ -48,6 +48,24 @@ public sealed class LocalMultiplayerWindowTests : IDisposable
         var servers = StartHost("racer-a", "racer-b");
         using var a = StartWindow(servers, "racer-a");
         using var b = StartWindow(servers, "racer-b");
+        try
+        {
+            Play(a, b);
+        }
+        catch
+        {
+            // A failure names one window's wait; what the other window and the servers were doing goes with it.
+            foreach (var (name, lines) in new[] { ("window A", a.Lines), ("window B", b.Lines), ("servers", HostLines()) })
+            {
+                Console.WriteLine("--- the last lines of " + name + ":\n" + string.Join('\n', lines.TakeLast(60)));
+            }
+            throw;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the whole run: {clock.Elapsed.TotalSeconds:F0} s"));
+    }
+
+    private static void Play(WindowSession a, WindowSession b)
+    {
         var clideA = Clide(a);
         var clideB = Clide(b);
         Assert.NotEqual(clideA, clideB);
@@ -121,7 +139,6 @@ public sealed class LocalMultiplayerWindowTests : IDisposable
             Assert.False(game.Process.HasExited, "a window ended early");
             Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the whole run: {clock.Elapsed.TotalSeconds:F0} s"));
     }
 
     /// <summary>
