@@ -74,11 +74,19 @@ public sealed class LocalMultiplayerWindowTests : IDisposable
 
         // The home page's race button opens the arena selection; its first arena's race button starts the race. Both
         // start it a moment apart, within the time the matchmaker keeps a new room open.
+        var menuFrom = (a.Lines.Length, b.Lines.Length);
         a.Press("Return", "Push: ArenaDialog");
         b.Press("Return", "Push: ArenaDialog");
+        // The selection takes the keys once it has come in over the home page, which a loaded machine draws slowly.
+        a.WaitFor(l => l.Contains("Pop: Home page", StringComparison.Ordinal), Generous, menuFrom.Item1);
+        b.WaitFor(l => l.Contains("Pop: Home page", StringComparison.Ordinal), Generous, menuFrom.Item2);
         var raceFrom = (a.Lines.Length, b.Lines.Length);
-        a.Press("Return");
-        b.Press("Return");
+        PressBoth(a, b, "Return");
+        foreach (var (game, from) in new[] { (a, raceFrom.Item1), (b, raceFrom.Item2) })
+        {
+            // A press the dialog missed is given again at once, well inside the room's open time.
+            game.PressUntil("Return", "Pop: ArenaDialog", from);
+        }
         a.WaitFor(l => l.Contains("Push: Countdown", StringComparison.Ordinal), Generous, raceFrom.Item1);
         b.WaitFor(l => l.Contains("Push: Countdown", StringComparison.Ordinal), Generous, raceFrom.Item2);
         Parallel.Invoke(() => KartLineDriver.Drive(a, out _, out _), () => KartLineDriver.Drive(b, out _, out _));
@@ -139,6 +147,17 @@ public sealed class LocalMultiplayerWindowTests : IDisposable
             Assert.False(game.Process.HasExited, "a window ended early");
             Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
         }
+    }
+
+    /// <summary>One key pressed in both windows at once, held as <see cref="WindowSession.Press"/> holds it.</summary>
+    private static void PressBoth(WindowSession a, WindowSession b, string key)
+    {
+        a.Xdotool("keydown", key);
+        b.Xdotool("keydown", key);
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        a.Xdotool("keyup", key);
+        b.Xdotool("keyup", key);
+        Thread.Sleep(TimeSpan.FromMilliseconds(500));
     }
 
     /// <summary>
