@@ -40,13 +40,12 @@ public sealed class ChatWindowTests : IDisposable
         {
             game.PassTheTitle(Generous);
             game.WaitFor(l => l.Contains("Pop: LoadingTransition", StringComparison.Ordinal), Generous);
-            var pid = game.Process.Id.ToString(CultureInfo.InvariantCulture);
 
             // The folded panel's tab at the left edge, a little above the middle.
             var from = game.Lines.Length;
-            Click(game, pid, 14, 174);
+            game.Click(14, 174);
             game.WaitFor(l => l.Contains("Chat panel shown", StringComparison.Ordinal), Generous, from);
-            Click(game, pid, 90, 275);
+            game.Click(90, 275);
             game.Xdotool("type", "--delay", "120", "hello track");
             game.Press("Return");
 
@@ -56,17 +55,5 @@ public sealed class ChatWindowTests : IDisposable
         }
 
         ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true, ImageComparison.DifferingShare, Panel), shot, Reference);
-    }
-
-    /// <summary>Presses the mouse at a window point for a few frames, so a busy frame loop sees it go down and up.</summary>
-    private static void Click(WindowSession game, string pid, int x, int y)
-    {
-        game.Xdotool("search", "--sync", "--onlyvisible", "--pid", pid, "--name", "^Turbolt$", "mousemove", "--window", "%1",
-            x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(300);
-        game.Xdotool("mousedown", "1");
-        Thread.Sleep(300);
-        game.Xdotool("mouseup", "1");
-        Thread.Sleep(500);
     }
 }

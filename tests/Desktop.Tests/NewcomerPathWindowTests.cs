@@ -15,9 +15,6 @@ namespace Turbolt.Desktop.Tests;
 public sealed class NewcomerPathWindowTests : IDisposable
 {
     private const string Reference = "home-arrival";
-    private const string KartPrefix = "turbolt: [Log] kart ";
-    // Reached from the photo finish or, when an AI kart finished first, from the finishing-up wait.
-    private const string Finished = " to PlayerFinished";
 
     // Waits are for log lines, not for the clock: two races under software GL are slow on a busy machine. The whole run
     // has a generous bound, never a measure of speed.
@@ -52,24 +49,24 @@ public sealed class NewcomerPathWindowTests : IDisposable
         {
             // The tutorial race that a fresh start goes to: the greeting, the race, its results.
             game.WaitFor(l => l.Contains("Character dialogue 'tutorial-race1-intro' step 1 of 3", StringComparison.Ordinal), Generous);
-            PressUntil(game, "Return", "Push: Countdown");
-            Drive(game, out _, out _);
-            PressUntil(game, "Return", "Pop: InRace");
+            game.PressUntil("Return", "Push: Countdown");
+            KartLineDriver.Drive(game, out _, out _);
+            game.PressUntil("Return", "Pop: InRace");
             // The arrival's dialogs: the avatar set-up and its confirmation, the name prompt, the title.
-            PressUntil(game, "Return", "Push: TutorialNamePromptDialog");
+            game.PressUntil("Return", "Push: TutorialNamePromptDialog");
             game.Xdotool("type", "--delay", "100", "Newcomer");
-            PressUntil(game, "Return", "Pop: TutorialNamePromptDialog");
-            PressUntil(game, "Return", "Pop: InitialVideoScreen");
+            game.PressUntil("Return", "Pop: TutorialNamePromptDialog");
+            game.PressUntil("Return", "Pop: InitialVideoScreen");
             AssertHome(NextShot(game, shot), update: true);
 
             var raceFrom = game.Lines.Length;
-            PressUntil(game, "Return", "Push: ArenaDialog");
-            PressUntil(game, "Return", "Push: InRace");
+            game.PressUntil("Return", "Push: ArenaDialog");
+            game.PressUntil("Return", "Push: InRace");
             game.WaitFor(l => l.Contains("Push: Countdown", StringComparison.Ordinal), Generous, raceFrom);
-            Drive(game, out var seconds, out var kartLines);
+            KartLineDriver.Drive(game, out var seconds, out var kartLines);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the race: {seconds:F1} s, {kartLines} kart lines (about {kartLines * 6} frames at 60 a second)"));
             var back = game.Lines.Length;
-            PressUntil(game, "Return", "Push: MainMenu", back);
+            game.PressUntil("Return", "Push: MainMenu", back);
             game.WaitFor(l => l.Contains("Finished up scene travel", StringComparison.Ordinal), Generous, back);
             AssertHome(NextShot(game, shot), update: false);
 
@@ -81,7 +78,7 @@ public sealed class NewcomerPathWindowTests : IDisposable
             Assert.True(game.Process.WaitForExit(Generous), "the executable did not quit");
             Assert.Equal(0, game.Process.ExitCode);
 
-            string[] expected = ["Push: MainMenu", "Push: InRace", Finished, "Push: MainMenu"];
+            string[] expected = ["Push: MainMenu", "Push: InRace", KartLineDriver.Finished, "Push: MainMenu"];
             var at = 0;
             foreach (var line in game.Lines)
             {
@@ -128,73 +125,5 @@ public sealed class NewcomerPathWindowTests : IDisposable
         var halved = Path.Combine(Path.GetDirectoryName(path)!, "halved-" + Path.GetFileName(path));
         File.WriteAllBytes(halved, PngEncoder.EncodeRgba(ImageComparison.Downscale(rgba, width, height, 2), width / 2, height / 2));
         return halved;
-    }
-
-    /// <summary>Presses <paramref name="key"/> until a line holding <paramref name="answer"/> shows after <paramref name="from"/>.</summary>
-    private static void PressUntil(WindowSession game, string key, string answer, int? from = null)
-    {
-        var start = from ?? game.Lines.Length;
-        var clock = Stopwatch.StartNew();
-        while (!game.Lines.Skip(start).Any(l => l.Contains(answer, StringComparison.Ordinal)))
-        {
-            Assert.False(game.Process.HasExited, $"the run ended before '{answer}'");
-            Assert.True(clock.Elapsed < Generous, $"no '{answer}' after {Generous.TotalSeconds} s of {key}:\n{string.Join('\n', game.Lines.TakeLast(20))}");
-            game.Press(key);
-        }
-    }
-
-    /// <summary>Holds W and steers with A and D from the kart lines until the log says the player finished.</summary>
-    private static void Drive(WindowSession game, out double seconds, out int kartLines)
-    {
-        var from = game.Lines.Length;
-        var clock = Stopwatch.StartNew();
-        var held = "";
-        game.Xdotool("keydown", "w");
-        try
-        {
-            while (!game.Lines.Skip(from).Any(l => l.Contains(Finished, StringComparison.Ordinal)))
-            {
-                Assert.False(game.Process.HasExited, "the run ended mid-race");
-                var last = game.Lines.Skip(from).LastOrDefault(l => l.StartsWith(KartPrefix, StringComparison.Ordinal));
-                Assert.True(clock.Elapsed < 2 * Generous, $"the race did not finish; last kart line: {last}");
-                var want = last is null ? "" : RacingLineSteering.Steer(Value(last, "offset"), Value(last, "headingError")) switch
-                {
-                    < 0 => "a",
-                    > 0 => "d",
-                    _ => "",
-                };
-                if (want != held)
-                {
-                    if (held.Length > 0)
-                    {
-                        game.Xdotool("keyup", held);
-                    }
-                    if (want.Length > 0)
-                    {
-                        game.Xdotool("keydown", want);
-                    }
-                    held = want;
-                }
-                Thread.Sleep(50);
-            }
-        }
-        finally
-        {
-            if (held.Length > 0)
-            {
-                game.Xdotool("keyup", held);
-            }
-            game.Xdotool("keyup", "w");
-        }
-        seconds = clock.Elapsed.TotalSeconds;
-        kartLines = game.Lines.Skip(from).Count(l => l.StartsWith(KartPrefix, StringComparison.Ordinal));
-    }
-
-    // "... kart lap L distance D lateral X speed S heading H offset O headingError E"
-    private static float Value(string line, string name)
-    {
-        var words = line[(line.IndexOf(KartPrefix, StringComparison.Ordinal) + KartPrefix.Length)..].Split(' ');
-        var at = Array.IndexOf(words, name);
-        return at < 0 || at + 1 >= words.Length ? 0f : float.Parse(words[at + 1], CultureInfo.InvariantCulture);
     }
 }

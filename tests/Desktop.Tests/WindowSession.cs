@@ -14,6 +14,9 @@ internal sealed class WindowSession : IDisposable
     private readonly List<string> _lines = [];
     private readonly object _gate = new();
 
+    // How long presses may go on before the answer they wait for: long enough for software GL on a busy machine.
+    private static readonly TimeSpan PressingLimit = TimeSpan.FromSeconds(240);
+
     /// <summary>Starts <paramref name="path"/>; on an X server of its own unless <paramref name="environment"/> names a DISPLAY.</summary>
     internal WindowSession(string path, IReadOnlyDictionary<string, string?> environment, string[] arguments)
     {
@@ -123,6 +126,31 @@ internal sealed class WindowSession : IDisposable
             WaitFor(l => l.Contains(answer, StringComparison.Ordinal), TimeSpan.FromSeconds(240), from);
         }
         Thread.Sleep(TimeSpan.FromMilliseconds(500));
+    }
+
+    /// <summary>Presses <paramref name="key"/> until a line holding <paramref name="answer"/> shows after <paramref name="from"/>.</summary>
+    public void PressUntil(string key, string answer, int? from = null)
+    {
+        var start = from ?? Lines.Length;
+        var clock = Stopwatch.StartNew();
+        while (!Lines.Skip(start).Any(l => l.Contains(answer, StringComparison.Ordinal)))
+        {
+            Assert.False(_process.HasExited, $"the run ended before '{answer}'");
+            Assert.True(clock.Elapsed < PressingLimit, $"no '{answer}' after {PressingLimit.TotalSeconds} s of {key}:\n{string.Join('\n', Lines.TakeLast(20))}");
+            Press(key);
+        }
+    }
+
+    /// <summary>Presses the mouse at a point of the run's window for a few frames, so a busy frame loop sees it go down and up.</summary>
+    public void Click(int x, int y)
+    {
+        Xdotool("search", "--sync", "--onlyvisible", "--pid", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Turbolt$",
+            "mousemove", "--window", "%1", x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(300);
+        Xdotool("mousedown", "1");
+        Thread.Sleep(300);
+        Xdotool("mouseup", "1");
+        Thread.Sleep(500);
     }
 
     /// <summary>

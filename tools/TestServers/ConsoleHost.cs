@@ -3,19 +3,21 @@ using System.Globalization;
 namespace Turbolt.TestServers;
 
 /// <summary>
-/// Runs every stand-in on loopback for local play: writes the test root (root-ca.pem) and the end points
-/// (endpoints.txt, "name=address" lines) to its folder, prints them, and runs until the time limit or Ctrl+C.
+/// Runs every stand-in on loopback for local play: writes the test root (root-ca.pem), the end points (endpoints.txt,
+/// "name=address" lines) and the game's deployment settings for them (deployment.json) to its folder, prints them,
+/// and runs until the time limit or Ctrl+C.
 /// </summary>
 public static class ConsoleHost
 {
     /// <summary>The stand-ins the host runs, one line each, started in this order and stopped in reverse.</summary>
     public static readonly IReadOnlyList<Func<StandInContext, IConsoleStandIn>> StandIns =
     [
-        GatewayStandIn.Start,
+        GatewayStandIn.StartForPlay,
         HttpStandIn.Start,
         RoomStandIn.Start,
         MatchmakingConsoleStandIn.Start,
         RecordStreamStandIn.Start,
+        ObjectStoreConsoleStandIn.Start,
     ];
 
     public const string RootFileName = "root-ca.pem";
@@ -72,11 +74,21 @@ public static class ConsoleHost
             }
             var rootPath = Path.Combine(arguments.Folder, RootFileName);
             authority.WriteRootPem(rootPath);
-            var lines = started.SelectMany(s => s.EndPoints).Select(e => e.Name + "=" + e.Address).ToList();
+            var endPoints = started.SelectMany(s => s.EndPoints).ToList();
+            var lines = endPoints.Select(e => e.Name + "=" + e.Address).ToList();
             File.WriteAllLines(Path.Combine(arguments.Folder, EndPointsFileName), lines);
+            var deploymentPath = Path.Combine(arguments.Folder, LocalDeployment.FileName);
+            File.WriteAllText(deploymentPath, LocalDeployment.Json(endPoints));
+            var gateway = started.OfType<GatewayStandIn>().Single();
+            foreach (var (token, file) in arguments.Accounts)
+            {
+                gateway.AddAccount(token, File.ReadAllBytes(file));
+                write("account " + Path.GetFileName(file) + " behind its token");
+            }
 
             write("Turbolt test servers, folder " + arguments.Folder);
             write("root-ca=" + rootPath);
+            write("deployment=" + deploymentPath);
             foreach (var line in lines)
             {
                 write(line);

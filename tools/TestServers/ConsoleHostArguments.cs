@@ -6,12 +6,15 @@ namespace Turbolt.TestServers;
 public sealed class ConsoleHostArguments
 {
     public const string Usage =
-        "Usage: dotnet run --project tools/TestServers -- [--folder DIR] [--ports-zero] [--port NAME=N]... [--time-limit SECONDS]\n"
-        + "  --folder DIR          where the root certificate (root-ca.pem), the end points (endpoints.txt) and the\n"
-        + "                        demo room's ticket (demo-ticket.txt) go;\n"
+        "Usage: dotnet run --project tools/TestServers -- [--folder DIR] [--ports-zero] [--port NAME=N]... [--account TOKEN=FILE]...\n"
+        + "       [--time-limit SECONDS]\n"
+        + "  --folder DIR          where the root certificate (root-ca.pem), the end points (endpoints.txt), the game's\n"
+        + "                        deployment settings (deployment.json) and the demo room's ticket (demo-ticket.txt) go;\n"
         + "                        default: turbolt-test-servers in the temporary folder\n"
         + "  --ports-zero          every listener on a port the system picks\n"
         + "  --port NAME=N         one listener's port (gateway-tls, gateway-plain, http, https, room-udp, ...)\n"
+        + "  --account TOKEN=FILE  an account reached by the identity token TOKEN, its profile the document in FILE\n"
+        + "                        (a game's data.to); other new accounts start with the starter profile\n"
         + "  --time-limit SECONDS  stop after this long; default: run until Ctrl+C";
 
     public string Folder { get; private init; } = Path.Combine(Path.GetTempPath(), "turbolt-test-servers");
@@ -21,6 +24,9 @@ public sealed class ConsoleHostArguments
     public IReadOnlyDictionary<string, int> Ports { get; private init; } = new Dictionary<string, int>();
 
     public TimeSpan? TimeLimit { get; private init; }
+
+    /// <summary>Accounts made at the start: identity token to the profile document's file.</summary>
+    public IReadOnlyDictionary<string, string> Accounts { get; private init; } = new Dictionary<string, string>();
 
     public bool ShowHelp { get; private init; }
 
@@ -33,6 +39,7 @@ public sealed class ConsoleHostArguments
         var help = false;
         TimeSpan? limit = null;
         var ports = new Dictionary<string, int>(StringComparer.Ordinal);
+        var accounts = new Dictionary<string, string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var option = args[i];
@@ -52,6 +59,15 @@ public sealed class ConsoleHostArguments
                         throw new ArgumentException("--port takes NAME=N with N from 0 to 65535, not '" + pair + "'");
                     }
                     ports[pair[..equals]] = port;
+                    break;
+                case "--account":
+                    var account = Value(args, ref i, option);
+                    var at = account.IndexOf('=');
+                    if (at <= 0 || at == account.Length - 1)
+                    {
+                        throw new ArgumentException("--account takes TOKEN=FILE, not '" + account + "'");
+                    }
+                    accounts[account[..at]] = Path.GetFullPath(account[(at + 1)..]);
                     break;
                 case "--time-limit":
                     var text = Value(args, ref i, option);
@@ -74,6 +90,7 @@ public sealed class ConsoleHostArguments
             AllPortsZero = zero,
             Ports = ports,
             TimeLimit = limit,
+            Accounts = accounts,
             ShowHelp = help,
         };
     }

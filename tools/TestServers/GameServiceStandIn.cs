@@ -88,8 +88,23 @@ public sealed class GameServiceStandIn : IGatewayServiceHandler
     /// <summary>Batches refused for their ticket.</summary>
     public int Refused => Volatile.Read(ref _refused);
 
+    /// <summary>
+    /// Makes the profile document of an account on its first use; without one a new account holds a bare profile
+    /// (its id alone), which tests fill in themselves.
+    /// </summary>
+    public Func<string, PlayerTO>? NewPlayer { get; set; }
+
+    /// <summary>Makes the account of <paramref name="clide"/> with <paramref name="player"/> as its profile, replacing any profile it had.</summary>
+    public GameAccount Account(string clide, PlayerTO player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        var account = _accounts.GetOrAdd(clide, c => new GameAccount(c) { Player = player });
+        account.Player = player;
+        return account;
+    }
+
     /// <summary>The account of <paramref name="clide"/>, made on first use.</summary>
-    public GameAccount Account(string clide) => _accounts.GetOrAdd(clide, static c => new GameAccount(c));
+    public GameAccount Account(string clide) => _accounts.GetOrAdd(clide, c => NewPlayer is { } make ? new GameAccount(c) { Player = make(c) } : new GameAccount(c));
 
     /// <summary>Answers every request of <paramref name="type"/> with the bytes <paramref name="body"/> makes.</summary>
     public void Override(RpcType type, Func<Request, GameAccount, byte[]> body) => _overrides[(int)type] = body ?? throw new ArgumentNullException(nameof(body));

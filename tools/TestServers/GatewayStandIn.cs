@@ -7,7 +7,8 @@ namespace Turbolt.TestServers;
 /// <summary>
 /// The gateway core in the console host with its user, game, content, notification and payment services: TLS, and
 /// plain on port 8000 for the "local" environment. The content service publishes nothing, so the game keeps its
-/// built-in databases; the payment service sells every store product of the built-in game configuration, so local
+/// built-in databases, until <see cref="ServeLocalPlay"/> (the console host's start) publishes the configuration with
+/// the online switches on; the payment service sells every store product of the built-in game configuration, so local
 /// play can buy through the fake store.
 /// </summary>
 public sealed class GatewayStandIn : IConsoleStandIn
@@ -66,15 +67,70 @@ public sealed class GatewayStandIn : IConsoleStandIn
         }), log);
     }
 
+    /// <summary>
+    /// The gateway of the console host, set up for people playing against it: a new account starts with the game's
+    /// starter profile, and the content service serves the game configuration with the online switches on.
+    /// </summary>
+    public static IConsoleStandIn StartForPlay(StandInContext context)
+    {
+        var gateway = (GatewayStandIn)Start(context);
+        try
+        {
+            gateway.ServeLocalPlay(context.LogFor("gateway"));
+        }
+        catch
+        {
+            gateway.Dispose();
+            throw;
+        }
+        return gateway;
+    }
+
+    /// <summary>Whatever a new account starts with; made by <see cref="ServeLocalPlay"/>.</summary>
+    public StarterProfiles? Starters { get; private set; }
+
+    /// <summary>
+    /// New accounts get the starter profile, and the content service publishes the built-in game configuration with
+    /// <see cref="OnlineFeatures.Names"/> switched on (whole, and as a patch from the built-in version), which is how a
+    /// real service turns on what it serves; starts without a service keep the built-in switches.
+    /// </summary>
+    public void ServeLocalPlay(Action<string>? log = null)
+    {
+        Starters ??= new StarterProfiles();
+        GameService.NewPlayer = Starters.For;
+        var builtIn = BuiltInGameConfigBytes();
+        var (version, served) = OnlineFeatures.GameConfigWith(builtIn);
+        var builtInVersion = ReadGameConfig(builtIn).version;
+        Content.PublishDatabase("GameConfig", version, served, (builtInVersion, builtIn));
+        log?.Invoke("Content: GameConfig " + version + " with " + string.Join(", ", OnlineFeatures.Names) + " on");
+    }
+
+    /// <summary>An account reached by the identity token <paramref name="veyra"/> whose profile is the document <paramref name="profile"/>; its player id.</summary>
+    public string AddAccount(string veyra, byte[] profile)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        var player = ProtoItem.FromBytes<PlayerTO>(profile, null)
+            ?? throw new InvalidDataException("The profile document could not be read");
+        var clide = UserService.AddAccount(veyra);
+        (player.profile ??= new UserProfileTO()).clide = clide;
+        GameService.Account(clide, player);
+        return clide;
+    }
+
     /// <summary>The store products of the game configuration built into the game assembly.</summary>
-    public static IReadOnlyList<StoreProduct> BuiltInStoreProducts(Action<string>? log = null)
+    public static IReadOnlyList<StoreProduct> BuiltInStoreProducts(Action<string>? log = null) =>
+        StoreProductsOf(ReadGameConfig(BuiltInGameConfigBytes()), log);
+
+    /// <summary>The bytes of the game configuration built into the game assembly.</summary>
+    public static byte[] BuiltInGameConfigBytes()
     {
         using var stream = typeof(com.brinemoor.cms.CMSManager).Assembly.GetManifestResourceStream("Resources/config/GameConfig.bytes")
             ?? throw new InvalidOperationException("The game assembly holds no built-in GameConfig");
-        var config = ProtoItem.FromBytes<GameConfig>(ProtoInput.StreamToBytes(stream), new TesselRoot())
-            ?? throw new InvalidOperationException("The built-in GameConfig could not be read");
-        return StoreProductsOf(config, log);
+        return ProtoInput.StreamToBytes(stream);
     }
+
+    internal static GameConfig ReadGameConfig(byte[] bytes) =>
+        ProtoItem.FromBytes<GameConfig>(bytes, new TesselRoot()) ?? throw new InvalidOperationException("The built-in GameConfig could not be read");
 
     /// <summary>
     /// Every purchasable of <paramref name="config"/> whose store sku resolves: its id, the sku's store id on the fake
@@ -130,6 +186,7 @@ public sealed class GatewayStandIn : IConsoleStandIn
 
     public void Dispose()
     {
+        Starters?.Dispose();
         Content.Dispose();
         _contentFiles.Dispose();
         Server.Dispose();

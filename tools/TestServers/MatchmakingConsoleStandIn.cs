@@ -9,9 +9,16 @@ public sealed class MatchmakingConsoleStandIn : IConsoleStandIn
     public const string WebPrefix = "/mm/";
     public const string Region = "local";
 
+    /// <summary>
+    /// A quick-match room takes players this long after the first, well inside the wait before its race starts: two
+    /// windows that start the same arena race a moment apart race each other, and a later start gets a room of its own.
+    /// </summary>
+    public static readonly TimeSpan QuickMatchOpenFor = TimeSpan.FromSeconds(4);
+
     private MatchmakingConsoleStandIn(MatchmakingStandIn matchmaking, LoopbackHttpHost http)
     {
         Matchmaking = matchmaking;
+        matchmaking.QuickMatchOpenFor = QuickMatchOpenFor;
         matchmaking.ServeWeb(http, WebPrefix, Region);
         EndPoints = [new("multiplayer-web", http.PlainBaseUrl!.TrimEnd('/') + WebPrefix)];
     }

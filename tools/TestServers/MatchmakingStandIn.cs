@@ -4,6 +4,7 @@ using System.Text.Json;
 using com.brinemoor.heron.matchmaking;
 using com.brinemoor.rpc;
 using com.brinemoor.tessel;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.TestServers;
 
@@ -73,6 +74,15 @@ public sealed class MatchmakingStandIn : IGatewayServiceHandler
     /// new room whenever the shard's are full.
     /// </summary>
     public int? MaxRoomsPerShard { get; set; }
+
+    /// <summary>
+    /// How long after it opened a quick-match room takes further players; null keeps it open until full. A room past
+    /// its time has started its race (or is about to), so later quick matches get a room of their own.
+    /// </summary>
+    public TimeSpan? QuickMatchOpenFor { get; set; }
+
+    /// <summary>The clock the rooms' open times are read from.</summary>
+    public IWallClock Clock { get; set; } = new SystemWallClock();
 
     /// <summary>The next request's answer is spoiled so; faults queue up in order.</summary>
     public void FailNext(MatchmakingFault fault) => _faults.Enqueue(fault ?? throw new ArgumentNullException(nameof(fault)));
@@ -199,7 +209,9 @@ public sealed class MatchmakingStandIn : IGatewayServiceHandler
         }
         lock (_lock)
         {
-            Pool? pool = _pools.FirstOrDefault(p => p.Shard == quick.shard && !p.Full && p.Lower <= quick.mmrUpper && quick.mmrLower <= p.Upper);
+            var now = Clock.UtcNow;
+            Pool? pool = _pools.FirstOrDefault(p => p.Shard == quick.shard && !p.Full && p.Lower <= quick.mmrUpper && quick.mmrLower <= p.Upper
+                && (QuickMatchOpenFor is not { } open || now - p.Opened < open));
             if (pool is null && MaxRoomsPerShard is { } most && _pools.Count(p => p.Shard == quick.shard) >= most)
             {
                 return new MatchFoundPush { errorCode = ErrorCode.Full, errorMessage = "every room of shard " + quick.shard + " is full" };
@@ -285,7 +297,7 @@ public sealed class MatchmakingStandIn : IGatewayServiceHandler
             FramesPerSecond = framesPerSecond > 0 ? (int)framesPerSecond : 15,
             PlayerLimit = (int)Math.Min(capacity, 200u),
         });
-        var pool = new Pool(room, shard, matchId, setup, capacity);
+        var pool = new Pool(room, shard, matchId, setup, capacity) { Opened = Clock.UtcNow };
         _pools.Add(pool);
         _byRoomId[roomId] = pool;
         _byMatchId[matchId] = pool;
@@ -333,6 +345,8 @@ public sealed class MatchmakingStandIn : IGatewayServiceHandler
         public byte[] Setup { get; } = setup;
 
         public uint Lower { get; set; }
+
+        public DateTime Opened { get; init; }
 
         public uint Upper { get; set; } = uint.MaxValue;
 

@@ -50,13 +50,31 @@ public static class AppConfig
         set => Preferences.SetString(DefaultEnvOverrideKey, value ?? "");
     }
 
+    /// <summary>
+    /// The environment the current host's deployment settings name, when the table has it; empty otherwise. While
+    /// there is one, every start uses it: it is the stored selection and the default login's environment.
+    /// </summary>
+    public static string DeploymentEnvironment =>
+        GameHost.Current?.Deployment.Environment is { Length: > 0 } named && envConfigs.ContainsKey(named) ? named : "";
+
     /// <summary>The entry of the environment <see cref="SetEnvPref"/> settles on.</summary>
     public static EnvConfig? Selected() => envConfigs.GetValueOrDefault(SetEnvPref());
 
-    /// <summary>The stored environment name when the table has it; otherwise stores and returns "prod".</summary>
+    /// <summary>
+    /// The deployment's environment when it names one (stored as the selection); else the stored environment name
+    /// when the table has it; otherwise stores and returns "prod".
+    /// </summary>
     public static string SetEnvPref()
     {
         var stored = EnvironmentPrefs.environment;
+        if (DeploymentEnvironment is { Length: > 0 } named)
+        {
+            if (stored != named)
+            {
+                EnvironmentPrefs.environment = named;
+            }
+            return named;
+        }
         if (stored is not null && envConfigs.ContainsKey(stored))
         {
             return stored;

@@ -8,7 +8,7 @@ namespace Kestrel;
 
 /// <summary>
 /// What a deployment adds to the built-in environment table: gateway hosts, app ids, identity pools, multiplayer
-/// addresses and the attribution key, read from the JSON file that <see cref="VariableName"/> names. Without the file
+/// addresses, the attribution key and the environment to start in, read from the JSON file that <see cref="VariableName"/> names. Without the file
 /// every one is empty, so nothing remote is reached. A value that fails its check is left out with one error line
 /// naming the file and the field; values themselves are secrets or addresses and never reach the log.
 /// </summary>
@@ -50,6 +50,12 @@ public sealed class DeploymentSettings
     /// </summary>
     public ReplayStoreSetting? ReplayStore { get; private set; }
 
+    /// <summary>
+    /// The server environment every start uses ("local", "int", ...), in place of the one stored on the device and the
+    /// default login's; empty without one. A name the environment table lacks is ignored where it is used.
+    /// </summary>
+    public string Environment { get; private set; } = "";
+
     /// <summary>The gateway named in the environment table ("int", "prod", "local", ...), or none.</summary>
     public GatewaySetting? Gateway(string name) => _gateways.GetValueOrDefault(name);
 
@@ -65,7 +71,7 @@ public sealed class DeploymentSettings
     /// <summary>The file the environment variable names, or <see cref="Empty"/> when it names none.</summary>
     public static DeploymentSettings FromEnvironment()
     {
-        var path = Environment.GetEnvironmentVariable(VariableName);
+        var path = System.Environment.GetEnvironmentVariable(VariableName);
         return string.IsNullOrWhiteSpace(path) ? Empty : Load(path);
     }
 
@@ -146,6 +152,12 @@ public sealed class DeploymentSettings
                             {
                                 FieldError(property.Name, "is not an absolute http or https address");
                             }
+                        }
+                        break;
+                    case "environment":
+                        if (Text(property.Name, property.Value) is { } environment)
+                        {
+                            settings.Environment = environment;
                         }
                         break;
                     case "recordStream":

@@ -3,13 +3,16 @@ namespace Kestrel;
 /// <summary>The environments' login end points, as the login manager asks for them.</summary>
 public sealed class EnvLogins : IEndPointProvider
 {
-    /// <summary>The environment the stored override names when the table has it, else "prod".</summary>
+    /// <summary>
+    /// The environment the deployment settings name, else the one the stored override names, each when the table has
+    /// it; else "prod".
+    /// </summary>
     public EndPointConfig DefaultEndPoint
     {
         get
         {
             var table = AppConfig.envConfigs;
-            var name = AppConfig.OverrideDefaultEnvironment;
+            var name = AppConfig.DeploymentEnvironment is { Length: > 0 } named ? named : AppConfig.OverrideDefaultEnvironment;
             if (name.Length > 0 && table.TryGetValue(name, out var chosen))
             {
                 return chosen.Login;

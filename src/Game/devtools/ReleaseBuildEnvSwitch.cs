@@ -28,8 +28,11 @@ public sealed class ReleaseBuildEnvSwitch : Behaviour, IGuiHandler
     public const string UnlockedLine = "Environment switch unlocked";
     public const string LockedLine = "Environment switch locked";
 
-    /// <summary>The environments offered, in this order, where the environment table has them.</summary>
-    public static readonly IReadOnlyList<string> Environments = ["int", "staging", "preprod", "prod", "review", "loc", "external"];
+    /// <summary>
+    /// The environments offered, in this order, where the environment table has them; "local" last, so a release build
+    /// reaches the stand-in servers on the same machine.
+    /// </summary>
+    public static readonly IReadOnlyList<string> Environments = ["int", "staging", "preprod", "prod", "review", "loc", "external", "local"];
 
     public string hashedPass = string.Empty;
     public string passInput = string.Empty;

@@ -13,6 +13,9 @@ public class KartHudResults : KartSubHud
     /// <summary>Seconds the reveal waits at most for every racer to finish.</summary>
     public const float RevealWaitSeconds = 0.5f;
 
+    /// <summary>How the board's line in the log begins.</summary>
+    public const string BoardLinePrefix = "Results board: ";
+
     /// <summary>The rows in display order.</summary>
     public KartHudResultItem?[] RaceFinishElements = [];
 
@@ -163,7 +166,19 @@ public class KartHudResults : KartSubHud
             }
         }
         positionBanner?.SetUpForKart(kart);
+        if (_revealed)
+        {
+            LogBoard();
+        }
     }
+
+    /// <summary>
+    /// One line with the board's order as shown (each racer's player id, "-" for an AI kart without one) and how many
+    /// have finished: what two players of one race compare.
+    /// </summary>
+    private void LogBoard() => Logger.InfoCh(KartHudCountdown.LogChannel, BoardLinePrefix + CountFinished(OrderedKarts).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        + " of " + OrderedKarts.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " finished: "
+        + string.Join(", ", OrderedKarts.Select(k => k.Owner?.Clide is { Length: > 0 } clide ? clide : "-")));
 
     // Replaces the base's competitor-join handling: the board follows the world's own kart collection.
     protected override void OnEnable() => Subscribe();
@@ -215,6 +230,7 @@ public class KartHudResults : KartSubHud
                 row.Show(i * timeBetweenPositions);
             }
         }
+        LogBoard();
     }
 
     private bool SameOrder()

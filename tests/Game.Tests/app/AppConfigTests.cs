@@ -116,6 +116,30 @@ public sealed class AppConfigTests
         Assert.Same(AppConfig.envConfigs[expected].Login, AppConfig.EnvLogins.DefaultEndPoint);
     }
 
+    [Theory]
+    // The deployment's environment wins over the stored one and the switch's override, in the selection and the login.
+    [InlineData("local", "QA", "staging", "local", "local")]
+    [InlineData("int", null, "", "int", "int")]
+    // A name the table lacks (names are case-sensitive) leaves both to the device.
+    [InlineData("Local", "QA", "staging", "QA", "staging")]
+    [InlineData("nowhere", null, "", "prod", "prod")]
+    public void TheDeploymentsEnvironmentIsTheOneEveryStartSelectsAndLogsInTo(string named, string? stored, string overrideName, string selected, string login)
+    {
+        using var file = new TempFile($$"""{ "environment": "{{named}}" }""");
+        using var host = new TestGameHost(o => o with { Deployment = DeploymentSettings.Load(file.Path) });
+        if (stored is not null)
+        {
+            Preferences.SetString(EnvironmentPrefs.EnvironmentKey, stored);
+        }
+        AppConfig.OverrideDefaultEnvironment = overrideName;
+
+        Assert.Equal(named, host.Host.Deployment.Environment);
+        Assert.Equal(selected, AppConfig.SetEnvPref());
+        Assert.Equal(selected, EnvironmentPrefs.environment);
+        Assert.Equal(selected, Preferences.GetString(EnvironmentPrefs.EnvironmentKey, ""));
+        Assert.Same(AppConfig.envConfigs[login].Login, AppConfig.EnvLogins.DefaultEndPoint);
+    }
+
     [Fact]
     public void EnvironmentEndPointsIsANewMapOnEveryCall()
     {

@@ -79,7 +79,7 @@ public sealed class ReleaseBuildEnvSwitchTests : FoundationEngineTest
         envSwitch.Type(Password);
         Frame();
         Assert.True(envSwitch.passwordMatches);
-        Assert.Equal(["int", "staging", "preprod", "prod", "review", "loc", "external", ReleaseBuildEnvSwitch.CancelText],
+        Assert.Equal(["int", "staging", "preprod", "prod", "review", "loc", "external", "local", ReleaseBuildEnvSwitch.CancelText],
             Texts.Where(t => t.Length > 0).ToArray());
 
         envSwitch.Type(Password + "!");

@@ -8,6 +8,7 @@ using Brinemoor.IO;
 using Brinemoor.IO.Network;
 using com.brinemoor.network;
 using com.brinemoor.network.proto;
+using Kestrel;
 using TarnSync;
 using Turbolt.Engine.Core;
 using Turbolt.TestServers;
@@ -48,11 +49,24 @@ public sealed class ConsoleHostTests : IDisposable
     {
         var endPoints = StartHost();
 
-        Assert.Equal(["gateway-tls", "gateway-plain", "http", "https", "room-udp", "room-tcp", "room-tls", "multiplayer-web", "record-stream"], endPoints.Keys.Where(k => k != "root-ca"));
+        string[] files = ["root-ca", "deployment"];
+        Assert.Equal(["gateway-tls", "gateway-plain", "http", "https", "room-udp", "room-tcp", "room-tls", "multiplayer-web", "record-stream", "object-store"],
+            endPoints.Keys.Except(files));
         Assert.All(endPoints.Values, address => Assert.DoesNotMatch(":0/?$", address));
         Assert.Equal(
             File.ReadAllLines(Path.Combine(_folder, ConsoleHost.EndPointsFileName)),
-            endPoints.Where(e => e.Key != "root-ca").Select(e => e.Key + "=" + e.Value));
+            endPoints.Where(e => !files.Contains(e.Key)).Select(e => e.Key + "=" + e.Value));
+
+        // The deployment settings it wrote reach every stand-in from the "local" environment, as the game reads them.
+        var deployment = DeploymentSettings.Load(endPoints["deployment"]);
+        Assert.Equal("local", deployment.Environment);
+        var gateway = deployment.Gateway("local")!;
+        Assert.Equal(endPoints["gateway-plain"], gateway.Host + ":" + gateway.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.False(gateway.UseSsl);
+        Assert.Equal(endPoints["multiplayer-web"], deployment.MultiplayerEndPoint("int"));
+        Assert.Equal(endPoints["record-stream"], deployment.RecordStreamEndPoint);
+        Assert.Equal(RecordStreamStandIn.LocalIdentityPool, deployment.IdentityPool("sandbox"));
+        Assert.Equal((ObjectStoreConsoleStandIn.Bucket, endPoints["object-store"]), (deployment.ReplayStore!.Bucket, deployment.ReplayStore.ServiceEndPoint));
         // The client is set up the way local play sets it up: the variable names the printed PEM file.
         var trust = TlsTrust.FromEnvironment(name => name == TlsTrust.TestRootVariable ? endPoints["root-ca"] : null);
 

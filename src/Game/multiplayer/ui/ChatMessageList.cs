@@ -112,6 +112,8 @@ public class ChatMessageList : Behaviour
         if (AddRow(own ? MeMessageTemplate : MessageTemplate) is { } row)
         {
             row.Populate(chat);
+            // The sender, never the text: what a player wrote stays out of the log.
+            Logger.LogCh("UI", "Chat message from " + chat.clide + " shown");
         }
         PurgeHistory();
     }

@@ -128,6 +128,30 @@ public sealed class MatchmakingJoinTests : MatchmakingGatewayFixture
         Assert.Equal(("clide-3", Matchmaking.RoomIds[^1]), (join.clide, join.roomId));
     }
 
+    [Theory]
+    // Within its open time a quick-match room takes the next player; past it (its race under way) a new room opens.
+    [InlineData(3, 1)]
+    [InlineData(5, 2)]
+    public void AQuickMatchRoomTakesPlayersOnlyForItsOpenTime(int secondsLater, int rooms)
+    {
+        Matchmaking.Clock = Clock;
+        Matchmaking.QuickMatchOpenFor = TimeSpan.FromSeconds(4);
+        Start();
+        var first = new JoinRoomResult();
+        Client.JoinRandomRoom(QuickMatch(first, teams: [4]));
+        RoomHandedOut().Answer(TarnSyncOnlineRoom.InitResult.Success);
+        StepUntil(() => first.Completed, "the first join");
+
+        Clock.Advance(TimeSpan.FromSeconds(secondsLater));
+        var next = new JoinRoomResult();
+        Client.JoinNextRoom(QuickMatch(next, "clide-2", teams: [4]));
+        RoomHandedOut(2).Answer(TarnSyncOnlineRoom.InitResult.Success);
+        StepUntil(() => next.Completed, "the second join");
+
+        Assert.Equal((Status.Success, Status.Success), (first.Result, next.Result));
+        Assert.Equal(rooms, Matchmaking.RoomIds.Count);
+    }
+
     [Fact]
     public void APushForAnotherRequestIsLoggedAndIgnored()
     {
