@@ -134,6 +134,12 @@ public sealed class ResourceService
         return operation;
     }
 
+    /// <summary>The paths of every registered template builder, built or not.</summary>
+    public IReadOnlyCollection<string> TemplatePaths => _templateBuilders.Keys;
+
+    /// <summary>The paths of every registered asset.</summary>
+    public IReadOnlyCollection<string> AssetPaths => _assets.Keys;
+
     /// <summary>Every object template built so far (registered ones not yet loaded are left out).</summary>
     public IReadOnlyCollection<ObjectTemplate> LoadedTemplates => _templates.Values;
 
