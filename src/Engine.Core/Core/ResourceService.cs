@@ -56,6 +56,22 @@ public sealed class ResourceService
         _templates.Remove(path);
     }
 
+    /// <summary>Runs <paramref name="finish"/> over the template of <paramref name="path"/> once its builder has built it.</summary>
+    public void FinishTemplate(string path, Action<ObjectTemplate> finish)
+    {
+        ArgumentNullException.ThrowIfNull(finish);
+        if (!_templateBuilders.TryGetValue(path, out var build))
+        {
+            throw new InvalidOperationException($"No template is registered at '{path}'");
+        }
+        RegisterTemplate(path, () =>
+        {
+            var template = build();
+            finish(template);
+            return template;
+        });
+    }
+
     public void RegisterTemplate(ITemplateBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(builder);

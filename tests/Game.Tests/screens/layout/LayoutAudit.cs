@@ -36,6 +36,15 @@ internal sealed partial class LayoutAudit
         _textIds = textIds;
     }
 
+    /// <summary>The marks a run that looks for literal texts wraps every looked-up text in.</summary>
+    public const string LookupMarks = "\u27E6\u27E7";
+
+    /// <summary>Whether visible texts with words outside the lookup marks are listed in <see cref="Literals"/>.</summary>
+    public bool CollectLiterals { get; init; }
+
+    /// <summary>"template: path: text" of each visible text whose words did not come through the text lookup.</summary>
+    public List<string> Literals { get; } = [];
+
     public int ElementCount { get; private set; }
 
     public IReadOnlyList<string> Faults => _faults;
@@ -109,6 +118,15 @@ internal sealed partial class LayoutAudit
             return;
         }
         var plain = Tag().Replace(value, "").Trim();
+        if (CollectLiterals)
+        {
+            var outside = Marked().Replace(plain, " ");
+            if (Word().IsMatch(outside) && outside.Trim() != PlayerName && text.GetComponentInParent<InputField>() is null)
+            {
+                Literals.Add($"{template}: {element.Path}: \"{plain.Replace('\n', ' ')}\"");
+            }
+            return;
+        }
         if (_textIds.Contains(plain) || RawId().IsMatch(plain))
         {
             _faults.Add($"{template}: {element.Path} {R(element.Screen)}: shows the raw id \"{plain}\"");
@@ -394,6 +412,16 @@ internal sealed partial class LayoutAudit
     private static string R(Rect r) => string.Create(CultureInfo.InvariantCulture, $"[{r.XMin:0},{r.YMin:0} {r.Width:0}x{r.Height:0}]");
 
     private static string Short(string value) => value.Length > 40 ? value[..40] + "..." : value.Replace('\n', ' ');
+
+    /// <summary>The player's own name, which is data, not a text of the game.</summary>
+    public string PlayerName { get; init; } = "";
+
+    [GeneratedRegex("\u27E6[^\u27E7]*\u27E7")]
+    private static partial Regex Marked();
+
+    // Two letters in a row make a word; numbers, signs and single letters (an "x" of a count) are not texts.
+    [GeneratedRegex(@"\p{L}\p{L}")]
+    private static partial Regex Word();
 
     [GeneratedRegex(@"<[^>]*>")]
     private static partial Regex Tag();

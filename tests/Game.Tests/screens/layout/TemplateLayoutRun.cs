@@ -1,5 +1,7 @@
 using com.brinemoor.kestrel.config;
 using com.brinemoor.assets;
+using Brinemoor;
+using com.brinemoor.sharedlang;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Rendering;
@@ -19,14 +21,27 @@ internal sealed class TemplateLayoutRun
 
     private readonly ScreensFixture _fixture;
 
-    public TemplateLayoutRun(ScreensFixture fixture, string language, int width, int height)
+    /// <param name="markLookups">
+    /// Wrap every text of the language database in <see cref="LayoutAudit.LookupMarks"/>, so a text that reached the
+    /// screen without the text lookup stands out.
+    /// </param>
+    public TemplateLayoutRun(ScreensFixture fixture, string language, int width, int height, bool markLookups = false)
     {
         _fixture = fixture;
         var world = RenderWorld.Current;
         world.Backend = new MeasuringBackend();
         world.Screen.SetWindowSize(width, height);
         DeviceSettings.SetLanguage(language);
-        Audit = new LayoutAudit(Config.LangConfig.translations.Select(t => t.id).ToHashSet(StringComparer.Ordinal));
+        if (markLookups)
+        {
+            var marked = RetainedSlice.Copy(Config.LangConfig)!;
+            foreach (var entry in marked.translations.SelectMany(t => t.translations).OfType<LangStrings>())
+            {
+                entry.value = LayoutAudit.LookupMarks[0] + entry.value + LayoutAudit.LookupMarks[1];
+            }
+            Config.LangHandle.Set(marked);
+        }
+        Audit = new LayoutAudit(Config.LangConfig.translations.Select(t => t.id).ToHashSet(StringComparer.Ordinal)) { CollectLiterals = markLookups, PlayerName = fixture.Player.Name };
     }
 
     public LayoutAudit Audit { get; }

@@ -22,6 +22,20 @@ public sealed class TemplateLayoutTests
         { "de", 1024, 768 },
     };
 
+    /// <summary>Texts that are meant to reach the screen as they stand, by the start of their listing, and why.</summary>
+    private static readonly Dictionary<string, string> LiteralExceptions = new()
+    {
+        ["Managed/ui/dialogs/game_intro: InitialVideoScreen(Clone)/Done/Logo: \"TURBOLT\""] = "the game's name is the same in every language",
+        ["Managed/ui/dialogs/game_intro: InitialVideoScreen(Clone)/Done/Turbolt button/Label: \"TURBOLT!\""] = "the game's name is the same in every language",
+        ["Managed/ui/garage/profile_dialog: PlayerCustomisationDialog(Clone)/Content/Right/Language area/Language buttons/"] =
+            "each language is named in its own words, so a player who cannot read the current one finds theirs",
+        ["UI/TestMenuUI: "] = "the developer test menu is a tool for the team, in English only",
+        ["VTConsoleUI: "] = "the developer console is a tool for the team, in English only",
+        ["ui/FilePermissionDialog: "] = "shown before the language database loads, from its own table of the device's language",
+        ["ui/hud/RaceHudInRaceMessageElement: RaceHudInRaceMessageElement(Clone)/Message/Card/Line: "] =
+            "the template's sample line, replaced by the looked-up perk message before it shows in a race",
+    };
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void EveryTemplateIsLaidOutAndFilledIn(string language, int width, int height)
@@ -35,5 +49,17 @@ public sealed class TemplateLayoutTests
         var report = Path.Combine(Path.GetTempPath(), $"px2-layout-{language}-{width}x{height}.txt");
         File.WriteAllLines(report, [$"{run.TemplateCount} templates, {run.Audit.ElementCount} elements, {run.Audit.Faults.Count} faults", .. run.Skipped, .. run.Audit.Faults]);
         Assert.True(run.Audit.Faults.Count == 0, $"{run.Audit.Faults.Count} layout faults:\n" + string.Join("\n", run.Audit.Faults.Take(60)));
+    }
+
+    [Fact]
+    public void EveryVisibleTextComesThroughTheTextLookup()
+    {
+        using var fixture = new ScreensFixture();
+        var run = new TemplateLayoutRun(fixture, "de", 1280, 720, markLookups: true);
+
+        run.AuditEveryTemplate();
+
+        var literals = run.Audit.Literals.Where(l => !LiteralExceptions.Any(e => l.StartsWith(e.Key, StringComparison.Ordinal))).ToList();
+        Assert.True(literals.Count == 0, $"{literals.Count} texts reach the screen without the text lookup:\n" + string.Join("\n", literals.Take(80)));
     }
 }
