@@ -53,7 +53,7 @@ public static class TemplateTexts
         {
             if (resources.Load<TesselBuiltAsset>(path) is { } built)
             {
-                resources.RegisterAsset(path, new TesselBuiltAsset(() => Localise(built.Load() as SceneObject)));
+                resources.RegisterAsset(path, new TesselBuiltAsset(() => built.Load() is SceneObject root ? Localise(root) : built.Load()));
             }
         }
     }

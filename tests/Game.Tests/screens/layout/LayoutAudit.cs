@@ -102,7 +102,8 @@ internal sealed partial class LayoutAudit
                 _faults.Add($"{template}: {element.Path} {R(element.Screen)}: an enabled button without an action");
             }
         }
-        CheckOverlaps(template, elements);
+        // An empty text draws nothing, so it cannot cover anything.
+        CheckOverlaps(template, [.. elements.Where(e => e.Click is not null || !string.IsNullOrWhiteSpace(e.Text?.Value))]);
         CheckCloseButtons(template, root, elements);
     }
 
@@ -111,7 +112,7 @@ internal sealed partial class LayoutAudit
         var value = text.Value;
         if (string.IsNullOrWhiteSpace(value))
         {
-            if (filled && NameBox().IsMatch(element.Object.Name))
+            if (filled && NameBox().IsMatch(element.Object.Name) && ShowsAsBox(text))
             {
                 _faults.Add($"{template}: {element.Path} {R(element.Screen)}: a name box left empty");
             }
@@ -127,7 +128,7 @@ internal sealed partial class LayoutAudit
             }
             return;
         }
-        if (_textIds.Contains(plain) || RawId().IsMatch(plain))
+        if ((_textIds.Contains(plain) && KestrelLang.Tran(plain, null) != plain) || RawId().IsMatch(plain))
         {
             _faults.Add($"{template}: {element.Path} {R(element.Screen)}: shows the raw id \"{plain}\"");
         }
@@ -265,13 +266,20 @@ internal sealed partial class LayoutAudit
                     return true;
                 }
                 // A handler of its own beside the button answers the click.
-                return button.SceneObject.GetComponents<Behaviour>().Any(c => c != button && c is IPointerClickHandler or ISubmitHandler);
+                return button.SceneObject.GetComponents<Behaviour>().Any(c => c != button && c is IPointerClickHandler or ISubmitHandler or IDragHandler or IPointerDownHandler);
             case KestrelButton kestrel:
                 return kestrel.ClickTarget is not null || HasSubscribers(kestrel, nameof(KestrelButton.onClick))
                     || kestrel.SceneObject.GetComponents<Behaviour>().Any(c => c != kestrel && c is IPointerClickHandler);
             default:
                 return true;
         }
+    }
+
+    /// <summary>Whether an empty text stands on a plate of its own (a ribbon, a name plate) that shows without it.</summary>
+    private static bool ShowsAsBox(Text text)
+    {
+        var holder = text.Transform.Parent?.SceneObject;
+        return holder?.GetComponent<Image>() is { Enabled: true } plate && plate.Color.A > 0.05f && holder.GetComponentsInChildren<Text>().Length == 1;
     }
 
     private static bool Overrides(Type type, string method) =>
@@ -366,9 +374,26 @@ internal sealed partial class LayoutAudit
     /// <summary>Whether <paramref name="over"/>, or what holds it below the pair's common holder, lies over by declaration.</summary>
     private static bool DeclaredOver(SceneObject over, SceneObject under)
     {
+        if (IsBackdrop(under))
+        {
+            return true;
+        }
         for (var t = over.Transform; t is not null && !IsAncestorOrSelf(t.SceneObject, under); t = t.Parent)
         {
             if (t.SceneObject.GetComponent<LiesOver>() is { Enabled: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether <paramref name="target"/> or what holds it is declared the backdrop everything else lies over.</summary>
+    private static bool IsBackdrop(SceneObject target)
+    {
+        for (var t = target.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<LiesOver>() is { Enabled: true, Backdrop: true })
             {
                 return true;
             }

@@ -20,6 +20,9 @@ internal static class TemplateFills
         [Managed(Kestrel.GenericDialogTemplate.AssetId)] = _ => GenericDialog.Show(KestrelLang.Tran("replay-fail-title", null), KestrelLang.Tran("replay-fail-text", null)),
         [Managed(LevelUpDialogTemplate.AssetId)] = _ => LevelUpDialog.Show(ScreensFixture.Level + 1, ScreensFixture.Level),
         [Managed(AvatarDialogTemplate.DialogId)] = _ => AvatarCustomisationDialog.Show(false),
+        [Managed(AvatarDialogTemplate.DialogId) + "#body"] = _ => Tab(AvatarCustomisationDialog.Show(false), d => d.AvatarClicked()),
+        [Managed(AvatarDialogTemplate.DialogId) + "#hair"] = _ => Tab(AvatarCustomisationDialog.Show(false), d => d.HairClicked()),
+        [Managed(AvatarDialogTemplate.DialogId) + "#outfit"] = _ => Tab(AvatarCustomisationDialog.Show(false), d => d.OutfitClicked()),
         [Managed(ProfileDialogTemplate.DialogId)] = f => PlayerCustomisationDialog.Show(f.Player),
         [Managed(QuestTemplates.DialogId)] = _ => QuestsDialog.Show(),
         [Managed(ArenaSelectTemplates.DialogId)] = _ => ArenaDialog.Show(),
@@ -34,6 +37,16 @@ internal static class TemplateFills
         Managed(HomePageTemplate.AssetId),
         Managed(TopBarTemplate.AssetId),
     };
+
+    private static T? Tab<T>(T? dialog, Action<T> open) where T : Component
+    {
+        if (dialog is not null)
+        {
+            ScreensFixture.Frames(2);
+            open(dialog);
+        }
+        return dialog;
+    }
 
     public static string Managed(string assetId) => ManagedAssets.PathOf(assetId);
 }
