@@ -137,7 +137,7 @@ public static class AvatarDialogTemplate
         rimImage.RaycastTarget = false;
         item.itemImage = Icon(template, root.Transform, "gear", new Vector2(0f, 14f), new Vector2(100f, 100f));
         var name = Rect(template, "Name", root.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(-8f, 28f));
-        item.itemName = MenuText.Apply(name, MenuTextStyle.Caption);
+        item.itemName = MenuText.ShrinkToFit(MenuText.Apply(name, MenuTextStyle.Caption), 12);
         item.states = Selected(root.SceneObject, rim.SceneObject);
         return template;
     }

@@ -95,9 +95,12 @@ public class CardInfo : Behaviour
     public static string CardName(CardTemplate? card) => card switch
     {
         null => "",
-        { ability: { } ability } when KestrelLang.Tran(ability.name) is { Length: > 0 } name => name,
+        _ when AbilityName(card) is { Length: > 0 } name => name,
         _ => TypeName(card),
     };
+
+    /// <summary>The name of the card's ability; empty for a card without one.</summary>
+    public static string AbilityName(CardTemplate? card) => card?.ability is { } ability ? KestrelLang.Tran(ability.name) : "";
 
     /// <summary>The looked-up name of the card's kind of part ("Engine", "Motor").</summary>
     public static string TypeName(CardTemplate card)

@@ -236,7 +236,8 @@ public static class ProfileDialogTemplate
         caption.text = "LANGUAGE";
         var row = Rect(template, "Language buttons", area.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(0f, 64f));
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 12f;
+        // Room for the chosen language's button, which stands a fifth larger than the others.
+        layout.Spacing = 36f;
         layout.ChildControlWidth = false;
         layout.ChildForceExpandWidth = false;
         layout.ChildAlignment = TextAnchor.MiddleLeft;

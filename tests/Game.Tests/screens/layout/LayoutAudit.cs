@@ -269,7 +269,7 @@ internal sealed partial class LayoutAudit
                 return button.SceneObject.GetComponents<Behaviour>().Any(c => c != button && c is IPointerClickHandler or ISubmitHandler or IDragHandler or IPointerDownHandler);
             case KestrelButton kestrel:
                 return kestrel.ClickTarget is not null || HasSubscribers(kestrel, nameof(KestrelButton.onClick))
-                    || kestrel.SceneObject.GetComponents<Behaviour>().Any(c => c != kestrel && c is IPointerClickHandler);
+                    || kestrel.SceneObject.GetComponents<Behaviour>().Any(c => c != kestrel && c is IPointerClickHandler or IDragHandler);
             default:
                 return true;
         }

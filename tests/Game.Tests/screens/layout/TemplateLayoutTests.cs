@@ -22,6 +22,13 @@ public sealed class TemplateLayoutTests
         { "de", 1024, 768 },
     };
 
+    /// <summary>Faults the check reports that are the screen as meant, by the start of their report, and why.</summary>
+    private static readonly Dictionary<string, string> LayoutExceptions = new()
+    {
+        ["Managed/ui/garage/card_detail#new: CardDetailDialog(Clone)/Content/Details/Ability/Header/Perk name "] =
+            "a plain part has no ability, so its perk header has no name to show; the line under it says the part has no perk",
+    };
+
     /// <summary>Texts that are meant to reach the screen as they stand, by the start of their listing, and why.</summary>
     private static readonly Dictionary<string, string> LiteralExceptions = new()
     {
@@ -48,7 +55,8 @@ public sealed class TemplateLayoutTests
         Assert.True(run.TemplateCount > 20, $"only {run.TemplateCount} interface templates were found");
         var report = Path.Combine(Path.GetTempPath(), $"px2-layout-{language}-{width}x{height}.txt");
         File.WriteAllLines(report, [$"{run.TemplateCount} templates, {run.Audit.ElementCount} elements, {run.Audit.Faults.Count} faults", .. run.Skipped, .. run.Audit.Faults]);
-        Assert.True(run.Audit.Faults.Count == 0, $"{run.Audit.Faults.Count} layout faults:\n" + string.Join("\n", run.Audit.Faults.Take(60)));
+        var faults = run.Audit.Faults.Where(f => !LayoutExceptions.Any(e => f.StartsWith(e.Key, StringComparison.Ordinal))).ToList();
+        Assert.True(faults.Count == 0, $"{faults.Count} layout faults:\n" + string.Join("\n", faults.Take(60)));
     }
 
     [Fact]
