@@ -23,7 +23,7 @@ internal static class TemplateFills
         [Managed(AvatarDialogTemplate.DialogId) + "#body"] = _ => Tab(AvatarCustomisationDialog.Show(false), d => d.AvatarClicked()),
         [Managed(AvatarDialogTemplate.DialogId) + "#hair"] = _ => Tab(AvatarCustomisationDialog.Show(false), d => d.HairClicked()),
         [Managed(AvatarDialogTemplate.DialogId) + "#outfit"] = _ => Tab(AvatarCustomisationDialog.Show(false), d => d.OutfitClicked()),
-        [Managed(ProfileDialogTemplate.DialogId)] = f => PlayerCustomisationDialog.Show(f.Player),
+        [Managed(ProfileDialogTemplate.DialogId)] = f => PlayerCustomisationDialog.Show(WithRecords(f.Player)),
         [Managed(QuestTemplates.DialogId)] = _ => QuestsDialog.Show(),
         [Managed(ArenaSelectTemplates.DialogId)] = _ => ArenaDialog.Show(),
         [Managed(GachaOpeningTemplate.DialogId)] = _ => GachaOpeningDialog.Show(Config.Shared.GetGachaChestById(3)),
@@ -37,6 +37,17 @@ internal static class TemplateFills
         Managed(HomePageTemplate.AssetId),
         Managed(TopBarTemplate.AssetId),
     };
+
+    // The record rows show only what the player has set: a lap and a top speed on each named track.
+    private static LocalPlayer WithRecords(LocalPlayer player)
+    {
+        foreach (var track in new[] { "oval", "hairpin", "bridge" })
+        {
+            player.Records.GetAllLapRecords()[track] = 48.625f;
+            player.Records.GetAllTopSpeeds()[track] = 31.5f;
+        }
+        return player;
+    }
 
     private static T? Tab<T>(T? dialog, Action<T> open) where T : Component
     {
