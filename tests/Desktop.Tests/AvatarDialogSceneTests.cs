@@ -16,4 +16,11 @@ public sealed class AvatarDialogSceneTests : IDisposable
     [Fact]
     public void TheHairCategoryMatchesTheReferenceWithinTolerance() =>
         ReferenceScene.AssertMatches(Scene, FilledFrames, _dataDir);
+
+    /// <summary>The bodies in two rows with the skin swatches below them, and the outfits with their colours.</summary>
+    [Theory]
+    [InlineData("body")]
+    [InlineData("outfit")]
+    public void TheOtherCategoriesMatchTheirReferencesWithinTolerance(string tab) =>
+        ReferenceScene.AssertMatches(Scene, FilledFrames, _dataDir, Scene + "-" + tab, new Dictionary<string, string?> { ["TURBOLT_AVATAR_TAB"] = tab });
 }

@@ -16,4 +16,9 @@ public sealed class ProfileDialogSceneTests : IDisposable
     [Fact]
     public void TheProfileMatchesTheReferenceWithinTolerance() =>
         ReferenceScene.AssertMatches(Scene, SettledFrames, _dataDir);
+
+    /// <summary>The same profile in German: every heading, button and record name in German, each inside its row.</summary>
+    [Fact]
+    public void TheGermanProfileMatchesItsReferenceWithinTolerance() =>
+        ReferenceScene.AssertMatches(Scene, SettledFrames, _dataDir, Scene + "-de", new Dictionary<string, string?> { ["TURBOLT_PROFILE_LANGUAGE"] = "de" });
 }

@@ -5,11 +5,18 @@ namespace Turbolt.TestScenes;
 /// <summary>
 /// The scene of the profile dialog's window test: the licence of a level-3 player named "Rookie", the level pips,
 /// seven record rows (the four counters, the oval's lap and top speed and the hairpin's lap) and the language area.
+/// <see cref="LanguageVariable"/> names the language the dialog opens in ("de" for German).
 /// </summary>
 internal static class ProfileTestScene
 {
+    public const string LanguageVariable = "TURBOLT_PROFILE_LANGUAGE";
+
     public static void Build()
     {
+        if (Environment.GetEnvironmentVariable(LanguageVariable) is { Length: > 0 } language)
+        {
+            DeviceSettings.SetLanguage(language);
+        }
         _ = TestCanvas.CreateRoot();
         var player = Session.Instance.Profile ??= new LocalPlayer();
         player.Name = "Rookie";

@@ -56,6 +56,22 @@ public sealed class ResourceService
         _templates.Remove(path);
     }
 
+    /// <summary>Runs <paramref name="finish"/> over the template of <paramref name="path"/> once its builder has built it.</summary>
+    public void FinishTemplate(string path, Action<ObjectTemplate> finish)
+    {
+        ArgumentNullException.ThrowIfNull(finish);
+        if (!_templateBuilders.TryGetValue(path, out var build))
+        {
+            throw new InvalidOperationException($"No template is registered at '{path}'");
+        }
+        RegisterTemplate(path, () =>
+        {
+            var template = build();
+            finish(template);
+            return template;
+        });
+    }
+
     public void RegisterTemplate(ITemplateBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(builder);
@@ -133,6 +149,12 @@ public sealed class ResourceService
         operation.Complete();
         return operation;
     }
+
+    /// <summary>The paths of every registered template builder, built or not.</summary>
+    public IReadOnlyCollection<string> TemplatePaths => _templateBuilders.Keys;
+
+    /// <summary>The paths of every registered asset.</summary>
+    public IReadOnlyCollection<string> AssetPaths => _assets.Keys;
 
     /// <summary>Every object template built so far (registered ones not yet loaded are left out).</summary>
     public IReadOnlyCollection<ObjectTemplate> LoadedTemplates => _templates.Values;

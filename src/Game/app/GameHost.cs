@@ -96,6 +96,8 @@ public sealed class GameHost : IUiHost, IConfigHost
         Engine.Resources.RegisterTemplate(new RaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new AltRaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new Brinemoor.UberShader.DefaultGlobalShaderDefinesTemplate());
+        // Last, so every interface template registered above shows its fixed labels in the player's language.
+        TemplateTexts.LocaliseInterfaceTemplates(Engine.Resources);
 
         if (options.LogClock is { } logClock)
         {

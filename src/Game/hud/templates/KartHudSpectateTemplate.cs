@@ -69,7 +69,9 @@ public sealed class KartHudSpectateTemplate : ITemplateBuilder
         var shadow = Rect(template, "Edge", holder.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(-14f, 6f));
         Fill(shadow, new Color(0.75f, 0.45f, 0f, 1f));
         var label = Rect(template, "Text", holder.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(-24f, 2f), new Vector2(-72f, 0f));
-        PromptCardParts.Localised(Label(label, 32, OutlineColour, TextAnchor.MiddleCenter, 0f, upperCase: true), NextKartTextId);
+        var nextKart = Label(label, 32, OutlineColour, TextAnchor.MiddleCenter, 0f, upperCase: true);
+        nextKart.ShrinkToFit(18);
+        PromptCardParts.Localised(nextKart, NextKartTextId);
         // Two chevrons turned to point right, towards the next kart.
         for (var i = 0; i < 2; i++)
         {
@@ -86,6 +88,8 @@ public sealed class KartHudSpectateTemplate : ITemplateBuilder
         back.Color = StripColour;
         back.cornerRadius = 23f;
         var label = Rect(template, "Text", strip.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(-32f, 0f));
-        PromptCardParts.Localised(Label(label, 24, TextColour, TextAnchor.MiddleCenter, 1.5f, upperCase: false), HintTextId);
+        var hint = Label(label, 24, TextColour, TextAnchor.MiddleCenter, 1.5f, upperCase: false);
+        hint.ShrinkToFit(14);
+        PromptCardParts.Localised(hint, HintTextId);
     }
 }

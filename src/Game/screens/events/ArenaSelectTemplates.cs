@@ -174,7 +174,7 @@ public static class ArenaSelectTemplates
         item.lockedRewardPos = lockedPos.Transform;
         var earningsRect = Rect(template, "Earnings", card.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Centre, new Vector2(0f, 194f), new Vector2(300f, 30f));
         var winLabel = Rect(template, "Label", earningsRect.Transform, Centre, Centre, Centre, new Vector2(-40f, 0f), new Vector2(150f, 30f));
-        MenuText.Apply(winLabel, MenuTextStyle.Caption, TextAnchor.MiddleRight).SdfTextObject!.Value = "First place wins";
+        MenuText.ShrinkToFit(MenuText.Apply(winLabel, MenuTextStyle.Caption, TextAnchor.MiddleRight), 14).SdfTextObject!.Value = "First place wins";
         var winValue = Rect(template, "Value", earningsRect.Transform, Centre, Centre, Centre, new Vector2(80f, 0f), new Vector2(80f, 30f));
         item.earnings = MenuText.Apply(winValue, MenuTextStyle.Caption, TextAnchor.MiddleLeft, MenuPalette.Gold);
 
@@ -193,6 +193,7 @@ public static class ArenaSelectTemplates
         Fill(dim, Dim).RaycastTarget = false;
         var padlock = Rect(template, "Padlock", card.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Centre, new Vector2(0f, 82f), new Vector2(300f, 120f));
         Icon(template, padlock.Transform, "lock", new Vector2(-96f, 0f), new Vector2(84f, 84f));
+        LiesOver.On(padlock.SceneObject, "while an arena unlocks, its padlock shakes and fades out over the race button it gives way to");
         var reach = Rect(template, "Reach", padlock.Transform, Centre, Centre, Centre, new Vector2(44f, 18f), new Vector2(200f, 40f));
         MenuText.Apply(reach, MenuTextStyle.Caption, TextAnchor.MiddleLeft).SdfTextObject!.Value = "Reach";
         var honor = Rect(template, "Honour", padlock.Transform, Centre, Centre, Centre, new Vector2(44f, -18f), new Vector2(200f, 44f));

@@ -20,8 +20,7 @@ public static class DailyEventPageTemplate
 
     private const float Margin = 16f;
     private const float MapSize = 150f;
-    private const float TextWidth = 240f;
-    private const float GoWidth = 160f;
+    private const float GoWidth = 130f;
 
     /// <summary>Builds the half under <paramref name="parent"/>: it stretches over the page's left half.</summary>
     public static RectTransform Build(ObjectTemplate template, Transform parent)
@@ -64,10 +63,12 @@ public static class DailyEventPageTemplate
 
         // The texts sit between the map and the Go button; the time left is the widest ("14h 30m 00s").
         var textLeft = MapSize + 2f * Margin;
-        var name = Rect(template, "Track name", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(textLeft, -Margin), new Vector2(TextWidth, 56f));
-        page.trackName = MenuText.Apply(name, MenuTextStyle.Heading, TextAnchor.MiddleLeft);
-        var time = Rect(template, "Time left", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(textLeft, -Margin - 60f), new Vector2(TextWidth, 44f));
-        page.timeLeft = MenuText.Apply(time, MenuTextStyle.Body, TextAnchor.MiddleLeft, MenuPalette.TextSoft);
+        // The texts run from the map to the race button, however wide the half is; a long name shrinks to fit.
+        var textWidth = -(textLeft + 2f * Margin + GoWidth);
+        var name = Rect(template, "Track name", panel.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, 1f), new Vector2(textLeft, -Margin), new Vector2(textWidth, 56f));
+        page.trackName = MenuText.ShrinkToFit(MenuText.Apply(name, MenuTextStyle.Heading, TextAnchor.MiddleLeft), 14);
+        var time = Rect(template, "Time left", panel.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, 1f), new Vector2(textLeft, -Margin - 60f), new Vector2(textWidth, 44f));
+        page.timeLeft = MenuText.ShrinkToFit(MenuText.Apply(time, MenuTextStyle.Body, TextAnchor.MiddleLeft, MenuPalette.TextSoft), 14);
 
         var costRect = Rect(template, "Race cost", panel.Transform, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(textLeft, Margin + 8f), new Vector2(180f, 48f));
         PanelImage(costRect, MenuPalette.Row);

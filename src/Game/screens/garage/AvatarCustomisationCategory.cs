@@ -2,6 +2,7 @@ using Brinemoor;
 using System.Collections;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.UI;
 
 namespace Kestrel;
 
@@ -142,29 +143,32 @@ public class AvatarCustomisationCategory : Behaviour
                         init(item);
                         list.Add(item);
                     }
+                    Stack();
                     yield return null;
                 }
             }
         }
 
-        ShowHeader(1, sections.Colours);
+        // A driver without a colour set (the helmeted racers) gets no colour heading over an empty row.
+        ShowHeader(1, look is not null && sections.ColourSet(look)?.colours is { Length: > 0 } ? sections.Colours : null);
         yield return null;
         if (Grid(1) is { } colourGrid && colourTemplate is not null && player is not null && look is not null)
         {
             var list = EmptySection(1);
             colourGrid.DestroyChildren();
-            colourGrid.SetActive(true);
+            colourGrid.SetActive(sections.ColourSet(look)?.colours is { Length: > 0 });
             foreach (var colour in (sections.ColourSet(look)?.colours ?? []).ToList())
             {
                 if (MakeColour(colourGrid, colour, player, dialog, sections.ColourType) is { } item)
                 {
                     list.Add(item);
                 }
+                Stack();
                 yield return null;
             }
         }
 
-        ShowHeader(2, sections.Eyes);
+        ShowHeader(2, look?.eyeColours is { colours.Length: > 0 } ? sections.Eyes : null);
         yield return null;
         if (Grid(2) is { } eyeGrid && colourTemplate is not null && player is not null && look is not null)
         {
@@ -173,7 +177,7 @@ public class AvatarCustomisationCategory : Behaviour
                 eyeGrid.SetActive(false);
                 yield break;
             }
-            eyeGrid.SetActive(true);
+            eyeGrid.SetActive(look.eyeColours is { colours.Length: > 0 });
             eyeGrid.DestroyChildren();
             var list = EmptySection(2);
             if (look.eyeColours is { colours.Length: > 0 } eyes)
@@ -184,6 +188,7 @@ public class AvatarCustomisationCategory : Behaviour
                     {
                         list.Add(item);
                     }
+                    Stack();
                     yield return null;
                 }
             }
@@ -207,6 +212,43 @@ public class AvatarCustomisationCategory : Behaviour
         if (title is { } shown)
         {
             header.text = KestrelLang.Tran(shown.TextId, shown.Fallback);
+        }
+        Stack();
+    }
+
+    /// <summary>Where the first header starts below the panel's top, and the gaps under a header and under a grid.</summary>
+    public const float StackTop = 24f;
+    public const float HeaderStep = 40f;
+    public const float GridGap = 16f;
+
+    /// <summary>
+    /// Stacks the shown headers and grids down from the panel's top, each grid as tall as its rows of items, so a
+    /// section of two rows pushes the next header down instead of running under it.
+    /// </summary>
+    public void Stack()
+    {
+        var top = -StackTop;
+        for (var k = 0; k < Headers.Count; k++)
+        {
+            if (Headers[k] is { IsAlive: true } header && header.SceneObject.ActiveSelf && header.SceneObject.GetComponent<RectTransform>() is { } headerRect)
+            {
+                headerRect.AnchoredPosition = headerRect.AnchoredPosition with { Y = top };
+                top -= HeaderStep;
+            }
+            if (Grid(k) is { ActiveSelf: true } grid && grid.GetComponent<RectTransform>() is { } gridRect && grid.GetComponent<GridLayoutGroup>() is { } layout)
+            {
+                var count = 0;
+                for (var c = 0; c < grid.Transform.ChildCount; c++)
+                {
+                    count += grid.Transform.GetChild(c).SceneObject.ActiveSelf ? 1 : 0;
+                }
+                var perRow = Math.Max(1, (int)((gridRect.Size.X + layout.Spacing.X) / (layout.CellSize.X + layout.Spacing.X)));
+                var rows = Math.Max(1, (count + perRow - 1) / perRow);
+                var height = rows * layout.CellSize.Y + (rows - 1) * layout.Spacing.Y + 10f;
+                gridRect.AnchoredPosition = gridRect.AnchoredPosition with { Y = top };
+                gridRect.SizeDelta = gridRect.SizeDelta with { Y = height };
+                top -= height + GridGap;
+            }
         }
     }
 

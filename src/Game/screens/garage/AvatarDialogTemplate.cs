@@ -35,6 +35,7 @@ public static class AvatarDialogTemplate
         var background = Fill(Rect(template, "Background", root.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero), MenuPalette.PanelDeep);
         var backgroundButton = background.SceneObject.AddComponent<Button>();
         backgroundButton.OnClick.AddCall(dialog, nameof(AvatarCustomisationDialog.CloseFromBackground));
+        LiesOver.On(background.SceneObject, "the backdrop that closes the editor lies under everything on it", backdrop: true);
 
         var wipe = Rect(template, "Screen wipe", root.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         Fill(wipe, MenuPalette.Dimmer).RaycastTarget = false;
@@ -74,8 +75,7 @@ public static class AvatarDialogTemplate
         category.itemTemplate = BuildStyleItem();
         category.colourTemplate = BuildColourItem();
         dialog.categoryGrid = category;
-        var panelClose = CloseButton(template, panel.Transform);
-        panelClose.OnClick.AddCall(category, nameof(AvatarCustomisationCategory.CloseClicked));
+        // One close button for the whole editor, the one in the screen's corner; the panel changes with the tabs.
         var state = panel.SceneObject.AddComponent<AnimSequencerState>();
         state.states.Add(new AnimSequencerStateEntry(AvatarCustomisationDialog.CategoryOpenState, false));
         dialog.categoryState = state;
@@ -84,6 +84,8 @@ public static class AvatarDialogTemplate
         confirm.Button.OnClick.AddCall(dialog, nameof(AvatarCustomisationDialog.Confirm));
         var close = CloseButton(template, root.Transform);
         close.OnClick.AddCall(dialog, nameof(AvatarCustomisationDialog.CloseClicked));
+        // Inside the screen's corner, clear of the category panel below it.
+        close.RectTransform.AnchoredPosition = new Vector2(-48f, -44f);
         Navigation(root, dialog, confirm.Button);
         var keys = root.AddComponent<AvatarDialogNavigation>();
         keys.dialog = dialog;
@@ -135,7 +137,7 @@ public static class AvatarDialogTemplate
         rimImage.RaycastTarget = false;
         item.itemImage = Icon(template, root.Transform, "gear", new Vector2(0f, 14f), new Vector2(100f, 100f));
         var name = Rect(template, "Name", root.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(-8f, 28f));
-        item.itemName = MenuText.Apply(name, MenuTextStyle.Caption);
+        item.itemName = MenuText.ShrinkToFit(MenuText.Apply(name, MenuTextStyle.Caption), 12);
         item.states = Selected(root.SceneObject, rim.SceneObject);
         return template;
     }

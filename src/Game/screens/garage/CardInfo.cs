@@ -73,8 +73,7 @@ public class CardInfo : Behaviour
         {
             UiUtils.Tint(rarityTints, colour);
         }
-        var typeName = card.cardType.ToString();
-        SetText(cardType, KestrelLang.Tran("cardType." + typeName, typeName));
+        SetText(cardType, TypeName(card));
         SetText(rarityText, KestrelLang.Tran(card.Rariety?.name));
         SetText(description, KestrelLang.Tran(card.ability?.description));
     }
@@ -89,8 +88,27 @@ public class CardInfo : Behaviour
 
     public void OnClose() => cardRenderer?.HidePreview();
 
-    /// <summary>The card's name is its ability's; a card without one has none.</summary>
-    public static string CardName(CardTemplate? card) => card?.ability is { } ability ? KestrelLang.Tran(ability.name) : "";
+    /// <summary>
+    /// The card's name is its ability's; a card without one (the plain parts) is named by its kind of part, so no
+    /// tile or title is left blank and no configuration id shows in its place.
+    /// </summary>
+    public static string CardName(CardTemplate? card) => card switch
+    {
+        null => "",
+        _ when AbilityName(card) is { Length: > 0 } name => name,
+        _ => TypeName(card),
+    };
+
+    /// <summary>The name of the card's ability; empty for a card without one.</summary>
+    public static string AbilityName(CardTemplate? card) => card?.ability is { } ability ? KestrelLang.Tran(ability.name) : "";
+
+    /// <summary>The looked-up name of the card's kind of part ("Engine", "Motor").</summary>
+    public static string TypeName(CardTemplate card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        var typeName = card.cardType.ToString();
+        return KestrelLang.Tran("cardType." + typeName, typeName);
+    }
 
     private static void SetText(KestrelTextSymbol? field, string value)
     {

@@ -153,7 +153,7 @@ public sealed class CardItem : Behaviour
     }
 
     // The ability's name when it has one, else the card's label, so a tile is never blank.
-    private static string CardName(CardTemplate card) => CardInfo.CardName(card) is { Length: > 0 } name ? name : card.idLabel;
+    private static string CardName(CardTemplate card) => CardInfo.CardName(card);
 
     private void SetTooltip(bool visible)
     {

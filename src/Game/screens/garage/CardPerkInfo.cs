@@ -32,7 +32,7 @@ public class CardPerkInfo : Behaviour
     {
         if (perkName is not null)
         {
-            perkName.text = CardInfo.CardName(card);
+            perkName.text = CardInfo.AbilityName(card);
         }
         if (perkDescription is not null)
         {

@@ -57,8 +57,9 @@ public static class CardTemplates
         var info = root.SceneObject.AddComponent<CardInfo>();
         info.rarityTints.Add(root.SceneObject);
         info.cardImage = Icon(template, inner.Transform, "gear", new Vector2(0f, 14f), new Vector2(size.X * 0.62f, size.X * 0.62f));
-        var name = Rect(template, "Name", inner.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(-10f, 26f));
-        info.cardName = MenuText.Apply(name, MenuTextStyle.Caption);
+        // Clear of the level badge on the top left corner; a long name shrinks to fit.
+        var name = Rect(template, "Name", inner.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(12f, -4f), new Vector2(-34f, 26f));
+        info.cardName = MenuText.ShrinkToFit(MenuText.Apply(name, MenuTextStyle.Caption), 10);
         item.nameText = info.cardName;
         var badge = Rect(template, "Level badge", root.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), Centre, new Vector2(14f, -14f), new Vector2(40f, 40f));
         badge.SceneObject.AddComponent<Image>().Sprite = MenuSprites.Circle();
@@ -109,7 +110,8 @@ public static class CardTemplates
         maxImage.Color = MenuPalette.Gold;
         level.maxLevel = max.SceneObject;
         max.SceneObject.SetActive(false);
-        level.progressText = MenuText.Apply(Stretched(bar, template), MenuTextStyle.Caption);
+        // "12 of 20" shrinks to fit a small tile's bar.
+        level.progressText = MenuText.ShrinkToFit(MenuText.Apply(Stretched(bar, template), MenuTextStyle.Caption), 10);
         return level;
     }
 

@@ -24,7 +24,7 @@ public static class GaragePageTemplate
     // Room each side of a tile's name for the level badge and the info button over the tile's corners.
     private const float TileNameInset = 28f;
 
-    private const int MinFittedTextSize = 14;
+    private const int MinFittedTextSize = 12;
 
     public static readonly Vector2 PerkSize = new(300f, 110f);
 
@@ -103,6 +103,7 @@ public static class GaragePageTemplate
 
         // The name plate of the installed part, tinted with its colour; tapping it names the kind of part.
         var plate = Rect(template, "Name plate", area.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(400f, 64f));
+        LiesOver.On(plate.SceneObject, "the plate stands on the kart's picture, which turns the kart when dragged");
         var plateImage = plate.SceneObject.AddComponent<Image>();
         plateImage.Sprite = MenuSprites.Ribbon();
         plateImage.Type = ImageType.Sliced;
@@ -394,6 +395,7 @@ public static class GaragePageTemplate
         if (item.cardItem.nameText is KestrelSdfTextSymbol tileName && tileName.SceneObject.GetComponent<RectTransform>() is { } nameRect)
         {
             nameRect.SizeDelta = new Vector2(-TileNameInset * 2f, nameRect.SizeDelta.Y);
+            nameRect.AnchoredPosition = nameRect.AnchoredPosition with { X = 0f };
             FitInside(tileName, wrap: false);
         }
         var states = template.Root.AddComponent<AnimSequencerState>();

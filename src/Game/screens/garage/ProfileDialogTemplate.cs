@@ -224,7 +224,10 @@ public static class ProfileDialogTemplate
         root.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
         PanelImage(rect, MenuPalette.Row);
         var item = root.AddComponent<PlayerRecordItem>();
-        item.ItemName = MenuText.Apply(Rect(template, "Name", root.Transform, Vector2.Zero, new Vector2(0.6f, 1f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(-20f, 0f)), MenuTextStyle.Body, TextAnchor.MiddleLeft);
+        var name = MenuText.Apply(Rect(template, "Name", root.Transform, Vector2.Zero, new Vector2(0.6f, 1f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(-20f, 0f)), MenuTextStyle.Body, TextAnchor.MiddleLeft);
+        // One line in its row: a long name ("Höchstgeschwindigkeit Oval") shrinks instead of wrapping over the next row.
+        name.SdfTextObject!.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        item.ItemName = MenuText.ShrinkToFit(name, 12);
         item.ItemData = MenuText.Apply(Rect(template, "Value", root.Transform, new Vector2(0.6f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(-20f, 0f)), MenuTextStyle.Body, TextAnchor.MiddleRight, MenuPalette.Gold);
         return template;
     }
@@ -236,7 +239,8 @@ public static class ProfileDialogTemplate
         caption.text = "LANGUAGE";
         var row = Rect(template, "Language buttons", area.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(0f, 64f));
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 12f;
+        // Room for the chosen language's button, which stands a fifth larger than the others.
+        layout.Spacing = 36f;
         layout.ChildControlWidth = false;
         layout.ChildForceExpandWidth = false;
         layout.ChildAlignment = TextAnchor.MiddleLeft;

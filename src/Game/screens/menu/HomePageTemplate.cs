@@ -21,7 +21,8 @@ public static class HomePageTemplate
 {
     public const string AssetId = "ui/menu/home_screen";
 
-    public static readonly Vector2 RaceButtonSize = new(330f, 124f);
+    // Clear of the chest slots in the middle even on a 4:3 screen.
+    public static readonly Vector2 RaceButtonSize = new(300f, 124f);
 
     /// <summary>The slots row is drawn at this scale, so that the scene above it keeps most of the page.</summary>
     public const float SlotsScale = 0.56f;
@@ -87,7 +88,7 @@ public static class HomePageTemplate
     private static RectTransform RaceButton(ObjectTemplate template, Transform parent, HomeScreen home)
     {
         var parts = LabelledButton(template, parent, "Race button", MenuButtonLook.Primary, KestrelLang.Tran("home-race", "RACE"),
-            new Vector2(1f, 0f), new Vector2(-RaceButtonSize.X / 2f - 28f, RaceButtonSize.Y / 2f + 24f), RaceButtonSize);
+            new Vector2(1f, 0f), new Vector2(-RaceButtonSize.X / 2f - 20f, RaceButtonSize.Y / 2f + 24f), RaceButtonSize);
         parts.Button.OnClick.AddCall(home, nameof(HomeScreen.RaceClicked));
         // Left and right change page; up, unset here, the menu links to the top bar's settings button.
         parts.Button.Navigation = new Navigation(NavigationMode.Explicit);
@@ -95,6 +96,8 @@ public static class HomePageTemplate
         label.AnchoredPosition = new Vector2(50f, 3f);
         label.SizeDelta = new Vector2(-124f, -8f);
         parts.Label.SdfTextObject!.FontSize = MenuText.SizeOf(MenuTextStyle.Title) + 14;
+        // A longer word than "RACE" (the German "RENNEN") shrinks rather than running under the icon.
+        MenuText.ShrinkToFit(parts.Label, MenuText.SizeOf(MenuTextStyle.Title));
         var rect = parts.Button.SceneObject.GetComponent<RectTransform>()!;
         var icon = Icon(template, rect.Transform, "trophy", new Vector2(-RaceButtonSize.X / 2f + 72f, 4f), new Vector2(92f, 92f));
         rect.SceneObject.AddComponent<HomePageArenaIcon>().icon = icon;

@@ -18,7 +18,8 @@ public sealed class TopBarTemplate : ITemplateBuilder
     public const string AssetId = "ui/menu/top_bar";
     public const float Height = 96f;
 
-    private static readonly Vector2 ChipSize = new(210f, 62f);
+    // Three chips, the level widget and the settings button side by side still fit a 4:3 screen.
+    private static readonly Vector2 ChipSize = new(180f, 62f);
 
     public string Path => AssetId;
 
@@ -63,8 +64,8 @@ public sealed class TopBarTemplate : ITemplateBuilder
         settings.OnClick.AddCall(bar, nameof(TopBarSymbol.OnClickSettings));
         bar.settingsButton = settings;
 
-        var coins = Chip(template, right.Transform, "Coins", new Vector2(-500f, 0f), ResourceUtils.UiResourceType.soft, "coin");
-        var rep = Chip(template, right.Transform, "Reputation", new Vector2(-270f, 0f), ResourceUtils.UiResourceType.honor, "reputation");
+        var coins = Chip(template, right.Transform, "Coins", new Vector2(-428f, 0f), ResourceUtils.UiResourceType.soft, "coin");
+        var rep = Chip(template, right.Transform, "Reputation", new Vector2(-234f, 0f), ResourceUtils.UiResourceType.honor, "reputation");
         var gems = Chip(template, right.Transform, "Gems", new Vector2(-40f, 0f), ResourceUtils.UiResourceType.premium, "gem");
         bar.coins = coins.SceneObject.GetComponent<PlayerCurrencySymbol>();
         bar.rep = rep.SceneObject.GetComponent<PlayerCurrencySymbol>();

@@ -53,12 +53,18 @@ public static class CharacterDialogTemplate
         tap.SceneObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
         var tapButton = tap.SceneObject.AddComponent<Button>();
         tapButton.OnClick.AddCall(dialog, nameof(CharacterDialog.TryTapToContinue));
+        LiesOver.On(tap.SceneObject, "a tap anywhere around the speech continues; the panel and its buttons lie over it", backdrop: true);
 
         var large = Continue(template, panel.Transform, dialog, "Large continue", new Vector2(0f, -60f), new Vector2(360f, 96f));
         var small = Continue(template, panel.Transform, dialog, "Small continue", new Vector2(250f, -50f), new Vector2(220f, 72f));
         var retryContinue = Continue(template, panel.Transform, dialog, "Continue", new Vector2(150f, -56f), new Vector2(260f, 84f));
         var retry = MenuKit.LabelledButton(template, panel.Transform, "Retry", MenuButtonLook.Secondary, RetryText, new Vector2(0.5f, 0f), new Vector2(-150f, -56f), new Vector2(260f, 84f));
         retry.Button.OnClick.AddCall(dialog, nameof(CharacterDialog.TryRetry));
+        // The line's set-up shows one group; until then none of them stands over the others.
+        foreach (var button in new[] { large, small, retryContinue, retry.Button.SceneObject })
+        {
+            button.SetActive(false);
+        }
 
         dialog.ButtonGroups =
         [

@@ -54,6 +54,17 @@ public class KestrelSdfTextSymbol : KestrelTextSymbol
     }
 
     /// <summary>Opaque black until a component is set or found; never looks one up.</summary>
+    /// <summary>Lets the text shrink from its size down to <paramref name="minSize"/> to fit its box.</summary>
+    public void ShrinkToFit(int minSize)
+    {
+        if (SdfTextObject is { } text)
+        {
+            text.ResizeTextMaxSize = text.FontSize;
+            text.ResizeTextMinSize = Math.Min(minSize, text.FontSize);
+            text.ResizeTextForBestFit = true;
+        }
+    }
+
     public override Color GetColor() => SdfTextObject is { } component ? component.Color : new Color(0f, 0f, 0f, 1f);
 
     public override void SetColor(Color value)

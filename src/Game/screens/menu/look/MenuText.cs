@@ -26,6 +26,14 @@ public static class MenuText
         _ => MenuPalette.Text,
     };
 
+    /// <summary>Lets <paramref name="symbol"/> shrink from its style's size down to <paramref name="minSize"/> to fit its box.</summary>
+    public static KestrelSdfTextSymbol ShrinkToFit(KestrelSdfTextSymbol symbol, int minSize)
+    {
+        ArgumentNullException.ThrowIfNull(symbol);
+        symbol.ShrinkToFit(minSize);
+        return symbol;
+    }
+
     /// <summary>Puts a styled text on <paramref name="rect"/>; body text wraps, the others stay on one line.</summary>
     public static KestrelSdfTextSymbol Apply(RectTransform rect, MenuTextStyle style, TextAnchor alignment = TextAnchor.MiddleCenter, Color? colour = null)
     {
