@@ -7,9 +7,12 @@ using RL = Raylib_cs.Raylib;
 namespace Turbolt.Engine.Raylib;
 
 /// <summary>Reads keys, mouse, typed text and scrolling from the window; mouse y is flipped so the origin is bottom left.</summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private readonly Func<Screen>? _screen;
+    private readonly X11ButtonWatch? _buttons = X11ButtonWatch.TryOpen();
+    private readonly bool[] _pressed = new bool[3];
+    private readonly bool[] _held = new bool[3];
 
     public RaylibInputSource()
     {
@@ -22,6 +25,8 @@ public sealed class RaylibInputSource : IInputSource
     }
 
     private static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeys();
+
+    private static readonly Dictionary<KeyboardKey, KeyCode> CodeOf = Keys.ToDictionary(k => k.Key, k => k.Code);
 
     private static readonly (Raylib_cs.GamepadButton Pad, Input.GamepadButton Button)[] PadButtons =
     [
@@ -52,6 +57,15 @@ public sealed class RaylibInputSource : IInputSource
                 frame.KeysPressed.Add(code);
             }
         }
+        // The key states only tell what is down now: a key pressed and released again since the last frame (a tap
+        // shorter than a frame) shows only in the window's queue of presses, which is drained every frame.
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            if (CodeOf.TryGetValue((KeyboardKey)key, out var code))
+            {
+                frame.KeysPressed.Add(code);
+            }
+        }
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
             frame.Text.Append(char.ConvertFromUtf32(c));
@@ -66,15 +80,37 @@ public sealed class RaylibInputSource : IInputSource
         frame.MousePosition = position;
         frame.ScrollDelta = RL.GetMouseWheelMoveV();
         PollGamepad(frame.Gamepad);
+        PollMouseButtons(frame);
+    }
+
+    public void Dispose() => _buttons?.Dispose();
+
+    /// <summary>
+    /// From the X server's own record where there is one, so a click shorter than a frame still counts; else from the
+    /// window library's button states.
+    /// </summary>
+    private void PollMouseButtons(InputFrame frame)
+    {
+        if (_buttons is not null)
+        {
+            _buttons.Read(_pressed, _held, PointerOverWindow);
+        }
         for (var b = 0; b < 3; b++)
         {
             var button = (MouseButton)b;
-            frame.SetMouseButton(b, RL.IsMouseButtonDown(button));
-            if (RL.IsMouseButtonPressed(button))
+            bool held = _buttons is null ? (bool)RL.IsMouseButtonDown(button) : _held[b];
+            frame.SetMouseButton(b, held);
+            if (_buttons is null ? (bool)RL.IsMouseButtonPressed(button) : _pressed[b])
             {
                 frame.NoteMouseButtonPressed(b);
             }
         }
+    }
+
+    private static bool PointerOverWindow(int rootX, int rootY)
+    {
+        var at = RL.GetWindowPosition();
+        return rootX >= at.X && rootY >= at.Y && rootX < at.X + RL.GetScreenWidth() && rootY < at.Y + RL.GetScreenHeight();
     }
 
     /// <summary>The first gamepad; raylib's stick y points down and its triggers rest at -1.</summary>
