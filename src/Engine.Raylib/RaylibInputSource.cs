@@ -11,8 +11,9 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private readonly Func<Screen>? _screen;
     private readonly X11ButtonWatch? _buttons = X11ButtonWatch.TryOpen();
-    private readonly bool[] _pressed = new bool[3];
-    private readonly bool[] _held = new bool[3];
+    // Per button, the presses the X server counted at the last read.
+    private readonly int[] _counted = new int[3];
+    private readonly MissedClicks _missed = new(3);
 
     public RaylibInputSource()
     {
@@ -86,25 +87,30 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     public void Dispose() => _buttons?.Dispose();
 
     /// <summary>
-    /// From the X server's own record where there is one, so a click shorter than a frame still counts; else from the
-    /// window library's button states.
+    /// The window library's button states, and a press for a click it missed: reported a frame late, released, at the
+    /// pointer's place after that click.
     /// </summary>
     private void PollMouseButtons(InputFrame frame)
     {
-        if (_buttons is not null)
-        {
-            _buttons.Read(_pressed, _held, PointerOverWindow);
-        }
         for (var b = 0; b < 3; b++)
         {
             var button = (MouseButton)b;
-            bool held = _buttons is null ? (bool)RL.IsMouseButtonDown(button) : _held[b];
-            frame.SetMouseButton(b, held);
-            if (_buttons is null ? (bool)RL.IsMouseButtonPressed(button) : _pressed[b])
+            frame.SetMouseButton(b, RL.IsMouseButtonDown(button));
+            var reported = (bool)RL.IsMouseButtonPressed(button);
+            if (reported)
+            {
+                frame.NoteMouseButtonPressed(b);
+            }
+            if (_buttons is null)
+            {
+                continue;
+            }
+            if (_missed.Missed(b, reported, _counted[b]))
             {
                 frame.NoteMouseButtonPressed(b);
             }
         }
+        _buttons?.Read(_counted, PointerOverWindow);
     }
 
     private static bool PointerOverWindow(int rootX, int rootY)

@@ -3,10 +3,10 @@ using System.Runtime.InteropServices;
 namespace Turbolt.Engine.Raylib;
 
 /// <summary>
-/// The mouse buttons as the X server saw them since the last read, press by press. The window library keeps only
-/// each button's state at the moment it reads its events, so a click whose press and release both arrive between two
-/// frames leaves no trace there; the server's raw button events, read on a connection of our own, keep every one.
-/// Raw events come from every window, so a press counts only while the pointer is over ours.
+/// The mouse button presses the X server saw, counted on a connection of our own from its raw button events. The window
+/// library keeps only each button's state at the moment it reads its events, so a click whose press and release both
+/// arrive between two of its reads leaves no trace there; the raw events keep every one. They come from every window,
+/// so a press counts only while the pointer is over ours.
 /// </summary>
 internal sealed partial class X11ButtonWatch : IDisposable
 {
@@ -14,7 +14,6 @@ internal sealed partial class X11ButtonWatch : IDisposable
     private const string LibXi = "libXi.so.6";
     private const int GenericEvent = 35;
     private const int RawButtonPress = 15;
-    private const int RawButtonRelease = 16;
     private const int AllMasterDevices = 1;
     // An XEvent is a union of 24 longs.
     private const int EventSize = 24 * 8;
@@ -23,7 +22,6 @@ internal sealed partial class X11ButtonWatch : IDisposable
     private readonly IntPtr _root;
     private readonly int _opcode;
     private readonly IntPtr _event = Marshal.AllocHGlobal(EventSize);
-    private readonly bool[] _held = new bool[3];
     private bool _disposed;
 
     private X11ButtonWatch(IntPtr display, int opcode)
@@ -65,13 +63,13 @@ internal sealed partial class X11ButtonWatch : IDisposable
     }
 
     /// <summary>
-    /// Reads what arrived since the last read: a button pressed over the window in that time is reported pressed
-    /// (also when it came up again), and <paramref name="held"/> gets each button's state after the last event.
-    /// <paramref name="pointerInside"/> says whether a pointer at root coordinates is over the window.
+    /// Counts into <paramref name="presses"/> the presses of each button (left, right, middle) that arrived since the
+    /// last read while the pointer was over the window; <paramref name="pointerInside"/> says whether a pointer at
+    /// root coordinates is.
     /// </summary>
-    public void Read(Span<bool> pressed, Span<bool> held, Func<int, int, bool> pointerInside)
+    public void Read(Span<int> presses, Func<int, int, bool> pointerInside)
     {
-        pressed.Clear();
+        presses.Clear();
         bool? inside = null;
         while (XPending(_display) > 0)
         {
@@ -83,24 +81,11 @@ internal sealed partial class X11ButtonWatch : IDisposable
             }
             try
             {
-                var type = Marshal.ReadInt32(_event, 36);
                 var data = Marshal.ReadIntPtr(_event, 48);
-                if (ButtonOf(Marshal.ReadInt32(data, 56)) is not { } button)
-                {
-                    continue;
-                }
-                if (type == RawButtonPress)
+                if (Marshal.ReadInt32(_event, 36) == RawButtonPress && ButtonOf(Marshal.ReadInt32(data, 56)) is { } button)
                 {
                     inside ??= PointerInside(pointerInside);
-                    if (inside.Value)
-                    {
-                        pressed[button] = true;
-                        _held[button] = true;
-                    }
-                }
-                else if (type == RawButtonRelease)
-                {
-                    _held[button] = false;
+                    presses[button] += inside.Value ? 1 : 0;
                 }
             }
             finally
@@ -108,7 +93,6 @@ internal sealed partial class X11ButtonWatch : IDisposable
                 XFreeEventData(_display, _event);
             }
         }
-        _held.CopyTo(held);
     }
 
     public void Dispose()
@@ -139,7 +123,7 @@ internal sealed partial class X11ButtonWatch : IDisposable
         var bits = Marshal.AllocHGlobal(4);
         try
         {
-            Marshal.WriteInt32(bits, (1 << RawButtonPress) | (1 << RawButtonRelease));
+            Marshal.WriteInt32(bits, 1 << RawButtonPress);
             var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 4, Mask = bits };
             XISelectEvents(_display, _root, ref mask, 1);
             XFlush(_display);

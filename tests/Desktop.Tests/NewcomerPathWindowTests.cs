@@ -6,8 +6,8 @@ using Turbolt.Game.Tests.app.boot;
 namespace Turbolt.Desktop.Tests;
 
 /// <summary>
-/// A newcomer in the shipped executable, every input a key sent through the X server: a fresh data folder starts in
-/// the tutorial race, whose results lead through the arrival dialogs to the home page; from there Enter on the race
+/// A newcomer in the shipped executable, every input a key sent through the X server and every press through the
+/// dialogs and menus a tap (down and up with no frame between): a fresh data folder starts in the tutorial race, whose results lead through the arrival dialogs to the home page; from there Enter on the race
 /// button and on the first arena's race button starts a race that the test drives with W, A and D from the
 /// <c>--log-kart</c> lines, then Enter through the results back to the home page, and Escape and confirm quit.
 /// </summary>
@@ -74,8 +74,8 @@ public sealed class NewcomerPathWindowTests : IDisposable
             AssertHome(NextShot(game, shot), update: false);
 
             // Escape asks whether to quit; its second button quits.
-            game.Press("Escape", "Push: ConfirmationDialog");
-            game.Press("Left");
+            game.Tap("Escape", "Push: ConfirmationDialog");
+            game.Tap("Left");
             // Held until the exit: the window and its display are gone before a key-up could be sent.
             game.Xdotool("keydown", "Return");
             Assert.True(game.Process.WaitForExit(Generous), "the executable did not quit");
@@ -139,7 +139,9 @@ public sealed class NewcomerPathWindowTests : IDisposable
         {
             Assert.False(game.Process.HasExited, $"the run ended before '{answer}'");
             Assert.True(clock.Elapsed < Generous, $"no '{answer}' after {Generous.TotalSeconds} s of {key}:\n{string.Join('\n', game.Lines.TakeLast(20))}");
-            game.Press(key);
+            // Taps, as a player's quick presses come: down and up between two frames.
+            game.Tap(key);
+            Thread.Sleep(TimeSpan.FromSeconds(1));
         }
     }
 

@@ -126,6 +126,21 @@ internal sealed class WindowSession : IDisposable
     }
 
     /// <summary>
+    /// A tap: the key goes down and up in one go (<c>xdotool key</c>), mostly between two frames, so the game sees it
+    /// only if it keeps every press of the frame. With <paramref name="answer"/>, waits for a log line holding it.
+    /// </summary>
+    public void Tap(string key, string? answer = null)
+    {
+        var from = Lines.Length;
+        Xdotool("key", key);
+        if (answer is not null)
+        {
+            WaitFor(l => l.Contains(answer, StringComparison.Ordinal), TimeSpan.FromSeconds(240), from);
+        }
+        Thread.Sleep(TimeSpan.FromMilliseconds(500));
+    }
+
+    /// <summary>
     /// Past the title: waits for it, then Enter until it has gone. Its button shows once the clip is over and may bring
     /// up the consent question, whose button closes the title.
     /// </summary>
