@@ -137,6 +137,7 @@ public class ChestKeyScreenAnimation : Behaviour
         var done = callbackWhenDone;
         callbackWhenDone = null;
         done?.Invoke();
+        Logger.LogCh(LogChannels.UI, "Chest key overlay done" + (Target is null ? " without a target" : " at " + Target.Name));
         Destroy(SceneObject);
     }
 }

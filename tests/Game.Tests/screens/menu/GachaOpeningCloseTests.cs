@@ -102,6 +102,22 @@ public sealed class GachaOpeningCloseTests : IDisposable
         Assert.False(ChestKeyScreenAnimation.IsActive);
     }
 
+    [Fact]
+    public void EnterDuringTheRevealNeverPressesTheButtonBehindTheOpening()
+    {
+        Keys(false);
+        var behind = new SceneObject("Open button behind").AddComponent<Turbolt.Engine.UI.Button>();
+        var presses = 0;
+        behind.OnClick.AddListener(() => presses++);
+        Turbolt.Engine.UI.EventSystem.Current!.SetSelected(behind.SceneObject);
+
+        GachaOpeningDialog.Show(Gold, new RewardTO { cardRewards = [new CardReward { Card = NewCardOfAnotherType(), Quantity = 1 }] });
+        Fx.Tap(KeyCode.Return);
+        Fx.Tap(KeyCode.Return);
+
+        Assert.Equal(0, presses);
+    }
+
     public enum Press
     {
         Enter,
