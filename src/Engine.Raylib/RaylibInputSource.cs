@@ -7,9 +7,13 @@ using RL = Raylib_cs.Raylib;
 namespace Turbolt.Engine.Raylib;
 
 /// <summary>Reads keys, mouse, typed text and scrolling from the window; mouse y is flipped so the origin is bottom left.</summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private readonly Func<Screen>? _screen;
+    private readonly X11ButtonWatch? _buttons = X11ButtonWatch.TryOpen();
+    // Per button, the presses the X server counted at the last read.
+    private readonly int[] _counted = new int[3];
+    private readonly MissedClicks _missed = new(3);
 
     public RaylibInputSource()
     {
@@ -22,6 +26,8 @@ public sealed class RaylibInputSource : IInputSource
     }
 
     private static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeys();
+
+    private static readonly Dictionary<KeyboardKey, KeyCode> CodeOf = Keys.ToDictionary(k => k.Key, k => k.Code);
 
     private static readonly (Raylib_cs.GamepadButton Pad, Input.GamepadButton Button)[] PadButtons =
     [
@@ -52,6 +58,15 @@ public sealed class RaylibInputSource : IInputSource
                 frame.KeysPressed.Add(code);
             }
         }
+        // The key states only tell what is down now: a key pressed and released again since the last frame (a tap
+        // shorter than a frame) shows only in the window's queue of presses, which is drained every frame.
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            if (CodeOf.TryGetValue((KeyboardKey)key, out var code))
+            {
+                frame.KeysPressed.Add(code);
+            }
+        }
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
             frame.Text.Append(char.ConvertFromUtf32(c));
@@ -66,15 +81,42 @@ public sealed class RaylibInputSource : IInputSource
         frame.MousePosition = position;
         frame.ScrollDelta = RL.GetMouseWheelMoveV();
         PollGamepad(frame.Gamepad);
+        PollMouseButtons(frame);
+    }
+
+    public void Dispose() => _buttons?.Dispose();
+
+    /// <summary>
+    /// The window library's button states, and a press for a click it missed: reported a frame late, released, at the
+    /// pointer's place after that click.
+    /// </summary>
+    private void PollMouseButtons(InputFrame frame)
+    {
         for (var b = 0; b < 3; b++)
         {
             var button = (MouseButton)b;
             frame.SetMouseButton(b, RL.IsMouseButtonDown(button));
-            if (RL.IsMouseButtonPressed(button))
+            var reported = (bool)RL.IsMouseButtonPressed(button);
+            if (reported)
+            {
+                frame.NoteMouseButtonPressed(b);
+            }
+            if (_buttons is null)
+            {
+                continue;
+            }
+            if (_missed.Missed(b, reported, _counted[b]))
             {
                 frame.NoteMouseButtonPressed(b);
             }
         }
+        _buttons?.Read(_counted, PointerOverWindow);
+    }
+
+    private static bool PointerOverWindow(int rootX, int rootY)
+    {
+        var at = RL.GetWindowPosition();
+        return rootX >= at.X && rootY >= at.Y && rootX < at.X + RL.GetScreenWidth() && rootY < at.Y + RL.GetScreenHeight();
     }
 
     /// <summary>The first gamepad; raylib's stick y points down and its triggers rest at -1.</summary>

@@ -15,6 +15,7 @@ public sealed class RaylibWindow : IDisposable
 {
     private readonly WindowOptions _options;
     private RaylibRenderBackend? _backend;
+    private RaylibInputSource? _input;
     private bool _open;
     private bool _vsync;
     private int _pacedRate;
@@ -68,7 +69,9 @@ public sealed class RaylibWindow : IDisposable
         var world = RenderWorld.For(engine);
         world.Backend = _backend;
         world.Screen = new Screen(RL.GetScreenWidth(), RL.GetScreenHeight(), RL.GetWindowScaleDPI().X * 96f);
-        input.Source = new RaylibInputSource(() => world.Screen);
+        _input?.Dispose();
+        _input = new RaylibInputSource(() => world.Screen);
+        input.Source = _input;
         engine.RegisterInputPhase(input);
         return world;
     }
@@ -154,6 +157,8 @@ public sealed class RaylibWindow : IDisposable
     {
         _backend?.Dispose();
         _backend = null;
+        _input?.Dispose();
+        _input = null;
         if (_open)
         {
             RL.CloseWindow();

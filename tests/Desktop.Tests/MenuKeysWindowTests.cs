@@ -45,4 +45,29 @@ public sealed class MenuKeysWindowTests : IDisposable
         Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TappedKeysAnswerTheQuitQuestionStayKeepsTheGameRunningAndQuitEndsItWithZero()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_dataDir, "data")).FullName;
+        File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
+        var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
+        using var game = DesktopExecutable.Start(environment, "--frames", Frames, "--size", "640x360", "--log");
+
+        game.PassTheTitle(Generous);
+        // Enter takes the focused button, STAY.
+        game.Tap("Escape", Opened);
+        game.Tap("Return", Closed);
+        Thread.Sleep(TimeSpan.FromSeconds(3));
+        Assert.False(game.Process.HasExited, "STAY ended the game");
+        Assert.DoesNotContain(game.Lines, l => l.Contains("MarkAppEnded", StringComparison.Ordinal));
+
+        // QUIT is to its left.
+        game.Tap("Escape", Opened);
+        game.Tap("Left");
+        game.Xdotool("key", "Return");
+
+        Assert.True(game.Process.WaitForExit(Generous), "QUIT did not end the process");
+        Assert.Equal(0, game.Process.ExitCode);
+        Assert.Contains(game.Lines, l => l.Contains("MarkAppEnded", StringComparison.Ordinal));
+    }
 }

@@ -6,8 +6,8 @@ using Turbolt.Game.Tests.app.boot;
 namespace Turbolt.Desktop.Tests;
 
 /// <summary>
-/// A newcomer in the shipped executable, every input a key sent through the X server: a fresh data folder starts in
-/// the tutorial race, whose results lead through the arrival dialogs to the home page; from there Enter on the race
+/// A newcomer in the shipped executable, every input a key sent through the X server and every press through the
+/// dialogs and menus a tap (down and up with no frame between): a fresh data folder starts in the tutorial race, whose results lead through the arrival dialogs to the home page; from there Enter on the race
 /// button and on the first arena's race button starts a race that the test drives with W, A and D from the
 /// <c>--log-kart</c> lines, then Enter through the results back to the home page, and Escape and confirm quit.
 /// </summary>
@@ -49,30 +49,30 @@ public sealed class NewcomerPathWindowTests : IDisposable
         {
             // The tutorial race that a fresh start goes to: the greeting, the race, its results.
             game.WaitFor(l => l.Contains("Character dialogue 'tutorial-race1-intro' step 1 of 3", StringComparison.Ordinal), Generous);
-            game.PressUntil("Return", "Push: Countdown");
+            game.TapUntil("Return", "Push: Countdown");
             KartLineDriver.Drive(game, out _, out _);
-            game.PressUntil("Return", "Pop: InRace");
+            game.TapUntil("Return", "Pop: InRace");
             // The arrival's dialogs: the avatar set-up and its confirmation, the name prompt, the title.
-            game.PressUntil("Return", "Push: TutorialNamePromptDialog");
+            game.TapUntil("Return", "Push: TutorialNamePromptDialog");
             game.Xdotool("type", "--delay", "100", "Newcomer");
-            game.PressUntil("Return", "Pop: TutorialNamePromptDialog");
-            game.PressUntil("Return", "Pop: InitialVideoScreen");
+            game.TapUntil("Return", "Pop: TutorialNamePromptDialog");
+            game.TapUntil("Return", "Pop: InitialVideoScreen");
             AssertHome(NextShot(game, shot), update: true);
 
             var raceFrom = game.Lines.Length;
-            game.PressUntil("Return", "Push: ArenaDialog");
-            game.PressUntil("Return", "Push: InRace");
+            game.TapUntil("Return", "Push: ArenaDialog");
+            game.TapUntil("Return", "Push: InRace");
             game.WaitFor(l => l.Contains("Push: Countdown", StringComparison.Ordinal), Generous, raceFrom);
             KartLineDriver.Drive(game, out var seconds, out var kartLines);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the race: {seconds:F1} s, {kartLines} kart lines (about {kartLines * 6} frames at 60 a second)"));
             var back = game.Lines.Length;
-            game.PressUntil("Return", "Push: MainMenu", back);
+            game.TapUntil("Return", "Push: MainMenu", back);
             game.WaitFor(l => l.Contains("Finished up scene travel", StringComparison.Ordinal), Generous, back);
             AssertHome(NextShot(game, shot), update: false);
 
             // Escape asks whether to quit; its second button quits.
-            game.Press("Escape", "Push: ConfirmationDialog");
-            game.Press("Left");
+            game.Tap("Escape", "Push: ConfirmationDialog");
+            game.Tap("Left");
             // Held until the exit: the window and its display are gone before a key-up could be sent.
             game.Xdotool("keydown", "Return");
             Assert.True(game.Process.WaitForExit(Generous), "the executable did not quit");

@@ -141,6 +141,22 @@ internal sealed class WindowSession : IDisposable
         }
     }
 
+    /// <summary>
+    /// Taps <paramref name="key"/> (down and up with no frame between, as a player's quick press) until a line holding
+    /// <paramref name="answer"/> shows after <paramref name="from"/>.
+    /// </summary>
+    public void TapUntil(string key, string answer, int? from = null)
+    {
+        var start = from ?? Lines.Length;
+        var clock = Stopwatch.StartNew();
+        while (!Lines.Skip(start).Any(l => l.Contains(answer, StringComparison.Ordinal)))
+        {
+            Assert.False(_process.HasExited, $"the run ended before '{answer}'");
+            Assert.True(clock.Elapsed < PressingLimit, $"no '{answer}' after {PressingLimit.TotalSeconds} s of {key} taps:\n{string.Join('\n', Lines.TakeLast(20))}");
+            Tap(key);
+        }
+    }
+
     /// <summary>Presses the mouse at a point of the run's window for a few frames, so a busy frame loop sees it go down and up.</summary>
     public void Click(int x, int y)
     {
@@ -151,6 +167,21 @@ internal sealed class WindowSession : IDisposable
         Thread.Sleep(300);
         Xdotool("mouseup", "1");
         Thread.Sleep(500);
+    }
+
+    /// <summary>
+    /// A tap: the key goes down and up in one go (<c>xdotool key</c>), mostly between two frames, so the game sees it
+    /// only if it keeps every press of the frame. With <paramref name="answer"/>, waits for a log line holding it.
+    /// </summary>
+    public void Tap(string key, string? answer = null)
+    {
+        var from = Lines.Length;
+        Xdotool("key", key);
+        if (answer is not null)
+        {
+            WaitFor(l => l.Contains(answer, StringComparison.Ordinal), TimeSpan.FromSeconds(240), from);
+        }
+        Thread.Sleep(TimeSpan.FromMilliseconds(500));
     }
 
     /// <summary>

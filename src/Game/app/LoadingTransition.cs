@@ -51,6 +51,9 @@ public class LoadingTransition : BMUITransition
 
     public SceneObject? payoutTable;
 
+    /// <summary>The banner the race name is written on; hidden while there is no name.</summary>
+    public SceneObject? raceBanner;
+
     [NonSerialized]
     public LoadingTransitionContext? StepContext;
 
@@ -134,7 +137,11 @@ public class LoadingTransition : BMUITransition
             name.text = KestrelLang.Tran(race?.name);
         }
         payoutTable?.SetActive(true);
+        ShowBannerWhenNamed();
     }
+
+    private void ShowBannerWhenNamed() =>
+        raceBanner?.SetActive(_arena is not null && raceName is { IsAlive: true } name && !string.IsNullOrWhiteSpace(name.text));
 
     /// <summary>Pushes this cover's context once, as soon as the sound facade and a session exist.</summary>
     public void TryPushContext()
@@ -152,6 +159,7 @@ public class LoadingTransition : BMUITransition
     {
         EngineLoop.Current?.Services.Find<LoadingCoverEvents>()?.RaiseStarted();
         payoutTable?.SetActive(_arena is not null);
+        ShowBannerWhenNamed();
         TryPushContext();
         OnFadedIn();
     }

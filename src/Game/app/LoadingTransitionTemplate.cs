@@ -80,6 +80,10 @@ public sealed class LoadingTransitionTemplate(string path, string status) : ITem
     private static void Banner(ObjectTemplate template, Transform parent, LoadingTransition cover)
     {
         var topLeft = new Vector2(0f, 1f);
+        // One group, so the cover hides the whole banner while there is no race name to put on it.
+        var group = Stretched(template, "Race banner group", parent);
+        cover.raceBanner = group.SceneObject;
+        parent = group.Transform;
         var shadow = Rect(template, "Race banner shadow", parent, topLeft, topLeft, topLeft, new Vector2(-22f, -80f), new Vector2(720f, 96f));
         Slanted(shadow, ShadowColour, 40f);
         var stripe = Rect(template, "Race banner stripe", parent, topLeft, topLeft, topLeft, new Vector2(-30f, -172f), new Vector2(672f, 12f));
@@ -122,6 +126,9 @@ public sealed class LoadingTransitionTemplate(string path, string status) : ITem
     private static SceneObject PayoutTable(ObjectTemplate template, Transform parent, LoadingTransition cover)
     {
         var anchor = new Vector2(1f, 0.5f);
+        // The table and its shadow go together: hiding the table alone would leave the shadow as an empty box.
+        var group = Stretched(template, "Payout", parent);
+        parent = group.Transform;
         var shadow = Rect(template, "Payout shadow", parent, anchor, anchor, anchor, new Vector2(-62f, 42f), new Vector2(360f, 330f));
         Rounded(shadow, ShadowColour, 20f);
         var table = Rect(template, PayoutTableName, parent, anchor, anchor, anchor, new Vector2(-70f, 50f), new Vector2(360f, 330f));
@@ -147,7 +154,7 @@ public sealed class LoadingTransitionTemplate(string path, string status) : ITem
             texts[i] = Label(gold, 32, GoldColour, TextAnchor.MiddleRight, 3f, upperCase: false);
         }
         cover.rewardTexts = texts;
-        return table.SceneObject;
+        return group.SceneObject;
     }
 
     private static RoundedImage Rounded(RectTransform rect, Color colour, float radius)

@@ -8,7 +8,8 @@ namespace Kestrel;
 
 /// <summary>
 /// The label over a kart ahead of the player: name, level and picture, with a near and a far look chosen by how far
-/// ahead on the track the kart is. Before the race and in the photo finish every kart shows its near look.
+/// ahead on the track the kart is. Before the race and in the photo finish every kart shows its near look; in the race a
+/// label that would cover one nearer the player is crowded out.
 /// </summary>
 public class CompetitorNameIndicator : WorldTrackingUI
 {
@@ -67,6 +68,19 @@ public class CompetitorNameIndicator : WorldTrackingUI
 
     public bool Visible => nearVisible || farVisible;
 
+    /// <summary>In the race: the label's look would cover a label nearer the player, so it stays hidden.</summary>
+    public bool Crowded { get; set; }
+
+    /// <summary>In the race, the look the kart's distance asks for, before crowding hides it.</summary>
+    public bool WantsNear { get; private set; }
+
+    public bool WantsFar { get; private set; }
+
+    public bool WantsLabel => WantsNear || WantsFar;
+
+    /// <summary>Track distance of the kart ahead of the player; negative behind.</summary>
+    public float Ahead { get; private set; }
+
     public void Init(KartView view, KartEntity? player)
     {
         Track(view.Transform, default, false);
@@ -123,6 +137,9 @@ public class CompetitorNameIndicator : WorldTrackingUI
             return;
         }
         var state = kart.World.State;
+        Ahead = kart.GetTotalTravelled() - playerKart.GetTotalTravelled();
+        WantsNear = false;
+        WantsFar = false;
         if (state is KartWorldState.PreRace or KartWorldState.PhotoFinish)
         {
             nearVisible = true;
@@ -135,9 +152,10 @@ public class CompetitorNameIndicator : WorldTrackingUI
         }
         else
         {
-            var ahead = kart.GetTotalTravelled() - playerKart.GetTotalTravelled();
-            nearVisible = ahead >= CloseCull && ahead < ShowNear;
-            farVisible = ahead >= ShowNear && ahead < ShowFar;
+            WantsNear = Ahead >= CloseCull && Ahead < ShowNear;
+            WantsFar = Ahead >= ShowNear && Ahead < ShowFar;
+            nearVisible = WantsNear && !Crowded;
+            farVisible = WantsFar && !Crowded;
         }
         Near?.SetActive(nearVisible);
         Far?.SetActive(farVisible);

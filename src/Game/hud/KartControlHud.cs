@@ -30,6 +30,8 @@ public class KartControlHud : KartSubHud
     public float invalidBehaviourTime;
     public bool lastShouldShow;
 
+    public const string LogChannel = "UI";
+
     /// <summary>The on-screen controls are shown: a touch or the mouse steers.</summary>
     public bool OverlayShown { get; private set; }
 
@@ -102,6 +104,7 @@ public class KartControlHud : KartSubHud
             return;
         }
         OverlayShown = show;
+        Logger.LogCh(LogChannel, show ? "Touch controls shown" : "Touch controls hidden");
         // The tracker keeps its handler while hidden: the keys' fire still goes through it.
         ThumbTrackerInstance?.SetActive(show);
         if (SteeringWheel is { IsAlive: true } wheel)

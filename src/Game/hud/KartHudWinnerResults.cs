@@ -150,10 +150,13 @@ public class KartHudWinnerResults : KartSubHud
         }
     }
 
-    /// <summary>Ignored while the chain plays; otherwise hands over on the session, which outlives this HUD.</summary>
+    /// <summary>
+    /// Ignored while the chain's first step brings the panel and its button in; from then on (the later steps only
+    /// reveal the player's column) it hands over on the session, which outlives this HUD.
+    /// </summary>
     public void ContinueClicked()
     {
-        if (chain is { IsPlaying: true } || _continued)
+        if (chain is { IsPlaying: true } playing && !PastFirstStep(playing) || _continued)
         {
             return;
         }
@@ -168,6 +171,9 @@ public class KartHudWinnerResults : KartSubHud
             ContinueClicked();
         }
     }
+
+    private static bool PastFirstStep(SequenceChain playing) =>
+        playing.ActiveStep is { } step && playing.Steps.IndexOf(step) > 0;
 
     public IEnumerator CompleteResults()
     {

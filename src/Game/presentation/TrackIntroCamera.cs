@@ -7,7 +7,7 @@ namespace Kestrel;
 
 /// <summary>
 /// While enabled, shows the track intro through a camera of its own that starts in front of the camera kart, looking
-/// back at it, and rises slowly while its look point rises at half the speed.
+/// back at it, and rises slowly while its look point rises at half the speed; it holds still while a dialog is open.
 /// </summary>
 public sealed class TrackIntroCamera : Behaviour
 {
@@ -73,6 +73,12 @@ public sealed class TrackIntroCamera : Behaviour
                 view = WorldView.Current;
             }
             if (view?.GetCameraKart() is not { } kart)
+            {
+                continue;
+            }
+            // A dialog before the race (the tutorial's greeting) waits for the player as long as they take: the
+            // camera holds its place meanwhile instead of climbing until the track is a speck.
+            if (RootUI.Instance?.Dialogs?.HasDialog ?? false)
             {
                 continue;
             }

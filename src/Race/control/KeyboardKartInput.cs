@@ -21,6 +21,11 @@ public sealed class KeyboardKartInput
     /// <summary>Stick travel and trigger pull below which the pad counts as at rest.</summary>
     public float deadZone = 0.15f;
 
+    private static readonly KeyCode[] DrivingKeys =
+    [
+        KeyCode.A, KeyCode.D, KeyCode.W, KeyCode.S, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow,
+    ];
+
     private readonly InputSystem _input;
 
     public KeyboardKartInput(InputSystem input) => _input = input ?? throw new ArgumentNullException(nameof(input));
@@ -37,6 +42,12 @@ public sealed class KeyboardKartInput
     /// <summary>The fire key or button went down this frame.</summary>
     public bool FirePressed { get; private set; }
 
+    /// <summary>
+    /// A driving key or pad control was pressed or held this frame: the keys are in use, also for a tap too short to
+    /// be seen held.
+    /// </summary>
+    public bool Used { get; private set; }
+
     /// <summary>This frame is the lift of a drift tap: the thumb would be down but is up, and stays where it was.</summary>
     public bool DriftTapLift { get; private set; }
 
@@ -50,6 +61,7 @@ public sealed class KeyboardKartInput
         var held = left || right || brake || throttle > 0f;
         var fire = _input.GetKeyDown(KeyCode.Space);
         var driftTap = _input.GetKeyDown(KeyCode.LeftShift);
+        var used = held || fire || driftTap || Array.Exists(DrivingKeys, _input.GetKeyDown);
 
         var target = left == right ? 0f : right ? fullTravelInches : -fullTravelInches;
         var offset = OffsetInches;
@@ -76,7 +88,9 @@ public sealed class KeyboardKartInput
             held |= throttle > 0f || pad.LeftTrigger > deadZone;
             fire |= _input.GetGamepadButtonDown(GamepadButton.West);
             driftTap |= _input.GetGamepadButtonDown(GamepadButton.RightShoulder);
+            used |= MathF.Abs(stick) > deadZone || held || fire || driftTap || pad.LeftTrigger > deadZone;
         }
+        Used = used;
 
         FirePressed = fire;
         // The tap is a lift and a re-press at the same point, so the offset holds still over the lift.

@@ -181,7 +181,7 @@ public sealed class PlayerControlsHandler
             player?.FireWeapon();
         }
         var keyboardThumb = !thumbDown && keyboard.IsHeld;
-        if (!thumbDown && (keyboard.IsHeld || keyboard.FirePressed))
+        if (!thumbDown && keyboard.Used)
         {
             TouchSteering = false;
         }

@@ -143,6 +143,21 @@ public sealed class LoadingTransitionTests : FoundationEngineTest
     }
 
     [Fact]
+    public void WithoutARaceNothingEmptyShowsNeitherTheBannerNorThePayoutShadow()
+    {
+        var cover = Show();
+        Frame();
+
+        Assert.False(cover.raceBanner!.ActiveSelf);
+        var shown = cover.SceneObject.GetComponentsInChildren<Image>().Where(i => i.SceneObject.ActiveInHierarchy).Select(i => i.SceneObject.Name);
+        Assert.DoesNotContain("Payout shadow", shown);
+        Assert.DoesNotContain("Race banner", shown);
+
+        cover.ShowRaceSlot(Arena(), Race("Night Run").structure);
+        Assert.True(cover.raceBanner.ActiveSelf);
+    }
+
+    [Fact]
     public void ProgressSizesTheFillToItsShareOfTheBarAndSetsTheFillImage()
     {
         var cover = Show();

@@ -67,6 +67,31 @@ public sealed class CompetitorTrackerHudElementTests
         Assert.False(element.NameIndicators[fx.Player].Visible);
     }
 
+    /// <summary>Headless, every label stands at the same place: only the nearer kart's label may show.</summary>
+    [Fact]
+    public void InTheRaceALabelThatWouldCoverOneNearerThePlayerHidesUntilThereIsRoom()
+    {
+        using var fx = new PositionsHudFixture();
+        fx.MovePlayer(100f);
+        var nearer = fx.Opponent(1);
+        var farther = fx.Opponent(2);
+        fx.Place(nearer, 10f);
+        fx.Place(farther, 12f);
+        var element = InRace(fx);
+        PositionsHudFixture.Run(PositionsHudFixture.Frame);
+        PositionsHudFixture.Run(PositionsHudFixture.Frame);
+
+        Assert.True(element.NameIndicators[nearer].Near!.ActiveSelf);
+        Assert.False(element.NameIndicators[farther].Near!.ActiveSelf);
+
+        fx.Place(nearer, -10f);
+        PositionsHudFixture.Run(PositionsHudFixture.Frame);
+        PositionsHudFixture.Run(PositionsHudFixture.Frame);
+
+        Assert.False(element.NameIndicators[nearer].Visible);
+        Assert.True(element.NameIndicators[farther].Near!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(KartWorldState.PreRace)]
     [InlineData(KartWorldState.PhotoFinish)]

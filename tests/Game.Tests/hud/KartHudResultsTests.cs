@@ -387,6 +387,16 @@ public sealed class KartHudResultsTests
         }
     }
 
+    [Fact]
+    public void OutsideATutorialTheBoardOffersNoRetrySoEnterCanOnlyContinue()
+    {
+        using var fx = new ResultsBoardFixture();
+        fx.ShowResults([0, 1, 2, 3], 4, allFinished: true);
+
+        Assert.False(fx.Board.retryButton!.ActiveInHierarchy);
+        Assert.DoesNotContain(fx.Board.GetComponentsInChildren<Button>(), b => b.SceneObject.Name == "Retry");
+    }
+
     private static Button ButtonNamed(ResultsBoardFixture fx, string name) =>
         fx.Board.GetComponentsInChildren<Button>(true).Single(b => b.SceneObject.Name == name);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using com.brinemoor.animation;
 using com.brinemoor.assets;
 using com.brinemoor.kestrel.config;
@@ -80,6 +81,29 @@ public sealed class KartHudTutorialTests : IDisposable
         Assert.Contains(KartHudFixture.Tutorial, _fx.Shown());
         Assert.Equal(phases, Phases);
         Assert.Equal(overlayEvents, _overlay.Events);
+    }
+
+    [Fact]
+    public void TheIntroCameraHoldsItsPlaceWhileTheDialogueWaitsAndRisesOnceItCloses()
+    {
+        RegisterDialogs();
+        _tutorial.preRaceDialogue = new CharacterDialogueTemplate { id = "hello" };
+        var hud = _fx.Activate();
+        hud.SetState(KartHudState.PreRace);
+        WorldViewRaceFixture.Run(0.25f);
+        _fx.Race.Camera.Target = _fx.Race.View.Karts![0];
+        var intro = new SceneObject("intro").AddComponent<TrackIntroCamera>();
+        var camera = intro.introCamera!.Transform;
+        WorldViewRaceFixture.Run(0.25f);
+        var held = camera.Position;
+        Assert.NotEqual(Vector3.Zero, held);
+
+        WorldViewRaceFixture.Run(30f, 0.25f);
+        Assert.Equal(held, camera.Position);
+
+        RootUI.Instance!.SceneObject.GetComponentInChildren<CharacterDialog>()!.TryClose();
+        WorldViewRaceFixture.Run(2f, 0.25f);
+        Assert.True(camera.Position.Y > held.Y + 1f, $"the camera stayed at {camera.Position}");
     }
 
     [Fact]

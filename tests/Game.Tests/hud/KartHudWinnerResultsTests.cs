@@ -191,4 +191,25 @@ public sealed class KartHudWinnerResultsTests
         Assert.False(fx.World.Director!.quitRace);
         Assert.Null(ChestStarScreenAnimation.Instance);
     }
+
+    /// <summary>Once the first step has brought the panel and its button in, the later reveals do not hold the press back.</summary>
+    [Fact]
+    public void AContinueTapOnceThePanelIsInIsTakenWhileTheRestOfTheChainPlays()
+    {
+        using var fx = new PostRaceFixture();
+        var hud = Winner(fx);
+        hud.chain = new SceneObject("chain").AddComponent<SequenceChain>();
+        var panelIn = new SceneObject("panel step").AddComponent<GroupChainStep>();
+        var waiting = new SceneObject("waiting step").AddComponent<GroupChainStep>();
+        waiting.continueMode = ContinueMode.ContinueOnEvent;
+        hud.chain.steps.AddRange([panelIn, waiting]);
+        hud.OnHudShow();
+        PostRaceFixture.Run(0.1f);
+        Assert.Same(waiting, hud.chain.ActiveStep);
+
+        hud.ContinueClicked();
+        PostRaceFixture.Run(1.5f);
+
+        Assert.True(fx.World.Director!.quitRace);
+    }
 }

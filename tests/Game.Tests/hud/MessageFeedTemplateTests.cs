@@ -41,6 +41,19 @@ public sealed class MessageFeedTemplateTests
     }
 
     [Fact]
+    public void TheFeedStandsBesideTheStandingsColumnNotOverIt()
+    {
+        using var fx = new MessageFeedFixture();
+        var feed = Load<RaceMessagingHud>(RaceMessagingHudTemplate.ResourcePath).SceneObject.GetComponent<Turbolt.Engine.UI.RectTransform>()!;
+        var standings = Load<CompetitorsHud>(CompetitorsHudTemplate.ResourcePath).SceneObject.GetComponent<Turbolt.Engine.UI.RectTransform>()!;
+
+        // Both hang from the screen's left edge.
+        Assert.Equal((0f, 0f), (feed.AnchorMin.X, standings.AnchorMin.X));
+        Assert.True(feed.AnchoredPosition.X >= standings.AnchoredPosition.X + standings.SizeDelta.X,
+            $"the feed starts at {feed.AnchoredPosition.X}, the standings end at {standings.AnchoredPosition.X + standings.SizeDelta.X}");
+    }
+
+    [Fact]
     public void TheEncouragementBannerShowsItsTextAndGoesAgain()
     {
         using var fx = new MessageFeedFixture();

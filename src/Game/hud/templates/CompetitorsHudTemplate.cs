@@ -20,6 +20,11 @@ public sealed class CompetitorsHudTemplate : ITemplateBuilder
     /// <summary>Canvas units between slot centres.</summary>
     public const float SlotSpacing = 58f;
 
+    /// <summary>Where the standings column starts and how wide it is, from the screen's left edge.</summary>
+    public const float ColumnLeft = 16f;
+    public const float ColumnWidth = 260f;
+    public const float ColumnRight = ColumnLeft + ColumnWidth;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Left = new(0f, 0.5f);
 
@@ -33,9 +38,9 @@ public sealed class CompetitorsHudTemplate : ITemplateBuilder
         rect.AnchorMin = new Vector2(0f, 0.5f);
         rect.AnchorMax = new Vector2(0f, 0.5f);
         rect.Pivot = new Vector2(0f, 0.5f);
-        rect.SizeDelta = new Vector2(260f, SlotSpacing * Slots);
+        rect.SizeDelta = new Vector2(ColumnWidth, SlotSpacing * Slots);
         // Lowered a little so the top row clears the position badge above it.
-        rect.AnchoredPosition = new Vector2(16f, -24f);
+        rect.AnchoredPosition = new Vector2(ColumnLeft, -24f);
         var list = root.AddComponent<CompetitorsHud>();
         for (var i = 0; i < Slots; i++)
         {

@@ -227,6 +227,9 @@ public sealed class KartHudResultsTemplate : ITemplateBuilder
         var retry = Button(template, parent, "Retry", RetryText, RetryColour, bottom, new Vector2(-150f, 34f));
         retry.OnClick.AddCall(hud, nameof(KartHudResults.RetryClicked));
         hud.retryButton = retry.SceneObject;
+        // Only a tutorial asks for it: a retry restarts the race on this machine alone, which in a room's race leaves
+        // the other players behind and drops the player on the grid with no countdown.
+        retry.SceneObject.SetActive(false);
         var proceed = Button(template, parent, "Continue", ContinueText, ContinueColour, bottom, new Vector2(150f, 34f));
         proceed.OnClick.AddCall(hud, nameof(KartHudResults.ContinueClicked));
     }

@@ -6,7 +6,7 @@ using static Kestrel.HudTemplateParts;
 namespace Kestrel;
 
 /// <summary>
-/// The resource "ui/hud/RaceMessagingHud": the feed under the race position, top left. Three ability cards slide in
+/// The resource "ui/hud/RaceMessagingHud": the feed under the race position, right of the standings. Three ability cards slide in
 /// from the left and stack downwards, newest on top; the reaction panel (a wider card with the opponent's face, name in
 /// amber and their line) joins the same stack.
 /// </summary>
@@ -27,7 +27,8 @@ public sealed class RaceMessagingHudTemplate : ITemplateBuilder
         root.AnchorMin = TopLeft;
         root.AnchorMax = TopLeft;
         root.Pivot = TopLeft;
-        root.AnchoredPosition = new Vector2(28f, -196f);
+        // Beside the standings column, never over it.
+        root.AnchoredPosition = new Vector2(CompetitorsHudTemplate.ColumnRight + 16f, -196f);
         root.SizeDelta = new Vector2(MessageCardParts.CardWidth + 60f, 360f);
         var feed = template.Root.AddComponent<RaceMessagingHud>();
         var icons = MessageCardParts.PerkIcons();

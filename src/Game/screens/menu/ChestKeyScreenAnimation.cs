@@ -35,6 +35,9 @@ public class ChestKeyScreenAnimation : Behaviour
 
     public static bool IsActive => Instance is not null;
 
+    /// <summary>Whether the shown key was sent on its flight; false again at the next start.</summary>
+    public bool Finishing { get; private set; }
+
     /// <summary>The running engine's key overlay; none before a start or once it is destroyed.</summary>
     public static ChestKeyScreenAnimation? Instance =>
         EngineSlot<ChestKeyScreenAnimation>.FindCurrent?.Value is { IsAlive: true } live ? live : null;
@@ -56,6 +59,7 @@ public class ChestKeyScreenAnimation : Behaviour
         }
         current.From = from;
         current.Starts++;
+        current.Finishing = false;
         if (current.keyHolder is { } holder && from is { IsAlive: true })
         {
             holder.Transform.Position = from.Transform.Position;
@@ -78,6 +82,7 @@ public class ChestKeyScreenAnimation : Behaviour
         }
         current.callbackWhenDone = onDone;
         current.Target = target;
+        current.Finishing = true;
         current.inputBlocker?.SetActive(true);
         if (current.moveAction is { } mover)
         {
@@ -132,6 +137,7 @@ public class ChestKeyScreenAnimation : Behaviour
         var done = callbackWhenDone;
         callbackWhenDone = null;
         done?.Invoke();
+        Logger.LogCh(LogChannels.UI, "Chest key overlay done" + (Target is null ? " without a target" : " at " + Target.Name));
         Destroy(SceneObject);
     }
 }

@@ -426,6 +426,12 @@ public class GachaOpeningDialog : KestrelDialog, IGachaOpeningDialog
             {
                 slot.RefreshState();
             }
+            // A key-chest slot sends the key on its flight as it refreshes. Without one on screen (the slot still
+            // locked, another page) nothing ever would, and the key would stay over every page: it goes unaimed.
+            if (ChestKeyScreenAnimation.Instance is { Finishing: false })
+            {
+                ChestKeyScreenAnimation.FinishAnimation(null, null);
+            }
             return;
         }
         if (cardToShow is { } card && MainMenu.Instance is { } menu)

@@ -99,8 +99,22 @@ public class BMUIDialogs : Behaviour
         MoveCurrentDialogToQueue(dialog.QueueBehaviour);
         currentDialog = dialog;
         dialog.DialogShown();
+        LeaveNoSelectionBehind(dialogObject);
         DialogOpened?.Invoke(dialog);
         return dialogObject;
+    }
+
+    /// <summary>
+    /// A selection outside the dialog on top is dropped: Enter would press that covered button (an opening's reveal has
+    /// no button of its own yet, and Enter would open the chest behind it once more). The dialog's own keys select
+    /// its button; the screen below picks one again once the dialogs have gone.
+    /// </summary>
+    private static void LeaveNoSelectionBehind(SceneObject dialogObject)
+    {
+        if (EventSystem.Current is { CurrentSelected: { } selected } events && !selected.Transform.IsChildOf(dialogObject.Transform))
+        {
+            events.SetSelected(null);
+        }
     }
 
     protected override void LateUpdate()

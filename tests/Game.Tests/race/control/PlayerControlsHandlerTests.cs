@@ -559,4 +559,23 @@ public sealed class PlayerControlsHandlerTests : IDisposable
         Step();
         Assert.False(Handler.TouchSteering);
     }
+
+    /// <summary>A key pressed and released between two frames is never seen held, yet it is the keys' input all the same.</summary>
+    [Theory]
+    [InlineData(KeyCode.LeftArrow)]
+    [InlineData(KeyCode.W)]
+    [InlineData(KeyCode.Space)]
+    public void ATapOfADrivingKeyPutsTheOnScreenControlsAway(KeyCode key)
+    {
+        _handler = Create(deviceType: DeviceType.Desktop);
+        Step();
+        Down(500f);
+        Lift();
+        Assert.True(Handler.TouchSteering);
+
+        _source.TapKey(key);
+        Step();
+
+        Assert.False(Handler.TouchSteering);
+    }
 }

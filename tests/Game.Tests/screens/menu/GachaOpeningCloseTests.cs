@@ -78,6 +78,46 @@ public sealed class GachaOpeningCloseTests : IDisposable
         Assert.Equal(shown, _garage.Area.GetCardType());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKeyThatNoKeyChestSlotTakesStillGoesOnceTheOpeningCloses(bool slotWithoutChests)
+    {
+        Keys(true);
+        if (slotWithoutChests)
+        {
+            new SceneObject("Key slot").AddComponent<SessionChestItem>().Chest =
+                Config.Shared.GachaChests.First(c => c?.ProgressType == SessionChestProgressType.ChestKey);
+        }
+        var dialog = GachaOpeningDialog.Show(Gold, new RewardTO { cardRewards = [new CardReward { Card = NewCardOfAnotherType(), Quantity = 1 }] })!;
+        Assert.NotNull(dialog.ChestKey);
+
+        dialog.Close();
+        Assert.True(ChestKeyScreenAnimation.Instance!.Finishing);
+        for (var i = 0; i < 600 && ChestKeyScreenAnimation.IsActive; i++)
+        {
+            ScreensFixture.Frame();
+        }
+
+        Assert.False(ChestKeyScreenAnimation.IsActive);
+    }
+
+    [Fact]
+    public void EnterDuringTheRevealNeverPressesTheButtonBehindTheOpening()
+    {
+        Keys(false);
+        var behind = new SceneObject("Open button behind").AddComponent<Turbolt.Engine.UI.Button>();
+        var presses = 0;
+        behind.OnClick.AddListener(() => presses++);
+        Turbolt.Engine.UI.EventSystem.Current!.SetSelected(behind.SceneObject);
+
+        GachaOpeningDialog.Show(Gold, new RewardTO { cardRewards = [new CardReward { Card = NewCardOfAnotherType(), Quantity = 1 }] });
+        Fx.Tap(KeyCode.Return);
+        Fx.Tap(KeyCode.Return);
+
+        Assert.Equal(0, presses);
+    }
+
     public enum Press
     {
         Enter,

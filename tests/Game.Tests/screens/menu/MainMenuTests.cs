@@ -148,6 +148,27 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheQuitQuestionOpensOnStayWhichStaysAndItsQuitButtonQuits()
+    {
+        ShowAndSettle();
+        _fixture.Tap(KeyCode.Escape);
+        var dialog = RootUI.Instance!.SceneObject.GetComponentsInChildren<ConfirmationDialog>().Single(d => !d.IsClosed);
+        Assert.Equal("STAY", dialog.primaryButtonText!.text);
+        Assert.Equal("QUIT", dialog.secondaryButtonText!.text);
+        Assert.Same(dialog.primaryButton!.SceneObject, Turbolt.Engine.UI.EventSystem.Current!.CurrentSelected);
+
+        _fixture.Tap(KeyCode.Return);
+        Assert.True(dialog.IsClosed);
+        Assert.False(EngineLoop.Current!.Application.QuitRequested);
+
+        _fixture.Tap(KeyCode.Escape);
+        ScreensFixture.Frames(2);
+        _fixture.Tap(KeyCode.LeftArrow);
+        _fixture.Tap(KeyCode.Return);
+        Assert.True(EngineLoop.Current!.Application.QuitRequested);
+    }
+
+    [Fact]
     public void TheTabBarHidesAndShowsOnceEachAndABundlePassWaitsWhileItIsHidden()
     {
         var menu = ShowAndSettle();

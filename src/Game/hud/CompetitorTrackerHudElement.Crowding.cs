@@ -1,0 +1,64 @@
+using System.Numerics;
+using Turbolt.Engine.Maths;
+using Turbolt.Engine.UI;
+
+namespace Kestrel;
+
+public partial class CompetitorTrackerHudElement
+{
+    private readonly List<CompetitorNameIndicator> _wanting = [];
+    private readonly List<Rect> _placed = [];
+    private readonly Vector3[] _corners = new Vector3[4];
+
+    // Before the labels' own late update, so the labels they draw this frame already leave out the crowded ones.
+    protected override void Update() => Uncrowd();
+
+    /// <summary>
+    /// In the race, a label that would cover the label of a kart nearer the player gives way and hides until there is
+    /// room again, so bunched karts ahead never show names drawn over each other.
+    /// </summary>
+    public void Uncrowd()
+    {
+        _wanting.Clear();
+        _placed.Clear();
+        foreach (var label in NameIndicators.Values)
+        {
+            if (label is not { IsAlive: true })
+            {
+                continue;
+            }
+            label.Crowded = false;
+            if (label.WantsLabel)
+            {
+                _wanting.Add(label);
+            }
+        }
+        _wanting.Sort((a, b) => MathF.Abs(a.Ahead).CompareTo(MathF.Abs(b.Ahead)));
+        foreach (var label in _wanting)
+        {
+            if (LookRect(label) is not { } rect)
+            {
+                continue;
+            }
+            if (_placed.Exists(rect.Overlaps))
+            {
+                label.Crowded = true;
+                continue;
+            }
+            _placed.Add(rect);
+        }
+    }
+
+    private Rect? LookRect(CompetitorNameIndicator label)
+    {
+        var look = label.WantsNear ? label.Near : label.Far;
+        if (look?.GetComponent<RectTransform>() is not { IsAlive: true } rect)
+        {
+            return null;
+        }
+        rect.GetWorldCorners(_corners);
+        var min = Vector3.Min(Vector3.Min(_corners[0], _corners[1]), Vector3.Min(_corners[2], _corners[3]));
+        var max = Vector3.Max(Vector3.Max(_corners[0], _corners[1]), Vector3.Max(_corners[2], _corners[3]));
+        return Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
+    }
+}
