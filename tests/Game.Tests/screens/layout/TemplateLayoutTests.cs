@@ -27,6 +27,8 @@ public sealed class TemplateLayoutTests
     {
         ["Managed/ui/garage/card_detail#new: CardDetailDialog(Clone)/Content/Details/Ability/Header/Perk name "] =
             "a plain part has no ability, so its perk header has no name to show; the line under it says the part has no perk",
+        ["ui/menu/race_nav_bar: "] =
+            "the bar's close, chat and continue actions are bound by the race screen that places it, and no screen of this build places it",
     };
 
     /// <summary>Texts that are meant to reach the screen as they stand, by the start of their listing, and why.</summary>
