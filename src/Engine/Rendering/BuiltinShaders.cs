@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Turbolt.Engine.Rendering;
 
 /// <summary>The shaders the engine itself draws with, in GLSL 330.</summary>
@@ -157,8 +159,8 @@ public static class BuiltinShaders
     public static ShaderPass ImageEffectPass(string fragment) =>
         new(QuadVertex, fragment) { ZWrite = false, ZTest = false, Cull = CullMode.Off };
 
-    private static readonly Dictionary<string, string> Opaque = new() { ["RenderType"] = "Opaque" };
-    private static readonly Dictionary<string, string> Transparent = new() { ["RenderType"] = "Transparent" };
+    private static readonly FrozenDictionary<string, string> Opaque = new Dictionary<string, string> { ["RenderType"] = "Opaque" }.ToFrozenDictionary();
+    private static readonly FrozenDictionary<string, string> Transparent = new Dictionary<string, string> { ["RenderType"] = "Transparent" }.ToFrozenDictionary();
 
     internal static void RegisterAll(ShaderLibrary library)
     {
