@@ -8,8 +8,8 @@ namespace Turbolt.Game.Tests.app;
 /// <summary>
 /// State lives on the host or its engine, so hosts side by side stay apart: a static field or auto-property that is
 /// not readonly, const or per-thread is state shared by every host, and so is a readonly static that holds a mutable
-/// object (a collection, an array, a builder) which can be written after start. Each is allowed only where it is
-/// listed with its reason. Every assembly of the shipped program is scanned, so a static added anywhere is seen.
+/// object (a collection, an array, a builder, one of our objects with a writable field) which can be written after
+/// start. Each is allowed only where it is listed with its reason. Every assembly of the shipped program is scanned, so a static added anywhere is seen.
 /// </summary>
 public sealed class StaticStateTests
 {
@@ -20,15 +20,22 @@ public sealed class StaticStateTests
         ["Turbolt.Engine.ImmediateGui.GuiSystem.s_detached"] = "the subsystem for code that runs with no engine at all (engine-less unit tests and tools); nothing a host sets reaches it",
         ["Turbolt.Engine.Rendering.RenderWorld.s_detached"] = "the subsystem for code that runs with no engine at all (engine-less unit tests and tools); nothing a host sets reaches it",
         ["Turbolt.Engine.UI.UISystem.s_detached"] = "the subsystem for code that runs with no engine at all (engine-less unit tests and tools); nothing a host sets reaches it",
+        ["com.brinemoor.assets.TesselAssetLoader+LodSlot.s_detached"] = "the subsystem for code that runs with no engine at all (engine-less unit tests and tools); nothing a host sets reaches it",
+        ["com.brinemoor.logger.logstash.LogstashLoggerSlot.s_detached"] = "the subsystem for code that runs with no engine at all (engine-less unit tests and tools); nothing a host sets reaches it",
+        ["com.brinemoor.tessel.TesselLiveRoot.s_detached"] = "the subsystem for code that runs with no engine at all (engine-less unit tests and tools); nothing a host sets reaches it",
+        ["com.brinemoor.tessel.TesselRootListeners.s_detached"] = "the subsystem for code that runs with no engine at all (engine-less unit tests and tools); nothing a host sets reaches it",
         ["Turbolt.Engine.Rendering.ShaderProperty.s_ids"] = "the process-wide table of shader property ids, written under a lock: a name has one id for every host, and ids never leave the process",
         ["Turbolt.Engine.Rendering.ShaderProperty.s_names"] = "the process-wide table of shader property ids, written under a lock: a name has one id for every host, and ids never leave the process",
     };
 
-    // Concurrent caches whose every entry follows from its key alone (a type's copy plan, a curve's length table), so
+    // Caches built under a lock or in a concurrent map whose every entry follows from its key alone (a type's copy
+    // plan, a record's sub-types, a curve's length table), so
     // what one host adds is what any other would compute.
     private static readonly string[] s_pureCaches =
     [
         "Kestrel.CurveMaths.reparamaterizedCurves",
+        "com.brinemoor.common.notification.model.Notification.SubTypes",
+        "com.brinemoor.heron.matchmaking.ServerClientPush.SubTypes",
         "Turbolt.Engine.Core.MessageSender.s_methods",
         "Turbolt.Engine.Core.ObjectCloner.s_collectionCopiers",
         "Turbolt.Engine.Core.ObjectCloner.s_componentPlans",
@@ -38,6 +45,19 @@ public sealed class StaticStateTests
         "Turbolt.Engine.Device.JavaProxy.s_methods",
         "com.brinemoor.payments.engine.CurrencyCultures.s_byCurrency",
         "com.brinemoor.tessel.ProtoInput.ReadAndCreateByType",
+    ];
+
+    // The defaults a read sees while no engine or configuration is there; code only reads them.
+    private static readonly string[] s_readOnlyDefaults =
+    [
+        "Kestrel.GameplaySettingsSource.Defaults",
+        "Kestrel.KartView.DefaultGameplay",
+        "Kestrel.LocalPlayer.s_defaultLimits",
+        "Kestrel.PostEffectSwitches.s_defaults",
+        "Turbolt.Engine.ImmediateGui.GuiStyle.SharedNone",
+        "Turbolt.Engine.Rendering.BakedLighting.s_none",
+        "Turbolt.Engine.Rendering.QualityState.s_defaults",
+        "Turbolt.Engine.Rendering.ShaderGlobalState.s_empty",
     ];
 
     // Lookup tables filled by their initialiser and only read after: arrays and dictionaries of constants.
@@ -117,6 +137,7 @@ public sealed class StaticStateTests
 
     private static readonly Dictionary<string, string> s_allowed = s_knownState
         .Concat(s_pureCaches.Select(name => KeyValuePair.Create(name, "pure cache")))
+        .Concat(s_readOnlyDefaults.Select(name => KeyValuePair.Create(name, "defaults with no engine or configuration, only read")))
         .Concat(s_tables.Select(name => KeyValuePair.Create(name, "table filled by its initialiser, never written")))
         .ToDictionary(StringComparer.Ordinal);
 
@@ -194,8 +215,25 @@ public sealed class StaticStateTests
         {
             return true;
         }
-        return type.IsClass && (typeof(System.Collections.ICollection).IsAssignableFrom(type)
-            || type.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() is var d && (d == typeof(ICollection<>) || d == typeof(System.Collections.Concurrent.IProducerConsumerCollection<>))));
+        if (type.IsClass && (typeof(System.Collections.ICollection).IsAssignableFrom(type)
+            || type.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() is var d && (d == typeof(ICollection<>) || d == typeof(System.Collections.Concurrent.IProducerConsumerCollection<>)))))
+        {
+            return true;
+        }
+        return HasWritableField(type);
+    }
+
+    // One of our own classes with a field that is not readonly can be changed through any reference to it.
+    private static bool HasWritableField(Type type)
+    {
+        for (var t = type; t is not null && s_shippedAssemblies.Contains(t.Assembly); t = t.BaseType)
+        {
+            if (t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly).Any(f => !f.IsInitOnly))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // Lambda caches, closures and fixed buffers are the compiler's, not state of ours.
