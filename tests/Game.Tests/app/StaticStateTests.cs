@@ -9,7 +9,8 @@ namespace Turbolt.Game.Tests.app;
 /// State lives on the host or its engine, so hosts side by side stay apart: a static field or auto-property that is
 /// not readonly, const or per-thread is state shared by every host, and so is a readonly static that holds a mutable
 /// object (a collection, an array, a builder, one of our objects with a writable field) which can be written after
-/// start. Each is allowed only where it is listed with its reason. Every assembly of the shipped program is scanned, so a static added anywhere is seen.
+/// start. Each is allowed only where it is listed with its reason. Every assembly of the shipped program is scanned,
+/// so a static added anywhere is seen.
 /// </summary>
 public sealed class StaticStateTests
 {
