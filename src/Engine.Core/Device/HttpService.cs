@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Net.Http.Headers;
 using Turbolt.Engine.Core;
 
@@ -19,11 +20,11 @@ public sealed class HttpService
     private const int ChunkSize = 16 * 1024;
 
     // Headers that carry no secret of the caller's; every other request header stays on the first origin.
-    private static readonly HashSet<string> HeadersKeptAcrossOrigins = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly FrozenSet<string> HeadersKeptAcrossOrigins = new HashSet<string>(StringComparer.OrdinalIgnoreCase)
     {
         "Accept", "Accept-Encoding", "Accept-Language", "Cache-Control", "Content-Language", "Content-Type", "Pragma",
         "User-Agent",
-    };
+    }.ToFrozenSet(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Redirects followed per attempt; the response after the last is handed back as it is.</summary>
     public const int MaxRedirects = 10;

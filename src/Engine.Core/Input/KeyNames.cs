@@ -1,9 +1,11 @@
+using System.Collections.Frozen;
+
 namespace Turbolt.Engine.Input;
 
 /// <summary>The lower-case names of keys ("a", "escape", "left shift", "[1]" for keypad 1, "mouse 0").</summary>
 public static class KeyNames
 {
-    private static readonly Dictionary<string, KeyCode> s_byName = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly FrozenDictionary<string, KeyCode> s_byName = new Dictionary<string, KeyCode>(StringComparer.OrdinalIgnoreCase)
     {
         ["backspace"] = KeyCode.Backspace,
         ["tab"] = KeyCode.Tab,
@@ -148,9 +150,9 @@ public static class KeyNames
         ["mouse 4"] = KeyCode.Mouse4,
         ["mouse 5"] = KeyCode.Mouse5,
         ["mouse 6"] = KeyCode.Mouse6,
-    };
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
-    private static readonly Dictionary<KeyCode, string> s_byCode = s_byName.ToDictionary(pair => pair.Value, pair => pair.Key);
+    private static readonly FrozenDictionary<KeyCode, string> s_byCode = s_byName.ToDictionary(pair => pair.Value, pair => pair.Key).ToFrozenDictionary();
 
     public static bool TryGetCode(string name, out KeyCode code) => s_byName.TryGetValue(name ?? string.Empty, out code);
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Turbolt.Engine.Maths;
 
 /// <summary>Scalar helpers with the engine's semantics (angles in degrees, weights clamped unless named unclamped).</summary>
@@ -93,29 +95,10 @@ public static class EngineMath
     public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime,
         float deltaTime, float maxSpeed = float.PositiveInfinity)
     {
-        // A frame of no time moves nothing; the overshoot guard below would otherwise divide by zero.
-        if (!(deltaTime > 0f))
-        {
-            return current;
-        }
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var originalTo = target;
-        var maxChange = maxSpeed * smoothTime;
-        change = Clamp(change, -maxChange, maxChange);
-        target = current - change;
-        var temp = (currentVelocity + omega * change) * deltaTime;
-        currentVelocity = (currentVelocity - omega * temp) * exp;
-        var output = target + (change + temp) * exp;
-        if (originalTo - current > 0f == output > originalTo)
-        {
-            output = originalTo;
-            currentVelocity = (output - originalTo) / deltaTime;
-        }
-        return output;
+        var velocity = new Vector3(currentVelocity, 0f, 0f);
+        var output = Vectors.SmoothDampStep(new Vector3(current, 0f, 0f), new Vector3(target, 0f, 0f), ref velocity, smoothTime, deltaTime, maxSpeed, scalar: true);
+        currentVelocity = velocity.X;
+        return output.X;
     }
 
     /// <summary><see cref="SmoothDamp"/> in degrees toward the nearer representation of target.</summary>

@@ -186,35 +186,29 @@ public static class Vectors
 
     /// <summary>Critically damped step toward target over one frame; never passes the target.</summary>
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 currentVelocity, float smoothTime,
-        float deltaTime, float maxSpeed = float.PositiveInfinity)
-    {
-        if (!(deltaTime > 0f))
-        {
-            return current;
-        }
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var originalTo = target;
-        change = ClampMagnitude(change, maxSpeed * smoothTime);
-        target = current - change;
-        var temp = (currentVelocity + omega * change) * deltaTime;
-        currentVelocity = (currentVelocity - omega * temp) * exp;
-        var output = target + (change + temp) * exp;
-        if (Vector3.Dot(originalTo - current, output - originalTo) > 0f)
-        {
-            output = originalTo;
-            currentVelocity = (output - originalTo) / deltaTime;
-        }
-        return output;
-    }
+        float deltaTime, float maxSpeed = float.PositiveInfinity) =>
+        SmoothDampStep(current, target, ref currentVelocity, smoothTime, deltaTime, maxSpeed, scalar: false);
 
     /// <summary>Critically damped step toward target over one frame; never passes the target.</summary>
     public static Vector2 SmoothDamp(Vector2 current, Vector2 target, ref Vector2 currentVelocity, float smoothTime,
         float deltaTime, float maxSpeed = float.PositiveInfinity)
     {
+        // A plane vector is the space vector with no depth: every step of the damping leaves the depth at zero.
+        var velocity = new Vector3(currentVelocity, 0f);
+        var output = SmoothDampStep(new Vector3(current, 0f), new Vector3(target, 0f), ref velocity, smoothTime, deltaTime, maxSpeed, scalar: false);
+        currentVelocity = new Vector2(velocity.X, velocity.Y);
+        return new Vector2(output.X, output.Y);
+    }
+
+    /// <summary>
+    /// The one damping step of the engine. A scalar lives on the first axis: it clamps its change to the range and
+    /// snaps to the target once the step reaches or passes it, where a vector clamps the change's length and snaps
+    /// only on a step past the target.
+    /// </summary>
+    internal static Vector3 SmoothDampStep(Vector3 current, Vector3 target, ref Vector3 currentVelocity, float smoothTime,
+        float deltaTime, float maxSpeed, bool scalar)
+    {
+        // A frame of no time moves nothing; the overshoot guard below would otherwise divide by zero.
         if (!(deltaTime > 0f))
         {
             return current;
@@ -225,12 +219,16 @@ public static class Vectors
         var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
         var change = current - target;
         var originalTo = target;
-        change = ClampMagnitude(change, maxSpeed * smoothTime);
+        var maxChange = maxSpeed * smoothTime;
+        change = scalar ? new Vector3(EngineMath.Clamp(change.X, -maxChange, maxChange), 0f, 0f) : ClampMagnitude(change, maxChange);
         target = current - change;
         var temp = (currentVelocity + omega * change) * deltaTime;
         currentVelocity = (currentVelocity - omega * temp) * exp;
         var output = target + (change + temp) * exp;
-        if (Vector2.Dot(originalTo - current, output - originalTo) > 0f)
+        var passed = scalar
+            ? originalTo.X - current.X > 0f == output.X > originalTo.X
+            : Vector3.Dot(originalTo - current, output - originalTo) > 0f;
+        if (passed)
         {
             output = originalTo;
             currentVelocity = (output - originalTo) / deltaTime;

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Turbolt.Engine.Rendering;
 
 /// <summary>The shaders the engine itself draws with, in GLSL 330.</summary>
@@ -16,24 +18,32 @@ public static class BuiltinShaders
     public const string FastBloom = "Hidden/FastBloom";
 
     /// <summary>Vertex stage shared by the engine's shaders: world position, normal, colour and scaled uv.</summary>
-    public const string CommonVertex = """
+    public static readonly string CommonVertex = ComposeVertex();
+
+    /// <summary>
+    /// The shared vertex stage with a shader's own additions, each a run of whole lines: vertex inputs after the
+    /// common ones, uniforms after the texture's scale and offset, outputs after the uv, and assignments after the
+    /// uv's. What every shader needs (position, normal, colour, world position) is written once, here.
+    /// </summary>
+    public static string ComposeVertex(string inputs = "", string uniforms = "", string outputs = "", string assignments = "") =>
+        $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
+        {{inputs}}uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 _MainTex_ST;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
+        {{uniforms}}out vec2 fragTexCoord;
+        {{outputs}}out vec4 fragColor;
         out vec3 fragNormal;
         out vec3 fragWorldPos;
         void main()
         {
             fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
-            fragColor = vertexColor;
+        {{assignments}}    fragColor = vertexColor;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -157,8 +167,8 @@ public static class BuiltinShaders
     public static ShaderPass ImageEffectPass(string fragment) =>
         new(QuadVertex, fragment) { ZWrite = false, ZTest = false, Cull = CullMode.Off };
 
-    private static readonly Dictionary<string, string> Opaque = new() { ["RenderType"] = "Opaque" };
-    private static readonly Dictionary<string, string> Transparent = new() { ["RenderType"] = "Transparent" };
+    private static readonly FrozenDictionary<string, string> Opaque = new Dictionary<string, string> { ["RenderType"] = "Opaque" }.ToFrozenDictionary();
+    private static readonly FrozenDictionary<string, string> Transparent = new Dictionary<string, string> { ["RenderType"] = "Transparent" }.ToFrozenDictionary();
 
     internal static void RegisterAll(ShaderLibrary library)
     {

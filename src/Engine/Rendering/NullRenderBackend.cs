@@ -3,8 +3,6 @@ namespace Turbolt.Engine.Rendering;
 /// <summary>The backend without a GPU: draws nothing, reads back transparent black.</summary>
 public sealed class NullRenderBackend : HeadlessRenderBackend
 {
-    public static NullRenderBackend Instance { get; } = new();
-
     public override bool IsAvailable => false;
 
     public override string DeviceName => "Null Device";

@@ -16,7 +16,8 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new();
     private readonly List<Light> _lights = new();
-    private IRenderBackend _backend = NullRenderBackend.Instance;
+    // Each world counts its own draws, so the backend without a GPU is never shared between hosts.
+    private IRenderBackend _backend = new NullRenderBackend();
     private Texture2D? _white;
     private Material? _overlay;
     private Material? _sdf;
@@ -50,7 +51,7 @@ public sealed class RenderWorld
     public IRenderBackend Backend
     {
         get => _backend;
-        set => _backend = value ?? NullRenderBackend.Instance;
+        set => _backend = value ?? new NullRenderBackend();
     }
 
     public RenderPipeline Pipeline { get; }

@@ -19,6 +19,4 @@ public sealed class ViewState
     public Shader? ReplacementShader { get; set; }
 
     public string ReplacementTag { get; set; } = string.Empty;
-
-    public static ViewState Identity { get; } = new();
 }

@@ -59,4 +59,23 @@ public class VectorMathTests
         }
         Assert.True(Vector3.Distance(current, target) < 1e-3f);
     }
+
+    [Theory]
+    [InlineData(0.25f, float.PositiveInfinity)]
+    [InlineData(0.1f, 3f)]
+    public void PlaneSmoothDampIsTheSpaceStepWithNoDepth(float smoothTime, float maxSpeed)
+    {
+        var plane = new Vector2(-4f, 7f);
+        var planeVelocity = new Vector2(1f, -2f);
+        var space = new Vector3(plane, 0f);
+        var spaceVelocity = new Vector3(planeVelocity, 0f);
+        var target = new Vector2(3f, 0.5f);
+        for (var i = 0; i < 90; i++)
+        {
+            plane = Vectors.SmoothDamp(plane, target, ref planeVelocity, smoothTime, 1f / 30f, maxSpeed);
+            space = Vectors.SmoothDamp(space, new Vector3(target, 0f), ref spaceVelocity, smoothTime, 1f / 30f, maxSpeed);
+            Assert.Equal(new Vector2(space.X, space.Y), plane);
+            Assert.Equal(new Vector2(spaceVelocity.X, spaceVelocity.Y), planeVelocity);
+        }
+    }
 }

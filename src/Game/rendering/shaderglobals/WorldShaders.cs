@@ -28,35 +28,12 @@ public static class WorldShaders
     /// <summary>Material keyword: the support texture's red and green channels mask the paint colours.</summary>
     public const string PaintedKeyword = "_PAINTED";
 
-    private const string UberVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in vec2 vertexTexCoord2;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 _MainTex_ST;
-        uniform vec4 _Lightmap_ST;
-        out vec2 fragTexCoord;
-        out vec2 fragLightmapCoord;
-        out vec2 fragSupportCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec3 fragWorldPos;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
-            fragSupportCoord = vertexTexCoord;
-            fragLightmapCoord = vertexTexCoord2 * _Lightmap_ST.xy + _Lightmap_ST.zw;
-            fragColor = vertexColor;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    // The shared vertex stage plus the lightmap's uv and the support texture's unscaled uv.
+    private static readonly string UberVertex = BuiltinShaders.ComposeVertex(
+        inputs: "in vec2 vertexTexCoord2;\n",
+        uniforms: "uniform vec4 _Lightmap_ST;\n",
+        outputs: "out vec2 fragLightmapCoord;\nout vec2 fragSupportCoord;\n",
+        assignments: "    fragSupportCoord = vertexTexCoord;\n    fragLightmapCoord = vertexTexCoord2 * _Lightmap_ST.xy + _Lightmap_ST.zw;\n");
 
     // Levels of detail inside one program: below 200 the sun and ambient only, from 200 the point lights, from
     // 300 the specular highlight. Fog follows the engine's fog mode (exponential squared is the height fog).
