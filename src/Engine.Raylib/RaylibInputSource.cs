@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Raylib_cs;
 using Turbolt.Engine.Device;
@@ -27,7 +28,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 
     private static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeys();
 
-    private static readonly Dictionary<KeyboardKey, KeyCode> CodeOf = Keys.ToDictionary(k => k.Key, k => k.Code);
+    private static readonly FrozenDictionary<KeyboardKey, KeyCode> CodeOf = Keys.ToFrozenDictionary(k => k.Key, k => k.Code);
 
     private static readonly (Raylib_cs.GamepadButton Pad, Input.GamepadButton Button)[] PadButtons =
     [

@@ -65,6 +65,10 @@ public sealed class StaticStateTests
     private static readonly string[] s_tables =
     [
         "Brinemoor.CharArray.DigitsAsChars",
+        "Kestrel.KeyboardKartInput.DrivingKeys",
+        "com.brinemoor.analytics.KinesisMessageQueue.EventMembers",
+        "com.brinemoor.cms.Bzip2ReadStream.CrcTable",
+        "com.brinemoor.cms.Bzip2ReadStream.RandomGaps",
         "Brinemoor.IO.ByteUtils.ZeroBytes",
         "Brinemoor.StringUtils.OrdinalFallbacks",
         "Brinemoor.StringUtils.SuffixFallbacks",
