@@ -132,6 +132,7 @@ public static class GaragePageTemplate
         // The paint button at the kart's top left opens and closes the colour pop-up below it; the selector lives on
         // the button, so it fills its swatches whenever the page shows, with the pop-up open or not.
         var paint = LabelledButton(template, area.Transform, "Paint button", MenuButtonLook.Secondary, "PAINT", new Vector2(0f, 1f), new Vector2(96f, -48f), new Vector2(160f, 64f));
+        LiesOver.On(paint.Button.SceneObject, "the paint button stands on the kart's picture, at its top left");
         var colours = Rect(template, "Colour popup", area.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -92f), new Vector2(320f, 120f));
         PanelImage(colours, MenuPalette.Panel);
         var selector = ColourSelectorTemplate.Build(template, paint.Button.SceneObject, colours);
