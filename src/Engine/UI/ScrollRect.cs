@@ -42,7 +42,14 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>Fraction of the velocity left after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
-    public float ScrollSensitivity { get; set; } = 1f;
+    /// <summary>
+    /// Canvas units a list moves for one wheel notch. The wheel arrives as one unit a notch, so a sensitivity of one
+    /// moved a list by a single unit and the wheel seemed to scroll nothing.
+    /// </summary>
+    public const float WheelNotchUnits = 60f;
+
+    /// <summary>Canvas units moved for one unit of wheel travel.</summary>
+    public float ScrollSensitivity { get; set; } = WheelNotchUnits;
 
     public Scrollbar? HorizontalScrollbar { get; set; }
 

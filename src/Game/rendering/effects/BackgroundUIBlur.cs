@@ -82,8 +82,15 @@ public sealed class BackgroundUIBlur : Behaviour
             RenderTexture.ReleaseTemporary(target);
             if (Image is not null)
             {
-                Image.Texture = blurred;
+                // Without the blur shader the plain capture stands in rather than no picture at all.
+                Image.Texture = blurred ?? _screenGrab;
             }
+        }
+        if (Image is not null)
+        {
+            // A raw image without a picture draws plain white over the whole screen; until a capture exists the
+            // dialogs' dim background alone darkens what lies behind.
+            Image.Enabled = Image.Texture is not null;
         }
         if (CanvasGroup is not null)
         {

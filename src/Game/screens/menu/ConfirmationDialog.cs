@@ -82,6 +82,24 @@ public class ConfirmationDialog : KestrelDialog
             secondaryButtonText.text = Cased(secondary, template.uppercaseSecondary);
             secondaryButton?.SceneObject.SetActive(template.showButtonSecondary);
         }
+        PlaceButtons();
+    }
+
+    /// <summary>Two buttons stand either side of the middle; a lone one, as in a notice with only OK, in the middle.</summary>
+    private void PlaceButtons()
+    {
+        var both = primaryButton is { SceneObject.ActiveSelf: true } && secondaryButton is { SceneObject.ActiveSelf: true };
+        var offset = both ? ConfirmationDialogTemplate.ButtonOffset : 0f;
+        Place(primaryButton, offset);
+        Place(secondaryButton, -offset);
+    }
+
+    private static void Place(Button? button, float x)
+    {
+        if (button?.SceneObject.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition = new System.Numerics.Vector2(x, rect.AnchoredPosition.Y);
+        }
     }
 
     public void SetPrimaryAction(Action? action) => confirmClicked = action;

@@ -17,6 +17,9 @@ public sealed class ConfirmationDialogTemplate : ITemplateBuilder
 
     public static readonly Vector2 Size = new(780f, 420f);
 
+    /// <summary>How far each of the two buttons stands from the middle; a lone one stands in the middle.</summary>
+    public const float ButtonOffset = 150f;
+
     public string Path => AssetId;
 
     public static void Register(ResourceService resources)
@@ -37,8 +40,8 @@ public sealed class ConfirmationDialogTemplate : ITemplateBuilder
         dialog.bodyText = MenuText.Apply(message, MenuTextStyle.Body);
 
         var buttonAnchor = new Vector2(0.5f, 0f);
-        var secondary = MenuKit.LabelledButton(template, root.Transform, "Secondary button", MenuButtonLook.Secondary, "CANCEL", buttonAnchor, new Vector2(-150f, 68f));
-        var primary = MenuKit.LabelledButton(template, root.Transform, "Primary button", MenuButtonLook.Primary, "OK", buttonAnchor, new Vector2(150f, 68f));
+        var secondary = MenuKit.LabelledButton(template, root.Transform, "Secondary button", MenuButtonLook.Secondary, "CANCEL", buttonAnchor, new Vector2(-ButtonOffset, 68f));
+        var primary = MenuKit.LabelledButton(template, root.Transform, "Primary button", MenuButtonLook.Primary, "OK", buttonAnchor, new Vector2(ButtonOffset, 68f));
         dialog.primaryButton = primary.Button;
         dialog.primaryButtonText = primary.Label;
         dialog.secondaryButton = secondary.Button;

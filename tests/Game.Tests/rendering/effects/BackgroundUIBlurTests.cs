@@ -52,6 +52,18 @@ public sealed class BackgroundUIBlurTests : FoundationEngineTest
     }
 
     [Fact]
+    public void WithoutAnyCaptureTheImageDrawsNothingRatherThanWhite()
+    {
+        var blur = NewBlur(1);
+
+        blur.CaptureFrom(null);
+        Assert.False(blur.Image!.Enabled);
+
+        blur.CaptureFrom(new SceneObject("Camera").AddComponent<Camera>());
+        Assert.True(blur.Image.Enabled);
+    }
+
+    [Fact]
     public void AResizedScreenGetsAGrabOfTheNewSize()
     {
         var blur = NewBlur(1);

@@ -63,6 +63,33 @@ public sealed class ConfirmationDialogTests : MenuDialogTest
         Assert.Equal(secondaryShown, dialog.secondaryButton!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true, true, ConfirmationDialogTemplate.ButtonOffset)]
+    [InlineData(true, false, 0f)]
+    [InlineData(false, true, 0f)]
+    public void TwoButtonsStandEitherSideOfTheMiddleAndALoneOneInTheMiddle(bool showPrimary, bool showSecondary, float offset)
+    {
+        var dialog = Open(Record(showPrimary: showPrimary, showSecondary: showSecondary));
+
+        var frame = dialog.SceneObject.GetComponent<Turbolt.Engine.UI.RectTransform>()!;
+        float Middle(Turbolt.Engine.UI.Button button)
+        {
+            Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+            button.SceneObject.GetComponent<Turbolt.Engine.UI.RectTransform>()!.GetWorldCorners(corners);
+            Span<System.Numerics.Vector3> outer = stackalloc System.Numerics.Vector3[4];
+            frame.GetWorldCorners(outer);
+            return (corners[0].X + corners[2].X - outer[0].X - outer[2].X) / 2f / dialog.SceneObject.Transform.LossyScale.X;
+        }
+        if (showPrimary)
+        {
+            Assert.Equal(offset, Middle(dialog.primaryButton!), 1);
+        }
+        if (showSecondary)
+        {
+            Assert.Equal(-offset, Middle(dialog.secondaryButton!), 1);
+        }
+    }
+
     [Fact]
     public void AMissingWidgetIsSkippedAndNoRecordChangesNothing()
     {

@@ -86,4 +86,31 @@ public sealed class ShopPageTests : IDisposable
         Assert.True(shop.ClaimInProgress);
         Assert.Single(network.Sent);
     }
+
+    [Fact]
+    public void AWheelNotchOverTheListMovesItByANotchAndBackUp()
+    {
+        var shop = NewPage(6);
+        var scroller = shop.GetComponentInChildren<com.brinemoor.engineui.ResponsiveScrollRect>()!;
+        var content = scroller.Content!;
+        var view = scroller.SceneObject.GetComponent<RectTransform>()!;
+        // A long section, so the list runs past its view at every screen size.
+        RectTransform.Create("Long section", content).SceneObject.AddComponent<LayoutElement>().PreferredHeight = 2000f;
+        ScreensFixture.Frames(2);
+        Assert.True(content.Rect.Height - view.Rect.Height > ScrollRect.WheelNotchUnits, "the list is taller than its view by more than a notch");
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        view.GetWorldCorners(corners);
+        var centre = (RectTransformUtility.WorldToScreenPoint(null, corners[0]) + RectTransformUtility.WorldToScreenPoint(null, corners[2])) / 2f;
+        _fixture.Source.MousePosition = centre;
+        ScreensFixture.Frame();
+        var top = content.AnchoredPosition.Y;
+
+        _fixture.Source.Scroll(new System.Numerics.Vector2(0f, -1f));
+        ScreensFixture.Frames(2);
+        Assert.Equal(top + ScrollRect.WheelNotchUnits, content.AnchoredPosition.Y, 1);
+
+        _fixture.Source.Scroll(new System.Numerics.Vector2(0f, 3f));
+        ScreensFixture.Frames(2);
+        Assert.Equal(top, content.AnchoredPosition.Y, 1);
+    }
 }

@@ -268,7 +268,7 @@ public sealed class PooledList : Behaviour
             scrollRect.Elasticity = 0.1f;
             scrollRect.Inertia = true;
             scrollRect.DecelerationRate = 0.135f;
-            scrollRect.ScrollSensitivity = 1f;
+            scrollRect.ScrollSensitivity = ScrollRect.WheelNotchUnits;
             scrollRect.OnValueChanged.AddListener(_ => needToUpdateItemsInVisibleWindow = true);
             scrollRect.onScrollRectDragging += ScrollRectIsDragging;
         }
