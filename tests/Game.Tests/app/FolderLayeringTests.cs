@@ -68,6 +68,10 @@ public sealed class FolderLayeringTests
             "The multiplayer flow raises the game's GameException for an invalid flow state, and its matchmaking "
             + "component reads the selected environment's multiplayer end point and the app version for the version "
             + "strings (AppConfig); everything else of the app reaches it through IMultiplayerFlowHooks.",
+        [("screens/", "app/")] =
+            "The screens place the scene flow's markers and switches on their objects: the garage showroom's lamps carry "
+            + "the race-hidden marker (DisableInRace) and the profile's records list is shown by its feature switch "
+            + "(FeatureFlagResolver).",
         [("notifications/", "ui/")] =
             "The notification switch (NotificationButton) is a UI component of the menus: it writes its tip through a "
             + "KestrelTextSymbol and plays its tip and hint animations on UIAnimSequencers.",

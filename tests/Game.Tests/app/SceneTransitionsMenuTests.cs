@@ -4,6 +4,7 @@ using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Device;
+using Turbolt.Engine.Rendering;
 
 namespace Turbolt.Game.Tests.app;
 
@@ -227,6 +228,26 @@ public sealed class SceneTransitionsMenuTests
         Assert.Equal(3, menu.HideCount);
         Assert.DoesNotContain(fx.LogLines, l => l.StartsWith("Unexpected Pop", StringComparison.Ordinal));
         Assert.Empty(fx.Log.Errors);
+    }
+
+    [Fact]
+    public void TheShowroomsLightsGoDarkInARaceAndComeBackWithTheMenu()
+    {
+        using var fx = new SceneTransitionsFixture();
+        fx.GoOnline();
+        SceneTransitionsFixture.LoadGarage();
+        SceneTransitionsFixture.NewMenu(fullyLoaded: true);
+        // The showroom's own lamps; the avatar corner's sit in a container of their own that its dialog shows.
+        var showroom = GarageScene.Instance!.SceneObject;
+        var lights = showroom.GetComponentsInChildren<Light>(true).Where(l => l.SceneObject.Transform.Parent?.SceneObject == showroom).ToArray();
+        Assert.Equal(3, lights.Length);
+        Assert.All(lights, l => Assert.True(l.SceneObject.ActiveInHierarchy));
+
+        RaceShown(fx);
+        Assert.All(lights, l => Assert.False(l.SceneObject.ActiveSelf));
+
+        SceneTransitionsFixture.RunToEnd(fx.Scenes.GoToMainMenu(false));
+        Assert.All(lights, l => Assert.True(l.SceneObject.ActiveInHierarchy));
     }
 
     [Fact]

@@ -139,6 +139,8 @@ public static class GaragePageTemplate
         paint.Button.OnClick.AddCall(selector, nameof(ColourSelector.OnPopupClick));
         colours.SceneObject.SetActive(false);
         page.colourPopup = colours.SceneObject;
+        GarageBadgesTemplate.Level(template, area.Transform, new Vector2(192f, -16f));
+        GarageBadgesTemplate.Passives(template, area.Transform, new Vector2(16f, 200f));
     }
 
     private static CardPerkInfo Perk(ObjectTemplate template, Transform parent, string name, Vector2 position)

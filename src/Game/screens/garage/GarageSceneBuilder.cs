@@ -143,6 +143,8 @@ public static class GarageSceneBuilder
     {
         var obj = Child(root, name);
         obj.Transform.LocalPosition = at;
+        // The showroom stays loaded under a race; its lights go dark there and come back with the menu.
+        obj.AddComponent<DisableInRace>();
         var light = obj.AddComponent<Light>();
         // Point lights reach only the showroom; a directional one would light the whole world.
         light.Type = LightType.Point;

@@ -209,6 +209,15 @@ public static class ProfileDialogTemplate
         scroll.MovementType = ScrollMovementType.Clamped;
         dialog.ItemList = list;
         dialog.RecordItemTemplate = RecordRow();
+
+        // The records switch shows the list, or in its place a line saying the records are still to come.
+        var soon = MenuText.Apply(Rect(template, "Records coming soon", right.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(0f, -156f)), MenuTextStyle.Body, TextAnchor.MiddleCenter, MenuPalette.TextSoft);
+        soon.text = FeatureFlagResolver.DefaultMessageFallback;
+        soon.SceneObject.SetActive(false);
+        var resolver = header.SceneObject.AddComponent<FeatureFlagResolver>();
+        resolver.FeatureFlag = FeatureFlags.FeatureType.RecordsScreen;
+        resolver.EnableWhenFlagEnabled.Add(view.SceneObject);
+        resolver.EnableWhenFlagDisabled.Add(soon.SceneObject);
     }
 
     /// <summary>A record row: the name on the left, the value on the right.</summary>

@@ -50,7 +50,25 @@ public static class SessionChestSlotsTemplate
             var x = -width / 2f + CardSize.X / 2f + i * (CardSize.X + Spacing);
             slots.Add(Slot(template, row.Transform, i, new Vector2(x, 0f), i % 2 == 0 ? Tilt : -Tilt));
         }
+        NotificationSwitch(template, row.Transform);
         return new SessionChestSlotRow(row, slots);
+    }
+
+    /// <summary>
+    /// The switch for the "chest is ready" device notification, at the row's right end: a clock with a tick while the
+    /// notification is on and a cross while it is off.
+    /// </summary>
+    private static NotificationButton NotificationSwitch(ObjectTemplate template, Transform row)
+    {
+        var rect = Rect(template, "Notification switch", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(CardMargin, 0f), new Vector2(72f, 72f));
+        PanelImage(rect, MenuPalette.Row);
+        var button = rect.SceneObject.AddComponent<NotificationButton>();
+        button.NotificationType = LocalNotificationType.SessionChestReady;
+        Icon(template, rect.Transform, "clock", Vector2.Zero, new Vector2(44f, 44f));
+        button.OnState = Icon(template, rect.Transform, "tick", new Vector2(22f, -22f), new Vector2(28f, 28f)).SceneObject;
+        button.OffState = Icon(template, rect.Transform, "close", new Vector2(22f, -22f), new Vector2(28f, 28f)).SceneObject;
+        button.OffState.SetActive(false);
+        return button;
     }
 
     /// <summary>The row alone on a stretched root, as a test or a window scene places it.</summary>

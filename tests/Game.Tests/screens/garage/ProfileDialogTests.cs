@@ -16,6 +16,22 @@ public sealed class ProfileDialogTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheRecordsSwitchShowsTheListOrSaysTheRecordsAreComingSoon(bool on)
+    {
+        FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.RecordsScreen, on);
+
+        var dialog = _host.Open();
+
+        var parts = dialog.SceneObject.GetComponentsInChildren<Turbolt.Engine.UI.RectTransform>(true)
+            .Where(r => r.SceneObject.Name is "Records" or "Records coming soon").ToDictionary(r => r.SceneObject.Name, r => r.SceneObject);
+        Assert.Equal(on, parts["Records"].ActiveSelf);
+        Assert.Equal(!on, parts["Records coming soon"].ActiveSelf);
+        Assert.Equal(FeatureFlagResolver.DefaultMessageFallback, parts["Records coming soon"].GetComponent<KestrelSdfTextSymbol>()!.text);
+    }
+
     [Fact]
     public void OpeningTwiceGivesTheSameDialogShowingTheLicence()
     {

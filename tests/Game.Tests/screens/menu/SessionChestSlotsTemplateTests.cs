@@ -86,6 +86,27 @@ public sealed class SessionChestSlotsTemplateTests : IDisposable
         Assert.False(tooltip.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void TheRowsNotificationSwitchTurnsTheChestReadyNotificationOffAndOnAgain()
+    {
+        var row = Row()[0].SceneObject.Transform.Parent!.SceneObject;
+        var button = row.GetComponentsInChildren<NotificationButton>(true).Single();
+        Assert.Equal(LocalNotificationType.SessionChestReady, button.NotificationType);
+        Assert.True(button.OnState!.ActiveSelf);
+        Assert.False(button.OffState!.ActiveSelf);
+        var events = EventSystem.Current ?? new SceneObject("Events").AddComponent<EventSystem>();
+
+        button.OnPointerDown(new PointerEventData(events));
+        Assert.False(KestrelNotifications.IsEnabled(LocalNotificationType.SessionChestReady));
+        Assert.True(KestrelNotifications.IsEnabled(LocalNotificationType.DailyReward));
+        Assert.True(button.OffState.ActiveSelf);
+        Assert.False(button.OnState.ActiveSelf);
+
+        button.OnPointerDown(new PointerEventData(events));
+        Assert.True(KestrelNotifications.IsEnabled(LocalNotificationType.SessionChestReady));
+        Assert.True(button.OnState.ActiveSelf);
+    }
+
     private List<SessionChestItem> Row()
     {
         var template = new ObjectTemplate("Row");
