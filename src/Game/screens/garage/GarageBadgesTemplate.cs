@@ -23,6 +23,7 @@ public static class GarageBadgesTemplate
         var topLeft = new Vector2(0f, 1f);
         var badge = Rect(template, "Garage level", parent, topLeft, topLeft, topLeft, position, LevelSize);
         PanelImage(badge, MenuPalette.Row);
+        LiesOver.On(badge.SceneObject, "the level badge stands on the kart's picture, which turns the kart when dragged");
         var symbol = badge.SceneObject.AddComponent<GarageLevelSymbol>();
         symbol.SpannerIcon = Icon(template, badge.Transform, "gear", Vector2.Zero, new Vector2(40f, 40f));
         var spanner = symbol.SpannerIcon.SceneObject.GetComponent<RectTransform>()!;
