@@ -12,10 +12,10 @@ public sealed class RaceViewSceneTests : IDisposable
     // Five seconds in: the pack ahead of the camera's kart, which started at the back of the grid.
     private const int MidRaceFrames = 300;
 
-    // The one lap reaches AllPlayersFinished at frame 2024, however long the frames take to draw.
-    private const int FinishedFrame = 2022;
+    // The one lap reaches AllPlayersFinished at frame 1922, however long the frames take to draw.
+    private const int FinishedFrame = 1922;
 
-    // A second past the finish, the camera among the weapon boxes of the line.
+    // Some seconds past the finish, the camera among the weapon boxes of the line.
     private const int FinishFrames = 2082;
 
     private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-race-view-").FullName;
