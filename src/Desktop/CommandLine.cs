@@ -26,6 +26,8 @@ public static class CommandLine
                               them with -reverse); Enter on the results board goes back to the start
           --log-kart          log the local kart ten times a second: lap, track distance, lateral, speed, heading,
                               offset and heading error against the racing line
+          --log-frames        write "turbolt: frame N" on standard output as each frame ends, so a driving
+                              script can wait for the game rather than the clock
           --start-mode MODE   how the game reaches its service: online, mock (no server; the default on a
                               fresh machine) or offline; stored for the selected environment, so later runs
                               without the option start the same way
@@ -119,6 +121,9 @@ public static class CommandLine
                     break;
                 case "--log-kart":
                     host = host with { LogKart = true };
+                    break;
+                case "--log-frames":
+                    host = host with { LogFrames = true };
                     break;
                 case "--test-menu":
                     host = host with { TestMenu = true };

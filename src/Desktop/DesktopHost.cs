@@ -84,14 +84,20 @@ public static class DesktopHost
 
         var times = new List<double>();
         var shots = host.ScreenshotOn.Count > 0 && options.ScreenshotPath is { } shotBase ? new LogScreenshots(host.ScreenshotOn, shotBase) : null;
+        var frame = 0;
         window.Run(game.Engine, world, fixedDelta, (_, seconds) =>
         {
             steppedClock?.Advance(fixedDelta!.Value);
             times.Add(seconds * 1000.0);
             profile?.Record();
             frameTimed?.Invoke(seconds * 1000.0);
-            // The capture is read back when the next frame is shown.
-            shots?.AfterFrame(path => (world.Backend as RaylibRenderBackend)?.CaptureWindow(path));
+            // The capture is read back when the next frame is shown; its settle runs on game time, as the page's
+            // fade does.
+            shots?.AfterFrame(fixedDelta ?? seconds, path => (world.Backend as RaylibRenderBackend)?.CaptureWindow(path));
+            if (host.LogFrames)
+            {
+                Console.Out.WriteLine(FrameLine + (++frame).ToString(CultureInfo.InvariantCulture));
+            }
         });
         game.Shutdown();
 
@@ -109,6 +115,9 @@ public static class DesktopHost
         }
         return exitCode;
     }
+
+    /// <summary>What <c>--log-frames</c> writes before each frame's number.</summary>
+    public const string FrameLine = "turbolt: frame ";
 
     // EX_IOERR of sysexits.h: the data folder is the output that failed.
     private const int CannotWriteExitCode = 74;

@@ -22,6 +22,9 @@ public sealed record HostOptions
     /// <summary>Log the local kart's line ten times a second.</summary>
     public bool LogKart { get; init; }
 
+    /// <summary>Write each frame's number on standard output as it ends.</summary>
+    public bool LogFrames { get; init; }
+
     /// <summary>The start mode to store for the selected environment before the boot; none keeps the stored one.</summary>
     public LoginPrefs.StartMode? StartMode { get; init; }
 

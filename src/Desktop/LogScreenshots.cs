@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using com.brinemoor.logger;
 
 namespace Turbolt.Desktop;
@@ -9,14 +8,17 @@ namespace Turbolt.Desktop;
 /// </summary>
 internal sealed class LogScreenshots
 {
-    /// <summary>Real seconds from the line to the picture: long enough for a page's fade-in and a dialog's fade-out.</summary>
-    public static readonly TimeSpan Settle = TimeSpan.FromSeconds(3);
+    /// <summary>
+    /// Seconds of game time from the line to the picture: long enough for a page's fade-in and a dialog's fade-out,
+    /// which also run on game time, so a slow frame loop still shows them finished.
+    /// </summary>
+    public const double Settle = 3.0;
 
     private readonly IReadOnlyList<string> _texts;
     private readonly string _path;
     private readonly Brinemoor.CharArray _text = new(256, null);
-    private readonly Queue<TimeSpan> _due = new();
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Queue<double> _due = new();
+    private double _elapsed;
     private int _seen = -1;
     private int _taken;
 
@@ -30,20 +32,24 @@ internal sealed class LogScreenshots
     public static string NumberedPath(string path, int number) =>
         Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{number}.png");
 
-    /// <summary>Runs once a frame, after its step: reads the lines logged since, and asks for a capture when one is due.</summary>
-    public void AfterFrame(Action<string> capture)
+    /// <summary>
+    /// Runs once a frame, after its step of <paramref name="seconds"/>: reads the lines logged since, and asks for a
+    /// capture when one is due.
+    /// </summary>
+    public void AfterFrame(double seconds, Action<string> capture)
     {
+        _elapsed += seconds;
         var ring = Logger.Ring;
         var latest = ring.GetLatestIndex();
         for (var index = Math.Max(_seen + 1, ring.GetEarliestIndex()); index <= latest; index++)
         {
             if (ring.TryCopyLogLine(index, _text, out _) && Watched(_text.Chars.AsSpan(0, _text.Length)))
             {
-                _due.Enqueue(_clock.Elapsed + Settle);
+                _due.Enqueue(_elapsed + Settle);
             }
         }
         _seen = Math.Max(_seen, latest);
-        if (_due.TryPeek(out var due) && _clock.Elapsed >= due)
+        if (_due.TryPeek(out var due) && _elapsed >= due)
         {
             _due.Dequeue();
             capture(NumberedPath(_path, ++_taken));

@@ -89,6 +89,8 @@ public sealed class EventSystem : UIBehaviour
             eventData ??= new BaseEventData(this);
             var old = CurrentSelected;
             CurrentSelected = selected;
+            // Says where the keyboard's selection went, for a driving script (or a developer) reading the log.
+            EngineLog.Log("Selected: " + SelectionName(selected));
             ExecuteEvents.Execute(old, eventData, ExecuteEvents.DeselectHandler);
             ExecuteEvents.Execute(selected, eventData, ExecuteEvents.SelectHandler);
         }
@@ -97,6 +99,10 @@ public sealed class EventSystem : UIBehaviour
             _selecting = false;
         }
     }
+
+    // The object and its parent, which tells one list entry's button from another's.
+    private static string SelectionName(SceneObject? selected) => selected is null ? "nothing"
+        : selected.Transform.Parent is { } parent ? parent.SceneObject.Name + "/" + selected.Name : selected.Name;
 
     /// <summary>All UI under the event's position, topmost first (overlay canvases first, then sorting order, then draw order).</summary>
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
