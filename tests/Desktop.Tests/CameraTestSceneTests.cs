@@ -38,7 +38,7 @@ public sealed class CameraTestSceneTests : IDisposable
             Press(game, "k", "Engine View");
             Press(game, "k", "Steering View");
             focusedAt = Frame(Press(game, "w", "Steering View Engine"));
-            Assert.True(game.Process.WaitForExit(Generous), "the scene did not end after its frames");
+            Assert.True(game.WaitForExit(), "the scene did not end after its frames");
             Assert.Equal(0, game.Process.ExitCode);
         }
 
@@ -54,7 +54,7 @@ public sealed class CameraTestSceneTests : IDisposable
         game.Xdotool("keydown", key);
         var answer = game.WaitFor(l => l.StartsWith(LabelLine + label + " at ", StringComparison.Ordinal), Generous, from);
         game.Xdotool("keyup", key);
-        Thread.Sleep(500);
+        game.WaitFrames(WindowSession.HeldFrames);
         return answer;
     }
 

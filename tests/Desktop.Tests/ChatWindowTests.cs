@@ -17,9 +17,6 @@ public sealed class ChatWindowTests : IDisposable
 
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(240);
 
-    // The frames are a fixed budget; under software GL on a loaded machine they can take several minutes.
-    private static readonly TimeSpan FramesRun = TimeSpan.FromSeconds(540);
-
     // The chat panel alone: the pages behind it follow the calendar.
     private static readonly ImageComparison.Region[] Panel = [new(0, 0.14, 0.42, 0.69)];
 
@@ -41,15 +38,14 @@ public sealed class ChatWindowTests : IDisposable
             game.PassTheTitle(Generous);
             game.WaitFor(l => l.Contains("Pop: LoadingTransition", StringComparison.Ordinal), Generous);
 
-            // The folded panel's tab at the left edge, a little above the middle.
-            var from = game.Lines.Length;
-            game.Click(14, 174);
-            game.WaitFor(l => l.Contains("Chat panel shown", StringComparison.Ordinal), Generous, from);
+            // The folded panel's tab at the left edge, a little above the middle; a click that a dialog coming in took
+            // (its backdrop closes it) is made again.
+            game.ClickUntil(14, 174, "Chat panel shown");
             game.Click(90, 275);
             game.Xdotool("type", "--delay", "120", "hello track");
             game.Press("Return");
 
-            Assert.True(game.Process.WaitForExit(FramesRun), "the executable did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the executable did not exit after its frames");
             Assert.Equal(0, game.Process.ExitCode);
             Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
         }

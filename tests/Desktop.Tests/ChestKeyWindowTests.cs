@@ -32,19 +32,9 @@ public sealed class ChestKeyWindowTests : IDisposable
         Click(game, 105, 330);
         game.WaitFor(l => l.Contains("Push: Shop page", StringComparison.Ordinal), Generous, shop);
         var opening = game.Lines.Length;
-        while (!game.Lines.Skip(opening).Any(l => l.Contains("Push: GachaOpeningDialog", StringComparison.Ordinal)))
-        {
-            Assert.False(game.Process.HasExited, "the run ended before the opening");
-            Click(game, 726, 262);
-            Thread.Sleep(TimeSpan.FromSeconds(2));
-        }
+        game.ClickUntil(726, 262, "Push: GachaOpeningDialog", opening);
         // Taps of Enter skip the reveal and collect.
-        while (!game.Lines.Skip(opening).Any(l => l.Contains("Pop: GachaOpeningDialog", StringComparison.Ordinal)))
-        {
-            Assert.False(game.Process.HasExited, "the run ended in the opening");
-            game.Tap("Return");
-            Thread.Sleep(TimeSpan.FromSeconds(1));
-        }
+        game.TapUntil("Return", "Pop: GachaOpeningDialog", opening);
 
         game.WaitFor(l => l.Contains(Done, StringComparison.Ordinal), Generous, opening);
         Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));

@@ -28,7 +28,7 @@ public sealed class ConsoleWindowTests : IDisposable
     // Waits for log lines, not for the clock: start-up under software GL is slow on a busy machine.
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(120);
 
-    private static readonly TimeSpan PressWait = TimeSpan.FromSeconds(10);
+    private const int PressFrames = 120;
 
     private const int PressAttempts = 4;
 
@@ -47,7 +47,7 @@ public sealed class ConsoleWindowTests : IDisposable
             PressBackQuote(game, Shown);
             PressBackQuote(game, Hidden);
             PressBackQuote(game, Shown);
-            Assert.True(game.Process.WaitForExit(Generous), "the developer build did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the developer build did not exit after its frames");
             Assert.Equal(0, game.Process.ExitCode);
         }
 
@@ -64,7 +64,7 @@ public sealed class ConsoleWindowTests : IDisposable
             game.WaitFor(l => l.Contains(Settled, StringComparison.Ordinal), Generous);
             // The lock hides the console again as soon as it is shown.
             PressBackQuote(game, Hidden);
-            Assert.True(game.Process.WaitForExit(Generous), "the developer build did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the developer build did not exit after its frames");
             Assert.Equal(0, game.Process.ExitCode);
         }
 
@@ -81,7 +81,7 @@ public sealed class ConsoleWindowTests : IDisposable
             game.WaitFor(l => l.Contains("GameConfig version", StringComparison.Ordinal), Generous);
             // Held to the end: the release build has nothing that would answer it.
             game.Xdotool("keydown", "grave");
-            Assert.True(game.Process.WaitForExit(Generous), "the release build did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the release build did not exit after its frames");
             lines = game.Lines;
         }
 
@@ -113,18 +113,19 @@ public sealed class ConsoleWindowTests : IDisposable
         for (var attempt = 1; ; attempt++)
         {
             game.Xdotool("keydown", "grave");
-            try
+            if (attempt == PressAttempts)
             {
-                game.WaitFor(l => l.Contains(answer, StringComparison.Ordinal), attempt < PressAttempts ? PressWait : Generous, from);
+                game.WaitFor(l => l.Contains(answer, StringComparison.Ordinal), Generous, from);
                 break;
             }
-            catch (TimeoutException) when (attempt < PressAttempts)
+            if (game.Answers(answer, PressFrames, from))
             {
-                game.Xdotool("keyup", "grave");
-                Thread.Sleep(1000);
+                break;
             }
+            game.Xdotool("keyup", "grave");
+            game.WaitFrames(WindowSession.HeldFrames);
         }
         game.Xdotool("keyup", "grave");
-        Thread.Sleep(500);
+        game.WaitFrames(WindowSession.HeldFrames);
     }
 }

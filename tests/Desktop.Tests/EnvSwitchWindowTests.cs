@@ -45,7 +45,7 @@ public sealed class EnvSwitchWindowTests : IDisposable
             game.Xdotool("mousedown", "1");
             game.WaitFor(l => l.Contains("Environment switch opened", StringComparison.Ordinal), Generous, from);
             game.Xdotool("mouseup", "1");
-            Assert.True(game.Process.WaitForExit(Generous), "the developer build did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the developer build did not exit after its frames");
             Assert.Equal(0, game.Process.ExitCode);
         }
 

@@ -36,7 +36,7 @@ public sealed class GarageKeysWindowTests : IDisposable
             game.Press("Left");
             Assert.False(game.Process.HasExited, "the run ended before the garage was reached");
 
-            Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the executable did not exit after its frames");
             Assert.Equal(0, game.Process.ExitCode);
             Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
             Assert.DoesNotContain(game.Lines, l => l.Contains("Push: ConfirmationDialog", StringComparison.Ordinal));

@@ -47,7 +47,7 @@ internal static class KartLineDriver
                     }
                     held = want;
                 }
-                Thread.Sleep(50);
+                game.WaitFrames(1);
             }
         }
         finally

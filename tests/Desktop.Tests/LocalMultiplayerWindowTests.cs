@@ -41,7 +41,7 @@ public sealed class LocalMultiplayerWindowTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    [Fact(Skip = "on the merged menu the second window's click on the chat tab after the race was not taken within the wait (seen once under a heavily loaded machine); to be mended before it runs in the suite again")]
+    [Fact]
     public void TwoWindowsRaceEachOtherFromTheMenuChatAndMeetInAPartyByItsCode()
     {
         var clock = Stopwatch.StartNew();
@@ -109,19 +109,16 @@ public sealed class LocalMultiplayerWindowTests : IDisposable
 
         // The chat panel's tab at the left edge; its text field; Enter sends. The other window shows the message.
         var chatFrom = b.Lines.Length;
-        b.Click(14, 174);
-        b.WaitFor(l => l.Contains("Chat panel shown", StringComparison.Ordinal), Generous, chatFrom);
-        a.Click(14, 174);
-        a.WaitFor(l => l.Contains("Chat panel shown", StringComparison.Ordinal), Generous, back.Item1);
+        // A click that lands while a page or call-out is still coming in is made again.
+        b.ClickUntil(14, 174, "Chat panel shown", chatFrom);
+        a.ClickUntil(14, 174, "Chat panel shown", back.Item1);
         a.Click(90, 275);
         a.Xdotool("type", "--delay", "120", "hello track");
         a.Press("Return");
         b.WaitFor(l => l.Contains("Chat message from " + clideA + " shown", StringComparison.Ordinal), Generous, chatFrom);
         // Folded again by the tab, which has moved out with the panel, so the keys reach the party page.
-        a.Click(283, 174);
-        a.WaitFor(l => l.Contains("Chat panel folded", StringComparison.Ordinal), Generous, back.Item1);
-        b.Click(283, 174);
-        b.WaitFor(l => l.Contains("Chat panel folded", StringComparison.Ordinal), Generous, chatFrom);
+        a.ClickUntil(283, 174, "Chat panel folded", back.Item1);
+        b.ClickUntil(283, 174, "Chat panel folded", chatFrom);
 
         // The party page's first button creates a party; its lobby comes up with the code for the other to type.
         var partyFrom = a.Lines.Length;
@@ -154,10 +151,12 @@ public sealed class LocalMultiplayerWindowTests : IDisposable
     {
         a.Xdotool("keydown", key);
         b.Xdotool("keydown", key);
-        Thread.Sleep(TimeSpan.FromSeconds(1));
+        a.WaitFrames(WindowSession.HeldFrames);
+        b.WaitFrames(WindowSession.HeldFrames);
         a.Xdotool("keyup", key);
         b.Xdotool("keyup", key);
-        Thread.Sleep(TimeSpan.FromMilliseconds(500));
+        a.WaitFrames(WindowSession.HeldFrames);
+        b.WaitFrames(WindowSession.HeldFrames);
     }
 
     /// <summary>
@@ -264,17 +263,12 @@ public sealed class LocalMultiplayerWindowTests : IDisposable
         return words.Length > 3 && words[0] == words[2];
     }
 
-    /// <summary>Closes the menu's bundle call-out by Escape when it comes up within a few seconds of <paramref name="from"/>.</summary>
+    /// <summary>Closes the menu's bundle call-out by Escape when it comes up within some fifteen seconds of frames of <paramref name="from"/>.</summary>
     private static void DismissBundleCallout(WindowSession game, int from)
     {
-        var clock = Stopwatch.StartNew();
-        while (!game.Lines.Skip(from).Any(l => l.Contains("Push: BundleCalloutDialog", StringComparison.Ordinal)))
+        if (!game.Answers("Push: BundleCalloutDialog", 900, from))
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(15))
-            {
-                return;
-            }
-            Thread.Sleep(200);
+            return;
         }
         game.PressUntil("Escape", "Pop: BundleCalloutDialog", from);
     }

@@ -39,7 +39,7 @@ public sealed class MenuKeysWindowTests : IDisposable
         game.Press("Left");
         game.Xdotool("keydown", "Return");
 
-        Assert.True(game.Process.WaitForExit(Generous), "the quit answer did not end the process");
+        Assert.True(game.WaitForExit(), "the quit answer did not end the process");
         Assert.Equal(0, game.Process.ExitCode);
         Assert.Contains(game.Lines, l => l.Contains("MarkAppEnded", StringComparison.Ordinal));
         Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
@@ -57,7 +57,8 @@ public sealed class MenuKeysWindowTests : IDisposable
         // Enter takes the focused button, STAY.
         game.Tap("Escape", Opened);
         game.Tap("Return", Closed);
-        Thread.Sleep(TimeSpan.FromSeconds(3));
+        // Three seconds of frames for a quit that STAY would have started to end the run.
+        game.WaitFrames(180);
         Assert.False(game.Process.HasExited, "STAY ended the game");
         Assert.DoesNotContain(game.Lines, l => l.Contains("MarkAppEnded", StringComparison.Ordinal));
 
@@ -66,7 +67,7 @@ public sealed class MenuKeysWindowTests : IDisposable
         game.Tap("Left");
         game.Xdotool("key", "Return");
 
-        Assert.True(game.Process.WaitForExit(Generous), "QUIT did not end the process");
+        Assert.True(game.WaitForExit(), "QUIT did not end the process");
         Assert.Equal(0, game.Process.ExitCode);
         Assert.Contains(game.Lines, l => l.Contains("MarkAppEnded", StringComparison.Ordinal));
     }

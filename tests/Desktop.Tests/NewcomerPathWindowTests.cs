@@ -75,7 +75,7 @@ public sealed class NewcomerPathWindowTests : IDisposable
             game.Tap("Left");
             // Held until the exit: the window and its display are gone before a key-up could be sent.
             game.Xdotool("keydown", "Return");
-            Assert.True(game.Process.WaitForExit(Generous), "the executable did not quit");
+            Assert.True(game.WaitForExit(), "the executable did not quit");
             Assert.Equal(0, game.Process.ExitCode);
 
             string[] expected = ["Push: MainMenu", "Push: InRace", KartLineDriver.Finished, "Push: MainMenu"];
@@ -106,15 +106,7 @@ public sealed class NewcomerPathWindowTests : IDisposable
     {
         var next = Directory.GetFiles(Path.GetDirectoryName(shot)!, Path.GetFileNameWithoutExtension(shot) + "-*.png").Length + 1;
         var path = Path.Combine(Path.GetDirectoryName(shot)!, $"{Path.GetFileNameWithoutExtension(shot)}-{next}.png");
-        var clock = Stopwatch.StartNew();
-        while (!File.Exists(path))
-        {
-            Assert.False(game.Process.HasExited, $"the run ended before {path}");
-            Assert.True(clock.Elapsed < Generous, $"no {path}");
-            Thread.Sleep(200);
-        }
-        // Written in one go, but give the writer a moment to close it.
-        Thread.Sleep(500);
+        game.WaitForFile(path);
         return path;
     }
 

@@ -30,9 +30,7 @@ public sealed class OfflineMenuSceneTests : IDisposable
         game.WaitFor(l => l.StartsWith(Marker + "menu shown", StringComparison.Ordinal), Generous);
 
         // Held over a few frames: a press and release within one frame's poll would read as no press.
-        game.Xdotool("keydown", "Return");
-        Thread.Sleep(300);
-        game.Xdotool("keyup", "Return");
+        game.Press("Return");
         game.WaitFor(l => l.StartsWith(Marker + "race loading", StringComparison.Ordinal), Generous);
         game.WaitFor(l => l.StartsWith(Marker + "countdown", StringComparison.Ordinal), Generous);
         var racing = game.WaitFor(l => l.StartsWith(Marker + "racing", StringComparison.Ordinal), Generous);

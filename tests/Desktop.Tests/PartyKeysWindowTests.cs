@@ -70,7 +70,7 @@ public sealed class PartyKeysWindowTests : IDisposable
         var page = game.Lines.Length;
         onPage(game);
 
-        Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
+        Assert.True(game.WaitForExit(), "the executable did not exit after its frames");
         Assert.Equal(0, game.Process.ExitCode);
         Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
         Assert.DoesNotContain(game.Lines.Take(page), l => l.Contains("Push: ConfirmationDialog", StringComparison.Ordinal));

@@ -22,7 +22,7 @@ public sealed class PlayerRaceWindowTests : IDisposable
     public void TheKartWaitsOnTheGridWithoutKeysThenUpDrivesItAndLeftTurnsIt()
     {
         using var game = DesktopExecutable.Start(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--race", "oval", "--log-kart", "--size", "640x360", "--log");
+            "--race", "oval", "--log-kart", "--fixed-fps", "60", "--size", "640x360", "--log");
         game.WaitFor(l => l.Contains(Racing, StringComparison.Ordinal), Generous);
         var grid = LastKart(game);
 
@@ -33,11 +33,9 @@ public sealed class PlayerRaceWindowTests : IDisposable
         Assert.Equal(grid.Distance, idle.Distance, 3f);
 
         game.Xdotool("keydown", "Up");
-        Thread.Sleep(3000);
-        var driven = NextKart(game, game.Lines.Length);
+        var driven = After(game, Seconds(3));
         game.Xdotool("keydown", "Left");
-        Thread.Sleep(1000);
-        var turned = NextKart(game, game.Lines.Length);
+        var turned = After(game, Seconds(1));
         game.Xdotool("keyup", "Left");
         game.Xdotool("keyup", "Up");
 
@@ -55,17 +53,14 @@ public sealed class PlayerRaceWindowTests : IDisposable
     public void UpForASecondThenNoKeyStopsTheKartAndDownAtSpeedSlowsIt()
     {
         using var game = DesktopExecutable.Start(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--race", "oval", "--log-kart", "--size", "640x360", "--log");
+            "--race", "oval", "--log-kart", "--fixed-fps", "60", "--size", "640x360", "--log");
         game.WaitFor(l => l.Contains(Racing, StringComparison.Ordinal), Generous);
 
         game.Xdotool("keydown", "Up");
-        Thread.Sleep(1000);
+        var released = After(game, Seconds(1));
         game.Xdotool("keyup", "Up");
-        var released = NextKart(game, game.Lines.Length);
-        Thread.Sleep(6000);
-        var rolled = NextKart(game, game.Lines.Length);
-        Thread.Sleep(2000);
-        var stopped = NextKart(game, game.Lines.Length);
+        var rolled = After(game, Seconds(6));
+        var stopped = After(game, Seconds(2));
 
         Assert.True(released.Speed > 3f, $"a second of Up left the kart at {released.Speed} m/s");
         Assert.True(stopped.Speed < 0.5f, $"eight seconds after Up was let go the kart runs at {stopped.Speed} m/s");
@@ -74,11 +69,9 @@ public sealed class PlayerRaceWindowTests : IDisposable
         Assert.Equal(rolled.Distance, stopped.Distance, 1f);
 
         game.Xdotool("keydown", "Up");
-        Thread.Sleep(3000);
-        var driven = NextKart(game, game.Lines.Length);
+        var driven = After(game, Seconds(3));
         game.Xdotool("keydown", "Down");
-        Thread.Sleep(1000);
-        var braked = NextKart(game, game.Lines.Length);
+        var braked = After(game, Seconds(1));
         game.Xdotool("keyup", "Down");
         game.Xdotool("keyup", "Up");
 
@@ -110,6 +103,12 @@ public sealed class PlayerRaceWindowTests : IDisposable
         Assert.Contains("hairpin-reverse", result.StandardError, StringComparison.Ordinal);
         Assert.Contains("Usage: turbolt", result.StandardError, StringComparison.Ordinal);
     }
+
+    // The kart lines come ten times a second of game time, so counting them times a key however slow the frames are.
+    private static int Seconds(int seconds) => seconds * 10;
+
+    /// <summary>The <paramref name="kartLines"/>th kart line from now.</summary>
+    private static KartLine After(WindowSession game, int kartLines) => NextKart(game, Skip(game, kartLines - 1));
 
     /// <summary>Waits for <paramref name="kartLines"/> further kart lines; answers the index just past the last of them.</summary>
     private static int Skip(WindowSession game, int kartLines)

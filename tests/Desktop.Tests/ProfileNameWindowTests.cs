@@ -14,11 +14,9 @@ public sealed class ProfileNameWindowTests : IDisposable
     private const string ProfileOpened = "Push: PlayerCustomisationDialog";
     private const string QuitAsked = "Push: ConfirmationDialog";
 
-    // The first run is stopped once its save is on disk. The second, paced to at most 60 frames a second, shows no
-    // title (its consent was given in the first): this many give its boot and one key press some twenty seconds, and
-    // the dialog the rest to come in before the last frame is captured.
+    // The first run is stopped once its save is on disk; the second (which shows no title: its consent was given in
+    // the first) is quit once its profile has been pictured.
     private const string FirstRunFrames = "100000";
-    private const int SecondRunFrames = 1500;
 
     private static readonly string ReturningProfile =
         Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "Fixtures", "returning-player", "data.to");
@@ -56,31 +54,27 @@ public sealed class ProfileNameWindowTests : IDisposable
         }
 
         var shot = Path.Combine(_dataDir, "profile.png");
-        using (var game = DesktopExecutable.Start(environment, "--frames", SecondRunFrames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log"))
+        // No frame budget: the profile is pictured once it has come in, and the run is then quit as a player quits.
+        using (var game = DesktopExecutable.Start(environment, "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot,
+            "--screenshot-on", ProfileOpened, "--log"))
         {
             // The menu is in once the loading screen that covered its travel has gone.
             game.WaitFor(l => l.Contains("Push: MainMenu", StringComparison.Ordinal), Generous);
             game.WaitFor(l => l.Contains("Pop: LoadingTransition", StringComparison.Ordinal), Generous);
             // The first presses after the menu comes in may arrive before the window takes the keyboard: the back key
             // until its quit question opens, then again to close it, so that the keys below all arrive.
-            var from = game.Lines.Length;
-            while (!game.Lines.Skip(from).Any(l => l.Contains(QuitAsked, StringComparison.Ordinal)))
-            {
-                Assert.False(game.Process.HasExited, "the run ended before the menu took the keyboard");
-                game.Press("Escape");
-            }
+            game.PressUntil("Escape", QuitAsked);
             game.Press("Escape", "Pop: ConfirmationDialog");
             OpenTheProfile(game);
+            game.WaitForFile(Pictured(shot));
             Assert.DoesNotContain(game.Lines, l => l.Contains("Push: InitialVideoScreen", StringComparison.Ordinal));
 
-            Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
-            Assert.Equal(0, game.Process.ExitCode);
+            game.Quit();
             Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
         }
 
         Assert.True(HoldsName(profile), "the restarted run lost the saved name");
-        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true), shot, Reference);
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(Pictured(shot), Reference, update: true), Pictured(shot), Reference);
     }
 
     // The home page's race button holds the selection; up from it is the top bar's settings button, which opens the
@@ -91,6 +85,10 @@ public sealed class ProfileNameWindowTests : IDisposable
         game.Press("Return", ProfileOpened);
     }
 
+    // The picture the profile's opening asked for.
+    private static string Pictured(string shot) =>
+        Path.Combine(Path.GetDirectoryName(shot)!, Path.GetFileNameWithoutExtension(shot) + "-1.png");
+
     private static void WaitForName(string profile, WindowSession game)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -98,7 +96,7 @@ public sealed class ProfileNameWindowTests : IDisposable
         {
             Assert.False(game.Process.HasExited, "the run ended before the name was saved");
             Assert.True(clock.Elapsed < Generous, "the new name was not saved; the last lines:\n" + string.Join('\n', game.Lines.TakeLast(30)));
-            Thread.Sleep(100);
+            game.WaitFrames(1);
         }
     }
 

@@ -57,7 +57,7 @@ public sealed class RecoverAccountWindowTests : IDisposable
             game.Xdotool("type", "--delay", "150", Code);
             Assert.False(game.Process.HasExited, "the run ended before the code was typed");
 
-            Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the executable did not exit after its frames");
             Assert.Equal(0, game.Process.ExitCode);
             Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
         }

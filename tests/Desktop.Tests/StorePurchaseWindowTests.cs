@@ -19,6 +19,8 @@ public sealed class StorePurchaseWindowTests : IDisposable
     private const string ShopShown = "Push: Shop page";
     private const string PurchaseAnswered = "Purchases response was success? True";
     private const string GemsShown = "Push: GachaOpeningDialog";
+    private const string FreeCrateSelected = "Selected: Ready/Open button";
+    private const string FirstGemPackSelected = "Selected: Gems 0/Price button";
     private const string CoverReference = "OnlineShopPurchaseCover";
     private const string GemsReference = "OnlineShopPurchaseGems";
 
@@ -72,11 +74,13 @@ public sealed class StorePurchaseWindowTests : IDisposable
             "--screenshot-on", PurchaseAnswered, "--screenshot-on", GemsShown, "--log"))
         {
             game.PassTheTitle(Generous);
+            var shop = game.Lines.Length;
             game.Press("Left");
             game.Press("Left", ShopShown);
-            // Down from the free crate's button past the gold crate (the epic one waits for arena 2) to the first gem pack.
-            game.Press("Down");
-            game.Press("Down");
+            // The page gives the free crate's button the selection once it is in; down from it past the gold crate
+            // (the epic one waits for arena 2) to the first gem pack.
+            game.WaitFor(l => l.Contains(FreeCrateSelected, StringComparison.Ordinal), Generous, shop);
+            game.PressUntil("Down", FirstGemPackSelected);
             game.Press("Return", PurchaseAnswered);
             WaitForPicture(game, shot, 1);
             // Bought and granted, but the cover stays until the grant's notification arrives.
@@ -86,7 +90,7 @@ public sealed class StorePurchaseWindowTests : IDisposable
             game.WaitFor(l => l.Contains(GemsShown, StringComparison.Ordinal), Generous);
             WaitForPicture(game, shot, 2);
 
-            Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the executable did not exit after its frames");
             Assert.Equal(0, game.Process.ExitCode);
             Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
         }

@@ -45,7 +45,7 @@ public sealed class TouchControlsWindowTests : IDisposable
         var dragged = game.Lines.Length;
         game.Xdotool("mousemove", "900", "500");
         game.Xdotool("mousedown", "1");
-        Thread.Sleep(TimeSpan.FromMilliseconds(500));
+        game.WaitFrames(WindowSession.HeldFrames);
         game.Xdotool("mousemove", "1000", "500");
         game.WaitFor(l => l.Contains(Shown, StringComparison.Ordinal), Generous, dragged);
         game.Xdotool("mouseup", "1");

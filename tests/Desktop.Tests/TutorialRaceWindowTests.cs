@@ -14,9 +14,9 @@ public sealed class TutorialRaceWindowTests : IDisposable
     // Waits for log lines, not for the clock: a race under software GL is slow on a busy machine.
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(240);
 
-    // The greeting's panel and the character's body; the race behind them (the camera's fly-over) moves on with the
-    // machine's speed.
-    private static readonly ImageComparison.Region[] Greeting = [new(0.35, 0.48, 0.53, 0.29), new(0.15, 0.70, 0.11, 0.16)];
+    // The greeting's panel and the character's head; the race behind them and the character's idle arms move on with
+    // the machine's speed.
+    private static readonly ImageComparison.Region[] Greeting = [new(0.35, 0.48, 0.53, 0.29), new(0.19, 0.63, 0.07, 0.09)];
 
     private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-tutorial-race-").FullName;
 
@@ -33,11 +33,9 @@ public sealed class TutorialRaceWindowTests : IDisposable
             // The back key acts on its release: held for a few frames first, so the frame loop sees it go down and up
             // however briefly X would deliver a tap.
             var from = game.Lines.Length;
-            game.Xdotool("keydown", "Escape");
-            Thread.Sleep(TimeSpan.FromSeconds(1));
-            game.Xdotool("keyup", "Escape");
+            game.Press("Escape");
             game.WaitFor(l => l.Contains(SecondStep, StringComparison.Ordinal), Generous, from);
-            Assert.True(game.Process.WaitForExit(Generous), "the executable did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the executable did not exit after its frames");
             Assert.Equal(0, game.Process.ExitCode);
             Assert.DoesNotContain(game.Lines, l => l.Contains("step 3 of 3", StringComparison.Ordinal));
         }

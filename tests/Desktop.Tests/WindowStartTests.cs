@@ -120,6 +120,18 @@ public sealed class WindowStartTests : IDisposable
         Assert.Contains($"turbolt: the screenshot '{shot}' was not written", result.StandardError);
     }
 
+    /// <summary>What a driving script paces its keys by: one line a frame, numbered from 1, on standard output.</summary>
+    [Fact]
+    public void LogFramesWritesEachFramesNumberAsItEnds()
+    {
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
+            "--frames", "5", "--fixed-fps", "60", "--log-frames");
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
+        var frames = result.StandardOutput.Split('\n').Where(l => l.StartsWith("turbolt: frame ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(["turbolt: frame 1", "turbolt: frame 2", "turbolt: frame 3", "turbolt: frame 4", "turbolt: frame 5"], frames);
+    }
+
     [Fact]
     public void AScreenshotNamingAFolderIsRefusedBeforeTheWindowOpens()
     {
