@@ -10,10 +10,22 @@ public partial class KartHud
 {
     public const string RetrySoundEvent = "FLOW_FTUE_USER_RETRY_PUSH";
 
-    /// <summary>Enters <paramref name="requested"/>, or <see cref="KartHudState.Spectating"/> for a spectator outside the results.</summary>
+    // Turned Spectating, a racer's continue on the board would take the spectator's way out (results again and the
+    // race ended at once), so the press never reaches the winner results.
+    private bool _racedThisAttempt;
+
+    /// <summary>
+    /// Enters <paramref name="requested"/>, or <see cref="KartHudState.Spectating"/> for a spectator outside the results.
+    /// A player who has had the countdown or the race on this attempt drove a kart of their own and is no spectator,
+    /// whatever their room state says later: their board's continue reaches the winner results and the rewards.
+    /// </summary>
     public void SetState(KartHudState requested)
     {
-        var effective = IsSpectating() && requested != KartHudState.Results ? KartHudState.Spectating : requested;
+        var effective = IsSpectating() && !_racedThisAttempt && requested != KartHudState.Results ? KartHudState.Spectating : requested;
+        if (effective is KartHudState.Countdown or KartHudState.Racing)
+        {
+            _racedThisAttempt = true;
+        }
         state = effective;
         if (GameSession.Exists)
         {

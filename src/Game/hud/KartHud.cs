@@ -36,6 +36,7 @@ public partial class KartHud : Behaviour
         }
         world.PreRaceIntroDone = false;
         world.RaceCountdownDone = false;
+        _racedThisAttempt = false;
         LoadSubHuds();
         SetState(world.Setup.IsTimeTrial ? KartHudState.Countdown : KartHudState.WaitingForPlayers);
     }

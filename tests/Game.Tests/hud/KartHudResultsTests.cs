@@ -273,6 +273,36 @@ public sealed class KartHudResultsTests
         Assert.True(fx.World.Director.quitRace);
     }
 
+    /// <summary>
+    /// A player who raced and whose room state reads Spectating by the time the board shows: Enter still brings the
+    /// winner results with the rewarding, where the spectator's way (the board again and the race ended) lost it.
+    /// </summary>
+    [Fact]
+    public void ARacerWhoseRoomStateTurnsSpectatingOnTheBoardStillContinuesToTheWinnerResults()
+    {
+        using var fx = new ResultsBoardFixture();
+        var local = new PlayerMultiplayer { State = PlayerMultiplayer.PlayerState.Racing };
+        var multiplayer = new Multiplayer { Room = new MultiplayerRoom(), LocalPlayer = local };
+        multiplayer.SetState(new MultiplayerInRaceState());
+        Session.Instance.Multiplayer = multiplayer;
+        fx.Hud.SetState(KartHudState.Racing);
+        fx.ShowResults([0, 1, 2, 3], 4, allFinished: true);
+        fx.World.Paused = false;
+        local.State = PlayerMultiplayer.PlayerState.Spectating;
+        var source = (ScriptedInputSource)UISystem.For(EngineLoop.Current!).Input!.Source;
+        ResultsBoardFixture.Frames(2);
+
+        source.TapKey(KeyCode.Return);
+        ResultsBoardFixture.Frames(10);
+
+        Assert.Equal(KartHudState.WinnerResults, fx.Hud.state);
+        Assert.True(fx.Hud.winnerResults!.SceneObject.ActiveSelf);
+        Assert.False(fx.Board.SceneObject.ActiveSelf);
+        Assert.IsType<SaveRaceResultCommand>(Assert.Single(fx.Race.Race.Harness.Comms.Pending));
+        Assert.False(fx.World.Director!.quitRace);
+        Assert.Equal(KartWorldState.AllPlayersFinished, fx.World.State);
+    }
+
     private static void Press(ScriptedInputSource source, string key)
     {
         if (key == "pad south")

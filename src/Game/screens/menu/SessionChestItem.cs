@@ -334,7 +334,9 @@ public partial class SessionChestItem : Behaviour
         var total = sessionChest.Total(chestIndex);
         var now = ServerTime.Now;
         string? problem = slot.Chest is null && slot.ToTO().GachaChest_id is { } lacking ? "chest " + lacking + ", which the configuration lacks"
-            : slot.Chest is not null && (total <= 0 || total > MaxSteps) ? "a step count of " + total
+            // A chest of no steps is full at once and opens by its timer alone (the rarity chests are), so only a
+            // count below 0 or past the bound is broken.
+            : slot.Chest is not null && (total < 0 || total > MaxSteps) ? "a step count of " + total
             : slot.Chest is not null && slot.UnlockStarted && Implausible(slot.UnlockStartTime, now) ? "an unlock start of " + slot.UnlockStartTime.ToString("O", System.Globalization.CultureInfo.InvariantCulture)
             : slot.Chest is not null && slot.Claimed && Implausible(slot.ClaimedAt, now) ? "a claim time of " + slot.ClaimedAt.ToString("O", System.Globalization.CultureInfo.InvariantCulture)
             : null;

@@ -33,7 +33,23 @@ public sealed class ActiveObjectCounter
     public static void ShowWhileTransition(SceneObject target) => target.SetActive(true);
 
     /// <summary>Resets the counter of each listed object and adds its three callbacks; empty slots are skipped.</summary>
-    public void Bind(IEnumerable<SceneObject?>? targets, bool activeWhileOn, ref Action? transition, ref Action? on, ref Action? off)
+    public void Bind(IEnumerable<SceneObject?>? targets, bool activeWhileOn, ref Action? transition, ref Action? on, ref Action? off) =>
+        Bind(targets, activeWhileOn, true, ref transition, ref on, ref off);
+
+    /// <summary>Resets the counter of each listed object.</summary>
+    public void Reset(IEnumerable<SceneObject?>? targets)
+    {
+        foreach (var target in targets ?? [])
+        {
+            if (target is not null)
+            {
+                Reset(target);
+            }
+        }
+    }
+
+    /// <summary>Adds each listed object's three callbacks, resetting its counter first when <paramref name="reset"/>.</summary>
+    public void Bind(IEnumerable<SceneObject?>? targets, bool activeWhileOn, bool reset, ref Action? transition, ref Action? on, ref Action? off)
     {
         if (targets is null)
         {
@@ -45,7 +61,10 @@ public sealed class ActiveObjectCounter
             {
                 continue;
             }
-            Reset(target);
+            if (reset)
+            {
+                Reset(target);
+            }
             transition += () => ShowWhileTransition(target);
             if (activeWhileOn)
             {

@@ -88,11 +88,30 @@ public class AnimSequencerState : Behaviour
         }
     }
 
+    /// <summary>
+    /// Applies every state's look at once. An object that several states list is counted once from 0, and the states
+    /// that are off let go before those that are on take hold: entry by entry, a later state that is off would reset
+    /// and hide an object that an earlier one holds shown (a slot shown again lost its picture and timer).
+    /// </summary>
     public virtual void Initialise()
     {
         foreach (var entry in states)
         {
-            entry?.Initialise(activeCounter);
+            entry?.ResetCounters(activeCounter);
+        }
+        foreach (var entry in states)
+        {
+            if (entry is { isOn: false })
+            {
+                entry.Initialise(activeCounter, false);
+            }
+        }
+        foreach (var entry in states)
+        {
+            if (entry is { isOn: true })
+            {
+                entry.Initialise(activeCounter, false);
+            }
         }
     }
 

@@ -91,7 +91,21 @@ public sealed class AnimSequencerStateEntry
     }
 
     /// <summary>Builds the look if needed and applies the requested state at once, without animation.</summary>
-    public void Initialise(ActiveObjectCounter counter)
+    public void Initialise(ActiveObjectCounter counter) => Initialise(counter, true);
+
+    /// <summary>Sets the counters of the objects this state shows or hides to 0.</summary>
+    public void ResetCounters(ActiveObjectCounter counter)
+    {
+        ArgumentNullException.ThrowIfNull(counter);
+        counter.Reset(activeWhileOn);
+        counter.Reset(activeWhileOff);
+    }
+
+    /// <summary>
+    /// As <see cref="Initialise(ActiveObjectCounter)"/>; without <paramref name="resetCounters"/> the counters are left
+    /// as the component set them, for objects that other states of the same component share.
+    /// </summary>
+    public void Initialise(ActiveObjectCounter counter, bool resetCounters)
     {
         ArgumentNullException.ThrowIfNull(counter);
         activeCounter = counter;
@@ -104,8 +118,8 @@ public sealed class AnimSequencerStateEntry
         CurrentValue = TargetValue;
         offAction = onAction = onOffTransAction = null;
         onOffTrans = false;
-        counter.Bind(activeWhileOn, true, ref onOffTransAction, ref onAction, ref offAction);
-        counter.Bind(activeWhileOff, false, ref onOffTransAction, ref onAction, ref offAction);
+        counter.Bind(activeWhileOn, true, resetCounters, ref onOffTransAction, ref onAction, ref offAction);
+        counter.Bind(activeWhileOff, false, resetCounters, ref onOffTransAction, ref onAction, ref offAction);
         if (isOn)
         {
             onAction?.Invoke();

@@ -121,6 +121,40 @@ public sealed class AvatarDialogCloseTests : IDisposable
         Assert.Equal(1, _order.Count(o => o == "closed"));
     }
 
+    /// <summary>Escape while the camera is on the head or the body, moving or settled: the home page gets its view of the driver back.</summary>
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(true, 60)]
+    [InlineData(false, 3)]
+    [InlineData(false, 60)]
+    public void EscapeWhileTheCameraIsOnTheHeadOrTheBodyTakesItBackToTheHomeView(bool head, int framesZoomed)
+    {
+        var dialog = Open(false);
+        ScreensFixture.Frames(60);
+        if (head)
+        {
+            dialog.HairClicked();
+        }
+        else
+        {
+            dialog.OutfitClicked();
+        }
+        ScreensFixture.Frames(framesZoomed);
+        Assert.False(CameraAtHome());
+
+        _host.Fx.Tap(KeyCode.Escape);
+        ScreensFixture.Frames(120);
+
+        var scene = _host.Scene!;
+        Assert.True(dialog.startedClose);
+        Assert.True(CameraAtHome());
+        Assert.Equal(scene.homeScreenCameraPosition!.Transform.LocalEulerAngles.X, scene.sceneCamera!.Transform.LocalEulerAngles.X, 2f);
+        Assert.Equal(0f, Math.Abs(Quaternion.Dot(scene.homeScreenCameraPosition.Transform.LocalRotation, scene.sceneCamera.Transform.LocalRotation)) - 1f, 3f);
+        Assert.Same(scene.homeScreenRotationTarget, scene.RotationTarget);
+        // The scene itself shows only while a page watches it; within it the driver stands in its place.
+        Assert.True(scene.Driver is { SceneObject.ActiveSelf: true } && scene.characterHolder is { ActiveSelf: true });
+    }
+
     [Fact]
     public void EscapeDoesNotLeaveTheSetUp()
     {

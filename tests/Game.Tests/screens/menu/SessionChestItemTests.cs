@@ -327,12 +327,12 @@ public sealed class SessionChestItemTests : IDisposable
     [InlineData("unlock far past", SessionChestState.ReadyToOpen, 0)]
     [InlineData("unlock far future", SessionChestState.Opening, 0)]
     [InlineData("claim far future", SessionChestState.InCooldown, 0)]
-    [InlineData("no steps", SessionChestState.Opening, 0)]
+    [InlineData("steps below nought", SessionChestState.Opening, 0)]
     [InlineData("too many steps", SessionChestState.Active, SessionChestItem.MaxSteps)]
     [InlineData("unknown chest", SessionChestState.Locked, 0)]
     public void HostileSlotDataIsDrawnBoundedWithOneWarning(string data, SessionChestState state, int steps)
     {
-        var broken = new GachaChestTemplate { id = 77, ProgressCap = data == "no steps" ? 0 : 5_000, OpeningTimeMsecs = 60_000 };
+        var broken = new GachaChestTemplate { id = 77, ProgressCap = data == "steps below nought" ? -5 : 5_000, OpeningTimeMsecs = 60_000 };
         Config.Shared.GachaChests = [.. Config.Shared.GachaChests, broken];
         var record = new UserSessionChestTO { GachaChest_id = _fx.StarChest.id, Progress = 10, UnlockStarted = true };
         switch (data)

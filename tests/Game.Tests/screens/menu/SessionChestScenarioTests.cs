@@ -103,6 +103,42 @@ public sealed class SessionChestScenarioTests : IDisposable
         Assert.False(chests.IsClaiming(0));
     }
 
+    /// <summary>
+    /// A new player's first slot as the built-in content fills it (the silver chest: no steps, opened by its timer):
+    /// the home page hidden for a race and shown again still shows the chest's picture and its unlock timer, counting
+    /// on, and a chest of no steps is no broken data to warn about.
+    /// </summary>
+    [Fact]
+    public void TheFirstSlotOfANewPlayerShownAgainAfterARaceKeepsItsPictureAndItsTimer()
+    {
+        var chests = _fixture.Player.SessionChest;
+        chests.Slots[0] = new SessionChestSlot();
+        chests.CheckStartProgress();
+        _link.Service.Flush();
+        ScreensFixture.Frames(2);
+        var slot = Slots()[0];
+        var page = slot.SceneObject.Transform.Parent!.SceneObject;
+        Assert.Equal((2u, 0), (chests.Chest(0)!.id, chests.Total(0)));
+        Assert.Equal((SessionChestState.Opening, "15m 0s", "Time|Price"), (slot.prevState, slot.timer!.text, Footer(slot)));
+
+        page.SetActive(false);
+        ScreensFixture.Frames(2);
+        _clock.NowMs += 5 * 60_000;
+        page.SetActive(true);
+        ScreensFixture.Frames(2);
+
+        Assert.True(slot.chestImage!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("chest_silver", slot.chestImage.Sprite?.Name);
+        Assert.Equal((SessionChestState.Opening, "10m 0s", "Time|Price"), (slot.prevState, slot.timer.text, Footer(slot)));
+        Assert.DoesNotContain(_fixture.Warnings, w => w.Contains("Session chest slot", StringComparison.Ordinal));
+    }
+
+    private static string Footer(SessionChestItem slot)
+    {
+        var footer = slot.SceneObject.Transform.Find("Footer")!;
+        return string.Join("|", new[] { "Time", "Price", "Open" }.Where(n => footer.Find(n)!.SceneObject.ActiveInHierarchy));
+    }
+
     private static GachaOpeningDialog[] Openings() =>
         [.. RootUI.Instance!.SceneObject.GetComponentsInChildren<GachaOpeningDialog>().Where(d => !d.IsClosed)];
 

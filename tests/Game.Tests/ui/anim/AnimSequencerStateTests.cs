@@ -132,14 +132,43 @@ public sealed class AnimSequencerStateTests : SequencerTest
     }
 
     [Fact]
-    public void SharedObjectCountsFromTheLastInitialisation()
+    public void AnObjectSharedByStatesIsCountedOnceForEveryStateOnWhenEnabled()
     {
         var shared = Target("Shared");
         var states = States(Entry("A", null, shared, isOn: true), Entry("B", null, shared, isOn: true));
-        // The second entry's initialisation reset the counter that the first had raised.
-        Assert.Equal(1, states.ActiveCounter[shared]);
+        Assert.Equal(2, states.ActiveCounter[shared]);
 
         states["A"] = false;
+        Frame(0.1f);
+        Assert.True(shared.ActiveSelf);
+        states["B"] = false;
+        Frame(0.1f);
+        Assert.False(shared.ActiveSelf);
+    }
+
+    /// <summary>
+    /// One state on between states that are off, all listing one object (a chest slot's picture in each of its
+    /// states): enabled again, the later states that are off neither reset nor hide what the one on holds.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EnabledAgainTheStateThatIsOnKeepsASharedObjectShownWhereverItStands(int on)
+    {
+        var shared = Target("Shared");
+        var states = States(Entry("A", null, shared), Entry("B", null, shared), Entry("C", null, shared));
+        states[on] = true;
+        Frame(0.1f);
+        Assert.True(shared.ActiveSelf);
+
+        states.SceneObject.SetActive(false);
+        states.SceneObject.SetActive(true);
+        Frame(0.1f);
+
+        Assert.True(shared.ActiveSelf);
+        Assert.Equal(1, states.ActiveCounter[shared]);
+        states[on] = false;
         Frame(0.1f);
         Assert.False(shared.ActiveSelf);
     }
