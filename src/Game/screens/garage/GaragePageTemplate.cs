@@ -336,11 +336,18 @@ public static class GaragePageTemplate
         var newTag = Rect(template, "New tag", tile.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), Centre, new Vector2(28f, 6f), new Vector2(70f, 28f));
         newTag.SceneObject.AddComponent<Image>().Sprite = MenuSprites.Badge();
         MenuText.Apply(Stretched(template, newTag), MenuTextStyle.Caption).SdfTextObject!.Value = "NEW";
-        var installedTag = Rect(template, "Installed tag", tile.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Centre, new Vector2(0f, 60f), new Vector2(120f, 26f));
+        // Under the tile, in the room its buttons take while it is selected: inside the tile it sat on the picture
+        // just above the copies bar and read as one line with the copies ("INSTALLED 3 of 2").
+        var installedRoom = Rect(template, "Installed", item.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, TileButtonsHeight));
+        var installedTag = Rect(template, "Installed tag", installedRoom.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Centre, new Vector2(0f, 2f), new Vector2(CellSize.X - 10f, TileButtonsHeight - 16f));
         var tagImage = installedTag.SceneObject.AddComponent<Image>();
         tagImage.Sprite = MenuSprites.BarFill();
+        tagImage.Type = ImageType.Sliced;
         tagImage.Color = MenuPalette.Gain;
-        MenuText.Apply(Stretched(template, installedTag), MenuTextStyle.Caption).SdfTextObject!.Value = "INSTALLED";
+        var tagText = Rect(template, "Text", installedTag.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(-12f, 0f));
+        var tagLabel = MenuText.Apply(tagText, MenuTextStyle.Caption);
+        tagLabel.SdfTextObject!.Value = "INSTALLED";
+        FitInside(tagLabel, wrap: false);
         // The xp earned by an upgrade flies from the tile to the level portrait.
         var xp = Icon(template, item.Transform, "xp", Vector2.Zero, new Vector2(56f, 56f));
         xp.RaycastTarget = false;
@@ -348,10 +355,14 @@ public static class GaragePageTemplate
         var states = item.states!;
         states.states[0].activeWhileOn.Add(buttons.SceneObject);
         states.states[1].activeWhileOn.Add(newTag.SceneObject);
-        states.states[2].activeWhileOn.Add(installedTag.SceneObject);
+        // An installed card's tag shows while its tile is not selected; selected, the row holds its upgrade button
+        // when copies allow one, and an install button only for a card not installed.
+        states.states[2].activeWhileOn.Add(installedRoom.SceneObject);
+        states.states[0].activeWhileOff.Add(installedTag.SceneObject);
+        states.states[2].activeWhileOff.Add(install.Button.SceneObject);
         buttons.SceneObject.SetActive(false);
         newTag.SceneObject.SetActive(false);
-        installedTag.SceneObject.SetActive(false);
+        installedRoom.SceneObject.SetActive(false);
         return template;
     }
 
