@@ -176,6 +176,34 @@ public sealed class CardDetailDialogTests : IDisposable
     }
 
     [Fact]
+    public void AfterItsOneUpgradeTheButtonIsGreyedWithTheNextPriceAndTheCopiesStillMissing()
+    {
+        var dialog = Open();
+        var level = Record.currentCardLevel;
+        Assert.True(Button(dialog).Button!.Interactable);
+
+        _fx.Tap(KeyCode.Return);
+        Assert.IsType<UpgradeCardCommand>(Assert.Single(_fx.Comms.Pending)).GetRequestBody();
+        ScreensFixture.Frames(240);
+
+        var button = Button(dialog);
+        var next = CardRows.NextRow(_fx.UpgradableCard, level + 1);
+        if (next is null)
+        {
+            Assert.False(button.SceneObject.ActiveSelf);
+            return;
+        }
+        Assert.False(button.Button!.Interactable);
+        Assert.Equal(StringUtils.AddCommasToInt(next.softCost), button.PrimaryCurrency!.amount!.text);
+        var lacking = Record.cardCount < next.cardsRequired;
+        Assert.Equal(lacking, button.State![SpendButton.CardsState]);
+        if (lacking)
+        {
+            Assert.Equal(Record.cardCount + "/" + next.cardsRequired, button.CardsLabel!.text);
+        }
+    }
+
+    [Fact]
     public void TooLittleSoftRunsTheRequirementChainAndReportsTheShortfall()
     {
         var soft = Config.Shared.GetSoftCurrency()!.id;
