@@ -30,6 +30,8 @@ public static class GaragePageTemplate
 
     public static readonly Vector2 CellSize = new(CardTemplates.TileSize.X, CardTemplates.TileSize.Y + TileButtonsHeight);
 
+    public static readonly Vector2 LockedCellSize = CardTemplates.TileSize;
+
     private static readonly (CardType Type, string Icon)[] s_tabs =
     [
         (CardType.Engine, "stat_gears"),
@@ -237,21 +239,22 @@ public static class GaragePageTemplate
         var grid = content.SceneObject.AddComponent<CardSelectCategory>();
         grid.scroller = scroller;
         grid.cardsContent = content;
-        grid.grid = TileGrid(template, content.Transform, "Owned");
+        grid.grid = TileGrid(template, content.Transform, "Owned", CellSize);
         var heading = Rect(template, "Locked heading", content.Transform, Vector2.Zero, Vector2.Zero, Centre, Vector2.Zero, new Vector2(0f, 40f));
         heading.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 40f;
         MenuText.Apply(heading, MenuTextStyle.Heading, TextAnchor.MiddleLeft, MenuPalette.TextSoft).SdfTextObject!.Value = "STILL TO FIND";
-        grid.lockedGrid = TileGrid(template, content.Transform, "Locked");
+        // A locked tile has no buttons under it (where to find it shows above), so its rows take only the tile.
+        grid.lockedGrid = TileGrid(template, content.Transform, "Locked", LockedCellSize);
         grid.cardSelectItemTemplate = OwnedTile();
         grid.lockedCardSelectItemTemplate = LockedTile();
         selection.categoryGrid = grid;
     }
 
-    private static Transform TileGrid(ObjectTemplate template, Transform parent, string name)
+    private static Transform TileGrid(ObjectTemplate template, Transform parent, string name, Vector2 cellSize)
     {
         var rect = Rect(template, name, parent, Vector2.Zero, Vector2.Zero, Centre, Vector2.Zero, Vector2.Zero);
         var layout = rect.SceneObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = CellSize;
+        layout.CellSize = cellSize;
         layout.Spacing = new Vector2(14f, 14f);
         layout.Padding = new RectOffset(8, 8, 8, 8);
         return rect.Transform;
