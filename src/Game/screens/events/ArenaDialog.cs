@@ -38,6 +38,12 @@ public partial class ArenaDialog : KestrelDialog
     public ArenaItem? ArenaItemTemplate;
     public TabScroller? Tabs;
 
+    /// <summary>
+    /// The close and information buttons in the screen's corners: hidden while a dialog covers this one, so the
+    /// information page over it shows one way to close, its own.
+    /// </summary>
+    public List<SceneObject?> cornerButtons = [];
+
     [NonSerialized]
     public List<ArenaItem> items = [];
 
@@ -333,6 +339,26 @@ public partial class ArenaDialog : KestrelDialog
         if (tab is ArenaItem { arena: { } arena })
         {
             ArenaRepPanel?.SetArena(arena);
+        }
+    }
+
+    public override void BumpedDown()
+    {
+        base.BumpedDown();
+        SetCornerButtons(false);
+    }
+
+    public override void BumpedUp()
+    {
+        base.BumpedUp();
+        SetCornerButtons(true);
+    }
+
+    private void SetCornerButtons(bool shown)
+    {
+        foreach (var button in cornerButtons)
+        {
+            button?.SetActive(shown);
         }
     }
 

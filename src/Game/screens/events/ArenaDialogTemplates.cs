@@ -74,8 +74,9 @@ public static class ArenaDialogTemplates
         dialog.highlightName = MenuText.Apply(highlightName, MenuTextStyle.Caption, TextAnchor.MiddleCenter, MenuPalette.Text);
 
         // Under it: the description on the left, the chips on the right.
-        var description = Rect(template, "Description", content, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(4f, -232f), new Vector2(640f, 76f));
-        dialog.arenaDesc = MenuText.Apply(description, MenuTextStyle.Body, TextAnchor.MiddleLeft);
+        // Clear of the chips' column, which starts 570 units in from the right; a long description shrinks to fit.
+        var description = Rect(template, "Description", content, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(4f, -232f), new Vector2(528f, 76f));
+        dialog.arenaDesc = MenuText.ShrinkToFit(MenuText.Apply(description, MenuTextStyle.Body, TextAnchor.MiddleLeft), 16);
         var feature = ChipRow(template, content, "Feature", "info", new Vector2(-290f, -236f), out var featureText);
         dialog.featureHolder = feature;
         dialog.feature = featureText;

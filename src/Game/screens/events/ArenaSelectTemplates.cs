@@ -94,6 +94,7 @@ public static class ArenaSelectTemplates
         close.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-60f, -60f);
         close.Navigation = new Navigation(NavigationMode.None);
         close.OnClick.AddCall(dialog, nameof(ArenaDialog.Close));
+        dialog.cornerButtons = [close.SceneObject, info.SceneObject];
 
         // The pad's south and east buttons; the arrows and the stick are the dialog's own.
         var navigator = root.AddComponent<MenuNavigator>();

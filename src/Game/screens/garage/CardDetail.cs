@@ -57,6 +57,16 @@ public class CardDetail : Behaviour
         {
             SetUpButton(_nextLevel, copies);
         }
+        else if (_upgraded && upgradeButton is not null)
+        {
+            // The dialog upgrades once: after that the button shows the next level's price and the copies it still
+            // lacks, greyed out, rather than an orange button that takes taps and does nothing.
+            SetUpButton(_nextLevel, copies);
+            if (upgradeButton.Button is not null)
+            {
+                upgradeButton.Button.Interactable = false;
+            }
+        }
         if (xpForUpgradeLabel is not null && _nextLevel is { } next)
         {
             xpForUpgradeLabel.text = StringUtils.AddCommasToInt(next.xpReward);

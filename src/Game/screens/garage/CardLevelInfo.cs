@@ -54,6 +54,10 @@ public class CardLevelInfo : Behaviour
     [NonSerialized]
     private CardTemplate? _queuedCard;
 
+    // The upgrade's erode beat came before the new copies: they count down as soon as they arrive.
+    [NonSerialized]
+    private bool _playWhenQueued;
+
     /// <summary>The width of the full bar, read from the bar when the widget is enabled (or first asked for).</summary>
     public float FullWidth
     {
@@ -77,10 +81,16 @@ public class CardLevelInfo : Behaviour
             _queuedCard = card;
             _queuedCount = copies;
             _queuedLevel = currentLevel;
+            if (_playWhenQueued)
+            {
+                TriggerQueued();
+            }
             return;
         }
         _prevCard = card;
         _prevCount = copies;
+        // Shown at once: a trigger that waited for an update has nothing left to wait for.
+        _playWhenQueued = false;
         var atMaximum = true;
         if (card?.Rariety is not null && CardRows.NextRow(card, currentLevel) is { } row)
         {
@@ -112,9 +122,11 @@ public class CardLevelInfo : Behaviour
     {
         if (!_hasQueued)
         {
+            _playWhenQueued = true;
             return;
         }
         _hasQueued = false;
+        _playWhenQueued = false;
         var card = _queuedCard;
         var level = _queuedLevel;
         var start = _prevCount;

@@ -44,11 +44,20 @@ public class CardStatItem : Behaviour
     [NonSerialized]
     private float _newCapped;
 
+    [NonSerialized]
+    private bool _hasQueued;
+
+    // The upgrade's count-up beat came before the upgraded values: they count up as soon as they arrive.
+    [NonSerialized]
+    private bool _playWhenQueued;
+
     public DisplayStatTemplate? DisplayStat => _displayStat;
 
     public void DisplayCardStat(DisplayStatTemplate? stat, KartTemplate? baseKart, CardTemplate? card, int level, bool canUpgrade)
     {
         _displayStat = stat;
+        _hasQueued = false;
+        _playWhenQueued = false;
         if (stat is null)
         {
             return;
@@ -98,11 +107,27 @@ public class CardStatItem : Behaviour
         }
         _newUncapped = DisplayStatUtils.GetInstalledCardStatValue(stat, card, level, baseKart, false, false);
         _newCapped = DisplayStatUtils.GetInstalledCardStatValue(stat, card, level, baseKart, true, false);
+        _hasQueued = true;
+        if (_playWhenQueued)
+        {
+            DoQueuedStats();
+        }
     }
 
-    /// <summary>Counts the shown value up to the queued one; name, unit and gain stay as they are.</summary>
+    /// <summary>
+    /// Counts the shown value up to the queued one; name, unit and gain stay as they are. The upgrade's result can
+    /// reach the dialog after this beat of its sequence (the game service answers when it answers): then the count
+    /// waits for it instead of running to nothing and leaving the old value once the result is in.
+    /// </summary>
     public void DoQueuedStats()
     {
+        if (!_hasQueued)
+        {
+            _playWhenQueued = true;
+            return;
+        }
+        _hasQueued = false;
+        _playWhenQueued = false;
         var capped = _newCapped;
         Tweens.Kill(this);
         Tweens.Value(_prevUncapped, _newUncapped, tweenTime, v => UpdateForValues(MathF.Min(v, capped), 0f, false))

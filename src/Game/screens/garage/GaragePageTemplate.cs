@@ -30,6 +30,8 @@ public static class GaragePageTemplate
 
     public static readonly Vector2 CellSize = new(CardTemplates.TileSize.X, CardTemplates.TileSize.Y + TileButtonsHeight);
 
+    public static readonly Vector2 LockedCellSize = CardTemplates.TileSize;
+
     private static readonly (CardType Type, string Icon)[] s_tabs =
     [
         (CardType.Engine, "stat_gears"),
@@ -237,21 +239,22 @@ public static class GaragePageTemplate
         var grid = content.SceneObject.AddComponent<CardSelectCategory>();
         grid.scroller = scroller;
         grid.cardsContent = content;
-        grid.grid = TileGrid(template, content.Transform, "Owned");
+        grid.grid = TileGrid(template, content.Transform, "Owned", CellSize);
         var heading = Rect(template, "Locked heading", content.Transform, Vector2.Zero, Vector2.Zero, Centre, Vector2.Zero, new Vector2(0f, 40f));
         heading.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 40f;
         MenuText.Apply(heading, MenuTextStyle.Heading, TextAnchor.MiddleLeft, MenuPalette.TextSoft).SdfTextObject!.Value = "STILL TO FIND";
-        grid.lockedGrid = TileGrid(template, content.Transform, "Locked");
+        // A locked tile has no buttons under it (where to find it shows above), so its rows take only the tile.
+        grid.lockedGrid = TileGrid(template, content.Transform, "Locked", LockedCellSize);
         grid.cardSelectItemTemplate = OwnedTile();
         grid.lockedCardSelectItemTemplate = LockedTile();
         selection.categoryGrid = grid;
     }
 
-    private static Transform TileGrid(ObjectTemplate template, Transform parent, string name)
+    private static Transform TileGrid(ObjectTemplate template, Transform parent, string name, Vector2 cellSize)
     {
         var rect = Rect(template, name, parent, Vector2.Zero, Vector2.Zero, Centre, Vector2.Zero, Vector2.Zero);
         var layout = rect.SceneObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = CellSize;
+        layout.CellSize = cellSize;
         layout.Spacing = new Vector2(14f, 14f);
         layout.Padding = new RectOffset(8, 8, 8, 8);
         return rect.Transform;
@@ -336,11 +339,18 @@ public static class GaragePageTemplate
         var newTag = Rect(template, "New tag", tile.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), Centre, new Vector2(28f, 6f), new Vector2(70f, 28f));
         newTag.SceneObject.AddComponent<Image>().Sprite = MenuSprites.Badge();
         MenuText.Apply(Stretched(template, newTag), MenuTextStyle.Caption).SdfTextObject!.Value = "NEW";
-        var installedTag = Rect(template, "Installed tag", tile.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Centre, new Vector2(0f, 60f), new Vector2(120f, 26f));
+        // Under the tile, in the room its buttons take while it is selected: inside the tile it sat on the picture
+        // just above the copies bar and read as one line with the copies ("INSTALLED 3 of 2").
+        var installedRoom = Rect(template, "Installed", item.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, TileButtonsHeight));
+        var installedTag = Rect(template, "Installed tag", installedRoom.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Centre, new Vector2(0f, 2f), new Vector2(CellSize.X - 10f, TileButtonsHeight - 16f));
         var tagImage = installedTag.SceneObject.AddComponent<Image>();
         tagImage.Sprite = MenuSprites.BarFill();
+        tagImage.Type = ImageType.Sliced;
         tagImage.Color = MenuPalette.Gain;
-        MenuText.Apply(Stretched(template, installedTag), MenuTextStyle.Caption).SdfTextObject!.Value = "INSTALLED";
+        var tagText = Rect(template, "Text", installedTag.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(-12f, 0f));
+        var tagLabel = MenuText.Apply(tagText, MenuTextStyle.Caption);
+        tagLabel.SdfTextObject!.Value = "INSTALLED";
+        FitInside(tagLabel, wrap: false);
         // The xp earned by an upgrade flies from the tile to the level portrait.
         var xp = Icon(template, item.Transform, "xp", Vector2.Zero, new Vector2(56f, 56f));
         xp.RaycastTarget = false;
@@ -348,10 +358,14 @@ public static class GaragePageTemplate
         var states = item.states!;
         states.states[0].activeWhileOn.Add(buttons.SceneObject);
         states.states[1].activeWhileOn.Add(newTag.SceneObject);
-        states.states[2].activeWhileOn.Add(installedTag.SceneObject);
+        // An installed card's tag shows while its tile is not selected; selected, the row holds its upgrade button
+        // when copies allow one, and an install button only for a card not installed.
+        states.states[2].activeWhileOn.Add(installedRoom.SceneObject);
+        states.states[0].activeWhileOff.Add(installedTag.SceneObject);
+        states.states[2].activeWhileOff.Add(install.Button.SceneObject);
         buttons.SceneObject.SetActive(false);
         newTag.SceneObject.SetActive(false);
-        installedTag.SceneObject.SetActive(false);
+        installedRoom.SceneObject.SetActive(false);
         return template;
     }
 

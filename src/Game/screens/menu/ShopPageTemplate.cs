@@ -132,6 +132,7 @@ public static class ShopPageTemplate
         var waiting = Stretched(template, "Not ready", section.Transform);
         Label(template, waiting.Transform, "Next", top, new Vector2(90f, 40f), new Vector2(360f, 44f), MenuTextStyle.Heading, "NEXT FREE CRATE IN");
         shop.FreeCrateTimerLabel = Label(template, waiting.Transform, "Timer", top, new Vector2(90f, -20f), new Vector2(360f, 56f), MenuTextStyle.Title, "");
+        shop.FreeCrateNotReadyGroup = waiting.SceneObject;
         waiting.SceneObject.SetActive(false);
     }
 

@@ -3,13 +3,17 @@ using com.brinemoor.animation;
 using com.brinemoor.engineui;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Core;
+using System.Numerics;
+using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
+using Turbolt.Engine.UI;
 
 namespace Kestrel;
 
 /// <summary>
 /// The game's dialog: open and close sounds, its context on the session's stack while shown, an outro before it is
-/// destroyed, particle effects hidden while covered, and the background blur handed on when it closes.
+/// destroyed, particle effects hidden and a shade drawn over it while covered, and the background blur handed on
+/// when it closes.
 /// </summary>
 public class KestrelDialog : BMBaseDialog
 {
@@ -25,6 +29,18 @@ public class KestrelDialog : BMBaseDialog
     private DialogContext? _context;
 
     private List<ParticleSystem>? _hiddenParticles;
+
+    /// <summary>How far the covered shade reaches past the dialog's rectangle: over its ribbon and close button.</summary>
+    public const float CoveredShadeMargin = 72f;
+
+    public static readonly Color CoveredShadeColour = new(0f, 0f, 0.03f, 0.6f);
+
+    public const string CoveredShadeName = "Covered shade";
+
+    private SceneObject? _coveredShade;
+
+    /// <summary>The shade over this dialog while another one covers it; null when it was never covered.</summary>
+    public SceneObject? CoveredShade => _coveredShade is { IsAlive: true } shade ? shade : null;
 
     public DialogContext Context => _context ??= new DialogContext(this);
 
@@ -153,6 +169,7 @@ public class KestrelDialog : BMBaseDialog
 
     public virtual void BumpedUp()
     {
+        CoveredShade?.SetActive(false);
         if (!HideParticles())
         {
             return;
@@ -171,6 +188,7 @@ public class KestrelDialog : BMBaseDialog
     /// <summary>Only systems active now are found, so ones hidden on purpose stay hidden on restore.</summary>
     public virtual void BumpedDown()
     {
+        ShowCoveredShade();
         if (!HideParticles())
         {
             return;
@@ -181,5 +199,33 @@ public class KestrelDialog : BMBaseDialog
             _hiddenParticles.Add(particles);
             particles.SceneObject.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// Darkens this dialog, its ribbon and close button included, under the one that now covers it: the title ribbon
+    /// of the dialog on top reads as in front of this one's, and this one's buttons are out of reach until it is on
+    /// top again.
+    /// </summary>
+    private void ShowCoveredShade()
+    {
+        if (!IsAlive || SceneObject.GetComponent<RectTransform>() is null)
+        {
+            return;
+        }
+        if (CoveredShade is not { } shade)
+        {
+            shade = new SceneObject(CoveredShadeName);
+            var rect = shade.AddComponent<RectTransform>();
+            shade.Transform.SetParent(Transform, false);
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = Vector2.One;
+            rect.Pivot = new Vector2(0.5f, 0.5f);
+            rect.AnchoredPosition = Vector2.Zero;
+            rect.SizeDelta = new Vector2(CoveredShadeMargin * 2f);
+            shade.AddComponent<Image>().Color = CoveredShadeColour;
+            _coveredShade = shade;
+        }
+        shade.Transform.SetAsLastSibling();
+        shade.SetActive(true);
     }
 }

@@ -123,6 +123,34 @@ public sealed class ArenaDialogTests : IDisposable
         Assert.NotNull(dialog.NextBg!.Sprite);
     }
 
+    [Fact]
+    public void TheInformationPageOverTheSelectionShowsOneCloseButtonAndTheSelectionsCornersComeBackAfterIt()
+    {
+        var select = _fx.Open();
+        ScreensFixture.Frames(40);
+
+        select.InfoClicked();
+        ScreensFixture.Frames(40);
+
+        var info = RootUI.Instance!.Dialogs!.ContainsDialog(d => d is ArenaInfoDialog);
+        Assert.True(info);
+        var closes = VisibleCloseButtons();
+        var only = Assert.Single(closes);
+        Assert.NotNull(only.GetComponentInParent<ArenaInfoDialog>());
+        Assert.All(select.cornerButtons, b => Assert.False(b!.ActiveInHierarchy));
+
+        only.GetComponent<Turbolt.Engine.UI.Button>()!.OnClick.Invoke();
+        ScreensFixture.Frames(40);
+
+        Assert.Null(Assert.Single(VisibleCloseButtons()).GetComponentInParent<ArenaInfoDialog>());
+        Assert.All(select.cornerButtons, b => Assert.True(b!.ActiveInHierarchy));
+    }
+
+    private static List<SceneObject> VisibleCloseButtons() =>
+        [.. RootUI.Instance!.SceneObject.GetComponentsInChildren<Turbolt.Engine.UI.Button>()
+            .Select(b => b.SceneObject)
+            .Where(o => o.ActiveInHierarchy && o.Name.Contains("Close", StringComparison.OrdinalIgnoreCase))];
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

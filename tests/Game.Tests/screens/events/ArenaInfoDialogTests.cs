@@ -50,6 +50,37 @@ public sealed class ArenaInfoDialogTests : IDisposable
         Assert.Equal(StringUtilsText(Arena.rewards.sessionChestStarsForP3), row.stars!.text);
     }
 
+    [Theory]
+    [InlineData("en", 1280, 720)]
+    [InlineData("de", 1024, 768)]
+    public void TheDescriptionEndsLeftOfTheFeatureAndWeaponChipsAndFitsItsBox(string language, int width, int height)
+    {
+        Turbolt.Engine.Rendering.RenderWorld.Current.Screen.SetWindowSize(width, height);
+        DeviceSettings.SetLanguage(language);
+        var dialog = Open();
+        ScreensFixture.Frames(30);
+
+        var description = dialog.arenaDesc!;
+        Assert.False(string.IsNullOrWhiteSpace(description.text));
+        var text = Right(description.SceneObject);
+        foreach (var chip in new[] { dialog.featureHolder!, dialog.weaponHolder! })
+        {
+            Assert.True(chip.ActiveInHierarchy);
+            Assert.True(text <= Left(chip), $"the description reaches {text}, past the {chip.Name} chip's left edge {Left(chip)}");
+        }
+    }
+
+    private static float Left(SceneObject target) => Corners(target)[0].X;
+
+    private static float Right(SceneObject target) => Corners(target)[2].X;
+
+    private static System.Numerics.Vector3[] Corners(SceneObject target)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        target.GetComponent<Turbolt.Engine.UI.RectTransform>()!.GetWorldCorners(corners);
+        return corners;
+    }
+
     [Fact]
     public void ThreeMedalsLeaveTheFourthRowsAuthoredMedalAndAPlaceOutsideTheFourChangesOnlyTheMedal()
     {

@@ -1,3 +1,4 @@
+using Brinemoor;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
 using Kestrel;
@@ -138,6 +139,68 @@ public sealed class CardDetailDialogTests : IDisposable
         dialog.ClickedAnywhere();
         ScreensFixture.Frames(60);
         Assert.Equal([true], _finished);
+    }
+
+    [Fact]
+    public void AnUpgradeWhoseResultArrivesAfterTheSequenceStillCountsTheStatsAndCopiesToTheNewLevel()
+    {
+        var dialog = Open();
+        var level = Record.currentCardLevel;
+
+        _fx.Tap(KeyCode.Return);
+        // The sequence plays through before the game service's answer applies the upgrade.
+        ScreensFixture.Frames(240);
+        Assert.Equal(level, Record.currentCardLevel);
+        Assert.IsType<UpgradeCardCommand>(Assert.Single(_fx.Comms.Pending)).GetRequestBody();
+        ScreensFixture.Frames(120);
+
+        Assert.Equal(level + 1, Record.currentCardLevel);
+        var kart = _fx.Player.Karts.GetSelectedKart();
+        var lines = dialog.details!.cardStats!.cardStatItems.Where(i => i is { DisplayStat: not null } && i.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(lines);
+        Assert.All(lines, line =>
+        {
+            var stat = line!.DisplayStat!;
+            var expected = DisplayStatUtils.GetInstalledCardStatValue(stat, _fx.UpgradableCard, level + 1, kart, true, false);
+            Assert.Equal(StringUtils.AddCommasToFloat(expected, stat.numDecimalsToShow), line.currentValue!.text);
+        });
+        var next = CardRows.NextRow(_fx.UpgradableCard, level + 1);
+        var copies = next is null
+            ? KestrelLang.Tran("card-lvl-max", "MAX")
+            : KestrelLang.Tran("card-lvl-progress", new Dictionary<string, string>
+            {
+                ["qnt"] = StringUtils.AddCommasToInt(Record.cardCount),
+                ["req"] = StringUtils.AddCommasToInt(next.cardsRequired),
+            }, "[qnt] of [req]");
+        Assert.Equal(copies, dialog.progress!.progressText!.text);
+    }
+
+    [Fact]
+    public void AfterItsOneUpgradeTheButtonIsGreyedWithTheNextPriceAndTheCopiesStillMissing()
+    {
+        var dialog = Open();
+        var level = Record.currentCardLevel;
+        Assert.True(Button(dialog).Button!.Interactable);
+
+        _fx.Tap(KeyCode.Return);
+        Assert.IsType<UpgradeCardCommand>(Assert.Single(_fx.Comms.Pending)).GetRequestBody();
+        ScreensFixture.Frames(240);
+
+        var button = Button(dialog);
+        var next = CardRows.NextRow(_fx.UpgradableCard, level + 1);
+        if (next is null)
+        {
+            Assert.False(button.SceneObject.ActiveSelf);
+            return;
+        }
+        Assert.False(button.Button!.Interactable);
+        Assert.Equal(StringUtils.AddCommasToInt(next.softCost), button.PrimaryCurrency!.amount!.text);
+        var lacking = Record.cardCount < next.cardsRequired;
+        Assert.Equal(lacking, button.State![SpendButton.CardsState]);
+        if (lacking)
+        {
+            Assert.Equal(Record.cardCount + "/" + next.cardsRequired, button.CardsLabel!.text);
+        }
     }
 
     [Fact]

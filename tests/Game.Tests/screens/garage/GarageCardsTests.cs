@@ -105,6 +105,39 @@ public sealed class GarageCardsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void ScrolledToItsEndTheGridShowsEveryLockedTileWholeInsideItsView(int width, int height)
+    {
+        Turbolt.Engine.Rendering.RenderWorld.Current.Screen.SetWindowSize(width, height);
+        var type = Enum.GetValues<CardType>().MaxBy(t => CardSelectCategory.LockedCards(Player, t).Count);
+        _garage.ShowTab(type);
+        var scroller = _garage.Grid.scroller!;
+        Assert.NotEmpty(_garage.Grid.lockedItems);
+
+        Canvas.ForceUpdateCanvases();
+        scroller.VerticalNormalizedPosition = 0f;
+        ScreensFixture.Frames(10);
+        Canvas.ForceUpdateCanvases();
+
+        var view = Bounds(scroller.Viewport!);
+        Assert.All(_garage.Grid.lockedItems, tile =>
+        {
+            var shown = Bounds(tile.cardItem!.SceneObject.GetComponent<RectTransform>()!);
+            Assert.True(shown.Min.Y >= view.Min.Y - 0.5f && shown.Max.Y <= view.Max.Y + 0.5f,
+                $"{tile.GetCard()!.id} spans {shown.Min.Y}..{shown.Max.Y}, the view {view.Min.Y}..{view.Max.Y}");
+        });
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+    }
+
+    [Theory]
     [InlineData(0, false, false)]
     [InlineData(1, true, false)]
     [InlineData(2, true, true)]

@@ -1,3 +1,4 @@
+using Brinemoor;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
 using Kestrel;
@@ -60,6 +61,26 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal([true, true, false], shop.ShopCrateButtons.Select(b => b!.SceneObject.ActiveSelf));
         Assert.Equal("200", shop.ShopCrateButtons[1]!.CostLabel!.text);
         Assert.False(shop.FeaturedBundle!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithEveryFreeCrateClaimedThePanelSaysWhenTheNextOneComesAndCountsDown()
+    {
+        var rewards = _fixture.Player.DailyRewards;
+        while (rewards.Claimable > 0)
+        {
+            rewards.ClaimNext(ServerTime.Now);
+        }
+
+        var shop = NewPage(1);
+
+        Assert.False(shop.FreeCrateReadyGroup!.ActiveSelf);
+        var waiting = shop.FreeCrateNotReadyGroup!;
+        Assert.True(waiting.ActiveInHierarchy);
+        Assert.Same(waiting, shop.FreeCrateTimerLabel!.Transform.Parent!.SceneObject);
+        var texts = waiting.GetComponentsInChildren<Text>().Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Value).ToList();
+        Assert.Contains(KestrelLang.Tran("ui-next-free-crate-in", null), texts);
+        Assert.Matches("[0-9]", shop.FreeCrateTimerLabel.text);
     }
 
     [Fact]

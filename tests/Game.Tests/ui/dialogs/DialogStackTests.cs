@@ -5,6 +5,7 @@ using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Input;
 using Turbolt.Engine.Rendering;
+using Turbolt.Engine.UI;
 
 namespace Turbolt.Game.Tests.ui.dialogs;
 
@@ -47,6 +48,29 @@ public sealed class DialogStackTests : DialogTest
         Assert.Equal(1, second.BumpedUps);
         Assert.True(sparks.ActiveSelf);
         Assert.False(embers.ActiveSelf);
+    }
+
+    [Fact]
+    public void ACoveredDialogIsShadedOverItsRibbonAndButtonsUntilItIsOnTopAgain()
+    {
+        var below = Open("below", (t, _) => t.CreateChild("Close button").AddComponent<RectTransform>());
+        Assert.Null(below.CoveredShade);
+
+        var top = Open("top");
+
+        var shade = below.CoveredShade!;
+        Assert.True(shade.ActiveSelf);
+        // Drawn last, so over everything of the covered dialog, and reaching past its rectangle.
+        Assert.Equal(below.Transform.ChildCount - 1, shade.Transform.GetSiblingIndex());
+        Assert.True(shade.GetComponent<Turbolt.Engine.UI.Image>()!.RaycastTarget);
+        Assert.Equal(new System.Numerics.Vector2(KestrelDialog.CoveredShadeMargin * 2f), shade.GetComponent<RectTransform>()!.SizeDelta);
+        Assert.Null(top.CoveredShade);
+
+        top.Close();
+        Frame();
+
+        Assert.Same(below, Stack.CurrentDialog);
+        Assert.False(shade.ActiveSelf);
     }
 
     [Fact]
