@@ -147,7 +147,7 @@ public sealed class AiRacingLine
             var seg = next.Position - point.Position;
             if (SegmentIntersectsPlane(trackForward, currentPosition, seg, point.Position, out var t))
             {
-                var steps = NodeSteps(current.Node, point.Node);
+                var steps = NodeSteps(current.Node, point.Node, bestSteps);
                 if (steps >= bestSteps)
                 {
                     break;
@@ -185,9 +185,10 @@ public sealed class AiRacingLine
 
     /// <summary>
     /// Successor moves from one node to the other along the node ring; the walk gives up after one lap of the map's
-    /// nodes (an open or broken ring), counting the target as unreachable.
+    /// nodes (an open or broken ring), counting the target as unreachable. Only a count below
+    /// <paramref name="bound"/> matters to the caller: the walk stops there and returns the bound itself.
     /// </summary>
-    private static int NodeSteps(SplinePoint? from, SplinePoint? to)
+    private static int NodeSteps(SplinePoint? from, SplinePoint? to, int bound)
     {
         if (from is null || to is null)
         {
@@ -197,6 +198,10 @@ public sealed class AiRacingLine
         var node = from;
         for (var steps = 0; steps <= limit; steps++)
         {
+            if (steps >= bound)
+            {
+                return bound;
+            }
             if (node == to)
             {
                 return steps;
