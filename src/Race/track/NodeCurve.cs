@@ -61,6 +61,22 @@ public sealed class NodeCurve
     /// </summary>
     public void Init(SplinePoint? start, SplinePoint? end)
     {
+        // A reused curve keeps nothing of its last use, not even what it had worked out.
+        _queriedLengths = null;
+        _queriedBits = 0;
+        _queriedParameter = 0f;
+        _alignedNode = null;
+        _alignedBits = 0;
+        _alignedLengthBits = 0;
+        _alignedCurveLengthBits = 0;
+        _alignedFwds = null;
+        _alignedNext = null;
+        _alignedNextFwds = null;
+        _alignedUps = null;
+        _alignedLengths = null;
+        _alignedForward = default;
+        _alignedRight = default;
+        _alignedUp = default;
         currNode = null;
         nextNode = null;
         curveData = default;
