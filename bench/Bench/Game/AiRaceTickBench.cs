@@ -11,9 +11,9 @@ namespace Turbolt.Bench.Game;
 /// MidRace tick, and 0 B a tick of the whole race once the world is built. The set-up prints, per case, the bytes of
 /// 30,000 warm MidRace ticks (over eight minutes of racing) and how many of them allocated, with the payloads launched
 /// and hits in them, and for two whole races on the same host the bytes of all their ticks after the world was built
-/// and how many ticks allocated, for the second race also which ticks and state changes (the host's first race also
-/// resolves the configuration's references on first use); the whole race's measured allocation also holds building
-/// the world and its karts.
+/// and how many ticks allocated, for the second race also which ticks and state changes (the configuration's
+/// references are resolved when the world is built; the process's first race still makes its one-time caches on first
+/// use); the whole race's measured allocation also holds building the world and its karts.
 /// </summary>
 [MemoryDiagnoser]
 public class AiRaceTickBench

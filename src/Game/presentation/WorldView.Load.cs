@@ -183,7 +183,6 @@ public partial class WorldView
             KestrelSceneObjectPool.GlobalInstance.PrePoolRaceWeapons(Config.Shared, World.Karts.Karts.Count);
             KestrelSceneObjectPool.GlobalInstance.PrePoolRaceEffects(Config.Shared, World.Karts.Karts.Count);
             SkidTrail.TopUpForKarts(Karts);
-            RaceConfigWarmup.Warm(Config.Shared);
             if (World.Setup.multiplayer is not null)
             {
                 RoomPlayersChanged();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Maths;
 
@@ -147,6 +148,8 @@ public sealed class AiPersonaObstacleHandler
 
         var window = LookAheadWindow(kart, settings);
         var travelled = runner.GetTravelledOnLap();
+        // A handful of ids: a scan of them beats a bisection.
+        ReadOnlySpan<int> nodesAhead = CollectionsMarshal.AsSpan(NodeIDs);
         foreach (var entity in World!.TrackEntities.Entities)
         {
             if (!entity.IsActive || entity.IsDestroyed)
@@ -154,17 +157,19 @@ public sealed class AiPersonaObstacleHandler
                 continue;
             }
             // An entity off the spline cannot be placed along the track; it is passed over.
-            if (entity.GetSplinePoint() is not { } point || NodeIDs.BinarySearch(point.Id) < 0)
+            if (entity.GetSplinePoint() is not { } point)
+            {
+                continue;
+            }
+            // The tests are pure, so their order changes no outcome: the cheapest first, the window along the track,
+            // which passes over most of a track's entities.
+            var s = entity.GetPositionAlongSplinePoint() + point.DistanceAlongSpline - travelled;
+            if (!(s >= 0f && s < window) || !nodesAhead.Contains(point.Id))
             {
                 continue;
             }
             var diff = entity.WorldPosition - kart.WorldPosition;
             if (!IsInFront(diff, kart.WorldForward, settings))
-            {
-                continue;
-            }
-            var s = entity.GetPositionAlongSplinePoint() + point.DistanceAlongSpline - travelled;
-            if (!(s >= 0f && s < window))
             {
                 continue;
             }

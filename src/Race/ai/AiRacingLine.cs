@@ -18,6 +18,9 @@ public sealed class AiRacingLine
     /// <summary>Segments per block of the walk's skip test.</summary>
     private const int BlockSize = 16;
 
+    /// <summary>Segments per group of blocks, tested first: most of a lap lies far from the plane.</summary>
+    private const int GroupSize = BlockSize * 8;
+
     /// <summary>
     /// How far (in metres, for a unit normal) a block's bounds must clear the plane to be skipped: far above the
     /// rounding of a crossing test at track coordinates, so a skipped segment is one the test would refuse.
@@ -32,6 +35,8 @@ public sealed class AiRacingLine
     // first point included. Made once the points stand; the line's points do not move after construction.
     private readonly Vector3[] _blockCentres;
     private readonly float[] _blockRadii;
+    private readonly Vector3[] _groupCentres;
+    private readonly float[] _groupRadii;
 
     /// <summary>Copies the map's line, bent by the live settings' cornering strategy when one is set.</summary>
     public AiRacingLine(SplineMap splineMap)
@@ -71,18 +76,19 @@ public sealed class AiRacingLine
         current = Points[0];
         PerfectPoint = current.Position;
         PerfectLateral = 0f;
-        (_blockCentres, _blockRadii) = BlockBounds(Points);
+        (_blockCentres, _blockRadii) = BlockBounds(Points, BlockSize);
+        (_groupCentres, _groupRadii) = BlockBounds(Points, GroupSize);
     }
 
-    private static (Vector3[] Centres, float[] Radii) BlockBounds(List<RacingLinePoint> points)
+    private static (Vector3[] Centres, float[] Radii) BlockBounds(List<RacingLinePoint> points, int size)
     {
-        var blocks = (points.Count + BlockSize - 1) / BlockSize;
+        var blocks = (points.Count + size - 1) / size;
         var centres = new Vector3[blocks];
         var radii = new float[blocks];
         for (var b = 0; b < blocks; b++)
         {
-            var first = b * BlockSize;
-            var end = Math.Min(first + BlockSize, points.Count);
+            var first = b * size;
+            var end = Math.Min(first + size, points.Count);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             for (var i = first; i <= end; i++)
@@ -131,9 +137,21 @@ public sealed class AiRacingLine
         var clearance = BlockClearance * trackForward.Length();
         while (next != start)
         {
-            // A block that lies wholly on one side of the plane holds no crossing: the walk steps over it, unless it
-            // would end inside it.
-            if (point.Id % BlockSize == 0 && (start.Id - point.Id + count - 1) % count + 1 > BlockSize)
+            // A group of blocks, or a block, that lies wholly on one side of the plane holds no crossing: the walk
+            // steps over it, unless it would end inside it.
+            var ahead = (start.Id - point.Id + count - 1) % count + 1;
+            if (point.Id % GroupSize == 0 && ahead > GroupSize)
+            {
+                var group = point.Id / GroupSize;
+                if (MathF.Abs(Vector3.Dot(_groupCentres[group] - currentPosition, trackForward))
+                    > _groupRadii[group] * trackForward.Length() + clearance)
+                {
+                    point = Points[Math.Min(point.Id + GroupSize, count) % count];
+                    next = GetNext(point);
+                    continue;
+                }
+            }
+            if (point.Id % BlockSize == 0 && ahead > BlockSize)
             {
                 var block = point.Id / BlockSize;
                 if (MathF.Abs(Vector3.Dot(_blockCentres[block] - currentPosition, trackForward))
@@ -147,7 +165,7 @@ public sealed class AiRacingLine
             var seg = next.Position - point.Position;
             if (SegmentIntersectsPlane(trackForward, currentPosition, seg, point.Position, out var t))
             {
-                var steps = NodeSteps(current.Node, point.Node);
+                var steps = NodeSteps(current.Node, point.Node, bestSteps);
                 if (steps >= bestSteps)
                 {
                     break;
@@ -185,9 +203,10 @@ public sealed class AiRacingLine
 
     /// <summary>
     /// Successor moves from one node to the other along the node ring; the walk gives up after one lap of the map's
-    /// nodes (an open or broken ring), counting the target as unreachable.
+    /// nodes (an open or broken ring), counting the target as unreachable. Only a count below
+    /// <paramref name="bound"/> matters to the caller: the walk stops there and returns the bound itself.
     /// </summary>
-    private static int NodeSteps(SplinePoint? from, SplinePoint? to)
+    private static int NodeSteps(SplinePoint? from, SplinePoint? to, int bound)
     {
         if (from is null || to is null)
         {
@@ -197,6 +216,10 @@ public sealed class AiRacingLine
         var node = from;
         for (var steps = 0; steps <= limit; steps++)
         {
+            if (steps >= bound)
+            {
+                return bound;
+            }
             if (node == to)
             {
                 return steps;

@@ -26,6 +26,9 @@ public static class CollisionUtils
         Right = 3,
     }
 
+    /// <summary>Initial room of the overlap scratch: karts and payloads near one impulse.</summary>
+    private const int OverlapScratchSize = 32;
+
     /// <summary>Continuous force components at or below this push nothing.</summary>
     private const float ContinuousForceThreshold = 0.001f;
 
@@ -342,6 +345,19 @@ public static class CollisionUtils
         }
         touched.Clear();
         overlapScratch = touched;
+    }
+
+    /// <summary>
+    /// Makes, before a race ticks, what its first area impulse would otherwise make mid-race: this thread's overlap
+    /// scratch and the running engine's physics world that the impulse queries.
+    /// </summary>
+    public static void PrepareAreaImpulses()
+    {
+        overlapScratch ??= new List<Collider>(OverlapScratchSize);
+        if (EngineLoop.Current is { } engine)
+        {
+            _ = PhysicsWorld.For(engine);
+        }
     }
 
     /// <summary>

@@ -30,6 +30,24 @@ public sealed class NodeCurve
 
     public Vector3 posOnSpline;
 
+    private float[]? _queriedLengths;
+    private int _queriedBits;
+    private float _queriedParameter;
+
+    // What the frame was last aligned to the tangent from, and the frame it gave (see AlignToTangent).
+    private SplinePoint? _alignedNode;
+    private int _alignedBits;
+    private int _alignedLengthBits;
+    private int _alignedCurveLengthBits;
+    private Vector3[]? _alignedFwds;
+    private SplinePoint? _alignedNext;
+    private Vector3[]? _alignedNextFwds;
+    private Vector3[]? _alignedUps;
+    private float[]? _alignedLengths;
+    private Vector3 _alignedForward;
+    private Vector3 _alignedRight;
+    private Vector3 _alignedUp;
+
     public NodeCurve(SplinePoint? start, SplinePoint? end) => Init(start, end);
 
     /// <summary>A curve on no nodes yet, kept by a runner for its first placements; <see cref="Init"/> places it.</summary>
@@ -43,6 +61,22 @@ public sealed class NodeCurve
     /// </summary>
     public void Init(SplinePoint? start, SplinePoint? end)
     {
+        // A reused curve keeps nothing of its last use, not even what it had worked out.
+        _queriedLengths = null;
+        _queriedBits = 0;
+        _queriedParameter = 0f;
+        _alignedNode = null;
+        _alignedBits = 0;
+        _alignedLengthBits = 0;
+        _alignedCurveLengthBits = 0;
+        _alignedFwds = null;
+        _alignedNext = null;
+        _alignedNextFwds = null;
+        _alignedUps = null;
+        _alignedLengths = null;
+        _alignedForward = default;
+        _alignedRight = default;
+        _alignedUp = default;
         currNode = null;
         nextNode = null;
         curveData = default;
@@ -78,7 +112,25 @@ public sealed class NodeCurve
     public float GetTravelledOnNode() => travelledOnNode;
 
     /// <summary>The curve parameter at the distance travelled.</summary>
-    public float QueryBezier() => SplineUtils.QueryReparameterizedBezier(curveData.ReparameterizedBezierLengths, travelledOnNode);
+    public float QueryBezier()
+    {
+        // A tick asks for the parameter at one distance several times over (the point, the up, each edge): the last
+        // answer stands while the table and the distance, bit for bit, are the ones it was found for.
+        var lengths = curveData.ReparameterizedBezierLengths;
+        var bits = BitConverter.SingleToInt32Bits(travelledOnNode);
+        if (lengths is not null && ReferenceEquals(lengths, _queriedLengths) && bits == _queriedBits)
+        {
+            return _queriedParameter;
+        }
+        var u = SplineUtils.QueryReparameterizedBezier(lengths, travelledOnNode);
+        if (lengths is not null)
+        {
+            _queriedLengths = lengths;
+            _queriedBits = bits;
+            _queriedParameter = u;
+        }
+        return u;
+    }
 
     public Vector3 GetWorldPositionFromT(float t) =>
         CurveMaths.Bezier(currNode?.Position ?? curveData.CurrNodePos, curveData.BezierPoint1, curveData.BezierPoint2,
@@ -92,6 +144,54 @@ public sealed class NodeCurve
         Right = Rotations.Rotate(rotation, Vector3.UnitX);
         Up = Rotations.Rotate(rotation, Vector3.UnitY);
     }
+
+    /// <summary>
+    /// Sets the frame along the track's own tangent at the distance travelled, as
+    /// <c>CalculateRotationsFromDirection(CalcFwd(0f, null, 0f))</c> does. A runner asks for it after each move and
+    /// again when read (the AI reads it once a tick): while nothing it is made from has changed since the last time
+    /// (the node, its tables, the distance bit for bit, and the frame itself as then set) the frame stands as it is.
+    /// </summary>
+    public void AlignToTangent()
+    {
+        var node = currNode;
+        var travelled = travelledOnNode;
+        // Within the curve the tangent is the current node's own; a distance beyond either end walks the chain,
+        // which is worked out afresh every time.
+        var within = node is not null && travelled >= 0f && travelled < distanceBetweenNodes;
+        if (within && _alignedNode == node && BitConverter.SingleToInt32Bits(travelled) == _alignedBits
+            && BitConverter.SingleToInt32Bits(distanceBetweenNodes) == _alignedLengthBits
+            && ReferenceEquals(node!.NodeData.Fwds, _alignedFwds) && node.NodeData.NextNode == _alignedNext
+            && ReferenceEquals(node.NodeData.NextNode?.NodeData.Fwds, _alignedNextFwds)
+            && BitConverter.SingleToInt32Bits(node.NodeData.CurveLength) == _alignedCurveLengthBits
+            && ReferenceEquals(curveData.Ups, _alignedUps)
+            && ReferenceEquals(curveData.ReparameterizedBezierLengths, _alignedLengths)
+            && SameBits(Forward, _alignedForward) && SameBits(Right, _alignedRight) && SameBits(Up, _alignedUp))
+        {
+            return;
+        }
+        CalculateRotationsFromDirection(CalcFwd(0f, null, 0f));
+        _alignedNode = within ? node : null;
+        if (!within)
+        {
+            return;
+        }
+        _alignedBits = BitConverter.SingleToInt32Bits(travelled);
+        _alignedLengthBits = BitConverter.SingleToInt32Bits(distanceBetweenNodes);
+        _alignedFwds = node!.NodeData.Fwds;
+        _alignedNext = node.NodeData.NextNode;
+        _alignedNextFwds = node.NodeData.NextNode?.NodeData.Fwds;
+        _alignedCurveLengthBits = BitConverter.SingleToInt32Bits(node.NodeData.CurveLength);
+        _alignedUps = curveData.Ups;
+        _alignedLengths = curveData.ReparameterizedBezierLengths;
+        _alignedForward = Forward;
+        _alignedRight = Right;
+        _alignedUp = Up;
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>The track up at the distance travelled, interpolated from the up table.</summary>
     public Vector3 CalcUp()

@@ -219,7 +219,11 @@ public partial class TrackEntity
             var kart = karts[i];
             if (!KartWithin(kart))
             {
-                legacyContacts.Remove(kart);
+                // Most entities touch no kart: an empty list needs no search.
+                if (legacyContacts.Count > 0)
+                {
+                    legacyContacts.Remove(kart);
+                }
                 continue;
             }
             if (legacyContacts.Contains(kart) || !CollisionEnabled() || !kart.CollisionEnabled())

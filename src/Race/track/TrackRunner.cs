@@ -86,7 +86,7 @@ public class TrackRunner
         var curve = Curve;
         if (recalculate)
         {
-            curve.CalculateRotationsFromDirection(curve.CalcFwd(0f, null, 0f));
+            curve.AlignToTangent();
         }
         return curve.Forward;
     }
@@ -215,7 +215,7 @@ public class TrackRunner
         var guess = FindDistanceAlongTo(curve, target, travel, reverse);
         curve.travelledOnNode += guess;
         curve.posOnSpline = curve.GetWorldPositionWithLookahead(0f, null, 0f);
-        curve.CalculateRotationsFromDirection(curve.CalcFwd(0f, null, 0f));
+        curve.AlignToTangent();
         lateralPosition = Vector3.Dot(curve.Right, target - curve.posOnSpline);
 
         EnsureCorrectNode();

@@ -9,6 +9,9 @@ public static class WorldFactory
     public static KartWorld CreateWorld(WorldSetup setup, SplineMap modelSpline, bool disableWeapons, bool disabledSpeedBoosts,
         bool disableObstacles)
     {
+        // Before the first tick, so that no tick resolves a configuration reference (and allocates) on first use.
+        RaceConfigWarmup.Warm(setup.Context.Tables, setup);
+        CollisionUtils.PrepareAreaImpulses();
         var world = new KartWorld(setup, modelSpline);
         setup.Context.PlayerProgress?.WorldCreated(world);
         for (var i = 0; i < setup.Competitors.Count; i++)
