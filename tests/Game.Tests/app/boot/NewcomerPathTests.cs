@@ -13,6 +13,7 @@ namespace Turbolt.Game.Tests.app.boot;
 /// the only input: the tutorial race that a fresh start goes to, the menu's arrival dialogs, then from the home page a
 /// race of the first arena under the player's own hands, its results and the way back to the home page.
 /// </summary>
+[RunsLong]
 public sealed class NewcomerPathTests : IDisposable
 {
     // Frames a race may take: the tutorial race runs about 90 s of game time at full throttle.

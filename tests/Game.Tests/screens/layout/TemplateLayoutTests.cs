@@ -10,6 +10,7 @@ namespace Turbolt.Game.Tests.screens.layout;
 /// Every interface template the game registers (screens, dialogs, pages, widgets, HUD), built for the screens'
 /// player in each language at each window size, and looked at as a player would see it (<see cref="LayoutAudit"/>).
 /// </summary>
+[RunsLong]
 public sealed class TemplateLayoutTests
 {
     public static TheoryData<string, int, int> Cases => new()
