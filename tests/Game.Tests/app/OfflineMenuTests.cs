@@ -7,6 +7,7 @@ using Turbolt.Engine.Core;
 namespace Turbolt.Game.Tests.app;
 
 /// <summary>The offline menu: opening over a race, its carousel of arenas, the practice allowance and its two buttons.</summary>
+[RunsLong]
 public sealed class OfflineMenuTests
 {
     private sealed class RecordingScenes : SceneTransitions

@@ -6,6 +6,7 @@ using Turbolt.Game.Tests.foundation;
 
 namespace Turbolt.Game.Tests.app;
 
+[RunsLong]
 public sealed class PerformanceRaceReportTests
 {
     [Fact]

@@ -10,6 +10,7 @@ namespace Turbolt.Game.Tests.devtools;
 /// The practice race on the oval through the real scene flow and HUD, headless at 60 frames a second; the race is
 /// brought to its results board as soon as it runs, where the scripted keys and pad answer the board.
 /// </summary>
+[RunsLong]
 public sealed class PracticeRaceTests
 {
     private const int FrameCap = 60 * 60;

@@ -6,6 +6,7 @@ using Turbolt.Game.Tests.logging;
 namespace Turbolt.Game.Tests.devtools;
 
 /// <summary>The unattended run over the fixture's two arenas with the real race flow, HUD and AI drivers.</summary>
+[RunsLong]
 public sealed class RollingDemoTests
 {
     [Fact]

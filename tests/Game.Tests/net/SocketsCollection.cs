@@ -1,11 +1,13 @@
 namespace Turbolt.Game.Tests.net;
 
 /// <summary>
-/// Tests over real loopback sockets with wall-clock deadlines (connects, handshakes, replies, retries) run one at a
-/// time, after the parallel tests: side by side with a full machine's worth of other tests, a reply can miss its
-/// deadline though nothing is wrong. Their state is their own; only their timing needs the quiet.
+/// Tests over real loopback sockets (connects, handshakes, replies, retries) run one at a time among themselves, so
+/// a burst of them does not crowd the thread pool their replies complete on. The collection runs beside the other
+/// tests, started first since it is the longest; every wall-clock deadline in it is a guard against hangs, generous
+/// enough for a machine whose every core is busy. Their state is their own.
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
+[RunsLong]
 public sealed class SocketsCollection
 {
     public const string Name = "Real sockets with wall-clock deadlines";

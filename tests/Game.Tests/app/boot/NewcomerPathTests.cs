@@ -13,6 +13,7 @@ namespace Turbolt.Game.Tests.app.boot;
 /// the only input: the tutorial race that a fresh start goes to, the menu's arrival dialogs, then from the home page a
 /// race of the first arena under the player's own hands, its results and the way back to the home page.
 /// </summary>
+[RunsLong]
 public sealed class NewcomerPathTests : IDisposable
 {
     // Frames a race may take: the tutorial race runs about 90 s of game time at full throttle.
@@ -25,15 +26,18 @@ public sealed class NewcomerPathTests : IDisposable
 
     public enum Hands { Keyboard, Gamepad, Mouse }
 
+    // The pad's walk, the longest, is a class of its own (NewcomerPathGamepadTests) so that it runs beside these two.
     [Theory]
     [InlineData(Hands.Keyboard)]
-    [InlineData(Hands.Gamepad)]
     [InlineData(Hands.Mouse)]
-    public void FromTheHomePageARaceUnderThePlayersOwnHandsEndsBackOnTheHomePage(Hands kind)
+    public void FromTheHomePageARaceUnderThePlayersOwnHandsEndsBackOnTheHomePage(Hands kind) => Walk(_folder, kind);
+
+    /// <summary>The whole path over the empty data folder <paramref name="folder"/>, under <paramref name="kind"/>.</summary>
+    internal static void Walk(string folder, Hands kind)
     {
         var source = new ScriptedInputSource();
         var hands = new Controls(source, kind);
-        using var game = new BootedHost(_folder, input: source);
+        using var game = new BootedHost(folder, input: source);
 
         // A fresh start goes straight to the tutorial race; its results lead to the menu's set-up dialogs and title.
         Race(game, hands);

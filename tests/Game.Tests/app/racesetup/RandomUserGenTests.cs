@@ -17,6 +17,7 @@ public sealed class RandomUserGenTests : IDisposable
 {
     private const string Host = "users.example.test";
     private const float Frame = 1f / 60f;
+    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(60);
 
     private readonly NameFixture _fixture = new NameFixture(min: 2, max: 15).Words("alpha bravo comet");
     private readonly FakeHandler _handler = new();
@@ -64,10 +65,14 @@ public sealed class RandomUserGenTests : IDisposable
         return "{\"results\":[" + string.Join(",", users) + "],\"info\":{\"seed\":\"s\",\"results\":" + firsts.Length + ",\"page\":1,\"version\":\"1.0\"}}";
     }
 
-    /// <summary>Steps frames until the condition holds; fails after a generous deadline instead of hanging.</summary>
+    /// <summary>
+    /// Steps frames until the condition holds; fails after a generous deadline instead of hanging. The fake reply
+    /// completes on the thread pool, which a busy machine may not run for seconds: the guard is real time, not frames.
+    /// </summary>
     private void StepUntil(Func<bool> condition, string what)
     {
-        for (int i = 0; i < 2000 && !condition(); i++)
+        var end = Environment.TickCount64 + (long)HangGuard.TotalMilliseconds;
+        while (!condition() && Environment.TickCount64 < end)
         {
             GameHost.Step(Frame);
             if (!condition())

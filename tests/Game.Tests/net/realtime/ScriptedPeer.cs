@@ -6,7 +6,8 @@ namespace Turbolt.Game.Tests.net.realtime;
 /// <summary>A plain UDP socket on 127.0.0.1 that plays the server by hand: it reads what the client sends and answers with crafted datagrams.</summary>
 internal sealed class ScriptedPeer : IDisposable
 {
-    public static readonly TimeSpan Deadline = TimeSpan.FromSeconds(10);
+    // A guard against a hang only; a datagram on loopback comes in milliseconds on a machine that is not overloaded.
+    public static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
 
     private readonly Socket _socket = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
 

@@ -12,7 +12,7 @@ namespace Turbolt.Game.Tests.race.control;
 public sealed class HostileSnapshotTests : IDisposable
 {
     /// <summary>A hang guard only: a tick that loops for ever fails here instead of stalling the run.</summary>
-    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(60);
 
     private readonly ControlRace _race = new(CompetitorType.remotePlayer, CompetitorType.ai);
 

@@ -14,6 +14,7 @@ namespace Turbolt.Game.Tests.race.control;
 /// One thumb scripted through the engine's input and the touch detector on a 1000 x 500 screen at 100 dpi (so
 /// 100 px is an inch), steering the player of a race on the built-in oval; one inch of travel is full lock.
 /// </summary>
+[RunsLong]
 public sealed class PlayerControlsHandlerTests : IDisposable
 {
     private const float Frame = 0.1f;

@@ -15,6 +15,7 @@ namespace Turbolt.Game.Tests.race.replay;
 /// Four AI karts race three laps of every built-in track, headless at 1/60 s from a seed; the world records the race,
 /// keeps it in local slot 0, and the replay restored from that slot plays back to the same finishing order.
 /// </summary>
+[RunsLong]
 public sealed class ReplayMilestoneTests(ITestOutputHelper output)
 {
     public static TheoryData<string> TrackIds => BuiltInRaceTests.TrackIds;

@@ -5,6 +5,7 @@ using Turbolt.Engine.Device;
 namespace Turbolt.Game.Tests.screens.events;
 
 /// <summary>The catalogued arena selection dialog: its cards, their locked and top-arena looks, the unlock, the cross-fade and the pan.</summary>
+[RunsLong]
 public sealed class ArenaDialogTests : IDisposable
 {
     private readonly ArenaSelectFixture _fx = new();

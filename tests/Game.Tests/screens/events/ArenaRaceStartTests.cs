@@ -7,6 +7,7 @@ using Turbolt.Engine.Input;
 namespace Turbolt.Game.Tests.screens.events;
 
 /// <summary>The race button's chain from the arena cards: the no-star warning, the entry cost, the tutorial race, the rotation and the ways into a race.</summary>
+[RunsLong]
 public sealed class ArenaRaceStartTests : IDisposable
 {
     private readonly ArenaSelectFixture _fx = new();

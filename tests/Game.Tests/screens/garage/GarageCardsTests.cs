@@ -8,6 +8,7 @@ using Turbolt.Engine.UI;
 namespace Turbolt.Game.Tests.screens.garage;
 
 /// <summary>The garage's card tabs, its grid of owned and locked tiles, and the tiles' states and buttons.</summary>
+[RunsLong]
 public sealed class GarageCardsTests : IDisposable
 {
     private readonly GaragePage _garage = new();

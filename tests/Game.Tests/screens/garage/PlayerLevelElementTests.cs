@@ -8,6 +8,7 @@ using Turbolt.Engine.UI;
 namespace Turbolt.Game.Tests.screens.garage;
 
 /// <summary>The top bar's level widget on the screens' player (level 3, no xp), frames stepped at 60 a second.</summary>
+[RunsLong]
 public sealed class PlayerLevelElementTests : IDisposable
 {
     // More than one fill tween.

@@ -10,16 +10,15 @@ namespace Turbolt.Game.Tests.screens.layout;
 /// Every interface template the game registers (screens, dialogs, pages, widgets, HUD), built for the screens'
 /// player in each language at each window size, and looked at as a player would see it (<see cref="LayoutAudit"/>).
 /// </summary>
+[RunsLong]
 public sealed class TemplateLayoutTests
 {
+    // Each window size is a class of its own (TemplateLayoutWideTests, TemplateLayoutFourThreeTests): every case
+    // audits every template for tens of seconds, and classes run side by side while the cases of one run in turn.
     public static TheoryData<string, int, int> Cases => new()
     {
         { "en", 1280, 720 },
-        { "en", 1920, 1080 },
-        { "en", 1024, 768 },
         { "de", 1280, 720 },
-        { "de", 1920, 1080 },
-        { "de", 1024, 768 },
     };
 
     /// <summary>Faults the check reports that are the screen as meant, by the start of their report, and why.</summary>
@@ -47,7 +46,10 @@ public sealed class TemplateLayoutTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void EveryTemplateIsLaidOutAndFilledIn(string language, int width, int height)
+    public void EveryTemplateIsLaidOutAndFilledIn(string language, int width, int height) => AssertEveryTemplateLaidOut(language, width, height);
+
+    /// <summary>Every template audited in <paramref name="language"/> at the window size; no fault but the known ones.</summary>
+    internal static void AssertEveryTemplateLaidOut(string language, int width, int height)
     {
         using var fixture = new ScreensFixture();
         var run = new TemplateLayoutRun(fixture, language, width, height);
@@ -55,10 +57,11 @@ public sealed class TemplateLayoutTests
         run.AuditEveryTemplate();
 
         Assert.True(run.TemplateCount > 20, $"only {run.TemplateCount} interface templates were found");
-        var report = Path.Combine(Path.GetTempPath(), $"px2-layout-{language}-{width}x{height}.txt");
+        // The whole report, in a folder of this run's own: runs side by side on one machine must not write one file.
+        var report = Path.Combine(Directory.CreateTempSubdirectory("turbolt-layout-").FullName, $"layout-{language}-{width}x{height}.txt");
         File.WriteAllLines(report, [$"{run.TemplateCount} templates, {run.Audit.ElementCount} elements, {run.Audit.Faults.Count} faults", .. run.Skipped, .. run.Audit.Faults]);
         var faults = run.Audit.Faults.Where(f => !LayoutExceptions.Any(e => f.StartsWith(e.Key, StringComparison.Ordinal))).ToList();
-        Assert.True(faults.Count == 0, $"{faults.Count} layout faults:\n" + string.Join("\n", faults.Take(60)));
+        Assert.True(faults.Count == 0, $"{faults.Count} layout faults (the whole report: {report}):\n" + string.Join("\n", faults.Take(60)));
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using Turbolt.Game.Tests.presentation;
 namespace Turbolt.Game.Tests.screens.menu;
 
 /// <summary>The main menu's waits: arrival checks under dialogs, the garage arrow, bundle passes, pad keys and quitting.</summary>
+[RunsLong]
 public sealed class MainMenuFlowTests : IDisposable
 {
     private readonly ScreensFixture _fixture = new();

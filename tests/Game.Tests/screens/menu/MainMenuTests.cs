@@ -7,6 +7,7 @@ using Turbolt.Game.Tests.presentation;
 namespace Turbolt.Game.Tests.screens.menu;
 
 /// <summary>The main menu shell over the built-in main tab screen: shows, page contexts, keys, tabs and bundles.</summary>
+[RunsLong]
 public sealed class MainMenuTests : IDisposable
 {
     private readonly ScreensFixture _fixture = new();

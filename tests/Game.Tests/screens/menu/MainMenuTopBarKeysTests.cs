@@ -7,6 +7,7 @@ using Turbolt.Game.Tests.presentation;
 namespace Turbolt.Game.Tests.screens.menu;
 
 /// <summary>The main menu's keys reach the top bar's settings button, which opens the player's profile.</summary>
+[RunsLong]
 public sealed class MainMenuTopBarKeysTests : IDisposable
 {
     private readonly ScreensFixture _fixture = new();

@@ -1,0 +1,35 @@
+using Xunit.Abstractions;
+using Xunit.Sdk;
+
+namespace Turbolt.Game.Tests;
+
+/// <summary>
+/// Starts the collections marked <see cref="RunsLongAttribute"/> (on their definition, or on the class of a
+/// class's own collection) first and the rest in their usual order. The runner keeps as many collections going as
+/// there are cores and starts them in this order, so a long one started last would run on alone at the end.
+/// </summary>
+public sealed class LongCollectionsFirst : ITestCollectionOrderer
+{
+    // A class without a collection of its own is a collection named after the class.
+    private const string ClassCollectionPrefix = "Test collection for ";
+
+    public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
+        testCollections.OrderBy(c => RunsLong(c) ? 0 : 1);
+
+    private static bool RunsLong(ITestCollection collection)
+    {
+        if (collection.CollectionDefinition is { } definition)
+        {
+            return definition.GetCustomAttributes(typeof(RunsLongAttribute)).Any();
+        }
+        var name = collection.DisplayName;
+        if (!name.StartsWith(ClassCollectionPrefix, StringComparison.Ordinal))
+        {
+            return false;
+        }
+        name = name[ClassCollectionPrefix.Length..];
+        var end = name.IndexOf(' ', StringComparison.Ordinal);
+        var type = typeof(LongCollectionsFirst).Assembly.GetType(end < 0 ? name : name[..end]);
+        return type?.IsDefined(typeof(RunsLongAttribute), inherit: false) == true;
+    }
+}
