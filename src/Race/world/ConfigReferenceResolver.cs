@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Collections.Frozen;
 using System.Reflection;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.tessel;
@@ -17,7 +18,7 @@ public sealed class ConfigReferenceResolver
     // Per record type, what to read: immutable once built, shared by every resolver.
     private static readonly ConcurrentDictionary<Type, Member[]> Plans = new();
 
-    private static readonly HashSet<Type> ConfigRowTypes = FindConfigRowTypes();
+    private static readonly FrozenSet<Type> ConfigRowTypes = FindConfigRowTypes();
 
     private static readonly MethodInfo MakeGetterMethod =
         typeof(ConfigReferenceResolver).GetMethod(nameof(MakeGetter), BindingFlags.NonPublic | BindingFlags.Static)!;
@@ -143,7 +144,7 @@ public sealed class ConfigReferenceResolver
         return item => typed((TRecord)item);
     }
 
-    private static HashSet<Type> FindConfigRowTypes()
+    private static FrozenSet<Type> FindConfigRowTypes()
     {
         var types = new HashSet<Type>();
         foreach (var field in typeof(GameConfig).GetFields(BindingFlags.Public | BindingFlags.Instance))
@@ -153,7 +154,7 @@ public sealed class ConfigReferenceResolver
                 types.Add(row);
             }
         }
-        return types;
+        return types.ToFrozenSet();
     }
 
     private sealed record Member(MemberKind Kind, FieldInfo? Field, Func<object, object?>? Getter)

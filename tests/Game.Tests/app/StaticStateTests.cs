@@ -34,6 +34,7 @@ public sealed class StaticStateTests
     // what one host adds is what any other would compute.
     private static readonly string[] s_pureCaches =
     [
+        "Kestrel.ConfigReferenceResolver.Plans",
         "Kestrel.CurveMaths.reparamaterizedCurves",
         "com.brinemoor.common.notification.model.Notification.SubTypes",
         "com.brinemoor.heron.matchmaking.ServerClientPush.SubTypes",
