@@ -28,12 +28,7 @@ public sealed class ResultsBoardWindowTests : IDisposable
         game.WaitFor(l => l.Contains(Board, StringComparison.Ordinal), Generous);
         // The picture of the board is taken a few seconds after it shows; the tap comes once it is there.
         var picture = Path.Combine(_dataDir, "board-1.png");
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!File.Exists(picture))
-        {
-            Assert.True(clock.Elapsed < Generous, "no picture of the board");
-            Thread.Sleep(200);
-        }
+        game.WaitForFile(picture);
 
         var tapped = game.Lines.Length;
         game.Tap("Return");

@@ -30,8 +30,11 @@ public class KestrelDialog : BMBaseDialog
 
     private List<ParticleSystem>? _hiddenParticles;
 
-    /// <summary>How far the covered shade reaches past the dialog's rectangle: over its ribbon and close button.</summary>
-    public const float CoveredShadeMargin = 72f;
+    /// <summary>
+    /// How far the covered shade reaches past the dialog's rectangle: past every edge of the largest canvas, so the
+    /// covered dialog and the screen behind it dim as one (a shade the dialog's size left a hard-edged box).
+    /// </summary>
+    public const float CoveredShadeMargin = 4096f;
 
     public static readonly Color CoveredShadeColour = new(0f, 0f, 0.03f, 0.6f);
 
