@@ -2,4 +2,4 @@
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
 
 // The few minute-long window tests start first, so they do not set the run's end.
-[assembly: TestCollectionOrderer("Turbolt.Desktop.Tests.LongRunsFirst", "Turbolt.Desktop.Tests")]
+[assembly: TestCollectionOrderer("Turbolt.Tests.Shared.LongCollectionsFirst", "Turbolt.Desktop.Tests")]

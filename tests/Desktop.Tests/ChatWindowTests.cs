@@ -6,7 +6,7 @@ namespace Turbolt.Desktop.Tests;
 /// The shipped executable in its default mock mode with the chat switch forced on: a returning player at the main menu
 /// clicks the chat tab, the panel slides out, a typed message goes with Enter and shows as the newest row.
 /// </summary>
-[LongRun]
+[RunsLong]
 public sealed class ChatWindowTests : IDisposable
 {
     private const string Reference = "ReturningPlayerChatSent";

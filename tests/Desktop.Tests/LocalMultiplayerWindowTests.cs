@@ -14,7 +14,7 @@ namespace Turbolt.Desktop.Tests;
 /// kart-line driver, their results boards agree and both come back to the menu; a chat message typed in one shows in
 /// the other; then one creates a party, whose code its lobby shows at once, and the other joins by that code.
 /// </summary>
-[LongRun]
+[RunsLong]
 [Trait("Category", "Loopback")]
 public sealed class LocalMultiplayerWindowTests : IDisposable
 {

@@ -11,7 +11,7 @@ namespace Turbolt.Desktop.Tests;
 /// button and on the first arena's race button starts a race that the test drives with W, A and D from the
 /// <c>--log-kart</c> lines, then Enter through the results back to the home page, and Escape and confirm quit.
 /// </summary>
-[LongRun]
+[RunsLong]
 public sealed class NewcomerPathWindowTests : IDisposable
 {
     private const string Reference = "home-arrival";

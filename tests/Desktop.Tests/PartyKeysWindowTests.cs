@@ -6,7 +6,7 @@ namespace Turbolt.Desktop.Tests;
 /// page with its create and join buttons. The mock start has no matchmaking service, so creating a party and joining
 /// one by its code both end in their failure dialogs.
 /// </summary>
-[LongRun]
+[RunsLong]
 public sealed class PartyKeysWindowTests : IDisposable
 {
     // Frames are paced to at most 60 a second, so this many give the keys below well over half a minute, and the page

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Turbolt.Desktop.Tests;
 
-[LongRun]
+[RunsLong]
 public sealed class RaceViewSceneTests : IDisposable
 {
     private const string Scene = "race-view-test";

@@ -5,7 +5,7 @@ namespace Turbolt.Desktop.Tests;
 /// returning player opens the profile from the top bar, steps to "Recover account", opens the panel and types a code;
 /// the last frame shows the code in the field and the button taking presses.
 /// </summary>
-[LongRun]
+[RunsLong]
 public sealed class RecoverAccountWindowTests : IDisposable
 {
     private const string Reference = "ReturningPlayerRecoverAccount";

@@ -4,7 +4,7 @@ namespace Turbolt.Desktop.Tests;
 /// <c>turbolt --race oval</c> driven by keys to the finish: the results board takes the first Enter a player taps on
 /// it, with no wait for the rest of the field or any animation.
 /// </summary>
-[LongRun]
+[RunsLong]
 public sealed class ResultsBoardWindowTests : IDisposable
 {
     private const string Board = "Push: Results";

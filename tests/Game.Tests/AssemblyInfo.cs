@@ -1,3 +1,3 @@
 // The classes that run longest start first, so the run lasts about as long as its share of the work, not as long
 // as a long class that happened to start last.
-[assembly: TestCollectionOrderer("Turbolt.Game.Tests.LongCollectionsFirst", "Turbolt.Game.Tests")]
+[assembly: TestCollectionOrderer("Turbolt.Tests.Shared.LongCollectionsFirst", "Turbolt.Game.Tests")]

@@ -80,6 +80,25 @@ public sealed class AiRacingLine
         (_groupCentres, _groupRadii) = BlockBounds(Points, GroupSize);
     }
 
+    /// <summary>
+    /// How many points from <paramref name="id"/> the walk may step over because the group of blocks, or else the
+    /// block, starting there lies wholly on one side of the plane (so holds no crossing) and the walk does not end
+    /// inside it; 0 when neither does.
+    /// </summary>
+    private int ClearSpan(int id, int ahead, Vector3 currentPosition, Vector3 trackForward, float clearance)
+    {
+        if (LiesClear(id, ahead, GroupSize, _groupCentres, _groupRadii, currentPosition, trackForward, clearance))
+        {
+            return GroupSize;
+        }
+        return LiesClear(id, ahead, BlockSize, _blockCentres, _blockRadii, currentPosition, trackForward, clearance) ? BlockSize : 0;
+    }
+
+    private static bool LiesClear(int id, int ahead, int size, Vector3[] centres, float[] radii, Vector3 currentPosition,
+        Vector3 trackForward, float clearance) =>
+        id % size == 0 && ahead > size
+        && MathF.Abs(Vector3.Dot(centres[id / size] - currentPosition, trackForward)) > radii[id / size] * trackForward.Length() + clearance;
+
     private static (Vector3[] Centres, float[] Radii) BlockBounds(List<RacingLinePoint> points, int size)
     {
         var blocks = (points.Count + size - 1) / size;
@@ -140,27 +159,12 @@ public sealed class AiRacingLine
             // A group of blocks, or a block, that lies wholly on one side of the plane holds no crossing: the walk
             // steps over it, unless it would end inside it.
             var ahead = (start.Id - point.Id + count - 1) % count + 1;
-            if (point.Id % GroupSize == 0 && ahead > GroupSize)
+            var span = ClearSpan(point.Id, ahead, currentPosition, trackForward, clearance);
+            if (span > 0)
             {
-                var group = point.Id / GroupSize;
-                if (MathF.Abs(Vector3.Dot(_groupCentres[group] - currentPosition, trackForward))
-                    > _groupRadii[group] * trackForward.Length() + clearance)
-                {
-                    point = Points[Math.Min(point.Id + GroupSize, count) % count];
-                    next = GetNext(point);
-                    continue;
-                }
-            }
-            if (point.Id % BlockSize == 0 && ahead > BlockSize)
-            {
-                var block = point.Id / BlockSize;
-                if (MathF.Abs(Vector3.Dot(_blockCentres[block] - currentPosition, trackForward))
-                    > _blockRadii[block] * trackForward.Length() + clearance)
-                {
-                    point = Points[Math.Min(point.Id + BlockSize, count) % count];
-                    next = GetNext(point);
-                    continue;
-                }
+                point = Points[Math.Min(point.Id + span, count) % count];
+                next = GetNext(point);
+                continue;
             }
             var seg = next.Position - point.Position;
             if (SegmentIntersectsPlane(trackForward, currentPosition, seg, point.Position, out var t))

@@ -1,4 +1,4 @@
-namespace Turbolt.Game.Tests;
+namespace Turbolt.Tests.Shared;
 
 /// <summary>
 /// Marks a test class (or a collection definition) whose tests together run for tens of seconds, so

@@ -1,12 +1,13 @@
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
-namespace Turbolt.Game.Tests;
+namespace Turbolt.Tests.Shared;
 
 /// <summary>
 /// Starts the collections marked <see cref="RunsLongAttribute"/> (on their definition, or on the class of a
 /// class's own collection) first and the rest in their usual order. The runner keeps as many collections going as
-/// there are cores and starts them in this order, so a long one started last would run on alone at the end.
+/// there are cores and starts them in this order, so a long one started last would run on alone at the end. Each test
+/// assembly compiles its own copy and names it in its assembly attributes; the classes are looked up in that assembly.
 /// </summary>
 public sealed class LongCollectionsFirst : ITestCollectionOrderer
 {
