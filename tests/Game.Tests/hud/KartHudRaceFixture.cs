@@ -8,7 +8,7 @@ using Turbolt.Game.Tests.presentation;
 namespace Turbolt.Game.Tests.hud;
 
 /// <summary>
-/// A live race view of four karts (the first the local player) on the built-in oval, and the built-in HUD made from
+/// A live race view of four karts by default (the first the local player) on the built-in oval, and the built-in HUD made from
 /// "ui/hud/KartHud" on the UI root's Huds layer, hidden as the race view's pre-load leaves it. The world runs with
 /// the engine, stepped at 1/60 s.
 /// </summary>
@@ -17,9 +17,10 @@ internal sealed class KartHudRaceFixture : IDisposable
     public const float Frame = 1f / 60f;
     public const int Karts = 4;
 
-    public KartHudRaceFixture()
+    /// <param name="karts">How many karts race; a time trial's board has one.</param>
+    public KartHudRaceFixture(int karts = Karts)
     {
-        Race = new WorldViewRaceFixture(Karts, BuiltInOval);
+        Race = new WorldViewRaceFixture(karts, BuiltInOval);
         Config.Shared.Prototyping = new ProtoSettings { preRacePup_id = WorldViewRaceFixture.PupAsset };
         // The HUD tests judge racers without pictures: with no portrait rig no racer's driver is rendered.
         Config.Shared.Settings!.UI!.driverPortraitCapture_id = "";

@@ -59,6 +59,35 @@ public sealed class KartHudResultsTests
         Assert.Null(fx.Row(4).kart);
     }
 
+    /// <summary>A time trial races the player alone: the board holds the player's row and no empty ones after it.</summary>
+    [Fact]
+    public void ASoloTimeTrialBoardShowsOnlyThePlayersRow()
+    {
+        using var fx = new ResultsBoardFixture(karts: 1);
+        fx.World.Setup.Type = RaceType.TimeTrial;
+        fx.World.PreRaceIntroDone = true;
+        fx.World.RaceCountdownDone = true;
+        fx.Hud.SetState(KartHudState.Racing);
+        ((race.world.ScriptedController)fx.Kart(0).GetController()!).Speed = 140f;
+        for (var frames = 0; fx.Hud.state == KartHudState.Racing && frames < 60 * 120; frames++)
+        {
+            ResultsBoardFixture.Frames(1);
+        }
+        Assert.Equal(KartHudState.Results, fx.Hud.state);
+
+        ResultsBoardFixture.Frames(60);
+        Assert.Equal(KartWorldState.AllPlayersFinished, fx.World.State);
+
+        Assert.True(fx.Board.RaceFinishElements.Length > 1);
+        Assert.Equal(fx.RowsActive().Select((_, i) => i == 0), fx.RowsActive());
+        var row = fx.Row(0);
+        Assert.Same(fx.Kart(0), row.kart);
+        Assert.Equal(["racer 0"], fx.Names().OfType<string>());
+        Assert.Equal("1", row.position!.text);
+        Assert.Equal(AppUtils.CreateRaceResultTimeSpanString(TimeSpan.FromSeconds(fx.Kart(0).status.totalTime)), row.raceTime!.text);
+        Assert.True(row.state!.GetStateActive(KartHudResultItem.PlayerHighlightState));
+    }
+
     /// <summary>Without a picture every racer's disc carries the racer's initial on the racer's colour, never a blank disc.</summary>
     [Fact]
     public void EachRowsDiscShowsTheRacersInitialOnTheirColour()

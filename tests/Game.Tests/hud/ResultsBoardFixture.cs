@@ -3,14 +3,14 @@ using Kestrel;
 namespace Turbolt.Game.Tests.hud;
 
 /// <summary>
-/// The built-in HUD over the live four-kart race of <see cref="KartHudRaceFixture"/> (kart 0 the local player, the
-/// karts named "racer 0" to "racer 3"), with the results board it loads from "ui/hud/KartHudResults".
+/// The built-in HUD over the live race of <see cref="KartHudRaceFixture"/> (four karts unless told, kart 0 the local
+/// player, the karts named "racer 0" on), with the results board it loads from "ui/hud/KartHudResults".
 /// </summary>
 internal sealed class ResultsBoardFixture : IDisposable
 {
-    public ResultsBoardFixture()
+    public ResultsBoardFixture(int karts = KartHudRaceFixture.Karts)
     {
-        Race = new KartHudRaceFixture();
+        Race = new KartHudRaceFixture(karts);
         Race.Context.Push(new InRaceContext());
         Race.Activate();
     }

@@ -123,6 +123,47 @@ public sealed class DailyEventPageTests : IDisposable
         Assert.Equal(_fx.Player.Clide, Assert.Single(rows, r => r.IsCurrentPlayer).Clide);
     }
 
+    /// <summary>
+    /// Back from an event race, the player's row shows the time just set, ranked with it: on the page left open (the
+    /// finish's update rebuilds it) and on a page opened afresh.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AfterARaceThePlayersRowShowsTheTimeJustSet(bool reopened)
+    {
+        var page = NewPage();
+        page.Refresh();
+        UntilRows(page);
+        Settle(page);
+        var before = Rows(page).Single(r => r.IsCurrentPlayer);
+        const float raced = 41.25f;
+        var racedText = AppUtils.CreateInRaceTimeString(raced).ToString();
+        Assert.NotEqual(racedText, before.Score!.text);
+
+        Events.OnRaceStart();
+        Events.OnRaceFinish(raced);
+        if (reopened)
+        {
+            EngineObject.DestroyImmediate(page.SceneObject);
+            page = NewPage();
+            page.Refresh();
+            UntilRows(page);
+        }
+        Settle(page);
+        ScreensFixture.Frames(300);
+
+        var rows = Rows(page);
+        Assert.Equal(MockRivals.EventRivalCount, rows.Count);
+        var own = Assert.Single(rows, r => r.IsCurrentPlayer);
+        Assert.Equal(_fx.Player.Clide, own.Clide);
+        Assert.Equal(raced, own.FinalTime);
+        Assert.Equal(racedText, own.Score!.text);
+        // Faster than every made-up rival (60 s and slower): the new time ranks first.
+        Assert.Equal((1, "1"), (own.FinalRank, own.Rank!.text));
+        Assert.Same(own, rows[0]);
+    }
+
     [Theory]
     [InlineData(false)]
     // An event id the configuration lacks reads as no event.
