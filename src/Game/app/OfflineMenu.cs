@@ -3,6 +3,7 @@ using Brinemoor;
 using com.brinemoor.animation;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
+using com.brinemoor.login;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.UI;
 
@@ -11,7 +12,7 @@ namespace Kestrel;
 /// <summary>
 /// Stands in for the main menu while the game service cannot be reached: a carousel of the player's unlocked arenas
 /// over a cross-fading blurred stadium, a practice race against AI in the arena on show, and a reconnect button that
-/// restarts the app. One instance lives in the UI root's HUD layer until the app restarts.
+/// restarts the app trying the service. One instance lives in the UI root's HUD layer until the app restarts.
 /// </summary>
 public sealed partial class OfflineMenu : Behaviour
 {
@@ -236,6 +237,12 @@ public sealed partial class OfflineMenu : Behaviour
     {
         RootUI.Instance?.PlayScreenWipe();
         ForceDestroy();
+        // A start stored as offline never asks the service, so its restart would come straight back here: reconnecting
+        // starts online, and a failed login returns to this menu saying the connection is missing.
+        if (LoginPrefs.Stored == (int)LoginPrefs.StartMode.Offline)
+        {
+            LoginPrefs.Start = (int)LoginPrefs.StartMode.Online;
+        }
         yield return new WaitSeconds(WipeSeconds);
         App.Restart();
     }

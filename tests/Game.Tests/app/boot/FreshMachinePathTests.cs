@@ -95,4 +95,38 @@ public sealed class FreshMachinePathTests : IDisposable
         Assert.True(OfflineMenu.Instance!.practiceButton!.Interactable,
             $"practice is greyed out; last connected {DeviceSettings.LastConnected:o}, now {EngineLoop.Current!.WallClock.Now:o}");
     }
+
+    /// <summary>
+    /// RECONNECT on the menu of an offline start asks the service once; with none there, the player is back on the
+    /// offline menu, told the connection is missing, with practice still open, and nothing asks again on its own.
+    /// </summary>
+    [Fact]
+    public void ReconnectOnTheOfflineMenuTriesTheServiceOnceAndLeavesAUsableMenuSayingWhy()
+    {
+        using (var first = new BootedHost(_folder))
+        {
+            first.RunUntil(() => LocalPlayer.HasOffline && Session.Player is not null);
+            LoginPrefs.Start = (int)LoginPrefs.StartMode.Offline;
+        }
+        using var game = new BootedHost(_folder);
+        game.RunUntil(() => OfflineMenu.Instance is { selectedArena: not null, race: not null });
+        var menu = OfflineMenu.Instance!;
+        var clide = Session.Player!.Clide;
+        Assert.False(menu.disconnectPrompt!.ActiveSelf);
+        Assert.DoesNotContain(game.Lines, IsConnectAttempt);
+
+        menu.onlineButton!.OnClick.Invoke();
+        game.RunUntil(() => OfflineMenu.Instance is { selectedArena: not null, race: not null } again && !ReferenceEquals(again, menu));
+        game.Run(1200);
+
+        Assert.Single(game.Lines, l => l == "App Restart");
+        Assert.Single(game.Lines, IsConnectAttempt);
+        var back = OfflineMenu.Instance!;
+        Assert.NotSame(menu, back);
+        Assert.True(back.disconnectPrompt!.ActiveSelf);
+        Assert.True(back.practiceButton!.Interactable);
+        Assert.Equal(clide, Session.Player!.Clide);
+    }
+
+    private static bool IsConnectAttempt(string line) => line.StartsWith("Network connect", StringComparison.Ordinal);
 }
