@@ -332,6 +332,49 @@ public sealed class KartHudResultsTests
         Assert.Equal(KartWorldState.AllPlayersFinished, fx.World.State);
     }
 
+    /// <summary>
+    /// In a party race, the room master's Enter on the board goes on to the winner results as every racer's does: the
+    /// race is not restarted (no reset clock, no wipe, the HUD and the finished world kept).
+    /// </summary>
+    [Theory]
+    [InlineData(true, "Return")]
+    [InlineData(true, "KeypadEnter")]
+    [InlineData(true, "pad south")]
+    [InlineData(false, "Return")]
+    public void InAPartyRaceEnterOnTheBoardContinuesToTheWinnerResultsAndNeverRestartsTheRace(bool master, string key)
+    {
+        using var fx = new ResultsBoardFixture();
+        fx.World.Setup.Type = RaceType.Party;
+        var local = new PlayerMultiplayer { State = PlayerMultiplayer.PlayerState.Racing };
+        var multiplayer = new Multiplayer { Room = new MultiplayerRoom { IsMasterClient = master }, LocalPlayer = local };
+        multiplayer.SetState(new MultiplayerInRaceState());
+        Session.Instance.Multiplayer = multiplayer;
+        Assert.Equal(master, multiplayer.IsMasterClient);
+        fx.World.PreRaceIntroDone = true;
+        fx.World.RaceCountdownDone = true;
+        fx.Hud.SetState(KartHudState.Racing);
+        fx.ShowResults([1, 0, 2, 3], 4, allFinished: true);
+        fx.World.Paused = false;
+        const float raced = 95f;
+        fx.World.TimePassed = raced;
+        var source = (ScriptedInputSource)UISystem.For(EngineLoop.Current!).Input!.Source;
+        ResultsBoardFixture.Frames(2);
+        Assert.False(fx.Board.retryButton!.ActiveInHierarchy);
+
+        Press(source, key);
+        ResultsBoardFixture.Frames(10);
+
+        Assert.Equal(KartHudState.WinnerResults, fx.Hud.state);
+        Assert.True(fx.Hud.SceneObject.ActiveSelf);
+        Assert.True(fx.Hud.winnerResults!.SceneObject.ActiveSelf);
+        Assert.False(fx.Board.SceneObject.ActiveSelf);
+        Assert.Equal(KartWorldState.AllPlayersFinished, fx.World.State);
+        Assert.True(fx.World.TimePassed >= raced, $"the race clock went back to {fx.World.TimePassed}");
+        Assert.True(fx.World.RaceCountdownDone);
+        Assert.Null(ScreenWipe.instance);
+        Assert.False(fx.World.Director!.quitRace);
+    }
+
     private static void Press(ScriptedInputSource source, string key)
     {
         if (key == "pad south")
