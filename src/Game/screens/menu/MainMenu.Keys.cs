@@ -18,14 +18,16 @@ public sealed partial class MainMenu
         }
         // The garage page keeps the arrows while they move over its tabs and tiles, and Escape while its stats show;
         // the events page keeps them while they move between its two halves, and all keys while its league is open.
-        var free = NoDialogs && KartMasterpieceDialog.Instance is not { HoldsKeys: true } && EventsPageKeys.Instance is not { HoldsKeys: true };
+        var garage = KartMasterpieceDialog.Instance;
+        var backFree = NoDialogs && garage is not { HoldsBackKey: true } && EventsPageKeys.Instance is not { HoldsKeys: true };
+        var free = backFree && garage is not { HoldsKeys: true };
         // Behind a race's results the menu is up already: its buttons take no press until the race has gone.
         var racing = GameSession.Exists && GameSession.Instance.Context.Contains<InRaceContext>();
         // Escape acts on its release, and only for a press that began with the menu in charge: a press that closed a
         // dialog (or a page's own panel), or that a dialog took, is spent, whatever the order of the frame's updates.
         if (input.GetKeyDown(KeyCode.Escape))
         {
-            _backPressed = free && !racing;
+            _backPressed = backFree && !racing;
         }
         var back = input.GetKeyUp(KeyCode.Escape) && _backPressed;
         if (input.GetKeyUp(KeyCode.Escape))
@@ -34,6 +36,11 @@ public sealed partial class MainMenu
         }
         if (!free)
         {
+            // The garage's tabs and tiles keep the arrows, not the way home.
+            if (back && backFree && !racing)
+            {
+                GoBack();
+            }
             return;
         }
         if (racing)

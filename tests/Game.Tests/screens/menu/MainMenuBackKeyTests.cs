@@ -7,7 +7,8 @@ namespace Turbolt.Game.Tests.screens.menu;
 
 /// <summary>
 /// The back key on the built-in main tab screen goes one step back: from any page to the home page, whose driver
-/// shows again, from the home page to the quit question, and from a dialog to what lay under it, once per press.
+/// shows again (from the garage's tiles too), from the home page to the quit question, and from a dialog to what lay
+/// under it, once per press.
 /// </summary>
 [RunsLong]
 public sealed class MainMenuBackKeyTests : IDisposable
@@ -77,6 +78,35 @@ public sealed class MainMenuBackKeyTests : IDisposable
         Assert.True(dialog.IsClosed);
         Assert.Empty(OpenQuestions());
         Assert.Equal(page, menu.Tabs!.CurrentPage);
+    }
+
+    /// <summary>From the tabs Escape goes home at once; from a tile it first closes the stat list the tile opened.</summary>
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    public void EscapeFromTheGaragesTabsOrTilesGoesHomeAndHandsTheArrowsBack(int downs, int escapes)
+    {
+        var menu = ShowOn(1);
+        var garage = KartMasterpieceDialog.Instance!;
+        for (var i = 0; i < downs; i++)
+        {
+            _fixture.Tap(KeyCode.DownArrow);
+        }
+        Assert.NotEqual(GarageKeyFocus.None, garage.KeyFocus);
+
+        for (var i = 0; i < escapes; i++)
+        {
+            Assert.Equal(1, menu.Tabs!.CurrentPage);
+            _fixture.Tap(KeyCode.Escape);
+            ScreensFixture.Frames(60);
+        }
+
+        Assert.Equal(Home, menu.Tabs!.CurrentPage);
+        Assert.Empty(OpenQuestions());
+        Assert.Equal(GarageKeyFocus.None, garage.KeyFocus);
+        _fixture.Tap(KeyCode.RightArrow);
+        ScreensFixture.Frames(60);
+        Assert.Equal(Home + 1, menu.Tabs.CurrentPage);
     }
 
     [Fact]
