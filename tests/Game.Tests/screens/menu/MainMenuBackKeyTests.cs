@@ -110,6 +110,23 @@ public sealed class MainMenuBackKeyTests : IDisposable
     }
 
     [Fact]
+    public void LeavingTheArenaSelectionWithEscapeLeavesTheRaceButtonSelectedUnderTheDriver()
+    {
+        ShowOn(Home);
+        HomeScreen.Instance!.RaceClicked();
+        ScreensFixture.Frames(30);
+        Assert.NotNull(ArenaDialog.Instance);
+
+        _fixture.Tap(KeyCode.Escape);
+        ScreensFixture.Frames(60);
+
+        Assert.Null(ArenaDialog.Instance);
+        Assert.Empty(OpenQuestions());
+        Assert.False(HomeScreen.Instance.RenderingPaused);
+        Assert.Same(HomeScreen.Instance.RaceButton, Turbolt.Engine.UI.EventSystem.Current!.CurrentSelected);
+    }
+
+    [Fact]
     public void APressBegunUnderADialogIsSpentWhenItIsReleasedOverTheMenu()
     {
         var menu = ShowOn(0);
