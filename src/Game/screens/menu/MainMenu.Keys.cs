@@ -34,10 +34,14 @@ public sealed partial class MainMenu
         {
             _backPressed = false;
         }
+        // The pad's east acts on its press, as a dialog's does: one that a dialog shown last frame took is spent.
+        var dialogLastFrame = _dialogShown;
+        _dialogShown = !NoDialogs;
+        back |= input.GetGamepadButtonDown(GamepadButton.East) && !dialogLastFrame && backFree && !racing;
         if (!free)
         {
             // The garage's tabs and tiles keep the arrows, not the way home.
-            if (back && backFree && !racing)
+            if (back)
             {
                 GoBack();
             }
@@ -54,7 +58,7 @@ public sealed partial class MainMenu
         {
             ExecuteEvents.Execute(selected, new BaseEventData(system), ExecuteEvents.SubmitHandler);
         }
-        if (back || input.GetGamepadButtonDown(GamepadButton.East))
+        if (back)
         {
             GoBack();
             return;

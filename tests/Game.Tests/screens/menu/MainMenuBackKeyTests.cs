@@ -64,15 +64,26 @@ public sealed class MainMenuBackKeyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Home)]
-    [InlineData(0)]
-    public void EscapeInADialogClosesOnlyThatDialog(int page)
+    [InlineData(Home, false)]
+    [InlineData(0, false)]
+    [InlineData(Home, true)]
+    [InlineData(0, true)]
+    public void TheBackKeyInADialogClosesOnlyThatDialog(int page, bool pad)
     {
         var menu = ShowOn(page);
         var dialog = ConfirmationDialog.Show(Config.Shared.Settings!.UI!.genericOk!, null, null)!;
         ScreensFixture.Frames(2);
 
-        _fixture.Tap(KeyCode.Escape);
+        if (pad)
+        {
+            _fixture.Source.HoldGamepadButton(GamepadButton.East);
+            ScreensFixture.Frames(2);
+            _fixture.Source.ReleaseGamepadButton(GamepadButton.East);
+        }
+        else
+        {
+            _fixture.Tap(KeyCode.Escape);
+        }
         ScreensFixture.Frames(60);
 
         Assert.True(dialog.IsClosed);
