@@ -3,7 +3,8 @@ namespace Turbolt.Desktop.Tests;
 /// <summary>
 /// The shipped menu under the keyboard alone, keys sent through the X server as a player's arrive: Enter moves past the
 /// title and gives the consent it asks for; then the back key asks whether to quit, asks no more when pressed again,
-/// and the quit question answered from the keyboard ends the process cleanly.
+/// and the quit question answered from the keyboard ends the process cleanly; from another page the back key first
+/// goes home.
 /// </summary>
 public sealed class MenuKeysWindowTests : IDisposable
 {
@@ -70,5 +71,28 @@ public sealed class MenuKeysWindowTests : IDisposable
         Assert.True(game.WaitForExit(), "QUIT did not end the process");
         Assert.Equal(0, game.Process.ExitCode);
         Assert.Contains(game.Lines, l => l.Contains("MarkAppEnded", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void EscapeFromAnotherPageGoesHomeWithoutAskingAndAgainAsksToQuit()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_dataDir, "data")).FullName;
+        File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
+        var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
+        using var game = DesktopExecutable.Start(environment, "--frames", Frames, "--size", "640x360", "--log");
+
+        game.PassTheTitle(Generous);
+        game.Press("Right", "Push: Party page");
+        var back = game.Lines.Length;
+        game.Press("Escape", "Push: Home page");
+        // A second of frames in which a question opened by the same press would have shown.
+        game.WaitFrames(60);
+        Assert.DoesNotContain(game.Lines.Skip(back), l => l.Contains(Opened, StringComparison.Ordinal));
+
+        game.Press("Escape", Opened);
+        game.Press("Left");
+        game.Xdotool("keydown", "Return");
+        Assert.True(game.WaitForExit(), "the quit answer did not end the process");
+        Assert.Equal(0, game.Process.ExitCode);
     }
 }

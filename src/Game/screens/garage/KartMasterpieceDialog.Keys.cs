@@ -10,6 +10,9 @@ public sealed partial class KartMasterpieceDialog
     [NonSerialized]
     private int _keyFrame = int.MinValue / 2;
 
+    [NonSerialized]
+    private int _backFrame = int.MinValue / 2;
+
     /// <summary>Where the arrow keys act on this page.</summary>
     public GarageKeyFocus KeyFocus { get; private set; }
 
@@ -19,6 +22,21 @@ public sealed partial class KartMasterpieceDialog
     /// </summary>
     public bool HoldsKeys => IsCurrentPage()
         && (KeyFocus != GarageKeyFocus.None || Time.FrameCount - _keyFrame <= 1 || (StatsOpen && UISystem.Current.Input?.GetKeyDown(KeyCode.Escape) == true));
+
+    /// <summary>
+    /// The page keeps the back key: its stat list is open, or the key closed it this frame; otherwise Escape is the
+    /// menu's, which goes home from any focus on this page.
+    /// </summary>
+    public bool HoldsBackKey => IsCurrentPage() && (StatsOpen || _backFrame == Time.FrameCount);
+
+    /// <summary>Hands the arrows back to the menu, as the page gives way to another.</summary>
+    public void DropKeyFocus()
+    {
+        if (KeyFocus != GarageKeyFocus.None)
+        {
+            MoveFocus(GarageKeyFocus.None);
+        }
+    }
 
     private bool StatsOpen => garageState is not null && garageState[SelectedState];
 
@@ -37,6 +55,7 @@ public sealed partial class KartMasterpieceDialog
         {
             cardSelectionArea?.categoryGrid?.DeselectCard();
             Took();
+            _backFrame = Time.FrameCount;
         }
         else if (input.GetKeyDown(KeyCode.DownArrow))
         {

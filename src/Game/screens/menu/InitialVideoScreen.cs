@@ -153,19 +153,27 @@ public class InitialVideoScreen : KestrelDialog
     }
 
     /// <summary>
-    /// Once its buttons show and while it is the dialog on top, the title holds the selection: the menu behind it
-    /// takes one for its own buttons when it arrives, which would leave Enter and the pad's south pressing those.
+    /// While it is the dialog on top the title holds the selection: the menu behind it takes one for its own buttons
+    /// when it arrives, which would leave Enter and the pad's south pressing those (the race button under the title).
+    /// Before its buttons show nothing is selected; once they show its primary button is.
     /// </summary>
     private void KeepTheSelection()
     {
-        if (!finished || RootUI.Instance is not { } root || !ReferenceEquals(root.Dialogs?.CurrentDialog, this)
+        if (RootUI.Instance is not { } root || !ReferenceEquals(root.Dialogs?.CurrentDialog, this)
             || root.EventSystem is not { } events || GetComponent<MenuNavigator>() is not { } navigator)
         {
             return;
         }
         if (events.CurrentSelected is not { IsAlive: true, ActiveInHierarchy: true } selected || !selected.Transform.IsChildOf(Transform))
         {
-            navigator.SelectPrimary();
+            if (finished)
+            {
+                navigator.SelectPrimary();
+            }
+            else if (events.CurrentSelected is not null)
+            {
+                events.SetSelected(null);
+            }
         }
     }
 

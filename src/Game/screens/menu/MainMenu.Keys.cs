@@ -7,20 +7,47 @@ public sealed partial class MainMenu
 {
     /// <summary>
     /// The menu without a mouse: left and right (or the pad's shoulders) change page, Enter (or the pad's south) presses
-    /// the selected button, the back key (Escape, the pad's east button) asks whether to quit, up from a page's top
-    /// button reaches the top bar. Dialogs take the keys while one is open.
+    /// the selected button, the back key (Escape, the pad's east button) goes one step back (see <see cref="GoBack"/>),
+    /// up from a page's top button reaches the top bar. Dialogs take the keys while one is open.
     /// </summary>
     private void ReadKeys()
     {
-        // The garage page keeps the arrows while they move over its tabs and tiles, and Escape while its stats show;
-        // the events page keeps them while they move between its two halves, and all keys while its league is open.
-        if (UISystem.Current.Input is not { } input || !NoDialogs || KartMasterpieceDialog.Instance is { HoldsKeys: true }
-            || EventsPageKeys.Instance is { HoldsKeys: true })
+        if (UISystem.Current.Input is not { } input)
         {
             return;
         }
+        // The garage page keeps the arrows while they move over its tabs and tiles, and Escape while its stats show;
+        // the events page keeps them while they move between its two halves, and all keys while its league is open.
+        var garage = KartMasterpieceDialog.Instance;
+        var backFree = NoDialogs && garage is not { HoldsBackKey: true } && EventsPageKeys.Instance is not { HoldsKeys: true };
+        var free = backFree && garage is not { HoldsKeys: true };
         // Behind a race's results the menu is up already: its buttons take no press until the race has gone.
-        if (GameSession.Exists && GameSession.Instance.Context.Contains<InRaceContext>())
+        var racing = GameSession.Exists && GameSession.Instance.Context.Contains<InRaceContext>();
+        // Escape acts on its release, and only for a press that began with the menu in charge: a press that closed a
+        // dialog (or a page's own panel), or that a dialog took, is spent, whatever the order of the frame's updates.
+        if (input.GetKeyDown(KeyCode.Escape))
+        {
+            _backPressed = backFree && !racing;
+        }
+        var back = input.GetKeyUp(KeyCode.Escape) && _backPressed;
+        if (input.GetKeyUp(KeyCode.Escape))
+        {
+            _backPressed = false;
+        }
+        // The pad's east acts on its press, as a dialog's does: one that a dialog shown last frame took is spent.
+        var dialogLastFrame = _dialogShown;
+        _dialogShown = !NoDialogs;
+        back |= input.GetGamepadButtonDown(GamepadButton.East) && !dialogLastFrame && backFree && !racing;
+        if (!free)
+        {
+            // The garage's tabs and tiles keep the arrows, not the way home.
+            if (back)
+            {
+                GoBack();
+            }
+            return;
+        }
+        if (racing)
         {
             RootUI.Instance?.EventSystem?.SetSelected(null);
             return;
@@ -31,9 +58,9 @@ public sealed partial class MainMenu
         {
             ExecuteEvents.Execute(selected, new BaseEventData(system), ExecuteEvents.SubmitHandler);
         }
-        if (input.GetKeyUp(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
+        if (back)
         {
-            AskToQuit();
+            GoBack();
             return;
         }
         if (tabsHidden || tabs is null)
@@ -52,12 +79,50 @@ public sealed partial class MainMenu
 
     private void StepPage(int step)
     {
-        var from = tabs!.LerpH ? PageScroller.FindNearest(tabs.TargetH, tabs.Points) : Math.Max(0, tabs.CurrentPage);
-        var to = from + step;
-        if (to >= 0 && to < tabs.Points.Length)
+        var to = ShownPage() + step;
+        if (to >= 0 && to < tabs!.Points.Length)
         {
             tabs.SnapTo(to, false);
         }
+    }
+
+    /// <summary>
+    /// One step back: the home page's full-scene view returns to the normal view, another page gives way to the home
+    /// page (its first button selected as the pager settles), and the home page asks whether to quit.
+    /// </summary>
+    private void GoBack()
+    {
+        if (HomeScreen.Instance is { FullSceneShown: true } home && IsCurrentTab(home.SceneObject))
+        {
+            home.HideFullScene();
+            return;
+        }
+        if (tabs is not null && HomePage() is var homePage && homePage >= 0 && ShownPage() != homePage)
+        {
+            tabs.SnapTo(homePage, false);
+            return;
+        }
+        AskToQuit();
+    }
+
+    /// <summary>The page in view, or the one the pager is moving to.</summary>
+    private int ShownPage() => tabs!.LerpH ? PageScroller.FindNearest(tabs.TargetH, tabs.Points) : Math.Max(0, tabs.CurrentPage);
+
+    /// <summary>The index of the page holding the home screen; the default page when none does.</summary>
+    private int HomePage()
+    {
+        if (tabContents is null || tabs is null)
+        {
+            return -1;
+        }
+        for (var index = 0; index < tabs.Points.Length; index++)
+        {
+            if (tabContents.PageAtIndex(index)?.GetComponentInChildren<HomeScreen>(true) is not null)
+            {
+                return index;
+            }
+        }
+        return tabContents.GetDefaultTab();
     }
 
     /// <summary>Opens the UI settings' quit question, whose secondary button quits.</summary>

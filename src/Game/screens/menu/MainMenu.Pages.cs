@@ -55,6 +55,7 @@ public sealed partial class MainMenu
             if (page.GetComponentInChildren<KartMasterpieceDialog>(true) is null)
             {
                 garage.SetRenderingPaused(true);
+                garage.DropKeyFocus();
                 if (player?.TutorialProgress?.ShouldPointAtGarage() == true)
                 {
                     StartTask(DoPointAtGarage());

@@ -56,6 +56,8 @@ public sealed partial class MainMenu : Behaviour, ITopBarMenu
     private Multiplayer? _subscribedMultiplayer;
     private BMUIDialogs? _dialogs;
     private Action? _quit;
+    private bool _backPressed;
+    private bool _dialogShown;
 
     /// <summary>The loaded main menu of the running engine, kept while hidden; none once destroyed.</summary>
     public static MainMenu? Instance =>

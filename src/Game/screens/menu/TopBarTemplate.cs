@@ -89,7 +89,8 @@ public sealed class TopBarTemplate : ITemplateBuilder
         change.SceneObject.SetActive(false);
 
         bar.currencyRewardAnimation = Flight(template, root.Transform);
-        MenuKit.Navigation(root, null, settings, levelButton, settings, plus);
+        // The bar shows with the menu, whose page keeps the selection (the race button on the home page).
+        MenuKit.Navigation(root, null, settings, levelButton, settings, plus).SelectOnEnable = false;
         return template;
     }
 

@@ -113,4 +113,23 @@ public sealed class InitialVideoScreenTests : MenuDialogTest
 
         Assert.False(screen.IsClosed);
     }
+
+    [Fact]
+    public void ASelectionLeftBehindIsDroppedWhileTheClipPlaysAndTheTitlesButtonTakesItOnceItShows()
+    {
+        var behind = Turbolt.Engine.Core.SceneObject.CreateChild(RootUI.Instance!.Transform, "Race button");
+        behind.AddComponent<Turbolt.Engine.UI.RectTransform>();
+        behind.AddComponent<Turbolt.Engine.UI.Button>();
+        var events = RootUI.Instance.EventSystem!;
+        events.SetSelected(behind);
+
+        var screen = Open();
+        Frame(0.05f);
+        Assert.False(screen.finished);
+        Assert.Null(events.CurrentSelected);
+
+        Frames(6);
+        Assert.True(screen.finished);
+        Assert.True(events.CurrentSelected?.Transform.IsChildOf(screen.Transform));
+    }
 }

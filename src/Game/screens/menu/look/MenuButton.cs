@@ -5,7 +5,7 @@ namespace Kestrel;
 
 /// <summary>
 /// The kit's button: an engine button whose face swaps to its pressed and disabled looks, with a rim shown while it
-/// is the selected one, so keyboard and gamepad players see where they are.
+/// is the selected one, so keyboard and gamepad players see where they are; one built without a rim is given one.
 /// </summary>
 public class MenuButton : Button
 {
@@ -17,9 +17,15 @@ public class MenuButton : Button
     protected override void DoStateTransition(SelectionState state, bool instant)
     {
         base.DoStateTransition(state, instant);
+        var shown = state != SelectionState.Disabled && IsSelected;
+        // A button built without a rim (a plate, a tab, a tile made clickable) still shows where the keys are.
+        if (shown && Focus is not { IsAlive: true } && SceneObject.GetComponent<RectTransform>() is { } rect)
+        {
+            Focus = MenuKit.FocusRim(rect);
+        }
         if (Focus is { IsAlive: true } focus)
         {
-            focus.SetActive(state != SelectionState.Disabled && IsSelected);
+            focus.SetActive(shown);
         }
     }
 }

@@ -164,9 +164,17 @@ public static class MenuKit
         return button;
     }
 
-    private static SceneObject FocusRim(ObjectTemplate template, RectTransform around)
+    private static SceneObject FocusRim(ObjectTemplate template, RectTransform around) => FocusRim(around);
+
+    /// <summary>The selection rim around <paramref name="around"/>, hidden; a button made without one gets it on its first selection.</summary>
+    public static SceneObject FocusRim(RectTransform around)
     {
-        var rim = Rect(template, "Focus", around.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(18f, 18f));
+        var rim = SceneObject.CreateChild(around.Transform, "Focus").AddComponent<RectTransform>();
+        rim.AnchorMin = Vector2.Zero;
+        rim.AnchorMax = Vector2.One;
+        rim.Pivot = Centre;
+        rim.SizeDelta = new Vector2(18f, 18f);
+        rim.AnchoredPosition = Vector2.Zero;
         var image = rim.SceneObject.AddComponent<Image>();
         image.Sprite = MenuSprites.FocusRim();
         image.Type = ImageType.Sliced;

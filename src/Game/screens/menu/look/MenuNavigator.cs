@@ -20,6 +20,12 @@ public class MenuNavigator : Behaviour
     /// <summary>Buttons side by side, left to right: the arrows and the d-pad step along them.</summary>
     public List<Selectable> Row = [];
 
+    /// <summary>
+    /// Whether showing selects <see cref="Primary"/>: a dialog's keys start on it; a bar that shows with its screen
+    /// leaves the selection to the screen, whose page button Enter should press.
+    /// </summary>
+    public bool SelectOnEnable = true;
+
     private bool _selectPending;
 
     protected override void Awake() => LinkRow();
@@ -43,6 +49,10 @@ public class MenuNavigator : Behaviour
 
     protected override void OnEnable()
     {
+        if (!SelectOnEnable)
+        {
+            return;
+        }
         _selectPending = true;
         SelectPrimary();
     }
