@@ -74,6 +74,18 @@ public sealed class EventSystem : UIBehaviour
 
     internal InputSystem? EffectiveInput => Input ?? UISystem.Current.Input;
 
+    // The input frame whose arrow another handler acted on; -1 for none.
+    private int _moveSpentFrame = -1;
+
+    /// <summary>
+    /// The arrow pressed this frame was acted on elsewhere (the menu changed page with it), so it moves no selection
+    /// too: one press does one thing.
+    /// </summary>
+    public void SpendMove() => _moveSpentFrame = EffectiveInput?.FrameCount ?? -1;
+
+    /// <summary>Whether <see cref="SpendMove"/> was called in <paramref name="input"/>'s current frame.</summary>
+    internal bool MoveSpent(InputSystem input) => _moveSpentFrame >= 0 && _moveSpentFrame == input.FrameCount;
+
     internal PointerInputModule Module => _module ??= new PointerInputModule(this);
 
     /// <summary>Makes <paramref name="selected"/> the selected object, sending deselect to the old and select to the new.</summary>

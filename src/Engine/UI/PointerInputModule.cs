@@ -299,7 +299,8 @@ internal sealed class PointerInputModule
     {
         _axis ??= new AxisEventData(_system);
         _base ??= new BaseEventData(_system);
-        var direction = input.GetKeyDown(KeyCode.LeftArrow) ? MoveDirection.Left
+        var direction = _system.MoveSpent(input) ? MoveDirection.None
+            : input.GetKeyDown(KeyCode.LeftArrow) ? MoveDirection.Left
             : input.GetKeyDown(KeyCode.RightArrow) ? MoveDirection.Right
             : input.GetKeyDown(KeyCode.UpArrow) ? MoveDirection.Up
             : input.GetKeyDown(KeyCode.DownArrow) ? MoveDirection.Down

@@ -79,11 +79,26 @@ public sealed partial class MainMenu
 
     private void StepPage(int step)
     {
-        var to = ShownPage() + step;
-        if (to >= 0 && to < tabs!.Points.Length)
+        var from = ShownPage();
+        var to = from + step;
+        if (to < 0 || to >= tabs!.Points.Length)
         {
-            tabs.SnapTo(to, false);
+            return;
         }
+        tabs.SnapTo(to, false);
+        // The arrow was the pager's: it moves no selection too, whichever of the event system and the menu reads it
+        // first in the frame. A selection it already moved on the page being left goes, and the new page's first
+        // button takes it.
+        if (RootUI.Exists && RootUI.Instance?.EventSystem is { } events)
+        {
+            events.SpendMove();
+            if (events.CurrentSelected is { } selected && tabContents?.PageAtIndex(from) is { } left
+                && selected.Transform.IsChildOf(left.Transform))
+            {
+                events.SetSelected(null);
+            }
+        }
+        SelectFirstButton(to);
     }
 
     /// <summary>
@@ -160,7 +175,8 @@ public sealed partial class MainMenu
         {
             return;
         }
-        var target = (tabs is null ? null : PageButton(Math.Max(0, tabs.CurrentPage))) ?? GetTopBar()?.settingsButton;
+        // The page in view or the one the pager moves to: a page being left gives no selection.
+        var target = (tabs is null ? null : PageButton(ShownPage())) ?? GetTopBar()?.settingsButton;
         if (target is { IsAlive: true } && target.SceneObject.ActiveInHierarchy && target.IsInteractable())
         {
             events.SetSelected(target.SceneObject);

@@ -314,13 +314,18 @@ public sealed class BMNetworkCallTests : GatewayServiceTest
         StepUntil(() => network.State == NetworkState.Connected, "the link to come up");
         Frames(3);
         Assert.Single(Log.Lines, line => line.StartsWith("Connecting ", StringComparison.Ordinal));
+        // A call that comes once the link is up (the loopback connect can finish between two calls) raises the event
+        // again, as the next call does.
+        var raised = Events.Count;
+        Assert.True(raised >= 1);
 
         network.Connect();
         Frames(3);
         // The client's connect completes before the gateway's accept loop counts it.
         StepUntil(() => gateway.Connections >= 1, "the gateway to count the link");
 
-        Assert.Equal(["connected", "connected"], Events);
+        Assert.Equal(raised + 1, Events.Count);
+        Assert.All(Events, e => Assert.Equal("connected", e));
         Assert.Equal(1, gateway.Connections);
         Assert.Single(Log.Lines, line => line.StartsWith("Connecting ", StringComparison.Ordinal));
     }
