@@ -158,11 +158,17 @@ public sealed partial class MainMenu
     /// </summary>
     private void SelectFirstButton(int index)
     {
-        if (NoDialogs && PageButton(index) is { } button && RootUI.Exists && RootUI.Instance?.EventSystem is { } events)
+        if (NoDialogs && PageButton(index) is { } button && RootUI.Exists && RootUI.Instance?.EventSystem is { } events
+            && !SelectionIsOnPage(events, index))
         {
             events.SetSelected(button.SceneObject);
         }
     }
+
+    // A selection the player already moved on the page (a key pressed while the pager settles) stays where it is.
+    private bool SelectionIsOnPage(EventSystem events, int index) =>
+        events.CurrentSelected is { IsAlive: true, ActiveInHierarchy: true } selected
+        && tabContents?.PageAtIndex(index) is { } page && selected.Transform.IsChildOf(page.Transform);
 
     /// <summary>
     /// A closed dialog (the title's among them) leaves the selection on nothing, where Enter and the arrows reach no

@@ -76,4 +76,18 @@ public sealed class MainMenuArrowPagingTests : IDisposable
         var selected = EventSystem.Current!.CurrentSelected;
         Assert.True(selected is null || !selected.Transform.IsChildOf(garage.Transform), string.Join(", ", seen.Distinct()));
     }
+
+    [Fact]
+    public void ASelectionMovedOnTheNewPageWhileThePagerSettlesStaysWhereThePlayerMovedIt()
+    {
+        var menu = MainMenu.Show()!;
+        ScreensFixture.Frames(6);
+        _fixture.Tap(KeyCode.RightArrow);
+        _fixture.Tap(KeyCode.DownArrow);
+        var moved = EventSystem.Current!.CurrentSelected?.Name;
+        Assert.NotEqual("Create button", moved);
+        ScreensFixture.Frames(90);
+        Assert.Equal(3, menu.Tabs!.CurrentPage);
+        Assert.Equal(moved, EventSystem.Current.CurrentSelected?.Name);
+    }
 }
