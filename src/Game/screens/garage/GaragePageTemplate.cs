@@ -227,6 +227,7 @@ public static class GaragePageTemplate
         var scroller = view.SceneObject.AddComponent<ResponsiveScrollRect>();
         scroller.Horizontal = false;
         scroller.MovementType = ScrollMovementType.Clamped;
+        view.SceneObject.AddComponent<SelectionInView>();
         var content = Rect(template, "Content", view.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 0f));
         var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 16f;
