@@ -10,11 +10,21 @@ namespace Kestrel;
 /// </summary>
 public sealed class SelectionInView : Behaviour
 {
+    [NonSerialized]
+    private SceneObject? _seen;
+
+    // Once per selection: a player who scrolls away from a tile they clicked is not pulled back to it.
     protected override void LateUpdate()
     {
-        if (SceneObject.GetComponent<ScrollRect>() is not { Content: { } content, Vertical: true } scroll
+        var current = EventSystem.Current?.CurrentSelected;
+        if (ReferenceEquals(current, _seen))
+        {
+            return;
+        }
+        _seen = current;
+        if (SceneObject.GetComponent<ScrollRect>() is not { Content: { } content, Vertical: true, IsDragging: false } scroll
             || (scroll.Viewport ?? SceneObject.GetComponent<RectTransform>()) is not { } view
-            || EventSystem.Current?.CurrentSelected is not { IsAlive: true, ActiveInHierarchy: true } selected
+            || current is not { IsAlive: true, ActiveInHierarchy: true } selected
             || !selected.Transform.IsChildOf(content.Transform)
             || selected.GetComponent<RectTransform>() is not { } shown)
         {
