@@ -55,6 +55,7 @@ public static class ChatTemplates
         PanelImage(tab, MenuPalette.Ribbon);
         var button = tab.SceneObject.AddComponent<Button>();
         button.OnClick.AddCall(popOut, nameof(ChatPopOut.OnClick));
+        FocusMark.On(button);
         var label = Rect(template, "Label", tab.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(-8f, -16f));
         MenuText.Apply(label, MenuTextStyle.Caption, TextAnchor.MiddleCenter, MenuPalette.Text).text = KestrelLang.Tran("chat-tab", "C\nH\nA\nT");
         var slide = tab.SceneObject.AddComponent<SlideOut>();
@@ -107,6 +108,7 @@ public static class ChatTemplates
         var field = box.SceneObject.AddComponent<InputField>();
         field.TargetGraphic = boxImage;
         field.CaretColor = MenuPalette.PanelDeep;
+        FocusMark.On(field);
         var fieldText = Rect(template, "Text", box.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(-32f, 0f));
         var text = fieldText.SceneObject.AddComponent<Text>();
         text.FontSize = 28;

@@ -49,6 +49,7 @@ public static class ColourSelectorTemplate
         var toggle = rect.SceneObject.AddComponent<AnimSequencerToggle>();
         toggle.TargetGraphic = paintImage;
         toggle.activeWhileOn.Add(chosen.SceneObject);
+        FocusMark.On(toggle);
         var item = rect.SceneObject.AddComponent<ColourSelectorItem>();
         item.toggler = toggle;
         item.colorImage = paintImage;

@@ -227,6 +227,7 @@ public static class GaragePageTemplate
         var scroller = view.SceneObject.AddComponent<ResponsiveScrollRect>();
         scroller.Horizontal = false;
         scroller.MovementType = ScrollMovementType.Clamped;
+        view.SceneObject.AddComponent<SelectionInView>();
         var content = Rect(template, "Content", view.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 0f));
         var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 16f;
@@ -405,8 +406,12 @@ public static class GaragePageTemplate
         var item = template.Root.AddComponent<GarageCardItem>();
         var tile = Rect(template, "Tile", root.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, CardTemplates.TileSize);
         item.cardItem = CardTemplates.Tile(template, tile);
-        // The tile's own tap goes to the garage tile, which decides selection.
-        item.cardItem.button?.OnClick.AddCall(item, nameof(GarageCardItem.OnClick));
+        // The tile's own tap goes to the garage tile, which decides selection; the keys' selection shows as the menu's rim.
+        if (item.cardItem.button is { } press)
+        {
+            press.OnClick.AddCall(item, nameof(GarageCardItem.OnClick));
+            FocusMark.On(press);
+        }
         item.cardItem.button = null;
         // The name sits between the level badge and the info button, shrinking to fit rather than running under them.
         if (item.cardItem.nameText is KestrelSdfTextSymbol tileName && tileName.SceneObject.GetComponent<RectTransform>() is { } nameRect)

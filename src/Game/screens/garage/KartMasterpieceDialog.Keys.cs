@@ -13,6 +13,9 @@ public sealed partial class KartMasterpieceDialog
     [NonSerialized]
     private int _backFrame = int.MinValue / 2;
 
+    [NonSerialized]
+    private bool _dialogShown;
+
     /// <summary>Where the arrow keys act on this page.</summary>
     public GarageKeyFocus KeyFocus { get; private set; }
 
@@ -24,10 +27,10 @@ public sealed partial class KartMasterpieceDialog
         && (KeyFocus != GarageKeyFocus.None || Time.FrameCount - _keyFrame <= 1 || (StatsOpen && UISystem.Current.Input?.GetKeyDown(KeyCode.Escape) == true));
 
     /// <summary>
-    /// The page keeps the back key: its stat list is open, or the key closed it this frame; otherwise Escape is the
-    /// menu's, which goes home from any focus on this page.
+    /// The page keeps the back key: its colour pop-up or stat list is open, or the key closed one this frame;
+    /// otherwise the back key is the menu's, which goes home from any focus on this page.
     /// </summary>
-    public bool HoldsBackKey => IsCurrentPage() && (StatsOpen || _backFrame == Time.FrameCount);
+    public bool HoldsBackKey => IsCurrentPage() && (ColoursOpen || StatsOpen || _backFrame == Time.FrameCount);
 
     /// <summary>Hands the arrows back to the menu, as the page gives way to another.</summary>
     public void DropKeyFocus()
@@ -40,18 +43,31 @@ public sealed partial class KartMasterpieceDialog
 
     private bool StatsOpen => garageState is not null && garageState[SelectedState];
 
+    private bool ColoursOpen => colourPopup is { IsAlive: true, ActiveSelf: true };
+
     /// <summary>
     /// The page without a mouse: down goes from the menu to the tabs and on to the tiles, up back; left and right
     /// change tab or move along the tiles; Enter installs the selected card, or opens its details when it is
-    /// installed; Escape closes the stat list. Dialogs take the keys while one is open.
+    /// installed; the back key (Escape, the pad's east button) closes the colour pop-up, else the stat list. Dialogs
+    /// take the keys while one is open.
     /// </summary>
     private void ReadKeys()
     {
+        // The pad's east acts on its press, as a dialog's does: one that a dialog shown last frame took is spent.
+        var dialogLastFrame = _dialogShown;
+        _dialogShown = !MainMenu.NoDialogs;
         if (UISystem.Current.Input is not { } input || !MainMenu.NoDialogs || !IsCurrentPage())
         {
             return;
         }
-        if (input.GetKeyDown(KeyCode.Escape) && StatsOpen)
+        var back = input.GetKeyDown(KeyCode.Escape) || (input.GetGamepadButtonDown(GamepadButton.East) && !dialogLastFrame);
+        if (back && ColoursOpen)
+        {
+            CloseColours();
+            Took();
+            _backFrame = Time.FrameCount;
+        }
+        else if (back && StatsOpen)
         {
             cardSelectionArea?.categoryGrid?.DeselectCard();
             Took();
@@ -76,6 +92,18 @@ public sealed partial class KartMasterpieceDialog
         else if (KeyFocus == GarageKeyFocus.Grid && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter)))
         {
             Submit();
+        }
+    }
+
+    /// <summary>Closes the colour pop-up; a selection left on one of its swatches goes back to the paint button.</summary>
+    private void CloseColours()
+    {
+        HideColourPopup();
+        var paint = GetComponentsInChildren<ColourSelector>(true).FirstOrDefault(s => ReferenceEquals(s.popup, colourPopup));
+        if (paint is not null && colourPopup is { IsAlive: true } popup && RootUI.Exists && RootUI.Instance?.EventSystem is { } events
+            && events.CurrentSelected is { IsAlive: true } selected && selected.Transform.IsChildOf(popup.Transform))
+        {
+            events.SetSelected(paint.SceneObject);
         }
     }
 

@@ -131,6 +131,29 @@ public sealed class GarageCardsTests : IDisposable
         });
     }
 
+    [Fact]
+    public void ATileTheKeysSelectBelowTheGridsViewIsScrolledIntoIt()
+    {
+        var type = Enum.GetValues<CardType>().MaxBy(t => CardSelectCategory.LockedCards(Player, t).Count);
+        _garage.ShowTab(type);
+        var scroller = _garage.Grid.scroller!;
+        Canvas.ForceUpdateCanvases();
+        scroller.VerticalNormalizedPosition = 1f;
+        ScreensFixture.Frames(2);
+        Canvas.ForceUpdateCanvases();
+        var last = _garage.Grid.lockedItems[^1].cardItem!.SceneObject.GetComponent<RectTransform>()!;
+        Assert.True(Bounds(last).Min.Y < Bounds(scroller.Viewport!).Min.Y, "the last tile is in view before it is selected");
+
+        EventSystem.Current!.SetSelected(last.SceneObject);
+        ScreensFixture.Frames(2);
+        Canvas.ForceUpdateCanvases();
+
+        var view = Bounds(scroller.Viewport!);
+        var shown = Bounds(last);
+        Assert.True(shown.Min.Y >= view.Min.Y - 0.5f && shown.Max.Y <= view.Max.Y + 0.5f,
+            $"the selected tile spans {shown.Min.Y}..{shown.Max.Y}, the view {view.Min.Y}..{view.Max.Y}");
+    }
+
     private static (Vector2 Min, Vector2 Max) Bounds(RectTransform rect)
     {
         var corners = new Vector3[4];

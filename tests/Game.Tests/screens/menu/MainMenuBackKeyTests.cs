@@ -7,8 +7,8 @@ namespace Turbolt.Game.Tests.screens.menu;
 
 /// <summary>
 /// The back key on the built-in main tab screen goes one step back: from any page to the home page, whose driver
-/// shows again (from the garage's tiles too), from the home page to the quit question, and from a dialog to what lay
-/// under it, once per press.
+/// shows again (from the garage's tiles too), from the home page to the quit question, and from a dialog (or the
+/// garage's colour pop-up) to what lay under it, once per press.
 /// </summary>
 [RunsLong]
 public sealed class MainMenuBackKeyTests : IDisposable
@@ -74,16 +74,7 @@ public sealed class MainMenuBackKeyTests : IDisposable
         var dialog = ConfirmationDialog.Show(Config.Shared.Settings!.UI!.genericOk!, null, null)!;
         ScreensFixture.Frames(2);
 
-        if (pad)
-        {
-            _fixture.Source.HoldGamepadButton(GamepadButton.East);
-            ScreensFixture.Frames(2);
-            _fixture.Source.ReleaseGamepadButton(GamepadButton.East);
-        }
-        else
-        {
-            _fixture.Tap(KeyCode.Escape);
-        }
+        Back(pad);
         ScreensFixture.Frames(60);
 
         Assert.True(dialog.IsClosed);
@@ -118,6 +109,52 @@ public sealed class MainMenuBackKeyTests : IDisposable
         _fixture.Tap(KeyCode.RightArrow);
         ScreensFixture.Frames(60);
         Assert.Equal(Home + 1, menu.Tabs.CurrentPage);
+    }
+
+    /// <summary>The paint button's colour pop-up is one step of its own: the first back key closes it, the next goes home.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBackKeyClosesTheColourPopUpAndOnlyTheNextGoesHome(bool pad)
+    {
+        var menu = ShowOn(1);
+        var garage = KartMasterpieceDialog.Instance!;
+        var paint = garage.SceneObject.GetComponentInChildren<ColourSelector>(true)!;
+        var events = Turbolt.Engine.UI.EventSystem.Current!;
+        events.SetSelected(paint.SceneObject);
+        _fixture.Tap(KeyCode.Return);
+        ScreensFixture.Frames(2);
+        Assert.True(garage.colourPopup!.ActiveSelf);
+        // A swatch chosen by the keys: closing the pop-up hands the selection back to the paint button.
+        events.SetSelected(paint.items[0].SceneObject);
+        ScreensFixture.Frames(1);
+
+        Back(pad);
+        ScreensFixture.Frames(60);
+
+        Assert.False(garage.colourPopup.ActiveSelf);
+        Assert.Equal(1, menu.Tabs!.CurrentPage);
+        Assert.Empty(OpenQuestions());
+        Assert.Same(paint.SceneObject, events.CurrentSelected);
+
+        Back(pad);
+        ScreensFixture.Frames(60);
+
+        Assert.Equal(Home, menu.Tabs.CurrentPage);
+        Assert.Empty(OpenQuestions());
+        Assert.False(garage.colourPopup.ActiveSelf);
+    }
+
+    private void Back(bool pad)
+    {
+        if (!pad)
+        {
+            _fixture.Tap(KeyCode.Escape);
+            return;
+        }
+        _fixture.Source.HoldGamepadButton(GamepadButton.East);
+        ScreensFixture.Frames(2);
+        _fixture.Source.ReleaseGamepadButton(GamepadButton.East);
     }
 
     [Fact]

@@ -17,15 +17,7 @@ public class MenuButton : Button
     protected override void DoStateTransition(SelectionState state, bool instant)
     {
         base.DoStateTransition(state, instant);
-        var shown = state != SelectionState.Disabled && IsSelected;
         // A button built without a rim (a plate, a tab, a tile made clickable) still shows where the keys are.
-        if (shown && Focus is not { IsAlive: true } && SceneObject.GetComponent<RectTransform>() is { } rect)
-        {
-            Focus = MenuKit.FocusRim(rect);
-        }
-        if (Focus is { IsAlive: true } focus)
-        {
-            focus.SetActive(shown);
-        }
+        MenuKit.ShowFocusRim(SceneObject, ref Focus, state != SelectionState.Disabled && IsSelected);
     }
 }

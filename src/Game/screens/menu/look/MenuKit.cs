@@ -166,6 +166,23 @@ public static class MenuKit
 
     private static SceneObject FocusRim(ObjectTemplate template, RectTransform around) => FocusRim(around);
 
+    /// <summary>
+    /// Shows or hides the selection rim of a control on <paramref name="host"/>, making one on its first showing; the
+    /// one rule of the menu's buttons and of every other control's <see cref="FocusMark"/>.
+    /// </summary>
+    public static void ShowFocusRim(SceneObject host, ref SceneObject? rim, bool shown)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (shown && rim is not { IsAlive: true } && host.GetComponent<RectTransform>() is { } rect)
+        {
+            rim = FocusRim(rect);
+        }
+        if (rim is { IsAlive: true } made)
+        {
+            made.SetActive(shown);
+        }
+    }
+
     /// <summary>The selection rim around <paramref name="around"/>, hidden; a button made without one gets it on its first selection.</summary>
     public static SceneObject FocusRim(RectTransform around)
     {
