@@ -116,6 +116,15 @@ internal sealed class ScreensFixture : IDisposable
         Config.GameHandle.Set(game);
     }
 
+    /// <summary>The built-in main tab screen as the one the menu shows, with its assets loadable, as the menu tests need.</summary>
+    public static void UseMainTabScreen()
+    {
+        presentation.WorldViewLoadFixture.AddAssets(MainTabScreenTemplate.AssetId);
+        var game = RetainedSlice.Copy(Config.Shared)!;
+        game.Settings!.UI!.MainTabScreen_id = MainTabScreenTemplate.AssetId;
+        Config.GameHandle.Set(game);
+    }
+
     public static void Frame() => EngineLoop.Current!.Step(SceneTransitionsFixture.Frame);
 
     public static void Frames(int count)

@@ -14,10 +14,7 @@ public sealed class MainMenuArrowPagingTests : IDisposable
 
     public MainMenuArrowPagingTests()
     {
-        WorldViewLoadFixture.AddAssets(MainTabScreenTemplate.AssetId);
-        var game = RetainedSlice.Copy(Config.Shared)!;
-        game.Settings!.UI!.MainTabScreen_id = MainTabScreenTemplate.AssetId;
-        Config.GameHandle.Set(game);
+        ScreensFixture.UseMainTabScreen();
     }
 
     public void Dispose() => _fixture.Dispose();
