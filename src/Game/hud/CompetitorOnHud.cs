@@ -36,6 +36,12 @@ public class CompetitorOnHud : Behaviour
     /// <summary>Race time before the slots start to move, s: the start's shuffle is not shown.</summary>
     public float timeBeforeUpdate = 3f;
 
+    /// <summary>
+    /// How long a new position must hold before the slot slides to it, s: two karts side by side trade places every
+    /// few frames, and following each trade kept both slots half way between their rows, drawn over each other.
+    /// </summary>
+    public float settleTime = 0.3f;
+
     public float minOpacity = 0.5f;
 
     public float opacityDropStartDistance = 10f;
@@ -68,6 +74,10 @@ public class CompetitorOnHud : Behaviour
     public TweenHandle activeTween;
 
     private TweenHandle _pulse;
+
+    // The position waiting to settle, and for how long it has held.
+    private int _pendingPos = -1;
+    private float _pendingFor;
 
     public KartEntity? Kart { get; private set; }
 
@@ -189,8 +199,20 @@ public class CompetitorOnHud : Behaviour
         var position = Kart.GetRacePosition();
         if (position == prevPos || Kart.World.TimePassed <= timeBeforeUpdate || list is { IsAlive: true } && !list.PositionsDistinct())
         {
+            _pendingPos = -1;
             return;
         }
+        if (position != _pendingPos)
+        {
+            _pendingPos = position;
+            _pendingFor = 0f;
+        }
+        _pendingFor += Time.DeltaTime;
+        if (_pendingFor < settleTime)
+        {
+            return;
+        }
+        _pendingPos = -1;
         var gained = position < prevPos;
         prevPos = position;
         activeTween.Kill();

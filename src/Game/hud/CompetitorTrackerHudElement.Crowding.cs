@@ -10,17 +10,28 @@ public partial class CompetitorTrackerHudElement
     private readonly List<Rect> _placed = [];
     private readonly Vector3[] _corners = new Vector3[4];
 
+    /// <summary>Fixed panels no label may cover (the standings column): a label over one hides like a crowded one.</summary>
+    public List<RectTransform?> KeepClear = [];
+
     // Before the labels' own late update, so the labels they draw this frame already leave out the crowded ones.
     protected override void Update() => Uncrowd();
 
     /// <summary>
-    /// In the race, a label that would cover the label of a kart nearer the player gives way and hides until there is
-    /// room again, so bunched karts ahead never show names drawn over each other.
+    /// In the race, a label that would cover the label of a kart nearer the player, or one of the panels to keep clear,
+    /// gives way and hides until there is room again, so bunched karts ahead never show names drawn over each other or
+    /// over the standings.
     /// </summary>
     public void Uncrowd()
     {
         _wanting.Clear();
         _placed.Clear();
+        foreach (var panel in KeepClear)
+        {
+            if (panel is { IsAlive: true } && panel.SceneObject.ActiveInHierarchy)
+            {
+                _placed.Add(WorldRect(panel));
+            }
+        }
         foreach (var label in NameIndicators.Values)
         {
             if (label is not { IsAlive: true })
@@ -56,6 +67,11 @@ public partial class CompetitorTrackerHudElement
         {
             return null;
         }
+        return WorldRect(rect);
+    }
+
+    private Rect WorldRect(RectTransform rect)
+    {
         rect.GetWorldCorners(_corners);
         var min = Vector3.Min(Vector3.Min(_corners[0], _corners[1]), Vector3.Min(_corners[2], _corners[3]));
         var max = Vector3.Max(Vector3.Max(_corners[0], _corners[1]), Vector3.Max(_corners[2], _corners[3]));

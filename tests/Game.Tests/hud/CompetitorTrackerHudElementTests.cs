@@ -92,6 +92,32 @@ public sealed class CompetitorTrackerHudElementTests
         Assert.True(element.NameIndicators[farther].Near!.ActiveSelf);
     }
 
+    /// <summary>Headless, the labels stand where the panel to keep clear is put: over it, even the nearest kart's label hides.</summary>
+    [Fact]
+    public void ALabelOverTheStandingsColumnHidesAndTheRaceHudKeepsTheColumnClear()
+    {
+        using var fx = new PositionsHudFixture();
+        fx.MovePlayer(100f);
+        var nearest = fx.Opponent(1);
+        fx.Place(nearest, 10f);
+        var element = InRace(fx);
+        PositionsHudFixture.Run(PositionsHudFixture.Frame);
+        var label = element.NameIndicators[nearest].Near!;
+        Assert.True(label.ActiveSelf);
+
+        var panel = new SceneObject("Standings").AddComponent<RectTransform>();
+        panel.Transform.SetParent(element.Transform, false);
+        panel.SizeDelta = new Vector2(40f, 40f);
+        panel.Transform.Position = label.Transform.Position;
+        element.KeepClear.Add(panel);
+        PositionsHudFixture.Run(PositionsHudFixture.Frame);
+        PositionsHudFixture.Run(PositionsHudFixture.Frame);
+        Assert.False(label.ActiveSelf);
+
+        var hud = fx.Make<KartHudRace>(KartHudRaceTemplate.ResourcePath);
+        Assert.Same(hud.CompetitorList!.GetComponent<RectTransform>(), Assert.Single(hud.CompetitorTrackerHud!.KeepClear));
+    }
+
     [Theory]
     [InlineData(KartWorldState.PreRace)]
     [InlineData(KartWorldState.PhotoFinish)]

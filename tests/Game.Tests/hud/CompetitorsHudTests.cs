@@ -80,7 +80,7 @@ public sealed class CompetitorsHudTests
         Assert.Equal(4, slot.prevPos);
 
         fx.World.TimePassed = 3.5f;
-        PositionsHudFixture.Run(PositionsHudFixture.Frame);
+        PositionsHudFixture.Run(slot.settleTime + PositionsHudFixture.Frame);
         Assert.Equal(1, slot.prevPos);
         Assert.Equal(slot.Transform.Parent!.ChildCount - 1, slot.Transform.GetSiblingIndex());
         var peak = 1f;
@@ -92,6 +92,34 @@ public sealed class CompetitorsHudTests
         Assert.InRange(peak, 1.1f, slot.moveUpScale + 1e-3f);
         Assert.Equal(1f, slot.Transform.LocalScale.X, 3);
         Assert.Equal(At(list, 0), slot.Transform.LocalPosition);
+    }
+
+    /// <summary>
+    /// Two karts side by side trade places every other frame: the slots hold their rows rather than hovering between
+    /// them over each other, and slide once the new order has held.
+    /// </summary>
+    [Fact]
+    public void KartsTradingPlacesEveryFewFramesLeaveTheRowsApartUntilTheOrderHolds()
+    {
+        using var fx = new PositionsHudFixture();
+        var list = Make(fx);
+        fx.World.TimePassed = 5f;
+        var (a, b) = (list.competitors[1]!, list.competitors[2]!);
+        var gap = float.MaxValue;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            var swapped = frame / 2 % 2 == 0;
+            a.Kart!.SetRacePosition(swapped ? 3 : 2);
+            b.Kart!.SetRacePosition(swapped ? 2 : 3);
+            PositionsHudFixture.Run(PositionsHudFixture.Frame);
+            gap = MathF.Min(gap, MathF.Abs(a.Transform.LocalPosition.Y - b.Transform.LocalPosition.Y));
+        }
+        Assert.True(gap >= CompetitorsHudTemplate.SlotSpacing - 1e-3f, $"rows came {gap} apart");
+
+        a.Kart!.SetRacePosition(3);
+        b.Kart!.SetRacePosition(2);
+        PositionsHudFixture.Run(a.settleTime + a.moveTime + 2 * PositionsHudFixture.Frame);
+        Assert.Equal((At(list, 2), At(list, 1)), (a.Transform.LocalPosition, b.Transform.LocalPosition));
     }
 
     /// <summary>

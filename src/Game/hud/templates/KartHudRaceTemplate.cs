@@ -42,6 +42,10 @@ public sealed class KartHudRaceTemplate : ITemplateBuilder
         hud.OpponentTracker = Element<OpponentTracker>(OpponentTrackerTemplate.ResourcePath, root.Transform);
         hud.CompetitorTrackerHud = Element<CompetitorTrackerHudElement>(CompetitorTrackerPath, root.Transform);
         hud.CompetitorList = Element<CompetitorsHud>(CompetitorListPath, root.Transform);
+        if (hud.CompetitorTrackerHud is { } tracker && hud.CompetitorList is { } list)
+        {
+            tracker.KeepClear.Add(list.GetComponent<RectTransform>());
+        }
         hud.PositionsHud = Element<KartPositionsHud>(KartPositionsHudTemplate.ResourcePath, root.Transform);
         hud.RaceMessagingHud = Element<RaceMessagingHud>(RaceMessagingHudTemplate.ResourcePath, root.Transform);
         hud.InformationHud = BuildInfo(template, root.Transform);
