@@ -36,8 +36,11 @@ internal sealed class AiRaceRig : IDisposable
 
     public int Hits { get; private set; }
 
-    /// <summary>A world on the grid; <paramref name="numLaps"/> of 100,000 makes a race that never ends.</summary>
-    public KartWorld CreateWorld(int karts, int numLaps, bool record)
+    /// <summary>
+    /// A world on the grid and the runner that advances it, as the race view advances a shown race;
+    /// <paramref name="numLaps"/> of 100,000 makes a race that never ends.
+    /// </summary>
+    public RaceRunner CreateRace(int karts, int numLaps, bool record)
     {
         SharedRandom.InitState(1);
         var ticks = 0L;
@@ -66,40 +69,41 @@ internal sealed class AiRaceRig : IDisposable
         world.Settings.Replay = null;
         world.Weapons.WeaponAdded += _ => Launched++;
         world.OnWeaponHit += (_, _, _) => Hits++;
-        return world;
+        return new RaceRunner(world);
     }
 
     /// <summary>Ticks from the grid to AllPlayersFinished; returns the ticks taken.</summary>
-    public static int RunToFinish(KartWorld world)
+    public static int RunToFinish(RaceRunner race)
     {
         var ticks = 0;
-        while (world.State != KartWorldState.AllPlayersFinished)
+        while (race.World.State != KartWorldState.AllPlayersFinished)
         {
             if (++ticks > 60 * 600)
             {
                 throw new InvalidOperationException("The race did not finish in ten minutes");
             }
-            Tick(world);
+            Tick(race);
         }
         return ticks;
     }
 
     /// <summary>One tick of 1/60 s with the start flags set as the HUD would.</summary>
-    public static void Tick(KartWorld world)
+    public static void Tick(RaceRunner race)
     {
+        var world = race.World;
         world.PreRaceIntroDone = true;
         world.RaceCountdownDone = true;
         ((ManualWorldClock)world.Clock).Advance(TickTime);
-        world.Tick(TickTime);
+        race.Advance(TickTime);
     }
 
     /// <summary>Bytes this thread allocated over <paramref name="ticks"/> ticks.</summary>
-    public static long AllocatedOver(KartWorld world, int ticks)
+    public static long AllocatedOver(RaceRunner race, int ticks)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < ticks; i++)
         {
-            Tick(world);
+            Tick(race);
         }
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }

@@ -22,7 +22,7 @@ public class AiRaceTickBench
     private const int ProbeTicks = 30_000;
 
     private AiRaceRig _rig = null!;
-    private KartWorld _running = null!;
+    private RaceRunner _running = null!;
 
     [Params(8, 12)]
     public int Karts { get; set; }
@@ -36,14 +36,14 @@ public class AiRaceTickBench
         _rig = new AiRaceRig(Track);
         ProbeWholeRace();
 
-        _running = _rig.CreateWorld(Karts, numLaps: 100_000, record: false);
+        _running = _rig.CreateRace(Karts, numLaps: 100_000, record: false);
         for (var i = 0; i < WarmTicks; i++)
         {
             AiRaceRig.Tick(_running);
         }
-        if (_running.State != KartWorldState.MidRace)
+        if (_running.World.State != KartWorldState.MidRace)
         {
-            throw new InvalidOperationException("The bench world did not reach MidRace: " + _running.State);
+            throw new InvalidOperationException("The bench world did not reach MidRace: " + _running.World.State);
         }
         var launched = _rig.Launched;
         var hits = _rig.Hits;
@@ -73,17 +73,18 @@ public class AiRaceTickBench
     public KartWorldState MidRaceTick()
     {
         AiRaceRig.Tick(_running);
-        return _running.State;
+        return _running.World.State;
     }
 
     [Benchmark]
-    public int WholeRace() => AiRaceRig.RunToFinish(_rig.CreateWorld(Karts, numLaps: 3, record: false));
+    public int WholeRace() => AiRaceRig.RunToFinish(_rig.CreateRace(Karts, numLaps: 3, record: false));
 
     private void ProbeWholeRace()
     {
         for (var race = 1; race <= 2; race++)
         {
-            var world = _rig.CreateWorld(Karts, numLaps: 3, record: false);
+            var runner = _rig.CreateRace(Karts, numLaps: 3, record: false);
+            var world = runner.World;
             var launched = _rig.Launched;
             var hits = _rig.Hits;
             var ticks = 0;
@@ -95,7 +96,7 @@ public class AiRaceTickBench
             while (world.State != KartWorldState.AllPlayersFinished && ticks++ < 60 * 600)
             {
                 var state = world.State;
-                var tick = AiRaceRig.AllocatedOver(world, 1);
+                var tick = AiRaceRig.AllocatedOver(runner, 1);
                 bytes += tick;
                 allocating += tick > 0 ? 1 : 0;
                 if (tick > 0 && race == 2)

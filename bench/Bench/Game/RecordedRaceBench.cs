@@ -18,7 +18,7 @@ public class RecordedRaceBench
     private const int Karts = 8;
 
     private AiRaceRig _rig = null!;
-    private KartWorld _running = null!;
+    private RaceRunner _running = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -28,14 +28,14 @@ public class RecordedRaceBench
         Console.WriteLine("// Simulated race time: " + (ticks / 60f).ToString("0.00", CultureInfo.InvariantCulture) + " s, "
             + replay.IndividualReplays.Count + " ghosts, " + _rig.Launched + " payloads launched, " + _rig.Hits + " hits");
 
-        _running = _rig.CreateWorld(Karts, numLaps: 100_000, record: false);
+        _running = _rig.CreateRace(Karts, numLaps: 100_000, record: false);
         for (var i = 0; i < 60 * 20; i++)
         {
             AiRaceRig.Tick(_running);
         }
-        if (_running.State != KartWorldState.MidRace)
+        if (_running.World.State != KartWorldState.MidRace)
         {
-            throw new InvalidOperationException("The bench world did not reach MidRace: " + _running.State);
+            throw new InvalidOperationException("The bench world did not reach MidRace: " + _running.World.State);
         }
     }
 
@@ -49,13 +49,13 @@ public class RecordedRaceBench
     public KartWorldState MidRaceTick()
     {
         AiRaceRig.Tick(_running);
-        return _running.State;
+        return _running.World.State;
     }
 
     private (int Ticks, RaceReplay Replay) RunRace()
     {
-        var world = _rig.CreateWorld(Karts, numLaps: 3, record: true);
-        var ticks = AiRaceRig.RunToFinish(world);
-        return (ticks, world.ReplayRecorder!.GetRecordedReplay()!);
+        var race = _rig.CreateRace(Karts, numLaps: 3, record: true);
+        var ticks = AiRaceRig.RunToFinish(race);
+        return (ticks, race.World.ReplayRecorder!.GetRecordedReplay()!);
     }
 }

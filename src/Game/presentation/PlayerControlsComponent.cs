@@ -8,10 +8,10 @@ namespace Kestrel;
 
 /// <summary>
 /// Hosts the race's touch controls on the "PlayerInput" object: the handler is plain simulation code, so this steps
-/// it once per frame with the frame's time. The world view steps it before it ticks the world, so that the input of a
-/// frame acts in that frame's tick; without a view it steps itself in its own update.
+/// it once per frame with the frame's time. The race's runner reads it before it ticks the world, so that the input of
+/// a frame acts in that frame's tick; without a race view it steps itself in its own update.
 /// </summary>
-public sealed class PlayerControlsComponent : Behaviour
+public sealed class PlayerControlsComponent : Behaviour, IRaceFrameInput
 {
     /// <summary>The touch controls; made over the live configuration on first use.</summary>
     public PlayerControlsHandler Handler => _handler ??= Create();
@@ -46,6 +46,15 @@ public sealed class PlayerControlsComponent : Behaviour
         }
         _steppedFrame = Time.FrameCount;
         Handler.Update(frameTime);
+    }
+
+    // Destroyed controls read nothing: the race goes on without the player's input.
+    void IRaceFrameInput.ReadFrameInput(float frameTime)
+    {
+        if (IsAlive)
+        {
+            Step(frameTime);
+        }
     }
 
     protected override void Update() => Step(Time.DeltaTime);

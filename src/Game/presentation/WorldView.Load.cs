@@ -312,6 +312,7 @@ public partial class WorldView
         var input = new SceneObject(PlayerInputName);
         input.Transform.SetParent(Transform, false);
         _controls = input.AddComponent<PlayerControlsComponent>();
+        Runner?.Input = _controls;
         inputHandler = _controls.Handler;
         inputHandler.world = World;
     }

@@ -13,16 +13,9 @@ public partial class WorldView
     /// <summary>The pause limit when the configuration has no multiplayer timings.</summary>
     public const long DefaultRacePauseTimeOutMsecs = 10_000;
 
-    // The controls read the frame's input before the tick, so a key pressed in frame N steers in frame N's tick.
+    // The runner reads the frame's input before the tick, so a key pressed in frame N steers in frame N's tick.
     // The engine's frame time is scaled, so the photo finish's slow motion slows the simulation too.
-    protected override void Update()
-    {
-        if (_controls is { IsAlive: true } controls)
-        {
-            controls.Step(Time.DeltaTime);
-        }
-        World?.Tick(Time.DeltaTime);
-    }
+    protected override void Update() => Runner?.Advance(Time.DeltaTime);
 
     protected override void LateUpdate() => AimPhotoFinishCamera();
 

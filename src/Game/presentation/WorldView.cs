@@ -6,8 +6,9 @@ using Turbolt.Engine.Core;
 namespace Kestrel;
 
 /// <summary>
-/// The root of a race's presentation: while enabled it is the one live race view. It builds and ticks the world,
-/// turns the world's events into views, cameras and time scale, and answers what the HUD, cameras and views ask.
+/// The root of a race's presentation: while enabled it is the one live race view. It builds the world and asks its
+/// runner to advance it each frame, turns the world's events into views, cameras and time scale, and answers what the
+/// HUD, cameras and views ask.
 /// </summary>
 public partial class WorldView : Behaviour
 {
@@ -43,8 +44,15 @@ public partial class WorldView : Behaviour
         }
     }
 
-    /// <summary>The world this view shows; null before it is created.</summary>
-    public KartWorld? World { get; set; }
+    /// <summary>The world this view shows; null before it is created. Setting it gives the world a new runner.</summary>
+    public KartWorld? World
+    {
+        get => Runner?.World;
+        set => Runner = value is null ? null : new RaceRunner(value, _controls);
+    }
+
+    /// <summary>What advances the shown world each frame, as it advances a headless one; null without a world.</summary>
+    public RaceRunner? Runner { get; private set; }
 
     /// <summary>The race camera; set when the view loads its camera.</summary>
     public BaseRaceCamera? raceCam;

@@ -5,7 +5,8 @@ namespace Turbolt.Game.Tests.multiplayer;
 
 /// <summary>
 /// What a race scene would do for one client's headless multiplayer flow: when the controller enters an in-race
-/// state it builds the room's world on a track, hands it to the controller, ticks it every engine frame, and when the
+/// state it builds the room's world on a track, hands it to the controller, advances it every engine frame through
+/// its runner, as the race view does, and when the
 /// flow leaves the race it drops the world and clears the controller's, so a later race never picks up an ended one.
 /// One host per client; it runs on the engine that is current when it is made.
 /// </summary>
@@ -36,7 +37,10 @@ internal sealed class HeadlessMultiplayerRaceHost : IDisposable
     public ManualWorldClock Clock { get; } = new();
 
     /// <summary>The world of the race under way; none outside the race states.</summary>
-    public KartWorld? World { get; private set; }
+    public KartWorld? World => Runner?.World;
+
+    /// <summary>What advances <see cref="World"/> each engine frame; none outside the race states.</summary>
+    public RaceRunner? Runner { get; private set; }
 
     /// <summary>How many worlds this host has built.</summary>
     public int WorldsBuilt { get; private set; }
@@ -68,7 +72,7 @@ internal sealed class HeadlessMultiplayerRaceHost : IDisposable
         ConfigureSetup?.Invoke(setup);
         var world = WorldFactory.CreateWorld(setup, _track, false, false, false);
         world.Clock = Clock;
-        World = world;
+        Runner = new RaceRunner(world);
         WorldsBuilt++;
         _multiplayer.World = world;
     }
@@ -84,18 +88,18 @@ internal sealed class HeadlessMultiplayerRaceHost : IDisposable
         {
             _multiplayer.World = null;
         }
-        World = null;
+        Runner = null;
     }
 
     private void Tick(float deltaTime)
     {
-        if (World is not { } world || deltaTime <= 0f)
+        if (Runner is not { } runner || deltaTime <= 0f)
         {
             return;
         }
         Clock.DeltaTime = deltaTime;
         Clock.Advance(deltaTime);
-        world.Tick(deltaTime);
+        runner.Advance(deltaTime);
     }
 
     private sealed class WorldTicker : Behaviour

@@ -1,3 +1,4 @@
+using System.Globalization;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
 using Kestrel;
@@ -10,7 +11,8 @@ namespace Turbolt.Game.Tests.presentation;
 
 /// <summary>
 /// The presentation only watches the race: the same seeded race, run headless and under the full race view (karts'
-/// views, HUD, cameras, music and track entities on the headless render back end), records the same replay bytes.
+/// views, HUD, cameras, music and track entities on the headless render back end), goes through the same runner,
+/// passes through the same kart states at every tick and records the same replay bytes.
 /// </summary>
 public sealed class PresentationReplayTests
 {
@@ -22,16 +24,31 @@ public sealed class PresentationReplayTests
 
     [Theory]
     [MemberData(nameof(TrackIds))]
-    public void ASeededRaceReplaysTheSameBytesWithAndWithoutItsPresentation(string trackId)
+    public void ASeededRaceAdvancesThroughTheSameStatesAndReplaysTheSameBytesWithAndWithoutItsPresentation(string trackId)
     {
         var headless = Run(trackId, presented: false);
         var presented = Run(trackId, presented: true);
 
-        Assert.True(headless.Length > 64, "the replay holds " + headless.Length + " bytes");
-        Assert.Equal(headless, presented);
+        Assert.Equal(RaceTicks, headless.Advances);
+        Assert.Equal(RaceTicks, presented.Advances);
+        Assert.Equal(RaceTicks, presented.States.Count);
+        for (var i = 0; i < RaceTicks; i++)
+        {
+            Assert.True(headless.States[i] == presented.States[i],
+                "tick " + i + ": headless " + headless.States[i] + ", presented " + presented.States[i]);
+        }
+        Assert.True(headless.Replay.Length > 64, "the replay holds " + headless.Replay.Length + " bytes");
+        Assert.Equal(headless.Replay, presented.Replay);
     }
 
-    private static byte[] Run(string trackId, bool presented)
+    /// <summary>What one run leaves: its runner's advances, every kart's state after each tick, the replay's bytes.</summary>
+    private sealed record RaceRun(long Advances, List<string> States, byte[] Replay);
+
+    private static string KartStates(KartWorld world) =>
+        world.State + " " + string.Join(" | ", world.Karts.Karts.Select(k => string.Create(CultureInfo.InvariantCulture,
+            $"{k.WorldPosition.X:R},{k.WorldPosition.Y:R},{k.WorldPosition.Z:R} {k.Orientation.W:R} {k.GetSpeedInMetresPerSec():R} {k.GetTotalTravelled():R} {k.GetLap()}")));
+
+    private static RaceRun Run(string trackId, bool presented)
     {
         using var harness = new RaceHarness();
         var track = Config.Shared.GetTrackDatabaseById(trackId) ?? throw new InvalidOperationException("no track " + trackId);
@@ -50,7 +67,7 @@ public sealed class PresentationReplayTests
         }
         setup.Context = context;
 
-        KartWorld world;
+        RaceRunner runner;
         if (presented)
         {
             var task = Session.Instance.StartTask(WorldView.LoadWorldView(setup));
@@ -66,29 +83,35 @@ public sealed class PresentationReplayTests
                     made.Paused = true;
                 }
             }
-            world = made;
-            WorldView.Current!.AddKartHud();
+            runner = WorldView.Current!.Runner!;
+            Assert.Same(made, runner.World);
+            WorldView.Current.AddKartHud();
             Assert.NotNull(KartHud.Instance);
-            world.Paused = false;
+            made.Paused = false;
         }
         else
         {
             var map = TrackSceneBuilder.CreateModelSpline(track) ?? throw new InvalidOperationException("no spline for " + trackId);
-            world = WorldFactory.CreateWorld(setup, map, false, false, false);
+            runner = new RaceRunner(WorldFactory.CreateWorld(setup, map, false, false, false));
         }
 
+        var world = runner.World;
+        var advancedBefore = runner.Frames;
+        var states = new List<string>(RaceTicks);
         for (var i = 0; i < RaceTicks; i++)
         {
             world.PreRaceIntroDone = true;
             world.RaceCountdownDone = true;
             if (presented)
             {
+                // The race view asks the runner to advance in the frame's update.
                 GameHost.Current!.Step(Frame);
             }
             else
             {
-                world.Tick(Frame);
+                runner.Advance(Frame);
             }
+            states.Add(KartStates(world));
         }
 
         Assert.Equal(RaceTicks, ticks);
@@ -108,6 +131,6 @@ public sealed class PresentationReplayTests
         {
             EngineObject.DestroyImmediate(view.SceneObject);
         }
-        return bytes.ToArray();
+        return new RaceRun(runner.Frames - advancedBefore, states, bytes.ToArray());
     }
 }

@@ -49,6 +49,7 @@ internal sealed class RaceHarness : IDisposable
 
     private readonly TestGameHost _host;
     private readonly LogCapture _log;
+    private RaceRunner? _runner;
 
     /// <param name="configure">Changes the host's options, as <see cref="TestGameHost"/> takes them.</param>
     public RaceHarness(bool withProfile = true, Func<GameHostOptions, GameHostOptions>? configure = null)
@@ -130,7 +131,11 @@ internal sealed class RaceHarness : IDisposable
         return world;
     }
 
-    /// <summary>One tick of 1/60 s, the real-time clock moving with it; the start flags are set as the HUD would.</summary>
+    /// <summary>The runner that advances <paramref name="world"/>, as the race view advances a shown race; kept while the same world is ticked.</summary>
+    public RaceRunner Runner(KartWorld world) =>
+        _runner is { } runner && ReferenceEquals(runner.World, world) ? runner : _runner = new RaceRunner(world);
+
+    /// <summary>One tick of 1/60 s through the world's runner, the real-time clock moving with it; the start flags are set as the HUD would.</summary>
     public void Tick(KartWorld world, bool startFlags = true)
     {
         if (startFlags)
@@ -139,7 +144,7 @@ internal sealed class RaceHarness : IDisposable
             world.RaceCountdownDone = true;
         }
         Clock.Advance(Constants.DEFAULT_UPDATE);
-        world.Tick(Constants.DEFAULT_UPDATE);
+        Runner(world).Advance(Constants.DEFAULT_UPDATE);
     }
 
     public void Dispose()
