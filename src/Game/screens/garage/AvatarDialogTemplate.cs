@@ -48,6 +48,12 @@ public static class AvatarDialogTemplate
         var preview = previewRect.SceneObject.AddComponent<AvatarOnUi>();
         preview.TargetImage = raw;
         dialog.uiPreview = preview;
+        // The render is square-cornered; a frame in the backdrop's colour rounds it into the kit's look.
+        var frame = Rect(template, "Preview frame", previewRect.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+        var frameImage = frame.SceneObject.AddComponent<Image>();
+        frameImage.Sprite = MenuSprites.Window(MenuPalette.PanelDeep, MenuPalette.PanelRim);
+        frameImage.Type = ImageType.Sliced;
+        frameImage.RaycastTarget = false;
 
         dialog.avatarButton = CategoryButton(template, root.Transform, "Body button", AvatarCustomisationType.Avatar, "avatar", 160f, dialog, nameof(AvatarCustomisationDialog.AvatarClicked));
         dialog.hairButton = CategoryButton(template, root.Transform, "Hair button", AvatarCustomisationType.Hair, "hair", 0f, dialog, nameof(AvatarCustomisationDialog.HairClicked));

@@ -64,7 +64,7 @@ public class GachaCardItem : Behaviour
                 Rarity.color = colour;
             }
         }
-        SetText(Description, KestrelLang.Tran(card.ability?.description));
+        SetText(Description, DescriptionOf(card));
         if (PlayerSession.Player is not { } player || card.Rariety is not { } cardRarity)
         {
             return;
@@ -94,6 +94,20 @@ public class GachaCardItem : Behaviour
             BarAction.FullWidth = levelInfo.FullWidth;
             BarAction.PerformAction(0f);
         }
+    }
+
+    /// <summary>
+    /// The card's description with its perk's name in the place the text keeps for it, as the garage shows it; a text
+    /// read raw would show that place as "[perk]".
+    /// </summary>
+    public static string DescriptionOf(CardTemplate card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        if (card.ability is { } ability && CardPerkInfo.TryGetPerk(ability.passives) is { } perk)
+        {
+            return CardPerkInfo.ConstructPerkDescription(perk);
+        }
+        return KestrelLang.Tran(card.ability?.description, new Dictionary<string, string> { ["perk"] = CardInfo.AbilityName(card) });
     }
 
     /// <summary>A first copy of a card the player did not start with, still at level 1.</summary>

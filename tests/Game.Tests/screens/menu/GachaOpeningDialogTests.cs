@@ -186,6 +186,23 @@ public sealed class GachaOpeningDialogTests : IDisposable
         Assert.Equal(full, bar.FilledObject!.ActiveSelf);
     }
 
+    /// <summary>The descriptions keep a place for the perk's name; a chest's card shows the name there, never the place.</summary>
+    [Fact]
+    public void EveryCardsDescriptionNamesItsPerkWhereTheTextKeepsItsPlace()
+    {
+        var cards = Config.Shared.Cards.Where(c => c?.ability?.description is { } d && KestrelLang.Tran(d).Contains("[perk]", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(cards);
+
+        var dialog = Open(new GachaChestTemplate(), new RewardTO { cardRewards = [.. cards.Select(c => Cards(c!, 1))] });
+
+        Assert.All(dialog.Items.OfType<GachaCardItem>(), item =>
+        {
+            var text = Text(item.Description);
+            Assert.DoesNotContain("[perk]", text, StringComparison.Ordinal);
+            Assert.StartsWith("<color=#", text, StringComparison.Ordinal);
+        });
+    }
+
     [Fact]
     public void ACardItemCountsItsNewCopiesTowardsTheNextLevel()
     {

@@ -47,6 +47,22 @@ public static class MenuSprites
         });
     }
 
+    /// <summary>
+    /// A window frame for a picture drawn under it: <paramref name="outside"/> beyond a rounded edge, a rim of
+    /// <paramref name="rim"/> along it and clear within, so a square render reads as a rounded window in a panel.
+    /// </summary>
+    public static Sprite Window(Color outside, Color rim)
+    {
+        var half = PanelSize * 0.5f;
+        var box = new Vector2(half - 2f, half - 2f);
+        return Paint("menu_window", PanelSize, PanelSize, 34f, p =>
+        {
+            var d = RoundedBox(p, box, PanelRadius);
+            var band = Math.Clamp(2.5f - MathF.Abs(d + 1.5f), 0f, 1f);
+            return Over(WithAlpha(rim, band), WithAlpha(outside, 1f - Cover(d)));
+        });
+    }
+
     /// <summary>A pill button face in one of its looks; the pressed one sits lower, without its lip.</summary>
     public static Sprite Button(MenuButtonLook look)
     {
