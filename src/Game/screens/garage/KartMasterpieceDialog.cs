@@ -99,7 +99,7 @@ public sealed partial class KartMasterpieceDialog : Behaviour
         {
             statBars?.CompareCard(card);
             ShowStats();
-            SetName(card.GetName(), card.GetColor());
+            SetName(card);
         }
         else
         {
@@ -329,10 +329,17 @@ public sealed partial class KartMasterpieceDialog : Behaviour
         }
         if (player.Cards.GetSelectedCardByType(cardSelectionArea.GetCardType()) is { card: { } card })
         {
-            SetName(card.GetName(), card.GetColor());
+            SetName(card);
             installedCardPerk?.Populate(card);
         }
     }
+
+    /// <summary>
+    /// The plate names the card as its tile does: a plain part has no ability to name, so it reads its kind of part
+    /// (an empty plate before) on the plate's own colour.
+    /// </summary>
+    private void SetName(CardTemplate card) =>
+        SetName(CardInfo.CardName(card), card.GetName().Length > 0 ? card.GetColor() : Color.White);
 
     private void SetName(string text, Color colour)
     {

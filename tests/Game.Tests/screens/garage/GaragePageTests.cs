@@ -33,7 +33,7 @@ public sealed class GaragePageTests
         Assert.NotEmpty(shown);
         Assert.All(shown, b => Assert.Contains(b!.cards!.Keys, c => c.id == card.id));
         Assert.All(shown, b => Assert.Single(b!.cards!.Keys, c => c.cardType == type));
-        Assert.Equal(card.GetName(), garage.Page.queuedText);
+        Assert.Equal(CardInfo.CardName(card), garage.Page.queuedText);
     }
 
     [Fact]
@@ -114,6 +114,25 @@ public sealed class GaragePageTests
         Assert.Equal(stats.Select(s => s.id), garage.Stats.bars.Take(3).Select(b => b!.stat!.id));
         Assert.True(stats[0].sortOrder <= stats[1].sortOrder && stats[1].sortOrder <= stats[2].sortOrder);
         Assert.All(garage.Stats.bars.Skip(3), b => Assert.False(b!.SceneObject.ActiveSelf));
+    }
+
+    /// <summary>A plain part installed has no ability to name: the plate reads its kind of part, as its tile does, untinted.</summary>
+    [Fact]
+    public void APlainPartInstalledNamesItsKindOnThePlate()
+    {
+        CardTemplate? plain = null;
+        using var garage = new GaragePage(player =>
+        {
+            plain = Config.Shared.Cards.First(c => c.cardType == CardType.Tyres && c.GetName().Length == 0);
+            var cards = player.Cards.UserCards;
+            cards.RemoveAll(r => r.card?.cardType == CardType.Tyres);
+            cards.Add(new UserCardTO { card_id = plain.id, currentCardLevel = 1, cardCount = 1, isSelected = true });
+        });
+        ScreensFixture.Frames(30);
+
+        Assert.Equal(CardInfo.CardName(plain), garage.Page.selectedCardName!.text);
+        Assert.NotEqual("", garage.Page.selectedCardName.text);
+        Assert.Equal(Turbolt.Engine.Maths.Color.White, garage.Page.selectedCardColor!.Color);
     }
 
     [Fact]
@@ -206,7 +225,7 @@ public sealed class GaragePageTests
         if (firstInstalled is not null)
         {
             Assert.Equal(firstInstalled.id, garage.Fx.Player.Cards.GetSelectedCardByType(CardType.Tyres)?.card?.id);
-            Assert.Equal(firstInstalled.GetName(), garage.Page.selectedCardName!.text);
+            Assert.Equal(CardInfo.CardName(firstInstalled), garage.Page.selectedCardName!.text);
         }
         if (shape == Hostile.FiveHundredCards)
         {
