@@ -3,7 +3,7 @@ namespace Turbolt.Game.Tests.app;
 /// <summary>
 /// The game's folders stand in a declared order of layers, bottom first: a type may refer to its own layer and the
 /// ones below, never above. What a lower layer needs of a higher one reaches it through an interface or an event
-/// the higher one registers. An exception is listed in <see cref="Allowed"/> by folder pair, with the reason.
+/// the higher one registers. An exception is listed in <see cref="Allowed"/> by type, with the reason.
 /// </summary>
 public sealed class FolderLayeringTests
 {
@@ -22,120 +22,108 @@ public sealed class FolderLayeringTests
         ["devtools/"],
     ];
 
-    /// <summary>(from folder, to folder) references against the order that are allowed, with why.</summary>
-    private static readonly Dictionary<(string From, string To), string> Allowed = new()
+    /// <summary>
+    /// The types allowed to refer to a layer above their own: (type, the declared folder it reaches) with why. Each
+    /// entry must still occur, so one that is no longer needed is struck off.
+    /// </summary>
+    private static readonly Dictionary<(string Type, string To), string> Allowed = new()
     {
-        [("presentation/", "app/")] =
-            "WorldView drives the session's scene flow and the app: on leaving a race it sets the session's multiplayer "
-            + "inactive and goes to the main menu (Session.Scenes), restarts the app when the profile is gone (App.Restart), "
-            + "reports a broken track spline to App.Errors and pushes world states on the session's context stack; "
-            + "WWiseFlowControl follows each new session (Session.NewSession) and its context stack and stop. Session and "
-            + "App are app's own composition of those services.",
-        [("player/", "presentation/")] =
-            "The tutorial arrow handler is made over the session's context stack and hides its arrow whenever a context "
-            + "is pushed, and the player's karts send the garage choice when the garage page's context is popped; the "
-            + "stack and its contexts are the presentation's.",
-        [("player/", "ui/")] =
-            "The tutorial's pieces live with the tutorial progress they follow: the arrow is made under the UI root, "
-            + "the progress overlay is a component of the UI root's template, and the tutorial dialogs derive from the "
-            + "game's dialog and open through the UI root.",
-        [("player/", "screens/")] =
-            "A quest's show-me link and the name prompt lead into the menus: the link points the arrow at a main-menu "
-            + "tab or the top bar or presses the home screen's race button, and the name prompt edits the name on "
-            + "the garage's licence card.",
-        [("player/", "rendering/")] =
-            "A kart loadout visits hidden karts while the developer switch that shows hidden content is on "
-            + "(DeviceSettings.ShowHiddenContent), a device setting the rendering layer keeps; the tutorial arrow honours "
-            + "the developer switch that disables the tutorial (DeviceSettings.TutorialDisabled), and the character "
-            + "dialog renders its character through RenderToTexture.",
-        [("rendering/", "app/")] =
-            "DeviceSettings keeps its settings state on the host (GameHost.DeviceSettings) and asks whether the host's "
-            + "configuration handles exist yet (GameHost.Configuration) before it reads the language database while the "
-            + "host is being built.",
-        [("rendering/", "ui/")] =
-            "DeviceSettings.Language chooses the UI language: it reads and sets Lang.Culture and maps the device "
-            + "language through LocaleKeyMap, both of which the UI's localisation owns.",
-        [("multiplayer/", "ui/")] =
-            "The multiplayer screens (multiplayer/ui/) are built on the UI framework: the arena tab PartyArenaItem is a "
-            + "carousel tab (TabBase) and shows the stadium's logo and image through UiUtils.",
-        [("multiplayer/", "screens/")] =
-            "The party invite dialog is built with the menus' look kit (MenuKit, MenuText, MenuPalette) and shares a "
-            + "picture of the garage's avatar scene (AvatarScene's camera texture) when that scene is open; "
-            + "the party screens (multiplayer/ui/) explain themselves through the menus' confirmation and message "
-            + "dialogs (ConfirmationDialog, GenericDialog), and the party dialog holds the menus' session chest slot "
-            + "(SessionChestItem), whose opening un-readies the player.",
-        [("multiplayer/", "app/")] =
-            "The multiplayer flow raises the game's GameException for an invalid flow state, and its matchmaking "
-            + "component reads the selected environment's multiplayer end point and the app version for the version "
-            + "strings (AppConfig); everything else of the app reaches it through IMultiplayerFlowHooks.",
-        [("screens/", "app/")] =
-            "The screens place the scene flow's markers and switches on their objects: the garage showroom's lamps carry "
-            + "the race-hidden marker (DisableInRace) and the profile's records list is shown by its feature switch "
-            + "(FeatureFlagResolver).",
-        [("notifications/", "ui/")] =
-            "The notification switch (NotificationButton) is a UI component of the menus: it writes its tip through a "
-            + "KestrelTextSymbol and plays its tip and hint animations on UIAnimSequencers.",
-        [("ui/", "screens/")] =
-            "UiUtils.SetKart shows a kart in place of a reward icon through the garage's kart preview renderer "
-            + "(KartPartUiRenderer), which films the garage's preview studio, and UiUtils.SetIconAsset shows a racer's "
-            + "driver portrait (DriverPortraitUtil), which the garage's dressed drivers are rendered into. The race HUD's "
-            + "star overlay (ChestStarScreenAnimation) releases the main menu's top-bar counters and opens the arena "
-            + "unlock chest in the opening dialog (GachaOpeningDialog).",
-        [("hud/", "screens/")] =
-            "The winner results show the garage's card tiles (CardItem), which bring the card's information, copies "
-            + "and locked-part tooltip with them.",
-        [("app/", "devtools/")] =
-            "The host carries the developer overlay's KartSyncMonitor that developer builds and tests install "
-            + "(GameHost.KartSyncMonitor), and ConsoleBaseDpi hands the resolution scaler's base density to the live "
-            + "debug console (VTConsole): the app installs the developer tools it composes.",
-        [("net/", "ui/")] =
-            "The account recovery panel (RecoverLogin) sits with the user service it drives: it is a UI component whose "
-            + "recover button is an AnimSequencerButton, and its recovery holds the UI root's default transition.",
-        [("net/", "screens/")] =
-            "The account recovery panel asks for confirmation and reports a refused code in the menus' confirmation "
-            + "dialog, and restarts the app through the menus' app root (MenuAppRoot) once the account is recovered.",
-        [("payments/", "ui/")] =
-            "The purchase overlay (IapUtils) is the UI root's \"processing\" transition, held by its lock from a "
-            + "purchase's start until the failure or the reward dialog releases it.",
-        [("multiplayer/", "rendering/")] =
-            "The chat's message rows come from and go back to the global object pool (KestrelSceneObjectPool), which "
-            + "the rendering layer owns with the other pooled scene objects.",
+        [("com.brinemoor.assets.GameAssets", "devtools/")] = "names developer tools the app composes (TestMenuTemplate)",
+        [("com.brinemoor.kestrel.config.KestrelPaymentSystem", "ui/")] = "holds the purchase overlay's UI transition lock (BMUITransitionLock)",
+        [("Kestrel.ArenaCarouselBackdrop", "ui/")] = "builds on the UI framework (DarkenArenaCustomAction, UIAnimSequencer, UiUtils)",
+        [("Kestrel.CharacterDialog", "presentation/")] = "follows the presentation (SessionContext)",
+        [("Kestrel.CharacterDialog", "rendering/")] = "reads the rendering layer (RenderToTexture)",
+        [("Kestrel.CharacterDialog", "ui/")] = "builds on the UI framework (KestrelDialog, KestrelTextSymbol, RootUI)",
+        [("Kestrel.ChatMessageItem", "ui/")] = "builds on the UI framework (KestrelSdfTextSymbol, KestrelTextEngineSymbol, KestrelTextSymbol, UiUtils)",
+        [("Kestrel.ChatMessageList", "rendering/")] = "reads the rendering layer (KestrelSceneObjectPool)",
+        [("Kestrel.ChatPopOut", "ui/")] = "builds on the UI framework (SlideOut)",
+        [("Kestrel.ChatTemplates", "screens/")] = "uses the menus (FocusMark, MenuButtonLook, MenuKit, MenuPalette, MenuSprites, MenuText, MenuTextStyle)",
+        [("Kestrel.ChatTemplates", "ui/")] = "builds on the UI framework (SlideOut)",
+        [("Kestrel.ChestStarScreenAnimation", "screens/")] = "uses the menus (GachaOpeningDialog, MainMenu)",
+        [("Kestrel.ConsoleBaseDpi", "devtools/")] = "names developer tools the app composes (VTConsole)",
+        [("Kestrel.DeviceSettings", "app/")] = "reaches the app (GameHost)",
+        [("Kestrel.DeviceSettings", "ui/")] = "builds on the UI framework (LocaleKeyMap)",
+        [("Kestrel.GameHost", "devtools/")] = "names developer tools the app composes (KartSyncMonitor, VTConsoleConfig)",
+        [("Kestrel.GameRaceDevice", "devtools/")] = "names developer tools the app composes (KartSyncMonitor)",
+        [("Kestrel.GarageSceneBuilder", "app/")] = "reaches the app (DisableInRace)",
+        [("Kestrel.IapUtils", "ui/")] = "builds on the UI framework (BMUITransitionLock, RootUI)",
+        [("Kestrel.IPlayerSession", "presentation/")] = "follows the presentation (SessionContext)",
+        [("Kestrel.KartHudWinnerResults", "screens/")] = "uses the menus (CardItem)",
+        [("Kestrel.KartHudWinnerResultsTemplate", "screens/")] = "uses the menus (CardItem)",
+        [("Kestrel.KartLoadoutData", "rendering/")] = "reads the rendering layer (DeviceSettings)",
+        [("Kestrel.MultiplayerMatchMaking", "app/")] = "reaches the app (AppConfig)",
+        [("Kestrel.MultiplayerPanel", "app/")] = "reaches the app (GameHost, Session)",
+        [("Kestrel.MultiplayerState", "app/")] = "reaches the app (GameException)",
+        [("Kestrel.NotificationButton", "ui/")] = "builds on the UI framework (KestrelTextSymbol, UIAnimSequencer)",
+        [("Kestrel.PartyArenaItem", "ui/")] = "builds on the UI framework (TabBase, UiUtils)",
+        [("Kestrel.PartyDialog", "app/")] = "reaches the app (GameHost, Session)",
+        [("Kestrel.PartyDialog", "screens/")] = "uses the menus (ConfirmationDialog, SessionChestItem)",
+        [("Kestrel.PartyDialog", "ui/")] = "builds on the UI framework (AnimSequencerState, DarkenArenaCustomAction, KestrelDialog, KestrelTextSymbol, RootUI, TabScroller, UIAnimSequencer, UiHost)",
+        [("Kestrel.PartyInviteDialog", "app/")] = "reaches the app (GameHost, Session)",
+        [("Kestrel.PartyInviteDialog", "screens/")] = "uses the menus (AvatarScene)",
+        [("Kestrel.PartyInviteDialog", "ui/")] = "builds on the UI framework (KestrelDialog, KestrelSdfTextSymbol, RootUI, UiHost)",
+        [("Kestrel.PartyInviteTemplates", "screens/")] = "uses the menus (MenuButtonLook, MenuKit, MenuPalette, MenuText, MenuTextStyle)",
+        [("Kestrel.PartyInviteTemplates", "ui/")] = "builds on the UI framework (RootUITemplate)",
+        [("Kestrel.PartyJoinDialog", "app/")] = "reaches the app (GameHost, Session)",
+        [("Kestrel.PartyJoinDialog", "screens/")] = "uses the menus (GenericDialog)",
+        [("Kestrel.PartyJoinDialog", "ui/")] = "builds on the UI framework (KestrelDialog, RootUI, UiHost)",
+        [("Kestrel.PartyPlayerItem", "app/")] = "reaches the app (Session)",
+        [("Kestrel.PartyPlayerItem", "ui/")] = "builds on the UI framework (AnimSequencerState, KestrelSdfTextSymbol, KestrelTextSymbol, UiUtils)",
+        [("Kestrel.PartyShareWatermark", "app/")] = "reaches the app (Session)",
+        [("Kestrel.PartyShareWatermark", "ui/")] = "builds on the UI framework (KestrelSdfTextSymbol, UiUtils)",
+        [("Kestrel.PartyTab", "app/")] = "reaches the app (GameHost, Session)",
+        [("Kestrel.PartyTab", "screens/")] = "uses the menus (ConfirmationDialog)",
+        [("Kestrel.PartyTab", "ui/")] = "builds on the UI framework (KestrelTextSymbol, TabBase)",
+        [("Kestrel.PlayerKarts", "presentation/")] = "follows the presentation (BaseContext, MainMenuContextIdent, MainMenuPageContext, PageType, SessionContext)",
+        [("Kestrel.PlayerRoomItem", "ui/")] = "builds on the UI framework (KestrelSdfTextSymbol, KestrelTextSymbol)",
+        [("Kestrel.PlayerTutorialProgress", "rendering/")] = "reads the rendering layer (DeviceSettings)",
+        [("Kestrel.PostRaceTemplateParts", "screens/")] = "uses the menus (CardItem)",
+        [("Kestrel.PostTutorialDialog", "ui/")] = "builds on the UI framework (KestrelButton, KestrelDialog, RootUI)",
+        [("Kestrel.ProfileDialogTemplate", "app/")] = "reaches the app (FeatureFlagResolver)",
+        [("Kestrel.RecoverLogin", "screens/")] = "uses the menus (ConfirmationDialog, MenuAppRoot)",
+        [("Kestrel.RecoverLogin", "ui/")] = "builds on the UI framework (AnimSequencerButton, BMUITransitionLock, RootUI, UiHost)",
+        [("Kestrel.Requirements", "rendering/")] = "reads the rendering layer (DebugMode, DeviceSettings)",
+        [("Kestrel.SceneTransitions", "devtools/")] = "names developer tools the app composes (TestMenu)",
+        [("Kestrel.Session", "devtools/")] = "names developer tools the app composes (ReleaseBuildEnvSwitch)",
+        [("Kestrel.SessionServices", "devtools/")] = "names developer tools the app composes (ReleaseBuildEnvSwitch)",
+        [("Kestrel.ShowMeHelper", "screens/")] = "uses the menus (HomeScreen, MainMenu)",
+        [("Kestrel.ShowMeHelper", "ui/")] = "builds on the UI framework (RootUI)",
+        [("Kestrel.StartSequenceServices", "devtools/")] = "names developer tools the app composes (PickABsDialog, PickFixturesDialog)",
+        [("Kestrel.TrackEntityEditor", "app/")] = "reaches the app (GameHost)",
+        [("Kestrel.TutorialArrowHandler", "presentation/")] = "follows the presentation (BaseContext, SessionContext)",
+        [("Kestrel.TutorialArrowHandler", "rendering/")] = "reads the rendering layer (AssetLoader, DeviceSettings)",
+        [("Kestrel.TutorialArrowHandler", "ui/")] = "builds on the UI framework (RootUI)",
+        [("Kestrel.TutorialNamePromptDialog", "screens/")] = "uses the menus (DriversLicense, MainMenu)",
+        [("Kestrel.TutorialNamePromptDialog", "ui/")] = "builds on the UI framework (KestrelDialog, RootUI)",
+        [("Kestrel.TutorialOverlay", "presentation/")] = "follows the presentation (WorldView)",
+        [("Kestrel.TutorialOverlayParts", "screens/")] = "uses the menus (MenuIcons, MenuKit, MenuPalette, MenuSprites)",
+        [("Kestrel.TutorialTrypticItemSymbol", "rendering/")] = "reads the rendering layer (AssetLoader)",
+        [("Kestrel.TutorialTrypticItemSymbol", "ui/")] = "builds on the UI framework (KestrelTextSymbol, UIAnimSequencer, UiUtils)",
+        [("Kestrel.TutorialVideoDialog", "presentation/")] = "follows the presentation (WorldView)",
+        [("Kestrel.TutorialVideoDialog", "ui/")] = "builds on the UI framework (KestrelDialog, KestrelTextSymbol, RootUI, UIAnimSequencer)",
+        [("Kestrel.UiUtils", "screens/")] = "uses the menus (DriverPortraitUtil, KartPartUiRenderer)",
+        [("Kestrel.WorldView", "app/")] = "reaches the app (App, GameHost, Session)",
+        [("Kestrel.WWiseFlowControl", "app/")] = "reaches the app (Session)",
     };
 
     [Fact]
-    public void NoFolderRefersToALayerAboveIt()
+    public void NoTypeRefersToALayerAboveItUnlessListed()
     {
-        var assembly = GameAssemblyReferences.Load();
-        var against = new SortedDictionary<string, SortedSet<string>>(StringComparer.Ordinal);
-        foreach (var layer in s_layers)
-        {
-            foreach (var folder in layer)
-            {
-                foreach (var type in assembly.TypesUnder(folder))
-                {
-                    foreach (var reference in assembly.ReferencesOf(type))
-                    {
-                        if (!reference.StartsWith("folder:", StringComparison.Ordinal))
-                        {
-                            continue;
-                        }
-                        var to = reference["folder:".Length..];
-                        if (LayerOf(to) > LayerOf(folder) && !Allowed.ContainsKey((folder, to)))
-                        {
-                            var key = folder + " -> " + to;
-                            if (!against.TryGetValue(key, out var types))
-                            {
-                                against[key] = types = new SortedSet<string>(StringComparer.Ordinal);
-                            }
-                            types.Add(assembly.NameOf(type));
-                        }
-                    }
-                }
-            }
-        }
+        var unlisted = UpwardReferences(GameAssemblyReferences.Load()).Where(r => !Allowed.ContainsKey(r)).ToList();
 
-        Assert.True(against.Count == 0, "References against the layer order:\n" + string.Join("\n",
-            against.Select(p => p.Key + " (" + p.Value.Count + "): " + string.Join(", ", p.Value))));
+        Assert.True(unlisted.Count == 0, "References against the layer order:\n"
+            + string.Join("\n", unlisted.Select(r => r.Type + " -> " + r.To)));
+    }
+
+    [Fact]
+    public void EveryListedExceptionStillOccurs()
+    {
+        var upward = UpwardReferences(GameAssemblyReferences.Load()).ToHashSet();
+
+        var stale = Allowed.Keys.Where(k => !upward.Contains(k)).Order().ToList();
+
+        Assert.True(stale.Count == 0, "Listed exceptions that no longer occur:\n"
+            + string.Join("\n", stale.Select(r => r.Type + " -> " + r.To)));
     }
 
     [Fact]
@@ -176,11 +164,32 @@ public sealed class FolderLayeringTests
         Assert.True(LayerOf("race/") >= 0);
     }
 
-    [Fact]
-    public void TheAllowListNamesOnlyReferencesAgainstTheOrder()
+    /// <summary>Each (type, layer folder it reaches) that goes against the order, in order.</summary>
+    private static IEnumerable<(string Type, string To)> UpwardReferences(GameAssemblyReferences assembly)
     {
-        Assert.All(Allowed.Keys, pair => Assert.True(LayerOf(pair.To) > LayerOf(pair.From), pair + " is not against the order"));
+        var found = new SortedSet<(string Type, string To)>();
+        foreach (var type in s_layers.SelectMany(l => l).SelectMany(assembly.TypesUnder).Distinct())
+        {
+            var from = LayerOf(assembly.FolderOf(type));
+            foreach (var folder in assembly.FoldersReferencedBy(type))
+            {
+                if (LayerOf(folder) > from)
+                {
+                    found.Add((assembly.NameOf(type), LayerFolderOf(folder)));
+                }
+            }
+        }
+        return found;
     }
 
-    private static int LayerOf(string folder) => Array.FindIndex(s_layers, layer => layer.Contains(folder));
+    /// <summary>The declared folder that holds <paramref name="folder"/>: the longest one it lies in.</summary>
+    private static string LayerFolderOf(string folder) => s_layers.SelectMany(l => l)
+        .Where(f => folder.StartsWith(f, StringComparison.Ordinal))
+        .MaxBy(f => f.Length) ?? string.Empty;
+
+    private static int LayerOf(string folder)
+    {
+        var declared = LayerFolderOf(folder);
+        return Array.FindIndex(s_layers, layer => layer.Contains(declared));
+    }
 }
