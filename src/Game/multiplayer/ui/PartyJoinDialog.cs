@@ -114,7 +114,7 @@ public class PartyJoinDialog : KestrelDialog
                 KestrelLang.Tran("party-join-invalid-desc", "The party code must be 6 digits"));
             yield break;
         }
-        if (GameHost.Current?.Session?.Multiplayer is not { } multiplayer)
+        if (GameSession.Current?.Multiplayer is not { } multiplayer)
         {
             PartyTab.ShowFlaggedOffDlg();
             yield break;
