@@ -28,30 +28,64 @@ public sealed class FolderLayeringTests
     /// </summary>
     private static readonly Dictionary<(string Type, string To), string> Allowed = new()
     {
-        [("com.brinemoor.assets.GameAssets", "devtools/")] = "names developer tools the app composes (TestMenuTemplate)",
-        [("com.brinemoor.kestrel.config.KestrelPaymentSystem", "ui/")] = "holds the purchase overlay's UI transition lock (BMUITransitionLock)",
-        [("Kestrel.ChestStarScreenAnimation", "screens/")] = "uses the menus (GachaOpeningDialog, MainMenu)",
-        [("Kestrel.ConsoleBaseDpi", "devtools/")] = "names developer tools the app composes (VTConsole)",
-        [("Kestrel.DeviceSettings", "ui/")] = "builds on the UI framework (LocaleKeyMap)",
-        [("Kestrel.GameHost", "devtools/")] = "names developer tools the app composes (KartSyncMonitor, VTConsoleConfig)",
-        [("Kestrel.GameRaceDevice", "devtools/")] = "names developer tools the app composes (KartSyncMonitor)",
-        [("Kestrel.IapUtils", "ui/")] = "builds on the UI framework (BMUITransitionLock, RootUI)",
-        [("Kestrel.KartHudWinnerResults", "screens/")] = "uses the menus (CardItem)",
-        [("Kestrel.KartHudWinnerResultsTemplate", "screens/")] = "uses the menus (CardItem)",
-        [("Kestrel.MultiplayerMatchMaking", "app/")] = "reaches the app (AppConfig)",
-        [("Kestrel.MultiplayerState", "app/")] = "reaches the app (GameException)",
-        [("Kestrel.PostRaceTemplateParts", "screens/")] = "uses the menus (CardItem)",
-        [("Kestrel.SceneTransitions", "devtools/")] = "names developer tools the app composes (TestMenu)",
-        [("Kestrel.Session", "devtools/")] = "names developer tools the app composes (ReleaseBuildEnvSwitch)",
-        [("Kestrel.SessionServices", "devtools/")] = "names developer tools the app composes (ReleaseBuildEnvSwitch)",
-        [("Kestrel.ShowMeHelper", "screens/")] = "uses the menus (HomeScreen, MainMenu)",
-        [("Kestrel.StartSequenceServices", "devtools/")] = "names developer tools the app composes (PickABsDialog, PickFixturesDialog)",
-        [("Kestrel.TrackEntityEditor", "app/")] = "reaches the app (GameHost)",
-        [("Kestrel.TutorialNamePromptDialog", "screens/")] = "uses the menus (DriversLicense, MainMenu)",
-        [("Kestrel.TutorialOverlayParts", "screens/")] = "uses the menus (MenuIcons, MenuKit, MenuPalette, MenuSprites)",
-        [("Kestrel.UiUtils", "screens/")] = "uses the menus (DriverPortraitUtil, KartPartUiRenderer)",
-        [("Kestrel.WorldView", "app/")] = "reaches the app (App, GameHost, Session)",
-        [("Kestrel.WWiseFlowControl", "app/")] = "reaches the app (Session)",
+        // The app composes the developer tools it ships with; devtools builds on the app, so these are real inversions
+        // still waiting for a hook the developer tools register.
+        [("com.brinemoor.assets.GameAssets", "devtools/")] =
+            "registers the developer test menu's template (TestMenuTemplate) with the game's other screens",
+        [("Kestrel.ConsoleBaseDpi", "devtools/")] =
+            "hands the resolution scaler's base density to the live debug console (VTConsole)",
+        [("Kestrel.GameHost", "devtools/")] =
+            "carries the developer overlay's kart sync monitor and the debug console's settings "
+            + "(KartSyncMonitor, VTConsoleConfig) that developer builds and tests install",
+        [("Kestrel.GameRaceDevice", "devtools/")] =
+            "counts the race's kart sync messages on the developer overlay's monitor (KartSyncMonitor)",
+        [("Kestrel.SceneTransitions", "devtools/")] =
+            "opens the developer test menu (TestMenu) instead of the main menu when started in test-menu mode",
+        [("Kestrel.Session", "devtools/")] =
+            "the developer gesture on the session adds the environment switch (ReleaseBuildEnvSwitch) once",
+        [("Kestrel.SessionServices", "devtools/")] =
+            "adds the developer environment switch (ReleaseBuildEnvSwitch) to the session's object",
+        [("Kestrel.StartSequenceServices", "devtools/")] =
+            "opens the developer pickers for A/B tests and fixtures (PickABsDialog, PickFixturesDialog) during the start",
+
+        // The race view and the race audio follow the app's session and scene flow.
+        [("Kestrel.WorldView", "app/")] =
+            "on leaving a race sets the session's multiplayer inactive and goes to the main menu (Session), restarts the "
+            + "app when the profile is gone and reports a broken track spline (App), and reads the host (GameHost)",
+        [("Kestrel.WWiseFlowControl", "app/")] =
+            "follows each new session and its stop (Session.NewSession, Session.Stopped) to track the music's flow state",
+        [("Kestrel.TrackEntityEditor", "app/")] =
+            "the authoring editor reads the track entity lists only while a game host runs (GameHost.Current)",
+        [("Kestrel.MultiplayerMatchMaking", "app/")] =
+            "reads the selected environment's multiplayer end point (AppConfig) and hands the room's give-up to the "
+            + "app's incident reporting (App.Instance.Errors)",
+
+        // Lower layers that still reach the menus or the UI framework.
+        [("Kestrel.UiUtils", "screens/")] =
+            "shows a kart in place of a reward icon through the garage's kart preview renderer (KartPartUiRenderer) and "
+            + "a racer's driver portrait through the garage's portrait renderer (DriverPortraitUtil)",
+        [("Kestrel.ChestStarScreenAnimation", "screens/")] =
+            "the HUD's star overlay releases the main menu's top-bar counters (MainMenu) and opens the arena unlock "
+            + "chest in the opening dialog (GachaOpeningDialog)",
+        [("Kestrel.KartHudWinnerResults", "screens/")] =
+            "the winner results show the garage's card tiles (CardItem) with their copies and locked-part tooltip",
+        [("Kestrel.KartHudWinnerResultsTemplate", "screens/")] =
+            "builds the winner results' rows of the garage's card tiles (CardItem)",
+        [("Kestrel.PostRaceTemplateParts", "screens/")] =
+            "builds the post-race rows whose rewards are the garage's card tiles (CardItem)",
+        [("Kestrel.TutorialOverlayParts", "screens/")] =
+            "the UI root's tutorial overlay is drawn with the menus' look kit (MenuKit, MenuPalette, MenuIcons, MenuSprites)",
+        [("Kestrel.ShowMeHelper", "screens/")] =
+            "a quest's show-me link points the arrow at a main-menu tab or presses the home screen's race button "
+            + "(MainMenu, HomeScreen)",
+        [("Kestrel.TutorialNamePromptDialog", "screens/")] =
+            "the name prompt edits the name on the garage's licence card (DriversLicense) from the main menu (MainMenu)",
+        [("Kestrel.DeviceSettings", "ui/")] =
+            "choosing the language sets the UI's culture (Lang.Culture) and maps the device language (LocaleKeyMap)",
+        [("Kestrel.IapUtils", "ui/")] =
+            "the purchase overlay is the UI root's processing transition, held by its lock (RootUI, BMUITransitionLock)",
+        [("com.brinemoor.kestrel.config.KestrelPaymentSystem", "ui/")] =
+            "holds the purchase overlay's transition lock (BMUITransitionLock) from a purchase's start until it ends",
     };
 
     [Fact]
