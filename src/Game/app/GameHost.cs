@@ -110,7 +110,12 @@ public sealed class GameHost : IUiHost, IConfigHost
         DiscordInviteUrl = options.DiscordInviteUrl ?? string.Empty;
         Deployment = options.Deployment ?? DeploymentSettings.FromEnvironment();
         ReplayStore = DeployedReplayStore.Create(Deployment, Engine);
-        DeviceSettings = new DeviceSettingsState(options.DeviceSettings ?? new EngineDeviceSettingsSource(Engine.Preferences));
+        DeviceSettings = new DeviceSettingsState(options.DeviceSettings ?? new EngineDeviceSettingsSource(Engine.Preferences))
+        {
+            LanguageDatabaseReady = () => Configuration is not null,
+        };
+        var deviceSettings = DeviceSettings;
+        Engine.Services.Get(_ => deviceSettings);
         RecordLaunchedVersion();
         Configuration = new ConfigServices(options.Configuration ?? ConfigHandleEnvironment.Engine);
     }

@@ -16,9 +16,6 @@ public interface IPlayerSession
     /// <summary>The session's context stack; none for a session without pages.</summary>
     SessionContext? Context => null;
 
-    /// <summary>The single tutorial arrow; none for a session without pages.</summary>
-    TutorialArrowHandler? TutorialArrow => null;
-
     /// <summary>Runs <paramref name="routine"/> on the session's persistent object, so it outlives scene changes.</summary>
     StepTask StartTask(IEnumerator routine);
 

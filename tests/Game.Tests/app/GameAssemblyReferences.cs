@@ -58,18 +58,37 @@ internal sealed class GameAssemblyReferences
     /// What the type (with its nested types) refers to: "folder:FOLDER/" for a type of the listed assemblies written in
     /// that folder of its project (its first segment only), "namespace:NS" for a type outside them.
     /// </summary>
-    public ImmutableSortedSet<string> ReferencesOf(GameType type)
+    public ImmutableSortedSet<string> ReferencesOf(GameType type) => Collect(type).References;
+
+    /// <summary>
+    /// The source folders, down to the file's own folder ("multiplayer/ui/"), of the types of the listed assemblies that
+    /// the type (with its nested types) refers to.
+    /// </summary>
+    public ImmutableSortedSet<string> FoldersReferencedBy(GameType type) => Collect(type).Folders;
+
+    /// <summary>The folder the type's source file lies in, down to its own folder ("multiplayer/ui/").</summary>
+    public string FolderOf(GameType type) => _modules[type.Module].DirectoryOf(type.Handle);
+
+    private (ImmutableSortedSet<string> References, ImmutableSortedSet<string> Folders) Collect(GameType type)
     {
         var found = new HashSet<string>(StringComparer.Ordinal);
-        _modules[type.Module].Visit(type.Handle, new Collector(this, _modules[type.Module], found));
-        return found.ToImmutableSortedSet(StringComparer.Ordinal);
+        var folders = new HashSet<string>(StringComparer.Ordinal);
+        _modules[type.Module].Visit(type.Handle, new Collector(this, _modules[type.Module], found, folders));
+        return (found.ToImmutableSortedSet(StringComparer.Ordinal), folders.ToImmutableSortedSet(StringComparer.Ordinal));
     }
 
     /// <summary>A type of one of the listed assemblies: which one, and its definition there.</summary>
     internal readonly record struct GameType(int Module, TypeDefinitionHandle Handle);
 
     /// <summary>The folder of a type another listed assembly refers to, or null when it is outside them.</summary>
-    private string? FolderOfReference(Module from, TypeReferenceHandle handle)
+    private string? FolderOfReference(Module from, TypeReferenceHandle handle) =>
+        Resolve(from, handle) is { } found ? found.Target.FolderOf(found.Definition) : null;
+
+    /// <summary>The whole source folder of a type another listed assembly refers to, or null when it is outside them.</summary>
+    private string? DirectoryOfReference(Module from, TypeReferenceHandle handle) =>
+        Resolve(from, handle) is { } found ? found.Target.DirectoryOf(found.Definition) : null;
+
+    private (Module Target, TypeDefinitionHandle Definition)? Resolve(Module from, TypeReferenceHandle handle)
     {
         var md = from.Md;
         var outer = md.GetTypeReference(handle);
@@ -87,7 +106,7 @@ internal sealed class GameAssemblyReferences
         {
             return null;
         }
-        return target.FolderOf(definition);
+        return (target, definition);
     }
 
     private static string Join(string ns, string name) => ns.Length == 0 ? name : ns + "." + name;
@@ -142,6 +161,17 @@ internal sealed class GameAssemblyReferences
                 return string.Empty;
             }
             var slash = folder.IndexOf('/');
+            return slash < 0 ? string.Empty : folder[..(slash + 1)];
+        }
+
+        /// <summary>The whole source folder of a type ("multiplayer/ui/"), or "" when unknown.</summary>
+        public string DirectoryOf(TypeDefinitionHandle handle)
+        {
+            if (!Folders.TryGetValue(Outermost(handle), out var folder))
+            {
+                return string.Empty;
+            }
+            var slash = folder.LastIndexOf('/');
             return slash < 0 ? string.Empty : folder[..(slash + 1)];
         }
 
@@ -369,7 +399,7 @@ internal sealed class GameAssemblyReferences
     }
 
     /// <summary>Decodes signatures, noting every named type it meets.</summary>
-    private sealed class Collector(GameAssemblyReferences owner, Module module, HashSet<string> found) : ISignatureTypeProvider<int, object?>
+    private sealed class Collector(GameAssemblyReferences owner, Module module, HashSet<string> found, HashSet<string> folders) : ISignatureTypeProvider<int, object?>
     {
         public int GetTypeFromDefinition(MetadataReader reader, TypeDefinitionHandle handle, byte rawTypeKind)
         {
@@ -377,6 +407,7 @@ internal sealed class GameAssemblyReferences
             if (folder.Length > 0)
             {
                 found.Add("folder:" + folder);
+                folders.Add(module.DirectoryOf(handle));
             }
             return 0;
         }
@@ -391,6 +422,7 @@ internal sealed class GameAssemblyReferences
             else if (folder.Length > 0)
             {
                 found.Add("folder:" + folder);
+                folders.Add(owner.DirectoryOfReference(module, handle)!);
             }
             return 0;
         }

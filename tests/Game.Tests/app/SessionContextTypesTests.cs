@@ -54,8 +54,8 @@ public sealed class SessionContextTypesTests : IDisposable
         stack.Push(newer);
         stack.Push(new InRaceContext());
 
-        Assert.Same(newer, stack.CurrentDialog);
-        Assert.Null(new SessionContext().CurrentDialog);
+        Assert.Same(newer, stack.CurrentDialog());
+        Assert.Null(new SessionContext().CurrentDialog());
     }
 
     [Fact]

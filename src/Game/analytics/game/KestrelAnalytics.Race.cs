@@ -94,7 +94,7 @@ public static partial class KestrelAnalytics
         }
         if (SessionMultiplayer is { MultiplayerType: RaceType.Party } multiplayer)
         {
-            if ((multiplayer.Room?.ShortId ?? PartyJoinDialog.LastRoomJoined) is { } partyId)
+            if ((multiplayer.Room?.ShortId ?? PartyJoinRecord.LastSuccessfulRoom) is { } partyId)
             {
                 map[KestrelAnalyticParams.Race.PartyId] = partyId;
             }

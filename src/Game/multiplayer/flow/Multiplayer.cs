@@ -306,7 +306,7 @@ public class Multiplayer : IRaceMultiplayer
         }
         if (kind == JoinKind.JoinParty)
         {
-            PartyJoinDialog.LastJoinResult = result.Result;
+            PartyJoinRecord.LastJoinResult = result.Result;
         }
         if (result.Result != JoinRoomResult.Status.Success)
         {

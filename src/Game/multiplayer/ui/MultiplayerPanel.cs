@@ -17,7 +17,7 @@ public class MultiplayerPanel : Behaviour
     protected override void Start()
     {
         base.Start();
-        multiplayer = GameHost.Current?.Session?.Multiplayer;
+        multiplayer = GameSession.Current?.Multiplayer;
         if (multiplayer is not null)
         {
             multiplayer.StateChanged += OnStateChanged;

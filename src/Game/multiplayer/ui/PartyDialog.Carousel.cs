@@ -40,7 +40,7 @@ public partial class PartyDialog
     {
         Tabs?.RemoveAllTabs();
         items = [];
-        var player = Session.Player;
+        var player = GameSession.Player;
         var roomArena = Room?.Arena;
         PartyArenaItem? current = null;
         foreach (var arena in Config.Shared.Arenas)
@@ -103,7 +103,7 @@ public partial class PartyDialog
         // Positive while dragged towards the previous tab.
         var offset = tabs.GetAnchoredPosition().X - tabs.ScrollTarget(current).X;
         var arena = (current as PartyArenaItem)?.Arena;
-        var unlocked = arena is not null && Session.Player?.Arenas.IsArenaUnlocked(arena) == true;
+        var unlocked = arena is not null && GameSession.Player?.Arenas.IsArenaUnlocked(arena) == true;
         if (offset < 0f)
         {
             SetLeft(arena, unlocked);
@@ -115,7 +115,7 @@ public partial class PartyDialog
 
         if (tabs.GetTabAtIndex(ArenaCarouselBackdrop.NeighbourIndex(index, offset)) is PartyArenaItem neighbour)
         {
-            var profile = Session.Player;
+            var profile = GameSession.Player;
             bool? neighbourUnlocked = profile is null ? null : profile.Arenas.IsArenaUnlocked(neighbour.Arena);
             if (offset < 0f)
             {

@@ -61,7 +61,7 @@ public partial class PartyDialog : KestrelDialog
     public static PartyDialog? Instance =>
         EngineSlot<PartyDialog>.FindCurrent?.Value is { IsAlive: true, IsClosed: false } open ? open : null;
 
-    private static Multiplayer? Controller => GameHost.Current?.Session?.Multiplayer;
+    private static Multiplayer? Controller => GameSession.Current?.Multiplayer;
 
     private static MultiplayerRoom? Room => Controller?.Room;
 
@@ -306,7 +306,7 @@ public partial class PartyDialog : KestrelDialog
         KestrelAnalytics.TrackPartyEvent(KestrelAnalyticEvents.Party.Exit);
         PartyJoinDialog.LastSuccessfulRoom = partyPin?.text;
         Controller?.SetInactive();
-        GameHost.Current?.Session?.TutorialArrow?.Remove();
+        GameSession.Current?.TutorialArrow?.Remove();
     }
 
     public override void CloseFromBackground()

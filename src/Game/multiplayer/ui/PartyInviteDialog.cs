@@ -18,7 +18,7 @@ public class PartyInviteDialog : KestrelDialog
 
     public ObjectTemplate? waterMarkTemplate;
 
-    private static MultiplayerRoom? Room => GameHost.Current?.Session?.Multiplayer?.Room;
+    private static MultiplayerRoom? Room => GameSession.Current?.Multiplayer?.Room;
 
     /// <summary>The invite dialog on top of the dialog stack, else a new one; none without a UI.</summary>
     public static PartyInviteDialog? Show()

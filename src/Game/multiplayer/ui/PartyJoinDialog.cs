@@ -28,27 +28,15 @@ public class PartyJoinDialog : KestrelDialog
     /// <summary>The status of this engine's last party join, failures included; Waiting before any.</summary>
     public static JoinRoomResult.Status LastJoinResult
     {
-        get => EngineLoop.Current?.Services.Find<Slot>()?.Value ?? JoinRoomResult.Status.Waiting;
-        set
-        {
-            if (EngineLoop.Current is { } engine)
-            {
-                engine.Services.Get(static _ => new Slot()).Value = value;
-            }
-        }
+        get => PartyJoinRecord.LastJoinResult;
+        set => PartyJoinRecord.LastJoinResult = value;
     }
 
     /// <summary>The pin of the party this engine last left; the join pre-fills it and a failed join clears it.</summary>
     public static string? LastSuccessfulRoom
     {
-        get => EngineLoop.Current?.Services.Find<Slot>()?.Room;
-        set
-        {
-            if (EngineLoop.Current is { } engine)
-            {
-                engine.Services.Get(static _ => new Slot()).Room = value;
-            }
-        }
+        get => PartyJoinRecord.LastSuccessfulRoom;
+        set => PartyJoinRecord.LastSuccessfulRoom = value;
     }
 
     /// <summary>The same pin under the name analytics read it by.</summary>
@@ -126,7 +114,7 @@ public class PartyJoinDialog : KestrelDialog
                 KestrelLang.Tran("party-join-invalid-desc", "The party code must be 6 digits"));
             yield break;
         }
-        if (GameHost.Current?.Session?.Multiplayer is not { } multiplayer)
+        if (GameSession.Current?.Multiplayer is not { } multiplayer)
         {
             PartyTab.ShowFlaggedOffDlg();
             yield break;
@@ -166,11 +154,4 @@ public class PartyJoinDialog : KestrelDialog
             KestrelLang.Tran("party-room-join-fail", "Couldn't join party"),
             KestrelLang.Tran("party-join-fail-desc", "This room was not available")),
     };
-
-    private sealed class Slot
-    {
-        public JoinRoomResult.Status Value;
-
-        public string? Room;
-    }
 }

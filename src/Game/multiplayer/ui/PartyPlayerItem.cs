@@ -82,7 +82,7 @@ public class PartyPlayerItem : Behaviour
             return;
         }
         var filled = player is not null;
-        var self = filled && player!.Profile?.Clide is { } clide && clide == Session.Player?.Clide;
+        var self = filled && player!.Profile?.Clide is { } clide && clide == GameSession.Player?.Clide;
         state.SetStateActive(Filled, filled);
         state.SetStateActive(SelfPlayer, filled && self);
         state.SetStateActive(OtherPlayer, filled && !self);

@@ -27,7 +27,7 @@ public class PartyShareWatermark : Behaviour
         {
             pin.text = code;
         }
-        if (Session.Player is not { } player)
+        if (GameSession.Player is not { } player)
         {
             return;
         }

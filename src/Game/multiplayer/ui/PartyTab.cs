@@ -18,7 +18,7 @@ public class PartyTab : TabBase
 
     public KestrelTextSymbol? partyClockTime;
 
-    private static Multiplayer? Controller => GameHost.Current?.Session?.Multiplayer;
+    private static Multiplayer? Controller => GameSession.Current?.Multiplayer;
 
     private static bool Available => FeatureFlags.IsFeatureEnabled(FeatureFlags.FeatureType.PartyMode) && Controller is not null;
 
@@ -68,7 +68,7 @@ public class PartyTab : TabBase
     /// </summary>
     public static MultiplayerRoomSetupTO? CreateMultiplayerSetup()
     {
-        if (Session.Player?.Arenas.MaxArenaUnlocked is not { } arena)
+        if (GameSession.Player?.Arenas.MaxArenaUnlocked is not { } arena)
         {
             return null;
         }
@@ -96,7 +96,7 @@ public class PartyTab : TabBase
     protected override void Update()
     {
         base.Update();
-        if (partyClock is null || Session.Player is not { } player)
+        if (partyClock is null || GameSession.Player is not { } player)
         {
             return;
         }

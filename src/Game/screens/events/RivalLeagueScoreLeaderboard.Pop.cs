@@ -76,7 +76,7 @@ public partial class RivalLeagueScoreLeaderboard
         if (PlayerSession.Player is { } player && player.TutorialProgress.ShouldShowLeagueArrow())
         {
             player.TutorialProgress.CompleteLeagueInteraction();
-            PlayerSession.Current?.TutorialArrow?.Remove();
+            GameSession.Current?.TutorialArrow?.Remove();
         }
         if (ProgressPanel is { IsAlive: true } panel)
         {

@@ -185,11 +185,11 @@ public partial class RivalLeagueScoreLeaderboard : RivalLeagueLeaderboardBase
         SetState(GraduatingId, false);
         if (PlayerSession.Player is { } player && held && player.TutorialProgress.ShouldShowLeagueArrow())
         {
-            PlayerSession.Current?.TutorialArrow?.PointAt(SceneObject, 0f, 1.6f, 0f);
+            GameSession.Current?.TutorialArrow?.PointAt(SceneObject, 0f, 1.6f, 0f);
         }
         else
         {
-            PlayerSession.Current?.TutorialArrow?.Remove();
+            GameSession.Current?.TutorialArrow?.Remove();
         }
     }
 

@@ -15,11 +15,11 @@ public partial class SessionChestItem
         switch (State())
         {
             case SessionChestState.ReadyToOpen:
-                if (PlayerSession.Current is { Profile: { } player } session && BelowLightboxes(player))
+                if (PlayerSession.Current is { Profile: { } player } && BelowLightboxes(player))
                 {
                     KestrelAnalytics.TrackTutorialEvent(TutorialPhase.FirstGachaOpen);
                     player.TutorialProgress.IncSessionChestIndex();
-                    session.TutorialArrow?.Remove();
+                    GameSession.Current?.TutorialArrow?.Remove();
                 }
                 Claim();
                 break;
@@ -36,10 +36,10 @@ public partial class SessionChestItem
     /// <summary>The skip: pays to end an unlock or a cooldown, or claims a ready chest for free.</summary>
     public void OnSkipClick()
     {
-        if (PlayerSession.Current is { Profile: { } player } session && BelowLightboxes(player))
+        if (PlayerSession.Current is { Profile: { } player } && BelowLightboxes(player))
         {
             player.TutorialProgress.IncSessionChestIndex();
-            session.TutorialArrow?.Remove();
+            GameSession.Current?.TutorialArrow?.Remove();
         }
         switch (State())
         {

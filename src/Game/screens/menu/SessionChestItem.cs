@@ -158,9 +158,9 @@ public partial class SessionChestItem : Behaviour
         }
         var state = State();
         states?.SetStateExclusive(state);
-        if (state == SessionChestState.ReadyToOpen && PlayerSession.Current is { Profile: { } player } session && BelowLightboxes(player))
+        if (state == SessionChestState.ReadyToOpen && PlayerSession.Current is { Profile: { } player } && BelowLightboxes(player))
         {
-            session.TutorialArrow?.PointAt(SceneObject);
+            GameSession.Current?.TutorialArrow?.PointAt(SceneObject);
         }
         Chest = sessionChest.Chest(chestIndex);
         WarnOnBrokenData();

@@ -51,7 +51,7 @@ public class SessionChestTooltip : Behaviour
 
     protected override void Update() => UpdateSkipButton();
 
-    protected override void OnDisable() => PlayerSession.Current?.TutorialArrow?.Remove();
+    protected override void OnDisable() => GameSession.Current?.TutorialArrow?.Remove();
 
     public void Init(int index, SessionChestItem owner)
     {

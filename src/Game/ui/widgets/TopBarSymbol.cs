@@ -134,7 +134,7 @@ public sealed class TopBarSymbol : Behaviour
     {
         if (tutorialTarget is { IsAlive: true } target)
         {
-            PlayerSession.Current?.TutorialArrow?.PointAt(target.Transform, 0f, 0f, 0f, true);
+            GameSession.Current?.TutorialArrow?.PointAt(target.Transform, 0f, 0f, 0f, true);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Brinemoor.Lang;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.sharedlang;
+using Turbolt.Engine.Core;
 using Turbolt.Engine.Device;
 
 namespace Kestrel;
@@ -147,7 +148,8 @@ public static partial class DeviceSettings
     }
 
     /// <summary>False while the host is still being built, before its configuration handles exist.</summary>
-    private static bool HasLanguageDatabase() => GameHost.Current is { Configuration: not null };
+    private static bool HasLanguageDatabase() =>
+        EngineLoop.Current?.Services.Find<DeviceSettingsState>() is { } state && state.LanguageDatabaseReady();
 
     /// <summary>Null for a missing or unknown culture name, so bad content never throws here.</summary>
     private static CultureInfo? FindCulture(string? name)

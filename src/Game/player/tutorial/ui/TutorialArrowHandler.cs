@@ -84,7 +84,7 @@ public sealed class TutorialArrowHandler
 
     /// <summary>Inside both the dialog on top and the current context; a missing context or base gives <paramref name="fallback"/>.</summary>
     public bool IsTargetVisible(Transform target, bool fallback) =>
-        ExistsInCurrentContext(_context.CurrentDialog, target, fallback) && ExistsInCurrentContext(_context.Current, target, fallback);
+        ExistsInCurrentContext(_context.CurrentDialog(), target, fallback) && ExistsInCurrentContext(_context.Current, target, fallback);
 
     /// <summary>Whether an ancestor of the target (never the target itself) is the context's base.</summary>
     public static bool ExistsInCurrentContext(BaseContext? context, Transform? target, bool fallback)

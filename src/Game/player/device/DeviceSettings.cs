@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brinemoor;
+using Turbolt.Engine.Core;
 
 namespace Kestrel;
 
@@ -55,7 +56,9 @@ public static partial class DeviceSettings
         set => State.Source = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    private static DeviceSettingsState State => GameHost.Require().DeviceSettings;
+    // The host registers its state on its engine, so the settings follow whichever host is current.
+    private static DeviceSettingsState State => EngineLoop.Current?.Services.Find<DeviceSettingsState>()
+        ?? throw new InvalidOperationException("No game is running; build a GameHost and step it, or enter it.");
 
     private static IDeviceSettingsSource Store => State.Source;
 

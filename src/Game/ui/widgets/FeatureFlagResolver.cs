@@ -34,7 +34,7 @@ public class FeatureFlagResolver : Behaviour
         _flag = index >= 0 && index < FeatureFlags.FeatureTypeNames.Length
             ? Config.Shared?.GetFeatureFlagById(FeatureFlags.FeatureTypeNames[index])
             : null;
-        if (ArenaRequirement is not null && Session.Player is { } player)
+        if (ArenaRequirement is not null && GameSession.Player is { } player)
         {
             _watched = player.Arenas;
             _watched.OnMaxArenaChanged += ResolveForArena;

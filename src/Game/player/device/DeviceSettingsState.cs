@@ -13,6 +13,9 @@ public sealed class DeviceSettingsState
 
     public IDeviceSettingsSource Source { get; set; }
 
+    /// <summary>Whether the owner's language database can be read yet; the host answers once its configuration exists.</summary>
+    public Func<bool> LanguageDatabaseReady { get; init; } = static () => false;
+
     /// <summary>The current language code; empty until the first read.</summary>
     internal string Language { get; set; } = string.Empty;
 

@@ -28,22 +28,6 @@ public sealed class SessionContext
     /// <summary>The newest context, or none on an empty stack.</summary>
     public BaseContext? Current => _contexts.Count > 0 ? _contexts[^1] : null;
 
-    /// <summary>The newest dialog context, also when newer contexts of other kinds lie above it.</summary>
-    public DialogContext? CurrentDialog
-    {
-        get
-        {
-            for (var i = _contexts.Count - 1; i >= 0; i--)
-            {
-                if (_contexts[i] is DialogContext dialog)
-                {
-                    return dialog;
-                }
-            }
-            return null;
-        }
-    }
-
     /// <summary>Pops the entry of the same name first, so a context pushed again moves to the top.</summary>
     public void Push(BaseContext context)
     {
