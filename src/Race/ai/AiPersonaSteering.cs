@@ -23,13 +23,14 @@ public sealed class AiPersonaSteering
 
     public AiPersonaSteering()
     {
-        var settings = AiSettingsSource.Current ?? new AiSettings();
+        var settings = new AiSettings();
         Responsiveness = settings.steeringResponsiveness;
         PIDController = new PIDController(settings) { Plant = 6f };
     }
 
     public void Init(AiDriverProfile? profile, KartWorld world, KartEntity kart)
     {
+        UseSettings(world.Context.AiSettings ?? new AiSettings());
         Kart = kart;
         TrackRunner = kart.GetTrackRunner();
         Handling = kart.handling;
@@ -38,6 +39,12 @@ public sealed class AiPersonaSteering
             Responsiveness = profile.SteeringResponsiveness;
             PIDController = new PIDController(profile.Proportional, profile.Integral, profile.Derivative, 1f);
         }
+    }
+
+    private void UseSettings(AiSettings settings)
+    {
+        Responsiveness = settings.steeringResponsiveness;
+        PIDController = new PIDController(settings) { Plant = 6f };
     }
 
     public void SetMaxSteer(short value) => MAX_STEER = value;
