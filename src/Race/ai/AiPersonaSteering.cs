@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Maths;
@@ -21,12 +22,7 @@ public sealed class AiPersonaSteering
     /// <summary>The output limit.</summary>
     public short MAX_STEER { get; set; } = Constants.MAX_STEER_INPUT;
 
-    public AiPersonaSteering()
-    {
-        var settings = new AiSettings();
-        Responsiveness = settings.steeringResponsiveness;
-        PIDController = new PIDController(settings) { Plant = 6f };
-    }
+    public AiPersonaSteering() => UseSettings(new AiSettings());
 
     public void Init(AiDriverProfile? profile, KartWorld world, KartEntity kart)
     {
@@ -41,6 +37,7 @@ public sealed class AiPersonaSteering
         }
     }
 
+    [MemberNotNull(nameof(PIDController))]
     private void UseSettings(AiSettings settings)
     {
         Responsiveness = settings.steeringResponsiveness;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brinemoor;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Core;
 
