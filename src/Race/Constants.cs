@@ -1,5 +1,3 @@
-using Turbolt.Engine.Core;
-
 namespace Kestrel;
 
 /// <summary>The game's fixed numbers and the names of its engine layers.</summary>
@@ -41,41 +39,4 @@ public static class Constants
     public const string SHADOW_PROJECTOR_LAYER = "ShadowProjector";
     public const string SHADOWPROJECTOR_LAYER = SHADOW_PROJECTOR_LAYER;
     public const string CHARACTER_LAYER = "Character";
-
-    /// <summary>The layer number of "Default" in the running engine, or -1 while its layer table has no such layer (or no engine runs).</summary>
-    public static int FarLayer => EngineLoop.Current is { } engine ? LayerIds.For(engine).Far : -1;
-
-    /// <summary>The layer number of "Midground" in the running engine, or -1 while its layer table has no such layer (or no engine runs).</summary>
-    public static int MidLayer => EngineLoop.Current is { } engine ? LayerIds.For(engine).Mid : -1;
-
-    /// <summary>The layer number of "Near" in the running engine, or -1 while its layer table has no such layer (or no engine runs).</summary>
-    public static int NearLayer => EngineLoop.Current is { } engine ? LayerIds.For(engine).Near : -1;
-
-    /// <summary>The layer number of "ShadowProjector" in the running engine, or -1 while its layer table has no such layer (or no engine runs).</summary>
-    public static int ShadowProjector => EngineLoop.Current is { } engine ? LayerIds.For(engine).ShadowProjector : -1;
-
-    /// <summary>One engine's layer numbers, each looked up until its layer table names it.</summary>
-    private sealed class LayerIds
-    {
-        private readonly LayerTable _layers;
-        private int? _far;
-        private int? _mid;
-        private int? _near;
-        private int? _shadowProjector;
-
-        private LayerIds(LayerTable layers) => _layers = layers;
-
-        public int Far => (_far ??= Found(FAR_LAYER)) ?? -1;
-
-        public int Mid => (_mid ??= Found(MIDGROUND_LAYER)) ?? -1;
-
-        public int Near => (_near ??= Found(NEAR_LAYER)) ?? -1;
-
-        public int ShadowProjector => (_shadowProjector ??= Found(SHADOW_PROJECTOR_LAYER)) ?? -1;
-
-        public static LayerIds For(EngineLoop engine) => engine.Services.Get(static e => new LayerIds(e.Layers));
-
-        // A miss is not kept, so a table that names the layer later is still read.
-        private int? Found(string name) => _layers.NameToLayer(name) is >= 0 and var layer ? layer : null;
-    }
 }

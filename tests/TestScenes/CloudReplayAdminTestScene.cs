@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Kestrel;
 using Turbolt.Engine.Device;
 using Turbolt.TestServers;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.TestScenes;
 
@@ -28,7 +29,7 @@ internal static class CloudReplayAdminTestScene
         foreach (var key in new[] { PlayerId + "/harbour-sprint.race", PlayerId + "/canyon-final.race", "racer-8/night-oval.race" })
         {
             var replay = new RaceReplay { gameVersion = RaceReplay.CurrentGameVersion, track = "oval", laps = 3 };
-            objects.Put(key, ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: true));
+            objects.Put(key, ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: true, EngineLoop.Current.SharedRaceContext()));
         }
 
         var trust = authority.Trust;

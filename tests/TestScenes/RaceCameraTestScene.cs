@@ -73,6 +73,7 @@ internal static class RaceCameraTestScene
     {
         var setup = new WorldSetup
         {
+            Context = EngineLoop.Current.NewRaceContext(),
             Type = RaceType.OfflinePractice,
             Track = track,
             NumLaps = track.numLaps,

@@ -20,7 +20,7 @@ internal static class ReplayAdminTestScene
         foreach (var name in s_replays)
         {
             var replay = new RaceReplay { gameVersion = RaceReplay.CurrentGameVersion, track = "oval", laps = 3 };
-            store.Upload(PlayerId + "/" + name, ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: true), error =>
+            store.Upload(PlayerId + "/" + name, ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: true, EngineLoop.Current.SharedRaceContext()), error =>
             {
                 if (error is not null)
                 {

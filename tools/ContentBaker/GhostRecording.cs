@@ -64,14 +64,17 @@ public static class GhostRecording
         }
     }
 
-    private static byte[] Text(GhostReplay ghost) => System.Text.Encoding.UTF8.GetBytes(ReplayPersistanceUtils.GhostToString(ghost, compress: true) + "\n");
+    private static byte[] Text(GhostReplay ghost) => System.Text.Encoding.UTF8.GetBytes(ReplayPersistanceUtils.GhostToString(ghost, compress: true, EngineLoop.Current.SharedRaceContext()) + "\n");
 
     /// <summary>One AI kart alone in a time trial of three laps; its best lap as a ghost.</summary>
     private static GhostReplay Record(TrackTemplate track, SplineMap map, int seed)
     {
         SharedRandom.InitState(seed);
         var ticks = 0L;
-        var setup = new WorldSetup { NumLaps = Laps, Track = track, IsTimeTrial = true, raceId = "ghost-" + seed };
+        var setup = new WorldSetup
+        {
+            NumLaps = Laps, Track = track, IsTimeTrial = true, raceId = "ghost-" + seed, Context = EngineLoop.Current.NewRaceContext(),
+        };
         setup.ServerTimeMsGetter = () => 1_700_000_000_000 + ticks++ * 1000 / 60;
         setup.Competitors.Add(new CompetitorSetup
         {

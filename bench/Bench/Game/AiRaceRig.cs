@@ -46,6 +46,7 @@ internal sealed class AiRaceRig : IDisposable
         var ticks = 0L;
         var setup = new WorldSetup
         {
+            Context = EngineLoop.Current.NewRaceContext(),
             NumLaps = numLaps,
             Track = Track,
             RecordReplay = record,

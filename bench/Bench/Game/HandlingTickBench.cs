@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
 using Kestrel;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Bench.Game;
 
@@ -33,7 +34,7 @@ public class HandlingTickBench
         kart.statCaps = null;
         kart.collision = null;
         kart.view = null;
-        var setup = new WorldSetup { NumLaps = 100_000, ServerTimeMsGetter = () => 1_700_000_000_000 };
+        var setup = new WorldSetup { Context = EngineLoop.Current.NewRaceContext(), NumLaps = 100_000, ServerTimeMsGetter = () => 1_700_000_000_000 };
         for (var i = 0; i < Karts; i++)
         {
             setup.Competitors.Add(new CompetitorSetup

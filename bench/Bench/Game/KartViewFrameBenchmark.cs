@@ -78,7 +78,7 @@ public class KartViewFrameBenchmark
     {
         var track = Config.Shared.GetTrackDatabaseById("hairpin") ?? throw new InvalidOperationException("No track 'hairpin'");
         var map = TrackSceneBuilder.CreateModelSpline(track) ?? throw new InvalidOperationException("No spline for 'hairpin'");
-        var setup = new WorldSetup { NumLaps = 100_000, Track = track, raceId = "bench", ServerTimeMsGetter = () => 1_700_000_000_000 };
+        var setup = new WorldSetup { Context = EngineLoop.Current.NewRaceContext(), NumLaps = 100_000, Track = track, raceId = "bench", ServerTimeMsGetter = () => 1_700_000_000_000 };
         for (var i = 0; i < Karts; i++)
         {
             setup.Competitors.Add(new CompetitorSetup

@@ -3,6 +3,7 @@ using Brinemoor.IO;
 using Brinemoor.IO.Network;
 using Kestrel;
 using TarnSync;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Bench.Game;
 
@@ -48,7 +49,7 @@ public class MultiplayerRoomBench
             _room.PlayersById[i + 1] = players[i];
             var writer = new BytesWriter(64);
             writer.Write(i + 1);
-            sync.Serialize(writer);
+            sync.Serialize(writer, EngineLoop.Current.SharedRaceContext());
             _updates[i] = writer.GetBytesRange().CreateNewBytes();
         }
         _room.HumanPlayers = players;
@@ -82,7 +83,7 @@ public class MultiplayerRoomBench
         {
             _update.SetFrom(update, 0, update.Length);
             _update.ReadInt();
-            read += KartSync.Deserialize(_update).Throttle + 1;
+            read += KartSync.Deserialize(_update, EngineLoop.Current.SharedRaceContext()).Throttle + 1;
         }
         return read;
     }

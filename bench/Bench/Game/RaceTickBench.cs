@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using com.brinemoor.kestrel.model;
 using Kestrel;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Bench.Game;
 
@@ -21,7 +22,7 @@ public class RaceTickBench
     [GlobalSetup]
     public void Setup()
     {
-        var setup = new WorldSetup { NumLaps = 100_000, ServerTimeMsGetter = () => 1_700_000_000_000 };
+        var setup = new WorldSetup { Context = EngineLoop.Current.NewRaceContext(), NumLaps = 100_000, ServerTimeMsGetter = () => 1_700_000_000_000 };
         for (var i = 0; i < Karts; i++)
         {
             setup.Competitors.Add(new CompetitorSetup

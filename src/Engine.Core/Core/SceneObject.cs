@@ -84,6 +84,9 @@ public sealed class SceneObject : EngineObject
 
     internal List<Component> Components => _components;
 
+    /// <summary>The components in the order they were added, read without copying.</summary>
+    public IReadOnlyList<Component> AllComponents => _components;
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value || !IsAlive)

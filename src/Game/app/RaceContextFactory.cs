@@ -4,8 +4,8 @@ namespace Kestrel;
 
 /// <summary>
 /// The race contexts of one host: its live configuration, feature flags and device switches, server clock, culture,
-/// texts, replay store and layer names. Registered on the host's engine, so a race set up without a context of its
-/// own reads this host.
+/// texts, replay store, layer names and engine. Registered on the host's engine; the race set-up hands each race
+/// one of its contexts.
 /// </summary>
 public sealed class RaceContextFactory : IRaceContextFactory
 {
@@ -37,6 +37,8 @@ public sealed class RaceContextFactory : IRaceContextFactory
             ReplayStoreSource = () => host.ReplayStore,
             ReplayOwnerSource = static () => Session.HasProfile ? Session.Player!.Clide ?? "" : null,
             PlayReplay = static replay => Session.Instance.Scenes.GoToReplay(replay),
+            Engine = host.Engine,
+            DebugLines = host.Engine.Services.Find<IRaceDebugLines>(),
             TrackLayerName = GameLayers.TrackName,
             MidgroundLayerName = GameLayers.MidgroundName,
         };

@@ -69,7 +69,7 @@ public partial class SceneTransitions
     public virtual StepTask? GoToReplay(RaceReplay? replay)
     {
         StopMultiplayer();
-        return replay is null ? null : GoToRaceWithSetup(replay.CreateSetup(), false);
+        return replay is null ? null : GoToRaceWithSetup(replay.CreateSetup(GameHost.Require().Engine.NewRaceContext()), false);
     }
 
     /// <summary>

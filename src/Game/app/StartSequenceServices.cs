@@ -118,7 +118,7 @@ public class StartSequenceServices
     /// Rebuilds the kart snapshots' buff id map from the configuration just synchronised: a content update may have
     /// moved multiplayer ids, and a map built before it would decode new snapshots with the old ids.
     /// </summary>
-    public virtual void EnsureKartCheckpoints() => KartCheckpointUtils.EnsureInit(true);
+    public virtual void EnsureKartCheckpoints() => KartCheckpointUtils.EnsureInit(true, GameHost.Require().Engine.SharedRaceContext());
 
     /// <summary>The session chest slots start their next chests where due (each queues its start-progress command).</summary>
     public virtual void CheckChestProgress(LocalPlayer player) => player.SessionChest.CheckStartProgress();

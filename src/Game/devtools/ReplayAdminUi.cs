@@ -133,7 +133,7 @@ public sealed class ReplayAdminUi : Behaviour, IGuiHandler
         {
             loading = true;
             errorLine = null;
-            ReplayPersistanceUtils.GetReplaysAvailable(playerId, OnNamesFetched);
+            ReplayPersistanceUtils.GetReplaysAvailable(playerId, OnNamesFetched, EngineLoop.Current.SharedRaceContext());
         }
     }
 
@@ -146,7 +146,8 @@ public sealed class ReplayAdminUi : Behaviour, IGuiHandler
         }
         loading = true;
         errorLine = null;
-        ReplayPersistanceUtils.FetchReplayFromS3(playerId, replayName, replay => OnReplayFetched(playerId, replayName, replay));
+        ReplayPersistanceUtils.FetchReplayFromS3(playerId, replayName, replay => OnReplayFetched(playerId, replayName, replay),
+            EngineLoop.Current.SharedRaceContext());
     }
 
     /// <summary>One button per listed name, <paramref name="optionsSize"/> high, each a double space below the last.</summary>

@@ -1,3 +1,4 @@
+using com.brinemoor.kestrel.config;
 using System.Numerics;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
@@ -69,7 +70,7 @@ public sealed class IndividualOpponentTracker : Behaviour
             UiUtils.SetIconAsset(Face, competitor);
             if (FaceBG is not null)
             {
-                FaceBG.Color = competitor.GetColour();
+                FaceBG.Color = competitor.GetColour(Config.Shared);
             }
         }
     }

@@ -1,3 +1,4 @@
+using com.brinemoor.kestrel.config;
 using System.Collections.Immutable;
 using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
@@ -57,7 +58,7 @@ public static class RacerDisc
     public static Color Colour(CompetitorSetup competitor)
     {
         ArgumentNullException.ThrowIfNull(competitor);
-        var colour = competitor.GetColour();
+        var colour = competitor.GetColour(Config.Shared);
         if (colour.A > 0f)
         {
             return colour with { A = 1f };

@@ -39,12 +39,12 @@ public static class NameGen
     public static IReadOnlyList<string>? cachedList => Cache()?.Words;
 
     /// <summary>The translation "default-player-name", else "You".</summary>
-    public static string GetDefaultName() => RaceContext.Shared.Texts.Tran(DefaultNameKey, "You");
+    public static string GetDefaultName() => EngineLoop.Current.SharedRaceContext().Texts.Tran(DefaultNameKey, "You");
 
     /// <summary>A name from the word list that passes <see cref="LocalPlayer.IsValidateName"/>, else "Racer".</summary>
     public static string MakeName(bool shortName)
     {
-        string list = RaceContext.Shared.Texts.Tran(CSV_KEY, string.Empty);
+        string list = EngineLoop.Current.SharedRaceContext().Texts.Tran(CSV_KEY, string.Empty);
         if (list.Length == 0)
         {
             return FallbackName;
@@ -121,7 +121,7 @@ public static class NameGen
     /// <summary>A random word of the list in lower case; empty without a list or words.</summary>
     public static string GetSingleWord()
     {
-        string list = RaceContext.Shared.Texts.Tran(CSV_KEY, string.Empty);
+        string list = EngineLoop.Current.SharedRaceContext().Texts.Tran(CSV_KEY, string.Empty);
         if (list.Length == 0)
         {
             return string.Empty;
@@ -172,7 +172,7 @@ public static class NameGen
     public static int GetMaxSuffix() => CountNumbered(SUFFIX_KEY);
 
     /// <summary>The culture names are cased in: the game's, else the thread's.</summary>
-    internal static CultureInfo Culture => RaceContext.Shared.Culture;
+    internal static CultureInfo Culture => EngineLoop.Current.SharedRaceContext().Culture;
 
     /// <summary>Each word with its first letter upper-cased and the rest lower-cased, in the game's culture.</summary>
     internal static string TitleCase(string? text) =>

@@ -207,14 +207,14 @@ public sealed class CameraManager : Behaviour, ICameraStack
         var distances = new float[Camera.LayerCount];
         Array.Fill(distances, far);
         // In this order: a later assignment wins when two names share a layer.
-        SetDistance(distances, Constants.MidLayer, Constants.MIDGROUND_LAYER, middle);
-        SetDistance(distances, Constants.NearLayer, Constants.NEAR_LAYER, near);
+        SetDistance(distances, WorldLayers.Mid, Constants.MIDGROUND_LAYER, middle);
+        SetDistance(distances, WorldLayers.Near, Constants.NEAR_LAYER, near);
         SetDistance(distances, Layers.NameToLayer(Constants.TRACK_LAYER), Constants.TRACK_LAYER, middle);
         camera.LayerCullDistances = distances;
         camera.FarClipPlane = far;
-        if (near <= 1f && Constants.NearLayer is >= 0 and < Camera.LayerCount)
+        if (near <= 1f && WorldLayers.Near is >= 0 and < Camera.LayerCount)
         {
-            camera.CullingMask &= ~(1 << Constants.NearLayer);
+            camera.CullingMask &= ~(1 << WorldLayers.Near);
         }
     }
 

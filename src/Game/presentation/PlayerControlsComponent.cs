@@ -25,11 +25,12 @@ public sealed class PlayerControlsComponent : Behaviour, IRaceFrameInput
 
     private PlayerControlsHandler Create()
     {
-        var handler = PlayerControlsHandler.FromLiveConfig(
+        var handler = PlayerControlsHandler.FromContext(
             EventSystem.Current is { } eventSystem ? new EventSystemPointerOverUi(eventSystem) : null,
             UISystem.Current.Input ?? (_ownInput ??= new InputSystem()),
             RenderWorld.Current.Screen,
-            DeviceServices.Current.DeviceInfo.DeviceType);
+            DeviceServices.Current.DeviceInfo.DeviceType,
+            EngineLoop.Current.SharedRaceContext());
         if (RaceHudLink.Current is { } hud)
         {
             handler.PressPulse = hud.PulseSteering;

@@ -299,9 +299,9 @@ public partial class WeaponView : Behaviour, IPoolableSceneObject
 
     private void PutOnMidground()
     {
-        if (Constants.MidLayer >= 0)
+        if (WorldLayers.Mid >= 0)
         {
-            Transform.SetLayerToChildren(Constants.MidLayer);
+            Transform.SetLayerToChildren(WorldLayers.Mid);
         }
     }
 }

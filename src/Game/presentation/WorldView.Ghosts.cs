@@ -34,7 +34,7 @@ public partial class WorldView
         var ghost = cached;
         if (data is not null && ghost is null)
         {
-            ghost = ReplayPersistanceUtils.BytesToGhost(data);
+            ghost = ReplayPersistanceUtils.BytesToGhost(data, world.Context);
         }
         if (ghost is not null && !ghost.IsValid())
         {
@@ -56,7 +56,7 @@ public partial class WorldView
             return ghost;
         }
 
-        var competitor = ghost.CreateCompetitor(CompetitorType.ghostReplay);
+        var competitor = ghost.CreateCompetitor(CompetitorType.ghostReplay, World?.Context.Tables);
         if (competitor is null)
         {
             return ghost;

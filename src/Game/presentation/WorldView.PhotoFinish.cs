@@ -10,7 +10,7 @@ public partial class WorldView
 {
     public const string PhotoCamName = "PhotoCam";
 
-    private PhotoFinishConfig PhotoFinishSettings => World?.Settings.PhotoFinish ?? RaceSettings.FromConfig().PhotoFinish;
+    private PhotoFinishConfig PhotoFinishSettings => World?.Settings.PhotoFinish ?? RaceSettings.From(EngineLoop.Current.SharedRaceContext().Tables).PhotoFinish;
 
     /// <summary>Slow motion with the photo-finish camera on top of the stack.</summary>
     public void SwitchToPhotoFinishCamera()

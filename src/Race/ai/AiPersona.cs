@@ -48,7 +48,7 @@ public sealed class AiPersona
         TrackRunner = kart.GetTrackRunner();
         LateralErrorMultiplier = profile?.RacingLineLateralError ?? 0f;
         distanceBeforeJoiningRaceLine = world.Setup.Track?.distBeforeAiJoinRaceLine ?? 0f;
-        RacingLine = world.Spline.RacingLinePoints is { Count: > 0 } ? new AiRacingLine(world.Spline) : null;
+        RacingLine = world.Spline.RacingLinePoints is { Count: > 0 } ? new AiRacingLine(world.Spline, world.Context.AiSettings?.defaultCorneringStrategy?.ToCurve()) : null;
         ObstacleHandler = new AiPersonaObstacleHandler();
         ObstacleHandler.Init(profile, world, kart);
     }
@@ -58,7 +58,7 @@ public sealed class AiPersona
     /// <summary>Normalised speed times the settings' look-ahead, plus the look-ahead at standstill.</summary>
     public static float GetLookAheadDistance(KartEntity kart)
     {
-        var settings = AiSettingsSource.Current;
+        var settings = kart.World.Context.AiSettings;
         var perSpeed = settings?.steeringLookAhead ?? 5f;
         var atRest = settings?.steeringLookAheadBase ?? 0f;
         return kart.GetNormalizedSpeed() * perSpeed + atRest;
@@ -99,7 +99,7 @@ public sealed class AiPersona
         var d = GetLookAheadDistance(kart);
         if (line.CurrentPoint.IsCorner)
         {
-            d = MathF.Max(0f, d + (AiSettingsSource.Current?.steeringCornerReduction ?? -2f));
+            d = MathF.Max(0f, d + (kart.World.Context.AiSettings?.steeringCornerReduction ?? -2f));
         }
         futurePosition = position + forward * d;
         line.UpdateKartPosition(futurePosition, trackForward);

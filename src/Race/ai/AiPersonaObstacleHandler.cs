@@ -63,7 +63,7 @@ public sealed class AiPersonaObstacleHandler
             {
                 return null;
             }
-            return IsInFront(previousEntity.GetWorldPosition() - kart.WorldPosition, kart.WorldForward) ? previousEntity : null;
+            return IsInFront(previousEntity.GetWorldPosition() - kart.WorldPosition, kart.WorldForward, Settings) ? previousEntity : null;
         }
     }
 
@@ -308,7 +308,7 @@ public sealed class AiPersonaObstacleHandler
             }
             var c = obstacle.LateralSplinePosition;
             var w = obstacle.Width;
-            switch (CalculateAvoidanceStrategy(c, w, check))
+            switch (CalculateAvoidanceStrategy(c, w, check, kartWidth))
             {
                 case AvoidanceStrategy.GoLeft:
                     currentStrategy = c - w - kartWidth;
@@ -328,9 +328,9 @@ public sealed class AiPersonaObstacleHandler
     /// of the kart lies inside the obstacle's span (edges included); the kart passes on the side away from the centre
     /// line's right. A kart wider than the obstacle on both sides counts as clear.
     /// </summary>
-    public static AvoidanceStrategy CalculateAvoidanceStrategy(float obstacleCenter, float obstacleWidth, float myCenter)
+    public static AvoidanceStrategy CalculateAvoidanceStrategy(float obstacleCenter, float obstacleWidth, float myCenter, float avoidKartWidth)
     {
-        var k = Settings.avoidKartWidth;
+        var k = avoidKartWidth;
         var low = obstacleCenter - obstacleWidth;
         var high = obstacleCenter + obstacleWidth;
         var left = myCenter - k;
@@ -418,7 +418,7 @@ public sealed class AiPersonaObstacleHandler
         return A + ab * t;
     }
 
-    private static AiSettings Settings => AiSettingsSource.Current ?? DefaultSettings.Value;
+    private AiSettings Settings => World?.Context.AiSettings ?? DefaultSettings.Value;
 
     // The settings record's own defaults, for a race run without a configuration.
     private static readonly Lazy<AiSettings> DefaultSettings = new(() => new AiSettings());
@@ -426,8 +426,8 @@ public sealed class AiPersonaObstacleHandler
     private static float LookAheadWindow(KartEntity kart, AiSettings settings) =>
         kart.GetNormalizedSpeed() * settings.avoidLookAhead + settings.avoidLookAheadBase;
 
-    private static bool IsInFront(Vector3 diff, Vector3 forward, AiSettings? settings = null) =>
-        Vector3.Dot(Vectors.SafeNormalize(diff), forward) > (settings ?? Settings).kartBlindSpot;
+    private static bool IsInFront(Vector3 diff, Vector3 forward, AiSettings settings) =>
+        Vector3.Dot(Vectors.SafeNormalize(diff), forward) > settings.kartBlindSpot;
 
     private AiPersonaObstacle.RiskAssesment TrackEntityOpinion(IEntityCollidable entity)
     {

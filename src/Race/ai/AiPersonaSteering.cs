@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Maths;
@@ -21,15 +22,11 @@ public sealed class AiPersonaSteering
     /// <summary>The output limit.</summary>
     public short MAX_STEER { get; set; } = Constants.MAX_STEER_INPUT;
 
-    public AiPersonaSteering()
-    {
-        var settings = AiSettingsSource.Current ?? new AiSettings();
-        Responsiveness = settings.steeringResponsiveness;
-        PIDController = new PIDController(settings) { Plant = 6f };
-    }
+    public AiPersonaSteering() => UseSettings(new AiSettings());
 
     public void Init(AiDriverProfile? profile, KartWorld world, KartEntity kart)
     {
+        UseSettings(world.Context.AiSettings ?? new AiSettings());
         Kart = kart;
         TrackRunner = kart.GetTrackRunner();
         Handling = kart.handling;
@@ -38,6 +35,13 @@ public sealed class AiPersonaSteering
             Responsiveness = profile.SteeringResponsiveness;
             PIDController = new PIDController(profile.Proportional, profile.Integral, profile.Derivative, 1f);
         }
+    }
+
+    [MemberNotNull(nameof(PIDController))]
+    private void UseSettings(AiSettings settings)
+    {
+        Responsiveness = settings.steeringResponsiveness;
+        PIDController = new PIDController(settings) { Plant = 6f };
     }
 
     public void SetMaxSteer(short value) => MAX_STEER = value;

@@ -18,7 +18,7 @@ public sealed class AiPlayerKartController : LocalKartController, IAiKartDriver
         base.Init(world, kart);
         WeaponControl = new AiWeapons();
         WeaponControl.Init(world, kart);
-        var profile = kart.Owner?.DriverProfile ?? AiSettingsSource.Current?.fallbackDriverProfile;
+        var profile = kart.Owner?.DriverProfile ?? world.Context.AiSettings?.fallbackDriverProfile;
         choiceMaker = new AiPersona();
         choiceMaker.Init(profile, world, kart);
         SteerControl = new AiPersonaSteering();

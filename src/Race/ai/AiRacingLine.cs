@@ -38,12 +38,6 @@ public sealed class AiRacingLine
     private readonly Vector3[] _groupCentres;
     private readonly float[] _groupRadii;
 
-    /// <summary>Copies the map's line, bent by the live settings' cornering strategy when one is set.</summary>
-    public AiRacingLine(SplineMap splineMap)
-        : this(splineMap, AiSettingsSource.Current?.defaultCorneringStrategy?.ToCurve())
-    {
-    }
-
     /// <param name="corneringStrategy">Over a corner's progress, how far its points move towards the centre line; none keeps the line.</param>
     public AiRacingLine(SplineMap splineMap, AnimationCurve? corneringStrategy)
     {

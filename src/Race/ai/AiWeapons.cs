@@ -10,11 +10,11 @@ public sealed class AiWeapons
     /// <param name="closestObstacle">The obstacle nearest ahead; it does not sway the decision.</param>
     public bool CalculateShouldFireWeapon(IEntityCollidable? closestObstacle)
     {
-        if (!RaceContext.Shared.Switches.IsOn(RaceSwitch.AiUsesWeapons) || Kart is not { } kart || kart.Weapons?.GetCurrentUsableWeapon() is null)
+        if (Kart is not { } kart || !kart.World.Context.Switches.IsOn(RaceSwitch.AiUsesWeapons) || kart.Weapons?.GetCurrentUsableWeapon() is null)
         {
             return false;
         }
-        var chance = AiSettingsSource.Current?.weaponFireChance ?? 0.99f;
+        var chance = kart.World.Context.AiSettings?.weaponFireChance ?? 0.99f;
         return kart.World.Random.GetFloat() >= chance;
     }
 }

@@ -29,11 +29,8 @@ public sealed class RacingLineCreator
 
     private readonly float _kartWidth;
 
-    /// <summary>Builds the line with the live settings' kart width (2 without them).</summary>
-    public RacingLineCreator(SplineMap splineMap)
-        : this(splineMap, AiSettingsSource.Current?.avoidKartWidth ?? 2f)
-    {
-    }
+    /// <summary>The AI settings' kart width when a map is built without settings.</summary>
+    public const float DefaultAvoidKartWidth = 2f;
 
     public RacingLineCreator(SplineMap splineMap, float avoidKartWidth)
     {

@@ -228,7 +228,7 @@ public static class CollisionUtils
     private static void SpawnHitEffect(IEntityCollidable from, IEntityCollidable to, CollideReaction reaction)
     {
         if (from.ShouldSuppressCollisionVfx() || reaction.spawnVfx_id.Length == 0
-            || (from.GetRaceWorld()?.Context ?? RaceContext.Shared).Presentation is not { IsDrawing: true } presentation
+            || from.GetRaceWorld()?.Context.Presentation is not { IsDrawing: true } presentation
             || reaction.spawnVfx is not { } asset)
         {
             return;
@@ -325,11 +325,16 @@ public static class CollisionUtils
         {
             return;
         }
+        // The race's engine holds the colliders; a race without one (headless) has none to push.
+        if (from.GetRaceWorld()?.Context.Engine is not { } engine)
+        {
+            return;
+        }
         var centre = from.GetWorldPosition();
         // Taken while in use: a push that set off another impulse would otherwise clear the list being walked.
         var touched = overlapScratch ?? [];
         overlapScratch = null;
-        Physics.OverlapSphere(centre, radius, touched);
+        PhysicsWorld.For(engine).OverlapSphere(centre, radius, touched);
         foreach (var collider in touched)
         {
             var entity = EntityCollider.GetCollider(collider.SceneObject);
@@ -349,12 +354,12 @@ public static class CollisionUtils
 
     /// <summary>
     /// Makes, before a race ticks, what its first area impulse would otherwise make mid-race: this thread's overlap
-    /// scratch and the running engine's physics world that the impulse queries.
+    /// scratch and the race engine's physics world that the impulse queries.
     /// </summary>
-    public static void PrepareAreaImpulses()
+    public static void PrepareAreaImpulses(RaceContext context)
     {
         overlapScratch ??= new List<Collider>(OverlapScratchSize);
-        if (EngineLoop.Current is { } engine)
+        if (context.Engine is { } engine)
         {
             _ = PhysicsWorld.For(engine);
         }

@@ -15,25 +15,48 @@ public sealed class EntityCollider : Behaviour
     /// <summary>Set in the scene for wall colliders.</summary>
     public bool IsWall;
 
+    // This component is the one its object's look-ups find: the last of its kind enabled there, until it is disabled.
+    // A clone starts without it and takes it when it is enabled.
+    [NonSerialized]
+    private bool _isEntry;
+
     public void Init(IEntityCollidable? owner)
     {
         Owner = owner;
         owner?.OnCollisionInited();
     }
 
-    /// <summary>The enabled component of <paramref name="sceneObject"/> (the last one enabled) in the running engine, or null.</summary>
-    public static EntityCollider? GetCollider(SceneObject sceneObject) =>
-        EngineLoop.Current is { } engine ? Registry.For(engine).ByObject.GetValueOrDefault(sceneObject) : null;
+    /// <summary>The enabled component of <paramref name="sceneObject"/> (the last one enabled), or null.</summary>
+    public static EntityCollider? GetCollider(SceneObject sceneObject)
+    {
+        var components = sceneObject.AllComponents;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is EntityCollider { _isEntry: true } entry)
+            {
+                return entry;
+            }
+        }
+        return null;
+    }
 
     protected override void OnEnable()
     {
-        Registry.For(EngineLoop.Current
-            ?? throw new InvalidOperationException("No engine is running; entity colliders are kept per engine.")).ByObject[SceneObject] = this;
+        var components = SceneObject.AllComponents;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is EntityCollider other)
+            {
+                other._isEntry = false;
+            }
+        }
+        _isEntry = true;
         if (SceneObject.GetComponent<Collider>() is { } collider)
         {
             collider.IsTrigger = true;
         }
-        var midground = Layers.NameToLayer(RaceContext.Shared.MidgroundLayerName);
+        // The layer named by the owner's race, else the race's default name; the engine enabling this holds the layer table.
+        var midground = Layers.NameToLayer(Owner?.GetRaceWorld()?.Context.MidgroundLayerName ?? RaceContext.DefaultMidgroundLayerName);
         if (midground >= 0)
         {
             SceneObject.Layer = midground;
@@ -43,12 +66,7 @@ public sealed class EntityCollider : Behaviour
     protected override void OnDisable()
     {
         // Another component enabled later on the same object holds the entry; it stays findable.
-        if (EngineLoop.Current is { } engine
-            && Registry.For(engine).ByObject is var byObject
-            && byObject.TryGetValue(SceneObject, out var entry) && entry == this)
-        {
-            byObject.Remove(SceneObject);
-        }
+        _isEntry = false;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -93,12 +111,4 @@ public sealed class EntityCollider : Behaviour
     }
 
     private static IEntityCollidable? PartyOf(Collider other) => GetCollider(other.SceneObject)?.Owner;
-
-    /// <summary>One engine's enabled components by the scene object that carries them; lives across races.</summary>
-    private sealed class Registry
-    {
-        public Dictionary<SceneObject, EntityCollider> ByObject { get; } = [];
-
-        public static Registry For(EngineLoop engine) => engine.Services.Get(static _ => new Registry());
-    }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brinemoor;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Core;
 
@@ -8,9 +7,8 @@ namespace Kestrel;
 /// <summary>
 /// Everything a race reads of the game around it: the configuration tables, its switches, its clocks, its random
 /// stream, layer names, culture, texts, the replay store and owner, where its analytics and rewarding go, and the
-/// presentation watching it. Made by the race set-up;
-/// a race that is given none takes the current engine's default (<see cref="IRaceContextFactory"/>), or the headless
-/// one when no game runs.
+/// presentation watching it, and the engine it runs on. Made by the race set-up (the game's
+/// <see cref="IRaceContextFactory"/>); a race that is given none runs headless, with no tables and no engine.
 /// </summary>
 public sealed class RaceContext
 {
@@ -23,7 +21,7 @@ public sealed class RaceContext
     public RaceContext(Func<GameConfig?>? tables = null, Func<long>? serverTimeMs = null)
     {
         _tables = tables ?? (static () => null);
-        _serverTimeMs = serverTimeMs ?? DefaultServerTimeMs;
+        _serverTimeMs = serverTimeMs ?? (static () => 0L);
     }
 
     /// <summary>The live configuration root, read when asked (it may change between races); none when headless.</summary>
@@ -77,23 +75,18 @@ public sealed class RaceContext
     /// <summary>Set by the view that draws the race; none in a headless race.</summary>
     public IRacePresentation? Presentation { get; set; }
 
-    /// <summary>Unix milliseconds of the game's server clock.</summary>
+    /// <summary>Unix milliseconds of the game's server clock; 0 when headless without one.</summary>
     public long ServerTimeMs => _serverTimeMs();
 
-    private static long DefaultServerTimeMs() => ServerTime.NowMs;
+    /// <summary>The engine the race runs on, for its per-engine parts (physics, layers, developer switches); none when headless.</summary>
+    public EngineLoop? Engine { get; init; }
 
-    /// <summary>The current engine's configuration tables for set-up helpers that have no race; none without a game.</summary>
-    public static GameConfig? CurrentTables => EngineLoop.Current?.Services.Find<IRaceContextFactory>()?.Shared.Tables;
+    /// <summary>Where the race draws its debug lines; none when nothing draws them.</summary>
+    public IRaceDebugLines? DebugLines { get; init; }
 
-    /// <summary>The current engine's device reads for code that has no race, without allocating; headless without a game.</summary>
-    public static IRaceDevice CurrentDevice =>
-        EngineLoop.Current?.Services.Find<IRaceContextFactory>()?.Shared.Device ?? HeadlessRaceDevice.Instance;
+    /// <summary>The AI's settings of the live configuration; none without tables or without the record.</summary>
+    public AiSettings? AiSettings => Tables?.Settings?.AI;
 
-    /// <summary>The current engine's default context, else a headless one.</summary>
-    public static RaceContext ForCurrentEngine() =>
-        EngineLoop.Current?.Services.Find<IRaceContextFactory>()?.Create() ?? new RaceContext();
-
-    /// <summary>The current engine's shared context for set-up helpers that have no race yet, else a headless one.</summary>
-    public static RaceContext Shared =>
-        EngineLoop.Current?.Services.Find<IRaceContextFactory>()?.Shared ?? new RaceContext();
+    /// <summary>The gameplay settings of the live configuration, or the record's defaults without them.</summary>
+    public GameplayConfig Gameplay => GameplaySettingsSource.Of(this);
 }

@@ -28,7 +28,7 @@ public class LocalKartController : KartController
             syncer.KartSyncRequested = OnKartSyncRequested;
             syncer.KartDisconnected = KartDisconnected;
         }
-        var gameplay = GameplaySettingsSource.Current;
+        var gameplay = world.Context.Gameplay;
         steerSinSpd = world.Context.Random.Range(gameplay.steerPushRateMin, gameplay.steerPushRateMax);
     }
 

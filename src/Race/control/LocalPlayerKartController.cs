@@ -9,13 +9,10 @@ namespace Kestrel;
 /// </summary>
 public class LocalPlayerKartController : LocalKartController
 {
-    /// <summary>Developer switch of the running engine: every player kart is driven by the AI. Off with no engine.</summary>
-    public static bool AiControl
-    {
-        get => EngineLoop.Current is { } engine && AiSwitch.For(engine).On;
-        set => AiSwitch.For(EngineLoop.Current
-            ?? throw new InvalidOperationException("No engine is running; the AI control switch is set per engine.")).On = value;
-    }
+    /// <summary>Developer switch of an engine: every player kart of its races is driven by the AI.</summary>
+    public static bool IsAiControlOn(EngineLoop engine) => AiSwitch.For(engine).On;
+
+    public static void SetAiControl(EngineLoop engine, bool on) => AiSwitch.For(engine).On = on;
 
     /// <summary>Thumb offset from the touch-down point, inches.</summary>
     public Vector2 rawInput;
@@ -26,7 +23,7 @@ public class LocalPlayerKartController : LocalKartController
 
     private const float FireInterval = 0.1f;
 
-    // Read every tick: the engine's switch is looked up once.
+    // Read every tick: the race engine's switch is looked up once.
     private AiSwitch? _aiSwitch;
 
     /// <summary>Sets the steer and the raw thumb offset, from PreRace to MidRace and not while paused.</summary>
@@ -81,7 +78,7 @@ public class LocalPlayerKartController : LocalKartController
         {
             if (aiController is null)
             {
-                aiController = AiKartDrivers.Create();
+                aiController = AiKartDrivers.Create(kart.World.Context);
                 aiController.Init(kart.World, kart);
             }
             (aiController as IAiKartDriver)?.CalculateInputsForKart(kart, deltaTime);
@@ -115,7 +112,7 @@ public class LocalPlayerKartController : LocalKartController
     }
 
     private bool IsAiControlled() =>
-        (_aiSwitch ??= EngineLoop.Current is { } engine ? AiSwitch.For(engine) : null)?.On ?? false;
+        (_aiSwitch ??= world?.Context.Engine is { } engine ? AiSwitch.For(engine) : null)?.On ?? false;
 
     private bool AcceptsInputs() =>
         world is { Paused: false } w && w.State is >= KartWorldState.PreRace and <= KartWorldState.MidRace;

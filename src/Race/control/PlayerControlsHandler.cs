@@ -47,6 +47,9 @@ public sealed class PlayerControlsHandler
     public KeyboardKartInput keyboard;
 
     private readonly InputSystem _input;
+
+    // What the controls read of the game before a race is bound (switches, device); a bound race's own context after.
+    private readonly RaceContext _context;
     private readonly Screen _screen;
     private bool _keyboardThumbDown;
 
@@ -58,9 +61,10 @@ public sealed class PlayerControlsHandler
 
     /// <summary>Sets the controls up from the given settings records (none keeps the defaults).</summary>
     public PlayerControlsHandler(IPointerOverUi? eventSystem, InputSystem input, Screen screen, DeviceType deviceType,
-        ControlsConfig? controls, UiConfig? ui, ProtoSettings? prototyping)
+        ControlsConfig? controls, UiConfig? ui, ProtoSettings? prototyping, RaceContext context)
     {
         _input = input ?? throw new ArgumentNullException(nameof(input));
+        _context = context ?? throw new ArgumentNullException(nameof(context));
         _screen = screen ?? throw new ArgumentNullException(nameof(screen));
         _controls = controls;
         _ui = ui;
@@ -70,8 +74,8 @@ public sealed class PlayerControlsHandler
         // A touch screen steers by touch from the start; a desktop by its keys until the mouse steers.
         TouchSteering = deviceType != DeviceType.Desktop;
         keyboard = new KeyboardKartInput(input);
-        punishInvalidTouches = RaceContext.Shared.Switches.IsOn(RaceSwitch.PunishInvalidTouches);
-        controlSensitivity = RaceContext.Shared.Device.ControlSensitivity;
+        punishInvalidTouches = context.Switches.IsOn(RaceSwitch.PunishInvalidTouches);
+        controlSensitivity = context.Device.ControlSensitivity;
         if (controls is not null)
         {
             invalidInputHeight = screen.Height * controls.allowedThumbHeight;
@@ -80,7 +84,7 @@ public sealed class PlayerControlsHandler
             speedDropOff = Pick(controls.speedDropOff, controls.speedDropOffIndexToUse);
             gracePeriod = controls.fingerLiftGraceTime;
         }
-        forceTouchEnabled = RaceContext.Shared.Switches.IsOn(RaceSwitch.ForceTouch);
+        forceTouchEnabled = context.Switches.IsOn(RaceSwitch.ForceTouch);
         if (prototyping is not null)
         {
             driftStartDist = prototyping.driftStartDistance;
@@ -88,12 +92,13 @@ public sealed class PlayerControlsHandler
         }
     }
 
-    /// <summary>The same over the live configuration's controls, UI and prototyping settings.</summary>
-    public static PlayerControlsHandler FromLiveConfig(IPointerOverUi? eventSystem, InputSystem input, Screen screen, DeviceType deviceType)
+    /// <summary>The same over the controls, UI and prototyping settings of the context's tables.</summary>
+    public static PlayerControlsHandler FromContext(IPointerOverUi? eventSystem, InputSystem input, Screen screen, DeviceType deviceType,
+        RaceContext context)
     {
-        var tables = RaceContext.CurrentTables;
+        var tables = context.Tables;
         return new PlayerControlsHandler(eventSystem, input, screen, deviceType,
-            tables?.Settings?.Controls, tables?.Settings?.UI, tables?.Prototyping);
+            tables?.Settings?.Controls, tables?.Settings?.UI, tables?.Prototyping, context);
     }
 
     /// <summary>Raised when a new touch takes hold of the steering.</summary>
@@ -139,14 +144,14 @@ public sealed class PlayerControlsHandler
             steerCurve = perInch.ToCurve();
         }
         var dpi = _screen.Dpi > 0f ? _screen.Dpi : 0.25f * _screen.Width;
-        var unscaled = RaceContext.Shared.Device.OriginalResolution;
+        var unscaled = _context.Device.OriginalResolution;
         if (unscaled.Width > 0)
         {
             dpi *= (float)_screen.Width / unscaled.Width;
         }
         screenDpiMulti = 1f / dpi;
         downBoundsSet = false;
-        if (RaceContext.Shared.Switches.IsOn(RaceSwitch.ConstrainedThumbTracker) && _controls is not null && _ui is not null
+        if (_context.Switches.IsOn(RaceSwitch.ConstrainedThumbTracker) && _controls is not null && _ui is not null
             && steerCurve is { Length: > 0 } curve)
         {
             var travel = curve[curve.Length - 1].Time / (controlSensitivity * screenDpiMulti) * _ui.thumbTrackerSteerDistMultiplier;
@@ -166,7 +171,7 @@ public sealed class PlayerControlsHandler
     /// <summary>One frame of the controls; <paramref name="frameTime"/> is the frame's time in seconds.</summary>
     public void Update(float frameTime)
     {
-        if ((world?.Context ?? RaceContext.Shared).Presentation is { } view && view.IsInEarlyPreRace())
+        if ((world?.Context ?? _context).Presentation is { } view && view.IsInEarlyPreRace())
         {
             player?.Accelerate(0f);
             return;

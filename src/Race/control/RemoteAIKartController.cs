@@ -29,7 +29,7 @@ public class RemoteAIKartController : KartController
         Init(world, kart);
         this.syncer = syncer;
         controlType = ControlType.None;
-        ai = RaceContext.Shared.Switches.IsOn(RaceSwitch.SimpleAI) ? new SimpleAIKartController() : AiKartDrivers.Create();
+        ai = world.Context.Switches.IsOn(RaceSwitch.SimpleAI) ? new SimpleAIKartController() : AiKartDrivers.Create(world.Context);
         ai.Init(world, kart, null);
         remote = new RemotePlayerKartController();
         remote.Init(world, kart, null);

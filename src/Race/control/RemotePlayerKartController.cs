@@ -34,7 +34,7 @@ public class RemotePlayerKartController : KartController
 
     public void Init(KartWorld world, KartEntity kart, IKartSyncable? syncer)
     {
-        ai = AiKartDrivers.Create();
+        ai = AiKartDrivers.Create(world.Context);
         ai.Init(world, kart, null);
         differenceCount = 0;
         differenceTotal = 0f;

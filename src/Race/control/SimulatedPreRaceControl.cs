@@ -26,7 +26,7 @@ public class SimulatedPreRaceControl
         preRaceSteerNext += deltaTime;
         if (preRaceThrottleTime <= 0f)
         {
-            var speed = GameplaySettingsSource.Current.othersRaceCountdownRandomDirSpeed * deltaTime;
+            var speed = world.Context.Gameplay.othersRaceCountdownRandomDirSpeed * deltaTime;
             preRaceSteer = MoveTowards(preRaceSteer, preRaceSteerDesired, speed);
         }
         if (preRaceSteerNext > SteerTargetInterval)

@@ -2,11 +2,11 @@ using com.brinemoor.kestrel.config;
 
 namespace Kestrel;
 
-/// <summary>The live configuration's gameplay settings, or their defaults without a host or without the record.</summary>
+/// <summary>A race context's gameplay settings, or their defaults without tables or without the record.</summary>
 internal static class GameplaySettingsSource
 {
     // Never written: the record's own defaults, one for every race run without a configuration, so a read allocates nothing.
     private static readonly GameplayConfig Defaults = new();
 
-    public static GameplayConfig Current => RaceContext.CurrentTables?.Settings?.Gameplay ?? Defaults;
+    public static GameplayConfig Of(RaceContext? context) => context?.Tables?.Settings?.Gameplay ?? Defaults;
 }

@@ -70,15 +70,15 @@ public class GhostReplay
 
     /// <summary>
     /// The competitor of this ghost, made on the first call and returned unchanged after, whatever the type. Cards
-    /// the live configuration does not hold (all of them without a running host) are left out with a warning.
+    /// the tables do not hold (all of them without tables) are left out with a warning.
     /// </summary>
-    public CompetitorSetup CreateCompetitor(CompetitorType type)
+    public CompetitorSetup CreateCompetitor(CompetitorType type, GameConfig? tables)
     {
         if (setup is not null)
         {
             return setup;
         }
-        var config = RaceContext.CurrentTables;
+        var config = tables;
         setup = new CompetitorSetup
         {
             Clide = clide,
@@ -111,7 +111,7 @@ public class GhostReplay
     }
 
     /// <summary>Writes the binary form; the player id and name must be present (empty is fine).</summary>
-    public void Serialize(BinaryWriter writer)
+    public void Serialize(BinaryWriter writer, RaceContext context)
     {
         ArgumentNullException.ThrowIfNull(writer);
         writer.Write(clide ?? throw new InvalidOperationException("A ghost needs a player id to be written"));
@@ -130,7 +130,7 @@ public class GhostReplay
         {
             foreach (var sync in replay)
             {
-                sync.Serialize(block);
+                sync.Serialize(block, context);
             }
         }
         writer.Write(block.WritePosition);
@@ -150,7 +150,7 @@ public class GhostReplay
     /// false with what was read before it kept. The data comes from outside, so no count or length sizes an
     /// allocation before its bytes are there.
     /// </summary>
-    public void Deserialize(BinaryReader reader)
+    public void Deserialize(BinaryReader reader, RaceContext context)
     {
         ArgumentNullException.ThrowIfNull(reader);
         isValid = false;
@@ -173,7 +173,7 @@ public class GhostReplay
             var snapshots = new BytesReader(block, 0, block.Length);
             while (snapshots.Available > 0)
             {
-                replay.Add(KartSync.Deserialize(snapshots));
+                replay.Add(KartSync.Deserialize(snapshots, context));
             }
             hair = reader.ReadUInt32();
             outfit = reader.ReadUInt32();

@@ -93,7 +93,7 @@ public class KartBuffTriggers : KartComponent
     {
         if (overtakeCountdown < 0f)
         {
-            overtakeCountdown = GameplaySettingsSource.Current.overtakeConfirmTime;
+            overtakeCountdown = GameplaySettingsSource.Of(HasKart ? Kart.World.Context : null).overtakeConfirmTime;
         }
         overtakenCountdown = -1f;
     }
@@ -102,7 +102,7 @@ public class KartBuffTriggers : KartComponent
     {
         if (overtakenCountdown < 0f)
         {
-            overtakenCountdown = GameplaySettingsSource.Current.overtakeConfirmTime;
+            overtakenCountdown = GameplaySettingsSource.Of(HasKart ? Kart.World.Context : null).overtakeConfirmTime;
         }
         overtakeCountdown = -1f;
     }

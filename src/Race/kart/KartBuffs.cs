@@ -251,7 +251,7 @@ public class KartBuffs : KartComponent
         activeBuffs.Clear();
         foreach (var snap in restored)
         {
-            snap.buff ??= TemplateResolver(snap.buffId);
+            snap.buff ??= ResolveTemplate(snap.buffId);
             if (snap.buff is null)
             {
                 Logger.WarnCh("World", "Dropping restored buff " + snap.buffId + ": no such buff in the configuration.");
@@ -261,8 +261,11 @@ public class KartBuffs : KartComponent
         }
     }
 
-    /// <summary>Finds a buff template by id for restored buffs; the live game configuration by default.</summary>
-    public Func<string, BuffTemplate?> TemplateResolver { get; set; } = static id => Config.Shared.GetBuffDatabaseById(id);
+    /// <summary>Finds a buff template by id for restored buffs; unset, the tables of the kart's race context.</summary>
+    public Func<string, BuffTemplate?>? TemplateResolver { get; set; }
+
+    private BuffTemplate? ResolveTemplate(string id) =>
+        TemplateResolver is { } resolve ? resolve(id) : HasKart ? Kart.World.Context.Tables?.GetBuffDatabaseById(id) : null;
 
     private ActiveBuff? FindLive(string buffId)
     {

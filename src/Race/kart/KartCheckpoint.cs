@@ -21,7 +21,7 @@ public class KartCheckpoint
     public KartJumpData jumpData;
 
     /// <summary>Writes this snapshot into the caller's writer; allocates nothing.</summary>
-    public void Serialize(IBytesWriter writer)
+    public void Serialize(IBytesWriter writer, RaceContext context)
     {
         writer.Write(timeMs);
 
@@ -79,7 +79,7 @@ public class KartCheckpoint
         foreach (var buff in buffs)
         {
             writer.Write(KartCheckpointUtils.FloatToShort(buff.time));
-            writer.Write(KartCheckpointUtils.CastBuffIdToInt(buff.buffId));
+            writer.Write(KartCheckpointUtils.CastBuffIdToInt(buff.buffId, context.Tables));
         }
     }
 
@@ -87,7 +87,7 @@ public class KartCheckpoint
     /// Fills this snapshot from the reader. Throws on bad data (a bool byte other than 0 or 1, or too few bytes);
     /// the carrier decides what a broken snapshot means. Fields of an absent group stay 0.
     /// </summary>
-    public void Deserialize(IBytesReader reader)
+    public void Deserialize(IBytesReader reader, RaceContext context)
     {
         timeMs = reader.ReadLong();
 
@@ -134,7 +134,7 @@ public class KartCheckpoint
         var height = reader.ReadShort();
         jumpData = new KartJumpData { jumping = jumping, vertHeight = height, vertVel = reader.ReadShort() };
 
-        buffData = new KartBuffsData { buffs = ReadBuffs(reader) };
+        buffData = new KartBuffsData { buffs = ReadBuffs(reader, context) };
     }
 
     /// <summary>The runner group alone: lap first, then node, lateral, distance and the detached position behind its flag.</summary>
@@ -177,7 +177,7 @@ public class KartCheckpoint
     /// The count comes off the wire, so the list grows as entries arrive: a hostile count runs out of bytes
     /// instead of sizing an allocation. Each entry takes at least two bytes, which bounds the first guess.
     /// </summary>
-    private static List<ActiveBuff> ReadBuffs(IBytesReader reader)
+    private static List<ActiveBuff> ReadBuffs(IBytesReader reader, RaceContext context)
     {
         var count = reader.ReadInt();
         if (count <= 0)
@@ -188,11 +188,11 @@ public class KartCheckpoint
         for (var i = 0; i < count; i++)
         {
             var time = reader.ReadShort() * 0.01f;
-            var buffId = KartCheckpointUtils.GetBuffIdFromInt(reader.ReadShort());
+            var buffId = KartCheckpointUtils.GetBuffIdFromInt(reader.ReadShort(), context);
             buffs.Add(new ActiveBuff
             {
                 buffId = buffId,
-                buff = buffId.Length == 0 ? null : Config.Shared.GetBuffDatabaseById(buffId),
+                buff = buffId.Length == 0 ? null : context.Tables?.GetBuffDatabaseById(buffId),
                 time = time,
             });
         }

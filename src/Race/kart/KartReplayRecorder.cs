@@ -10,15 +10,23 @@ public class KartReplayRecorder : KartComponent
 {
     private const float DefaultRecordRate = 0.05f;
 
-    public float recordRate = RaceContext.CurrentTables?.Settings?.Replay?.sampleRate
-        ?? DefaultRecordRate;
+    /// <summary>Seconds between samples: the race's replay settings, read when the recorder joins its kart.</summary>
+    public float recordRate = DefaultRecordRate;
 
     public float timeSinceRecord;
     public List<KartSync>? recordedReplay;
     public List<KartSync>? localRecordedReplay;
 
-    /// <summary>Fixed when the recorder is built: the feature switching mid-race changes nothing.</summary>
-    public bool localReplays = RaceContext.Shared.Switches.IsOn(RaceSwitch.PlayerFacingReplays);
+    /// <summary>Fixed when the recorder joins its kart: the feature switching mid-race changes nothing.</summary>
+    public bool localReplays;
+
+    public override void SetKart(KartEntity kart)
+    {
+        base.SetKart(kart);
+        var context = kart.World.Context;
+        recordRate = context.Tables?.Settings?.Replay?.sampleRate ?? DefaultRecordRate;
+        localReplays = context.Switches.IsOn(RaceSwitch.PlayerFacingReplays);
+    }
 
     public override void Tick(float deltaTime)
     {

@@ -47,7 +47,7 @@ public class KartStartLine : KartComponent
             return;
         }
         var kart = Kart;
-        var miniGame = GameplaySettingsSource.Current.fastStartMiniGame;
+        var miniGame = kart.World.Context.Gameplay.fastStartMiniGame;
         foreach (var (passive, _) in kart.GetBasePassives())
         {
             if (passive.startLineBehaviour is not { } behaviour)

@@ -14,22 +14,22 @@ public record struct KartSync
     /// Writes the inputs, the state and the snapshot into the caller's writer, then reports the writer's whole length
     /// to the snapshot monitor (so a room message counts its sender id, a ghost block its length so far).
     /// </summary>
-    public readonly void Serialize(IBytesWriter writer)
+    public readonly void Serialize(IBytesWriter writer, RaceContext context)
     {
         writer.Write(Throttle);
         writer.Write(Steer);
         writer.Write((int)WorldState);
-        KartSnapshot.Serialize(writer);
-        RaceContext.CurrentDevice.CountKartSync(writer.WritePosition, true);
+        KartSnapshot.Serialize(writer, context);
+        context.Device.CountKartSync(writer.WritePosition, true);
     }
 
     /// <summary>
     /// Reads one snapshot with a new <see cref="KartCheckpoint"/>, after reporting the bytes left to the monitor.
     /// Throws on bad data (see <see cref="KartCheckpoint.Deserialize"/>).
     /// </summary>
-    public static KartSync Deserialize(IBytesReader reader)
+    public static KartSync Deserialize(IBytesReader reader, RaceContext context)
     {
-        RaceContext.CurrentDevice.CountKartSync(reader.Available, false);
+        context.Device.CountKartSync(reader.Available, false);
         var sync = new KartSync
         {
             Throttle = reader.ReadShort(),
@@ -37,7 +37,7 @@ public record struct KartSync
             WorldState = (KartWorldState)reader.ReadInt(),
             KartSnapshot = new KartCheckpoint(),
         };
-        sync.KartSnapshot.Deserialize(reader);
+        sync.KartSnapshot.Deserialize(reader, context);
         return sync;
     }
 }

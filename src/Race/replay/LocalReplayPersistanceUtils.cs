@@ -1,6 +1,5 @@
 using System.Globalization;
 using Turbolt.Engine.Core;
-using Turbolt.Engine.Device;
 
 namespace Kestrel;
 
@@ -18,20 +17,23 @@ public static class LocalReplayPersistanceUtils
     /// <summary>Two-digit month, day, year, 24-hour hour and minutes, each separator followed by a space.</summary>
     public const string DateFormat = "MM'/' dd'/' yyyy HH':' mm";
 
-    public static string Folder => Application.PersistentDataPath + FolderName;
+    /// <summary>The slots' folder under the persistent data folder of the context's engine.</summary>
+    public static string Folder(RaceContext context) => EngineOf(context).Application.PersistentDataPath + FolderName;
 
-    public static string FileOf(int index) => Folder + "/data" + index.ToString(CultureInfo.InvariantCulture) + ".rpl";
+    public static string FileOf(int index, RaceContext context) =>
+        Folder(context) + "/data" + index.ToString(CultureInfo.InvariantCulture) + ".rpl";
 
     /// <summary>The race id is not part of a local save.</summary>
-    public static void SaveReplay(RaceReplay replay, string raceId) => SaveToFile(SerializeReplayToBytes(replay), replay);
+    public static void SaveReplay(RaceReplay replay, string raceId, RaceContext context) =>
+        SaveToFile(SerializeReplayToBytes(replay, context), replay, context);
 
-    public static byte[] SerializeReplayToBytes(RaceReplay replay)
+    public static byte[] SerializeReplayToBytes(RaceReplay replay, RaceContext context)
     {
         ArgumentNullException.ThrowIfNull(replay);
         using var memory = new MemoryStream();
         using (var writer = new BinaryWriter(memory, System.Text.Encoding.UTF8, leaveOpen: true))
         {
-            replay.SerializeLocal(writer);
+            replay.SerializeLocal(writer, context);
         }
         return memory.ToArray();
     }
@@ -41,16 +43,17 @@ public static class LocalReplayPersistanceUtils
     /// slot and renamed over it, and the slot's name and the index change only once the file is in place, so a failed
     /// write leaves the old replay, its name and the index as they were.
     /// </summary>
-    public static void SaveToFile(byte[] bytes, RaceReplay replay)
+    public static void SaveToFile(byte[] bytes, RaceReplay replay, RaceContext context)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         ArgumentNullException.ThrowIfNull(replay);
-        var index = Preferences.GetInt(REPLAY_INDEX_ID, 0);
-        var path = FileOf(index);
+        var preferences = EngineOf(context).Preferences;
+        var index = preferences.GetInt(REPLAY_INDEX_ID, 0);
+        var path = FileOf(index, context);
         var temporary = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Folder);
+            Directory.CreateDirectory(Folder(context));
             File.WriteAllBytes(temporary, bytes);
             File.Move(temporary, path, overwrite: true);
         }
@@ -60,36 +63,36 @@ public static class LocalReplayPersistanceUtils
             TryDelete(temporary);
             return;
         }
-        Preferences.SetString(REPLAY_NAME_ID + index.ToString(CultureInfo.InvariantCulture), DisplayName(replay));
-        Preferences.SetInt(REPLAY_INDEX_ID, index + 1 >= NUM_REPLAYS ? 0 : index + 1);
-        Preferences.Save();
+        preferences.SetString(REPLAY_NAME_ID + index.ToString(CultureInfo.InvariantCulture), DisplayName(replay, context));
+        preferences.SetInt(REPLAY_INDEX_ID, index + 1 >= NUM_REPLAYS ? 0 : index + 1);
+        preferences.Save();
     }
 
     /// <summary>
     /// Plays the replay of the slot; false when the slot is empty, unreadable or of another format version.
     /// </summary>
-    public static bool RestoreReplay(int index)
+    public static bool RestoreReplay(int index, RaceContext context)
     {
-        if (LoadFromFile(index) is not { } bytes)
+        if (LoadFromFile(index, context) is not { } bytes)
         {
             return false;
         }
-        var replay = DeserializeReplayFromBytes(bytes);
+        var replay = DeserializeReplayFromBytes(bytes, context);
         if (replay is null || replay.GetGameVersion() != RaceReplay.CalculateCurrentGameVersion())
         {
             return false;
         }
-        var play = RaceContext.Shared.PlayReplay
+        var play = context.PlayReplay
             ?? throw new InvalidOperationException("No game is running; build a GameHost and step it, or enter it.");
         play(replay);
         return true;
     }
 
     /// <summary>The slot's bytes, or none; the folder is made when missing.</summary>
-    public static byte[]? LoadFromFile(int index)
+    public static byte[]? LoadFromFile(int index, RaceContext context)
     {
-        Directory.CreateDirectory(Folder);
-        var path = FileOf(index);
+        Directory.CreateDirectory(Folder(context));
+        var path = FileOf(index, context);
         try
         {
             return File.Exists(path) ? File.ReadAllBytes(path) : null;
@@ -101,7 +104,7 @@ public static class LocalReplayPersistanceUtils
         }
     }
 
-    public static RaceReplay? DeserializeReplayFromBytes(byte[]? bytes)
+    public static RaceReplay? DeserializeReplayFromBytes(byte[]? bytes, RaceContext context)
     {
         if (bytes is null)
         {
@@ -110,16 +113,20 @@ public static class LocalReplayPersistanceUtils
         }
         var replay = new RaceReplay();
         using var reader = new BinaryReader(new MemoryStream(bytes, writable: false));
-        replay.Deserialize(reader);
+        replay.Deserialize(reader, context);
         return replay;
     }
 
-    public static string GetReplayNameForIndex(int index) =>
-        Preferences.GetString(REPLAY_NAME_ID + index.ToString(CultureInfo.InvariantCulture), string.Empty);
+    public static string GetReplayNameForIndex(int index, RaceContext context) =>
+        EngineOf(context).Preferences.GetString(REPLAY_NAME_ID + index.ToString(CultureInfo.InvariantCulture), string.Empty);
 
     /// <summary>The track's name, a line feed and the local date and time of the save.</summary>
-    public static string DisplayName(RaceReplay replay) =>
-        replay.GetTrackName() + "\n" + WallClock.Now.ToString(DateFormat, CultureInfo.InvariantCulture);
+    public static string DisplayName(RaceReplay replay, RaceContext context) =>
+        replay.GetTrackName(context) + "\n" + EngineOf(context).WallClock.Now.ToString(DateFormat, CultureInfo.InvariantCulture);
+
+    private static EngineLoop EngineOf(RaceContext context) =>
+        (context ?? throw new ArgumentNullException(nameof(context))).Engine
+        ?? throw new InvalidOperationException("The race context has no engine; local replays live in its engine's data folder.");
 
     private static void TryDelete(string path)
     {

@@ -60,18 +60,19 @@ public class RaceReplay
         }
     }
 
-    public void Serialize(BinaryWriter writer) => Write(writer, IndividualReplays);
+    /// <param name="context">Names the snapshots' buffs by their multiplayer ids and counts the bytes on its device.</param>
+    public void Serialize(BinaryWriter writer, RaceContext context) => Write(writer, IndividualReplays, context);
 
-    public void SerializeLocal(BinaryWriter writer) => Write(writer, LocalIndividualReplays ?? []);
+    public void SerializeLocal(BinaryWriter writer, RaceContext context) => Write(writer, LocalIndividualReplays ?? [], context);
 
     /// <summary>
     /// Reads the binary form. Never throws on bad data: it logs a warning and keeps what was read, so a cut-off
     /// replay keeps version 0 and its loader refuses it. An unreadable ghost is kept, marked invalid, and reading goes on.
     /// </summary>
-    public void Deserialize(BinaryReader reader) => TryDeserialize(reader);
+    public void Deserialize(BinaryReader reader, RaceContext context) => TryDeserialize(reader, context);
 
     /// <summary><see cref="Deserialize"/>, telling whether the whole replay was read.</summary>
-    internal bool TryDeserialize(BinaryReader reader)
+    internal bool TryDeserialize(BinaryReader reader, RaceContext context)
     {
         ArgumentNullException.ThrowIfNull(reader);
         try
@@ -89,7 +90,7 @@ public class RaceReplay
             for (var i = 0; i < count; i++)
             {
                 var ghost = new GhostReplay();
-                ghost.Deserialize(reader);
+                ghost.Deserialize(reader, context);
                 IndividualReplays.Add(ghost);
             }
             gameVersion = reader.ReadInt32();
@@ -106,26 +107,30 @@ public class RaceReplay
     /// A Replay race on the recorded track in which every ghost drives a recorded-replay kart: the local ghosts when
     /// that list exists, even empty, else the uploaded ones.
     /// </summary>
-    public WorldSetup CreateSetup()
+    public WorldSetup CreateSetup(RaceContext context)
     {
+        ArgumentNullException.ThrowIfNull(context);
+        var tables = context.Tables;
         var setup = new WorldSetup
         {
-            Track = track is null ? null : RaceContext.CurrentTables?.GetTrackDatabaseById(track),
+            Track = track is null ? null : tables?.GetTrackDatabaseById(track),
             NumLaps = laps,
             Type = RaceType.Replay,
+            Context = context,
         };
         foreach (var ghost in LocalIndividualReplays ?? IndividualReplays ?? [])
         {
-            setup.Competitors.Add(ghost.CreateCompetitor(CompetitorType.recordedReplay));
+            setup.Competitors.Add(ghost.CreateCompetitor(CompetitorType.recordedReplay, tables));
         }
         return setup;
     }
 
     /// <summary>The track's name in the current language; empty when the configuration has no such track.</summary>
-    public string GetTrackName()
+    public string GetTrackName(RaceContext context)
     {
-        var template = track is null ? null : RaceContext.CurrentTables?.GetTrackDatabaseById(track);
-        return template is null ? string.Empty : RaceContext.Shared.Texts.Tran(template.name);
+        ArgumentNullException.ThrowIfNull(context);
+        var template = track is null ? null : context.Tables?.GetTrackDatabaseById(track);
+        return template is null ? string.Empty : context.Texts.Tran(template.name);
     }
 
     /// <summary>Removes and returns the list's first value; none when it is empty.</summary>
@@ -140,7 +145,7 @@ public class RaceReplay
         return first.Value;
     }
 
-    private void Write(BinaryWriter writer, List<GhostReplay> ghosts)
+    private void Write(BinaryWriter writer, List<GhostReplay> ghosts, RaceContext context)
     {
         ArgumentNullException.ThrowIfNull(writer);
         writer.Write(track ?? string.Empty);
@@ -148,7 +153,7 @@ public class RaceReplay
         writer.Write(ghosts.Count);
         foreach (var ghost in ghosts)
         {
-            ghost.Serialize(writer);
+            ghost.Serialize(writer, context);
         }
         writer.Write(gameVersion);
     }

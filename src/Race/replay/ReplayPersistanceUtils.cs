@@ -16,19 +16,15 @@ public static class ReplayPersistanceUtils
     private const string Comms = "comms";
     private const int ReadChunk = 16384;
 
-    private static IReplayObjectStore? Store => RaceContext.Shared.ReplayStore;
-
-    private static string? Owner => RaceContext.Shared.ReplayOwner;
-
     /// <summary>Never throws: a replay that cannot be written is not uploaded.</summary>
-    public static void SaveReplay(RaceReplay replay, string raceId, bool uploadToS3, bool compress)
+    public static void SaveReplay(RaceReplay replay, string raceId, bool uploadToS3, bool compress, RaceContext context)
     {
         try
         {
-            var bytes = SerializeReplayToBytes(replay, compress);
+            var bytes = SerializeReplayToBytes(replay, compress, context);
             if (uploadToS3)
             {
-                UploadToS3(bytes, raceId);
+                UploadToS3(bytes, raceId, context);
             }
         }
         catch (Exception)
@@ -37,21 +33,22 @@ public static class ReplayPersistanceUtils
         }
     }
 
-    public static byte[] SerializeReplayToBytes(RaceReplay replay, bool compress)
+    public static byte[] SerializeReplayToBytes(RaceReplay replay, bool compress, RaceContext context)
     {
         ArgumentNullException.ThrowIfNull(replay);
         using var memory = new MemoryStream();
         using (var writer = new BinaryWriter(memory, System.Text.Encoding.UTF8, leaveOpen: true))
         {
-            replay.Serialize(writer);
+            replay.Serialize(writer, context);
         }
         var bytes = memory.ToArray();
         return compress ? AppUtils.Compress(bytes) : bytes;
     }
 
-    public static void UploadToS3(byte[] bytes, string raceId)
+    public static void UploadToS3(byte[] bytes, string raceId, RaceContext context)
     {
-        if (Owner is not { } owner || Store is not { } store)
+        ArgumentNullException.ThrowIfNull(context);
+        if (context.ReplayOwner is not { } owner || context.ReplayStore is not { } store)
         {
             return;
         }
@@ -76,15 +73,16 @@ public static class ReplayPersistanceUtils
     /// The names ("race id.race") of the player's replays, in listing order; an empty list after an error, or when
     /// no store is configured. Nothing, not even the callback, without a session holding a profile.
     /// </summary>
-    public static void GetReplaysAvailable(string playerId, Action<List<string>> callback)
+    public static void GetReplaysAvailable(string playerId, Action<List<string>> callback, RaceContext context)
     {
         ArgumentNullException.ThrowIfNull(playerId);
         ArgumentNullException.ThrowIfNull(callback);
-        if (Owner is null)
+        ArgumentNullException.ThrowIfNull(context);
+        if (context.ReplayOwner is null)
         {
             return;
         }
-        if (Store is not { } store)
+        if (context.ReplayStore is not { } store)
         {
             callback([]);
             return;
@@ -132,10 +130,11 @@ public static class ReplayPersistanceUtils
     }
 
     /// <summary>The callback always comes, with none when the object is missing, empty or not a replay.</summary>
-    public static void FetchReplayFromS3(string playerId, string replayName, Action<RaceReplay?> callback)
+    public static void FetchReplayFromS3(string playerId, string replayName, Action<RaceReplay?> callback, RaceContext context)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        if (Store is not { } store)
+        ArgumentNullException.ThrowIfNull(context);
+        if (context.ReplayStore is not { } store)
         {
             callback(null);
             return;
@@ -150,7 +149,7 @@ public static class ReplayPersistanceUtils
                 {
                     Logger.ErrorCh(Comms, ErrorCodes.S3, "Error fetching replay " + replayName + ": " + error.Message);
                 }
-                callback(body is null ? null : ReadBody(body));
+                callback(body is null ? null : ReadBody(body, context));
             });
         }
         catch (Exception e)
@@ -164,18 +163,19 @@ public static class ReplayPersistanceUtils
     }
 
     /// <summary>Plays the replay the bytes hold, whatever its version.</summary>
-    public static void RestoreReplay(byte[] bytes, bool compressed)
+    public static void RestoreReplay(byte[] bytes, bool compressed, RaceContext context)
     {
-        if (DeserializeReplayFromBytes(bytes, compressed) is { } replay)
+        ArgumentNullException.ThrowIfNull(context);
+        if (DeserializeReplayFromBytes(bytes, compressed, context) is { } replay)
         {
-            var play = RaceContext.Shared.PlayReplay
+            var play = context.PlayReplay
                 ?? throw new InvalidOperationException("No game is running; build a GameHost and step it, or enter it.");
             play(replay);
         }
     }
 
     /// <summary>The replay the bytes hold (unzipped first when asked, within the unzip cap), or none with a warning.</summary>
-    public static RaceReplay? DeserializeReplayFromBytes(byte[]? bytes, bool compressed)
+    public static RaceReplay? DeserializeReplayFromBytes(byte[]? bytes, bool compressed, RaceContext context)
     {
         try
         {
@@ -183,7 +183,7 @@ public static class ReplayPersistanceUtils
             var raw = compressed ? AppUtils.Decompress(bytes) : bytes;
             var replay = new RaceReplay();
             using var reader = new BinaryReader(new MemoryStream(raw, writable: false));
-            replay.Deserialize(reader);
+            replay.Deserialize(reader, context);
             return replay;
         }
         catch (Exception)
@@ -194,13 +194,13 @@ public static class ReplayPersistanceUtils
     }
 
     /// <summary>Base64 of the ghost's binary form, zip-wrapped when asked.</summary>
-    public static string GhostToString(GhostReplay ghost, bool compress)
+    public static string GhostToString(GhostReplay ghost, bool compress, RaceContext context)
     {
         ArgumentNullException.ThrowIfNull(ghost);
         using var memory = new MemoryStream();
         using (var writer = new BinaryWriter(memory, System.Text.Encoding.UTF8, leaveOpen: true))
         {
-            ghost.Serialize(writer);
+            ghost.Serialize(writer, context);
         }
         var bytes = memory.ToArray();
         return Convert.ToBase64String(compress ? AppUtils.Compress(bytes) : bytes);
@@ -243,12 +243,12 @@ public static class ReplayPersistanceUtils
     }
 
     /// <summary>The ghost the bytes hold; one that cannot be read comes back marked invalid.</summary>
-    public static GhostReplay BytesToGhost(byte[] bytes)
+    public static GhostReplay BytesToGhost(byte[] bytes, RaceContext context)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         var ghost = new GhostReplay();
         using var reader = new BinaryReader(new MemoryStream(bytes, writable: false));
-        ghost.Deserialize(reader);
+        ghost.Deserialize(reader, context);
         return ghost;
     }
 
@@ -260,7 +260,7 @@ public static class ReplayPersistanceUtils
         File.WriteAllBytes(EditorReplayFolder + EditorReplayFile, bytes);
     }
 
-    private static RaceReplay? ReadBody(Stream body)
+    private static RaceReplay? ReadBody(Stream body, RaceContext context)
     {
         using (body)
         {
@@ -279,7 +279,7 @@ public static class ReplayPersistanceUtils
                 Logger.ErrorCh(Comms, ErrorCodes.S3, "Error reading replay body: " + e.Message);
                 return null;
             }
-            return DeserializeWholeReplay(memory.ToArray());
+            return DeserializeWholeReplay(memory.ToArray(), context);
         }
     }
 
@@ -287,13 +287,13 @@ public static class ReplayPersistanceUtils
     /// A fetched object is read strictly: one the store damaged or that holds no whole replay is none, where a
     /// local read keeps what it could read.
     /// </summary>
-    private static RaceReplay? DeserializeWholeReplay(byte[] zip)
+    private static RaceReplay? DeserializeWholeReplay(byte[] zip, RaceContext context)
     {
         try
         {
             var replay = new RaceReplay();
             using var reader = new BinaryReader(new MemoryStream(AppUtils.Decompress(zip), writable: false));
-            if (replay.TryDeserialize(reader))
+            if (replay.TryDeserialize(reader, context))
             {
                 return replay;
             }

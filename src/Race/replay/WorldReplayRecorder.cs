@@ -37,11 +37,11 @@ public class WorldReplayRecorder : KartWorldComponent
         var draw = UploadDraw?.Invoke() ?? setup.Context.Random.Range(0f, 1f);
         if (World.Settings.Replay is { } settings && draw <= settings.recordProbability)
         {
-            ReplayPersistanceUtils.SaveReplay(recordedReplay, setup.RaceId, uploadToS3: true, compress: true);
+            ReplayPersistanceUtils.SaveReplay(recordedReplay, setup.RaceId, uploadToS3: true, compress: true, setup.Context);
         }
         if (setup.Tutorial is null && setup.Context.Switches.IsOn(RaceSwitch.PlayerFacingReplays))
         {
-            LocalReplayPersistanceUtils.SaveReplay(recordedReplay, setup.RaceId);
+            LocalReplayPersistanceUtils.SaveReplay(recordedReplay, setup.RaceId, setup.Context);
         }
     }
 

@@ -25,6 +25,10 @@ public sealed class PlantOnTrack : Behaviour
     /// <summary>Metres below a contact point that the ray still reaches.</summary>
     public float raycastDistDown = 5f;
 
+    /// <summary>The race this plants in: its drawn track's reach, its track layer and its engine's physics. None plants nothing.</summary>
+    [field: NonSerialized]
+    public RaceContext? Context { get; set; }
+
     private readonly List<Vector3> _points = new(4);
 
     /// <summary>The ground points found in the last planting.</summary>
@@ -57,19 +61,24 @@ public sealed class PlantOnTrack : Behaviour
     /// <summary>Finds the ground under the four points; with all four found, lies the object on the two planes.</summary>
     public void Plant()
     {
-        if (RaceContext.Shared.Presentation?.DrawnTrack is { } track)
+        if (Context is not { Engine: { } engine } context)
+        {
+            return;
+        }
+        if (context.Presentation?.DrawnTrack is { } track)
         {
             raycastDistUp = track.heightVarianceUp;
             raycastDistDown = track.heightVarianceDown;
         }
+        var physics = PhysicsWorld.For(engine);
         var up = Vector3.Transform(Vectors.Up, Transform.Rotation);
-        var trackLayer = Layers.NameToLayer(RaceContext.Shared.TrackLayerName);
+        var trackLayer = engine.Layers.NameToLayer(context.TrackLayerName);
         var mask = trackLayer >= 0 ? 1 << trackLayer : 0;
         _points.Clear();
         foreach (var point in (ReadOnlySpan<SceneObject?>)[FrontLeft, FrontRight, RearLeft, RearRight])
         {
             if (point is not null
-                && Physics.Raycast(point.Transform.Position + up * raycastDistUp, -up, out var hit, raycastDistUp + raycastDistDown, mask))
+                && physics.Raycast(point.Transform.Position + up * raycastDistUp, -up, out var hit, raycastDistUp + raycastDistDown, mask))
             {
                 _points.Add(hit.Point);
             }

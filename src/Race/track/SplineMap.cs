@@ -56,6 +56,12 @@ public sealed class SplineMap
     /// <summary>Draws each cross-section of <see cref="GetSplineLatFromPosition"/> as a debug line.</summary>
     public bool _DebugShowIntervals = true;
 
+    /// <summary>Where the debug lines go; none draws nothing.</summary>
+    public IRaceDebugLines? DebugLines { get; set; }
+
+    /// <summary>The AI's kart width that a racing line computed by <see cref="Finalise"/> keeps clear of the edges.</summary>
+    public float AvoidKartWidth { get; set; } = RacingLineCreator.DefaultAvoidKartWidth;
+
     public SplineUtils.TrackTransform[] RootIntervals = [];
 
     // The end frames of a cross-section; created by Finalise.
@@ -311,11 +317,11 @@ public sealed class SplineMap
     /// <summary>Without a supplied racing line, the map computes its own along its direction of travel.</summary>
     private void BuildRacingLine()
     {
-        var creator = new RacingLineCreator(this);
+        var creator = new RacingLineCreator(this, AvoidKartWidth);
         RacingLinePoints = creator.RacingLine;
         Corners = creator.Corners;
     }
 
-    private static void DrawDebugLine(Vector3 from, Vector3 to, Color colour, float seconds) =>
-        EngineLoop.Current?.Services.Find<IRaceDebugLines>()?.Line(from, to, colour, seconds);
+    private void DrawDebugLine(Vector3 from, Vector3 to, Color colour, float seconds) =>
+        DebugLines?.Line(from, to, colour, seconds);
 }

@@ -539,8 +539,8 @@ public class TrackRunner
 
     public bool IsDetatched() => detached;
 
-    /// <summary>The start node lies within the photo finish's phase-one distance ahead (a missing record reads as 0).</summary>
-    public bool IsNearEndOfLap() => IsNearEndOfLap(Config.Shared.Settings?.PhotoFinish?.phaseOneDistance ?? 0f);
+    /// <summary>The start node lies within the photo finish's phase-one distance of the tables ahead (a missing record reads as 0).</summary>
+    public bool IsNearEndOfLap(GameConfig? tables) => IsNearEndOfLap(tables?.Settings?.PhotoFinish?.phaseOneDistance ?? 0f);
 
     public bool IsNearEndOfLap(float phaseOneDistance) =>
         startNode is not null && Curve.ReachesNodeWithinDistance(phaseOneDistance, startNode);

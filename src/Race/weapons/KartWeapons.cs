@@ -145,7 +145,7 @@ public class KartWeapons : KartComponent
 
     /// <summary>The held weapon once it has been carried for the settings' delay.</summary>
     public WeaponTemplate? GetCurrentUsableWeapon() =>
-        heldWeapon is not null && timeSincePickedUp >= GameplaySettingsSource.Current.timeUntilWeaponUsable ? heldWeapon : null;
+        heldWeapon is not null && timeSincePickedUp >= GameplaySettingsSource.Of(HasKart ? Kart.World.Context : null).timeUntilWeaponUsable ? heldWeapon : null;
 
     /// <summary>What the driver shows in hand: the usable weapon, the held one when asked, else the one being fired.</summary>
     public WeaponTemplate? GetHeldWeaponForView(bool includePreUsable)

@@ -34,13 +34,10 @@ public class WorldWeapons : KartWorldComponent
     /// <summary>Cumulative weights per box and weight column, built on first use and kept for the race.</summary>
     private readonly Dictionary<WeaponBoxTemplate, Dictionary<int, List<(WeaponTemplate? Weapon, float Cumulative)>>> weaponChoices = [];
 
-    /// <summary>When set (by the developer tools), every pick-up of every race of the running engine gives this weapon.</summary>
-    public static WeaponTemplate? DebugWeapon
-    {
-        get => EngineLoop.Current is { } engine ? DebugWeaponSlot.For(engine).Weapon : null;
-        set => DebugWeaponSlot.For(EngineLoop.Current
-            ?? throw new InvalidOperationException("No engine is running; the debug weapon is set per engine.")).Weapon = value;
-    }
+    /// <summary>When set (by the developer tools), every pick-up of every race on the engine gives this weapon.</summary>
+    public static void SetDebugWeapon(EngineLoop engine, WeaponTemplate? weapon) => DebugWeaponSlot.For(engine).Weapon = weapon;
+
+    public static WeaponTemplate? GetDebugWeapon(EngineLoop engine) => DebugWeaponSlot.For(engine).Weapon;
 
     /// <summary>Removed payloads, oldest first, with the weapon tick from which each may fly again.</summary>
     private readonly Queue<(WeaponEntity Payload, int ReusableFrom)> pool = new(InitialCapacity);
@@ -162,7 +159,7 @@ public class WorldWeapons : KartWorldComponent
 
     public WeaponTemplate? SelectRandomWeapon(KartEntity kart, WeaponBoxTemplate box)
     {
-        if (DebugWeapon is { } debug)
+        if (World.Context.Engine is { } engine && GetDebugWeapon(engine) is { } debug)
         {
             return debug;
         }
@@ -188,7 +185,7 @@ public class WorldWeapons : KartWorldComponent
         var position = kart.GetRacePosition();
         if (position == 6)
         {
-            var gameplay = GameplaySettingsSource.Current;
+            var gameplay = kart.World.Context.Gameplay;
             var behind = kart.GetDistanceFromLeader();
             position = behind > gameplay.wpnPos8Dist ? FarthestColumn : behind > gameplay.wpnPos7Dist ? FarSixthColumn : 6;
         }

@@ -65,10 +65,10 @@ public class CompetitorSetup : ICustomisationDetails
         }
     }
 
-    /// <summary>The paint colour, else the outfit's, else the hair's; transparent black when none is found.</summary>
-    public Color GetColour()
+    /// <summary>The paint colour, else the outfit's, else the hair's, from the tables; transparent black when none is found.</summary>
+    public Color GetColour(GameConfig? tables)
     {
-        if (RaceContext.CurrentTables is { } config)
+        if (tables is { } config)
         {
             var record = config.GetPaintColourById(PaintColor) ?? config.GetPaintColourById(OutfitColour)
                 ?? config.GetPaintColourById(HairColour);

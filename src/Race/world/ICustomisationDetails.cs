@@ -1,3 +1,4 @@
+using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Maths;
 
 namespace Kestrel;
@@ -27,7 +28,8 @@ public interface ICustomisationDetails
 
     void SetProfilePicBytes(byte[]? bytes);
 
-    Color GetColour();
+    /// <summary>The colour its paint (or outfit, or hair) names in <paramref name="tables"/>.</summary>
+    Color GetColour(GameConfig? tables);
 
     string DriverProfileId { get; }
 }

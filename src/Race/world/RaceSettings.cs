@@ -15,9 +15,6 @@ public sealed class RaceSettings
     /// <summary>Without it no race replay is uploaded.</summary>
     public ReplaySettings? Replay { get; set; }
 
-    /// <summary>The live configuration's settings, or defaults without a host or without the records.</summary>
-    public static RaceSettings FromConfig() => From(RaceContext.CurrentTables);
-
     /// <summary>The settings of <paramref name="tables"/>, or defaults without them or without the records.</summary>
     public static RaceSettings From(GameConfig? tables)
     {

@@ -11,7 +11,7 @@ public static class WorldFactory
     {
         // Before the first tick, so that no tick resolves a configuration reference (and allocates) on first use.
         RaceConfigWarmup.Warm(setup.Context.Tables, setup);
-        CollisionUtils.PrepareAreaImpulses();
+        CollisionUtils.PrepareAreaImpulses(setup.Context);
         var world = new KartWorld(setup, modelSpline);
         setup.Context.PlayerProgress?.WorldCreated(world);
         for (var i = 0; i < setup.Competitors.Count; i++)

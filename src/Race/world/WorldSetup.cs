@@ -53,10 +53,10 @@ public class WorldSetup
     /// <summary>Hands each competitor's controller in place of the factory's choice (scripted drivers in tests).</summary>
     internal Func<CompetitorSetup, KartController?>? ControllerOverride;
 
-    /// <summary>What the race reads of the game; the current engine's default unless the set-up gives one.</summary>
+    /// <summary>What the race reads of the game, handed by the set-up; a headless one (no tables, no engine) unless given.</summary>
     public RaceContext Context
     {
-        get => _context ??= RaceContext.ForCurrentEngine();
+        get => _context ??= new RaceContext();
         set => _context = value ?? throw new ArgumentNullException(nameof(value));
     }
 

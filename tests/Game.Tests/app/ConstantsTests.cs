@@ -39,12 +39,12 @@ public sealed class ConstantsTests
     [Fact]
     public void LayerNumbersAreThoseTheHostRegistersAndNoneWithoutAnEngine()
     {
-        Assert.Equal((-1, -1, -1, -1), (Constants.FarLayer, Constants.MidLayer, Constants.NearLayer, Constants.ShadowProjector));
+        Assert.Equal((-1, -1, -1, -1), (WorldLayers.Far, WorldLayers.Mid, WorldLayers.Near, WorldLayers.ShadowProjector));
 
         using var host = new TestGameHost();
 
         Assert.Equal(
             (0, GameLayers.Midground, GameLayers.Near, GameLayers.ShadowProjector),
-            (Constants.FarLayer, Constants.MidLayer, Constants.NearLayer, Constants.ShadowProjector));
+            (WorldLayers.Far, WorldLayers.Mid, WorldLayers.Near, WorldLayers.ShadowProjector));
     }
 }

@@ -78,7 +78,7 @@ internal sealed class HostRace : IDisposable
         using (_host.Enter())
         {
             var replay = WorldView.Current!.World!.ReplayRecorder!.GetRecordedReplay()!;
-            return ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: false);
+            return ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: false, EngineLoop.Current.SharedRaceContext());
         }
     }
 

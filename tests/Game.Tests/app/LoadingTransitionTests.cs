@@ -69,7 +69,7 @@ public sealed class LoadingTransitionTests : FoundationEngineTest
     public void ASetupShowsItsArenaPayoutsRaceNameAndTrackTint()
     {
         var cover = Show();
-        var setup = new WorldSetup { Track = TintedTrack, Arena = Arena(), Race = Race("Oval Dash") };
+        var setup = new WorldSetup { Context = EngineLoop.Current.NewRaceContext(), Track = TintedTrack, Arena = Arena(), Race = Race("Oval Dash") };
 
         cover.Populate(setup);
         Frame();
@@ -93,7 +93,7 @@ public sealed class LoadingTransitionTests : FoundationEngineTest
         };
         var cover = Show();
 
-        cover.Populate(new WorldSetup { Track = TintedTrack, Arena = Arena(), Race = Race("Setup Race") });
+        cover.Populate(new WorldSetup { Context = EngineLoop.Current.NewRaceContext(), Track = TintedTrack, Arena = Arena(), Race = Race("Setup Race") });
 
         Assert.Equal("99", Payouts(cover)[0]);
         Assert.Equal("Room Race", cover.raceName!.text, ignoreCase: true);

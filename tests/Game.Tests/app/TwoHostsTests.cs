@@ -65,7 +65,7 @@ public sealed class TwoHostsTests
     {
         using (new TestGameHost())
         {
-            LocalPlayerKartController.AiControl = true;
+            LocalPlayerKartController.SetAiControl(EngineLoop.Current!, true);
             ShaderGlobals.EnableKeyword("TWO_HOSTS_TEST");
             AppConfig.IsRollingDemo = true;
             QualitySettings.QualityLevel = 0;
@@ -73,7 +73,7 @@ public sealed class TwoHostsTests
 
         using var next = new TestGameHost();
 
-        Assert.False(LocalPlayerKartController.AiControl);
+        Assert.False(LocalPlayerKartController.IsAiControlOn(EngineLoop.Current!));
         Assert.False(ShaderGlobals.IsKeywordEnabled("TWO_HOSTS_TEST"));
         Assert.False(AppConfig.IsRollingDemo);
         Assert.Equal(3, QualitySettings.QualityLevel);
@@ -124,7 +124,7 @@ public sealed class TwoHostsTests
             ["configuration root"] = new(() => Config.Shared.version = "changed", () => Config.Shared.version),
             ["quality level"] = new(() => QualitySettings.QualityLevel = 0, () => QualitySettings.QualityLevel),
             ["shader keyword"] = new(() => ShaderGlobals.EnableKeyword("TWO_HOSTS_TEST"), () => ShaderGlobals.IsKeywordEnabled("TWO_HOSTS_TEST")),
-            ["ai control"] = new(() => LocalPlayerKartController.AiControl = true, () => LocalPlayerKartController.AiControl),
+            ["ai control"] = new(() => LocalPlayerKartController.SetAiControl(EngineLoop.Current!, true), () => LocalPlayerKartController.IsAiControlOn(EngineLoop.Current!)),
             ["rolling demo"] = new(() => AppConfig.IsRollingDemo = true, () => AppConfig.IsRollingDemo),
             ["loaded track view"] = new(() => new SceneObject("track").AddComponent<SplineMapView>(), () => SplineMapView.Instance is not null),
         };

@@ -1,5 +1,6 @@
 using Kestrel;
 using Turbolt.Content;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.content;
 
@@ -36,6 +37,6 @@ public sealed class BuiltInGhostTests
     private static GhostReplay Decode(string text)
     {
         Assert.True(ReplayPersistanceUtils.TryStringToBytes(text, compressed: true, out var bytes, out var error), error);
-        return ReplayPersistanceUtils.BytesToGhost(bytes);
+        return ReplayPersistanceUtils.BytesToGhost(bytes, EngineLoop.Current.SharedRaceContext());
     }
 }

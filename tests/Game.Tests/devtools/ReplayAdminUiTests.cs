@@ -53,7 +53,7 @@ public sealed class ReplayAdminUiTests : IDisposable
 
     private void Store(string name, byte[] bytes) => _fixture.Store.Upload(ReplayFixture.PlayerId + "/" + name, bytes, e => Assert.Null(e));
 
-    private void Store(string name, RaceReplay replay) => Store(name, ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: true));
+    private void Store(string name, RaceReplay replay) => Store(name, ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: true, EngineLoop.Current.SharedRaceContext()));
 
     [Fact]
     public void TheListSkipsNamesOfFiveCharactersOrFewerAndShowsTheRestWithoutTheirEndingAndSixBlanks()
@@ -140,7 +140,7 @@ public sealed class ReplayAdminUiTests : IDisposable
     [InlineData("empty")]
     public void ACorruptOrTruncatedReplayGivesAnErrorLineAndNoRace(string kind)
     {
-        var whole = ReplayPersistanceUtils.SerializeReplayToBytes(ReplayFixture.Replay(), compress: true);
+        var whole = ReplayPersistanceUtils.SerializeReplayToBytes(ReplayFixture.Replay(), compress: true, EngineLoop.Current.SharedRaceContext());
         Store("broken.race", kind switch
         {
             "garbage" => [1, 2, 3, 4, 5],

@@ -45,7 +45,7 @@ public sealed class KartControlHudTests : IDisposable
         var screen = new Screen(1000, 500, 100f);
         RenderWorld.Current.Screen = screen;
         _input = new InputSystem(_source);
-        _controls = new PlayerControlsHandler(null, _input, screen, DeviceType.Handheld, null, null, null) { world = _race.World };
+        _controls = new PlayerControlsHandler(null, _input, screen, DeviceType.Handheld, null, null, null, EngineLoop.Current.SharedRaceContext()) { world = _race.World };
         _race.View.inputHandler = _controls;
 
         _root = new SceneObject("Controls");
@@ -135,7 +135,7 @@ public sealed class KartControlHudTests : IDisposable
     [Fact]
     public void OnADesktopATrackerTurnedOnByAPressGoesOffAgainWhileNoTouchSteers()
     {
-        _race.View.inputHandler = new PlayerControlsHandler(null, _input, RenderWorld.Current.Screen, DeviceType.Desktop, null, null, null) { world = _race.World };
+        _race.View.inputHandler = new PlayerControlsHandler(null, _input, RenderWorld.Current.Screen, DeviceType.Desktop, null, null, null, EngineLoop.Current.SharedRaceContext()) { world = _race.World };
         _root.SetActive(true);
         Step(Frame);
         var tracker = _hud.ThumbTrackerInstance!;

@@ -153,7 +153,7 @@ internal sealed class MessageFeedFixture : IDisposable
     {
         var screen = new Screen(1000, 500, 100f);
         RenderWorld.Current.Screen = screen;
-        var controls = new PlayerControlsHandler(null, new InputSystem(new ScriptedInputSource()), screen, DeviceType.Handheld, null, null, null);
+        var controls = new PlayerControlsHandler(null, new InputSystem(new ScriptedInputSource()), screen, DeviceType.Handheld, null, null, null, EngineLoop.Current.SharedRaceContext());
         Race.View.inputHandler = controls;
         return controls;
     }

@@ -37,7 +37,7 @@ public sealed class RaceHUDThumbTrackerTests : IDisposable
         var screen = new Screen(1000, 500, 100f);
         RenderWorld.Current.Screen = screen;
         var controls = new ControlsConfig { steerPerInch = KartFixtures.Linear(), fingerLiftGraceTime = 0.5f, allowedThumbHeight = 0.9f };
-        _handler = new PlayerControlsHandler(null, _input, screen, DeviceType.Handheld, controls, null, new ProtoSettings()) { world = _race.World };
+        _handler = new PlayerControlsHandler(null, _input, screen, DeviceType.Handheld, controls, null, new ProtoSettings(), EngineLoop.Current.SharedRaceContext()) { world = _race.World };
         _handler.SetPlayerController(_race.Controller<LocalPlayerKartController>(0));
 
         FeatureFlags.SetDebugForcedFeature(FeatureFlags.FeatureType.ConstrainedThumbTracker, false);

@@ -30,7 +30,7 @@ public sealed class ThumbTrackerAreaTests : IDisposable
         var screen = new Screen(1920, 1080, 160f);
         RenderWorld.Current.Screen = screen;
         var controls = new ControlsConfig { steerPerInch = new AnimationCurveTO { keyFrames = [new AnimationCurveKeyFrameTO(), new AnimationCurveKeyFrameTO { time = inches, value = 1f }] } };
-        var handler = new PlayerControlsHandler(null, new InputSystem(new ScriptedInputSource()), screen, DeviceType.Handheld, controls, null, null)
+        var handler = new PlayerControlsHandler(null, new InputSystem(new ScriptedInputSource()), screen, DeviceType.Handheld, controls, null, null, EngineLoop.Current.SharedRaceContext())
         {
             controlSensitivity = sensitivity,
         };

@@ -446,7 +446,7 @@ public sealed class MultiplayerRaceOverLoopbackTests
     {
         var writer = new BytesWriter(256);
         writer.Write(playerId);
-        sync.Serialize(writer);
+        sync.Serialize(writer, EngineLoop.Current.SharedRaceContext());
         return writer.GetBytesRange().CreateNewBytes();
     }
 

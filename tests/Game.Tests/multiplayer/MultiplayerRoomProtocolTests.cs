@@ -3,6 +3,7 @@ using com.brinemoor.kestrel.model;
 using com.brinemoor.logger;
 using Kestrel;
 using TarnSync;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.multiplayer;
 
@@ -15,12 +16,12 @@ public sealed class MultiplayerRoomProtocolTests
 
     private static readonly byte[] s_sample = Convert.FromHexString(SampleHex.Replace(" ", "", StringComparison.Ordinal));
 
-    private static KartSync Sample() => KartSync.Deserialize(new BytesReader(s_sample, 0, -1));
+    private static KartSync Sample() => KartSync.Deserialize(new BytesReader(s_sample, 0, -1), EngineLoop.Current.SharedRaceContext());
 
     private static string HexOf(KartSync sync)
     {
         var writer = new BytesWriter(64);
-        sync.Serialize(writer);
+        sync.Serialize(writer, EngineLoop.Current.SharedRaceContext());
         return Convert.ToHexString(writer.GetBytesRange().CreateNewBytes());
     }
 

@@ -315,7 +315,7 @@ public sealed class CameraStackTests : IDisposable
     private static void ShowRace(TrackTemplate track)
     {
         var view = new SceneObject("world view").AddComponent<WorldView>();
-        view.World = new KartWorld(new WorldSetup { Track = track }, RaceHarness.Oval);
+        view.World = new KartWorld(new WorldSetup { Context = EngineLoop.Current.NewRaceContext(), Track = track }, RaceHarness.Oval);
         Assert.Same(view, WorldView.Current);
     }
 

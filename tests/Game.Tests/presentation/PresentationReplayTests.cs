@@ -120,7 +120,7 @@ public sealed class PresentationReplayTests
         using var bytes = new MemoryStream();
         using (var writer = new BinaryWriter(bytes))
         {
-            replay.Serialize(writer);
+            replay.Serialize(writer, EngineLoop.Current.SharedRaceContext());
         }
         if (presented)
         {

@@ -2,6 +2,7 @@ using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.race.world;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.presentation;
 
@@ -111,7 +112,7 @@ public sealed class WorldViewLoadRoomTests
         using var stream = new MemoryStream();
         using (var writer = new BinaryWriter(stream))
         {
-            ghost.Serialize(writer);
+            ghost.Serialize(writer, EngineLoop.Current.SharedRaceContext());
         }
         return stream.ToArray();
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
 using Turbolt.Engine.Maths;
+using Turbolt.Engine.Core;
 
 namespace Kestrel;
 
@@ -49,7 +50,7 @@ public static class AiUtils
             var botNames = tut.botNames;
             for (int i = 0; i < botNames.Length && i < competitors.Count; i++)
             {
-                competitors[i].Name = RaceContext.Shared.Texts.Tran(botNames[i]);
+                competitors[i].Name = EngineLoop.Current.SharedRaceContext().Texts.Tran(botNames[i]);
             }
         }
         return competitors;
@@ -87,7 +88,7 @@ public static class AiUtils
         }
         else
         {
-            setup.Name = RaceContext.Shared.Texts.Tran(BotNameKey, BotNameFallback);
+            setup.Name = EngineLoop.Current.SharedRaceContext().Texts.Tran(BotNameKey, BotNameFallback);
         }
 
         setup.Type = CompetitorType.ai;
@@ -181,7 +182,7 @@ public static class AiUtils
     /// </summary>
     private static string FakePlayerName(out string pictureUrl)
     {
-        if (RaceContext.Shared.Switches.IsOn(RaceSwitch.RandomUserApi))
+        if (EngineLoop.Current.SharedRaceContext().Switches.IsOn(RaceSwitch.RandomUserApi))
         {
             var name = RandomUserGen.Instance.GetName(out string? picture);
             pictureUrl = picture ?? string.Empty;

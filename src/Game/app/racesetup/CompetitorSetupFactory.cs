@@ -1,6 +1,7 @@
 using System.Globalization;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
+using Turbolt.Engine.Core;
 
 namespace Kestrel;
 
@@ -114,7 +115,7 @@ public static class CompetitorSetupFactory
 
     private static int MaxPlayers()
     {
-        var settings = RaceContext.CurrentTables?.Settings?.Multiplayer;
+        var settings = EngineLoop.Current.SharedRaceContext().Tables?.Settings?.Multiplayer;
         return (int)Math.Min(settings?.maxPlayers ?? new MultiplayerConfig().maxPlayers, int.MaxValue);
     }
 }

@@ -60,7 +60,7 @@ public sealed class RandomUserGen : Behaviour
 
     protected override void Update()
     {
-        if (_users.Count <= RefillAt && !fetching && RaceContext.Shared.Switches.IsOn(RaceSwitch.RandomUserApi))
+        if (_users.Count <= RefillAt && !fetching && EngineLoop.Current.SharedRaceContext().Switches.IsOn(RaceSwitch.RandomUserApi))
         {
             StartTask(FetchNames());
         }

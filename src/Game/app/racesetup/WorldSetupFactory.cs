@@ -1,6 +1,7 @@
 using Brinemoor;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
+using Turbolt.Engine.Core;
 
 namespace Kestrel;
 
@@ -12,13 +13,13 @@ public static class WorldSetupFactory
     /// <summary>What every setup starts from: the race and its track's laps (2 without a track), and developer autoplay.</summary>
     public static WorldSetup CreateBaseSetup(RaceTemplate? race, RaceType type)
     {
-        var setup = new WorldSetup { Race = race, Type = type };
+        var setup = new WorldSetup { Race = race, Type = type, Context = EngineLoop.Current.NewRaceContext() };
         if (race?.raceTrack is { } track)
         {
             setup.Track = track;
             setup.NumLaps = track.numLaps;
         }
-        if (RaceContext.Shared.Switches.IsOn(RaceSwitch.AutoPlay))
+        if (setup.Context.Switches.IsOn(RaceSwitch.AutoPlay))
         {
             setup.AiPlayerController = true;
         }

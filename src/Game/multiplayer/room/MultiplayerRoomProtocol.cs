@@ -3,6 +3,7 @@ using Brinemoor.IO.Network;
 using com.brinemoor.kestrel.model;
 using com.brinemoor.tessel;
 using TarnSync;
+using Turbolt.Engine.Core;
 
 namespace Kestrel;
 
@@ -123,7 +124,8 @@ public class MultiplayerRoomProtocol : ITarnSyncRoomSyncingDelegate
         KartSyncsSent++;
         tempWriter.WritePosition = 0;
         tempWriter.Write(player.Id);
-        requested().Serialize(tempWriter);
+        // The game's race context names the snapshot's buffs and counts its bytes.
+        requested().Serialize(tempWriter, EngineLoop.Current.SharedRaceContext());
         KartSyncsBytesSent += tempWriter.WritePosition;
         tarnSync.Send((byte)Broadcast.KartUpdate, tempWriter.GetBytesRange(), false);
     }
@@ -154,7 +156,7 @@ public class MultiplayerRoomProtocol : ITarnSyncRoomSyncingDelegate
         try
         {
             playerId = reader.ReadInt();
-            sync = KartSync.Deserialize(reader);
+            sync = KartSync.Deserialize(reader, EngineLoop.Current.SharedRaceContext());
         }
         catch (Exception e) when (IsBadData(e))
         {

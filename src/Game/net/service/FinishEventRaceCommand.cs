@@ -28,7 +28,7 @@ public sealed class FinishEventRaceCommand(LocalPlayer? player, KartEntity? play
             ghost.Init(PlayerKart.Owner, snapshots, Score);
             try
             {
-                request.replayData = ReplayPersistanceUtils.GhostToString(ghost, compress: true);
+                request.replayData = ReplayPersistanceUtils.GhostToString(ghost, compress: true, PlayerKart.World.Context);
             }
             catch (InvalidOperationException e)
             {

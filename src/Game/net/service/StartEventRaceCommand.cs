@@ -2,6 +2,7 @@ using Brinemoor;
 using com.brinemoor.kestrel.commands;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.rpc;
+using Turbolt.Engine.Core;
 
 namespace Kestrel;
 
@@ -65,7 +66,7 @@ public sealed class StartEventRaceCommand(LocalPlayer? player, RivalEventTemplat
         string? error;
         if (ReplayPersistanceUtils.TryStringToBytes(text, compressed: true, out var bytes, out error))
         {
-            if (ReplayPersistanceUtils.BytesToGhost(bytes).IsValid())
+            if (ReplayPersistanceUtils.BytesToGhost(bytes, EngineLoop.Current.SharedRaceContext()).IsValid())
             {
                 return text;
             }

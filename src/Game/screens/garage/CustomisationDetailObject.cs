@@ -61,8 +61,8 @@ public sealed class CustomisationDetailObject : ICustomisationDetails
 
     public void SetProfilePicBytes(byte[]? bytes) => profilePicBytes = bytes;
 
-    public Color GetColour() =>
-        Config.Shared?.GetPaintColourById(paintColour) is { } paint ? EngineStringUtils.GetColor32FromHexString(paint.colour) : new Color(0f, 0f, 0f, 0f);
+    public Color GetColour(GameConfig? tables) =>
+        tables?.GetPaintColourById(paintColour) is { } paint ? EngineStringUtils.GetColor32FromHexString(paint.colour) : new Color(0f, 0f, 0f, 0f);
 
     public string DriverProfileId => DriverPortraitUtil.GetDriverProfileId(this);
 }

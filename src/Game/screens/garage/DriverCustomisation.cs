@@ -85,7 +85,7 @@ public class DriverCustomisation : Behaviour, IDriverDresser
             TintApplyType.EyeTint => Paint(details.GetEyeColor()),
             TintApplyType.OutfitTint => Paint(details.GetOutfitColor()),
             TintApplyType.HairTint => Paint(details.GetHairColor()),
-            TintApplyType.KartTint => details.GetColour(),
+            TintApplyType.KartTint => details.GetColour(Config.Shared),
             _ => null,
         };
     }

@@ -145,7 +145,7 @@ public static class DriverPortraitUtil
         }
         var previous = RenderTexture.Active;
         camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = details?.GetColour() ?? Color.Black;
+        camera.BackgroundColor = details?.GetColour(Config.Shared) ?? Color.Black;
         var target = RenderTexture.GetTemporary(PORTRAIT_RESOLUTION, PORTRAIT_RESOLUTION, 16, RenderTextureFormat.ARGB32);
         try
         {

@@ -29,7 +29,7 @@ public class UIKartViewHolder : UIGenericViewHolder
         }
         bool highLod = useHighQualityLod && !GameFeatureQualityScaler.ForceLowLod();
         SetLoading(asynchronous);
-        kartLayer = Constants.ShadowProjector;
+        kartLayer = WorldLayers.ShadowProjector;
         if (kartView is { IsAlive: true } shown)
         {
             if (shown.PartPlacer is { IsAlive: true } placer && kart is not null && kartTemplate?.id == kart.id)

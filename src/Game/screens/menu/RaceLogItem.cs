@@ -28,7 +28,7 @@ public class RaceLogItem : Behaviour
 
     public void OnClick()
     {
-        if (!LocalReplayPersistanceUtils.RestoreReplay(replayIndex))
+        if (!LocalReplayPersistanceUtils.RestoreReplay(replayIndex, EngineLoop.Current.SharedRaceContext()))
         {
             GenericDialog.Show(KestrelLang.Tran(FailTitleId, FailTitleFallback), KestrelLang.Tran(FailTextId, FailTextFallback));
         }

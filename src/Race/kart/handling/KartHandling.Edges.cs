@@ -9,8 +9,10 @@ public partial class KartHandling
 {
     private const float FallOffSafeDistance = 2.5f;
 
-    /// <summary>The gameplay settings, their defaults when the live settings have none.</summary>
-    public Func<GameplayConfig> GameplaySettings { get; set; } = static () => GameplaySettingsSource.Current;
+    /// <summary>Replaces the race's gameplay settings; unset, the kart's race context gives them (their defaults without tables).</summary>
+    public Func<GameplayConfig>? GameplaySettings { get; set; }
+
+    private GameplayConfig Gameplay() => GameplaySettings?.Invoke() ?? GameplaySettingsSource.Of(kart?.World.Context);
 
     public bool IsFallingOffOrReturning() => fallOffTimeRemaining > 0f || fallOffRestartTime > 0f;
 
@@ -167,7 +169,7 @@ public partial class KartHandling
         {
             return true;
         }
-        var settings = GameplaySettings();
+        var settings = Gameplay();
         isOffroading = false;
         runner.Detach();
         StopDrift(true);
@@ -209,7 +211,7 @@ public partial class KartHandling
             fallOffRestartTime -= deltaTime;
             return;
         }
-        var settings = GameplaySettings();
+        var settings = Gameplay();
         if (fallOffTimePassed > settings.fallOffDelay && currentSpeed > 1f)
         {
             currentSpeed -= settings.fallOffDecel * deltaTime;
@@ -237,7 +239,7 @@ public partial class KartHandling
         currentSpeed = HandlingParams?.minSpeed ?? 0f;
         currentSteerInput = 0f;
         currentForward = runner.GetForward(true);
-        respawnTimer = GameplaySettings().respawningTime;
+        respawnTimer = Gameplay().respawningTime;
         fallOffTimeRemaining = 0f;
         fallOffTimePassed = 0f;
         fallOffCurrentNodeId = -1;

@@ -32,8 +32,8 @@ public sealed class CloudReplayAdminTests : IDisposable
     [Fact]
     public void TheScreenListsThePlayersCloudReplaysAndPlaysOne()
     {
-        _store.Objects.Put(ReplayFixture.PlayerId + "/harbour.race", ReplayPersistanceUtils.SerializeReplayToBytes(ReplayFixture.Replay(racers: 3), compress: true));
-        _store.Objects.Put(ReplayFixture.PlayerId + "/canyon.race", ReplayPersistanceUtils.SerializeReplayToBytes(ReplayFixture.Replay(), compress: true));
+        _store.Objects.Put(ReplayFixture.PlayerId + "/harbour.race", ReplayPersistanceUtils.SerializeReplayToBytes(ReplayFixture.Replay(racers: 3), compress: true, EngineLoop.Current.SharedRaceContext()));
+        _store.Objects.Put(ReplayFixture.PlayerId + "/canyon.race", ReplayPersistanceUtils.SerializeReplayToBytes(ReplayFixture.Replay(), compress: true, EngineLoop.Current.SharedRaceContext()));
         _store.Objects.Put("p2/elsewhere.race", [1]);
         Assert.True(ReplayAdminUi.Toggle());
         Frame();

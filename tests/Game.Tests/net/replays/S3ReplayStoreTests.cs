@@ -5,6 +5,7 @@ using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Game.Tests.race.world;
 using Turbolt.TestServers;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.net.replays;
 
@@ -38,7 +39,7 @@ public sealed class S3ReplayStoreTests : IDisposable
         {
             entryStream.CopyTo(unzipped);
         }
-        var replayBytes = ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: false);
+        var replayBytes = ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: false, EngineLoop.Current.SharedRaceContext());
         Assert.Equal(replayBytes, unzipped.ToArray());
 
         // Others' keys beside it, and one key a page, so the listing runs on continuation tokens.
@@ -49,7 +50,7 @@ public sealed class S3ReplayStoreTests : IDisposable
         Assert.Equal(["race-1.race", "race-2.race"], Names(Player));
 
         var fetched = Fetch(Player, "race-1.race");
-        Assert.Equal(replayBytes, ReplayPersistanceUtils.SerializeReplayToBytes(fetched!, compress: false));
+        Assert.Equal(replayBytes, ReplayPersistanceUtils.SerializeReplayToBytes(fetched!, compress: false, EngineLoop.Current.SharedRaceContext()));
         Assert.DoesNotContain(_harness.Log.Errors, e => e.StartsWith("comms", StringComparison.Ordinal));
     }
 
@@ -60,7 +61,7 @@ public sealed class S3ReplayStoreTests : IDisposable
         var calls = 0;
 
         Upload();
-        ReplayPersistanceUtils.GetReplaysAvailable(Player, _ => calls++);
+        ReplayPersistanceUtils.GetReplaysAvailable(Player, _ => calls++, EngineLoop.Current.SharedRaceContext());
         _store.Completions.Drain();
 
         Assert.Equal(0, calls);
@@ -87,7 +88,7 @@ public sealed class S3ReplayStoreTests : IDisposable
     [MemberData(nameof(Failures))]
     public void AFailureIsOneLineOfTheLogAndLosesNothingStored(string failure, string line)
     {
-        var kept = ReplayPersistanceUtils.SerializeReplayToBytes(new RaceReplay { track = "oval", laps = 2 }, compress: true);
+        var kept = ReplayPersistanceUtils.SerializeReplayToBytes(new RaceReplay { track = "oval", laps = 2 }, compress: true, EngineLoop.Current.SharedRaceContext());
         _store.Objects.Put(Player + "/r0.race", kept);
         _store.Objects.Put(Player + "/r9.race", [1]);
         List<string>? names = null;
@@ -184,12 +185,12 @@ public sealed class S3ReplayStoreTests : IDisposable
         .Where(c => c.Entry.level == LogLevel.Warn && c.Entry.channel == "config").Select(c => "config|" + c.Text))];
 
     private static void Upload() =>
-        ReplayPersistanceUtils.SaveReplay(new RaceReplay { track = "oval", laps = 3 }, "r1", uploadToS3: true, compress: true);
+        ReplayPersistanceUtils.SaveReplay(new RaceReplay { track = "oval", laps = 3 }, "r1", uploadToS3: true, compress: true, EngineLoop.Current.SharedRaceContext());
 
     private List<string> Names(string playerId)
     {
         List<string>? names = null;
-        ReplayPersistanceUtils.GetReplaysAvailable(playerId, list => names = list);
+        ReplayPersistanceUtils.GetReplaysAvailable(playerId, list => names = list, EngineLoop.Current.SharedRaceContext());
         _store.Await(() => names is not null, "the listing");
         return names!;
     }
@@ -198,7 +199,7 @@ public sealed class S3ReplayStoreTests : IDisposable
     {
         var done = false;
         RaceReplay? replay = null;
-        ReplayPersistanceUtils.FetchReplayFromS3(playerId, name, r => (replay, done) = (r, true));
+        ReplayPersistanceUtils.FetchReplayFromS3(playerId, name, r => (replay, done) = (r, true), EngineLoop.Current.SharedRaceContext());
         _store.Await(() => done, "the fetch");
         return replay;
     }

@@ -154,7 +154,7 @@ public sealed class SoundObjectsTests
         using var scope = new SoundTestScope(initialise: false);
         var platform = new MusicRequests();
         scope.Assets.Scope.Host.SoundPlatform = platform;
-        var world = new KartWorld(new WorldSetup { Track = new TrackTemplate { preRaceMusic = "pre", raceMusic = "race" } }, TrackFixtures.Oval());
+        var world = new KartWorld(new WorldSetup { Context = EngineLoop.Current.NewRaceContext(), Track = new TrackTemplate { preRaceMusic = "pre", raceMusic = "race" } }, TrackFixtures.Oval());
         var listener = new WorldMusicListener();
         listener.SetWorld(world);
 

@@ -110,7 +110,7 @@ public sealed class AiPersonaObstacleHandlerTests : IDisposable
     [InlineData(0f, 1f, 0f, AvoidanceStrategy.Clear)]
     [InlineData(2f, 1f, 2f, AvoidanceStrategy.Clear)]
     public void TheKartIsInTheWayWhenAnEdgeLiesInsideTheObstacleEdgesIncluded(float centre, float width, float kart, AvoidanceStrategy expected) =>
-        Assert.Equal(expected, CalculateAvoidanceStrategy(centre, width, kart));
+        Assert.Equal(expected, CalculateAvoidanceStrategy(centre, width, kart, _ai.avoidKartWidth));
 
     [Fact]
     public void AMoveThatLandsOnTheNextObstacleIsPushedPastIt()

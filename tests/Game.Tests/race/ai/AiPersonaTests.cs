@@ -249,7 +249,7 @@ public sealed class AiPersonaTests : IDisposable
     [Fact]
     public void HoldingAUsableWeaponFiresOnAboutOneTickInAHundredWithOneDrawEach()
     {
-        Assert.Equal(0.99f, AiSettingsSource.Current!.weaponFireChance);
+        Assert.Equal(0.99f, _world.Context.AiSettings!.weaponFireChance);
         Assert.True(Kart.Weapons.GiveWeapon(new WeaponTemplate()));
         Kart.Weapons.Tick(100f);
         Assert.NotNull(Kart.Weapons.GetCurrentUsableWeapon());

@@ -7,6 +7,7 @@ using Turbolt.Game.Tests.app;
 using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.race.world;
 using static Kestrel.CollisionUtils;
+using Turbolt.Game.Tests.race.track;
 
 namespace Turbolt.Game.Tests.race.collision;
 
@@ -318,6 +319,7 @@ public sealed class CollisionUtilsTests
         using var engine = new CollisionEngine();
         var view = withView ? engine.View() : null;
         var from = Party("from", new Vector3(0f, 0f, 0f));
+        from.World = new KartWorld(new WorldSetup { Context = EngineLoop.Current.NewRaceContext() }, TrackFixtures.Oval());
         from.SuppressVfx = suppressed;
         var to = Party("to", new Vector3(2f, 1f, 4f));
 

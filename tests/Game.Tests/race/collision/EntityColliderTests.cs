@@ -4,6 +4,7 @@ using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Physics;
 using Turbolt.Game.Tests.logging;
+using Turbolt.Game.Tests.race.track;
 
 namespace Turbolt.Game.Tests.race.collision;
 
@@ -161,6 +162,7 @@ public sealed class EntityColliderTests : IDisposable
     public void AnAreaImpulsePushesOwnersWithinTheLastKeysTimeByTheCurveAtTheirDistance()
     {
         var from = Fake("from");
+        from.World = new KartWorld(new WorldSetup { Context = EngineLoop.Current.NewRaceContext() }, TrackFixtures.Oval());
         var to = Fake("to");
         to.Position = new Vector3(0f, 0f, 1f);
         var near = Fake("near");

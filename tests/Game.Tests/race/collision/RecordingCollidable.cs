@@ -22,6 +22,9 @@ internal sealed class RecordingCollidable(string name, List<string>? journal = n
     public KartEntity? Kart;
     public CollidePair? IncomingOverride;
 
+    /// <summary>The race the party is in; its context holds the engine and the view that area impulses and effects use.</summary>
+    public KartWorld? World;
+
     /// <summary>Every call in order, as "Operation(argument)".</summary>
     public List<string> Calls { get; } = [];
 
@@ -31,6 +34,8 @@ internal sealed class RecordingCollidable(string name, List<string>? journal = n
     /// <summary>The calls after binding, without the questions resolution asks.</summary>
     public IEnumerable<string> Effects => Calls.Where(c => !c.StartsWith("Get", StringComparison.Ordinal)
         && !c.StartsWith("ShouldSuppress", StringComparison.Ordinal) && c != "OnCollisionInited()");
+
+    public KartWorld? GetRaceWorld() => World;
 
     public override string ToString() => Name;
 

@@ -6,6 +6,7 @@ using Turbolt.Engine.Device;
 using Turbolt.Engine.Input;
 using Turbolt.Engine.Rendering;
 using Turbolt.Game.Tests.logging;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.race.control;
 
@@ -29,7 +30,7 @@ public sealed class DesktopControlsRaceTests
         var screen = new Screen(1000, 500, 100f);
         RenderWorld.Current.Screen = screen;
         var handler = new PlayerControlsHandler(null, input, screen, DeviceType.Desktop, Config.Shared.Settings?.Controls,
-            Config.Shared.Settings?.UI, Config.Shared.Prototyping) { world = race.World };
+            Config.Shared.Settings?.UI, Config.Shared.Prototyping, EngineLoop.Current.SharedRaceContext()) { world = race.World };
         handler.SetPlayerController(race.Controller<LocalPlayerKartController>(0));
         var kart = race.Kart(0);
         var laps = race.World.Setup.NumLaps;
@@ -83,7 +84,7 @@ public sealed class DesktopControlsRaceTests
         var screen = new Screen(1000, 500, 100f);
         RenderWorld.Current.Screen = screen;
         var handler = new PlayerControlsHandler(null, input, screen, DeviceType.Desktop, Config.Shared.Settings?.Controls,
-            Config.Shared.Settings?.UI, Config.Shared.Prototyping) { world = race.World };
+            Config.Shared.Settings?.UI, Config.Shared.Prototyping, EngineLoop.Current.SharedRaceContext()) { world = race.World };
         var player = race.Controller<LocalPlayerKartController>(0);
         handler.SetPlayerController(player);
         var kart = race.Kart(0);
@@ -126,7 +127,7 @@ public sealed class DesktopControlsRaceTests
         var screen = new Screen(1000, 500, 100f);
         RenderWorld.Current.Screen = screen;
         var handler = new PlayerControlsHandler(null, input, screen, DeviceType.Desktop, Config.Shared.Settings?.Controls,
-            Config.Shared.Settings?.UI, Config.Shared.Prototyping) { world = race.World };
+            Config.Shared.Settings?.UI, Config.Shared.Prototyping, EngineLoop.Current.SharedRaceContext()) { world = race.World };
         handler.SetPlayerController(race.Controller<LocalPlayerKartController>(0));
         var kart = race.Kart(0);
         race.World.PreRaceIntroDone = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using com.brinemoor.kestrel.model;
 using Kestrel;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.race.control;
 
@@ -198,7 +199,13 @@ public sealed class HostileSnapshotTests : IDisposable
 
     private static void RunGuarded(Action action, TimeSpan? bound = null)
     {
-        var task = Task.Run(action);
+        // The race reads its host through its context, so the guarded tick runs with the test's host current.
+        var engine = EngineLoop.Current!;
+        var task = Task.Run(() =>
+        {
+            using var scope = engine.Enter();
+            action();
+        });
         Assert.True(task.Wait(bound ?? HangGuard), "the tick did not return");
     }
 

@@ -7,6 +7,7 @@ using Turbolt.Engine.Input;
 using Turbolt.Engine.Rendering;
 using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.race.kart;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.race.control;
 
@@ -50,7 +51,7 @@ public sealed class PlayerControlsHandlerTests : IDisposable
         var screen = new Screen(1000, 500, 100f);
         RenderWorld.Current.Screen = screen;
         var handler = new PlayerControlsHandler(null, _input, screen, deviceType, _controls, ui,
-            new ProtoSettings { driftStartDistance = 0.25f, driftStartTime = 0.2f }) { world = _race.World };
+            new ProtoSettings { driftStartDistance = 0.25f, driftStartTime = 0.2f }, EngineLoop.Current.SharedRaceContext()) { world = _race.World };
         handler.SetPlayerController(Player);
         return handler;
     }

@@ -5,6 +5,7 @@ using Kestrel;
 using Turbolt.Game.Tests.foundation;
 using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.race.world;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.race.kart;
 
@@ -68,7 +69,7 @@ public sealed class GhostReplayBytesTests : IDisposable
         using var stream = new MemoryStream();
         using (var writer = new BinaryWriter(stream))
         {
-            ghost.Serialize(writer);
+            ghost.Serialize(writer, EngineLoop.Current.SharedRaceContext());
         }
         return stream.ToArray();
     }
@@ -77,7 +78,7 @@ public sealed class GhostReplayBytesTests : IDisposable
     {
         var ghost = into ?? new GhostReplay();
         using var reader = new BinaryReader(new MemoryStream(bytes));
-        ghost.Deserialize(reader);
+        ghost.Deserialize(reader, EngineLoop.Current.SharedRaceContext());
         return ghost;
     }
 
@@ -151,7 +152,7 @@ public sealed class GhostReplayBytesTests : IDisposable
         Assert.False(Read(bytes).IsValid(), why);
         using var reader = new BinaryReader(new ForwardOnlyStream(bytes));
         var ghost = new GhostReplay();
-        ghost.Deserialize(reader);
+        ghost.Deserialize(reader, EngineLoop.Current.SharedRaceContext());
         Assert.False(ghost.IsValid(), why + " without seeking");
     }
 
@@ -160,7 +161,7 @@ public sealed class GhostReplayBytesTests : IDisposable
     {
         using var reader = new BinaryReader(new ForwardOnlyStream(Write(Full()), maxRead: 7));
         var ghost = new GhostReplay();
-        ghost.Deserialize(reader);
+        ghost.Deserialize(reader, EngineLoop.Current.SharedRaceContext());
         Assert.True(ghost.IsValid());
         Assert.Equal(3, ghost.GetReplay()!.Count);
     }
@@ -227,9 +228,9 @@ public sealed class GhostReplayBytesTests : IDisposable
         var ghost = Full();
         ghost.parts["wings"] = 1;
 
-        var competitor = ghost.CreateCompetitor(CompetitorType.ghostReplay);
+        var competitor = ghost.CreateCompetitor(CompetitorType.ghostReplay, EngineLoop.Current.SharedRaceContext().Tables);
 
-        Assert.Same(competitor, ghost.CreateCompetitor(CompetitorType.recordedReplay));
+        Assert.Same(competitor, ghost.CreateCompetitor(CompetitorType.recordedReplay, EngineLoop.Current.SharedRaceContext().Tables));
         Assert.Equal(CompetitorType.ghostReplay, competitor.Type);
         Assert.Same(Config.Shared.GetKartDatabaseById(2), competitor.Kart);
         Assert.Same(ghost.replay, competitor.Replay);
@@ -246,6 +247,6 @@ public sealed class GhostReplayBytesTests : IDisposable
     {
         var ghost = Empty();
         ghost.kart = 99;
-        Assert.Null(ghost.CreateCompetitor(CompetitorType.ghostReplay).Kart);
+        Assert.Null(ghost.CreateCompetitor(CompetitorType.ghostReplay, EngineLoop.Current.SharedRaceContext().Tables).Kart);
     }
 }

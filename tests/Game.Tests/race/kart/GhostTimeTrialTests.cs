@@ -5,6 +5,7 @@ using Kestrel;
 using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.race.kart.handling;
 using Turbolt.Game.Tests.race.world;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.race.kart;
 
@@ -169,19 +170,19 @@ public sealed class GhostTimeTrialTests : IDisposable
         using var bytes = new MemoryStream();
         using (var writer = new BinaryWriter(bytes, System.Text.Encoding.UTF8, leaveOpen: true))
         {
-            saved.Serialize(writer);
+            saved.Serialize(writer, EngineLoop.Current.SharedRaceContext());
         }
         bytes.Position = 0;
         var ghost = new GhostReplay();
         using (var reader = new BinaryReader(bytes))
         {
-            ghost.Deserialize(reader);
+            ghost.Deserialize(reader, EngineLoop.Current.SharedRaceContext());
         }
         Assert.True(ghost.IsValid());
         Assert.Equal(15f, ghost.GetLaptime(), 1e-3f);
 
         var world = KartFixtures.MidRace(_harness, Setup([15f]));
-        var competitor = ghost.CreateCompetitor(CompetitorType.ghostReplay);
+        var competitor = ghost.CreateCompetitor(CompetitorType.ghostReplay, EngineLoop.Current.SharedRaceContext().Tables);
         Assert.Same(Config.Shared.GetKartDatabaseById(kart.Template!.id), competitor.Kart);
         var ghostKart = world.Factory.Add(competitor, 1);
         var controller = Assert.IsType<GhostReplayKartController>(ghostKart.GetController());

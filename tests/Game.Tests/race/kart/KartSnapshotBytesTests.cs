@@ -4,6 +4,7 @@ using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Game.Tests.app;
 using Turbolt.Game.Tests.logging;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.race.kart;
 
@@ -55,11 +56,11 @@ public sealed class KartSnapshotBytesTests : IDisposable
     private static byte[] Bytes(KartSync sync)
     {
         var writer = new BytesWriter(64);
-        sync.Serialize(writer);
+        sync.Serialize(writer, EngineLoop.Current.SharedRaceContext());
         return writer.GetBytesRange().CreateNewBytes();
     }
 
-    private static KartSync Read(byte[] bytes) => KartSync.Deserialize(new BytesReader(bytes, 0, -1));
+    private static KartSync Read(byte[] bytes) => KartSync.Deserialize(new BytesReader(bytes, 0, -1), EngineLoop.Current.SharedRaceContext());
 
     [Fact]
     public void TheSampleWritesItsFortyThreeBytesAndReadsBackFieldByField()
@@ -185,14 +186,14 @@ public sealed class KartSnapshotBytesTests : IDisposable
         }).ToList();
         foreach (var sync in sent)
         {
-            sync.Serialize(writer);
+            sync.Serialize(writer, EngineLoop.Current.SharedRaceContext());
         }
 
         var reader = writer.CreateNewReader();
         var read = new List<KartSync>();
         while (reader.Available > 0)
         {
-            read.Add(KartSync.Deserialize(reader));
+            read.Add(KartSync.Deserialize(reader, EngineLoop.Current.SharedRaceContext()));
         }
 
         Assert.Equal([10f, 20f, 30f], read.Select(s => s.KartSnapshot.raceStateData.totalTime));
@@ -223,7 +224,7 @@ public sealed class KartSnapshotBytesTests : IDisposable
         for (var length = 0; length < bytes.Length; length++)
         {
             var cut = length;
-            Assert.Throws<EndOfStreamException>(() => KartSync.Deserialize(new BytesReader(bytes, 0, cut)));
+            Assert.Throws<EndOfStreamException>(() => KartSync.Deserialize(new BytesReader(bytes, 0, cut), EngineLoop.Current.SharedRaceContext()));
         }
     }
 
@@ -280,16 +281,16 @@ public sealed class KartSnapshotBytesTests : IDisposable
     [Fact]
     public void OfTwoBuffsSharingAMultiplayerIdTheLaterInTheTableWins()
     {
-        Assert.Equal(7, KartCheckpointUtils.CastBuffIdToInt("early"));
-        Assert.Equal("late", KartCheckpointUtils.GetBuffIdFromInt(7));
-        Assert.Equal("", KartCheckpointUtils.GetBuffIdFromInt(8));
-        Assert.Equal(-1, KartCheckpointUtils.CastBuffIdToInt("nothing"));
+        Assert.Equal(7, KartCheckpointUtils.CastBuffIdToInt("early", EngineLoop.Current.SharedRaceContext().Tables));
+        Assert.Equal("late", KartCheckpointUtils.GetBuffIdFromInt(7, EngineLoop.Current.SharedRaceContext()));
+        Assert.Equal("", KartCheckpointUtils.GetBuffIdFromInt(8, EngineLoop.Current.SharedRaceContext()));
+        Assert.Equal(-1, KartCheckpointUtils.CastBuffIdToInt("nothing", EngineLoop.Current.SharedRaceContext().Tables));
     }
 
     [Fact]
     public void AfterAContentUpdateThatMovesBuffIdsTheStartSequenceMakesNewSnapshotsDecodeWithTheNewIds()
     {
-        Assert.Equal("boost", KartCheckpointUtils.GetBuffIdFromInt(3));
+        Assert.Equal("boost", KartCheckpointUtils.GetBuffIdFromInt(3, EngineLoop.Current.SharedRaceContext()));
         Config.GameHandle.Set(new GameConfig { BuffDatabase = [new BuffTemplate { id = "boost", multiplayerId = 4 }, new BuffTemplate { id = "shield", multiplayerId = 3 }] });
         var sync = Sample();
         sync.KartSnapshot.buffData.buffs = [new ActiveBuff { buffId = "shield", time = 1f }, new ActiveBuff { buffId = "boost", time = 2f }];
@@ -302,14 +303,14 @@ public sealed class KartSnapshotBytesTests : IDisposable
     [Fact]
     public void TheMapIsKeptUntilAForcedRebuild()
     {
-        Assert.Equal("boost", KartCheckpointUtils.GetBuffIdFromInt(3));
+        Assert.Equal("boost", KartCheckpointUtils.GetBuffIdFromInt(3, EngineLoop.Current.SharedRaceContext()));
         Config.GameHandle.Set(new GameConfig { BuffDatabase = [new BuffTemplate { id = "renamed", multiplayerId = 3 }] });
 
-        KartCheckpointUtils.EnsureInit(false);
-        Assert.Equal("boost", KartCheckpointUtils.GetBuffIdFromInt(3));
+        KartCheckpointUtils.EnsureInit(false, EngineLoop.Current.SharedRaceContext());
+        Assert.Equal("boost", KartCheckpointUtils.GetBuffIdFromInt(3, EngineLoop.Current.SharedRaceContext()));
 
-        KartCheckpointUtils.EnsureInit(true);
-        Assert.Equal("renamed", KartCheckpointUtils.GetBuffIdFromInt(3));
+        KartCheckpointUtils.EnsureInit(true, EngineLoop.Current.SharedRaceContext());
+        Assert.Equal("renamed", KartCheckpointUtils.GetBuffIdFromInt(3, EngineLoop.Current.SharedRaceContext()));
     }
 
     [Fact]
@@ -321,12 +322,12 @@ public sealed class KartSnapshotBytesTests : IDisposable
         sync.KartSnapshot.weaponsData.hasFiredRecently = true;
         sync.KartSnapshot.buffData.buffs = [new ActiveBuff { buffId = "boost", time = 1f }, new ActiveBuff { buffId = "late", time = 2f }];
         var writer = new BytesWriter(256);
-        sync.Serialize(writer);
+        sync.Serialize(writer, EngineLoop.Current.SharedRaceContext());
 
         var allocated = Allocations.Fewest(() =>
         {
             writer.WritePosition = 0;
-            sync.Serialize(writer);
+            sync.Serialize(writer, EngineLoop.Current.SharedRaceContext());
         });
 
         Assert.Equal(0, allocated);

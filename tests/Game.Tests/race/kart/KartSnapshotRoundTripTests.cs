@@ -3,6 +3,7 @@ using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.race.world;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.race.kart;
 
@@ -49,7 +50,7 @@ public sealed class KartSnapshotRoundTripTests : IDisposable
             sync.Throttle = 5000;
             sync.Steer = (short)(-1000 * kart.KartId);
             sync.WorldState = kart.World.State;
-            sync.Serialize(writer);
+            sync.Serialize(writer, EngineLoop.Current.SharedRaceContext());
         }
         return writer.CreateNewReader();
     }
@@ -80,7 +81,7 @@ public sealed class KartSnapshotRoundTripTests : IDisposable
         var received = Karts([0f, 0f, 0f], ticks: 1);
         foreach (var kart in received)
         {
-            kart.ResetToSync(KartSync.Deserialize(reader));
+            kart.ResetToSync(KartSync.Deserialize(reader, EngineLoop.Current.SharedRaceContext()));
         }
 
         Assert.Equal(0, reader.Available);
@@ -127,7 +128,7 @@ public sealed class KartSnapshotRoundTripTests : IDisposable
         sent.status.raceFinished = finished;
         var received = Karts([0f], ticks: 0)[0];
 
-        var sync = KartSync.Deserialize(Send([sent]));
+        var sync = KartSync.Deserialize(Send([sent]), EngineLoop.Current.SharedRaceContext());
         received.ResetToSync(sync);
 
         Assert.Equal(wire, sync.KartSnapshot.raceStateData.lap);
@@ -145,7 +146,7 @@ public sealed class KartSnapshotRoundTripTests : IDisposable
         var received = Karts([0f], ticks: 0)[0];
         received.handling!.drifting = !drifting;
 
-        var sync = KartSync.Deserialize(Send([sent]));
+        var sync = KartSync.Deserialize(Send([sent]), EngineLoop.Current.SharedRaceContext());
         received.ResetToSync(sync);
 
         Assert.Equal(wire, sync.KartSnapshot.handlingData.driftTime);
@@ -162,10 +163,10 @@ public sealed class KartSnapshotRoundTripTests : IDisposable
         writer.Write(123456);
         var prefix = writer.WritePosition;
 
-        kart.CreateKartSync().Serialize(writer);
+        kart.CreateKartSync().Serialize(writer, EngineLoop.Current.SharedRaceContext());
         var reader = writer.CreateNewReader();
         reader.ReadInt();
-        KartSync.Deserialize(reader);
+        KartSync.Deserialize(reader, EngineLoop.Current.SharedRaceContext());
 
         Assert.Equal((1, (long)writer.WritePosition), (monitor.SentCount, monitor.SentBytes));
         Assert.Equal((1, (long)(writer.WritePosition - prefix)), (monitor.ReceivedCount, monitor.ReceivedBytes));

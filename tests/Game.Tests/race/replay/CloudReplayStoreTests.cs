@@ -1,6 +1,7 @@
 using Brinemoor;
 using Kestrel;
 using Turbolt.Game.Tests.logging;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.race.replay;
 
@@ -12,13 +13,13 @@ public sealed class CloudReplayStoreTests : IDisposable
     [Fact]
     public void AnUploadedReplayIsListedAndFetchedBack()
     {
-        ReplayPersistanceUtils.SaveReplay(ReplayFixture.Replay(3), "r1", uploadToS3: true, compress: true);
+        ReplayPersistanceUtils.SaveReplay(ReplayFixture.Replay(3), "r1", uploadToS3: true, compress: true, EngineLoop.Current.SharedRaceContext());
 
         Assert.True(File.Exists(Path.Combine(_fixture.Bucket, "p1", "r1.race")));
         Assert.Equal(["r1.race"], Names("p1"));
         RaceReplay? fetched = null;
         var calls = 0;
-        ReplayPersistanceUtils.FetchReplayFromS3("p1", "r1.race", r => { fetched = r; calls++; });
+        ReplayPersistanceUtils.FetchReplayFromS3("p1", "r1.race", r => { fetched = r; calls++; }, EngineLoop.Current.SharedRaceContext());
         Assert.Equal(1, calls);
         Assert.Equal(("oval", 3, 3), (fetched!.track, fetched.laps, fetched.IndividualReplays.Count));
     }
@@ -48,9 +49,9 @@ public sealed class CloudReplayStoreTests : IDisposable
         GameHost.Current!.ReplayStore = new FailingStore();
         var fetched = new List<RaceReplay?>();
 
-        ReplayPersistanceUtils.SaveReplay(ReplayFixture.Replay(), "r1", uploadToS3: true, compress: true);
+        ReplayPersistanceUtils.SaveReplay(ReplayFixture.Replay(), "r1", uploadToS3: true, compress: true, EngineLoop.Current.SharedRaceContext());
         var names = Names("p1");
-        ReplayPersistanceUtils.FetchReplayFromS3("p1", "r1.race", fetched.Add);
+        ReplayPersistanceUtils.FetchReplayFromS3("p1", "r1.race", fetched.Add, EngineLoop.Current.SharedRaceContext());
 
         Assert.Empty(names);
         Assert.Equal([null], fetched);
@@ -68,8 +69,8 @@ public sealed class CloudReplayStoreTests : IDisposable
         _fixture.Store.Upload("p1/bad.race", [1, 2, 3], error => Assert.Null(error));
         var fetched = new List<RaceReplay?>();
 
-        ReplayPersistanceUtils.FetchReplayFromS3("p1", "gone.race", fetched.Add);
-        ReplayPersistanceUtils.FetchReplayFromS3("p1", "bad.race", fetched.Add);
+        ReplayPersistanceUtils.FetchReplayFromS3("p1", "gone.race", fetched.Add, EngineLoop.Current.SharedRaceContext());
+        ReplayPersistanceUtils.FetchReplayFromS3("p1", "bad.race", fetched.Add, EngineLoop.Current.SharedRaceContext());
 
         Assert.Equal([null, null], fetched);
         Assert.Equal(["Failed to deserialize replay"], _fixture.Warnings("config"));
@@ -81,8 +82,8 @@ public sealed class CloudReplayStoreTests : IDisposable
         Session.Instance.Profile = null;
         var called = false;
 
-        ReplayPersistanceUtils.SaveReplay(ReplayFixture.Replay(), "r1", uploadToS3: true, compress: true);
-        ReplayPersistanceUtils.GetReplaysAvailable("p1", _ => called = true);
+        ReplayPersistanceUtils.SaveReplay(ReplayFixture.Replay(), "r1", uploadToS3: true, compress: true, EngineLoop.Current.SharedRaceContext());
+        ReplayPersistanceUtils.GetReplaysAvailable("p1", _ => called = true, EngineLoop.Current.SharedRaceContext());
 
         Assert.False(called);
         Assert.Empty(Directory.GetFileSystemEntries(_fixture.Bucket));
@@ -93,7 +94,7 @@ public sealed class CloudReplayStoreTests : IDisposable
     {
         GameHost.Current!.ReplayStore = null;
 
-        ReplayPersistanceUtils.SaveReplay(ReplayFixture.Replay(), "r1", uploadToS3: true, compress: true);
+        ReplayPersistanceUtils.SaveReplay(ReplayFixture.Replay(), "r1", uploadToS3: true, compress: true, EngineLoop.Current.SharedRaceContext());
 
         Assert.Empty(Names("p1"));
         Assert.Empty(Directory.GetFileSystemEntries(_fixture.Bucket));
@@ -116,8 +117,8 @@ public sealed class CloudReplayStoreTests : IDisposable
     {
         var ghost = ReplayFixture.Ghost(1);
 
-        var text = ReplayPersistanceUtils.GhostToString(ghost, compress: true);
-        var read = ReplayPersistanceUtils.BytesToGhost(ReplayPersistanceUtils.StringToBytes(text, compressed: true)!);
+        var text = ReplayPersistanceUtils.GhostToString(ghost, compress: true, EngineLoop.Current.SharedRaceContext());
+        var read = ReplayPersistanceUtils.BytesToGhost(ReplayPersistanceUtils.StringToBytes(text, compressed: true)!, EngineLoop.Current.SharedRaceContext());
 
         Assert.True(read.IsValid());
         Assert.Equal(ReplayFixture.Bytes(ghost), ReplayFixture.Bytes(read));
@@ -136,14 +137,14 @@ public sealed class CloudReplayStoreTests : IDisposable
 
     [Fact]
     public void UnreadableGhostBytesGiveAnInvalidGhost() =>
-        Assert.False(ReplayPersistanceUtils.BytesToGhost([1, 2, 3]).IsValid());
+        Assert.False(ReplayPersistanceUtils.BytesToGhost([1, 2, 3], EngineLoop.Current.SharedRaceContext()).IsValid());
 
     public void Dispose() => _fixture.Dispose();
 
     private static List<string> Names(string playerId)
     {
         List<string>? names = null;
-        ReplayPersistanceUtils.GetReplaysAvailable(playerId, n => names = n);
+        ReplayPersistanceUtils.GetReplaysAvailable(playerId, n => names = n, EngineLoop.Current.SharedRaceContext());
         return names ?? throw new InvalidOperationException("The listing did not call back");
     }
 

@@ -22,7 +22,7 @@ public sealed class LocalReplaySlotsTests : IDisposable
         Assert.Equal(1, Preferences.GetInt(LocalReplayPersistanceUtils.REPLAY_INDEX_ID));
         Assert.Equal([4, 2, 3], Enumerable.Range(0, 3).Select(i => Load(i).laps));
         Assert.Equal(["data0.rpl", "data1.rpl", "data2.rpl"],
-            Directory.GetFiles(LocalReplayPersistanceUtils.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            Directory.GetFiles(LocalReplayPersistanceUtils.Folder(EngineLoop.Current.SharedRaceContext())).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -39,12 +39,12 @@ public sealed class LocalReplaySlotsTests : IDisposable
     [Fact]
     public void AnEmptySlotRestoresNothingAndMakesOnlyTheFolder()
     {
-        Assert.False(LocalReplayPersistanceUtils.RestoreReplay(1));
+        Assert.False(LocalReplayPersistanceUtils.RestoreReplay(1, EngineLoop.Current.SharedRaceContext()));
 
         Assert.True(Directory.Exists(Application.PersistentDataPath + "/races"));
-        Assert.Empty(Directory.GetFileSystemEntries(LocalReplayPersistanceUtils.Folder));
+        Assert.Empty(Directory.GetFileSystemEntries(LocalReplayPersistanceUtils.Folder(EngineLoop.Current.SharedRaceContext())));
         Assert.Empty(_fixture.Scenes.Setups);
-        Assert.Equal(string.Empty, LocalReplayPersistanceUtils.GetReplayNameForIndex(1));
+        Assert.Equal(string.Empty, LocalReplayPersistanceUtils.GetReplayNameForIndex(1, EngineLoop.Current.SharedRaceContext()));
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class LocalReplaySlotsTests : IDisposable
 
         Save(ReplayFixture.Replay());
 
-        Assert.Equal(trackName + "\n03/ 04/ 2026 05: 06", LocalReplayPersistanceUtils.GetReplayNameForIndex(0));
+        Assert.Equal(trackName + "\n03/ 04/ 2026 05: 06", LocalReplayPersistanceUtils.GetReplayNameForIndex(0, EngineLoop.Current.SharedRaceContext()));
     }
 
     [Fact]
@@ -63,15 +63,15 @@ public sealed class LocalReplaySlotsTests : IDisposable
     {
         Save(ReplayFixture.Replay(laps: 1));
         Preferences.SetInt(LocalReplayPersistanceUtils.REPLAY_INDEX_ID, 0);
-        var name = LocalReplayPersistanceUtils.GetReplayNameForIndex(0);
+        var name = LocalReplayPersistanceUtils.GetReplayNameForIndex(0, EngineLoop.Current.SharedRaceContext());
         _fixture.WallClock.UtcNow = _fixture.WallClock.UtcNow.AddDays(1);
         // A folder where the new file would be written makes the write fail.
-        Directory.CreateDirectory(LocalReplayPersistanceUtils.FileOf(0) + ".tmp");
+        Directory.CreateDirectory(LocalReplayPersistanceUtils.FileOf(0, EngineLoop.Current.SharedRaceContext()) + ".tmp");
 
         Save(ReplayFixture.Replay(laps: 2));
 
         Assert.Equal(1, Load(0).laps);
-        Assert.Equal(name, LocalReplayPersistanceUtils.GetReplayNameForIndex(0));
+        Assert.Equal(name, LocalReplayPersistanceUtils.GetReplayNameForIndex(0, EngineLoop.Current.SharedRaceContext()));
         Assert.Equal(0, Preferences.GetInt(LocalReplayPersistanceUtils.REPLAY_INDEX_ID));
         Assert.Contains(_fixture.Warnings("config"), w => w.StartsWith("Failed to save replay to ", StringComparison.Ordinal));
     }
@@ -81,9 +81,9 @@ public sealed class LocalReplaySlotsTests : IDisposable
     {
         var replay = ReplayFixture.Replay(2);
         replay.LocalIndividualReplays = [ReplayFixture.Ghost(0), ReplayFixture.Ghost(1)];
-        LocalReplayPersistanceUtils.SaveReplay(replay, "ignored");
+        LocalReplayPersistanceUtils.SaveReplay(replay, "ignored", EngineLoop.Current.SharedRaceContext());
 
-        Assert.True(LocalReplayPersistanceUtils.RestoreReplay(0));
+        Assert.True(LocalReplayPersistanceUtils.RestoreReplay(0, EngineLoop.Current.SharedRaceContext()));
 
         var setup = Assert.Single(_fixture.Scenes.Setups);
         Assert.Equal(["racer-0", "racer-1"], setup.Competitors.Select(c => c.Clide));
@@ -121,8 +121,8 @@ public sealed class LocalReplaySlotsTests : IDisposable
     public void Dispose() => _fixture.Dispose();
 
     private static void Save(RaceReplay replay) =>
-        LocalReplayPersistanceUtils.SaveToFile(ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: false), replay);
+        LocalReplayPersistanceUtils.SaveToFile(ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: false, EngineLoop.Current.SharedRaceContext()), replay, EngineLoop.Current.SharedRaceContext());
 
     private static RaceReplay Load(int index) =>
-        LocalReplayPersistanceUtils.DeserializeReplayFromBytes(LocalReplayPersistanceUtils.LoadFromFile(index))!;
+        LocalReplayPersistanceUtils.DeserializeReplayFromBytes(LocalReplayPersistanceUtils.LoadFromFile(index, EngineLoop.Current.SharedRaceContext()), EngineLoop.Current.SharedRaceContext())!;
 }

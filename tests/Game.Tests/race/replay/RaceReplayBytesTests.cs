@@ -2,6 +2,7 @@ using Brinemoor;
 using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Game.Tests.logging;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.race.replay;
 
@@ -13,13 +14,13 @@ public sealed class RaceReplayBytesTests : IDisposable
     [Fact]
     public void AReplayReadsBackToTheSameBytes()
     {
-        var bytes = ReplayPersistanceUtils.SerializeReplayToBytes(ReplayFixture.Replay(3), compress: false);
+        var bytes = ReplayPersistanceUtils.SerializeReplayToBytes(ReplayFixture.Replay(3), compress: false, EngineLoop.Current.SharedRaceContext());
 
-        var read = ReplayPersistanceUtils.DeserializeReplayFromBytes(bytes, compressed: false)!;
+        var read = ReplayPersistanceUtils.DeserializeReplayFromBytes(bytes, compressed: false, EngineLoop.Current.SharedRaceContext())!;
 
         Assert.Equal(("oval", 3, 3, 3), (read.track, read.laps, read.IndividualReplays.Count, read.gameVersion));
         Assert.All(read.IndividualReplays, g => Assert.True(g.IsValid()));
-        Assert.Equal(bytes, ReplayPersistanceUtils.SerializeReplayToBytes(read, compress: false));
+        Assert.Equal(bytes, ReplayPersistanceUtils.SerializeReplayToBytes(read, compress: false, EngineLoop.Current.SharedRaceContext()));
         Assert.Null(read.LocalIndividualReplays);
         Assert.Empty(_fixture.Warnings("config"));
     }
@@ -31,10 +32,10 @@ public sealed class RaceReplayBytesTests : IDisposable
     [InlineData(-4)]
     public void ATruncatedReplayLogsAWarningAndKeepsWhatWasRead(int cut)
     {
-        var bytes = ReplayPersistanceUtils.SerializeReplayToBytes(ReplayFixture.Replay(2), compress: false);
+        var bytes = ReplayPersistanceUtils.SerializeReplayToBytes(ReplayFixture.Replay(2), compress: false, EngineLoop.Current.SharedRaceContext());
         var truncated = bytes[..(cut >= 0 ? cut : bytes.Length + cut)];
 
-        var read = ReplayPersistanceUtils.DeserializeReplayFromBytes(truncated, compressed: false)!;
+        var read = ReplayPersistanceUtils.DeserializeReplayFromBytes(truncated, compressed: false, EngineLoop.Current.SharedRaceContext())!;
 
         var warning = Assert.Single(_fixture.Warnings("config"));
         Assert.StartsWith("Failed to deserialize race replay: ", warning);
@@ -52,18 +53,18 @@ public sealed class RaceReplayBytesTests : IDisposable
     {
         var replay = ReplayFixture.Replay(2);
         replay.gameVersion = 2;
-        var bytes = ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: false);
-        var read = LocalReplayPersistanceUtils.DeserializeReplayFromBytes(bytes)!;
+        var bytes = ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: false, EngineLoop.Current.SharedRaceContext());
+        var read = LocalReplayPersistanceUtils.DeserializeReplayFromBytes(bytes, EngineLoop.Current.SharedRaceContext())!;
         Assert.Equal((2, 2), (read.GetGameVersion(), read.IndividualReplays.Count));
         Assert.Empty(_fixture.Warnings("config"));
 
-        Directory.CreateDirectory(LocalReplayPersistanceUtils.Folder);
-        File.WriteAllBytes(LocalReplayPersistanceUtils.FileOf(0), bytes);
+        Directory.CreateDirectory(LocalReplayPersistanceUtils.Folder(EngineLoop.Current.SharedRaceContext()));
+        File.WriteAllBytes(LocalReplayPersistanceUtils.FileOf(0, EngineLoop.Current.SharedRaceContext()), bytes);
 
-        Assert.False(LocalReplayPersistanceUtils.RestoreReplay(0));
+        Assert.False(LocalReplayPersistanceUtils.RestoreReplay(0, EngineLoop.Current.SharedRaceContext()));
         Assert.Empty(_fixture.Scenes.Setups);
         // The cloud path plays any version.
-        ReplayPersistanceUtils.RestoreReplay(bytes, compressed: false);
+        ReplayPersistanceUtils.RestoreReplay(bytes, compressed: false, EngineLoop.Current.SharedRaceContext());
         Assert.Single(_fixture.Scenes.Setups);
     }
 
@@ -73,7 +74,7 @@ public sealed class RaceReplayBytesTests : IDisposable
     [InlineData(int.MaxValue)]
     public void AGhostCountThatTheBytesCannotHoldIsRefused(int count)
     {
-        var bytes = ReplayPersistanceUtils.SerializeReplayToBytes(ReplayFixture.Replay(1), compress: false);
+        var bytes = ReplayPersistanceUtils.SerializeReplayToBytes(ReplayFixture.Replay(1), compress: false, EngineLoop.Current.SharedRaceContext());
         // Track "oval" (five bytes) and the laps, then the count; the one ghost cannot be two.
         BitConverter.GetBytes(count).CopyTo(bytes, 9);
         if (count == 2)
@@ -81,7 +82,7 @@ public sealed class RaceReplayBytesTests : IDisposable
             bytes = bytes[..(9 + 4 + 40)];
         }
 
-        var read = ReplayPersistanceUtils.DeserializeReplayFromBytes(bytes, compressed: false)!;
+        var read = ReplayPersistanceUtils.DeserializeReplayFromBytes(bytes, compressed: false, EngineLoop.Current.SharedRaceContext())!;
 
         Assert.Empty(read.IndividualReplays);
         Assert.Contains("does not fit the data", Assert.Single(_fixture.Warnings("config")));
@@ -91,14 +92,14 @@ public sealed class RaceReplayBytesTests : IDisposable
     public void AnUnreadableGhostMarksItselfInvalidAndReadingGoesOn()
     {
         var replay = ReplayFixture.Replay(2);
-        var bytes = ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: false);
+        var bytes = ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: false, EngineLoop.Current.SharedRaceContext());
         // The first ghost starts after "oval", the laps and the count; its snapshot block length comes after its two
         // texts ("racer-0", "Racer 0"), four numbers and one card ("engine", 3), and here claims more than is left.
         const int blockLength = 13 + 8 + 8 + 4 * 4 + 7 + 4;
         Assert.InRange(BitConverter.ToInt32(bytes, blockLength), 2, 200);
         BitConverter.GetBytes(1 << 30).CopyTo(bytes, blockLength);
 
-        var read = ReplayPersistanceUtils.DeserializeReplayFromBytes(bytes, compressed: false)!;
+        var read = ReplayPersistanceUtils.DeserializeReplayFromBytes(bytes, compressed: false, EngineLoop.Current.SharedRaceContext())!;
 
         Assert.Equal(2, read.IndividualReplays.Count);
         Assert.False(read.IndividualReplays[0].IsValid());
@@ -109,7 +110,7 @@ public sealed class RaceReplayBytesTests : IDisposable
     {
         var bomb = AppUtils.Compress(new byte[AppUtils.MaxDecompressedBytes + 1]);
 
-        Assert.Null(ReplayPersistanceUtils.DeserializeReplayFromBytes(bomb, compressed: true));
+        Assert.Null(ReplayPersistanceUtils.DeserializeReplayFromBytes(bomb, compressed: true, EngineLoop.Current.SharedRaceContext()));
         Assert.Equal(["Failed to deserialize replay"], _fixture.Warnings("config"));
     }
 
@@ -117,7 +118,7 @@ public sealed class RaceReplayBytesTests : IDisposable
     public void TheSetupTakesTheLocalGhostsWhenThereAreAnyListElseTheUploadedOnes()
     {
         var replay = ReplayFixture.Replay(2);
-        var setup = replay.CreateSetup();
+        var setup = replay.CreateSetup(EngineLoop.Current.NewRaceContext());
         Assert.Equal(com.brinemoor.kestrel.model.RaceType.Replay, setup.Type);
         Assert.Equal("oval", setup.Track!.id);
         Assert.Equal(3, setup.NumLaps);
@@ -126,9 +127,9 @@ public sealed class RaceReplayBytesTests : IDisposable
         Assert.Equal(2, setup.Competitors[1].Replay!.Count);
 
         replay.LocalIndividualReplays = [ReplayFixture.Ghost(5)];
-        Assert.Equal(["racer-5"], replay.CreateSetup().Competitors.Select(c => c.Clide));
+        Assert.Equal(["racer-5"], replay.CreateSetup(EngineLoop.Current.NewRaceContext()).Competitors.Select(c => c.Clide));
         replay.LocalIndividualReplays = [];
-        Assert.Empty(replay.CreateSetup().Competitors);
+        Assert.Empty(replay.CreateSetup(EngineLoop.Current.NewRaceContext()).Competitors);
     }
 
     [Fact]

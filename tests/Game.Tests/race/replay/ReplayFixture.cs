@@ -69,7 +69,7 @@ internal sealed class ReplayFixture : IDisposable
         using var memory = new MemoryStream();
         using (var writer = new BinaryWriter(memory))
         {
-            ghost.Serialize(writer);
+            ghost.Serialize(writer, EngineLoop.Current.SharedRaceContext());
         }
         return memory.ToArray();
     }

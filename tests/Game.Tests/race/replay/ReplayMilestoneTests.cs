@@ -40,7 +40,7 @@ public sealed class ReplayMilestoneTests(ITestOutputHelper output)
         Assert.Equal(0, Turbolt.Engine.Device.Preferences.GetInt(LocalReplayPersistanceUtils.REPLAY_INDEX_ID));
         var scenes = new RecordingSceneTransitions();
         Session.Instance.Scenes = scenes;
-        Assert.True(LocalReplayPersistanceUtils.RestoreReplay(0));
+        Assert.True(LocalReplayPersistanceUtils.RestoreReplay(0, EngineLoop.Current.SharedRaceContext()));
         var setup = Assert.Single(scenes.Setups);
         Assert.Equal(RaceType.Replay, setup.Type);
         Assert.Same(track, setup.Track);
@@ -98,7 +98,7 @@ public sealed class ReplayMilestoneTests(ITestOutputHelper output)
         Assert.NotNull(replay);
         Assert.Equal(4, replay.IndividualReplays.Count);
         Assert.Equal(4, replay.LocalIndividualReplays!.Count);
-        return (ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: false), FinishingOrder(world), ticks);
+        return (ReplayPersistanceUtils.SerializeReplayToBytes(replay, compress: false, EngineLoop.Current.SharedRaceContext()), FinishingOrder(world), ticks);
     }
 
     private static List<string> FinishingOrder(KartWorld world) =>

@@ -4,6 +4,7 @@ using Brinemoor;
 using Kestrel;
 using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.race.world;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.race.replay;
 
@@ -32,14 +33,14 @@ public sealed class WorldReplayRecorderTests : IDisposable
         Assert.True(replay.LocalIndividualReplays[0].replay!.Count > 2 * replay.IndividualReplays[0].replay!.Count);
 
         var uploaded = File.ReadAllBytes(Path.Combine(_bucket, RaceHarness.PlayerId, "race-1.race"));
-        var fromCloud = ReplayPersistanceUtils.DeserializeReplayFromBytes(uploaded, compressed: true)!;
+        var fromCloud = ReplayPersistanceUtils.DeserializeReplayFromBytes(uploaded, compressed: true, EngineLoop.Current.SharedRaceContext())!;
         Assert.Equal(3, fromCloud.IndividualReplays.Count);
         Assert.Equal(replay.IndividualReplays[1].replay!.Count, fromCloud.IndividualReplays[1].replay!.Count);
 
-        var local = File.ReadAllBytes(LocalReplayPersistanceUtils.FileOf(0));
+        var local = File.ReadAllBytes(LocalReplayPersistanceUtils.FileOf(0, EngineLoop.Current.SharedRaceContext()));
         // An empty track id (one byte), the laps, then the count.
         Assert.Equal(3, BitConverter.ToInt32(local, 1 + 4));
-        var fromSlot = LocalReplayPersistanceUtils.DeserializeReplayFromBytes(local)!;
+        var fromSlot = LocalReplayPersistanceUtils.DeserializeReplayFromBytes(local, EngineLoop.Current.SharedRaceContext())!;
         Assert.Equal(RaceReplay.CurrentGameVersion, fromSlot.GetGameVersion());
         Assert.Equal(replay.LocalIndividualReplays[2].replay!.Count, fromSlot.IndividualReplays[2].replay!.Count);
         Assert.Null(fromSlot.LocalIndividualReplays);
@@ -54,8 +55,8 @@ public sealed class WorldReplayRecorderTests : IDisposable
         var replay = world.ReplayRecorder!.GetRecordedReplay()!;
         Assert.Equal(3, replay.IndividualReplays.Count);
         Assert.Empty(replay.LocalIndividualReplays!);
-        Assert.False(File.Exists(LocalReplayPersistanceUtils.FileOf(0)));
-        Assert.Empty(replay.CreateSetup().Competitors);
+        Assert.False(File.Exists(LocalReplayPersistanceUtils.FileOf(0, EngineLoop.Current.SharedRaceContext())));
+        Assert.Empty(replay.CreateSetup(EngineLoop.Current.NewRaceContext()).Competitors);
     }
 
     [Fact]
@@ -65,7 +66,7 @@ public sealed class WorldReplayRecorderTests : IDisposable
         var world = FinishedRace(setup => { }, probability: 0f);
 
         Assert.Empty(world.ReplayRecorder!.GetRecordedReplay()!.LocalIndividualReplays!);
-        Assert.False(File.Exists(LocalReplayPersistanceUtils.FileOf(0)));
+        Assert.False(File.Exists(LocalReplayPersistanceUtils.FileOf(0, EngineLoop.Current.SharedRaceContext())));
     }
 
     [Theory]
@@ -109,7 +110,7 @@ public sealed class WorldReplayRecorderTests : IDisposable
         File.WriteAllText(blocked, "not a folder");
         GameHost.Current!.ReplayStore = new LocalDirectoryReplayStore(blocked);
 
-        ReplayPersistanceUtils.SaveReplay(new RaceReplay { track = "oval", laps = 3 }, "r1", uploadToS3: true, compress: true);
+        ReplayPersistanceUtils.SaveReplay(new RaceReplay { track = "oval", laps = 3 }, "r1", uploadToS3: true, compress: true, EngineLoop.Current.SharedRaceContext());
 
         var error = Assert.Single(_harness.Log.Errors, e => e.StartsWith("comms", StringComparison.Ordinal));
         Assert.StartsWith("comms|" + ErrorCodes.S3 + "|Error uploading r1 to replay bucket: ", error);

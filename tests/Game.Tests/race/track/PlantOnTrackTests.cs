@@ -31,6 +31,7 @@ public sealed class PlantOnTrackTests : IDisposable
         var kart = new SceneObject("kart");
         kart.Transform.Position = position;
         var plant = kart.AddComponent<PlantOnTrack>();
+        plant.Context = EngineLoop.Current.SharedRaceContext();
         plant.FrontLeft = Wheel(kart, new Vector3(-1f, 0f, 1.5f));
         plant.FrontRight = Wheel(kart, new Vector3(1f, 0f, 1.5f));
         plant.RearLeft = Wheel(kart, new Vector3(-1f, 0f, -1.5f));
@@ -118,7 +119,7 @@ public sealed class PlantOnTrackTests : IDisposable
     [InlineData(3.1f, false, 3.1f)] // the floor is out of reach: the pose is kept
     public void RaysStartAtTheTracksHeightVarianceUpAndReachUpPlusDown(float height, bool slab, float planted)
     {
-        var world = new KartWorld(new WorldSetup { Track = new TrackTemplate { heightVarianceUp = 2f, heightVarianceDown = 3f } },
+        var world = new KartWorld(new WorldSetup { Context = EngineLoop.Current.NewRaceContext(), Track = new TrackTemplate { heightVarianceUp = 2f, heightVarianceDown = 3f } },
             TrackFixtures.Oval());
         _engine.View(world);
         TrackBox(new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));

@@ -96,6 +96,7 @@ public sealed class SplineSectionQueryTests : IDisposable
         using var host = new TestGameHost();
         var debug = RenderWorld.For(host.Host.Engine).Debug;
         var map = TrackFixtures.Oval();
+        map.DebugLines = host.Host.Engine.SharedRaceContext().DebugLines;
 
         map.GetSplineLatFromPosition(0, new Vector3(45f, 0f, 10f), 0.2f);
 

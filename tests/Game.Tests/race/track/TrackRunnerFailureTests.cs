@@ -126,7 +126,7 @@ public sealed class TrackRunnerFailureTests
         runner.InitPosition(0f, travelled - 50f);
 
         Assert.Equal(11, runner.GetCurrentNode()!.Id);
-        Assert.Equal(expected, runner.IsNearEndOfLap());
+        Assert.Equal(expected, runner.IsNearEndOfLap(Config.Shared));
     }
 
     [Fact]
@@ -139,11 +139,11 @@ public sealed class TrackRunnerFailureTests
         runner.SetStartPosition(oval.Points[0], 0, null, true);
         runner.InitPosition(0f, -0.5f);
 
-        Assert.False(runner.IsNearEndOfLap());
+        Assert.False(runner.IsNearEndOfLap(Config.Shared));
         Assert.True(runner.IsNearEndOfLap(1f));
 
         Config.GameHandle.Set(new GameConfig { Settings = new Settings() }.ToBytes());
-        Assert.False(runner.IsNearEndOfLap());
+        Assert.False(runner.IsNearEndOfLap(Config.Shared));
     }
 
     /// <summary>0 -> 1 -> 2, and node 2 leads to itself.</summary>

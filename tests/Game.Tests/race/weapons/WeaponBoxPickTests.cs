@@ -166,7 +166,7 @@ public sealed class WeaponBoxPickTests
     {
         using var race = new WeaponRace();
         var debug = WeaponRace.Weapon(251);
-        WorldWeapons.DebugWeapon = debug;
+        WorldWeapons.SetDebugWeapon(race.World.Context.Engine!, debug);
         Assert.Same(debug, race.World.Weapons.SelectRandomWeapon(race.A, ColumnBox()));
     }
 

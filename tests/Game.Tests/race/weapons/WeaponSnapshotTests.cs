@@ -3,6 +3,7 @@ using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.race.world;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.race.weapons;
 
@@ -20,9 +21,9 @@ public sealed class WeaponSnapshotTests : IDisposable
     private static KartCheckpoint ThroughBytes(KartCheckpoint checkpoint)
     {
         var writer = new BytesWriter(64);
-        checkpoint.Serialize(writer);
+        checkpoint.Serialize(writer, EngineLoop.Current.SharedRaceContext());
         var received = new KartCheckpoint();
-        received.Deserialize(writer.CreateNewReader());
+        received.Deserialize(writer.CreateNewReader(), EngineLoop.Current.SharedRaceContext());
         return received;
     }
 

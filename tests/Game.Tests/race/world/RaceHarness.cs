@@ -3,6 +3,7 @@ using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Game.Tests.app;
 using Turbolt.Game.Tests.race.track;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.race.world;
 
@@ -99,6 +100,7 @@ internal sealed class RaceHarness : IDisposable
     {
         var setup = new WorldSetup
         {
+            Context = EngineLoop.Current.NewRaceContext(),
             Type = type,
             NumLaps = 2,
             ServerTimeMsGetter = () => ServerMs,

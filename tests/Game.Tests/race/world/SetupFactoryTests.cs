@@ -7,6 +7,7 @@ using Turbolt.Engine.Maths;
 using Turbolt.Game.Tests.config;
 using Turbolt.Game.Tests.logging;
 using Turbolt.Game.Tests.race.ai;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.race.world;
 
@@ -100,7 +101,7 @@ public sealed class SetupFactoryTests : IDisposable
     [InlineData(0, true, 0)]
     public void SinglePlayerLineUpTakesTheStructuresCountOnlyWhenAskedAndOnlyWithAStructure(int asked, bool withStructure, int ai)
     {
-        var setup = new WorldSetup { Race = withStructure ? Race(numOpponents: 5) : new RaceTemplate() };
+        var setup = new WorldSetup { Context = EngineLoop.Current.NewRaceContext(), Race = withStructure ? Race(numOpponents: 5) : new RaceTemplate() };
 
         var lineUp = CompetitorSetupFactory.CreateSinglePlayerLineUp(Session.Instance, setup, asked);
 

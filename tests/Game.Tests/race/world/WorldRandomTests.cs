@@ -2,6 +2,7 @@ using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Maths;
 using Turbolt.Game.Tests.logging;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.race.world;
 
@@ -27,6 +28,7 @@ public sealed class WorldRandomTests
     {
         var setup = new WorldSetup
         {
+            Context = EngineLoop.Current.NewRaceContext(),
             Competitors =
             [
                 new CompetitorSetup { Clide = "alice", Kart = new KartTemplate { id = 3 } },

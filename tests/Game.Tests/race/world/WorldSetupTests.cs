@@ -3,6 +3,7 @@ using com.brinemoor.kestrel.model;
 using Kestrel;
 using Turbolt.Engine.Maths;
 using Turbolt.Game.Tests.logging;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.race.world;
 
@@ -12,7 +13,7 @@ public sealed class WorldSetupTests
     public void RaceIdIsAGuidKeptForTheRace()
     {
         using var harness = new RaceHarness();
-        var setup = new WorldSetup();
+        var setup = new WorldSetup { Context = EngineLoop.Current.NewRaceContext() };
 
         var id = setup.RaceId;
 
@@ -25,7 +26,7 @@ public sealed class WorldSetupTests
     {
         using var harness = new RaceHarness();
         var room = new MultiplayerRoom { IdForAnalytics = "room-9-2" };
-        var setup = new WorldSetup { multiplayer = new Multiplayer { Room = room } };
+        var setup = new WorldSetup { Context = EngineLoop.Current.NewRaceContext(), multiplayer = new Multiplayer { Room = room } };
 
         Assert.Equal("room-9-2", setup.RaceId);
         room.IdForAnalytics = "other";
@@ -40,14 +41,14 @@ public sealed class WorldSetupTests
         var overrideStadium = new StadiumTemplate { id = "override" };
         var explicitStadium = new StadiumTemplate { id = "explicit" };
         var race = new RaceTemplate { stadiumOverride = overrideStadium };
-        var setup = new WorldSetup { Arena = new ArenaTemplate { stadium = arenaStadium } };
+        var setup = new WorldSetup { Context = EngineLoop.Current.NewRaceContext(), Arena = new ArenaTemplate { stadium = arenaStadium } };
 
         Assert.Same(arenaStadium, setup.Stadium);
         Assert.Equal("ArenaScene", setup.GetSceneName());
         setup.Race = race;
         Assert.Same(arenaStadium, setup.Stadium);
 
-        var second = new WorldSetup { Arena = setup.Arena, Race = race };
+        var second = new WorldSetup { Context = EngineLoop.Current.NewRaceContext(), Arena = setup.Arena, Race = race };
         Assert.Same(overrideStadium, second.Stadium);
         second.Stadium = explicitStadium;
         Assert.Same(explicitStadium, second.Stadium);
@@ -63,6 +64,7 @@ public sealed class WorldSetupTests
         using var harness = new RaceHarness();
         var setup = new WorldSetup
         {
+            Context = EngineLoop.Current.NewRaceContext(),
             Type = type,
             Race = new RaceTemplate { structure = new RaceStructureTemplate { numLapsOverride = overrideLaps } },
         };
@@ -76,7 +78,7 @@ public sealed class WorldSetupTests
     public void ADebugRaceKeepsItsPacing()
     {
         using var harness = new RaceHarness();
-        var setup = new WorldSetup { Type = RaceType.DebugRace, Arena = Paced(out _, out _) };
+        var setup = new WorldSetup { Context = EngineLoop.Current.NewRaceContext(), Type = RaceType.DebugRace, Arena = Paced(out _, out _) };
 
         setup.FinaliseSetup();
 
@@ -95,7 +97,7 @@ public sealed class WorldSetupTests
             var state = SharedRandom.State;
             var r = SharedRandom.Range(0f, 4f);
             SharedRandom.State = state;
-            var setup = new WorldSetup { Arena = arena };
+            var setup = new WorldSetup { Context = EngineLoop.Current.NewRaceContext(), Arena = arena };
 
             setup.FinaliseSetup();
 
@@ -111,9 +113,9 @@ public sealed class WorldSetupTests
     {
         using var harness = new RaceHarness();
         var tutorialDirector = new DirectedRaceTemplate();
-        var tutorial = new WorldSetup { Arena = Paced(out _, out _), Tutorial = new TutorialRace { raceDirector = tutorialDirector } };
+        var tutorial = new WorldSetup { Context = EngineLoop.Current.NewRaceContext(), Arena = Paced(out _, out _), Tutorial = new TutorialRace { raceDirector = tutorialDirector } };
         var preset = new DirectedRaceTemplate();
-        var room = new WorldSetup { Arena = Paced(out _, out _), AiDirector = preset };
+        var room = new WorldSetup { Context = EngineLoop.Current.NewRaceContext(), Arena = Paced(out _, out _), AiDirector = preset };
 
         tutorial.FinaliseSetup();
         room.FinaliseSetup();
@@ -159,7 +161,7 @@ public sealed class WorldSetupTests
         var competitor = new CompetitorSetup { PaintColor = 987654 };
 
         Assert.Equal((1u, 1u, 1u), (competitor.AvatarId, competitor.HairId, competitor.OutfitId));
-        Assert.Equal(new Color(0f, 0f, 0f, 0f), competitor.GetColour());
+        Assert.Equal(new Color(0f, 0f, 0f, 0f), competitor.GetColour(EngineLoop.Current.SharedRaceContext().Tables));
         Assert.Equal("101987654", competitor.DriverProfileId);
     }
 
@@ -170,7 +172,7 @@ public sealed class WorldSetupTests
         harness.Player.Resources.soft = 500;
         harness.Player.Resources.honor = 7;
         harness.Player.Level.level = 3;
-        var setup = new WorldSetup { Arena = new ArenaTemplate { entryCostSoft = 120 } };
+        var setup = new WorldSetup { Context = EngineLoop.Current.NewRaceContext(), Arena = new ArenaTemplate { entryCostSoft = 120 } };
 
         setup.RecordPreRacePlayerState(harness.Player);
 

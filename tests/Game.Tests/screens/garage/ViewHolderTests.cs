@@ -130,7 +130,7 @@ public sealed class ViewHolderTests : IDisposable
         var line = Assert.Single(_fixture.Log.Handler.Calls, c => c.Text.StartsWith("About to load ", StringComparison.Ordinal));
         Assert.Equal("About to load " + kart.assetLod0!.id, line.Text);
         Assert.Equal("config", line.Entry.channel);
-        int layer = Constants.ShadowProjector;
+        int layer = WorldLayers.ShadowProjector;
         Assert.True(layer > 0);
         Assert.All(holder.kartView!.GetComponentsInChildren<Transform>(true), t => Assert.Equal(layer, t.SceneObject.Layer));
         Assert.False(holder.kartView.Enabled);

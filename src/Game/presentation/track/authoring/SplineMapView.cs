@@ -143,7 +143,13 @@ public sealed class SplineMapView : Behaviour
             return cachedMap;
         }
 
-        var map = new SplineMap { Points = [] };
+        var race = EngineLoop.Current.SharedRaceContext();
+        var map = new SplineMap
+        {
+            Points = [],
+            AvoidKartWidth = race?.AiSettings?.avoidKartWidth ?? RacingLineCreator.DefaultAvoidKartWidth,
+            DebugLines = race?.DebugLines,
+        };
         var nodes = new Dictionary<SplinePointView, SplinePoint>();
         foreach (var point in _points)
         {
@@ -210,7 +216,7 @@ public sealed class SplineMapView : Behaviour
     public void PrepareRacingLine()
     {
         var map = CreateModelSpline(false, true);
-        RacingLine = new RacingLineCreator(map).RacingLine;
+        RacingLine = new RacingLineCreator(map, map.AvoidKartWidth).RacingLine;
     }
 
     public float GetLength() => Length;

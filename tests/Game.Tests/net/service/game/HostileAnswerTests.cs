@@ -4,6 +4,7 @@ using com.brinemoor.rpc;
 using com.brinemoor.tessel;
 using Kestrel;
 using Brinemoor;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.net.service.game;
 
@@ -61,7 +62,7 @@ public sealed class HostileAnswerTests : IDisposable
         var player = _game.Player;
         var soft = Config.Shared.Settings!.Currencies!.soft_id;
         player.Resources.soft = 100;
-        var good = ReplayPersistanceUtils.GhostToString(GoodGhost(), compress: true);
+        var good = ReplayPersistanceUtils.GhostToString(GoodGhost(), compress: true, EngineLoop.Current.SharedRaceContext());
 
         _game.Service.Execute(new StartEventRaceCommand(player, new RivalEventTemplate { id = 2 }, new TrackTemplate { id = "oval" }, 2, new Cost { resource_id = soft, amount = 40 }));
         _game.Answer(new StartEventRaceResp { targetReplay = badGhost, personalBestReplay = good });

@@ -4,6 +4,7 @@ using com.brinemoor.kestrel.model;
 using com.brinemoor.kestrel.notifications;
 using Kestrel;
 using Turbolt.Game.Tests.payments.game;
+using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.net.service.game;
 
@@ -134,7 +135,7 @@ public sealed class ScriptedReplyTests : IDisposable
         if (recorded)
         {
             Assert.True(ReplayPersistanceUtils.TryStringToBytes(sent.replayData, true, out var bytes, out _));
-            var ghost = ReplayPersistanceUtils.BytesToGhost(bytes);
+            var ghost = ReplayPersistanceUtils.BytesToGhost(bytes, EngineLoop.Current.SharedRaceContext());
             Assert.Equal((RaceHarnessPlayer, 38.25f, 2), (ghost.clide, ghost.GetLaptime(), ghost.GetReplay()!.Count));
         }
         else

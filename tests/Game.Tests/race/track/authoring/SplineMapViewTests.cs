@@ -287,7 +287,8 @@ public sealed class SplineMapViewTests : IDisposable
     public void EachDirectionOfTheOvalGetsItsOwnLineAlongItsTravel()
     {
         var view = _track.Instantiate(AuthoredTrack.OvalLayout(symmetricHandles: true));
-        view.RacingLine = new RacingLineCreator(view.CreateModelSpline(false, true)).RacingLine;
+        var fresh = view.CreateModelSpline(false, true);
+        view.RacingLine = new RacingLineCreator(fresh, fresh.AvoidKartWidth).RacingLine;
 
         var forward = view.CreateModelSpline(false, true);
         var reversed = view.CreateModelSpline(true, false);
