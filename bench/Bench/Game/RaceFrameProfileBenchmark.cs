@@ -6,7 +6,8 @@ namespace Turbolt.Bench.Game;
 
 /// <summary>
 /// The counted frame profile of a race at 1280x720: the frame of <see cref="RacePresentationFrameBenchmark"/> (eight
-/// AI karts on the built-in "oval", the world ticking) drawn through a counting back end over the null one. Besides
+/// AI karts on the built-in "oval", the world ticking) drawn through a counting back end over the null one, without
+/// and with the HUD's racing screen (the shipped race window's frame; goal: 45 draw calls or fewer). Besides
 /// the time and bytes of the frame, the cleanup prints the mean draw calls, state changes (shader pass, material and
 /// main-texture binds that differ from the draw before), vertices and triangles submitted, and the CPU milliseconds
 /// of render collection and submission per frame.
@@ -30,10 +31,16 @@ public class RaceFrameProfileBenchmark
     private double _collectMs;
     private double _submitMs;
 
+    /// <summary>With the HUD: the race is started by the HUD's own flow and its racing screen is drawn too.</summary>
+    [Params(false, true)]
+    public bool Hud { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _rig = new RaceBenchRig(Racers, "bench-profile", startFlags: true, () => true, "");
+        _rig = Hud
+            ? new RaceBenchRig(Racers, "bench-profile-hud", startFlags: false, () => KartHud.Instance is { state: KartHudState.Racing }, " with the HUD racing")
+            : new RaceBenchRig(Racers, "bench-profile", startFlags: true, () => true, "");
         _world = RenderWorld.Current;
         _world.Screen.SetWindowSize(1280, 720);
         _counting = new CountingRenderBackend(_world.Backend);
@@ -51,7 +58,7 @@ public class RaceFrameProfileBenchmark
         if (_frames > 0)
         {
             Console.WriteLine(FormattableString.Invariant(
-                $"// Frame profile at {_world.Screen.Width}x{_world.Screen.Height} over {_frames} frames, per frame: draw calls {_draws / (double)_frames:F1}, state changes {_stateChanges / (double)_frames:F1} (shader {_shaderChanges / (double)_frames:F1}, material {_materialChanges / (double)_frames:F1}, texture {_textureChanges / (double)_frames:F1}), vertices {_vertices / (double)_frames:F0}, triangles {_triangles / (double)_frames:F0}, collection {_collectMs / _frames:F3} ms, submission {_submitMs / _frames:F3} ms"));
+                $"// Frame profile{(Hud ? " with the HUD" : "")} at {_world.Screen.Width}x{_world.Screen.Height} over {_frames} frames, per frame: draw calls {_draws / (double)_frames:F1}, state changes {_stateChanges / (double)_frames:F1} (shader {_shaderChanges / (double)_frames:F1}, material {_materialChanges / (double)_frames:F1}, texture {_textureChanges / (double)_frames:F1}), vertices {_vertices / (double)_frames:F0}, triangles {_triangles / (double)_frames:F0}, collection {_collectMs / _frames:F3} ms, submission {_submitMs / _frames:F3} ms"));
         }
         _rig.Dispose();
     }

@@ -21,6 +21,8 @@ public sealed class RectTransform : Component
     private Vector2 _written;
     private bool _hasWritten;
     private Vector2 _lastSize = new(float.NaN, float.NaN);
+    // Counts layouts of this rectangle, so a walk over its children sees one made in the middle of it.
+    private int _applies;
     private readonly List<UIBehaviour> _listeners = new(2);
 
     /// <summary>Raised after the rectangle's size or pivot changed.</summary>
@@ -223,18 +225,6 @@ public sealed class RectTransform : Component
 
     internal void RemoveListener(UIBehaviour behaviour) => _listeners.Remove(behaviour);
 
-    /// <summary>The pivot's position in the parent's local space.</summary>
-    private Vector2 LocalPivotPosition()
-    {
-        if (Parent is not { } parent)
-        {
-            return _anchoredPosition;
-        }
-        var parentRect = parent.Rect;
-        var reference = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
-        return parentRect.Min + parentRect.Size * reference + _anchoredPosition;
-    }
-
     private void AdoptTransformMoves()
     {
         if (!_hasWritten)
@@ -268,8 +258,26 @@ public sealed class RectTransform : Component
         {
             return;
         }
+        Apply(Parent is { } parent ? parent.Rect : null);
+    }
+
+    /// <summary>
+    /// <see cref="Apply()"/> with the parent's local rectangle already known (none without a parent rectangle). The
+    /// walk over the tree hands each child its parent's rectangle, so a canvas refitted every frame does not
+    /// recompute every ancestor's size for every object under it.
+    /// </summary>
+    private void Apply(Rect? parentRect)
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+        var applies = ++_applies;
         AdoptTransformMoves();
-        var p = LocalPivotPosition();
+        var parentSize = parentRect is { } known ? known.Size : Vector2.Zero;
+        var p = parentRect is { } outer
+            ? outer.Min + outer.Size * (_anchorMin + (_anchorMax - _anchorMin) * _pivot) + _anchoredPosition
+            : _anchoredPosition;
         var local = Transform.LocalPosition;
         if (local.X != p.X || local.Y != p.Y)
         {
@@ -277,17 +285,24 @@ public sealed class RectTransform : Component
         }
         _written = p;
         _hasWritten = true;
-        var size = Size;
+        var size = parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
         if (size != _lastSize)
         {
             _lastSize = size;
             OnDimensionsChanged();
         }
         // Children's positions depend on this rectangle's minimum, so they follow any change.
+        var rect = new Rect(-_pivot * size, size);
         var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].SceneObject.GetComponent<RectTransform>()?.Apply();
+            // A listener or a child that laid this rectangle out again meanwhile: the rest follow the new one.
+            if (_applies != applies)
+            {
+                applies = _applies;
+                rect = Rect;
+            }
+            children[i].SceneObject.GetComponent<RectTransform>()?.Apply(rect);
         }
     }
 

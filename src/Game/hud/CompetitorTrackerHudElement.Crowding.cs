@@ -51,13 +51,26 @@ public partial class CompetitorTrackerHudElement
             {
                 continue;
             }
-            if (_placed.Exists(rect.Overlaps))
+            if (OverlapsPlaced(rect))
             {
                 label.Crowded = true;
                 continue;
             }
             _placed.Add(rect);
         }
+    }
+
+    // A loop, not Exists(rect.Overlaps): the method group boxes the rect and makes a delegate every frame.
+    private bool OverlapsPlaced(Rect rect)
+    {
+        foreach (var placed in _placed)
+        {
+            if (rect.Overlaps(placed))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private Rect? LookRect(CompetitorNameIndicator label)

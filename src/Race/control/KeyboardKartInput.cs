@@ -51,6 +51,19 @@ public sealed class KeyboardKartInput
     /// <summary>This frame is the lift of a drift tap: the thumb would be down but is up, and stays where it was.</summary>
     public bool DriftTapLift { get; private set; }
 
+    // A loop, not Array.Exists(DrivingKeys, _input.GetKeyDown): the method group makes a delegate every frame.
+    private bool AnyDrivingKeyDown()
+    {
+        foreach (var key in DrivingKeys)
+        {
+            if (_input.GetKeyDown(key))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Reads the keys and the pad for this frame; <paramref name="fullTravelInches"/> is the travel that reaches full steer.</summary>
     public void Update(float frameTime, float fullTravelInches)
     {
@@ -61,7 +74,7 @@ public sealed class KeyboardKartInput
         var held = left || right || brake || throttle > 0f;
         var fire = _input.GetKeyDown(KeyCode.Space);
         var driftTap = _input.GetKeyDown(KeyCode.LeftShift);
-        var used = held || fire || driftTap || Array.Exists(DrivingKeys, _input.GetKeyDown);
+        var used = held || fire || driftTap || AnyDrivingKeyDown();
 
         var target = left == right ? 0f : right ? fullTravelInches : -fullTravelInches;
         var offset = OffsetInches;

@@ -86,8 +86,10 @@ public class AvatarCustomisationCategory : Behaviour
     }
 
     /// <summary>The items of section <paramref name="section"/>; empty before it was filled.</summary>
+    /// <remarks>The empty answer is the shared empty array: a bare [] here would be typed as the filled branch's list
+    /// and allocate one on every call, and the dialog's navigation asks every frame.</remarks>
     public IReadOnlyList<AvatarCustomisationItem> Section(int section) =>
-        items is { } all && section < all.Count ? all[section] : [];
+        items is { } all && section < all.Count ? all[section] : Array.Empty<AvatarCustomisationItem>();
 
     private IEnumerator DoSetCategory(AvatarCustomisationType category, PlayerAvatar? player, AvatarCustomisationDialog? dialog)
     {
