@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Turbolt.Desktop.Tests;
 
 /// <summary>
@@ -10,7 +8,10 @@ namespace Turbolt.Desktop.Tests;
 public sealed class ChatWindowTests : IDisposable
 {
     private const string Reference = "ReturningPlayerChatSent";
-    private const int Frames = 4800;
+
+    // The sent message's row; the picture follows it once the row has faded in, and the run quits then rather than
+    // drawing on to a frame budget long enough for a loaded machine.
+    private const string Sent = "Chat message from ";
 
     private static readonly string ReturningProfile =
         Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "Fixtures", "returning-player", "data.to");
@@ -31,9 +32,10 @@ public sealed class ChatWindowTests : IDisposable
         File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
         var shot = Path.Combine(_dataDir, "chat.png");
+        string picture;
 
-        using (var game = DesktopExecutable.Start(environment, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
-            "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log", "--feature", "ChatEnabled"))
+        using (var game = DesktopExecutable.Start(environment, "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot,
+            "--screenshot-on", Sent, "--log", "--feature", "ChatEnabled"))
         {
             game.PassTheTitle(Generous);
             game.WaitFor(l => l.Contains("Pop: LoadingTransition", StringComparison.Ordinal), Generous);
@@ -43,13 +45,16 @@ public sealed class ChatWindowTests : IDisposable
             game.ClickUntil(14, 174, "Chat panel shown");
             game.Click(90, 275);
             game.Xdotool("type", "--delay", "120", "hello track");
-            game.Press("Return");
+            game.Press("Return", Sent);
+            // One picture follows each row shown, any the history brought among them: the sent one is the last.
+            var rows = game.Lines.Count(l => l.Contains(Sent, StringComparison.Ordinal));
+            picture = Path.Combine(_dataDir, "chat-" + rows.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png");
+            game.WaitForFile(picture);
 
-            Assert.True(game.WaitForExit(), "the executable did not exit after its frames");
-            Assert.Equal(0, game.Process.ExitCode);
+            game.Quit();
             Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
         }
 
-        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(shot, Reference, update: true, ImageComparison.DifferingShare, Panel), shot, Reference);
+        ReferenceScene.AssertMatch(ReferenceScene.CompareShot(picture, Reference, update: true, ImageComparison.DifferingShare, Panel), picture, Reference);
     }
 }

@@ -70,11 +70,7 @@ internal static class DesktopExecutable
         }
         using var display = PrivateDisplay.Start();
         var withDisplay = new Dictionary<string, string?>(environment);
-        if (display.Name is not null)
-        {
-            withDisplay["DISPLAY"] = display.Name;
-            withDisplay["XAUTHORITY"] = null;
-        }
+        display.Describe(withDisplay);
         return RunOn(path, withDisplay, arguments, limit);
     }
 

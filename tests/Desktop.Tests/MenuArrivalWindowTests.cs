@@ -6,6 +6,9 @@ namespace Turbolt.Desktop.Tests;
 /// </summary>
 public sealed class MenuArrivalWindowTests : IDisposable
 {
+    // Runs that compare no picture draw the smallest window: software GL pays for every pixel of every frame.
+    private const string Unpictured = "320x180";
+
     private const string Reference = "ReturningPlayerMenu";
     private const string LoadingReference = "MenuLoadCover";
 
@@ -82,7 +85,7 @@ public sealed class MenuArrivalWindowTests : IDisposable
         File.WriteAllBytes(Path.Combine(data, "data.to"), damaged);
 
         var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data },
-            "--frames", "300", "--fixed-fps", "60", "--size", "640x360", "--log");
+            "--frames", "300", "--fixed-fps", "60", "--size", Unpictured, "--log");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
         Assert.Contains("Create new mock account", result.StandardOutput, StringComparison.Ordinal);

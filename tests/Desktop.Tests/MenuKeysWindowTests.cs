@@ -8,6 +8,9 @@ namespace Turbolt.Desktop.Tests;
 /// </summary>
 public sealed class MenuKeysWindowTests : IDisposable
 {
+    // Runs that compare no picture draw the smallest window: software GL pays for every pixel of every frame.
+    private const string Unpictured = "320x180";
+
     // Far more frames than the test needs: only the quit answer may end the run.
     private const string Frames = "100000";
     private const string Opened = "Push: ConfirmationDialog";
@@ -29,7 +32,7 @@ public sealed class MenuKeysWindowTests : IDisposable
         var data = Directory.CreateDirectory(Path.Combine(_dataDir, "data")).FullName;
         File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
-        using var game = DesktopExecutable.Start(environment, "--frames", Frames, "--size", "640x360", "--log");
+        using var game = DesktopExecutable.Start(environment, "--frames", Frames, "--size", Unpictured, "--log");
 
         game.PassTheTitle(Generous);
         // The back key acts on its release.
@@ -52,7 +55,7 @@ public sealed class MenuKeysWindowTests : IDisposable
         var data = Directory.CreateDirectory(Path.Combine(_dataDir, "data")).FullName;
         File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
-        using var game = DesktopExecutable.Start(environment, "--frames", Frames, "--size", "640x360", "--log");
+        using var game = DesktopExecutable.Start(environment, "--frames", Frames, "--size", Unpictured, "--log");
 
         game.PassTheTitle(Generous);
         // Enter takes the focused button, STAY.
@@ -79,7 +82,7 @@ public sealed class MenuKeysWindowTests : IDisposable
         var data = Directory.CreateDirectory(Path.Combine(_dataDir, "data")).FullName;
         File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
-        using var game = DesktopExecutable.Start(environment, "--frames", Frames, "--size", "640x360", "--log");
+        using var game = DesktopExecutable.Start(environment, "--frames", Frames, "--size", Unpictured, "--log");
 
         game.PassTheTitle(Generous);
         game.Press("Right", "Push: Party page");

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Turbolt.Engine.Rendering;
 using Turbolt.Game.Tests.app.boot;
 
 namespace Turbolt.Desktop.Tests;
@@ -44,7 +43,7 @@ public sealed class NewcomerPathWindowTests : IDisposable
         var shot = Path.Combine(_dataDir, "home.png");
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir };
         // The home page is pictured once the arrival's last dialog has gone, and once the way back from a race has loaded.
-        using (var game = DesktopExecutable.Start(environment, "--log-kart", "--log", "--size", "1280x720", "--screenshot", shot,
+        using (var game = DesktopExecutable.Start(environment, "--log-kart", "--log", "--size", "640x360", "--screenshot", shot,
             "--screenshot-on", "Pop: InitialVideoScreen", "--screenshot-on", "Finished up scene travel"))
         {
             // The tutorial race that a fresh start goes to: the greeting, the race, its results.
@@ -95,10 +94,9 @@ public sealed class NewcomerPathWindowTests : IDisposable
     /// <summary>The home page at <paramref name="path"/> matches the reference; the arrival's picture may draw it.</summary>
     private static void AssertHome(string path, bool update)
     {
-        var small = Halved(path);
-        var outcome = ReferenceScene.CompareShot(small, Reference, update, ImageComparison.DifferingShare, AllButTheLooks);
+        var outcome = ReferenceScene.CompareShot(path, Reference, update, ImageComparison.DifferingShare, AllButTheLooks);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Path.GetFileName(path)}: {outcome.Share:P2} of the compared pixels differ"));
-        ReferenceScene.AssertMatch(outcome, small, Reference);
+        ReferenceScene.AssertMatch(outcome, path, Reference);
     }
 
     /// <summary>Waits for the next numbered picture of <paramref name="shot"/>, the one the latest watched line asked for.</summary>
@@ -108,14 +106,5 @@ public sealed class NewcomerPathWindowTests : IDisposable
         var path = Path.Combine(Path.GetDirectoryName(shot)!, $"{Path.GetFileNameWithoutExtension(shot)}-{next}.png");
         game.WaitForFile(path);
         return path;
-    }
-
-    /// <summary>The 1280 x 720 picture at <paramref name="path"/> at the 640 x 360 the references are compared at.</summary>
-    private static string Halved(string path)
-    {
-        var (rgba, width, height) = ImageComparison.Load(path);
-        var halved = Path.Combine(Path.GetDirectoryName(path)!, "halved-" + Path.GetFileName(path));
-        File.WriteAllBytes(halved, PngEncoder.EncodeRgba(ImageComparison.Downscale(rgba, width, height, 2), width / 2, height / 2));
-        return halved;
     }
 }

@@ -9,9 +9,7 @@ namespace Turbolt.Desktop.Tests;
 [RunsLong]
 public sealed class PartyKeysWindowTests : IDisposable
 {
-    // Frames are paced to at most 60 a second, so this many give the keys below well over half a minute, and the page
-    // or dialog the rest to come in before the last frame is captured.
-    private const int Frames = 3600;
+    private const string PageShown = "Push: Party page";
 
     private static readonly string ReturningProfile =
         Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "Fixtures", "returning-player", "data.to");
@@ -26,14 +24,14 @@ public sealed class PartyKeysWindowTests : IDisposable
     [Fact]
     public void TheRightArrowFromTheHomePageShowsThePartyPage()
     {
-        var shot = Run(_ => { });
+        var shot = Run(PageShown, _ => { });
         Compare(shot, "ReturningPlayerPartyPage");
     }
 
     [Fact]
     public void CreateWithoutAMatchmakingServiceOpensTheNoMultiplayerDialog()
     {
-        var shot = Run(game =>
+        var shot = Run("Push: ConfirmationDialog", game =>
         {
             // The page's first button, the create button, has the selection.
             game.Press("Return", "Push: ConfirmationDialog");
@@ -45,36 +43,45 @@ public sealed class PartyKeysWindowTests : IDisposable
     [Fact]
     public void JoinWithATypedCodeWithoutAMatchmakingServiceShowsTheJoinFailure()
     {
-        var shot = Run(game =>
+        var shot = Run("Push: GenericDialog", game =>
         {
             game.Press("Down");
             game.Press("Return", "Push: PartyJoinDialog");
             game.Xdotool("type", "--delay", "300", "123456");
             game.Press("Return", "Push: GenericDialog");
-        });
+        }, game => game.PressUntil("Return", "Pop: GenericDialog"));
         Compare(shot, "ReturningPlayerPartyJoinFailed");
     }
 
-    /// <summary>Runs the executable to the party page, hands it to <paramref name="onPage"/> and returns the last frame.</summary>
-    private string Run(Action<WindowSession> onPage)
+    /// <summary>
+    /// Runs the executable to the party page and hands it to <paramref name="onPage"/>; returns the picture taken once
+    /// the last line holding <paramref name="shown"/> has settled in (a settle of game time), after which the run quits
+    /// rather than drawing on to a frame budget long enough for a loaded machine; <paramref name="close"/> first puts
+    /// away what the quit question cannot come over.
+    /// </summary>
+    private string Run(string shown, Action<WindowSession> onPage, Action<WindowSession>? close = null)
     {
         var data = Directory.CreateDirectory(Path.Combine(_dataDir, "data")).FullName;
         File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
         var shot = Path.Combine(_dataDir, "party.png");
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
-        using var game = DesktopExecutable.Start(environment, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log");
+        using var game = DesktopExecutable.Start(environment, "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot,
+            "--screenshot-on", shown, "--log");
         game.PassTheTitle(Generous);
-        game.Press("Right", "Push: Party page");
+        game.Press("Right", PageShown);
         Assert.False(game.Process.HasExited, "the run ended before the party page was reached");
         var page = game.Lines.Length;
         onPage(game);
+        // One picture follows each line holding the text; the one the last step brought is the newest.
+        var shows = game.Lines.Count(l => l.Contains(shown, StringComparison.Ordinal));
+        var picture = Path.Combine(_dataDir, "party-" + shows.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png");
+        game.WaitForFile(picture);
 
-        Assert.True(game.WaitForExit(), "the executable did not exit after its frames");
-        Assert.Equal(0, game.Process.ExitCode);
+        close?.Invoke(game);
+        game.Quit();
         Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
         Assert.DoesNotContain(game.Lines.Take(page), l => l.Contains("Push: ConfirmationDialog", StringComparison.Ordinal));
-        return shot;
+        return picture;
     }
 
     private static void Compare(string shot, string reference) =>

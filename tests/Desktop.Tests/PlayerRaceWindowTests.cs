@@ -8,6 +8,9 @@ namespace Turbolt.Desktop.Tests;
 /// </summary>
 public sealed class PlayerRaceWindowTests : IDisposable
 {
+    // Runs that compare no picture draw the smallest window: software GL pays for every pixel of every frame.
+    private const string Unpictured = "320x180";
+
     private const string KartPrefix = "turbolt: [Log] kart ";
     private const string Racing = "Practice race: racing";
 
@@ -22,7 +25,7 @@ public sealed class PlayerRaceWindowTests : IDisposable
     public void TheKartWaitsOnTheGridWithoutKeysThenUpDrivesItAndLeftTurnsIt()
     {
         using var game = DesktopExecutable.Start(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--race", "oval", "--log-kart", "--fixed-fps", "60", "--size", "640x360", "--log");
+            "--race", "oval", "--log-kart", "--fixed-fps", "60", "--size", Unpictured, "--log");
         game.WaitFor(l => l.Contains(Racing, StringComparison.Ordinal), Generous);
         var grid = LastKart(game);
 
@@ -53,7 +56,7 @@ public sealed class PlayerRaceWindowTests : IDisposable
     public void UpForASecondThenNoKeyStopsTheKartAndDownAtSpeedSlowsIt()
     {
         using var game = DesktopExecutable.Start(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--race", "oval", "--log-kart", "--fixed-fps", "60", "--size", "640x360", "--log");
+            "--race", "oval", "--log-kart", "--fixed-fps", "60", "--size", Unpictured, "--log");
         game.WaitFor(l => l.Contains(Racing, StringComparison.Ordinal), Generous);
 
         game.Xdotool("keydown", "Up");

@@ -14,8 +14,8 @@ internal sealed class PrivateDisplay : IDisposable
     private const int Numbers = 600;
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(20);
 
-    // Software GL spreads each frame over all cores, so more windows at once than half of them only queue.
-    private static readonly SemaphoreSlim Slots = new(Math.Clamp(Environment.ProcessorCount / 2, 1, 6));
+    // Software GL spreads each frame over its render threads, so more windows at once than half the cores only queue.
+    private static readonly SemaphoreSlim Slots = new(WindowsAtOnce);
     private static readonly SemaphoreSlim Shared = new(1);
     private static readonly string? Server = FindServer();
     private static int s_next = Environment.ProcessId % Numbers;
@@ -32,6 +32,31 @@ internal sealed class PrivateDisplay : IDisposable
 
     /// <summary>The DISPLAY to give the run; null to keep the inherited one.</summary>
     public string? Name { get; }
+
+    private static int WindowsAtOnce => Math.Clamp(Environment.ProcessorCount / 2, 1, 6);
+
+    // Software GL starts a render thread per core in every window by default: the windows at once would then keep
+    // several times as many threads busy as there are cores, and pay for the switching between them.
+    private static int RenderThreads => Math.Max(1, Environment.ProcessorCount / WindowsAtOnce);
+
+    /// <summary>
+    /// Sets in <paramref name="variables"/> what a run on this display needs: the DISPLAY (unless inherited) and its
+    /// share of the render threads (unless the caller or the inherited environment names a number).
+    /// </summary>
+    public void Describe(IDictionary<string, string?> variables)
+    {
+        if (Name is not null)
+        {
+            variables["DISPLAY"] = Name;
+            variables["XAUTHORITY"] = null;
+        }
+        if (!variables.ContainsKey(RenderThreadsVariable) && Environment.GetEnvironmentVariable(RenderThreadsVariable) is null)
+        {
+            variables[RenderThreadsVariable] = RenderThreads.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    private const string RenderThreadsVariable = "LP_NUM_THREADS";
 
     /// <summary>Waits for a free slot and starts a server for one run.</summary>
     public static PrivateDisplay Start()

@@ -9,6 +9,9 @@ namespace Turbolt.Desktop.Tests;
 /// </summary>
 public sealed class ProfileNameWindowTests : IDisposable
 {
+    // Runs that compare no picture draw the smallest window: software GL pays for every pixel of every frame.
+    private const string Unpictured = "320x180";
+
     private const string Reference = "ReturningPlayerRenamedProfile";
     private const string NewName = "Zed42";
     private const string ProfileOpened = "Push: PlayerCustomisationDialog";
@@ -36,7 +39,7 @@ public sealed class ProfileNameWindowTests : IDisposable
         File.Copy(ReturningProfile, profile);
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
 
-        using (var game = DesktopExecutable.Start(environment, "--frames", FirstRunFrames, "--size", "640x360", "--log"))
+        using (var game = DesktopExecutable.Start(environment, "--frames", FirstRunFrames, "--size", Unpictured, "--log"))
         {
             game.PassTheTitle(Generous);
             // The profile opens on "Customise driver", with the pencil to its left.

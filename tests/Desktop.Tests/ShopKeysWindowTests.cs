@@ -7,6 +7,9 @@ namespace Turbolt.Desktop.Tests;
 /// </summary>
 public sealed class ShopKeysWindowTests : IDisposable
 {
+    // Runs that compare no picture draw the smallest window: software GL pays for every pixel of every frame.
+    private const string Unpictured = "320x180";
+
     // Far more frames than the test needs: the run is stopped once the opening is on screen.
     private const string Frames = "100000";
     private const string Opening = "Push: GachaOpeningDialog";
@@ -27,7 +30,7 @@ public sealed class ShopKeysWindowTests : IDisposable
         var data = Directory.CreateDirectory(Path.Combine(_dataDir, "data")).FullName;
         File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
-        using var game = DesktopExecutable.Start(environment, "--start-mode", "mock", "--frames", Frames, "--size", "640x360", "--log");
+        using var game = DesktopExecutable.Start(environment, "--start-mode", "mock", "--frames", Frames, "--size", Unpictured, "--log");
 
         game.PassTheTitle(Generous);
         // Home is the middle of five pages; the shop is the first. Its first button is the free crate's open button.

@@ -3,6 +3,9 @@ namespace Turbolt.Desktop.Tests;
 /// <summary>The start mode chosen on the command line: refused when unknown, stored for the runs that follow.</summary>
 public sealed class StartModeWindowTests : IDisposable
 {
+    // Runs that compare no picture draw the smallest window: software GL pays for every pixel of every frame.
+    private const string Unpictured = "320x180";
+
     private const string OfflineReference = "OfflineMenuAfterFirstRun";
 
     private static readonly ImageComparison.Region PracticeButton = new(0.28, 0.845, 0.18, 0.09);
@@ -29,14 +32,14 @@ public sealed class StartModeWindowTests : IDisposable
     {
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir };
         // A first run in the default mode leaves the profile behind.
-        var fresh = DesktopExecutable.Run(environment, "--frames", "300", "--fixed-fps", "60", "--size", "640x360", "--log");
+        var fresh = DesktopExecutable.Run(environment, "--frames", "300", "--fixed-fps", "60", "--size", Unpictured, "--log");
         Assert.True(fresh.ExitCode == 0, $"exit {fresh.ExitCode}: {fresh.StandardError}");
         Assert.Contains("Create new mock account", fresh.StandardOutput, StringComparison.Ordinal);
         // Given twice, the last counts.
         var shot = Path.Combine(_dataDir, "offline.png");
         var first = DesktopExecutable.Run(environment, "--start-mode", "mock", "--start-mode", "offline",
             "--frames", "200", "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log");
-        var second = DesktopExecutable.Run(environment, "--frames", "200", "--fixed-fps", "60", "--size", "640x360", "--log");
+        var second = DesktopExecutable.Run(environment, "--frames", "200", "--fixed-fps", "60", "--size", Unpictured, "--log");
 
         foreach (var run in new[] { first, second })
         {
@@ -83,7 +86,7 @@ public sealed class StartModeWindowTests : IDisposable
 
         // No gateway to reach: the login fails over to the offline menu.
         var result = DesktopExecutable.Run(environment, "--start-mode", "online",
-            "--frames", "900", "--fixed-fps", "60", "--size", "640x360", "--log");
+            "--frames", "900", "--fixed-fps", "60", "--size", Unpictured, "--log");
 
         Assert.True(result.ExitCode == 0, $"{what}: exit {result.ExitCode}: {result.StandardError}");
         var errors = (result.StandardOutput + "\n" + result.StandardError).Split('\n')

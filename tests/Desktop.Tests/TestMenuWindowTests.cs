@@ -6,6 +6,9 @@ namespace Turbolt.Desktop.Tests;
 /// </summary>
 public sealed class TestMenuWindowTests : IDisposable
 {
+    // Runs that compare no picture draw the smallest window: software GL pays for every pixel of every frame.
+    private const string Unpictured = "320x180";
+
     private const string Reference = "TestMenu";
     private const string Shown = "Test menu shown";
     private const string Countdown = "Test menu practice: countdown of 2 laps";
@@ -22,7 +25,7 @@ public sealed class TestMenuWindowTests : IDisposable
     {
         var data = Directory.CreateDirectory(Path.Combine(_dataDir, "data")).FullName;
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
-        using (var game = DesktopExecutable.Start(environment, "--test-menu", "--frames", "100000", "--size", "640x360", "--log"))
+        using (var game = DesktopExecutable.Start(environment, "--test-menu", "--frames", "100000", "--size", Unpictured, "--log"))
         {
             game.WaitFor(l => l.Contains(Shown, StringComparison.Ordinal), Generous);
             // The title comes over the menu on a first start; the practice writes the store, its consent with it.

@@ -48,11 +48,7 @@ internal sealed class WindowSession : IDisposable
         if (!variables.ContainsKey("DISPLAY"))
         {
             _display = PrivateDisplay.Start();
-            if (_display.Name is not null)
-            {
-                variables["DISPLAY"] = _display.Name;
-                variables["XAUTHORITY"] = null;
-            }
+            _display.Describe(variables);
         }
         foreach (var (name, value) in variables)
         {

@@ -29,7 +29,7 @@ public sealed class WindowStartTests : IDisposable
     [Fact]
     public void StartUpLogsTheVersionAndChecksumOfEachBuiltInDatabase()
     {
-        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir }, "--frames", "2", "--log");
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir }, "--frames", "2", "--size", "640x360", "--log");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
         foreach ((string database, string file) in new[]
@@ -47,8 +47,8 @@ public sealed class WindowStartTests : IDisposable
     [Fact]
     public void WithoutLogOnlyErrorsReachTheConsoleAndWithItInformationGoesToStandardOutput()
     {
-        var quiet = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir }, "--frames", "120");
-        var told = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir }, "--frames", "120", "--log");
+        var quiet = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir }, "--frames", "120", "--size", "640x360");
+        var told = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir }, "--frames", "120", "--size", "640x360", "--log");
 
         Assert.True(quiet.ExitCode == 0, $"exit {quiet.ExitCode}: {quiet.StandardError}");
         Assert.Equal("", quiet.StandardOutput.Trim());
@@ -98,7 +98,7 @@ public sealed class WindowStartTests : IDisposable
     {
         var result = DesktopExecutable.Run(
             new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--frames", "2", "--frame-times", _dataDir);
+            "--frames", "2", "--size", "640x360", "--frame-times", _dataDir);
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains($"turbolt: the frame times could not be written to '{_dataDir}'", result.StandardError);
@@ -113,7 +113,7 @@ public sealed class WindowStartTests : IDisposable
 
         var result = DesktopExecutable.Run(
             new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--frames", "2", "--screenshot", shot);
+            "--frames", "2", "--size", "640x360", "--screenshot", shot);
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains($"turbolt: [Error] Screenshot '{shot}' could not be written", result.StandardError);
@@ -125,7 +125,7 @@ public sealed class WindowStartTests : IDisposable
     public void LogFramesWritesEachFramesNumberAsItEnds()
     {
         var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--frames", "5", "--fixed-fps", "60", "--log-frames");
+            "--frames", "5", "--fixed-fps", "60", "--size", "640x360", "--log-frames");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
         var frames = result.StandardOutput.Split('\n').Where(l => l.StartsWith("turbolt: frame ", StringComparison.Ordinal)).ToArray();
@@ -172,7 +172,7 @@ public sealed class WindowStartTests : IDisposable
             File.WriteAllText(Path.Combine(_dataDir, "data"), "x");
         }
 
-        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = dataDir }, "--frames", "30");
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = dataDir }, "--frames", "30", "--size", "640x360");
 
         Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}: {result.StandardError}");
         Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, line, named), result.StandardError);
