@@ -22,6 +22,9 @@ public sealed class ReachabilityTests
     {
         ["VTConsoleUI"] = "the console's retained front: the console draws itself, and nothing in the game makes a front from this template",
         ["com.brinemoor.vtconsole.VTConsoleUI*"] = "the parts of the console's retained front, which nothing in the game makes",
+        ["Kestrel.ConfirmResourceSpendDialog"] = "every spend of this build (shop, chest skip, bundle, conversion, card upgrade) asks for no confirmation",
+        ["Managed/ui/dialogs/confirm_resource_spend"] = "the spend confirmation's template, which no spend of this build asks for",
+        ["Kestrel.ResourceSymbol"] = "the resource line with its increase: no screen of this build fills one",
     };
 
     private static void RunUntil(Func<bool> done, ReachRecorder recorder, int cap = 60 * 60)
