@@ -1,8 +1,11 @@
+using Brinemoor;
 using com.brinemoor.engineui;
 using com.brinemoor.kestrel.config;
+using com.brinemoor.login;
 using com.brinemoor.vtconsole;
 using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.net.service.game;
 using Turbolt.Game.Tests.screens.layout;
 
 namespace Turbolt.Game.Tests.screens.reach;
@@ -70,6 +73,15 @@ public sealed class ReachabilityTests
             Settle();
         }
 
+        // The dialogs the menus' buttons and the game's flows open, through the same calls.
+        foreach (var open in MenuDialogs(fixture))
+        {
+            open();
+            Settle();
+            RootUI.Instance!.Dialogs?.CloseAllDialogs();
+            Settle();
+        }
+
         // A race of the first arena, its karts put over the line once under way, to its results and back.
         var arena = Config.Shared.GetArenaById("arena1")!;
         Session.Instance.Scenes.GoToArenaRace(fixture.Player, Config.Shared.GetRaceById(arena.raceRotation_id[0])!, arena);
@@ -90,6 +102,12 @@ public sealed class ReachabilityTests
         DebugConsoleMenus.Install(console);
         console.Visible = true;
         Settle();
+        // Its quick logins, over a game service that holds one saved login.
+        var comms = new KestrelComms(null, new RecordingCommsHooks { DebugMode = true });
+        comms.LoginManager.AddLogin(new QuickLogin { username = "walker", environment = AppConfig.envConfigs.Keys.First() });
+        Session.Instance.Comms = comms;
+        VTConsole.ActivateMenu(DebugConsoleMenus.QuickLoginsPath);
+        Settle();
 
         var resources = EngineLoop.Current!.Resources;
         var templates = ReachRecorder.RegisteredTemplates(resources).ToList();
@@ -106,6 +124,22 @@ public sealed class ReachabilityTests
         Assert.True(templates.Count - unbuilt.Count > 150 && types.Count - unreached.Count > 250,
             $"the walk built only {templates.Count - unbuilt.Count} of {templates.Count} templates and {types.Count - unreached.Count} of {types.Count} component types");
     }
+
+    private static Action[] MenuDialogs(ScreensFixture fixture) =>
+    [
+        () => ErrorDialog.Show(new ErrorIncident(1234)),
+        () => ConfirmationDialog.Show(Config.Shared.Settings!.UI!.quitApp!, null, null),
+        () => PartyJoinDialog.Show(),
+        () => PartyDialog.Show(true),
+        () => PartyInviteDialog.Show(),
+        () => ConvertResourceDialog.ShowConvertFromPremium(new Resource { type = Config.Shared.Settings!.Currencies!.soft_id, amount = 5000 }, _ => { }),
+        () => AppInMaintenanceDialog.Show(),
+        () => TutorialNamePromptDialog.Show(fixture.Player),
+        () => PickFixturesDialog.Show(null),
+        () => PickABsDialog.Show(null),
+        () => RecoverLogin.Show(),
+        () => PostTutorialDialog.Show(fixture.Player),
+    ];
 
     private static bool IsUnused(string name) => UnusedHere.Keys.Any(k => Matches(k, name));
 
