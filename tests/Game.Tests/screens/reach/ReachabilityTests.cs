@@ -55,6 +55,8 @@ public sealed class ReachabilityTests
             }
         }
 
+        // The developer build's start-up gives the racing screen its debug overlay.
+        DebugHudSlot.Install(EngineLoop.Current!.Resources);
         var menu = MainMenu.Show();
         Assert.NotNull(menu);
         Settle();
