@@ -8,7 +8,7 @@ namespace Turbolt.Desktop;
 /// <summary>
 /// The developer build's start-up, after the game's own: the log ring is installed again with the console's log
 /// handler beside the collector's, and the debug console starts hidden, shown and hidden by the back-quote key or a
-/// one-second press on the top-left corner; its menu opens the replay admin screen, the log e-mail and the quick logins. When <see cref="PasswordDigestVariable"/> holds a password digest (the
+/// one-second press on the top-left corner; races show the debug overlay; its menu opens the replay admin screen, the log e-mail and the quick logins. When <see cref="PasswordDigestVariable"/> holds a password digest (the
 /// console's salted-hash form), the console asks for that password first; <see cref="EnvSwitchDigestVariable"/> does
 /// the same for the environment switch that the corner hold opens in developer mode. Passwords are kept nowhere.
 /// </summary>
@@ -38,6 +38,7 @@ internal static class DeveloperTools
         VTCToggleOnKey.RegisterToConsole();
         VTCVisibleOnPress.RegisterToConsole();
         DebugConsoleMenus.Install(console);
+        DebugHudSlot.Install(GameHost.Current!.Engine.Resources);
         if (ReadDigest(PasswordDigestVariable, "the console is not locked") is { } digest)
         {
             VTPasswordEntry.RegisterHashedToConsole(PasswordQuestion, digest);

@@ -156,6 +156,9 @@ public sealed class ResourceService
     /// <summary>The paths of every registered asset.</summary>
     public IReadOnlyCollection<string> AssetPaths => _assets.Keys;
 
+    /// <summary>Whether the template registered under <paramref name="path"/> has been built by a load.</summary>
+    public bool IsBuilt(string path) => _templates.ContainsKey(path);
+
     /// <summary>Every object template built so far (registered ones not yet loaded are left out).</summary>
     public IReadOnlyCollection<ObjectTemplate> LoadedTemplates => _templates.Values;
 

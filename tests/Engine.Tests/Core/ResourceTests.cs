@@ -48,6 +48,8 @@ public sealed class ResourceTests : EngineTest
         var spark = Resources.Load<ObjectTemplate>("fx/Spark")!;
 
         Assert.Equal([spark], Resources.LoadedTemplates());
+        Assert.True(Engine.Resources.IsBuilt("fx/spark"));
+        Assert.False(Engine.Resources.IsBuilt("fx/Smoke"));
     }
 
     [Fact]

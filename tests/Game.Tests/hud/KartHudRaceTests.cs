@@ -120,6 +120,29 @@ public sealed class KartHudRaceTests : IDisposable
         Assert.Equal(expected, info.LapTime!.text);
     }
 
+    /// <summary>Developer setups fill the racing screen's debug slot with the overlay, which shows with the screen; the shipped one leaves it empty.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDebugOverlayFillsItsSlotOnlyWhereADeveloperSetupInstallsIt(bool installed)
+    {
+        if (installed)
+        {
+            DebugHudSlot.Install(GameHost.Current!.Engine.Resources);
+        }
+        var template = AssetLoader.LoadResource<SceneObject>(KartHudRaceTemplate.ResourcePath)!;
+        var hud = EngineObject.Instantiate(template, _layer.Transform).GetComponent<KartHudRace>()!;
+
+        Assert.Equal(installed, hud.DebugRaceHud is not null);
+        if (installed)
+        {
+            hud.OnHudShow();
+            Step();
+            Assert.True(hud.DebugRaceHud!.SceneObject.ActiveInHierarchy);
+            Assert.Same(hud.Transform, hud.DebugRaceHud.Transform.Parent);
+        }
+    }
+
     [Fact]
     public void TheNewLapVoicePlaysFromTheSecondLapOnOncePerLap()
     {

@@ -13,6 +13,9 @@ public class NotificationButton : Behaviour, IPointerDownHandler
 {
     public const string TipFallback = "Toggle Notifications Here";
 
+    /// <summary>Logged with the type and "on" or "off" each time the player flips the switch.</summary>
+    public const string SwitchedLine = "Notification switch: ";
+
     public SceneObject? OnState;
     public SceneObject? OffState;
     public SceneObject? Tip;
@@ -67,6 +70,7 @@ public class NotificationButton : Behaviour, IPointerDownHandler
     {
         State = !State;
         Refresh();
+        Logger.InfoCh("Notifications", SwitchedLine + NotificationType + (State ? " on" : " off"));
         Tip?.SetActive(false);
         OnHint?.SetActive(State);
         OffHint?.SetActive(!State);

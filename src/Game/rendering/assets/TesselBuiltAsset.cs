@@ -20,6 +20,9 @@ public sealed class TesselBuiltAsset : TesselAsset
         _alternates = new object?[_alternateBuilds.Length];
     }
 
+    /// <summary>Whether the full-detail builder has run.</summary>
+    public bool IsBuilt => _built;
+
     public override object? Load()
     {
         if (!_built)

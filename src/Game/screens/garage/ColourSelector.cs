@@ -1,4 +1,5 @@
 using com.brinemoor.kestrel.config;
+using com.brinemoor.logger;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.UI;
 
@@ -10,6 +11,9 @@ public class ColourSelector : Behaviour
     public List<ColourSelectorItem> items = [];
 
     public ToggleGroup? itemGroup;
+
+    /// <summary>Logged as the pop-up opens, so a run driven from outside knows its swatches are up.</summary>
+    public const string PopupShownLine = "Colour pop-up shown";
 
     public SceneObject? popup;
 
@@ -52,6 +56,7 @@ public class ColourSelector : Behaviour
         if (popup is { IsAlive: true } shown)
         {
             shown.SetActive(!shown.ActiveSelf);
+            Logger.InfoCh(ColourSelectorItem.Channel, shown.ActiveSelf ? PopupShownLine : "Colour pop-up hidden");
         }
     }
 }

@@ -13,6 +13,11 @@ public class ColourSelectorItem : Behaviour
     /// <summary>How long paint changes are gathered before one kart save goes out.</summary>
     public const float SaveDelaySeconds = 2f;
 
+    public const string Channel = "Garage";
+
+    /// <summary>Logged with the colour's id when a swatch repaints the kart.</summary>
+    public const string PaintChosenLine = "Kart paint chosen: ";
+
     public AnimSequencerToggle? toggler;
 
     public Image? colorImage;
@@ -61,6 +66,7 @@ public class ColourSelectorItem : Behaviour
         {
             session.StartTask(QueueColorSave());
             garage.UpdatePaintColour(paintColor);
+            Logger.InfoCh(Channel, PaintChosenLine + paintColor?.id);
         }
     }
 

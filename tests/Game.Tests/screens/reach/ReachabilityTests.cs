@@ -1,0 +1,151 @@
+using Brinemoor;
+using com.brinemoor.engineui;
+using com.brinemoor.kestrel.config;
+using com.brinemoor.login;
+using com.brinemoor.vtconsole;
+using Kestrel;
+using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.net.service.game;
+using Turbolt.Game.Tests.screens.layout;
+
+namespace Turbolt.Game.Tests.screens.reach;
+
+/// <summary>
+/// A walk of the game's screens from the menu's first show - the home page, each tab, each dialog the menus open,
+/// a race and the developer console - recording the component types on the scenes' objects and the templates built.
+/// Every component type and template the game registers must be built, but for the few that this build leaves
+/// unplaced and those the walk has no step for yet (<see cref="NotYetWalked"/>).
+/// </summary>
+public sealed class ReachabilityTests
+{
+    private const int SettleFrames = 30;
+
+    /// <summary>Registered pieces that this build leaves unplaced on purpose, and why.</summary>
+    private static readonly Dictionary<string, string> UnusedHere = new()
+    {
+        ["VTConsoleUI"] = "the console's retained front: the console draws itself, and nothing in the game makes a front from this template",
+        ["com.brinemoor.vtconsole.VTConsoleUI*"] = "the parts of the console's retained front, which nothing in the game makes",
+        ["Kestrel.ConfirmResourceSpendDialog"] = "every spend of this build (shop, chest skip, bundle, conversion, card upgrade) asks for no confirmation",
+        ["Managed/ui/dialogs/confirm_resource_spend"] = "the spend confirmation's template, which no spend of this build asks for",
+        ["Kestrel.ResourceSymbol"] = "the resource line with its increase: no screen of this build fills one",
+    };
+
+    private static void RunUntil(Func<bool> done, ReachRecorder recorder, int cap = 60 * 60)
+    {
+        for (var frame = 0; !done(); frame++)
+        {
+            Assert.True(frame < cap, "the walk stalled");
+            ScreensFixture.Frame();
+            recorder.Record();
+        }
+    }
+
+    [Fact]
+    public void TheWalkBuildsEverythingTheGameRegisters()
+    {
+        using var fixture = new ScreensFixture();
+        ScreensFixture.UseMainTabScreen();
+        var recorder = new ReachRecorder();
+        void Settle(int frames = SettleFrames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                ScreensFixture.Frame();
+                recorder.Record();
+            }
+        }
+
+        // The developer build's start-up gives the racing screen its debug overlay.
+        DebugHudSlot.Install(EngineLoop.Current!.Resources);
+        var menu = MainMenu.Show();
+        Assert.NotNull(menu);
+        Settle();
+        var tabs = menu.Tabs!;
+        for (var page = 0; page < tabs.NumPages; page++)
+        {
+            menu.SetTabContext(page);
+            tabs.SnapTo(page, false);
+            Settle();
+        }
+        foreach (var (_, open) in TemplateFills.Opens)
+        {
+            open(fixture);
+            Settle();
+            RootUI.Instance!.Dialogs?.CloseAllDialogs();
+            Settle();
+        }
+
+        // The dialogs the menus' buttons and the game's flows open, through the same calls.
+        foreach (var open in MenuDialogs(fixture))
+        {
+            open();
+            Settle();
+            RootUI.Instance!.Dialogs?.CloseAllDialogs();
+            Settle();
+        }
+
+        // A race of the first arena, its karts put over the line once under way, to its results and back.
+        var arena = Config.Shared.GetArenaById("arena1")!;
+        Session.Instance.Scenes.GoToArenaRace(fixture.Player, Config.Shared.GetRaceById(arena.raceRotation_id[0])!, arena);
+        RunUntil(() => KartHud.Instance is { state: KartHudState.Racing }, recorder);
+        Settle(180);
+        var world = WorldView.GetWorld()!;
+        for (var i = 0; i < world.Karts.Karts.Count; i++)
+        {
+            world.Karts.Karts[i].status.DebugFinishRace(i + 1);
+        }
+        RunUntil(() => KartHud.Instance is { state: KartHudState.Results }, recorder);
+        Settle(240);
+
+        // The developer build's console, as its start-up makes it, shown.
+        var console = VTConsole.Start(false);
+        VTCToggleOnKey.RegisterToConsole();
+        VTCVisibleOnPress.RegisterToConsole();
+        DebugConsoleMenus.Install(console);
+        console.Visible = true;
+        Settle();
+        // Its quick logins, over a game service that holds one saved login.
+        var comms = new KestrelComms(null, new RecordingCommsHooks { DebugMode = true });
+        comms.LoginManager.AddLogin(new QuickLogin { username = "walker", environment = AppConfig.envConfigs.Keys.First() });
+        Session.Instance.Comms = comms;
+        VTConsole.ActivateMenu(DebugConsoleMenus.QuickLoginsPath);
+        Settle();
+
+        var resources = EngineLoop.Current!.Resources;
+        var templates = ReachRecorder.RegisteredTemplates(resources).ToList();
+        var types = ReachRecorder.RegisteredTypes().Select(t => t.FullName!).ToList();
+        var unbuilt = templates.Where(p => !ReachRecorder.IsBuilt(resources, p)).ToHashSet(StringComparer.Ordinal);
+        var reachedTypes = recorder.Types.Select(t => t.FullName!).ToHashSet(StringComparer.Ordinal);
+        var unreached = types.Where(t => !reachedTypes.Contains(t)).ToHashSet(StringComparer.Ordinal);
+        var missed = unbuilt.Where(p => !IsUnused(p) && !NotYetWalked.Templates.Contains(p))
+            .Concat(unreached.Where(t => !IsUnused(t) && !NotYetWalked.Types.Contains(t))).Order(StringComparer.Ordinal).ToList();
+        Assert.True(missed.Count == 0, $"{missed.Count} registered pieces that the walk never builds:\n" + string.Join("\n", missed));
+        // The unused list stays true: each entry names something registered that no step builds.
+        var stale = UnusedHere.Keys.Where(k => !unbuilt.Any(u => Matches(k, u)) && !unreached.Any(u => Matches(k, u))).ToList();
+        Assert.True(stale.Count == 0, "listed as unused but registered nowhere or built: " + string.Join(", ", stale));
+        Assert.True(templates.Count - unbuilt.Count > 150 && types.Count - unreached.Count > 250,
+            $"the walk built only {templates.Count - unbuilt.Count} of {templates.Count} templates and {types.Count - unreached.Count} of {types.Count} component types");
+    }
+
+    private static Action[] MenuDialogs(ScreensFixture fixture) =>
+    [
+        () => ErrorDialog.Show(new ErrorIncident(1234)),
+        () => ConfirmationDialog.Show(Config.Shared.Settings!.UI!.quitApp!, null, null),
+        () => PartyJoinDialog.Show(),
+        () => PartyDialog.Show(true),
+        () => PartyInviteDialog.Show(),
+        () => ConvertResourceDialog.ShowConvertFromPremium(new Resource { type = Config.Shared.Settings!.Currencies!.soft_id, amount = 5000 }, _ => { }),
+        () => AppInMaintenanceDialog.Show(),
+        () => TutorialNamePromptDialog.Show(fixture.Player),
+        () => PickFixturesDialog.Show(null),
+        () => PickABsDialog.Show(null),
+        () => RecoverLogin.Show(),
+        () => PostTutorialDialog.Show(fixture.Player),
+    ];
+
+    private static bool IsUnused(string name) => UnusedHere.Keys.Any(k => Matches(k, name));
+
+    // A key ending in '*' names every type or path that starts with it.
+    private static bool Matches(string key, string name) =>
+        key.EndsWith('*') ? name.StartsWith(key[..^1], StringComparison.Ordinal) : key == name;
+}
