@@ -94,7 +94,7 @@ public sealed class CompetitorTrackerHudElementTests
 
     /// <summary>Headless, the labels stand where the panel to keep clear is put: over it, even the nearest kart's label hides.</summary>
     [Fact]
-    public void ALabelOverTheStandingsColumnHidesAndTheRaceHudKeepsTheColumnClear()
+    public void ALabelOverAPanelToKeepClearHidesAndTheRaceHudKeepsTheStandingsAndTheFeedClear()
     {
         using var fx = new PositionsHudFixture();
         fx.MovePlayer(100f);
@@ -115,7 +115,13 @@ public sealed class CompetitorTrackerHudElementTests
         Assert.False(label.ActiveSelf);
 
         var hud = fx.Make<KartHudRace>(KartHudRaceTemplate.ResourcePath);
-        Assert.Same(hud.CompetitorList!.GetComponent<RectTransform>(), Assert.Single(hud.CompetitorTrackerHud!.KeepClear));
+        var feed = hud.RaceMessagingHud!;
+        RectTransform?[] panels =
+        [
+            hud.CompetitorList!.GetComponent<RectTransform>(), feed.opponentReaction!.GetComponent<RectTransform>(),
+            .. feed.messages.Select(m => m!.GetComponent<RectTransform>()),
+        ];
+        Assert.Equal(panels, hud.CompetitorTrackerHud!.KeepClear);
     }
 
     [Theory]

@@ -42,17 +42,33 @@ public sealed class KartHudRaceTemplate : ITemplateBuilder
         hud.OpponentTracker = Element<OpponentTracker>(OpponentTrackerTemplate.ResourcePath, root.Transform);
         hud.CompetitorTrackerHud = Element<CompetitorTrackerHudElement>(CompetitorTrackerPath, root.Transform);
         hud.CompetitorList = Element<CompetitorsHud>(CompetitorListPath, root.Transform);
-        if (hud.CompetitorTrackerHud is { } tracker && hud.CompetitorList is { } list)
-        {
-            tracker.KeepClear.Add(list.GetComponent<RectTransform>());
-        }
         hud.PositionsHud = Element<KartPositionsHud>(KartPositionsHudTemplate.ResourcePath, root.Transform);
         hud.RaceMessagingHud = Element<RaceMessagingHud>(RaceMessagingHudTemplate.ResourcePath, root.Transform);
+        KeepLabelsClear(hud);
         hud.InformationHud = BuildInfo(template, root.Transform);
         hud.WeaponsHud = BuildWeaponSlot(template, root.Transform);
         hud.FinalLap = Element<FinalLapIndicator>(FinalLapIndicatorTemplate.ResourcePath, root.Transform);
         BuildFinishingPopup(template, root.Transform, hud);
         return template;
+    }
+
+    /// <summary>The racers' labels give way to the standings column and to the feed's cards while they show.</summary>
+    private static void KeepLabelsClear(KartHudRace hud)
+    {
+        if (hud.CompetitorTrackerHud is not { } tracker)
+        {
+            return;
+        }
+        tracker.KeepClear.Add(hud.CompetitorList?.GetComponent<RectTransform>());
+        if (hud.RaceMessagingHud is { } feed)
+        {
+            tracker.KeepClear.Add(feed.opponentReaction?.GetComponent<RectTransform>());
+            foreach (var card in feed.messages)
+            {
+                tracker.KeepClear.Add(card?.GetComponent<RectTransform>());
+            }
+        }
+        tracker.KeepClear.RemoveAll(r => r is null);
     }
 
     private static T? Element<T>(string resource, Transform parent)
