@@ -16,11 +16,6 @@ internal sealed class AmbientLookupScan
 {
     private const string EngineLoopType = "Turbolt.Engine.Core.EngineLoop";
 
-    private static readonly Dictionary<short, OperandType> s_operands = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!)
-        .ToDictionary(o => o.Value, o => o.OperandType);
-
     private readonly List<Unit> _units = [];
     private readonly HashSet<string> _ambient = new(StringComparer.Ordinal);
 
@@ -179,45 +174,11 @@ internal sealed class AmbientLookupScan
         /// <summary>The members the body calls, reads or writes, each with whether it is defined in this assembly.</summary>
         public IEnumerable<(string Member, bool Inside)> Targets(MethodBodyBlock body)
         {
-            var il = body.GetILReader();
-            while (il.RemainingBytes > 0)
+            foreach (var (token, operand) in IlTokens.Of(body))
             {
-                short code = il.ReadByte();
-                if (code == 0xFE)
+                if ((operand is OperandType.InlineField or OperandType.InlineMethod or OperandType.InlineTok) && MemberOf(token) is { } member)
                 {
-                    code = unchecked((short)(0xFE00 | il.ReadByte()));
-                }
-                switch (s_operands[code])
-                {
-                    case OperandType.InlineNone:
-                        break;
-                    case OperandType.ShortInlineBrTarget:
-                    case OperandType.ShortInlineI:
-                    case OperandType.ShortInlineVar:
-                        il.ReadByte();
-                        break;
-                    case OperandType.InlineVar:
-                        il.ReadInt16();
-                        break;
-                    case OperandType.InlineI8:
-                    case OperandType.InlineR:
-                        il.ReadInt64();
-                        break;
-                    case OperandType.InlineSwitch:
-                        var count = il.ReadInt32();
-                        il.Offset += count * 4;
-                        break;
-                    case OperandType.InlineField:
-                    case OperandType.InlineMethod:
-                    case OperandType.InlineTok:
-                        if (MemberOf(MetadataTokens.EntityHandle(il.ReadInt32())) is { } member)
-                        {
-                            yield return member;
-                        }
-                        break;
-                    default:
-                        il.ReadInt32();
-                        break;
+                    yield return member;
                 }
             }
         }

@@ -16,11 +16,6 @@ namespace Turbolt.Game.Tests.app;
 internal sealed class GameAssemblyReferences
 {
     private static readonly Guid TypeDefinitionDocumentsKind = new("932E74BC-DBA9-4478-8D46-0F32A7BAB3D3");
-    private static readonly Dictionary<short, OperandType> s_operands = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!)
-        .ToDictionary(o => o.Value, o => o.OperandType);
-
     private readonly List<Module> _modules = [];
     private readonly Dictionary<string, Module> _byName = new(StringComparer.Ordinal);
 
@@ -234,45 +229,9 @@ internal sealed class GameAssemblyReferences
             {
                 Md.GetStandaloneSignature(body.LocalSignature).DecodeLocalSignature(provider, null);
             }
-            var il = body.GetILReader();
-            while (il.RemainingBytes > 0)
+            foreach (var (token, _) in IlTokens.Of(body))
             {
-                short code = il.ReadByte();
-                if (code == 0xFE)
-                {
-                    code = unchecked((short)(0xFE00 | il.ReadByte()));
-                }
-                switch (s_operands[code])
-                {
-                    case OperandType.InlineNone:
-                        break;
-                    case OperandType.ShortInlineBrTarget:
-                    case OperandType.ShortInlineI:
-                    case OperandType.ShortInlineVar:
-                        il.ReadByte();
-                        break;
-                    case OperandType.InlineVar:
-                        il.ReadInt16();
-                        break;
-                    case OperandType.InlineI8:
-                    case OperandType.InlineR:
-                        il.ReadInt64();
-                        break;
-                    case OperandType.InlineSwitch:
-                        var count = il.ReadInt32();
-                        il.Offset += count * 4;
-                        break;
-                    case OperandType.InlineField:
-                    case OperandType.InlineMethod:
-                    case OperandType.InlineTok:
-                    case OperandType.InlineType:
-                    case OperandType.InlineSig:
-                        AddToken(MetadataTokens.EntityHandle(il.ReadInt32()), provider);
-                        break;
-                    default:
-                        il.ReadInt32();
-                        break;
-                }
+                AddToken(token, provider);
             }
         }
 
