@@ -13,8 +13,28 @@ public partial class CompetitorTrackerHudElement
     /// <summary>Fixed panels no label may cover (the standings column): a label over one hides like a crowded one.</summary>
     public List<RectTransform?> KeepClear = [];
 
-    // Before the labels' own late update, so the labels they draw this frame already leave out the crowded ones.
-    protected override void Update() => Uncrowd();
+    // On this frame's places, not the last frame's: a label judged where it stood a frame ago showed for a frame over
+    // the standings whenever its kart swept across the screen. Each label is placed, judged and shown here, and its own
+    // late update places and shows it again the same way.
+    protected override void LateUpdate()
+    {
+        foreach (var label in NameIndicators.Values)
+        {
+            if (label is { IsAlive: true })
+            {
+                label.UpdatePosition();
+                label.UpdateVisibility();
+            }
+        }
+        Uncrowd();
+        foreach (var label in NameIndicators.Values)
+        {
+            if (label is { IsAlive: true })
+            {
+                label.UpdateVisibility();
+            }
+        }
+    }
 
     /// <summary>
     /// In the race, a label that would cover the label of a kart nearer the player, or one of the panels to keep clear,
