@@ -131,8 +131,9 @@ public class KartPreviewScene : Behaviour
         cameraHolder.Transform.LocalPosition = position;
     }
 
-    // From the vertices: a skinned part's renderer bounds are sized for the whole kart it was cut from.
-    private static Bounds? ModelBounds(SceneObject holder)
+    /// <summary>The world bounds of the models under the holder, from their vertices (a skinned part's renderer bounds
+    /// are sized for the whole kart it was cut from); none without a readable mesh.</summary>
+    public static Bounds? ModelBounds(SceneObject holder)
     {
         Bounds? bounds = null;
         foreach (var renderer in holder.GetComponentsInChildren<Renderer>())
