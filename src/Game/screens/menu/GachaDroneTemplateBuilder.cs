@@ -67,7 +67,8 @@ public static class GachaDroneTemplateBuilder
             body.Box(new Vector3(x * ChestHalf * 0.98f, ChestHalf * 0.75f, 0f), new Vector3(0.06f, ChestHalf * 1.56f, ChestHalf * 1.66f));
         }
         body.Box(new Vector3(0f, 0.03f, 0f), new Vector3(ChestHalf * 2.06f, 0.06f, ChestHalf * 1.66f));
-        // The trim plate that carries the logo.
+        // The plate that carries the logo, dark and unpainted so the light emblem reads on every chest's tints.
+        body.With(Dark);
         body.Box(new Vector3(0f, ChestHalf * 0.72f, -ChestHalf * 0.8f - 0.01f), new Vector3(ChestHalf * 1.2f, ChestHalf * 1.0f, 0.02f));
         var bodyRenderer = Mesh(chest, "Chest Body", body, tinted);
 
@@ -83,7 +84,8 @@ public static class GachaDroneTemplateBuilder
         scene.TintMesh = [bodyRenderer, lidRenderer];
 
         var plate = template.CreateChild(PlateName, chest.Transform);
-        plate.Transform.LocalPosition = new Vector3(0f, ChestHalf * 0.72f, -ChestHalf * 0.8f - 0.025f);
+        // Clear of the trim plate by more than the depth buffer resolves at the camera's distance.
+        plate.Transform.LocalPosition = new Vector3(0f, ChestHalf * 0.72f, -ChestHalf * 0.8f - 0.04f);
         // The logo is an emblem on a clear ground: only the emblem shows on the chest's front.
         var logo = new Material(Shader.Find(BuiltinShaders.UnlitTransparent)!) { Name = "Chest Logo", Color = Color.White };
         logo.SetTexture(GachaDroneScene.TextProperty, LogoPlaceholder());
