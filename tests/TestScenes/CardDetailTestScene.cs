@@ -20,13 +20,13 @@ internal static class CardDetailTestScene
     public static void Build()
     {
         var root = TestCanvas.CreateRoot();
-        // The built-in rare cards start at level 3 and leave their pose at zero; this card is shown a level earlier, posed.
+        // The built-in rare cards start at level 3 and leave their pose at zero; this card is shown a level earlier, turned and
+        // raised; its zoom stays at zero, so the picture frames the part from its size as it does the built-in ones.
         var game = Config.Shared;
         var card = game.GetCardById(TyreCardId)!;
         card.Rariety!.upgrades = [new RarityUpgradeRow { toLevel = 3, cardsRequired = 4, softCost = 50, xpReward = 8 }, .. card.Rariety.upgrades];
         card.uiRotateY = -50f;
         card.uiVerticalOffset = 0.3f;
-        card.uiCamZoom = 0.42f;
         var kart = game.KartDatabase.OrderBy(k => k.id).First();
         var player = Session.Instance.Profile ??= new LocalPlayer();
         player.Karts.AddKart(kart);

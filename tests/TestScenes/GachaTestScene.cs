@@ -45,7 +45,6 @@ internal static class GachaTestScene
         card.Rariety!.upgrades = [new RarityUpgradeRow { toLevel = 3, cardsRequired = 10, softCost = 50, xpReward = 8 }, .. card.Rariety.upgrades];
         card.uiRotateY = -50f;
         card.uiVerticalOffset = 0.3f;
-        card.uiCamZoom = 0.42f;
         player.Cards.AddCard(card, 7);
         player.Cards.FindCard(card)!.currentCardLevel = 2;
         var others = game.Cards.Where(c => c.id != TyreCardId && c.Rariety is not null).OrderBy(c => c.id).Take(2).ToArray();

@@ -42,7 +42,8 @@ public static class AvatarCornerBuilder
         var container = Child(avatarRoot, ContainerName, Vector3.Zero);
         scene.sceneContainer = container;
 
-        AddPodium(container);
+        scene.stage = Child(container, "Stage", Vector3.Zero);
+        AddPodium(scene.stage);
         AddLight(container, "Key Light", new Vector3(1.8f, 3.2f, -2.4f), new Color(1f, 0.86f, 0.68f), 1.9f, 9f);
         AddLight(container, "Fill Light", new Vector3(-2.6f, 1.8f, -2f), new Color(0.5f, 0.64f, 1f), 1.1f, 8f);
         AddLight(container, "Rim Light", new Vector3(0f, 2.6f, 2.4f), new Color(0.7f, 0.85f, 1f), 1.4f, 7f);

@@ -30,6 +30,8 @@ public class AvatarScene : Behaviour
     public Animator? drone;
     public SceneObject? sceneContainer;
     public SceneObject? gachaHolder;
+    /// <summary>The podium and its floor, hidden while the chest drone shows: the drone brings its own pad.</summary>
+    public SceneObject? stage;
     public Camera? sceneCamera;
     public SceneObject? cameraHolder;
     public SceneObject? editScreenCameraPosition;
@@ -134,6 +136,7 @@ public class AvatarScene : Behaviour
         Show(characterHolder, avatar);
         Show(kartHolder, kart);
         Show(gachaHolder, gacha);
+        Show(stage, !gacha);
     }
 
     /// <summary>Watches the avatar and dresses the driver as it; none keeps watching the previous one.</summary>

@@ -115,6 +115,26 @@ public static class CardTemplates
         return level;
     }
 
+    /// <summary>
+    /// A part's live picture, hung from the top middle of its parent: a rounded window of <paramref name="inside"/> in
+    /// the kit's look, and the part's render over it. The render clears to transparent and frames the part inside the
+    /// window's rim, so only the part stands on the window.
+    /// </summary>
+    public static KartPartUiRenderer PartPicture(ObjectTemplate template, Transform parent, Vector2 position, Vector2 size, Color inside)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var window = Rect(template, "Render window", parent, top, top, top, position, size).SceneObject.AddComponent<Image>();
+        window.Sprite = MenuSprites.Panel(inside, MenuPalette.PanelRim);
+        window.Type = ImageType.Sliced;
+        window.RaycastTarget = false;
+        var render = Rect(template, "Render", parent, top, top, top, position, size);
+        var raw = render.SceneObject.AddComponent<RawImage>();
+        var renderer = render.SceneObject.AddComponent<KartPartUiRenderer>();
+        renderer.LoadAsync = false;
+        renderer.destination = raw;
+        return renderer;
+    }
+
     public static ObjectTemplate BuildDetailDialog()
     {
         var template = new ObjectTemplate(nameof(CardDetailDialog));
@@ -131,12 +151,7 @@ public static class CardTemplates
         // Left: the part turning in its studio, the rarity ribbon under it and the tile.
         var left = Rect(template, "Part", content.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(400f, 520f));
         PanelImage(left, MenuPalette.PanelDeep);
-        var render = Rect(template, "Render", left.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(376f, 300f));
-        var raw = render.SceneObject.AddComponent<RawImage>();
-        var renderer = render.SceneObject.AddComponent<KartPartUiRenderer>();
-        renderer.LoadAsync = false;
-        renderer.destination = raw;
-        info.cardRenderer = renderer;
+        info.cardRenderer = PartPicture(template, left.Transform, new Vector2(0f, -20f), new Vector2(356f, 290f), MenuPalette.Row);
         var ribbon = Rect(template, "Rarity", left.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -318f), new Vector2(300f, 48f));
         var ribbonImage = ribbon.SceneObject.AddComponent<Image>();
         ribbonImage.Sprite = MenuSprites.Ribbon();

@@ -320,6 +320,15 @@ public class KartPartUiRenderer : Behaviour
                     // The camera's holder scales about the model, so the scale acts as the camera's zoom.
                     cameraHolder.Transform.LocalScale = Vector3.One * part.CameraScale;
                 }
+                // A card left unposed (zoom zero, as the built-in ones are) is framed from the model's own size.
+                if (part.CameraScale <= 0f)
+                {
+                    scene.FramePart();
+                }
+                else if (scene.Plinth is { IsAlive: true } plinth)
+                {
+                    plinth.SetActive(false);
+                }
                 break;
         }
     }

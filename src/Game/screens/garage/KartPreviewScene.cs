@@ -1,6 +1,7 @@
 using System.Numerics;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
 using Turbolt.Engine.UI;
 
@@ -21,6 +22,13 @@ public class KartPreviewScene : Behaviour
     public InputRotator? Rotator;
     public SceneObject? UpgradeVFX;
     public UIGenericViewHolder? ViewHolder;
+    /// <summary>The kart's plinth; a part floats without it, so no cut disc crosses a small picture.</summary>
+    public SceneObject? Plinth;
+
+    /// <summary>How much of the picture's height a framed part's bounding sphere fills.</summary>
+    public const float PartFill = 0.9f;
+
+    private bool _framePending;
 
     /// <summary>True when there is no holder yet or its model has finished loading.</summary>
     public bool IsLoaded => ViewHolder is not { IsAlive: true } holder || holder.IsLoaded;
@@ -69,6 +77,93 @@ public class KartPreviewScene : Behaviour
         UIGenericViewHolder holder = forKart ? SceneObject.AddComponent<UIKartViewHolder>() : SceneObject.AddComponent<UIPartViewHolder>();
         holder.SetHolderAndSpinner(KartHolder, LoadingSpinner);
         return holder;
+    }
+
+    /// <summary>
+    /// Shows a part alone: the plinth goes, and once the model is in, the camera's holder moves and scales so the
+    /// camera looks at the part's middle from a distance where its bounding sphere fills <see cref="PartFill"/> of
+    /// the picture's height.
+    /// </summary>
+    public void FramePart()
+    {
+        if (Plinth is { IsAlive: true } plinth)
+        {
+            plinth.SetActive(false);
+        }
+        _framePending = true;
+        TryFramePart();
+    }
+
+    /// <summary>The holder's scale and position that frame the bounds seen from the camera's place in the holder.</summary>
+    public static (float Scale, Vector3 Position) Framing(Bounds partBounds, Vector3 studio, Vector3 cameraAt, Vector3 lookAt, float fieldOfView)
+    {
+        var reach = Vector3.Distance(cameraAt, lookAt) * MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f) * PartFill;
+        var scale = reach > 0f ? MathF.Max(partBounds.Extents.Length(), 0.01f) / reach : 1f;
+        return (scale, partBounds.Center - studio - lookAt * scale);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_framePending)
+        {
+            TryFramePart();
+        }
+    }
+
+    private void TryFramePart()
+    {
+        if (!IsLoaded || KartHolder is not { IsAlive: true } holder || CameraHolder is not { IsAlive: true } cameraHolder
+            || cam is not { IsAlive: true } camera)
+        {
+            return;
+        }
+        _framePending = false;
+        if (ModelBounds(holder) is not { } bounds)
+        {
+            return;
+        }
+        // The camera's own pose in the holder: where it stands, and a point on its line of sight as far off as the
+        // studio's middle.
+        var cameraAt = camera.Transform.LocalPosition;
+        var lookAt = cameraAt + Vector3.Transform(Vector3.UnitZ, camera.Transform.LocalRotation) * Vector3.Distance(cameraAt, Vector3.Zero);
+        var (scale, position) = Framing(bounds, Transform.Position, cameraAt, lookAt, camera.FieldOfView);
+        cameraHolder.Transform.LocalScale = Vector3.One * scale;
+        cameraHolder.Transform.LocalPosition = position;
+    }
+
+    /// <summary>The world bounds of the models under the holder, from their vertices (a skinned part's renderer bounds
+    /// are sized for the whole kart it was cut from); none without a readable mesh.</summary>
+    public static Bounds? ModelBounds(SceneObject holder)
+    {
+        Bounds? bounds = null;
+        foreach (var renderer in holder.GetComponentsInChildren<Renderer>())
+        {
+            var mesh = renderer switch
+            {
+                SkinnedMeshRenderer skinned => skinned.SharedMesh,
+                MeshRenderer => renderer.SceneObject.GetComponent<MeshFilter>()?.SharedMesh,
+                _ => null,
+            };
+            if (mesh is not { IsReadable: true, VertexCount: > 0 })
+            {
+                continue;
+            }
+            var toWorld = renderer.Transform.LocalToWorldMatrix;
+            foreach (var vertex in mesh.Vertices)
+            {
+                var point = Vector3.Transform(vertex, toWorld);
+                if (bounds is { } grown)
+                {
+                    grown.Encapsulate(point);
+                    bounds = grown;
+                }
+                else
+                {
+                    bounds = new Bounds(point, Vector3.Zero);
+                }
+            }
+        }
+        return bounds;
     }
 
     /// <summary>A tap plays the kart's "click" unless the model is still spinning; a part plays nothing.</summary>

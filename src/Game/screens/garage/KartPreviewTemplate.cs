@@ -48,7 +48,7 @@ public static class KartPreviewTemplate
         var turntable = template.CreateChild(TurntableName);
         scene.Rotator = turntable.AddComponent<InputRotator>();
         // The plinth stays put while the turntable turns and rises above it.
-        AddPlinth(template, template.Root);
+        scene.Plinth = AddPlinth(template, template.Root);
         scene.KartHolder = template.CreateChild(KartHolderName, turntable.Transform);
 
         var cameraHolder = template.CreateChild(CameraHolderName);
@@ -74,7 +74,7 @@ public static class KartPreviewTemplate
         return template;
     }
 
-    private static void AddPlinth(ObjectTemplate template, SceneObject parent)
+    private static SceneObject AddPlinth(ObjectTemplate template, SceneObject parent)
     {
         var b = new RigMeshBuilder();
         // The cylinder's axis is its local x: turned a quarter about z it stands upright.
@@ -88,6 +88,7 @@ public static class KartPreviewTemplate
         var plinth = template.CreateChild("Plinth", parent.Transform);
         plinth.AddComponent<MeshFilter>().SharedMesh = b.Build("Preview Plinth");
         plinth.AddComponent<MeshRenderer>().SharedMaterial = new Material(WorldShaders.Uber) { Name = "Preview Plinth", Color = Color.White };
+        return plinth;
     }
 
     private static void AddLight(ObjectTemplate template, string name, Vector3 at, Color colour, float intensity)

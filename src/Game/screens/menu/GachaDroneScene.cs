@@ -1,5 +1,4 @@
 using com.brinemoor.kestrel.config;
-using Brinemoor;
 using com.brinemoor.utils;
 using Turbolt.Engine.Animation;
 using Turbolt.Engine.Core;
@@ -56,13 +55,15 @@ public class GachaDroneScene : Behaviour
             {
                 return;
             }
+            // The visuals write their colours as "#RRGGBB", which the strict hex reader turns to black; one that
+            // does not read keeps the tint the chest was built with.
             if (visuals.colour1.Length > 0 && tinted.HasProperty(Colour1Property))
             {
-                tinted.SetColor(Colour1Property, EngineStringUtils.GetColor32FromHexString(visuals.colour1));
+                tinted.SetColor(Colour1Property, MenuPalette.FromHex(visuals.colour1, tinted.GetColor(Colour1Property)));
             }
             if (visuals.colour2.Length > 0 && tinted.HasProperty(Colour2Property))
             {
-                tinted.SetColor(Colour2Property, EngineStringUtils.GetColor32FromHexString(visuals.colour2));
+                tinted.SetColor(Colour2Property, MenuPalette.FromHex(visuals.colour2, tinted.GetColor(Colour2Property)));
             }
             foreach (var renderer in TintMesh)
             {

@@ -24,10 +24,17 @@ public static class GachaDroneTemplateBuilder
     public const string BurstName = "Burst";
     public const string BigBurstName = "Big Burst";
     public const string CameraName = "Drone Cam";
+    public const string PadName = "Pad";
 
     public const float HoverHeight = 1.55f;
     public const float CarryHeight = 1.05f;
     public const float ChestHalf = 0.32f;
+
+    private const float PadRadius = 0.85f;
+    private const float PadHeight = 0.1f;
+    private static readonly Color PadTop = new(0.26f, 0.3f, 0.42f);
+    private static readonly Color PadSide = new(0.1f, 0.11f, 0.16f);
+    private static readonly Color PadGlow = new(1f, 0.62f, 0.2f);
 
     private static readonly Color DroneBody = new(0.94f, 0.95f, 0.97f);
     private static readonly Color Dark = new(0.12f, 0.13f, 0.16f);
@@ -60,6 +67,9 @@ public static class GachaDroneTemplateBuilder
             body.Box(new Vector3(x * ChestHalf * 0.98f, ChestHalf * 0.75f, 0f), new Vector3(0.06f, ChestHalf * 1.56f, ChestHalf * 1.66f));
         }
         body.Box(new Vector3(0f, 0.03f, 0f), new Vector3(ChestHalf * 2.06f, 0.06f, ChestHalf * 1.66f));
+        // The plate that carries the logo, dark and unpainted so the light emblem reads on every chest's tints.
+        body.With(Dark);
+        body.Box(new Vector3(0f, ChestHalf * 0.72f, -ChestHalf * 0.8f - 0.01f), new Vector3(ChestHalf * 1.2f, ChestHalf * 1.0f, 0.02f));
         var bodyRenderer = Mesh(chest, "Chest Body", body, tinted);
 
         // The lid turns about its back edge.
@@ -74,24 +84,28 @@ public static class GachaDroneTemplateBuilder
         scene.TintMesh = [bodyRenderer, lidRenderer];
 
         var plate = template.CreateChild(PlateName, chest.Transform);
-        plate.Transform.LocalPosition = new Vector3(0f, ChestHalf * 0.72f, -ChestHalf * 0.81f - 0.005f);
-        var face = new RigMeshBuilder();
-        face.With(Color.White);
-        face.Box(Vector3.Zero, new Vector3(ChestHalf * 1.1f, ChestHalf * 0.9f, 0.01f));
-        var logo = new Material(Shader.Find(BuiltinShaders.UnlitTexture)!) { Name = "Chest Logo", Color = Color.White };
+        // Clear of the trim plate by more than the depth buffer resolves at the camera's distance.
+        plate.Transform.LocalPosition = new Vector3(0f, ChestHalf * 0.72f, -ChestHalf * 0.8f - 0.04f);
+        // The logo is an emblem on a clear ground: only the emblem shows on the chest's front.
+        var logo = new Material(Shader.Find(BuiltinShaders.UnlitTransparent)!) { Name = "Chest Logo", Color = Color.White };
         logo.SetTexture(GachaDroneScene.TextProperty, LogoPlaceholder());
-        scene.LogoMesh = Mesh(plate, "Chest Logo", face, logo);
+        plate.AddComponent<MeshFilter>().SharedMesh = LogoQuad(ChestHalf * 0.55f);
+        scene.LogoMesh = plate.AddComponent<MeshRenderer>();
+        scene.LogoMesh.SharedMaterial = logo;
         plate.SetActive(false);
 
         AddBurst(template, chest, BurstName, 40, 3f, 0.1f);
         AddBurst(template, chest, BigBurstName, 110, 5.5f, 0.16f);
 
+        AddPad(template, root);
+
         var cameraObject = template.CreateChild(CameraName, root.Transform);
         cameraObject.Transform.LocalPosition = new Vector3(0f, 1.15f, -3.3f);
         cameraObject.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0f, 0.75f, 0f) - cameraObject.Transform.LocalPosition, Vector3.UnitY);
         var camera = cameraObject.AddComponent<Camera>();
+        // Clears to transparent: only the drone, the chest and its pad stand over the dialog's rays.
         camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = MenuPalette.PanelDeep;
+        camera.BackgroundColor = Color.Clear;
         camera.FieldOfView = 40f;
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 20f;
@@ -220,6 +234,30 @@ public static class GachaDroneTemplateBuilder
         return drone;
     }
 
+    /// <summary>A round landing pad under the chest with a glowing edge, small enough to stay whole in the view.</summary>
+    private static void AddPad(ObjectTemplate template, SceneObject root)
+    {
+        var upright = Rotations.Euler(0f, 0f, 90f);
+        var b = new RigMeshBuilder();
+        b.With(PadSide);
+        b.Cylinder(new Vector3(0f, -PadHeight * 0.5f, 0f), PadRadius + 0.04f, PadHeight, 48, upright);
+        b.With(PadTop);
+        b.Cylinder(new Vector3(0f, -0.012f, 0f), PadRadius - 0.05f, 0.025f, 48, upright);
+        var pad = template.CreateChild(PadName, root.Transform);
+        pad.AddComponent<MeshFilter>().SharedMesh = b.Build("Gacha Pad");
+        var material = new Material(WorldShaders.Uber) { Name = "Gacha Pad", Color = Color.White };
+        material.SetFloat("_Specular", 0.4f);
+        material.SetFloat("_Smoothness", 0.7f);
+        pad.AddComponent<MeshRenderer>().SharedMaterial = material;
+
+        var ring = new RigMeshBuilder();
+        ring.With(Color.White);
+        ring.Cylinder(new Vector3(0f, -0.02f, 0f), PadRadius, 0.02f, 48, upright);
+        var rim = template.CreateChild(PadName + " Rim", root.Transform);
+        rim.AddComponent<MeshFilter>().SharedMesh = ring.Build("Gacha Pad Rim");
+        rim.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find(BuiltinShaders.UnlitColor)!) { Name = "Gacha Pad Rim", Color = PadGlow };
+    }
+
     private static void AddLight(ObjectTemplate template, SceneObject root, string name, Vector3 at, Color colour, float intensity)
     {
         var obj = template.CreateChild(name, root.Transform);
@@ -262,6 +300,19 @@ public static class GachaDroneTemplateBuilder
         system.GravityModifier = 0.9f;
         system.MaxParticles = count;
         system.SetBursts([new ParticleBurst(0f, count)]);
+    }
+
+    /// <summary>A square facing the camera (-z), its texture the right way up.</summary>
+    private static Mesh LogoQuad(float half)
+    {
+        var mesh = new Mesh { Name = "Chest Logo" };
+        mesh.Vertices = [new(-half, -half, 0f), new(-half, half, 0f), new(half, half, 0f), new(half, -half, 0f)];
+        mesh.Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ];
+        mesh.Uv = [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX];
+        mesh.Colors32 = [new Color32(255, 255, 255), new Color32(255, 255, 255), new Color32(255, 255, 255), new Color32(255, 255, 255)];
+        // Clockwise seen from the front.
+        mesh.SetTriangles([0, 1, 2, 0, 2, 3], 0);
+        return mesh;
     }
 
     // Until a chest's own logo arrives: a plain light disc on the plate.

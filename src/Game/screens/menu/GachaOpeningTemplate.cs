@@ -22,6 +22,7 @@ public static class GachaOpeningTemplate
     public const string DroneId = "ui/menu/gacha_drone";
 
     public static readonly Vector2 ItemSize = new(420f, 470f);
+    public static readonly Vector2 DroneSize = new(600f, 240f);
     public static readonly Vector2 SummaryCell = new(250f, 64f);
 
     private static readonly Color Overlay = new(0.01f, 0.02f, 0.07f, 0.9f);
@@ -45,8 +46,9 @@ public static class GachaOpeningTemplate
 
         Rays(template, root);
 
-        // The drone's picture across the top.
-        var droneRect = Rect(template, "Drone", root.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(520f, 260f));
+        // The drone's picture across the top, clear but for the drone, the chest and its pad; the item card below
+        // starts under it.
+        var droneRect = Rect(template, "Drone", root.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, DroneSize);
         var raw = droneRect.SceneObject.AddComponent<RawImage>();
         raw.Color = new Color(1f, 1f, 1f, 0f);
         var drone = droneRect.SceneObject.AddComponent<GachaDroneUiRenderer>();
@@ -69,7 +71,7 @@ public static class GachaOpeningTemplate
         dialog.ChestItem.PreserveAspect = true;
         dialog.CardGraphics = counter.SceneObject;
 
-        var items = Rect(template, "Items", root.Transform, Centre, Centre, Centre, new Vector2(0f, -90f), ItemSize);
+        var items = Rect(template, "Items", root.Transform, Centre, Centre, Centre, new Vector2(0f, -115f), ItemSize);
         dialog.ItemsParent = items.SceneObject;
         var summaries = Rect(template, "Summary", root.Transform, Centre, Centre, Centre, new Vector2(0f, -40f), new Vector2(3 * SummaryCell.X + 40f, 360f));
         var grid = summaries.SceneObject.AddComponent<GridLayoutGroup>();
@@ -268,12 +270,8 @@ public static class GachaOpeningTemplate
         var item = rect.SceneObject.AddComponent<GachaCardItem>();
         var title = Rect(template, "Title", rect.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(-24f, 44f));
         item.Title = MenuText.Apply(title, MenuTextStyle.Heading);
-        var render = Rect(template, "Render", rect.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(300f, 190f));
-        var raw = render.SceneObject.AddComponent<RawImage>();
-        var renderer = render.SceneObject.AddComponent<KartPartUiRenderer>();
-        renderer.LoadAsync = false;
-        renderer.destination = raw;
-        item.cardRenderer = renderer;
+        // Between the part's icon and its count, over the rarity ribbon.
+        item.cardRenderer = CardTemplates.PartPicture(template, rect.Transform, new Vector2(0f, -62f), new Vector2(240f, 180f), MenuPalette.PanelDeep);
         item.CardImage = Icon(template, rect.Transform, "gear", new Vector2(-160f, 150f), new Vector2(56f, 56f));
         var qty = Rect(template, "Qty", rect.Transform, Vector2.One, Vector2.One, Centre, new Vector2(-56f, -90f), new Vector2(110f, 56f));
         item.Qty = MenuText.Apply(qty, MenuTextStyle.Number, TextAnchor.MiddleCenter, MenuPalette.Gain);

@@ -69,6 +69,37 @@ public sealed class KartPreviewRenderingTests : IDisposable
         Assert.Equal(Kart(1).id, ((UIKartViewHolder)renderer.preview.ViewHolder!).kartTemplate!.id);
     }
 
+    [Theory]
+    [InlineData(CardType.Tyres)]
+    [InlineData(CardType.Engine)]
+    public void AnUnzoomedPartStandsAloneInTheMiddleOfThePictureAtTheSizeItsBoundsFill(CardType type)
+    {
+        var (renderer, _) = NewRenderer(300f, 200f);
+
+        renderer.SetPart(Card(type), new Vector3(0f, -50f, 0f), 0.3f, 0f);
+
+        var scene = renderer.preview!;
+        Assert.False(scene.Plinth!.ActiveSelf);
+        var bounds = KartPreviewScene.ModelBounds(scene.KartHolder!)!.Value;
+        var camera = scene.cam!;
+        var middle = camera.WorldToViewportPoint(bounds.Center);
+        Assert.Equal(0.5f, middle.X, 2);
+        Assert.Equal(0.5f, middle.Y, 2);
+        var halfView = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f) * Vector3.Distance(camera.Transform.Position, bounds.Center);
+        Assert.Equal(KartPreviewScene.PartFill, bounds.Extents.Length() / halfView, 2);
+    }
+
+    [Fact]
+    public void APartWithItsOwnZoomKeepsItButStillLosesThePlinth()
+    {
+        var (renderer, _) = NewRenderer();
+
+        renderer.SetPart(Card(CardType.Tyres), Vector3.Zero, 0f, 0.42f);
+
+        Assert.Equal(new Vector3(0.42f), renderer.preview!.CameraHolder!.Transform.LocalScale);
+        Assert.False(renderer.preview.Plinth!.ActiveSelf);
+    }
+
     [Fact]
     public void NoDestinationOrNoPreviewTemplateShowsNothingAndLogsNothing()
     {

@@ -54,6 +54,8 @@ public sealed class GachaDroneTests : IDisposable
     [InlineData("", "00FF00", false, true)]
     [InlineData("FF0000", "", true, false)]
     [InlineData("", "", false, false)]
+    [InlineData("#FF0000", "#00FF00", true, true)]
+    [InlineData("not a colour", "", false, false)]
     public void OnlyTheGivenTintsChangeAndEveryTintRendererSharesTheOneMaterial(string colour1, string colour2, bool first, bool second)
     {
         var drone = NewDrone();
@@ -122,6 +124,9 @@ public sealed class GachaDroneTests : IDisposable
         Assert.False(scene.sceneCamera!.Enabled);
         Assert.False(scene.characterHolder!.ActiveSelf);
         Assert.True(scene.gachaHolder.ActiveSelf);
+        // Nothing but the drone's own things draws, over a clear ground: no podium, no floor, no backdrop colour.
+        Assert.False(scene.stage!.ActiveSelf);
+        Assert.Equal(0f, drone.GetCam()!.BackgroundColor.A);
 
         var chest = new ChestVisualTemplate { gachaAnim = "", colour2 = "00FF00" };
         renderer.SetChest(chest);
