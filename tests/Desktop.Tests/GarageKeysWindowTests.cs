@@ -2,7 +2,8 @@ namespace Turbolt.Desktop.Tests;
 
 /// <summary>
 /// The shipped menu's garage under the keyboard alone: a returning player moves past the title with Enter, and one
-/// press of the left arrow on the home page brings up the garage page with the profile's kart on its turntable.
+/// press of the left arrow on the home page brings up the garage page with the profile's kart on its turntable, where
+/// the arrows' selection goes down to the tabs and tiles and Escape brings it back.
 /// </summary>
 public sealed class GarageKeysWindowTests : IDisposable
 {
@@ -33,8 +34,15 @@ public sealed class GarageKeysWindowTests : IDisposable
             "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log"))
         {
             game.PassTheTitle(Generous);
-            game.Press("Left");
+            game.Press("Left", "Push: Garage page");
             Assert.False(game.Process.HasExited, "the run ended before the garage was reached");
+            // The selection follows the page's arrows, down to the tabs and the first tile, and Escape takes it back
+            // one step at a time, to nothing marked while the arrows change page again.
+            game.WaitFrames(240);
+            game.Press("Down", "Selected: Tabs/Tyres tab");
+            game.Press("Down", "Selected: Owned/Garage card");
+            game.Press("Escape", "Selected: Tabs/Tyres tab");
+            game.Press("Escape", "Selected: nothing");
 
             Assert.True(game.WaitForExit(), "the executable did not exit after its frames");
             Assert.Equal(0, game.Process.ExitCode);

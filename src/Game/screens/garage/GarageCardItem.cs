@@ -45,6 +45,9 @@ public sealed class GarageCardItem : Behaviour, IDeselectHandler
 
     public LockedPartTooltip? lockedTooltip;
 
+    /// <summary>The card's rim, shown while the keys' selection is on this tile.</summary>
+    public FocusMark? keyMark;
+
     public bool selected;
 
     public Action<GarageCardItem>? selectionChangeCallback;
@@ -166,11 +169,27 @@ public sealed class GarageCardItem : Behaviour, IDeselectHandler
             return;
         }
         selected = false;
+        ShowKeyMark(false);
         selectionChangeCallback?.Invoke(this);
         RefreshState();
     }
 
-    public void OnDeselect(BaseEventData eventData) => Deselect();
+    public void OnDeselect(BaseEventData eventData)
+    {
+        ShowKeyMark(false);
+        Deselect();
+    }
+
+    /// <summary>
+    /// Shows or hides the card's rim; the keys select the tile itself, which has no button of its own to wear one.
+    /// </summary>
+    public void ShowKeyMark(bool shown)
+    {
+        if (keyMark is { IsAlive: true } mark)
+        {
+            MenuKit.ShowFocusRim(mark.SceneObject, ref mark.Rim, shown);
+        }
+    }
 
     public void InstallClick()
     {

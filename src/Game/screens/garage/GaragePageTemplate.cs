@@ -410,7 +410,7 @@ public static class GaragePageTemplate
         if (item.cardItem.button is { } press)
         {
             press.OnClick.AddCall(item, nameof(GarageCardItem.OnClick));
-            FocusMark.On(press);
+            item.keyMark = FocusMark.On(press);
         }
         item.cardItem.button = null;
         // The name sits between the level badge and the info button, shrinking to fit rather than running under them.

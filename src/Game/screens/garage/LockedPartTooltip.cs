@@ -69,7 +69,11 @@ public class LockedPartTooltip : Behaviour, IDeselectHandler
             SetLabel(locationObtainedLabelLocked, KestrelLang.Tran("ui-locked-part-locked-arena", "arena", arenaName, "This part becomes available in [arena]"));
         }
         SceneObject.SetActive(true);
-        EventSystem.Current?.SetSelected(SceneObject);
+        // The keys keep their selection on the tile, where its rim shows; a tapped tile hands it to the tooltip.
+        if (EventSystem.Current is { } system && !ReferenceEquals(system.CurrentSelected, Transform.Parent?.SceneObject))
+        {
+            system.SetSelected(SceneObject);
+        }
         introAnim?.PlayFromStart();
     }
 

@@ -158,6 +158,15 @@ public sealed partial class MainMenu
     /// </summary>
     private void SelectFirstButton(int index)
     {
+        if (MarksItsOwnFocus(index))
+        {
+            // A selection left on the page before would still take Enter and the arrows, unseen.
+            if (NoDialogs && RootUI.Exists && RootUI.Instance?.EventSystem is { } system && !SelectionIsOnPage(system, index))
+            {
+                system.SetSelected(null);
+            }
+            return;
+        }
         if (NoDialogs && PageButton(index) is { } button && RootUI.Exists && RootUI.Instance?.EventSystem is { } events
             && !SelectionIsOnPage(events, index))
         {
@@ -182,12 +191,21 @@ public sealed partial class MainMenu
             return;
         }
         // The page in view or the one the pager moves to: a page being left gives no selection.
+        if (tabs is not null && MarksItsOwnFocus(ShownPage()))
+        {
+            return;
+        }
         var target = (tabs is null ? null : PageButton(ShownPage())) ?? GetTopBar()?.settingsButton;
         if (target is { IsAlive: true } && target.SceneObject.ActiveInHierarchy && target.IsInteractable())
         {
             events.SetSelected(target.SceneObject);
         }
     }
+
+    // The garage marks what its own arrows move, its tab or tile, and nothing while the arrows change page: the menu
+    // selects no button there (its first is the part's name plate, which no key reaches).
+    private bool MarksItsOwnFocus(int index) =>
+        tabContents?.PageAtIndex(index)?.GetComponentInChildren<KartMasterpieceDialog>(true) is not null;
 
     /// <summary>
     /// The page's first button; one laid out in a row with nothing above it goes up to the top bar's settings button.

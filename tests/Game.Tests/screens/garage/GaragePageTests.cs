@@ -237,7 +237,7 @@ public sealed class GaragePageTests
     }
 
     [Fact]
-    public void KeysMoveFromTheTabsToTheTilesInstallWithEnterAndEscapeClosesTheStatList()
+    public void KeysMoveFromTheTabsToTheTilesInstallWithEnterAndEscapeStepsBackToTheTabs()
     {
         using var garage = new GaragePage();
         var fx = garage.Fx;
@@ -266,13 +266,59 @@ public sealed class GaragePageTests
         fx.Tap(KeyCode.Escape);
         ScreensFixture.Frames(30);
         Assert.False(garage.StatsOpen);
+        Assert.Equal(GarageKeyFocus.Tabs, garage.Page.KeyFocus);
         Assert.False(RootUI.Instance!.Dialogs!.HasDialog);
 
         garage.Tile(target).OnClick();
+        fx.Tap(KeyCode.DownArrow);
+        Assert.Same(garage.Tile(target), garage.Grid.selected);
         fx.Comms.Pending.Clear();
         fx.Tap(KeyCode.Return);
         Assert.IsType<SelectCardCommand>(Assert.Single(fx.Comms.Pending));
         fx.Tap(KeyCode.UpArrow);
         Assert.Equal(GarageKeyFocus.Tabs, garage.Page.KeyFocus);
+    }
+
+    [Fact]
+    public void TheSelectionFollowsTheKeysOverTheTabAndEveryTileAndEscapeStepsBackToTheMenu()
+    {
+        using var garage = new GaragePage();
+        var fx = garage.Fx;
+        var events = RootUI.Instance!.EventSystem!;
+        var type = Enum.GetValues<CardType>().First(t =>
+        {
+            garage.ShowTab(t);
+            return garage.Grid.lockedItems.Count > 0 && garage.Grid.items.Count > 0;
+        });
+        SceneObject TabOf(CardType shown) => garage.Area.Buttons.First(b => b!.GetCardType() == shown)!.SceneObject;
+
+        fx.Tap(KeyCode.DownArrow);
+        Assert.Same(TabOf(type), events.CurrentSelected);
+        fx.Tap(KeyCode.DownArrow);
+        var tiles = garage.Grid.items.Concat(garage.Grid.lockedItems).ToList();
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            if (i > 0)
+            {
+                fx.Tap(KeyCode.RightArrow);
+            }
+            Assert.Same(tiles[i].SceneObject, events.CurrentSelected);
+            Assert.True(tiles[i].IsSelected());
+            Assert.True(tiles[i].keyMark!.Shown);
+            Assert.DoesNotContain(tiles, t => !ReferenceEquals(t, tiles[i]) && (t.IsSelected() || t.keyMark!.Shown));
+        }
+        fx.Tap(KeyCode.LeftArrow);
+        Assert.Same(tiles[^2].SceneObject, events.CurrentSelected);
+
+        fx.Tap(KeyCode.Escape);
+        Assert.Equal(GarageKeyFocus.Tabs, garage.Page.KeyFocus);
+        Assert.Same(TabOf(type), events.CurrentSelected);
+        Assert.DoesNotContain(tiles, t => t.IsSelected() || t.keyMark!.Shown);
+        fx.Tap(KeyCode.RightArrow);
+        Assert.Same(TabOf(garage.Area.GetCardType()), events.CurrentSelected);
+        fx.Tap(KeyCode.Escape);
+        Assert.Equal(GarageKeyFocus.None, garage.Page.KeyFocus);
+        Assert.Null(events.CurrentSelected);
+        Assert.False(RootUI.Instance.Dialogs!.HasDialog);
     }
 }

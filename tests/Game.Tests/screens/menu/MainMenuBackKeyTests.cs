@@ -79,10 +79,10 @@ public sealed class MainMenuBackKeyTests : IDisposable
         Assert.Equal(page, menu.Tabs!.CurrentPage);
     }
 
-    /// <summary>From the tabs Escape goes home at once; from a tile it first closes the stat list the tile opened.</summary>
+    /// <summary>Escape goes one step back: from a tile to the tabs (closing the tile's stat list), from the tabs to the menu, then home.</summary>
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(2, 2)]
+    [InlineData(1, 2)]
+    [InlineData(2, 3)]
     public void EscapeFromTheGaragesTabsOrTilesGoesHomeAndHandsTheArrowsBack(int downs, int escapes)
     {
         var menu = ShowOn(1);
