@@ -143,6 +143,8 @@ public static class GaragePageTemplate
         page.colourPopup = colours.SceneObject;
         GarageBadgesTemplate.Level(template, area.Transform, new Vector2(192f, -16f));
         GarageBadgesTemplate.Passives(template, area.Transform, new Vector2(16f, 200f));
+        // The pop-up opens over everything on the kart's half: the passive slots' locks stood over its swatches.
+        colours.Transform.SetAsLastSibling();
     }
 
     private static CardPerkInfo Perk(ObjectTemplate template, Transform parent, string name, Vector2 position)
@@ -394,7 +396,10 @@ public static class GaragePageTemplate
         var group = Rect(template, name, parent, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         image = Icon(template, group.Transform, "trophy", new Vector2(-120f, 0f), new Vector2(72f, 72f));
         var text = Rect(template, "Label", group.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(44f, 0f), new Vector2(-108f, -12f));
-        label = MenuText.Apply(text, MenuTextStyle.Caption, TextAnchor.MiddleLeft);
+        // Where a part comes from is a sentence: it wraps inside the bubble rather than running out of it.
+        var caption = MenuText.Apply(text, MenuTextStyle.Caption, TextAnchor.MiddleLeft);
+        caption.SdfTextObject!.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        label = caption;
         return group.SceneObject;
     }
 

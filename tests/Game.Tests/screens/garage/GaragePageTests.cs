@@ -135,6 +135,19 @@ public sealed class GaragePageTests
         Assert.Equal(Turbolt.Engine.Maths.Color.White, garage.Page.selectedCardColor!.Color);
     }
 
+    /// <summary>The paint pop-up opens over the passive slots' locks, and a locked part's tip wraps its sentence in the bubble.</summary>
+    [Fact]
+    public void ThePaintPopUpOpensOverThePassiveSlotsAndALockedTipWrapsItsSentence()
+    {
+        using var garage = new GaragePage();
+        var popup = garage.Page.colourPopup!.Transform;
+        Assert.Equal(popup.Parent!.ChildCount - 1, popup.GetSiblingIndex());
+
+        var tip = garage.Grid.lockedItems.First(i => i.IsAlive).lockedTooltip!;
+        Assert.All([tip.locationObtainedLabelLocked, tip.locationObtainedLabelUnlocked], label =>
+            Assert.Equal(Turbolt.Engine.UI.HorizontalWrapMode.Wrap, Assert.IsType<KestrelSdfTextSymbol>(label).SdfTextObject!.HorizontalOverflow));
+    }
+
     [Fact]
     public void ANamePlateAlreadyShowingTheNameNeitherAnimatesNorRetints()
     {
