@@ -1,4 +1,5 @@
 using Brinemoor;
+using com.brinemoor.assets;
 using com.brinemoor.engineui;
 using com.brinemoor.kestrel.config;
 using Kestrel;
@@ -195,6 +196,32 @@ public sealed class SceneTransitionsMenuTests
         Assert.False(fx.Scenes.Travelling);
         Assert.Single(fx.LogLines, l => l.StartsWith("The main menu did not report fully loaded", StringComparison.Ordinal));
         SceneTransitionsFixture.RunUntil(() => Transitions.FadedOut);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnTheWayToTheMenuADrawnTracksSceneryGoesDarkAtOnceAndComesBackWithTheNextRace(bool quick)
+    {
+        using var fx = new SceneTransitionsFixture();
+        fx.GoOnline();
+        // The tracks as a drawing host builds them, with their scenery.
+        TrackAssets.Register(EngineLoop.Current!.Resources, typeof(GameHost).Assembly, geometry: true);
+        SceneTransitionsFixture.LoadGarage();
+        SceneTransitionsFixture.NewMenu(fullyLoaded: true);
+        SceneObject Scenery(WorldView view) => view.Transform.GetComponentsInChildren<DisableOnMainMenu>(true)
+            .Single(m => m.SceneObject.Name == TrackSceneryBuilder.SceneryName).SceneObject;
+        var race = RaceShown(fx);
+        var scenery = Scenery(race);
+        Assert.True(scenery.ActiveInHierarchy);
+
+        var back = fx.Scenes.GoToMainMenu(quick);
+        // The race view still stands under the wipe, its sky and sun already off.
+        Assert.True(race.IsAlive);
+        Assert.False(scenery.ActiveSelf);
+        SceneTransitionsFixture.RunToEnd(back);
+
+        Assert.True(Scenery(RaceShown(fx)).ActiveInHierarchy);
     }
 
     [Fact]

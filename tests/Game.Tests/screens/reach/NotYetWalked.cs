@@ -252,7 +252,6 @@ internal static class NotYetWalked
         "Kestrel.PlayerEmblemItem",
         "Kestrel.PlayerKartFollower",
         "Kestrel.PlayerKartLooker",
-        "Kestrel.PlayerLevelSymbol",
         "Kestrel.PlayerResourceMonitor",
         "Kestrel.PlayerRoomItem",
         "Kestrel.PooledVfxRelease",

@@ -10,7 +10,7 @@ namespace com.brinemoor.assets;
 /// <summary>
 /// What a drawn track needs around its road: a child "Scenery" of the spline template with the sky gradient and its
 /// cloudy sky dome, a low warm sun, the world shader's linear fog and a field of grass just below the layout's lowest
-/// point, reaching well past its points on every side.
+/// point, reaching well past its points on every side. The scenery is switched off with the main-menu marker.
 /// </summary>
 public static class TrackSceneryBuilder
 {
@@ -36,6 +36,9 @@ public static class TrackSceneryBuilder
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(layout);
         var scenery = template.CreateChild(SceneryName);
+        // The race view outlives the race's end until the menu has loaded under the wipe; its sun is directional
+        // and would light the showroom meanwhile, so the whole scenery goes dark on the way to the menu.
+        scenery.AddComponent<DisableOnMainMenu>();
 
         var sky = template.CreateChild("Sky", scenery.Transform).AddComponent<SkyGradient>();
         sky.top = SkyTop;
