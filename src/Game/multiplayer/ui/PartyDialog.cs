@@ -237,9 +237,17 @@ public partial class PartyDialog : KestrelDialog
         return true;
     }
 
-    /// <summary>Opens the invitation (its pin and share button) unless a caller has taken the request.</summary>
+    /// <summary>
+    /// Posts the party's invitation to the shared chat, where players outside the room see it, then opens the
+    /// invitation dialog (its pin and share button) unless a caller has taken the request.
+    /// </summary>
     public void InviteClicked()
     {
+        if (Room is { } room)
+        {
+            var text = PartyInviteDialog.CreateRequest(room.ShortId).Text ?? room.ShortId;
+            SessionNotifications.GetChatTopic(SessionNotifications.GlobalChatId).SendPartyInvite(text, room.Id);
+        }
         if (InviteRequested is { } requested)
         {
             requested();

@@ -1,5 +1,6 @@
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
+using com.brinemoor.kestrel.notifications;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Input;
@@ -94,6 +95,34 @@ public sealed class PartyDialogTests : IDisposable
         chest.OnClick();
 
         Assert.Equal(PlayerMultiplayer.PlayerState.InRoom, local.State);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheInvitePostsThePartysInvitationToTheSharedChatAndOpensTheInviteDialog(bool emptyRow)
+    {
+        var dialog = _fx.CreateParty();
+        var room = _fx.Multiplayer!.Room!;
+        var shared = SessionNotifications.GetChatTopic(SessionNotifications.GlobalChatId);
+        var raised = new List<PartyInviteNotification>();
+        shared.OnPartyInvite += raised.Add;
+
+        if (emptyRow)
+        {
+            dialog.players[1]!.OnClick();
+        }
+        else
+        {
+            dialog.GetComponentsInChildren<Button>(true).Single(b => b.SceneObject.Name == "Invite button").OnClick.Invoke();
+        }
+
+        var invite = Assert.Single(shared.GetPartyInviteHistory());
+        Assert.Equal([invite], raised);
+        Assert.Equal((room.Id, "Come join my party room at 12-34-56", _fx.Screens.Player.Clide, _fx.Screens.Player.Name),
+            (invite.roomId, invite.message, invite.clide, invite.username));
+        Assert.Empty(SessionNotifications.GetChatTopic(room.Id).GetPartyInviteHistory());
+        Assert.Single(PartyScreensFixture.Open<PartyInviteDialog>());
     }
 
     [Fact]
