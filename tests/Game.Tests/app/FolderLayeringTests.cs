@@ -54,8 +54,6 @@ public sealed class FolderLayeringTests
             + "app when the profile is gone and reports a broken track spline (App), and reads the host (GameHost)",
         [("Kestrel.WWiseFlowControl", "app/")] =
             "follows each new session and its stop (Session.NewSession, Session.Stopped) to track the music's flow state",
-        [("Kestrel.TrackEntityEditor", "app/")] =
-            "the authoring editor reads the track entity lists only while a game host runs (GameHost.Current)",
         [("Kestrel.MultiplayerMatchMaking", "app/")] =
             "reads the selected environment's multiplayer end point (AppConfig) and hands the room's give-up to the "
             + "app's incident reporting (App.Instance.Errors)",
