@@ -78,8 +78,6 @@ public sealed class FolderLayeringTests
             + "(MainMenu, HomeScreen)",
         [("Kestrel.TutorialNamePromptDialog", "screens/")] =
             "the name prompt edits the name on the garage's licence card (DriversLicense) from the main menu (MainMenu)",
-        [("Kestrel.DeviceSettings", "ui/")] =
-            "choosing the language sets the UI's culture (Lang.Culture) and maps the device language (LocaleKeyMap)",
         [("Kestrel.IapUtils", "ui/")] =
             "the purchase overlay is the UI root's processing transition, held by its lock (RootUI, BMUITransitionLock)",
         [("com.brinemoor.kestrel.config.KestrelPaymentSystem", "ui/")] =
