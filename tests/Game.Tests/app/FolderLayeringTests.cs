@@ -32,11 +32,10 @@ public sealed class FolderLayeringTests
         // still waiting for a hook the developer tools register.
         [("com.brinemoor.assets.GameAssets", "devtools/")] =
             "registers the developer test menu's template (TestMenuTemplate) with the game's other screens",
-        [("Kestrel.ConsoleBaseDpi", "devtools/")] =
-            "hands the resolution scaler's base density to the live debug console (VTConsole)",
         [("Kestrel.GameHost", "devtools/")] =
             "carries the developer overlay's kart sync monitor and the debug console's settings "
-            + "(KartSyncMonitor, VTConsoleConfig) that developer builds and tests install",
+            + "(KartSyncMonitor, VTConsoleConfig) that developer builds and tests install, and installs the debug "
+            + "console's follower of the resolution scaler's base density (ConsoleBaseDpi)",
         [("Kestrel.GameRaceDevice", "devtools/")] =
             "counts the race's kart sync messages on the developer overlay's monitor (KartSyncMonitor)",
         [("Kestrel.SceneTransitions", "devtools/")] =
