@@ -202,7 +202,7 @@ public sealed class GameHost : IUiHost, IConfigHost
     public KestrelPerformanceAnalytics PerfAnalytics => AnalyticsServices.For(Engine).PerfAnalytics;
 
     /// <summary>The developer overlay's snapshot counter; none unless a developer build or a test installs one.</summary>
-    public KartSyncMonitor? KartSyncMonitor { get; set; }
+    public IKartSyncCounter? KartSyncMonitor { get; set; }
 
     /// <summary>Feature switches forced on the device, winning over the configuration; none before the first.</summary>
     internal Dictionary<FeatureFlags.FeatureType, bool>? DebugForcedFeatures => ForcedFeatures.For(Engine).Switches;

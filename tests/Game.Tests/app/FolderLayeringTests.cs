@@ -33,11 +33,8 @@ public sealed class FolderLayeringTests
         [("com.brinemoor.assets.GameAssets", "devtools/")] =
             "registers the developer test menu's template (TestMenuTemplate) with the game's other screens",
         [("Kestrel.GameHost", "devtools/")] =
-            "carries the developer overlay's kart sync monitor and the debug console's settings "
-            + "(KartSyncMonitor, VTConsoleConfig) that developer builds and tests install, and installs the debug "
-            + "console's follower of the resolution scaler's base density (ConsoleBaseDpi)",
-        [("Kestrel.GameRaceDevice", "devtools/")] =
-            "counts the race's kart sync messages on the developer overlay's monitor (KartSyncMonitor)",
+            "carries the debug console's settings (VTConsoleConfig) that developer builds and tests install, and "
+            + "installs the debug console's follower of the resolution scaler's base density (ConsoleBaseDpi)",
         [("Kestrel.SceneTransitions", "devtools/")] =
             "opens the developer test menu (TestMenu) instead of the main menu when started in test-menu mode",
         [("Kestrel.Session", "devtools/")] =
