@@ -63,6 +63,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         EngineHook<IBlurCamera>.Install(Engine, new DialogBlurCamera());
         EngineHook<IScreenCovers>.Install(Engine, new DialogAndLoadingCovers());
         EngineHook<IBaseDpiFollower>.Install(Engine, new ConsoleBaseDpi());
+        EngineHook<IEnvironmentSwitchFactory>.Install(Engine, new EnvironmentSwitchFactory());
         MenuAppRoot.Install(Engine, new AppMenuRoot());
         RequirementDialogs.Install(Engine, new MenuRequirementDialogs());
         GachaOpeningDialogScreen.Install(Engine);

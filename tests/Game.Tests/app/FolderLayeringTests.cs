@@ -34,13 +34,10 @@ public sealed class FolderLayeringTests
             "registers the developer test menu's template (TestMenuTemplate) with the game's other screens",
         [("Kestrel.GameHost", "devtools/")] =
             "carries the debug console's settings (VTConsoleConfig) that developer builds and tests install, and "
-            + "installs the debug console's follower of the resolution scaler's base density (ConsoleBaseDpi)",
+            + "installs the debug console's follower of the resolution scaler's base density and the session's "
+            + "environment switch maker (ConsoleBaseDpi, EnvironmentSwitchFactory)",
         [("Kestrel.SceneTransitions", "devtools/")] =
             "opens the developer test menu (TestMenu) instead of the main menu when started in test-menu mode",
-        [("Kestrel.Session", "devtools/")] =
-            "the developer gesture on the session adds the environment switch (ReleaseBuildEnvSwitch) once",
-        [("Kestrel.SessionServices", "devtools/")] =
-            "adds the developer environment switch (ReleaseBuildEnvSwitch) to the session's object",
         [("Kestrel.StartSequenceServices", "devtools/")] =
             "opens the developer pickers for A/B tests and fixtures (PickABsDialog, PickFixturesDialog) during the start",
 
