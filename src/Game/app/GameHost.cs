@@ -64,6 +64,8 @@ public sealed class GameHost : IUiHost, IConfigHost
         EngineHook<IScreenCovers>.Install(Engine, new DialogAndLoadingCovers());
         EngineHook<IBaseDpiFollower>.Install(Engine, new ConsoleBaseDpi());
         EngineHook<IEnvironmentSwitchFactory>.Install(Engine, new EnvironmentSwitchFactory());
+        EngineHook<IDeveloperStartPickers>.Install(Engine, new DeveloperStartPickers());
+        EngineHook<ITestMenuScreen>.Install(Engine, new TestMenuScreen());
         MenuAppRoot.Install(Engine, new AppMenuRoot());
         RequirementDialogs.Install(Engine, new MenuRequirementDialogs());
         GachaOpeningDialogScreen.Install(Engine);

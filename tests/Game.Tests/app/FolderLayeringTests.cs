@@ -35,11 +35,8 @@ public sealed class FolderLayeringTests
         [("Kestrel.GameHost", "devtools/")] =
             "carries the debug console's settings (VTConsoleConfig) that developer builds and tests install, and "
             + "installs the debug console's follower of the resolution scaler's base density and the session's "
-            + "environment switch maker (ConsoleBaseDpi, EnvironmentSwitchFactory)",
-        [("Kestrel.SceneTransitions", "devtools/")] =
-            "opens the developer test menu (TestMenu) instead of the main menu when started in test-menu mode",
-        [("Kestrel.StartSequenceServices", "devtools/")] =
-            "opens the developer pickers for A/B tests and fixtures (PickABsDialog, PickFixturesDialog) during the start",
+            + "environment switch maker, the start's A/B and fixture pickers and the test menu "
+            + "(ConsoleBaseDpi, EnvironmentSwitchFactory, DeveloperStartPickers, TestMenuScreen)",
 
         // The race view and the race audio follow the app's session and scene flow.
         [("Kestrel.WorldView", "app/")] =
