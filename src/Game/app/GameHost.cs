@@ -66,6 +66,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         EngineHook<IEnvironmentSwitchFactory>.Install(Engine, new EnvironmentSwitchFactory());
         EngineHook<IDeveloperStartPickers>.Install(Engine, new DeveloperStartPickers());
         EngineHook<ITestMenuScreen>.Install(Engine, new TestMenuScreen());
+        IapUtils.Install(Engine, new RootProcessingOverlay());
         MenuAppRoot.Install(Engine, new AppMenuRoot());
         RequirementDialogs.Install(Engine, new MenuRequirementDialogs());
         GachaOpeningDialogScreen.Install(Engine);

@@ -68,10 +68,6 @@ public sealed class FolderLayeringTests
             + "(MainMenu, HomeScreen)",
         [("Kestrel.TutorialNamePromptDialog", "screens/")] =
             "the name prompt edits the name on the garage's licence card (DriversLicense) from the main menu (MainMenu)",
-        [("Kestrel.IapUtils", "ui/")] =
-            "the purchase overlay is the UI root's processing transition, held by its lock (RootUI, BMUITransitionLock)",
-        [("com.brinemoor.kestrel.config.KestrelPaymentSystem", "ui/")] =
-            "holds the purchase overlay's transition lock (BMUITransitionLock) from a purchase's start until it ends",
     };
 
     [Fact]
