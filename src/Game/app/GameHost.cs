@@ -42,6 +42,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         Engine.Services.Get<IRaceDebugLines>(static engine => new RenderWorldRaceDebugLines(engine));
         GameShaders.Register();
         com.brinemoor.assets.GameAssets.Register(Engine.Resources, options.TrackGeometry);
+        Engine.Resources.RegisterTemplate(new TestMenuTemplate());
         Engine.Scenes.Register(BootSceneName, _ => Main.Build());
         // On the desktop the expansion-file restarter hands over to the app's own restart.
         DeviceServices.For(Engine).RestartApp = () => Kestrel.App.Restart();

@@ -28,12 +28,11 @@ public sealed class FolderLayeringTests
     /// </summary>
     private static readonly Dictionary<(string Type, string To), string> Allowed = new()
     {
-        // The app composes the developer tools it ships with; devtools builds on the app, so these are real inversions
-        // still waiting for a hook the developer tools register.
-        [("com.brinemoor.assets.GameAssets", "devtools/")] =
-            "registers the developer test menu's template (TestMenuTemplate) with the game's other screens",
+        // The host composes the developer tools it ships with: it registers their template and settings and installs
+        // their implementations of the app's hooks.
         [("Kestrel.GameHost", "devtools/")] =
-            "carries the debug console's settings (VTConsoleConfig) that developer builds and tests install, and "
+            "registers the developer test menu's template (TestMenuTemplate), carries the debug console's settings "
+            + "(VTConsoleConfig) that developer builds and tests install, and "
             + "installs the debug console's follower of the resolution scaler's base density and the session's "
             + "environment switch maker, the start's A/B and fixture pickers and the test menu "
             + "(ConsoleBaseDpi, EnvironmentSwitchFactory, DeveloperStartPickers, TestMenuScreen)",
