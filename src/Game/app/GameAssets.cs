@@ -63,7 +63,6 @@ public static class GameAssets
         resources.RegisterTemplate(new Kestrel.RecoverLoginTemplate());
         Kestrel.HomePageTemplate.Register(resources);
         Kestrel.LevelUpDialogTemplate.Register(resources);
-        resources.RegisterTemplate(new Kestrel.TestMenuTemplate());
         Kestrel.QuestTemplates.Register(resources);
     }
 }

@@ -42,6 +42,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         Engine.Services.Get<IRaceDebugLines>(static engine => new RenderWorldRaceDebugLines(engine));
         GameShaders.Register();
         com.brinemoor.assets.GameAssets.Register(Engine.Resources, options.TrackGeometry);
+        Engine.Resources.RegisterTemplate(new TestMenuTemplate());
         Engine.Scenes.Register(BootSceneName, _ => Main.Build());
         // On the desktop the expansion-file restarter hands over to the app's own restart.
         DeviceServices.For(Engine).RestartApp = () => Kestrel.App.Restart();
@@ -63,6 +64,10 @@ public sealed class GameHost : IUiHost, IConfigHost
         EngineHook<IBlurCamera>.Install(Engine, new DialogBlurCamera());
         EngineHook<IScreenCovers>.Install(Engine, new DialogAndLoadingCovers());
         EngineHook<IBaseDpiFollower>.Install(Engine, new ConsoleBaseDpi());
+        EngineHook<IEnvironmentSwitchFactory>.Install(Engine, new EnvironmentSwitchFactory());
+        EngineHook<IDeveloperStartPickers>.Install(Engine, new DeveloperStartPickers());
+        EngineHook<ITestMenuScreen>.Install(Engine, new TestMenuScreen());
+        IapUtils.Install(Engine, new RootProcessingOverlay());
         MenuAppRoot.Install(Engine, new AppMenuRoot());
         RequirementDialogs.Install(Engine, new MenuRequirementDialogs());
         GachaOpeningDialogScreen.Install(Engine);
@@ -202,7 +207,7 @@ public sealed class GameHost : IUiHost, IConfigHost
     public KestrelPerformanceAnalytics PerfAnalytics => AnalyticsServices.For(Engine).PerfAnalytics;
 
     /// <summary>The developer overlay's snapshot counter; none unless a developer build or a test installs one.</summary>
-    public KartSyncMonitor? KartSyncMonitor { get; set; }
+    public IKartSyncCounter? KartSyncMonitor { get; set; }
 
     /// <summary>Feature switches forced on the device, winning over the configuration; none before the first.</summary>
     internal Dictionary<FeatureFlags.FeatureType, bool>? DebugForcedFeatures => ForcedFeatures.For(Engine).Switches;

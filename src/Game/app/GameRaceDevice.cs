@@ -15,5 +15,5 @@ internal sealed class GameRaceDevice : IRaceDevice
 
     public float ControlSensitivity => GameFeatures.Instance.Control_Sensitivity;
 
-    public void CountKartSync(int size, bool sent) => KartSyncMonitor.AddKartSync(size, sent);
+    public void CountKartSync(int size, bool sent) => GameHost.Current?.KartSyncMonitor?.Count(size, sent);
 }

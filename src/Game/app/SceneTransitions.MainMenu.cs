@@ -169,7 +169,7 @@ public partial class SceneTransitions
         var received = false;
         if (InTestMenuMode)
         {
-            TestMenu.Show();
+            EngineHook<ITestMenuScreen>.Current?.Show();
             received = true;
         }
         else
@@ -236,7 +236,7 @@ public partial class SceneTransitions
         var done = false;
         if (InTestMenuMode)
         {
-            done = TestMenu.Show() is not null;
+            done = EngineHook<ITestMenuScreen>.Current?.Show() == true;
         }
         else
         {

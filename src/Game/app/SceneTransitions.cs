@@ -243,7 +243,7 @@ public partial class SceneTransitions : IMainMenuFlow, IEventRaceScenes, IArenaR
             topBar.PauseRep();
         }
         Sound.PreUnloadScene();
-        AppUtils.Destroy(TestMenu.Instance);
+        EngineHook<ITestMenuScreen>.Current?.Close();
 
         while (transitionLock is { FadingIn: true })
         {

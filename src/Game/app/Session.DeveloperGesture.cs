@@ -30,7 +30,7 @@ public partial class Session
             return;
         }
         _developerHoldTime += Time.DeltaTime;
-        if (_developerHoldTime > DeveloperHoldSeconds && GetComponent<ReleaseBuildEnvSwitch>() is null)
+        if (_developerHoldTime > DeveloperHoldSeconds && EngineHook<IEnvironmentSwitchFactory>.Current?.IsOn(SceneObject) != true)
         {
             services.AddEnvironmentSwitch(SceneObject);
         }

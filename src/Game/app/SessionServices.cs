@@ -106,7 +106,8 @@ public class SessionServices
 
     public virtual bool IsDebugMode() => DeviceSettings.DebugMode;
 
-    public virtual void AddEnvironmentSwitch(SceneObject owner) => owner.AddComponent<ReleaseBuildEnvSwitch>();
+    public virtual void AddEnvironmentSwitch(SceneObject owner) =>
+        EngineHook<IEnvironmentSwitchFactory>.Current?.AddTo(owner);
 
     /// <summary>A long resume starts the analytics session again; only once the analytics facade exists.</summary>
     public virtual void StartAnalyticsSession()

@@ -65,9 +65,10 @@ public class StartSequenceServices
     public virtual bool PickFixture => DeviceSettings.PickFixture;
 
     /// <summary>The developer pick dialogs; each completes at once when there is no UI to show it on.</summary>
-    public virtual void ShowPickABs(Action completed) => PickABsDialog.Show(completed);
+    public virtual void ShowPickABs(Action completed) => EngineHook<IDeveloperStartPickers>.Current?.ShowPickABs(completed);
 
-    public virtual void ShowPickFixtures(Action completed) => PickFixturesDialog.Show(completed);
+    public virtual void ShowPickFixtures(Action completed) =>
+        EngineHook<IDeveloperStartPickers>.Current?.ShowPickFixtures(completed);
 
     /// <summary>Updates the configurations through the facade's content manager, applying each new version once ready.</summary>
     public virtual IEnumerator FetchContent(ICommsFacade comms, ITaskRunner runner, ConfigHandleBase[] handles)

@@ -7,14 +7,14 @@ namespace Kestrel;
 /// The developer overlay's count of kart snapshots written and read, in totals and per second. None exists unless a
 /// developer build or a test installs one on the host; the snapshot codec reports to it only then.
 /// </summary>
-public class KartSyncMonitor
+public class KartSyncMonitor : IKartSyncCounter
 {
     private GuiStyle? _syncStyle;
 
     public static bool HasInstance => Instance is not null;
 
     /// <summary>The current host's monitor, or none.</summary>
-    public static KartSyncMonitor? Instance => GameHost.Current?.KartSyncMonitor;
+    public static KartSyncMonitor? Instance => GameHost.Current?.KartSyncMonitor as KartSyncMonitor;
 
     // Running totals.
     public int kartSyncsSent;

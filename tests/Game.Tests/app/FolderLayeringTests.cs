@@ -28,25 +28,14 @@ public sealed class FolderLayeringTests
     /// </summary>
     private static readonly Dictionary<(string Type, string To), string> Allowed = new()
     {
-        // The app composes the developer tools it ships with; devtools builds on the app, so these are real inversions
-        // still waiting for a hook the developer tools register.
-        [("com.brinemoor.assets.GameAssets", "devtools/")] =
-            "registers the developer test menu's template (TestMenuTemplate) with the game's other screens",
-        [("Kestrel.ConsoleBaseDpi", "devtools/")] =
-            "hands the resolution scaler's base density to the live debug console (VTConsole)",
+        // The host composes the developer tools it ships with: it registers their template and settings and installs
+        // their implementations of the app's hooks.
         [("Kestrel.GameHost", "devtools/")] =
-            "carries the developer overlay's kart sync monitor and the debug console's settings "
-            + "(KartSyncMonitor, VTConsoleConfig) that developer builds and tests install",
-        [("Kestrel.GameRaceDevice", "devtools/")] =
-            "counts the race's kart sync messages on the developer overlay's monitor (KartSyncMonitor)",
-        [("Kestrel.SceneTransitions", "devtools/")] =
-            "opens the developer test menu (TestMenu) instead of the main menu when started in test-menu mode",
-        [("Kestrel.Session", "devtools/")] =
-            "the developer gesture on the session adds the environment switch (ReleaseBuildEnvSwitch) once",
-        [("Kestrel.SessionServices", "devtools/")] =
-            "adds the developer environment switch (ReleaseBuildEnvSwitch) to the session's object",
-        [("Kestrel.StartSequenceServices", "devtools/")] =
-            "opens the developer pickers for A/B tests and fixtures (PickABsDialog, PickFixturesDialog) during the start",
+            "registers the developer test menu's template (TestMenuTemplate), carries the debug console's settings "
+            + "(VTConsoleConfig) that developer builds and tests install, and "
+            + "installs the debug console's follower of the resolution scaler's base density and the session's "
+            + "environment switch maker, the start's A/B and fixture pickers and the test menu "
+            + "(ConsoleBaseDpi, EnvironmentSwitchFactory, DeveloperStartPickers, TestMenuScreen)",
 
         // The race view and the race audio follow the app's session and scene flow.
         [("Kestrel.WorldView", "app/")] =
@@ -54,8 +43,6 @@ public sealed class FolderLayeringTests
             + "app when the profile is gone and reports a broken track spline (App), and reads the host (GameHost)",
         [("Kestrel.WWiseFlowControl", "app/")] =
             "follows each new session and its stop (Session.NewSession, Session.Stopped) to track the music's flow state",
-        [("Kestrel.TrackEntityEditor", "app/")] =
-            "the authoring editor reads the track entity lists only while a game host runs (GameHost.Current)",
         [("Kestrel.MultiplayerMatchMaking", "app/")] =
             "reads the selected environment's multiplayer end point (AppConfig) and hands the room's give-up to the "
             + "app's incident reporting (App.Instance.Errors)",
@@ -80,12 +67,6 @@ public sealed class FolderLayeringTests
             + "(MainMenu, HomeScreen)",
         [("Kestrel.TutorialNamePromptDialog", "screens/")] =
             "the name prompt edits the name on the garage's licence card (DriversLicense) from the main menu (MainMenu)",
-        [("Kestrel.DeviceSettings", "ui/")] =
-            "choosing the language sets the UI's culture (Lang.Culture) and maps the device language (LocaleKeyMap)",
-        [("Kestrel.IapUtils", "ui/")] =
-            "the purchase overlay is the UI root's processing transition, held by its lock (RootUI, BMUITransitionLock)",
-        [("com.brinemoor.kestrel.config.KestrelPaymentSystem", "ui/")] =
-            "holds the purchase overlay's transition lock (BMUITransitionLock) from a purchase's start until it ends",
     };
 
     [Fact]

@@ -1,4 +1,4 @@
-using com.brinemoor.engineui;
+using Brinemoor;
 using Turbolt.Engine.Core;
 
 namespace Kestrel;
@@ -13,15 +13,15 @@ public static class IapUtils
     public static bool IsPurchaseInProgress => State() is { Lock: not null };
 
     /// <summary>The lock of the overlay that is up, so a waiter can tell its own overlay from a later one.</summary>
-    internal static BMUITransitionLock? Cover => State()?.Lock;
+    internal static BMLocker.LockToken? Cover => State()?.Lock;
 
     public static void ShowPurchaseTransition()
     {
-        if (State() is not { } state || state.Lock is not null || RootUI.Instance?.Transitions is not { } transitions)
+        if (State() is not { } state || state.Lock is not null)
         {
             return;
         }
-        state.Lock = transitions.Show(RootUI.TRANSITION_PROCESSING);
+        state.Lock = state.Overlay?.Show();
     }
 
     public static void HidePurchaseTransition()
@@ -34,10 +34,19 @@ public static class IapUtils
         held.Release();
     }
 
+    /// <summary>Sets what shows the overlay on <paramref name="engine"/>; nothing is shown until one is set.</summary>
+    public static void Install(EngineLoop engine, IProcessingOverlay overlay)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Services.Get(static _ => new PurchaseOverlay()).Overlay = overlay;
+    }
+
     private static PurchaseOverlay? State() => EngineLoop.Current?.Services.Get(static _ => new PurchaseOverlay());
 
     private sealed class PurchaseOverlay
     {
-        public BMUITransitionLock? Lock;
+        public IProcessingOverlay? Overlay;
+
+        public BMLocker.LockToken? Lock;
     }
 }

@@ -55,7 +55,7 @@ public sealed class TrackEntityEditor : Behaviour
     /// <summary>The entity list being edited; none without a live configuration or when the index names no list.</summary>
     public TrackEntityListTemplate? GetTrackEntityList()
     {
-        if (GameHost.Current is null)
+        if (ConfigHost.Current is null)
         {
             return null;
         }
