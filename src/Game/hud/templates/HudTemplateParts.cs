@@ -16,34 +16,15 @@ internal static class HudTemplateParts
     public static readonly Color AccentColour = new(1f, 0.74f, 0.05f, 1f);
     public static readonly Color SecondAccentColour = new(0.1f, 0.62f, 1f, 1f);
     public static readonly Color TextColour = new(1f, 1f, 1f, 1f);
-    public static readonly Color OutlineColour = new(0.04f, 0.05f, 0.12f, 1f);
+    public static readonly Color OutlineColour = TemplateParts.OutlineColour;
 
     /// <summary>A rectangle under <paramref name="parent"/> placed by its anchors, pivot, position and size.</summary>
     public static RectTransform Rect(ObjectTemplate template, string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax,
-        Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var rect = template.CreateChild(name, parent).AddComponent<RectTransform>();
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+        Vector2 pivot, Vector2 position, Vector2 size) => TemplateParts.Rect(template, name, parent, anchorMin, anchorMax, pivot, position, size);
 
-    public static RectTransform Stretched(ObjectTemplate template, string name, Transform parent)
-    {
-        var rect = template.CreateChild(name, parent).AddComponent<RectTransform>();
-        rect.StretchToParent();
-        return rect;
-    }
+    public static RectTransform Stretched(ObjectTemplate template, string name, Transform parent) => TemplateParts.Stretched(template, name, parent);
 
-    public static Image Fill(RectTransform rect, Color colour)
-    {
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Color = colour;
-        return image;
-    }
+    public static Image Fill(RectTransform rect, Color colour) => TemplateParts.Fill(rect, colour);
 
     /// <summary>A parallelogram leaning right by <paramref name="lean"/> units between its bottom and top edges.</summary>
     public static ShearedImage Slanted(RectTransform rect, Color colour, float lean)
@@ -55,21 +36,8 @@ internal static class HudTemplateParts
     }
 
     /// <summary>An outlined text in the distance-field font, with the game's text symbol over it.</summary>
-    public static KestrelSdfTextSymbol Label(RectTransform rect, int size, Color colour, TextAnchor alignment, float outline, bool upperCase)
-    {
-        var text = rect.SceneObject.AddComponent<SdfText>();
-        text.FontSize = size;
-        text.Color = colour;
-        text.Alignment = alignment;
-        text.OutlineWidth = outline;
-        text.OutlineColor = OutlineColour;
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.VerticalOverflow = VerticalWrapMode.Overflow;
-        var symbol = rect.SceneObject.AddComponent<KestrelSdfTextSymbol>();
-        symbol.SdfTextObject = text;
-        symbol.upperCase = upperCase;
-        return symbol;
-    }
+    public static KestrelSdfTextSymbol Label(RectTransform rect, int size, Color colour, TextAnchor alignment, float outline, bool upperCase) =>
+        TemplateParts.Label(rect, size, colour, alignment, outline, upperCase);
 
     /// <summary>A small chequered flag of <paramref name="columns"/> by <paramref name="rows"/> squares, placed by its anchor and pivot.</summary>
     public static void Chequers(ObjectTemplate template, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, float square, int columns, int rows)

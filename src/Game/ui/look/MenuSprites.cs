@@ -185,6 +185,6 @@ public static class MenuSprites
     internal static Sprite Paint(string name, int width, int height, float border, Func<Vector2, Color> colour, float? vertical = null)
     {
         var v = vertical ?? border;
-        return HudShapes.Paint(name, width, height, (x, y) => colour(new Vector2(x * width * 0.5f, y * height * 0.5f)), new Vector4(border, v, border, v));
+        return SpritePainter.Paint(name, width, height, (x, y) => colour(new Vector2(x * width * 0.5f, y * height * 0.5f)), new Vector4(border, v, border, v));
     }
 }

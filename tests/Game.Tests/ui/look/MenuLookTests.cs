@@ -5,7 +5,7 @@ using Kestrel;
 using Turbolt.Engine.Rendering;
 using Turbolt.Game.Tests.foundation;
 
-namespace Turbolt.Game.Tests.screens.menu;
+namespace Turbolt.Game.Tests.ui.look;
 
 /// <summary>The look kit's generated sprites and catalogued icons.</summary>
 public sealed class MenuLookTests : FoundationEngineTest

@@ -39,7 +39,7 @@ public static class MenuText
     {
         ArgumentNullException.ThrowIfNull(rect);
         var outline = style is MenuTextStyle.Body or MenuTextStyle.Caption ? 2f : 4f;
-        var symbol = HudTemplateParts.Label(rect, SizeOf(style), colour ?? ColourOf(style), alignment, outline, upperCase: false);
+        var symbol = TemplateParts.Label(rect, SizeOf(style), colour ?? ColourOf(style), alignment, outline, upperCase: false);
         var text = symbol.SdfTextObject!;
         text.OutlineColor = MenuPalette.TextOutline;
         if (style == MenuTextStyle.Body)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
 using Turbolt.Engine.UI;
-using static Kestrel.HudTemplateParts;
+using static Kestrel.TemplateParts;
 
 namespace Kestrel;
 
@@ -24,10 +24,10 @@ public static class MenuKit
 
     /// <summary>A rectangle under <paramref name="parent"/> placed by its anchors, pivot, position and size.</summary>
     public static RectTransform Rect(ObjectTemplate template, string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax,
-        Vector2 pivot, Vector2 position, Vector2 size) => HudTemplateParts.Rect(template, name, parent, anchorMin, anchorMax, pivot, position, size);
+        Vector2 pivot, Vector2 position, Vector2 size) => TemplateParts.Rect(template, name, parent, anchorMin, anchorMax, pivot, position, size);
 
     /// <summary>A flat fill of <paramref name="colour"/>.</summary>
-    public static Image Fill(RectTransform rect, Color colour) => HudTemplateParts.Fill(rect, colour);
+    public static Image Fill(RectTransform rect, Color colour) => TemplateParts.Fill(rect, colour);
 
     public static RectTransform Centred(ObjectTemplate template, string name, Transform parent, Vector2 position, Vector2 size) =>
         Rect(template, name, parent, Centre, Centre, Centre, position, size);
