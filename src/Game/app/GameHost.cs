@@ -94,7 +94,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         Engine.Resources.RegisterTemplate(new KartControlHudTemplate());
         Engine.Resources.RegisterTemplate(new KartHudSpectateTemplate());
         Engine.Resources.RegisterTemplate(new KartHudTutorialTemplate());
-        Engine.Resources.RegisterTemplate(new KartHudWinnerResultsTemplate());
+        Engine.Resources.RegisterTemplate(new KartHudWinnerResultsTemplate(CardItem.AddTo));
         Engine.Resources.RegisterTemplate(new KartHudPersonalResultsTemplate());
         Engine.Resources.RegisterTemplate(new KartHudResultsTemplate());
         TargetReticuleTemplate.Register(Engine.Resources);

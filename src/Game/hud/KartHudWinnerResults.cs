@@ -35,7 +35,8 @@ public class KartHudWinnerResults : KartSubHud
     public KestrelTextSymbol? playerLevel;
     public KestrelTextSymbol? playerRep;
 
-    public CardItem?[] winnerCards = [];
+    /// <summary>The garage's card tiles, reached through <see cref="ICardTile"/>.</summary>
+    public ICardTile?[] winnerCards = [];
 
     /// <summary>Record badges of the player when the player did not win.</summary>
     public SceneObject? bestTimeRooster;
@@ -142,7 +143,7 @@ public class KartHudWinnerResults : KartSubHud
     }
 
     /// <summary>The tapped card shows or hides its tooltip; every other card hides its own.</summary>
-    public void OnWinnerCardTapped(CardItem tapped)
+    public void OnWinnerCardTapped(ICardTile tapped)
     {
         foreach (var card in winnerCards)
         {

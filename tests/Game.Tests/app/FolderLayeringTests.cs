@@ -54,12 +54,6 @@ public sealed class FolderLayeringTests
         [("Kestrel.ChestStarScreenAnimation", "screens/")] =
             "the HUD's star overlay releases the main menu's top-bar counters (MainMenu) and opens the arena unlock "
             + "chest in the opening dialog (GachaOpeningDialog)",
-        [("Kestrel.KartHudWinnerResults", "screens/")] =
-            "the winner results show the garage's card tiles (CardItem) with their copies and locked-part tooltip",
-        [("Kestrel.KartHudWinnerResultsTemplate", "screens/")] =
-            "builds the winner results' rows of the garage's card tiles (CardItem)",
-        [("Kestrel.PostRaceTemplateParts", "screens/")] =
-            "builds the post-race rows whose rewards are the garage's card tiles (CardItem)",
         [("Kestrel.ShowMeHelper", "screens/")] =
             "a quest's show-me link points the arrow at a main-menu tab or presses the home screen's race button "
             + "(MainMenu, HomeScreen)",

@@ -30,6 +30,24 @@ public sealed class KartHudWinnerResultsTemplateTests
     }
 
     [Fact]
+    public void TheWinnersCardsAreTheGaragesTilesOverTheTemplatesButtonTextsAndTooltip()
+    {
+        using var fx = new PostRaceFixture();
+        var prototype = Resources.Load<SceneObject>(KartHudWinnerResultsTemplate.ResourcePath)!;
+        var hud = EngineObject.Instantiate(prototype, fx.Hud.Transform).GetComponent<KartHudWinnerResults>()!;
+
+        Assert.Equal(KartHudWinnerResultsTemplate.CardCount, hud.winnerCards.Length);
+        Assert.All(hud.winnerCards, tile =>
+        {
+            var card = Assert.IsType<CardItem>(tile);
+            Assert.True(card.SceneObject.Transform.IsChildOf(hud.Transform));
+            Assert.Same(card.SceneObject.GetComponent<Button>(), card.button);
+            Assert.Equal(("LevelText", "Label", "Tooltip"), (card.levelText!.SceneObject.Name, card.nameText!.SceneObject.Name, card.tooltip!.Name));
+            Assert.False(card.tooltip.ActiveSelf);
+        });
+    }
+
+    [Fact]
     public void TheContinueButtonStartsTheHandOverOnceTheChainHasPlayed()
     {
         using var fx = new PostRaceFixture();

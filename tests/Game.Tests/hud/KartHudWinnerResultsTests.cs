@@ -85,17 +85,18 @@ public sealed class KartHudWinnerResultsTests
         var cards = new[] { new com.brinemoor.kestrel.config.CardTemplate { id = 1 }, new com.brinemoor.kestrel.config.CardTemplate { id = 2 } };
         fx.PlayerKart.Owner!.Cards = new() { [cards[0]] = 3, [cards[1]] = 5 };
         var hud = Winner(fx);
-        hud.winnerCards = [.. Enumerable.Range(0, 3).Select(i => new SceneObject("card " + i).AddComponent<CardItem>())];
+        CardItem[] tiles = [.. Enumerable.Range(0, 3).Select(i => new SceneObject("card " + i).AddComponent<CardItem>())];
+        hud.winnerCards = [.. tiles];
 
         hud.OnHudShow();
 
-        Assert.Equal([true, true, false], hud.winnerCards.Select(c => c!.SceneObject.ActiveSelf));
-        Assert.Equal((cards[1], 5), (hud.winnerCards[1]!.Card, hud.winnerCards[1]!.Level));
-        hud.winnerCards[0]!.Tap();
-        hud.winnerCards[1]!.Tap();
-        Assert.Equal([false, true, false], hud.winnerCards.Select(c => c!.TooltipVisible));
-        hud.winnerCards[1]!.Tap();
-        Assert.All(hud.winnerCards, c => Assert.False(c!.TooltipVisible));
+        Assert.Equal([true, true, false], tiles.Select(c => c.SceneObject.ActiveSelf));
+        Assert.Equal((cards[1], 5), (tiles[1].Card, tiles[1].Level));
+        tiles[0].Tap();
+        tiles[1].Tap();
+        Assert.Equal([false, true, false], tiles.Select(c => c.TooltipVisible));
+        tiles[1].Tap();
+        Assert.All(tiles, c => Assert.False(c.TooltipVisible));
     }
 
     public static TheoryData<string, RaceType, RaceType?, SessionChestState, int, int, int, bool> FlyIns => new()

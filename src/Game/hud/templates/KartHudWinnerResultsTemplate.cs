@@ -15,7 +15,8 @@ namespace Kestrel;
 /// (blue column, shown only when the player did not win), each with a "NEW RECORD" pill; then the winner's cards and a
 /// green continue button. The chain fades the panel in, then the player's column and honour.
 /// </summary>
-public sealed class KartHudWinnerResultsTemplate : ITemplateBuilder
+/// <param name="makeTile">Makes each of the winner's cards a card tile (the garage's, which the HUD can't name).</param>
+public sealed class KartHudWinnerResultsTemplate(CardTileMaker makeTile) : ITemplateBuilder
 {
     public const string ResourcePath = "ui/hud/" + nameof(KartHudWinnerResults);
 
@@ -86,10 +87,10 @@ public sealed class KartHudWinnerResultsTemplate : ITemplateBuilder
         var cardsTitle = Rect(template, "Title", cards.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 30f));
         Cell(template, "Text", cardsTitle.Transform, 0f, 1f, 18, LabelColour, TextAnchor.MiddleLeft, "WINNER'S CARDS");
         var cardRow = Rect(template, "Row", cards.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 110f));
-        hud.winnerCards = new CardItem?[CardCount];
+        hud.winnerCards = new ICardTile?[CardCount];
         for (var i = 0; i < CardCount; i++)
         {
-            hud.winnerCards[i] = Card(template, "Card " + i, cardRow.Transform, new Vector2(i * 116f, 0f), new Vector2(104f, 104f));
+            hud.winnerCards[i] = Card(template, "Card " + i, cardRow.Transform, new Vector2(i * 116f, 0f), new Vector2(104f, 104f), makeTile);
         }
 
         ActionButton(template, "Continue", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(300f, 62f), "CONTINUE", ContinueColour, hud, nameof(KartHudWinnerResults.ContinueClicked));

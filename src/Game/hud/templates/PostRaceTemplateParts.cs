@@ -50,24 +50,22 @@ internal static class PostRaceTemplateParts
         return badge.SceneObject;
     }
 
-    /// <summary>A card widget: a rounded tile with its label and level, and a tooltip above it.</summary>
-    public static CardItem Card(ObjectTemplate template, string name, Transform parent, Vector2 position, Vector2 size)
+    /// <summary>A card widget: a rounded tile with its label and level, and a tooltip above it, made a tile by <paramref name="makeTile"/>.</summary>
+    public static ICardTile Card(ObjectTemplate template, string name, Transform parent, Vector2 position, Vector2 size, CardTileMaker makeTile)
     {
         var tile = Rect(template, name, parent, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), position, size);
         var button = tile.SceneObject.AddComponent<Button>();
         button.TargetGraphic = Rounded(tile, CardColour, 10f);
         var band = Rect(template, "Level", tile.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 24f));
         Rounded(band, AccentColour, 8f);
-        var card = tile.SceneObject.AddComponent<CardItem>();
-        card.button = button;
-        card.levelText = Cell(template, "LevelText", band.Transform, 0f, 1f, 16, OutlineColour, TextAnchor.MiddleCenter);
+        var levelText = Cell(template, "LevelText", band.Transform, 0f, 1f, 16, OutlineColour, TextAnchor.MiddleCenter);
         var label = Rect(template, "Label", tile.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(0f, 10f), new Vector2(-8f, -28f));
-        card.nameText = Label(label, 14, TextColour, TextAnchor.MiddleCenter, 1.5f, upperCase: true);
+        var nameText = Label(label, 14, TextColour, TextAnchor.MiddleCenter, 1.5f, upperCase: true);
         var tooltip = Rect(template, "Tooltip", tile.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(150f, 40f));
         Rounded(tooltip, StripColour, 8f);
         var tip = Cell(template, "Text", tooltip.Transform, 0f, 1f, 14, TextColour, TextAnchor.MiddleCenter);
         tip.SdfTextObject!.Value = "Level up in the garage";
-        card.tooltip = tooltip.SceneObject;
+        var card = makeTile(tile.SceneObject, button, nameText, levelText, tooltip.SceneObject);
         tooltip.SceneObject.SetActive(false);
         return card;
     }

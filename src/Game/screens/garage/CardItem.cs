@@ -11,7 +11,7 @@ namespace Kestrel;
 /// The card tile: picture, name and level, copies towards the next level, states for an upgrade (with or without
 /// the coins) and the top level, a tap callback and a tooltip that tapping toggles.
 /// </summary>
-public sealed class CardItem : Behaviour
+public sealed class CardItem : Behaviour, ICardTile
 {
     public const string UpgradeAvailableState = "UpgradeAvailable";
     public const string NoCoinsState = "NoCoins";
@@ -83,6 +83,20 @@ public sealed class CardItem : Behaviour
         lockedPartTooltip?.Init();
         SetTooltip(false);
         RefreshState();
+    }
+
+    void ICardTile.Populate(CardTemplate? card, int level, Action<ICardTile>? onTap) => Populate(card, level, onTap);
+
+    /// <summary>Adds a tile to <paramref name="tile"/> over the parts a HUD template built: how the race's results show the garage's tiles.</summary>
+    public static ICardTile AddTo(SceneObject tile, Button button, KestrelTextSymbol nameText, KestrelTextSymbol levelText, SceneObject tooltip)
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        var card = tile.AddComponent<CardItem>();
+        card.button = button;
+        card.nameText = nameText;
+        card.levelText = levelText;
+        card.tooltip = tooltip;
+        return card;
     }
 
     public void Repopulate(CommonPlayer? owner) => Populate(Card, owner, false);
