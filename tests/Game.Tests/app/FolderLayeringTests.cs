@@ -43,9 +43,6 @@ public sealed class FolderLayeringTests
             + "app when the profile is gone and reports a broken track spline (App), and reads the host (GameHost)",
         [("Kestrel.WWiseFlowControl", "app/")] =
             "follows each new session and its stop (Session.NewSession, Session.Stopped) to track the music's flow state",
-        [("Kestrel.MultiplayerMatchMaking", "app/")] =
-            "reads the selected environment's multiplayer end point (AppConfig) and hands the room's give-up to the "
-            + "app's incident reporting (App.Instance.Errors)",
 
         // Lower layers that still reach the menus or the UI framework.
         [("Kestrel.UiUtils", "screens/")] =
