@@ -188,8 +188,11 @@ public sealed class GameHost : IUiHost, IConfigHost
     /// <summary>The session hub once something asked for it (<see cref="Kestrel.Session.Instance"/>).</summary>
     internal Session? Session { get; set; }
 
+    /// <summary>The session hub while it is live and initialised, unless the game runs without sessions.</summary>
+    internal Session? LiveSession => !IsHeadless && Session is { IsAlive: true, IsInitialised: true } live ? live : null;
+
     /// <summary>Listeners of <see cref="Kestrel.Session.NewSession"/>; per host, so hosts in one process stay apart.</summary>
-    internal Action<Session>? NewSession { get; set; }
+    internal Action<IGameSession>? NewSession { get; set; }
 
     /// <summary>The app root once something asked for it (<see cref="Kestrel.App.Instance"/>).</summary>
     internal App? App { get; set; }
@@ -216,6 +219,14 @@ public sealed class GameHost : IUiHost, IConfigHost
     IGameSession? IUiHost.ExistingSession => Session;
 
     IGameSession IUiHost.Session => Kestrel.Session.Instance;
+
+    IGameSession? IUiHost.LiveSession => LiveSession;
+
+    event Action<IGameSession>? IUiHost.NewSession
+    {
+        add => NewSession += value;
+        remove => NewSession -= value;
+    }
 
     bool IUiHost.InMaintenance => App is { InMaintenance: true };
 
