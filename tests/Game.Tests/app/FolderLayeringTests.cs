@@ -37,11 +37,6 @@ public sealed class FolderLayeringTests
             + "environment switch maker, the start's A/B and fixture pickers and the test menu "
             + "(ConsoleBaseDpi, EnvironmentSwitchFactory, DeveloperStartPickers, TestMenuScreen)",
 
-        // The race view follows the app's session and scene flow.
-        [("Kestrel.WorldView", "app/")] =
-            "on leaving a race sets the session's multiplayer inactive and goes to the main menu (Session), restarts the "
-            + "app when the profile is gone and reports a broken track spline (App), and reads the host (GameHost)",
-
         // Lower layers that still reach the menus or the UI framework.
         [("Kestrel.UiUtils", "screens/")] =
             "shows a kart in place of a reward icon through the garage's kart preview renderer (KartPartUiRenderer) and "
