@@ -57,6 +57,8 @@ public sealed class GameHost : IUiHost, IConfigHost
         Engine.Resources.RegisterTemplate(new ScreenWipeTemplate());
         Engine.Resources.RegisterTemplate(new KartHudTemplate());
         RaceHudLink.Install(Engine, new KartHudAccess());
+        EngineHook<IRaceViewApp>.Install(Engine, new AppRaceViewHooks());
+        MatchMakingHost.Install(Engine, new AppMatchMakingHost());
         PerfAnalytics.RaceFacts = new AppPerformanceRaceFacts();
         PlayerSession.Install(Engine, new HostPlayerSessions(this));
         OpenDialogs.Install(Engine, new RootUIDialogs());
@@ -187,8 +189,11 @@ public sealed class GameHost : IUiHost, IConfigHost
     /// <summary>The session hub once something asked for it (<see cref="Kestrel.Session.Instance"/>).</summary>
     internal Session? Session { get; set; }
 
+    /// <summary>The session hub while it is live and initialised, unless the game runs without sessions.</summary>
+    internal Session? LiveSession => !IsHeadless && Session is { IsAlive: true, IsInitialised: true } live ? live : null;
+
     /// <summary>Listeners of <see cref="Kestrel.Session.NewSession"/>; per host, so hosts in one process stay apart.</summary>
-    internal Action<Session>? NewSession { get; set; }
+    internal Action<IGameSession>? NewSession { get; set; }
 
     /// <summary>The app root once something asked for it (<see cref="Kestrel.App.Instance"/>).</summary>
     internal App? App { get; set; }
@@ -215,6 +220,14 @@ public sealed class GameHost : IUiHost, IConfigHost
     IGameSession? IUiHost.ExistingSession => Session;
 
     IGameSession IUiHost.Session => Kestrel.Session.Instance;
+
+    IGameSession? IUiHost.LiveSession => LiveSession;
+
+    event Action<IGameSession>? IUiHost.NewSession
+    {
+        add => NewSession += value;
+        remove => NewSession -= value;
+    }
 
     bool IUiHost.InMaintenance => App is { InMaintenance: true };
 

@@ -41,14 +41,14 @@ public partial class Session : Behaviour, IGameSession
     }
 
     /// <summary>Announces each session of the current host once it is initialised.</summary>
-    public static event Action<Session>? NewSession
+    public static event Action<IGameSession>? NewSession
     {
         add => GameHost.Require().NewSession += value;
         remove => GameHost.Require().NewSession -= value;
     }
 
     /// <summary>False while the game runs without a session; else whether an initialised session exists, stopped or not.</summary>
-    public static new bool Exists => GameHost.Current is { IsHeadless: false, Session: { IsAlive: true, IsInitialised: true } };
+    public static new bool Exists => GameHost.Current?.LiveSession is not null;
 
     /// <summary>The session holds a player profile.</summary>
     public static bool HasProfile => GameHost.Current?.Session?.Profile is not null;

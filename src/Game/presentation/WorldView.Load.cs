@@ -27,7 +27,7 @@ public partial class WorldView
     // The room whose players-changed event this view listens to; kept so that the same room is left on destroy.
     private MultiplayerRoom? _listenedRoom;
 
-    private static Multiplayer? SessionMultiplayer => GameHost.Current?.Session?.Multiplayer;
+    private static Multiplayer? SessionMultiplayer => GameSession.Current?.Multiplayer;
 
     /// <summary>Pre-loads a race view for the race behind the loading screen; the arena does not change what is loaded.</summary>
     public static IEnumerator LoadPreWorldView(ArenaTemplate? arena, RaceTemplate? race, TrackTemplate? track)
@@ -521,7 +521,7 @@ public partial class WorldView
     }
 
     private static void RaiseSplineIncident(TrackTemplate track, string problem) =>
-        App.Instance.Errors?.Throw(new ErrorIncident(SplineIncidentCode, SplineIncidentMessage,
+        EngineHook<IRaceViewApp>.Current?.ReportIncident(new ErrorIncident(SplineIncidentCode, SplineIncidentMessage,
             "Track " + track.id + ": " + problem));
 
     /// <summary>The root of a loaded object template, or the object itself; none for anything else.</summary>

@@ -21,9 +21,9 @@ public partial class WorldView
 
     public void OnWorldStateChanged(KartWorldState from, KartWorldState to)
     {
-        if (Session.Exists)
+        if (GameSession.Live is { } session)
         {
-            var context = Session.Instance.Context;
+            var context = session.Context;
             // The first change of a race finds no state of it on the stack yet.
             if (context.Contains<InRaceWorldStateContext>())
             {
@@ -83,7 +83,7 @@ public partial class WorldView
         }
         Destroy(intro.SceneObject);
         raceIntro = null;
-        if (Session.Exists)
+        if (GameSession.Live is not null)
         {
             StartTask(EnsureCamera());
         }
@@ -254,10 +254,10 @@ public partial class WorldView
         var limit = (float)RacePauseTimeOutMsecs();
         if (limit < secondsPaused * 1000f)
         {
-            if (Session.Exists)
+            if (GameSession.Live is { } session)
             {
-                Session.Instance.Multiplayer?.SetInactive();
-                Session.Instance.Scenes.GoToMainMenu(false);
+                session.Multiplayer?.SetInactive();
+                session.Menus.GoToMainMenu(false);
             }
             return;
         }
@@ -293,7 +293,7 @@ public partial class WorldView
         {
             spline.SceneObject.SetActive(true);
         }
-        if (Session.Player?.TutorialProgress is { } progress)
+        if (GameSession.Player?.TutorialProgress is { } progress)
         {
             switch (progress.GetTutorialRaceIndex())
             {
@@ -315,7 +315,7 @@ public partial class WorldView
     {
         yield return new WaitSeconds(0.5f);
         // The load destroys this view, so it runs on the session, which outlives it.
-        Session.Instance.StartTask(LoadAndCall(LoadWorldView(setup), OnRestartLoaded));
+        GameSession.Instance.StartTask(LoadAndCall(LoadWorldView(setup), OnRestartLoaded));
     }
 
     private static IEnumerator LoadAndCall(IEnumerator routine, Action callback)
@@ -339,23 +339,22 @@ public partial class WorldView
         Logger.InfoCh(WorldChannel, "WorldView.OnRaceEnded() - returning to main menu");
         Time.TimeScale = 1f;
         RemoveWorldListeners();
-        if (!Session.Exists || !Session.HasProfile)
+        var app = EngineHook<IRaceViewApp>.Current;
+        if (GameSession.Live is not { Profile: { } player } session)
         {
-            App.Restart(null);
+            app?.Restart();
             return;
         }
-        var session = Session.Instance;
-        var player = Session.Player;
-        var next = player?.TutorialProgress is { } progress ? TutorialUtils.GetTutorialRace(progress.GetTutorialRaceIndex()) : null;
+        var next = player.TutorialProgress is { } progress ? TutorialUtils.GetTutorialRace(progress.GetTutorialRaceIndex()) : null;
         if (World?.Setup.Tutorial is { autoLoadIntoNextTutorialRace: true } && next is not null)
         {
-            if (session.Scenes.GoToTutorialRace(player, true) is null)
+            if (app?.GoToTutorialRace(player, true) != true)
             {
-                session.Scenes.GoToMainMenu(false);
+                session.Menus.GoToMainMenu(false);
             }
             return;
         }
-        session.Scenes.GoToMainMenu(true);
+        session.Menus.GoToMainMenu(true);
     }
 
     private void DestroyPostRaceCam()

@@ -12,7 +12,7 @@ public partial class WorldView
         {
             return;
         }
-        var lineUp = CompetitorSetupFactory.CreateMultiplayerLineUp(multiplayer);
+        var lineUp = EngineHook<IRaceViewApp>.Current?.CreateMultiplayerLineUp(multiplayer);
         var current = new List<CompetitorSetup>(world.Setup.Competitors);
         if (lineUp is null || lineUp.Count != current.Count)
         {

@@ -37,16 +37,6 @@ public sealed class FolderLayeringTests
             + "environment switch maker, the start's A/B and fixture pickers and the test menu "
             + "(ConsoleBaseDpi, EnvironmentSwitchFactory, DeveloperStartPickers, TestMenuScreen)",
 
-        // The race view and the race audio follow the app's session and scene flow.
-        [("Kestrel.WorldView", "app/")] =
-            "on leaving a race sets the session's multiplayer inactive and goes to the main menu (Session), restarts the "
-            + "app when the profile is gone and reports a broken track spline (App), and reads the host (GameHost)",
-        [("Kestrel.WWiseFlowControl", "app/")] =
-            "follows each new session and its stop (Session.NewSession, Session.Stopped) to track the music's flow state",
-        [("Kestrel.MultiplayerMatchMaking", "app/")] =
-            "reads the selected environment's multiplayer end point (AppConfig) and hands the room's give-up to the "
-            + "app's incident reporting (App.Instance.Errors)",
-
         // Lower layers that still reach the menus or the UI framework.
         [("Kestrel.UiUtils", "screens/")] =
             "shows a kart in place of a reward icon through the garage's kart preview renderer (KartPartUiRenderer) and "

@@ -44,7 +44,7 @@ public sealed class SessionTests : IDisposable
     public void Instance_makes_the_persistent_session_runs_its_steps_in_order_logs_and_announces_it()
     {
         _services.RandomUsers = true;
-        var announced = new List<Session>();
+        var announced = new List<IGameSession>();
         Session.NewSession += announced.Add;
 
         var session = Session.Instance;
@@ -65,7 +65,7 @@ public sealed class SessionTests : IDisposable
     [Fact]
     public void After_destroy_the_next_instance_is_a_new_session_and_the_old_player_is_disposed()
     {
-        var announced = new List<Session>();
+        var announced = new List<IGameSession>();
         Session.NewSession += announced.Add;
         var old = Session.Instance;
         var player = new LocalPlayer { Clide = "p1" };

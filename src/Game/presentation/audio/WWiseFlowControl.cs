@@ -14,7 +14,7 @@ public sealed class WWiseFlowControl
     public delegate void ActUponContext(WwiseFlowState state);
 
     private readonly Func<IAudioEngine?> _audio;
-    private Session? _session;
+    private IGameSession? _session;
 
     public WWiseFlowControl(SceneObject? emitter, Func<IAudioEngine?>? audio = null)
     {
@@ -28,11 +28,11 @@ public sealed class WWiseFlowControl
         {
             return;
         }
-        if (Session.Exists)
+        if (GameSession.Live is { } live)
         {
-            ResetSession(Session.Instance);
+            ResetSession(live);
         }
-        Session.NewSession += ResetSession;
+        GameSession.NewSession += ResetSession;
     }
 
     public SceneObject? Emitter { get; }
@@ -44,7 +44,7 @@ public sealed class WWiseFlowControl
 
     public bool inFTUEState { get; private set; }
 
-    public void ResetSession(Session session)
+    public void ResetSession(IGameSession session)
     {
         ArgumentNullException.ThrowIfNull(session);
         _session = session;
@@ -131,7 +131,7 @@ public sealed class WWiseFlowControl
     /// <summary>Swaps the race state when the player has entered or left the first-time-user races.</summary>
     public void CheckFTUEState()
     {
-        var inFlow = Session.Player?.TutorialProgress is { } progress && !progress.PlayerHasCompletedFTUERaces();
+        var inFlow = GameSession.Player?.TutorialProgress is { } progress && !progress.PlayerHasCompletedFTUERaces();
         if (inFlow == inFTUEState)
         {
             return;

@@ -11,6 +11,16 @@ public static class GameSession
 
     public static bool Exists => Current is not null;
 
+    /// <summary>The live, initialised session; none without one, and while the game runs without sessions.</summary>
+    public static IGameSession? Live => UiHost.Current?.LiveSession;
+
+    /// <summary>Announces each new session of the current host once it is initialised.</summary>
+    public static event Action<IGameSession>? NewSession
+    {
+        add => UiHost.Require().NewSession += value;
+        remove => UiHost.Require().NewSession -= value;
+    }
+
     /// <summary>The session holds a player profile.</summary>
     public static bool HasProfile => Current?.Profile is not null;
 

@@ -26,4 +26,7 @@ public interface IGameSession
     StepTask StartTask(IEnumerator routine);
 
     void StopTask(StepTask? task);
+
+    /// <summary>Raised once, when the session stops.</summary>
+    event Action? Stopped;
 }

@@ -12,6 +12,15 @@ public interface IUiHost : ICoreHost
     /// <summary>The session, created on first use.</summary>
     IGameSession Session { get; }
 
+    /// <summary>
+    /// The live, initialised session; none before the first, once it is destroyed, and while the game runs without
+    /// sessions.
+    /// </summary>
+    IGameSession? LiveSession { get; }
+
+    /// <summary>Announces each new session once it is initialised.</summary>
+    event Action<IGameSession>? NewSession;
+
     /// <summary>The chat-community invitation behind the Discord link when the texts have none.</summary>
     string DiscordInviteUrl { get; }
 
