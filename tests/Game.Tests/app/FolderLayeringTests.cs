@@ -62,8 +62,6 @@ public sealed class FolderLayeringTests
             "builds the post-race rows whose rewards are the garage's card tiles (CardItem)",
         [("Kestrel.TutorialOverlayParts", "screens/")] =
             "the UI root's tutorial overlay is drawn with the menus' look kit (MenuKit, MenuPalette, MenuIcons, MenuSprites)",
-        [("Kestrel.TutorialNamePromptDialog", "screens/")] =
-            "the name prompt edits the name on the garage's licence card (DriversLicense) from the main menu (MainMenu)",
     };
 
     [Fact]
