@@ -71,6 +71,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         MenuAppRoot.Install(Engine, new AppMenuRoot());
         RequirementDialogs.Install(Engine, new MenuRequirementDialogs());
         GachaOpeningDialogScreen.Install(Engine);
+        GaragePictures.Install(Engine);
         Engine.Resources.RegisterTemplate(new KartHudWaitingForPlayersTemplate());
         Engine.Resources.RegisterTemplate(new KartHudCountdownTemplate());
         Engine.Resources.RegisterTemplate(new KartPositionsHudTemplate());

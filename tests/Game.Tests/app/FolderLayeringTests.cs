@@ -48,9 +48,6 @@ public sealed class FolderLayeringTests
             + "app's incident reporting (App.Instance.Errors)",
 
         // Lower layers that still reach the menus or the UI framework.
-        [("Kestrel.UiUtils", "screens/")] =
-            "shows a kart in place of a reward icon through the garage's kart preview renderer (KartPartUiRenderer) and "
-            + "a racer's driver portrait through the garage's portrait renderer (DriverPortraitUtil)",
         [("Kestrel.ChestStarScreenAnimation", "screens/")] =
             "the HUD's star overlay releases the main menu's top-bar counters (MainMenu) and opens the arena unlock "
             + "chest in the opening dialog (GachaOpeningDialog)",
