@@ -72,6 +72,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         RequirementDialogs.Install(Engine, new MenuRequirementDialogs());
         GachaOpeningDialogScreen.Install(Engine);
         GaragePictures.Install(Engine);
+        MainMenuStarOverlay.Install(Engine);
         Engine.Resources.RegisterTemplate(new KartHudWaitingForPlayersTemplate());
         Engine.Resources.RegisterTemplate(new KartHudCountdownTemplate());
         Engine.Resources.RegisterTemplate(new KartPositionsHudTemplate());

@@ -48,9 +48,6 @@ public sealed class FolderLayeringTests
             + "app's incident reporting (App.Instance.Errors)",
 
         // Lower layers that still reach the menus or the UI framework.
-        [("Kestrel.ChestStarScreenAnimation", "screens/")] =
-            "the HUD's star overlay releases the main menu's top-bar counters (MainMenu) and opens the arena unlock "
-            + "chest in the opening dialog (GachaOpeningDialog)",
         [("Kestrel.KartHudWinnerResults", "screens/")] =
             "the winner results show the garage's card tiles (CardItem) with their copies and locked-part tooltip",
         [("Kestrel.KartHudWinnerResultsTemplate", "screens/")] =
