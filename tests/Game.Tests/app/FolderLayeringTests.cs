@@ -28,15 +28,6 @@ public sealed class FolderLayeringTests
     /// </summary>
     private static readonly Dictionary<(string Type, string To), string> Allowed = new()
     {
-        // The host composes the developer tools it ships with: it registers their template and settings and installs
-        // their implementations of the app's hooks.
-        [("Kestrel.GameHost", "devtools/")] =
-            "registers the developer test menu's template (TestMenuTemplate), carries the debug console's settings "
-            + "(VTConsoleConfig) that developer builds and tests install, and "
-            + "installs the debug console's follower of the resolution scaler's base density and the session's "
-            + "environment switch maker, the start's A/B and fixture pickers and the test menu "
-            + "(ConsoleBaseDpi, EnvironmentSwitchFactory, DeveloperStartPickers, TestMenuScreen)",
-
         // The race view and the race audio follow the app's session and scene flow.
         [("Kestrel.WorldView", "app/")] =
             "on leaving a race sets the session's multiplayer inactive and goes to the main menu (Session), restarts the "
