@@ -62,6 +62,7 @@ public static class DesktopHost
         // The window draws the tracks, so their templates carry the generated geometry.
         var game = new GameHost(new GameHostOptions
         {
+            Extensions = [new DeveloperToolsExtension()],
             LogClock = new SystemLogClock(),
             TrackGeometry = true,
             StartScene = host.StartScene,

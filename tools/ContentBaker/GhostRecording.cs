@@ -34,7 +34,7 @@ public static class GhostRecording
         var dataRoot = Directory.CreateTempSubdirectory("turbolt-ghosts-").FullName;
         try
         {
-            var host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(dataRoot) });
+            var host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(dataRoot), Extensions = [new DeveloperToolsExtension()] });
             try
             {
                 using var current = host.Enter();

@@ -24,7 +24,7 @@ public sealed class StarterProfiles : IDisposable
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             // Made on first use: a host that only serves tests of its own accounts never builds one.
-            _host ??= new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_folder) });
+            _host ??= new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_folder), Extensions = [new DeveloperToolsExtension()] });
             using var scope = _host.Enter();
             var player = new LocalPlayer();
             player.CreateMock();

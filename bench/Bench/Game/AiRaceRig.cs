@@ -24,7 +24,7 @@ internal sealed class AiRaceRig : IDisposable
     public AiRaceRig(string trackId)
     {
         _dataRoot = Directory.CreateTempSubdirectory("turbolt-bench-").FullName;
-        _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot) });
+        _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot), Extensions = [new DeveloperToolsExtension()] });
         _current = _host.Enter();
         Track = Config.Shared.GetTrackDatabaseById(trackId) ?? throw new InvalidOperationException("No track '" + trackId + "'");
         _map = TrackSceneBuilder.CreateModelSpline(Track) ?? throw new InvalidOperationException("No spline for '" + trackId + "'");

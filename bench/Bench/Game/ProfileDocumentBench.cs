@@ -24,7 +24,7 @@ public class ProfileDocumentBench
     public void Setup()
     {
         _dataRoot = Directory.CreateTempSubdirectory("turbolt-bench-").FullName;
-        _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot) });
+        _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot), Extensions = [new DeveloperToolsExtension()] });
         _running = _host.Enter();
         _player = new LocalPlayer { Clide = "player-0123456789", Name = "Grown Racer", Power = 1450, ModelVersion = LocalPlayer.MODEL_VERSION };
         _player.PopulateFromTO(new PlayerTO

@@ -28,7 +28,7 @@ internal sealed class RaceBenchRig : IDisposable
     public RaceBenchRig(int racers, string raceId, bool startFlags, Func<bool> started, string what)
     {
         _dataRoot = Directory.CreateTempSubdirectory("turbolt-bench-").FullName;
-        _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot) });
+        _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot), Extensions = [new DeveloperToolsExtension()] });
         _running = _host.Enter();
         _host.AttachBackends(new InputSystem(), null, null);
         SharedRandom.InitState(7);

@@ -23,7 +23,7 @@ public class ReturningProfileBench
     public void Setup()
     {
         _dataRoot = Directory.CreateTempSubdirectory("turbolt-bench-profile-").FullName;
-        _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot) });
+        _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot), Extensions = [new DeveloperToolsExtension()] });
         _running = _host.Enter();
         Config.GameHandle.Set(ShippedConfiguration());
         File.Copy(RepositoryFiles.ReturningPlayerProfile, LocalPlayer.OfflineFile, overwrite: true);

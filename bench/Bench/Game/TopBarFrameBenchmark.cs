@@ -22,7 +22,7 @@ public class TopBarFrameBenchmark
     public void Setup()
     {
         _dataRoot = Directory.CreateTempSubdirectory("turbolt-bench-").FullName;
-        _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot) });
+        _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot), Extensions = [new DeveloperToolsExtension()] });
         _running = _host.Enter();
         _host.AttachBackends(new InputSystem(), null, null);
         var player = new LocalPlayer { Clide = "bench-player" };

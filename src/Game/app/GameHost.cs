@@ -42,7 +42,6 @@ public sealed class GameHost : IUiHost, IConfigHost
         Engine.Services.Get<IRaceDebugLines>(static engine => new RenderWorldRaceDebugLines(engine));
         GameShaders.Register();
         com.brinemoor.assets.GameAssets.Register(Engine.Resources, options.TrackGeometry);
-        Engine.Resources.RegisterTemplate(new TestMenuTemplate());
         Engine.Scenes.Register(BootSceneName, _ => Main.Build());
         // On the desktop the expansion-file restarter hands over to the app's own restart.
         DeviceServices.For(Engine).RestartApp = () => Kestrel.App.Restart();
@@ -51,7 +50,6 @@ public sealed class GameHost : IUiHost, IConfigHost
         BlankScene.Register(Engine.Scenes);
         GarageSceneBuilder.Register(Engine.Scenes);
         Engine.Resources.RegisterTemplate(new RootUITemplate());
-        com.brinemoor.vtconsole.VTConsoleConfig.Register(Engine);
         LoadingTransitionTemplate.RegisterAll(Engine.Resources);
         Engine.Resources.RegisterTemplate(new BlurTemplate());
         Engine.Resources.RegisterTemplate(new ScreenWipeTemplate());
@@ -65,14 +63,12 @@ public sealed class GameHost : IUiHost, IConfigHost
         KestrelSceneObjectPool.AddWarmUp(Engine, new SkidTrailWarmUp());
         EngineHook<IBlurCamera>.Install(Engine, new DialogBlurCamera());
         EngineHook<IScreenCovers>.Install(Engine, new DialogAndLoadingCovers());
-        EngineHook<IBaseDpiFollower>.Install(Engine, new ConsoleBaseDpi());
-        EngineHook<IEnvironmentSwitchFactory>.Install(Engine, new EnvironmentSwitchFactory());
-        EngineHook<IDeveloperStartPickers>.Install(Engine, new DeveloperStartPickers());
-        EngineHook<ITestMenuScreen>.Install(Engine, new TestMenuScreen());
         IapUtils.Install(Engine, new RootProcessingOverlay());
         MenuAppRoot.Install(Engine, new AppMenuRoot());
         RequirementDialogs.Install(Engine, new MenuRequirementDialogs());
         GachaOpeningDialogScreen.Install(Engine);
+        GaragePictures.Install(Engine);
+        MainMenuStarOverlay.Install(Engine);
         Engine.Resources.RegisterTemplate(new KartHudWaitingForPlayersTemplate());
         Engine.Resources.RegisterTemplate(new KartHudCountdownTemplate());
         Engine.Resources.RegisterTemplate(new KartPositionsHudTemplate());
@@ -103,6 +99,10 @@ public sealed class GameHost : IUiHost, IConfigHost
         Engine.Resources.RegisterTemplate(new RaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new AltRaceCameraTemplateBuilder());
         Engine.Resources.RegisterTemplate(new Brinemoor.UberShader.DefaultGlobalShaderDefinesTemplate());
+        foreach (var extension in options.Extensions)
+        {
+            extension.Register(this);
+        }
         // Last, so every interface template registered above shows its fixed labels in the player's language.
         TemplateTexts.LocaliseInterfaceTemplates(Engine.Resources);
 

@@ -44,6 +44,12 @@ public sealed record GameHostOptions
     /// <summary>The scene <see cref="GameHost.Start"/> loads: the boot scene by default; tests start on the blank scene.</summary>
     public string StartScene { get; init; } = GameHost.BootSceneName;
 
+    /// <summary>
+    /// The parts built above the app that the host takes in while it is built, in order: the desktop and the test
+    /// hosts pass the developer tools' <c>DeveloperToolsExtension</c>; none by default.
+    /// </summary>
+    public IReadOnlyList<IGameHostExtension> Extensions { get; init; } = [];
+
     /// <summary>The chat-community invitation opened when the language database has no "discord-url"; none opens nothing.</summary>
     public string? DiscordInviteUrl { get; init; }
 }

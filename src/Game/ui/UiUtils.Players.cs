@@ -40,7 +40,7 @@ public static partial class UiUtils
         {
             return;
         }
-        if (DriverPortraitUtil.HasPortrait(competitor) && DriverPortraitUtil.GetPortrait(competitor) is { } portrait)
+        if (EngineHook<IGaragePictures>.Current?.PortraitOf(competitor) is { } portrait)
         {
             if (Exists(image))
             {

@@ -151,10 +151,7 @@ public static partial class UiUtils
             yield break;
         }
         var raw = target!.AddComponent<RawImage>();
-        var renderer = target.AddComponent<KartPartUiRenderer>();
-        renderer.LoadAsync = false;
-        renderer.SetDestination(raw);
-        renderer.SetKart(kart, null, 0f, 0f, 1f);
+        EngineHook<IGaragePictures>.Current?.ShowKart(target, raw, kart);
     }
 
     /// <summary>Sets the colour of each object's UI graphic and of its particles' start colour.</summary>

@@ -24,32 +24,10 @@ public sealed class FolderLayeringTests
 
     /// <summary>
     /// The types allowed to refer to a layer above their own: (type, the declared folder it reaches) with why. Each
-    /// entry must still occur, so one that is no longer needed is struck off.
+    /// entry must still occur, so one that is no longer needed is struck off. None is needed today: a lower layer
+    /// reaches a higher one through a hook the higher one registers.
     /// </summary>
-    private static readonly Dictionary<(string Type, string To), string> Allowed = new()
-    {
-        // The host composes the developer tools it ships with: it registers their template and settings and installs
-        // their implementations of the app's hooks.
-        [("Kestrel.GameHost", "devtools/")] =
-            "registers the developer test menu's template (TestMenuTemplate), carries the debug console's settings "
-            + "(VTConsoleConfig) that developer builds and tests install, and "
-            + "installs the debug console's follower of the resolution scaler's base density and the session's "
-            + "environment switch maker, the start's A/B and fixture pickers and the test menu "
-            + "(ConsoleBaseDpi, EnvironmentSwitchFactory, DeveloperStartPickers, TestMenuScreen)",
-
-        // Lower layers that still reach the menus or the UI framework.
-        [("Kestrel.UiUtils", "screens/")] =
-            "shows a kart in place of a reward icon through the garage's kart preview renderer (KartPartUiRenderer) and "
-            + "a racer's driver portrait through the garage's portrait renderer (DriverPortraitUtil)",
-        [("Kestrel.ChestStarScreenAnimation", "screens/")] =
-            "the HUD's star overlay releases the main menu's top-bar counters (MainMenu) and opens the arena unlock "
-            + "chest in the opening dialog (GachaOpeningDialog)",
-        [("Kestrel.ShowMeHelper", "screens/")] =
-            "a quest's show-me link points the arrow at a main-menu tab or presses the home screen's race button "
-            + "(MainMenu, HomeScreen)",
-        [("Kestrel.TutorialNamePromptDialog", "screens/")] =
-            "the name prompt edits the name on the garage's licence card (DriversLicense) from the main menu (MainMenu)",
-    };
+    private static readonly Dictionary<(string Type, string To), string> Allowed = new();
 
     [Fact]
     public void NoTypeRefersToALayerAboveItUnlessListed()

@@ -105,7 +105,7 @@ public sealed class GameHostTests
     }
 
     private static GameHost NewHostOver(string folder) =>
-        new(new GameHostOptions { Engine = EngineOptions.ForTests(folder, new ManualClock()) });
+        new(new GameHostOptions { Engine = EngineOptions.ForTests(folder, new ManualClock()), Extensions = [new DeveloperToolsExtension()] });
 
     [Fact]
     public void WithoutAHostTheAccessPointsSaySoAndTextLookUpFallsBack()

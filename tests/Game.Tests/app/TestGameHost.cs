@@ -12,6 +12,7 @@ internal sealed class TestGameHost : IDisposable
     {
         var options = new GameHostOptions
         {
+            Extensions = [new DeveloperToolsExtension()],
             Engine = EngineOptions.ForTests(_folder, Clock),
             // The boot would start the login flow; a test that wants it names the boot scene.
             StartScene = BlankScene.Name,

@@ -64,6 +64,7 @@ internal sealed class ConfigTestScope : IDisposable
 
         Host = new GameHost(new GameHostOptions
         {
+            Extensions = [new DeveloperToolsExtension()],
             Engine = EngineOptions.ForTests(EngineFolder, new ManualClock()) with { Application = new ApplicationInfo { IsAndroid = android } },
             Configuration = new ConfigHandleEnvironment(path => BuiltIn.GetValueOrDefault(path), () => Folder, () => false),
             DeviceSettings = engineDeviceSettings ? null : Device,

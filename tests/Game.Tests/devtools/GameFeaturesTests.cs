@@ -54,7 +54,7 @@ public sealed class GameFeaturesTests : FoundationEngineTest
         GameFeatures.Save(GameFeatures.DefaultPreset);
         var folder = Path.GetDirectoryName(Engine.Preferences.FilePath)!;
 
-        var next = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(folder, new ManualClock(), WallClock) });
+        var next = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(folder, new ManualClock(), WallClock), Extensions = [new DeveloperToolsExtension()] });
         try
         {
             using var scope = next.Enter();

@@ -28,7 +28,7 @@ public abstract class FoundationEngineTest : IDisposable
         _dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataRoot);
         WallClock = new FixedWallClock(new DateTime(2024, 5, 6, 7, 8, 9, 123, DateTimeKind.Utc));
-        Host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, Clock, WallClock) });
+        Host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, Clock, WallClock), Extensions = [new DeveloperToolsExtension()] });
         Engine = Host.Engine;
         _running = Host.Enter();
         Logger.SetRing(new LogRing([Log], 256));

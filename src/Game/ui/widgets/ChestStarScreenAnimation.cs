@@ -83,6 +83,9 @@ public sealed class ChestStarScreenAnimation : Behaviour
     public static ChestStarScreenAnimation? Instance =>
         EngineLoop.Current is { } engine && Slot(engine).Value is { IsAlive: true } live ? live : null;
 
+    /// <summary>The main menu the stars go to; none in a game without menus.</summary>
+    private static IStarOverlayMenu? Menu => EngineHook<IStarOverlayMenu>.Current;
+
     /// <summary>Replaces any overlay with a fresh one showing the race's stars, coins and honour.</summary>
     public static void StartAnimation(int stars, int coins, int honour)
     {
@@ -130,7 +133,7 @@ public sealed class ChestStarScreenAnimation : Behaviour
     /// <summary>Handler of the reward chest's button: opens the arena's unlock reward and removes the overlay at once.</summary>
     public void GachaChestTapped()
     {
-        GachaOpeningDialog.Show(arenaReward);
+        Menu?.OpenArenaReward(arenaReward);
         var done = callbackWhenDone;
         callbackWhenDone = null;
         done?.Invoke();
@@ -143,7 +146,7 @@ public sealed class ChestStarScreenAnimation : Behaviour
     {
         // A main menu shown again without a star slot to take the stars would leave the overlay (and the paused
         // counters) up. A menu that stayed on screen since the start is not a return to it.
-        if (!Running || MainMenu.Instance is not { } menu || !menu.SceneObject.ActiveInHierarchy)
+        if (!Running || Menu?.Shown != true)
         {
             _menuFrames = 0;
             _menuWasAway = true;
@@ -162,7 +165,7 @@ public sealed class ChestStarScreenAnimation : Behaviour
         {
             Slot(engine).Value = null;
         }
-        if (MainMenu.Instance?.GetTopBar() is { } bar)
+        if (Menu?.TopBar is { } bar)
         {
             bar.UnpauseGold();
             bar.UnpauseRep();
@@ -192,7 +195,7 @@ public sealed class ChestStarScreenAnimation : Behaviour
         Logger.LogCh(LogChannels.UI, "Chest star start anim stars: " + n + " coins: " + coins + " rep: " + honour);
         Plays++;
         Running = true;
-        _menuWasAway = MainMenu.Instance is not { } menu || !menu.SceneObject.ActiveInHierarchy;
+        _menuWasAway = Menu?.Shown != true;
         repGained = honour;
         goldAmount = coins;
         goldArea?.SetActive(false);
@@ -257,7 +260,7 @@ public sealed class ChestStarScreenAnimation : Behaviour
         yield return new WaitSeconds(waitBeforeCoinAnim);
         goldArea?.SetActive(goldAmount > 0);
         goldAnim?.PlayFromStart();
-        MainMenu.Instance?.GetTopBar()?.UnpauseGold();
+        Menu?.TopBar?.UnpauseGold();
     }
 
     private IEnumerator RepTask()
@@ -269,7 +272,7 @@ public sealed class ChestStarScreenAnimation : Behaviour
         }
         doneRep = true;
         yield return new WaitSeconds(waitBeforeRepAnim);
-        if (MainMenu.Instance?.GetTopBar() is { } bar)
+        if (Menu?.TopBar is { } bar)
         {
             bar.UnpauseRep();
             bar.ShowRepGained(repGained);

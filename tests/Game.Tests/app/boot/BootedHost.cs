@@ -26,6 +26,7 @@ internal sealed class BootedHost : IDisposable
     {
         _host = new GameHost(new GameHostOptions
         {
+            Extensions = [new DeveloperToolsExtension()],
             Engine = EngineOptions.ForTests(folder, new ManualClock()),
             StartScene = GameHost.BootSceneName,
             Deployment = deployment ?? DeploymentSettings.Empty,

@@ -33,6 +33,7 @@ public sealed class AppCrashDetectionTests : IDisposable
         _running.Dispose();
         _host = new GameHost(new GameHostOptions
         {
+            Extensions = [new DeveloperToolsExtension()],
             Engine = EngineOptions.ForTests(_folder, new ManualClock(), Clock),
             StartScene = BlankScene.Name,
         });

@@ -39,6 +39,7 @@ internal sealed class LoopbackRaceClient : IDisposable
         Name = name;
         Host = new GameHost(new GameHostOptions
         {
+            Extensions = [new DeveloperToolsExtension()],
             Engine = EngineOptions.ForTests(_folder, _engineClock, servers.Clock),
             StartScene = BlankScene.Name,
         });

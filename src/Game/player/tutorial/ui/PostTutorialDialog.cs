@@ -108,7 +108,7 @@ public class PostTutorialDialog : KestrelDialog
     /// <summary>The button: saves, sends and tracks the field's name and closes; an invalid name keeps it open.</summary>
     public void Save()
     {
-        if (TutorialNamePromptDialog.SaveName(profile, playerName?.Text ?? ""))
+        if (PlayerNameChoice.Save(profile, playerName?.Text ?? ""))
         {
             Close();
         }

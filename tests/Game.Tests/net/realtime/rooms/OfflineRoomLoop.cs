@@ -24,7 +24,7 @@ internal sealed class OfflineRoomLoop : IDisposable
     {
         _dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataRoot);
-        Host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, _engineClock, WallClock) });
+        Host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, _engineClock, WallClock), Extensions = [new DeveloperToolsExtension()] });
         Engine = Host.Engine;
         _running = Host.Enter();
         Logger.SetRing(new LogRing([Log], 4096));

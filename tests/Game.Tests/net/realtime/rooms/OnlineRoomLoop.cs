@@ -214,7 +214,7 @@ internal sealed class OnlineRoomLoop : IDisposable
         Bed = new RoomTestBed(configure);
         _dataRoot = Path.Combine(Path.GetTempPath(), "turbolt-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataRoot);
-        Host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, _engineClock, Bed.ManualClock) });
+        Host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, _engineClock, Bed.ManualClock), Extensions = [new DeveloperToolsExtension()] });
         Engine = Host.Engine;
         _running = Host.Enter();
         Logger.SetRing(new LogRing([Log], 4096));

@@ -142,7 +142,7 @@ public abstract class ContentStandInTest : IDisposable
 
     private void StartHost()
     {
-        Host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, _engineClock) });
+        Host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, _engineClock), Extensions = [new DeveloperToolsExtension()] });
         _scope = Host.Enter();
         App.RecordLastLaunchedVersion(App.AppVersion);
         Log = new RecordingHandler();

@@ -28,7 +28,7 @@ public abstract class GameGatewayFixture : IDisposable
 
     protected GameGatewayFixture()
     {
-        _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, _engineClock, Clock) });
+        _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_dataRoot, _engineClock, Clock), Extensions = [new DeveloperToolsExtension()] });
         _running = _host.Enter();
         Logger.SetRing(new LogRing([Log], 4096));
         EngineLogListeners.For(_host.Engine).MessageReceived += OnEngineLog;

@@ -4,7 +4,7 @@ using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Game.Tests.app;
 
-namespace Turbolt.Game.Tests.player.tutorial;
+namespace Turbolt.Game.Tests.screens.tutorial;
 
 /// <summary>A main menu with four tab buttons and, on top, a dialog whose closing can be held back.</summary>
 public sealed class ShowMeHelperTests : IDisposable

@@ -81,7 +81,7 @@ public class TutorialNamePromptDialog : KestrelDialog
 
     public void TryConfirmName(string text)
     {
-        if (!SaveName(Profile, text))
+        if (!PlayerNameChoice.Save(Profile, text))
         {
             return;
         }
@@ -95,23 +95,6 @@ public class TutorialNamePromptDialog : KestrelDialog
             overlay.Reevaluate(TutorialOverlay.TutorialEvent.GetLicense);
         }
         Close();
-    }
-
-    /// <summary>Renames, saves and sends a valid name and tracks the choice; false for an invalid one.</summary>
-    public static bool SaveName(LocalPlayer? profile, string text)
-    {
-        if (profile is null || !LocalPlayer.IsValidateName(text))
-        {
-            return false;
-        }
-        profile.Name = text;
-        profile.Save();
-        if (PlayerSession.Current is { } session)
-        {
-            session.Comms.Queue(new SaveNameCommand(profile));
-        }
-        KestrelAnalytics.TrackTutorialEvent(TutorialPhase.ChooseName);
-        return true;
     }
 
     protected override void OnDestroy()

@@ -4,8 +4,9 @@ using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Input;
 using Turbolt.Engine.UI;
+using Turbolt.Game.Tests.player;
 
-namespace Turbolt.Game.Tests.player.tutorial;
+namespace Turbolt.Game.Tests.screens.tutorial;
 
 /// <summary>The name prompt from a test template: a licence card with its input field and a continue button.</summary>
 public sealed class TutorialNamePromptDialogTests : IDisposable
