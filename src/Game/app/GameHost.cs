@@ -56,7 +56,7 @@ public sealed class GameHost : IUiHost, IConfigHost
         Engine.Resources.RegisterTemplate(new KartHudTemplate());
         RaceHudLink.Install(Engine, new KartHudAccess());
         EngineHook<IRaceViewApp>.Install(Engine, new AppRaceViewHooks());
-        MatchMakingHost.Install(Engine, new AppMatchMakingHost());
+        EngineHook<IMatchMakingHost>.Install(Engine, new AppMatchMakingHost());
         PerfAnalytics.RaceFacts = new AppPerformanceRaceFacts();
         PlayerSession.Install(Engine, new HostPlayerSessions(this));
         OpenDialogs.Install(Engine, new RootUIDialogs());

@@ -1,4 +1,5 @@
 using com.brinemoor.vtconsole;
+using Turbolt.Engine.Core;
 
 namespace Kestrel;
 

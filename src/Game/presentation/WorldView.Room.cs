@@ -1,4 +1,5 @@
 using com.brinemoor.kestrel.model;
+using Turbolt.Engine.Core;
 
 namespace Kestrel;
 

@@ -1,7 +1,8 @@
-using com.brinemoor.kestrel.config;
 using System.Collections;
 using com.brinemoor.assets;
+using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
+using Turbolt.Engine.Core;
 using Turbolt.Engine.Device;
 using Turbolt.Engine.Rendering;
 using Turbolt.Engine.UI;

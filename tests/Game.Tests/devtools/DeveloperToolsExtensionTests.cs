@@ -1,5 +1,6 @@
 using com.brinemoor.vtconsole;
 using Kestrel;
+using Turbolt.Engine.Core;
 using Turbolt.Game.Tests.app;
 
 namespace Turbolt.Game.Tests.devtools;

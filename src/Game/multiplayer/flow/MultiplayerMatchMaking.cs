@@ -93,7 +93,7 @@ public class MultiplayerMatchMaking : Behaviour
     public static TarnSyncMatchMakingSettings DefaultMatchMakingSettings()
     {
         var timeout = (int)Math.Max(3, (Config.Shared.Settings?.Matchmaking?.TimeoutMsecs ?? 0) / 1000);
-        return new TarnSyncMatchMakingSettings(MatchMakingHost.Current?.MultiplayerEndPoint, Config.Root, timeout, 3, 3f);
+        return new TarnSyncMatchMakingSettings(EngineHook<IMatchMakingHost>.Current?.MultiplayerEndPoint, Config.Root, timeout, 3, 3f);
     }
 
     public static TarnSyncRoomSettings DefaultRoomSettings()
@@ -189,7 +189,7 @@ public class MultiplayerMatchMaking : Behaviour
         var room = owner.AddComponent<MultiplayerRoom>();
         var protocol = new MultiplayerRoomProtocol(localPlayer, transport);
         // A room that gives up (reconnect limit, time-out) must reach the player as incident 10, not only the log.
-        var sync = new MultiplayerRoomSync(protocol, room, MatchMakingHost.Current?.Errors);
+        var sync = new MultiplayerRoomSync(protocol, room, EngineHook<IMatchMakingHost>.Current?.Errors);
         room.Init(protocol, localPlayer);
         result.Room = room;
         var settled = false;

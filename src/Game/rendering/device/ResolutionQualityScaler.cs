@@ -1,5 +1,6 @@
 using System.Globalization;
 using com.brinemoor.kestrel.config;
+using Turbolt.Engine.Core;
 using Turbolt.Engine.Device;
 using Turbolt.Engine.Rendering;
 

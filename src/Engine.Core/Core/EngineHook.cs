@@ -1,6 +1,4 @@
-using Turbolt.Engine.Core;
-
-namespace Kestrel;
+namespace Turbolt.Engine.Core;
 
 /// <summary>
 /// One implementation of <typeparamref name="T"/> per engine, installed by whoever composes the game: how a lower
