@@ -64,6 +64,7 @@ public static class DesktopHost
         {
             LogClock = new SystemLogClock(),
             TrackGeometry = true,
+            KeepPaintedPixels = true,
             StartScene = host.StartScene,
             Engine = new EngineOptions
             {
