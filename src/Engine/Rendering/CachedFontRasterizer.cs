@@ -131,9 +131,12 @@ public sealed class CachedFontRasterizer : IFontRasterizer
         var name = Encoding.UTF8.GetString(span.Slice(at, nameLength));
         at += nameLength;
         var pixels = new Color32[width * height];
-        for (var i = 0; i < pixels.Length; i++)
+        // White with the stored alpha, written a whole pixel at a time (R, G, B, A in memory order).
+        var words = MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan());
+        var alpha = span.Slice(at, pixels.Length);
+        for (var i = 0; i < words.Length; i++)
         {
-            pixels[i] = new Color32(255, 255, 255, span[at + i]);
+            words[i] = BitConverter.IsLittleEndian ? 0x00FFFFFFu | ((uint)alpha[i] << 24) : 0xFFFFFF00u | alpha[i];
         }
         var texture = new Texture2D(width, height, TextureFormat.Alpha8) { Name = name, FilterMode = filter, WrapMode = wrap };
         texture.SetPixels32(pixels);

@@ -27,9 +27,9 @@ public sealed class PaintedPixels
     /// <summary>
     /// The pixels of <paramref name="key"/> at <paramref name="width"/> by <paramref name="height"/>, bottom row first:
     /// from this run, from the store, or from <paramref name="paint"/> (then kept). The key must name everything the
-    /// picture depends on besides the painter's code. The caller may change the array it gets.
+    /// picture depends on besides the painter's code. The pixels are the cache's own, for copying.
     /// </summary>
-    public Color32[] Get(string key, int width, int height, Func<Color32[]> paint)
+    public ReadOnlySpan<Color32> Get(string key, int width, int height, Func<Color32[]> paint)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(paint);
@@ -48,7 +48,7 @@ public sealed class PaintedPixels
             }
             _painted[sizedKey] = pixels;
         }
-        return (Color32[])pixels.Clone();
+        return pixels;
     }
 
     /// <summary>A key of <paramref name="name"/> and the exact values of the colours the picture is painted in.</summary>

@@ -29,11 +29,10 @@ public sealed class PaintedPixelsTests : FoundationEngineTest
     public void AKeyIsPaintedOnceARunAndReadBackInTheNextRunOfTheSameBuild()
     {
         var first = new PaintedPixels(Files());
-        var painted = first.Get("panel", Width, Height, Paint);
-        painted[0] = default;
-        var again = first.Get("panel", Width, Height, Paint);
+        first.Get("panel", Width, Height, Paint);
+        var again = first.Get("panel", Width, Height, Paint).ToArray();
 
-        var nextRun = new PaintedPixels(Files()).Get("panel", Width, Height, Paint);
+        var nextRun = new PaintedPixels(Files()).Get("panel", Width, Height, Paint).ToArray();
 
         Assert.Equal(1, _paintings);
         Assert.Equal(Paint(), again);
@@ -46,10 +45,10 @@ public sealed class PaintedPixelsTests : FoundationEngineTest
         var pixels = new PaintedPixels(Files());
         pixels.Get("panel", Width, Height, Paint);
         pixels.Get("panel|0.5", Width, Height, Paint);
-        var wide = pixels.Get("panel", Height, Width, Paint);
+        var wide = pixels.Get("panel", Height, Width, Paint).Length;
 
         Assert.Equal(3, _paintings);
-        Assert.Equal(Width * Height, wide.Length);
+        Assert.Equal(Width * Height, wide);
     }
 
     public static TheoryData<string> Damage => new("truncated", "flipped pixel", "flipped header", "empty", "other key");
@@ -84,8 +83,8 @@ public sealed class PaintedPixelsTests : FoundationEngineTest
         }
         File.WriteAllBytes(path, bytes);
 
-        var repainted = new PaintedPixels(Files()).Get("panel", Width, Height, Paint);
-        var afterRewrite = new PaintedPixels(Files()).Get("panel", Width, Height, Paint);
+        var repainted = new PaintedPixels(Files()).Get("panel", Width, Height, Paint).ToArray();
+        var afterRewrite = new PaintedPixels(Files()).Get("panel", Width, Height, Paint).ToArray();
 
         Assert.Equal(2, _paintings);
         Assert.Equal(repainted, afterRewrite);
@@ -110,7 +109,7 @@ public sealed class PaintedPixelsTests : FoundationEngineTest
         File.WriteAllText(blocked, "a file where the folder should be");
         var pixels = new PaintedPixels(new PaintedPixelFiles(blocked, "build-a"));
 
-        var painted = pixels.Get("panel", Width, Height, Paint);
+        var painted = pixels.Get("panel", Width, Height, Paint).ToArray();
 
         Assert.Equal(Paint(), painted);
         Assert.Equal(2, _paintings);
