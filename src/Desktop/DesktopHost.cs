@@ -65,6 +65,7 @@ public static class DesktopHost
             Extensions = [new DeveloperToolsExtension()],
             LogClock = new SystemLogClock(),
             TrackGeometry = true,
+            KeepPaintedPixels = true,
             StartScene = host.StartScene,
             Engine = new EngineOptions
             {

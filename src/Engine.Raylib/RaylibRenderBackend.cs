@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Device;
 using Turbolt.Engine.Maths;
 using Turbolt.Engine.Rendering;
 using EngineColor = Turbolt.Engine.Maths.Color;
@@ -35,6 +36,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly Matrix4x4[] _bonePalette = new Matrix4x4[SkinnedMeshRenderer.MaxGpuBones];
     private readonly GpuMeshScratch _meshScratch = new();
     private readonly RaylibFontRasterizer _fonts = new();
+    private IFontRasterizer _fontRasterizer;
     private readonly List<string> _enabledKeywords = new();
     private uint _whiteTexture;
     private uint _whiteVolume;
@@ -83,7 +85,17 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         return false;
     }
 
-    public IFontRasterizer? FontRasterizer => _fonts;
+    public RaylibRenderBackend() => _fontRasterizer = _fonts;
+
+    public IFontRasterizer? FontRasterizer => _fontRasterizer;
+
+    /// <summary>
+    /// Keeps the glyph atlases rasterized under <paramref name="cacheFolder"/> for the next run, in a folder of this
+    /// build of the rasterizer and its native library.
+    /// </summary>
+    public void KeepFontAtlasesIn(string cacheFolder) =>
+        _fontRasterizer = new CachedFontRasterizer(_fonts,
+            new KeyedCacheFiles(Path.Combine(cacheFolder, "fonts"), KeyedCacheFiles.BuildOf(typeof(RaylibFontRasterizer), typeof(RL))));
 
     public void BeginFrame(int screenWidth, int screenHeight)
     {

@@ -68,6 +68,8 @@ public sealed class RaylibWindow : IDisposable
         }
         var world = RenderWorld.For(engine);
         world.Backend = _backend;
+        // The engine's own cache folder: a run with another data folder (each window test) rasterizes afresh.
+        _backend.KeepFontAtlasesIn(engine.Application.TemporaryCachePath);
         world.Screen = new Screen(RL.GetScreenWidth(), RL.GetScreenHeight(), RL.GetWindowScaleDPI().X * 96f);
         _input?.Dispose();
         _input = new RaylibInputSource(() => world.Screen);

@@ -135,9 +135,21 @@ public sealed class Texture2D : Texture
     {
         CheckWritable();
         CheckLength(pixels?.Length ?? 0);
+        SetPixels32(pixels.AsSpan());
+    }
+
+    public void SetPixels32(ReadOnlySpan<Color32> pixels)
+    {
+        CheckWritable();
+        CheckLength(pixels.Length);
+        if (Format is not (TextureFormat.Alpha8 or TextureFormat.RGB24))
+        {
+            pixels.CopyTo(_pixels);
+            return;
+        }
         for (var i = 0; i < _pixels.Length; i++)
         {
-            _pixels[i] = Normalise(pixels![i]);
+            _pixels[i] = Normalise(pixels[i]);
         }
     }
 

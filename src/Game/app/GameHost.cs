@@ -37,6 +37,10 @@ public sealed class GameHost : IUiHost, IConfigHost
         // Current while building: the services made below reach the host through the static access points.
         using var building = Engine.Enter();
         Engine.Resources.RegisterAssembly(typeof(GameHost).Assembly);
+        if (options.KeepPaintedPixels)
+        {
+            Engine.Services.Get(static engine => new PaintedPixels(PaintedPixelFiles.ForThisBuild(engine.Application.TemporaryCachePath)));
+        }
         GameLayers.Register(Engine.Layers);
         Engine.Services.Get<IRaceContextFactory>(_ => new RaceContextFactory(this));
         Engine.Services.Get<IRaceDebugLines>(static engine => new RenderWorldRaceDebugLines(engine));

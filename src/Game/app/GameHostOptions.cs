@@ -36,6 +36,12 @@ public sealed record GameHostOptions
     public bool TrackGeometry { get; init; }
 
     /// <summary>
+    /// Whether the painted sprites' pixels are kept in the cache folder for the next run of this build; the window sets
+    /// it. Off, each run paints every picture once.
+    /// </summary>
+    public bool KeepPaintedPixels { get; init; }
+
+    /// <summary>
     /// The deployment's hosts, ids and keys; null reads the file that TURBOLT_DEPLOYMENT names, and without one
     /// every remote host and key is empty.
     /// </summary>

@@ -11,7 +11,7 @@ public static class ProfileIcons
     private const float Outline = 0.07f;
 
     public static Sprite Pencil() =>
-        HudShapes.Paint("icon_pencil", MenuIcons.Size, MenuIcons.Size, (x, y) => PaintPencil(new Vector2(x, y)), default);
+        HudShapes.Paint("icon_pencil", MenuIcons.Size, MenuIcons.Size, (x, y) => PaintPencil(new Vector2(x, y)), default, cacheKey: "icon_pencil");
 
     // A pencil leaning right, its tip at the bottom left.
     private static Color PaintPencil(Vector2 p)

@@ -44,11 +44,13 @@ public static class ChestPictures
     public static Sprite Icon(string name)
     {
         var (body, lid) = Colours(name);
-        return HudShapes.Paint("chest_" + name, IconSize, IconSize, (x, y) => Chest(new Vector2(x, y), name, body, lid), default);
+        return HudShapes.Paint("chest_" + name, IconSize, IconSize, (x, y) => Chest(new Vector2(x, y), name, body, lid), default,
+            cacheKey: PaintedPixels.Key("chest_" + name, body, lid));
     }
 
     public static Sprite Logo(string name) =>
-        HudShapes.Paint("chest_logo_" + name, LogoSize, LogoSize, (x, y) => Emblem(new Vector2(x, y), name, new Color(1f, 1f, 1f), Dark), default);
+        HudShapes.Paint("chest_logo_" + name, LogoSize, LogoSize, (x, y) => Emblem(new Vector2(x, y), name, new Color(1f, 1f, 1f), Dark), default,
+            cacheKey: "chest_logo_" + name);
 
     private static (Color Body, Color Lid) Colours(string name)
     {

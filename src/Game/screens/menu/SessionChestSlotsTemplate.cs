@@ -303,7 +303,7 @@ public static class SessionChestSlotsTemplate
             var body = Color.Lerp(MenuPalette.PanelDeep, MenuSprites.Lighter(MenuPalette.Panel, 0.1f), top);
             body = Color.Lerp(body, MenuPalette.PanelRim, Math.Clamp(4f + d, 0f, 1f) * 0.9f);
             return MenuSprites.Over(MenuSprites.WithAlpha(body, MenuSprites.Cover(d)), shadow);
-        });
+        }, cacheKey: PaintedPixels.Key("chest_slot_card", tilt));
     }
 
     // The band across the card's top, white so the rarity colour tints it; painted on the card's canvas and tilt.
@@ -317,7 +317,7 @@ public static class SessionChestSlotsTemplate
             var inside = MenuSprites.RoundedBox(q, half, 16f);
             var band = MathF.Max(inside, MathF.Abs(q.Y - (half.Y - 16f)) - 16f);
             return MenuSprites.WithAlpha(Color.White, MenuSprites.Cover(band));
-        });
+        }, cacheKey: PaintedPixels.Key("chest_slot_strip", tilt));
     }
 
     private static Sprite GlowSprite() => HudShapes.Paint("chest_slot_glow", 128, 64, (x, y) =>
@@ -325,7 +325,7 @@ public static class SessionChestSlotsTemplate
         var r = MathF.Sqrt(x * x + y * y);
         var a = Math.Clamp(1f - r, 0f, 1f);
         return MenuSprites.WithAlpha(Glow, a * a * 0.9f);
-    }, default);
+    }, default, cacheKey: "chest_slot_glow");
 
     // A white pip shape with a dark outline, tinted by its image: a star, a key or a nut.
     private static Sprite PipSprite(SessionChestProgressType kind) => HudShapes.Paint("chest_slot_pip_" + kind, 48, 48, (x, y) =>
@@ -340,7 +340,7 @@ public static class SessionChestSlotsTemplate
         };
         var outline = MenuSprites.WithAlpha(MenuPalette.TextOutline, Math.Clamp(0.5f - (d - 0.12f) * 24f, 0f, 1f));
         return MenuSprites.Over(MenuSprites.WithAlpha(Color.White, Math.Clamp(0.5f - d * 24f, 0f, 1f)), outline);
-    }, default);
+    }, default, cacheKey: "chest_slot_pip_" + kind);
 
     private static float Hexagon(Vector2 p, float radius)
     {

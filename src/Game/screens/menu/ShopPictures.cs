@@ -63,7 +63,8 @@ public static class ShopPictures
             Featured => FeaturedArt,
             _ => p => Pile(p, s_small),
         };
-        return HudShapes.Paint("shop_" + id[Folder.Length..], Size, Size, (x, y) => painter(new Vector2(x, y)), default);
+        var name = "shop_" + id[Folder.Length..];
+        return HudShapes.Paint(name, Size, Size, (x, y) => painter(new Vector2(x, y)), default, cacheKey: name);
     }
 
     private static Color Pile(Vector2 p, (Vector2 At, float Scale)[] gems)

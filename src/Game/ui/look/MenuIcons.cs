@@ -109,7 +109,7 @@ public static partial class MenuIcons
     }
 
     private static Sprite Draw(string name, Func<Vector2, Color> painter) =>
-        SpritePainter.Paint(name, Size, Size, (x, y) => painter(new Vector2(x, y)), default);
+        SpritePainter.Paint(name, Size, Size, (x, y) => painter(new Vector2(x, y)), default, cacheKey: name);
 
     private static float Cover(float d) => Math.Clamp(0.5f - d * Size * 0.5f, 0f, 1f);
 

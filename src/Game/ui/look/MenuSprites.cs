@@ -44,7 +44,7 @@ public static class MenuSprites
             var rimMix = Math.Clamp(3.5f + d, 0f, 1f);
             body = Color.Lerp(body, rim, rimMix * 0.9f);
             return Over(WithAlpha(body, Cover(d) * fill.A), shadow);
-        });
+        }, cacheKey: PaintedPixels.Key("menu_panel", fill, rim));
     }
 
     /// <summary>
@@ -60,7 +60,7 @@ public static class MenuSprites
             var d = RoundedBox(p, box, PanelRadius);
             var band = Math.Clamp(2.5f - MathF.Abs(d + 1.5f), 0f, 1f);
             return Over(WithAlpha(rim, band), WithAlpha(outside, 1f - Cover(d)));
-        });
+        }, cacheKey: PaintedPixels.Key("menu_window", outside, rim));
     }
 
     /// <summary>A pill button face in one of its looks; the pressed one sits lower, without its lip.</summary>
@@ -181,10 +181,13 @@ public static class MenuSprites
     /// <summary>
     /// Paints in pixel coordinates from the centre (y up), nine-sliced by <paramref name="border"/> on every side, or by
     /// <paramref name="vertical"/> at top and bottom when given.
+    /// <paramref name="cacheKey"/> names all the picture depends on besides the code (see <see cref="SpritePainter.Paint"/>);
+    /// the name when omitted, for pictures that depend on nothing else.
     /// </summary>
-    internal static Sprite Paint(string name, int width, int height, float border, Func<Vector2, Color> colour, float? vertical = null)
+    internal static Sprite Paint(string name, int width, int height, float border, Func<Vector2, Color> colour, float? vertical = null, string? cacheKey = null)
     {
         var v = vertical ?? border;
-        return SpritePainter.Paint(name, width, height, (x, y) => colour(new Vector2(x * width * 0.5f, y * height * 0.5f)), new Vector4(border, v, border, v));
+        return SpritePainter.Paint(name, width, height, (x, y) => colour(new Vector2(x * width * 0.5f, y * height * 0.5f)), new Vector4(border, v, border, v),
+            cacheKey ?? name);
     }
 }
