@@ -97,6 +97,7 @@ public sealed class ReachabilityTests
         }
         RunUntil(() => KartHud.Instance is { state: KartHudState.Results }, recorder);
         Settle(240);
+        new RaceWalk(fixture, recorder).Run();
 
         // The developer build's console, as its start-up makes it, shown.
         var console = VTConsole.Start(false);

@@ -1,0 +1,69 @@
+using com.brinemoor.kestrel.config;
+using Kestrel;
+using Turbolt.Engine.Core;
+
+namespace Turbolt.Game.Tests.screens.reach;
+
+/// <summary>
+/// The race side of the reachability walk: from the first race's results board on to the podium and back to the
+/// menus, then the other tracks of the arenas' rotations, each driven to its end the same way.
+/// </summary>
+internal sealed class RaceWalk(ScreensFixture fixture, ReachRecorder recorder)
+{
+    private const int Cap = 60 * 60;
+
+    public void Run()
+    {
+        FinishFromResults();
+        Race("arena1", "hairpin-race-4");
+        FinishFromResults();
+        Race("arena2", "bridge-race-6");
+        FinishFromResults();
+    }
+
+    /// <summary>Goes through the game's own arena entry to the race, its karts put over the line once under way.</summary>
+    private void Race(string arenaId, string raceId)
+    {
+        var arena = Config.Shared.GetArenaById(arenaId)!;
+        Session.Instance.Scenes.GoToArenaRace(fixture.Player, Config.Shared.GetRaceById(raceId)!, arena);
+        RunUntil(() => KartHud.Instance is { state: KartHudState.Racing });
+        Settle(180);
+        var world = WorldView.GetWorld()!;
+        for (var i = 0; i < world.Karts.Karts.Count; i++)
+        {
+            world.Karts.Karts[i].status.DebugFinishRace(i + 1);
+        }
+        RunUntil(() => KartHud.Instance is { state: KartHudState.Results });
+        Settle(120);
+    }
+
+    /// <summary>The board's continue to the podium, and the podium's continue back to the menus.</summary>
+    private void FinishFromResults()
+    {
+        KartHud.Instance!.results!.ContinueClicked();
+        RunUntil(() => KartHud.Instance is { state: KartHudState.WinnerResults });
+        Settle(240);
+        KartHud.Instance!.winnerResults!.ContinueClicked();
+        RunUntil(() => WorldView.GetWorld() is null && MainMenu.Instance is not null);
+        Settle(60);
+    }
+
+    private void Settle(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            ScreensFixture.Frame();
+            recorder.Record();
+        }
+    }
+
+    private void RunUntil(Func<bool> done)
+    {
+        for (var frame = 0; !done(); frame++)
+        {
+            Assert.True(frame < Cap, $"the race walk stalled: hud {KartHud.Instance?.state} world {WorldView.GetWorld()?.State} menu {MainMenu.Instance is not null} scenes {string.Join(",", SceneManager.LoadedScenes.Select(s => s.Name))}");
+            ScreensFixture.Frame();
+            recorder.Record();
+        }
+    }
+}
