@@ -10,6 +10,8 @@ namespace Turbolt.Game.Tests.screens.reach;
 /// </summary>
 internal sealed class RaceWalk(ScreensFixture fixture, ReachRecorder recorder)
 {
+    public const int Seed = 200;
+
     private const int Cap = 60 * 60;
 
     public void Run()

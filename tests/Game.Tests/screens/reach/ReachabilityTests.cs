@@ -5,6 +5,7 @@ using com.brinemoor.login;
 using com.brinemoor.vtconsole;
 using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
 using Turbolt.Game.Tests.net.service.game;
 using Turbolt.Game.Tests.screens.layout;
 
@@ -47,6 +48,8 @@ public sealed class ReachabilityTests
         using var fixture = new ScreensFixture();
         ScreensFixture.UseMainTabScreen();
         var recorder = new ReachRecorder();
+        // The races' opponents (their avatars, outfits and karts) are drawn from the shared source: the same on every run.
+        SharedRandom.InitState(RaceWalk.Seed);
         void Settle(int frames = SettleFrames)
         {
             for (var i = 0; i < frames; i++)
@@ -58,6 +61,8 @@ public sealed class ReachabilityTests
 
         // The developer build's start-up gives the racing screen its debug overlay.
         DebugHudSlot.Install(EngineLoop.Current!.Resources);
+        // The app's start-up fills the global pools: every kart's and part's low-detail model, effects and weapons.
+        KestrelSceneObjectPool.InitialiseGlobalPools();
         var menu = MainMenu.Show();
         Assert.NotNull(menu);
         Settle();
