@@ -45,7 +45,7 @@ public sealed class ReachabilityTests
     [Fact]
     public void TheWalkBuildsEverythingTheGameRegisters()
     {
-        using var fixture = new ScreensFixture();
+        using var fixture = new ScreensFixture(trackGeometry: true);
         ScreensFixture.UseMainTabScreen();
         var recorder = new ReachRecorder();
         // The races' opponents (their avatars, outfits and karts) are drawn from the shared source: the same on every run.
