@@ -42,8 +42,6 @@ internal static class NotYetWalked
         "Managed/props/coin",
         "Managed/props/last_lap_trigger",
         "Managed/props/pickup_box",
-        "Managed/scene/results_cam_loser",
-        "Managed/scene/results_cam_winner",
         "Managed/ui/arena/loading_dialog",
         "Managed/ui/avatar_icons/bob-female",
         "Managed/ui/avatar_icons/jacket-female",

@@ -17,26 +17,57 @@ internal sealed class RaceWalk(ScreensFixture fixture, ReachRecorder recorder)
     public void Run()
     {
         FinishFromResults();
-        Race("arena1", "hairpin-race-4");
+        // Won in a photo finish, the results camera of the winner; lost in one, the loser's.
+        Race("arena1", "hairpin-race-4", world => PhotoFinish(world, null));
         FinishFromResults();
-        Race("arena2", "bridge-race-6");
+        Race("arena2", "bridge-race-6", world => PhotoFinish(world, world.Karts.Karts.First(k => k != world.GetPlayerKart())));
         FinishFromResults();
     }
 
+    /// <summary>
+    /// Puts the player's kart at the last stretch of its last lap, after <paramref name="ahead"/> has driven over the
+    /// line from there when one is given, and lets it drive over the line in the photo finish; the rest follow.
+    /// </summary>
+    private void PhotoFinish(KartWorld world, KartEntity? ahead)
+    {
+        if (ahead is not null)
+        {
+            ToLastStretch(world, ahead);
+            RunUntil(ahead.HasFinishedRace);
+        }
+        var player = world.GetPlayerKart()!;
+        ToLastStretch(world, player);
+        RunUntil(() => world.State == KartWorldState.PhotoFinish);
+        RunUntil(() => player.HasFinishedRace());
+        for (var i = 0; i < world.Karts.Karts.Count; i++)
+        {
+            if (!world.Karts.Karts[i].HasFinishedRace())
+            {
+                world.Karts.Karts[i].status.DebugFinishRace(i + 2);
+            }
+        }
+    }
+
     /// <summary>Goes through the game's own arena entry to the race, its karts put over the line once under way.</summary>
-    private void Race(string arenaId, string raceId)
+    private void Race(string arenaId, string raceId, Action<KartWorld> finish)
     {
         var arena = Config.Shared.GetArenaById(arenaId)!;
         Session.Instance.Scenes.GoToArenaRace(fixture.Player, Config.Shared.GetRaceById(raceId)!, arena);
         RunUntil(() => KartHud.Instance is { state: KartHudState.Racing });
         Settle(180);
-        var world = WorldView.GetWorld()!;
-        for (var i = 0; i < world.Karts.Karts.Count; i++)
-        {
-            world.Karts.Karts[i].status.DebugFinishRace(i + 1);
-        }
+        finish(WorldView.GetWorld()!);
         RunUntil(() => KartHud.Instance is { state: KartHudState.Results });
         Settle(120);
+    }
+
+    private static void ToLastStretch(KartWorld world, KartEntity kart)
+    {
+        var runner = kart.GetTrackRunner();
+        while (runner.GetLap() < world.Setup.NumLaps)
+        {
+            runner.DebugJumpToNextNode(1);
+        }
+        runner.DebugJumpToNextNode(world.Spline.Points.Count - 1);
     }
 
     /// <summary>The board's continue to the podium, and the podium's continue back to the menus.</summary>
