@@ -1,6 +1,7 @@
 using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Game.Tests.rendering.device;
 
 namespace Turbolt.Game.Tests.screens.reach;
 
@@ -20,8 +21,28 @@ internal sealed class RaceWalk(ScreensFixture fixture, ReachRecorder recorder)
         // Won in a photo finish, the results camera of the winner; lost in one, the loser's.
         Race("arena1", "hairpin-race-4", world => PhotoFinish(world, null));
         FinishFromResults();
+        // The developers' feature switch puts the dolly-arm camera on this race, as their switch screen sets it.
+        GameFeatures.Instance.Camera_AltRaceCamera = true;
         Race("arena2", "bridge-race-6", world => PhotoFinish(world, world.Karts.Karts.First(k => k != world.GetPlayerKart())));
+        GameFeatures.Instance.Camera_AltRaceCamera = false;
         FinishFromResults();
+        // On a low-end phone the start-up picks the lowest quality tier from the device's graphics chip.
+        var desktop = DeviceQualityLevel.DeviceFacts;
+        DeviceQualityLevel.DeviceFacts = new FakeDeviceFacts { DeviceModel = "Budget Phone", GraphicsDeviceName = "Mali-400 MP", SystemMemorySize = 1024, IsAndroid = true };
+        DeviceQualityLevel.Initialise();
+        Assert.Equal("Low", DeviceQualityLevel.CurrentLevel?.id);
+        Race("arena1", "oval-reverse-race-4", FinishInOrder);
+        FinishFromResults();
+        DeviceQualityLevel.DeviceFacts = desktop;
+        DeviceQualityLevel.Initialise();
+    }
+
+    private static void FinishInOrder(KartWorld world)
+    {
+        for (var i = 0; i < world.Karts.Karts.Count; i++)
+        {
+            world.Karts.Karts[i].status.DebugFinishRace(i + 1);
+        }
     }
 
     /// <summary>
