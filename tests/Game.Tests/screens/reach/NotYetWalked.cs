@@ -9,7 +9,6 @@ internal static class NotYetWalked
 {
     public static readonly IReadOnlySet<string> Templates = new HashSet<string>(StringComparer.Ordinal)
     {
-        "DefaultGlobalShaderDefines",
         "Managed/drivers/bolt_lod1",
         "Managed/drivers/female_lod1",
         "Managed/drivers/hair/bob_female_lod0",

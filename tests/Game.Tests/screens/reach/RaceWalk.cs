@@ -1,6 +1,7 @@
 using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Input;
 using Turbolt.Game.Tests.rendering.device;
 
 namespace Turbolt.Game.Tests.screens.reach;
@@ -13,13 +14,19 @@ internal sealed class RaceWalk(ScreensFixture fixture, ReachRecorder recorder)
 {
     public const int Seed = 200;
 
+    private const string WeaponBoxId = "weapon-box";
+
     private const int Cap = 60 * 60;
 
     public void Run()
     {
         FinishFromResults();
         // Won in a photo finish, the results camera of the winner; lost in one, the loser's.
-        Race("arena1", "hairpin-race-4", world => PhotoFinish(world, null));
+        Race("arena1", "hairpin-race-4", world =>
+        {
+            FireAWeaponFromABox(world);
+            PhotoFinish(world, null);
+        });
         FinishFromResults();
         // The developers' feature switch puts the dolly-arm camera on this race, as their switch screen sets it.
         GameFeatures.Instance.Camera_AltRaceCamera = true;
@@ -43,6 +50,27 @@ internal sealed class RaceWalk(ScreensFixture fixture, ReachRecorder recorder)
         {
             world.Karts.Karts[i].status.DebugFinishRace(i + 1);
         }
+    }
+
+    /// <summary>
+    /// Puts the player's kart at the start of the stretch holding a row of weapon boxes, where it drives through the
+    /// middle box, and fires the weapon with the keyboard's fire key once it can be used.
+    /// </summary>
+    private void FireAWeaponFromABox(KartWorld world)
+    {
+        var player = world.GetPlayerKart()!;
+        var box = world.TrackEntities.Entities.First(e => e.GetTemplate()?.id == WeaponBoxId && Math.Abs(e.latSplinePosition) < 0.5f);
+        var node = box.GetTrackRunner()!.GetCurrentNode()!.Id;
+        var runner = player.GetTrackRunner();
+        for (var jumps = 0; runner.GetCurrentNode()?.Id != node; jumps++)
+        {
+            Assert.True(jumps < world.Spline.Points.Count, "no spline node holds the weapon box");
+            runner.DebugJumpToNextNode(1);
+        }
+        RunUntil(() => player.Weapons.GetCurrentUsableWeapon() is not null);
+        fixture.Tap(KeyCode.Space);
+        RunUntil(() => player.Weapons.LastFiredWeapon is not null);
+        Settle(120);
     }
 
     /// <summary>

@@ -61,7 +61,9 @@ public sealed class ReachabilityTests
 
         // The developer build's start-up gives the racing screen its debug overlay.
         DebugHudSlot.Install(EngineLoop.Current!.Resources);
-        // The app's start-up fills the global pools: every kart's and part's low-detail model, effects and weapons.
+        // The host's start sets the world shader's global defines from the built-in resource, and the app's start-up
+        // fills the global pools: every kart's and part's low-detail model, effects and weapons.
+        Brinemoor.UberShader.GlobalShaderDefines.SetupDefault();
         KestrelSceneObjectPool.InitialiseGlobalPools();
         var menu = MainMenu.Show();
         Assert.NotNull(menu);
