@@ -7,11 +7,14 @@ using Turbolt.Game.Tests.rendering.device;
 namespace Turbolt.Game.Tests.screens.reach;
 
 /// <summary>
-/// The race side of the reachability walk: from the first race's results board on to the podium and back to the
-/// menus, then the other tracks of the arenas' rotations, each driven to its end the same way.
+/// The race side of the reachability walk, through the game's own arena entry: from the first race's results board on
+/// to the podium and back to the menus, then the hairpin (a weapon box met and its weapon fired, a photo finish won),
+/// the bridge under the developers' dolly-arm camera (a photo finish lost) and a race on a low-end phone's quality
+/// tier, each on to its podium and back.
 /// </summary>
 internal sealed class RaceWalk(ScreensFixture fixture, ReachRecorder recorder)
 {
+    /// <summary>The shared random source's seed for the walk, so that its opponents are the same on every run.</summary>
     public const int Seed = 200;
 
     private const string WeaponBoxId = "weapon-box";

@@ -13,7 +13,7 @@ namespace Turbolt.Game.Tests.screens.reach;
 
 /// <summary>
 /// A walk of the game's screens from the menu's first show - the home page, each tab, each dialog the menus open,
-/// a race and the developer console - recording the component types on the scenes' objects and the templates built.
+/// races on the drawn tracks (<see cref="RaceWalk"/>) and the developer console - recording the component types on the scenes' objects and the templates built.
 /// Every component type and template the game registers must be built, but for the few that this build leaves
 /// unplaced and those the walk has no step for yet (<see cref="NotYetWalked"/>).
 /// </summary>
