@@ -7,10 +7,10 @@ using Turbolt.Game.Tests.rendering.device;
 namespace Turbolt.Game.Tests.screens.reach;
 
 /// <summary>
-/// The race side of the reachability walk, through the game's own arena entry: from the first race's results board on
-/// to the podium and back to the menus, then the hairpin (a weapon box met and its weapon fired, a photo finish won),
-/// the bridge under the developers' dolly-arm camera (a photo finish lost) and a race on a low-end phone's quality
-/// tier, each on to its podium and back.
+/// The race side of the reachability walk, each race started as an arena card's race button starts it: from the
+/// first race's results board on to the podium and back to the menus, then the hairpin (a weapon box met and its
+/// weapon fired, a photo finish won), the bridge under the developers' dolly-arm camera (a photo finish lost) and a
+/// race on a low-end phone's quality tier, each on to its podium and back.
 /// </summary>
 internal sealed class RaceWalk(ScreensFixture fixture, ReachRecorder recorder)
 {
@@ -100,12 +100,15 @@ internal sealed class RaceWalk(ScreensFixture fixture, ReachRecorder recorder)
         }
     }
 
-    /// <summary>Goes through the game's own arena entry to the race, its karts put over the line once under way.</summary>
+    /// <summary>An arena card's race start, to the race that <paramref name="finish"/> takes over the line once under way.</summary>
     private void Race(string arenaId, string raceId, Action<KartWorld> finish)
     {
-        var arena = Config.Shared.GetArenaById(arenaId)!;
-        Session.Instance.Scenes.GoToArenaRace(fixture.Player, Config.Shared.GetRaceById(raceId)!, arena);
+        // The start an arena card's race button runs: the race picked, the loading dialog with its track map, the race.
+        var card = new SceneObject("Arena card").AddComponent<ArenaItem>();
+        card.arena = Config.Shared.GetArenaById(arenaId)!;
+        GameSession.Instance.StartTask(card.DoTurbolt(Config.Shared.GetRaceById(raceId)!, null));
         RunUntil(() => KartHud.Instance is { state: KartHudState.Racing });
+        EngineObject.Destroy(card.SceneObject);
         Settle(180);
         finish(WorldView.GetWorld()!);
         RunUntil(() => KartHud.Instance is { state: KartHudState.Results });
