@@ -165,6 +165,7 @@ public partial class WorldView
             {
                 Shader.SetGlobalFloat("_ProbeStrength", track.lightProbeStrength);
                 AddFinishLine(track, splineView);
+                AddLastLapTrigger(splineView);
             }
             modelSpline ??= splineView.CreateModelSpline(track?.reverseTrack ?? false, false);
             SplineMapView.Instance?.SceneObject.SetActive(true);
@@ -518,6 +519,18 @@ public partial class WorldView
                 renderer.Material!.SetColor("_Color1", colour);
             }
         }
+    }
+
+    /// <summary>Every track's scene carries the last-lap sparks at its line, modelled in the frame of its first point.</summary>
+    private static void AddLastLapTrigger(SplineMapView splineView)
+    {
+        if (splineView.Points is not { Length: > 0 } points || points[0] is not { IsAlive: true } first
+            || AssetLoader.LoadResource<com.brinemoor.assets.TesselAsset>(com.brinemoor.assets.ManagedAssets.PathOf(TrackSceneAssets.LastLapTriggerId))?.Load() is not SceneObject template)
+        {
+            return;
+        }
+        var trigger = EngineObject.Instantiate(template, first.Transform);
+        trigger.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
     }
 
     private static void RaiseSplineIncident(TrackTemplate track, string problem) =>

@@ -16,10 +16,12 @@ internal sealed class SceneTransitionsFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private readonly RaceHarness _harness = new();
+    private readonly RaceHarness _harness;
 
-    public SceneTransitionsFixture()
+    /// <param name="trackGeometry">Build the tracks with their drawn road, scenery and crowds, as the window's host does.</param>
+    public SceneTransitionsFixture(bool trackGeometry = false)
     {
+        _harness = trackGeometry ? new RaceHarness(configure: o => o with { TrackGeometry = true }) : new RaceHarness();
         // Offline until a test goes online, so the offline menu is what a return opens.
         _harness.Comms.IsOnline = false;
         var scenes = EngineLoop.Current!.Scenes;

@@ -201,6 +201,24 @@ public sealed class WorldViewLoadTests
     }
 
     [Fact]
+    public void TheLastLapSparksHangUnderTheFirstPointHiddenUntilTheLastLap()
+    {
+        using var fx = new WorldViewLoadFixture();
+
+        fx.Load(WorldViewLoadFixture.Setup(RaceType.ArenaRace, null, WorldViewLoadFixture.Oval));
+
+        var first = SplineMapView.Instance!.Points[0].Transform;
+        var triggers = Enumerable.Range(0, first.ChildCount).Select(first.GetChild)
+            .Select(t => t.SceneObject.GetComponent<TrackVfxTrigger>()).OfType<TrackVfxTrigger>().ToList();
+        var trigger = Assert.Single(triggers);
+        Assert.Equal(System.Numerics.Vector3.Zero, trigger.Transform.LocalPosition);
+        Assert.Equal(LapTriggerType.Last, trigger.lapTrigger);
+        Assert.False(trigger.hasTriggered);
+        Assert.All(trigger.objectsToActivate!, o => Assert.False(o!.ActiveSelf));
+        Assert.Empty(fx.Log.Errors);
+    }
+
+    [Fact]
     public void DestroyingTheCurrentViewReleasesItsKartViewsAndClearsCurrent()
     {
         using var fx = new WorldViewLoadFixture();

@@ -26,10 +26,12 @@ internal sealed class ScreensFixture : IDisposable
     public const int StarChestProgress = 5;
     public const int StarChestCap = 8;
 
-    private readonly SceneTransitionsFixture _scenes = new();
+    private readonly SceneTransitionsFixture _scenes;
 
-    public ScreensFixture()
+    /// <param name="trackGeometry">Races on drawn tracks (road, scenery, crowds), as the window's host builds them.</param>
+    public ScreensFixture(bool trackGeometry = false)
     {
+        _scenes = new SceneTransitionsFixture(trackGeometry);
         var engine = EngineLoop.Current!;
         Input = new InputSystem(Source);
         engine.RegisterInputPhase(Input);

@@ -5,6 +5,7 @@ using com.brinemoor.login;
 using com.brinemoor.vtconsole;
 using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
 using Turbolt.Game.Tests.net.service.game;
 using Turbolt.Game.Tests.screens.layout;
 
@@ -12,7 +13,7 @@ namespace Turbolt.Game.Tests.screens.reach;
 
 /// <summary>
 /// A walk of the game's screens from the menu's first show - the home page, each tab, each dialog the menus open,
-/// a race and the developer console - recording the component types on the scenes' objects and the templates built.
+/// races on the drawn tracks (<see cref="RaceWalk"/>) and the developer console - recording the component types on the scenes' objects and the templates built.
 /// Every component type and template the game registers must be built, but for the few that this build leaves
 /// unplaced and those the walk has no step for yet (<see cref="NotYetWalked"/>).
 /// </summary>
@@ -44,9 +45,11 @@ public sealed class ReachabilityTests
     [Fact]
     public void TheWalkBuildsEverythingTheGameRegisters()
     {
-        using var fixture = new ScreensFixture();
+        using var fixture = new ScreensFixture(trackGeometry: true);
         ScreensFixture.UseMainTabScreen();
         var recorder = new ReachRecorder();
+        // The races' opponents (their avatars, outfits and karts) are drawn from the shared source: the same on every run.
+        SharedRandom.InitState(RaceWalk.Seed);
         void Settle(int frames = SettleFrames)
         {
             for (var i = 0; i < frames; i++)
@@ -58,6 +61,10 @@ public sealed class ReachabilityTests
 
         // The developer build's start-up gives the racing screen its debug overlay.
         DebugHudSlot.Install(EngineLoop.Current!.Resources);
+        // The host's start sets the world shader's global defines from the built-in resource, and the app's start-up
+        // fills the global pools: every kart's and part's low-detail model, effects and weapons.
+        Brinemoor.UberShader.GlobalShaderDefines.SetupDefault();
+        KestrelSceneObjectPool.InitialiseGlobalPools();
         var menu = MainMenu.Show();
         Assert.NotNull(menu);
         Settle();
@@ -97,6 +104,7 @@ public sealed class ReachabilityTests
         }
         RunUntil(() => KartHud.Instance is { state: KartHudState.Results }, recorder);
         Settle(240);
+        new RaceWalk(fixture, recorder).Run();
 
         // The developer build's console, as its start-up makes it, shown.
         var console = VTConsole.Start(false);
