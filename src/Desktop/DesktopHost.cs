@@ -84,6 +84,7 @@ public static class DesktopHost
 
         var times = new List<double>();
         var shots = host.ScreenshotOn.Count > 0 && options.ScreenshotPath is { } shotBase ? new LogScreenshots(host.ScreenshotOn, shotBase) : null;
+        var quit = host.QuitOn.Count > 0 ? new LogQuit(host.QuitOn, host.QuitFrames, options.ScreenshotPath) : null;
         var frame = 0;
         window.Run(game.Engine, world, fixedDelta, (_, seconds) =>
         {
@@ -94,6 +95,7 @@ public static class DesktopHost
             // The capture is read back when the next frame is shown; its settle runs on game time, as the page's
             // fade does.
             shots?.AfterFrame(fixedDelta ?? seconds, path => (world.Backend as RaylibRenderBackend)?.CaptureWindow(path));
+            quit?.AfterFrame(path => (world.Backend as RaylibRenderBackend)?.CaptureWindow(path), game.Engine.Application.Quit);
             if (host.LogFrames)
             {
                 Console.Out.WriteLine(FrameLine + (++frame).ToString(CultureInfo.InvariantCulture));
@@ -102,8 +104,9 @@ public static class DesktopHost
         game.Shutdown();
 
         var exitCode = 0;
-        // Mid-run pictures stand in for the last frame's when no frame budget ends the run.
-        if (options.ScreenshotPath is { } screenshot && (options.Frames is not null || host.ScreenshotOn.Count == 0) && !File.Exists(screenshot))
+        // Mid-run pictures stand in for the last frame's when neither a frame budget nor a quit line ends the run.
+        if (options.ScreenshotPath is { } screenshot && (options.Frames is not null || quit is not null || host.ScreenshotOn.Count == 0)
+            && !File.Exists(screenshot))
         {
             Console.Error.WriteLine($"turbolt: the screenshot '{screenshot}' was not written");
             exitCode = 1;
