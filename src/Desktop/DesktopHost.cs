@@ -58,6 +58,7 @@ public static class DesktopHost
         // With a fixed step the engine's own clock moves by that step a frame too, so what follows real time (the
         // sky's drift, real-time waits) gives the same picture however loaded the machine is.
         var steppedClock = fixedDelta is null ? null : new ManualClock();
+        var quit = host.QuitOn.Count > 0 ? new LogQuit(host.QuitOn, host.QuitFrames, options.ScreenshotPath) : null;
         // Log lines are stamped with local time from the first one on.
         // The window draws the tracks, so their templates carry the generated geometry.
         var game = new GameHost(new GameHostOptions
@@ -68,7 +69,11 @@ public static class DesktopHost
             Engine = new EngineOptions
             {
                 Application = new ApplicationInfo { IsDebugBuild = IsDevelopmentBuild },
-                LogListener = (text, stackTrace, type) => WriteEngineLog(host.EngineLogConsole, text, stackTrace, type),
+                LogListener = (text, stackTrace, type) =>
+                {
+                    WriteEngineLog(host.EngineLogConsole, text, stackTrace, type);
+                    quit?.Heard(text);
+                },
                 Clock = steppedClock is null ? new StopwatchClock() : steppedClock,
             },
         });
@@ -84,7 +89,6 @@ public static class DesktopHost
 
         var times = new List<double>();
         var shots = host.ScreenshotOn.Count > 0 && options.ScreenshotPath is { } shotBase ? new LogScreenshots(host.ScreenshotOn, shotBase) : null;
-        var quit = host.QuitOn.Count > 0 ? new LogQuit(host.QuitOn, host.QuitFrames, options.ScreenshotPath) : null;
         var frame = 0;
         window.Run(game.Engine, world, fixedDelta, (_, seconds) =>
         {
