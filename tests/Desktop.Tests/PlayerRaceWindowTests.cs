@@ -86,8 +86,9 @@ public sealed class PlayerRaceWindowTests : IDisposable
     [Fact]
     public void TheKartLinesComeOnStandardOutputWithoutLog()
     {
+        // Two seconds of the race at the fixed step: some twenty kart lines.
         var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--race", "oval", "--log-kart", "--size", "320x180", "--frames", "900", "--fixed-fps", "30");
+            "--race", "oval", "--log-kart", "--size", Unpictured, "--quit-on", Racing, "--quit-frames", "60", "--fixed-fps", "30");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
         Assert.Contains(KartPrefix + "lap ", result.StandardOutput, StringComparison.Ordinal);
