@@ -6,6 +6,7 @@ namespace Turbolt.Desktop.Tests;
 /// <c>turbolt --race oval --log-kart</c> driven by keys sent through the X server: the local kart waits on the grid
 /// while no key is down, and Up drives it and Left turns it, as its log lines tell.
 /// </summary>
+[RunsLong]
 public sealed class PlayerRaceWindowTests : IDisposable
 {
     // Runs that compare no picture draw the smallest window: software GL pays for every pixel of every frame.
