@@ -16,9 +16,9 @@ public static class CommandLine
           --screenshot-on TEXT
                               with --screenshot FILE, also write FILE-1.png, FILE-2.png... a few seconds after
                               each log line holding TEXT, once the page has settled; repeatable
-          --quit-on TEXT      end the run --quit-frames frames after a log line holding TEXT, writing the
-                              --screenshot FILE (if named) of that frame, then exit 0; repeated, lines holding
-                              each TEXT must come in that order, and the run ends after the last
+          --quit-on TEXT      end the run --quit-frames frames after a log line holding TEXT, the last frame
+                              written to the --screenshot FILE if one is named, and exit 0; repeated, lines
+                              holding each TEXT must come in that order, and the run ends after the last
           --quit-frames N     frames from the last --quit-on line to the picture and the exit (default 180)
           --size WxH          window size in pixels (default 1280x720)
           --frame-times FILE  write each frame's time in milliseconds and their median; turns vsync off

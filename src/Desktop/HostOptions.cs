@@ -45,7 +45,7 @@ public sealed record HostOptions
 
     /// <summary>
     /// Log texts that, once lines holding each have come in this order, end the run <see cref="QuitFrames"/> frames
-    /// after the last one, the screenshot (if named) taken of that frame; none to run on.
+    /// after the last one, the screenshot (if named) taken of the last frame; none to run on.
     /// </summary>
     public IReadOnlyList<string> QuitOn { get; init; } = [];
 
