@@ -16,6 +16,10 @@ public static class CommandLine
           --screenshot-on TEXT
                               with --screenshot FILE, also write FILE-1.png, FILE-2.png... a few seconds after
                               each log line holding TEXT, once the page has settled; repeatable
+          --quit-on TEXT      end the run --quit-frames frames after a log line holding TEXT, the last frame
+                              written to the --screenshot FILE if one is named, and exit 0; repeated, lines
+                              holding each TEXT must come in that order, and the run ends after the last
+          --quit-frames N     frames from the last --quit-on line to the picture and the exit (default 180)
           --size WxH          window size in pixels (default 1280x720)
           --frame-times FILE  write each frame's time in milliseconds and their median; turns vsync off
           --fixed-fps N       advance the game 1/N of a second every frame rather than by the real time, so
@@ -48,6 +52,7 @@ public static class CommandLine
         error = null;
         host = new HostOptions();
         var options = new WindowOptions();
+        var quitFramesGiven = false;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -81,6 +86,24 @@ public static class CommandLine
                         return null;
                     }
                     host = host with { ScreenshotOn = [.. host.ScreenshotOn, shotText] };
+                    break;
+                case "--quit-on":
+                    if (!TryValue(args, ref i, out string? quitText) || string.IsNullOrEmpty(quitText))
+                    {
+                        error = "--quit-on needs a text to wait for in the log";
+                        return null;
+                    }
+                    host = host with { QuitOn = [.. host.QuitOn, quitText] };
+                    break;
+                case "--quit-frames":
+                    if (!TryValue(args, ref i, out string? quitFramesText) ||
+                        !int.TryParse(quitFramesText, NumberStyles.None, CultureInfo.InvariantCulture, out int quitFrames))
+                    {
+                        error = $"--quit-frames needs a whole number of frames, got '{quitFramesText}'";
+                        return null;
+                    }
+                    host = host with { QuitFrames = quitFrames };
+                    quitFramesGiven = true;
                     break;
                 case "--size":
                     if (!TryValue(args, ref i, out string? sizeText) || !TryParseSize(sizeText!, out int w, out int h))
@@ -162,6 +185,11 @@ public static class CommandLine
         if (host.ScreenshotOn.Count > 0 && options.ScreenshotPath is null)
         {
             error = "--screenshot-on needs --screenshot FILE to name its pictures";
+            return null;
+        }
+        if (quitFramesGiven && host.QuitOn.Count == 0)
+        {
+            error = "--quit-frames needs --quit-on TEXT to count from";
             return null;
         }
         return options;

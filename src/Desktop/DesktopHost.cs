@@ -58,6 +58,7 @@ public static class DesktopHost
         // With a fixed step the engine's own clock moves by that step a frame too, so what follows real time (the
         // sky's drift, real-time waits) gives the same picture however loaded the machine is.
         var steppedClock = fixedDelta is null ? null : new ManualClock();
+        var quit = host.QuitOn.Count > 0 ? new LogQuit(host.QuitOn, host.QuitFrames, options.ScreenshotPath) : null;
         // Log lines are stamped with local time from the first one on.
         // The window draws the tracks, so their templates carry the generated geometry.
         var game = new GameHost(new GameHostOptions
@@ -70,7 +71,11 @@ public static class DesktopHost
             Engine = new EngineOptions
             {
                 Application = new ApplicationInfo { IsDebugBuild = IsDevelopmentBuild },
-                LogListener = (text, stackTrace, type) => WriteEngineLog(host.EngineLogConsole, text, stackTrace, type),
+                LogListener = (text, stackTrace, type) =>
+                {
+                    WriteEngineLog(host.EngineLogConsole, text, stackTrace, type);
+                    quit?.Heard(text);
+                },
                 Clock = steppedClock is null ? new StopwatchClock() : steppedClock,
             },
         });
@@ -96,6 +101,7 @@ public static class DesktopHost
             // The capture is read back when the next frame is shown; its settle runs on game time, as the page's
             // fade does.
             shots?.AfterFrame(fixedDelta ?? seconds, path => (world.Backend as RaylibRenderBackend)?.CaptureWindow(path));
+            quit?.AfterFrame(path => (world.Backend as RaylibRenderBackend)?.CaptureWindow(path), game.Engine.Application.Quit);
             if (host.LogFrames)
             {
                 Console.Out.WriteLine(FrameLine + (++frame).ToString(CultureInfo.InvariantCulture));
@@ -104,8 +110,9 @@ public static class DesktopHost
         game.Shutdown();
 
         var exitCode = 0;
-        // Mid-run pictures stand in for the last frame's when no frame budget ends the run.
-        if (options.ScreenshotPath is { } screenshot && (options.Frames is not null || host.ScreenshotOn.Count == 0) && !File.Exists(screenshot))
+        // Mid-run pictures stand in for the last frame's when neither a frame budget nor a quit line ends the run.
+        if (options.ScreenshotPath is { } screenshot && (options.Frames is not null || quit is not null || host.ScreenshotOn.Count == 0)
+            && !File.Exists(screenshot))
         {
             Console.Error.WriteLine($"turbolt: the screenshot '{screenshot}' was not written");
             exitCode = 1;

@@ -42,4 +42,16 @@ public sealed record HostOptions
 
     /// <summary>Log texts each of which, once logged, has a numbered screenshot taken after a settle.</summary>
     public IReadOnlyList<string> ScreenshotOn { get; init; } = [];
+
+    /// <summary>
+    /// Log texts that, once lines holding each have come in this order, end the run <see cref="QuitFrames"/> frames
+    /// after the last one, the screenshot (if named) taken of the last frame; none to run on.
+    /// </summary>
+    public IReadOnlyList<string> QuitOn { get; init; } = [];
+
+    /// <summary>Frames from the last <see cref="QuitOn"/> line to the picture and the exit.</summary>
+    public int QuitFrames { get; init; } = DefaultQuitFrames;
+
+    /// <summary>Three seconds at 60 frames a second: a page's fade-in and a dialog's fade-out are over.</summary>
+    public const int DefaultQuitFrames = 180;
 }

@@ -1,5 +1,3 @@
-using com.brinemoor.logger;
-
 namespace Turbolt.Desktop;
 
 /// <summary>
@@ -16,10 +14,9 @@ internal sealed class LogScreenshots
 
     private readonly IReadOnlyList<string> _texts;
     private readonly string _path;
-    private readonly Brinemoor.CharArray _text = new(256, null);
+    private readonly LogLineCursor _lines = new();
     private readonly Queue<double> _due = new();
     private double _elapsed;
-    private int _seen = -1;
     private int _taken;
 
     public LogScreenshots(IReadOnlyList<string> texts, string path)
@@ -39,16 +36,13 @@ internal sealed class LogScreenshots
     public void AfterFrame(double seconds, Action<string> capture)
     {
         _elapsed += seconds;
-        var ring = Logger.Ring;
-        var latest = ring.GetLatestIndex();
-        for (var index = Math.Max(_seen + 1, ring.GetEarliestIndex()); index <= latest; index++)
+        while (_lines.TryNext(out var line))
         {
-            if (ring.TryCopyLogLine(index, _text, out _) && Watched(_text.Chars.AsSpan(0, _text.Length)))
+            if (Watched(line))
             {
                 _due.Enqueue(_elapsed + Settle);
             }
         }
-        _seen = Math.Max(_seen, latest);
         if (_due.TryPeek(out var due) && _elapsed >= due)
         {
             _due.Dequeue();

@@ -16,7 +16,6 @@ public sealed class ConsoleWindowTests : IDisposable
     private const string Shown = "Debug console shown";
     private const string Hidden = "Debug console hidden";
     private const string PasswordReference = "ConsolePasswordRow";
-    private const string Frames = "900";
 
     // The boot's last line on its way to the menu (echoed by --log): after it the log is quiet, so the console shows
     // the same lines every run.
@@ -40,14 +39,15 @@ public sealed class ConsoleWindowTests : IDisposable
     public void TheDeveloperBuildShowsTheConsoleOnBackQuoteAndHidesItOnTheNextPress()
     {
         var shot = Path.Combine(_dataDir, "console.png");
-        using (var game = Start(DesktopExecutable.DeveloperPath, shot))
+        // The run ends, pictured, a while after the third press's answer.
+        using (var game = Start(DesktopExecutable.DeveloperPath, shot, [Shown, Hidden, Shown]))
         {
             game.WaitFor(l => l.Contains(Ready, StringComparison.Ordinal), Generous);
             game.WaitFor(l => l.Contains(Settled, StringComparison.Ordinal), Generous);
             PressBackQuote(game, Shown);
             PressBackQuote(game, Hidden);
             PressBackQuote(game, Shown);
-            Assert.True(game.WaitForExit(), "the developer build did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the developer build did not exit after the console was shown again");
             Assert.Equal(0, game.Process.ExitCode);
         }
 
@@ -58,13 +58,13 @@ public sealed class ConsoleWindowTests : IDisposable
     public void WithAPasswordDigestSetBackQuoteShowsThePasswordRowInstead()
     {
         var shot = Path.Combine(_dataDir, "password.png");
-        using (var game = Start(DesktopExecutable.DeveloperPath, shot, ("TURBOLT_CONSOLE_PASSWORD_DIGEST", PasswordDigest)))
+        using (var game = Start(DesktopExecutable.DeveloperPath, shot, [Hidden], ("TURBOLT_CONSOLE_PASSWORD_DIGEST", PasswordDigest)))
         {
             game.WaitFor(l => l.Contains(Ready, StringComparison.Ordinal), Generous);
             game.WaitFor(l => l.Contains(Settled, StringComparison.Ordinal), Generous);
             // The lock hides the console again as soon as it is shown.
             PressBackQuote(game, Hidden);
-            Assert.True(game.WaitForExit(), "the developer build did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the developer build did not exit after the console was hidden");
             Assert.Equal(0, game.Process.ExitCode);
         }
 
@@ -76,12 +76,13 @@ public sealed class ConsoleWindowTests : IDisposable
     {
         var shot = Path.Combine(_dataDir, "release.png");
         string[] lines;
-        using (var game = Start(DesktopExecutable.Path, shot))
+        // Pictured and ended as long after the title as the developer build takes to answer the key several times over.
+        using (var game = Start(DesktopExecutable.Path, shot, [Settled]))
         {
             game.WaitFor(l => l.Contains("GameConfig version", StringComparison.Ordinal), Generous);
             // Held to the end: the release build has nothing that would answer it.
             game.Xdotool("keydown", "grave");
-            Assert.True(game.WaitForExit(), "the release build did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the release build did not exit after the title");
             lines = game.Lines;
         }
 
@@ -89,7 +90,8 @@ public sealed class ConsoleWindowTests : IDisposable
         Assert.False(ReferenceScene.CompareShot(shot, Reference, update: false).Matches, "the release build's frame looks like the console");
     }
 
-    private WindowSession Start(string executable, string shot, params (string Name, string Value)[] variables)
+    /// <param name="quitOn">The log lines, in order, a while after the last of which the run is pictured and ends.</param>
+    private WindowSession Start(string executable, string shot, string[] quitOn, params (string Name, string Value)[] variables)
     {
         // A player past the tutorial, so the start reaches the title rather than the first tutorial race.
         var prefs = new PreferenceStore(_dataDir);
@@ -100,7 +102,8 @@ public sealed class ConsoleWindowTests : IDisposable
         {
             environment[name] = value;
         }
-        return DesktopExecutable.StartAt(executable, environment, "--frames", Frames, "--size", "640x360", "--screenshot", shot, "--log");
+        string[] quit = [.. quitOn.SelectMany(line => new[] { "--quit-on", line })];
+        return DesktopExecutable.StartAt(executable, environment, [.. quit, "--size", "640x360", "--screenshot", shot, "--log"]);
     }
 
     // Held until the console answers, so that the frame loop sees the key go down however briefly X would deliver a

@@ -10,7 +10,7 @@ namespace Turbolt.Desktop.Tests;
 public sealed class EnvSwitchWindowTests : IDisposable
 {
     private const string Reference = "EnvSwitchLocked";
-    private const string Frames = "900";
+    private const string Opened = "Environment switch opened";
 
     // The salted digest of a throwaway password of this test's own; the build reads only the digest.
     private const string PasswordDigest = "9953799c86ffcbdb6daa004933432f63";
@@ -35,7 +35,9 @@ public sealed class EnvSwitchWindowTests : IDisposable
             ["TURBOLT_DATA_DIR"] = _dataDir,
             ["TURBOLT_ENV_SWITCH_DIGEST"] = PasswordDigest,
         };
-        using (var game = DesktopExecutable.StartAt(DesktopExecutable.DeveloperPath, environment, "--frames", Frames, "--size", "640x360", "--screenshot", shot, "--log"))
+        // The picture is taken once the switch has faded in, and the run ends with it.
+        using (var game = DesktopExecutable.StartAt(DesktopExecutable.DeveloperPath, environment, "--quit-on", Opened, "--size", "640x360",
+            "--screenshot", shot, "--log"))
         {
             game.WaitFor(l => l.Contains("Debug console ready", StringComparison.Ordinal), Generous);
             var pid = game.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -43,9 +45,9 @@ public sealed class EnvSwitchWindowTests : IDisposable
             MoveTo(game, pid, 150, 150);
             var from = game.Lines.Length;
             game.Xdotool("mousedown", "1");
-            game.WaitFor(l => l.Contains("Environment switch opened", StringComparison.Ordinal), Generous, from);
+            game.WaitFor(l => l.Contains(Opened, StringComparison.Ordinal), Generous, from);
             game.Xdotool("mouseup", "1");
-            Assert.True(game.WaitForExit(), "the developer build did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the developer build did not exit after the switch opened");
             Assert.Equal(0, game.Process.ExitCode);
         }
 

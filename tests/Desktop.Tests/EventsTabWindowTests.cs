@@ -9,9 +9,11 @@ public sealed class EventsTabWindowTests : IDisposable
 {
     private const string Reference = "ReturningPlayerEventsTab";
 
-    // Paced to at most 60 frames a second: the boot, the title and the two page changes take well under the first
-    // minute; the rest lets the league's rows come in before the last frame is captured.
-    private const int Frames = 5400;
+    private const string EventsShown = "Push: Events page";
+
+    // Frames from the events page's push to the picture and the end of the run, at the fixed step: the league's rows
+    // come in on game time (the mock service's waits too follow the stepped clock), well within these.
+    private const int EventsFrames = 600;
 
     private static readonly string ReturningProfile =
         Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "Fixtures", "returning-player", "data.to");
@@ -34,7 +36,8 @@ public sealed class EventsTabWindowTests : IDisposable
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
         var shot = Path.Combine(_dataDir, "events.png");
 
-        using (var game = DesktopExecutable.Start(environment, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        using (var game = DesktopExecutable.Start(environment, "--quit-on", EventsShown,
+            "--quit-frames", EventsFrames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log"))
         {
             game.PassTheTitle(Generous);
@@ -43,13 +46,13 @@ public sealed class EventsTabWindowTests : IDisposable
             // is the last page, and the fixture's player is short of the first league, whose pop button is hidden,
             // so a press too many changes nothing.
             var from = game.Lines.Length;
-            while (!game.Lines.Skip(from).Any(l => l.Contains("Push: Events page", StringComparison.Ordinal)))
+            while (!game.Lines.Skip(from).Any(l => l.Contains(EventsShown, StringComparison.Ordinal)))
             {
                 Assert.False(game.Process.HasExited, "the run ended before the events tab was in");
                 game.Press("Right");
             }
 
-            Assert.True(game.WaitForExit(), "the executable did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the executable did not exit after the events page's frames");
             Assert.Equal(0, game.Process.ExitCode);
             Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
         }

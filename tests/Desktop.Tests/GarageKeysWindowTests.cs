@@ -9,9 +9,12 @@ public sealed class GarageKeysWindowTests : IDisposable
 {
     private const string Reference = "ReturningPlayerGarage";
 
-    // Frames are paced to at most 60 a second, so this many give the keys below well over half a minute, and the
-    // garage's kart and tiles the rest to come in before the last frame is captured.
-    private const int Frames = 3600;
+    private const string GarageShown = "Push: Garage page";
+
+    // Frames from the garage page's push to the picture and the end of the run, at the fixed step: the keys below take
+    // a few hundred, and the kart's turn on its turntable and the tiles are still by then. The turn starts with the
+    // page, so the picture is of the same moment of it every run.
+    private const int GarageFrames = 900;
 
     private static readonly string ReturningProfile =
         Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "Fixtures", "returning-player", "data.to");
@@ -30,11 +33,12 @@ public sealed class GarageKeysWindowTests : IDisposable
         File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
         var shot = Path.Combine(_dataDir, "garage.png");
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
-        using (var game = DesktopExecutable.Start(environment, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        using (var game = DesktopExecutable.Start(environment, "--quit-on", GarageShown,
+            "--quit-frames", GarageFrames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log"))
         {
             game.PassTheTitle(Generous);
-            game.Press("Left", "Push: Garage page");
+            game.Press("Left", GarageShown);
             Assert.False(game.Process.HasExited, "the run ended before the garage was reached");
             // The selection follows the page's arrows, down to the tabs and the first tile, and Escape takes it back
             // one step at a time, to nothing marked while the arrows change page again.
@@ -44,7 +48,7 @@ public sealed class GarageKeysWindowTests : IDisposable
             game.Press("Escape", "Selected: Tabs/Tyres tab");
             game.Press("Escape", "Selected: nothing");
 
-            Assert.True(game.WaitForExit(), "the executable did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the executable did not exit after the garage's frames");
             Assert.Equal(0, game.Process.ExitCode);
             Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
             Assert.DoesNotContain(game.Lines, l => l.Contains("Push: ConfirmationDialog", StringComparison.Ordinal));

@@ -20,6 +20,10 @@ public sealed class LocalMultiplayerWindowTests : IDisposable
 {
     private const string Board = "Results board: ";
 
+    // No picture is compared: the windows draw the smallest size, as software GL pays for every pixel of every frame
+    // of two windows. The clicks below are points of this size.
+    private const string WindowSize = "320x180";
+
     private static readonly string ReturningProfile =
         Path.Combine(DesktopExecutable.RepositoryRoot, "tests", "Desktop.Tests", "Fixtures", "returning-player", "data.to");
 
@@ -110,15 +114,15 @@ public sealed class LocalMultiplayerWindowTests : IDisposable
         // The chat panel's tab at the left edge; its text field; Enter sends. The other window shows the message.
         var chatFrom = b.Lines.Length;
         // A click that lands while a page or call-out is still coming in is made again.
-        b.ClickUntil(14, 174, "Chat panel shown", chatFrom);
-        a.ClickUntil(14, 174, "Chat panel shown", back.Item1);
-        a.Click(90, 275);
+        b.ClickUntil(7, 87, "Chat panel shown", chatFrom);
+        a.ClickUntil(7, 87, "Chat panel shown", back.Item1);
+        a.Click(45, 137);
         a.Xdotool("type", "--delay", "120", "hello track");
         a.Press("Return");
         b.WaitFor(l => l.Contains("Chat message from " + clideA + " shown", StringComparison.Ordinal), Generous, chatFrom);
         // Folded again by the tab, which has moved out with the panel, so the keys reach the party page.
-        a.ClickUntil(283, 174, "Chat panel folded", back.Item1);
-        b.ClickUntil(283, 174, "Chat panel folded", chatFrom);
+        a.ClickUntil(141, 87, "Chat panel folded", back.Item1);
+        b.ClickUntil(141, 87, "Chat panel folded", chatFrom);
 
         // The party page's first button creates a party; its lobby comes up with the code for the other to type.
         var partyFrom = a.Lines.Length;
@@ -238,7 +242,7 @@ public sealed class LocalMultiplayerWindowTests : IDisposable
             ["TURBOLT_DEPLOYMENT"] = servers.Deployment,
             ["TURBOLT_TEST_ROOT_CA"] = servers.Root,
         };
-        return DesktopExecutable.Start(environment, "--start-mode", "online", "--log", "--log-kart", "--size", "640x360");
+        return DesktopExecutable.Start(environment, "--start-mode", "online", "--log", "--log-kart", "--size", WindowSize);
     }
 
     /// <summary>The player id the window logged in as.</summary>

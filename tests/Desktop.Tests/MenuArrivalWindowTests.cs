@@ -28,8 +28,9 @@ public sealed class MenuArrivalWindowTests : IDisposable
         File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
         var shot = Path.Combine(_dataDir, "menu.png");
 
+        // The title is the start's last step: the run ends, pictured, once it has faded in.
         var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data },
-            "--frames", "900", "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log");
+            "--quit-on", "Push: InitialVideoScreen", "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
         var lines = result.StandardOutput.Split('\n');

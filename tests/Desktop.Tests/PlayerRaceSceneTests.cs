@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Turbolt.Desktop.Tests;
 
+[RunsLong]
 public sealed class PlayerRaceSceneTests : IDisposable
 {
     private const string Scene = "player-race-test";

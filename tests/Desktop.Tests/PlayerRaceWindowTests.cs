@@ -6,6 +6,7 @@ namespace Turbolt.Desktop.Tests;
 /// <c>turbolt --race oval --log-kart</c> driven by keys sent through the X server: the local kart waits on the grid
 /// while no key is down, and Up drives it and Left turns it, as its log lines tell.
 /// </summary>
+[RunsLong]
 public sealed class PlayerRaceWindowTests : IDisposable
 {
     // Runs that compare no picture draw the smallest window: software GL pays for every pixel of every frame.
@@ -13,6 +14,10 @@ public sealed class PlayerRaceWindowTests : IDisposable
 
     private const string KartPrefix = "turbolt: [Log] kart ";
     private const string Racing = "Practice race: racing";
+
+    // The checks count kart lines, ten a second of game time: half the usual frame rate draws half the frames for the
+    // same seconds of race.
+    private const string RaceFramesPerSecond = "30";
 
     // Loading a race under software GL takes a while on a busy machine; these wait on log lines, not on the clock.
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(120);
@@ -25,7 +30,7 @@ public sealed class PlayerRaceWindowTests : IDisposable
     public void TheKartWaitsOnTheGridWithoutKeysThenUpDrivesItAndLeftTurnsIt()
     {
         using var game = DesktopExecutable.Start(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--race", "oval", "--log-kart", "--fixed-fps", "60", "--size", Unpictured, "--log");
+            "--race", "oval", "--log-kart", "--fixed-fps", RaceFramesPerSecond, "--size", Unpictured, "--log");
         game.WaitFor(l => l.Contains(Racing, StringComparison.Ordinal), Generous);
         var grid = LastKart(game);
 
@@ -56,7 +61,7 @@ public sealed class PlayerRaceWindowTests : IDisposable
     public void UpForASecondThenNoKeyStopsTheKartAndDownAtSpeedSlowsIt()
     {
         using var game = DesktopExecutable.Start(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--race", "oval", "--log-kart", "--fixed-fps", "60", "--size", Unpictured, "--log");
+            "--race", "oval", "--log-kart", "--fixed-fps", RaceFramesPerSecond, "--size", Unpictured, "--log");
         game.WaitFor(l => l.Contains(Racing, StringComparison.Ordinal), Generous);
 
         game.Xdotool("keydown", "Up");
@@ -86,8 +91,9 @@ public sealed class PlayerRaceWindowTests : IDisposable
     [Fact]
     public void TheKartLinesComeOnStandardOutputWithoutLog()
     {
+        // Two seconds of the race at the fixed step: some twenty kart lines.
         var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--race", "oval", "--log-kart", "--size", "320x180", "--frames", "900", "--fixed-fps", "30");
+            "--race", "oval", "--log-kart", "--size", Unpictured, "--quit-on", Racing, "--quit-frames", "60", "--fixed-fps", RaceFramesPerSecond);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
         Assert.Contains(KartPrefix + "lap ", result.StandardOutput, StringComparison.Ordinal);

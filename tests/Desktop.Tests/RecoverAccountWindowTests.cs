@@ -3,7 +3,7 @@ namespace Turbolt.Desktop.Tests;
 /// <summary>
 /// The shipped executable's account recovery under the keyboard alone, keys and text sent through the X server: a
 /// returning player opens the profile from the top bar, steps to "Recover account", opens the panel and types a code;
-/// the last frame shows the code in the field and the button taking presses.
+/// the last frame, a set number after the panel opened, shows the code in the field and the button taking presses.
 /// </summary>
 [RunsLong]
 public sealed class RecoverAccountWindowTests : IDisposable
@@ -13,9 +13,10 @@ public sealed class RecoverAccountWindowTests : IDisposable
     private const string ProfileOpened = "Push: PlayerCustomisationDialog";
     private const string PanelOpened = "Push: KestrelDialog";
 
-    // Frames are paced to at most 60 a second: this many give the title, the dozen key presses and the typing below
-    // some fifty seconds, and the panel the rest to settle before the last frame is captured.
-    private const int Frames = 3000;
+    // Frames from the panel's opening to the picture and the end of the run. Paced to at most 60 a second, they give
+    // the Enter and the typing below (under two seconds of key events) six seconds or more, and the panel's fade-in
+    // the rest; the typing logs nothing the run could end on.
+    private const int PanelFrames = 360;
 
     // The panel's code field and its button under it, in fractions of the frame.
     private static readonly ImageComparison.Region FieldAndButton = new(0.28, 0.45, 0.44, 0.28);
@@ -37,7 +38,8 @@ public sealed class RecoverAccountWindowTests : IDisposable
         File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
         var shot = Path.Combine(_dataDir, "recover.png");
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
-        using (var game = DesktopExecutable.Start(environment, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        using (var game = DesktopExecutable.Start(environment, "--quit-on", ProfileOpened, "--quit-on", PanelOpened,
+            "--quit-frames", PanelFrames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log"))
         {
             game.PassTheTitle(Generous);
@@ -57,7 +59,7 @@ public sealed class RecoverAccountWindowTests : IDisposable
             game.Xdotool("type", "--delay", "150", Code);
             Assert.False(game.Process.HasExited, "the run ended before the code was typed");
 
-            Assert.True(game.WaitForExit(), "the executable did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the executable did not exit after the panel's frames");
             Assert.Equal(0, game.Process.ExitCode);
             Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
         }

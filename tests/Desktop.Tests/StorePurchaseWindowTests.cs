@@ -14,8 +14,8 @@ namespace Turbolt.Desktop.Tests;
 public sealed class StorePurchaseWindowTests : IDisposable
 {
     private const string Token = "desktop-buyer";
-    // Frames are paced to at most 60 a second: this many outlast the boot, the keys and the pictures below.
-    private const string Frames = "3600";
+    // Frames from the gems' opening to the end of the run: past the settle of the numbered picture taken after it.
+    private const string GemsFrames = "240";
     private const string ShopShown = "Push: Shop page";
     private const string PurchaseAnswered = "Purchases response was success? True";
     private const string GemsShown = "Push: GachaOpeningDialog";
@@ -70,7 +70,7 @@ public sealed class StorePurchaseWindowTests : IDisposable
         _gateway.Payments.HoldGrants = true;
         // The store switch and the live pushes that bring the reward notification are both off in the built-in content.
         using (var game = DesktopExecutable.Start(Environment(), "--start-mode", "online", "--feature", "IAPs", "--feature", "ServerNotifications",
-            "--frames", Frames, "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot,
+            "--quit-on", PurchaseAnswered, "--quit-on", GemsShown, "--quit-frames", GemsFrames, "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot,
             "--screenshot-on", PurchaseAnswered, "--screenshot-on", GemsShown, "--log"))
         {
             game.PassTheTitle(Generous);
@@ -90,7 +90,7 @@ public sealed class StorePurchaseWindowTests : IDisposable
             game.WaitFor(l => l.Contains(GemsShown, StringComparison.Ordinal), Generous);
             WaitForPicture(game, shot, 2);
 
-            Assert.True(game.WaitForExit(), "the executable did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the executable did not exit after the gems were shown");
             Assert.Equal(0, game.Process.ExitCode);
             Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal));
         }

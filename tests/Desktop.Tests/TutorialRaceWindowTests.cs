@@ -7,7 +7,6 @@ namespace Turbolt.Desktop.Tests;
 public sealed class TutorialRaceWindowTests : IDisposable
 {
     private const string Reference = "TutorialRaceGreeting";
-    private const string Frames = "600";
     private const string FirstStep = "Character dialogue 'tutorial-race1-intro' step 1 of 3";
     private const string SecondStep = "Character dialogue 'tutorial-race1-intro' step 2 of 3";
 
@@ -27,7 +26,8 @@ public sealed class TutorialRaceWindowTests : IDisposable
     {
         var shot = Path.Combine(_dataDir, "greeting.png");
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir };
-        using (var game = DesktopExecutable.Start(environment, "--frames", Frames, "--size", "640x360", "--screenshot", shot, "--log"))
+        // The picture is of the second step once it has come in, and the run ends with it.
+        using (var game = DesktopExecutable.Start(environment, "--quit-on", SecondStep, "--size", "640x360", "--screenshot", shot, "--log"))
         {
             game.WaitFor(l => l.Contains(FirstStep, StringComparison.Ordinal), Generous);
             // The back key acts on its release: held for a few frames first, so the frame loop sees it go down and up
@@ -35,7 +35,7 @@ public sealed class TutorialRaceWindowTests : IDisposable
             var from = game.Lines.Length;
             game.Press("Escape");
             game.WaitFor(l => l.Contains(SecondStep, StringComparison.Ordinal), Generous, from);
-            Assert.True(game.WaitForExit(), "the executable did not exit after its frames");
+            Assert.True(game.WaitForExit(), "the executable did not exit after the second step");
             Assert.Equal(0, game.Process.ExitCode);
             Assert.DoesNotContain(game.Lines, l => l.Contains("step 3 of 3", StringComparison.Ordinal));
         }

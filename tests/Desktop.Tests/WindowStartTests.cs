@@ -132,6 +132,36 @@ public sealed class WindowStartTests : IDisposable
         Assert.Equal(["turbolt: frame 1", "turbolt: frame 2", "turbolt: frame 3", "turbolt: frame 4", "turbolt: frame 5"], frames);
     }
 
+    /// <summary>
+    /// What a window test ends on: the frame a set number after the last of the awaited lines, pictured, then exit 0.
+    /// Lines out of order end nothing: the fresh start logs its one StartUp push before the race's PreRace (frame 15
+    /// or so), never after, so that run goes on to its budget.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "Push: StartUp", "Push: PreRace")]
+    [InlineData(false, "Push: PreRace", "Push: StartUp")]
+    public void QuitOnEndsTheRunTheGivenFramesAfterTheLastAwaitedLine(bool quits, string first, string second)
+    {
+        const int QuitFrames = 4;
+        const int Budget = 90;
+        string shot = Path.Combine(_dataDir, "quit.png");
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
+            "--frames", Budget.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fixed-fps", "60", "--size", "320x180",
+            "--log", "--log-frames", "--screenshot", shot, "--quit-on", first, "--quit-on", second,
+            "--quit-frames", QuitFrames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
+        Assert.True(File.Exists(shot), "the last frame was not pictured");
+        var lines = result.StandardOutput.Split('\n');
+        var frames = lines.Where(l => l.StartsWith("turbolt: frame ", StringComparison.Ordinal)).ToArray();
+        // A line logged during a frame's step comes out before that frame's number.
+        var lineAt = lines.TakeWhile(l => !l.Contains(second, StringComparison.Ordinal))
+            .Count(l => l.StartsWith("turbolt: frame ", StringComparison.Ordinal)) + 1;
+        Assert.True(lineAt < Budget - QuitFrames, $"'{second}' came at frame {lineAt}, too late to tell a quit from the budget");
+        // The capture is read back as the next frame is shown, and the run quits after that frame.
+        Assert.Equal(quits ? lineAt + QuitFrames + 1 : Budget, frames.Length);
+    }
+
     [Fact]
     public void AScreenshotNamingAFolderIsRefusedBeforeTheWindowOpens()
     {
@@ -205,6 +235,9 @@ public sealed class WindowStartTests : IDisposable
     [InlineData("--feature needs a feature switch name such as ChatEnabled, got '12'", "--feature", "12")]
     [InlineData("--screenshot-on needs --screenshot FILE", "--screenshot-on", "Push: MainMenu")]
     [InlineData("--screenshot-on needs a text", "--screenshot", "x.png", "--screenshot-on")]
+    [InlineData("--quit-on needs a text", "--quit-on")]
+    [InlineData("--quit-frames needs a whole number of frames, got 'soon'", "--quit-on", "Push: MainMenu", "--quit-frames", "soon")]
+    [InlineData("--quit-frames needs --quit-on TEXT", "--quit-frames", "30")]
     public void BadRaceOptionsAreRefusedWithTheReason(string reason, params string[] arguments)
     {
         var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["DISPLAY"] = null }, arguments);
