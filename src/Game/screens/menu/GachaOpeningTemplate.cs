@@ -30,7 +30,8 @@ public static class GachaOpeningTemplate
 
     public static void Register(ResourceService resources)
     {
-        ManagedAssets.RegisterTemplate(resources, DroneId, static () => GachaDroneTemplateBuilder.Build());
+        // The drone is kept as its template: the opening's renderer instantiates it into the avatar scene's holder.
+        ManagedAssets.RegisterBuilt(resources, DroneId, static () => GachaDroneTemplateBuilder.Build());
         ManagedAssets.RegisterTemplate(resources, DialogId, Build);
     }
 
@@ -53,7 +54,7 @@ public static class GachaOpeningTemplate
         raw.Color = new Color(1f, 1f, 1f, 0f);
         var drone = droneRect.SceneObject.AddComponent<GachaDroneUiRenderer>();
         drone.destination = raw;
-        drone.droneSceneTemplate = Resources.Load<ObjectTemplate>(ManagedAssets.PathOf(DroneId)) ?? GachaDroneTemplateBuilder.Build();
+        drone.droneSceneTemplate = Resources.Load<TesselAsset>(ManagedAssets.PathOf(DroneId))?.Load() as ObjectTemplate ?? GachaDroneTemplateBuilder.Build();
         dialog.DroneRender = drone;
 
         // The count of what is left, with the chest's icon.

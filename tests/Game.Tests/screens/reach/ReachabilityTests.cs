@@ -27,6 +27,8 @@ public sealed class ReachabilityTests
         ["com.brinemoor.vtconsole.VTConsoleUI*"] = "the parts of the console's retained front, which nothing in the game makes",
         ["Kestrel.ConfirmResourceSpendDialog"] = "every spend of this build (shop, chest skip, bundle, conversion, card upgrade) asks for no confirmation",
         ["Managed/ui/dialogs/confirm_resource_spend"] = "the spend confirmation's template, which no spend of this build asks for",
+        ["Kestrel.NoServerDialog"] = "the no-server notice: no flow of the game opens it",
+        ["ui/NoServerDialog"] = "the no-server notice's template, which no flow of the game opens",
         ["Kestrel.ResourceSymbol"] = "the resource line with its increase: no screen of this build fills one",
         ["Kestrel.PlayerLevelSymbol"] = "the plain level bar: the top bar and the garage show the level with the player level element, and no screen of this build holds the bar",
     };
@@ -56,6 +58,9 @@ public sealed class ReachabilityTests
             }
         }
 
+        // A store that answers, as a phone's does, so the shop shows its gem packs.
+        payments.game.StubPaymentSystem.Install();
+        ForcedFeatures.For(EngineLoop.Current!).Switches = new() { [FeatureFlags.FeatureType.IAPs] = true };
         // The developer build's start-up gives the racing screen its debug overlay.
         DebugHudSlot.Install(EngineLoop.Current!.Resources);
         var menu = MainMenu.Show();
@@ -85,6 +90,9 @@ public sealed class ReachabilityTests
             Settle();
         }
 
+        var menus = new MenuWalk(fixture, Settle);
+        menus.Run();
+
         // A race of the first arena, its karts put over the line once under way, to its results and back.
         var arena = Config.Shared.GetArenaById("arena1")!;
         Session.Instance.Scenes.GoToArenaRace(fixture.Player, Config.Shared.GetRaceById(arena.raceRotation_id[0])!, arena);
@@ -97,6 +105,7 @@ public sealed class ReachabilityTests
         }
         RunUntil(() => KartHud.Instance is { state: KartHudState.Results }, recorder);
         Settle(240);
+        menus.RunAfterRace();
 
         // The developer build's console, as its start-up makes it, shown.
         var console = VTConsole.Start(false);

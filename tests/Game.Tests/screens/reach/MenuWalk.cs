@@ -1,0 +1,131 @@
+using Brinemoor;
+using com.brinemoor.kestrel.config;
+using com.brinemoor.kestrel.model;
+using Kestrel;
+using Turbolt.Engine.Core;
+
+namespace Turbolt.Game.Tests.screens.reach;
+
+/// <summary>
+/// The reachability walk's menu steps past the layout audit's dialogs: the shop's offers and crates, every chest's
+/// opening and the overlays a race's stars and a chest's key fly through, each arena's page and loading screen, the
+/// intro, the tutorial's dialogue, arrow and video, the developer test menu and the offline menu. Each step opens its
+/// screen through the call a tap or the flow makes, then lets it run and closes what it opened.
+/// </summary>
+internal sealed class MenuWalk(ScreensFixture fixture, Action<int> settle)
+{
+    private const int Frames = 30;
+
+    /// <summary>The steps that leave the player as they found it, before the race.</summary>
+    public void Run() => Run(Steps());
+
+    /// <summary>The developer test menu and the offline menu, which change the player or stand in for the main menu.</summary>
+    public void RunAfterRace() => Run(AfterRaceSteps());
+
+    private void Run(IEnumerable<Action> steps)
+    {
+        foreach (var step in steps)
+        {
+            step();
+            settle(Frames);
+            CloseDialogs();
+        }
+    }
+
+    private void CloseDialogs()
+    {
+        RootUI.Instance!.Dialogs?.CloseAllDialogs();
+        settle(Frames);
+    }
+
+    private static GameConfig Game => Config.Shared;
+
+    private IEnumerable<Action> Steps()
+    {
+        // The shop's offer call-out and crate, as its featured button and crate tiles open them.
+        yield return () =>
+        {
+            // An offer calls itself out once the player holds it running, as its trigger hands it over.
+            var offer = Game.Purchasables.First(p => p.bundleConfig is not null);
+            fixture.Player.BundleData.Activate(offer, null);
+            BundleCalloutDialog.Show(offer);
+        };
+        yield return () => BundlePurchaseDialog.Show(Game.Purchasables.First(p => p.bundleConfig is null && p.rewards.Any(r => r?.reward?.gachaChest is not null)));
+        // A reward of a kart and experience stays up as its rows; coins and gems would go to a chest opening.
+        yield return () => GenericRewardDialog.Show(Game.GenericRewards.Where(r => r.reward is { gachaChest_id: null, soft: 0, premium: 0 } reward
+            && (reward.kart is not null || reward.xp > 0 || reward.honor > 0)).Take(3));
+
+        // Each chest opened as a slot's tap opens it, and the stars a race won flying to the star chest.
+        foreach (var chest in Game.GachaChests)
+        {
+            yield return () => GachaOpeningDialog.Show(chest);
+        }
+        yield return () =>
+        {
+            ChestStarScreenAnimation.StartAnimation(2, 50, 10);
+            settle(Frames);
+            ChestStarScreenAnimation.FinishAnimation(null, null, null);
+        };
+        yield return () =>
+        {
+            ChestKeyScreenAnimation.StartAnimation(null);
+            settle(Frames);
+            ChestKeyScreenAnimation.FinishAnimation(null, null);
+        };
+
+        // Each arena's page, and its loading screen for each race it rotates, as its race button opens it.
+        var (selectedArena, selectedRace) = (fixture.Player.GetSelectedArena(), fixture.Player.GetSelectedRace());
+        foreach (var arena in Game.Arenas)
+        {
+            yield return () => ArenaInfoDialog.Show(arena);
+            foreach (var race in arena.raceRotation_id.Select(Game.GetRaceById).OfType<RaceTemplate>())
+            {
+                yield return () =>
+                {
+                    fixture.Player.StartArenaRace(arena);
+                    fixture.Player.SetSelecteRace(race);
+                    ArenaLoadingDialog.Show(null);
+                };
+            }
+        }
+
+        yield return () =>
+        {
+            fixture.Player.StartArenaRace(selectedArena);
+            fixture.Player.SetSelecteRace(selectedRace);
+        };
+
+        // A female driver's own hair and outfit, as the body tab's pick shows them.
+        yield return () =>
+        {
+            var dialog = AvatarCustomisationDialog.Show(false)!;
+            settle(2);
+            var avatar = fixture.Player.AvatarInfo;
+            var before = avatar.Avatar;
+            dialog.AvatarClicked();
+            settle(2);
+            avatar.SetAvatar(Game.Avatars.First(a => a.itemCompatibility == AvatarCompatibility.Female));
+            dialog.RefreshAfterItemSelected();
+            dialog.HairClicked();
+            settle(Frames);
+            dialog.OutfitClicked();
+            settle(Frames);
+            // The race after the menus keeps the driver it had.
+            avatar.SetAvatar(before);
+        };
+
+        yield return () => InitialVideoScreen.Show();
+        yield return () => CharacterDialog.Show(Game.CharacterDialogueTemplates.First());
+        // The top bar's level widget pointed at, as the tutorial's steps point at their targets.
+        yield return () => MainMenu.Instance!.topBar!.PointAtWithArrow();
+        yield return () => TutorialVideoDialog.Show(new VideoTutorialTemplate { id = 900, idLabel = "walk", template_id = TutorialVideoDialogTemplate.AssetId }, null);
+    }
+
+    // The developer start's test menu gives the player every kart and picks one, and the offline menu stands in
+    // for the main menu: both come after the race, which keeps the player the menus left.
+    private static IEnumerable<Action> AfterRaceSteps()
+    {
+        yield return () => TestMenu.Show();
+        yield return () => OfflineMenu.Show(false);
+    }
+}
