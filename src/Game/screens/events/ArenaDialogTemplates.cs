@@ -3,6 +3,7 @@ using com.brinemoor.animation;
 using com.brinemoor.assets;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
+using Turbolt.Engine.Rendering;
 using Turbolt.Engine.UI;
 using static Kestrel.MenuKit;
 
@@ -111,7 +112,8 @@ public static class ArenaDialogTemplates
         PanelImage(payouts, MenuPalette.PanelDeep);
         var header = Rect(template, "Header", payouts.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(450f, 36f));
         HeaderIcons(template, header);
-        var medals = Enumerable.Range(1, StadiumPictures.MedalIds.Count).Select(StadiumPictures.Medal).ToArray();
+        var medals = Enumerable.Range(1, StadiumPictures.MedalIds.Count)
+            .Select(place => ManagedAssets.LoadBuilt<Sprite>(StadiumPictures.MedalIds[place - 1]) ?? StadiumPictures.Medal(place)).ToArray();
         for (var place = 1; place <= 4; place++)
         {
             dialog.payouts.Add(PayoutRow(template, payouts.Transform, place, medals));
@@ -232,7 +234,7 @@ public static class ArenaDialogTemplates
         var item = rect.SceneObject.AddComponent<ArenaPayoutItem>();
         var medal = Rect(template, "Medal", rect.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(42f, 42f));
         item.medalImage = medal.SceneObject.AddComponent<Image>();
-        item.medalImage.Sprite = MenuIcons.Paint("trophy");
+        item.medalImage.Sprite = MenuIcons.Get("trophy");
         item.medalImage.PreserveAspect = true;
         item.medalSprites.AddRange(medals);
         item.coins = Value(template, rect.Transform, "Coins", -40f, MenuPalette.Gold);

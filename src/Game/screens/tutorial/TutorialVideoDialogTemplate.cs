@@ -74,7 +74,7 @@ public static class TutorialVideoDialogTemplate
             var slot = Rect(template, "Panel " + (panel + 1), row.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 0f), TutorialTrypticPanelTemplate.Size * (ScreenSize.Y / TutorialTrypticPanelTemplate.Size.Y));
             var symbol = slot.SceneObject.AddComponent<TutorialTrypticItemSymbol>();
             TutorialTrypticPanelTemplate.Fill(template, symbol, slot.Transform);
-            symbol.MainImage!.Sprite = MenuIcons.Paint(icons[panel]);
+            symbol.MainImage!.Sprite = MenuIcons.Get(icons[panel]);
             symbol.Arrow!.SetActive(panel < icons.Length - 1);
         }
         return row.SceneObject;

@@ -7,10 +7,11 @@ using Turbolt.Engine.Core;
 namespace Turbolt.Game.Tests.screens.reach;
 
 /// <summary>
-/// The reachability walk's menu steps past the layout audit's dialogs: the shop's offers and crates, every chest's
-/// opening and the overlays a race's stars and a chest's key fly through, each arena's page and loading screen, the
-/// intro, the tutorial's dialogue, arrow and video, the developer test menu and the offline menu. Each step opens its
-/// screen through the call a tap or the flow makes, then lets it run and closes what it opened.
+/// The reachability walk's menu steps past the layout audit's dialogs: the shop's offer, crate and a reward, every
+/// chest's opening and the overlays a race's stars and a chest's key fly through, each arena's page and loading screen
+/// per race, a female driver's wardrobe, the intro, the developer login's fixture picker, the tutorial's dialogue,
+/// arrow and video dialog, then after the race the developer test menu and the offline menu. Each step opens its
+/// screen through the call a tap or the flow makes, lets it run and closes what it opened.
 /// </summary>
 internal sealed class MenuWalk(ScreensFixture fixture, Action<int> settle)
 {
@@ -115,9 +116,23 @@ internal sealed class MenuWalk(ScreensFixture fixture, Action<int> settle)
         };
 
         yield return () => InitialVideoScreen.Show();
+        yield return () =>
+        {
+            // The developer login's fixture picker, over one fixture to pick.
+            var game = RetainedSlice.Copy(Game)!;
+            game.TestFixtures = [new TestFixtureTemplate { id = "walk-fixture" }];
+            Config.GameHandle.Set(game);
+            PickFixturesDialog.Show(null);
+        };
         yield return () => CharacterDialog.Show(Game.CharacterDialogueTemplates.First());
         // The top bar's level widget pointed at, as the tutorial's steps point at their targets.
-        yield return () => MainMenu.Instance!.topBar!.PointAtWithArrow();
+        yield return () =>
+        {
+            MainMenu.Instance!.topBar!.PointAtWithArrow();
+            settle(Frames);
+            Session.Instance.TutorialArrow!.Remove();
+        };
+        // A video tutorial naming the built-in dialog, which shows its stills where no video plays.
         yield return () => TutorialVideoDialog.Show(new VideoTutorialTemplate { id = 900, idLabel = "walk", template_id = TutorialVideoDialogTemplate.AssetId }, null);
     }
 

@@ -29,6 +29,8 @@ public sealed class ReachabilityTests
         ["Managed/ui/dialogs/confirm_resource_spend"] = "the spend confirmation's template, which no spend of this build asks for",
         ["Kestrel.NoServerDialog"] = "the no-server notice: no flow of the game opens it",
         ["ui/NoServerDialog"] = "the no-server notice's template, which no flow of the game opens",
+        ["Kestrel.AppInMaintenanceDialog"] = "the maintenance notice is a confirmation dialog: its class is used only through its static Show",
+        ["Kestrel.PostTutorialDialog"] = "the older name dialog: nothing in the game opens it, the name prompt took its place",
         ["Kestrel.ResourceSymbol"] = "the resource line with its increase: no screen of this build fills one",
         ["Kestrel.PlayerLevelSymbol"] = "the plain level bar: the top bar and the garage show the level with the player level element, and no screen of this build holds the bar",
     };
@@ -150,7 +152,6 @@ public sealed class ReachabilityTests
         () => PickFixturesDialog.Show(null),
         () => PickABsDialog.Show(null),
         () => RecoverLogin.Show(),
-        () => PostTutorialDialog.Show(fixture.Player),
     ];
 
     private static bool IsUnused(string name) => UnusedHere.Keys.Any(k => Matches(k, name));
