@@ -99,8 +99,13 @@ public static class ArenaDialogTemplates
         row.ChildAlignment = TextAnchor.MiddleLeft;
         row.Spacing = 8f;
         dialog.cardGrid = grid.SceneObject;
-        var tileRect = Rect(template, "Card template", content, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, CardTemplates.TileSize);
-        var tile = CardTemplates.Tile(template, tileRect);
+        // The row's cards are copies of the catalogued card tile.
+        var tileObject = ManagedAssets.InstantiateBuilt(CardTemplates.TileId, CardTemplates.BuildTile, content);
+        tileObject.Name = "Card template";
+        var tileRect = tileObject.GetComponent<RectTransform>()!;
+        tileRect.AnchorMin = tileRect.AnchorMax = tileRect.Pivot = Vector2.Zero;
+        tileRect.AnchoredPosition = Vector2.Zero;
+        var tile = tileObject.GetComponent<CardItem>()!;
         // The page shows which parts drop here, not the player's progress on them.
         tile.levelInfo?.SceneObject.SetActive(false);
         tile.levelText?.Transform.Parent?.SceneObject.SetActive(false);

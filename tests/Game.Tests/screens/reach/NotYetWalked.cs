@@ -61,8 +61,6 @@ internal static class NotYetWalked
         "Managed/trackpieces/Straight",
         "Managed/tracks/bridge",
         "Managed/tracks/hairpin",
-        "Managed/ui/garage/card_tile",
-        "Managed/ui/tutorial/tryptic_panel",
         "Managed/vfx/arena/confetti_canyon",
         "Managed/vfx/arena/confetti_harbour",
         "Managed/vfx/arena/confetti_meadow",
