@@ -1,6 +1,7 @@
 using Brinemoor;
 using com.brinemoor.kestrel.config;
 using com.brinemoor.kestrel.model;
+using com.brinemoor.kestrel.notifications;
 using Kestrel;
 using Turbolt.Engine.Core;
 
@@ -55,6 +56,21 @@ internal sealed class MenuWalk(ScreensFixture fixture, Action<int> settle)
         // A reward of a kart and experience stays up as its rows; coins and gems would go to a chest opening.
         yield return () => GenericRewardDialog.Show(Game.GenericRewards.Where(r => r.reward is { gachaChest_id: null, soft: 0, premium: 0 } reward
             && (reward.kart is not null || reward.xp > 0 || reward.honor > 0)).Take(3));
+
+        // The global chat's rows: another player's message, the player's own and a party invite, as the service delivers
+        // them to the chat its tab pops out.
+        yield return () =>
+        {
+            MainMenu.Instance!.chatArea!.GetComponent<ChatPopOut>()!.OnClick();
+            settle(Frames);
+            var chat = SessionNotifications.GetChatTopic(SessionNotifications.GlobalChatId);
+            var now = SaturatingTime.ToUnixMs(ServerTime.Now);
+            chat.Receive(new ChatNotification { id = "walk-1", clide = "peer-1", username = "Peer", message = "hello", timestampMsecs = now });
+            chat.Receive(new ChatNotification { id = "walk-2", clide = fixture.Player.Clide, username = fixture.Player.Name, message = "hi", timestampMsecs = now });
+            chat.Receive(new PartyInviteNotification { id = "walk-3", clide = "peer-2", username = "Host", message = "join", roomId = "room-1", timestampMsecs = now });
+            settle(Frames);
+            MainMenu.Instance.CloseChat();
+        };
 
         // Each chest opened as a slot's tap opens it, and the stars a race won flying to the star chest.
         foreach (var chest in Game.GachaChests)

@@ -100,7 +100,6 @@ internal static class NotYetWalked
         "Kestrel.CameraTakeover",
         "Kestrel.CameraTester",
         "Kestrel.CardAbility",
-        "Kestrel.ChatMessageItem",
         "Kestrel.CheckboxSymbol",
         "Kestrel.ClickThroughMask",
         "Kestrel.ColourCorrection",

@@ -60,9 +60,13 @@ public sealed class ReachabilityTests
             }
         }
 
-        // A store that answers, as a phone's does, so the shop shows its gem packs.
+        // A store that answers, as a phone's does, so the shop shows its gem packs; and the chat switched on.
         payments.game.StubPaymentSystem.Install();
-        ForcedFeatures.For(EngineLoop.Current!).Switches = new() { [FeatureFlags.FeatureType.IAPs] = true };
+        ForcedFeatures.For(EngineLoop.Current!).Switches = new()
+        {
+            [FeatureFlags.FeatureType.IAPs] = true,
+            [FeatureFlags.FeatureType.ChatEnabled] = true,
+        };
         // The developer build's start-up gives the racing screen its debug overlay.
         DebugHudSlot.Install(EngineLoop.Current!.Resources);
         var menu = MainMenu.Show();
