@@ -154,8 +154,19 @@ internal sealed class MenuWalk(ScreensFixture fixture, Action<int> settle)
 
     // The developer start's test menu gives the player every kart and picks one, and the offline menu stands in
     // for the main menu: both come after the race, which keeps the player the menus left.
-    private static IEnumerable<Action> AfterRaceSteps()
+    private IEnumerable<Action> AfterRaceSteps()
     {
+        yield return () =>
+        {
+            // A developer's long hold on the top-left corner adds the environment switch.
+            var debug = DeviceSettings.DebugMode;
+            DeviceSettings.DebugMode = true;
+            fixture.Source.MousePosition = new System.Numerics.Vector2(20f, Turbolt.Engine.Rendering.RenderWorld.Current.Screen.Height - 20f);
+            fixture.Source.PressMouseButton(0);
+            settle((int)((Session.DeveloperHoldSeconds + 0.5f) * 60f));
+            fixture.Source.ReleaseMouseButton(0);
+            DeviceSettings.DebugMode = debug;
+        };
         yield return () => TestMenu.Show();
         yield return () => OfflineMenu.Show(false);
     }
