@@ -182,7 +182,6 @@ internal static class NotYetWalked
         "Kestrel.RandomUserGen",
         "Kestrel.RayCatcher",
         "Kestrel.RecordingExample_GUI",
-        "Kestrel.ReplayAdminUi",
         "Kestrel.ReverseGridLayoutGroup",
         "Kestrel.ReverseVerticalLayoutGroup",
         "Kestrel.RewardItem",

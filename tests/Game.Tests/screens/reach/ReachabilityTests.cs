@@ -126,6 +126,9 @@ public sealed class ReachabilityTests
         Session.Instance.Comms = comms;
         VTConsole.ActivateMenu(DebugConsoleMenus.QuickLoginsPath);
         Settle();
+        // Its replay admin screen, switched on from its menu.
+        VTConsole.ActivateMenu(ReplayAdminUi.MenuPath);
+        Settle();
 
         var resources = EngineLoop.Current!.Resources;
         var templates = ReachRecorder.RegisteredTemplates(resources).ToList();
