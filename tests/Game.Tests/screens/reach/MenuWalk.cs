@@ -11,8 +11,9 @@ namespace Turbolt.Game.Tests.screens.reach;
 /// The reachability walk's menu steps past the layout audit's dialogs: the shop's offer, crate and a reward, every
 /// chest's opening and the overlays a race's stars and a chest's key fly through, each arena's page and loading screen
 /// per race, a female driver's wardrobe, the intro, the developer login's fixture picker, the tutorial's dialogue,
-/// arrow and video dialog, then after the race the developer test menu and the offline menu. Each step opens its
-/// screen through the call a tap or the flow makes, lets it run and closes what it opened.
+/// arrow and video dialog, the global chat's rows; then after the race the developer's environment switch, the test
+/// menu, the offline menu and an incident's restart through the boot. Each step opens its screen through the call a
+/// tap or the flow makes, lets it run and closes what it opened.
 /// </summary>
 internal sealed class MenuWalk(ScreensFixture fixture, Action<int> settle)
 {
@@ -21,7 +22,7 @@ internal sealed class MenuWalk(ScreensFixture fixture, Action<int> settle)
     /// <summary>The steps that leave the player as they found it, before the race.</summary>
     public void Run() => Run(Steps());
 
-    /// <summary>The developer test menu and the offline menu, which change the player or stand in for the main menu.</summary>
+    /// <summary>The steps that change the player, stand in for the main menu or restart the app.</summary>
     public void RunAfterRace() => Run(AfterRaceSteps());
 
     private void Run(IEnumerable<Action> steps)
@@ -152,8 +153,8 @@ internal sealed class MenuWalk(ScreensFixture fixture, Action<int> settle)
         yield return () => TutorialVideoDialog.Show(new VideoTutorialTemplate { id = 900, idLabel = "walk", template_id = TutorialVideoDialogTemplate.AssetId }, null);
     }
 
-    // The developer start's test menu gives the player every kart and picks one, and the offline menu stands in
-    // for the main menu: both come after the race, which keeps the player the menus left.
+    // The developer start's test menu gives the player every kart and picks one, the offline menu stands in for the
+    // main menu and the incident restarts the app: all come after the race, which keeps the player the menus left.
     private IEnumerable<Action> AfterRaceSteps()
     {
         yield return () =>
@@ -169,5 +170,7 @@ internal sealed class MenuWalk(ScreensFixture fixture, Action<int> settle)
         };
         yield return () => TestMenu.Show();
         yield return () => OfflineMenu.Show(false);
+        // An incident through the app's error handling: the bug report it records, and the restart through the boot.
+        yield return () => App.Instance.Errors?.ThrowNonCritical("walk-incident");
     }
 }
