@@ -87,7 +87,7 @@ internal sealed class AvatarSceneRunner : Behaviour
         drone.SetActive(false);
         var renderer = drone.AddComponent<GachaDroneUiRenderer>();
         renderer.destination = drone.AddComponent<RawImage>();
-        renderer.droneSceneTemplate = GachaDroneTemplateBuilder.Build();
+        renderer.droneSceneTemplate = GachaDroneTemplateBuilder.Build().Root;
         drone.SetActive(true);
         renderer.SetChest(new ChestVisualTemplate { colour1 = "7A3CE0", colour2 = "FFC83A" });
         Console.Out.WriteLine("avatar-scene-test: the drone came in at frame " + Time.FrameCount);

@@ -39,8 +39,18 @@ public sealed class Main : Behaviour
     /// <summary>The boot task, once started.</summary>
     public StepTask? BootTask { get; private set; }
 
-    /// <summary>Builds the boot scene: one object holding <see cref="Main"/>.</summary>
-    public static void Build() => new SceneObject(nameof(Main)).AddComponent<Main>();
+    /// <summary>
+    /// Builds the boot scene: one object holding <see cref="Main"/>, given the built-in storage-permission dialog
+    /// before it wakes, for a device whose expansion file needs the permission.
+    /// </summary>
+    public static void Build()
+    {
+        var holder = new SceneObject(nameof(Main));
+        holder.SetActive(false);
+        var main = holder.AddComponent<Main>();
+        main.filePermissionDialog = Resources.Load<SceneObject>(FilePermissionDialogTemplate.ResourcePath);
+        holder.SetActive(true);
+    }
 
     /// <summary>
     /// One plain start-up log line: local time in the sortable form, the time since the previous one, the message.

@@ -14,6 +14,28 @@ public static class ManagedAssets
     /// <summary>The resource path of an asset id's holder.</summary>
     public static string PathOf(string assetId) => TesselAssetLoader.MANAGED_RES_PATH + assetId;
 
+    /// <summary>
+    /// What the running engine's holder of <paramref name="assetId"/> gives, built on its first load; none without a
+    /// running engine, without such a holder or when it holds no <typeparamref name="T"/>. Templates that show a
+    /// catalogued piece take it from here, so every screen shares the one the catalogue keeps.
+    /// </summary>
+    public static T? LoadBuilt<T>(string assetId)
+        where T : class =>
+        EngineLoop.Current?.Resources.Load<TesselAsset>(PathOf(assetId))?.Load() as T;
+
+    /// <summary>
+    /// A copy under <paramref name="parent"/>, named as its source, of the catalogued template root of
+    /// <paramref name="assetId"/>, or of a fresh <paramref name="build"/> where the running engine keeps none.
+    /// </summary>
+    public static SceneObject InstantiateBuilt(string assetId, Func<ObjectTemplate> build, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var source = LoadBuilt<SceneObject>(assetId) ?? build().Root;
+        var copy = EngineObject.Instantiate(source, parent, false);
+        copy.Name = source.Name;
+        return copy;
+    }
+
     /// <summary>Registers <paramref name="holder"/> for <paramref name="assetId"/>, replacing an earlier one.</summary>
     public static T Register<T>(ResourceService resources, string assetId, T holder)
         where T : TesselAsset

@@ -3,6 +3,7 @@ using com.brinemoor.animation;
 using com.brinemoor.assets;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
+using Turbolt.Engine.Rendering;
 using Turbolt.Engine.UI;
 using static Kestrel.MenuKit;
 
@@ -98,8 +99,13 @@ public static class ArenaDialogTemplates
         row.ChildAlignment = TextAnchor.MiddleLeft;
         row.Spacing = 8f;
         dialog.cardGrid = grid.SceneObject;
-        var tileRect = Rect(template, "Card template", content, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, CardTemplates.TileSize);
-        var tile = CardTemplates.Tile(template, tileRect);
+        // The row's cards are copies of the catalogued card tile.
+        var tileObject = ManagedAssets.InstantiateBuilt(CardTemplates.TileId, CardTemplates.BuildTile, content);
+        tileObject.Name = "Card template";
+        var tileRect = tileObject.GetComponent<RectTransform>()!;
+        tileRect.AnchorMin = tileRect.AnchorMax = tileRect.Pivot = Vector2.Zero;
+        tileRect.AnchoredPosition = Vector2.Zero;
+        var tile = tileObject.GetComponent<CardItem>()!;
         // The page shows which parts drop here, not the player's progress on them.
         tile.levelInfo?.SceneObject.SetActive(false);
         tile.levelText?.Transform.Parent?.SceneObject.SetActive(false);
@@ -111,7 +117,8 @@ public static class ArenaDialogTemplates
         PanelImage(payouts, MenuPalette.PanelDeep);
         var header = Rect(template, "Header", payouts.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(450f, 36f));
         HeaderIcons(template, header);
-        var medals = Enumerable.Range(1, StadiumPictures.MedalIds.Count).Select(StadiumPictures.Medal).ToArray();
+        var medals = Enumerable.Range(1, StadiumPictures.MedalIds.Count)
+            .Select(place => ManagedAssets.LoadBuilt<Sprite>(StadiumPictures.MedalIds[place - 1]) ?? StadiumPictures.Medal(place)).ToArray();
         for (var place = 1; place <= 4; place++)
         {
             dialog.payouts.Add(PayoutRow(template, payouts.Transform, place, medals));
@@ -232,7 +239,7 @@ public static class ArenaDialogTemplates
         var item = rect.SceneObject.AddComponent<ArenaPayoutItem>();
         var medal = Rect(template, "Medal", rect.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(42f, 42f));
         item.medalImage = medal.SceneObject.AddComponent<Image>();
-        item.medalImage.Sprite = MenuIcons.Paint("trophy");
+        item.medalImage.Sprite = MenuIcons.Get("trophy");
         item.medalImage.PreserveAspect = true;
         item.medalSprites.AddRange(medals);
         item.coins = Value(template, rect.Transform, "Coins", -40f, MenuPalette.Gold);

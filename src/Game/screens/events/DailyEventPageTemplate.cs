@@ -1,5 +1,6 @@
 using System.Numerics;
 using com.brinemoor.animation;
+using com.brinemoor.assets;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
 using Turbolt.Engine.UI;
@@ -90,8 +91,7 @@ public static class DailyEventPageTemplate
             new Vector2(0f, -(HeaderHeight + Margin) / 2f), new Vector2(-2f * Margin, -(HeaderHeight + 3f * Margin)));
         var board = area.SceneObject.AddComponent<DailyEventLeaderboard>();
 
-        var widgetRoot = new LeagueWidgetTemplate().Build().Root;
-        widgetRoot.Transform.SetParent(area.Transform, false);
+        var widgetRoot = ManagedAssets.InstantiateBuilt(LeagueWidgetTemplate.AssetId, new LeagueWidgetTemplate().Build, area.Transform);
         var widgetRect = widgetRoot.GetComponent<RectTransform>()!;
         widgetRect.AnchorMin = Vector2.Zero;
         widgetRect.AnchorMax = Vector2.One;
@@ -99,7 +99,8 @@ public static class DailyEventPageTemplate
         var widget = widgetRoot.GetComponent<LeagueWidget>()!;
         EventLeader(template, widget);
         board.LeagueWidget = widget;
-        board.RecordItemTemplate = new LeaderboardRowTemplate(league: false).Build().Root.GetComponent<RivalEventLeaderboardItem>();
+        board.RecordItemTemplate = (ManagedAssets.LoadBuilt<SceneObject>(LeaderboardRowTemplate.EventAssetId)
+            ?? new LeaderboardRowTemplate(league: false).Build().Root).GetComponent<RivalEventLeaderboardItem>();
 
         var title = Rect(template, "No event", area.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         PanelImage(title);

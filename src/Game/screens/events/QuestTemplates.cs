@@ -231,7 +231,7 @@ public static class QuestTemplates
         var right = new Vector2(1f, 0.5f);
         var icon = Rect(template, "Reward icon", rect.Transform, right, right, Centre, new Vector2(-70f, 12f), new Vector2(62f, 62f));
         var iconImage = icon.SceneObject.AddComponent<Image>();
-        iconImage.Sprite = daily ? ChestPictures.Icon("gold") : MenuIcons.Paint("coin");
+        iconImage.Sprite = daily ? ChestPictures.Icon("gold") : MenuIcons.Get("coin");
         iconImage.PreserveAspect = true;
         row.RewardImage = iconImage;
         if (buttons && tooltip is not null)

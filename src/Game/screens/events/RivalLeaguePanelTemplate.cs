@@ -1,5 +1,6 @@
 using System.Numerics;
 using com.brinemoor.animation;
+using com.brinemoor.assets;
 using com.brinemoor.engineui;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
@@ -54,8 +55,7 @@ public static class RivalLeaguePanelTemplate
         rewardButton.OnClick.AddCall(page, nameof(RivalLeagueScoreLeaderboard.OnTooltipClick));
         page.Reward = MenuText.Apply(Rect(template, "Reward name", reward.Transform, new Vector2(0.5f, 0f), Vector2.One, Centre, Vector2.Zero, Vector2.Zero), MenuTextStyle.Body, TextAnchor.MiddleLeft);
 
-        var progress = new LeagueProgressPanelTemplate().Build().Root;
-        progress.Transform.SetParent(unlocked.Transform, false);
+        var progress = ManagedAssets.InstantiateBuilt(LeagueProgressPanelTemplate.AssetId, new LeagueProgressPanelTemplate().Build, unlocked.Transform);
         var progressRect = progress.GetComponent<RectTransform>()!;
         progressRect.AnchorMin = new Vector2(0.5f, 1f);
         progressRect.AnchorMax = new Vector2(0.5f, 1f);
@@ -65,8 +65,7 @@ public static class RivalLeaguePanelTemplate
         progress.Transform.LocalScale = new Vector3(ProgressScale, ProgressScale, 1f);
         page.ProgressPanel = progress.GetComponent<RivalLeagueProgressPanel>();
 
-        var list = new LeagueWidgetTemplate().Build().Root;
-        list.Transform.SetParent(unlocked.Transform, false);
+        var list = ManagedAssets.InstantiateBuilt(LeagueWidgetTemplate.AssetId, new LeagueWidgetTemplate().Build, unlocked.Transform);
         var listRect = list.GetComponent<RectTransform>()!;
         listRect.AnchorMin = Vector2.Zero;
         listRect.AnchorMax = Vector2.One;
@@ -76,7 +75,8 @@ public static class RivalLeaguePanelTemplate
         listRect.AnchoredPosition = new Vector2(0f, (-above + PopStrip) / 2f);
         listRect.SizeDelta = new Vector2(0f, -above - PopStrip);
         page.LeagueWidget = list.GetComponent<LeagueWidget>();
-        page.RecordItemTemplate = new LeaderboardRowTemplate(league: true).Build().Root.GetComponent<RivalLeagueLeaderboardItem>();
+        page.RecordItemTemplate = (ManagedAssets.LoadBuilt<SceneObject>(LeaderboardRowTemplate.LeagueAssetId)
+            ?? new LeaderboardRowTemplate(league: true).Build().Root).GetComponent<RivalLeagueLeaderboardItem>();
 
         var pop = LabelledButton(template, unlocked.Transform, "Pop button", MenuButtonLook.Secondary, PopLabel, new Vector2(0.5f, 0f), new Vector2(0f, PopStrip / 2f), new Vector2(260f, 64f));
         pop.Button.OnClick.AddCall(page, nameof(RivalLeagueScoreLeaderboard.PopToggle));

@@ -193,7 +193,7 @@ public class AvatarScene : Behaviour
     }
 
     /// <summary>The chest drone inside the chest holder: made once, later calls re-populate it; none without a holder.</summary>
-    public GachaDroneScene? AddGachaScene(ObjectTemplate? template, ChestVisualTemplate? visual)
+    public GachaDroneScene? AddGachaScene(SceneObject? template, ChestVisualTemplate? visual)
     {
         if (DroneScene is { } existing)
         {
@@ -204,7 +204,7 @@ public class AvatarScene : Behaviour
         {
             return null;
         }
-        var instance = template.Instantiate(holder.Transform).GetComponent<GachaDroneScene>();
+        var instance = EngineObject.Instantiate(template, holder.Transform, false).GetComponent<GachaDroneScene>();
         if (instance is not null)
         {
             instance.Transform.LocalPosition = Vector3.Zero;

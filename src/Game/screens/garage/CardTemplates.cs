@@ -196,7 +196,7 @@ public static class CardTemplates
         perk.headerBGImage.Color = MenuPalette.Ribbon;
         var abilityIcon = Rect(template, "Ability icon", header.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(34f, 34f));
         var abilityImage = abilityIcon.SceneObject.AddComponent<Image>();
-        abilityImage.Sprite = MenuIcons.Paint("stat_drift");
+        abilityImage.Sprite = MenuIcons.Get("stat_drift");
         abilityImage.PreserveAspect = true;
         var perkName = Rect(template, "Perk name", header.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(26f, 0f), new Vector2(-64f, 0f));
         perk.perkName = MenuText.Apply(perkName, MenuTextStyle.Heading, TextAnchor.MiddleLeft);

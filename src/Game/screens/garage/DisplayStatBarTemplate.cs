@@ -50,7 +50,7 @@ public sealed class DisplayStatBarTemplate : ITemplateBuilder
         button.TargetGraphic = back;
         button.OnClick.AddCall(bar, nameof(DisplayStatBar.OnStatPressed));
 
-        bar.statIcon = IconImage(template, rect.Transform, MenuIcons.Paint("stat_speed"));
+        bar.statIcon = IconImage(template, rect.Transform, MenuIcons.Get("stat_speed"));
         var name = Rect(template, "Name", rect.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(72f, -6f), new Vector2(NameWidth, 40f));
         bar.statName = MenuText.Apply(name, MenuTextStyle.Body, TextAnchor.MiddleLeft);
         bar.nameAnimation = UIAnimSequencerBuilder.On(name.SceneObject)

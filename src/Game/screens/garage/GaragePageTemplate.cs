@@ -1,5 +1,6 @@
 using System.Numerics;
 using com.brinemoor.animation;
+using com.brinemoor.assets;
 using com.brinemoor.engineui;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Core;
@@ -179,11 +180,11 @@ public static class GaragePageTemplate
         var stats = panel.SceneObject.AddComponent<MainKartDisplayStats>();
         stats.canvasGroup = panel.SceneObject.AddComponent<CanvasGroup>();
         stats.canvasGroup.BlocksRaycasts = false;
-        var barTemplate = new DisplayStatBarTemplate().Build();
+        var barTemplate = ManagedAssets.LoadBuilt<SceneObject>(DisplayStatBarTemplate.AssetId) ?? new DisplayStatBarTemplate().Build().Root;
         stats.bars = new DisplayStatBar?[StatBars];
         for (var i = 0; i < StatBars; i++)
         {
-            var bar = barTemplate.Instantiate(panel.Transform);
+            var bar = EngineObject.Instantiate(barTemplate, panel.Transform, false);
             bar.Name = "Stat " + i;
             var barRect = bar.GetComponent<RectTransform>()!;
             barRect.AnchorMin = barRect.AnchorMax = barRect.Pivot = new Vector2(0.5f, 1f);

@@ -77,7 +77,7 @@ public static class BundleDialogTemplates
         var entry = rect.SceneObject.AddComponent<ShopBundleItemEntry>();
         var icon = Rect(template, "Icon", rect.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(48f, 48f));
         entry.typeImage = icon.SceneObject.AddComponent<Image>();
-        entry.typeImage.Sprite = MenuIcons.Paint("gear");
+        entry.typeImage.Sprite = MenuIcons.Get("gear");
         entry.typeImage.PreserveAspect = true;
         var type = Rect(template, "Type", rect.Transform, Vector2.Zero, new Vector2(0.55f, 1f), new Vector2(0f, 0.5f), new Vector2(68f, 0f), new Vector2(-72f, 0f));
         type.Pivot = Centre;
@@ -98,7 +98,7 @@ public static class BundleDialogTemplates
         button.OnClick.AddCall(card, nameof(ShopFeaturedBundleButton.OnSelect));
         var art = Rect(template, "Art", rect.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(260f, 260f));
         card.FeaturedBundleImage = art.SceneObject.AddComponent<Image>();
-        card.FeaturedBundleImage.Sprite = MenuIcons.Paint("trophy");
+        card.FeaturedBundleImage.Sprite = MenuIcons.Get("trophy");
         card.FeaturedBundleImage.PreserveAspect = true;
         card.BundleTitleLabel = Text(template, rect.Transform, "Title", new Vector2(150f, 100f), 52f, MenuTextStyle.Title, MenuPalette.Gold);
         card.BundleDescriptionLabel = Text(template, rect.Transform, "Description", new Vector2(150f, 40f), 60f, MenuTextStyle.Body, MenuPalette.TextSoft);

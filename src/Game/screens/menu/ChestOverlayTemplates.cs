@@ -78,7 +78,7 @@ public static class ChestOverlayTemplates
         overlay.chestArea = chest.SceneObject;
         var image = Rect(template, "Chest image", chest.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         overlay.chestImage = image.SceneObject.AddComponent<Image>();
-        overlay.chestImage.Sprite = MenuIcons.Paint("trophy");
+        overlay.chestImage.Sprite = MenuIcons.Get("trophy");
         overlay.chestImage.PreserveAspect = true;
         var tap = image.SceneObject.AddComponent<Button>();
         tap.TargetGraphic = overlay.chestImage;
@@ -99,7 +99,7 @@ public static class ChestOverlayTemplates
 
         var holder = Rect(template, "Key holder", root.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(120f, 120f));
         var key = holder.SceneObject.AddComponent<Image>();
-        key.Sprite = MenuIcons.Paint("key");
+        key.Sprite = MenuIcons.Get("key");
         key.PreserveAspect = true;
         key.RaycastTarget = false;
         overlay.keyHolder = holder.SceneObject;

@@ -21,7 +21,7 @@ public class GachaDroneUiRenderer : Behaviour, IAvatarSceneViewer
 
     public RenderTexture? cameraTargetTexture;
     public RawImage? destination;
-    public ObjectTemplate? droneSceneTemplate;
+    public SceneObject? droneSceneTemplate;
     public GachaDroneScene? droneSceneInst;
     public ChestVisualTemplate? visualTemplate;
 

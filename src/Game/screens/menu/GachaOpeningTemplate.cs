@@ -53,7 +53,7 @@ public static class GachaOpeningTemplate
         raw.Color = new Color(1f, 1f, 1f, 0f);
         var drone = droneRect.SceneObject.AddComponent<GachaDroneUiRenderer>();
         drone.destination = raw;
-        drone.droneSceneTemplate = Resources.Load<ObjectTemplate>(ManagedAssets.PathOf(DroneId)) ?? GachaDroneTemplateBuilder.Build();
+        drone.droneSceneTemplate = ManagedAssets.LoadBuilt<SceneObject>(DroneId) ?? GachaDroneTemplateBuilder.Build().Root;
         dialog.DroneRender = drone;
 
         // The count of what is left, with the chest's icon.
@@ -67,7 +67,7 @@ public static class GachaOpeningTemplate
         MenuText.Apply(caption, MenuTextStyle.Caption).SdfTextObject!.Value = "LEFT";
         var chestIcon = Rect(template, "Chest", counter.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), Centre, new Vector2(-6f, -6f), new Vector2(70f, 70f));
         dialog.ChestItem = chestIcon.SceneObject.AddComponent<Image>();
-        dialog.ChestItem.Sprite = MenuIcons.Paint("trophy");
+        dialog.ChestItem.Sprite = MenuIcons.Get("trophy");
         dialog.ChestItem.PreserveAspect = true;
         dialog.CardGraphics = counter.SceneObject;
 

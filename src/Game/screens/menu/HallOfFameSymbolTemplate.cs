@@ -79,7 +79,7 @@ public sealed class HallOfFameSymbolTemplate : ITemplateBuilder
     private static Image Placeholder(RectTransform rect, string icon)
     {
         var image = rect.SceneObject.AddComponent<Image>();
-        image.Sprite = MenuIcons.Paint(icon);
+        image.Sprite = MenuIcons.Get(icon);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;

@@ -73,7 +73,7 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
         contents.PageScroller = scroller;
         contents.PageLayoutGroup = layout;
         contents.DefaultTab = HomePage;
-        contents.PageTemplates = [.. s_pages.Select((p, i) => (page?.Invoke(i) ?? ComingSoon(p.Name, p.Type)).Root)];
+        contents.PageTemplates = [.. s_pages.Select((p, i) => page?.Invoke(i)?.Root ?? PageRoot(p.Name, p.Type))];
         menu.tabs = scroller;
         menu.tabContents = contents;
 
@@ -91,8 +91,8 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
         // The chat slides over the pages and the tab bar, under the top bar.
         menu.chatArea = ChatTemplates.Build(template, root.Transform, TabBarHeight, TopBarTemplate.Height).SceneObject;
 
-        var top = new TopBarTemplate().Build();
-        var topBar = AssetLoader.Instantiate(top.Root, root.Transform);
+        var top = ManagedAssets.LoadBuilt<SceneObject>(TopBarTemplate.AssetId) ?? new TopBarTemplate().Build().Root;
+        var topBar = AssetLoader.Instantiate(top, root.Transform);
         menu.topBar = topBar?.GetComponent<TopBarSymbol>();
         return template;
     }
@@ -158,6 +158,12 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
     /// <summary>A badge at the button's top right: one dot for a single item, a bubble with the number for more.</summary>
     private static RoosterSymbol Badge(ObjectTemplate template, RectTransform button) =>
         MenuPageParts.Badge(template, "Badge", button, new Vector2(-26f, -24f), new Vector2(44f, 44f));
+
+    // The home page is catalogued: the pager copies the catalogue's own.
+    private static SceneObject PageRoot(string name, MainMenuContextIdent.PageType type) =>
+        type == MainMenuContextIdent.PageType.Home
+            ? ManagedAssets.LoadBuilt<SceneObject>(HomePageTemplate.AssetId) ?? HomePageTemplate.Build().Root
+            : ComingSoon(name, type).Root;
 
     private static ObjectTemplate ComingSoon(string name, MainMenuContextIdent.PageType type)
     {

@@ -82,7 +82,7 @@ public static class RewardDialogTemplate
         row.RewardBackground = PanelImage(panel, MenuPalette.PanelDeep);
         var picture = Rect(template, "Picture", panel.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(230f, 230f));
         row.RewardImage = picture.SceneObject.AddComponent<Image>();
-        row.RewardImage.Sprite = MenuIcons.Paint("trophy");
+        row.RewardImage.Sprite = MenuIcons.Get("trophy");
         row.RewardImage.PreserveAspect = true;
         var type = Rect(template, "Type", panel.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, 1f), new Vector2(276f, -26f), new Vector2(-300f, 36f));
         row.RewardType = MenuText.Apply(type, MenuTextStyle.Body, TextAnchor.MiddleLeft, MenuPalette.TextSoft);

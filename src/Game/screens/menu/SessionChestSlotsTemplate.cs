@@ -242,7 +242,7 @@ public static class SessionChestSlotsTemplate
         var entry = rect.SceneObject.AddComponent<ShopBundleItemEntry>();
         var icon = Rect(template, "Icon", rect.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(26f, 26f));
         entry.typeImage = icon.SceneObject.AddComponent<Image>();
-        entry.typeImage.Sprite = MenuIcons.Paint("gear");
+        entry.typeImage.Sprite = MenuIcons.Get("gear");
         entry.typeImage.PreserveAspect = true;
         entry.typeImage.RaycastTarget = false;
         entry.typeLabel = Text(template, rect.Transform, "Type", new Vector2(-32f, 0f), new Vector2(124f, 30f), MenuTextStyle.Caption, MenuPalette.TextSoft, TextAnchor.MiddleLeft);

@@ -190,7 +190,7 @@ public static class ShopPageTemplate
         var gems = card.SceneObject.AddComponent<ShopGemButton>();
         var top = new Vector2(0.5f, 1f);
         gems.AmountLabel = Label(template, card.Transform, "Amount", top, new Vector2(0f, -32f), new Vector2(230f, 44f), MenuTextStyle.Heading, "");
-        gems.GemImage = Picture(template, card.Transform, "Gems", Centre, new Vector2(0f, 14f), new Vector2(110f, 110f), MenuIcons.Paint("gem"));
+        gems.GemImage = Picture(template, card.Transform, "Gems", Centre, new Vector2(0f, 14f), new Vector2(110f, 110f), MenuIcons.Get("gem"));
         var bottom = new Vector2(0.5f, 0f);
         var price = LabelledButton(template, card.Transform, "Price button", MenuButtonLook.Primary, "", bottom, new Vector2(0f, 46f), new Vector2(200f, 64f));
         price.Button.OnClick.AddCall(gems, nameof(ShopGemButton.OnSelected));

@@ -176,7 +176,7 @@ public static class PartyScreenTemplates
         Fill(self, MenuPalette.Gold);
         var portrait = Rect(template, "Portrait", rect.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(60f, 60f));
         row.profileImage = portrait.SceneObject.AddComponent<Image>();
-        row.profileImage.Sprite = MenuIcons.Paint("page_avatar");
+        row.profileImage.Sprite = MenuIcons.Get("page_avatar");
         row.profileImage.PreserveAspect = true;
         var name = Rect(template, "Name", rect.Transform, Vector2.Zero, new Vector2(0.65f, 1f), Centre, new Vector2(50f, 0f), new Vector2(-100f, 0f));
         row.playerName = MenuText.Apply(name, MenuTextStyle.Heading, TextAnchor.MiddleLeft);

@@ -71,10 +71,15 @@ public static class TutorialVideoDialogTemplate
         for (var panel = 0; panel < icons.Length; panel++)
         {
             var x = (panel - 1) * (TutorialTrypticPanelTemplate.Size.X + 20f);
-            var slot = Rect(template, "Panel " + (panel + 1), row.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 0f), TutorialTrypticPanelTemplate.Size * (ScreenSize.Y / TutorialTrypticPanelTemplate.Size.Y));
-            var symbol = slot.SceneObject.AddComponent<TutorialTrypticItemSymbol>();
-            TutorialTrypticPanelTemplate.Fill(template, symbol, slot.Transform);
-            symbol.MainImage!.Sprite = MenuIcons.Paint(icons[panel]);
+            // Each still is a row of the catalogued explainer panel, drawn as tall as the video screen.
+            var copy = ManagedAssets.InstantiateBuilt(TutorialTrypticPanelTemplate.AssetId, TutorialTrypticPanelTemplate.Build, row.Transform);
+            copy.Name = "Panel " + (panel + 1);
+            var slot = copy.GetComponent<RectTransform>()!;
+            slot.AnchorMin = slot.AnchorMax = slot.Pivot = new Vector2(0.5f);
+            slot.AnchoredPosition = new Vector2(x, 0f);
+            slot.SizeDelta = TutorialTrypticPanelTemplate.Size * (ScreenSize.Y / TutorialTrypticPanelTemplate.Size.Y);
+            var symbol = copy.GetComponent<TutorialTrypticItemSymbol>()!;
+            symbol.MainImage!.Sprite = MenuIcons.Get(icons[panel]);
             symbol.Arrow!.SetActive(panel < icons.Length - 1);
         }
         return row.SceneObject;

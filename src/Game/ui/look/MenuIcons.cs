@@ -83,6 +83,9 @@ public static partial class MenuIcons
         }
     }
 
+    /// <summary>The catalogued icon where the running engine keeps one, else painted afresh: what templates show.</summary>
+    public static Sprite Get(string name) => ManagedAssets.LoadBuilt<Sprite>(AssetId(name)) ?? Paint(name);
+
     /// <summary>The icon painted afresh; a name without a painter gives the placeholder.</summary>
     public static Sprite Paint(string name) =>
         s_painters.TryGetValue(name, out var painter) ? Draw("icon_" + name, painter) : Placeholder();

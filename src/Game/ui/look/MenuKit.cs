@@ -108,7 +108,7 @@ public static class MenuKit
         if (icon is not null)
         {
             var iconRect = Rect(template, "Icon", rect.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(size.Y - 18f, size.Y - 18f));
-            iconRect.SceneObject.AddComponent<Image>().Sprite = MenuIcons.Paint(icon);
+            iconRect.SceneObject.AddComponent<Image>().Sprite = MenuIcons.Get(icon);
             left = size.Y + 12f;
         }
         var textRect = Rect(template, "Label", rect.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f), new Vector2(left, 0f), new Vector2(-left - 16f, 0f));
@@ -130,12 +130,12 @@ public static class MenuKit
         return text;
     }
 
-    /// <summary>An icon painted for the template; records name the catalogued ones instead (<see cref="MenuIcons.Load"/>).</summary>
+    /// <summary>An icon for the template, the catalogued one where the engine keeps it; records name theirs through <see cref="MenuIcons.Load"/>.</summary>
     public static Image Icon(ObjectTemplate template, Transform parent, string name, Vector2 position, Vector2 size)
     {
         var rect = Rect(template, "Icon " + name, parent, Centre, Centre, Centre, position, size);
         var image = rect.SceneObject.AddComponent<Image>();
-        image.Sprite = MenuIcons.Paint(name);
+        image.Sprite = MenuIcons.Get(name);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;

@@ -61,7 +61,7 @@ internal static class TutorialOverlayParts
             rim.RaycastTarget = false;
             var badge = MenuKit.Rect(template, "Tick", tick.Transform, Vector2.One, Vector2.One, MenuKit.Centre, new Vector2(-14f, -14f), new Vector2(BadgeSize, BadgeSize));
             var badgeImage = badge.SceneObject.AddComponent<Image>();
-            badgeImage.Sprite = MenuIcons.Paint("tutorial_done");
+            badgeImage.Sprite = MenuIcons.Get("tutorial_done");
             badgeImage.RaycastTarget = false;
             tick.SceneObject.SetActive(false);
             steps[i] = new TutorialOverlay.TutorialStep { EventType = s_steps[i].Event, raceIndex = s_steps[i].Race, CompletedIcon = tick.SceneObject };

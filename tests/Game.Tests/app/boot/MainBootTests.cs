@@ -163,12 +163,25 @@ public sealed class MainBootTests : IDisposable
         _permissions.Checked = checkedAs;
         _permissions.Requested = requestedAs;
         _host.Host.Start();
+        // Without a permission dialog the boot asks the device itself.
+        _host.Host.Engine.Scenes.FindFirst<Main>()!.filePermissionDialog = null;
 
         Step();
 
         var asked = string.Join(",", _calls.Select(c => c.Replace(" " + Main.StoragePermission, "", StringComparison.Ordinal)));
         Assert.Equal(expected, asked);
         Assert.True(_host.Host.Engine.Scenes.FindFirst<Main>()!.BootTask!.IsDone);
+    }
+
+    [Fact]
+    public void TheBootSceneAsksForStorageWithTheBuiltInPermissionDialog()
+    {
+        _host.Host.Start();
+
+        var template = _host.Host.Engine.Scenes.FindFirst<Main>()!.filePermissionDialog;
+
+        Assert.NotNull(template?.GetComponent<FilePermissionDialog>());
+        Assert.Same(template, _host.Host.Engine.Resources.Load<SceneObject>(FilePermissionDialogTemplate.ResourcePath));
     }
 
     [Fact]

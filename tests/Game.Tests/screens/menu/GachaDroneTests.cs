@@ -98,7 +98,7 @@ public sealed class GachaDroneTests : IDisposable
         image.Enabled = false;
         var renderer = rect.SceneObject.AddComponent<GachaDroneUiRenderer>();
         renderer.destination = image;
-        renderer.droneSceneTemplate = GachaDroneTemplateBuilder.Build(["common"]);
+        renderer.droneSceneTemplate = GachaDroneTemplateBuilder.Build(["common"]).Root;
         rect.SceneObject.SetActive(true);
         return renderer;
     }
@@ -166,7 +166,7 @@ public sealed class GachaDroneTests : IDisposable
     public void AddingTheDroneSceneTwiceRepopulatesOneInstanceAndNoneWithoutAHolder()
     {
         var scene = AvatarSceneTests.NewScene();
-        var template = GachaDroneTemplateBuilder.Build(["common"]);
+        var template = GachaDroneTemplateBuilder.Build(["common"]).Root;
         var fancy = new ChestVisualTemplate { gachaAnim = "fancy" };
 
         var first = scene.AddGachaScene(template, null);

@@ -28,6 +28,10 @@ public sealed class ReachabilityTests
         ["com.brinemoor.vtconsole.VTConsoleUI*"] = "the parts of the console's retained front, which nothing in the game makes",
         ["Kestrel.ConfirmResourceSpendDialog"] = "every spend of this build (shop, chest skip, bundle, conversion, card upgrade) asks for no confirmation",
         ["Managed/ui/dialogs/confirm_resource_spend"] = "the spend confirmation's template, which no spend of this build asks for",
+        ["Kestrel.NoServerDialog"] = "the no-server notice: no flow of the game opens it",
+        ["ui/NoServerDialog"] = "the no-server notice's template, which no flow of the game opens",
+        ["Kestrel.AppInMaintenanceDialog"] = "the maintenance notice is a confirmation dialog: its class is used only through its static Show",
+        ["Kestrel.PostTutorialDialog"] = "the older name dialog: nothing in the game opens it, the name prompt took its place",
         ["Kestrel.ResourceSymbol"] = "the resource line with its increase: no screen of this build fills one",
         ["Kestrel.PlayerLevelSymbol"] = "the plain level bar: the top bar and the garage show the level with the player level element, and no screen of this build holds the bar",
     };
@@ -59,6 +63,13 @@ public sealed class ReachabilityTests
             }
         }
 
+        // A store that answers, as a phone's does, so the shop shows its gem packs; and the chat switched on.
+        payments.game.StubPaymentSystem.Install();
+        ForcedFeatures.For(EngineLoop.Current!).Switches = new()
+        {
+            [FeatureFlags.FeatureType.IAPs] = true,
+            [FeatureFlags.FeatureType.ChatEnabled] = true,
+        };
         // The developer build's start-up gives the racing screen its debug overlay.
         DebugHudSlot.Install(EngineLoop.Current!.Resources);
         // The host's start sets the world shader's global defines from the built-in resource, and the app's start-up
@@ -92,6 +103,9 @@ public sealed class ReachabilityTests
             Settle();
         }
 
+        var menus = new MenuWalk(fixture, Settle);
+        menus.Run();
+
         // A race of the first arena, its karts put over the line once under way, to its results and back.
         var arena = Config.Shared.GetArenaById("arena1")!;
         Session.Instance.Scenes.GoToArenaRace(fixture.Player, Config.Shared.GetRaceById(arena.raceRotation_id[0])!, arena);
@@ -105,6 +119,7 @@ public sealed class ReachabilityTests
         RunUntil(() => KartHud.Instance is { state: KartHudState.Results }, recorder);
         Settle(240);
         new RaceWalk(fixture, recorder).Run();
+        menus.RunAfterRace();
 
         // The developer build's console, as its start-up makes it, shown.
         var console = VTConsole.Start(false);
@@ -119,6 +134,9 @@ public sealed class ReachabilityTests
         Session.Instance.Comms = comms;
         VTConsole.ActivateMenu(DebugConsoleMenus.QuickLoginsPath);
         Settle();
+        // Its replay admin screen, switched on from its menu.
+        VTConsole.ActivateMenu(ReplayAdminUi.MenuPath);
+        Settle();
 
         var resources = EngineLoop.Current!.Resources;
         var templates = ReachRecorder.RegisteredTemplates(resources).ToList();
@@ -132,7 +150,7 @@ public sealed class ReachabilityTests
         // The unused list stays true: each entry names something registered that no step builds.
         var stale = UnusedHere.Keys.Where(k => !unbuilt.Any(u => Matches(k, u)) && !unreached.Any(u => Matches(k, u))).ToList();
         Assert.True(stale.Count == 0, "listed as unused but registered nowhere or built: " + string.Join(", ", stale));
-        Assert.True(templates.Count - unbuilt.Count > 150 && types.Count - unreached.Count > 250,
+        Assert.True(templates.Count - unbuilt.Count > 250 && types.Count - unreached.Count > 300,
             $"the walk built only {templates.Count - unbuilt.Count} of {templates.Count} templates and {types.Count - unreached.Count} of {types.Count} component types");
     }
 
@@ -149,7 +167,6 @@ public sealed class ReachabilityTests
         () => PickFixturesDialog.Show(null),
         () => PickABsDialog.Show(null),
         () => RecoverLogin.Show(),
-        () => PostTutorialDialog.Show(fixture.Player),
     ];
 
     private static bool IsUnused(string name) => UnusedHere.Keys.Any(k => Matches(k, name));
