@@ -13,13 +13,18 @@ namespace Kestrel;
 /// <summary>
 /// The catalogue asset "ui/tutorial/video_dialog" the video tutorials name as their dialog: a framed screen with the
 /// title above and the text below, and a continue button. In place of the screen, a still of three explainer panels
-/// per video (0 steering, 1 weapons) stands in where video cannot play. The back key closes it too.
+/// per video (0 steering, 1 weapons) stands in where video cannot play, filled from the configuration's explainer rows
+/// of the same order. The back key closes it too.
 /// </summary>
 public static class TutorialVideoDialogTemplate
 {
     public const string AssetId = "ui/tutorial/video_dialog";
 
     public const string ContinueText = "CONTINUE";
+
+    /// <summary>The explainer rows of the stills, by index; the painted icons below show where a row is missing.</summary>
+    public const string SteeringTryptic = "tutorial-steering";
+    public const string WeaponsTryptic = "tutorial-weapons";
 
     private static readonly Vector2 ScreenSize = new(960f, 400f);
 
@@ -55,6 +60,7 @@ public static class TutorialVideoDialogTemplate
         var still = Rect(template, "Still", frame.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 30f), ScreenSize);
         dialog.StillPanel = still.SceneObject;
         dialog.Fakes = [.. StillIcons.Select((icons, i) => Still(template, still.Transform, i, icons))];
+        dialog.StillTryptics = [SteeringTryptic, WeaponsTryptic];
         still.SceneObject.SetActive(false);
 
         dialog.Body = MenuText.Apply(Rect(template, "Text", frame.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(-80f, 60f)), MenuTextStyle.Body);
