@@ -141,7 +141,6 @@ internal static class NotYetWalked
         "ui/hud/RaceHudWeaponHitInfo",
         "ui/menu/hall_of_fame_row",
         "ui/menu/race_nav_bar",
-        "ui/menu/stamp_tooltip",
     };
 
     public static readonly IReadOnlySet<string> Types = new HashSet<string>(StringComparer.Ordinal)
@@ -285,7 +284,6 @@ internal static class NotYetWalked
         "Kestrel.ShieldVfx",
         "Kestrel.SkyboxTracker",
         "Kestrel.SpawnTemplateInto",
-        "Kestrel.StampTooltip",
         "Kestrel.StaticBatcher",
         "Kestrel.Sticker",
         "Kestrel.StickerPacker",
