@@ -74,12 +74,17 @@ public static class TutorialVideoDialogTemplate
     private static SceneObject? Still(ObjectTemplate template, Transform parent, int index, string[] icons)
     {
         var row = Stretched(template, "Still " + index, parent);
+        // The catalogued explainer panel, scaled up to the screen's height.
+        var panelRoot = Resources.Load<TesselAsset>(ManagedAssets.PathOf(TutorialTrypticPanelTemplate.AssetId))?.Load() as SceneObject
+            ?? TutorialTrypticPanelTemplate.Build().Root;
+        var scale = ScreenSize.Y / TutorialTrypticPanelTemplate.Size.Y;
         for (var panel = 0; panel < icons.Length; panel++)
         {
             var x = (panel - 1) * (TutorialTrypticPanelTemplate.Size.X + 20f);
-            var slot = Rect(template, "Panel " + (panel + 1), row.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 0f), TutorialTrypticPanelTemplate.Size * (ScreenSize.Y / TutorialTrypticPanelTemplate.Size.Y));
-            var symbol = slot.SceneObject.AddComponent<TutorialTrypticItemSymbol>();
-            TutorialTrypticPanelTemplate.Fill(template, symbol, slot.Transform);
+            var slot = Rect(template, "Panel " + (panel + 1), row.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 0f), TutorialTrypticPanelTemplate.Size * scale);
+            var card = AssetLoader.Instantiate(panelRoot, slot.Transform, worldPositionStays: false)!;
+            card.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            var symbol = card.GetComponent<TutorialTrypticItemSymbol>()!;
             symbol.MainImage!.Sprite = MenuIcons.Paint(icons[panel]);
             symbol.Arrow!.SetActive(panel < icons.Length - 1);
         }

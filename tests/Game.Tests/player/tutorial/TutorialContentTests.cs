@@ -1,5 +1,7 @@
+using com.brinemoor.assets;
 using com.brinemoor.kestrel.config;
 using Kestrel;
+using Turbolt.Engine.Core;
 using Turbolt.Game.Tests.screens;
 
 namespace Turbolt.Game.Tests.player.tutorial;
@@ -44,6 +46,10 @@ public sealed class TutorialContentTests : IDisposable
             panels.Select(p => p.Title!.text));
         Assert.Equal(firstTitle, panels[0].Title!.text);
         Assert.Equal([true, true, false], panels.Select(p => p.Arrow!.ActiveSelf));
+        // Side by side, left to right, a card's width apart.
+        var xs = panels.Select(p => p.Transform.Position.X).ToArray();
+        Assert.True(xs[0] < xs[1] && xs[1] < xs[2], "the panels overlap: " + string.Join(", ", xs));
+        Assert.True(EngineLoop.Current!.Resources.Load<TesselBuiltAsset>(ManagedAssets.PathOf(TutorialTrypticPanelTemplate.AssetId)) is { IsBuilt: true });
     }
 
     [Fact]
