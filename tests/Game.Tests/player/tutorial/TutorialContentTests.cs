@@ -8,8 +8,8 @@ namespace Turbolt.Game.Tests.player.tutorial;
 
 /// <summary>
 /// The built-in tutorial as the game plays it: each tutorial race's start video shows its still explainer filled from
-/// the configuration's rows, and the second tutorial race, raced from the scene flow to the finish, ends on its
-/// character's goodbye in place of the results.
+/// the configuration's rows, and the second and third tutorial races, raced from the scene flow to the finish, end on
+/// their character's goodbye in place of the results.
 /// </summary>
 public sealed class TutorialContentTests : IDisposable
 {
@@ -52,18 +52,20 @@ public sealed class TutorialContentTests : IDisposable
         Assert.True(EngineLoop.Current!.Resources.Load<TesselBuiltAsset>(ManagedAssets.PathOf(TutorialTrypticPanelTemplate.AssetId)) is { IsBuilt: true });
     }
 
-    [Fact]
-    public void TheSecondTutorialRaceEndsOnItsCharactersGoodbyeBeforeTheWinners()
+    [Theory]
+    [InlineData(1, "What a race! You're a natural with weapons.")]
+    [InlineData(2, "You did it! That's every tutorial race done.")]
+    public void TheLaterTutorialRacesEndOnTheirCharactersGoodbyeBeforeTheWinners(int race, string goodbye)
     {
-        var tutorial = TutorialUtils.GetTutorialRace(1)!;
+        var tutorial = TutorialUtils.GetTutorialRace(race)!;
         Assert.False(string.IsNullOrEmpty(tutorial.postRaceDialogue_id));
-        _fixture.Player.TutorialProgress!.numTutorialRaces = 1;
+        _fixture.Player.TutorialProgress!.numTutorialRaces = race;
         var opened = new List<string>();
 
         Assert.NotNull(Kestrel.Session.Instance.Scenes.GoToTutorialRace(_fixture.Player, false));
-        // The greeting and the weapons explainer are continued as the player would; the race waits for them.
+        // The greeting and any explainer are continued as the player would; the race waits for them.
         RunUntil(() => KartHud.Instance is { state: KartHudState.Racing }, () => ContinueDialogs(opened));
-        Assert.Equal([tutorial.preRaceDialogue_id, "video " + tutorial.startVideo_id], opened);
+        Assert.Equal(tutorial.startVideo_id is { } video ? [tutorial.preRaceDialogue_id, "video " + video] : [tutorial.preRaceDialogue_id], opened);
         Assert.Same(tutorial, WorldView.GetWorld()!.Setup.Tutorial);
         ScreensFixture.Frames(60);
         var world = WorldView.GetWorld()!;
@@ -77,7 +79,7 @@ public sealed class TutorialContentTests : IDisposable
         var dialog = Goodbye()!;
         Assert.Equal(tutorial.postRaceDialogue_id, dialog.dialogueTemplate!.id);
         Assert.Equal(KartHudState.Results, KartHud.Instance!.state);
-        Assert.Equal("What a race! You're a natural with weapons.", dialog.Text!.text);
+        Assert.Equal(goodbye, dialog.Text!.text);
         while (!dialog.IsClosed)
         {
             dialog.TryClose();
