@@ -6,9 +6,10 @@ namespace Turbolt.Desktop.Tests;
 
 /// <summary>
 /// A newcomer in the shipped executable, every input a key sent through the X server and every press through the
-/// dialogs and menus a tap (down and up with no frame between): a fresh data folder starts in the tutorial race, whose results lead through the arrival dialogs to the home page; from there Enter on the race
-/// button and on the first arena's race button starts a race that the test drives with W, A and D from the
-/// <c>--log-kart</c> lines, then Enter through the results back to the home page, and Escape and confirm quit.
+/// dialogs and menus a tap (down and up with no frame between): a fresh data folder starts in the first tutorial race, whose results lead through the arrival dialogs to the home page; from there Enter on the race
+/// button and on the first arena's race button starts the second tutorial race, which the test drives with W, A and D
+/// from the <c>--log-kart</c> lines, then Enter through its goodbye and results back to the home page, and Escape and
+/// confirm quit.
 /// </summary>
 [RunsLong]
 public sealed class NewcomerPathWindowTests : IDisposable
@@ -46,7 +47,8 @@ public sealed class NewcomerPathWindowTests : IDisposable
         using (var game = DesktopExecutable.Start(environment, "--log-kart", "--log", "--size", "640x360", "--screenshot", shot,
             "--screenshot-on", "Pop: InitialVideoScreen", "--screenshot-on", "Finished up scene travel"))
         {
-            // The tutorial race that a fresh start goes to: the greeting, the race, its results.
+            // The tutorial race that a fresh start goes to: the greeting and the steering still, the race, the
+            // character's goodbye and its results.
             game.WaitFor(l => l.Contains("Character dialogue 'tutorial-race1-intro' step 1 of 3", StringComparison.Ordinal), Generous);
             game.TapUntil("Return", "Push: Countdown");
             KartLineDriver.Drive(game, out _, out _);
@@ -60,8 +62,9 @@ public sealed class NewcomerPathWindowTests : IDisposable
 
             var raceFrom = game.Lines.Length;
             game.TapUntil("Return", "Push: ArenaDialog");
+            // The second tutorial race: its greeting and its weapons still are continued before the countdown.
             game.TapUntil("Return", "Push: InRace");
-            game.WaitFor(l => l.Contains("Push: Countdown", StringComparison.Ordinal), Generous, raceFrom);
+            game.TapUntil("Return", "Push: Countdown", raceFrom);
             KartLineDriver.Drive(game, out var seconds, out var kartLines);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the race: {seconds:F1} s, {kartLines} kart lines (about {kartLines * 6} frames at 60 a second)"));
             var back = game.Lines.Length;

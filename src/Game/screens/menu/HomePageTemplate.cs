@@ -14,7 +14,7 @@ namespace Kestrel;
 /// The home page: the driver by the selected kart fills the page behind everything (a drag spins them, the wheel
 /// zooms, a tap opens the full-scene view); the big orange race button with the arena's icon at the bottom right, the
 /// page's first button so Enter and the pad's south press it; the three chest slots along the bottom; the daily reward
-/// drone with its countdown on the left; the rival-league badge on the race button; the bundle widget at the top right
+/// drone with its countdown and the date stamp under it on the left; the rival-league badge on the race button; the bundle widget at the top right
 /// and a back arrow at the top left that shows in the full-scene view. The quest widget sits at the top left below the bar.
 /// </summary>
 public static class HomePageTemplate
@@ -143,6 +143,21 @@ public static class HomePageTemplate
         var timer = rect.SceneObject.AddComponent<DailyRewardTimer>();
         timer.TimerText = MenuText.Apply(HudTemplateParts.Stretched(template, "Time", time.Transform), MenuTextStyle.Heading, TextAnchor.MiddleCenter, MenuPalette.Gold);
         timer.BoxImage = boxImage;
+
+        // Today's date stamped under the button: the reward is the day's. Below it, not beside it, it stays clear of the
+        // chest slots on a 4:3 screen. It only shows, it takes no taps.
+        var stampTemplate = Resources.Load<ObjectTemplate>(StampTooltipTemplate.AssetId) ?? new StampTooltipTemplate().Build();
+        if (AssetLoader.Instantiate(stampTemplate.Root, rect.Transform) is { } stamp && stamp.GetComponent<RectTransform>() is { } stampRect)
+        {
+            stampRect.AnchorMin = new Vector2(0.5f, 0f);
+            stampRect.AnchorMax = new Vector2(0.5f, 0f);
+            stampRect.Pivot = new Vector2(0.5f, 1f);
+            stampRect.AnchoredPosition = new Vector2(0f, -8f);
+            foreach (var graphic in stamp.GetComponentsInChildren<Graphic>(true))
+            {
+                graphic.RaycastTarget = false;
+            }
+        }
         return rect;
     }
 

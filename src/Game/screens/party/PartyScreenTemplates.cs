@@ -13,7 +13,7 @@ namespace Kestrel;
 /// The party screens' catalogue assets and the party page. The party dialog: the pin under the title, four player
 /// rows (an empty one invites) beside the arena carousel over its cross-faded blurred stadiums, the ready and unready
 /// buttons, the invite and leave buttons, and a load spinner over the pin until the room exists. The join dialog: a code field with the join button under it. The page: the create
-/// and join buttons with the party chest's cooldown clock.
+/// and join buttons with the party chest's cooldown clock, which make way for the room's players in a lobby.
 /// </summary>
 public static class PartyScreenTemplates
 {
@@ -160,6 +160,12 @@ public static class PartyScreenTemplates
         tab.partyClockTime = MenuText.Apply(HudTemplateParts.Stretched(template, "Time", clock.Transform), MenuTextStyle.Caption, TextAnchor.MiddleCenter, MenuPalette.Gold);
         tab.partyClock = clock.SceneObject;
         clock.SceneObject.SetActive(false);
+
+        // The multiplayer state picks the panel: create and join while no room is open, the room's players in a lobby.
+        var panels = root.AddComponent<MultiplayerPanel>();
+        panels.tours = panel.SceneObject;
+        panels.party = PartyRoomPanelTemplate.BuildRoomPanel(template, rect.Transform, new Vector2(0f, 20f)).SceneObject;
+        panels.offline = PartyRoomPanelTemplate.BuildOfflinePanel(template, rect.Transform, new Vector2(0f, 20f)).SceneObject;
         return template;
     }
 

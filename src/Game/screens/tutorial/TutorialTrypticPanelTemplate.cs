@@ -40,7 +40,9 @@ public static class TutorialTrypticPanelTemplate
         background.Color = MenuPalette.Row;
         panel.Background = background;
 
-        panel.Title = MenuText.Apply(Rect(template, "Title", card.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(-24f, 56f)), MenuTextStyle.Heading);
+        var title = MenuText.Apply(Rect(template, "Title", card.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(-24f, 56f)), MenuTextStyle.Heading);
+        // A long heading (or its German) shrinks inside the card rather than running into the next panel.
+        panel.Title = MenuText.ShrinkToFit(title, MenuText.SizeOf(MenuTextStyle.Caption));
 
         var vfx = Rect(template, "Effect", card.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 20f), Vector2.Zero);
         panel.VFXParent = vfx.Transform;
@@ -50,7 +52,11 @@ public static class TutorialTrypticPanelTemplate
         image.RaycastTarget = false;
         panel.MainImage = image;
 
-        panel.Description = MenuText.Apply(Rect(template, "Description", card.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(-28f, 100f)), MenuTextStyle.Caption);
+        var description = MenuText.Apply(Rect(template, "Description", card.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(-28f, 100f)), MenuTextStyle.Caption);
+        // The sentence wraps within the card, shrinking when it still runs past the card's foot.
+        description.SdfTextObject!.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        description.SdfTextObject.VerticalOverflow = VerticalWrapMode.Truncate;
+        panel.Description = MenuText.ShrinkToFit(description, 16);
 
         // The chevron points up; a quarter turn leads it to the next panel on the right.
         var arrow = Rect(template, "Arrow", card.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f), new Vector2(6f, 20f), new Vector2(56f, 56f));

@@ -13,13 +13,18 @@ namespace Kestrel;
 /// <summary>
 /// The catalogue asset "ui/tutorial/video_dialog" the video tutorials name as their dialog: a framed screen with the
 /// title above and the text below, and a continue button. In place of the screen, a still of three explainer panels
-/// per video (0 steering, 1 weapons) stands in where video cannot play. The back key closes it too.
+/// per video (0 steering, 1 weapons) stands in where video cannot play, filled from the configuration's explainer rows
+/// of the same order. The back key closes it too.
 /// </summary>
 public static class TutorialVideoDialogTemplate
 {
     public const string AssetId = "ui/tutorial/video_dialog";
 
     public const string ContinueText = "CONTINUE";
+
+    /// <summary>The explainer rows of the stills, by index; the painted icons below show where a row is missing.</summary>
+    public const string SteeringTryptic = "tutorial-steering";
+    public const string WeaponsTryptic = "tutorial-weapons";
 
     private static readonly Vector2 ScreenSize = new(960f, 400f);
 
@@ -55,6 +60,7 @@ public static class TutorialVideoDialogTemplate
         var still = Rect(template, "Still", frame.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 30f), ScreenSize);
         dialog.StillPanel = still.SceneObject;
         dialog.Fakes = [.. StillIcons.Select((icons, i) => Still(template, still.Transform, i, icons))];
+        dialog.StillTryptics = [SteeringTryptic, WeaponsTryptic];
         still.SceneObject.SetActive(false);
 
         dialog.Body = MenuText.Apply(Rect(template, "Text", frame.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(-80f, 60f)), MenuTextStyle.Body);
@@ -68,17 +74,17 @@ public static class TutorialVideoDialogTemplate
     private static SceneObject? Still(ObjectTemplate template, Transform parent, int index, string[] icons)
     {
         var row = Stretched(template, "Still " + index, parent);
+        // The catalogued explainer panel, scaled up to the screen's height.
+        var panelRoot = Resources.Load<TesselAsset>(ManagedAssets.PathOf(TutorialTrypticPanelTemplate.AssetId))?.Load() as SceneObject
+            ?? TutorialTrypticPanelTemplate.Build().Root;
+        var scale = ScreenSize.Y / TutorialTrypticPanelTemplate.Size.Y;
         for (var panel = 0; panel < icons.Length; panel++)
         {
             var x = (panel - 1) * (TutorialTrypticPanelTemplate.Size.X + 20f);
-            // Each still is a row of the catalogued explainer panel, drawn as tall as the video screen.
-            var copy = ManagedAssets.InstantiateBuilt(TutorialTrypticPanelTemplate.AssetId, TutorialTrypticPanelTemplate.Build, row.Transform);
-            copy.Name = "Panel " + (panel + 1);
-            var slot = copy.GetComponent<RectTransform>()!;
-            slot.AnchorMin = slot.AnchorMax = slot.Pivot = new Vector2(0.5f);
-            slot.AnchoredPosition = new Vector2(x, 0f);
-            slot.SizeDelta = TutorialTrypticPanelTemplate.Size * (ScreenSize.Y / TutorialTrypticPanelTemplate.Size.Y);
-            var symbol = copy.GetComponent<TutorialTrypticItemSymbol>()!;
+            var slot = Rect(template, "Panel " + (panel + 1), row.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 0f), TutorialTrypticPanelTemplate.Size * scale);
+            var card = AssetLoader.Instantiate(panelRoot, slot.Transform, worldPositionStays: false)!;
+            card.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            var symbol = card.GetComponent<TutorialTrypticItemSymbol>()!;
             symbol.MainImage!.Sprite = MenuIcons.Get(icons[panel]);
             symbol.Arrow!.SetActive(panel < icons.Length - 1);
         }

@@ -48,9 +48,7 @@ internal static class NotYetWalked
         "ui/hud/RaceHudInRaceMessageElement",
         "ui/hud/RaceHudSteeringLine",
         "ui/hud/RaceHudWeaponHitInfo",
-        "ui/menu/hall_of_fame_row",
         "ui/menu/race_nav_bar",
-        "ui/menu/stamp_tooltip",
     };
 
     public static readonly IReadOnlySet<string> Types = new HashSet<string>(StringComparer.Ordinal)
@@ -95,7 +93,6 @@ internal static class NotYetWalked
         "Kestrel.Feedback",
         "Kestrel.FilePermissionDialog",
         "Kestrel.FlyTowardsAnimation",
-        "Kestrel.HallOfFameSymbol",
         "Kestrel.HyperlinkButton",
         "Kestrel.InRaceMenu",
         "Kestrel.KartHudSpectate",
@@ -117,7 +114,6 @@ internal static class NotYetWalked
         "Kestrel.LocaliseText",
         "Kestrel.MaterialRenderQueueOverride",
         "Kestrel.MegaRoosterSymbol",
-        "Kestrel.MultiplayerPanel",
         "Kestrel.MultiplayerRoom",
         "Kestrel.NotchAdapter",
         "Kestrel.OnlyOnRoadVfx",
@@ -132,7 +128,6 @@ internal static class NotYetWalked
         "Kestrel.PlayerKartFollower",
         "Kestrel.PlayerKartLooker",
         "Kestrel.PlayerResourceMonitor",
-        "Kestrel.PlayerRoomItem",
         "Kestrel.PooledVfxRelease",
         "Kestrel.PracticeRace",
         "Kestrel.RaceCountdownSync",
@@ -159,7 +154,6 @@ internal static class NotYetWalked
         "Kestrel.SessionProgressCustomAction",
         "Kestrel.ShieldVfx",
         "Kestrel.SpawnTemplateInto",
-        "Kestrel.StampTooltip",
         "Kestrel.StaticBatcher",
         "Kestrel.Sticker",
         "Kestrel.StickerPacker",

@@ -33,6 +33,8 @@ public sealed class ReachabilityTests
         ["Kestrel.AppInMaintenanceDialog"] = "the maintenance notice is a confirmation dialog: its class is used only through its static Show",
         ["Kestrel.PostTutorialDialog"] = "the older name dialog: nothing in the game opens it, the name prompt took its place",
         ["Kestrel.ResourceSymbol"] = "the resource line with its increase: no screen of this build fills one",
+        ["Kestrel.HallOfFameSymbol"] = "the leaderboard row: nothing fills it; it is offered for leaderboard screens, which this build has none of",
+        ["ui/menu/hall_of_fame_row"] = "the leaderboard row's template, which no screen of this build holds",
         ["Kestrel.PlayerLevelSymbol"] = "the plain level bar: the top bar and the garage show the level with the player level element, and no screen of this build holds the bar",
     };
 

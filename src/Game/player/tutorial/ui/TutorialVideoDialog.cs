@@ -2,6 +2,7 @@ using System.Collections;
 using com.brinemoor.animation;
 using com.brinemoor.kestrel.config;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Input;
 using Turbolt.Engine.UI;
 using Turbolt.Engine.Video;
 
@@ -31,6 +32,12 @@ public class TutorialVideoDialog : KestrelDialog
     /// <summary>The stills standing in for the videos; only the template's one shows.</summary>
     public SceneObject?[] Fakes = [];
 
+    /// <summary>
+    /// The ids of the three-panel explainers (TutorialTryptics rows) that fill the stills, by index; a still without a
+    /// row in the configuration keeps the panels its template painted.
+    /// </summary>
+    public string[] StillTryptics = [];
+
     public KestrelTextSymbol? Title;
 
     public KestrelTextSymbol? Body;
@@ -38,6 +45,9 @@ public class TutorialVideoDialog : KestrelDialog
     public UIAnimSequencer? introAnimation;
 
     private bool _pausedWorld;
+
+    // The press that closed the dialog before this one must not close this one too.
+    private int _openedFrame;
 
     /// <summary>Whether the still stands in for the video.</summary>
     public bool ShowsStill => StillPanel is { ActiveSelf: true };
@@ -67,6 +77,7 @@ public class TutorialVideoDialog : KestrelDialog
     public void Init(VideoTutorialTemplate template)
     {
         tutorial = template;
+        _openedFrame = Time.FrameCount;
         if (Title is not null)
         {
             Title.text = KestrelLang.Tran(template.title_id, "");
@@ -113,9 +124,16 @@ public class TutorialVideoDialog : KestrelDialog
         }
     }
 
+    /// <summary>Besides the back key and the continue button: Enter or the pad's south button continue, as in the character dialog.</summary>
     protected override void Update()
     {
         base.Update();
+        if (!IsClosed && Time.FrameCount > _openedFrame && UISystem.Current.Input is { } input
+            && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter) || input.GetGamepadButtonDown(GamepadButton.South)))
+        {
+            CloseClicked();
+            return;
+        }
         if (Screen is not null && Video?.Texture is { } frame && !ReferenceEquals(Screen.Texture, frame))
         {
             Screen.Texture = frame;
@@ -208,6 +226,16 @@ public class TutorialVideoDialog : KestrelDialog
         for (var i = 0; i < Fakes.Length; i++)
         {
             Fakes[i]?.SetActive(i == index);
+        }
+        if (index >= 0 && index < Fakes.Length && index < StillTryptics.Length && Fakes[index] is { } still
+            && Config.Shared.GetTutorialTrypticById(StillTryptics[index]) is { } tryptic)
+        {
+            // The still's panels in child order are the explainer's panels 1 to 3.
+            var panels = still.GetComponentsInChildren<TutorialTrypticItemSymbol>(true);
+            for (var i = 0; i < panels.Length; i++)
+            {
+                panels[i].Populate(tryptic, i + 1);
+            }
         }
     }
 }

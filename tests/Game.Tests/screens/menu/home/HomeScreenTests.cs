@@ -190,4 +190,15 @@ public sealed class HomeScreenTests : IDisposable
         var (_, home) = ShowAndSettle();
         Assert.Same(home.RaceButton, RootUI.Instance!.EventSystem!.CurrentSelected);
     }
+
+    [Fact]
+    public void TheDailyRewardButtonCarriesTodaysDateStampThatTakesNoTaps()
+    {
+        var (_, home) = ShowAndSettle();
+
+        var stamp = home.DailyRewardsButton!.GetComponentsInChildren<StampTooltip>(true).Single();
+        Assert.Equal(StampTooltip.Stamp(ServerTime.Now), stamp.dateLabel!.text);
+        Assert.True(EngineLoop.Current!.Resources.IsBuilt(StampTooltipTemplate.AssetId));
+        Assert.All(stamp.GetComponentsInChildren<Turbolt.Engine.UI.Graphic>(true), g => Assert.False(g.RaycastTarget));
+    }
 }
