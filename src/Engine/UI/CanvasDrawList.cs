@@ -66,7 +66,6 @@ public sealed class CanvasDrawList
         for (var b = 0; b < _batches.Count; b++)
         {
             var batch = _batches[b];
-            var target = overlay.GetBatch(batch.Texture, batch.Material);
             for (var q = batch.Start; q < batch.Start + batch.Count; q++)
             {
                 var v = q * 4;
@@ -74,6 +73,10 @@ public sealed class CanvasDrawList
                 var bb = _quads[v + 1];
                 var c = _quads[v + 2];
                 var d = _quads[v + 3];
+                // Placed quad by quad, so that quads of one texture in different places share one draw.
+                var min = Vector2.Min(Vector2.Min(Flat(a), Flat(bb)), Vector2.Min(Flat(c), Flat(d)));
+                var max = Vector2.Max(Vector2.Max(Flat(a), Flat(bb)), Vector2.Max(Flat(c), Flat(d)));
+                var target = overlay.GetBatch(batch.Texture, batch.Material, min, max);
                 target.AddQuad(
                     new Vector2(a.Position.X, a.Position.Y), new Vector2(bb.Position.X, bb.Position.Y),
                     new Vector2(c.Position.X, c.Position.Y), new Vector2(d.Position.X, d.Position.Y),
@@ -81,6 +84,8 @@ public sealed class CanvasDrawList
             }
         }
     }
+
+    private static Vector2 Flat(in UIVertex v) => new(v.Position.X, v.Position.Y);
 
     /// <summary>The screen-space bounds of <paramref name="rect"/> seen through <paramref name="camera"/> (none: pixel space).</summary>
     internal Rect ScreenBounds(RectTransform rect, Camera? camera)
