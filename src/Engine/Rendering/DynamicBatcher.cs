@@ -13,7 +13,11 @@ internal sealed class DynamicBatcher
 {
     /// <summary>Meshes with more vertices than this are drawn on their own (transforming them costs more than a draw).</summary>
     internal const int MaxMeshVertices = 1024;
-    private const int MaxBatchVertices = 16384;
+    private const int MaxBatchVertices = 4096;
+    private const int MaxBatchIndices = MaxBatchVertices * 6;
+    // Runs a camera's draws may join; past this the rest draw on their own. The meshes are made at full size on
+    // first use, so no frame after that allocates.
+    private const int PoolSize = 16;
 
     private readonly List<Mesh> _pool = new();
     private int _used;
@@ -21,10 +25,13 @@ internal sealed class DynamicBatcher
     private readonly Vector3[] _normals = new Vector3[MaxBatchVertices];
     private readonly Vector2[] _uvs = new Vector2[MaxBatchVertices];
     private readonly Color32[] _colors = new Color32[MaxBatchVertices];
-    private int[] _indices = new int[MaxBatchVertices * 3];
+    private readonly int[] _indices = new int[MaxBatchIndices];
 
     /// <summary>Hands the pooled meshes out again from the first; call once per camera's draws.</summary>
     public void Reset() => _used = 0;
+
+    /// <summary>Whether another run can be joined in this camera's draws.</summary>
+    public bool HasRoom => _used < PoolSize;
 
     /// <summary>Whether <paramref name="item"/> may be joined with others at all.</summary>
     public static bool Joinable(in DrawItem item)
@@ -52,6 +59,9 @@ internal sealed class DynamicBatcher
 
     /// <summary>Vertices a run may hold.</summary>
     public static int Capacity => MaxBatchVertices;
+
+    /// <summary>Indices a run may hold.</summary>
+    public static int IndexCapacity => MaxBatchIndices;
 
     /// <summary>The items <paramref name="order"/>[<paramref name="start"/>..] in one world-space mesh.</summary>
     public Mesh Join(List<DrawItem> items, List<int> order, int start, int count)
@@ -96,10 +106,6 @@ internal sealed class DynamicBatcher
                 mesh.ColorData.CopyTo(_colors.AsSpan(vertices));
             }
             var triangles = mesh.SubMeshData(item.SubMesh);
-            if (indices + triangles.Length > _indices.Length)
-            {
-                Array.Resize(ref _indices, Math.Max(_indices.Length * 2, indices + triangles.Length));
-            }
             for (var t = 0; t < triangles.Length; t++)
             {
                 _indices[indices + t] = triangles[t] + vertices;
@@ -107,12 +113,16 @@ internal sealed class DynamicBatcher
             vertices += source.Length;
             indices += triangles.Length;
         }
-        if (_used == _pool.Count)
+        if (_pool.Count == 0)
         {
-            _pool.Add(new Mesh { Name = "Dynamic Batch " + _pool.Count });
+            for (var i = 0; i < PoolSize; i++)
+            {
+                var mesh = new Mesh { Name = "Dynamic Batch " + i };
+                mesh.ReserveDynamic(MaxBatchVertices, MaxBatchIndices, withNormals: true);
+                _pool.Add(mesh);
+            }
         }
         var joined = _pool[_used++];
-        joined.ReserveDynamic(MaxBatchVertices, _indices.Length, hasNormals);
         joined.SetDynamic(_positions.AsSpan(0, vertices), hasUvs ? _uvs.AsSpan(0, vertices) : default,
             hasColors ? _colors.AsSpan(0, vertices) : default, _indices.AsSpan(0, indices), hasNormals ? _normals.AsSpan(0, vertices) : default);
         return joined;

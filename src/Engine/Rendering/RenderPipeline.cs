@@ -447,20 +447,23 @@ public sealed class RenderPipeline
     private int RunLength(List<int> range, int at)
     {
         var first = _items[range[at]];
-        if (!DynamicBatcher.Joinable(first))
+        if (!_batcher.HasRoom || !DynamicBatcher.Joinable(first))
         {
             return 1;
         }
         var vertices = first.Mesh.VertexCount;
+        var indices = first.Mesh.GetIndexCount(first.SubMesh);
         var run = 1;
         while (at + run < range.Count)
         {
             var next = _items[range[at + run]];
-            if (!DynamicBatcher.Alike(first, next) || vertices + next.Mesh.VertexCount > DynamicBatcher.Capacity)
+            if (!DynamicBatcher.Alike(first, next) || vertices + next.Mesh.VertexCount > DynamicBatcher.Capacity
+                || indices + next.Mesh.GetIndexCount(next.SubMesh) > DynamicBatcher.IndexCapacity)
             {
                 break;
             }
             vertices += next.Mesh.VertexCount;
+            indices += next.Mesh.GetIndexCount(next.SubMesh);
             run++;
         }
         return run;
