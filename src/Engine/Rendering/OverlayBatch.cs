@@ -17,6 +17,8 @@ public sealed class OverlayBatch
     internal readonly List<Color32> Colors = new(FirstQuadCapacity * 4);
     private int[] _triangles = [];
     private int _triangleQuads;
+    private Vector2 _min = new(float.MaxValue);
+    private Vector2 _max = new(float.MinValue);
 
     public OverlayBatch(Texture texture, Material material)
     {
@@ -36,6 +38,7 @@ public sealed class OverlayBatch
         Vertices.Add(new Vector3(min.X, max.Y, 0));
         Vertices.Add(new Vector3(max.X, max.Y, 0));
         Vertices.Add(new Vector3(max.X, min.Y, 0));
+        Grow(Vector2.Min(min, max), Vector2.Max(min, max));
         Uvs.Add(uvMin);
         Uvs.Add(new Vector2(uvMin.X, uvMax.Y));
         Uvs.Add(uvMax);
@@ -54,6 +57,7 @@ public sealed class OverlayBatch
         Vertices.Add(new Vector3(p1.X, p1.Y, 0));
         Vertices.Add(new Vector3(p2.X, p2.Y, 0));
         Vertices.Add(new Vector3(p3.X, p3.Y, 0));
+        Grow(Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3)), Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3)));
         Uvs.Add(uv0);
         Uvs.Add(uv1);
         Uvs.Add(uv2);
@@ -62,6 +66,42 @@ public sealed class OverlayBatch
         Colors.Add(c1);
         Colors.Add(c2);
         Colors.Add(c3);
+    }
+
+    /// <summary>
+    /// Whether any quad of the batch covers part of the box from <paramref name="min"/> to <paramref name="max"/>
+    /// (boxes that only touch do not: they share no pixel).
+    /// </summary>
+    internal bool Overlaps(Vector2 min, Vector2 max)
+    {
+        if (!Intersects(_min, _max, min, max))
+        {
+            return false;
+        }
+        var vertices = CollectionsMarshal.AsSpan(Vertices);
+        for (var v = 0; v + 3 < vertices.Length; v += 4)
+        {
+            var a = vertices[v];
+            var b = vertices[v + 1];
+            var c = vertices[v + 2];
+            var d = vertices[v + 3];
+            var qMin = new Vector2(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)));
+            var qMax = new Vector2(MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+            if (Intersects(qMin, qMax, min, max))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Intersects(Vector2 aMin, Vector2 aMax, Vector2 bMin, Vector2 bMax) =>
+        aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
+
+    private void Grow(Vector2 min, Vector2 max)
+    {
+        _min = Vector2.Min(_min, min);
+        _max = Vector2.Max(_max, max);
     }
 
     /// <summary>Writes the quads into <paramref name="mesh"/> (clockwise on screen, the engine's front face).</summary>
@@ -95,5 +135,7 @@ public sealed class OverlayBatch
         Vertices.Clear();
         Uvs.Clear();
         Colors.Clear();
+        _min = new Vector2(float.MaxValue);
+        _max = new Vector2(float.MinValue);
     }
 }

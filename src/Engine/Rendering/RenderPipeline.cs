@@ -31,6 +31,7 @@ public sealed class RenderPipeline
     private readonly RenderWorld _world;
     private readonly List<DrawItem> _items = new();
     private readonly List<int> _range = new();
+    private readonly DynamicBatcher _batcher = new();
     private readonly DrawOrder _drawOrder;
     private readonly Comparison<int> _drawOrderComparison;
     private readonly Comparison<Light> _byDistanceOrder;
@@ -372,6 +373,7 @@ public sealed class RenderPipeline
     private void CollectItems(Camera camera)
     {
         _items.Clear();
+        _batcher.Reset();
         var renderers = _world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -421,11 +423,50 @@ public sealed class RenderPipeline
             {
                 continue;
             }
+            var run = RunLength(range, r);
+            if (run > 1)
+            {
+                started = Stopwatch.GetTimestamp();
+                var joined = _batcher.Join(_items, range, r, run);
+                _collectTicks += Stopwatch.GetTimestamp() - started;
+                for (var pass = 0; pass < material.PassCount; pass++)
+                {
+                    Issue(new DrawCall(joined, 0, Matrix4x4.Identity, material, null, pass, view));
+                }
+                r += run - 1;
+                continue;
+            }
             for (var pass = 0; pass < material.PassCount; pass++)
             {
                 Issue(new DrawCall(item.Mesh, item.SubMesh, item.Model, material, item.Block, pass, view, item.Bones));
             }
         }
+    }
+
+    /// <summary>How many draws from <paramref name="at"/> on can go as one joined mesh (1: the item alone).</summary>
+    private int RunLength(List<int> range, int at)
+    {
+        var first = _items[range[at]];
+        if (!_batcher.HasRoom || !DynamicBatcher.Joinable(first))
+        {
+            return 1;
+        }
+        var vertices = first.Mesh.VertexCount;
+        var indices = first.Mesh.GetIndexCount(first.SubMesh);
+        var run = 1;
+        while (at + run < range.Count)
+        {
+            var next = _items[range[at + run]];
+            if (!DynamicBatcher.Alike(first, next) || vertices + next.Mesh.VertexCount > DynamicBatcher.Capacity
+                || indices + next.Mesh.GetIndexCount(next.SubMesh) > DynamicBatcher.IndexCapacity)
+            {
+                break;
+            }
+            vertices += next.Mesh.VertexCount;
+            indices += next.Mesh.GetIndexCount(next.SubMesh);
+            run++;
+        }
+        return run;
     }
 
     private Material? Replace(Material material, ViewState view)

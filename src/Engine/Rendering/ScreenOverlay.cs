@@ -5,7 +5,9 @@ namespace Turbolt.Engine.Rendering;
 
 /// <summary>
 /// Screen-space drawing over the cameras' picture, in pixels from the bottom left: textured rectangles and text.
-/// Draws are collected during the frame and drawn in order in the canvas phase, then forgotten.
+/// Draws are collected during the frame and drawn in the canvas phase, then forgotten. Quads with one texture and
+/// material share a batch (one draw call): a quad placed with its bounds joins the latest batch of its kind when no
+/// quad of the batches after that one covers any of its pixels, so moving it earlier leaves the picture as it was.
 /// </summary>
 public sealed class ScreenOverlay
 {
@@ -19,7 +21,7 @@ public sealed class ScreenOverlay
 
     public void DrawTexture(Rect screenRect, Texture texture, Rect uvRect, Color color, Material? material = null)
     {
-        var batch = BatchFor(texture, material ?? RenderWorld.Current.OverlayMaterial);
+        var batch = BatchUnder(texture, material ?? RenderWorld.Current.OverlayMaterial, screenRect.Min, screenRect.Max);
         batch.AddQuad(screenRect.Min, screenRect.Max, uvRect.Min, uvRect.Max, (Color32)color);
     }
 
@@ -35,9 +37,20 @@ public sealed class ScreenOverlay
             return false;
         }
         var world = RenderWorld.Current;
-        var batch = BatchFor(atlas.Texture, signedDistance ? world.SdfTextMaterial : world.OverlayMaterial);
         _quads.Clear();
         TextLayout.Layout(atlas, text, topLeft, fontSize, _quads);
+        if (_quads.Count == 0)
+        {
+            return true;
+        }
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var q in _quads)
+        {
+            min = Vector2.Min(min, Vector2.Min(q.Position, q.Position + q.Size));
+            max = Vector2.Max(max, Vector2.Max(q.Position, q.Position + q.Size));
+        }
+        var batch = BatchUnder(atlas.Texture, signedDistance ? world.SdfTextMaterial : world.OverlayMaterial, min, max);
         var c = (Color32)color;
         foreach (var q in _quads)
         {
@@ -48,6 +61,30 @@ public sealed class ScreenOverlay
 
     /// <summary>The batch that the next quads with this texture and material go into (the last one when it matches).</summary>
     public OverlayBatch GetBatch(Texture texture, Material? material = null) => BatchFor(texture, material ?? RenderWorld.Current.OverlayMaterial);
+
+    /// <summary>
+    /// The batch for quads with this texture and material that lie within <paramref name="min"/>..<paramref name="max"/>:
+    /// the latest batch of that kind when nothing drawn after it overlaps the box, else a new last batch.
+    /// </summary>
+    public OverlayBatch GetBatch(Texture texture, Material? material, Vector2 min, Vector2 max) =>
+        BatchUnder(texture, material ?? RenderWorld.Current.OverlayMaterial, min, max);
+
+    private OverlayBatch BatchUnder(Texture texture, Material material, Vector2 min, Vector2 max)
+    {
+        for (var i = _batches.Count - 1; i >= 0; i--)
+        {
+            var batch = _batches[i];
+            if (ReferenceEquals(batch.Texture, texture) && ReferenceEquals(batch.Material, material))
+            {
+                return batch;
+            }
+            if (batch.Overlaps(min, max))
+            {
+                break;
+            }
+        }
+        return BatchFor(texture, material);
+    }
 
     private OverlayBatch BatchFor(Texture texture, Material material)
     {

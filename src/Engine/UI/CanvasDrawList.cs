@@ -21,6 +21,9 @@ public sealed class CanvasDrawList
     private readonly List<Batch> _batches = new();
     private readonly Vector3[] _corners = new Vector3[4];
     private readonly UIVertex[] _quad = new UIVertex[4];
+    private readonly CanvasTextureAtlas _atlas = new();
+    // Rounding in a quad's uvs (clipping interpolates them), well under the half texel that would reach a neighbour.
+    private const float UvSlack = 1e-5f;
 
     /// <summary>Quads built for the screen in the last build.</summary>
     public int QuadCount => _quads.Count / 4;
@@ -66,7 +69,10 @@ public sealed class CanvasDrawList
         for (var b = 0; b < _batches.Count; b++)
         {
             var batch = _batches[b];
-            var target = overlay.GetBatch(batch.Texture, batch.Material);
+            // Quads in the default material draw from the atlas copy of their texture where they sample it alike.
+            var uvRect = default(Rect);
+            var safeUv = default(Rect);
+            var mapped = batch.Material is null && _atlas.TryMap(batch.Texture, out uvRect, out safeUv);
             for (var q = batch.Start; q < batch.Start + batch.Count; q++)
             {
                 var v = q * 4;
@@ -74,13 +80,32 @@ public sealed class CanvasDrawList
                 var bb = _quads[v + 1];
                 var c = _quads[v + 2];
                 var d = _quads[v + 3];
-                target.AddQuad(
-                    new Vector2(a.Position.X, a.Position.Y), new Vector2(bb.Position.X, bb.Position.Y),
-                    new Vector2(c.Position.X, c.Position.Y), new Vector2(d.Position.X, d.Position.Y),
-                    a.Uv0, bb.Uv0, c.Uv0, d.Uv0, a.Color, bb.Color, c.Color, d.Color);
+                var texture = batch.Texture;
+                Vector2 uvA = a.Uv0, uvB = bb.Uv0, uvC = c.Uv0, uvD = d.Uv0;
+                if (mapped && Inside(safeUv, uvA) && Inside(safeUv, uvB) && Inside(safeUv, uvC) && Inside(safeUv, uvD))
+                {
+                    texture = _atlas.Texture!;
+                    uvA = ToAtlas(uvRect, uvA);
+                    uvB = ToAtlas(uvRect, uvB);
+                    uvC = ToAtlas(uvRect, uvC);
+                    uvD = ToAtlas(uvRect, uvD);
+                }
+                // Placed quad by quad, so that quads of one texture in different places share one draw.
+                var min = Vector2.Min(Vector2.Min(Flat(a), Flat(bb)), Vector2.Min(Flat(c), Flat(d)));
+                var max = Vector2.Max(Vector2.Max(Flat(a), Flat(bb)), Vector2.Max(Flat(c), Flat(d)));
+                var target = overlay.GetBatch(texture, batch.Material, min, max);
+                target.AddQuad(Flat(a), Flat(bb), Flat(c), Flat(d), uvA, uvB, uvC, uvD, a.Color, bb.Color, c.Color, d.Color);
             }
         }
+        _atlas.Flush();
     }
+
+    private static bool Inside(Rect r, Vector2 uv) =>
+        uv.X >= r.XMin - UvSlack && uv.X <= r.XMax + UvSlack && uv.Y >= r.YMin - UvSlack && uv.Y <= r.YMax + UvSlack;
+
+    private static Vector2 ToAtlas(Rect r, Vector2 uv) => new(r.X + uv.X * r.Width, r.Y + uv.Y * r.Height);
+
+    private static Vector2 Flat(in UIVertex v) => new(v.Position.X, v.Position.Y);
 
     /// <summary>The screen-space bounds of <paramref name="rect"/> seen through <paramref name="camera"/> (none: pixel space).</summary>
     internal Rect ScreenBounds(RectTransform rect, Camera? camera)

@@ -22,7 +22,12 @@ public sealed class CountingRenderBackendTests : EngineTest
         var obj = new SceneObject(name);
         obj.Transform.Position = new Vector3(0, 0, z);
         obj.AddComponent<MeshFilter>().SharedMesh = mesh;
-        obj.AddComponent<MeshRenderer>().SharedMaterial = material;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        // A block of its own keeps each quad a draw of its own, as the count is what is tested here.
+        var block = new MaterialPropertyBlock();
+        block.SetFloat("_Own", 1f);
+        renderer.SetPropertyBlock(block);
     }
 
     [Fact]

@@ -66,8 +66,10 @@ public sealed class RigidPartsRendererTests : EngineTest
                 Assert.Equal(drawn[6], drawn[7]);
                 break;
             case "repainted":
-                // The batch lets every part draw itself again, so nothing is drawn twice or stale.
-                Assert.Equal(new[] { "other", "paint", "paint" }, _recorder.Draws.Order());
+                // The batch lets every part draw itself again, so nothing is drawn twice or stale (the two parts
+                // still in one paint go as one joined draw).
+                Assert.Equal(new[] { "other", "paint" }, _recorder.Draws.Order());
+                Assert.Equal(9, _recorder.Positions.Sum(p => p.Length));
                 break;
             case "kart moved":
                 // Parts that stay put on the kart go with its matrix; their vertices are not posed again.
