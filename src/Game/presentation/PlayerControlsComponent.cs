@@ -31,7 +31,7 @@ public sealed class PlayerControlsComponent : Behaviour, IRaceFrameInput
             RenderWorld.Current.Screen,
             DeviceServices.Current.DeviceInfo.DeviceType,
             EngineLoop.Current.SharedRaceContext());
-        if (RaceHudLink.Current is { } hud)
+        if (EngineHook<IRaceHud>.Current is { } hud)
         {
             handler.PressPulse = hud.PulseSteering;
         }

@@ -86,7 +86,7 @@ public partial class WorldView
             view.SetWaitingForSetup(race);
             yield return null;
 
-            if (RaceHudLink.Current?.Instance is null && AssetLoader.LoadResource(KartHudResource) is { } hudResource
+            if (EngineHook<IRaceHud>.Current?.Instance is null && AssetLoader.LoadResource(KartHudResource) is { } hudResource
                 && TemplateRoot(hudResource) is { } hudTemplate && RootUI.Instance is { } root)
             {
                 root.AddTemplateToHud(hudTemplate)?.SetActive(false);
@@ -426,7 +426,7 @@ public partial class WorldView
     /// <summary>Shows the HUD, loading it into the UI root's HUD layer when there is none.</summary>
     public void AddKartHud()
     {
-        if (RaceHudLink.Current?.Instance is { IsAlive: true } hud)
+        if (EngineHook<IRaceHud>.Current?.Instance is { IsAlive: true } hud)
         {
             hud.SceneObject.SetActive(true);
             return;
@@ -443,7 +443,7 @@ public partial class WorldView
 
     protected override void OnDestroy()
     {
-        if (RaceHudLink.Current?.Instance is { IsAlive: true } hud)
+        if (EngineHook<IRaceHud>.Current?.Instance is { IsAlive: true } hud)
         {
             hud.SceneObject.SetActive(false);
         }

@@ -283,7 +283,7 @@ public partial class WorldView
         {
             world.TimePassed = 0f;
         }
-        if (RaceHudLink.Current?.Instance is { IsAlive: true } hud)
+        if (EngineHook<IRaceHud>.Current?.Instance is { IsAlive: true } hud)
         {
             hud.SceneObject.SetActive(false);
         }

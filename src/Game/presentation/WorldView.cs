@@ -38,7 +38,7 @@ public partial class WorldView : Behaviour
     /// <summary>Destroys the HUD's object, when a HUD exists.</summary>
     public static void ForceDestroyKartHud()
     {
-        if (RaceHudLink.Current?.Instance is { IsAlive: true } hud)
+        if (EngineHook<IRaceHud>.Current?.Instance is { IsAlive: true } hud)
         {
             Destroy(hud.SceneObject);
         }

@@ -41,7 +41,7 @@ public sealed class OfflineMenuTests
     {
         using var fx = new OfflineMenuFixture();
         var dialogs = new RecordingDialogs();
-        OpenDialogs.Install(EngineLoop.Current!, dialogs);
+        EngineHook<IOpenDialogs>.Install(EngineLoop.Current!, dialogs);
         var multiplayer = new Multiplayer { Room = new MultiplayerRoom() };
         multiplayer.SetState(new MultiplayerLobbyRoomState());
         Session.Instance.Multiplayer = multiplayer;

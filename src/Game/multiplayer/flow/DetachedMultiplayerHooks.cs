@@ -13,7 +13,7 @@ public sealed class DetachedMultiplayerHooks : IMultiplayerFlowHooks
 
     public DateTime Now => EngineLoop.Current?.WallClock.Now ?? throw new InvalidOperationException("No engine clock.");
 
-    public void CloseAllDialogs() => OpenDialogs.Current?.CloseAll();
+    public void CloseAllDialogs() => EngineHook<IOpenDialogs>.Current?.CloseAll();
 
     public void ShowArenaLoading(TutorialRace? tutorial)
     {

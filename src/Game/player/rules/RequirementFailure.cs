@@ -1,3 +1,5 @@
+using Turbolt.Engine.Core;
+
 namespace Kestrel;
 
 /// <summary>
@@ -35,7 +37,7 @@ public abstract class RequirementFailure
     {
         get
         {
-            var dialogs = RequirementDialogs.Current;
+            var dialogs = EngineHook<IRequirementDialogs>.Current;
             if (dialogs is null)
             {
                 Logger.WarnCh("UI", "No requirement dialogs to present a failure through");

@@ -64,10 +64,12 @@ public static class DailyEventPageTemplate
 
         // The texts sit between the map and the Go button; the time left is the widest ("14h 30m 00s").
         var textLeft = MapSize + 2f * Margin;
-        // The texts run from the map to the race button, however wide the half is; a long name shrinks to fit.
+        // The texts run from the map to the race button, however wide the half is; a long name shrinks, then wraps.
         var textWidth = -(textLeft + 2f * Margin + GoWidth);
         var name = Rect(template, "Track name", panel.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, 1f), new Vector2(textLeft, -Margin), new Vector2(textWidth, 56f));
         page.trackName = MenuText.ShrinkToFit(MenuText.Apply(name, MenuTextStyle.Heading, TextAnchor.MiddleLeft), 14);
+        // On a narrow screen a long name ("Haarnadel rückwärts") takes the box's second line rather than running out.
+        name.GetComponent<KestrelSdfTextSymbol>()!.SdfTextObject!.HorizontalOverflow = HorizontalWrapMode.Wrap;
         var time = Rect(template, "Time left", panel.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, 1f), new Vector2(textLeft, -Margin - 60f), new Vector2(textWidth, 44f));
         page.timeLeft = MenuText.ShrinkToFit(MenuText.Apply(time, MenuTextStyle.Body, TextAnchor.MiddleLeft, MenuPalette.TextSoft), 14);
 

@@ -28,7 +28,7 @@ public sealed class SpendRequirementsTests : IDisposable
             translations = [Text("res-premium", "Gems"), Text("can-not-afford-short", "Too dear"), Text("can-not-afford-long", "You can not afford it")],
             languages = [new LanguageConfig { id = "en", enabled = true, defaultCulture = "en-US" }],
         }.ToBytes());
-        RequirementDialogs.Install(EngineLoop.Current!, _dialogs);
+        EngineHook<IRequirementDialogs>.Install(EngineLoop.Current!, _dialogs);
         Session.Instance.Profile = _player;
     }
 

@@ -1,5 +1,6 @@
 using com.brinemoor.kestrel.config;
 using Kestrel;
+using Turbolt.Engine.Core;
 using Turbolt.Engine.Input;
 
 namespace Turbolt.Game.Tests.screens.menu;
@@ -41,7 +42,7 @@ public sealed class RequirementDialogsTests : MenuDialogTest
     [InlineData("background")]
     public void TheOkDialogDeclinesOnceHoweverItCloses(string how)
     {
-        RequirementDialogs.Current!.ShowOk("You need 5 more Gems to do this", _answers.Add);
+        EngineHook<IRequirementDialogs>.Current!.ShowOk("You need 5 more Gems to do this", _answers.Add);
         var dialog = Current();
         Assert.Equal("You need 5 more Gems to do this", dialog.bodyText!.text);
 
@@ -59,7 +60,7 @@ public sealed class RequirementDialogsTests : MenuDialogTest
     [InlineData("background", false)]
     public void TheSpendConfirmationAnswersOnceByHowItCloses(string how, bool answer)
     {
-        RequirementDialogs.Current!.ConfirmSpend(ResourceUtils.Create("soft", 50), _answers.Add);
+        EngineHook<IRequirementDialogs>.Current!.ConfirmSpend(ResourceUtils.Create("soft", 50), _answers.Add);
         Frame();
         var dialog = Assert.IsType<ConfirmResourceSpendDialog>(Dialogs.CurrentDialog);
 
@@ -81,14 +82,14 @@ public sealed class RequirementDialogsTests : MenuDialogTest
     public void TheMessageReportsItsCloseOnceAndTheConversionOpensItsDialog()
     {
         var closes = 0;
-        RequirementDialogs.Current!.ShowMessage("", "You do not meet the requirements for this", () => closes++);
+        EngineHook<IRequirementDialogs>.Current!.ShowMessage("", "You do not meet the requirements for this", () => closes++);
         Frame();
         var message = Assert.IsType<GenericDialog>(Dialogs.CurrentDialog);
         Assert.Equal("You do not meet the requirements for this", message.Text!.text);
 
         message.SceneObject.GetComponentInChildren<Turbolt.Engine.UI.Button>()!.OnClick.Invoke();
         Frames(10);
-        RequirementDialogs.Current.ConvertFromPremium(ResourceUtils.Create("soft", 50), _answers.Add);
+        EngineHook<IRequirementDialogs>.Current.ConvertFromPremium(ResourceUtils.Create("soft", 50), _answers.Add);
         Frame();
 
         Assert.Equal(1, closes);

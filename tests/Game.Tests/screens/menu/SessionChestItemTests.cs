@@ -22,7 +22,7 @@ public sealed class SessionChestItemTests : IDisposable
         var game = RetainedSlice.Copy(Config.Shared)!;
         game.ResourceTypeDatabase = [new ResourceTemplate { id = GameCommandFixture.Premium, name_id = "res-premium" }];
         Config.GameHandle.Set(game);
-        RequirementDialogs.Install(EngineLoop.Current!, _dialogs);
+        EngineHook<IRequirementDialogs>.Install(EngineLoop.Current!, _dialogs);
         // Slot 0 holds the star chest (10 steps, 1 h to open, 30 min to rest) from the first sequence.
         Chests.CheckStartProgress();
         _fx.TakeQueued();
