@@ -23,7 +23,8 @@ public static class CommandLine
           --size WxH          window size in pixels (default 1280x720)
           --frame-times FILE  write each frame's time in milliseconds and their median; turns vsync off
           --fixed-fps N       advance the game 1/N of a second every frame rather than by the real time, so
-                              a run of --frames shows the same frames however busy the machine is
+                              a run of --frames shows the same frames however busy the machine is; each frame
+                              is drawn as soon as the last is done, unpaced
           --rolling-demo      race every built-in race unattended, AI driving every kart; with --frame-times,
                               add one line per race and a summary, then exit 0 when the run completes
           --race TRACK        drive a practice race against AI on TRACK (oval, hairpin, bridge, or one of
@@ -130,6 +131,8 @@ public static class CommandLine
                         return null;
                     }
                     host = host with { FixedFramesPerSecond = fps };
+                    // The stepped game keeps no pace with the clock, so a frame is drawn as soon as the last is done.
+                    options = options with { Vsync = false };
                     break;
                 case "--rolling-demo":
                     host = host with { RollingDemo = true };

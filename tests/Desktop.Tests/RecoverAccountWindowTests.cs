@@ -13,9 +13,10 @@ public sealed class RecoverAccountWindowTests : IDisposable
     private const string ProfileOpened = "Push: PlayerCustomisationDialog";
     private const string PanelOpened = "Push: KestrelDialog";
 
-    // Frames from the panel's opening to the picture and the end of the run. Paced to at most 60 a second, they give
-    // the Enter and the typing below (under two seconds of key events) six seconds or more, and the panel's fade-in
-    // the rest; the typing logs nothing the run could end on.
+    // Frames from the panel's opening to the picture and the end of the run: six seconds of game time for the panel's
+    // fade-in. The typing below logs nothing the run could end on, so these frames must also outlast the Enter and the
+    // typing (about a second and a half of key events): drawn as fast as software GL draws this page at 640x360, well
+    // under a hundred a second, they last several seconds.
     private const int PanelFrames = 360;
 
     // The panel's code field and its button under it, in fractions of the frame.

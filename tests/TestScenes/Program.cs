@@ -126,5 +126,6 @@ Action<GameHost, InputSystem> build = scene switch
     SceneNames.Quests => (_, _) => QuestsTestScene.Build(),
     _ => (_, _) => GpuFeaturesTestScene.Build(),
 };
-// A scene here is built over the blank scene; the boot never runs.
-return DesktopHost.Run(options, host with { StartScene = BlankScene.Name }, build, fixedDelta: 1f / 60f);
+// A scene here is built over the blank scene; the boot never runs. Its frames advance by a fixed step, so none waits
+// for the clock: each is drawn as soon as the last is done.
+return DesktopHost.Run(options with { Vsync = false }, host with { StartScene = BlankScene.Name }, build, fixedDelta: 1f / 60f);
