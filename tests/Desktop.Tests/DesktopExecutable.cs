@@ -98,6 +98,7 @@ internal static class DesktopExecutable
                 start.Environment[name] = value;
             }
         }
+        QuietRuntime.Apply(start);
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start '{path}'");
         process.StandardInput.Close();

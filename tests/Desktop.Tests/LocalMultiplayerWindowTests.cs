@@ -36,7 +36,8 @@ public sealed class LocalMultiplayerWindowTests : IDisposable
 
     public void Dispose()
     {
-        if (_host is { HasExited: false })
+        // Stopped as Ctrl+C stops it, so its stand-ins clean up after themselves.
+        if (_host is { HasExited: false } && !Signals.Interrupted(_host, TimeSpan.FromSeconds(30)))
         {
             _host.Kill(entireProcessTree: true);
             _host.WaitForExit(Generous);
@@ -186,6 +187,7 @@ public sealed class LocalMultiplayerWindowTests : IDisposable
             start.ArgumentList.Add("--account");
             start.ArgumentList.Add(token + "=" + Profile(token));
         }
+        QuietRuntime.Apply(start);
         _host = new Process { StartInfo = start };
         var ready = new ManualResetEventSlim();
         void Add(string? line)

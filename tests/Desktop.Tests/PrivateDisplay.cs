@@ -14,6 +14,9 @@ internal sealed class PrivateDisplay : IDisposable
     private const int Numbers = 600;
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(20);
 
+    // A guard only: a server asked to end goes within milliseconds.
+    private static readonly TimeSpan StopLimit = TimeSpan.FromSeconds(10);
+
     // Software GL spreads each frame over its render threads, so more windows at once than half the cores only queue.
     private static readonly SemaphoreSlim Slots = new(WindowsAtOnce);
     private static readonly SemaphoreSlim Shared = new(1);
@@ -21,12 +24,14 @@ internal sealed class PrivateDisplay : IDisposable
     private static int s_next = Environment.ProcessId % Numbers;
 
     private readonly Process? _server;
+    private readonly int _number;
     private readonly SemaphoreSlim _slot;
 
-    private PrivateDisplay(string? name, Process? server, SemaphoreSlim slot)
+    private PrivateDisplay(string? name, Process? server, int number, SemaphoreSlim slot)
     {
         Name = name;
         _server = server;
+        _number = number;
         _slot = slot;
     }
 
@@ -64,7 +69,7 @@ internal sealed class PrivateDisplay : IDisposable
         if (Server is null)
         {
             Shared.Wait();
-            return new PrivateDisplay(null, null, Shared);
+            return new PrivateDisplay(null, null, 0, Shared);
         }
 
         Slots.Wait();
@@ -80,7 +85,7 @@ internal sealed class PrivateDisplay : IDisposable
                 var server = TryServe(number);
                 if (server is not null)
                 {
-                    return new PrivateDisplay(":" + number, server, Slots);
+                    return new PrivateDisplay(":" + number, server, number, Slots);
                 }
             }
             throw new InvalidOperationException("No private X display could be started");
@@ -96,21 +101,54 @@ internal sealed class PrivateDisplay : IDisposable
     {
         if (_server is not null)
         {
-            try
-            {
-                if (!_server.HasExited)
-                {
-                    _server.Kill();
-                }
-                _server.WaitForExit();
-            }
-            catch (InvalidOperationException)
-            {
-                // Already gone.
-            }
+            Stop(_server, _number);
             _server.Dispose();
         }
         _slot.Release();
+    }
+
+    /// <summary>
+    /// Ends the server as its own shutdown does, which removes its lock file and socket; a server killed outright
+    /// leaves both behind, so any it left are removed here.
+    /// </summary>
+    private static void Stop(Process server, int number)
+    {
+        try
+        {
+            var pid = server.Id;
+            if (!Signals.Terminated(server, StopLimit))
+            {
+                server.Kill();
+            }
+            server.WaitForExit();
+            RemoveLeftovers(number, pid);
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+    }
+
+    // Only a lock that names this server's process is its own: the number may have gone to another server since.
+    private static void RemoveLeftovers(int number, int pid)
+    {
+        string lockFile = $"/tmp/.X{number}-lock";
+        try
+        {
+            if (File.Exists(lockFile) && File.ReadAllText(lockFile).Trim() == pid.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            {
+                File.Delete($"/tmp/.X11-unix/X{number}");
+                File.Delete(lockFile);
+            }
+        }
+        catch (IOException)
+        {
+            // Taken over or removed meanwhile.
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // Another user's server took the number since.
+        }
     }
 
     private static Process? TryServe(int number)
@@ -152,8 +190,7 @@ internal sealed class PrivateDisplay : IDisposable
             }
             Thread.Sleep(10);
         }
-        server.Kill();
-        server.WaitForExit();
+        Stop(server, number);
         server.Dispose();
         return null;
     }

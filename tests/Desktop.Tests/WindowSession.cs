@@ -61,6 +61,7 @@ internal sealed class WindowSession : IDisposable
                 start.Environment[name] = value;
             }
         }
+        QuietRuntime.Apply(start);
         Display = start.Environment.TryGetValue("DISPLAY", out string? display) ? display : null;
         _process = new Process { StartInfo = start };
         _process.ErrorDataReceived += (_, e) => Add(e.Data);

@@ -12,7 +12,8 @@ namespace Turbolt.TestServers;
 public sealed class StarterProfiles : IDisposable
 {
     private readonly object _gate = new();
-    private readonly string _folder = Directory.CreateTempSubdirectory("turbolt-starter-profiles-").FullName;
+    // Made with the host, on first use: a process that is ended by force before then leaves no folder behind.
+    private string? _folder;
     private GameHost? _host;
     private bool _disposed;
 
@@ -24,7 +25,11 @@ public sealed class StarterProfiles : IDisposable
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             // Made on first use: a host that only serves tests of its own accounts never builds one.
-            _host ??= new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_folder), Extensions = [new DeveloperToolsExtension()] });
+            if (_host is null)
+            {
+                _folder = Directory.CreateTempSubdirectory("turbolt-starter-profiles-").FullName;
+                _host = new GameHost(new GameHostOptions { Engine = EngineOptions.ForTests(_folder), Extensions = [new DeveloperToolsExtension()] });
+            }
             using var scope = _host.Enter();
             var player = new LocalPlayer();
             player.CreateMock();
@@ -40,6 +45,10 @@ public sealed class StarterProfiles : IDisposable
         {
             _disposed = true;
             _host = null;
+            if (_folder is null)
+            {
+                return;
+            }
             try
             {
                 Directory.Delete(_folder, recursive: true);

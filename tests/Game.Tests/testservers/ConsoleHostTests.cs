@@ -131,6 +131,8 @@ public sealed class ConsoleHostTests : IDisposable
         {
             start.ArgumentList.Add(arg);
         }
+        // A host ended by force leaves the runtime's diagnostic pipes in the temporary folder; no test needs them.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) =>
         {
