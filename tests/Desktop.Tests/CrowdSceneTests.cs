@@ -19,13 +19,6 @@ public sealed class CrowdSceneTests : IDisposable
     [Fact]
     public void TheSceneWithoutTheCrowdDoesNotPass()
     {
-        // Storing references would write the empty field over the crowd's picture.
-        if (Environment.GetEnvironmentVariable("TURBOLT_UPDATE_REFERENCES") == "1")
-        {
-            return;
-        }
-        var empty = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() =>
-            ReferenceScene.AssertMatches(Scene, 10, _dataDir, Scene, new Dictionary<string, string?> { ["TURBOLT_TEST_NO_CROWD"] = "1" }));
-        Assert.Contains("of the pixels differ", empty.Message);
+        ReferenceScene.AssertDiffers(Scene, 10, _dataDir, Scene, new Dictionary<string, string?> { ["TURBOLT_TEST_NO_CROWD"] = "1" });
     }
 }

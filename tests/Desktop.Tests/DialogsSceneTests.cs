@@ -19,10 +19,8 @@ public sealed class DialogsSceneTests : IDisposable
     [Fact]
     public void WithTheUpperDialogLeftOutThePictureNoLongerMatches()
     {
-        var missing = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() =>
-            ReferenceScene.AssertMatches(Scene, 60, _dataDir, Scene,
-                new Dictionary<string, string?> { ["TURBOLT_DIALOGS_HIDE_UPPER"] = "1" }));
-        Assert.Contains("of the pixels differ", missing.Message);
+        ReferenceScene.AssertDiffers(Scene, 60, _dataDir, Scene,
+            new Dictionary<string, string?> { ["TURBOLT_DIALOGS_HIDE_UPPER"] = "1" });
     }
 
     /// <summary>The screen wipe held at its hold step covers the whole screen.</summary>
@@ -35,9 +33,7 @@ public sealed class DialogsSceneTests : IDisposable
     [Fact]
     public void AWipePlayedOutNoLongerMatchesTheHeldWipe()
     {
-        var uncovered = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() =>
-            ReferenceScene.AssertMatches(Scene, 60, _dataDir, WipeReference,
-                new Dictionary<string, string?> { ["TURBOLT_DIALOGS_WIPE"] = "through" }));
-        Assert.Contains("of the pixels differ", uncovered.Message);
+        ReferenceScene.AssertDiffers(Scene, 60, _dataDir, WipeReference,
+            new Dictionary<string, string?> { ["TURBOLT_DIALOGS_WIPE"] = "through" });
     }
 }

@@ -22,13 +22,6 @@ public sealed class KartEffectsSceneTests : IDisposable
     [Fact]
     public void TheKartsWithoutEffectsDoNotPass()
     {
-        // Storing references would write the bare karts over the effects' picture.
-        if (Environment.GetEnvironmentVariable("TURBOLT_UPDATE_REFERENCES") == "1")
-        {
-            return;
-        }
-        var bare = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() =>
-            ReferenceScene.AssertMatches(Scene, Frames, _dataDir, Scene, new Dictionary<string, string?> { ["TURBOLT_TEST_NO_EFFECTS"] = "1" }));
-        Assert.Contains("of the pixels differ", bare.Message);
+        ReferenceScene.AssertDiffers(Scene, Frames, _dataDir, Scene, new Dictionary<string, string?> { ["TURBOLT_TEST_NO_EFFECTS"] = "1" });
     }
 }

@@ -38,6 +38,16 @@ internal static class ReferenceScene
     }
 
     /// <summary>
+    /// Fails unless the scene's screenshot falls outside the reference's tolerance, so the reference tells the two looks
+    /// apart; an expected difference leaves no diff image behind.
+    /// </summary>
+    public static void AssertDiffers(string scene, int frames, string dataDir, string reference, IReadOnlyDictionary<string, string?> environment)
+    {
+        var (outcome, _, _) = Run(scene, frames, dataDir, reference, environment, update: false);
+        Assert.False(outcome.Matches, $"only {outcome.Share:P2} of the pixels differ from {reference}");
+    }
+
+    /// <summary>
     /// Runs the scene and compares its screenshot with the reference without asserting the match; with
     /// <paramref name="update"/> TURBOLT_UPDATE_REFERENCES=1 stores the screenshot as the reference first.
     /// </summary>

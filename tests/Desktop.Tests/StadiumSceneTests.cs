@@ -20,13 +20,6 @@ public sealed class StadiumSceneTests : IDisposable
     [Fact]
     public void TheSceneWithoutTheProjectedShadowDoesNotPass()
     {
-        // Storing references would write the shadowless picture over the reference.
-        if (Environment.GetEnvironmentVariable("TURBOLT_UPDATE_REFERENCES") == "1")
-        {
-            return;
-        }
-        var without = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() =>
-            ReferenceScene.AssertMatches(Scene, 10, _dataDir, Scene, new Dictionary<string, string?> { ["TURBOLT_STADIUM_SHADOW"] = "off" }));
-        Assert.Contains("of the pixels differ", without.Message);
+        ReferenceScene.AssertDiffers(Scene, 10, _dataDir, Scene, new Dictionary<string, string?> { ["TURBOLT_STADIUM_SHADOW"] = "off" });
     }
 }

@@ -17,9 +17,7 @@ public sealed class TabsSceneTests : IDisposable
     [Fact]
     public void TabsThatWereNotDraggedNoLongerMatch()
     {
-        var wrong = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() =>
-            ReferenceScene.AssertMatches(Scene, 60, _dataDir, Scene,
-                new Dictionary<string, string?> { ["TURBOLT_TABS_DRAG"] = "0" }));
-        Assert.Contains("of the pixels differ", wrong.Message);
+        ReferenceScene.AssertDiffers(Scene, 60, _dataDir, Scene,
+            new Dictionary<string, string?> { ["TURBOLT_TABS_DRAG"] = "0" });
     }
 }

@@ -25,14 +25,7 @@ public sealed class TrackSceneTests : IDisposable
     [Fact]
     public void TheHairpinDoesNotPassForTheOval()
     {
-        // Storing references would write the hairpin's picture over the oval's.
-        if (Environment.GetEnvironmentVariable("TURBOLT_UPDATE_REFERENCES") == "1")
-        {
-            return;
-        }
-        var other = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() =>
-            ReferenceScene.AssertMatches(Scene, 10, _dataDir, Scene + "-oval",
-                new Dictionary<string, string?> { ["TURBOLT_TEST_TRACK"] = "hairpin" }));
-        Assert.Contains("of the pixels differ", other.Message);
+        ReferenceScene.AssertDiffers(Scene, 10, _dataDir, Scene + "-oval",
+            new Dictionary<string, string?> { ["TURBOLT_TEST_TRACK"] = "hairpin" });
     }
 }

@@ -20,10 +20,8 @@ public sealed class WidgetsSceneTests : IDisposable
     [Fact]
     public void AnEmptyBarNoLongerMatches()
     {
-        var wrong = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() =>
-            ReferenceScene.AssertMatches(Scene, 60, _dataDir, Scene,
-                new Dictionary<string, string?> { ["TURBOLT_WIDGETS_BAR_VALUE"] = "0" }));
-        Assert.Contains("of the pixels differ", wrong.Message);
+        ReferenceScene.AssertDiffers(Scene, 60, _dataDir, Scene,
+            new Dictionary<string, string?> { ["TURBOLT_WIDGETS_BAR_VALUE"] = "0" });
     }
 
     /// <summary>The price button in its affordable look falls outside the tolerance, so the reference pins the can't-afford look.</summary>
