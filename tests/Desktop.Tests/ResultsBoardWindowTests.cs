@@ -17,12 +17,14 @@ public sealed class ResultsBoardWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
+    // No picture is compared (the one taken only marks the board's settle), so the smallest window is drawn, and the race
+    // is stepped a fifteenth of a second a frame as fast as it draws rather than run in real time.
     [Fact]
     public void TheBoardTakesTheFirstEnterTappedOnceItShows()
     {
         var shot = Path.Combine(_dataDir, "board.png");
         using var game = DesktopExecutable.Start(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--race", "oval", "--log-kart", "--size", "640x360", "--log", "--screenshot", shot, "--screenshot-on", Board);
+            "--race", "oval", "--log-kart", "--fixed-fps", "15", "--size", "320x180", "--log", "--screenshot", shot, "--screenshot-on", Board);
         game.WaitFor(l => l.Contains("Practice race: racing", StringComparison.Ordinal), Generous);
         KartLineDriver.Drive(game, out _, out _);
         game.WaitFor(l => l.Contains(Board, StringComparison.Ordinal), Generous);
