@@ -12,14 +12,19 @@ internal static class KartLineDriver
     /// <summary>Reached from the photo finish or, when an AI kart finished first, from the finishing-up wait.</summary>
     public const string Finished = " to PlayerFinished";
 
-    // A race under software GL on a busy machine is slow; this bounds a stuck one, it measures nothing.
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(480);
+    // Guards against a stuck race, measuring nothing: ten minutes of game time (kart lines come ten a game second) for a
+    // kart that never finishes, and four minutes of the clock without a kart line for a run that has hung. A race at a
+    // fixed step on a busy machine may take far longer than its game time; only one that stops is cut short.
+    private const int KartLinesLimit = 6000;
+    private static readonly TimeSpan StallLimit = TimeSpan.FromSeconds(240);
 
     /// <summary>Holds W and steers with A and D from the kart lines until the log says the player finished.</summary>
     public static void Drive(WindowSession game, out double seconds, out int kartLines)
     {
         var from = game.Lines.Length;
         var clock = Stopwatch.StartNew();
+        var stalled = Stopwatch.StartNew();
+        var seen = 0;
         var held = "";
         game.Xdotool("keydown", "w");
         try
@@ -27,8 +32,15 @@ internal static class KartLineDriver
             while (!game.Lines.Skip(from).Any(l => l.Contains(Finished, StringComparison.Ordinal)))
             {
                 Assert.False(game.Process.HasExited, "the run ended mid-race");
-                var last = game.Lines.Skip(from).LastOrDefault(l => l.StartsWith(KartPrefix, StringComparison.Ordinal));
-                Assert.True(clock.Elapsed < Limit, $"the race did not finish; last kart line: {last}");
+                var karts = game.Lines.Skip(from).Where(l => l.StartsWith(KartPrefix, StringComparison.Ordinal)).ToList();
+                var last = karts.LastOrDefault();
+                if (karts.Count != seen)
+                {
+                    seen = karts.Count;
+                    stalled.Restart();
+                }
+                Assert.True(seen < KartLinesLimit, $"the race did not finish in {KartLinesLimit / 10} s of game time; last kart line: {last}");
+                Assert.True(stalled.Elapsed < StallLimit, $"no kart line for {StallLimit.TotalSeconds} s; last kart line: {last}");
                 var want = last is null ? "" : RacingLineSteering.Steer(Value(last, "offset"), Value(last, "headingError")) switch
                 {
                     < 0 => "a",

@@ -15,11 +15,11 @@ namespace Turbolt.Desktop.Tests;
 public sealed class NewcomerPathWindowTests : IDisposable
 {
     private const string Reference = "home-arrival";
+    private const string FramesPerSecond = "10";
 
-    // Waits are for log lines, not for the clock: two races under software GL are slow on a busy machine. The whole run
-    // has a generous bound, never a measure of speed.
+    // Waits are for log lines, not for the clock: two races under software GL are slow on a busy machine, and each wait's
+    // bound is a guard against a hang, never a measure of speed.
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(240);
-    private static readonly TimeSpan WholeRun = TimeSpan.FromMinutes(20);
 
     // A new profile's looks are drawn at random: the kart's paint and the whole driver. Everything is compared but the
     // portrait at the top left (x < 0.07, y < 0.12) and the driver with the kart behind them (0.37 <= x < 0.72,
@@ -44,7 +44,9 @@ public sealed class NewcomerPathWindowTests : IDisposable
         var shot = Path.Combine(_dataDir, "home.png");
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir };
         // The home page is pictured once the arrival's last dialog has gone, and once the way back from a race has loaded.
-        using (var game = DesktopExecutable.Start(environment, "--log-kart", "--log", "--size", "640x360", "--screenshot", shot,
+        // The game steps a tenth of a second a frame, one kart line each, and draws as fast as it can: the two races take
+        // their length in game time, not in the clock's, and the pictures are the same moments of the settle.
+        using (var game = DesktopExecutable.Start(environment, "--log-kart", "--log", "--fixed-fps", FramesPerSecond, "--size", "640x360", "--screenshot", shot,
             "--screenshot-on", "Pop: InitialVideoScreen", "--screenshot-on", "Finished up scene travel"))
         {
             // The tutorial race that a fresh start goes to: the greeting and the steering still, the race, the
@@ -66,7 +68,7 @@ public sealed class NewcomerPathWindowTests : IDisposable
             game.TapUntil("Return", "Push: InRace");
             game.TapUntil("Return", "Push: Countdown", raceFrom);
             KartLineDriver.Drive(game, out var seconds, out var kartLines);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the race: {seconds:F1} s, {kartLines} kart lines (about {kartLines * 6} frames at 60 a second)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the race: {seconds:F1} s, {kartLines} kart lines ({kartLines / 10.0:F1} s of game time)"));
             var back = game.Lines.Length;
             game.TapUntil("Return", "Push: MainMenu", back);
             game.WaitFor(l => l.Contains("Finished up scene travel", StringComparison.Ordinal), Generous, back);
@@ -90,8 +92,6 @@ public sealed class NewcomerPathWindowTests : IDisposable
             Assert.DoesNotContain(game.Lines, l => l.Contains("[Exception]", StringComparison.Ordinal) || l.Contains("\tE\t", StringComparison.Ordinal));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the whole run: {clock.Elapsed.TotalSeconds:F0} s"));
-        Assert.True(clock.Elapsed < WholeRun, $"the run took {clock.Elapsed}");
-
     }
 
     /// <summary>The home page at <paramref name="path"/> matches the reference; the arrival's picture may draw it.</summary>
