@@ -37,6 +37,39 @@ public sealed class ReachabilityTests
         ["Kestrel.HallOfFameSymbol"] = "the leaderboard row: nothing fills it; it is offered for leaderboard screens, which this build has none of",
         ["ui/menu/hall_of_fame_row"] = "the leaderboard row's template, which no screen of this build holds",
         ["Kestrel.PlayerLevelSymbol"] = "the plain level bar: the top bar and the garage show the level with the player level element, and no screen of this build holds the bar",
+        ["com.brinemoor.animation.AnimationChainStep"] = "the clip-playing chain step: no chain of this build's screens plays a clip",
+        ["com.brinemoor.animation.ParallelChainStep"] = "the side-by-side chain step: every chain of this build's screens plays its steps one after another or in groups",
+        ["com.brinemoor.animation.FireParallelChainStep"] = "the chain step that starts another chain: no chain of this build's screens starts a second one",
+        ["com.brinemoor.animation.ExcludedUIAnimChainStep"] = "the chain step that ignores taps on one button: no chain of this build's screens waits for a tap beside a button of its own",
+        ["com.brinemoor.animation.InstantCutCustomAction"] = "a custom timeline action offered to screens: no sequence of this build cuts an object to a place",
+        ["com.brinemoor.animation.VFXPlaybackCustomAction"] = "a custom timeline action offered to screens: no sequence of this build plays a particle system from its timeline",
+        ["com.brinemoor.animation.SceneObjectCustomAction"] = "a custom timeline action offered to screens: no sequence of this build switches an object from its timeline",
+        ["com.brinemoor.animation.CameraFovCustomAction"] = "a custom timeline action offered to screens: no sequence of this build moves a camera's field of view",
+        ["com.brinemoor.animation.RotateRelativeCustomAction"] = "a custom timeline action offered to screens: no sequence of this build turns an object from its timeline",
+        ["com.brinemoor.animation.UnregisterSequencerSubscriptionTokenOnDestroy"] = "ties a sequencer event subscription to an object's life: nothing in the game subscribes to the sequencers' own events",
+        ["com.brinemoor.assets.TesselAssetLoader"] = "the catalogue loader's base: the game's asset loader derives from it and is the one made",
+        ["com.brinemoor.utils.SceneObjectPool"] = "the pool's base: the game's global pool derives from it and is the one made",
+        ["com.brinemoor.utils.PoolingSettings"] = "per-template pool limits: no template of this build carries them, every pool keeps its defaults",
+        ["com.brinemoor.engineui.BMRootUI"] = "the general UI root: the game's root derives from it and is the one made, and nothing adds the base",
+        ["com.brinemoor.engineui.BMUIDialogs"] = "the general dialog stack: the game's root carries the game's stack, derived from it, so the root never adds the base",
+        ["com.brinemoor.engineui.BMBaseDialog"] = "the dialog base: every dialog of this build carries a dialog class derived from it, so the stack never adds a plain one",
+        ["com.brinemoor.engineui.BMUISceneLoadPersisted"] = "the keep-on-unload marker: the transitions derive from it, and the dialog background sits beside the dialog layer, so nothing adds the marker itself",
+        ["com.brinemoor.engineui.BMUIDefaultTransition"] = "the built-in cover for a transition name nobody registered: the game registers every name it shows",
+        ["com.brinemoor.engineui.BMUITouchPassthrough"] = "the marker for elements that do not count as input activity: no element of this build carries it",
+        ["com.brinemoor.engineui.SymbolDefinition"] = "symbol data for the authoring tool's template expansion: the game builds its templates in code",
+        ["com.brinemoor.engineui.SymbolReference"] = "symbol data for the authoring tool's template expansion: the game builds its templates in code",
+        ["com.brinemoor.engineui.UILockedSizeSymbol"] = "a size lock the authoring tool's symbol expansion calls: the game builds its templates in code",
+        ["com.brinemoor.engineui.PathImage"] = "an image kind the UI library offers: no screen of this build draws a strip along a path",
+        ["com.brinemoor.engineui.TrailImage"] = "an image kind the UI library offers: no screen of this build draws an image with a trail",
+        ["com.brinemoor.engineui.ScrollImage"] = "an image kind the UI library offers: no screen of this build scrolls a texture",
+        ["com.brinemoor.engineui.FillGradientImage"] = "an image kind the UI library offers: no screen of this build colours a fill from a gradient",
+        ["com.brinemoor.engineui.ScrollRectSnap"] = "the snapping scroll view the UI library offers: the menus page with their own tab scroller",
+        ["com.brinemoor.engineui.ScrollRectSnapIndicator"] = "the snapping scroll view's dots: no screen of this build holds a snapping scroll view",
+        ["com.brinemoor.engineui.AxisConstrainedContent"] = "splits a drag between two nested scroll views: no screen of this build nests scroll views across axes",
+        ["com.brinemoor.vtconsole.PooledList"] = "the console's retained front's virtual list, which nothing in the game makes",
+        ["com.brinemoor.vtconsole.ExtendedScrollRect"] = "the scroll view of the console's retained front's list, which nothing in the game makes",
+        ["com.brinemoor.vtconsole.VTConsoleGridCellStretch"] = "the grid sizer of the console's retained front, which nothing in the game makes",
+        ["com.brinemoor.vtconsole.VTCKeyBinding"] = "the console's key bindings work only inside the editor: a build never makes them",
     };
 
     private static void RunUntil(Func<bool> done, ReachRecorder recorder, int cap = 60 * 60)
@@ -140,6 +173,7 @@ public sealed class ReachabilityTests
         // Its replay admin screen, switched on from its menu.
         VTConsole.ActivateMenu(ReplayAdminUi.MenuPath);
         Settle();
+        new EngineUiWalk(Settle).Run();
 
         var resources = EngineLoop.Current!.Resources;
         var templates = ReachRecorder.RegisteredTemplates(resources).ToList();
