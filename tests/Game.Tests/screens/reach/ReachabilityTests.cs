@@ -139,6 +139,7 @@ public sealed class ReachabilityTests
         // Its replay admin screen, switched on from its menu.
         VTConsole.ActivateMenu(ReplayAdminUi.MenuPath);
         Settle();
+        new DevToolsWalk(fixture, recorder).Run();
 
         var resources = EngineLoop.Current!.Resources;
         var templates = ReachRecorder.RegisteredTemplates(resources).ToList();
