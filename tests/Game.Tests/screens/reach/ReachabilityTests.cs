@@ -70,6 +70,24 @@ public sealed class ReachabilityTests
         ["com.brinemoor.vtconsole.ExtendedScrollRect"] = "the scroll view of the console's retained front's list, which nothing in the game makes",
         ["com.brinemoor.vtconsole.VTConsoleGridCellStretch"] = "the grid sizer of the console's retained front, which nothing in the game makes",
         ["com.brinemoor.vtconsole.VTCKeyBinding"] = "the console's key bindings work only inside the editor: a build never makes them",
+        ["Kestrel.CameraClippingTest"] = "the per-layer clipping tester: it sits on a test scene's camera, and no camera of the game carries it",
+        ["Kestrel.CameraTester"] = "the garage camera tester: it lives in a test scene, and no screen of the game holds it",
+        ["Kestrel.CommentComponent"] = "a note left on objects while authoring: no object the game builds carries one",
+        ["Kestrel.DebugMultiplayerVariance"] = "the multiplayer variance tool: nothing in the game starts it",
+        ["Kestrel.DebugRoomUI"] = "a row of a room list: the test menu joins rooms by code, and nothing in the game lists rooms",
+        ["Kestrel.DebugTriggerBuff"] = "the buff firing tool: nothing in the game shows it",
+        ["Kestrel.FakeKartSyncReplay"] = "the empty holder of a replayed kart source: nothing in the game makes one",
+        ["Kestrel.FeatureFlagsUI"] = "the developer switches' screen: nothing in the game opens it; it opens only for a host that calls its corner-press check, and this build has none",
+        ["Kestrel.PlayerResourceMonitor"] = "the player resource monitor's shell: it draws nothing, and nothing in the game switches it on",
+        ["Kestrel.RaceSimRunner"] = "the race simulator's shell: its run does nothing, and nothing in the game makes one",
+        ["Kestrel.RecordingExample_GUI"] = "the screen recording's test screen: nothing in the game shows it",
+        ["Kestrel.SwitchableModuleSet"] = "the stadium module set and its completeness check: the stadiums are built in code, and none is assembled from module sets",
+        ["Kestrel.ToggleDebugShowHiddenBtn"] = "the show-hidden button: no screen of this build holds it",
+        ["Kestrel.TrackEntityEditor"] = "the track entity editor: an authoring tool, which no race or screen of the game holds",
+        ["Kestrel.TrackEntityEditorItem"] = "a placement being edited in the track entity editor, which the game never holds",
+        ["Kestrel.TrackEntityEditorItemObstacle"] = "an obstacle being edited in the track entity editor, which the game never holds",
+        ["PaymentsTest.PaymentsTestUI"] = "the store test screen: nothing in the game turns the store test set-up on or opens the screen",
+        ["PaymentsTest.PaymentTestToggle"] = "a row of the store test screen, which nothing in the game opens",
     };
 
     private static void RunUntil(Func<bool> done, ReachRecorder recorder, int cap = 60 * 60)
@@ -174,6 +192,7 @@ public sealed class ReachabilityTests
         VTConsole.ActivateMenu(ReplayAdminUi.MenuPath);
         Settle();
         new EngineUiWalk(Settle).Run();
+        new DevToolsWalk(fixture, recorder).Run();
 
         var resources = EngineLoop.Current!.Resources;
         var templates = ReachRecorder.RegisteredTemplates(resources).ToList();
