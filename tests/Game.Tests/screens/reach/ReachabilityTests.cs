@@ -145,6 +145,7 @@ public sealed class ReachabilityTests
         RunUntil(() => KartHud.Instance is { state: KartHudState.Results }, recorder);
         Settle(240);
         new RaceWalk(fixture, recorder).Run();
+        new RaceHudWalk(recorder).Run();
         menus.RunAfterRace();
 
         // The developer build's console, as its start-up makes it, shown.
