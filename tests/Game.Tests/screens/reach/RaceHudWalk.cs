@@ -5,13 +5,16 @@ using com.brinemoor.kestrel.notifications;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Device;
+using Turbolt.Game.Tests.app;
+using Turbolt.Game.Tests.multiplayer;
 
 namespace Turbolt.Game.Tests.screens.reach;
 
 /// <summary>
-/// The reachability walk's steps for the racers' emblems, the arenas' unlocks and a tutorial race: the global chat
-/// showing a message from a racer of every emblem, the arena selection playing each stadium's unlock with its confetti
-/// as the player climbs through the arenas, and a newcomer's last tutorial race from its greeting to the podium.
+/// The reachability walk's steps for the racers' emblems, the arenas' unlocks and the race HUD's tutorial and
+/// spectator screens: the global chat showing a message from a racer of every emblem, the arena selection playing each
+/// stadium's unlock with its confetti as the player climbs through the arenas, a newcomer's last tutorial race from its
+/// greeting to the podium, and a party room's race watched by a player who joined it while its host raced.
 /// </summary>
 internal sealed class RaceHudWalk(ReachRecorder recorder)
 {
@@ -26,6 +29,7 @@ internal sealed class RaceHudWalk(ReachRecorder recorder)
         ChatFromEveryEmblem();
         UnlockEachStadium();
         LastTutorialRace();
+        SpectateARoomsRace();
     }
 
     /// <summary>The chat its tab pops out, as the service delivers a message from a racer of each emblem to it.</summary>
@@ -109,6 +113,40 @@ internal sealed class RaceHudWalk(ReachRecorder recorder)
         progress.numTutorialRaces = Math.Max(done, progress.numTutorialRaces);
     }
 
+    /// <summary>
+    /// The party room joined while its host races: the local player spectates, the race scene loads at the start time
+    /// the host sends, with the spectator's screen on the HUD; then the room is left and the menus come back.
+    /// </summary>
+    private void SpectateARoomsRace()
+    {
+        var arena = Game.GetArenaById("arena1")!;
+        var hub = new RoomHubFake(new MultiplayerRoomSetupTO { Arena_id = arena.id, Race_id = arena.raceRotation_id[0], RaceType = RaceType.Party },
+            (int)(1f / SceneTransitionsFixture.Frame));
+        var host = new RoomMember(hub, new CommonPlayer { Clide = "host-clide", Name = "Host" }.Multiplayer);
+        var local = new RoomMember(hub, GameSession.Player!.Multiplayer);
+        hub.Step();
+        host.Player.State = PlayerMultiplayer.PlayerState.Racing;
+        host.Room.StartRace();
+        hub.Step();
+        var before = Kestrel.Session.Instance.Multiplayer;
+        var multiplayer = new Kestrel.Multiplayer
+        {
+            Room = local.Room, LocalPlayer = local.Player, MultiplayerType = RaceType.Party, Hooks = new SessionMultiplayerHooks(Kestrel.Session.Instance),
+        };
+        Kestrel.Session.Instance.Multiplayer = multiplayer;
+        multiplayer.SetState<MultiplayerLobbyRoomState>();
+        RunUntil(() => local.Player.State == PlayerMultiplayer.PlayerState.Spectating, () => hub.Step());
+        host.Room.SendRaceStartTime(host.Room.ServerTimeMs + 1000);
+        RunUntil(() => KartHud.Instance is { spectate: not null, state: KartHudState.Spectating }, () => hub.Step());
+        Assert.True(KartHud.Instance!.spectate!.SceneObject.ActiveSelf);
+        Settle(Frames);
+        multiplayer.ExitRoom();
+        Kestrel.Session.Instance.Multiplayer = before;
+        Kestrel.Session.Instance.Scenes.GoToMainMenu(false);
+        RunUntil(() => WorldView.GetWorld() is null && MainMenu.Instance is not null);
+        Settle(Frames);
+    }
+
     private static void ContinueDialogs()
     {
         switch (RootUI.Instance!.Dialogs?.CurrentDialog)
@@ -120,6 +158,25 @@ internal sealed class RaceHudWalk(ReachRecorder recorder)
                 video.Close();
                 break;
         }
+    }
+
+    /// <summary>One client of the room: its connection to the hub and its synced room.</summary>
+    private sealed class RoomMember
+    {
+        public RoomMember(RoomHubFake hub, PlayerMultiplayer player)
+        {
+            Player = player;
+            var transport = hub.Join(new MultiplayerPlayerSetupTO { Name = player.Profile!.Name, Clide = player.Profile.Clide });
+            var protocol = new MultiplayerRoomProtocol(player, transport);
+            Room = new MultiplayerRoom();
+            var sync = new MultiplayerRoomSync(protocol, Room);
+            Room.Init(protocol, player);
+            transport.StartFrameSync(sync);
+        }
+
+        public PlayerMultiplayer Player { get; }
+
+        public MultiplayerRoom Room { get; }
     }
 
     private void Settle(int frames)

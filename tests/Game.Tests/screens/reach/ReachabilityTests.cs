@@ -46,6 +46,7 @@ public sealed class ReachabilityTests
         ["Kestrel.RaceNavBar"] = "the bar of close, continue and chat buttons: no screen of this build holds it",
         ["ui/menu/race_nav_bar"] = "the close, continue and chat bar's template, which no screen of this build holds",
         ["Kestrel.InRaceMenu"] = "the in-race menu's leave button: the race HUD of this build has no in-race menu; a room is left after the results, by the debug overlay's quit or from the offline menu",
+        ["Kestrel.CardAbility"] = "a row of the card detail's ability list: the detail is titled with the card's ability and shows its perk, and its template gives the list no row",
         ["Kestrel.AbilityIconItem"] = "the ability slot of a card type: no screen of this build holds the ability slots",
         ["Kestrel.RaceLogItem"] = "the saved-replay row: no screen of this build lists the device's saved replays; the developers' replay screen lists the uploaded ones",
         ["Kestrel.RaceRewardsEventItem"] = "a race-end reward line: nothing fills one; it is offered for reward lists and race-end screens",
