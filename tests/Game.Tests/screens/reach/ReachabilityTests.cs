@@ -88,6 +88,31 @@ public sealed class ReachabilityTests
         ["Kestrel.TrackEntityEditorItemObstacle"] = "an obstacle being edited in the track entity editor, which the game never holds",
         ["PaymentsTest.PaymentsTestUI"] = "the store test screen: nothing in the game turns the store test set-up on or opens the screen",
         ["PaymentsTest.PaymentTestToggle"] = "a row of the store test screen, which nothing in the game opens",
+        ["Kestrel.RaceHudInRaceMessageElement"] = "an in-race message element offered to the race HUD's templates: none of this build holds one",
+        ["ui/hud/RaceHudInRaceMessageElement"] = "the in-race message element's template, which no race HUD of this build loads",
+        ["Kestrel.AccoladeMessage"] = "the accolade message: nothing fills one; it is offered to the race HUD's templates, none of which holds one",
+        ["Kestrel.RaceHudSteeringLine"] = "the alternative steering indicator: the touch controls of this build show the steering wheel instead",
+        ["ui/hud/RaceHudSteeringLine"] = "the alternative steering indicator's template, which the touch controls do not load: they show the wheel",
+        ["Kestrel.RaceHudWeaponHitInfo"] = "the one-line hit summary: nothing reports a hit to it; the racers' bubbles, their list and the reaction panel show the hits",
+        ["ui/hud/RaceHudWeaponHitInfo"] = "the hit summary's template, which no race HUD of this build loads",
+        ["Kestrel.RaceNavBar"] = "the bar of close, continue and chat buttons: no screen of this build holds it",
+        ["ui/menu/race_nav_bar"] = "the close, continue and chat bar's template, which no screen of this build holds",
+        ["Kestrel.InRaceMenu"] = "the in-race menu's leave button: the race HUD of this build has no in-race menu; a room is left after the results, by the debug overlay's quit or from the offline menu",
+        ["Kestrel.CardAbility"] = "a row of the card detail's ability list: the detail is titled with the card's ability and shows its perk, and its template gives the list no row",
+        ["Kestrel.AbilityIconItem"] = "the ability slot of a card type: no screen of this build holds the ability slots",
+        ["Kestrel.RaceLogItem"] = "the saved-replay row: no screen of this build lists the device's saved replays; the developers' replay screen lists the uploaded ones",
+        ["Kestrel.RaceRewardsEventItem"] = "a race-end reward line: nothing fills one; it is offered for reward lists and race-end screens",
+        ["Kestrel.RewardItem"] = "the small reward widget: nothing fills one; the reward dialogs show their rewards in their own rows",
+        ["Kestrel.RivalLeaderboardItem"] = "the base of the league and daily event rows, used only through them",
+        ["Kestrel.RivalLeagueLeaderboardBase"] = "the base of the league and daily event leaderboard pages, used only through them",
+        ["Kestrel.TrackDebugHudElement"] = "a debug label style that nothing draws with",
+        ["Kestrel.WorldTrackingUI"] = "the base of the racers' labels and speech bubbles, used only through them",
+        ["com.brinemoor.engineui.BMUIWorldTracker"] = "the UI library's world tracker: the racers' labels and bubbles follow their karts themselves, and nothing else keeps a UI element over the world",
+        ["Kestrel.PlayerEmblemItem"] = "an emblem choice: nothing in the game makes emblem items",
+        ["Kestrel.Sticker"] = "a kart's emblem decal: no kart model of this build carries a sticker mesh, and nothing gives a kart an emblem to show",
+        ["Kestrel.StickerPacker"] = "the stickers' shared atlas, made with the first sticker, which no kart of this build carries",
+        ["Kestrel.MegaRoosterSymbol"] = "the passive badge with separate markers: nothing drives one; it is offered for screens that need one, which this build has none of",
+        ["Kestrel.SequenceStateSymbol"] = "an on/off state holder with no behaviour of its own: no template of this build holds one and nothing looks one up",
     };
 
     private static void RunUntil(Func<bool> done, ReachRecorder recorder, int cap = 60 * 60)
@@ -173,6 +198,7 @@ public sealed class ReachabilityTests
         RunUntil(() => KartHud.Instance is { state: KartHudState.Results }, recorder);
         Settle(240);
         new RaceWalk(fixture, recorder).Run();
+        new RaceHudWalk(recorder).Run();
         menus.RunAfterRace();
 
         // The developer build's console, as its start-up makes it, shown.
