@@ -17,6 +17,7 @@ namespace Turbolt.Game.Tests.screens.reach;
 /// Every component type and template the game registers must be built, but for the few that this build leaves
 /// unplaced and those the walk has no step for yet (<see cref="NotYetWalked"/>).
 /// </summary>
+[RunsLong]
 public sealed class ReachabilityTests
 {
     private const int SettleFrames = 30;
@@ -36,6 +37,82 @@ public sealed class ReachabilityTests
         ["Kestrel.HallOfFameSymbol"] = "the leaderboard row: nothing fills it; it is offered for leaderboard screens, which this build has none of",
         ["ui/menu/hall_of_fame_row"] = "the leaderboard row's template, which no screen of this build holds",
         ["Kestrel.PlayerLevelSymbol"] = "the plain level bar: the top bar and the garage show the level with the player level element, and no screen of this build holds the bar",
+        ["com.brinemoor.animation.AnimationChainStep"] = "the clip-playing chain step: no chain of this build's screens plays a clip",
+        ["com.brinemoor.animation.ParallelChainStep"] = "the side-by-side chain step: every chain of this build's screens plays its steps one after another or in groups",
+        ["com.brinemoor.animation.FireParallelChainStep"] = "the chain step that starts another chain: no chain of this build's screens starts a second one",
+        ["com.brinemoor.animation.ExcludedUIAnimChainStep"] = "the chain step that ignores taps on one button: no chain of this build's screens waits for a tap beside a button of its own",
+        ["com.brinemoor.animation.InstantCutCustomAction"] = "a custom timeline action offered to screens: no sequence of this build cuts an object to a place",
+        ["com.brinemoor.animation.VFXPlaybackCustomAction"] = "a custom timeline action offered to screens: no sequence of this build plays a particle system from its timeline",
+        ["com.brinemoor.animation.SceneObjectCustomAction"] = "a custom timeline action offered to screens: no sequence of this build switches an object from its timeline",
+        ["com.brinemoor.animation.CameraFovCustomAction"] = "a custom timeline action offered to screens: no sequence of this build moves a camera's field of view",
+        ["com.brinemoor.animation.RotateRelativeCustomAction"] = "a custom timeline action offered to screens: no sequence of this build turns an object from its timeline",
+        ["com.brinemoor.animation.UnregisterSequencerSubscriptionTokenOnDestroy"] = "ties a sequencer event subscription to an object's life: nothing in the game subscribes to the sequencers' own events",
+        ["com.brinemoor.assets.TesselAssetLoader"] = "the catalogue loader's base: the game's asset loader derives from it and is the one made",
+        ["com.brinemoor.utils.SceneObjectPool"] = "the pool's base: the game's global pool derives from it and is the one made",
+        ["com.brinemoor.utils.PoolingSettings"] = "per-template pool limits: no template of this build carries them, every pool keeps its defaults",
+        ["com.brinemoor.engineui.BMRootUI"] = "the general UI root: the game's root derives from it and is the one made, and nothing adds the base",
+        ["com.brinemoor.engineui.BMUIDialogs"] = "the general dialog stack: the game's root carries the game's stack, derived from it, so the root never adds the base",
+        ["com.brinemoor.engineui.BMBaseDialog"] = "the dialog base: every dialog of this build carries a dialog class derived from it, so the stack never adds a plain one",
+        ["com.brinemoor.engineui.BMUISceneLoadPersisted"] = "the keep-on-unload marker: the transitions derive from it, and the dialog background sits beside the dialog layer, so nothing adds the marker itself",
+        ["com.brinemoor.engineui.BMUIDefaultTransition"] = "the built-in cover for a transition name nobody registered: the game registers every name it shows",
+        ["com.brinemoor.engineui.BMUITouchPassthrough"] = "the marker for elements that do not count as input activity: no element of this build carries it",
+        ["com.brinemoor.engineui.SymbolDefinition"] = "symbol data for the authoring tool's template expansion: the game builds its templates in code",
+        ["com.brinemoor.engineui.SymbolReference"] = "symbol data for the authoring tool's template expansion: the game builds its templates in code",
+        ["com.brinemoor.engineui.UILockedSizeSymbol"] = "a size lock the authoring tool's symbol expansion calls: the game builds its templates in code",
+        ["com.brinemoor.engineui.PathImage"] = "an image kind the UI library offers: no screen of this build draws a strip along a path",
+        ["com.brinemoor.engineui.TrailImage"] = "an image kind the UI library offers: no screen of this build draws an image with a trail",
+        ["com.brinemoor.engineui.ScrollImage"] = "an image kind the UI library offers: no screen of this build scrolls a texture",
+        ["com.brinemoor.engineui.FillGradientImage"] = "an image kind the UI library offers: no screen of this build colours a fill from a gradient",
+        ["com.brinemoor.engineui.ScrollRectSnap"] = "the snapping scroll view the UI library offers: the menus page with their own tab scroller",
+        ["com.brinemoor.engineui.ScrollRectSnapIndicator"] = "the snapping scroll view's dots: no screen of this build holds a snapping scroll view",
+        ["com.brinemoor.engineui.AxisConstrainedContent"] = "splits a drag between two nested scroll views: no screen of this build nests scroll views across axes",
+        ["com.brinemoor.vtconsole.PooledList"] = "the console's retained front's virtual list, which nothing in the game makes",
+        ["com.brinemoor.vtconsole.ExtendedScrollRect"] = "the scroll view of the console's retained front's list, which nothing in the game makes",
+        ["com.brinemoor.vtconsole.VTConsoleGridCellStretch"] = "the grid sizer of the console's retained front, which nothing in the game makes",
+        ["com.brinemoor.vtconsole.VTCKeyBinding"] = "the console's key bindings work only inside the editor: a build never makes them",
+        ["Kestrel.CameraClippingTest"] = "the per-layer clipping tester: it sits on a test scene's camera, and no camera of the game carries it",
+        ["Kestrel.CameraTester"] = "the garage camera tester: it lives in a test scene, and no screen of the game holds it",
+        ["Kestrel.CommentComponent"] = "a note left on objects while authoring: no object the game builds carries one",
+        ["Kestrel.DebugMultiplayerVariance"] = "the multiplayer variance tool: nothing in the game starts it",
+        ["Kestrel.DebugRoomUI"] = "a row of a room list: the test menu joins rooms by code, and nothing in the game lists rooms",
+        ["Kestrel.DebugTriggerBuff"] = "the buff firing tool: nothing in the game shows it",
+        ["Kestrel.FakeKartSyncReplay"] = "the empty holder of a replayed kart source: nothing in the game makes one",
+        ["Kestrel.FeatureFlagsUI"] = "the developer switches' screen: nothing in the game opens it; it opens only for a host that calls its corner-press check, and this build has none",
+        ["Kestrel.PlayerResourceMonitor"] = "the player resource monitor's shell: it draws nothing, and nothing in the game switches it on",
+        ["Kestrel.RaceSimRunner"] = "the race simulator's shell: its run does nothing, and nothing in the game makes one",
+        ["Kestrel.RecordingExample_GUI"] = "the screen recording's test screen: nothing in the game shows it",
+        ["Kestrel.SwitchableModuleSet"] = "the stadium module set and its completeness check: the stadiums are built in code, and none is assembled from module sets",
+        ["Kestrel.ToggleDebugShowHiddenBtn"] = "the show-hidden button: no screen of this build holds it",
+        ["Kestrel.TrackEntityEditor"] = "the track entity editor: an authoring tool, which no race or screen of the game holds",
+        ["Kestrel.TrackEntityEditorItem"] = "a placement being edited in the track entity editor, which the game never holds",
+        ["Kestrel.TrackEntityEditorItemObstacle"] = "an obstacle being edited in the track entity editor, which the game never holds",
+        ["PaymentsTest.PaymentsTestUI"] = "the store test screen: nothing in the game turns the store test set-up on or opens the screen",
+        ["PaymentsTest.PaymentTestToggle"] = "a row of the store test screen, which nothing in the game opens",
+        ["Kestrel.RaceHudInRaceMessageElement"] = "an in-race message element offered to the race HUD's templates: none of this build holds one",
+        ["ui/hud/RaceHudInRaceMessageElement"] = "the in-race message element's template, which no race HUD of this build loads",
+        ["Kestrel.AccoladeMessage"] = "the accolade message: nothing fills one; it is offered to the race HUD's templates, none of which holds one",
+        ["Kestrel.RaceHudSteeringLine"] = "the alternative steering indicator: the touch controls of this build show the steering wheel instead",
+        ["ui/hud/RaceHudSteeringLine"] = "the alternative steering indicator's template, which the touch controls do not load: they show the wheel",
+        ["Kestrel.RaceHudWeaponHitInfo"] = "the one-line hit summary: nothing reports a hit to it; the racers' bubbles, their list and the reaction panel show the hits",
+        ["ui/hud/RaceHudWeaponHitInfo"] = "the hit summary's template, which no race HUD of this build loads",
+        ["Kestrel.RaceNavBar"] = "the bar of close, continue and chat buttons: no screen of this build holds it",
+        ["ui/menu/race_nav_bar"] = "the close, continue and chat bar's template, which no screen of this build holds",
+        ["Kestrel.InRaceMenu"] = "the in-race menu's leave button: the race HUD of this build has no in-race menu; a room is left after the results, by the debug overlay's quit or from the offline menu",
+        ["Kestrel.CardAbility"] = "a row of the card detail's ability list: the detail is titled with the card's ability and shows its perk, and its template gives the list no row",
+        ["Kestrel.AbilityIconItem"] = "the ability slot of a card type: no screen of this build holds the ability slots",
+        ["Kestrel.RaceLogItem"] = "the saved-replay row: no screen of this build lists the device's saved replays; the developers' replay screen lists the uploaded ones",
+        ["Kestrel.RaceRewardsEventItem"] = "a race-end reward line: nothing fills one; it is offered for reward lists and race-end screens",
+        ["Kestrel.RewardItem"] = "the small reward widget: nothing fills one; the reward dialogs show their rewards in their own rows",
+        ["Kestrel.RivalLeaderboardItem"] = "the base of the league and daily event rows, used only through them",
+        ["Kestrel.RivalLeagueLeaderboardBase"] = "the base of the league and daily event leaderboard pages, used only through them",
+        ["Kestrel.TrackDebugHudElement"] = "a debug label style that nothing draws with",
+        ["Kestrel.WorldTrackingUI"] = "the base of the racers' labels and speech bubbles, used only through them",
+        ["com.brinemoor.engineui.BMUIWorldTracker"] = "the UI library's world tracker: the racers' labels and bubbles follow their karts themselves, and nothing else keeps a UI element over the world",
+        ["Kestrel.PlayerEmblemItem"] = "an emblem choice: nothing in the game makes emblem items",
+        ["Kestrel.Sticker"] = "a kart's emblem decal: no kart model of this build carries a sticker mesh, and nothing gives a kart an emblem to show",
+        ["Kestrel.StickerPacker"] = "the stickers' shared atlas, made with the first sticker, which no kart of this build carries",
+        ["Kestrel.MegaRoosterSymbol"] = "the passive badge with separate markers: nothing drives one; it is offered for screens that need one, which this build has none of",
+        ["Kestrel.SequenceStateSymbol"] = "an on/off state holder with no behaviour of its own: no template of this build holds one and nothing looks one up",
     };
 
     private static void RunUntil(Func<bool> done, ReachRecorder recorder, int cap = 60 * 60)
@@ -121,6 +198,7 @@ public sealed class ReachabilityTests
         RunUntil(() => KartHud.Instance is { state: KartHudState.Results }, recorder);
         Settle(240);
         new RaceWalk(fixture, recorder).Run();
+        new RaceHudWalk(recorder).Run();
         menus.RunAfterRace();
 
         // The developer build's console, as its start-up makes it, shown.
@@ -139,6 +217,8 @@ public sealed class ReachabilityTests
         // Its replay admin screen, switched on from its menu.
         VTConsole.ActivateMenu(ReplayAdminUi.MenuPath);
         Settle();
+        new EngineUiWalk(Settle).Run();
+        new DevToolsWalk(fixture, recorder).Run();
 
         var resources = EngineLoop.Current!.Resources;
         var templates = ReachRecorder.RegisteredTemplates(resources).ToList();
