@@ -121,12 +121,13 @@ public sealed partial class TarnUdpClient
                 }
             }
         }
-        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        catch (ObjectDisposedException)
         {
-            // The socket closed under the read: the receive thread or Close reports the connection's end.
+            // The socket closed under the read: Close already ended the connection.
         }
         catch (Exception e)
         {
+            // As on the receive thread; a connection closed meanwhile, or a later one, is left alone.
             if (me is not null)
             {
                 OnError(TarnNetworkErrors.ErrorReading, e, me);
