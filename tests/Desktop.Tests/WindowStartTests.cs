@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using StbImageSharp;
 
 namespace Turbolt.Desktop.Tests;
@@ -118,6 +120,25 @@ public sealed class WindowStartTests : IDisposable
         Assert.Equal(1, result.ExitCode);
         Assert.Contains($"turbolt: [Error] Screenshot '{shot}' could not be written", result.StandardError);
         Assert.Contains($"turbolt: the screenshot '{shot}' was not written", result.StandardError);
+    }
+
+    /// <summary>The frame-times report splits the main thread's CPU time a frame into the game's own and the window back end's.</summary>
+    [Fact]
+    public void FrameTimesReportTheManagedPartOfTheMainThreadsCpuTime()
+    {
+        string times = Path.Combine(_dataDir, "times.txt");
+        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
+            "--frames", "5", "--fixed-fps", "60", "--size", "640x360", "--frame-times", times);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
+        string[] lines = File.ReadAllLines(times);
+        var mainThread = Regex.Match(string.Join('\n', lines), @"^main thread CPU ms median ([\d.]+) \(window back end ([\d.]+)\)$", RegexOptions.Multiline);
+        var managed = Regex.Match(string.Join('\n', lines), @"^managed CPU ms median ([\d.]+)$", RegexOptions.Multiline);
+        Assert.True(mainThread.Success && managed.Success, string.Join('\n', lines));
+        double Number(Match match, int group) => double.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
+        // Each frame's managed part is its main-thread time less its back-end time, so neither median can pass the whole.
+        Assert.InRange(Number(managed, 1), 0, Number(mainThread, 1));
+        Assert.InRange(Number(mainThread, 2), 0, Number(mainThread, 1));
     }
 
     /// <summary>What a driving script paces its keys by: one line a frame, numbered from 1, on standard output.</summary>

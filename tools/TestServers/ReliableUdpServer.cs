@@ -214,12 +214,9 @@ public sealed class ReliableUdpServer : IDisposable
                     continue;
                 }
                 // Counted before it leaves the socket, so a pump never finds a datagram in neither place and calls
-                // the server quiet while it is on its way to the handler.
-                var counted = _socket.Available > 0;
-                if (counted)
-                {
-                    Interlocked.Increment(ref _handling);
-                }
+                // the server quiet while it is on its way to the handler. This thread is the socket's only reader, so
+                // a readable socket holds a datagram (or an error, which the receive throws).
+                Interlocked.Increment(ref _handling);
                 try
                 {
                     var received = _socket.ReceiveFrom(buffer, SocketFlags.None, from);
@@ -230,10 +227,7 @@ public sealed class ReliableUdpServer : IDisposable
                 }
                 finally
                 {
-                    if (counted)
-                    {
-                        Interlocked.Decrement(ref _handling);
-                    }
+                    Interlocked.Decrement(ref _handling);
                 }
             }
             catch (Exception e)

@@ -4,7 +4,7 @@ namespace Brinemoor.IO.Network;
 
 /// <summary>
 /// The reader a receive buffer lends to a <see cref="TarnNetworkReadUsingDelegate"/>, kept so a read allocates
-/// nothing. Its owner calls <see cref="Lend"/> under the buffer's lock.
+/// nothing. Only the buffer's owner thread lends it: under the buffer's lock, or without it when nothing waits.
 /// </summary>
 internal sealed class TarnLentReader
 {

@@ -43,6 +43,9 @@ public sealed partial class TarnUdpClient
 
         // Under readQueueLock.
         private int readPosition;
+        // Delivered bytes not yet consumed: written under readQueueLock, read without it by the owner, so a read
+        // that finds nothing never contends with the receive thread's delivery.
+        private int _unreadBytes;
 
         // The receive thread's own (and Reset's, before that thread starts).
         private ushort readSeqId;
@@ -187,6 +190,7 @@ public sealed partial class TarnUdpClient
             {
                 readQueue.WritePosition = 0;
                 readPosition = 0;
+                Volatile.Write(ref _unreadBytes, 0);
             }
             lock (acknowledgeLock)
             {
@@ -241,6 +245,18 @@ public sealed partial class TarnUdpClient
         {
             ArgumentNullException.ThrowIfNull(callback);
             ExceptionDispatchInfo? failure;
+            if (Volatile.Read(ref _unreadBytes) == 0)
+            {
+                // Only the owner lends the reader, so an empty read needs no lock; whatever arrives meanwhile waits
+                // for the next call, as it would have behind the lock.
+                var emptyEnd = _lentReader.Lend(callback, ByteUtils.ZeroBytes, 0, 0, out failure);
+                if (failure is null)
+                {
+                    TarnReadUsingContract.ConsumedCount(emptyEnd, 0);
+                }
+                failure?.Throw();
+                return;
+            }
             lock (readQueueLock)
             {
                 var end = readQueue.WritePosition;
@@ -265,6 +281,7 @@ public sealed partial class TarnUdpClient
                 readQueue.ShiftToLeft(readPosition);
                 readPosition = 0;
             }
+            Volatile.Write(ref _unreadBytes, readQueue.WritePosition - readPosition);
         }
 
         private TarnNetworkErrors ReadRecords(IBytesReader reader, StringBuilder? trace)
@@ -516,6 +533,7 @@ public sealed partial class TarnUdpClient
 
         private void AnnounceDelivery(int start, int length)
         {
+            Volatile.Write(ref _unreadBytes, readQueue.WritePosition - readPosition);
             if (length > 0 && Thread_DirectReadCallback is { } direct)
             {
                 direct(new BytesRange(readQueue.RawBuffer, start, length));

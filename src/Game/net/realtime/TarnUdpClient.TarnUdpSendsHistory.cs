@@ -36,6 +36,9 @@ public sealed partial class TarnUdpClient
         private readonly object sequencesLock = new();
 
         private int theirLastReceivedSeqId;
+        // Under sequencesLock: every held record below this index is acknowledged, so the walks over the ring (what
+        // to send, what waits, which bits of a mask are news) start here instead of at its oldest slot.
+        private int _oldestUnacknowledged;
         private int _maxSequenceId = MaxSequenceId;
         private int _pieceSize;
         private volatile bool hasRecievedFirst;
@@ -118,6 +121,7 @@ public sealed partial class TarnUdpClient
                     sequences.GetRaw(slot).EnsureSeq(0);
                 }
                 sequences.ResetIndexes();
+                _oldestUnacknowledged = 0;
                 sendQueue.WritePosition = 0;
                 MakeRecord(ByteUtils.ZeroBytes, 0, 0);
             }
@@ -193,7 +197,8 @@ public sealed partial class TarnUdpClient
                 }
                 var limit = settings.TargetSendNumBytes;
                 var packed = false;
-                for (var index = highest; index >= sequences.LowestIndex; index--)
+                var oldest = Math.Max(sequences.LowestIndex, _oldestUnacknowledged);
+                for (var index = highest; index >= oldest; index--)
                 {
                     var chunk = sequences.GetAtIndex(index);
                     if (!ShouldSend(chunk, now))
@@ -249,7 +254,9 @@ public sealed partial class TarnUdpClient
                 for (var k = 1; k <= MaxSequenceHistory; k++)
                 {
                     var id = lastReceivedSeqId - k;
-                    if (id < 1)
+                    // Below the oldest unacknowledged record a set bit changes nothing; the trace still lists the
+                    // clear ones.
+                    if (id < 1 || (id <= _oldestUnacknowledged && !settings.Verbose))
                     {
                         break;
                     }
@@ -268,6 +275,7 @@ public sealed partial class TarnUdpClient
                         Logger.Warn(NotReceivedText(id, byteIndex, bitIndex, lastReceivedSeqId));
                     }
                 }
+                PassAcknowledged();
                 if (hasRecievedFirst)
                 {
                     DrainSendQueue();
@@ -297,7 +305,7 @@ public sealed partial class TarnUdpClient
                 }
                 var earliestFirstSend = double.MaxValue;
                 var latestSend = double.MinValue;
-                for (var index = sequences.LowestIndex; index <= highest; index++)
+                for (var index = Math.Max(sequences.LowestIndex, _oldestUnacknowledged); index <= highest; index++)
                 {
                     var chunk = sequences.GetAtIndex(index);
                     if (chunk.NumTimesSent == 0 || chunk.TheyReceived)
@@ -392,6 +400,18 @@ public sealed partial class TarnUdpClient
                 Volatile.Write(ref ping, now - chunk.FirstSendTime);
             }
             return TarnNetworkErrors.None;
+        }
+
+        /// <summary>Moves <see cref="_oldestUnacknowledged"/> past the acknowledged records at the front of the ring.</summary>
+        private void PassAcknowledged()
+        {
+            var highest = sequences.HighestIndex;
+            var index = Math.Max(sequences.LowestIndex, _oldestUnacknowledged);
+            while (index <= highest && sequences.GetAtIndex(index).TheyReceived)
+            {
+                index++;
+            }
+            _oldestUnacknowledged = index;
         }
 
         /// <summary>The next record may be made: its slot is unused or holds an acknowledged record.</summary>

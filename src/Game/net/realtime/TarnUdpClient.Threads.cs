@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
@@ -24,8 +25,9 @@ public sealed partial class TarnUdpClient
         var where = "waiting for the first datagram";
         try
         {
-            // The socket may have no local port until the send thread's first datagram, so a receive can't start yet.
-            while (socket.Available == 0)
+            // The socket may have no local port until the send thread's first datagram, so a receive can't start yet;
+            // a datagram the owner's read took in shows that it has one.
+            while (socket.Available == 0 && Volatile.Read(ref packetsReceived) == 0)
             {
                 if (State == TarnNetworkState.NotConnected || udpClient != socket)
                 {
@@ -43,12 +45,16 @@ public sealed partial class TarnUdpClient
             while (State != TarnNetworkState.NotConnected && readThread == me)
             {
                 where = "receiving";
-                int received;
-                try
+                if (Stopwatch.GetElapsedTime(Volatile.Read(ref _ownerReadTimestamp)) < OwnerReadingWindow)
                 {
-                    received = socket.ReceiveFrom(buffer, SocketFlags.None, from);
+                    // The owner reads more often than a wake-up of this thread would help it: a thread waiting on the
+                    // socket would only make every datagram's sender pay for waking it. Look again shortly.
+                    Thread.Sleep(1);
+                    continue;
                 }
-                catch (SocketException e) when (e.SocketErrorCode == SocketError.TimedOut)
+                // Waits outside the gate and takes the datagram inside it: the owner's read may have taken it first
+                // (see TakeWaitingDatagrams), and a receive must never block with the gate held.
+                if (!socket.Poll(ReceivePollTimeoutMills * 1000, SelectMode.SelectRead))
                 {
                     continue;
                 }
@@ -59,6 +65,13 @@ public sealed partial class TarnUdpClient
                     {
                         break;
                     }
+                    // Nothing counted and nothing readable: the owner took the datagram. Readable with nothing
+                    // counted is an empty datagram or a socket error, which the receive returns or throws.
+                    if (socket.Available == 0 && !socket.Poll(0, SelectMode.SelectRead))
+                    {
+                        continue;
+                    }
+                    var received = socket.ReceiveFrom(buffer, SocketFlags.None, from);
                     if (!ProcessDatagram(me, buffer, received, from, datagramToken, mask, reader))
                     {
                         return;
@@ -78,6 +91,62 @@ public sealed partial class TarnUdpClient
                 LogReceiveStopped(where);
             }
         }
+    }
+
+    /// <summary>
+    /// The owner's read takes in the datagrams already waiting on the socket, as the receive thread would, so an
+    /// answer reaches the owner without waiting for that thread to be woken and scheduled. Skipped while the receive
+    /// thread holds the gate: it is delivering then.
+    /// </summary>
+    private void TakeWaitingDatagrams()
+    {
+        var socket = udpClient;
+        if (socket is null || State == TarnNetworkState.NotConnected || !Monitor.TryEnter(_receiveGate))
+        {
+            return;
+        }
+        Thread? me = null;
+        try
+        {
+            Volatile.Write(ref _ownerReadTimestamp, Stopwatch.GetTimestamp());
+            me = readThread;
+            var scratch = _ownerReceive ??= new OwnerReceiveScratch();
+            while (me is not null && udpClient == socket && State != TarnNetworkState.NotConnected && socket.Available > 0)
+            {
+                var received = socket.ReceiveFrom(scratch.Buffer, SocketFlags.None, scratch.From);
+                // Judged as the connection's receive thread: an error ends this connection and no later one.
+                if (!ProcessDatagram(me, scratch.Buffer, received, scratch.From, scratch.Token, scratch.Mask, scratch.Reader))
+                {
+                    return;
+                }
+            }
+        }
+        catch (ObjectDisposedException)
+        {
+            // The socket closed under the read: Close already ended the connection.
+        }
+        catch (Exception e)
+        {
+            // As on the receive thread; a connection closed meanwhile, or a later one, is left alone.
+            if (me is not null)
+            {
+                OnError(TarnNetworkErrors.ErrorReading, e, me);
+            }
+        }
+        finally
+        {
+            Monitor.Exit(_receiveGate);
+        }
+    }
+
+    /// <summary>The owner's buffers for <see cref="TakeWaitingDatagrams"/>, apart from the receive thread's.</summary>
+    private sealed class OwnerReceiveScratch
+    {
+        public readonly byte[] Buffer = new byte[TarnUdpClientSettings.MaxReceiveNumBytes];
+        public readonly byte[] Token = new byte[TarnUdpClientSettings.TokenNumBytes];
+        public readonly byte[] Mask = new byte[TarnUdpClientSettings.ReceivedMaskNumBytes];
+        public readonly SocketAddress From = new(AddressFamily.InterNetwork);
+        public readonly BytesReader Reader = new();
     }
 
     private void LogReceiveStopped(string where) =>

@@ -9,7 +9,7 @@ namespace Brinemoor.IO.Network;
 /// <summary>
 /// The reliable UDP transport: one IPv4 socket and, per connection, a receive thread (checks datagrams and delivers
 /// their records) and a send thread (connect record, acknowledgements, keep-alives, resends, time-outs). The owner
-/// calls it from one thread.
+/// calls it from one thread; its <see cref="ReadUsing"/> takes in what already waits on the socket itself.
 /// </summary>
 /// <remarks>
 /// Lock order: the two gates (receive, then send), the receives history's read-queue lock, <c>stateLock</c>, the
@@ -23,6 +23,9 @@ public sealed partial class TarnUdpClient : ITarnNetworkClient
     // A receive wakes up this often to see whether its connection was closed, in case closing the socket did not
     // end the blocking call.
     private const int ReceivePollTimeoutMills = 1000;
+    // An owner that looked at the socket this recently is polling it faster than a frame loop would: the receive
+    // thread leaves the socket to it meanwhile.
+    private static readonly TimeSpan OwnerReadingWindow = TimeSpan.FromMilliseconds(1);
 
     private readonly IWallClock _clock;
     private readonly TarnUdpSendsHistory sendsHistory;
@@ -49,6 +52,10 @@ public sealed partial class TarnUdpClient : ITarnNetworkClient
     private volatile Thread? sendThread;
     // UTC ticks of the last datagram sent, 0 when none since Connect.
     private long _lastSentTicks;
+    // The owner's thread only.
+    private OwnerReceiveScratch? _ownerReceive;
+    // Stopwatch timestamp of the owner's latest look at the socket.
+    private long _ownerReadTimestamp;
 
     public TarnUdpClient(TarnUdpClientSettings settings, IWallClock? clock = null)
     {
@@ -66,7 +73,10 @@ public sealed partial class TarnUdpClient : ITarnNetworkClient
 
     public Exception? DisconnectedException => Volatile.Read(ref _disconnectedException);
 
-    /// <summary>Called on the receive thread with each record's payload at its delivery; kept across connections.</summary>
+    /// <summary>
+    /// Called with each record's payload at its delivery, on the thread that took its datagram in (the receive thread,
+    /// or the owner's <see cref="ReadUsing"/>); kept across connections.
+    /// </summary>
     public Action<BytesRange>? Thread_DirectReadCallback
     {
         set => receivesHistory.Thread_DirectReadCallback = value;
@@ -161,7 +171,12 @@ public sealed partial class TarnUdpClient : ITarnNetworkClient
         }
     }
 
-    public void ReadUsing(TarnNetworkReadUsingDelegate callback) => receivesHistory.ReadUsing(callback);
+    public void ReadUsing(TarnNetworkReadUsingDelegate callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        TakeWaitingDatagrams();
+        receivesHistory.ReadUsing(callback);
+    }
 
     public void Send(BytesRange bytes)
     {
