@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Turbolt.Engine.Rendering;
 
@@ -45,7 +46,7 @@ internal sealed class DrawRuns
     /// </summary>
     public void Add(List<DrawItem> items, List<int> range, int position, Material material, in Matrix4x4 viewProjection, Vector2 viewport)
     {
-        var item = items[range[position]];
+        ref readonly var item = ref CollectionsMarshal.AsSpan(items)[range[position]];
         var placed = Place(item, material, viewProjection, viewport);
         _placed[position] = placed;
         if (DynamicBatcher.Joinable(item))
@@ -62,7 +63,7 @@ internal sealed class DrawRuns
                 // A material of several passes draws a run pass by pass, so only a neighbour may join it.
                 if (run.Joinable && (last || material.PassCount == 1)
                     && run.Vertices + vertices <= DynamicBatcher.Capacity && run.Indices + indices <= DynamicBatcher.IndexCapacity
-                    && DynamicBatcher.Alike(items[range[run.First]], item))
+                    && DynamicBatcher.Alike(CollectionsMarshal.AsSpan(items)[range[run.First]], item))
                 {
                     // Else the run may be drawn later, here, when each of its draws commutes with every run after it.
                     if (drawnEarlier || RunCommutesWithLater(r))
@@ -137,24 +138,28 @@ internal sealed class DrawRuns
         var bounds = item.Mesh.Bounds;
         var center = bounds.Center;
         var extents = bounds.Extents;
-        var mvp = item.Model * viewProjection;
+        var model = item.Model;
+        // The world box from the centre and the absolute rows of the model (each axis' reach summed).
+        var worldCenter = Vector3.Transform(center, model);
+        var worldExtents = new Vector3(
+            MathF.Abs(model.M11) * extents.X + MathF.Abs(model.M21) * extents.Y + MathF.Abs(model.M31) * extents.Z,
+            MathF.Abs(model.M12) * extents.X + MathF.Abs(model.M22) * extents.Y + MathF.Abs(model.M32) * extents.Z,
+            MathF.Abs(model.M13) * extents.X + MathF.Abs(model.M23) * extents.Y + MathF.Abs(model.M33) * extents.Z);
+        var worldMin = worldCenter - worldExtents;
+        var worldMax = worldCenter + worldExtents;
+        var mvp = model * viewProjection;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        var worldMin = new Vector3(float.MaxValue);
-        var worldMax = new Vector3(float.MinValue);
         var behind = false;
-        for (var corner = 0; corner < 8; corner++)
+        for (var corner = 0; corner < 8 && !behind; corner++)
         {
             var local = center + new Vector3((corner & 1) == 0 ? -extents.X : extents.X, (corner & 2) == 0 ? -extents.Y : extents.Y,
                 (corner & 4) == 0 ? -extents.Z : extents.Z);
-            var world = Vector3.Transform(local, item.Model);
-            worldMin = Vector3.Min(worldMin, world);
-            worldMax = Vector3.Max(worldMax, world);
             var clip = Vector4.Transform(new Vector4(local, 1f), mvp);
             if (!(clip.W > 1e-6f))
             {
                 behind = true;
-                continue;
+                break;
             }
             var ndc = new Vector2(clip.X, clip.Y) / clip.W;
             min = Vector2.Min(min, ndc);
