@@ -404,7 +404,7 @@ public partial class KartView : Behaviour, IPoolableSceneObject
         {
             return;
         }
-        Color32 tint = EngineStringUtils.GetByteColorFromHexString(colour.colour);
+        var tint = EngineStringUtils.GetColor32FromHexString(colour.colour);
         var excluded = new HashSet<Renderer>();
         if (driver is not null)
         {
@@ -420,49 +420,20 @@ public partial class KartView : Behaviour, IPoolableSceneObject
         {
             Tint(renderer, tint, excluded, tinted);
         }
-        var repainted = false;
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>(true))
         {
-            repainted |= Tint(renderer, tint, excluded, tinted);
-        }
-        if (repainted)
-        {
-            RebatchRigidParts();
+            Tint(renderer, tint, excluded, tinted);
         }
         PartPlacer?.SetColour(tint);
     }
 
-    /// <summary>A part painted anew has a new mesh, which ends the batch it was in: the kart's own parts are batched afresh.</summary>
-    private void RebatchRigidParts()
-    {
-        var destroyed = false;
-        for (var i = Transform.ChildCount - 1; i >= 0; i--)
-        {
-            var child = Transform.GetChild(i).SceneObject;
-            if (child.GetComponent<RigidPartsRenderer>() is not null)
-            {
-                DestroyImmediate(child);
-                destroyed = true;
-            }
-        }
-        if (destroyed)
-        {
-            BatchRigidParts(SceneObject, includeDriver: false);
-        }
-    }
-
     // One tinted copy per authored material and kart, kept across repaints, so parts that shared a material still
-    // share one and their batch stays whole. Rigid parts that can carry the paint in their vertex colours keep the
-    // authored material instead, shared with every kart of the shape; true when such a part was painted.
-    private bool Tint(Renderer renderer, Color32 tint, HashSet<Renderer> excluded, Dictionary<Material, Material> tinted)
+    // share one and their batch stays whole.
+    private void Tint(Renderer renderer, Color tint, HashSet<Renderer> excluded, Dictionary<Material, Material> tinted)
     {
         if (excluded.Contains(renderer) || renderer.SharedMaterial is not { } shared || shared.Name.Contains("Clearcoat", StringComparison.Ordinal))
         {
-            return false;
-        }
-        if (renderer is MeshRenderer part && _vertexPaint.TryPaint(part, tint))
-        {
-            return true;
+            return;
         }
         if (!tinted.TryGetValue(shared, out var material))
         {
@@ -473,14 +444,10 @@ public partial class KartView : Behaviour, IPoolableSceneObject
         renderer.SharedMaterial = material;
         material.SetColor(PaintMask.Color2, tint);
         material.SetColor(PaintMask.Color1, tint);
-        return false;
     }
 
     [NonSerialized]
     private readonly HashSet<Material> _paintCopies = new(ReferenceEqualityComparer.Instance);
-
-    [NonSerialized]
-    private readonly VertexPaint _vertexPaint = new();
 
     /// <summary>Gives the emblem to every sticker of the kart.</summary>
     public void PopulateStickers(EmblemTemplate? emblem)
