@@ -54,8 +54,10 @@ internal sealed class DrawRuns
             var vertices = item.Mesh.VertexCount;
             var indices = item.Mesh.GetIndexCount(item.SubMesh);
             var oldest = Math.Max(0, _runs.Count - LookBack);
-            // Whether this draw commutes with every run after the one looked at: then it may be drawn earlier, with it.
+            // Whether this draw commutes with every run after the one looked at (then it may be drawn earlier, with
+            // it), worked out only as far down as a run it could join asks: most draws have none.
             var drawnEarlier = true;
+            var checkedFrom = _runs.Count;
             for (var r = _runs.Count - 1; r >= oldest; r--)
             {
                 var run = _runs[r];
@@ -65,6 +67,11 @@ internal sealed class DrawRuns
                     && run.Vertices + vertices <= DynamicBatcher.Capacity && run.Indices + indices <= DynamicBatcher.IndexCapacity
                     && DynamicBatcher.Alike(CollectionsMarshal.AsSpan(items)[range[run.First]], item))
                 {
+                    for (var c = checkedFrom - 1; c > r && drawnEarlier; c--)
+                    {
+                        drawnEarlier = CommutesWithRun(placed, _runs[c]);
+                    }
+                    checkedFrom = r + 1;
                     // Else the run may be drawn later, here, when each of its draws commutes with every run after it.
                     if (drawnEarlier || RunCommutesWithLater(r))
                     {
@@ -82,7 +89,6 @@ internal sealed class DrawRuns
                         return;
                     }
                 }
-                drawnEarlier = drawnEarlier && CommutesWithRun(placed, run);
             }
             _runs.Add(new Run(position, position, vertices, indices, material, true));
             return;
