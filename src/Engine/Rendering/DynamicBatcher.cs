@@ -74,23 +74,37 @@ internal sealed class DynamicBatcher
         var hasColors = first.ColorData.Length > 0;
         for (var k = 0; k < count; k++)
         {
-            var item = items[order[start + k]];
+            ref readonly var item = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items)[order[start + k]];
             var mesh = item.Mesh;
             var model = item.Model;
-            Matrix4x4.Invert(model, out var inverse);
-            // Normals go through the inverse-transpose, as the back end's normal matrix takes them.
-            var normalMatrix = Matrix4x4.Transpose(inverse);
             var source = mesh.VertexData;
-            for (var v = 0; v < source.Length; v++)
+            if (model.IsIdentity)
             {
-                _positions[vertices + v] = Vector3.Transform(source[v], model);
-            }
-            if (hasNormals)
-            {
-                var normals = mesh.NormalData;
-                for (var v = 0; v < normals.Length; v++)
+                // Already in world space (particles, trails): copied as they are.
+                source.CopyTo(_positions.AsSpan(vertices));
+                if (hasNormals)
                 {
-                    _normals[vertices + v] = Vector3.TransformNormal(normals[v], normalMatrix);
+                    mesh.NormalData.CopyTo(_normals.AsSpan(vertices));
+                }
+            }
+            else
+            {
+                var positions = _positions.AsSpan(vertices, source.Length);
+                for (var v = 0; v < positions.Length; v++)
+                {
+                    positions[v] = Vector3.Transform(source[v], model);
+                }
+                if (hasNormals)
+                {
+                    Matrix4x4.Invert(model, out var inverse);
+                    // Normals go through the inverse-transpose, as the back end's normal matrix takes them.
+                    var normalMatrix = Matrix4x4.Transpose(inverse);
+                    var normals = mesh.NormalData;
+                    var normalsOut = _normals.AsSpan(vertices, normals.Length);
+                    for (var v = 0; v < normalsOut.Length; v++)
+                    {
+                        normalsOut[v] = Vector3.TransformNormal(normals[v], normalMatrix);
+                    }
                 }
             }
             if (hasUvs)

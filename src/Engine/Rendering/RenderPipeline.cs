@@ -32,6 +32,8 @@ public sealed class RenderPipeline
     private readonly List<DrawItem> _items = new();
     private readonly List<int> _range = new();
     private readonly DynamicBatcher _batcher = new();
+    private readonly DrawRuns _runs = new();
+    private readonly List<int> _joinOrder = new();
     private readonly DrawOrder _drawOrder;
     private readonly Comparison<int> _drawOrderComparison;
     private readonly Comparison<Light> _byDistanceOrder;
@@ -414,59 +416,45 @@ public sealed class RenderPipeline
         }
         _drawOrder.Opaque = opaque;
         range.Sort(_drawOrderComparison);
-        _collectTicks += Stopwatch.GetTimestamp() - started;
+        var runs = _runs;
+        runs.Clear(range.Count);
+        var viewProjection = view.View * view.Projection;
+        var viewport = new Vector2(_cameraViewport.Width, _cameraViewport.Height);
         for (var r = 0; r < range.Count; r++)
         {
-            var item = _items[range[r]];
-            var material = Replace(item.Material, view);
-            if (material is null || material.Shader.MaximumLOD > _world.ShaderGlobals.MaximumLOD)
+            var material = Replace(_items[range[r]].Material, view);
+            if (material is not null && material.Shader.MaximumLOD <= _world.ShaderGlobals.MaximumLOD)
             {
-                continue;
+                runs.Add(_items, range, r, material, viewProjection, viewport);
             }
-            var run = RunLength(range, r);
-            if (run > 1)
+        }
+        _collectTicks += Stopwatch.GetTimestamp() - started;
+        var order = _joinOrder;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var material = runs.MaterialOf(i);
+            runs.Write(i, range, order);
+            if (order.Count > 1 && _batcher.HasRoom)
             {
                 started = Stopwatch.GetTimestamp();
-                var joined = _batcher.Join(_items, range, r, run);
+                var joined = _batcher.Join(_items, order, 0, order.Count);
                 _collectTicks += Stopwatch.GetTimestamp() - started;
                 for (var pass = 0; pass < material.PassCount; pass++)
                 {
                     Issue(new DrawCall(joined, 0, Matrix4x4.Identity, material, null, pass, view));
                 }
-                r += run - 1;
                 continue;
             }
-            for (var pass = 0; pass < material.PassCount; pass++)
+            // Out of joined meshes: the run's draws go one by one, still in the run's place and order.
+            for (var k = 0; k < order.Count; k++)
             {
-                Issue(new DrawCall(item.Mesh, item.SubMesh, item.Model, material, item.Block, pass, view, item.Bones));
+                var item = _items[order[k]];
+                for (var pass = 0; pass < material.PassCount; pass++)
+                {
+                    Issue(new DrawCall(item.Mesh, item.SubMesh, item.Model, material, item.Block, pass, view, item.Bones));
+                }
             }
         }
-    }
-
-    /// <summary>How many draws from <paramref name="at"/> on can go as one joined mesh (1: the item alone).</summary>
-    private int RunLength(List<int> range, int at)
-    {
-        var first = _items[range[at]];
-        if (!_batcher.HasRoom || !DynamicBatcher.Joinable(first))
-        {
-            return 1;
-        }
-        var vertices = first.Mesh.VertexCount;
-        var indices = first.Mesh.GetIndexCount(first.SubMesh);
-        var run = 1;
-        while (at + run < range.Count)
-        {
-            var next = _items[range[at + run]];
-            if (!DynamicBatcher.Alike(first, next) || vertices + next.Mesh.VertexCount > DynamicBatcher.Capacity
-                || indices + next.Mesh.GetIndexCount(next.SubMesh) > DynamicBatcher.IndexCapacity)
-            {
-                break;
-            }
-            vertices += next.Mesh.VertexCount;
-            indices += next.Mesh.GetIndexCount(next.SubMesh);
-            run++;
-        }
-        return run;
     }
 
     private Material? Replace(Material material, ViewState view)

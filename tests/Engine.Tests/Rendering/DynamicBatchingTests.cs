@@ -83,11 +83,12 @@ public sealed class DynamicBatchingTests : EngineTest
         }
     }
 
+    // b lies apart from a and c in the world, so c still joins a past it; b draws on its own.
     [Theory]
-    [InlineData("own block", new[] { "prop", "prop", "prop" })]
-    [InlineData("other material", new[] { "prop", "other", "prop" })]
-    [InlineData("big mesh", new[] { "prop", "prop", "prop" })]
-    public void DrawThatDiffersBreaksTheRun(string middle, string[] draws)
+    [InlineData("own block", new[] { "prop", "prop" })]
+    [InlineData("other material", new[] { "prop", "other" })]
+    [InlineData("big mesh", new[] { "prop", "prop" })]
+    public void DrawThatDiffersDrawsOnItsOwn(string middle, string[] draws)
     {
         var recorder = Scene(middle, out _);
         Assert.Equal(draws, recorder.Draws);
