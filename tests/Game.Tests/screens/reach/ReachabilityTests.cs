@@ -168,6 +168,7 @@ public sealed class ReachabilityTests
         // Its replay admin screen, switched on from its menu.
         VTConsole.ActivateMenu(ReplayAdminUi.MenuPath);
         Settle();
+        new RaceWorldWalk(fixture, recorder).Run();
 
         var resources = EngineLoop.Current!.Resources;
         var templates = ReachRecorder.RegisteredTemplates(resources).ToList();
