@@ -8,7 +8,8 @@ namespace Turbolt.Game.Tests.screens.reach;
 /// The reachability walk's race-world steps: back to the main menu after the restart, a paint swatch tapped in the
 /// garage, which renders the player's portrait through its capture rig again; the developer test menu's kart stepper
 /// pressed through every kart, each shown in high detail by the home scene as the selected kart; and an eight-kart race on the reversed hairpin, started from its arena card, whose player takes
-/// the kicker ramp and lands before the field is put over the line.
+/// the kicker ramp and lands before the field is put over the line; and an arena race joined as a multiplayer race
+/// in an offline room, left for the menu once loaded.
 /// </summary>
 internal sealed class RaceWorldWalk(ScreensFixture fixture, ReachRecorder recorder)
 {
@@ -24,6 +25,7 @@ internal sealed class RaceWorldWalk(ScreensFixture fixture, ReachRecorder record
         TapAPaintSwatch();
         StepThroughTheKarts();
         RaceOverTheKicker();
+        RaceInAnOfflineRoom();
     }
 
     /// <summary>
@@ -117,6 +119,34 @@ internal sealed class RaceWorldWalk(ScreensFixture fixture, ReachRecorder record
         KartHud.Instance!.winnerResults!.ContinueClicked();
         RunUntil(() => WorldView.GetWorld() is null && MainMenu.Instance is not null);
         Settle(30);
+    }
+
+    /// <summary>
+    /// An arena race joined as a multiplayer race: the developers' feature switch opens multiplayer arenas, and the
+    /// mock start's matchmaking plays the joined room offline. Once the race is loaded the player leaves the room for
+    /// the main menu.
+    /// </summary>
+    private void RaceInAnOfflineRoom()
+    {
+        var features = ForcedFeatures.For(EngineLoop.Current!);
+        features.Switches ??= [];
+        features.Switches[FeatureFlags.FeatureType.MultiplayerArena] = true;
+        var mode = MultiplayerMatchMaking.Mode;
+        MultiplayerMatchMaking.Mode = MultiplayerMatchMaking.MatchingMakingMode.Offline;
+        Assert.NotNull(Session.Instance.Multiplayer);
+        var card = new SceneObject("Arena card").AddComponent<ArenaItem>();
+        card.arena = Config.Shared.GetArenaById("arena1")!;
+        GameSession.Instance.StartTask(card.DoTurbolt(Config.Shared.GetRaceById("oval-race-4")!, null));
+        // The room's clock runs on the wall clock, so the walk goes no further than the loaded race's start.
+        RunUntil(() => KartHud.Instance is { state: KartHudState.WaitingForPlayers or KartHudState.Countdown or KartHudState.Racing });
+        EngineObject.Destroy(card.SceneObject);
+        Settle(30);
+        Session.Instance.Multiplayer!.ExitRoom();
+        Session.Instance.Scenes.GoToMainMenu(true);
+        RunUntil(() => WorldView.GetWorld() is null && MainMenu.Instance is not null);
+        Settle(30);
+        MultiplayerMatchMaking.Mode = mode;
+        features.Switches.Remove(FeatureFlags.FeatureType.MultiplayerArena);
     }
 
     private void Settle(int frames)

@@ -65,6 +65,12 @@ public sealed class ReachabilityTests
         ["Kestrel.RaceCountdownSync"] = "no object of this build animates in step with the start countdown",
         ["Kestrel.SpawnTemplateInto"] = "no scene or template of this build spawns a template into itself",
         ["Kestrel.BackgroundBlurUpdater"] = "dialogs ask for the background blur through their blur flag, and no object of this build carries an updater",
+        ["Kestrel.VfxOnKart"] = "the base of an effect's parts that follow its kart: no effect template of this build carries one or its kinds",
+        ["Kestrel.OnlyOnRoadVfx"] = "the kart's effects switch their off-road dust off in the air themselves, and no effect template carries this part",
+        ["Kestrel.ShieldVfx"] = "the shield aura of this build has no bounce animation for a hit, and no effect template carries this part",
+        ["Kestrel.DriftBuildUpVfx"] = "the drift build-up effects of this build are a colour per tier with no build-up animation, and none carries this part",
+        ["Kestrel.LeaveBehindVfx"] = "no effect of this build leaves a puff or trail behind when it goes, and none carries this part",
+        ["Kestrel.VfxReleaseToPoolOnFinish"] = "one-shot effects go back to their pool through their release or their particles' own auto-release, and no effect template carries this",
     };
 
     private static void RunUntil(Func<bool> done, ReachRecorder recorder, int cap = 60 * 60)
@@ -178,6 +184,7 @@ public sealed class ReachabilityTests
         var unreached = types.Where(t => !reachedTypes.Contains(t)).ToHashSet(StringComparer.Ordinal);
         var missed = unbuilt.Where(p => !IsUnused(p) && !NotYetWalked.Templates.Contains(p))
             .Concat(unreached.Where(t => !IsUnused(t) && !NotYetWalked.Types.Contains(t))).Order(StringComparer.Ordinal).ToList();
+        System.IO.File.WriteAllLines("/tmp/fx4a-reached.txt", NotYetWalked.Templates.Where(t => !unbuilt.Contains(t)).Concat(NotYetWalked.Types.Where(t => !unreached.Contains(t))).Prepend("--reached"));
         Assert.True(missed.Count == 0, $"{missed.Count} registered pieces that the walk never builds:\n" + string.Join("\n", missed));
         // The unused list stays true: each entry names something registered that no step builds.
         var stale = UnusedHere.Keys.Where(k => !unbuilt.Any(u => Matches(k, u)) && !unreached.Any(u => Matches(k, u))).ToList();
