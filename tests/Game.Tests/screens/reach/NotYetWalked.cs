@@ -9,9 +9,6 @@ internal static class NotYetWalked
 {
     public static readonly IReadOnlySet<string> Templates = new HashSet<string>(StringComparer.Ordinal)
     {
-        "Managed/drivers/hair/bob_female_lod1",
-        "Managed/drivers/hair/ponytail_female_lod1",
-        "Managed/drivers/outfits/racingsuit_female_lod1",
         "Managed/emblems/bolt",
         "Managed/emblems/chevron",
         "Managed/emblems/crown",
@@ -50,7 +47,6 @@ internal static class NotYetWalked
         "Kestrel.DesaturateFill",
         "Kestrel.DialogToggler",
         "Kestrel.DiscordLink",
-        "Kestrel.EntityEnableDisabler",
         "Kestrel.FakeKartSyncReplay",
         "Kestrel.FeatureFlagsUI",
         "Kestrel.Feedback",

@@ -5,11 +5,12 @@ using Turbolt.Engine.Core;
 namespace Turbolt.Game.Tests.screens.reach;
 
 /// <summary>
-/// The reachability walk's race-world steps: back to the main menu after the restart, a paint swatch tapped in the
+/// The reachability walk's race-world steps: back to the main menu after the restart; a paint swatch tapped in the
 /// garage, which renders the player's portrait through its capture rig again; the developer test menu's kart stepper
-/// pressed through every kart, each shown in high detail by the home scene as the selected kart; and an eight-kart race on the reversed hairpin, started from its arena card, whose player takes
-/// the kicker ramp and lands before the field is put over the line; and an arena race joined as a multiplayer race
-/// in an offline room, left for the menu once loaded.
+/// pressed through every kart, each shown in high detail by the home scene as the selected kart; an eight-kart race
+/// on the reversed hairpin whose player takes the kicker ramp and lands, and the arena's other two eight-kart races,
+/// whose opponents wear the rest of the drivers' looks; and an arena race joined as a multiplayer race in an offline
+/// room, left for the menu once loaded. Each race starts as its arena card's race button starts it.
 /// </summary>
 internal sealed class RaceWorldWalk(ScreensFixture fixture, ReachRecorder recorder)
 {
@@ -25,6 +26,7 @@ internal sealed class RaceWorldWalk(ScreensFixture fixture, ReachRecorder record
         TapAPaintSwatch();
         StepThroughTheKarts();
         RaceOverTheKicker();
+        RaceTheArenasOtherEightKartRaces();
         RaceInAnOfflineRoom();
     }
 
@@ -88,14 +90,7 @@ internal sealed class RaceWorldWalk(ScreensFixture fixture, ReachRecorder record
     /// </summary>
     private void RaceOverTheKicker()
     {
-        var card = new SceneObject("Arena card").AddComponent<ArenaItem>();
-        card.arena = Config.Shared.GetArenaById("arena4")!;
-        GameSession.Instance.StartTask(card.DoTurbolt(Config.Shared.GetRaceById("hairpin-reverse-race-8")!, null));
-        RunUntil(() => KartHud.Instance is { state: KartHudState.Racing });
-        EngineObject.Destroy(card.SceneObject);
-        Settle(120);
-
-        var world = WorldView.GetWorld()!;
+        var world = StartRace("arena4", "hairpin-reverse-race-8");
         var player = world.GetPlayerKart()!;
         var kicker = world.TrackEntities.Entities.First(e => e.GetTemplate()?.id == JumpRampId);
         var node = kicker.GetTrackRunner()!.GetCurrentNode()!.Id;
@@ -106,7 +101,31 @@ internal sealed class RaceWorldWalk(ScreensFixture fixture, ReachRecorder record
             runner.DebugJumpToNextNode(1);
         }
         RunUntil(() => recorder.Types.Contains(typeof(PooledVfxRelease)));
+        FinishAndContinue(world);
+    }
 
+    /// <summary>The arena's other eight-kart races, each field put over the line as soon as it races.</summary>
+    private void RaceTheArenasOtherEightKartRaces()
+    {
+        FinishAndContinue(StartRace("arena4", "bridge-reverse-race-8"));
+        FinishAndContinue(StartRace("arena4", "hairpin-race-8"));
+    }
+
+    /// <summary>An arena card's race start, to the race under way.</summary>
+    private KartWorld StartRace(string arenaId, string raceId)
+    {
+        var card = new SceneObject("Arena card").AddComponent<ArenaItem>();
+        card.arena = Config.Shared.GetArenaById(arenaId)!;
+        GameSession.Instance.StartTask(card.DoTurbolt(Config.Shared.GetRaceById(raceId)!, null));
+        RunUntil(() => KartHud.Instance is { state: KartHudState.Racing });
+        EngineObject.Destroy(card.SceneObject);
+        Settle(120);
+        return WorldView.GetWorld()!;
+    }
+
+    /// <summary>The field put over the line in grid order, then the board's and the podium's continue back to the menus.</summary>
+    private void FinishAndContinue(KartWorld world)
+    {
         for (var i = 0; i < world.Karts.Karts.Count; i++)
         {
             world.Karts.Karts[i].status.DebugFinishRace(i + 1);

@@ -71,6 +71,7 @@ public sealed class ReachabilityTests
         ["Kestrel.DriftBuildUpVfx"] = "the drift build-up effects of this build are a colour per tier with no build-up animation, and none carries this part",
         ["Kestrel.LeaveBehindVfx"] = "no effect of this build leaves a puff or trail behind when it goes, and none carries this part",
         ["Kestrel.VfxReleaseToPoolOnFinish"] = "one-shot effects go back to their pool through their release or their particles' own auto-release, and no effect template carries this",
+        ["Kestrel.EntityEnableDisabler"] = "the obstacles show their phases through their own looks (the hazards' on and off looks, the box's pickup, the coin, the gate's states), and none carries this presenter",
     };
 
     private static void RunUntil(Func<bool> done, ReachRecorder recorder, int cap = 60 * 60)
