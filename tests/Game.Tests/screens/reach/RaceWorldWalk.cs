@@ -53,18 +53,19 @@ internal sealed class RaceWorldWalk(ScreensFixture fixture, ReachRecorder record
     /// </summary>
     private void TapAPaintSwatch()
     {
-        var current = Player.Karts.GetSelectedPaintColour()?.id;
+        var current = Player.Karts.GetSelectedPaintColour();
         var swatch = new SceneObject("Swatch").AddComponent<ColourSelectorItem>();
-        swatch.Init(Config.Shared.PaintColours.First(c => c.id != current));
+        swatch.Init(Config.Shared.PaintColours.First(c => c.id != current?.id));
         swatch.OnToggled(true);
         recorder.Record();
         EngineObject.Destroy(swatch.SceneObject);
         Settle(30);
+        Player.Karts.TrySetSelectedPaintColour(current);
     }
 
     /// <summary>
-    /// The developer test menu's kart stepper, pressed on to each kart the home scene has not shown yet: the stepper
-    /// selects it on the player, and the home scene shows the selected kart in high detail.
+    /// The developer test menu's kart stepper, pressed once for each kart of the table: each press selects the next
+    /// kart on the player, and the home scene shows the selected kart in high detail.
     /// </summary>
     private void StepThroughTheKarts()
     {
@@ -85,8 +86,9 @@ internal sealed class RaceWorldWalk(ScreensFixture fixture, ReachRecorder record
     }
 
     /// <summary>
-    /// An eight-kart race on the reversed hairpin from its arena card; the player's kart is put on the stretch before the
-    /// kicker ramp and lands from it, then the field is put over the line, and the board and podium are continued.
+    /// An eight-kart race on the reversed hairpin from its arena card; the player's kart is put on the stretch of the
+    /// kicker ramp and drives on until a one-shot effect, the puff of its landing, carries its release; then the field
+    /// is put over the line, and the board and podium are continued.
     /// </summary>
     private void RaceOverTheKicker()
     {
@@ -100,6 +102,7 @@ internal sealed class RaceWorldWalk(ScreensFixture fixture, ReachRecorder record
             Assert.True(jumps < world.Spline.Points.Count, "no spline node holds the kicker");
             runner.DebugJumpToNextNode(1);
         }
+        RunUntil(player.IsJumping);
         RunUntil(() => recorder.Types.Contains(typeof(PooledVfxRelease)));
         FinishAndContinue(world);
     }
