@@ -98,6 +98,19 @@ public sealed class RaceObjectContentTests
     }
 
     [Fact]
+    public void TheWindFanHumsWithTheAmbienceTheSoundSettingsGiveItsColliderType()
+    {
+        using var scope = new ConfigTestScope();
+        var fan = Config.Shared.GetObstacleById("wind-fan")!;
+        var instance = AssetLoader.Instantiate(AssetLoader.GetInstance().Load(fan.template) as SceneObject)!;
+
+        var sound = Assert.Single(instance.GetComponentsInChildren<TrackSoundEntity>(true));
+        Assert.Equal(fan.collisionProfile!.colliderType, sound.colliderType);
+        Assert.Contains(Config.Shared.Settings!.Sfx!.ColliderTriggers, p => p!.Type == sound.colliderType && p.Trigger is not null);
+        Assert.True(Under(sound.soundPosition!.Transform, instance.Transform));
+    }
+
+    [Fact]
     public void EveryObstacleHasAModelThatBuildsAView()
     {
         using var scope = new ConfigTestScope();

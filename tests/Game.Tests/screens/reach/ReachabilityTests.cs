@@ -113,6 +113,42 @@ public sealed class ReachabilityTests
         ["Kestrel.StickerPacker"] = "the stickers' shared atlas, made with the first sticker, which no kart of this build carries",
         ["Kestrel.MegaRoosterSymbol"] = "the passive badge with separate markers: nothing drives one; it is offered for screens that need one, which this build has none of",
         ["Kestrel.SequenceStateSymbol"] = "an on/off state holder with no behaviour of its own: no template of this build holds one and nothing looks one up",
+        ["Managed/props/coin"] = "the bare coin model: a track's coins are the coin obstacle built over it, and nothing names this one",
+        ["Managed/props/pickup_box"] = "the bare pickup box model: a track's weapon boxes are the weapon-box obstacle built over it, and nothing names this one",
+        ["Managed/weapons/payload/disc"] = "the disc payload model: no weapon payload of the game flies as a disc",
+        ["Managed/weapons/payload/glue_blob"] = "the glue blob payload model: no weapon payload of the game flies as a glue blob",
+        ["Brinemoor.Crowds.RectPlacement"] = "the box-filled crowd: every track's stands are arcs of rows, filled by circle placements",
+        ["Brinemoor.Crowds.MeshPlacement"] = "the crowd on a mesh's vertices: every track's stands are arcs of rows, filled by circle placements",
+        ["Brinemoor.UberShader.GlobalShaderDefines"] = "a settings asset: the host's start applies the built-in one from its resource, and no scene holds one",
+        ["Brinemoor.UberShader.ShaderColorCorrection"] = "the world shader's colour-grading ramp: no track or menu scene of this build grades its colours",
+        ["Kestrel.BaseRaceCamera"] = "the race cameras' base: a race talks to it through the race camera or the dolly-arm camera, which the races build",
+        ["Kestrel.CameraTakeover"] = "no scene of this build takes the screen over with a camera of its own",
+        ["Kestrel.KartSelectCamera"] = "the camera circling the player's kart in a race scene: karts are chosen in the garage, and no race scene holds one",
+        ["Kestrel.PlayerKartFollower"] = "no race scene of this build has props or cameras that ride on the player's kart",
+        ["Kestrel.PlayerKartLooker"] = "no race scene of this build has props or cameras that turn to the player's kart",
+        ["Kestrel.PhotoFinishCameraPlacement"] = "the scene's fixed photo-finish camera: no track places one, so a photo finish sets its camera beside the start line",
+        ["Kestrel.ColourCorrection"] = "the race camera's colour curves: no track of this build asks for colour correction",
+        ["Kestrel.DeviceLOD"] = "no object of this build is shown on some quality tiers only",
+        ["Kestrel.DistanceBasedCull"] = "no scenery of this build fades out with distance: the cameras' per-layer cull distances leave it out",
+        ["Kestrel.ParticlesManager"] = "no scene of this build holds particle effects to pause behind its dialogs and loading screens",
+        ["Kestrel.UvAnimator"] = "no object of this build scrolls its texture",
+        ["Kestrel.BobMotion"] = "no object of this build bobs on its own",
+        ["Kestrel.LightmapCanister"] = "the drawn tracks and the menu scenes carry no baked lighting",
+        ["Kestrel.MaterialRenderQueueOverride"] = "no object of this build moves its materials to another draw-order slot",
+        ["Kestrel.StaticBatcher"] = "a track joins its static meshes when its template is built, and no scene holds a batcher",
+        ["Kestrel.TrackPiece"] = "the road piece model: a track's template is generated from copies of it when built and keeps only their joined meshes",
+        ["Kestrel.WorldTimeSwitcher"] = "no track of this build has props switched on a time cycle",
+        ["Kestrel.DrawScheduler"] = "nothing in this build is drawn outside its camera's own order",
+        ["Kestrel.RaceCountdownSync"] = "no object of this build animates in step with the start countdown",
+        ["Kestrel.SpawnTemplateInto"] = "no scene or template of this build spawns a template into itself",
+        ["Kestrel.BackgroundBlurUpdater"] = "dialogs ask for the background blur through their blur flag, and no object of this build carries an updater",
+        ["Kestrel.VfxOnKart"] = "the base of an effect's parts that follow its kart: no effect template of this build carries one or its kinds",
+        ["Kestrel.OnlyOnRoadVfx"] = "the kart's effects switch their off-road dust off in the air themselves, and no effect template carries this part",
+        ["Kestrel.ShieldVfx"] = "the shield aura of this build has no bounce animation for a hit, and no effect template carries this part",
+        ["Kestrel.DriftBuildUpVfx"] = "the drift build-up effects of this build are a colour per tier with no build-up animation, and none carries this part",
+        ["Kestrel.LeaveBehindVfx"] = "no effect of this build leaves a puff or trail behind when it goes, and none carries this part",
+        ["Kestrel.VfxReleaseToPoolOnFinish"] = "one-shot effects go back to their pool through their release or their particles' own auto-release, and no effect template carries this",
+        ["Kestrel.EntityEnableDisabler"] = "the obstacles show their phases through their own looks (the hazards' on and off looks, the box's pickup, the coin, the gate's states), and none carries this presenter",
     };
 
     private static void RunUntil(Func<bool> done, ReachRecorder recorder, int cap = 60 * 60)
@@ -219,6 +255,7 @@ public sealed class ReachabilityTests
         Settle();
         new EngineUiWalk(Settle).Run();
         new DevToolsWalk(fixture, recorder).Run();
+        new RaceWorldWalk(fixture, recorder).Run();
 
         var resources = EngineLoop.Current!.Resources;
         var templates = ReachRecorder.RegisteredTemplates(resources).ToList();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using com.brinemoor.animation;
+using com.brinemoor.kestrel.config;
 using Kestrel.Templates;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Maths;
@@ -244,6 +245,8 @@ public static class ObstacleTemplateBuilder
         }
         blades.With(new Color(0.9f, 0.15f, 0.1f));
         blades.Cylinder(Vector3.Zero, 0.18f, 0.25f, 12, Rotations.Euler(0f, -90f, 0f));
+        // The fans of a track hum as one sound heard from each of them, as the sound settings give the wind type.
+        Sound(hub, ColliderType.Wind);
         var drawn = PropParts.Drawn(template, hub.Transform, "Rotor", blades);
         var rotor = drawn.AddComponent<ConstantRotator>();
         rotor.RotationType = ConstantRotator.MotionType.Rotation;
@@ -282,5 +285,13 @@ public static class ObstacleTemplateBuilder
                 Start = new Color(1f, 1f, 1f, 0.5f), End = new Color(1f, 1f, 1f, 0f), Rate = 25f, Lifetime = 0.4f, LifetimeMax = 0.6f,
                 Speed = 0.5f, SpeedMax = 1f, Size = 0.5f, SizeMax = 0.8f, EndSize = 2f, ConeAngle = 80f, Aim = new Vector3(-90f, 0f, 0f),
             });
+    }
+
+    /// <summary>The ambience the sound settings give the collider type, played at <paramref name="at"/> while the obstacle is shown.</summary>
+    private static void Sound(SceneObject at, ColliderType type)
+    {
+        var sound = at.AddComponent<TrackSoundEntity>();
+        sound.colliderType = type;
+        sound.soundPosition = at;
     }
 }
