@@ -180,6 +180,8 @@ public sealed class ReachabilityTests
         VTConsole.ActivateMenu(ReplayAdminUi.MenuPath);
         Settle();
 
+        new WidgetsWalk(fixture, Settle, recorder).Run();
+
         var resources = EngineLoop.Current!.Resources;
         var templates = ReachRecorder.RegisteredTemplates(resources).ToList();
         var types = ReachRecorder.RegisteredTypes().Select(t => t.FullName!).ToList();
