@@ -66,7 +66,6 @@ internal static class NotYetWalked
         "Kestrel.CameraTakeover",
         "Kestrel.CameraTester",
         "Kestrel.CardAbility",
-        "Kestrel.ClickThroughMask",
         "Kestrel.ColourCorrection",
         "Kestrel.CommentComponent",
         "Kestrel.ConfettiBurst",
