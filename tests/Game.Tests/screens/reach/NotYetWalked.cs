@@ -91,6 +91,7 @@ internal static class NotYetWalked
         "Kestrel.MegaRoosterSymbol",
         "Kestrel.MultiplayerRoom",
         "Kestrel.OnlyOnRoadVfx",
+        "Kestrel.PageScrollIndicator",
         "Kestrel.ParticlesManager",
         "Kestrel.PerformanceMonitor",
         "Kestrel.PerformanceMonitorKey",

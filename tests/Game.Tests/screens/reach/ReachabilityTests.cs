@@ -59,7 +59,6 @@ public sealed class ReachabilityTests
         ["Kestrel.LocaliseButton"] = "fills a button's label from a key: the templates' fixed labels are localised through their own texts",
         ["Kestrel.LocaliseText"] = "fills a plain text from a key: the game gives one to each fixed plain-text label that the language database knows, and no template of this build has such a label",
         ["Kestrel.NotchAdapter"] = "the notch marker has no behaviour, and no screen of this build carries it",
-        ["Kestrel.PageScrollIndicator"] = "the marker along the menu's tab row: the selected tab's button widens and lights up itself, and the tab bar holds no marker",
         ["Kestrel.PlaceHolderTab"] = "the empty tab: every tab scroller of this build pages tabs of its own",
         ["Kestrel.ReverseGridLayoutGroup"] = "the grid in reverse order: no grid of this build runs backwards",
         ["Kestrel.ReverseVerticalLayoutGroup"] = "the column in reverse order: no list of this build runs backwards",
