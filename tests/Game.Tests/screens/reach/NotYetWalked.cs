@@ -91,7 +91,6 @@ internal static class NotYetWalked
         "Kestrel.MegaRoosterSymbol",
         "Kestrel.MultiplayerRoom",
         "Kestrel.OnlyOnRoadVfx",
-        "Kestrel.PageScrollIndicator",
         "Kestrel.ParticlesManager",
         "Kestrel.PerformanceMonitor",
         "Kestrel.PerformanceMonitorKey",
