@@ -410,6 +410,12 @@ public static class GaragePageTemplate
         var root = template.Root.AddComponent<RectTransform>();
         root.SizeDelta = CellSize;
         var item = template.Root.AddComponent<GarageCardItem>();
+        // A press let go anywhere but on the tile or its buttons lets the selection go; the press still reaches
+        // whatever lies under it.
+        var mask = template.Root.AddComponent<ClickThroughMask>();
+        mask.exclusions.Add(root);
+        mask.OnClick.AddCall(item, nameof(GarageCardItem.Deselect));
+        item.clickMask = mask;
         var tile = Rect(template, "Tile", root.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, CardTemplates.TileSize);
         item.cardItem = CardTemplates.Tile(template, tile);
         // The tile's own tap goes to the garage tile, which decides selection; the keys' selection shows as the menu's rim.

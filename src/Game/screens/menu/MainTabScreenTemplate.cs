@@ -25,6 +25,7 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
     /// <summary>How far the selected tab's face rises above the others.</summary>
     public const float RaisedBy = 18f;
 
+    private const float TabMarkerHeight = 4f;
     private const float SelectSeconds = 0.2f;
     private const float SlideSeconds = 0.3f;
 
@@ -86,6 +87,7 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
         row.Spacing = 8f;
         var buttons = bar.SceneObject.AddComponent<PageButtons>();
         menu.tabButtons = [.. s_pages.Select((p, i) => TabButton(template, bar, buttons, scroller, p.Name, p.Icon, p.Badge, i).SceneObject)];
+        TabMarker(template, bar, buttons, scroller);
         menu.hideAnim = SlideOff(template, root.Transform, bar.SceneObject);
 
         // The chat slides over the pages and the tab bar, under the top bar.
@@ -95,6 +97,19 @@ public sealed class MainTabScreenTemplate : ITemplateBuilder
         var topBar = AssetLoader.Instantiate(top, root.Transform);
         menu.topBar = topBar?.GetComponent<TopBarSymbol>();
         return template;
+    }
+
+    /// <summary>An underline the selected tab's width that slides along the bottom of the row as the pages scroll.</summary>
+    private static void TabMarker(ObjectTemplate template, RectTransform bar, PageButtons buttons, PageScroller scroller)
+    {
+        var track = Rect(template, "Tab marker track", bar.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(0f, TabMarkerHeight));
+        track.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var marker = Rect(template, "Tab marker", track.Transform, MenuKit.Centre, MenuKit.Centre, MenuKit.Centre, Vector2.Zero, new Vector2(0f, TabMarkerHeight));
+        MenuKit.Fill(marker, MenuPalette.Gold).RaycastTarget = false;
+        var indicator = marker.SceneObject.AddComponent<PageScrollIndicator>();
+        indicator.pageScroller = scroller;
+        indicator.PageButtons = buttons;
+        indicator.scrollBounds = track;
     }
 
     private static PageButton TabButton(ObjectTemplate template, RectTransform bar, PageButtons buttons, PageScroller scroller,

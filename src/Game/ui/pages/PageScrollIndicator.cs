@@ -19,15 +19,25 @@ public class PageScrollIndicator : Behaviour
     /// <summary>The marker's travel.</summary>
     public Rect scrollBoundsRect;
 
+    [NonSerialized]
+    private float _laidOutWidth = -1f;
+
     protected override void Start()
     {
         tracking = SceneObject.GetOrAddComponent<RectTransform>();
-        if (scrollBounds is null)
+        LayOut();
+    }
+
+    // The bounds can still be unsized on the first frame of a screen, and a window can change size later.
+    private void LayOut()
+    {
+        if (scrollBounds is null || tracking is null)
         {
             return;
         }
         var bounds = scrollBounds.Rect;
         var width = bounds.Width;
+        _laidOutWidth = width;
         var pages = pageScroller?.NumPages ?? 1;
         var selected = PageButtons?.FlexWidthSelectedSize ?? 1.5f;
         var unselected = PageButtons?.FlexWidthUnselectedSize ?? 1f;
@@ -41,6 +51,10 @@ public class PageScrollIndicator : Behaviour
         if (tracking is null || pageScroller?.ScrollRect is not { } view)
         {
             return;
+        }
+        if (scrollBounds is not null && scrollBounds.Rect.Width != _laidOutWidth)
+        {
+            LayOut();
         }
         var x = scrollBoundsRect.XMin + view.HorizontalNormalizedPosition * scrollBoundsRect.Width;
         tracking.AnchoredPosition = new Vector2(x, tracking.AnchoredPosition.Y);

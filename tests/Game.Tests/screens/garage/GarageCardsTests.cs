@@ -382,6 +382,39 @@ public sealed class GarageCardsTests : IDisposable
     }
 
     [Fact]
+    public void ATapOnATileSelectsItToStayAndAPressLetGoOffItLetsItGo()
+    {
+        var card = Arrange(TileKind.Owned);
+        _garage.ShowTab(UpgradableType);
+        var tile = _garage.Tile(card);
+
+        Tap(ScreenCentre(tile.cardItem!.GetComponent<RectTransform>()!));
+        Assert.True(tile.IsSelected());
+        Assert.True(_garage.Comparing);
+
+        // Off the tile, on the kart's stat panel beside the grid, which takes no selection of its own.
+        Tap(ScreenCentre(_garage.Stats.GetComponent<RectTransform>()!));
+        Assert.False(tile.IsSelected());
+        Assert.False(_garage.Comparing);
+    }
+
+    private void Tap(Vector2 point)
+    {
+        _garage.Fx.Source.MousePosition = point;
+        _garage.Fx.Source.PressMouseButton(0);
+        ScreensFixture.Frame();
+        _garage.Fx.Source.ReleaseMouseButton(0);
+        ScreensFixture.Frames(2);
+    }
+
+    private static Vector2 ScreenCentre(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (RectTransformUtility.WorldToScreenPoint(null, corners[0]) + RectTransformUtility.WorldToScreenPoint(null, corners[2])) / 2f;
+    }
+
+    [Fact]
     public void TheSameTabAgainOnlyReevaluatesTheArrow()
     {
         _garage.ShowTab(UpgradableType);

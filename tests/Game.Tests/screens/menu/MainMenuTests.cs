@@ -2,6 +2,7 @@ using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Input;
+using Turbolt.Engine.UI;
 using Turbolt.Game.Tests.presentation;
 
 namespace Turbolt.Game.Tests.screens.menu;
@@ -29,6 +30,33 @@ public sealed class MainMenuTests : IDisposable
         // The pages are made on the first frame and settle on the default page two frames later.
         ScreensFixture.Frames(6);
         return menu;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void TheTabMarkerLiesUnderTheCurrentPagesTabAndAsWideAsIt(int page)
+    {
+        var menu = ShowAndSettle();
+        menu.Tabs!.SnapTo(page, true);
+        // The tab's widening eases in over a fifth of a second.
+        ScreensFixture.Frames(30);
+
+        var marker = menu.SceneObject.GetComponentsInChildren<PageScrollIndicator>(true).Single().tracking!;
+        var (markerLow, markerHigh) = WorldSpan(marker);
+        var (tabLow, tabHigh) = WorldSpan(menu.tabButtons[page]!.GetComponent<RectTransform>()!);
+        // The marker's share ignores the row's gaps between tabs: a few units off at most.
+        Assert.InRange((markerLow + markerHigh) / 2f - (tabLow + tabHigh) / 2f, -6f, 6f);
+        Assert.InRange((markerHigh - markerLow) / (tabHigh - tabLow), 0.97f, 1.05f);
+    }
+
+    private static (float Low, float High) WorldSpan(RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0].X, corners[2].X);
     }
 
     [Fact]

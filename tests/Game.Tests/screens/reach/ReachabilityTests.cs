@@ -149,6 +149,45 @@ public sealed class ReachabilityTests
         ["Kestrel.LeaveBehindVfx"] = "no effect of this build leaves a puff or trail behind when it goes, and none carries this part",
         ["Kestrel.VfxReleaseToPoolOnFinish"] = "one-shot effects go back to their pool through their release or their particles' own auto-release, and no effect template carries this",
         ["Kestrel.EntityEnableDisabler"] = "the obstacles show their phases through their own looks (the hazards' on and off looks, the box's pickup, the coin, the gate's states), and none carries this presenter",
+        ["Kestrel.ButtonOnPress"] = "the press relay of a nested button: no template of this build nests a button behind one",
+        ["Kestrel.ButtonSymbol"] = "the base of the garage's spend button, which is reached; no template holds the plain symbol",
+        ["Kestrel.ButtonSymbolProxy"] = "the click relay of a nested sequencer button: it wires itself while a template is authored, and no template of this build holds one",
+        ["Kestrel.CheckboxSymbol"] = "the check box: no screen of this build asks a yes or no with one",
+        ["Kestrel.DesaturateFill"] = "the desaturating fill of a picture: no picture of this build greys out with it",
+        ["Kestrel.DialogToggler"] = "hides chosen objects while a dialog is open: no screen of this build lists objects for it",
+        ["Kestrel.DiscordLink"] = "the community link: no screen of this build has the button",
+        ["Kestrel.Feedback"] = "the feedback mail with its log snapshot: no screen of this build has a feedback button",
+        ["Kestrel.FlyTowardsAnimation"] = "the curved flight to a target: no object of this build carries it",
+        ["Kestrel.AlphaTween"] = "the fade on enable: no image or text of this build carries it",
+        ["Kestrel.AnimParams"] = "the tween settings of an animated element: no element of this build carries them, so the stat bars fill with the linear ease at their own time",
+        ["Kestrel.HyperlinkButton"] = "the link button: no screen of this build opens an address from a button",
+        ["Kestrel.KestrelCanvasScaler"] = "the game's own canvas scaler: the UI root scales with the engine's scaler, and no canvas of this build carries this one",
+        ["Kestrel.KestrelCurrencyButton"] = "the price button: only the spend confirmation holds one, and no spend of this build asks for it",
+        ["Kestrel.KestrelImageButton"] = "the button with an icon per look: no screen of this build holds one",
+        ["Kestrel.KestrelTextBounce"] = "the bounce of a changed text: no text of this build carries it",
+        ["Kestrel.KestrelToggleButton"] = "the toggle button: no screen of this build holds toggles",
+        ["Kestrel.KestrelToggleButtonGroup"] = "the group of exclusive toggles: no screen of this build holds toggles",
+        ["Kestrel.LayoutMimic"] = "the layout that copies another element's sizes: no screen of this build lays out with it",
+        ["Kestrel.LoadingTipSymbol"] = "the loading tip: no flow of the game creates loading tips",
+        ["Kestrel.LocaliseButton"] = "fills a button's label from a key: the templates' fixed labels are localised through their own texts",
+        ["Kestrel.LocaliseText"] = "fills a plain text from a key: the game gives one to each fixed plain-text label that the language database knows, and no template of this build has such a label",
+        ["Kestrel.NotchAdapter"] = "the notch marker has no behaviour, and no screen of this build carries it",
+        ["Kestrel.PlaceHolderTab"] = "the empty tab: every tab scroller of this build pages tabs of its own",
+        ["Kestrel.ReverseGridLayoutGroup"] = "the grid in reverse order: no grid of this build runs backwards",
+        ["Kestrel.ReverseVerticalLayoutGroup"] = "the column in reverse order: no list of this build runs backwards",
+        ["Kestrel.ScaleAnimator"] = "the scale-in animation: no object of this build carries it",
+        ["Kestrel.ScreenWiper"] = "starts the screen wipe when switched on: the game starts its wipes by call, and no template carries it",
+        ["Kestrel.SelectedToggleButtonSizer"] = "widens the selected toggle of a row: no screen of this build holds a toggle row",
+        ["Kestrel.SwipeAdapter"] = "the swipe adapter has no fields and no behaviour, and no scroller of this build carries it",
+        ["Kestrel.TabBase"] = "the base of every tab: the arena, party, reward and shop tabs derive from it and are reached",
+        ["Kestrel.TabButton"] = "a button of the tab bar that follows a tab scroller, which no tab scroller of this build has",
+        ["Kestrel.TabNavBar"] = "the tab bar that follows a tab scroller: no tab scroller of this build has one; the main menu's pages have their own buttons",
+        ["Kestrel.TabParallax"] = "the background that slides against a tab scroller: no tab scroller of this build has one",
+        ["Kestrel.TabScrollerIndicator"] = "the dots under a tab scroller: no tab scroller of this build shows them",
+        ["Kestrel.UIGenericViewHolder"] = "the base of the kart and part view holders, which the previews add and are reached",
+        ["Kestrel.RayCatcher"] = "the invisible touch catcher: no screen of this build blocks touches with it",
+        ["Kestrel.SessionProgressCustomAction"] = "the session progress step: nothing in the game sets it up; it is offered to animation sequences",
+        ["Kestrel.KestrelPerformanceTestRunner"] = "the performance test runner is empty, and nothing in the game adds it",
     };
 
     private static void RunUntil(Func<bool> done, ReachRecorder recorder, int cap = 60 * 60)
@@ -256,6 +295,7 @@ public sealed class ReachabilityTests
         new EngineUiWalk(Settle).Run();
         new DevToolsWalk(fixture, recorder).Run();
         new RaceWorldWalk(fixture, recorder).Run();
+        new WidgetsWalk(fixture, Settle, recorder).Run();
 
         var resources = EngineLoop.Current!.Resources;
         var templates = ReachRecorder.RegisteredTemplates(resources).ToList();
