@@ -309,6 +309,9 @@ public sealed class ReachabilityTests
         // The unused list stays true: each entry names something registered that no step builds.
         var stale = UnusedHere.Keys.Where(k => !unbuilt.Any(u => Matches(k, u)) && !unreached.Any(u => Matches(k, u))).ToList();
         Assert.True(stale.Count == 0, "listed as unused but registered nowhere or built: " + string.Join(", ", stale));
+        // And an entry of the not-yet-walked list comes off once a step builds it.
+        var walked = NotYetWalked.Templates.Where(t => !unbuilt.Contains(t)).Concat(NotYetWalked.Types.Where(t => !unreached.Contains(t))).ToList();
+        Assert.True(walked.Count == 0, "listed as not yet walked but built: " + string.Join(", ", walked));
         Assert.True(templates.Count - unbuilt.Count > 250 && types.Count - unreached.Count > 300,
             $"the walk built only {templates.Count - unbuilt.Count} of {templates.Count} templates and {types.Count - unreached.Count} of {types.Count} component types");
     }
