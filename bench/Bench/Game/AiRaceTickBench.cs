@@ -1,6 +1,7 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Kestrel;
+using Turbolt.Engine.Rendering;
 
 namespace Turbolt.Bench.Game;
 

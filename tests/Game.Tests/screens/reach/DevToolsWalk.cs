@@ -99,22 +99,7 @@ internal sealed class DevToolsWalk(ScreensFixture fixture, ReachRecorder recorde
         Settle(30);
     }
 
-    private void Settle(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            ScreensFixture.Frame();
-            recorder.Record();
-        }
-    }
+    private void Settle(int frames) => recorder.Settle(frames);
 
-    private void RunUntil(Func<bool> done)
-    {
-        for (var frame = 0; !done(); frame++)
-        {
-            Assert.True(frame < Cap, $"the developer walk stalled: hud {KartHud.Instance?.state} world {WorldView.GetWorld()?.State} scenes {string.Join(",", SceneManager.LoadedScenes.Select(s => s.Name))}");
-            ScreensFixture.Frame();
-            recorder.Record();
-        }
-    }
+    private void RunUntil(Func<bool> done) => recorder.RunUntil(done, "the developer walk", cap: Cap);
 }

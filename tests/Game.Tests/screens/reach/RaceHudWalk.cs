@@ -179,23 +179,7 @@ internal sealed class RaceHudWalk(ReachRecorder recorder)
         public MultiplayerRoom Room { get; }
     }
 
-    private void Settle(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            ScreensFixture.Frame();
-            recorder.Record();
-        }
-    }
+    private void Settle(int frames) => recorder.Settle(frames);
 
-    private void RunUntil(Func<bool> done, Action? eachFrame = null)
-    {
-        for (var frame = 0; !done(); frame++)
-        {
-            Assert.True(frame < Cap, $"the walk stalled: hud {KartHud.Instance?.state} world {WorldView.GetWorld()?.State} dialog {RootUI.Instance?.Dialogs?.CurrentDialog?.GetType().Name}");
-            eachFrame?.Invoke();
-            ScreensFixture.Frame();
-            recorder.Record();
-        }
-    }
+    private void RunUntil(Func<bool> done, Action? eachFrame = null) => recorder.RunUntil(done, "the walk", eachFrame, Cap);
 }

@@ -136,22 +136,7 @@ internal sealed class RaceWalk(ScreensFixture fixture, ReachRecorder recorder)
         Settle(60);
     }
 
-    private void Settle(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            ScreensFixture.Frame();
-            recorder.Record();
-        }
-    }
+    private void Settle(int frames) => recorder.Settle(frames);
 
-    private void RunUntil(Func<bool> done)
-    {
-        for (var frame = 0; !done(); frame++)
-        {
-            Assert.True(frame < Cap, $"the race walk stalled: hud {KartHud.Instance?.state} world {WorldView.GetWorld()?.State} menu {MainMenu.Instance is not null} scenes {string.Join(",", SceneManager.LoadedScenes.Select(s => s.Name))}");
-            ScreensFixture.Frame();
-            recorder.Record();
-        }
-    }
+    private void RunUntil(Func<bool> done) => recorder.RunUntil(done, "the race walk", cap: Cap);
 }

@@ -171,22 +171,7 @@ internal sealed class RaceWorldWalk(ScreensFixture fixture, ReachRecorder record
         features.Switches.Remove(FeatureFlags.FeatureType.MultiplayerArena);
     }
 
-    private void Settle(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            ScreensFixture.Frame();
-            recorder.Record();
-        }
-    }
+    private void Settle(int frames) => recorder.Settle(frames);
 
-    private void RunUntil(Func<bool> done)
-    {
-        for (var frame = 0; !done(); frame++)
-        {
-            Assert.True(frame < Cap, $"the race-world walk stalled: hud {KartHud.Instance?.state} world {WorldView.GetWorld()?.State} scenes {string.Join(",", SceneManager.LoadedScenes.Select(s => s.Name))}");
-            ScreensFixture.Frame();
-            recorder.Record();
-        }
-    }
+    private void RunUntil(Func<bool> done) => recorder.RunUntil(done, "the race-world walk", cap: Cap);
 }

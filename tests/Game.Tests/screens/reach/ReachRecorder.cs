@@ -1,4 +1,6 @@
 using com.brinemoor.assets;
+using com.brinemoor.engineui;
+using Kestrel;
 using Turbolt.Engine.Core;
 
 namespace Turbolt.Game.Tests.screens.reach;
@@ -20,6 +22,32 @@ internal sealed class ReachRecorder
             {
                 Types.Add(component.GetType());
             }
+        }
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames, recording after each.</summary>
+    public void Settle(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            ScreensFixture.Frame();
+            Record();
+        }
+    }
+
+    /// <summary>
+    /// Steps frames, recording after each, until <paramref name="done"/>; after <paramref name="cap"/> frames it fails,
+    /// naming <paramref name="walk"/> and where the game stood.
+    /// </summary>
+    public void RunUntil(Func<bool> done, string walk, Action? eachFrame = null, int cap = 60 * 60)
+    {
+        for (var frame = 0; !done(); frame++)
+        {
+            Assert.True(frame < cap, $"{walk} stalled: hud {KartHud.Instance?.state} world {WorldView.GetWorld()?.State} menu {MainMenu.Instance is not null}"
+                + $" dialog {RootUI.Instance?.Dialogs?.CurrentDialog?.GetType().Name} scenes {string.Join(",", SceneManager.LoadedScenes.Select(s => s.Name))}");
+            eachFrame?.Invoke();
+            ScreensFixture.Frame();
+            Record();
         }
     }
 

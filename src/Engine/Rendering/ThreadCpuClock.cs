@@ -1,12 +1,12 @@
 using System.Runtime.InteropServices;
 
-namespace Turbolt.Desktop;
+namespace Turbolt.Engine.Rendering;
 
 /// <summary>
-/// The calling thread's CPU time on Linux (CLOCK_THREAD_CPUTIME_ID): on a shared machine wall time would also count
-/// the other processes' turns and the waits in the driver. NaN elsewhere.
+/// The calling thread's CPU time on Linux (CLOCK_THREAD_CPUTIME_ID), for frame reports and probes on a shared machine,
+/// where wall time would also count the other processes' turns and the waits in the driver; NaN elsewhere.
 /// </summary>
-internal static class ThreadCpuClock
+public static partial class ThreadCpuClock
 {
     private const int ClockThreadCpuTime = 3;
 
@@ -17,8 +17,8 @@ internal static class ThreadCpuClock
         public long Nanoseconds;
     }
 
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    private static extern int ClockGetTime(int clock, out TimeSpec time);
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
 
     /// <summary>Microseconds of CPU this thread has used.</summary>
     public static double NowMicroseconds() =>
