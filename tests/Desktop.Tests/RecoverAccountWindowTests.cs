@@ -3,7 +3,7 @@ namespace Turbolt.Desktop.Tests;
 /// <summary>
 /// The shipped executable's account recovery under the keyboard alone, keys and text sent through the X server: a
 /// returning player opens the profile from the top bar, steps to "Recover account", opens the panel and types a code;
-/// the last frame, a set number after the code's edit ended, shows the code in the field and the button taking presses.
+/// the last frame, a set number after the panel opened, shows the code in the field and the button taking presses.
 /// </summary>
 [RunsLong]
 public sealed class RecoverAccountWindowTests : IDisposable
@@ -12,11 +12,12 @@ public sealed class RecoverAccountWindowTests : IDisposable
     private const string Code = "TB7K2QX9";
     private const string ProfileOpened = "Push: PlayerCustomisationDialog";
     private const string PanelOpened = "Push: KestrelDialog";
-    private const string EditEnded = "Edit ended: ";
 
-    // Frames from the end of the code's edit to the picture and the end of the run: six seconds of game time, well past
-    // the panel's fade-in.
-    private const int SettleFrames = 360;
+    // Frames from the panel's opening to the picture and the end of the run: six seconds of game time for the panel's
+    // fade-in. The typing below logs nothing the run could end on, so these frames must also outlast the Enter and the
+    // typing (about a second and a half of key events): drawn as fast as software GL draws this page at 640x360, well
+    // under a hundred a second, they last several seconds.
+    private const int PanelFrames = 360;
 
     // The panel's code field and its button under it, in fractions of the frame.
     private static readonly ImageComparison.Region FieldAndButton = new(0.28, 0.45, 0.44, 0.28);
@@ -38,8 +39,8 @@ public sealed class RecoverAccountWindowTests : IDisposable
         File.Copy(ReturningProfile, Path.Combine(data, "data.to"));
         var shot = Path.Combine(_dataDir, "recover.png");
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = data };
-        using (var game = DesktopExecutable.Start(environment, "--quit-on", ProfileOpened, "--quit-on", PanelOpened, "--quit-on", EditEnded,
-            "--quit-frames", SettleFrames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        using (var game = DesktopExecutable.Start(environment, "--quit-on", ProfileOpened, "--quit-on", PanelOpened,
+            "--quit-frames", PanelFrames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--fixed-fps", "60", "--size", "640x360", "--screenshot", shot, "--log"))
         {
             game.PassTheTitle(Generous);
@@ -58,8 +59,6 @@ public sealed class RecoverAccountWindowTests : IDisposable
             game.Press("Return");
             game.Xdotool("type", "--delay", "150", Code);
             Assert.False(game.Process.HasExited, "the run ended before the code was typed");
-            // Enter ends the edit, as a player confirms what they typed; the run's last frames count from there.
-            game.Press("Return", EditEnded);
 
             Assert.True(game.WaitForExit(), "the executable did not exit after the panel's frames");
             Assert.Equal(0, game.Process.ExitCode);

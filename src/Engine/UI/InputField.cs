@@ -131,9 +131,6 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         _focused = false;
         Editor.MoveCaret(Editor.Caret, extend: false);
         _caretGraphic?.SetVerticesDirty();
-        // Like the selection's line: a driving script (or a developer) reading the log sees the typing is over. The
-        // text itself stays out of the log, as a code or a password may be typed here.
-        EngineLog.Log("Edit ended: " + SceneObject.Name);
         OnEndEdit.Invoke(Text);
     }
 
