@@ -7,6 +7,7 @@ namespace Turbolt.Desktop.Tests;
 /// twice steps from the garage's own camera to the fixed steering view, W turns the turntable to the engine's angle,
 /// and the label follows each key.
 /// </summary>
+[RunsLong]
 public sealed class CameraTestSceneTests : IDisposable
 {
     private const string Scene = "camera-test";

@@ -17,7 +17,8 @@ internal sealed class PrivateDisplay : IDisposable
     // A guard only: a server asked to end goes within milliseconds.
     private static readonly TimeSpan StopLimit = TimeSpan.FromSeconds(10);
 
-    // Software GL spreads each frame over its render threads, so more windows at once than half the cores only queue.
+    // Software GL spreads each frame over its render threads; half the cores' windows left cores idle once the headless
+    // suites were done, while more than this only queue.
     private static readonly SemaphoreSlim Slots = new(WindowsAtOnce);
     private static readonly SemaphoreSlim Shared = new(1);
     private static readonly string? Server = FindServer();
@@ -38,11 +39,11 @@ internal sealed class PrivateDisplay : IDisposable
     /// <summary>The DISPLAY to give the run; null to keep the inherited one.</summary>
     public string? Name { get; }
 
-    private static int WindowsAtOnce => Math.Clamp(Environment.ProcessorCount / 2, 1, 6);
+    private static int WindowsAtOnce => Math.Clamp(Environment.ProcessorCount / 2 + 1, 1, 8);
 
     // Software GL starts a render thread per core in every window by default: the windows at once would then keep
     // several times as many threads busy as there are cores, and pay for the switching between them.
-    private static int RenderThreads => Math.Max(1, Environment.ProcessorCount / WindowsAtOnce);
+    private static int RenderThreads => Math.Max(1, (Environment.ProcessorCount + WindowsAtOnce - 1) / WindowsAtOnce);
 
     /// <summary>
     /// Sets in <paramref name="variables"/> what a run on this display needs: the DISPLAY (unless inherited) and its
