@@ -5,6 +5,7 @@ namespace Turbolt.Desktop.Tests;
 /// opening is collected, the key from its animation goes and leaves no icon over the pages: the home page's picture
 /// shows no gold where a key that nothing took used to stay.
 /// </summary>
+[RunsLong]
 public sealed class ChestKeyWindowTests : IDisposable
 {
     private const string Done = "Chest key overlay done";

@@ -6,6 +6,7 @@ namespace Turbolt.Desktop.Tests;
 /// The debug console in the shipped executable: a developer build shows it over the game on the back-quote key and
 /// hides it on the next press; the release build ignores the key. Keys go through the X server as a person's do.
 /// </summary>
+[RunsLong]
 public sealed class ConsoleWindowTests : IDisposable
 {
     private const string Reference = "ConsoleOverTitle";

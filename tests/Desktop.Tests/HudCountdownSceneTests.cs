@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Turbolt.Desktop.Tests;
 
+[RunsLong]
 public sealed class HudCountdownSceneTests : IDisposable
 {
     private const string Scene = "hud-countdown-test";
