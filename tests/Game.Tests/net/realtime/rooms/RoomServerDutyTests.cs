@@ -86,9 +86,9 @@ public sealed class RoomServerDutyTests : IDisposable
 
         ann.SendMessage(REQUEST_SET_ROOM_PROPERTY, PropertyRequest(7, [1, 2, 3]));
         bob.SendMessage(REQUEST_SET_PLAYER_PROPERTY, PropertyRequest(9, [4]));
-        _bed.Until(() => ann.Delegate.Events.Contains("Player(9,2,04)") && bob.Delegate.Events.Contains("Room(7,010203)"), "the property sets");
-        Assert.Contains("Room(7,010203)", ann.Delegate.Events);
-        Assert.Contains("Player(9,2,04)", bob.Delegate.Events);
+        // Each set reaches both players, the sender too, and in no set order: wait for all four.
+        _bed.Until(() => ann.Delegate.Events.Contains("Player(9,2,04)") && bob.Delegate.Events.Contains("Room(7,010203)")
+            && ann.Delegate.Events.Contains("Room(7,010203)") && bob.Delegate.Events.Contains("Player(9,2,04)"), "the property sets");
 
         Assert.True(_bed.Server.Drop(room, 1));
         _bed.Until(() => bob.Delegate.Events.Contains("Server(1,02)"), "the master to move");
