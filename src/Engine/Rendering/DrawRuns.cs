@@ -8,8 +8,9 @@ namespace Turbolt.Engine.Rendering;
 /// with when it commutes with every draw placed after that run (the draw goes earlier), or when every draw of that run
 /// does (the run goes later, to this draw's place); else it starts a new last run. Inside a run the order is kept. Two draws commute when no pixel can be touched by both (their screen boxes, from the meshes' bounds, lie
 /// apart), or, when both are depth-tested, depth-writing and unblended, when no point lies in both (their world boxes
-/// lie apart by more than the depth buffer can confuse): the nearest surface wins whichever is drawn first. So
-/// moving draws past draws they commute with leaves the picture as it was.
+/// lie apart by more than the depth buffer can confuse): the nearest surface wins whichever is drawn first, or when
+/// both add to the target without writing depth: a sum does not depend on its order. So moving draws past draws they
+/// commute with leaves the picture as it was.
 /// </summary>
 internal sealed class DrawRuns
 {
@@ -137,7 +138,8 @@ internal sealed class DrawRuns
     }
 
     private static bool Commute(in Placed a, in Placed b) =>
-        !Overlap(a.Screen, b.Screen) || (a.Solid && b.Solid && !Overlap(a.WorldMin, a.WorldMax, b.WorldMin, b.WorldMax));
+        !Overlap(a.Screen, b.Screen) || (a.Adds && b.Adds)
+        || (a.Solid && b.Solid && !Overlap(a.WorldMin, a.WorldMax, b.WorldMin, b.WorldMax));
 
     private static Placed Place(in DrawItem item, Material material, in Matrix4x4 viewProjection, Vector2 viewport)
     {
@@ -179,7 +181,7 @@ internal sealed class DrawRuns
         }
         var grow = new Vector3(WorldMargin);
         var solid = float.IsFinite(worldMin.X + worldMin.Y + worldMin.Z + worldMax.X + worldMax.Y + worldMax.Z) && DepthResolved(material);
-        return new Placed(screen, worldMin - grow, worldMax + grow, solid, -1);
+        return new Placed(screen, worldMin - grow, worldMax + grow, solid, OnlyAdds(material), -1);
     }
 
     /// <summary>Whether every pass of <paramref name="material"/> tests and writes depth and draws unblended.</summary>
@@ -201,6 +203,24 @@ internal sealed class DrawRuns
         return true;
     }
 
+    /// <summary>Whether every pass of <paramref name="material"/> adds to the target and leaves depth alone.</summary>
+    private static bool OnlyAdds(Material material)
+    {
+        var passes = material.Shader.Passes;
+        if (passes.Count == 0)
+        {
+            return false;
+        }
+        for (var i = 0; i < passes.Count; i++)
+        {
+            if (passes[i] is not { Blend: BlendMode.Additive, ZWrite: false })
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     private static readonly Vector4 Everything = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
 
     // Boxes that only touch still count as overlapping: the margins already keep commuting boxes apart.
@@ -211,5 +231,5 @@ internal sealed class DrawRuns
 
     private readonly record struct Run(int First, int Last, int Vertices, int Indices, Material Material, bool Joinable);
 
-    private readonly record struct Placed(Vector4 Screen, Vector3 WorldMin, Vector3 WorldMax, bool Solid, int Next);
+    private readonly record struct Placed(Vector4 Screen, Vector3 WorldMin, Vector3 WorldMax, bool Solid, bool Adds, int Next);
 }

@@ -116,4 +116,26 @@ public sealed class TransparentJoiningTests : EngineTest
 
         Assert.Equal(draws, recorder.Draws);
     }
+
+    /// <summary>
+    /// Far to near, all on one spot: a spark, a glow, a spark. Added glows commute whatever they cover (a sum does
+    /// not hang on its order), so the sparks join past the glow; a blended glow keeps them apart.
+    /// </summary>
+    [Theory]
+    [InlineData(BuiltinShaders.Particles, new[] { "spark", "glow" })]
+    [InlineData(BuiltinShaders.UnlitTransparent, new[] { "spark", "glow", "spark" })]
+    public void AddedDrawsJoinPastAddedDrawsTheyCover(string glowShader, string[] draws)
+    {
+        var recorder = Recorder();
+        var spark = new Material(Shader.Find(BuiltinShaders.Particles)!) { Name = "spark" };
+        var glow = new Material(Shader.Find(glowShader)!) { Name = "glow", RenderQueue = RenderQueues.Transparent };
+        var quad = Quad();
+        Place("far spark", quad, new Vector3(0, 0, 3), spark);
+        Place("glow", quad, new Vector3(0, 0, 2), glow, 2f);
+        Place("near spark", quad, new Vector3(0, 0, 1), spark);
+
+        Frame();
+
+        Assert.Equal(draws, recorder.Draws);
+    }
 }

@@ -269,7 +269,11 @@ public sealed class KartTemplateBuilder(KartShape shape, bool highDetail)
         var b = new RigMeshBuilder().With(Color.White);
         b.GroundQuad(new Vector3(0f, 0.02f, 0f), new Vector2(shape.Width * 1.15f, shape.Length * 1.2f));
         quad.AddComponent<MeshFilter>().SharedMesh = b.Build(ShadowName);
-        var material = new Material(Shader.Find(BuiltinShaders.UnlitTransparent)!) { Name = "Kart Shadow", Color = new Color(0f, 0f, 0f, 0.55f) };
+        // The game's kart-shadow slot, after the scenery's translucent surfaces: every kart's shadow draws in one go.
+        var material = new Material(Shader.Find(BuiltinShaders.UnlitTransparent)!)
+        {
+            Name = "Kart Shadow", Color = new Color(0f, 0f, 0f, 0.55f), RenderQueue = (int)MaterialRenderQueue.KartShadow,
+        };
         material.MainTexture = RadialShadowTexture(32);
         var renderer = quad.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = material;

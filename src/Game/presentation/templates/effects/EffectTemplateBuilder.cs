@@ -23,19 +23,30 @@ internal static class EffectTemplateBuilder
     public static void AddEmitters(ObjectTemplate template, Transform parent, string name, params ParticleLook[] looks)
     {
         var dot = SoftDot();
+        // The emitters of one effect share a material per blend, so their particles can draw together.
+        Material? additive = null, blended = null;
         for (int i = 0; i < looks.Length; i++)
         {
-            AddEmitter(template, parent, name + "_" + i, looks[i], dot);
+            var material = looks[i].Additive
+                ? additive ??= DotMaterial(name, BuiltinShaders.Particles, dot, (int)MaterialRenderQueue.ParticlesAdd)
+                : blended ??= DotMaterial(name, BuiltinShaders.UnlitTransparent, dot, -1);
+            AddEmitter(template, parent, name + "_" + i, looks[i], material);
         }
     }
 
-    private static void AddEmitter(ObjectTemplate template, Transform parent, string name, ParticleLook look, Texture2D dot)
+    /// <summary>
+    /// Glows go after the translucent surfaces, in their own slot, where they add up in any order; blended particles
+    /// keep their shader's queue (-1).
+    /// </summary>
+    private static Material DotMaterial(string name, string shader, Texture2D dot, int queue) =>
+        new(Shader.Find(shader)!) { Name = name, Color = Color.White, MainTexture = dot, RenderQueue = queue };
+
+    private static void AddEmitter(ObjectTemplate template, Transform parent, string name, ParticleLook look, Material material)
     {
         var obj = template.CreateChild(name, parent);
         obj.Transform.LocalRotation = Rotations.Euler(look.Aim);
         var system = obj.AddComponent<ParticleSystem>();
-        var shader = Shader.Find(look.Additive ? BuiltinShaders.Particles : BuiltinShaders.UnlitTransparent)!;
-        system.SharedMaterial = new Material(shader) { Name = name, Color = Color.White, MainTexture = dot };
+        system.SharedMaterial = material;
         system.StartColor = look.Start;
         system.EndColor = look.End;
         system.RateOverTime = look.Rate;
