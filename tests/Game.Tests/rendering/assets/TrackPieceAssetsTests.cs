@@ -72,7 +72,8 @@ public sealed class TrackPieceAssetsTests
         var root = GraphicsRoot(track)!;
         Assert.Empty(root.GetComponentsInChildren<TrackPiece>(true));
         var materials = root.GetComponentsInChildren<MeshRenderer>(true).Select(r => r.SharedMaterial!.Name).Order().ToArray();
-        Assert.Equal(["Asphalt", "Barrier", "Grass", "Kerb Red", "Kerb White"], materials);
+        // The ground bands differ only in colour and join while one draw can address them; the walls take no shadow.
+        Assert.Equal(["Asphalt + Kerb Red + Grass", "Barrier", "Kerb White"], materials);
 
         var road = Assert.Single(root.GetComponentsInChildren<MeshCollider>(true), c => c.SceneObject.Layer == Layers.NameToLayer(Constants.TRACK_LAYER));
         Assert.Equal("Road Collider", road.SceneObject.Name);

@@ -344,7 +344,7 @@ public sealed class TrackView : Behaviour
 
     /// <summary>
     /// Combines the meshes into children of the graphics root named after <paramref name="prefix"/>: drawn meshes,
-    /// one per material, or one collider mesh.
+    /// one per material (materials differing only in colour joined, <see cref="TrackPaintJoin"/>), or one collider mesh.
     /// </summary>
     public void Combine(List<MeshFilter> filters, string prefix, int layer, bool asCollider)
     {
@@ -400,15 +400,20 @@ public sealed class TrackView : Behaviour
             }
             return;
         }
+        var parts = new List<TrackPaintJoin.Part>(groups.Count);
         foreach (var (material, instances) in groups)
         {
             var combined = new Mesh { Name = prefix + " " + material.Name };
             combined.CombineMeshes([.. instances], true, true);
             // The bent pieces keep their modelled normals; shade the track as it now lies.
             combined.RecalculateNormals();
-            var child = SceneObject.CreateChild(root.Transform, combined.Name);
+            parts.Add(new TrackPaintJoin.Part(material, combined));
+        }
+        foreach (var (material, mesh) in TrackPaintJoin.Join(parts))
+        {
+            var child = SceneObject.CreateChild(root.Transform, mesh.Name);
             child.Layer = layer;
-            child.AddComponent<MeshFilter>().SharedMesh = combined;
+            child.AddComponent<MeshFilter>().SharedMesh = mesh;
             child.AddComponent<MeshRenderer>().SharedMaterial = material;
         }
     }

@@ -301,4 +301,46 @@ public sealed class TrackViewTests : IDisposable
         var material = Assert.Single(view.TrackGraphicsRoot!.GetComponentsInChildren<MeshRenderer>(true)).SharedMaterial!;
         Assert.Equal((drawn, "Paint", colour), (material.Shader.Name, material.Name, material.Color));
     }
+
+    private static Mesh Quad(string name, int vertices)
+    {
+        var mesh = new Mesh { Name = name };
+        mesh.Vertices = Enumerable.Range(0, vertices).Select(i => new Vector3(i, 0f, i % 2)).ToArray();
+        mesh.SetTriangles([0, 1, 2], 0, false);
+        return mesh;
+    }
+
+    private static Material Paint(string name, Color colour, float shadows = 1f)
+    {
+        var material = new Material(Brinemoor.UberShader.WorldShaders.Uber) { Name = name, Color = colour };
+        material.SetFloat(Brinemoor.UberShader.WorldShaders.ShadowsProjectedProperty, shadows);
+        return material;
+    }
+
+    /// <summary>
+    /// Materials that differ only in colour join into one white-drawn mesh carrying the colours per vertex, in the
+    /// first one's place; one that differs otherwise, or that would take the mesh past one draw's vertices, stays apart.
+    /// </summary>
+    [Fact]
+    public void TrackMeshesPaintedAlikeJoinIntoOneDrawWithTheirColoursInTheVertices()
+    {
+        var red = new Color32(200, 30, 20, 255);
+        var parts = new List<TrackPaintJoin.Part>
+        {
+            new(Paint("Red", red), Quad("Track Red", 3)),
+            new(Paint("Wall", Color.Grey, shadows: 0f), Quad("Track Wall", 3)),
+            new(Paint("White", Color.White), Quad("Track White", 4)),
+            new(Paint("Big", Color.Black), Quad("Track Big", Mesh.MaxVerticesPerDraw - 6)),
+        };
+
+        var drawn = TrackPaintJoin.Join(parts);
+
+        Assert.Equal(["Red + White", "Wall", "Big"], drawn.Select(p => p.Material.Name));
+        var (material, mesh) = drawn[0];
+        Assert.Equal(("Track Red + Track White", 7, Color.White), (mesh.Name, mesh.VertexCount, material.Color));
+        Assert.Equal(1f, material.GetFloat(Brinemoor.UberShader.WorldShaders.ShadowsProjectedProperty));
+        Assert.Equal([red, red, red, .. Enumerable.Repeat(new Color32(255, 255, 255, 255), 4)], mesh.Colors32);
+        Assert.Equal([0, 1, 2, 3, 4, 5], mesh.GetTriangles(0));
+        Assert.Same(parts[1].Mesh, drawn[1].Mesh);
+    }
 }
