@@ -16,5 +16,11 @@ public abstract class ImageEffect : Behaviour
     /// </summary>
     public virtual bool RunsLast => false;
 
+    /// <summary>
+    /// True for a last effect whose write is a plain copy of its source stretched over the whole target: the effect
+    /// before it then writes the target itself, whole, and this one is skipped, saving a pass over the screen.
+    /// </summary>
+    public virtual bool OnlyStretches => false;
+
     protected internal abstract void OnRenderImage(RenderTexture source, RenderTexture? destination);
 }

@@ -43,6 +43,9 @@ public sealed class RenderPipeline
     private readonly List<DrawItem> _rendererItems = new();
     private readonly List<Camera> _order = new();
     private readonly List<ImageEffect> _effects = new();
+
+    // While the effects before a folded stretch run: their back-buffer writes cover the whole target.
+    private bool _stretchingWrites;
     private readonly List<Mesh> _overlayMeshes = new();
     private readonly Dictionary<Material, Material> _replacements = new(ReferenceEqualityComparer.Instance);
     private readonly ViewState _overlayView = new();
@@ -231,10 +234,30 @@ public sealed class RenderPipeline
 
     private void RunEffects(RenderTexture working, RenderTexture? finalTarget, PixelRect viewport)
     {
-        var source = working;
-        for (var i = 0; i < _effects.Count; i++)
+        var count = _effects.Count;
+        // A closing plain stretch folds into the effect before it, whose writes to the back buffer then cover it whole.
+        var folded = count > 1 && _effects[^1].RunsLast && _effects[^1].OnlyStretches;
+        if (folded)
         {
-            var last = i == _effects.Count - 1;
+            count--;
+            _stretchingWrites = true;
+        }
+        try
+        {
+            RunEffects(working, finalTarget, viewport, count);
+        }
+        finally
+        {
+            _stretchingWrites = false;
+        }
+    }
+
+    private void RunEffects(RenderTexture working, RenderTexture? finalTarget, PixelRect viewport, int count)
+    {
+        var source = working;
+        for (var i = 0; i < count; i++)
+        {
+            var last = i == count - 1;
             var destination = last ? finalTarget : RenderTexture.GetTemporary(viewport.Width, viewport.Height, 0);
             try
             {
@@ -609,7 +632,7 @@ public sealed class RenderPipeline
         material.MainTexture = source;
         material.SetVector(TexelSizeId, new Vector4(1f / source.Width, 1f / source.Height, source.Width, source.Height));
         var viewport = destination is null
-            ? (_world.CurrentCamera is not null && !wholeTarget ? _cameraViewport : new PixelRect(0, 0, _frameWidth, _frameHeight))
+            ? (_world.CurrentCamera is not null && !wholeTarget && !_stretchingWrites ? _cameraViewport : new PixelRect(0, 0, _frameWidth, _frameHeight))
             : new PixelRect(0, 0, destination.Width, destination.Height);
         SetTargetRaw(destination, viewport);
         _quad ??= MakeQuad();

@@ -46,10 +46,17 @@ public sealed class WholeTargetBlitTests : EngineTest
     {
         public bool WholeTarget { get; set; }
 
+        public bool Plain { get; set; }
+
+        public int Runs { get; private set; }
+
         public override bool RunsLast => WholeTarget;
+
+        public override bool OnlyStretches => Plain;
 
         protected internal override void OnRenderImage(RenderTexture source, RenderTexture? destination)
         {
+            Runs++;
             var material = new Material(Shader.Find(BuiltinShaders.BlitCopy)!);
             if (WholeTarget)
             {
@@ -95,5 +102,34 @@ public sealed class WholeTargetBlitTests : EngineTest
         // The camera draws into a picture of its viewport's size, then the effect writes the back buffer.
         Assert.Contains(recorder.Targets, t => t.Target is { Width: 240, Height: 150 });
         Assert.Equal([new PixelRect(0, 0, width, height)], recorder.BackBufferDraws);
+    }
+
+    /// <summary>
+    /// A closing plain stretch folds into the effect before it, which then writes the whole back buffer itself; alone,
+    /// or when it is not a plain copy, the stretch runs.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true, 0)]
+    [InlineData(false, true, 1)]
+    [InlineData(true, false, 1)]
+    public void APlainStretchFoldsIntoTheEffectBeforeIt(bool plain, bool earlierEffect, int stretchRuns)
+    {
+        var recorder = new ViewportRecorder();
+        RenderWorld.For(Engine).Backend = recorder;
+        RenderWorld.For(Engine).Screen = new Screen(320, 200);
+        var obj = new SceneObject("Camera");
+        obj.AddComponent<Camera>().Rect = new Rect(0f, 0f, 0.75f, 0.75f);
+        var stretch = obj.AddComponent<StretchEffect>();
+        stretch.WholeTarget = true;
+        stretch.Plain = plain;
+        if (earlierEffect)
+        {
+            obj.AddComponent<CopyEffect>();
+        }
+
+        Frame();
+
+        Assert.Equal(stretchRuns, stretch.Runs);
+        Assert.Equal([new PixelRect(0, 0, 320, 200)], recorder.BackBufferDraws);
     }
 }

@@ -38,6 +38,10 @@ public sealed class DynamicResolutionScaling : ImageEffect
     /// <summary>Its stretch over the screen must be the camera's last write, after effects added later.</summary>
     public override bool RunsLast => true;
 
+    /// <summary>Through the stock shader with the quad mapped onto the whole picture, the stretch is a plain copy.</summary>
+    public override bool OnlyStretches =>
+        ScaleMaterial is { } material && material.Shader.Name == DefaultShader && material.GetVector(UVScaleProperty) == new Vector4(1f, 1f, 0f, 0f);
+
     public Material? ScaleMaterial { get; private set; }
 
     /// <summary>
