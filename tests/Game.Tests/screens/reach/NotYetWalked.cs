@@ -13,8 +13,5 @@ internal static class NotYetWalked
 
     public static readonly IReadOnlySet<string> Types = new HashSet<string>(StringComparer.Ordinal)
     {
-        // The online room connects to a room server, which the walk's stand-in services do not run; the loopback race
-        // tests and the two-window local multiplayer test join one.
-        "TarnSync.TarnSyncOnlineRoom",
     };
 }

@@ -296,6 +296,7 @@ public sealed class ReachabilityTests
         new DevToolsWalk(fixture, recorder).Run();
         new RaceWorldWalk(fixture, recorder).Run();
         new WidgetsWalk(fixture, Settle, recorder).Run();
+        new OnlineRoomWalk(fixture, recorder).Run();
 
         var resources = EngineLoop.Current!.Resources;
         var templates = ReachRecorder.RegisteredTemplates(resources).ToList();
