@@ -1,6 +1,7 @@
 using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Core;
+using Turbolt.Engine.Maths;
 
 namespace Turbolt.Game.Tests.screens.reach;
 
@@ -17,6 +18,8 @@ internal sealed class RaceWorldWalk(ScreensFixture fixture, ReachRecorder record
     private const int Cap = 60 * 60;
 
     private const string JumpRampId = "jump-ramp";
+
+    private int _races;
 
     private static LocalPlayer Player => PlayerSession.Player!;
 
@@ -117,6 +120,9 @@ internal sealed class RaceWorldWalk(ScreensFixture fixture, ReachRecorder record
     /// <summary>An arena card's race start, to the race under way.</summary>
     private KartWorld StartRace(string arenaId, string raceId)
     {
+        // Each race's field (the opponents' avatars, outfits and karts) from a state of its own: what the walk drew
+        // before it hangs on steps that wait for the wall clock or for servers.
+        SharedRandom.InitState(RaceWalk.Seed + 10 + ++_races);
         var card = new SceneObject("Arena card").AddComponent<ArenaItem>();
         card.arena = Config.Shared.GetArenaById(arenaId)!;
         GameSession.Instance.StartTask(card.DoTurbolt(Config.Shared.GetRaceById(raceId)!, null));

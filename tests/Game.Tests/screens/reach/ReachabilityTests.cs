@@ -274,6 +274,9 @@ public sealed class ReachabilityTests
         Settle(240);
         new RaceWalk(fixture, recorder).Run();
         new RaceHudWalk(recorder).Run();
+        // The room's race just watched ran on the wall clock, so what it drew from the shared source hangs on the
+        // machine's speed: the walk goes on from a fixed state, and the later races' opponents stay the same.
+        SharedRandom.InitState(RaceWalk.Seed + 1);
         menus.RunAfterRace();
 
         // The developer build's console, as its start-up makes it, shown.
@@ -295,6 +298,8 @@ public sealed class ReachabilityTests
         new EngineUiWalk(Settle).Run();
         new DevToolsWalk(fixture, recorder).Run();
         new RaceWorldWalk(fixture, recorder).Run();
+        // Its last race, in an offline room, ran on the wall clock too.
+        SharedRandom.InitState(RaceWalk.Seed + 2);
         new WidgetsWalk(fixture, Settle, recorder).Run();
         new OnlineRoomWalk(fixture, recorder).Run();
 
