@@ -15,22 +15,24 @@ public sealed class LongCollectionsFirst : ITestCollectionOrderer
     private const string ClassCollectionPrefix = "Test collection for ";
 
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
-        testCollections.OrderBy(c => RunsLong(c) ? 0 : 1);
+        testCollections.OrderBy(c => Mark(c) is { } mark ? -1 - mark.Seconds : 0);
 
-    private static bool RunsLong(ITestCollection collection)
+    private static RunsLongAttribute? Mark(ITestCollection collection)
     {
         if (collection.CollectionDefinition is { } definition)
         {
-            return definition.GetCustomAttributes(typeof(RunsLongAttribute)).Any();
+            return definition.GetCustomAttributes(typeof(RunsLongAttribute)).FirstOrDefault() is { } attribute
+                ? new RunsLongAttribute { Seconds = attribute.GetNamedArgument<int>(nameof(RunsLongAttribute.Seconds)) }
+                : null;
         }
         var name = collection.DisplayName;
         if (!name.StartsWith(ClassCollectionPrefix, StringComparison.Ordinal))
         {
-            return false;
+            return null;
         }
         name = name[ClassCollectionPrefix.Length..];
         var end = name.IndexOf(' ', StringComparison.Ordinal);
         var type = typeof(LongCollectionsFirst).Assembly.GetType(end < 0 ? name : name[..end]);
-        return type?.IsDefined(typeof(RunsLongAttribute), inherit: false) == true;
+        return type?.GetCustomAttributes(typeof(RunsLongAttribute), inherit: false).OfType<RunsLongAttribute>().FirstOrDefault();
     }
 }

@@ -17,7 +17,7 @@ namespace Turbolt.Game.Tests.screens.reach;
 /// Every component type and template the game registers must be built, but for the few that this build leaves
 /// unplaced and those the walk has no step for yet (<see cref="NotYetWalked"/>).
 /// </summary>
-[RunsLong]
+[RunsLong(Seconds = 240)]
 public sealed class ReachabilityTests
 {
     private const int SettleFrames = 30;
