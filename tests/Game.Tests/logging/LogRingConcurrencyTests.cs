@@ -66,9 +66,11 @@ public sealed class LogRingConcurrencyTests
             }
         })).ToList();
         threads.ForEach(th => th.Start());
+        // Only a hang guard: eight threads taking turns at one lock crawl when a loaded machine hands them the cores
+        // last (under a full load, at the headless suites' lower priority, one round took two minutes).
         foreach (var thread in threads)
         {
-            Assert.True(thread.Join(TimeSpan.FromMinutes(2)), "a logging thread did not finish");
+            Assert.True(thread.Join(TimeSpan.FromMinutes(10)), "a logging thread did not finish");
         }
         Assert.Empty(errors);
     }
@@ -144,7 +146,7 @@ public sealed class LogRingConcurrencyTests
                 }
                 Interlocked.Decrement(ref writing);
             });
-            Assert.True(collating.Join(TimeSpan.FromMinutes(2)), "the collating thread did not finish");
+            Assert.True(collating.Join(TimeSpan.FromMinutes(10)), "the collating thread did not finish");
             Assert.Null(collatorError);
             Assert.True(reports > 0);
 
