@@ -2,13 +2,14 @@ using com.brinemoor.kestrel.config;
 using Kestrel;
 using Turbolt.Engine.Core;
 using Turbolt.Engine.Input;
+using Turbolt.Engine.Maths;
 using Turbolt.Game.Tests.rendering.device;
 
 namespace Turbolt.Game.Tests.screens.reach;
 
 /// <summary>
 /// The race side of the reachability walk, each race started as an arena card's race button starts it: from the
-/// first race's results board on to the podium and back to the menus, then the hairpin (a weapon box met and its
+/// first race's results board on to the podium and back to the menus; and from the menus the hairpin (a weapon box met and its
 /// weapon fired, a photo finish won), the bridge under the developers' dolly-arm camera (a photo finish lost) and a
 /// race on a low-end phone's quality tier, each on to its podium and back.
 /// </summary>
@@ -21,9 +22,14 @@ internal sealed class RaceWalk(ScreensFixture fixture, ReachRecorder recorder)
 
     private const int Cap = 60 * 60;
 
-    public void Run()
+    private int _races;
+
+    /// <summary>From the first race's results board on to the podium and back to the menus.</summary>
+    public void LeaveTheFirstRace() => FinishFromResults();
+
+    /// <summary>The hairpin, the bridge and the low-end phone's race, from the menus.</summary>
+    public void RaceTheTracks()
     {
-        FinishFromResults();
         // Won in a photo finish, the results camera of the winner; lost in one, the loser's.
         Race("arena1", "hairpin-race-4", world =>
         {
@@ -103,6 +109,8 @@ internal sealed class RaceWalk(ScreensFixture fixture, ReachRecorder recorder)
     /// <summary>An arena card's race start, to the race that <paramref name="finish"/> takes over the line once under way.</summary>
     private void Race(string arenaId, string raceId, Action<KartWorld> finish)
     {
+        // Each race's field (the opponents' avatars, outfits and karts) from a state of its own, whatever ran before.
+        SharedRandom.InitState(Seed + 20 + ++_races);
         // The start an arena card's race button runs: the race picked, the loading dialog with its track map, the race.
         var card = new SceneObject("Arena card").AddComponent<ArenaItem>();
         card.arena = Config.Shared.GetArenaById(arenaId)!;

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Brinemoor;
 using com.brinemoor.engineui;
 using com.brinemoor.kestrel.config;
@@ -203,20 +204,90 @@ public sealed class ReachabilityTests
     [Fact]
     public void TheWalkBuildsEverythingTheGameRegisters()
     {
-        using var fixture = new ScreensFixture(trackGeometry: true);
-        ScreensFixture.UseMainTabScreen();
-        var recorder = new ReachRecorder();
-        // The races' opponents (their avatars, outfits and karts) are drawn from the shared source: the same on every run.
-        SharedRandom.InitState(RaceWalk.Seed);
-        void Settle(int frames = SettleFrames)
+        // The race walk's tracks and the race-world steps need no more than a menu to start from, and every race of
+        // theirs draws its field from a state of its own: they walk on engines and threads of their own beside the rest,
+        // so the walk, the longest test of the suite, takes the longest of its parts rather than their sum.
+        var parts = new[] { Beside("Race walk", WalkTheTracks), Beside("Race-world walk", WalkTheRaceWorld) };
+        try
         {
-            for (var i = 0; i < frames; i++)
+            // The rest is checked once every part is done; every cap of their steps ends a part.
+            WalkTheRest(() => [.. parts.Select(p => p.Result())]);
+        }
+        finally
+        {
+            foreach (var part in parts)
             {
-                ScreensFixture.Frame();
-                recorder.Record();
+                part.Thread.Join();
             }
         }
+    }
 
+    /// <summary>A part of the walk on a thread of its own; its result, once done, or its failure.</summary>
+    private sealed record Part(Thread Thread, Func<Reached> Result);
+
+    private static Part Beside(string name, Func<Reached> walk)
+    {
+        Reached? reached = null;
+        ExceptionDispatchInfo? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                reached = walk();
+            }
+            catch (Exception e)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+            }
+        })
+        { Name = name };
+        thread.Start();
+        return new Part(thread, () =>
+        {
+            thread.Join();
+            failure?.Throw();
+            return reached!;
+        });
+    }
+
+    /// <summary>The templates built and the component types met on one engine's walk.</summary>
+    private sealed record Reached(HashSet<string> Built, HashSet<Type> Types);
+
+    private static Reached WalkTheTracks()
+    {
+        using var fixture = new ScreensFixture(trackGeometry: true);
+        var recorder = new ReachRecorder();
+        ShowTheMenu(recorder);
+        new RaceWalk(fixture, recorder).RaceTheTracks();
+        return ReachedOn(recorder);
+    }
+
+    private static Reached WalkTheRaceWorld()
+    {
+        using var fixture = new ScreensFixture(trackGeometry: true);
+        var recorder = new ReachRecorder();
+        ShowTheMenu(recorder);
+        new RaceWorldWalk(fixture, recorder).Run();
+        return ReachedOn(recorder);
+    }
+
+    private static Reached ReachedOn(ReachRecorder recorder)
+    {
+        var resources = EngineLoop.Current!.Resources;
+        var built = ReachRecorder.RegisteredTemplates(resources).Where(p => ReachRecorder.IsBuilt(resources, p)).ToHashSet(StringComparer.Ordinal);
+        return new Reached(built, recorder.Types);
+    }
+
+    /// <summary>
+    /// The main menu as the developer build's start-up shows it, the running engine set up as a phone's and the
+    /// start-up's: the shared random source seeded, a store that answers and the chat switched on, the debug overlay,
+    /// the world shader's defines and the global pools.
+    /// </summary>
+    private static MainMenu ShowTheMenu(ReachRecorder recorder)
+    {
+        ScreensFixture.UseMainTabScreen();
+        // The races' opponents (their avatars, outfits and karts) are drawn from the shared source: the same on every run.
+        SharedRandom.InitState(RaceWalk.Seed);
         // A store that answers, as a phone's does, so the shop shows its gem packs; and the chat switched on.
         payments.game.StubPaymentSystem.Install();
         ForcedFeatures.For(EngineLoop.Current!).Switches = new()
@@ -232,7 +303,18 @@ public sealed class ReachabilityTests
         KestrelSceneObjectPool.InitialiseGlobalPools();
         var menu = MainMenu.Show();
         Assert.NotNull(menu);
-        Settle();
+        recorder.Settle(SettleFrames);
+        return menu;
+    }
+
+    /// <summary>Every step but the parts', then the check over the whole walk, <paramref name="parts"/> giving what the parts reached.</summary>
+    private static void WalkTheRest(Func<Reached[]> parts)
+    {
+        using var fixture = new ScreensFixture(trackGeometry: true);
+        var recorder = new ReachRecorder();
+        void Settle(int frames = SettleFrames) => recorder.Settle(frames);
+
+        var menu = ShowTheMenu(recorder);
         var tabs = menu.Tabs!;
         for (var page = 0; page < tabs.NumPages; page++)
         {
@@ -272,7 +354,7 @@ public sealed class ReachabilityTests
         }
         RunUntil(() => KartHud.Instance is { state: KartHudState.Results }, recorder);
         Settle(240);
-        new RaceWalk(fixture, recorder).Run();
+        new RaceWalk(fixture, recorder).LeaveTheFirstRace();
         new RaceHudWalk(recorder).Run();
         // The room's race just watched ran on the wall clock, so what it drew from the shared source hangs on the
         // machine's speed: the walk goes on from a fixed state, and the later races' opponents stay the same.
@@ -297,17 +379,16 @@ public sealed class ReachabilityTests
         Settle();
         new EngineUiWalk(Settle).Run();
         new DevToolsWalk(fixture, recorder).Run();
-        new RaceWorldWalk(fixture, recorder).Run();
-        // Its last race, in an offline room, ran on the wall clock too.
+        // The online steps wait for servers, so what they draw hangs on the machine's speed too.
         SharedRandom.InitState(RaceWalk.Seed + 2);
         new WidgetsWalk(fixture, Settle, recorder).Run();
         new OnlineRoomWalk(fixture, recorder).Run();
 
-        var resources = EngineLoop.Current!.Resources;
-        var templates = ReachRecorder.RegisteredTemplates(resources).ToList();
+        Reached[] all = [ReachedOn(recorder), .. parts()];
+        var templates = ReachRecorder.RegisteredTemplates(EngineLoop.Current!.Resources).ToList();
         var types = ReachRecorder.RegisteredTypes().Select(t => t.FullName!).ToList();
-        var unbuilt = templates.Where(p => !ReachRecorder.IsBuilt(resources, p)).ToHashSet(StringComparer.Ordinal);
-        var reachedTypes = recorder.Types.Select(t => t.FullName!).ToHashSet(StringComparer.Ordinal);
+        var unbuilt = templates.Where(p => !all.Any(r => r.Built.Contains(p))).ToHashSet(StringComparer.Ordinal);
+        var reachedTypes = all.SelectMany(r => r.Types).Select(t => t.FullName!).ToHashSet(StringComparer.Ordinal);
         var unreached = types.Where(t => !reachedTypes.Contains(t)).ToHashSet(StringComparer.Ordinal);
         var missed = unbuilt.Where(p => !IsUnused(p) && !NotYetWalked.Templates.Contains(p))
             .Concat(unreached.Where(t => !IsUnused(t) && !NotYetWalked.Types.Contains(t))).Order(StringComparer.Ordinal).ToList();
