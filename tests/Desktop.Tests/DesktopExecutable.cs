@@ -99,6 +99,7 @@ internal static class DesktopExecutable
             }
         }
         QuietRuntime.Apply(start);
+        WindowPriority.Apply(start);
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start '{path}'");
         process.StandardInput.Close();

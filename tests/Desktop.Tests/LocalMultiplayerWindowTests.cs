@@ -50,6 +50,8 @@ public sealed class LocalMultiplayerWindowTests : IDisposable
     public void TwoWindowsRaceEachOtherFromTheMenuChatAndMeetInAPartyByItsCode()
     {
         var clock = Stopwatch.StartNew();
+        // Its race runs on the clock, and everything around it on what two windows get of the cores.
+        WindowPriority.DrawFirst();
         var servers = StartHost("racer-a", "racer-b");
         using var a = StartWindow(servers, "racer-a");
         using var b = StartWindow(servers, "racer-b");

@@ -41,6 +41,8 @@ public sealed class NewcomerPathWindowTests : IDisposable
     public void ANewcomerRacesFromTheHomePageUnderTheirOwnKeysAndComesBack()
     {
         var clock = Stopwatch.StartNew();
+        // The suite's longest single window.
+        WindowPriority.DrawFirst();
         var shot = Path.Combine(_dataDir, "home.png");
         var environment = new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir };
         // The home page is pictured once the arrival's last dialog has gone, and once the way back from a race has loaded.

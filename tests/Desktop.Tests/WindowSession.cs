@@ -62,6 +62,7 @@ internal sealed class WindowSession : IDisposable
             }
         }
         QuietRuntime.Apply(start);
+        WindowPriority.Apply(start);
         Display = start.Environment.TryGetValue("DISPLAY", out string? display) ? display : null;
         _process = new Process { StartInfo = start };
         _process.ErrorDataReceived += (_, e) => Add(e.Data);

@@ -1,0 +1,37 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Turbolt.Desktop.Tests;
+
+/// <summary>
+/// The priority of the games a test starts. The suite's long poles - a window or two for minutes, which set when the
+/// suite ends - draw at the suite's own priority; every other game a few steps below it, so that when the cores are
+/// short the long ones go first and the many short ones take what is left.
+/// </summary>
+internal static class WindowPriority
+{
+    // Niceness steps below the long poles: each step is about a quarter less of a contended core.
+    private const int BelowTheLongPoles = 5;
+
+    private static readonly AsyncLocal<bool> LongPole = new();
+
+    /// <summary>The games the calling test starts from here on are a long pole's.</summary>
+    public static void DrawFirst() => LongPole.Value = true;
+
+    /// <summary>Has <paramref name="start"/> start its program below the long poles, unless the test is one.</summary>
+    public static void Apply(ProcessStartInfo start)
+    {
+        if (LongPole.Value)
+        {
+            return;
+        }
+        // nice runs the program in its own place, so the process started (its id, output and exit) is the program's.
+        string[] arguments = ["-n", BelowTheLongPoles.ToString(CultureInfo.InvariantCulture), start.FileName, .. start.ArgumentList];
+        start.FileName = "nice";
+        start.ArgumentList.Clear();
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+    }
+}
