@@ -20,6 +20,9 @@ internal sealed class PrivateDisplay : IDisposable
     // Software GL spreads each frame over its render threads; half the cores' windows left cores idle once the headless
     // suites were done, while more than this only queue.
     private static readonly SemaphoreSlim Slots = new(WindowsAtOnce);
+
+    // The long poles' windows (see WindowPriority) wait for none of those: they set the suite's end, so each starts at once.
+    private static readonly SemaphoreSlim LongPoleSlots = new(4);
     private static readonly SemaphoreSlim Shared = new(1);
     private static readonly string? Server = FindServer();
     private static int s_next = Environment.ProcessId % Numbers;
@@ -73,7 +76,8 @@ internal sealed class PrivateDisplay : IDisposable
             return new PrivateDisplay(null, null, 0, Shared);
         }
 
-        Slots.Wait();
+        var slots = WindowPriority.IsLongPole ? LongPoleSlots : Slots;
+        slots.Wait();
         try
         {
             for (var attempt = 0; attempt < 40; attempt++)
@@ -86,14 +90,14 @@ internal sealed class PrivateDisplay : IDisposable
                 var server = TryServe(number);
                 if (server is not null)
                 {
-                    return new PrivateDisplay(":" + number, server, number, Slots);
+                    return new PrivateDisplay(":" + number, server, number, slots);
                 }
             }
             throw new InvalidOperationException("No private X display could be started");
         }
         catch
         {
-            Slots.Release();
+            slots.Release();
             throw;
         }
     }

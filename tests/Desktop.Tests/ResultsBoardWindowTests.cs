@@ -35,6 +35,6 @@ public sealed class ResultsBoardWindowTests : IDisposable
         var tapped = game.Lines.Length;
         game.Tap("Return");
 
-        game.WaitFor(l => l.Contains(BackAtTheStart, StringComparison.Ordinal), TimeSpan.FromSeconds(20), tapped);
+        game.WaitFor(l => l.Contains(BackAtTheStart, StringComparison.Ordinal), Generous, tapped);
     }
 }

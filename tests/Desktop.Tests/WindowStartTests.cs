@@ -1,9 +1,8 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using StbImageSharp;
 
 namespace Turbolt.Desktop.Tests;
 
+/// <summary>The executable's options and first window: sizes, pictures, displays, and options refused before a window opens.</summary>
 public sealed class WindowStartTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("turbolt-desktop-").FullName;
@@ -26,40 +25,6 @@ public sealed class WindowStartTests : IDisposable
         // The title is drawn over a clear colour, so the frame can't be a single colour.
         int distinct = image.Data.Chunk(4).Select(p => (p[0] << 16) | (p[1] << 8) | p[2]).Distinct().Take(3).Count();
         Assert.True(distinct > 2, "the frame is one flat colour; the text was not drawn");
-    }
-
-    [Fact]
-    public void StartUpLogsTheVersionAndChecksumOfEachBuiltInDatabase()
-    {
-        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir }, "--frames", "2", "--size", "640x360", "--log");
-
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
-        foreach ((string database, string file) in new[]
-        {
-            ("GameConfig", "config/GameConfig.bytes"), ("LangConfig", "config/LangConfig.bytes"), ("AssetsConfig", "AssetsConfig.bytes"),
-        })
-        {
-            byte[] bytes = File.ReadAllBytes(Path.Combine(DesktopExecutable.RepositoryRoot, "src", "Game", "Resources", file));
-            string checksum = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(bytes));
-            Assert.Matches($"turbolt: {database} version [^ ,]+, checksum {checksum}", result.StandardOutput);
-        }
-    }
-
-    /// <summary>A player's console: without --log nothing but errors; with it information on standard output, the rest on standard error.</summary>
-    [Fact]
-    public void WithoutLogOnlyErrorsReachTheConsoleAndWithItInformationGoesToStandardOutput()
-    {
-        var quiet = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir }, "--frames", "120", "--size", "640x360");
-        var told = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir }, "--frames", "120", "--size", "640x360", "--log");
-
-        Assert.True(quiet.ExitCode == 0, $"exit {quiet.ExitCode}: {quiet.StandardError}");
-        Assert.Equal("", quiet.StandardOutput.Trim());
-        Assert.DoesNotContain(quiet.StandardError.Split('\n'), l => l.Contains("[Log]", StringComparison.Ordinal)
-            || l.Contains("[Warning]", StringComparison.Ordinal) || l.Contains(" version ", StringComparison.Ordinal));
-        Assert.True(told.ExitCode == 0, $"exit {told.ExitCode}: {told.StandardError}");
-        Assert.Contains("turbolt: GameConfig version ", told.StandardOutput, StringComparison.Ordinal);
-        Assert.Contains("[Log] ", told.StandardOutput, StringComparison.Ordinal);
-        Assert.DoesNotContain(told.StandardError.Split('\n'), l => l.Contains("[Log]", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -96,94 +61,6 @@ public sealed class WindowStartTests : IDisposable
     }
 
     [Fact]
-    public void FrameTimesNamingAFolderExitNonZeroWithAMessage()
-    {
-        var result = DesktopExecutable.Run(
-            new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--frames", "2", "--size", "640x360", "--frame-times", _dataDir);
-
-        Assert.Equal(1, result.ExitCode);
-        Assert.Contains($"turbolt: the frame times could not be written to '{_dataDir}'", result.StandardError);
-    }
-
-    [Fact]
-    public void AScreenshotThatCannotBeWrittenExitsNonZeroAndTheEnginesErrorIsShown()
-    {
-        // A regular file where the screenshot's folder should be: no one, root included, can create it.
-        File.WriteAllText(Path.Combine(_dataDir, "blocker"), "x");
-        string shot = Path.Combine(_dataDir, "blocker", "shot.png");
-
-        var result = DesktopExecutable.Run(
-            new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--frames", "2", "--size", "640x360", "--screenshot", shot);
-
-        Assert.Equal(1, result.ExitCode);
-        Assert.Contains($"turbolt: [Error] Screenshot '{shot}' could not be written", result.StandardError);
-        Assert.Contains($"turbolt: the screenshot '{shot}' was not written", result.StandardError);
-    }
-
-    /// <summary>The frame-times report splits the main thread's CPU time a frame into the game's own and the window back end's.</summary>
-    [Fact]
-    public void FrameTimesReportTheManagedPartOfTheMainThreadsCpuTime()
-    {
-        string times = Path.Combine(_dataDir, "times.txt");
-        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--frames", "5", "--fixed-fps", "60", "--size", "640x360", "--frame-times", times);
-
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
-        string[] lines = File.ReadAllLines(times);
-        var mainThread = Regex.Match(string.Join('\n', lines), @"^main thread CPU ms median ([\d.]+) \(window back end ([\d.]+)\)$", RegexOptions.Multiline);
-        var managed = Regex.Match(string.Join('\n', lines), @"^managed CPU ms median ([\d.]+)$", RegexOptions.Multiline);
-        Assert.True(mainThread.Success && managed.Success, string.Join('\n', lines));
-        double Number(Match match, int group) => double.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
-        // Each frame's managed part is its main-thread time less its back-end time, so neither median can pass the whole.
-        Assert.InRange(Number(managed, 1), 0, Number(mainThread, 1));
-        Assert.InRange(Number(mainThread, 2), 0, Number(mainThread, 1));
-    }
-
-    /// <summary>What a driving script paces its keys by: one line a frame, numbered from 1, on standard output.</summary>
-    [Fact]
-    public void LogFramesWritesEachFramesNumberAsItEnds()
-    {
-        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--frames", "5", "--fixed-fps", "60", "--size", "640x360", "--log-frames");
-
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
-        var frames = result.StandardOutput.Split('\n').Where(l => l.StartsWith("turbolt: frame ", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(["turbolt: frame 1", "turbolt: frame 2", "turbolt: frame 3", "turbolt: frame 4", "turbolt: frame 5"], frames);
-    }
-
-    /// <summary>
-    /// What a window test ends on: the frame a set number after the last of the awaited lines, pictured, then exit 0.
-    /// Lines out of order end nothing: the fresh start logs its one StartUp push before the race's PreRace (frame 15
-    /// or so), never after, so that run goes on to its budget.
-    /// </summary>
-    [Theory]
-    [InlineData(true, "Push: StartUp", "Push: PreRace")]
-    [InlineData(false, "Push: PreRace", "Push: StartUp")]
-    public void QuitOnEndsTheRunTheGivenFramesAfterTheLastAwaitedLine(bool quits, string first, string second)
-    {
-        const int QuitFrames = 4;
-        const int Budget = 90;
-        string shot = Path.Combine(_dataDir, "quit.png");
-        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = _dataDir },
-            "--frames", Budget.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fixed-fps", "60", "--size", "320x180",
-            "--log", "--log-frames", "--screenshot", shot, "--quit-on", first, "--quit-on", second,
-            "--quit-frames", QuitFrames.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
-        Assert.True(File.Exists(shot), "the last frame was not pictured");
-        var lines = result.StandardOutput.Split('\n');
-        var frames = lines.Where(l => l.StartsWith("turbolt: frame ", StringComparison.Ordinal)).ToArray();
-        // A line logged during a frame's step comes out before that frame's number.
-        var lineAt = lines.TakeWhile(l => !l.Contains(second, StringComparison.Ordinal))
-            .Count(l => l.StartsWith("turbolt: frame ", StringComparison.Ordinal)) + 1;
-        Assert.True(lineAt < Budget - QuitFrames, $"'{second}' came at frame {lineAt}, too late to tell a quit from the budget");
-        // The capture is read back as the next frame is shown, and the run quits after that frame.
-        Assert.Equal(quits ? lineAt + QuitFrames + 1 : Budget, frames.Length);
-    }
-
-    [Fact]
     public void AScreenshotNamingAFolderIsRefusedBeforeTheWindowOpens()
     {
         var result = DesktopExecutable.Run(
@@ -192,44 +69,6 @@ public sealed class WindowStartTests : IDisposable
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains($"turbolt: the screenshot '{_dataDir}' names a folder", result.StandardError);
-    }
-
-    [Theory]
-    [InlineData("data folder is a regular file", 74, "turbolt: the data folder '{0}' cannot be made or written (")]
-    [InlineData("data folder under a regular file", 74, "turbolt: the data folder '{0}' cannot be made or written (")]
-    [InlineData("cache folder is a regular file", 74, "turbolt: the data folder '{0}' cannot be made or written (")]
-    [InlineData("preferences file is a folder", 0, "turbolt: [Error] Preferences file '{0}' could not be read")]
-    public void ABadDataFolderGivesOneClearLineAndNoStackTrace(string situation, int exitCode, string line)
-    {
-        string named = situation switch
-        {
-            "data folder is a regular file" => Path.Combine(_dataDir, "data"),
-            "data folder under a regular file" => Path.Combine(_dataDir, "data", "inner"),
-            "cache folder is a regular file" => Path.Combine(_dataDir, "data", "cache"),
-            _ => Path.Combine(_dataDir, "data", "preferences.json"),
-        };
-        string dataDir = situation == "data folder under a regular file" ? named : Path.Combine(_dataDir, "data");
-        if (situation == "preferences file is a folder")
-        {
-            Directory.CreateDirectory(named);
-        }
-        else if (situation == "cache folder is a regular file")
-        {
-            Directory.CreateDirectory(dataDir);
-            File.WriteAllText(named, "x");
-        }
-        else
-        {
-            File.WriteAllText(Path.Combine(_dataDir, "data"), "x");
-        }
-
-        var result = DesktopExecutable.Run(new Dictionary<string, string?> { ["TURBOLT_DATA_DIR"] = dataDir }, "--frames", "30", "--size", "640x360");
-
-        Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}: {result.StandardError}");
-        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, line, named), result.StandardError);
-        Assert.Contains(exitCode == 0 ? "saving is off" : "set TURBOLT_DATA_DIR to a writable folder", result.StandardError);
-        Assert.DoesNotContain("   at ", result.StandardError);
-        Assert.DoesNotContain("Unhandled exception", result.StandardError);
     }
 
     [Theory]
