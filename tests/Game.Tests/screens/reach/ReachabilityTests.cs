@@ -207,7 +207,11 @@ public sealed class ReachabilityTests
         // The race walk's tracks and the race-world steps need no more than a menu to start from, and every race of
         // theirs draws its field from a state of its own: they walk on engines and threads of their own beside the rest,
         // so the walk, the longest test of the suite, takes the longest of its parts rather than their sum.
-        var parts = new[] { Beside("Race walk", WalkTheTracks), Beside("Race-world walk", WalkTheRaceWorld) };
+        var parts = new[]
+        {
+            Beside("Race walk", () => FromTheMenu((fixture, recorder) => new RaceWalk(fixture, recorder).RaceTheTracks())),
+            Beside("Race-world walk", () => FromTheMenu((fixture, recorder) => new RaceWorldWalk(fixture, recorder).Run())),
+        };
         try
         {
             // The rest is checked once every part is done; every cap of their steps ends a part.
@@ -253,21 +257,13 @@ public sealed class ReachabilityTests
     /// <summary>The templates built and the component types met on one engine's walk.</summary>
     private sealed record Reached(HashSet<string> Built, HashSet<Type> Types);
 
-    private static Reached WalkTheTracks()
+    /// <summary>A part of the walk from the menu, on an engine of its own.</summary>
+    private static Reached FromTheMenu(Action<ScreensFixture, ReachRecorder> walk)
     {
         using var fixture = new ScreensFixture(trackGeometry: true);
         var recorder = new ReachRecorder();
         ShowTheMenu(recorder);
-        new RaceWalk(fixture, recorder).RaceTheTracks();
-        return ReachedOn(recorder);
-    }
-
-    private static Reached WalkTheRaceWorld()
-    {
-        using var fixture = new ScreensFixture(trackGeometry: true);
-        var recorder = new ReachRecorder();
-        ShowTheMenu(recorder);
-        new RaceWorldWalk(fixture, recorder).Run();
+        walk(fixture, recorder);
         return ReachedOn(recorder);
     }
 
