@@ -65,7 +65,7 @@ internal sealed class PrivateDisplay : IDisposable
         }
     }
 
-    private const string RenderThreadsVariable = "LP_NUM_THREADS";
+    internal const string RenderThreadsVariable = "LP_NUM_THREADS";
 
     /// <summary>Waits for a free slot and starts a server for one run.</summary>
     public static PrivateDisplay Start()

@@ -17,8 +17,6 @@ internal static class WindowPriority
     // suite's critical path (a short run's windows split the cores, see PrivateDisplay).
     private const int LongPoleRenderThreads = 6;
 
-    private const string RenderThreadsVariable = "LP_NUM_THREADS";
-
     private static readonly AsyncLocal<bool> LongPole = new();
 
     /// <summary>The games the calling test starts from here on are a long pole's.</summary>
@@ -32,9 +30,9 @@ internal static class WindowPriority
     {
         if (IsLongPole)
         {
-            if (Environment.GetEnvironmentVariable(RenderThreadsVariable) is null)
+            if (Environment.GetEnvironmentVariable(PrivateDisplay.RenderThreadsVariable) is null)
             {
-                start.Environment[RenderThreadsVariable] = LongPoleRenderThreads.ToString(CultureInfo.InvariantCulture);
+                start.Environment[PrivateDisplay.RenderThreadsVariable] = LongPoleRenderThreads.ToString(CultureInfo.InvariantCulture);
             }
             return;
         }
